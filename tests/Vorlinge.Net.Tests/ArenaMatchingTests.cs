@@ -1,6 +1,7 @@
 // The match-making client against the local match and probe servers: a search from the probe run
 // to the completed match with its relay address (against a stored deck or a second waiting player),
 // giving up when no region was measured, the registration per mode, refusal codes, and the cancel paths.
+using Vorlinge.Data.Network;
 using packet.match;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;

@@ -1,6 +1,7 @@
 // The round-trip probe against local probe servers: two regions measured at once, refused
 // permissions retried three times, a malformed address failing its region, and a run without any
 // measurement ending at the time limit with a crash report.
+using Vorlinge.Data.Network;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json.Nodes;

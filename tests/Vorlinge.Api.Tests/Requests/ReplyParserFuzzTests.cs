@@ -3,6 +3,7 @@
 // campaign, card-info and inn-mission objects: no exception escapes, and the rows they leave
 // stay whole (no missing rows, wallets within their bounds, only monsters the tables know, no
 // cancelled battle in the log, fixed slot counts kept).
+using Vorlinge.Data.Network;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;

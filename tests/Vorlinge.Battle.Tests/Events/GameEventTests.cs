@@ -1,6 +1,7 @@
 // The event-script runner: transitions within one step, the delay clocks, variable look-ups of
 // other runners, the order conditions are read in, the end of a script, script names from deck
 // data, and the starter battle scripts driving a headless battle to its result.
+using Vorlinge.Data.Events;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;

@@ -2,6 +2,7 @@
 // host: the text box shows its string-table text (or the key), the fade panel follows the curve,
 // a bubble takes the style of its look and tail and goes back to the pool at its end, and the
 // letterbox keeps 16:9 content on any screen shape. Drawn through the UI root into a recorder.
+using Vorlinge.Battle.Movies;
 using System.Numerics;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Engine;

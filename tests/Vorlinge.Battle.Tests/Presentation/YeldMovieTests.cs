@@ -2,6 +2,7 @@
 // track on the step whose count is its start frame, whatever its seconds say; float time follows
 // the seconds and the time scale; completion is raised once; and the co-op boss's intro starts the
 // battle on the frame of its "IntroCamEnd" event.
+using Vorlinge.Battle.Movies;
 using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;

@@ -1,6 +1,7 @@
 // The battle page's smaller displays over a real battle of two starter decks: the latency
 // indicator, the mana change badges over units and summoners, the time-buff countdown, the stage
 // stars and counter banner, the opponent's portrait and the ground circles.
+using Vorlinge.Data.Events;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;

@@ -1,6 +1,7 @@
 // The battle page over a real battle of two starter decks, opened by the battle scene's loader:
 // what it builds when it wakes, what a tap on a card does in each mode, the mana bar's effects,
 // the bars and texts over the units, pause and retire; and that drawing leaves the battle alone.
+using Vorlinge.Data.Events;
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.App;

@@ -1,5 +1,5 @@
 // Re-runs an offline battle from the seed, the decks and the card uses the client reports, with
-// the client's own battle code, and tells what it came to. Each re-run plays in a realm of its
+// the game's own battle code, and tells what it came to. Each re-run plays in a realm of its
 // own on the calling thread, so nothing of the player's running game (the desktop runs this
 // server in the client's process) is touched, and several re-runs go on at once.
 using System.Collections.Concurrent;

@@ -52,7 +52,7 @@ public partial class HttpManager
         if (WarOf(sent) is not { } war)
             return;
         OnUpdate_GuildWarInfoData(war._UserGuildWarInfoData ??= new(), reply);
-        (war._UserGuildWarBaseInfoData ??= new()).UpdateData(reply);
+        (war._UserGuildWarBaseInfoData ??= new()).UpdateData(reply, OnUpdate_UserDeckTable);
     }
 
     public static void Request_GuildWarBaseInfo(long guild_id, int base_id, long season_id, Action<bool, object?>? success_func) =>
@@ -71,7 +71,7 @@ public partial class HttpManager
         if (WarOf(sent) is not { } war || GuildWars is not { } wars)
             return;
         UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();
-        bases.UpdateBaseData(guild, baseId, reply);
+        bases.UpdateBaseData(guild, baseId, reply, OnUpdate_UserDeckTable);
         if (bases.GetTable(guild) is not { } table)
             return;
         long other = guild != wars._GuildId ? wars._GuildId : war._UserGuildWarInfoData?._EnemyGuildId ?? 0;

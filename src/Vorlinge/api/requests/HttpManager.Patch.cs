@@ -1,6 +1,7 @@
 // Start-up and lobby commands around the session: the patch check (plain JSON), the patch
 // location and the server switches (both under the default key, sent before any login), the
 // daily check, the one-time restore, the probe servers and the mode settings.
+using Vorlinge.Data.Network;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Session;

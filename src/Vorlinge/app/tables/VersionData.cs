@@ -1,6 +1,7 @@
 // A content version and the files that make it up, as a small JSON file: read from and written
 // to a path, with the entry of a file name and whether any file changed in this version. A file
 // that is missing or not valid JSON reads as none; a missing key inside an entry reads as 0 or "".
+using Vorlinge.Data.Patch;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;

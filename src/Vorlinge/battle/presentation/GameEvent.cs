@@ -1,6 +1,7 @@
 // The runner of one battle event script: it waits until every condition of the current event
 // holds, runs the event's actions one after another (an action may wait), then moves on. It is
 // stepped once per simulated frame and draws no random numbers.
+using Vorlinge.Data.Events;
 using System.Text.RegularExpressions;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Session;

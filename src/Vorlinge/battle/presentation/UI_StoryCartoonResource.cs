@@ -3,6 +3,7 @@
 // screen with letterbox bars. The overlays hang under the story camera and follow its orthographic
 // size: at size 1 the content is 720 layout units high. Layout y grows downwards, so the top bar
 // stands at -h and the bottom one at +h.
+using Vorlinge.Battle.Movies;
 using System.Numerics;
 using Vorlinge.App.Device;
 using Vorlinge.Engine;
@@ -147,7 +148,7 @@ public sealed class UI_StoryCartoonResource : MonoRoot, IYeldMoviePlayer
         return overlay;
     }
 
-    public UIResources? GetTextBubble(YeldTextBubbleTrack track)
+    public MonoRoot? GetTextBubble(YeldTextBubbleTrack track)
     {
         if (_unusedBubbles.Count == 0)
             _unusedBubbles.Add(GameObject.AddComponent<UI_TextBubble>());

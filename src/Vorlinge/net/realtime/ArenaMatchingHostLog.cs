@@ -1,5 +1,6 @@
 // The match-making client's stand-in host until the game server and the matching screen exist:
 // requests and dialogs become log lines, the probe-server list is refused, no screen is open.
+using Vorlinge.Data.Network;
 using packet.match;
 using Vorlinge.Foundation;
 

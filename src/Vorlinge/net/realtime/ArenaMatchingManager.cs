@@ -1,5 +1,6 @@
 // The match-making client: its own connection to the match server for one search, the measured
 // round trips it registers with, and the match id and relay address it hands to the start request.
+using Vorlinge.Data.Network;
 using Google.FlatBuffers;
 using Vorlinge.Data.Session;
 using packet.match;

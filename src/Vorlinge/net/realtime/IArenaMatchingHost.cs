@@ -1,5 +1,6 @@
 // What the match-making client needs from the game server, the matching screen and the dialogs,
 // so the client runs before and without them; every member has a harmless default.
+using Vorlinge.Data.Network;
 using packet.match;
 
 namespace Vorlinge.Net.Realtime;

@@ -1,6 +1,7 @@
 // One round-trip probe run: a probe connection per server at once, waiting until every row has
 // a result or the time limit passes, a crash report of the region logs when nothing was measured,
 // and the callback with the elapsed seconds and the table.
+using Vorlinge.Data.Network;
 using System.Text;
 using Vorlinge.App;
 using Vorlinge.Engine;

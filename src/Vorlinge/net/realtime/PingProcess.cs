@@ -1,5 +1,6 @@
 // One probe connection: asks the probe server for permission, answers each of its pings with
 // the value plus one and stores the round-trip time it reports into the row, then goes away.
+using Vorlinge.Data.Network;
 using Google.FlatBuffers;
 using packet.rtt;
 using Vorlinge.Engine;

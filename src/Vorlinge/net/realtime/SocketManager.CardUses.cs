@@ -157,16 +157,6 @@ public partial class SocketManager
     }
 
     /// <summary>The use's target lists as (team number, formation indexes), one per entry in order; null when it has none.</summary>
-    public static (int team, int[] list)[]? TargetInfo2TargetInfo(S2CResAttackSkill use)
-    {
-        if (use.TargetLength == 0)
-            return null;
-        var infos = new (int team, int[] list)[use.TargetLength];
-        for (int i = 0; i < infos.Length; i++)
-            infos[i] = use.Target(i) is { } info ? (info.TeamNum, info.GetTargetListArray() ?? []) : (0, []);
-        return infos;
-    }
-
     /// <summary>Applies one held use in the step that reaches its action frame.</summary>
     public static void OnReceiveAttackSkill(S2CResAttackSkill use) => Bm?.ApplyAttackSkill(use);
 

@@ -23,7 +23,7 @@ public partial class SocketManager
     public ArenaErrorState ErrorState { get; private set; }
 
     /// <summary>The other player's departure has taken effect in the simulation.</summary>
-    public static ref bool _enemyDisconnected => ref InRealm._enemyDisconnected;
+    public static ref bool _enemyDisconnected => ref BattleRelay.EnemyDisconnected;
 
     public static ref int _ErrorGameResult => ref InRealm._ErrorGameResult;
     public static ref bool _IsEndDelayCheck => ref InRealm._IsEndDelayCheck;
@@ -440,7 +440,6 @@ public partial class SocketManager
 
     sealed partial class RealmState
     {
-        public bool _enemyDisconnected;
         public int _ErrorGameResult = -1;
         public bool _IsEndDelayCheck;
     }

@@ -1,5 +1,6 @@
 // Frame sync with the relay: the request every 15 frames with both sides' mana and hit points,
 // the reply that grants the next target and the relay's latest frame, and stale card-use release.
+using Vorlinge.Battle.Simulation;
 using Google.FlatBuffers;
 using Vorlinge.Data.Session;
 using msg;
@@ -27,8 +28,8 @@ public partial class SocketManager
 
     public static void ReqFrameSync()
     {
-        if (_isInstance && _instance!._playSync && (_Battle?.SurrenderFrame ?? -1) == -1)
-            _instance.OnReqFrameSync();
+        if (_isInstance)
+            ((IBattleRelay)_instance!).ReqFrameSync();
     }
 
     public void OnReqFrameSync()

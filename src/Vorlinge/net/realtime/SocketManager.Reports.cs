@@ -105,8 +105,8 @@ public partial class SocketManager
 
     public static void C2S_SendDamageCheck()
     {
-        if (_isInstance && PlayerSession._ArenaResult == -1 && _instance!._playSync)
-            _instance.C2S_OnSendDamageCheck();
+        if (_isInstance)
+            ((IBattleRelay)_instance!).SendDamageCheck();
     }
 
     /// <summary>
@@ -223,8 +223,8 @@ public partial class SocketManager
 
     public static void C2S_SendCoopDamage(int frame)
     {
-        if (_isInstance && PlayerSession._ArenaResult == -1 && _instance!._playSync && BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
-            _instance.C2S_OnSendCoopDamage(frame, false);
+        if (_isInstance)
+            ((IBattleRelay)_instance!).SendCoopDamage(frame);
     }
 
     public void C2S_OnSendCoopDamage(int frame, bool forceSend)

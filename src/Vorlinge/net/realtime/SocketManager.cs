@@ -53,14 +53,11 @@ public partial class SocketManager : SingletonTcp<SocketManager>
 
     public static bool _IsBattleStart
     {
-        get => _isInstance && _instance!.__IsBattleStart;
+        get => _isInstance && ((IBattleRelay)_instance!).IsBattleStart;
         set
         {
-            if (!_isInstance)
-                return;
-            SocketManager m = _instance!;
-            m.__IsBattleStart = value;
-            m.SetPing(value);
+            if (_isInstance)
+                ((IBattleRelay)_instance!).IsBattleStart = value;
         }
     }
 
@@ -78,6 +75,7 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         PlayerSession._ArenaResult = -1;
         Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
         SetErrorInit();
+        BattleRelay.Attach(this);
         base.OnCreateX();
     }
 

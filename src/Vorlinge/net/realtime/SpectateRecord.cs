@@ -171,7 +171,7 @@ public sealed class SpectateRecord
 
     sealed partial class RealmState
     {
-        public UserSpectateTable _Table = Plugged(new UserSpectateTable());
+        public UserSpectateTable _Table = Plugged(UserSpectateTable._Session);
         public Action? _OnDraftEnded;
     }
 

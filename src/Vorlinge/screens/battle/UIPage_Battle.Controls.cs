@@ -1,5 +1,6 @@
 // The battle page's controls that are not cards: the click dispatcher, pause and the back key,
 // the auto button, the battle speed, the battle's event scripts and the time-buff countdown.
+using Vorlinge.Data.Events;
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;

@@ -2,6 +2,7 @@
 // sides are measured (a co-op partner, a contest's super host), the other side's icon and both
 // times in milliseconds. The relay keeps the last state it reached; the page follows it after
 // every frame, and the labels are rewritten only when their numbers change.
+using Vorlinge.Data.Network;
 using System.Globalization;
 using Vorlinge.Api.Core;
 using Vorlinge.App;

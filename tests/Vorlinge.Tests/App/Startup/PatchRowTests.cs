@@ -1,4 +1,5 @@
 // The patch and environment rows: their field order on the wire and the two table look-ups.
+using Vorlinge.Data.Patch;
 using Vorlinge.App.Patch;
 using Vorlinge.Foundation;
 using Xunit;

@@ -1,6 +1,7 @@
 // The match-making client's host in the running game: its commands go to the game server's
 // request queue, its dialogs are the common dialog, and it reaches the matching screen on the
 // page stack (opening it behind the match-request overlay as a search starts).
+using Vorlinge.Data.Network;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;

@@ -3,6 +3,7 @@
 // of walking the object tree. Also carries attached data objects in numbered slots.
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Battle.Movies;
 
 namespace Vorlinge.UI.Framework.Core;
 
@@ -45,7 +46,7 @@ public sealed class GameObjectList : UIComponents<GameObject> { public GameObjec
 public sealed class FXObjectData : UIComponent<GameObject> { public FXObjectData() { } public FXObjectData(string n, GameObject? c) : base(n, c) { } }
 public sealed class TutorialObjectData : UIComponent<GameObject> { public TutorialObjectData() { } public TutorialObjectData(string n, GameObject? c) : base(n, c) { } }
 
-public sealed class UIResources : MonoRoot
+public sealed class UIResources : MonoRoot, IWidgetIndex
 {
     private static Dictionary<Type, int> s_GroupData2Index => InRealm.s_GroupData2Index;
     private static Dictionary<Type, int> s_GroupList2Index => InRealm.s_GroupList2Index;

@@ -1,12 +1,19 @@
 // The tween kinds: each writes one value into its object for a factor of its time line.
 using System.Numerics;
+using Vorlinge.Battle.Movies;
 using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Framework.Tweens;
 
 /// <summary>Fades the widget or panel on its object (or the first one among its children).</summary>
-public sealed class YDTweenAlpha : YDTweenBase
+public sealed class YDTweenAlpha : YDTweenBase, IMovieAlphaTween
 {
+    float IMovieAlphaTween.Duration
+    {
+        get => duration;
+        set => duration = value;
+    }
+
     public float from = 1f;
     public float to = 1f;
     public bool _Cached;

@@ -1,0 +1,126 @@
+// What the battle rules show: floating texts, passive messages (which also set the passive's
+// skill slot), hit effects and ability effects. Nothing here draws from the synchronised generator.
+using System.Numerics;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Damage;
+
+public static partial class SystemManager
+{
+    /// <summary>A floating text over the unit; none while frames are re-synchronised or without a battle page.</summary>
+    public static IBattleDamage? CreateDamage(UnitController uc, string text, BattleTextType type, bool scaleEnable, int shield,
+        string faceName, string spellName)
+    {
+        if (BattleManager._isInstance && BattleManager._is_in_sync_frame)
+            return null;
+        return Battle.Simulation.BattleManager.View.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, uc._UnitStatus._IsBoss);
+    }
+
+    /// <summary>A plain text of a string number: no scale animation, no shield, no icons.</summary>
+    internal static IBattleDamage? Text(UnitController uc, long stringId, BattleTextType type) =>
+        CreateDamage(uc, StringTable.GetText(stringId), type, false, 0, "", "");
+
+    /// <summary>A plain text of a string key, the key itself when it has no text.</summary>
+    internal static IBattleDamage? KeyText(UnitController uc, string key, BattleTextType type) =>
+        CreateDamage(uc, StringTable.GetText(key), type, false, 0, "", "");
+
+    internal static void BlockText(UnitController uc) => Text(uc, 10375, BattleTextType.Shield);
+
+    /// <summary>Announces a passive over uc and marks its skill slot as used, optionally starting its cool-down or switching it off.</summary>
+    public static void ShowPassiveMessage(UnitController uc, SkillAbilityData sad, bool startCoolTime, bool skillOFF, bool onlyShowMSG)
+    {
+        BaseSkillData? skill = TableStore._BaseSkillTable?.Find(sad._skillID);
+        if (skill == null)
+            return;
+        string name = skill.GetSkillLevelData(1)?._Name ?? "";
+        UnitController? owner = sad._parent;
+        if (owner != null && owner._char_type.IsSpell())
+        {
+            BaseSkillData? spell = (BaseSkillData?)TableStore._SkillAtkTable?.Find(skill._ID) ?? TableStore._SkillDefTable?.Find(skill._ID);
+            if (spell != null)
+                ShowPassiveText(uc, sad, stringx.Format(StringTable.GetText(10390), name), BattleTextType.BarrierDEF, "", spell._icon);
+        }
+        else
+        {
+            string face = owner?._UnitStatus._UserMonsterData?._Icon ?? "";
+            ShowPassiveText(uc, sad, stringx.Format(StringTable.GetText(10372), name), BattleTextType.BuffEx, face, "");
+        }
+        if (onlyShowMSG || owner == null)
+            return;
+        foreach (UnitSkill? us in owner._UnitSkillList)
+        {
+            if (us?._Skill == null || us._skillType != skill._skillType)
+                continue;
+            us._UsePassiveSkill = true;
+            if (startCoolTime)
+            {
+                us._UsePassiveSkill = false;
+                us._CurrentTimes = us._TotalCooltimes;
+            }
+            if (skillOFF)
+                us._passiveSkillOFF = true;
+            return;
+        }
+    }
+
+    static void ShowPassiveText(UnitController uc, SkillAbilityData sad, string text, BattleTextType type, string face, string spell)
+    {
+        if (!(BattleManager._isInstance && BattleManager._is_in_sync_frame))
+            BattleManager.View.PassiveMessage(uc, sad, text, type, face, spell);
+    }
+
+    /// <summary>The effect and sound of a hit; presentation, skipped while resources are skipped.</summary>
+    public static void HitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
+        HIT_SOUND hitType, bool forceHitPos)
+    {
+        if (BattleManager._skip_active_resource)
+            return;
+        Battle.Simulation.BattleManager.View.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
+    }
+
+    /// <summary>Plays the effect list of a skill-effect row on uc_t and files the objects under the ability type.</summary>
+    public static void SetAbilityEffect_Create(UnitController uc, UnitController uc_t, ABILITY_TYPE abilityType, int fxID, bool alwaysShow)
+    {
+        BattleManager.View.AbilityEffect(uc, uc_t, abilityType, fxID);
+        SkillEffectList? row = TableStore._SkillEffectTable?.Find(fxID);
+        if (row == null)
+            return;
+        int skin = (int)(uc._UnitStatus._UserMonsterData?._SkinID ?? 0);
+        List<SkillEffectData>? list = row.GetList(skin);
+        if (list == null || list.Count == 0)
+            return;
+        foreach (SkillEffectData data in list)
+        {
+            GameObject? go = Battle.Simulation.BattleManager.View.CreateSkillEffect(uc, uc_t, data, alwaysShow);
+            if (go == null || abilityType == ABILITY_TYPE.NONE)
+                continue;
+            if (!uc_t._AbilityEffectList.TryGetValue((int)abilityType, out List<GameObject>? objects))
+            {
+                objects = [];
+                uc_t._AbilityEffectList.Add((int)abilityType, objects);
+            }
+            if (!objects.Contains(go))
+                objects.Add(go);
+        }
+    }
+
+    /// <summary>One effect object from the pools; none for an empty name or while resources are skipped.</summary>
+    public static GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string? name,
+        bool alwaysShow, bool forcePause)
+    {
+        if (string.IsNullOrEmpty(name) || BattleManager._skip_active_resource)
+            return null;
+        return Battle.Simulation.BattleManager.View.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
+    }
+
+    /// <summary>The broken-freeze effect at the unit's place, scaled by its radius.</summary>
+    internal static void FreezeBreakEffect(UnitController uc, UnitController uc_t) =>
+        CreateEffect(uc, uc_t.transformX.positionV3, uc_t.transformX.rotationQ, uc_t._radius,
+            TableStore._FXSystemTable?._CC_FREEZE_Path, false, false);
+}

@@ -1,0 +1,77 @@
+// The attacking skill turned into abilities: the skill of a slot and the sub-skill rows of one hit,
+// then those rows split into the attacker's list and the target's list, with the rune abilities.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Damage;
+
+public static partial class SystemManager
+{
+    /// <summary>The slot table entry at the index, NONE outside it.</summary>
+    internal static SKILL_TYPE SlotType(int index) => index >= 0 && index < s_slotTypes.Length ? s_slotTypes[index] : SKILL_TYPE.NONE;
+
+    static readonly SKILL_TYPE[] s_slotTypes =
+    [
+        SKILL_TYPE.NORMAL, SKILL_TYPE.ACTIVE1, SKILL_TYPE.ACTIVE2, SKILL_TYPE.ACTIVE3, SKILL_TYPE.ACTIVE4, SKILL_TYPE.ACTIVE5,
+        SKILL_TYPE.ACTIVE6, SKILL_TYPE.ACTIVE7, SKILL_TYPE.ACTIVE8, SKILL_TYPE.ACTIVE9, SKILL_TYPE.ACTIVE10, SKILL_TYPE.PASSIVE,
+        SKILL_TYPE.SUB_ACTIVE1, SKILL_TYPE.BASIC_PASSIVE,
+    ];
+
+    /// <summary>The skill of the slot (-1 reads as slot 1) and the sub-skill rows of the hit; false without either.</summary>
+    public static bool GetSkillAbilitys(UnitController uc, int main_index, out UnitSkill? skill, int sub_index, List<SkillSubData> mssds)
+    {
+        mssds.Clear();
+        skill = uc.GetUnitSkill(SlotType(main_index == -1 ? 1 : main_index));
+        if (skill == null)
+            return false;
+        List<SkillSubData>? rows = skill.GetSubList(sub_index);
+        if (rows == null)
+            return false;
+        foreach (SkillSubData row in rows)
+        {
+            if (row != null)
+                mssds.Add(row);
+        }
+        return true;
+    }
+
+    /// <summary>Builds the hit's abilities into the attacker's list and the target's list, runes included for active skills.</summary>
+    public static bool GetSkillAbilitys(UnitController uc, UnitSkill? us, List<SkillSubData> mssds, List<SkillAbilityData> sads_buff,
+        List<SkillAbilityData> sads_debuff, decimal life_percent)
+    {
+        sads_buff.Clear();
+        sads_debuff.Clear();
+        long skillId = us?._Skill?._ID ?? 0;
+        foreach (SkillSubData row in mssds)
+        {
+            int type = (int)row._abilityType;
+            bool toBuff = type <= 6998 || type >= 10999;
+            bool toDebuff = type is >= 6999 and <= 11998 || row._abilityType == ABILITY_TYPE.EVENT_BUFF_FORCE;
+            if (toBuff)
+                sads_buff.Add(Build(row));
+            if (toDebuff)
+                sads_debuff.Add(Build(row));
+        }
+        MonsterDataH? copy = uc._UnitStatus._UserMonsterData?._MonsterCopy;
+        if (us == null || copy == null || !IsActiveSkill(us._skillType))
+            return true;
+        if (copy._STUN > 0m)
+        {
+            decimal times = TableStore._GameSystemTable?._rune_stun_times ?? 0m;
+            sads_debuff.Add(new SkillAbilityData(copy._ID, ABILITY_TYPE.DEBUFF_CC_STUN, skillId, copy._STUN, times, 0m, 0m, 0m, 0m, 0m, uc, 0));
+        }
+        if (copy._VAMP > 0m)
+            sads_buff.Add(new SkillAbilityData(copy._ID, ABILITY_TYPE.HEAL_VAMP, skillId, 1m, 0m, copy._VAMP, 0m, 0m, 0m, 0m, uc, 0));
+        return true;
+
+        SkillAbilityData Build(SkillSubData row)
+        {
+            var sad = new SkillAbilityData(skillId, row, uc);
+            if (row._abilityType == ABILITY_TYPE.HEAL_EQUAL)
+                sad._value = life_percent;
+            return sad;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+// Where the card AI gets its profiles and the player-state answers it needs: the opponent and
+// co-op rows of the session, the decks' grades, the tutorial's answers and the relay's partner state.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    /// <summary>
+    /// The opponent row of a battle set up without stage data (the headless runner's computer-played
+    /// enemy); when set it is played in place of the session's opponent row.
+    /// </summary>
+    public CommonStageData? _opponentAI;
+
+    /// <summary>The opponent's profile row in force for this battle.</summary>
+    CommonStageData? OpponentAIRow => _opponentAI ?? PlayerSession._dummyAI;
+
+    /// <summary>The co-op boss side's profile from the co-op deck's battle row; none without a row.</summary>
+    static DummyAI? CommAIProfile()
+    {
+        if (PlayerSession._commAI is not { } row)
+            return null;
+        var ai = default(DummyAI);
+        AI_LoadProfile(ref ai, row);
+        return ai;
+    }
+
+    /// <summary>The exploration row for the defender deck's trophies, played for a disconnected co-op partner.</summary>
+    static CommonStageData? ExploreRowOfDefender() =>
+        PlayerSession._def_table is UserDeckData def ? TableStore._ArenaExploreTable?.FIndByTrophy(def._trophy) : null;
+
+    /// <summary>The co-op partner left the relay battle.</summary>
+    static bool OtherUserDisconnected() => (BattleRelay.Current?.OtherUserDisconnected ?? false);
+
+    /// <summary>The grade row id of a side's deck record: a player deck's grade, 1 for stage, dummy and wanted decks.</summary>
+    public static int DeckGrade(PlayerSession.IBattleDeck? deck) => deck is UserDeckData udd ? udd._grade : 1;
+
+    /// <summary>
+    /// The player's forced introduction is over; a battle without a player state (the headless
+    /// runner's) is past it.
+    /// </summary>
+    static bool IsForcedTutorialClear() => Tutorials?.IsForcedTutorialClear() ?? true;
+
+    /// <summary>
+    /// The player's scripted fixed-opponent battles are over (a non-zero mode check also counts a
+    /// battle outside a regular match); a battle without a player state is past them.
+    /// </summary>
+    internal static bool IsFinishFixedDummyBattle(int isModeCheck) => Tutorials?.IsFinishFixedDummyBattle(isModeCheck != 0) ?? true;
+
+    // No tutorial script chooses the cards of a side yet.
+
+    static bool TutorialChoice(UnitActionGroup uag, out UnitActionData? card)
+    {
+        _ = uag;
+        card = null;
+        return false;
+    }
+
+    /// <summary>
+    /// The profile a battle without stage data plays a computer side with: the shipped skill AI group 1,
+    /// a look every 2 seconds, a 60% chance to play plus 5% per whole mana held.
+    /// </summary>
+    public static CommonStageData ComputerPlayerRow() => new()
+    {
+        _aiGroup_ID = 1, _aiCheck_Interval = 2, _m_aiDefault_Chance = 6000, _m_aiGain_Chance = 500, _m_skillUsePercent = 5000,
+    };
+
+    /// <summary>Fills a profile from a stage-like row; only an arena grade row gives the instant check interval.</summary>
+    public static void AI_LoadProfile(ref DummyAI ai, CommonStageData row)
+    {
+        ai._isUsed = SKILL_USED_TYPE.USED;
+        ai._manaGenerate = row._manaGenerate;
+        ai._aiGroup_ID = row._aiGroup_ID;
+        ai._aiCheck_Interval = row._aiCheck_Interval;
+        ai._aiDefault_Chance = row._aiDefault_Chance;
+        ai._aiGain_Chance = row._aiGain_Chance;
+        ai._skillUsePercent = row._skillUsePercent;
+        if (row is ArenaTrophyGradeData grade)
+            ai._aiInstantCheck_Interval = grade._m_aiInstantCheck_Interval;
+    }
+
+    /// <summary>Fills a profile from a co-op battle row: forced, with no instant check.</summary>
+    public static void AI_LoadProfile(ref DummyAI ai, CoopBattleConfigData row)
+    {
+        ai._isUsed = SKILL_USED_TYPE.FORCED;
+        ai._manaGenerate = row._manaGenerate;
+        ai._aiGroup_ID = row._aiGroup_ID;
+        ai._aiCheck_Interval = row._aiCheck_Interval;
+        ai._aiDefault_Chance = row._aiDefault_Chance;
+        ai._aiGain_Chance = row._aiGain_Chance;
+        ai._skillUsePercent = row._skillUsePercent;
+        ai._aiInstantCheck_Interval = 0;
+    }
+}

@@ -1,0 +1,45 @@
+// The contest room hears that the player is in a battle: every 30 frames of a running contest
+// battle the player's state is set to playing through the chat server, once per frame and only
+// while the room does not know it yet. It reads the battle and sends nothing the battle depends on.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    /// <summary>The contest state of a member in a battle.</summary>
+    public const int ContestStatePlaying = 1;
+
+    public int _spectate_last_state_check_frame = -1;
+
+    /// <summary>The contest room's state of a member, -1 when unknown; the chat client answers, unknown without one.</summary>
+    public static Func<long, int>? _ContestStateOf { get => InRealm._ContestStateOf; set => InRealm._ContestStateOf = value; }
+
+    /// <summary>Sets a member's contest state through the chat server (room, state, match id, relay host and port).</summary>
+    public static Action<GoodWillContestData, int, string, string, int>? _SendContestState { get => InRealm._SendContestState; set => InRealm._SendContestState = value; }
+
+    public void UpdateGoodwillContestState()
+    {
+        if (PlayerSession._arena_mode != ARENA_MODE.GOODWILL_CONTEST || PlayerSession._game_mode != GAME_MODE.ARENA
+            || PlayerSession._GoodWillContestTable is not { _cur_gwcd: { } room } contests
+            || _FixedUpdateFrame % 30 != 0 || _GameState != GAME_STATE.GAME
+            || _spectate_last_state_check_frame == _FixedUpdateFrame || PlayerSession._ArenaResult != -1)
+            return;
+        _spectate_last_state_check_frame = _FixedUpdateFrame;
+        if (room._all_users.Find(static u => u._IsMe) is not { } me || (_ContestStateOf?.Invoke(me._account_id) ?? -1) == ContestStatePlaying)
+            return;
+        bool invited = contests._match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
+        ArenaServerInfo? relay = invited ? DeviceState._ArenaReadyTable?._arena_server : null;
+        _SendContestState?.Invoke(room, ContestStatePlaying, DeviceState._ArenaMatchTable?._match_id ?? "",
+            relay?._server_dns ?? "", relay?._server_port ?? 0);
+    }
+
+    sealed partial class RealmState
+    {
+        public Func<long, int>? _ContestStateOf;
+        public Action<GoodWillContestData, int, string, string, int>? _SendContestState;
+    }
+}

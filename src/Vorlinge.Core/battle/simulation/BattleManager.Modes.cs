@@ -1,0 +1,64 @@
+// What kind of battle is being fought: the relay's match mode and the predicates built on it,
+// on the session's game and arena modes and on the reconnection and spectating state.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    // The relay's match modes that the battle rules test.
+    public const long PVP_MODE_REGULAR = 0;
+    public const long PVP_MODE_BARRIER = 2;
+    public const long PVP_MODE_TEAM2VS2 = 3;
+    public const long PVP_MODE_BLOODY_FIGHT = 9;
+    public const long PVP_MODE_SPELL_FIGHT = 10;
+    public const long PVP_MODE_COOP = 13;
+    public const long PVP_MODE_GUILD_WAR = 14;
+
+    /// <summary>The relay's match mode of the battle.</summary>
+    public static ref long _PVP_Mode => ref InRealm._PVP_Mode;
+
+    public bool _spectate_first_sync = true;
+    public bool _spectate_fast_mode;
+
+    public static bool IsNpcChapter => _StageType is STAGE_TYPE.COMMON or STAGE_TYPE.ELITE or STAGE_TYPE.BOSS;
+
+    /// <summary>Co-op by the session's arena mode or the relay's match mode; the battle keeps it in <see cref="_isCoop"/>.</summary>
+    public static bool IsCoopMode() => PlayerSession._arena_mode == ARENA_MODE.COOP || _PVP_Mode == PVP_MODE_COOP;
+
+    public static bool _isBarrier => PlayerSession._arena_mode == ARENA_MODE.EVENT || _PVP_Mode == PVP_MODE_BARRIER;
+
+    public static bool _isGoodWillContest => PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST;
+
+    public static bool _IgnoreEnemyDisconnect => _PVP_Mode == PVP_MODE_COOP;
+
+    public static bool IsBattlePassMode => PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+
+    /// <summary>The relay-paced modes, the only ones that build sync records.</summary>
+    public static bool IsRelayMode => PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+
+    public static bool _is_in_sync_frame =>
+        _instance is { } bm && (bm.__reconnection_state != RECONNECTION_STATE.NONE || (bm._spectate_fast_mode && bm._spectate_first_sync));
+
+    /// <summary>Presentation is skipped while this holds; every simulation step still runs.</summary>
+    public static bool _skip_active_resource
+    {
+        get
+        {
+            if (_instance is not { } bm)
+                return false;
+            if (PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE)
+                return bm._spectate_fast_mode || bm.__reconnection_state != RECONNECTION_STATE.NONE;
+            return bm.__reconnection_state is RECONNECTION_STATE.FRAME_SYNCING_STEP_1 or RECONNECTION_STATE.FRAME_SYNCING_STEP_2
+                or RECONNECTION_STATE.SYNC_FINISH;
+        }
+    }
+
+    sealed partial class RealmState
+    {
+        public long _PVP_Mode;
+    }
+}

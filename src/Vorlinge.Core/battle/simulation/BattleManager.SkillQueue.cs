@@ -1,0 +1,314 @@
+// The running active skills (a stack whose top plays now), the list of cards whose skill action
+// began, and the answers built on them: who plays, may a unit start, is a side's card on its way.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    public class MonsterActiveInfo : jPackData
+    {
+        public UnitController? _SkillUnitController;
+        public SKILL_TYPE _SkillType;
+
+        public void Set(UnitController? uc, SKILL_TYPE skillType)
+        {
+            _SkillUnitController = uc;
+            _SkillType = skillType;
+        }
+
+        public void Close() => Close<MonsterActiveInfo, MonsterActivePool>();
+    }
+
+    public class MonsterActivePool : jPackPool<MonsterActiveInfo>
+    {
+        public MonsterActiveInfo Get(UnitController? uc, SKILL_TYPE skillType)
+        {
+            MonsterActiveInfo info = Get();
+            info.Set(uc, skillType);
+            return info;
+        }
+
+        /// <summary>The first record of the unit and type from the bottom of the stack.</summary>
+        public MonsterActiveInfo? Find(UnitController? uc, SKILL_TYPE skillType)
+        {
+            foreach (MonsterActiveInfo info in _UseList)
+            {
+                if (info._SkillUnitController == uc && info._SkillType == skillType)
+                    return info;
+            }
+            return null;
+        }
+
+        public MonsterActiveInfo? Last => _UseList.Count == 0 ? null : _UseList[^1];
+    }
+
+    public class MonsterActionList
+    {
+        public int _Count;
+        public List<UnitActionData> _List = [];
+
+        public void Add(UnitActionData uad)
+        {
+            _Count++;
+            _List.Add(uad);
+        }
+
+        /// <summary>Lowers the count for the unit's first card; the card itself stays until the count reaches 0.</summary>
+        public void Remove(UnitController? uc)
+        {
+            foreach (UnitActionData uad in _List)
+            {
+                if (uad._uc_t != uc)
+                    continue;
+                _Count--;
+                break;
+            }
+            if (_Count == 0)
+                _List.Clear();
+        }
+
+        public bool _isSkillAction(CHAR_TYPE groupType) => _getSkillAction(groupType) != null;
+
+        public UnitActionData? _getSkillAction(CHAR_TYPE groupType)
+        {
+            foreach (UnitActionData uad in _List)
+            {
+                if (uad._uc_t is { IsDestroyed: false } uc && uc._group_type == groupType)
+                    return uad;
+            }
+            return null;
+        }
+
+        public bool _isSkillType(UnitController? uc, SKILL_TYPE skillType)
+        {
+            foreach (UnitActionData uad in _List)
+            {
+                if (uad._uc_t == uc && uad._skillType == skillType)
+                    return true;
+            }
+            return false;
+        }
+
+        public void Reset()
+        {
+            _Count = 0;
+            _List.Clear();
+        }
+    }
+
+    public readonly MonsterActivePool _MonsterActivePool = new();
+    public readonly MonsterActionList _MonsterActionList = new();
+
+    static bool IsPassive(SKILL_TYPE type) => type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE;
+
+    static bool Exists(UnitController? uc) => uc != null && !uc.IsDestroyed;
+
+    public static void AddMonsterActive(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (_instance is not { } bm)
+            return;
+        if (bm._MonsterActivePool.Last is { } top)
+        {
+            bm._prevSkillController = top._SkillUnitController;
+            // A skill whose animation already ended leaves the stack to the newer one.
+            if (top._SkillUnitController?._Animation3D is { } ani && ani._CurrentFrame >= ani._EndFrame)
+                top.Close();
+        }
+        bm._MonsterActivePool.Get(uc, skillType);
+    }
+
+    /// <summary>Pops a finished skill; true when no skill plays any more.</summary>
+    public static bool RemoveMonsterActive(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (_instance is not { } bm)
+            return false;
+        MonsterActivePool pool = bm._MonsterActivePool;
+        if (pool.Last is { } top && top._SkillUnitController == uc && top._SkillType == skillType)
+        {
+            top.Close();
+            if (IsPassive(skillType))
+            {
+                foreach (MonsterActiveInfo info in pool._UseList)
+                {
+                    if (info._SkillUnitController == uc && !IsPassive(info._SkillType))
+                    {
+                        info.Close();
+                        break;
+                    }
+                }
+            }
+            while (pool.Last is { } next)
+            {
+                if (next._SkillUnitController is { _isAlive: true } || IsPassive(next._SkillType))
+                {
+                    bm.ResumeActive(next);
+                    return false;
+                }
+                next.Close();
+            }
+            return true;
+        }
+        if (pool.Find(uc, skillType) is { } below)
+        {
+            below.Close();
+            _instance?._SkillFade.ResetUnitDarkStopList();
+            while (pool.Last is { } next)
+            {
+                if (next._SkillUnitController is not { _isAlive: true } && !IsPassive(next._SkillType))
+                {
+                    next.Close();
+                    continue;
+                }
+                if (!RuntimeControlManager.IsShouldControl("1_46", false) && next._SkillUnitController is { } playing)
+                {
+                    bm.PauseRemove(playing);
+                    _instance?._SkillFade.FadeRemove(playing);
+                }
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The skill under the finished one plays on: its card is the one in play again.
+    void ResumeActive(MonsterActiveInfo info)
+    {
+        UnitController? uc = info._SkillUnitController;
+        if (uc == null)
+            return;
+        ReplaceActive(uc, info._SkillType);
+        uc.OnActiveFadeReplace();
+        View.ShowSkillBullets(uc, _UnitBulletList);
+    }
+
+    public static void ReplaceActive(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (_instance is { } bm)
+            bm._SkillController = uc._UnitActionGroup?.FindUnitActionData_SkillType(uc, skillType);
+    }
+
+    public static void ReserveActive(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (_instance is { } bm)
+            bm._SkillController = uc._UnitActionGroup?.ReserveActive_All(uc, skillType);
+    }
+
+    public static bool UseActive(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (_instance is not { } bm)
+            return false;
+        bool result = false;
+        if (bm._SkillController != null && bm._SkillController._uc_t == uc)
+        {
+            bm._SkillController = null;
+            result = true;
+        }
+        if (uc._UnitActionGroup is { } side)
+        {
+            side.UseActive_All(uc, skillType);
+            side._isSkillUsed = true;
+        }
+        return result;
+    }
+
+    public static void AddSkillMonsterAction(UnitActionData? uad)
+    {
+        if (_instance is not { } bm || uad?._uc_t is not { IsDestroyed: false } uc)
+            return;
+        if (uc._isAlive || uad._skillType == SKILL_TYPE.PASSIVE)
+            bm._MonsterActionList.Add(uad);
+    }
+
+    public static void RemoveSkillMonsterAction(UnitController uc)
+    {
+        if (_instance is not { } bm)
+            return;
+        bm._MonsterActionList.Remove(uc);
+        if (bm._MonsterActionList._Count == 1 && !PlayerSession.IsRaidBattle)
+            _instance?._SkillFade.SetPrevViewList(true);
+    }
+
+    public static int GetMonsterActionListCount() => _instance?._MonsterActionList._Count ?? 0;
+
+    /// <summary>The unit whose active skill is playing; none while no skill plays.</summary>
+    public static UnitController? GetNowSkillUnitController() => _instance?._MonsterActivePool.Last?._SkillUnitController;
+
+    public static UnitController? GetPrevSkillUnitController()
+    {
+        List<MonsterActiveInfo>? stack = _instance?._MonsterActivePool._UseList;
+        return stack is { Count: >= 2 } ? stack[^2]._SkillUnitController : null;
+    }
+
+    public static bool _isSkillMonsterAction(UnitController uc, SKILL_TYPE skillType) =>
+        _instance?._MonsterActionList._isSkillType(uc, skillType) ?? false;
+
+    public static bool _isSkillMonsterUsed(CHAR_TYPE groupType) =>
+        FindSkillMonsterPool(groupType) || (_instance?._MonsterActionList._isSkillAction(groupType) ?? false);
+
+    public static bool _isBossMonsterSkillUsed() =>
+        AnyQueuedOrRunning(0, static (uc, _, _) => uc._UnitStatus._IsBoss);
+
+    public static bool _isMonsterPassiveSkillUsed() =>
+        AnyQueuedOrRunning(0, static (_, type, _) => IsPassive(type));
+
+    // A queued card use or a running skill whose unit and type answer the test.
+    static bool AnyQueuedOrRunning<TState>(TState state, Func<UnitController, SKILL_TYPE, TState, bool> test)
+    {
+        if (_instance is not { } bm)
+            return false;
+        foreach (SkillMonsterInfo info in bm._SkillMonsterPool._UseList)
+        {
+            if (info._SkillUnitController is { } uc && test(uc, info._SkillType, state))
+                return true;
+        }
+        foreach (MonsterActiveInfo info in bm._MonsterActivePool._UseList)
+        {
+            if (info._SkillUnitController is { } uc && test(uc, info._SkillType, state))
+                return true;
+        }
+        return false;
+    }
+
+    public static bool IsSkillMonsterUsedGroup(CHAR_TYPE group) => FindUnitActionGroup(group)?._isSkillUsed ?? false;
+
+    public static bool IsSkillBlock(CHAR_TYPE group) => FindUnitActionGroup(group)?._isSkillBlock ?? false;
+
+    /// <summary>Whether the battle lets the unit start this active skill now.</summary>
+    public static bool isAble_UseActive(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (_instance is not { } bm)
+            return false;
+        if (uc._Debuff_Block >= 1 || uc._Debuff_Taunt >= 1)
+            return false;
+        if (bm._MonsterActivePool.Last?._SkillType == SKILL_TYPE.PASSIVE)
+            return false;
+        if (FindMonsterActiveInfo_UnitController(bm._MonsterActivePool._UseList, uc) != null
+            || FindSkillMonsterInfo_UnitController(bm._SkillMonsterPool._UseList, uc) != null)
+            return false;
+        return uc._UnitActionGroup?.isAble_UseActive_All(uc, skillType) ?? false;
+    }
+
+    public static MonsterActiveInfo? FindMonsterActiveInfo_UnitController(List<MonsterActiveInfo> list, UnitController uc)
+    {
+        foreach (MonsterActiveInfo info in list)
+        {
+            if (info._SkillUnitController == uc)
+                return info;
+        }
+        return null;
+    }
+
+    public static SkillMonsterInfo? FindSkillMonsterInfo_UnitController(List<SkillMonsterInfo> list, UnitController uc)
+    {
+        foreach (SkillMonsterInfo info in list)
+        {
+            if (info._SkillUnitController == uc)
+                return info;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,22 @@
+// The battle's own presentation: what it shows goes to the view this battle was given.
+using Vorlinge.Battle.Units;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class BattleManager
+{
+    /// <summary>What this battle shows and plays; silent until a view is given.</summary>
+    public IBattlePresentation _View = BattlePresentation.Silent;
+
+    /// <summary>The running battle; none between battles.</summary>
+    public static BattleManager? Running => _isInstance ? _instance : null;
+
+    /// <summary>The running battle's presentation; silent without a battle.</summary>
+    public static IBattlePresentation View => _isInstance ? _instance!._View : BattlePresentation.Silent;
+
+    /// <summary>
+    /// Takes the unit out of the skill's darkened and stopped sets so its change is seen. The sets
+    /// decide whose clock runs during a skill, so this is the battle's own step, not the view's.
+    /// </summary>
+    public static void LiftFade(UnitController uc) => _instance?._SkillFade.FadeRemove(uc);
+}

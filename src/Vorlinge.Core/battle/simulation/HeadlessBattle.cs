@@ -1,0 +1,306 @@
+// A whole battle with no window: the shipped tables as built-in assets, the two decks of a battle
+// description spawned on their slots, the battle started and stepped frame by frame until it is
+// decided or reaches its frame limit, with the description's card uses played on their frames.
+// The battle's state is its realm's: one battle at a time in a realm; Dispose puts the realm's state back.
+using System.Diagnostics;
+using System.Globalization;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Map;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+public sealed class HeadlessBattle : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
+    private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly RandomSyncScope _random = RandomSync.Isolate();
+    private readonly BattleRecord _record;
+    private readonly List<BattleRecordUse> _uses;
+    private bool _disposed;
+    private bool _started;
+
+    HeadlessBattle(BattleRecord record, string contentFolder)
+    {
+        _record = record;
+        _uses = record.Uses.OrderBy(u => u.Frame).ToList();
+        ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
+        Battle = BeginSession(record);
+    }
+
+    /// <summary>
+    /// The battle of a description set up in the current scene: the session of <see cref="BeginSession(GAME_MODE, ulong, bool, Func{BaseDeckData}, Func{BaseDeckData}, out Camera3D_Object)"/>
+    /// with the description's decks, the co-op boss's side and the computer players it names.
+    /// A drawn battle is set up the same way, so it steps as the headless one does.
+    /// </summary>
+    public static BattleManager BeginSession(BattleRecord record)
+    {
+        BattleManager battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
+            () => Deck(1, record.Army!), () => Deck(2, record.Enemy!), out _);
+        if (record.Boss is { } boss)
+        {
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+            PlayerSession._com_table = Deck(1, boss);
+            PlayerSession.OnDeckList();
+            battle._coopSkillUseOrder = record.BossSkillOrder;
+        }
+        // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.
+        // The record says who the computer plays, so an army played by hand has no profile of the tables.
+        battle._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
+        if (record.Army.Ai)
+            PlayerSession._IsAutoButton = true;
+        if (record.Enemy!.Ai)
+            battle._opponentAI = BattleManager.ComputerPlayerRow();
+        return battle;
+    }
+
+    /// <summary>
+    /// The process-wide state of one headless battle: the runtime, the session and effect manager, the
+    /// generator seeded, the two decks in their slots, the map anchor and a fresh battle manager.
+    /// With seedLocal the local generator is seeded too, for a computer-played side. Undone by <see cref="EndSession"/>.
+    /// </summary>
+    public static BattleManager BeginSession(GAME_MODE mode, ulong seed, bool seedLocal,
+        Func<BaseDeckData> army, Func<BaseDeckData> enemy, out Camera3D_Object map)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        GameRuntime.Destroy();
+        _ = GameRuntime._instance;
+        EngineTime.FixedDeltaTime = 1f / 30f;
+        GameRuntime.ResetFixedDeltaTime();
+        GameRuntime.SetDefaultSpeed(1m);
+        _ = PlayerSession._instance;
+        PlayerSession._game_mode = mode;
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        PlayerSession._ServerState = PlayerSession.SERVER_STATE.NONE;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+        BattleManager._StageType = STAGE_TYPE.NONE;
+        RandomSync.Init(seed);
+        // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
+        if (seedLocal)
+            RandomLocal.Init(unchecked((int)seed ^ (int)(seed >> 32)));
+        PlayerSession.OnDeckClear();
+        PlayerSession._atk_table = army();
+        PlayerSession._def_table = enemy();
+        PlayerSession.OnDeckList();
+        FxManager.Destroy();
+        _ = FxManager._instance;
+        map = new GameObject("Map").AddComponent<Camera3D_Object>();
+        BattleManager.Destroy();
+        return BattleManager._instance!;
+    }
+
+    /// <summary>Puts back the process-wide state that <see cref="BeginSession"/> set.</summary>
+    public static void EndSession()
+    {
+        BattleManager.Destroy();
+        FxManager.Destroy();
+        BattleManager._PVP_Mode = 0;
+        PlayerSession.OnDeckClear();
+        PlayerSession._DeckList.Clear();
+        PlayerSession.Destroy();
+        GameRuntime.Destroy();
+    }
+
+    public BattleManager Battle { get; }
+
+    /// <summary>
+    /// The battle of a description over the content folder (the one holding Xmls and XmlsConv),
+    /// or null and why: an unknown monster or spell id, or a folder without the tables.
+    /// </summary>
+    public static HeadlessBattle? Create(BattleRecord record, string contentFolder, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (record.Check() is { } wrong)
+        {
+            error = wrong;
+            return null;
+        }
+        if (!Directory.Exists(contentFolder))
+        {
+            error = $"no content folder at {contentFolder}";
+            return null;
+        }
+        var battle = new HeadlessBattle(record, contentFolder);
+        error = battle.CheckContent() ?? "";
+        if (error.Length == 0)
+            return battle;
+        battle.Dispose();
+        return null;
+    }
+
+    /// <summary>
+    /// Plays a description to its end in the given realm on the calling thread: the battle's
+    /// managers, tables, units and generator are the realm's, so battles of other realms may run
+    /// at the same time on other threads. Null and why when the battle cannot be built.
+    /// </summary>
+    public static HeadlessBattleResult? RunIn(Realm realm, BattleRecord record, string contentFolder, out string error,
+        Action<int, ulong>? onFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(realm);
+        using (realm.Enter())
+        {
+            using HeadlessBattle? battle = Create(record, contentFolder, out error);
+            return battle?.Run(onFrame);
+        }
+    }
+
+    string? CheckContent()
+    {
+        if (TableStore._MonsterTable is not { _DataList.Count: > 0 } monsters)
+            return "the content folder holds no monster table";
+        var decks = new List<(string, BattleRecordDeck)> { ("army", _record.Army!), ("enemy", _record.Enemy!) };
+        if (_record.Boss != null)
+            decks.Add(("boss", _record.Boss));
+        foreach ((string side, BattleRecordDeck deck) in decks)
+        {
+            foreach (long id in deck.Monsters)
+            {
+                if (monsters.Find(id) == null)
+                    return $"the {side} deck's monster {id} is not in the content";
+            }
+            foreach (int id in deck.Spells)
+            {
+                if (TableStore._SkillAtkTable?.Find(id) == null && TableStore._SkillDefTable?.Find(id) == null)
+                    return $"the {side} deck's spell {id} is not in the content";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A battle deck of a description's side at its formation slot.</summary>
+    public static BaseDeckData Deck(int formation, BattleRecordDeck source) =>
+        Deck(formation, source.Monsters, source.Spells, source.Enchant);
+
+    /// <summary>A battle deck of the given monsters (at one enchant level) and level-1 spells at its formation slot.</summary>
+    public static BaseDeckData Deck(int formation, IEnumerable<long> monsters, IEnumerable<int> spells, int enchant)
+    {
+        var deck = new BaseDeckData();
+        BattleDeckTable table = deck._BattleDeckTable!;
+        table._formationID = formation;
+        foreach (long id in monsters)
+        {
+            var m = new UserMonsterData(id, enchant, 0L);
+            m.OnAbilityRune(null, null, null, null);
+            table._UserMonsterList!.Add(m);
+        }
+        foreach (int id in spells)
+            table._UserSkillList!.Add(new UserSkillData { _ID = id, _Level = 1 });
+        return deck;
+    }
+
+    /// <summary>Spawns the decks, shuffles, deals and starts the battle; once, before the first frame.</summary>
+    public void Start()
+    {
+        if (_started)
+            return;
+        _started = true;
+        StartBattle();
+    }
+
+    /// <summary>Spawns the decks, shuffles, deals and starts the battle of the session, as the game does at a battle start.</summary>
+    public static void StartBattle()
+    {
+        SystemManager.CreateMonster();
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        // A co-op battle opens with the boss intro, as the relay's game start does.
+        if (BattleManager.IsCoopMode())
+            BattleManager.StartCoopInitCamera();
+        else
+            BattleManager.OnStart();
+    }
+
+    /// <summary>
+    /// Plays the battle to its end or its frame limit. With a listener, each simulated frame's
+    /// state hash is passed to it; without one nothing is hashed until the last frame.
+    /// </summary>
+    public HeadlessBattleResult Run(Action<int, ulong>? onFrame = null)
+    {
+        Start();
+        if (onFrame != null)
+            Battle._OnFrameSimulated = bm => onFrame(bm._FixedUpdateFrame, bm.GetStateHash());
+        var played = new List<BattleRecordUse>();
+        var refused = new List<string>();
+        int next = 0;
+        var clock = Stopwatch.StartNew();
+        while (Battle._FixedUpdateFrame < _record.Frames && Battle._GameState == GAME_STATE.GAME)
+        {
+            for (; next < _uses.Count && _uses[next].Frame <= Battle._FixedUpdateFrame; next++)
+            {
+                BattleRecordUse use = _uses[next];
+                if (Play(use) is { } why)
+                    refused.Add($"frame {Battle._FixedUpdateFrame}: {use.Side} card {use.Card}: {why}");
+                else
+                    played.Add(new BattleRecordUse { Frame = Battle._FixedUpdateFrame, Side = use.Side, Card = use.Card, Skill = use.Skill });
+            }
+            int before = Battle._FixedUpdateFrame;
+            Battle.FixedUpdateX();
+            if (Battle._FixedUpdateFrame == before)
+            {
+                refused.Add($"frame {before}: the battle stopped simulating");
+                break;
+            }
+        }
+        clock.Stop();
+        Battle._OnFrameSimulated = null;
+        for (; next < _uses.Count; next++)
+            refused.Add($"frame {_uses[next].Frame}: {_uses[next].Side} card {_uses[next].Card}: the battle was over by then");
+        return new HeadlessBattleResult
+        {
+            Outcome = Battle._GameState,
+            FinalFrame = Battle._FixedUpdateFrame,
+            FinalHash = Battle.GetStateHash(),
+            Played = played,
+            ArmyCardUses = Battle._Army._cardUsesPlayed,
+            EnemyCardUses = Battle._Enemy._cardUsesPlayed,
+            Refused = refused,
+            Elapsed = clock.Elapsed,
+        };
+    }
+
+    /// <summary>Plays a scripted use as a tap on the card would; null when played, else why not.</summary>
+    string? Play(BattleRecordUse use) => Play(Battle, use);
+
+    /// <summary>Plays a scripted use in the battle as a tap on the card would; null when played, else why not.</summary>
+    public static string? Play(BattleManager battle, BattleRecordUse use)
+    {
+        UnitActionGroup side = use.Side == "army" ? battle._Army : battle._Enemy;
+        SKILL_TYPE? skill = BattleRecord.SkillOf(use);
+        if (side._isSkillUsed)
+            return "another card of the side is still being played";
+        foreach (UnitActionData? card in side._ActiveControllers)
+        {
+            if (card?._uc_t is not { IsDestroyed: false } uc || ContentId(uc) != use.Card || (skill is { } s && card._skillType != s))
+                continue;
+            uc.Check_IsAble_ActiveSkill(card);
+            if (!card._isAble_ActiveSkill)
+                return "the card cannot be played now (mana, cooldown or the unit's state)";
+            BattleManager.StartSkillMonster(uc, card._skillType, 0, -1, 0);
+            return null;
+        }
+        return "no such card in the hand";
+    }
+
+    static long ContentId(UnitController uc) =>
+        uc._UnitStatus._UserSkillData?._ID ?? uc._UnitStatus._UserMonsterData?._ID ?? 0;
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        PlayerSession._IsAutoButton = false;
+        EndSession();
+        ResourceManager.BuiltIn = _builtIn;
+        CultureInfo.CurrentCulture = _culture;
+        _random.Dispose();
+        _host.Dispose();
+    }
+}

@@ -1,0 +1,41 @@
+// The battle camera as the units see it: camera scripts, focus moves, the background and the
+// depth-of-field effect. Only drawing follows from these calls; a headless battle has no camera.
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Simulation;
+
+public interface IBattleCamera
+{
+    /// <summary>The camera's field of view in degrees, used to centre a skill's targets.</summary>
+    float fieldOfView { get; }
+
+    /// <summary>Whether the unit's current model carries the named camera clip.</summary>
+    bool HasClip(UnitController uc, string clip);
+
+    /// <summary>The class of the skill's camera move toward these units: 1, 2, 3, 10 or another value.</summary>
+    int isSkillMove(UnitController uc, List<UnitController> targets);
+
+    void OnComplete_TargetCameraScript(UnitController uc, TargetCameraScript cs);
+
+    void LookAt_TargetCameraScript(UnitController uc, string clip, TargetCameraScript cs);
+
+    /// <summary>Hides the background object and turns the clear colour to opaque black.</summary>
+    void DisableBackground();
+
+    void OnComplete_TargetCameraFocus(UnitController uc, decimal time);
+
+    /// <summary>Starts a focus move; false when the camera refused it.</summary>
+    bool LookAt_TargetCameraFocus(UnitController uc, TargetCameraFocus cf);
+
+    /// <summary>Adds a depth-of-field effect to the camera object; none when it cannot.</summary>
+    DepthOfField? AddDepthOfField();
+
+    void RemoveDepthOfField(DepthOfField dof);
+
+    /// <summary>A cut-scene holds the camera and places it directly, looking at the target.</summary>
+    void PlaceForCutScene(System.Numerics.Vector3 position, System.Numerics.Vector3 target) { }
+
+    /// <summary>The cut-scene let go of the camera.</summary>
+    void EndCutScene() { }
+}

@@ -1,0 +1,191 @@
+// Everything the battle shows or plays: floating texts, passive messages, effects, sounds, camera
+// moves and the battle page's calls. The simulation only calls it and never reads an answer that
+// changes the battle, so a headless battle and a drawn one step alike. Each battle holds its own.
+using System.Numerics;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Simulation;
+
+/// <summary>Every member does nothing by default; a view implements what it draws.</summary>
+public interface IBattlePresentation
+{
+    // Floating texts and messages.
+    /// <summary>A floating text over the unit; the view's text object when it made one.</summary>
+    IBattleDamage? CreateDamage(UnitController uc, string text, BattleTextType type, bool scaleEnable, int shield, string faceName,
+        string spellName, bool isBoss) => null;
+
+    /// <summary>A passive's message over a unit: its text, text type and the owner's face or spell icon.</summary>
+    void PassiveMessage(UnitController over, SkillAbilityData passive, string text, BattleTextType type, string faceName, string spellName) { }
+
+    // Effects and sounds.
+    void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
+        HIT_SOUND hitType, bool forceHitPos) { }
+
+    /// <summary>One effect object of a skill-effect row on the target; none when the view makes none.</summary>
+    GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow) => null;
+
+    GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
+        bool forcePause) => null;
+
+    void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
+
+    void ShowUISkillEffect(UnitController uc, int fxID) { }
+
+    void ShowAreaEffect(UnitController uc, int fxID) { }
+
+    /// <summary>An effect over the whole field, shown for one side.</summary>
+    void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) { }
+
+    /// <summary>An ability's effect row asked for on a target; the objects follow through <see cref="CreateSkillEffect"/>.</summary>
+    void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) { }
+
+    void SkillEffect_Delete(UnitController uc, int fxID) { }
+
+    void LoadSniperEffects(UnitController uc) { }
+
+    void ShowUnitEffect(UnitController uc, int fxID) { }
+
+    void SetIceRim(UnitController uc) { }
+
+    /// <summary>The name of an ability added to the unit (with its grade step), shown over it.</summary>
+    void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
+
+    void PlaySound(string key) { }
+
+    /// <summary>A hit sound of the unit at a world position.</summary>
+    void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) { }
+
+    // Camera.
+    void SetVibrate(int axis, int graphID, float duration, float scale) { }
+
+    // The battle page; every request is skipped while it is not open.
+    bool IsBattlePageOpen => false;
+
+    /// <summary>One of the page's result requests, by its operation name (RequestVictory_NPC, RequestForceQuit_Arena, ...).</summary>
+    void PageRequest(string request) { }
+
+    void SetBattleStartCamera(bool play) { }
+
+    void CheckStarCount(bool recheck) { }
+
+    void OnFlush() { }
+
+    void UI_Disable() { }
+
+    void SetBattleEndWarning(bool show) { }
+
+    void ExhaustVignette(bool show) { }
+
+    void ExhaustText(EventBasic data) { }
+
+    void ShowTimeOver(EventBasic data) { }
+
+    void ShowFinishAttack() { }
+
+    void OnStageClearPage() { }
+
+    /// <summary>Marks the spectated battle's final attack for showing until its end arrives.</summary>
+    void ShowFinalAttack() { }
+
+    /// <summary>The cancelled-match dialog and, when it closes, the way back to the lobby.</summary>
+    void OpenCancelledMatch(bool coop) { }
+
+    // The page manager's screen fades.
+    bool _IsBattleFadeObject => false;
+
+    void FadeIn(float seconds, float r, float g, float b) { }
+
+    void FadeOut(float seconds, float r, float g, float b) { }
+
+    void FadeSet(float seconds, float r, float g, float b) { }
+
+    void StartBattleFade() { }
+
+    void EndBattleFade() { }
+
+    // The battle camera of the event scripts.
+    bool HasCamera => false;
+
+    void SetActive_3DCamera(bool active) { }
+
+    /// <summary>A camera action of a script; the runner stores look settings first.</summary>
+    void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data) { }
+
+    void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data) { }
+
+    void SetRadialBlur(MonoBase runner, EventBasic data) { }
+
+    void InitRadialBlur() { }
+
+    void OnLookAtCamera(UnitController uc, float speed) { }
+
+    void SkillEffect_RemoveAll(UnitController uc) { }
+
+    void PlayBGM() { }
+
+    void ShowGroggyGauge() { }
+
+    void HideGroggyGauge() { }
+
+    void RefreshBattlePage() { }
+
+    void OnSkill_CardRemovePage(UnitController uc) { }
+
+    void InitClone_HPInfo(UnitController clone) { }
+
+    /// <summary>The violent rune's card return shown on the unit's card.</summary>
+    void ShowViolentRune(UnitController uc) { }
+
+    /// <summary>The page's forced quit of an arena battle.</summary>
+    void RequestForceQuit_Arena() { }
+
+    void CloseBattleNotice() { }
+
+    /// <summary>An emote in a side's balloon: the own side's (own) or the opponent's; a muted opponent shows none.</summary>
+    void ShowEmoticonBalloon(bool own, long emoID) { }
+
+    /// <summary>A replay's recorded switch of the opponent's emotes (true shows them).</summary>
+    void ReplayEnemyEmotionOnOff(bool onOff) { }
+
+    /// <summary>
+    /// The page flies a drawn army card into its hand slot; true when it does, which holds the
+    /// player's next card move until the flight ends. Headless there is no flight.
+    /// </summary>
+    bool PlayReservCardAnimation(Simulation.UnitActionGroup side, int slot) => false;
+
+    /// <summary>
+    /// The page plays a tapped card's flight; false when the card is no longer on screen, which in an
+    /// arena battle refuses the tap. Headless there is no page to ask (none).
+    /// </summary>
+    bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) => null;
+
+    void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, Simulation.BattleManager.SKILL_COUNTER counter) { }
+
+    void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) { }
+
+    void ShowCounterPanel(Simulation.BattleManager.SkillMonsterInfo info) { }
+
+    void ShowRevivalText(UnitController uc, Simulation.UnitSkill us) { }
+
+    void ShowMonsterCard_DieFX(UnitController uc) { }
+
+    /// <summary>The page of a forced stop (the spectate super host sees its own).</summary>
+    void OnForceStop(bool superHost) { }
+
+    void OnForceResume() { }
+
+    void ShowSkillBullets(UnitController uc, List<Simulation.UnitBulletSeam?> bullets) { }
+}
+
+/// <summary>The do-nothing presentation of a headless battle.</summary>
+public sealed class BattlePresentation : IBattlePresentation
+{
+    public static readonly IBattlePresentation Silent = new BattlePresentation();
+
+    private BattlePresentation() { }
+}

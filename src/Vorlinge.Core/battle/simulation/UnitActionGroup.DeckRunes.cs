@@ -1,0 +1,21 @@
+// The runes of the side's battle deck, which the rune sets of its units are completed with.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Simulation;
+
+public partial class UnitActionGroup
+{
+    /// <summary>The rune table of the deck of the side's team type; none when the side has no battle deck.</summary>
+    public UserRuneTable? GetDeckRuneTable() => DeckOf(_groupType)?._BattleDeckTable?._UserRuneTable;
+
+    /// <summary>The battle deck of a team type: the army's, the enemy's or the co-op boss's.</summary>
+    public static BaseDeckData? DeckOf(CHAR_TYPE team) => team switch
+    {
+        CHAR_TYPE.ARMY => PlayerSession._atk_table as BaseDeckData,
+        CHAR_TYPE.ENEMY => PlayerSession._def_table as BaseDeckData,
+        CHAR_TYPE.COMM => PlayerSession._com_table as BaseDeckData,
+        _ => null,
+    };
+}

@@ -1,0 +1,174 @@
+// The begin and end handlers the action switch runs for hits, crowd control, attacks and death,
+// with the hit flash, rim and tint timers they start. Colours and rims go to the presentation
+// sink; the timers themselves are simulation and end in the same frame on every peer.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Battle.Units;
+
+public partial class UnitController
+{
+    // The settings in force when no table file was read.
+    static GameSystemTable s_systemDefaults => InRealm.s_systemDefaults;
+
+    public void OnHitBegin(bool isAI)
+    {
+        SetTimer_Hit();
+        UnitStatus status = _UnitStatus;
+        if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_CC_FREEZE) != null
+            || status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) != null || _Animation3D == null)
+            return;
+        if (_MaterialSet?._Unit_Body_Table is { } body && _rimState == RIM_STATE.NONE)
+        {
+            GameSystemTable system = TableStore._GameSystemTable ?? s_systemDefaults;
+            body.SetRimData(system._HIT_OutRimCol, system._HIT_OutRimExp, system._HIT_OutRimPower);
+            _Presentation.SetRim(this, RIM_STATE.NONE, true);
+        }
+        SetTimer_HitEnd();
+    }
+
+    /// <summary>The hit rim goes from the main and the sub model.</summary>
+    public void OnHitEnd()
+    {
+        if (_Animation3D_Main != null)
+            SetRimData_Origin(_MaterialSet_Main?._Unit_Body_Table, RIM_STATE.NONE);
+        if (_Animation3D_Sub != null)
+            SetRimData_Origin(_MaterialSet_Sub?._Unit_Body_Table, RIM_STATE.NONE);
+        _Presentation.SetRim(this, RIM_STATE.NONE, false);
+    }
+
+    public void OnStunBegin() => SetTimer_ColorCC(true);
+
+    public void OnAttackBegin(SKILL_TYPE skillType) => OnAttackInit(skillType);
+
+    public void OnAttackEnd(SKILL_TYPE skillType) => OnAttackInit(skillType);
+
+    /// <summary>Restarts the NORMAL slot's cooldown, then the slot's of the type.</summary>
+    public void OnAttackInit(SKILL_TYPE skillType)
+    {
+        if (GetUnitSkill(SKILL_TYPE.NORMAL) is { } normal)
+            normal.Reset();
+        if (GetUnitSkill(skillType) is { } us)
+            us.Reset();
+    }
+
+    /// <summary>Death begins: an open swap settles, the druid's partner steps up, the abilities that end with death go
+    /// and the side counts the death; then the 3-second die timer runs.</summary>
+    public void OnDieBegin()
+    {
+        this.OnDieBeginSwap();
+        _isAlive = false;
+        OnDieBeginDruid();
+        this.CheckTranseferBuff_Awake();
+        Battle.Simulation.BattleManager.RemoveSkillPool(this, SKILL_TYPE.NONE);
+        this.OnDieBegin_RemoveAbility();
+        _abilityChanceOffset.Clear();
+        this.CheckDieBeginSkill();
+        SetTimer_Die(3m);
+        BattleManager.SetDieBegin(this);
+        if (!_isMonkeyClone && !_isCoopBoss3Summoner)
+            ShowWeaponCollection();
+        CountDeathForBattlePass();
+    }
+
+    public void SetTimer_Hit()
+    {
+        _HitEndDuration = _HitEndDurations = 0m;
+        _HitDuration = 0m;
+        _HitDurations = (decimal)(TableStore._GameSystemTable?._UnitHitTimes ?? 0.5f);
+    }
+
+    public void SetTimer_HitEnd()
+    {
+        _HitEndDuration = 0m;
+        _HitEndDurations = (decimal)(TableStore._GameSystemTable?._HIT_OutRimColTime ?? 0.2f);
+    }
+
+    public void OnMonsterColorCC(bool enable) => SetTimer_ColorCC(enable);
+
+    /// <summary>The model's fade alpha: with sub, the main and the sub model's; presentation only.</summary>
+    public void OnFadeAlpha(float alpha, bool sub)
+    {
+        if (sub)
+        {
+            _MaterialSet_Main?._MaterialTable.SetFadeAlpha(alpha);
+            _MaterialSet_Sub?._MaterialTable.SetFadeAlpha(alpha);
+        }
+        else
+        {
+            _MaterialSet?._MaterialTable.SetFadeAlpha(alpha);
+        }
+        _Presentation.SetAlpha(this, (decimal)alpha, true);
+    }
+
+    public void OnFadeColor(ColorRGBA color)
+    {
+        _MaterialSet?._MaterialTable.SetFadeColor(color);
+        _Presentation.SetColor(this, color);
+    }
+
+    public void OnUnitAlphaAll(float alpha)
+    {
+        _MaterialSet?._MaterialTable.SetUnitAlpha(alpha);
+        _Presentation.SetAlpha(this, (decimal)alpha, false);
+    }
+
+    public void SetTimer_ColorCC(bool enable)
+    {
+        if (enable == _isShowCC_Color)
+            return;
+        _isShowCC_Color = enable;
+        ColorRGBA tint = TableStore._GameSystemTable?._debuff_cc_target_color ?? White;
+        _ColorCC_Duration = 0m;
+        _ColorCC_Durations = 0.5m;
+        _ColorCC_From = tint;
+        _ColorCC_To = enable ? tint : White;
+    }
+
+    public void StopUnitRimAll() => _RimInfoList.Clear();
+
+    /// <summary>Puts back the model's rim under every rim of the action and forgets them.</summary>
+    public void RevertUnitRimAll()
+    {
+        foreach (RimInfo info in _RimInfoList)
+        {
+            SetRimData_Origin(info._table, RIM_STATE.NONE);
+            info._rimState = 0;
+            info._interval = 0f;
+        }
+        _RimInfoList.Clear();
+    }
+
+    /// <summary>Shows every hidden bone again, the latest first.</summary>
+    public void StopBoneActiveAll()
+    {
+        for (int i = _BoneActiveList.Count - 1; i >= 0; i--)
+            StopBoneActive(_BoneActiveList[i]);
+    }
+
+    /// <summary>A direct attack element hits uc_t; judged in the current battle frame.</summary>
+    public void OnTargetAttack(TargetAttack atk, int mainIndex, decimal per, bool isEditor, UnitController uc_t) =>
+        Damage.SystemManager.AttackTarget(this, uc_t, atk._SuperArmor, atk._AtkPercent, mainIndex, atk._SubIndex, atk._Effect, atk._Sound,
+            System.Numerics.Vector3.UnitY, per, atk._ShakeType, atk._GraphID, atk._Duration, atk._Scale, atk._FinishAttack, BattleFrame, false,
+            false, BULLET_TYPE.DIRECT, false, atk._forceDamageMSG);
+
+    /// <summary>A bullet hits uc_t; judged at the frame it was fired in.</summary>
+    public void OnTargetAttack(UnitBullet bullet, UnitController uc_t) =>
+        Damage.SystemManager.AttackTarget(this, uc_t, bullet._SuperArmor, bullet._AtkPercent, bullet._main_index, bullet._sub_index,
+            bullet._HitEffect, bullet._HitSound, System.Numerics.Vector3.UnitY, 0m, bullet._ShakeType, bullet._GraphID, bullet._Duration,
+            bullet._Scale, bullet._FinishAttack, bullet._makeFrame, bullet._is_editor, true, bullet._bullet_type, bullet._forceSkillBullet,
+            bullet._forceDamageMSG);
+
+    /// <summary>The world position of the named bone, or move when the unit has no such bone.</summary>
+    public System.Numerics.Vector3 GetBonePosition(string boneName, System.Numerics.Vector3 move) =>
+        _BoneNameDic.TryGetValue(boneName, out Engine.Transform? bone) && bone != null ? bone.Position : move;
+
+    public int BattleFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;
+
+    sealed partial class RealmState
+    {
+        public GameSystemTable s_systemDefaults = new();
+    }
+}

@@ -1,0 +1,60 @@
+// The season-end reward of a trophy band and a ranking band: one item or a title.
+using System.Xml.Serialization;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class ArenaSeasonRankRewardData : TableData
+{
+    public int _requiredTrophyMin = -1;
+    public int _requiredTrophyMax = -1;
+    public long _requiredRankMin = -1;
+    public long _requiredRankMax = -1;
+    public ITEM_TYPE _seasonRewardType;
+    public int _seasonRewardValue;
+    public int _seasonRewardCount;
+
+    ArenaSeasonRankTitleReward? __titleReward;
+
+    [XmlIgnore] public bool _checkTitleReward;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _requiredTrophyMin);
+        s.Field(ref _requiredTrophyMax);
+        s.Field(ref _requiredRankMin);
+        s.Field(ref _requiredRankMax);
+        s.Enum(ref _seasonRewardType);
+        s.Field(ref _seasonRewardValue);
+        s.Field(ref _seasonRewardCount);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        var src = (ArenaSeasonRankRewardData)source;
+        CopyByFields(src);
+        isExist = src.isExist;
+    }
+
+    /// <summary>The title of the reward value, looked up once and kept.</summary>
+    [XmlIgnore]
+    public ArenaSeasonRankTitleReward? _titleReward
+    {
+        get
+        {
+            if (_checkTitleReward)
+                return __titleReward;
+            __titleReward = TableStore._ArenaSeasonRankRewardTable?.GetTitleReward(_seasonRewardValue);
+            _checkTitleReward = true;
+            return __titleReward;
+        }
+    }
+
+    /// <summary>Trophies from the minimum (up to the maximum unless it is -1) and ranking within the bounds (0 = open).</summary>
+    public bool Holds(int trophy, long rank) =>
+        trophy >= _requiredTrophyMin && (_requiredTrophyMax == -1 || trophy <= _requiredTrophyMax)
+        && (_requiredRankMin == 0 || rank >= _requiredRankMin) && (_requiredRankMax == 0 || rank <= _requiredRankMax);
+}

@@ -1,0 +1,48 @@
+// The damage tiers of every co-op boss, grouped by boss in table order.
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class CoopBattleRewardTable : TableList<CoopBattleRewardData>
+{
+    [System.Xml.Serialization.XmlIgnore] public Dictionary<int, List<CoopBattleRewardData>> _coopReward_dic = [];
+
+    /// <summary>Builds the boss lists anew; running it again gives the same lists (older ones stay detached).</summary>
+    public override void Replace()
+    {
+        base.Replace();
+        _coopReward_dic = [];
+        foreach (CoopBattleRewardData? row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            if (!_coopReward_dic.TryGetValue(row._bossId, out List<CoopBattleRewardData>? list))
+                _coopReward_dic[row._bossId] = list = [];
+            list.Add(row);
+        }
+    }
+
+    public List<CoopBattleRewardData>? GetBattleRewardList(int bossID) => _coopReward_dic.GetValueOrDefault(bossID);
+
+    /// <summary>
+    /// The first tier in table order holding the damage; past the last tier's top the last tier
+    /// holds; below the first tier or in a gap between tiers, none.
+    /// </summary>
+    public CoopBattleRewardData? GetCoopRewardData(int bossID, int totalDamage)
+    {
+        if (!_coopReward_dic.TryGetValue(bossID, out List<CoopBattleRewardData>? list) || list.Count == 0)
+            return null;
+        foreach (CoopBattleRewardData row in list)
+        {
+            if (row._bossDamageRangeMin <= totalDamage && totalDamage <= row._bossDamageRangeMax)
+                return row;
+        }
+        CoopBattleRewardData last = list[^1];
+        return totalDamage >= last._bossDamageRangeMax ? last : null;
+    }
+
+    /// <summary>The running co-op battle's tier from the game's table; none without the table or a tier.</summary>
+    public static CoopBattleRewardData? Running(int bossID, int totalDamage) =>
+        TableStore.CoopBattleRewardTableKept?.GetCoopRewardData(bossID, totalDamage);
+}

@@ -1,0 +1,189 @@
+// A player's side of a battle: the battle deck with the owner's public profile (account, level,
+// name, icon, trophies, grade, country, ranking), emote slots and which spells the opponent sees.
+using System.Text.Json.Nodes;
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public partial class UserDeckData : BaseDeckData
+{
+    public long _account_id;
+    public int _user_level = 1;
+    public string _user_icon = "";
+    public string _user_name = "";
+    public long _summoner_id = 1;
+    public int _summoner_type;
+    public int _trophy;
+    public int _grade = 1;
+    public string _country = "";
+    public long _ranking;
+    public int _wins;
+    public long _before_season_rank;
+    public int _before_season_trophy;
+    public PRESET_INDEX _presetIndex = PRESET_INDEX.SET_1;
+    public int[]? _emoticonList;
+    public int _guild_battle_ready_star;
+    public int _guild_battle_scale;
+    public bool[]? _is_show_spell;
+
+    [XmlIgnore] public int _state { get; set; }
+
+    [XmlIgnore] public int _arena_state { get; set; }
+
+    [XmlIgnore] public override long? _PlayerAccountId => _account_id;
+
+    [XmlIgnore] public int _GradeValue => _grade;
+
+    public UserDeckData()
+    {
+    }
+
+    public UserDeckData(UserTable user, int presetIndex) => SetData(user, presetIndex);
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _account_id);
+        s.Field(ref _user_level);
+        s.Field(ref _user_icon);
+        s.Field(ref _user_name);
+        s.Field(ref _summoner_id);
+        s.Field(ref _summoner_type);
+        s.Field(ref _trophy);
+        s.Field(ref _grade);
+        s.Field(ref _country);
+        s.Field(ref _ranking);
+        s.Field(ref _wins);
+        s.Field(ref _before_season_rank);
+        s.Field(ref _before_season_trophy);
+        s.Enum(ref _presetIndex);
+        GuildPlaceholder(s);
+        ModeArrays.Field(s, ref _emoticonList);
+        s.Field(ref _guild_battle_ready_star);
+        s.Field(ref _guild_battle_scale);
+        ModeArrays.Field(s, ref _is_show_spell);
+    }
+
+    // The owner's guild membership sits here in the stream. Until the guild rows exist a deck
+    // carries none; a stream that holds one cannot be read past it and is refused as such.
+    private static void GuildPlaceholder(jSerializer s)
+    {
+        byte present = 0;
+        s.Field(ref present);
+        if (s.IsReading && present == 1)
+            throw new InvalidDataException("A deck record carries a guild membership, which this build cannot read.");
+    }
+
+    public override void CopyFrom(object source)
+    {
+        var src = (UserDeckData)source;
+        base.CopyFrom(src);
+        _account_id = src._account_id;
+        _user_level = src._user_level;
+        _user_icon = src._user_icon;
+        _user_name = src._user_name;
+        _summoner_id = src._summoner_id;
+        _summoner_type = src._summoner_type;
+        _trophy = src._trophy;
+        _grade = src._grade;
+        _country = src._country;
+        _ranking = src._ranking;
+        _wins = src._wins;
+        _before_season_rank = src._before_season_rank;
+        _before_season_trophy = src._before_season_trophy;
+        _presetIndex = src._presetIndex;
+        _emoticonList = (int[]?)src._emoticonList?.Clone();
+        _guild_battle_ready_star = src._guild_battle_ready_star;
+        _guild_battle_scale = src._guild_battle_scale;
+        _is_show_spell = (bool[]?)src._is_show_spell?.Clone();
+    }
+
+    public override void Reset()
+    {
+        base.Reset();
+        _account_id = 0;
+        _ranking = 0;
+        _before_season_rank = 0;
+        _summoner_id = 1;
+        _user_level = 1;
+        _grade = 1;
+        _presetIndex = PRESET_INDEX.SET_1;
+        _wins = 0;
+        _summoner_type = 0;
+        _trophy = 0;
+        _before_season_trophy = 0;
+        _guild_battle_ready_star = 0;
+        _guild_battle_scale = 0;
+        _user_icon = "";
+        _user_name = "";
+        _country = "";
+        _emoticonList = new int[8];
+        _is_show_spell = [true, true, true];
+    }
+
+    /// <summary>Copies the public profile; the icon text and the win count stay.</summary>
+    public void SetUserInfo(UserInfoTable info)
+    {
+        _account_id = info._account_id;
+        _summoner_id = info._summoner_id;
+        _summoner_type = info._summoner_type;
+        _trophy = info._trophy_curr;
+        _user_name = info._user_name;
+        _user_level = info._user_level;
+        _grade = info._grade;
+        _country = info._country;
+        _ranking = info._last_ranking;
+        _before_season_rank = info._before_season_rank;
+        _before_season_trophy = info._before_season_trophy;
+    }
+
+    public void SetData(UserTable user, int presetIndex) =>
+        SetData(user, presetIndex, user._UserMonsterTable, user._UserRuneTable, user._UserSkillTable, BATTLE_TYPE.REGULAR, user._UserPossessiveEffectInfoTable);
+
+    public void SetData(UserTable user, int presetIndex, UserPossessiveEffectInfoTable? upeit) =>
+        SetData(user, presetIndex, user._UserMonsterTable, user._UserRuneTable, user._UserSkillTable, BATTLE_TYPE.REGULAR, upeit);
+
+    /// <summary>The player's own deck of a preset slot, at mana rate 1, with the grade's start events.</summary>
+    public void SetData(UserTable user, int presetIndex, UserMonsterTable? umt, UserRuneTable? urt, UserSkillTable? ust,
+        BATTLE_TYPE battleType, UserPossessiveEffectInfoTable? upeit)
+    {
+        Reset();
+        _presetIndex = (PRESET_INDEX)presetIndex;
+        if (user._UserInfoTable != null)
+            SetUserInfo(user._UserInfoTable);
+        _BattleDeckTable!.Reset();
+        UserPresetTable presets = user._UserPresetTable ?? new UserPresetTable();
+        UserPresetData preset = presets.GetPreset(presetIndex);
+        _BattleDeckTable.SetData(preset, umt, urt, ust, battleType, 1m, upeit);
+        _EventList = TableStore._ArenaTrophyGradeTable?.FindGrade(_grade)?._eventListStart ?? "";
+    }
+
+    /// <summary>A deck from a given preset with the player's tables; preset slot 1, no guild, no start events.</summary>
+    public void SetData(UserTable user, UserPresetData preset)
+    {
+        Reset();
+        if (user._UserInfoTable != null)
+            SetUserInfo(user._UserInfoTable);
+        _BattleDeckTable!.Reset();
+        _BattleDeckTable.SetData(preset, user._UserMonsterTable, user._UserRuneTable, user._UserSkillTable, BATTLE_TYPE.REGULAR, 1m, user._UserPossessiveEffectInfoTable);
+    }
+
+    /// <summary>The deck's cards: "monsters" and "spells" arrays of id and level, each only when its list has entries.</summary>
+    public JsonObject ToJSON()
+    {
+        var json = new JsonObject();
+        List<UserMonsterData?>? monsters = _BattleDeckTable?._UserMonsterList;
+        if (monsters is { Count: > 0 })
+            json["monsters"] = new JsonArray([.. monsters.Select(static m => (JsonNode)Card(m?._ID ?? 0, m?._enchantLV ?? 0))]);
+        List<UserSkillData?>? spells = _BattleDeckTable?._UserSkillList;
+        if (spells is { Count: > 0 })
+            json["spells"] = new JsonArray([.. spells.Select(static s => (JsonNode)Card(s?._ID ?? 0, s?._Level ?? 0))]);
+        return json;
+    }
+
+    private static JsonObject Card(long id, int level) => new() { ["id"] = id, ["level"] = level };
+}

@@ -1,0 +1,33 @@
+// One monster sent on an inn mission (the row's id is the monster) and its battle power when sent.
+using System.Xml.Serialization;
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class UserMissionMonsterData : TableData
+{
+    public int _battle_power;
+
+    public UserMissionMonsterData() { }
+
+    public UserMissionMonsterData(UserMissionMonsterData other) => CopyFrom(other);
+
+    public UserMissionMonsterData(long monsterId, int battlePower) => SetData(monsterId, battlePower);
+
+    public void SetData(long monsterId, int battlePower)
+    {
+        _ID = monsterId;
+        _battle_power = battlePower;
+    }
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _battle_power);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((UserMissionMonsterData)source);
+
+    [XmlIgnore] public InnMonsterFeatureGroupData? _InnMonsterFeatureGroupData => TableStore._InnMonsterFeatureGroupTable?.GetData((int)_ID);
+}

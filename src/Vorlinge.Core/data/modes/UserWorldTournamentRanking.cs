@@ -1,0 +1,46 @@
+// The current tournament season's ranking list, in rank order, and the number of ranked players.
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class UserWorldTournamentRanking : TableList<WorldTournamentUserData>
+{
+    public long _wholeUserCount;
+
+    /// <summary>A ranking list was received and is still fresh; never stored.</summary>
+    [XmlIgnore] public bool _IsRequest;
+
+    public UserWorldTournamentRanking() => _DataList = [];
+
+    public override void UnpackData(jSerializerReader sr)
+    {
+        base.UnpackData(sr);
+        _wholeUserCount = sr.ReadInt64();
+    }
+
+    public override void PackData(jSerializerWriter sw)
+    {
+        base.PackData(sw);
+        sw.Write(_wholeUserCount);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        base.CopyFrom(source);
+        _wholeUserCount = ((UserWorldTournamentRanking)source)._wholeUserCount;
+    }
+
+    public bool IsRankingRefresh() => !_IsRequest;
+
+    /// <summary>After a ranking reply: a timer due now whose static row decides when the list goes stale.</summary>
+    public void SetRefreshTimeCallback()
+    {
+        long now = PlayerSession._DateTime.Ticks;
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.WT_RANKING_RESET_TIME, now, now, RankRefreshTimeCallback);
+    }
+
+    public void RankRefreshTimeCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback) => _IsRequest = false;
+}

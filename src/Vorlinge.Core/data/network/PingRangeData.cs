@@ -1,0 +1,27 @@
+// One range of round-trip times in milliseconds with its quality level and icon; a negative
+// upper bound leaves the range open upwards.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Network;
+
+public class PingRangeData : TableData
+{
+    public PING_RANGE_TYPE _Type;
+    public int _MinValue;
+    public int _MaxValue;
+    public string _icon = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _Type);
+        s.Field(ref _MinValue);
+        s.Field(ref _MaxValue);
+        s.Field(ref _icon);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+
+    /// <summary>Whether a round-trip time lies in the range, both bounds included.</summary>
+    public bool Contains(int ms) => _MinValue <= ms && (_MaxValue < 0 || ms <= _MaxValue);
+}

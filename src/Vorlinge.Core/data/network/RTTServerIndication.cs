@@ -1,0 +1,59 @@
+// One round-trip probe server as the game server names it: where to connect, its region, and
+// the time measured to it (-1 not yet, 0 failed, above 0 measured), guarded by its own lock.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Network;
+
+public class RTTServerIndication : TableData
+{
+    public string _hostname = "";
+    public string _address = "";
+    public string _region = "";
+    public string _token = "";
+    readonly Lock _lock = new();
+    int _rtt_in_ms = -1;
+
+    /// <summary>The measured time in milliseconds, read and written under the row's lock.</summary>
+    public int _rtt_in_ms_x
+    {
+        get
+        {
+            lock (_lock)
+                return _rtt_in_ms;
+        }
+        set
+        {
+            lock (_lock)
+                _rtt_in_ms = value;
+        }
+    }
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _hostname);
+        s.Field(ref _address);
+        s.Field(ref _region);
+        s.Field(ref _token);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        base.CopyFrom(source);
+        var src = (RTTServerIndication)source;
+        _hostname = src._hostname;
+        _address = src._address;
+        _region = src._region;
+        _token = src._token;
+    }
+
+    public void Reset(long id)
+    {
+        _rtt_in_ms_x = -1;
+        _ID = id;
+        _hostname = "";
+        _address = "";
+        _region = "";
+        _token = "";
+    }
+}

@@ -1,0 +1,26 @@
+// One file of a local version file: its name, the version it changed in, its checksum and sizes.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Patch;
+
+public sealed class PatchData : DataRecord
+{
+    public enum FILE_STATE { None = 0, Add = 1, Update = 2, Delete = 3 }
+
+    public string _FileName = "";
+    public int _Version;
+    public long _CRC;
+    public int _Size;
+    public int _ZipSize;
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Field(ref _FileName);
+        s.Field(ref _Version);
+        s.Field(ref _CRC);
+        s.Field(ref _Size);
+        s.Field(ref _ZipSize);
+    }
+
+    public void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

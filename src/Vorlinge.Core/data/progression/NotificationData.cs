@@ -1,0 +1,133 @@
+// The texts of one kind of device notification, in every game language.
+using System.Xml.Serialization;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class NotificationData : TableData
+{
+    public NOTIFICATION_TYPE _alarmType;
+    public ALARM_UI_TYPE _uiType = ALARM_UI_TYPE.BAR_TYPE;
+    public string _message_English = "";
+    public string _message_Korean = "";
+    public string _message_Japanese = "";
+    public string _message_ChineseSimplified = "";
+    public string _message_ChineseTraditional = "";
+    public string _message_German = "";
+    public string _message_Russian = "";
+    public string _message_Vietnamese = "";
+    public string _message_Spanish = "";
+    public string _message_Italian = "";
+    public string _message_Indonesian = "";
+    public string _message_Thai = "";
+    public string _message_Turkish = "";
+    public string _message_Portuguese = "";
+    public string _message_French = "";
+    public string _message_Arabic = "";
+    public string _title_English = "";
+    public string _title_Korean = "";
+    public string _title_Japanese = "";
+    public string _title_ChineseSimplified = "";
+    public string _title_ChineseTraditional = "";
+    public string _title_German = "";
+    public string _title_Russian = "";
+    public string _title_Vietnamese = "";
+    public string _title_Spanish = "";
+    public string _title_Italian = "";
+    public string _title_Indonesian = "";
+    public string _title_Thai = "";
+    public string _title_Turkish = "";
+    public string _title_Portuguese = "";
+    public string _title_French = "";
+    public string _title_Arabic = "";
+
+    /// <summary>Whether a notification of this kind is scheduled on the device; never stored.</summary>
+    [XmlIgnore] public bool _isRegistered;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _alarmType);
+        s.Enum(ref _uiType);
+        s.Field(ref _message_English);
+        s.Field(ref _message_Korean);
+        s.Field(ref _message_Japanese);
+        s.Field(ref _message_ChineseSimplified);
+        s.Field(ref _message_ChineseTraditional);
+        s.Field(ref _message_German);
+        s.Field(ref _message_Russian);
+        s.Field(ref _message_Vietnamese);
+        s.Field(ref _message_Spanish);
+        s.Field(ref _message_Italian);
+        s.Field(ref _message_Indonesian);
+        s.Field(ref _message_Thai);
+        s.Field(ref _message_Turkish);
+        s.Field(ref _message_Portuguese);
+        s.Field(ref _message_French);
+        s.Field(ref _message_Arabic);
+        s.Field(ref _title_English);
+        s.Field(ref _title_Korean);
+        s.Field(ref _title_Japanese);
+        s.Field(ref _title_ChineseSimplified);
+        s.Field(ref _title_ChineseTraditional);
+        s.Field(ref _title_German);
+        s.Field(ref _title_Russian);
+        s.Field(ref _title_Vietnamese);
+        s.Field(ref _title_Spanish);
+        s.Field(ref _title_Italian);
+        s.Field(ref _title_Indonesian);
+        s.Field(ref _title_Thai);
+        s.Field(ref _title_Turkish);
+        s.Field(ref _title_Portuguese);
+        s.Field(ref _title_French);
+        s.Field(ref _title_Arabic);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        bool registered = _isRegistered;
+        CopyByFields((source as NotificationData)!);
+        _isRegistered = registered;
+    }
+
+    /// <summary>The message of a language; English for none, English and values outside the sixteen.</summary>
+    public string GetMessage(LANGUAGE_TYPE lang) => lang switch
+    {
+        LANGUAGE_TYPE.Korean => _message_Korean,
+        LANGUAGE_TYPE.Japanese => _message_Japanese,
+        LANGUAGE_TYPE.ChineseSimplified => _message_ChineseSimplified,
+        LANGUAGE_TYPE.ChineseTraditional => _message_ChineseTraditional,
+        LANGUAGE_TYPE.German => _message_German,
+        LANGUAGE_TYPE.Russian => _message_Russian,
+        LANGUAGE_TYPE.Vietnamese => _message_Vietnamese,
+        LANGUAGE_TYPE.Spanish => _message_Spanish,
+        LANGUAGE_TYPE.Italian => _message_Italian,
+        LANGUAGE_TYPE.Indonesian => _message_Indonesian,
+        LANGUAGE_TYPE.Thai => _message_Thai,
+        LANGUAGE_TYPE.Turkish => _message_Turkish,
+        LANGUAGE_TYPE.Portuguese => _message_Portuguese,
+        LANGUAGE_TYPE.French => _message_French,
+        LANGUAGE_TYPE.Arabic => _message_Arabic,
+        _ => _message_English,
+    };
+
+    public string GetTitleMessage(LANGUAGE_TYPE lang) => lang switch
+    {
+        LANGUAGE_TYPE.Korean => _title_Korean,
+        LANGUAGE_TYPE.Japanese => _title_Japanese,
+        LANGUAGE_TYPE.ChineseSimplified => _title_ChineseSimplified,
+        LANGUAGE_TYPE.ChineseTraditional => _title_ChineseTraditional,
+        LANGUAGE_TYPE.German => _title_German,
+        LANGUAGE_TYPE.Russian => _title_Russian,
+        LANGUAGE_TYPE.Vietnamese => _title_Vietnamese,
+        LANGUAGE_TYPE.Spanish => _title_Spanish,
+        LANGUAGE_TYPE.Italian => _title_Italian,
+        LANGUAGE_TYPE.Indonesian => _title_Indonesian,
+        LANGUAGE_TYPE.Thai => _title_Thai,
+        LANGUAGE_TYPE.Turkish => _title_Turkish,
+        LANGUAGE_TYPE.Portuguese => _title_Portuguese,
+        LANGUAGE_TYPE.French => _title_French,
+        LANGUAGE_TYPE.Arabic => _title_Arabic,
+        _ => _title_English,
+    };
+}

@@ -1,0 +1,51 @@
+// The player's state in one academy group (the identifier is the group).
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Progression;
+
+public class UserSummonerAcademyData : TableData
+{
+    public int _current_sub_id;
+    public SUMMONER_ACADEMEY_STATE _state;
+    public bool _isOpen;
+    public List<UserSummonerAcademySubData> _UserSummonerAcademySubDataList = [];
+
+    private SummonerAcademyGroupData? _groupData;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _current_sub_id);
+        s.Enum(ref _state);
+        s.Field(ref _isOpen);
+        s.List(ref _UserSummonerAcademySubDataList);
+    }
+
+    public override void CopyFrom(object source)
+    {
+        CopyByFields((source as UserSummonerAcademyData)!);
+        _groupData = null;
+    }
+
+    public SummonerAcademyGroupData? _SummonerAcademyGroupData =>
+        _groupData ??= TableStore._SummonerAcademyGroupTable?._DataList?.Find(g => g != null && g._ID == _ID);
+
+    public bool IsReward() => _state == SUMMONER_ACADEMEY_STATE.COMPLETE
+        || _UserSummonerAcademySubDataList.Any(s => s is { _isOpen: true, _state: SUMMONER_ACADEMEY_STATE.COMPLETE });
+
+    /// <summary>The sub-quests no longer in progress.</summary>
+    public int GetCompleteCount() => _UserSummonerAcademySubDataList.Count(s => s != null && s._state != SUMMONER_ACADEMEY_STATE.PROGRESS);
+
+    /// <summary>The list position of the sub-quest under way; the last position when none is and the group is open, else 0.</summary>
+    public int GetListIndex()
+    {
+        int index = _UserSummonerAcademySubDataList.FindIndex(s => s != null && s._sub_id == _current_sub_id);
+        if (index >= 0) return index;
+        return _isOpen ? Math.Max(0, _UserSummonerAcademySubDataList.Count - 1) : 0;
+    }
+
+    /// <summary>The sub-quest whose static index is this one; none for 0 and below.</summary>
+    public UserSummonerAcademySubData? GetUserSummonerAcademySubByIndex(int index) =>
+        index <= 0 ? null : _UserSummonerAcademySubDataList.Find(s => s?._SummonerAcademyListData?._index == index);
+}

@@ -1,0 +1,57 @@
+// The player's guild: its public data, its members and the player's own standing in it.
+using System.Xml.Serialization;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildTable : DataRecord
+{
+    public UserGuildBaseData? _UserGuildData = new();
+    public UserGuildMemberTable? _UserGuildMemberTable = new();
+    public GUILD_POSITION _guild_position = GUILD_POSITION.NONE;
+    public GUILD_JOIN_STATE _flag = GUILD_JOIN_STATE.JOINCANCEL;
+    public long _joinAccountID;
+    public long _attendance_reward_time;
+    public long _guild_join_time;
+    public int _yesterday_attendance;
+    public UserGuildAttendanceTable? _attendanceTable = new();
+
+    [XmlIgnore] public bool _IsRequest { get; set; }
+
+    /// <summary>The player's own stars of the current chest collection.</summary>
+    [XmlIgnore] public int _my_collect_star { get; set; }
+    [XmlIgnore] public long _ChangeTime { get; set; } = -1;
+
+    public UserGuildTable() => Reset();
+
+    protected override void Fields(jSerializer s)
+    {
+        s.Optional(ref _UserGuildData);
+        s.Optional(ref _UserGuildMemberTable);
+        s.Enum(ref _guild_position);
+        s.Enum(ref _flag);
+        s.Field(ref _joinAccountID);
+        s.Field(ref _attendance_reward_time);
+        s.Field(ref _guild_join_time);
+        s.Field(ref _yesterday_attendance);
+        s.Optional(ref _attendanceTable);
+    }
+
+    public void CopyFrom(UserGuildTable source) => CopyByFields(source);
+
+    public void Reset()
+    {
+        (_UserGuildData ??= new()).Reset(0);
+        (_UserGuildMemberTable ??= new()).Reset();
+        _ChangeTime = -1;
+        _guild_position = GUILD_POSITION.NONE;
+        _joinAccountID = 0;
+        _flag = GUILD_JOIN_STATE.JOINCANCEL;
+        _attendance_reward_time = PlayerSession._DateTime.Ticks;
+        _yesterday_attendance = 0;
+        (_attendanceTable ??= new()).Reset();
+    }
+
+    public long _GuildId => _UserGuildData?._guild_id ?? 0;
+}

@@ -1,0 +1,33 @@
+// One member's ready-day result and rank within the guild.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserGuildWarReadyMember : TableData
+{
+    public UserBaseData? _User = new();
+    public int _ReadyStarCount;
+    public int _Rank;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Optional(ref _User);
+        s.Field(ref _ReadyStarCount);
+        s.Field(ref _Rank);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarReadyMember)!);
+
+    public void Reset()
+    {
+        (_User = new UserBaseData()).Reset();
+        _ReadyStarCount = 0;
+    }
+
+    public void UpdateData(System.Text.Json.Nodes.JsonNode? node)
+    {
+        (_User ??= new()).UpdateData(JsonRead.Obj(node, "user"));
+        JsonRead.Int(node, "ready_star_count", ref _ReadyStarCount);
+    }
+}

@@ -1,0 +1,39 @@
+// One reward line of a shop item.
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class UserShopRewardData : TableData
+{
+    public ITEM_TYPE _type;
+    public int _value;
+    public int _count;
+    public int _rewardResource;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _type);
+        s.Field(ref _value);
+        s.Field(ref _count);
+        s.Field(ref _rewardResource);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as UserShopRewardData)!);
+
+    public void SetData(ITEM_TYPE type, int value, int count, int rewardResource)
+    {
+        _type = type;
+        _value = value;
+        _count = count;
+        _rewardResource = rewardResource;
+    }
+
+    /// <summary>A package line counts the cards its package draws; every other line its own count.</summary>
+    public int _rewardItemCount =>
+        _type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT && TableStore._SummonPackageTable?.Find(_value) is { } package
+            ? package._rewardItemCount
+            : _count;
+}

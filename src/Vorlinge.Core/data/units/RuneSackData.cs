@@ -1,0 +1,64 @@
+// A reward item holding one rune: texts, the grade that frames its icon, the rune's slot, the
+// weights of its grade and the set range its set comes from.
+using System.Globalization;
+using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Units;
+
+public class RuneSackData : TableData
+{
+    public string _name = "";
+    public string _desc = "";
+    public string _icon = "";
+    public int _rewardResource;
+    public int _runeSlotNumber;
+    public int _weight_COMMON;
+    public int _weight_RARE;
+    public int _weight_EPIC;
+    public int _weight_LEGEND;
+    public int _runeSetRange;
+
+    [XmlIgnore]
+    public List<RuneSackSetRangeData>? __RuneSackSetRangeList;
+
+    [XmlIgnore] public string _Name => StringTable.GetText(_name);
+    [XmlIgnore] public string _Desc => StringTable.GetText(_desc);
+
+    /// <summary>The grade named (or numbered) by _icon; NONE for a text that is neither, which is a data error.</summary>
+    [XmlIgnore]
+    public GRADE_TYPE _Icon
+    {
+        get
+        {
+            if (int.TryParse(_icon, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                return (GRADE_TYPE)n;
+            if (Enum.TryParse(_icon, ignoreCase: false, out GRADE_TYPE grade))
+                return grade;
+            DataLog.Error($"rune sack {_ID}: icon \"{_icon}\" names no grade");
+            return GRADE_TYPE.NONE;
+        }
+    }
+
+    [XmlIgnore]
+    public List<RuneSackSetRangeData>? _RuneSackSetRangeList => __RuneSackSetRangeList ??= TableStore._RuneSackSetRangeTable?.GetList(_runeSetRange);
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _name);
+        s.Field(ref _desc);
+        s.Field(ref _icon);
+        s.Field(ref _rewardResource);
+        s.Field(ref _runeSlotNumber);
+        s.Field(ref _weight_COMMON);
+        s.Field(ref _weight_RARE);
+        s.Field(ref _weight_EPIC);
+        s.Field(ref _weight_LEGEND);
+        s.Field(ref _runeSetRange);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

@@ -1,0 +1,125 @@
+// Numbered one-shot timers of a component, measured on the application's frame clock.
+// At most one due timer fires per component per frame, the first in the order ids were first set.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Foundation;
+
+public partial class MonoRoot
+{
+    // Base instant of the timer clock; instants are this plus whole milliseconds.
+    public static readonly DateTime _StartDateTime = new(1970, 1, 1, 0, 0, 0);
+
+    readonly Lock _lock = new();
+    readonly List<TimerData> _UsedTimerList = new();
+    readonly List<TimerData> _UnUsedTimerList = new();
+    readonly TimerData _TimerData = new();
+
+    static float GlobalClock => FrameClock._realtimeSinceStartup;
+
+    // Seconds rounded to the nearest millisecond, halves away from zero.
+    static long ToMilliTicks(float seconds) =>
+        (long)Math.Round(seconds * 1000.0, MidpointRounding.AwayFromZero) * TimeSpan.TicksPerMillisecond;
+
+    static DateTime ToInstant(float seconds) => _StartDateTime.AddTicks(ToMilliTicks(seconds));
+
+    protected TimerData? FindTimer(int id)
+    {
+        lock (_lock)
+            return FindTimerLocked(id);
+    }
+
+    TimerData? FindTimerLocked(int id)
+    {
+        foreach (TimerData t in _UsedTimerList)
+            if (t._ID == id)
+                return t;
+        return null;
+    }
+
+    protected void SetTimer(int id, float times, bool isNextUpdate) =>
+        SetTimer(id, null, 0, 0, times, isNextUpdate);
+
+    public void SetTimerOut(int id, float times, bool isNextUpdate) =>
+        SetTimer(id, null, 0, 0, times, isNextUpdate);
+
+    protected void SetTimer(int id, object? obj, int val1, int val2, float times, bool isNextUpdate)
+    {
+        if (_isDestroy)
+            return;
+        lock (_lock)
+        {
+            TimerData? record = FindTimerLocked(id);
+            if (record == null)
+            {
+                int last = _UnUsedTimerList.Count - 1;
+                if (last >= 0)
+                {
+                    record = _UnUsedTimerList[last];
+                    _UnUsedTimerList.RemoveAt(last);
+                }
+                else
+                {
+                    record = new TimerData();
+                }
+                _UsedTimerList.Add(record);
+            }
+            record.Reset(id, obj, val1, val2, times, null, null, isNextUpdate);
+        }
+    }
+
+    protected void KillTimer(int id)
+    {
+        lock (_lock)
+        {
+            TimerData? record = FindTimerLocked(id);
+            if (record == null)
+                return;
+            _UsedTimerList.Remove(record);
+            _UnUsedTimerList.Add(record);
+        }
+    }
+
+    public void DestroyTimer()
+    {
+        lock (_lock)
+        {
+            _UsedTimerList.Clear();
+            _UnUsedTimerList.Clear();
+        }
+    }
+
+    void _UpdateTimer()
+    {
+        DateTime now = ToInstant(GlobalClock);
+        bool fire = false;
+        int id = 0, val1 = 0, val2 = 0;
+        object? data = null;
+        lock (_lock)
+        {
+            int count = _UsedTimerList.Count;
+            for (int i = 0; i < count; i++)
+            {
+                TimerData record = _UsedTimerList[i];
+                if (record._Seconds != 0f)
+                {
+                    // A wait held back by isNextUpdate starts when a scan reaches it.
+                    record._EndTime = now.AddTicks(ToMilliTicks(record._Seconds));
+                    record._Seconds = 0f;
+                }
+                else if (record._EndTime <= now)
+                {
+                    _TimerData.CopyFrom(record);
+                    _UsedTimerList.RemoveAt(i);
+                    _UnUsedTimerList.Add(record);
+                    (fire, id, data, val1, val2) = (true, _TimerData._ID, _TimerData._Data, _TimerData._Value1, _TimerData._Value2);
+                    break;
+                }
+            }
+        }
+        // Outside the lock, so the handler may set or kill timers, its own id included.
+        if (fire)
+            OnTimer(id, data, val1, val2);
+    }
+
+    protected virtual void OnTimer(int id, object? obj, int val1, int val2) { }
+}

@@ -1,9 +1,0 @@
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-
-namespace Vorlinge.Data.Social;
-
-public partial class GoodWillContestUser
-{
-    public bool _IsMe => _account_id != 0 && _account_id == PlayerSession._UserTable?._UserInfoTable?._account_id;
-}
