@@ -220,11 +220,26 @@ public sealed partial class KARVPluginStandInCaller
         return new JsonObject();
     }
 
+    /// <summary>The stand-in player's invitation: a common link and message the friend pages can share, one campaign.</summary>
+    JsonObject StandInInvitation() => new()
+    {
+        ["inviteCommonLink"] = "https://invite.invalid/vorlinge",
+        ["inviteKarvmsgLink"] = "https://invite.invalid/vorlinge/msg",
+        ["inviteFacebookLink"] = "https://invite.invalid/vorlinge/fb",
+        ["inviteMessage"] = "Play Vorlinge with me!",
+        ["eachCampaignList"] = new JsonArray(new JsonObject
+        {
+            ["title"] = "Invite a friend", ["description"] = "A friend who joins brings you a reward.",
+            ["order"] = 1, ["count"] = 0, ["limit"] = 5, ["campaignId"] = "invite-1",
+        }),
+        ["stageCampaignList"] = new JsonArray(),
+    };
+
     JsonObject Promotion(string method, JsonObject command)
     {
         switch (method)
         {
-            case "showPromotion" or "showCustomContents" or "showNews" or "showOfferwall" or "showReview":
+            case "showPromotion" or "showCustomContents" or "showCustomContentsOnGameWindow" or "showNews" or "showOfferwall" or "showReview":
                 // A view with nothing to show opens and closes again.
                 Reply(command, fill: r => r["promotionEventType"] = "OPEN");
                 Reply(command, fill: r => r["promotionEventType"] = ExitViewAnswer);
@@ -240,9 +255,28 @@ public sealed partial class KARVPluginStandInCaller
                 return new JsonObject { ["offerwallState"] = "DISABLED" };
             case "setEngagementHandler" or "updatePromotionData" or "setAdditionalInfo" or "showNativeReview":
                 break;
-            case "showUAShare" or "getAppInvitationData":
+            case "showUAShare":
                 Reply(command);
                 break;
+            case "getAppInvitationData":
+                Reply(command, fill: r => r["appInvitationData"] = StandInInvitation());
+                break;
+            case "getViewInfo":
+                Reply(command, fill: r => r["viewInfoList"] = new JsonArray(new JsonObject
+                {
+                    ["url"] = "https://promotion.invalid/view/" + (SdkJson.GetString(command, "contentsKey") ?? ""),
+                    ["postString"] = "",
+                }));
+                break;
+            case "getBadgeInfo" or "getBannerInfo" or "getBannerInfoString":
+                // The stand-in has no promotion content: no badges, no banners.
+                Reply(command);
+                break;
+            case "getAppInvitationSenderInfo":
+                Reply(command, fill: r => r["senderInfo"] = new JsonObject());
+                break;
+            case "processURI":
+                return new JsonObject { ["processURI"] = false };
             default:
                 return Unsupported(command);
         }

@@ -9,6 +9,8 @@ public static class Promotion
     public enum PromotionType { BANNERLEGACY = -1, BANNER = 0, NEWS = 1, NOTICE = 2 }
     public enum PromotionCustomType { VIEW = 0, BOARD = 1, SPOT = 2, DIRECT = 3 }
     public enum PromotionEventType { OPEN = 0, CLOSE = 1, START_PLAYBACK = 2, FINISH_PLAYBACK = 3, EXIT = 4, GOBACK = 5 }
+    public enum PromotionCampaignType { EVENT = 0, NOTICE = 1, ALL = 2, CROSS = 3 }
+    public enum PromotionBannerType { GREAT = 0, SMALL = 1, ROLLING = 2 }
     public enum OfferwallState { ENABLED = 0, DISABLED = 1, UNKNOWN = 2 }
 
     public enum EngagementEventType
@@ -23,6 +25,11 @@ public static class Promotion
     public delegate void onPromotionView(ResultAPI result, PromotionEventType promotionEventType);
     public delegate void onEngagement(ResultAPI result, EngagementEventType engagementEventType, EngagementEventState engagementEventState, JsonObject? param);
     public delegate void onPromotionShare(ResultAPI result);
+    public delegate void onPromotionViewInfo(ResultAPI result, List<PromotionViewInfo> viewInfo);
+    public delegate void onPromotionBadgeInfo(ResultAPI result, List<PromotionBadgeInfo> badgeInfoList);
+    public delegate void onPromotionBannerInfo(ResultAPI result, List<PromotionBannerInfo> bannerInfoList);
+    public delegate void onAppInvitationData(ResultAPI result, AppInvitationData appInvitationData);
+    public delegate void onAppInvitationSenderInfo(ResultAPI result, AppInvitationSenderInfo senderInfo);
 
     const string Class = "Promotion";
 
@@ -41,13 +48,47 @@ public static class Promotion
 
     public static void showCustomContents(PromotionCustomType customType, string? contentsKey, onPromotionView listener)
     {
-        Call("showCustomContents", listener, p =>
-        {
-            p["customType"] = customType.ToString();
-            SdkJson.PutString(p, "contentsKey", contentsKey);
-        });
+        Call("showCustomContents", listener, CustomContents(customType, contentsKey));
         KARVPluginBridge.IMECompositionModeOn();
     }
+
+    public static void showCustomContentsOnGameWindow(PromotionCustomType customType, string? contentsKey, onPromotionView listener) =>
+        Call("showCustomContentsOnGameWindow", listener, CustomContents(customType, contentsKey));
+
+    static Action<JsonObject> CustomContents(PromotionCustomType customType, string? contentsKey) => p =>
+    {
+        p["customType"] = customType.ToString();
+        SdkJson.PutString(p, "contentsKey", contentsKey);
+    };
+
+    public static void showOfferwall(onPromotionView listener) => Call("showOfferwall", listener);
+    public static void showReview(onPromotionView listener) => Call("showReview", listener);
+
+    public static void getViewInfo(PromotionCustomType customType, string? contentsKey, onPromotionViewInfo listener) =>
+        Call("getViewInfo", listener, CustomContents(customType, contentsKey));
+
+    public static void getBadgeInfo(onPromotionBadgeInfo listener) => Call("getBadgeInfo", listener);
+
+    /// <summary>The banners of a campaign; the plugin takes both kinds by their lower-case names.</summary>
+    public static void getBannerInfo(PromotionCampaignType campaignType, PromotionBannerType bannerType, onPromotionBannerInfo listener) =>
+        getBannerInfo("getBannerInfo", campaignType.ToString().ToLowerInvariant(), bannerType.ToString().ToLowerInvariant(), listener);
+
+    public static void getBannerInfoString(string? campaignType, string? bannerType, onPromotionBannerInfo listener) =>
+        getBannerInfo("getBannerInfoString", campaignType, bannerType, listener);
+
+    static void getBannerInfo(string method, string? campaignType, string? bannerType, onPromotionBannerInfo listener) =>
+        Call(method, listener, p =>
+        {
+            SdkJson.PutString(p, "campaignType", campaignType);
+            SdkJson.PutString(p, "bannerType", bannerType);
+        });
+
+    public static void getAppInvitationData(onAppInvitationData listener) => Call("getAppInvitationData", listener);
+    public static void getAppInvitationSenderInfo(onAppInvitationSenderInfo listener) => Call("getAppInvitationSenderInfo", listener);
+
+    /// <summary>Whether the SDK took the address as one of its own; false without a plugin.</summary>
+    public static bool processURI(string? uri) =>
+        SdkJson.GetBool(Call("processURI", null, p => SdkJson.PutString(p, "URI", uri)), "processURI", false);
 
     public static void showNews(string? menu, IEnumerable<int>? giftPidList, onPromotionView listener)
     {
@@ -99,6 +140,10 @@ public static class Promotion
     static T ByName<T>(string? text, T fallback) where T : struct, Enum =>
         Enum.GetValues<T>().FirstOrDefault(v => string.Equals(v.ToString(), text, StringComparison.OrdinalIgnoreCase), fallback);
 
+    /// <summary>The records of a reply's array in array order; empty when the array is absent or empty.</summary>
+    static List<T> Records<T>(JsonObject reply, string key, Func<JsonObject?, T> read) =>
+        (SdkJson.GetArray(reply, key) ?? []).Select(e => read(e as JsonObject)).ToList();
+
     public static void executeEngine(JsonObject reply)
     {
         string? method = SdkJson.GetString(reply, "method");
@@ -121,6 +166,26 @@ public static class Promotion
                 break;
             case "showUAShare":
                 SdkListener.As<onPromotionShare>(listener, method)(ResultAPI.FromReply(reply));
+                break;
+            case "getViewInfo":
+                SdkListener.As<onPromotionViewInfo>(listener, method)(ResultAPI.FromReply(reply),
+                    Records(reply, "viewInfoList", o => new PromotionViewInfo(o)));
+                break;
+            case "getBadgeInfo":
+                SdkListener.As<onPromotionBadgeInfo>(listener, method)(ResultAPI.FromReply(reply),
+                    Records(reply, "badgeInfoList", o => new PromotionBadgeInfo(o)));
+                break;
+            case "getBannerInfo" or "getBannerInfoString":
+                SdkListener.As<onPromotionBannerInfo>(listener, method)(ResultAPI.FromReply(reply),
+                    Records(reply, "bannerInfoList", o => new PromotionBannerInfo(o)));
+                break;
+            case "getAppInvitationData":
+                SdkListener.As<onAppInvitationData>(listener, method)(ResultAPI.FromReply(reply),
+                    new AppInvitationData(SdkJson.GetObject(reply, "appInvitationData")));
+                break;
+            case "getAppInvitationSenderInfo":
+                SdkListener.As<onAppInvitationSenderInfo>(listener, method)(ResultAPI.FromReply(reply),
+                    new AppInvitationSenderInfo(SdkJson.GetObject(reply, "senderInfo")));
                 break;
         }
     }
