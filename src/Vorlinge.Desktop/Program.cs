@@ -67,6 +67,7 @@ public static class Program
         var fonts = new RaylibFonts(new FontRef(Vorlinge.UI.Framework.Core.LayoutBuilder.DefaultFont));
         var renderer = new RaylibRenderer(fonts);
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
+        using Vorlinge.App.Text.ArabicShaper? arabic = DesktopText.InstallArabicShaper();
         try
         {
             // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time;

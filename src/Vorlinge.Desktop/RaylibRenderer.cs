@@ -186,7 +186,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(TextCommand t)
     {
         if (string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) return;
-        Font font = _fonts.Get(t.Font, t.Size);
+        Font font = _fonts.Get(t.Font, t.Size, t.Text);
         float spacing = _fonts.Spacing(t.Font, t.Size);
         Vector2 at = t.Position;
         if (t.Align != TextAlign.Left)

@@ -60,4 +60,15 @@ public sealed class ArabicConverterTests : IDisposable
         Assert.True(n >= 20);
         Assert.Equal("{" + digits + "}", ArabicConverter.Convert("{" + digits + "}"));
     }
+
+    [Fact]
+    public void TheRealShaperKeepsTheMarkupAroundItsShapedRuns()
+    {
+        using var shaper = new ArabicShaper(Path.Combine(AppContext.BaseDirectory, "content", "Fonts", "DejaVuSans.ttf"));
+        ArabicConverter.Shaper = shaper.Shape;
+        Assert.False(ArabicConverter.IsIdentityShaper);
+        // beh, lam, alef in a colour: the joined forms, right to left, still inside their colour tags;
+        // the placeholder that follows in reading order stands to their left.
+        Assert.Equal("{0} [898995]\uFEFC\uFE91[-]", ArabicConverter.Convert("[898995]\u0628\u0644\u0627[-] {0}"));
+    }
 }
