@@ -68,6 +68,7 @@ public static class Program
         var renderer = new RaylibRenderer(fonts);
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
         using Vorlinge.App.Text.ArabicShaper? arabic = DesktopText.InstallArabicShaper();
+        using Vorlinge.App.Text.ThaiShaper? thai = DesktopText.InstallThaiShaper(fonts);
         try
         {
             // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time;

@@ -186,16 +186,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawText(TextCommand t)
     {
         if (string.IsNullOrEmpty(t.Text) || !(t.Size > 0)) return;
-        Font font = _fonts.Get(t.Font, t.Size, t.Text);
-        float spacing = _fonts.Spacing(t.Font, t.Size);
         Vector2 at = t.Position;
         if (t.Align != TextAlign.Left)
         {
-            float width = Raylib.MeasureTextEx(font, t.Text, t.Size, spacing).X;
+            float width = _fonts.Measure(t.Font, t.Size, t.Text).X;
             at.X -= t.Align == TextAlign.Center ? width / 2f : width;
         }
         // Whole pixels keep the glyphs crisp.
-        Raylib.DrawTextEx(font, t.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), t.Size, spacing, t.Color.ToRaylib());
+        _fonts.Draw(t.Font, t.Size, t.Text, new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), t.Color.ToRaylib());
     }
 
     private static void DrawPlaceholder(Rect r)

@@ -11,7 +11,7 @@ public sealed class RaylibTextMeasurer(RaylibFonts fonts) : ITextMeasurer
     public Vector2 Measure(string text, FontRef font, float size)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0)) return new Vector2(0, Math.Max(0, size));
-        return Raylib.MeasureTextEx(fonts.Get(font, size, text), text, size, fonts.Spacing(font, size));
+        return fonts.Measure(font, size, text);
     }
 
     /// <summary>A line and a little air, so wrapped lines do not touch.</summary>
