@@ -303,7 +303,34 @@ def result(shot, names, out):
     return failures
 
 
+def intro(shot, args, out):
+    """The intro video on show (WANT=shown) or gone (WANT=gone): its emblem's golden ring closes
+    round the window's centre, which nothing else of the start-up draws."""
+    import math
+    want = args[0] if args else "shown"
+    cx, cy = shot.width // 2, shot.height // 2
+    radii = []
+    for step in range(72):
+        a = step * math.pi / 36
+        for r in range(60, 250, 2):
+            x, y = int(cx + r * math.cos(a)), int(cy + r * math.sin(a))
+            p = shot.at(x, y)
+            if abs(p[0] - 232) < 30 and abs(p[1] - 194) < 30 and abs(p[2] - 107) < 40:
+                radii.append(r)
+                break
+    # A ring: the gold first met at one distance all round.
+    middle = sorted(radii)[len(radii) // 2] if radii else 0
+    hits = sum(1 for r in radii if abs(r - middle) <= 12)
+    out(f"intro: the ring is found at {hits} of 72 angles in {shot.path}")
+    if want == "shown" and hits < 60:
+        return [f"the intro video is not drawn (ring at {hits} of 72 angles)"]
+    if want == "gone" and hits >= 60:
+        return [f"the intro video is still drawn (ring at {hits} of 72 angles)"]
+    return []
+
+
 KINDS = {
+    "intro": intro,
     "colours": lambda shot, args, out: colours(shot, out),
     "layout": layout,
     "battle-page": battle_page,

@@ -62,6 +62,11 @@ public static class Program
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         RaylibAudio? audio = RaylibAudio.Open();
         if (audio != null) Audio.Device = audio;
+        Vorlinge.App.Startup.VideoPlayback.Create = FfmpegVideoPlayer.TryCreate;
+        // Scripted window checks start as a player who has seen the intro, so their frames fall
+        // where they always did; the check of the intro itself leaves this off.
+        if (Environment.GetEnvironmentVariable("VORLINGE_SEEN_INTRO") == "1")
+            Vorlinge.App.Startup.StartupPrefs.SetInt(Vorlinge.App.Startup.IntroLogoManager.ShowVideoKey, 1);
 
         StartupTiming.Mark("sound");
         var fonts = new RaylibFonts(new FontRef(Vorlinge.UI.Framework.Core.LayoutBuilder.DefaultFont));

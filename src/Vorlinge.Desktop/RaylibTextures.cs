@@ -9,10 +9,14 @@ public sealed class RaylibTextures : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> _loaded = new(StringComparer.Ordinal);
 
+    // The GPU copies of stream textures and the version each holds.
+    private readonly Dictionary<string, (Texture2D Texture, int Version)> _streams = new(StringComparer.Ordinal);
+
     public bool TryGet(TextureRef texture, out Texture2D result)
     {
         result = default;
         if (texture.IsNone) return false;
+        if (texture.Path.StartsWith(StreamTextures.Prefix, StringComparison.Ordinal)) return TryGetStream(texture.Path, out result);
         if (!_loaded.TryGetValue(texture.Path, out Texture2D? found))
         {
             found = Load(texture.Path);
@@ -20,6 +24,36 @@ public sealed class RaylibTextures : IDisposable
         }
         if (found is not { } t) return false;
         result = t;
+        return true;
+    }
+
+    private unsafe bool TryGetStream(string path, out Texture2D result)
+    {
+        result = default;
+        bool known = _streams.TryGetValue(path, out (Texture2D Texture, int Version) gpu);
+        if (!StreamTextures.TryGet(path, out StreamTexture source))
+        {
+            // The owner let it go: so does the window.
+            if (known) Raylib.UnloadTexture(gpu.Texture);
+            _streams.Remove(path);
+            return false;
+        }
+        if (!known || gpu.Texture.Width != source.Width || gpu.Texture.Height != source.Height)
+        {
+            if (known) Raylib.UnloadTexture(gpu.Texture);
+            Image blank = Raylib.GenImageColor(source.Width, source.Height, Raylib_cs.Color.Black);
+            gpu = (Raylib.LoadTextureFromImage(blank), -1);
+            Raylib.UnloadImage(blank);
+            Raylib.SetTextureFilter(gpu.Texture, TextureFilter.Bilinear);
+        }
+        if (gpu.Version != source.Version)
+        {
+            fixed (byte* pixels = source.Pixels)
+                Raylib.UpdateTexture(gpu.Texture, pixels);
+            gpu.Version = source.Version;
+        }
+        _streams[path] = gpu;
+        result = gpu.Texture;
         return true;
     }
 
@@ -59,6 +93,8 @@ public sealed class RaylibTextures : IDisposable
 
     public void Dispose()
     {
+        foreach ((Texture2D texture, _) in _streams.Values) Raylib.UnloadTexture(texture);
+        _streams.Clear();
         foreach (var t in _loaded.Values)
             if (t is { } texture) Raylib.UnloadTexture(texture);
         _loaded.Clear();

@@ -1,5 +1,5 @@
-// The platform's video player as the start-up sees it: prepare a file, play it onto the screen,
-// and report when it stopped. A platform without one gives no player, and the intro skips its
+// The platform's video player as the start-up sees it: play a file into a texture a page shows,
+// say how far it got, and report when it stopped. A platform without one gives no player, and the intro skips its
 // video with a log line.
 using Vorlinge.Engine;
 
@@ -13,11 +13,20 @@ public interface IVideoPlayer
     bool IsPlaying { get; }
 
     void Stop();
+
+    /// <summary>The texture the frames are drawn into; none before the first frame.</summary>
+    TextureRef Texture => TextureRef.None;
+
+    /// <summary>Seconds played.</summary>
+    double Time => 0;
+
+    /// <summary>The video's length in seconds; 0 when unknown.</summary>
+    double Length => 0;
 }
 
 public static class VideoPlayback
 {
-    /// <summary>The platform's player, or none (the desktop has no video decoder).</summary>
+    /// <summary>The platform's player, or none (a platform without a decoder).</summary>
     public static Func<IVideoPlayer?> Create { get => InRealm.Create; set => InRealm.Create = value; }
 
     sealed partial class RealmState

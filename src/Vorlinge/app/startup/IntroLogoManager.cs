@@ -1,7 +1,8 @@
 // The logo step: the maker-logo panel plays its entrance tweens; when the longest one ends the
-// step completes, after the intro video on a device that never saw it to its end. Without a
-// video player on the platform the video is skipped with a log line.
+// step completes, after the intro video's panel on a device that never saw it to its end or
+// skipped it. Without a video player on the platform the video is skipped with a log line.
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Tweens;
 
@@ -17,7 +18,7 @@ public sealed class IntroLogoManager : IntroBaseManager
     UIResources? _logoPanel;
     readonly List<YDTweenBase> _tweenList = [];
     LogoStep _logoStep;
-    IVideoPlayer? _video;
+    IntroVideoPanel? _introVideoPanel;
 
     public IntroLogoManager(UIResources? logoPanel) => _logoPanel = logoPanel;
 
@@ -79,32 +80,41 @@ public sealed class IntroLogoManager : IntroBaseManager
             SetNextStep();
             return;
         }
-        _video = VideoPlayback.Create();
-        if (_video == null || !_video.Play(IntroVideoPath))
+        GameObject? go = ResourceManager.LoadUI(IntroVideoPanel.LayoutPath, _introParent, this);
+        if (go == null)
         {
-            EngineLog.Info("Intro video skipped: this platform has no video player.");
-            _video = null;
+            EngineLog.Warning($"The intro video's panel {IntroVideoPanel.LayoutPath} is missing; the video is skipped.");
             SetNextStep();
+            return;
         }
+        go.SetActive(true);
+        _introVideoPanel = go.GetComponent<IntroVideoPanel>() ?? go.AddComponent<IntroVideoPanel>();
+        _introVideoPanel.onFinishVideo = OnFinishVideo;
+        _introVideoPanel.Begin();
     }
 
-    public override void OnUpdate()
-    {
-        if (_video is { IsPlaying: false })
-            OnFinishVideo();
-    }
+    /// <summary>The running video's panel; none before the logo ends or once the video is done.</summary>
+    public IntroVideoPanel? VideoPanel => _introVideoPanel;
+
+    public override void OnUpdate() { }
 
     public override void OnClick(string name)
     {
-        if (name == "skip_btn" && _video != null)
-            OnFinishVideo();
+        if (name == "show_btn")
+            _introVideoPanel?.OnShowBtn();
+        else if (name == "skip_btn")
+            _introVideoPanel?.OnSkipBtn();
     }
 
     void OnFinishVideo()
     {
-        _video?.Stop();
-        _video = null;
-        StartupPrefs.SetInt(ShowVideoKey, 1);
+        if (_introVideoPanel != null)
+        {
+            _introVideoPanel.ReleaseVideoPanel();
+            if (!_introVideoPanel.IsDestroyed)
+                EngineObject.Destroy(_introVideoPanel);
+        }
+        _introVideoPanel = null;
         SetNextStep();
     }
 
@@ -113,7 +123,7 @@ public sealed class IntroLogoManager : IntroBaseManager
         if (_logoPanel != null)
             EngineObject.Destroy(_logoPanel.GameObject);
         _logoPanel = null;
-        _video?.Stop();
-        _video = null;
+        _introVideoPanel?.ReleaseVideoPanel();
+        _introVideoPanel = null;
     }
 }

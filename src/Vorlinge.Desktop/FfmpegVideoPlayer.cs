@@ -1,0 +1,289 @@
+// The desktop's video player: ffmpeg decodes the file's pictures to raw RGBA frames on a thread
+// of their own and its sound to a WAVE clip; each frame of the game shows the newest picture
+// whose time has come, and the sound plays on the engine's audio device beside it. Without
+// ffmpeg on the machine there is no player, so the game skips its videos with one log line.
+using System.Diagnostics;
+using System.Globalization;
+using Vorlinge.App.Startup;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Desktop;
+
+public sealed class FfmpegVideoPlayer : IVideoPlayer
+{
+    // Pictures are decoded at this width at most; the texture widget scales them to its box.
+    const int MaxWidth = 1280;
+    const int QueuedFrames = 6;
+
+    readonly string _ffmpeg;
+    readonly string _ffprobe;
+    readonly object _lock = new();
+    readonly Queue<byte[]> _frames = new();
+    readonly Queue<byte[]> _spare = new();
+    Process? _decoder;
+    Thread? _reader;
+    StreamTexture? _texture;
+    GameObject? _soundObject;
+    Stopwatch? _clock;
+    double _frameRate = 30;
+    int _shown;
+    bool _decoderDone;
+    bool _stopped = true;
+
+    FfmpegVideoPlayer(string ffmpeg, string ffprobe)
+    {
+        _ffmpeg = ffmpeg;
+        _ffprobe = ffprobe;
+    }
+
+    /// <summary>A player when ffmpeg and ffprobe are on the path; none otherwise, with one log line.</summary>
+    public static FfmpegVideoPlayer? TryCreate()
+    {
+        string? ffmpeg = OnPath("ffmpeg"), ffprobe = OnPath("ffprobe");
+        if (ffmpeg is null || ffprobe is null)
+        {
+            EngineLog.Info("No ffmpeg on this machine: videos are skipped.");
+            return null;
+        }
+        return new FfmpegVideoPlayer(ffmpeg, ffprobe);
+    }
+
+    static string? OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
+
+    public TextureRef Texture => _texture?.Ref ?? TextureRef.None;
+
+    public double Length { get; private set; }
+
+    public double Time => _clock is { } c ? Math.Min(c.Elapsed.TotalSeconds, Length > 0 ? Length : double.MaxValue) : 0;
+
+    public bool IsPlaying
+    {
+        get
+        {
+            if (_stopped)
+                return false;
+            ShowDueFrame();
+            lock (_lock)
+                return !(_decoderDone && _frames.Count == 0);
+        }
+    }
+
+    public bool Play(string path)
+    {
+        Stop();
+        if (!File.Exists(path) || Probe(path) is not { } info)
+            return false;
+        (int width, int height, _frameRate, double length) = info;
+        Length = length;
+        if (width > MaxWidth)
+            (width, height) = (MaxWidth, Math.Max(2, height * MaxWidth / width / 2 * 2));
+        _texture = StreamTextures.Register("video/" + Path.GetFileName(path), width, height);
+        _decoder = Start(_ffmpeg, "-v", "error", "-i", path, "-an", "-f", "rawvideo", "-pix_fmt", "rgba",
+            "-vf", $"scale={width}:{height}", "-");
+        if (_decoder is null)
+        {
+            StreamTextures.Remove(_texture);
+            _texture = null;
+            return false;
+        }
+        _decoderDone = false;
+        int frameBytes = width * height * 4;
+        Process decoder = _decoder;
+        _reader = new Thread(() => ReadFrames(decoder, frameBytes)) { IsBackground = true, Name = "video frames" };
+        _reader.Start();
+        PlaySound(path);
+        _shown = 0;
+        _stopped = false;
+        _clock = Stopwatch.StartNew();
+        return true;
+    }
+
+    (int Width, int Height, double Rate, double Length)? Probe(string path)
+    {
+        using Process? probe = Start(_ffprobe, "-v", "error", "-select_streams", "v:0", "-show_entries",
+            "stream=width,height,r_frame_rate:format=duration", "-of", "default=noprint_wrappers=1", path);
+        if (probe is null)
+            return null;
+        string text = probe.StandardOutput.ReadToEnd();
+        probe.WaitForExit();
+        var values = text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('=', 2)).Where(p => p.Length == 2).GroupBy(p => p[0]).ToDictionary(g => g.Key, g => g.First()[1]);
+        if (!values.TryGetValue("width", out string? w) || !int.TryParse(w, out int width) || width < 2
+            || !values.TryGetValue("height", out string? h) || !int.TryParse(h, out int height) || height < 2)
+        {
+            EngineLog.Warning($"The video {Path.GetFileName(path)} has no picture ffmpeg can read.");
+            return null;
+        }
+        double rate = 30;
+        if (values.TryGetValue("r_frame_rate", out string? r) && r.Split('/') is [var num, var den]
+            && double.TryParse(num, CultureInfo.InvariantCulture, out double n) && double.TryParse(den, CultureInfo.InvariantCulture, out double d) && n > 0 && d > 0)
+            rate = n / d;
+        double length = values.TryGetValue("duration", out string? len) && double.TryParse(len, CultureInfo.InvariantCulture, out double l) ? l : 0;
+        return (width, height, rate, length);
+    }
+
+    static Process? Start(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args)
+            start.ArgumentList.Add(a);
+        try
+        {
+            Process? p = Process.Start(start);
+            if (p != null)
+                p.ErrorDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) EngineLog.Warning("ffmpeg: " + e.Data); };
+            p?.BeginErrorReadLine();
+            return p;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            EngineLog.Warning($"{program} could not be started: {e.Message}");
+            return null;
+        }
+    }
+
+    // The decoder thread: whole frames into the queue, waiting while it is full.
+    void ReadFrames(Process decoder, int frameBytes)
+    {
+        Stream output = decoder.StandardOutput.BaseStream;
+        try
+        {
+            while (true)
+            {
+                byte[] frame;
+                lock (_lock)
+                {
+                    while (_frames.Count >= QueuedFrames && !_stopped)
+                        Monitor.Wait(_lock);
+                    if (_stopped && _decoder != decoder)
+                        return;
+                    frame = _spare.Count > 0 ? _spare.Dequeue() : new byte[frameBytes];
+                }
+                int read = 0;
+                while (read < frameBytes)
+                {
+                    int n = output.Read(frame, read, frameBytes - read);
+                    if (n <= 0)
+                        return;
+                    read += n;
+                }
+                lock (_lock)
+                    _frames.Enqueue(frame);
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            // The decoder was stopped under the reader.
+        }
+        finally
+        {
+            lock (_lock)
+            {
+                if (_decoder == decoder)
+                    _decoderDone = true;
+                Monitor.PulseAll(_lock);
+            }
+        }
+    }
+
+    // The newest picture whose time has come goes into the texture; older ones are dropped.
+    void ShowDueFrame()
+    {
+        if (_texture is null || _clock is null)
+            return;
+        int due = (int)(_clock.Elapsed.TotalSeconds * _frameRate);
+        byte[]? latest = null;
+        lock (_lock)
+        {
+            while (_frames.Count > 0 && (_shown <= due || latest is null && _shown == 0))
+            {
+                if (latest != null)
+                    _spare.Enqueue(latest);
+                latest = _frames.Dequeue();
+                _shown++;
+            }
+            Monitor.PulseAll(_lock);
+        }
+        if (latest is null)
+            return;
+        Buffer.BlockCopy(latest, 0, _texture.Pixels, 0, Math.Min(latest.Length, _texture.Pixels.Length));
+        _texture.Changed();
+        lock (_lock)
+            _spare.Enqueue(latest);
+    }
+
+    void PlaySound(string path)
+    {
+        using Process? audio = Start(_ffmpeg, "-v", "error", "-i", path, "-vn", "-f", "wav", "-acodec", "pcm_s16le", "-ac", "2", "-ar", "44100", "-");
+        if (audio is null)
+            return;
+        using var bytes = new MemoryStream();
+        audio.StandardOutput.BaseStream.CopyTo(bytes);
+        audio.WaitForExit();
+        // A video without sound decodes to nothing playable: it simply stays silent.
+        if (bytes.Length <= 44 || AudioClip.FromWav(Path.GetFileName(path), FixWavLength(bytes.ToArray())) is not { } clip)
+            return;
+        _soundObject = new GameObject("VideoSound");
+        AudioSource source = _soundObject.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Play();
+    }
+
+    // ffmpeg writing to a pipe cannot go back to fill in the RIFF and data sizes: set them from the length.
+    static byte[] FixWavLength(byte[] wav)
+    {
+        if (wav.Length < 44)
+            return wav;
+        BitConverter.TryWriteBytes(wav.AsSpan(4, 4), wav.Length - 8);
+        for (int i = 12; i + 8 <= wav.Length;)
+        {
+            int size = BitConverter.ToInt32(wav, i + 4);
+            if (wav[i] == 'd' && wav[i + 1] == 'a' && wav[i + 2] == 't' && wav[i + 3] == 'a')
+            {
+                BitConverter.TryWriteBytes(wav.AsSpan(i + 4, 4), wav.Length - i - 8);
+                break;
+            }
+            if (size < 0 || i + 8 + size > wav.Length)
+                break;
+            i += 8 + size + (size & 1);
+        }
+        return wav;
+    }
+
+    public void Stop()
+    {
+        Process? decoder;
+        lock (_lock)
+        {
+            _stopped = true;
+            decoder = _decoder;
+            _decoder = null;
+            _frames.Clear();
+            _spare.Clear();
+            Monitor.PulseAll(_lock);
+        }
+        if (decoder != null)
+        {
+            try
+            {
+                if (!decoder.HasExited)
+                    decoder.Kill();
+            }
+            catch (InvalidOperationException)
+            {
+                // It ended by itself meanwhile.
+            }
+            decoder.Dispose();
+        }
+        _reader = null;
+        if (_texture != null)
+            StreamTextures.Remove(_texture);
+        _texture = null;
+        if (_soundObject != null)
+            EngineObject.Destroy(_soundObject);
+        _soundObject = null;
+        _clock = null;
+    }
+}
