@@ -23,10 +23,14 @@ public sealed class jVideoPlayer : MonoRoot
 
     public string PlayingPath { get; private set; } = "";
 
-    /// <summary>Finds and plays the video; the end callback runs once, at its end or at once when it cannot play.</summary>
-    public void PlayVideo(string name, bool isLooping, bool isManualPlay, Action? prepared, Action? end, Action<IVideoPlayer>? playContinue)
+    /// <summary>The texture widget the video is drawn on.</summary>
+    public UITexture? _targetTexture;
+
+    /// <summary>Finds and plays the video on the widget; the end callback runs once, at its end or at once when it cannot play.</summary>
+    public void PlayVideo(string name, UITexture? targetTexture, bool isLooping, bool isManualPlay, Action? prepared, Action? end, Action<IVideoPlayer>? playContinue)
     {
         _ = isLooping;
+        _targetTexture = targetTexture;
         StopVideo();
         string? path = Find(name);
         if (path == null)
@@ -75,6 +79,9 @@ public sealed class jVideoPlayer : MonoRoot
         }
         while (_videoPlayer is { IsPlaying: true })
         {
+            // The picture goes on the widget once the first frame made the texture.
+            if (_targetTexture != null && !_videoPlayer.Texture.IsNone)
+                _targetTexture.Texture = _videoPlayer.Texture;
             playContinue?.Invoke(_videoPlayer);
             yield return null;
         }

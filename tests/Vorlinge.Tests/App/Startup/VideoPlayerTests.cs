@@ -57,7 +57,7 @@ public sealed class VideoPlayerTests : IDisposable
         File.WriteAllBytes(Path.Combine(_folder, "streaming", "Videos", "intro.mp4"), [1]);
         var video = new GameObject("video").AddComponent<jVideoPlayer>();
         var events = new List<string>();
-        video.PlayVideo("intro", false, true, () => events.Add("prepared"), () => events.Add("end"), _ => events.Add("frame"));
+        video.PlayVideo("intro", null, false, true, () => events.Add("prepared"), () => events.Add("end"), _ => events.Add("frame"));
         _host.StepFrames(5);
         Assert.Equal(["prepared"], events);
         Assert.Null(_player.Path);
@@ -74,7 +74,7 @@ public sealed class VideoPlayerTests : IDisposable
     {
         var video = new GameObject("video").AddComponent<jVideoPlayer>();
         var events = new List<string>();
-        video.PlayVideo(name, false, false, () => events.Add("prepared"), () => events.Add("end"), null);
+        video.PlayVideo(name, null, false, false, () => events.Add("prepared"), () => events.Add("end"), null);
         Assert.Equal(["end"], events);
     }
 }
