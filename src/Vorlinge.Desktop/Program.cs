@@ -165,6 +165,10 @@ public static class Program
             EngineApp.ReportFocus(Raylib.IsWindowFocused());
             scripted?.Feed(frame);
             LobbyDevTap.Step();
+            // The game's resolution factor sizes the window; a desktop window stays a window
+            // rather than taking the whole screen.
+            if (Screen.TakeRequestedResolution() is { } size && (size.Width, size.Height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+                Raylib.SetWindowSize(size.Width, size.Height);
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();

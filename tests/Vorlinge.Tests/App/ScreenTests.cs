@@ -69,11 +69,16 @@ public sealed class ScreenTests : IDisposable
         ScreenManager sm = ScreenManager._instance!;
         sm.SetForceResolutionFactor(0.05f, 2f);
         Assert.Equal((0.1f, 1f), (sm._WidthFactor, sm._HeightFactor));
+        _ = Screen.TakeRequestedResolution();
         sm.SetForceResolutionFactor(0.75f, 0.75f);
         Assert.Equal((960, 540), sm._RequestedResolution);
+        Assert.Equal((960, 540, true), Screen.TakeRequestedResolution()); // the host resizes its window to it, once
+        Assert.Null(Screen.TakeRequestedResolution());
         Screen.SetSize(1920, 1080);
         sm.DecreaseResolutionFactor(0.25f, 0.25f);
         Assert.Equal((640, 360), sm._RequestedResolution); // the base is the size at set-up
+        sm.SetForceResolutionFactor(0.1f, 0.1f);
+        Assert.Equal((320, 180, true), Screen.TakeRequestedResolution()); // never smaller than a readable window
         uint count = sm._FrameCount;
         sm.SetResolutionFactor(sm._WidthFactor, sm._HeightFactor, true);
         Assert.Equal(count, sm._FrameCount);

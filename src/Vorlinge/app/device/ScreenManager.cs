@@ -149,8 +149,8 @@ public class ScreenManager : SingletonEx<ScreenManager>
         SetResolutionFactor(Math.Clamp(widthFactorForce, _WidthFactorMin, _WidthFactorMax), Math.Clamp(heightFactorForce, _HeightFactorMin, _HeightFactorMax), true);
 
     /// <summary>
-    /// Applies two factors as given. Without scalable buffers a forced change asks for the set-up
-    /// size times the factors; the desktop window keeps its size and only the request is recorded.
+    /// Applies two factors as given. Without scalable buffers a forced change asks the host for the
+    /// set-up size times the factors: the desktop resizes its window to it.
     /// </summary>
     public void SetResolutionFactor(float widthFactor, float heightFactor, bool isForce)
     {
@@ -161,7 +161,10 @@ public class ScreenManager : SingletonEx<ScreenManager>
         if (_IsCanUseDynamicResolution)
             DetermineResolution();
         else if (isForce)
+        {
             _RequestedResolution = ((int)(_InitScreenWidth * widthFactor), (int)(_InitScreenHeight * heightFactor));
+            Screen.RequestResolution(_RequestedResolution.Value.Width, _RequestedResolution.Value.Height, true);
+        }
     }
 
     public void DetermineResolution()
