@@ -20,6 +20,9 @@ public sealed class DrawList
 
     public List<DebugLine> DebugLines { get; } = new();
 
+    /// <summary>Copies of this frame the game asked for, made after the frame is drawn.</summary>
+    public List<CaptureRequest> Captures { get; } = new();
+
     /// <summary>2D commands in the order they were added.</summary>
     public IReadOnlyList<DrawCommand2D> Items2D => _items2D;
 
@@ -29,6 +32,7 @@ public sealed class DrawList
     public void Clear()
     {
         DebugLines.Clear();
+        Captures.Clear();
         _items2D.Clear();
         _items3D.Clear();
         _sorted.Clear();

@@ -90,6 +90,7 @@ public sealed class EngineLoop : IDisposable
         DrawList.Frame = EngineTime.FrameCount;
         World.CollectDraws(DrawList);
         DebugDraw.Flush(DrawList.DebugLines);
+        FrameCapture.MoveInto(DrawList);
         try { Renderer.Render(DrawList); }
         catch (Exception e) { EngineLog.Exception(e); }
     }

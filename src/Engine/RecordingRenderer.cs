@@ -18,6 +18,9 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>The last frame's 3D commands in drawing order.</summary>
     public List<DrawCommand3D> Last3D { get; } = new();
 
+    /// <summary>Every capture asked for so far, in order.</summary>
+    public List<CaptureRequest> Captures { get; } = new();
+
     public void Render(DrawList list)
     {
         FramesRendered++;
@@ -29,6 +32,7 @@ public sealed class RecordingRenderer : IRenderer
         Last2D.AddRange(list.Sorted2D());
         Last3D.Clear();
         Last3D.AddRange(list.Items3D);
+        Captures.AddRange(list.Captures);
     }
 
     /// <summary>The last frame's 2D commands of one kind, in drawing order.</summary>

@@ -28,6 +28,11 @@ public sealed class RenderTexture : EngineObject
         set => _name = value ?? "";
     }
 
+    /// <summary>What a texture widget names to show this texture's contents.</summary>
+    public TextureRef AsTexture { get; } = new(Prefix + Guid.NewGuid().ToString("N"));
+
+    public const string Prefix = "render:/";
+
     public int Width { get; }
 
     public int Height { get; }

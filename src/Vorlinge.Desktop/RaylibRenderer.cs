@@ -14,6 +14,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextures _textures = new();
+    private readonly RaylibCaptures _captures = new();
     private string? _capturePath;
 
     // The textures the frame's scene views render into, kept by size for the next frames.
@@ -48,6 +49,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 Draw2D(command);
             }
             if (clip is not null) Raylib.EndScissorMode();
+            if (list.Captures.Count > 0)
+                _captures.Render(list, l => Draw3D(l, ToRaylib(l.Camera!.Value)), Draw2D, Background);
             if (_capturePath is { } path)
             {
                 _capturePath = null;
@@ -153,6 +156,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 if (r.Filled) Raylib.DrawRectangleRec(ToRaylib(r.Rect), r.Color.ToRaylib());
                 else Raylib.DrawRectangleLinesEx(ToRaylib(r.Rect), Math.Max(1f, r.Thickness), r.Color.ToRaylib());
                 break;
+            case TextureCommand t when _captures.TryGet(t.Texture.Path, out Texture2D captured):
+                // A capture is a render texture, stored bottom-up.
+                Rectangle region = SourceOf(t.Source, captured);
+                Raylib.DrawTexturePro(captured, region with { Height = -region.Height }, ToRaylib(t.Destination), Vector2.Zero, 0f, t.Tint.ToRaylib());
+                break;
             case TextureCommand t:
                 if (_textures.TryGet(t.Texture, out Texture2D texture) && t.Rotation != 0f)
                 {
@@ -240,5 +248,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
         _sceneTargets.Clear();
         _textures.Dispose();
+        _captures.Dispose();
     }
 }

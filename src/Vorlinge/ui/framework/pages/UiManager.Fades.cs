@@ -128,6 +128,30 @@ public partial class UiManager
         if (id == _LoadLevelScene) OnFinish_LoadLevel();
     }
 
+    /// <summary>Copies what the cameras show into the texture once this frame is drawn: the 3D view, the UI, or both; nothing without a manager.</summary>
+    public static void Capture(RenderTexture rt, bool is3d = true, bool is2d = true)
+    {
+        if (_isInstance)
+            _Capture(rt, is3d, is2d, null);
+    }
+
+    /// <summary>
+    /// Captures, then blurs the copy in place: <paramref name="passes"/> double passes of a blur of
+    /// <paramref name="blurSize"/> texels, then <paramref name="tint"/> (packed 0xRRGGBBAA) mixed in by <paramref name="tinting"/>.
+    /// </summary>
+    public static void CaptureBlur(RenderTexture rt, bool is3d = true, bool is2d = true, int tint = 0, float tinting = 0f, float blurSize = 4f, int passes = 8)
+    {
+        if (_isInstance)
+            _Capture(rt, is3d, is2d, new CaptureBlur(ToColor(unchecked((uint)tint)), tinting, blurSize, Math.Max(0, passes)));
+    }
+
+    // The 3D view only when the scene has a 3D camera to draw it, the UI only under a UI root.
+    private static void _Capture(RenderTexture rt, bool is3d, bool is2d, CaptureBlur? blur) =>
+        FrameCapture.Request(rt, is3d, is2d && Camera2D.Current != null, blur);
+
+    private static Color ToColor(uint rgba) =>
+        new(((rgba >> 24) & 0xFF) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f);
+
     /// <summary>Plays forward every enabled alpha tween and then every scale tween under the object.</summary>
     public static void TweenInit(Transform? parent)
     {
