@@ -74,6 +74,8 @@ public static class Program
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
         using Vorlinge.App.Text.ArabicShaper? arabic = DesktopText.InstallArabicShaper();
         using Vorlinge.App.Text.ThaiShaper? thai = DesktopText.InstallThaiShaper(fonts);
+        using Vorlinge.App.Text.ThaiLineBreaker? thaiBreaks = Vorlinge.App.Text.ThaiLineBreaker.TryCreate();
+        Vorlinge.Data.Progression.StringManager.ThaiAdjuster = thaiBreaks;
         try
         {
             // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time;

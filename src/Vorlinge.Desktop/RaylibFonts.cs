@@ -36,9 +36,13 @@ public sealed class RaylibFonts : IDisposable
 
     private static readonly int[] ThaiCodepoints = Enumerable.Range(0x0E00, 0x80).ToArray();
 
+    // Zero-width spaces only mark where a line may break; the fonts have no glyph for them.
+    private static string WithoutBreaks(string text) => text.Contains('\u200B') ? text.Replace("\u200B", "", StringComparison.Ordinal) : text;
+
     /// <summary>The size of a text as <see cref="Draw"/> draws it.</summary>
     public Vector2 Measure(FontRef font, float size, string text)
     {
+        text = WithoutBreaks(text);
         if (Thai is null || !ThaiShaper.HasThai(text))
             return Raylib.MeasureTextEx(Get(font, size, text), text, size, Spacing(font, size));
         float width = 0f;
@@ -58,6 +62,7 @@ public sealed class RaylibFonts : IDisposable
     /// <summary>Draws a text from its top-left corner; Thai runs with the Thai font, each glyph where the shaper put it.</summary>
     public void Draw(FontRef font, float size, string text, Vector2 at, Raylib_cs.Color color)
     {
+        text = WithoutBreaks(text);
         if (Thai is null || !ThaiShaper.HasThai(text))
         {
             Raylib.DrawTextEx(Get(font, size, text), text, at, size, Spacing(font, size), color);

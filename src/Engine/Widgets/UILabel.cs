@@ -234,12 +234,20 @@ public class UILabel : UIWidget
         _printedSize = new Vector2(widest, _lines.Count * lineHeight);
     }
 
-    // Words with the spaces that follow them, so widths add up to the line's width.
+    // Words with the spaces that follow them, so widths add up to the line's width. A zero-width
+    // space (what a word-break adjuster puts between the words of a script without spaces) is a
+    // place to break too.
     private static IEnumerable<string> Words(string text)
     {
         int start = 0;
         for (int i = 0; i < text.Length; i++)
         {
+            if (text[i] == '\u200B')
+            {
+                yield return text[start..(i + 1)];
+                start = i + 1;
+                continue;
+            }
             if (text[i] != ' ' || (i + 1 < text.Length && text[i + 1] == ' ')) continue;
             yield return text[start..(i + 1)];
             start = i + 1;

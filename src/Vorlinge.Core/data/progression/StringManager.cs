@@ -20,8 +20,15 @@ public class StringManager : Singleton<StringManager>
     /// <summary>The text of a number in the current language with its line breaks; empty without a table or row.</summary>
     public static string GetStringTable(int key) => TableStore._StringTable?.GetData(key) ?? "";
 
-    /// <summary>No Thai line-break adjuster is available: the text as it is.</summary>
-    public static string GetStringTable_Thai(int key) => GetStringTable(key);
+    /// <summary>The text of a number, adjusted by the platform's Thai adjuster when it holds Thai script.</summary>
+    public static string GetStringTable_Thai(int key)
+    {
+        string text = GetStringTable(key);
+        return text.Length > 0 && ThaiAdjuster is { } adjuster && adjuster.ContainsThai(text) ? adjuster.Adjust(text) : text;
+    }
+
+    /// <summary>The platform's Thai text adjuster; none leaves Thai texts as they are.</summary>
+    public static IThaiTextAdjuster? ThaiAdjuster { get => InRealm.ThaiAdjuster; set => InRealm.ThaiAdjuster = value; }
 
     public static string GradeType2ColorString(GRADE_TYPE grade) => grade switch
     {
@@ -104,4 +111,19 @@ public class StringManager : Singleton<StringManager>
         map[key] = text;
         return text;
     }
+
+    sealed partial class RealmState
+    {
+        public IThaiTextAdjuster? ThaiAdjuster;
+    }
+
+    static RealmState InRealm => Vorlinge.Engine.Realm.Current.Get<RealmState>();
+}
+
+/// <summary>The platform's Thai adjuster: whether a text holds Thai, and its form with the line breaks Thai does not write.</summary>
+public interface IThaiTextAdjuster
+{
+    bool ContainsThai(string text);
+
+    string Adjust(string text);
 }

@@ -39,3 +39,22 @@ public sealed class ThaiShaperTests : IDisposable
         Assert.False(ThaiShaper.HasThai("plain"));
     }
 }
+
+// Thai words found by the system's word-break library: a zero-width space at each boundary.
+public sealed class ThaiLineBreakTests : IDisposable
+{
+    private readonly ThaiLineBreaker? _breaker = ThaiLineBreaker.TryCreate();
+
+    public void Dispose() => _breaker?.Dispose();
+
+    [Fact]
+    public void Words_get_a_break_between_them_and_other_text_is_left_alone()
+    {
+        Assert.NotNull(_breaker); // the library ships with the machine's fonts and text stack
+        // "phasa thai ngai" (the Thai language is easy): three words.
+        string adjusted = _breaker!.Adjust("\u0E20\u0E32\u0E29\u0E32\u0E44\u0E17\u0E22\u0E07\u0E48\u0E32\u0E22");
+        Assert.Equal(["\u0E20\u0E32\u0E29\u0E32", "\u0E44\u0E17\u0E22", "\u0E07\u0E48\u0E32\u0E22"], adjusted.Split(ThaiLineBreaker.Break));
+        Assert.Equal("plain words", _breaker.Adjust("plain words"));
+        Assert.False(_breaker.ContainsThai("plain"));
+    }
+}

@@ -94,6 +94,18 @@ public sealed class ToolkitTests : IDisposable
     }
 
     [Fact]
+    public void AZeroWidthSpaceIsAPlaceToBreak()
+    {
+        var label = _ui.Node("l").AddComponent<UILabel>();
+        label.FontSize = 10;
+        label.Wrap = true;
+        label.Width = 30;
+        // The words of a script without spaces, as the Thai adjuster marks them.
+        label.Text = "abcd\u200Befgh\u200Bij";
+        Assert.Equal(["abcd\u200B", "efgh\u200B", "ij"], label.Lines);
+    }
+
+    [Fact]
     public void ALinkIsFoundUnderThePointAndTakesNoRoom()
     {
         var label = _ui.Node("l", 0, 0).AddComponent<UILabel>();
