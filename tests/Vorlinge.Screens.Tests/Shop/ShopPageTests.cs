@@ -1,0 +1,170 @@
+// The shop and the summon shop as a player reaches them from the lobby: taps through the window's
+// input queue onto the widgets the layouts draw, purchases and summons sent to the local game
+// server, and the rows, the drawn widgets and the server's store compared after each.
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Shop;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class ShopPageTests : IDisposable
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
+
+    readonly ArenaMenuRig _rig;
+
+    public ShopPageTests() => _rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 });
+
+    public void Dispose() => _rig.Dispose();
+
+    static GameObject? Named(Transform t, string name) => RankedRoad.Shown(t, name).FirstOrDefault();
+
+    static List<GameObject> AllNamed(Transform t, string name) => RankedRoad.Shown(t, name);
+
+    void Tap(UIBase page, string name)
+    {
+        GameObject go = Named(page.__object!.Transform, name) ?? throw new InvalidOperationException($"no {name} on show");
+        Tap(go);
+    }
+
+    void Tap(GameObject go)
+    {
+        RankedRoad.Tap(_rig.Client, go);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+    }
+
+    long Stored(int currency) => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {currency}");
+
+    static long Held(CURRENCY_TYPE currency) => PlayerSession._UserTable!._UserCurrencyTable!.GetCount(currency);
+
+    static string LabelText(UIBase page, string name) => Named(page.__object!.Transform, name)?.GetComponent<UILabel>()?.Text ?? "";
+
+    UI_Shop OpenShop()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("shop-page");
+        Tap(lobby, "shop_normal_btn");
+        return _rig.Top<UI_Shop>();
+    }
+
+    // The lobby's shop key opens the shop with the server's shops as tabs (not the summon shop,
+    // which has its own page); the currency tab lists the mana pack, whose popup buys it: the
+    // server takes the crystals and gives the mana once, the rows and the header say the same,
+    // and the reward popup shows what was bought.
+    [Fact]
+    public void A_currency_pack_bought_through_its_popup_is_paid_and_granted_by_the_server_and_the_rows_agree()
+    {
+        UI_Shop shop = OpenShop();
+        Assert.Contains(SHOP_TYPE.CURRENCY, shop._TapVerList);
+        Assert.Contains(SHOP_TYPE.SPECIAL, shop._TapVerList);
+        Assert.DoesNotContain(SHOP_TYPE.SUMMON, shop._TapVerList);
+        Assert.Equal(shop._TapVerList.Count, AllNamed(shop.__object!.Transform, "on_label").Count);
+
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
+        UserShopItemData pack = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        Assert.Contains(ShopCards.Name(pack), AllNamed(shop.__object!.Transform, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
+
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Same(pack, popup._Item);
+        Assert.Equal(ShopCards.Number(pack._price_count1), LabelText(popup, "cost_label"));
+        long crystals = Stored(Crystal), mana = Stored(Mana);
+        Tap(popup, "buy_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+
+        Assert.Equal(crystals - pack._price_count1, Stored(Crystal));
+        Assert.Equal(mana + 2000, Stored(Mana));
+        Assert.Equal((Stored(Crystal), Stored(Mana)), (Held(CURRENCY_TYPE.CRYSTAL), Held(CURRENCY_TYPE.MANA)));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {pack._ID}"));
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "crystal_label"));
+    }
+
+    // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
+    // pay sends nothing and opens the way to more crystals instead.
+    [Fact]
+    public void A_double_tap_buys_once_and_a_purchase_the_wallet_cannot_pay_sends_nothing()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        long crystals = Stored(Crystal);
+        popup.Buy();
+        Assert.True(popup._Sending);
+        popup.Buy();
+        popup.OnClick_Detach();
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        Assert.Equal(crystals - popup._Item!._price_count1, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._Item._ID}"));
+
+        // The wallet as the server holds it runs dry; the client's rows still think so too.
+        _rig.Store($"UPDATE currencies SET amount = 5 WHERE player_id = {_rig.Player} AND currency_type = {Crystal}");
+        PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.CRYSTAL, 5 - Held(CURRENCY_TYPE.CRYSTAL));
+        var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, popup._Item, SHOP_TYPE.CURRENCY)!;
+        _rig.Frames(20);
+        again.Buy();
+        Assert.False(again._Sending);
+        _rig.Client.PumpIdle();
+        Assert.Equal(5, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._Item._ID}"));
+    }
+
+    // Ten summons of the summon book from the lobby's summon key: one request, paid ten times,
+    // thirty cards drawn by the server (three a book), turned one at a time; the close waits for
+    // the last card, skip turns the rest, and the cards the player holds grew by what was shown.
+    [Fact]
+    public void Ten_summons_are_drawn_by_the_server_revealed_card_by_card_and_held_as_shown()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-page");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        Assert.True(summon._Packs.Count > 0, $"summon shop rows: {PlayerSession._UserTable!._UserShopTable!._Summon!._DataList!.Count}, {string.Join(',', PlayerSession._UserTable._UserShopTable._Summon._DataList.Select(p => p._ID + ":" + p._price_count1 + ":" + p._IsFree))}");
+        UserShopItemData book = summon._Packs[0];
+        Assert.Equal(ShopCards.Number(book._price_count1 * 10L), AllNamed(summon.__object!.Transform, "cost10_label")[0].GetComponent<UILabel>()!.Text);
+        long crystals = Stored(Crystal);
+        long cardsBefore = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
+
+        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
+        var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
+        Assert.Equal(crystals - book._price_count1 * 10L, Stored(Crystal));
+        Assert.Equal(10, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {book._ID}"));
+        Assert.Equal(30, reveal._Cards.Count);
+        Assert.Equal(30, reveal._Slots.Count);
+
+        _rig.Frames(40);
+        Assert.InRange(reveal._Revealed, 1, 29);
+        reveal.OnClick_Detach();
+        Assert.Same(reveal, UiManager.GetCurrentPage());
+        Assert.Equal($"{reveal._Revealed} / 30", LabelText(reveal, "count_label"));
+
+        Tap(reveal, "skip_btn");
+        Assert.True(reveal._IsDone);
+        Assert.Equal("30 / 30", LabelText(reveal, "count_label"));
+        long shownCards = reveal._Cards.Sum(c => (long)(c.Monster?._cardCount ?? 0));
+        long cardsAfter = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
+        Assert.Equal(cardsBefore + shownCards, cardsAfter);
+        foreach (var group in reveal._Cards.Where(c => c.Monster != null).GroupBy(c => c.Id))
+            Assert.Equal(_rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {group.Key}"),
+                PlayerSession._UserTable!._UserMonsterTable!.Find(group.Key)!._cardCount);
+
+        Tap(reveal, "ok_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "crystal_label"));
+    }
+}
