@@ -45,7 +45,7 @@ public static class ShopCards
             ITEM_TYPE.CURRENCY => Number(r._count) + " " + CurrencyName((CURRENCY_TYPE)r._value),
             ITEM_TYPE.MONSTER => (TableStore._MonsterTable?.Find(r._value)?._Name ?? "Monster") + count,
             ITEM_TYPE.SKIN => TableStore._MonsterSkinTable?.Find(r._value) is MonsterSkinData skin
-                ? Text(0, "Skin") + ": " + (TableStore._MonsterTable?.Find(skin._MonsterID)?._Name ?? "") : Text(0, "Skin"),
+                ? Text(12902, "Skin") + ": " + (TableStore._MonsterTable?.Find(skin._MonsterID)?._Name ?? "") : Text(12902, "Skin"),
             ITEM_TYPE.PACKAGE => Text(11466, "Summon") + count,
             ITEM_TYPE.PACKAGE_SELECT => Text(11467, "Monster of your choice") + count,
             _ => r._type.ToString() + count,
@@ -55,14 +55,17 @@ public static class ShopCards
     public static string CurrencyName(CURRENCY_TYPE type) =>
         TableStore._CurrencyTable?.GetName(type) is { Length: > 0 } name ? name : type.ToString();
 
-    /// <summary>Every good of the product, one a line.</summary>
+    /// <summary>Every good of the product, one a line; a summon package says what one summon draws.</summary>
     public static string Goods(UserShopItemData item)
     {
+        if (item._rewardList.Count == 1 && item._rewardList[0] is { _type: ITEM_TYPE.PACKAGE } package
+            && TableStore._SummonPackageTable?.FindAll(package._value) is { _desc.Length: > 0 } row && StringTable.GetText(row._desc) is var desc && desc != row._desc)
+            return desc;
         var sb = new StringBuilder();
         foreach (UserShopRewardData r in item._rewardList.Where(r => r != null))
             sb.Append(sb.Length > 0 ? "\n" : "").Append(Good(r));
         foreach (UserShopRewardData r in item._periodList.Where(r => r != null))
-            sb.Append(sb.Length > 0 ? "\n" : "").Append(Good(r)).Append(' ').Append(Text(0, "daily"));
+            sb.Append(sb.Length > 0 ? "\n" : "").Append(Good(r)).Append(' ').Append(Text(12903, "daily"));
         return sb.ToString();
     }
 
@@ -75,6 +78,23 @@ public static class ShopCards
         { _type: ITEM_TYPE.SKIN or ITEM_TYPE.MONSTER } => "I_Cinderpaw",
         _ => "icon_shop",
     };
+
+    /// <summary>The atlases a product's icon may come from, in the order they are tried.</summary>
+    static readonly string[] IconAtlases = ["UICommon", "UILobby", "MonsterFaces"];
+
+    /// <summary>Puts the sprite on the widget from the first atlas that holds it; an unknown sprite leaves the widget as it was.</summary>
+    public static void SetIcon(UISprite? widget, string sprite)
+    {
+        if (widget == null) return;
+        foreach (string name in IconAtlases)
+            if (AtlasLibrary.Get(name) is { } atlas && atlas.TryGetSprite(sprite, out _))
+            {
+                widget.Atlas = atlas;
+                widget.SpriteName = sprite;
+                return;
+            }
+        EngineLog.Warning($"shop: no atlas has the icon {sprite}");
+    }
 
     public static string CurrencyIcon(CURRENCY_TYPE type) => type == CURRENCY_TYPE.MANA ? "currency_MANA" : "currency_CRYSTAL";
 
@@ -89,7 +109,7 @@ public static class ShopCards
         Show(button, cost, !store || cost == cash);
         if (store)
         {
-            Label(button, cash, item._displayPrice is { Length: > 0 } shown ? shown : Text(0, "Buy"));
+            Label(button, cash, item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy"));
             return;
         }
         if (item._priceCount == 0)
@@ -98,11 +118,11 @@ public static class ShopCards
             Label(button, cost, Text(12742, "Free"));
             return;
         }
-        if (button.GetData<UISprite>(icon) is { } sprite) sprite.SpriteName = CurrencyIcon(item._priceType);
+        SetIcon(button.GetData<UISprite>(icon), CurrencyIcon(item._priceType));
         Label(button, cost, Number((long)item._priceCount * times));
     }
 
     /// <summary>"bought / limit" for a product with a purchase limit; empty without one.</summary>
     public static string Limit(UserShopItemData item) =>
-        item._buy_limit > 0 ? string.Format(CultureInfo.InvariantCulture, Text(0, "Purchases {0}/{1}"), item._buy_count, item._buy_limit) : "";
+        item._buy_limit > 0 ? string.Format(CultureInfo.InvariantCulture, Text(12905, "Purchases {0}/{1}"), item._buy_count, item._buy_limit) : "";
 }

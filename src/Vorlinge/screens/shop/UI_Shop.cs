@@ -190,8 +190,8 @@ public class UI_Shop : LobbyPopupPage
         if (index < 0 || index >= _Shown.Count) return;
         UserShopItemData item = _Shown[index];
         Label(card, "name_label", Name(item));
-        Label(card, "desc_label", Goods(item).Replace('\n', ',').Replace(",", ", "));
-        if (card.GetData<UISprite>("item_icon") is { } sprite) sprite.SpriteName = Icon(item);
+        Label(card, "desc_label", Goods(item).Replace("\n", ", ", StringComparison.Ordinal));
+        SetIcon(card.GetData<UISprite>("item_icon"), Icon(item));
         int amount = item._rewardList.FirstOrDefault(r => r != null)?._count ?? 0;
         Label(card, "amount_label", amount > 1 ? "x" + Number(amount) : "");
         Label(card, "time_label", SaleEnd(item));
@@ -211,7 +211,7 @@ public class UI_Shop : LobbyPopupPage
         if (item._possible_time <= 0 || item._display_date != 1) return "";
         TimeSpan left = new DateTime(item._possible_time) - PlayerSession._DateTime;
         if (left <= TimeSpan.Zero) return "";
-        return Text(0, "Ends in") + " " + (left.TotalDays >= 1 ? $"{(int)left.TotalDays}d {left.Hours}h" : $"{left.Hours}h {left.Minutes}m");
+        return Text(12906, "Ends in") + " " + (left.TotalDays >= 1 ? $"{(int)left.TotalDays}d {left.Hours}h" : $"{left.Hours}h {left.Minutes}m");
     }
 
     public void FlushGoods()

@@ -32,7 +32,7 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         _ShopType = objs is { Length: > 1 } && objs[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        Label(ui, "cancel_label", Text(10019, "Cancel"));
+        Label(ui, "cancel_label", Text(12901, "Cancel"));
         if (_Item != null) Flush(ui, _Item);
         else EngineLog.Warning("product popup: opened without a product");
         OnAutoPanelX(ui.GameObject);
@@ -44,7 +44,7 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         Label(ui, "title_label", Name(item));
         Label(ui, "goods_label", Goods(item));
         Label(ui, "limit_label", Limit(item));
-        if (ui.GetData<UISprite>("item_icon") is { } sprite) sprite.SpriteName = Icon(item);
+        SetIcon(ui.GetData<UISprite>("item_icon"), Icon(item));
         Price(Obj(ui, "buy_btn")?.GetComponent<UIResources>() ?? ui, item);
     }
 

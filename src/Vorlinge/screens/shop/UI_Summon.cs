@@ -65,7 +65,7 @@ public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage
         }
         _Revealed = 0;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        Label(ui, "title_label", Text(11470, "Summon result"));
+        Label(ui, "title_label", Text(12900, "Summon result"));
         Label(ui, "skip_label", Text(11611, "Skip"));
         Label(ui, "ok_label", Text(10004, "OK"));
         BuildSlots(ui);
@@ -125,18 +125,15 @@ public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage
         {
             UIIcon_Manager.SetMonsterIcon_Summon_New(slot, m);
             if (m._CurrencyCount > 0) UIIcon_Manager.SetMonsterIcon_ChangeCurrency(slot, m);
-            Label(slot, "name_label", m._MonsterData?._Name ?? "");
         }
         else if (card.Spell is { } s)
         {
             UIIcon_Manager.SetSpellIcon_Summon_New(slot, s);
             if (s._CurrencyCount > 0) UIIcon_Manager.SetSpellIcon_ChangeCurrency(slot, s);
-            Label(slot, "name_label", Data.Tables.TableStore._BaseSkillTable?.Find(s._ID)?.GetSkillName(1) ?? "");
         }
         else if (card.Stone is { } st)
         {
             UIIcon_Manager.SetMonsterStoneIcon_Summon_New(slot, st);
-            Label(slot, "name_label", Data.Tables.TableStore._MonsterStoneTable?.Find(st._ID)?._Name ?? "");
         }
         if (Obj(slot, "item") is { } item) PlayForward(item);
     }
