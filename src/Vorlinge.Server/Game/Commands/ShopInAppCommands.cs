@@ -1,6 +1,6 @@
 // Crediting a store purchase: the server checks the receipt's signature, credits each store
 // transaction once (a restore of a credited one answers success again without crediting, so the
-// client can finish it) and answers the transaction id, the goods and the new totals. A rune
+// client can finish it; a purchase naming a credited one is a replay and is refused) and answers the transaction id, the goods and the new totals. A rune
 // sack's receipt also needs the player's choice of set (ShopInAppRuneSacks).
 using System.Text.Json.Nodes;
 using Vorlinge.Net.Store;
@@ -35,6 +35,9 @@ public sealed class ShopInAppCommands : GameCommandFamily
         {
             if (credited != player)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "receipt credited to another player");
+            // Only a restore may name a credited receipt again (to let the store close it); a purchase that does is a replay.
+            if (restore == 0)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "receipt credited already");
         }
         else
         {
