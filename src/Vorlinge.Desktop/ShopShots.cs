@@ -1,6 +1,7 @@
 // The window check of the shop and the summon shop (--shop-shots PREFIX, with --lobby): from the
 // lobby the shop button is clicked through the pointer queue like the mouse, the shop's tabs are
-// shot, the currency tab's first product opens its purchase popup (shot, then cancelled), the shop
+// shot, the currency tab's first product opens its purchase popup (shot, then cancelled), the special
+// tab's choice package opens its monster choice (a monster picked, shot, then closed), the shop
 // closes, the summon button opens the summon shop (shot) and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all. The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
@@ -27,11 +28,11 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds for the ten-summon.</summary>
     public const long SummonCrystals = 9000;
 
-    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Closed, Wallet, Summon, Reveal, Revealed, Done }
+    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Summon, Reveal, Revealed, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -summon.png, -reveal.png and -revealed.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png and -revealed.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -70,14 +71,34 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.Cancelled);
                 break;
             case Step.Cancelled when top is UI_Shop shop && still:
-                Click(shop, "close_btn");
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+                Next(Step.Special);
+                break;
+            case Step.Special when top is UI_Shop { _PageTap: SHOP_TYPE.SPECIAL } shop && still
+                && shop._Shown.FindIndex(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT })) is var at && at >= 0:
+                if (shop.__object is { } root && Shown(root.Transform, "item_btn_buy").ElementAtOrDefault(at) is { } choice)
+                    Click(choice);
+                Next(Step.Choice);
+                break;
+            case Step.Choice when top is UI_SummonMonsterSelectPopupList pick && still:
+                if (pick.__object is { } list && Shown(list.Transform, "pick_bg").FirstOrDefault() is { } first)
+                    Click(first);
+                Next(Step.Picked);
+                break;
+            case Step.Picked when top is UI_SummonMonsterSelectPopupList pick && pick._Picked > 0:
+                Shot("choice", pick, "title_label", "desc_label", "name_label", "confirm_label", "confirm_btn", "close_btn");
+                Click(pick, "close_btn");
                 Next(Step.Closed);
                 break;
-            case Step.Closed when top is UI_LobbyMap && still:
-                RaiseCrystals();
+            case Step.Closed when top is UI_Shop shop && still:
+                Click(shop, "close_btn");
                 Next(Step.Wallet);
                 break;
-            case Step.Wallet when top is UI_LobbyMap lobby && still && _wait >= 60
+            case Step.Wallet when top is UI_LobbyMap && still:
+                RaiseCrystals();
+                Next(Step.Funded);
+                break;
+            case Step.Funded when top is UI_LobbyMap lobby && still && _wait >= 60
                 && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= SummonCrystals:
                 ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
                 Next(Step.Summon);

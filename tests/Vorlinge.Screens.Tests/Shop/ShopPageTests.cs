@@ -91,6 +91,37 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "crystal_label"));
     }
 
+    // The special tab's choice package (twenty cards of a monster of the book's range) asks for
+    // the monster first; confirming buys it and sends the pick, and the server gives that monster's
+    // cards once and keeps the choice taken.
+    [Fact]
+    public void A_choice_package_is_bought_with_the_picked_monster_and_the_server_gives_its_cards()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData choice = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == choice);
+        Tap(buy);
+        UI_SummonMonsterSelectPopupList pick = _rig.Top<UI_SummonMonsterSelectPopupList>();
+        Assert.Equal(UI_SummonMonsterSelectPopupList.Choices(101), pick._Monsters);
+        Assert.Null(Named(pick.__object!.Transform, "confirm_btn"));
+
+        long monster = pick._Monsters[^1];
+        long before = _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}");
+        long crystals = Stored(Crystal);
+        Tap(AllNamed(pick.__object!.Transform, "pick_bg")[^1]);
+        Assert.Equal(monster, pick._Picked);
+        Tap(pick, "confirm_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+
+        Assert.Equal(crystals - choice._price_count1, Stored(Crystal));
+        Assert.Equal(before + 20, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}"));
+        Assert.Equal(monster, _rig.StoreLong($"SELECT chosen_monster FROM package_choices WHERE player_id = {_rig.Player}"));
+        Assert.Equal(before + 20, PlayerSession._UserTable!._UserMonsterTable!.Find(monster)!._cardCount);
+    }
+
     // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
     // pay sends nothing and opens the way to more crystals instead.
     [Fact]

@@ -85,6 +85,7 @@ public static class LobbyPages
         ["UI_ShopOpenGoods"] = typeof(Vorlinge.Screens.Shop.UI_ShopOpenGoods),
         ["UI_ShopSummon"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummon),
         ["UI_Summon"] = typeof(Vorlinge.Screens.Shop.UI_Summon),
+        ["UI_SummonMonsterSelectPopupList"] = typeof(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -258,6 +258,14 @@ public class UI_Shop : LobbyPopupPage
             setup._LastLimitShop.Add(item._shopitem_id);
             DeviceState.SaveUserSetup();
         }
+        // A choice package outside the limited tab asks for its monster first and is bought with the pick.
+        if (_PageTap != SHOP_TYPE.LIMITED && item._rewardList.FirstOrDefault(r => r != null) is { _type: ITEM_TYPE.PACKAGE_SELECT } choice)
+        {
+            SHOP_TYPE tab = _PageTap;
+            LobbyPages.Open(nameof(UI_SummonMonsterSelectPopupList), false, (long)choice._value, choice._count,
+                (Action<long>)(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)));
+            return;
+        }
         LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, _PageTap);
     }
 
