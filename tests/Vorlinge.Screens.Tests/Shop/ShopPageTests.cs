@@ -5,6 +5,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Shop;
 using Vorlinge.Tests.Screens.Arena;
@@ -120,6 +121,74 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(before + 20, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}"));
         Assert.Equal(monster, _rig.StoreLong($"SELECT chosen_monster FROM package_choices WHERE player_id = {_rig.Player}"));
         Assert.Equal(before + 20, PlayerSession._UserTable!._UserMonsterTable!.Find(monster)!._cardCount);
+    }
+
+    // A crystal pack of the currency tab is a store product: its button shows the store's price,
+    // buying it goes through the stand-in store, the server checks the receipt and credits it once,
+    // and the reward popup shows the crystals; a later restore finds nothing open to credit.
+    [Fact]
+    public void A_store_crystal_pack_is_bought_through_the_store_and_credited_once_by_the_server()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            // The stand-in store signed in before the game's login, as at a start with the SDK on.
+            KARVPluginBridge.ResetForNewRun();
+            var plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = "shop-store" });
+            KARVPluginBridge.NativeCallerFactory = _ => plugin;
+            KARVManager store = KARVManager.Setup(SdkSettings.FromEnvironment());
+            store._InAppServer = new Vorlinge.Api.Requests.HttpInAppServer();
+            bool? ready = null, signed = null;
+            store.Initialize(ok => ready = ok);
+            _rig.Client.Pump(() => ready != null);
+            store.Login(ok => signed = ok);
+            _rig.Client.Pump(() => signed != null);
+            Assert.True(ready == true && signed == true);
+            UI_LobbyMap lobby = _rig.Lobby("shop-store");
+            KARVManager.INAPP_RESULT? market = null;
+            store.ReadyInApp(r => market = r);
+            _rig.Client.Pump(() => market != null);
+            Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, market);
+            _rig.Client.PumpIdle();
+            _rig.Frames(60);
+            _rig.Client.PumpIdle();
+
+            Tap(lobby, "shop_normal_btn");
+            UI_Shop shop = _rig.Top<UI_Shop>();
+            Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+            _rig.Client.PumpIdle();
+            UserShopItemData pack = shop._Shown.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330");
+            Assert.Equal("$4.99", pack._displayPrice);
+            GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
+                .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
+            Tap(buy);
+            UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+            Assert.Equal("$4.99", LabelText(popup, "cash_label"));
+            long crystals = Stored(Crystal);
+            Tap(popup, "buy_btn");
+            try
+            {
+                _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup, 20000);
+            }
+            catch (TimeoutException)
+            {
+                throw new TimeoutException($"on top {UiManager.GetCurrentPage()?._PageName}, sending {popup._Sending}, open {plugin.OpenTransactions}, dialogs {string.Join(",", _rig.Client.Dialogs.Select(d => d._Code + " " + d._Text))}, crystals {Stored(Crystal)}, log {string.Join(" | ", _rig.ServerLog.TakeLast(5))}");
+            }
+
+            Assert.Equal(crystals + 330, Stored(Crystal));
+            Assert.Equal(Stored(Crystal), Held(CURRENCY_TYPE.CRYSTAL));
+            Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
+            Assert.Equal(0, plugin.OpenTransactions);
+            (KARVManager.INAPP_RESULT, bool)? restored = null;
+            store.RestoreInAppProduct((r, x) => restored = (r, x));
+            _rig.Client.Pump(() => restored != null);
+            Assert.Equal(crystals + 330, Stored(Crystal));
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
     }
 
     // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot

@@ -17,7 +17,33 @@ public sealed class ShopInAppCommands : GameCommandFamily
         ["vorlinge.crystal.700"] = (2, 700),
     };
 
+    /// <summary>The currency shop's offer id of the first store product; the others follow in order.</summary>
+    public const long FirstOfferId = 9201;
+
     public override void Register(GameCommandTable table) => table.Add("ShopProductInApp", ShopProductInApp);
+
+    /// <summary>Lists the crystal packs among the currency shop's offers, as store items the store prices and the receipt pays.</summary>
+    public static void AddOffers(Vorlinge.Data.Social.SHOP_TYPE shop, JsonArray list)
+    {
+        if (shop != Vorlinge.Data.Social.SHOP_TYPE.CURRENCY) return;
+        int slot = 0;
+        foreach ((string pid, (int currency, long amount)) in Products.OrderBy(p => p.Value.Amount))
+        {
+            list.Add(new JsonObject
+            {
+                ["shopitem_id"] = FirstOfferId + slot,
+                ["paid_free"] = (int)Vorlinge.Data.Social.PAY_TYPE.INAPP,
+                ["pid"] = pid,
+                // After the shop's own rows, cheapest first.
+                ["slotIndex"] = 100 + slot,
+                ["sold_out"] = 0,
+                ["buy_count"] = 0,
+                ["buy_limit"] = 0,
+                ["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)Vorlinge.Data.Units.ITEM_TYPE.CURRENCY, ["itemID"] = currency, ["itemCount"] = amount }),
+            });
+            slot++;
+        }
+    }
 
     static JsonObject ShopProductInApp(GameCommandContext context)
     {

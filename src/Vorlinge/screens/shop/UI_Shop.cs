@@ -11,6 +11,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
@@ -71,6 +72,26 @@ public class UI_Shop : LobbyPopupPage
     {
         if (!_IsDataReceive || Resources == null || _requesting) return;
         _requesting = true;
+        // The store's own products and prices first, so the store items of the lists can be priced.
+        if (Shops is { _InAppList.Count: 0 } && KARVManager.Instance is { } store)
+        {
+            store.GetInAppProducts(true, false, false, result =>
+            {
+                if (result != KARVManager.INAPP_RESULT.SUCCESS) EngineLog.Warning($"shop: the store's products are not known ({result})");
+                Shops?.OnStoreProducts(result == KARVManager.INAPP_RESULT.SUCCESS,
+                    [.. store._InAppProducts.Select(p => new StoreProduct(p.marketPid ?? "", p.price, p.displayPrice ?? ""))]);
+                // Lists fetched before the store answered carry no store prices yet.
+                if (Shops?.GetTable(SHOP_TYPE.CURRENCY, 0) is { } currency) currency._IsRequest = -1;
+                if (Shops?.GetTable(SHOP_TYPE.SPECIAL, 0) is { } special) special._IsRequest = -1;
+                RequestLists();
+            });
+            return;
+        }
+        RequestLists();
+    }
+
+    void RequestLists()
+    {
         HttpManager.Request_ShopCategory((ok, _) =>
         {
             if (!ok || Resources == null)

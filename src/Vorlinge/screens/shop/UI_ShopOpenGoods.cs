@@ -86,8 +86,10 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         _Sending = false;
         if (!ok) return;
         bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
+        // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
+        UserRewardTable shown = _Item is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;
         DetachNow();
-        ShowBought(_Rewards, summon);
+        ShowBought(shown, summon);
     }
 
     /// <summary>The summon reveal for drawn cards, the reward popup for anything else bought.</summary>
