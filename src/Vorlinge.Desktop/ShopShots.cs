@@ -2,7 +2,7 @@
 // lobby the shop button is clicked through the pointer queue like the mouse, the shop's tabs are
 // shot, the currency tab's first product opens its purchase popup (shot, then cancelled), the special
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the shop
-// closes, the summon button opens the summon shop (shot) and a ten-summon is bought; the reveal is
+// closes, the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all. The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
 using System.Numerics;
@@ -28,7 +28,7 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds for the ten-summon.</summary>
     public const long SummonCrystals = 9000;
 
-    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Summon, Reveal, Revealed, Done }
+    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Summon, Odds, OddsClosed, Reveal, Revealed, Done }
 
     Step _step = Step.Lobby;
 
@@ -105,6 +105,15 @@ public sealed class ShopShots : PointerWalk
                 break;
             case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._Packs.Count > 0:
                 Shot("summon", summon, "title_label", "crystal_label", "name_label", "cost1_label", "cost10_label", "summon1_btn", "summon10_btn");
+                Click(summon, "prob_btn");
+                Next(Step.Odds);
+                break;
+            case Step.Odds when top is UI_SummonProbabilityPopup { _IsDataReceive: true } odds && still && odds._Lines.Count > 0:
+                Shot("odds", odds, "title_label", "line_label", "percent_label", "close_btn");
+                Click(odds, "close_btn");
+                Next(Step.OddsClosed);
+                break;
+            case Step.OddsClosed when top is UI_ShopSummon summon && still:
                 Click(summon, "summon10_btn");
                 Next(Step.Reveal);
                 break;

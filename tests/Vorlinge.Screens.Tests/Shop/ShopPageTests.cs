@@ -191,6 +191,32 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
+    // The odds button of the summon book asks the server for the package's odds; every card line
+    // the popup shows, summed over its counts, is the chance the server's draw gives that card.
+    [Fact]
+    public void The_odds_popup_shows_the_chances_the_server_draws_with()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-odds");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        Tap(AllNamed(summon.__object!.Transform, "prob_btn")[0]);
+        UI_SummonProbabilityPopup odds = _rig.Top<UI_SummonProbabilityPopup>();
+        Assert.Equal(101, odds._PackageId);
+
+        var tables = Vorlinge.Server.Game.Commands.EconomyTables.Load(ArenaMenuRig.ContentRoot, null);
+        var pool = new Vorlinge.Server.Game.Commands.SummonPool(tables, tables.Packages[101], Vorlinge.Server.Game.Commands.ShopCommands.SummonSet);
+        static double Percent(RandItemSubData l) => double.Parse(l._percent.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
+        foreach ((var item, double chance) in pool.Chances())
+        {
+            List<RandItemSubData> lines = [.. odds._Lines.Where(l => !l.IsSubTitle() && l._itemValue == item.Value)];
+            Assert.NotEmpty(lines);
+            Assert.Equal(chance * 100, lines.Sum(Percent), 2);
+        }
+        Assert.Equal(100, odds._Lines.Where(l => !l.IsSubTitle()).Sum(Percent), 1);
+        Assert.Contains(UI_SummonProbabilityPopup.LineText(odds._Lines.First(l => !l.IsSubTitle())),
+            AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text));
+    }
+
     // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
     // pay sends nothing and opens the way to more crystals instead.
     [Fact]

@@ -86,6 +86,7 @@ public static class LobbyPages
         ["UI_ShopSummon"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummon),
         ["UI_Summon"] = typeof(Vorlinge.Screens.Shop.UI_Summon),
         ["UI_SummonMonsterSelectPopupList"] = typeof(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList),
+        ["UI_SummonProbabilityPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonProbabilityPopup),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -1,5 +1,5 @@
 // The summon shop: the summon shop's packages from the server, each with one and ten summons at
-// its price. The server draws the cards with its own generator; the reply's cards go to the rows
+// its price and the button to its odds. The server draws the cards with its own generator; the reply's cards go to the rows
 // and the reveal page turns them, marking as new the ones the player did not own before.
 using System.Numerics;
 using Vorlinge.Api.Requests;
@@ -90,6 +90,7 @@ public class UI_ShopSummon : LobbyPopupPage
         Price(pack, item, TenSummon, "cost10_icon", "cost10_label", "cost10_label");
         Obj(pack, "summon1_btn")?.GetComponent<YDButton>()?.SetData(item, 1);
         Obj(pack, "summon10_btn")?.GetComponent<YDButton>()?.SetData(item, TenSummon);
+        Obj(pack, "prob_btn")?.GetComponent<YDButton>()?.SetData(item);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -99,6 +100,10 @@ public class UI_ShopSummon : LobbyPopupPage
         {
             case "close_btn":
                 OnClick_Detach();
+                return;
+            case "prob_btn":
+                if (objs is [UserShopItemData shown, ..] && shown._rewardList.FirstOrDefault(r => r is { _type: ITEM_TYPE.PACKAGE }) is { } package)
+                    LobbyPages.Open(nameof(UI_SummonProbabilityPopup), false, package._value);
                 return;
             case "summon1_btn":
             case "summon10_btn":
