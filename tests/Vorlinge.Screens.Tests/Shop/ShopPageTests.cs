@@ -12,6 +12,7 @@ using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Popups;
 using Xunit;
 
@@ -247,6 +248,18 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(5, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._Item._ID}"));
+
+        // The shortage's way to the shop switches the shop already open to its currency tab.
+        var shortage = Assert.IsType<UICommon_CurrencyProcess>(UiManager.GetCurrentPage());
+        shop.PageInit(SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        Assert.Equal(SHOP_TYPE.SPECIAL, shop._PageTap);
+        _rig.Frames(20);
+        Tap(Named(shortage.Resources!.Transform, "right_btn") ?? throw new InvalidOperationException("no right_btn on show"));
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
+        Assert.Same(shop, UiManager.FindPage<UI_Shop>());
     }
 
     // Ten summons of the summon book from the lobby's summon key: one request, paid ten times,

@@ -16,7 +16,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage
+public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlinge.UI.Widgets.Goods.ISummonPage
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon";
     const int RevealTimer = 2201;
@@ -167,6 +167,13 @@ public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage
                 if (!_IsDone) RevealNext();
                 return;
         }
+    }
+
+    /// <summary>Leaving for the shop from a shortage: every card is turned and the reveal closes at once.</summary>
+    public void CallDetach()
+    {
+        ShowNewInfoSkip();
+        DetachNow();
     }
 
     /// <summary>Closes only once every card is up, so no drawn card goes unseen.</summary>
