@@ -218,6 +218,37 @@ public sealed class ShopPageTests : IDisposable
             AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text));
     }
 
+    // The beach skin of the special tab is bought once; bought again the server refuses it, the
+    // popup is free again (the refusal reaches the player by the error table) and nothing was paid.
+    [Fact]
+    public void A_skin_bought_twice_is_refused_by_the_server_and_the_popup_stays_usable()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData skin = shop._Shown.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }));
+        long crystals = Stored(Crystal);
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
+        _rig.Frames(20);
+        popup.Buy();
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
+        Assert.Contains(PlayerSession._UserTable!._UserMonsterSkinTable!._DataList!, s => s._ID == skin._rewardList[0]._value);
+
+        var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
+        _rig.Frames(20);
+        int dialogs = _rig.Client.Dialogs.Count;
+        again.Buy();
+        _rig.Client.Pump(() => !again._Sending || _rig.Client.Dialogs.Count > dialogs);
+        foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => !again._Sending);
+        _rig.Client.PumpIdle();
+        Assert.False(again._Sending);
+        Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
+    }
+
     // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
     // pay sends nothing and opens the way to more crystals instead.
     [Fact]
