@@ -15,7 +15,7 @@ using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 
-public sealed class DeckEditorShots : ScriptComponent
+public sealed class DeckEditorShots : PointerWalk
 {
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
@@ -23,34 +23,19 @@ public sealed class DeckEditorShots : ScriptComponent
     enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Done }
 
     Step _step = Step.Lobby;
-    int _wait;
     long _placed;
-    readonly Queue<(Vector2 At, bool Down)> _clicks = new();
-    int _clickFrame;
 
     /// <summary>Turns the check on: files PREFIX-editor.png, PREFIX-placed.png and PREFIX-deck.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
         _prefix = prefix;
         _capture = capture;
-        var go = new GameObject("DeckEditorShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<DeckEditorShots>();
+        Launch<DeckEditorShots>();
     }
 
     protected override void LateUpdate()
     {
-        if (_clicks.Count > 0)
-        {
-            // Pressed in one frame and released two frames later, as a mouse click arrives.
-            if (EngineTime.FrameCount < _clickFrame + 2)
-                return;
-            (Vector2 at, bool down) = _clicks.Dequeue();
-            InputState.Enqueue(down ? InputEvent.PointerDown(0, at) : InputEvent.PointerUp(0, at));
-            _clickFrame = EngineTime.FrameCount;
-            return;
-        }
-        if (++_wait < 20)
+        if (!Ready())
             return;
         var editor = UiManager.GetCurrentPage() as UI_UnitOrganization;
         switch (_step)
@@ -104,27 +89,6 @@ public sealed class DeckEditorShots : ScriptComponent
 
     static UIResources? Panel(UIBattle_ArenaDeckSelect deck) =>
         UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"));
-
-    void Click(GameObject go)
-    {
-        if (go.GetComponent<UIWidget>() is not { } widget)
-            return;
-        Vector2 at = widget.WorldRect.Center;
-        _clicks.Enqueue((at, true));
-        _clicks.Enqueue((at, false));
-    }
-
-    static GameObject? Named(Transform t, string name)
-    {
-        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)
-            return t.GameObject;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            if (Named(t.GetChild(i), name) is { } found)
-                return found;
-        }
-        return null;
-    }
 
     static UIWidget? Find(UIResources? res, string name)
     {

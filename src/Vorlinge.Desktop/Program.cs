@@ -100,6 +100,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame);
             }
+            if (options.ShopShots is { } shopShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                ShopShots.Configure(shopShots, renderer.CaptureNextFrame, servers);
+            }
             LobbyDevTap.Show = options.LobbyShow;
             LobbyDevInvite.Servers = servers;
             if (options.BattlePage is { } battlePageFile)

@@ -106,7 +106,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.True(Call(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));
         int sent = rig.Http._HttpList.Count;
         Assert.True(Call(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));
-        UserShopItemData mana = Assert.Single(ut._UserShopTable!._Currency!._DataList!);
+        UserShopItemData mana = Assert.Single(ut._UserShopTable!._Currency!._DataList!, i => !i._IsInApp);
         var rewards = new UserRewardTable();
         Assert.True(Call(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, mana, rewards, done)));
         Assert.Equal(102000, wallet.GetCount(CURRENCY_TYPE.MANA));

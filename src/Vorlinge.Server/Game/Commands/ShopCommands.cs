@@ -37,6 +37,7 @@ public sealed class ShopCommands : GameCommandFamily
             foreach (EconomyTables.Product product in SpecialShopProducts.Sold(tables))
                 list.Add(SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), BuyCount(context, player, product.ProductId)));
         ShopInAppRuneSacks.AddOffers(shop, list);
+        ShopInAppCommands.AddOffers(shop, list);
         return new JsonObject { ["list"] = list };
     }
 
@@ -83,6 +84,8 @@ public sealed class ShopCommands : GameCommandFamily
         (int currency, int price) = product != null ? (product.PriceCurrency, product.PriceCount) : (offer!.PriceCurrency, offer.PriceCount);
         (ITEM_TYPE Type, long Value, int Count)[] goods = product != null ? [.. SpecialShopProducts.Goods(product)] : [(offer!.ItemType, offer.ItemValue, offer.ItemCount)];
         long bought = product?.ProductId ?? offer!.Id;
+        if (product is { Condition: PURCHASE_CONDITION_TYPE.SKIN_ABSENCE } && OwnsEverySkin(context, player, goods))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skins of this product are owned already");
 
         Wallet.Pay(context, player, currency, (long)price * times);
         var items = new JsonArray();
@@ -112,6 +115,13 @@ public sealed class ShopCommands : GameCommandFamily
             reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.SummonCount, summons);
         }
         return reply;
+    }
+
+    // A skin product sold only to a player without its skins: owning them all already is past its limit.
+    static bool OwnsEverySkin(GameCommandContext context, long player, (ITEM_TYPE Type, long Value, int Count)[] goods)
+    {
+        var skins = goods.Where(g => g.Type == ITEM_TYPE.SKIN).ToList();
+        return skins.Count > 0 && skins.All(g => context.Scalar("SELECT 1 FROM owned_skins WHERE player_id = $p AND skin_id = $s", ("$p", player), ("$s", g.Value)) != null);
     }
 
     // A product's slot in the special shop's list: after the lobby shop's own special rows.

@@ -1,6 +1,6 @@
 // Crediting a store purchase: the server checks the receipt's signature, credits each store
 // transaction once (a restore of a credited one answers success again without crediting, so the
-// client can finish it) and answers the transaction id, the goods and the new totals. A rune
+// client can finish it; a purchase naming a credited one is a replay and is refused) and answers the transaction id, the goods and the new totals. A rune
 // sack's receipt also needs the player's choice of set (ShopInAppRuneSacks).
 using System.Text.Json.Nodes;
 using Vorlinge.Net.Store;
@@ -17,7 +17,33 @@ public sealed class ShopInAppCommands : GameCommandFamily
         ["vorlinge.crystal.700"] = (2, 700),
     };
 
+    /// <summary>The currency shop's offer id of the first store product; the others follow in order.</summary>
+    public const long FirstOfferId = 9201;
+
     public override void Register(GameCommandTable table) => table.Add("ShopProductInApp", ShopProductInApp);
+
+    /// <summary>Lists the crystal packs among the currency shop's offers, as store items the store prices and the receipt pays.</summary>
+    public static void AddOffers(Vorlinge.Data.Social.SHOP_TYPE shop, JsonArray list)
+    {
+        if (shop != Vorlinge.Data.Social.SHOP_TYPE.CURRENCY) return;
+        int slot = 0;
+        foreach ((string pid, (int currency, long amount)) in Products.OrderBy(p => p.Value.Amount))
+        {
+            list.Add(new JsonObject
+            {
+                ["shopitem_id"] = FirstOfferId + slot,
+                ["paid_free"] = (int)Vorlinge.Data.Social.PAY_TYPE.INAPP,
+                ["pid"] = pid,
+                // After the shop's own rows, cheapest first.
+                ["slotIndex"] = 100 + slot,
+                ["sold_out"] = 0,
+                ["buy_count"] = 0,
+                ["buy_limit"] = 0,
+                ["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)Vorlinge.Data.Units.ITEM_TYPE.CURRENCY, ["itemID"] = currency, ["itemCount"] = amount }),
+            });
+            slot++;
+        }
+    }
 
     static JsonObject ShopProductInApp(GameCommandContext context)
     {
@@ -35,6 +61,9 @@ public sealed class ShopInAppCommands : GameCommandFamily
         {
             if (credited != player)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "receipt credited to another player");
+            // Only a restore may name a credited receipt again (to let the store close it); a purchase that does is a replay.
+            if (restore == 0)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "receipt credited already");
         }
         else
         {

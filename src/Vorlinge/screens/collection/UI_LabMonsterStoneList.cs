@@ -102,31 +102,11 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
             || ui.GetData<UIGrid>("item_grid") is not { } grid || ui.GetData<GameObject>("item_base") is not { } template)
             return;
         template.SetActiveX(false);
-        List<GameObject> rows = Rows(grid, template, _MonsterStoneList.Count);
+        List<GameObject> rows = GridRows(grid, template, _MonsterStoneList.Count);
         int equipped = (int)copy._StoneID;
         for (int i = 0; i < rows.Count; i++)
             FlushRow(Res(rows[i]), _MonsterStoneList[i], equipped);
         grid.Reposition();
-    }
-
-    // Exactly one row per stone: surplus rows go from the last, missing ones are copied from the template.
-    List<GameObject> Rows(UIGrid grid, GameObject template, int count)
-    {
-        List<GameObject> rows = [];
-        for (int k = 0; k < grid.Transform.ChildCount; k++)
-            if (grid.Transform.GetChild(k).GameObject is var go && go != template)
-                rows.Add(go);
-        while (rows.Count > count)
-        {
-            EngineObject.DestroyImmediate(rows[^1]);
-            rows.RemoveAt(rows.Count - 1);
-        }
-        while (rows.Count < count && CreateUI(template, grid.Transform) is { } made)
-        {
-            made.SetActiveX(true);
-            rows.Add(made);
-        }
-        return rows;
     }
 
     static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();

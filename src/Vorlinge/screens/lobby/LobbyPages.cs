@@ -81,6 +81,12 @@ public static class LobbyPages
         ["UI_UnitOrganization"] = typeof(Vorlinge.Screens.Collection.UI_UnitOrganization),
         ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
         ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
+        ["UI_Shop"] = typeof(Vorlinge.Screens.Shop.UI_Shop),
+        ["UI_ShopOpenGoods"] = typeof(Vorlinge.Screens.Shop.UI_ShopOpenGoods),
+        ["UI_ShopSummon"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummon),
+        ["UI_Summon"] = typeof(Vorlinge.Screens.Shop.UI_Summon),
+        ["UI_SummonMonsterSelectPopupList"] = typeof(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList),
+        ["UI_SummonProbabilityPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonProbabilityPopup),
     };
         public Action<LobbyPageRequest>? Requested;
     }

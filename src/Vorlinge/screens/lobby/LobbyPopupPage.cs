@@ -1,6 +1,7 @@
 // The small pages the lobby opens over itself: one layout loaded with the page, shown with its open
 // tweens, closed by playing them backwards, and destroyed with the page.
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 
@@ -29,6 +30,26 @@ public abstract class LobbyPopupPage : UIBase
     {
         if (UiManager.GetCurrentPage() == this) Detach();
         else UiManager.Detach(this);
+    }
+
+    /// <summary>Exactly <paramref name="count"/> rows in the grid: surplus rows go from the last, missing ones are copied from the template.</summary>
+    protected List<GameObject> GridRows(UIGrid grid, GameObject template, int count)
+    {
+        List<GameObject> rows = [];
+        for (int k = 0; k < grid.Transform.ChildCount; k++)
+            if (grid.Transform.GetChild(k).GameObject is var go && go != template)
+                rows.Add(go);
+        while (rows.Count > count)
+        {
+            EngineObject.DestroyImmediate(rows[^1]);
+            rows.RemoveAt(rows.Count - 1);
+        }
+        while (rows.Count < count && CreateUI(template, grid.Transform) is { } made)
+        {
+            made.SetActiveX(true);
+            rows.Add(made);
+        }
+        return rows;
     }
 
     public override void OnPageDestroy()

@@ -48,6 +48,15 @@ public static class RankedRoad
             + $"dialog {Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen}, load {GameLoad._Current?._Slider}/{GameLoad._Current?._LoadType}";
     }
 
+    /// <summary>Every object of the name that is on show below the transform, depth first.</summary>
+    public static List<GameObject> Shown(Transform t, string name, List<GameObject>? into = null)
+    {
+        into ??= [];
+        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy) into.Add(t.GameObject);
+        for (int i = 0; i < t.ChildCount; i++) Shown(t.GetChild(i), name, into);
+        return into;
+    }
+
     // A tap at the centre of a widget the page looked up by name, as the mouse gives it.
     public static void Tap(GameClientRig client, UIResources? res, string name) =>
         Tap(client, res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}"));

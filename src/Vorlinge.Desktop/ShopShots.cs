@@ -1,0 +1,189 @@
+// The window check of the shop and the summon shop (--shop-shots PREFIX, with --lobby): from the
+// lobby the shop button is clicked through the pointer queue like the mouse, the shop's tabs are
+// shot, the currency tab's first product opens its purchase popup (shot, then cancelled), the special
+// tab's choice package opens its monster choice (a monster picked, shot, then closed), the shop
+// closes, the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
+// shot while its cards turn and once skip has turned them all. The fixture player's crystals are
+// raised on the local server's store before the summon, as a purchase would have.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Shop;
+using Vorlinge.Server;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public sealed class ShopShots : PointerWalk
+{
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
+    static ref LocalServers? _servers => ref InRealm._servers;
+
+    /// <summary>The crystals the fixture holds for the ten-summon.</summary>
+    public const long SummonCrystals = 9000;
+
+    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Summon, Odds, OddsClosed, Reveal, Revealed, Done }
+
+    Step _step = Step.Lobby;
+
+    /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png and -revealed.png.</summary>
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        _servers = servers;
+        Launch<ShopShots>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!Ready())
+            return;
+        UIBase? top = UiManager.GetCurrentPage();
+        bool still = top is { _isTweenContinue: false };
+        if (_wait == 600)
+            EngineLog.Warning($"shop check: still at {_step} with {top?._PageName ?? "no page"} on top");
+        switch (_step)
+        {
+            // The lobby holds the touch until its own requests and opening tweens are done.
+            case Step.Lobby when top is UI_LobbyMap lobby && still && _wait >= 150:
+                ClickOrOpen(lobby, "shop_normal_btn", nameof(UI_Shop));
+                Next(Step.Shop);
+                break;
+            case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && still && shop._TapVerList.Count > 0:
+                Shot("tabs", shop, "title_label", "crystal_label", "on_label", "name_label", "cost_label", "item_btn_buy", "close_btn");
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+                Next(Step.Tab);
+                break;
+            case Step.Tab when top is UI_Shop { _PageTap: SHOP_TYPE.CURRENCY } shop && shop._Shown.Count > 0:
+                Click(shop, "item_btn_buy");
+                Next(Step.Popup);
+                break;
+            case Step.Popup when top is UI_ShopOpenGoods popup && still:
+                Shot("popup", popup, "title_label", "goods_label", "cost_label", "cancel_label", "buy_btn", "cancel_btn", "close_btn");
+                Click(popup, "cancel_btn");
+                Next(Step.Cancelled);
+                break;
+            case Step.Cancelled when top is UI_Shop shop && still:
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+                Next(Step.Special);
+                break;
+            case Step.Special when top is UI_Shop { _PageTap: SHOP_TYPE.SPECIAL } shop && still
+                && shop._Shown.FindIndex(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT })) is var at && at >= 0:
+                if (shop.__object is { } root && Shown(root.Transform, "item_btn_buy").ElementAtOrDefault(at) is { } choice)
+                    Click(choice);
+                Next(Step.Choice);
+                break;
+            case Step.Choice when top is UI_SummonMonsterSelectPopupList pick && still:
+                if (pick.__object is { } list && Shown(list.Transform, "pick_bg").FirstOrDefault() is { } first)
+                    Click(first);
+                Next(Step.Picked);
+                break;
+            case Step.Picked when top is UI_SummonMonsterSelectPopupList pick && pick._Picked > 0:
+                Shot("choice", pick, "title_label", "desc_label", "name_label", "confirm_label", "confirm_btn", "close_btn");
+                Click(pick, "close_btn");
+                Next(Step.Closed);
+                break;
+            case Step.Closed when top is UI_Shop shop && still:
+                Click(shop, "close_btn");
+                Next(Step.Wallet);
+                break;
+            case Step.Wallet when top is UI_LobbyMap && still:
+                RaiseCrystals();
+                Next(Step.Funded);
+                break;
+            case Step.Funded when top is UI_LobbyMap lobby && still && _wait >= 60
+                && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= SummonCrystals:
+                ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
+                Next(Step.Summon);
+                break;
+            case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._Packs.Count > 0:
+                Shot("summon", summon, "title_label", "crystal_label", "name_label", "cost1_label", "cost10_label", "summon1_btn", "summon10_btn");
+                Click(summon, "prob_btn");
+                Next(Step.Odds);
+                break;
+            case Step.Odds when top is UI_SummonProbabilityPopup { _IsDataReceive: true } odds && still && odds._Lines.Count > 0:
+                Shot("odds", odds, "title_label", "line_label", "percent_label", "close_btn");
+                Click(odds, "close_btn");
+                Next(Step.OddsClosed);
+                break;
+            case Step.OddsClosed when top is UI_ShopSummon summon && still:
+                Click(summon, "summon10_btn");
+                Next(Step.Reveal);
+                break;
+            case Step.Reveal when top is UI_Summon reveal && reveal._Revealed >= Math.Min(8, reveal._Cards.Count - 1):
+                Shot("reveal", reveal, "title_label", "count_label", "skip_label", "skip_btn", "name_label");
+                EngineLog.Info($"shop check: the reveal shot with {reveal._Revealed} of {reveal._Cards.Count} cards up");
+                Click(reveal, "skip_btn");
+                Next(Step.Revealed);
+                break;
+            case Step.Revealed when top is UI_Summon { _IsDone: true } reveal:
+                Shot("revealed", reveal, "title_label", "count_label", "ok_label", "ok_btn", "name_label");
+                EngineLog.Info($"shop check: every card up: {reveal._Revealed == reveal._Cards.Count}, {reveal._Cards.Count} cards");
+                Next(Step.Done);
+                EngineApp.Quit();
+                break;
+        }
+    }
+
+    void Next(Step step)
+    {
+        _step = step;
+        _wait = 0;
+    }
+
+    // The fixture's crystals as the server holds them, then the wallet asked again so the rows follow.
+    static void RaiseCrystals()
+    {
+        long player = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        if (_servers == null || player == 0)
+        {
+            EngineLog.Error("shop check: no local server to give the fixture its crystals");
+            return;
+        }
+        _servers.Game.Store.Scalar("UPDATE currencies SET amount = $n WHERE player_id = $p AND currency_type = $c",
+            ("$n", SummonCrystals), ("$p", player), ("$c", (int)CURRENCY_TYPE.CRYSTAL));
+        HttpManager.Request_CombineWallet(null);
+    }
+
+    void ClickOrOpen(UIBase page, string button, string pageName)
+    {
+        if (!Click(page, button))
+            LobbyPages.Open(pageName, false);
+    }
+
+    bool Click(UIBase page, string name)
+    {
+        if (page.__object is { } root && Named(root.Transform, name) is { } go && Click(go))
+            return true;
+        EngineLog.Warning($"shop check: no {name} on show");
+        return false;
+    }
+
+    // Every shown object of each name, in tree order, so a check can name the n-th with "#n".
+    static void Shot(string name, UIBase page, params string[] widgets)
+    {
+        var entries = new List<object>();
+        foreach (string w in widgets)
+            foreach (GameObject go in page.__object is { } root ? Shown(root.Transform, w) : [])
+                if (go.GetComponent<UIWidget>() is { } widget)
+                    entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
+        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
+        EngineLog.Info($"shop check: {name} shot at frame {EngineTime.FrameCount}");
+    }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+        public LocalServers? _servers;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}

@@ -1,0 +1,128 @@
+// What the shop pages draw of a product: its name, its goods in words, its icon and its price on a
+// buy button (the store's price for a store product, the currency and amount otherwise).
+using System.Globalization;
+using System.Text;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+
+namespace Vorlinge.Screens.Shop;
+
+public static class ShopCards
+{
+    public static string Text(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
+
+    public static void Label(UIResources? ui, string name, string text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+
+    public static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
+
+    public static void Show(UIResources? ui, string name, bool show) => Obj(ui, name)?.SetActiveX(show);
+
+    public static string Number(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>The product's own name; a lobby shop row's name key, or its first good, when it has none.</summary>
+    public static string Name(UserShopItemData item)
+    {
+        if (!string.IsNullOrEmpty(item._name) && !item._name.StartsWith('[')) return item._name;
+        if (TableStore._LobbyShopTable?.FindAll(item._ID) is { } row && !string.IsNullOrEmpty(row._name))
+        {
+            string text = StringTable.GetText(row._name);
+            if (text != row._name) return text;
+        }
+        return item._rewardList.FirstOrDefault(r => r != null) is { } first ? Good(first) : $"#{item._ID}";
+    }
+
+    /// <summary>One good in words: "2,000 Mana", "Summon book x1", a monster's or skin's name.</summary>
+    public static string Good(UserShopRewardData r)
+    {
+        string count = r._count > 1 ? " x" + Number(r._count) : "";
+        return r._type switch
+        {
+            ITEM_TYPE.CURRENCY => Number(r._count) + " " + CurrencyName((CURRENCY_TYPE)r._value),
+            ITEM_TYPE.MONSTER => (TableStore._MonsterTable?.Find(r._value)?._Name ?? "Monster") + count,
+            ITEM_TYPE.SKIN => TableStore._MonsterSkinTable?.Find(r._value) is MonsterSkinData skin
+                ? Text(12902, "Skin") + ": " + (TableStore._MonsterTable?.Find(skin._MonsterID)?._Name ?? "") : Text(12902, "Skin"),
+            ITEM_TYPE.PACKAGE => Text(11466, "Summon") + count,
+            ITEM_TYPE.PACKAGE_SELECT => Text(11467, "Monster of your choice") + count,
+            _ => r._type.ToString() + count,
+        };
+    }
+
+    public static string CurrencyName(CURRENCY_TYPE type) =>
+        TableStore._CurrencyTable?.GetName(type) is { Length: > 0 } name ? name : type.ToString();
+
+    /// <summary>Every good of the product, one a line; a summon package says what one summon draws.</summary>
+    public static string Goods(UserShopItemData item)
+    {
+        if (item._rewardList.Count == 1 && item._rewardList[0] is { _type: ITEM_TYPE.PACKAGE } package
+            && TableStore._SummonPackageTable?.FindAll(package._value) is { _desc.Length: > 0 } row && StringTable.GetText(row._desc) is var desc && desc != row._desc)
+            return desc;
+        var sb = new StringBuilder();
+        foreach (UserShopRewardData r in item._rewardList.Where(r => r != null))
+            sb.Append(sb.Length > 0 ? "\n" : "").Append(Good(r));
+        foreach (UserShopRewardData r in item._periodList.Where(r => r != null))
+            sb.Append(sb.Length > 0 ? "\n" : "").Append(Good(r)).Append(' ').Append(Text(12903, "daily"));
+        return sb.ToString();
+    }
+
+    /// <summary>The icon sprite of the product's first good, from the shared atlas.</summary>
+    public static string Icon(UserShopItemData item) => item._rewardList.FirstOrDefault(r => r != null) switch
+    {
+        { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.MANA } => "currency_MANA",
+        { _type: ITEM_TYPE.CURRENCY } => "currency_CRYSTAL",
+        { _type: ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT } => "icon_summon",
+        { _type: ITEM_TYPE.SKIN or ITEM_TYPE.MONSTER } => "I_Cinderpaw",
+        _ => "icon_shop",
+    };
+
+    /// <summary>The atlases a product's icon may come from, in the order they are tried.</summary>
+    static readonly string[] IconAtlases = ["UICommon", "UILobby", "MonsterFaces"];
+
+    /// <summary>Puts the sprite on the widget from the first atlas that holds it; an unknown sprite leaves the widget as it was.</summary>
+    public static void SetIcon(UISprite? widget, string sprite)
+    {
+        if (widget == null) return;
+        foreach (string name in IconAtlases)
+            if (AtlasLibrary.Get(name) is { } atlas && atlas.TryGetSprite(sprite, out _))
+            {
+                widget.Atlas = atlas;
+                widget.SpriteName = sprite;
+                return;
+            }
+        EngineLog.Warning($"shop: no atlas has the icon {sprite}");
+    }
+
+    public static string CurrencyIcon(CURRENCY_TYPE type) => type == CURRENCY_TYPE.MANA ? "currency_MANA" : "currency_CRYSTAL";
+
+    /// <summary>A buy button: the store's price for a store product, else the currency icon and the amount times <paramref name="times"/>.</summary>
+    public static void Price(UIResources? button, UserShopItemData item, int times = 1, string icon = "cost_icon", string cost = "cost_label", string cash = "cash_label")
+    {
+        if (button == null) return;
+        bool store = item._IsInApp;
+        // A button with one label for both shows the store's price in it.
+        Show(button, cash, store);
+        Show(button, icon, !store);
+        Show(button, cost, !store || cost == cash);
+        if (store)
+        {
+            Label(button, cash, item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy"));
+            return;
+        }
+        if (item._priceCount == 0)
+        {
+            Show(button, icon, false);
+            Label(button, cost, Text(12742, "Free"));
+            return;
+        }
+        SetIcon(button.GetData<UISprite>(icon), CurrencyIcon(item._priceType));
+        Label(button, cost, Number((long)item._priceCount * times));
+    }
+
+    /// <summary>"bought / limit" for a product with a purchase limit; empty without one.</summary>
+    public static string Limit(UserShopItemData item) =>
+        item._buy_limit > 0 ? string.Format(CultureInfo.InvariantCulture, Text(12905, "Purchases {0}/{1}"), item._buy_count, item._buy_limit) : "";
+}

@@ -1,0 +1,298 @@
+// The shop page: one tab per shop the server's categories name (limited offers, special packages,
+// currency, decorations, emoticons, the essence shop), the shown tab's products in a scrolling list
+// in the shop's order, and the player's mana and crystals. A product's button opens its purchase
+// popup; what the popup bought comes back through the rows, and the page redraws from them when it
+// is on top again. The summon and magic shops have pages of their own and no tab here.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Shop.ShopCards;
+
+namespace Vorlinge.Screens.Shop;
+
+public class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPage
+{
+    public const string LayoutPath = "UI/UIShop/Shop";
+    const string TabPrefix = "tap_btn";
+    const float ItemHeight = 130f;
+
+    /// <summary>The shops this page has a tab for, in the order a category row without an order takes.</summary>
+    public static readonly SHOP_TYPE[] PageShops =
+        [SHOP_TYPE.LIMITED, SHOP_TYPE.SPECIAL, SHOP_TYPE.CURRENCY, SHOP_TYPE.DECORATION, SHOP_TYPE.EMOTICON, SHOP_TYPE.ESSENCE_SHOP];
+
+    public SHOP_TYPE _PageTap = SHOP_TYPE.NONE;
+    public readonly List<SHOP_TYPE> _TapVerList = [];
+    public readonly List<UserShopItemData> _Shown = [];
+    public long _SelectID = -1;
+    public bool _IsRefresh = true;
+    UI_EndlessScroll? _endless;
+    bool _requesting;
+
+    static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PageTap = objs is { Length: > 0 } && objs[0] is SHOP_TYPE tab ? tab : SHOP_TYPE.NONE;
+        if (_PageTap == SHOP_TYPE.NONE) _PageTap = SHOP_TYPE.LIMITED;
+        _SelectID = objs is { Length: > 1 } && objs[1] is long id ? id : -1;
+        if (LoadLayout(LayoutPath) is not { } layout) return;
+        Label(layout, "title_label", Text(10615, "Shop"));
+        Obj(layout, "tap_base")?.SetActiveX(false);
+        OnAutoPanelX(layout.GameObject);
+        PlayForward(layout.GameObject);
+    }
+
+    /// <summary>The player's cards, runes and skins first, as every purchase's reward display needs them.</summary>
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        HttpManager.Request_CombineShop((ok, data) => OnPageLoadComplete(ok, data));
+    }
+
+    public override void OnPageLoadCompleteUI(object? data) => FlushGoods();
+
+    public override void OnPageAttach()
+    {
+        if (!_IsDataReceive) return;
+        OnFlush();
+    }
+
+    /// <summary>The categories, then the shown tab's list; both answer from the rows while they are current.</summary>
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || Resources == null || _requesting) return;
+        _requesting = true;
+        // The store's own products and prices first, so the store items of the lists can be priced.
+        if (Shops is { _InAppList.Count: 0 } && KARVManager.Instance is { } store)
+        {
+            store.GetInAppProducts(true, false, false, result =>
+            {
+                if (result != KARVManager.INAPP_RESULT.SUCCESS) EngineLog.Warning($"shop: the store's products are not known ({result})");
+                Shops?.OnStoreProducts(result == KARVManager.INAPP_RESULT.SUCCESS,
+                    [.. store._InAppProducts.Select(p => new StoreProduct(p.marketPid ?? "", p.price, p.displayPrice ?? ""))]);
+                // Lists fetched before the store answered carry no store prices yet.
+                if (Shops?.GetTable(SHOP_TYPE.CURRENCY, 0) is { } currency) currency._IsRequest = -1;
+                if (Shops?.GetTable(SHOP_TYPE.SPECIAL, 0) is { } special) special._IsRequest = -1;
+                RequestLists();
+            });
+            return;
+        }
+        RequestLists();
+    }
+
+    void RequestLists()
+    {
+        HttpManager.Request_ShopCategory((ok, _) =>
+        {
+            if (!ok || Resources == null)
+            {
+                _requesting = false;
+                return;
+            }
+            GetListTaps();
+            HttpManager.Request_ShopProductList(_PageTap, (done, _) =>
+            {
+                _requesting = false;
+                OnFlushListEnd(done);
+            });
+        });
+    }
+
+    /// <summary>The tabs: the shops of this page among the top-level categories, by their order.</summary>
+    public void GetListTaps()
+    {
+        _TapVerList.Clear();
+        List<UserShopCategoryData> rows = [.. (Shops?._Category._DataList ?? []).Where(r => r is { _depth_num: 1, _order_num: > 0 })];
+        rows.Sort((a, b) => a._order_num.CompareTo(b._order_num));
+        foreach (UserShopCategoryData row in rows)
+        {
+            var shop = (SHOP_TYPE)row._shop_type;
+            if (Array.IndexOf(PageShops, shop) >= 0 && !_TapVerList.Contains(shop)) _TapVerList.Add(shop);
+        }
+        if (_TapVerList.Count > 0 && !_TapVerList.Contains(_PageTap)) _PageTap = _TapVerList[0];
+    }
+
+    public void OnFlushListEnd(bool success)
+    {
+        if (!success || Resources is not { } ui) return;
+        GetShopItemTable();
+        FlushTabs(ui);
+        FlushList(ui);
+        FlushGoods();
+        if (_SelectID > 0 && _Shown.FindLast(p => p._product_id == _SelectID || p._ID == _SelectID) is { } select)
+        {
+            _SelectID = -1;
+            OpenItem(select);
+        }
+        PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
+    }
+
+    /// <summary>The tab's products without the retention packages claimed out and the hidden ones, in the shop's order.</summary>
+    public void GetShopItemTable()
+    {
+        _Shown.Clear();
+        foreach (UserShopItemData p in Shops?.GetTable(_PageTap, 0)?._DataList ?? [])
+        {
+            if (p == null || p._packageType == PACKAGE_TYPE.LIMITED_RETENTION && p._buy_count > 9 || p._display_event == 5) continue;
+            _Shown.Add(p);
+        }
+        _Shown.SortX(List_Sort);
+    }
+
+    /// <summary>Sold-out paid products after the rest, daily sets first, then by slot.</summary>
+    public static int List_Sort(UserShopItemData a, UserShopItemData b)
+    {
+        static bool Exempt(UserShopItemData p) => p._paid_free == PAY_TYPE.FREE || p._packageType == PACKAGE_TYPE.LIMITED_RETENTION;
+        if (!Exempt(a) && !Exempt(b) && a._IsSoldOut != b._IsSoldOut) return a._IsSoldOut ? 1 : -1;
+        bool da = a._packageType == PACKAGE_TYPE.DAILY_SET, db = b._packageType == PACKAGE_TYPE.DAILY_SET;
+        if (da != db) return da ? -1 : 1;
+        return a._slotIndex.CompareTo(b._slotIndex);
+    }
+
+    void FlushTabs(UIResources ui)
+    {
+        if (ui.GetData<UIGrid>("tab_grid") is not { } grid || Obj(ui, "tap_base") is not { } template) return;
+        List<GameObject> rows = GridRows(grid, template, _TapVerList.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            UIResources? tab = rows[i].GetComponent<UIResources>();
+            SHOP_TYPE shop = _TapVerList[i];
+            Label(tab, "on_label", TabName(shop));
+            if (Obj(tab, "tap_btn") is { } button)
+            {
+                button.Name = TabPrefix + "_" + ((int)shop).ToString(CultureInfo.InvariantCulture);
+                button.GetComponent<YDButton>()?.SetData(shop);
+            }
+            Show(tab, "tap_on", shop == _PageTap);
+            Show(tab, "tap_noti", Shops?.GetTable(shop, 0) is { _isNew: true } && shop != _PageTap);
+        }
+        grid.Reposition();
+    }
+
+    public static string TabName(SHOP_TYPE shop) => shop switch
+    {
+        SHOP_TYPE.LIMITED => Text(11801, "Limited"),
+        SHOP_TYPE.SPECIAL => Text(11802, "Packages"),
+        SHOP_TYPE.CURRENCY => Text(11803, "Currency"),
+        SHOP_TYPE.DECORATION => Text(11804, "Skins"),
+        SHOP_TYPE.EMOTICON => Text(11806, "Emoticons"),
+        SHOP_TYPE.ESSENCE_SHOP => Text(12551, "Essence"),
+        _ => shop.ToString(),
+    };
+
+    void FlushList(UIResources ui)
+    {
+        bool empty = _Shown.Count < 1;
+        Show(ui, "empty_label", empty);
+        Label(ui, "empty_label", Text(11809, "Nothing on sale here right now."));
+        if (_endless == null && Obj(ui, "Endless") is { } list)
+        {
+            _endless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+            _endless.itemSize = new Vector2(1000, ItemHeight);
+            _endless.btnKey = "shop_item_";
+        }
+        _endless?.OnFlush(this, FlushCard, _Shown.Count, _IsRefresh, 3, true);
+        _IsRefresh = false;
+    }
+
+    /// <summary>One product card: name, goods, icon, the time it is sold until, the limit and the buy button.</summary>
+    public void FlushCard(UIResources card, int index)
+    {
+        if (index < 0 || index >= _Shown.Count) return;
+        UserShopItemData item = _Shown[index];
+        Label(card, "name_label", Name(item));
+        Label(card, "desc_label", Goods(item).Replace("\n", ", ", StringComparison.Ordinal));
+        SetIcon(card.GetData<UISprite>("item_icon"), Icon(item));
+        int amount = item._rewardList.FirstOrDefault(r => r != null)?._count ?? 0;
+        Label(card, "amount_label", amount > 1 ? "x" + Number(amount) : "");
+        Label(card, "time_label", SaleEnd(item));
+        Label(card, "limit_label", Limit(item));
+        bool soldOut = item._IsSoldOut;
+        Show(card, "sold_out", soldOut);
+        Label(card, "soldout_label", Text(11134, "Sold out"));
+        GameObject? buy = Obj(card, "item_btn_buy");
+        buy?.SetActiveX(!soldOut);
+        buy?.GetComponent<YDButton>()?.SetData(item);
+        Price(buy?.GetComponent<UIResources>() ?? card, item);
+        Show(card, "item_noti", item._price_currency1 == CURRENCY_TYPE.NONE && item._paid_free == PAY_TYPE.FREE && item._buy_count < item._buy_limit);
+    }
+
+    static string SaleEnd(UserShopItemData item)
+    {
+        if (item._possible_time <= 0 || item._display_date != 1) return "";
+        TimeSpan left = new DateTime(item._possible_time) - PlayerSession._DateTime;
+        if (left <= TimeSpan.Zero) return "";
+        return Text(12906, "Ends in") + " " + (left.TotalDays >= 1 ? $"{(int)left.TotalDays}d {left.Hours}h" : $"{left.Hours}h {left.Minutes}m");
+    }
+
+    public void FlushGoods()
+    {
+        if (Resources is not { } ui || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return;
+        Label(ui, "mana_label", Number(wallet.GetCount(CURRENCY_TYPE.MANA)));
+        Label(ui, "crystal_label", Number(wallet.GetCount(CURRENCY_TYPE.CRYSTAL)));
+    }
+
+    /// <summary>Switches the shown tab (also the page operation other screens call on the open shop).</summary>
+    public void PageInit(SHOP_TYPE tab)
+    {
+        if (tab == _PageTap) return;
+        _PageTap = tab;
+        _IsRefresh = true;
+        OnFlush();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_requesting) return;
+        string name = go.Name;
+        if (name.StartsWith(TabPrefix, StringComparison.Ordinal))
+        {
+            if (objs is { Length: > 0 } && objs[0] is SHOP_TYPE tab) PageInit(tab);
+            return;
+        }
+        switch (name)
+        {
+            case "close_btn":
+                OnClick_Detach();
+                return;
+            case "item_btn_buy":
+                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenItem(item);
+                return;
+        }
+    }
+
+    /// <summary>A product's popup: its goods and price, bought from there.</summary>
+    public void OpenItem(UserShopItemData item)
+    {
+        if (_PageTap == SHOP_TYPE.LIMITED && DeviceState._UserSetupTable is { } setup && !setup._LastLimitShop.Contains(item._shopitem_id))
+        {
+            setup._LastLimitShop.Add(item._shopitem_id);
+            DeviceState.SaveUserSetup();
+        }
+        // A choice package outside the limited tab asks for its monster first and is bought with the pick.
+        if (_PageTap != SHOP_TYPE.LIMITED && item._rewardList.FirstOrDefault(r => r != null) is { _type: ITEM_TYPE.PACKAGE_SELECT } choice)
+        {
+            SHOP_TYPE tab = _PageTap;
+            LobbyPages.Open(nameof(UI_SummonMonsterSelectPopupList), false, (long)choice._value, choice._count,
+                (Action<long>)(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)));
+            return;
+        }
+        LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, _PageTap);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_requesting) return;
+        CloseWithTweens(true);
+    }
+}

@@ -1,0 +1,135 @@
+// The purchase popup of one product: what it holds and its price. Buying checks the wallet first
+// (a shortage opens the way to the shop and sends nothing), then sends the purchase, which for a
+// store product goes through the store and the server's receipt check. While the request is out
+// the popup ignores taps and stays open; a success closes it and shows what was bought: the summon
+// reveal for a summon, the reward popup otherwise. A refusal leaves the rows as the server holds them.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Shop.ShopCards;
+
+namespace Vorlinge.Screens.Shop;
+
+public class UI_ShopOpenGoods : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UIShop/ShopProductPopup";
+
+    public UserShopItemData? _Item;
+    public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
+    public readonly UserRewardTable _Rewards = new();
+    public bool _Sending;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _Item = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
+        _ShopType = objs is { Length: > 1 } && objs[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
+        _PopupCloseEnable = true;
+        if (LoadLayout(LayoutPath) is not { } ui) return;
+        Label(ui, "cancel_label", Text(12901, "Cancel"));
+        if (_Item != null) Flush(ui, _Item);
+        else EngineLog.Warning("product popup: opened without a product");
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+    }
+
+    static void Flush(UIResources ui, UserShopItemData item)
+    {
+        Label(ui, "title_label", Name(item));
+        Label(ui, "goods_label", Goods(item));
+        Label(ui, "limit_label", Limit(item));
+        SetIcon(ui.GetData<UISprite>("item_icon"), Icon(item));
+        Price(Obj(ui, "buy_btn")?.GetComponent<UIResources>() ?? ui, item);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_Sending) return;
+        switch (go.Name)
+        {
+            case "buy_btn":
+                Buy();
+                return;
+            case "cancel_btn":
+            case "close_btn":
+            case "popup_background_btn":
+                OnClick_Detach();
+                return;
+        }
+    }
+
+    /// <summary>Pays in game currency or through the store; nothing is sent when the wallet is short.</summary>
+    public void Buy()
+    {
+        if (_Item is not { } item || _Sending) return;
+        if (item._IsSoldOut)
+        {
+            Camera2D.FadeSystemTextX(Text(11134, "Sold out"), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        if (!item._IsInApp && PlayerSession._UserTable?._UserCurrencyTable is { } wallet
+            && !wallet.IsBuyPopup(item._priceType, item._priceCount, false, null, (int)_ShopType))
+            return;
+        _Sending = true;
+        _Rewards.Reset();
+        HttpManager.Request_ShopProductBuy(_ShopType, item, _Rewards, OnBought, item._priceMethod);
+    }
+
+    void OnBought(bool ok, object? _)
+    {
+        _Sending = false;
+        if (!ok) return;
+        bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
+        // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
+        UserRewardTable shown = _Item is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;
+        DetachNow();
+        ShowBought(shown, summon);
+    }
+
+    /// <summary>The summon reveal for drawn cards, the reward popup for anything else bought.</summary>
+    public static void ShowBought(UserRewardTable rewards, bool summon)
+    {
+        if (summon && UI_Summon.Cards(rewards).Count > 0)
+            LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        else if (rewards.IsRewards())
+            UiManager.Attach(typeof(Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup), false, [rewards]);
+        UiManager.FindPage<UI_Shop>()?.FlushGoods();
+    }
+
+    /// <summary>
+    /// Buys a choice package for the picked monster: the purchase keeps the package's choice in the
+    /// bundle instead of sending it, then the pick is sent for it and what it gave is shown.
+    /// </summary>
+    public static void BuyChoice(SHOP_TYPE shop, UserShopItemData item, long monster)
+    {
+        if (PlayerSession._UserTable?._UserCurrencyTable is { } wallet && !wallet.IsBuyPopup(item._priceType, item._priceCount, false, null, (int)shop))
+            return;
+        var rewards = new UserRewardTable { _IsCollectPackageSelect = true };
+        HttpManager.Request_ShopProductBuy(shop, item, rewards, (ok, _) =>
+        {
+            if (!ok) return;
+            if (rewards._PackageSelectList.FirstOrDefault() is not { } held)
+            {
+                ShowBought(rewards, false);
+                return;
+            }
+            PlayerSession._UserRewardTable?.Reset();
+            HttpManager.Request_PackageSelectReward(held._DataBaseItemID, monster, held._Value, (picked, _) =>
+            {
+                if (picked && PlayerSession._UserRewardTable is { } given) ShowBought(given, false);
+            });
+        }, item._priceMethod);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_Sending) return;
+        CloseWithTweens(true);
+    }
+}

@@ -1,0 +1,129 @@
+// What the game server decides of a purchase, through the commands the shop pages send: the summon
+// odds over many server draws against the package's rows, a skin product that cannot be bought
+// twice, more summons than one request may buy, and a store receipt replayed or forged. Every
+// refusal leaves the store as it was.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Store;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class ShopPurchaseRulesTests : IDisposable
+{
+    static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
+
+    readonly SocialServerRig _rig = new(new GameServerOptions
+    {
+        ContentRoot = Content,
+        RandomSeed = 52,
+        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.CRYSTAL] = 2_000_000, [(int)CURRENCY_TYPE.MANA] = 1000 },
+    });
+
+    public void Dispose() => _rig.Dispose();
+
+    long Crystals(long player) => _rig.Held(player, CURRENCY_TYPE.CRYSTAL);
+
+    // The summon book (lobby shop row 1, package 101, three cards a summon) bought ten at a time
+    // until more than 10,000 cards were drawn; each monster's share of the draws is within a
+    // chi-square bound of its chance by the package's grade weights and range rows, the odds
+    // the probability list shows.
+    [Fact]
+    public void The_summon_odds_over_ten_thousand_server_draws_match_the_package_rows()
+    {
+        long player = _rig.As("device-odds");
+        EconomyTables tables = EconomyTables.Load(Content, null);
+        EconomyTables.Offer book = tables.Offers.Single(o => o.Id == 1);
+        var pool = new SummonPool(tables, tables.Packages[book.ItemValue], ShopCommands.SummonSet);
+        var seen = new Dictionary<long, int>();
+        int draws = 0, requests = 0;
+        while (draws < 10_000)
+        {
+            Assert.True(_rig.Send("ShopProductBuy", """{"shopitem_id":1,"payment_method":0,"shop_type":1,"buy_count":10}""", reply =>
+            {
+                foreach (JsonNode? item in reply["rewards"]!["items"]!.AsArray())
+                {
+                    long id = item!["item_id"]!.GetValue<long>();
+                    seen[id] = seen.GetValueOrDefault(id) + 1;
+                    draws++;
+                }
+            }));
+            requests++;
+        }
+        Assert.Equal(requests * 10 * pool.Slots, draws);
+        Assert.Equal(2_000_000 - requests * 10L * book.PriceCount, Crystals(player));
+        Assert.All(seen.Keys, id => Assert.Contains(pool.Chances(), c => c.Item.Value == id));
+        double chiSquare = pool.Chances().Sum(c =>
+        {
+            double expected = c.Chance * draws;
+            double diff = seen.GetValueOrDefault(c.Item.Value) - expected;
+            return diff * diff / expected;
+        });
+        // The 0.1 % tail of chi-square with (items - 1) degrees of freedom, by the Wilson-Hilferty form.
+        int df = pool.Chances().Count - 1;
+        double bound = df * Math.Pow(1 - 2.0 / (9 * df) + 3.09 * Math.Sqrt(2.0 / (9 * df)), 3);
+        Assert.True(chiSquare < bound, $"chi-square {chiSquare:0.00} over {df} degrees of freedom, bound {bound:0.00}, {draws} draws");
+    }
+
+    // The beach skin (product 30001) is sold to a player without it: the first purchase pays and
+    // gives the skin, the second is refused before anything is paid or counted.
+    [Fact]
+    public void A_skin_owned_already_is_refused_and_nothing_is_paid()
+    {
+        long player = _rig.As("device-skin");
+        const string Buy = """{"shopitem_id":30001,"payment_method":0,"shop_type":3}""";
+        Assert.True(_rig.Send("ShopProductBuy", Buy));
+        long crystals = Crystals(player);
+        Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM owned_skins WHERE player_id = {player} AND skin_id = 100101"));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductBuy", Buy));
+        Assert.Equal(crystals, Crystals(player));
+        Assert.Equal(1, _rig.Count($"SELECT buy_count FROM shop_purchases WHERE player_id = {player} AND shopitem_id = 30001"));
+    }
+
+    [Theory]
+    [InlineData("""{"shopitem_id":1,"payment_method":0,"shop_type":1,"buy_count":11}""")]
+    [InlineData("""{"shopitem_id":1,"payment_method":0,"shop_type":1,"buy_count":0}""")]
+    [InlineData("""{"shopitem_id":1,"payment_method":0,"shop_type":3}""")]
+    [InlineData("""{"shopitem_id":999,"payment_method":0,"shop_type":1}""")]
+    public void A_purchase_outside_the_rules_is_refused_and_writes_nothing(string body)
+    {
+        long player = _rig.As("device-rules");
+        long crystals = Crystals(player);
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("ShopProductBuy", body));
+        Assert.Equal(crystals, Crystals(player));
+        Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {player}"));
+        Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM monsters WHERE player_id = {player} AND count > 1"));
+    }
+
+    // A store receipt credits once: sent again as a purchase it is a replay and refused; a restore
+    // of it answers success without crediting, so the store can close it; a receipt not signed by
+    // the store, or credited to another player, is refused.
+    [Fact]
+    public void A_store_receipt_credits_once_and_a_replayed_or_forged_one_is_refused()
+    {
+        long player = _rig.As("device-receipt");
+        string receipt = new StandInReceipt("tx-52-1", "vorlinge.crystal.330", player).ToBypassInfo(StandInReceipt.DefaultKey);
+        string Body(string bypass, int restore) => new JsonObject { ["purchase_bypass_info"] = bypass, ["restore"] = restore }.ToJsonString();
+        long crystals = Crystals(player);
+        Assert.True(_rig.Send("ShopProductInApp", Body(receipt, 0)));
+        Assert.Equal(crystals + 330, Crystals(player));
+
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductInApp", Body(receipt, 0)));
+        Assert.True(_rig.Send("ShopProductInApp", Body(receipt, 1)));
+        Assert.Equal(crystals + 330, Crystals(player));
+
+        string forged = new StandInReceipt("tx-52-2", "vorlinge.crystal.700", player).ToBypassInfo("not the store's key");
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("ShopProductInApp", Body(forged, 0)));
+        Assert.Equal(crystals + 330, Crystals(player));
+        Assert.Equal(1, _rig.Count("SELECT COUNT(*) FROM inapp_receipts"));
+
+        long other = _rig.As("device-receipt-other");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductInApp", Body(receipt, 1)));
+        Assert.Equal(2_000_000, _rig.Held(other, CURRENCY_TYPE.CRYSTAL));
+    }
+}

@@ -1,0 +1,340 @@
+// The shop and the summon shop as a player reaches them from the lobby: taps through the window's
+// input queue onto the widgets the layouts draw, purchases and summons sent to the local game
+// server, and the rows, the drawn widgets and the server's store compared after each.
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Shop;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class ShopPageTests : IDisposable
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
+
+    readonly ArenaMenuRig _rig;
+
+    public ShopPageTests() => _rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 });
+
+    public void Dispose() => _rig.Dispose();
+
+    static GameObject? Named(Transform t, string name) => RankedRoad.Shown(t, name).FirstOrDefault();
+
+    static List<GameObject> AllNamed(Transform t, string name) => RankedRoad.Shown(t, name);
+
+    void Tap(UIBase page, string name)
+    {
+        GameObject go = Named(page.__object!.Transform, name) ?? throw new InvalidOperationException($"no {name} on show");
+        Tap(go);
+    }
+
+    void Tap(GameObject go)
+    {
+        RankedRoad.Tap(_rig.Client, go);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+    }
+
+    long Stored(int currency) => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {currency}");
+
+    static long Held(CURRENCY_TYPE currency) => PlayerSession._UserTable!._UserCurrencyTable!.GetCount(currency);
+
+    static string LabelText(UIBase page, string name) => Named(page.__object!.Transform, name)?.GetComponent<UILabel>()?.Text ?? "";
+
+    UI_Shop OpenShop()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("shop-page");
+        Tap(lobby, "shop_normal_btn");
+        return _rig.Top<UI_Shop>();
+    }
+
+    // The lobby's shop key opens the shop with the server's shops as tabs (not the summon shop,
+    // which has its own page); the currency tab lists the mana pack, whose popup buys it: the
+    // server takes the crystals and gives the mana once, the rows and the header say the same,
+    // and the reward popup shows what was bought.
+    [Fact]
+    public void A_currency_pack_bought_through_its_popup_is_paid_and_granted_by_the_server_and_the_rows_agree()
+    {
+        UI_Shop shop = OpenShop();
+        Assert.Contains(SHOP_TYPE.CURRENCY, shop._TapVerList);
+        Assert.Contains(SHOP_TYPE.SPECIAL, shop._TapVerList);
+        Assert.DoesNotContain(SHOP_TYPE.SUMMON, shop._TapVerList);
+        Assert.Equal(shop._TapVerList.Count, AllNamed(shop.__object!.Transform, "on_label").Count);
+
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
+        UserShopItemData pack = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        Assert.Contains(ShopCards.Name(pack), AllNamed(shop.__object!.Transform, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
+
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Same(pack, popup._Item);
+        Assert.Equal(ShopCards.Number(pack._price_count1), LabelText(popup, "cost_label"));
+        long crystals = Stored(Crystal), mana = Stored(Mana);
+        Tap(popup, "buy_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+
+        Assert.Equal(crystals - pack._price_count1, Stored(Crystal));
+        Assert.Equal(mana + 2000, Stored(Mana));
+        Assert.Equal((Stored(Crystal), Stored(Mana)), (Held(CURRENCY_TYPE.CRYSTAL), Held(CURRENCY_TYPE.MANA)));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {pack._ID}"));
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "crystal_label"));
+    }
+
+    // The special tab's choice package (twenty cards of a monster of the book's range) asks for
+    // the monster first; confirming buys it and sends the pick, and the server gives that monster's
+    // cards once and keeps the choice taken.
+    [Fact]
+    public void A_choice_package_is_bought_with_the_picked_monster_and_the_server_gives_its_cards()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData choice = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == choice);
+        Tap(buy);
+        UI_SummonMonsterSelectPopupList pick = _rig.Top<UI_SummonMonsterSelectPopupList>();
+        Assert.Equal(UI_SummonMonsterSelectPopupList.Choices(101), pick._Monsters);
+        Assert.Null(Named(pick.__object!.Transform, "confirm_btn"));
+
+        long monster = pick._Monsters[^1];
+        long before = _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}");
+        long crystals = Stored(Crystal);
+        Tap(AllNamed(pick.__object!.Transform, "pick_bg")[^1]);
+        Assert.Equal(monster, pick._Picked);
+        Tap(pick, "confirm_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+
+        Assert.Equal(crystals - choice._price_count1, Stored(Crystal));
+        Assert.Equal(before + 20, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}"));
+        Assert.Equal(monster, _rig.StoreLong($"SELECT chosen_monster FROM package_choices WHERE player_id = {_rig.Player}"));
+        Assert.Equal(before + 20, PlayerSession._UserTable!._UserMonsterTable!.Find(monster)!._cardCount);
+    }
+
+    // A crystal pack of the currency tab is a store product: its button shows the store's price,
+    // buying it goes through the stand-in store, the server checks the receipt and credits it once,
+    // and the reward popup shows the crystals; a later restore finds nothing open to credit.
+    [Fact]
+    public void A_store_crystal_pack_is_bought_through_the_store_and_credited_once_by_the_server()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            // The stand-in store signed in before the game's login, as at a start with the SDK on.
+            KARVPluginBridge.ResetForNewRun();
+            var plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = "shop-store" });
+            KARVPluginBridge.NativeCallerFactory = _ => plugin;
+            KARVManager store = KARVManager.Setup(SdkSettings.FromEnvironment());
+            store._InAppServer = new Vorlinge.Api.Requests.HttpInAppServer();
+            bool? ready = null, signed = null;
+            store.Initialize(ok => ready = ok);
+            _rig.Client.Pump(() => ready != null);
+            store.Login(ok => signed = ok);
+            _rig.Client.Pump(() => signed != null);
+            Assert.True(ready == true && signed == true);
+            UI_LobbyMap lobby = _rig.Lobby("shop-store");
+            KARVManager.INAPP_RESULT? market = null;
+            store.ReadyInApp(r => market = r);
+            _rig.Client.Pump(() => market != null);
+            Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, market);
+            _rig.Client.PumpIdle();
+            _rig.Frames(60);
+            _rig.Client.PumpIdle();
+
+            Tap(lobby, "shop_normal_btn");
+            UI_Shop shop = _rig.Top<UI_Shop>();
+            Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+            _rig.Client.PumpIdle();
+            UserShopItemData pack = shop._Shown.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330");
+            Assert.Equal("$4.99", pack._displayPrice);
+            GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
+                .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
+            Tap(buy);
+            UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+            Assert.Equal("$4.99", LabelText(popup, "cash_label"));
+            long crystals = Stored(Crystal);
+            Tap(popup, "buy_btn");
+            try
+            {
+                _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup, 20000);
+            }
+            catch (TimeoutException)
+            {
+                throw new TimeoutException($"on top {UiManager.GetCurrentPage()?._PageName}, sending {popup._Sending}, open {plugin.OpenTransactions}, dialogs {string.Join(",", _rig.Client.Dialogs.Select(d => d._Code + " " + d._Text))}, crystals {Stored(Crystal)}, log {string.Join(" | ", _rig.ServerLog.TakeLast(5))}");
+            }
+
+            Assert.Equal(crystals + 330, Stored(Crystal));
+            Assert.Equal(Stored(Crystal), Held(CURRENCY_TYPE.CRYSTAL));
+            Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
+            Assert.Equal(0, plugin.OpenTransactions);
+            (KARVManager.INAPP_RESULT, bool)? restored = null;
+            store.RestoreInAppProduct((r, x) => restored = (r, x));
+            _rig.Client.Pump(() => restored != null);
+            Assert.Equal(crystals + 330, Stored(Crystal));
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
+    // The odds button of the summon book asks the server for the package's odds; every card line
+    // the popup shows, summed over its counts, is the chance the server's draw gives that card.
+    [Fact]
+    public void The_odds_popup_shows_the_chances_the_server_draws_with()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-odds");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        Tap(AllNamed(summon.__object!.Transform, "prob_btn")[0]);
+        UI_SummonProbabilityPopup odds = _rig.Top<UI_SummonProbabilityPopup>();
+        Assert.Equal(101, odds._PackageId);
+
+        var tables = Vorlinge.Server.Game.Commands.EconomyTables.Load(ArenaMenuRig.ContentRoot, null);
+        var pool = new Vorlinge.Server.Game.Commands.SummonPool(tables, tables.Packages[101], Vorlinge.Server.Game.Commands.ShopCommands.SummonSet);
+        static double Percent(RandItemSubData l) => double.Parse(l._percent.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture);
+        foreach ((var item, double chance) in pool.Chances())
+        {
+            List<RandItemSubData> lines = [.. odds._Lines.Where(l => !l.IsSubTitle() && l._itemValue == item.Value)];
+            Assert.NotEmpty(lines);
+            Assert.Equal(chance * 100, lines.Sum(Percent), 2);
+        }
+        Assert.Equal(100, odds._Lines.Where(l => !l.IsSubTitle()).Sum(Percent), 1);
+        Assert.Contains(UI_SummonProbabilityPopup.LineText(odds._Lines.First(l => !l.IsSubTitle())),
+            AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text));
+    }
+
+    // The beach skin of the special tab is bought once; bought again the server refuses it, the
+    // popup is free again (the refusal reaches the player by the error table) and nothing was paid.
+    [Fact]
+    public void A_skin_bought_twice_is_refused_by_the_server_and_the_popup_stays_usable()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData skin = shop._Shown.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }));
+        long crystals = Stored(Crystal);
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
+        _rig.Frames(20);
+        popup.Buy();
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
+        Assert.Contains(PlayerSession._UserTable!._UserMonsterSkinTable!._DataList!, s => s._ID == skin._rewardList[0]._value);
+
+        var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
+        _rig.Frames(20);
+        int dialogs = _rig.Client.Dialogs.Count;
+        again.Buy();
+        _rig.Client.Pump(() => !again._Sending || _rig.Client.Dialogs.Count > dialogs);
+        foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => !again._Sending);
+        _rig.Client.PumpIdle();
+        Assert.False(again._Sending);
+        Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
+    }
+
+    // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
+    // pay sends nothing and opens the way to more crystals instead.
+    [Fact]
+    public void A_double_tap_buys_once_and_a_purchase_the_wallet_cannot_pay_sends_nothing()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        long crystals = Stored(Crystal);
+        popup.Buy();
+        Assert.True(popup._Sending);
+        popup.Buy();
+        popup.OnClick_Detach();
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        Assert.Equal(crystals - popup._Item!._price_count1, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._Item._ID}"));
+
+        // The wallet as the server holds it runs dry; the client's rows still think so too.
+        _rig.Store($"UPDATE currencies SET amount = 5 WHERE player_id = {_rig.Player} AND currency_type = {Crystal}");
+        PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.CRYSTAL, 5 - Held(CURRENCY_TYPE.CRYSTAL));
+        var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, popup._Item, SHOP_TYPE.CURRENCY)!;
+        _rig.Frames(20);
+        again.Buy();
+        Assert.False(again._Sending);
+        _rig.Client.PumpIdle();
+        Assert.Equal(5, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {popup._Item._ID}"));
+
+        // The shortage's way to the shop switches the shop already open to its currency tab.
+        var shortage = Assert.IsType<UICommon_CurrencyProcess>(UiManager.GetCurrentPage());
+        shop.PageInit(SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        Assert.Equal(SHOP_TYPE.SPECIAL, shop._PageTap);
+        _rig.Frames(20);
+        Tap(Named(shortage.Resources!.Transform, "right_btn") ?? throw new InvalidOperationException("no right_btn on show"));
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
+        Assert.Same(shop, UiManager.FindPage<UI_Shop>());
+    }
+
+    // Ten summons of the summon book from the lobby's summon key: one request, paid ten times,
+    // thirty cards drawn by the server (three a book), turned one at a time; the close waits for
+    // the last card, skip turns the rest, and the cards the player holds grew by what was shown.
+    [Fact]
+    public void Ten_summons_are_drawn_by_the_server_revealed_card_by_card_and_held_as_shown()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-page");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        Assert.True(summon._Packs.Count > 0, $"summon shop rows: {PlayerSession._UserTable!._UserShopTable!._Summon!._DataList!.Count}, {string.Join(',', PlayerSession._UserTable._UserShopTable._Summon._DataList.Select(p => p._ID + ":" + p._price_count1 + ":" + p._IsFree))}");
+        UserShopItemData book = summon._Packs[0];
+        Assert.Equal(ShopCards.Number(book._price_count1 * 10L), AllNamed(summon.__object!.Transform, "cost10_label")[0].GetComponent<UILabel>()!.Text);
+        long crystals = Stored(Crystal);
+        long cardsBefore = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
+
+        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
+        var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
+        Assert.Equal(crystals - book._price_count1 * 10L, Stored(Crystal));
+        Assert.Equal(10, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {book._ID}"));
+        Assert.Equal(30, reveal._Cards.Count);
+        Assert.Equal(30, reveal._Slots.Count);
+
+        _rig.Frames(40);
+        Assert.InRange(reveal._Revealed, 1, 29);
+        reveal.OnClick_Detach();
+        Assert.Same(reveal, UiManager.GetCurrentPage());
+        Assert.Equal($"{reveal._Revealed} / 30", LabelText(reveal, "count_label"));
+
+        Tap(reveal, "skip_btn");
+        Assert.True(reveal._IsDone);
+        Assert.Equal("30 / 30", LabelText(reveal, "count_label"));
+        long shownCards = reveal._Cards.Sum(c => (long)(c.Monster?._cardCount ?? 0));
+        long cardsAfter = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
+        Assert.Equal(cardsBefore + shownCards, cardsAfter);
+        foreach (var group in reveal._Cards.Where(c => c.Monster != null).GroupBy(c => c.Id))
+            Assert.Equal(_rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {group.Key}"),
+                PlayerSession._UserTable!._UserMonsterTable!.Find(group.Key)!._cardCount);
+
+        Tap(reveal, "ok_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "crystal_label"));
+    }
+}
