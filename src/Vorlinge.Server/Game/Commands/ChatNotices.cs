@@ -17,7 +17,8 @@ internal static class ChatNotices
         return new JsonObject
         {
             ["server_dns"] = o.ChatServerHost, ["server_port"] = o.ChatServerPort, ["game_server_id"] = 1,
-            ["login_key"] = o.ChatLoginKey(context.PlayerId), ["server_name"] = "local", ["curl"] = "",
+            ["login_key"] = o.ChatLoginKey(context.PlayerId), ["server_name"] = "local",
+            ["curl"] = o.ChatHistoryUrl,
         };
     }
 

@@ -70,6 +70,14 @@ public partial class ChatManager
             case MESSAGE_KIND.USER_EMOJI:
                 _chatTable.AddData(new UserChatData(MESSAGE_TYPE.USER, kind, json, time), false);
                 break;
+            case MESSAGE_KIND.GUILD_CHAT:
+            case MESSAGE_KIND.GUILD_EMOJI:
+                _chatTable.AddData(new GuildChatData(kind, json, time), skip);
+                break;
+            case MESSAGE_KIND.WHISPER_CHAT:
+            case MESSAGE_KIND.WHISPER_EMOJI:
+                _chatTable.AddData(new WhisperChatData(kind, json, time), skip);
+                break;
             case MESSAGE_KIND.SYSTEM_KICK_DOUBLE:
             case MESSAGE_KIND.SYSTEM_KICK_ALL:
             case MESSAGE_KIND.SYSTEM_KICK_USER:

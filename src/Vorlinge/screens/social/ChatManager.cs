@@ -38,6 +38,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public int _PingCountRequest;
     Action? _OnCompleteDelegate;
     bool _loggedIn;
+    bool _loggedInBefore;
 
     /// <summary>The signed-in player as this client speaks for him; the session's player unless set.</summary>
     public UserInfoTable? _UserOverride;
@@ -252,7 +253,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         jPackBig.SetInt(p, _LoginKey);
         jPackBig.SetInt(p, 0);
         jPackBig.SetInt(p, CurrentLanguage());
-        jPackBig.SetInt(p, _GuildNumber);
+        jPackBig.SetInt(p, GuildId is > 0 and <= int.MaxValue ? (int)GuildId : 0);
         jPackBig.SetInt(p, 0);
         WriteHalf(p, extra);
         Send(PacketType.PACKET_ID_LOGIN_V3_REQ, p);
@@ -302,16 +303,25 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     }
 
     /// <summary>A public line of the given kind; false when its encoded form is over the limit.</summary>
-    public bool SendUserKind(MESSAGE_KIND kind, string payload)
+    public bool SendUserKind(MESSAGE_KIND kind, string payload) => SendLine(PacketType.PACKET_ID_USER_CHAT_REQ, MESSAGE_TYPE.USER, kind, payload);
+
+    /// <summary>
+    /// A line of the family and kind on its request: the head's bytes, the sender's prefix, the
+    /// tail's bytes, then the message. False, and nothing sent, when the message is over the limit.
+    /// </summary>
+    bool SendLine(PacketType request, MESSAGE_TYPE type, MESSAGE_KIND kind, string payload,
+        int headBytes = 0, Action<PacketData>? head = null, int tailBytes = 0, Action<PacketData>? tail = null)
     {
-        byte[] msg = SendMessagePacket(MESSAGE_TYPE.USER, kind, _PlayerID, _UserInfoTable, payload);
+        byte[] msg = SendMessagePacket(type, kind, _PlayerID, _UserInfoTable, payload);
         if (msg.Length > MaxMessageBytes)
             return false;
-        PacketData p = Body(18 + msg.Length);
+        PacketData p = Body(headBytes + 18 + tailBytes + msg.Length);
+        head?.Invoke(p);
         jPackBig.SetLong(p, _PlayerID);
         jPackBig.SetLong(p, _ChatServerUserID);
+        tail?.Invoke(p);
         WriteHalf(p, msg);
-        Send(PacketType.PACKET_ID_USER_CHAT_REQ, p);
+        Send(request, p);
         return true;
     }
 
@@ -355,6 +365,15 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             case PacketType.PACKET_ID_SERVER_CHAT_NOTIFY:
                 OnNotifyText(MESSAGE_TYPE.SYSTEM, jPackBig.GetStringHalf(packet));
                 break;
+            case PacketType.PACKET_ID_GUILD_NUM_CHANGE_RES:
+                OnReceive_GuildChange(packet);
+                break;
+            case PacketType.PACKET_ID_USER_GUILD_CHAT_NOTIFY:
+                OnNotifyText(MESSAGE_TYPE.GUILD, jPackBig.GetStringHalf(packet));
+                break;
+            case PacketType.PACKET_ID_USER_WHISPER_NOTIFY:
+                OnNotify_Whisper(packet);
+                break;
             case PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_RES:
                 OnPartyUpdate(packet);
                 break;
@@ -386,6 +405,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         jPackBig.GetInt(packet);
         _ChatGuildID = jPackBig.GetInt(packet);
         _loggedIn = true;
+        // The guild's history is read once per fresh login, not on each reconnection.
+        if (!_loggedInBefore)
+            OnGuildQueryChat(true);
+        _loggedInBefore = true;
         _chatTable.AddConnect(true, PlayerSession._DateTimeChat);
         UpdatePartyConnection();
         _PingWaitTime = PingPeriod - 10f;
