@@ -70,12 +70,7 @@ public sealed class ChatChannelTests : IDisposable
     // A client of its own, speaking for the player, in guild 77 when given.
     ChatManager Client(ChatServer chat, long id, string name, long guild = 0, string historyUrl = "")
     {
-        var c = new GameObject("chat-" + name).AddComponent<ChatManager>();
-        c.UseOwnTables();
-        c.OnCreateX();
-        c._UserOverride = new UserInfoTable(id) { _user_name = name };
-        c._GuildOverride = guild;
-        c._Load("127.0.0.1", chat.Port, 1, "local", chat.LoginKeyFor(id), historyUrl);
+        ChatManager c = OpenOwnClient(new UserInfoTable(id) { _user_name = name }, guild, "127.0.0.1", chat.Port, chat.LoginKeyFor(id), historyUrl);
         _clients.Add(c);
         return c;
     }

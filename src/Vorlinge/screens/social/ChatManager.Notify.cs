@@ -83,6 +83,14 @@ public partial class ChatManager
             case MESSAGE_KIND.SYSTEM_KICK_USER:
                 ForceDisconnect(false);
                 break;
+            case MESSAGE_KIND.USER_FRIENDLY_CHAT:
+            case MESSAGE_KIND.GUILD_FRIENDLY_CHAT:
+                // A challenge posted to a channel: a row of that channel, without the banner of one made to the player.
+                _chatTable.AddData(new FriendlyChatData(kind, json, time) { _type = kind == MESSAGE_KIND.USER_FRIENDLY_CHAT ? MESSAGE_TYPE.USER : MESSAGE_TYPE.GUILD }, true);
+                break;
+            case MESSAGE_KIND.GUILD_COOP_CHAT:
+                _chatTable.AddData(new CoopChatData(kind, json, time) { _type = MESSAGE_TYPE.GUILD }, true);
+                break;
             case MESSAGE_KIND.FRIENDLY_PROPOSAL:
                 _chatTable.AddData(new FriendlyChatData(kind, json, time), skip);
                 break;

@@ -135,6 +135,18 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         _chatTable = new ChatTable { _OnFlush = OnFlush };
     }
 
+    /// <summary>Another player's client in this process (a developer run's second player), with lists of its own, connecting at once.</summary>
+    public static ChatManager OpenOwnClient(UserInfoTable player, long guild, string host, int port, int loginKey, string historyUrl = "")
+    {
+        var c = new GameObject("chat-" + player._user_name).AddComponent<ChatManager>();
+        c.UseOwnTables();
+        c.OnCreateX();
+        c._UserOverride = player;
+        c._GuildOverride = guild;
+        c._Load(host, port, 1, "local", loginKey, historyUrl);
+        return c;
+    }
+
     public override void OnConnect()
     {
         _isError = false;

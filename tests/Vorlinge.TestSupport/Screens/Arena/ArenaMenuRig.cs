@@ -33,17 +33,19 @@ public sealed class ArenaMenuRig : IDisposable
     /// <summary>The server's time; the wall clock while unset.</summary>
     public DateTimeOffset? Now { get; set; }
 
-    public ArenaMenuRig(DateTimeOffset? now = null)
+    public ArenaMenuRig(DateTimeOffset? now = null, Action<GameServerOptions>? configure = null)
     {
         Now = now;
-        Server = new GameServer(new GameServerOptions
+        var options = new GameServerOptions
         {
             DatabasePath = Path.Combine(_folder, "game.sqlite"),
             ContentRoot = ContentRoot,
             MatchServerAddress = "127.0.0.1:4100",
             Clock = () => Now ?? DateTimeOffset.UtcNow,
             Log = ServerLog.Enqueue,
-        });
+        };
+        configure?.Invoke(options);
+        Server = new GameServer(options);
         Server.Start();
         ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);
         LayoutLibrary.RegisterAll(ContentRoot);
