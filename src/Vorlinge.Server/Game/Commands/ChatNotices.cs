@@ -40,6 +40,16 @@ internal static class ChatNotices
         context.WhenCommitted(() => push(to, notice));
     }
 
+    /// <summary>Tells a player of a friend event (a request, an acceptance, a removal) the caller made, unless he blocked the caller.</summary>
+    public static void Friend(GameCommandContext context, string command, long to)
+    {
+        if (context.Options.ChatPush is not { } push
+            || context.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $t AND blocked_id = $p", ("$t", to), ("$p", context.PlayerId)) != null)
+            return;
+        var notice = new JsonObject { ["command"] = command, ["send"] = Sender(context, context.PlayerId) };
+        context.WhenCommitted(() => push(to, notice));
+    }
+
     static JsonObject Sender(GameCommandContext context, long player)
     {
         using SqliteCommand command = context.Sql("SELECT name FROM players WHERE id = $p", ("$p", player));

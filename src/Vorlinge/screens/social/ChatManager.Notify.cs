@@ -74,6 +74,12 @@ public partial class ChatManager
             case MESSAGE_KIND.GUILD_EMOJI:
                 _chatTable.AddData(new GuildChatData(kind, json, time), skip);
                 break;
+            case MESSAGE_KIND.FRIEND_JOIN_REQUEST:
+            case MESSAGE_KIND.FRIEND_JOIN_ACCEPT:
+            case MESSAGE_KIND.FRIEND_DELETE:
+            case MESSAGE_KIND.FRIEND_INVITE_ACCEPT:
+                OnFriendNotify(kind, json, time, skip);
+                break;
             case MESSAGE_KIND.WHISPER_CHAT:
             case MESSAGE_KIND.WHISPER_EMOJI:
                 _chatTable.AddData(new WhisperChatData(kind, json, time), skip);
@@ -157,6 +163,8 @@ public partial class ChatManager
             if (PlayerSession._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
                 Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(answer, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         }
+        else if (record is FriendChatData && PlayerSession._game_mode == GAME_MODE.LOBBY)
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is CoopChatData { _kind: MESSAGE_KIND.COOP_PROPOSAL } coop)
         {
             if (_isExistCoopOpponent || _isExistOpponent)

@@ -113,6 +113,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public static void Install()
     {
         HttpManager._OnChatLoad = static info => Load(info.Host, info.Port, info.GameServerId, info.ServerName, info.LoginKey, info.WebUrl);
+        // The game server's guild replies tell the chat server which guild room the player is in.
+        HttpManager._ChatGuildChange = static guild => Request_GuildChange(guild, null);
         Data.Social.GoodWillContestTable.LeaveContestChatParty = LeaveContestParty;
         Vorlinge.Battle.Simulation.BattleManager._ContestStateOf = ContestStateOf;
         Vorlinge.Battle.Simulation.BattleManager._SendContestState = Request_UpdateGoodWillContestState;
@@ -160,6 +162,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public override void OnDisconnect()
     {
         _loggedIn = false;
+        OnDisconnect_UserInfoList();
         _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
     }
 
@@ -376,6 +379,9 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                 break;
             case PacketType.PACKET_ID_SERVER_CHAT_NOTIFY:
                 OnNotifyText(MESSAGE_TYPE.SYSTEM, jPackBig.GetStringHalf(packet));
+                break;
+            case PacketType.PACKET_ID_USER_INFO_LIST_RES:
+                OnReceive_UserInfoList(packet);
                 break;
             case PacketType.PACKET_ID_GUILD_NUM_CHANGE_RES:
                 OnReceive_GuildChange(packet);
