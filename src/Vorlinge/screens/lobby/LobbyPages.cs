@@ -82,6 +82,7 @@ public static class LobbyPages
         ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
         ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
         ["UI_ChatWindow"] = typeof(Vorlinge.Screens.Social.UI_ChatWindow),
+        ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
     };
         public Action<LobbyPageRequest>? Requested;
     }
