@@ -12,6 +12,9 @@ using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
+using Vorlinge.Server;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Desktop;
@@ -20,10 +23,19 @@ public static class LobbyDevChat
 {
     static ref int s_Step => ref InRealm.s_Step;
     static ref ChatManager? s_Rowan => ref InRealm.s_Rowan;
+    static ref bool s_ThenProfile => ref InRealm.s_ThenProfile;
+    static ref long s_RowanId => ref InRealm.s_RowanId;
 
     public static void Start() => s_Step = 1;
 
     public static void StartFriends() => s_Step = 10;
+
+    /// <summary>The chat show, then a tap on Rowan's name in the window opens his profile on its records tab.</summary>
+    public static void StartProfile()
+    {
+        s_Step = 1;
+        s_ThenProfile = true;
+    }
 
     /// <summary>Called each frame; one stage at a time, each once the chat can carry it.</summary>
     public static void Step()
@@ -31,18 +43,17 @@ public static class LobbyDevChat
         if (s_Step == 0 || !ChatManager._isInstance || !ChatManager._instance!._IsLoggedIn || LobbyDevInvite.Servers is not { } servers)
             return;
         long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        long rowan = me + 1;
+        if (s_Step == 1)
+        {
+            s_RowanId = StorePlayer(servers, "Rowan", 1840, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            servers.Game.Store.Scalar("INSERT OR IGNORE INTO arena_records (player_id, best_trophy, wins, losses, three_star_wins) VALUES ($p, 1900, 37, 21, 12)", ("$p", s_RowanId));
+        }
+        long rowan = s_RowanId;
         switch (s_Step)
         {
             case 10:
                 long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-                long Player(string name, int trophy, long seen)
-                {
-                    servers.Game.Store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy, last_login_at) VALUES ($d, $n, $t, $r, $s)",
-                        ("$d", "developer-" + name), ("$n", name), ("$t", now), ("$r", trophy), ("$s", seen));
-                    return Convert.ToInt64(servers.Game.Store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", "developer-" + name)), System.Globalization.CultureInfo.InvariantCulture);
-                }
-                long rowanId = Player("Rowan", 1840, now), mira = Player("Mira", 1210, now - 7200), tobin = Player("Tobin", 960, now - 86400);
+                long rowanId = StorePlayer(servers, "Rowan", 1840, now), mira = StorePlayer(servers, "Mira", 1210, now - 7200), tobin = StorePlayer(servers, "Tobin", 960, now - 86400);
                 foreach (long friend in new[] { rowanId, mira })
                     servers.Game.Store.Scalar("INSERT OR IGNORE INTO friends (player_id, friend_id, since) VALUES ($a, $b, $t), ($b, $a, $t)", ("$a", me), ("$b", friend), ("$t", now));
                 servers.Game.Store.Scalar("INSERT OR IGNORE INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $b, $t)", ("$a", tobin), ("$b", me), ("$t", now));
@@ -80,15 +91,42 @@ public static class LobbyDevChat
                 // The chat button of the lobby's HUD, as the player taps it.
                 lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the chat window opened over the relayed lines.");
+                s_Step = s_ThenProfile ? 20 : 0;
+                break;
+            case 20 when UiManager.GetCurrentPage() is UI_ChatWindow window && window._WrapContentX is { } wrap:
+                // Rowan's name on his first line, as the player taps it.
+                foreach (Transform cell in wrap.GetChildList())
+                    if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("text_row")?.GetComponent<UIResources>()?.GetData<UILabel>("name_label") is { Text: "Rowan" } name
+                        && name.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>() is { } button)
+                    {
+                        window.OnClick(name.GameObject, Vector3.Zero, button.GetData());
+                        s_Step = 21;
+                        break;
+                    }
+                break;
+            case 21 when UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
+                profile.OnClick(tab, Vector3.Zero, null);
+                EngineLog.Info("Lobby (developer): Rowan's profile opened from his chat line, on its records tab.");
                 s_Step = 0;
                 break;
         }
+    }
+
+    // Another player on the game server's store, as his own play would have made him.
+    static long StorePlayer(LocalServers servers, string name, int trophy, long seen)
+    {
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        servers.Game.Store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy, last_login_at) VALUES ($d, $n, $t, $r, $s)",
+            ("$d", "developer-" + name), ("$n", name), ("$t", now), ("$r", trophy), ("$s", seen));
+        return Convert.ToInt64(servers.Game.Store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", "developer-" + name)), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     sealed partial class RealmState
     {
         public int s_Step;
         public ChatManager? s_Rowan;
+        public bool s_ThenProfile;
+        public long s_RowanId;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

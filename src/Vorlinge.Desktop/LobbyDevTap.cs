@@ -78,6 +78,9 @@ public static class LobbyDevTap
             case "friends":
                 LobbyDevChat.StartFriends();
                 break;
+            case "profile":
+                LobbyDevChat.StartProfile();
+                break;
             case "invite":
                 LobbyDevInvite.Start();
                 break;

@@ -124,4 +124,40 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(30);
         Assert.Same(lobby, UiManager.GetCurrentPage());
     }
+
+    [Fact]
+    public void A_tap_on_a_senders_name_opens_his_profile_and_its_records_tab_shows_the_servers_figures()
+    {
+        _rig.Lobby("chat-profile-kit");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit', trophy = 1234 WHERE id = $k", ("$k", kit));
+        _rig.Store("INSERT INTO arena_records (player_id, wins, losses, three_star_wins) VALUES ($k, 7, 3, 2)", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("chat-profile");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager other = _ben = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        _rig.Client.Pump(() => other._IsLoggedIn);
+        Assert.True(other.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("look at my records")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "look at my records"));
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
+            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
+        _rig.Tap(row, "name_label");
+        UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
+        UIResources res = profile.GetUIResources()!;
+        Assert.Equal(("Kit", "Trophies 1,234"), (res.GetData<UILabel>("name_label")!.Text, res.GetData<UILabel>("trophy_label")!.Text));
+
+        _rig.Tap(res, "record_tab");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(("7", "3", "70%"), (res.GetData<UILabel>("win_num_label")!.Text, res.GetData<UILabel>("defeat_num_label")!.Text, res.GetData<UILabel>("winningrate_num_label")!.Text));
+        Assert.Contains("2", res.GetData<UILabel>("star_win_label")!.Text, StringComparison.Ordinal);
+
+        // Closing returns to the chat window it came from.
+        _rig.Tap(res, "PlayerProfile_close_btn");
+        _rig.Frames(30);
+        Assert.Same(window, UiManager.GetCurrentPage());
+    }
 }

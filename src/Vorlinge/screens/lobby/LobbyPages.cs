@@ -83,6 +83,7 @@ public static class LobbyPages
         ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
         ["UI_ChatWindow"] = typeof(Vorlinge.Screens.Social.UI_ChatWindow),
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
+        ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -205,7 +205,11 @@ public sealed partial class UI_ChatWindow : UIBase
         bool mine = row._Sender != null && row._Sender._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
         parts.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", name, null, null);
         if (parts.GetData<UILabel>("name_label") is { } nameLabel)
+        {
             nameLabel.Color = mine ? new Color(0.55f, 0.85f, 1f, 1f) : new Color(0.91f, 0.76f, 0.42f, 1f);
+            // A tap on the sender's name opens his profile.
+            nameLabel.GameObject.GetComponent<YDButton>()?.SetData(row._Sender);
+        }
         parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", row._time.ToString("HH:mm"), null, null);
         if (parts.GetData<UILabel>("message_label") is { } message)
         {
@@ -266,6 +270,10 @@ public sealed partial class UI_ChatWindow : UIBase
             case "ChatWindow_send_btn":
                 if (_input != null)
                     OnSubmit(_input);
+                break;
+            case "name_label":
+                if (objs is [Vorlinge.Data.Progression.UserInfoTable sender, ..])
+                    UI_PlayerProfile.OpenFor(sender._account_id);
                 break;
             case "friendly_btn":
                 // The request's information popup comes with the friendly battle pages.
