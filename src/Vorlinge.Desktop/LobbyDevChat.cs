@@ -25,12 +25,13 @@ public static class LobbyDevChat
     static ref ChatManager? s_Rowan => ref InRealm.s_Rowan;
     static ref bool s_ThenProfile => ref InRealm.s_ThenProfile;
     static ref long s_RowanId => ref InRealm.s_RowanId;
+    static ref int s_Wait => ref InRealm.s_Wait;
 
     public static void Start() => s_Step = 1;
 
     public static void StartFriends() => s_Step = 10;
 
-    /// <summary>The chat show, then a tap on Rowan's name in the window opens his profile on its records tab.</summary>
+    /// <summary>The chat show, then a tap on Rowan's name in the window, and on the profile button of his mini popup, opens his profile on its records tab.</summary>
     public static void StartProfile()
     {
         s_Step = 1;
@@ -93,6 +94,9 @@ public static class LobbyDevChat
                 EngineLog.Info("Lobby (developer): the chat window opened over the relayed lines.");
                 s_Step = s_ThenProfile ? 20 : 0;
                 break;
+            case 20 or 21 or 22 when ++s_Wait < 30:
+                // Each page settles (its opening tweens, its rows) before the next tap.
+                break;
             case 20 when UiManager.GetCurrentPage() is UI_ChatWindow window && window._WrapContentX is { } wrap:
                 // Rowan's name on his first line, as the player taps it.
                 foreach (Transform cell in wrap.GetChildList())
@@ -101,10 +105,16 @@ public static class LobbyDevChat
                     {
                         window.OnClick(name.GameObject, Vector3.Zero, button.GetData());
                         s_Step = 21;
+                        s_Wait = 0;
                         break;
                     }
                 break;
-            case 21 when UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
+            case 21 when UiManager.FindPage<UI_UserInfoMini>() is { } mini && mini.GetUIResources()?.GetData<GameObject>("UIUser_Info_Mini_LookBtn") is { } look:
+                mini.OnClick(look, Vector3.Zero, null);
+                s_Step = 22;
+                s_Wait = 0;
+                break;
+            case 22 when UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
                 profile.OnClick(tab, Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): Rowan's profile opened from his chat line, on its records tab.");
                 s_Step = 0;
@@ -127,6 +137,7 @@ public static class LobbyDevChat
         public ChatManager? s_Rowan;
         public bool s_ThenProfile;
         public long s_RowanId;
+        public int s_Wait;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

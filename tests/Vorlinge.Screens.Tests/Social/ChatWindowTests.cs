@@ -21,12 +21,18 @@ namespace Vorlinge.Tests.Screens.Social;
 [Collection(ProcessWide.Name)]
 public sealed class ChatWindowTests : IDisposable
 {
-    readonly ChatServer _chat = new() { Log = null };
+    readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
     ChatManager? _ben;
 
     public ChatWindowTests()
     {
+        // Blocks are the game server's, as the local servers wire them.
+        _chat = new ChatServer
+        {
+            Log = null,
+            HasBlocked = (player, other) => _rig!.Server.Store.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
+        };
         _chat.Start(0);
         _rig = new ArenaMenuRig(configure: o =>
         {
@@ -126,7 +132,7 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_a_senders_name_opens_his_profile_and_its_records_tab_shows_the_servers_figures()
+    public void A_tap_on_a_senders_name_opens_his_mini_popup_and_profile_whose_records_tab_shows_the_servers_figures()
     {
         _rig.Lobby("chat-profile-kit");
         long kit = _rig.Player;
@@ -145,6 +151,11 @@ public sealed class ChatWindowTests : IDisposable
         UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
             .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
         _rig.Tap(row, "name_label");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
+        _rig.Frames(20);
+        var mini = (UI_UserInfoMini)UiManager.GetCurrentPage()!;
+        Assert.Equal("Kit", mini.GetUIResources()!.GetData<UILabel>("id_label")!.Text);
+        _rig.Tap(mini.GetUIResources(), "UIUser_Info_Mini_LookBtn");
         UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
         UIResources res = profile.GetUIResources()!;
         Assert.Equal(("Kit", "Trophies 1,234"), (res.GetData<UILabel>("name_label")!.Text, res.GetData<UILabel>("trophy_label")!.Text));
@@ -159,5 +170,44 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(res, "PlayerProfile_close_btn");
         _rig.Frames(30);
         Assert.Same(window, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void Blocking_a_sender_from_his_mini_popup_is_stored_takes_his_lines_out_of_the_window_and_stops_his_whispers()
+    {
+        _rig.Lobby("chat-block-kit");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("chat-block");
+        long me = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager other = _ben = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        _rig.Client.Pump(() => other._IsLoggedIn);
+        Assert.True(other.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("buy cheap crystals")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "buy cheap crystals"));
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        Assert.Contains("buy cheap crystals", ShownTexts(window));
+        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
+            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
+        _rig.Tap(row, "name_label");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
+        _rig.Frames(20);
+        _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_BanBtn");
+        Assert.True(UICommon_Popup.IsOpen);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.Pump(() => _rig.StoreLong("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $m AND blocked_id = $k", ("$m", me), ("$k", kit)) == 1);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Same(window, UiManager.GetCurrentPage());
+        Assert.DoesNotContain("buy cheap crystals", ShownTexts(window));
+
+        // The chat server asks the game server's store: Kit's whisper no longer reaches the player.
+        Assert.True(other._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "why block me?"));
+        DateTime until = DateTime.UtcNow.AddMilliseconds(400);
+        _rig.Client.Pump(() => DateTime.UtcNow > until);
+        Assert.DoesNotContain(ChatManager._ChatTable.DataList, d => d._message == "why block me?");
     }
 }

@@ -84,6 +84,7 @@ public static class LobbyPages
         ["UI_ChatWindow"] = typeof(Vorlinge.Screens.Social.UI_ChatWindow),
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
         ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
+        ["UI_UserInfoMini"] = typeof(Vorlinge.Screens.Social.UI_UserInfoMini),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -136,6 +136,37 @@ public partial class ChatManager
             OnFriendRowsChanged?.Invoke();
     }
 
+    // ---- blocks ----
+
+    /// <summary>Blocks a chat participant through the game server; his lines leave the chat window and a friendship or request with him goes.</summary>
+    public static void AddBan(UserInfoTable user)
+    {
+        if (PlayerSession._UserTable?._UserFriendTable is not { } friends)
+            return;
+        long pid = user._player_id != 0 ? user._player_id : user._account_id;
+        if (friends._BlackPIDList.Contains(pid))
+            return;
+        int max = Vorlinge.Data.Tables.TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_FRIEND_COUNT) is int m and > 0 ? m : 100;
+        if (friends._BlackPIDList.Count >= max)
+        {
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(StringTable.GetText(12128) is { Length: > 0 } full ? full : "Your block list is full.",
+                Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        HttpManager.Request_ChatBlock(pid, user._user_name, (ok, _) =>
+        {
+            if (!ok)
+                return;
+            string format = StringTable.GetText(12127) is { Length: > 0 } t ? t : "{0} is blocked.";
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(stringx.Format(format, user._user_name), Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
+                HttpManager.Request_FriendDelete(friend._account_id, null);
+            if (friends._RequestedList.RemoveAll(f => f._player_id == pid) > 0)
+                PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
+            Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_ChatWindow>()?.ResetWrap();
+        });
+    }
+
     /// <summary>A friend event as announced: its text, and who it came from.</summary>
     public sealed class FriendChatData : ChatData
     {

@@ -122,7 +122,8 @@ public sealed partial class UI_ChatWindow : UIBase
         {
             wrap.Clear();
             foreach (ChatData row in _table?.DataList ?? [])
-                wrap.Add(row);
+                if (!IsBanUser(row))
+                    wrap.Add(row);
             wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
             if (wrap.InitSpringLast() != null)
                 wrap.BeginSpringLast(8f);
@@ -149,7 +150,8 @@ public sealed partial class UI_ChatWindow : UIBase
                 return;
             }
             for (int i = last + 1; i < _table.DataList.Count; i++)
-                wrap.Add(_table.DataList[i], 0f, 0f, true);
+                if (!IsBanUser(_table.DataList[i]))
+                    wrap.Add(_table.DataList[i], 0f, 0f, true);
             if (wrap.UpdateSpringLast() != null)
                 wrap.BeginSpringLast(8f);
         }
@@ -157,6 +159,9 @@ public sealed partial class UI_ChatWindow : UIBase
     }
 
     public void OnBeginSpringLast() => _WrapContentX?.BeginSpringLast(8f);
+
+    /// <summary>The block list changed: the tab's lines are listed again without the blocked players'.</summary>
+    public void ResetWrap() => SetChatTap(_ChatTap);
 
     // ---- rows ----
 
@@ -273,7 +278,7 @@ public sealed partial class UI_ChatWindow : UIBase
                 break;
             case "name_label":
                 if (objs is [Vorlinge.Data.Progression.UserInfoTable sender, ..])
-                    UI_PlayerProfile.OpenFor(sender._account_id);
+                    UI_UserInfoMini.OpenFor(sender);
                 break;
             case "friendly_btn":
                 // The request's information popup comes with the friendly battle pages.
