@@ -24,6 +24,7 @@ public static class LobbyDevTap
     public static void Step()
     {
         LobbyDevInvite.Step();
+        LobbyDevChat.Step();
         if (Show != null && UI_LobbyMap.Find() is { } shown && ++s_ShowFrame == 20)
         {
             StartShow(shown, Show);
@@ -70,6 +71,15 @@ public static class LobbyDevTap
                 break;
             case "academy":
                 lobby.OnClickKey("summonerAcademy_normal_btn", [PlayerSession._UserTable?._UserSummonerAcademyTable?.Current]);
+                break;
+            case "chat":
+                LobbyDevChat.Start();
+                break;
+            case "friends":
+                LobbyDevChat.StartFriends();
+                break;
+            case "profile":
+                LobbyDevChat.StartProfile();
                 break;
             case "invite":
                 LobbyDevInvite.Start();

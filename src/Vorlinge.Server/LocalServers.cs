@@ -109,6 +109,10 @@ public sealed class LocalServers : IDisposable
             chat = new ChatServer
             {
                 Log = log,
+                History = new ChatHistory(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath))!, "chat-history.sqlite")),
+                BannedWords = ChatServer.ReadBannedWords(contentRoot == null ? null : Path.Combine(contentRoot, "Words", "banned_words.txt"), log),
+                IsGuildMember = (player, guild) => store.Scalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
+                HasBlocked = (player, other) => store.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
                 MayJoinParty = (player, num, type) => type == Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST
                     && Vorlinge.Server.Game.Commands.CompetitionCommands.IsRoomMember(store, player, num),
             };
@@ -117,6 +121,8 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatServerPort = chat.Port;
             gameOptions.ChatLoginKey = chat.LoginKeyFor;
             gameOptions.ChatPush = (player, command) => chat.PushCommand(player, command);
+            gameOptions.ChatHistoryPage = chat.HistoryPage;
+            gameOptions.ChatHistoryUrl = game.BaseUrl;
             front.GameServerUrl = game.BaseUrl;
             front.Start(ports.Front);
             return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat };

@@ -43,10 +43,9 @@ public sealed partial class ChatServer
         r.Int();
         long num = r.Long();
         int type = r.Int();
-        byte[] message = r.Half();
-        s.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_RES, w => w.Int(1));
-        if (!s.Parties.Contains((num, type)) || message.Length > ChatWire.MaxMessageBytes
-            || !IsOwnMessage(s, message, ChatWire.MESSAGE_TYPE.PARTY))
+        byte[]? message = s.Parties.Contains((num, type)) ? Admit(s, r.Half(), ChatWire.MESSAGE_TYPE.PARTY, "party") : null;
+        s.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_RES, w => w.Int(message == null ? 0 : 1));
+        if (message == null)
         {
             Write($"chat: party line of {s.PlayerId} to room {type}/{num} dropped");
             return;

@@ -104,7 +104,8 @@ public sealed partial class ChatServer : LoopbackListener
             return true;
         }
         // Every request names its sender: one that speaks for someone else is not served.
-        long pid = type == PT.PACKET_ID_USER_GUILD_CHAT_V2_REQ ? SkipInt(r) : r.Long();
+        int save = type == PT.PACKET_ID_USER_GUILD_CHAT_V2_REQ ? r.Int() : 0;
+        long pid = r.Long();
         if (pid != s.PlayerId || r.Long() != s.ChatUserId)
         {
             Write($"chat: frame {(int)type} names another player; dropped");
@@ -123,8 +124,14 @@ public sealed partial class ChatServer : LoopbackListener
                 PublicChat(s, r.Half());
                 break;
             case PT.PACKET_ID_GUILD_NUM_CHANGE_REQ:
-                s.Guild = r.Int();
-                s.Enqueue(PT.PACKET_ID_GUILD_NUM_CHANGE_RES, w => w.Int(1).Int(s.Guild));
+                ChangeGuild(s, r.Int());
+                break;
+            case PT.PACKET_ID_USER_GUILD_CHAT_V2_REQ:
+                GuildChat(s, save, r.Half());
+                break;
+            case PT.PACKET_ID_USER_WHISPER_REQ:
+                long to = r.Long();
+                Whisper(s, to, r.Half());
                 break;
             case PT.PACKET_ID_USER_INFO_LIST_REQ:
                 OnlineList(s, r);
@@ -144,12 +151,6 @@ public sealed partial class ChatServer : LoopbackListener
                 break;
         }
         return true;
-    }
-
-    static long SkipInt(BodyReader r)
-    {
-        r.Int();
-        return r.Long();
     }
 
     bool Login(ChatSession s, BodyReader r)
@@ -177,7 +178,7 @@ public sealed partial class ChatServer : LoopbackListener
         s.PlayerId = pid;
         s.ChatUserId = Interlocked.Increment(ref _nextChatUserId);
         s.Group = Math.Max(0, language) * 1000;
-        s.Guild = guild;
+        s.Guild = GuildOf(pid, guild);
         s.ExtraData = extra;
         // The newest connection of a player wins; the older one hears why it ends.
         if (_sessions.TryGetValue(pid, out ChatSession? old) && old != s)
@@ -197,29 +198,13 @@ public sealed partial class ChatServer : LoopbackListener
 
     void PublicChat(ChatSession s, byte[] message)
     {
-        s.Enqueue(PT.PACKET_ID_USER_CHAT_RES, w => w.Int(1));
-        if (message.Length > ChatWire.MaxMessageBytes || !IsOwnMessage(s, message, ChatWire.MESSAGE_TYPE.USER))
+        byte[]? line = Admit(s, message, ChatWire.MESSAGE_TYPE.USER, "public");
+        s.Enqueue(PT.PACKET_ID_USER_CHAT_RES, w => w.Int(line == null ? 0 : 1));
+        if (line == null)
             return;
         foreach (ChatSession other in _sessions.Values)
             if (other.Group == s.Group)
-                other.Enqueue(PT.PACKET_ID_USER_CHAT_NOTIFY, w => w.Half(message));
-    }
-
-    // A line goes out only under its sender's own id and of the family of the channel it came on.
-    static bool IsOwnMessage(ChatSession s, byte[] message, ChatWire.MESSAGE_TYPE family)
-    {
-        try
-        {
-            if (JsonNode.Parse(ChatWire.Decrypt_Message(Encoding.UTF8.GetString(message))) is not JsonObject outer
-                || outer["msg"]?.GetValue<string>() is not { } msg
-                || JsonNode.Parse(ChatWire.Decrypt_Message(msg)) is not JsonObject inner)
-                return false;
-            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && ChatWire.GetTypeKind(inner, (int)family, out _);
-        }
-        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
-        {
-            return false;
-        }
+                other.Enqueue(PT.PACKET_ID_USER_CHAT_NOTIFY, w => w.Half(line));
     }
 
     void OnlineList(ChatSession s, BodyReader r)

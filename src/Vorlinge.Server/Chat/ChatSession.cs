@@ -19,9 +19,11 @@ internal sealed class ChatSession(NetworkStream stream, int maxQueuedBytes, Acti
     public long PlayerId;
     public long ChatUserId;
     public volatile int Group;
-    public int Guild;
+    public volatile int Guild;
     public string ExtraData = "";
     public volatile HashSet<(long, int)> Parties = [];
+    // When the lines of the flood window were sent, oldest first.
+    public readonly Queue<DateTimeOffset> Sent = new();
 
     public void Enqueue(PT type, Func<BodyWriter, BodyWriter> body)
     {

@@ -69,6 +69,7 @@ public sealed partial class GameServer : IDisposable
         });
         WebApplication app = builder.Build();
         app.MapGet(ReplayPath + "{matchId}", ServeReplay);
+        app.MapPost(ChatHistoryPath, ServeChatHistory);
         app.MapPost("/{**command}", Handle);
         app.StartAsync().GetAwaiter().GetResult();
         _app = app;
@@ -77,6 +78,30 @@ public sealed partial class GameServer : IDisposable
         Port = new Uri(address).Port;
         _options.ReplayRoot = ReplayRootUrl;
         _options.Log?.Invoke($"game server listening on 127.0.0.1:{Port}");
+    }
+
+    /// <summary>The web road of guild chat history pages, a plain JSON request and reply.</summary>
+    public const string ChatHistoryPath = "/show_user_guild_chat.php";
+
+    async Task ServeChatHistory(HttpContext http)
+    {
+        byte[]? body = await ReadBody(http.Request, _options.MaxBodyBytes, http.RequestAborted);
+        JsonObject? request = null;
+        try
+        {
+            request = body == null ? null : JsonNode.Parse(body) as JsonObject;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
+        if (_options.ChatHistoryPage is not { } page || request == null)
+        {
+            _options.Log?.Invoke("game server: a chat history request without a JSON body or chat server refused");
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        http.Response.ContentType = "application/json";
+        await http.Response.WriteAsync(page(request).ToJsonString(), http.RequestAborted);
     }
 
     async Task Handle(HttpContext http)

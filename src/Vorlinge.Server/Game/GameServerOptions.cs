@@ -82,6 +82,12 @@ public sealed class GameServerOptions
     /// <summary>Hands a server command to a player's chat connection; none drops it.</summary>
     public Action<long, System.Text.Json.Nodes.JsonObject>? ChatPush { get; set; }
 
+    /// <summary>Answers a guild chat history request of the web road; none refuses them.</summary>
+    public Func<System.Text.Json.Nodes.JsonObject, System.Text.Json.Nodes.JsonObject>? ChatHistoryPage { get; set; }
+
+    /// <summary>The base address of that road the chat-info replies name ("curl"); empty names none.</summary>
+    public string ChatHistoryUrl { get; set; } = "";
+
     /// <summary>The root address of the replay files; the server sets it once it listens.</summary>
     public string ReplayRoot { get; set; } = "";
 

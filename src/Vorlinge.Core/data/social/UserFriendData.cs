@@ -20,6 +20,9 @@ public class UserFriendData : TableData
     public string _guild_name = "";
     public long _last_login;
 
+    /// <summary>0 while the friend is offline, else the chat group he is in; the chat server's answer, not stored.</summary>
+    [System.Xml.Serialization.XmlIgnore] public int _ChannelID;
+
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);

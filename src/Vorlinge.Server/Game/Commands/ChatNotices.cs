@@ -17,7 +17,8 @@ internal static class ChatNotices
         return new JsonObject
         {
             ["server_dns"] = o.ChatServerHost, ["server_port"] = o.ChatServerPort, ["game_server_id"] = 1,
-            ["login_key"] = o.ChatLoginKey(context.PlayerId), ["server_name"] = "local", ["curl"] = "",
+            ["login_key"] = o.ChatLoginKey(context.PlayerId), ["server_name"] = "local",
+            ["curl"] = o.ChatHistoryUrl,
         };
     }
 
@@ -36,6 +37,16 @@ internal static class ChatNotices
         if (context.Options.ChatPush is not { } push)
             return;
         var notice = new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["opponent"] = to };
+        context.WhenCommitted(() => push(to, notice));
+    }
+
+    /// <summary>Tells a player of a friend event (a request, an acceptance, a removal) the caller made, unless he blocked the caller.</summary>
+    public static void Friend(GameCommandContext context, string command, long to)
+    {
+        if (context.Options.ChatPush is not { } push
+            || context.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $t AND blocked_id = $p", ("$t", to), ("$p", context.PlayerId)) != null)
+            return;
+        var notice = new JsonObject { ["command"] = command, ["send"] = Sender(context, context.PlayerId) };
         context.WhenCommitted(() => push(to, notice));
     }
 

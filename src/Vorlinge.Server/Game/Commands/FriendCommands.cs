@@ -70,10 +70,12 @@ public sealed class FriendCommands : GameCommandFamily
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already friends");
             case StateAsked:
                 MakeFriends(context, me, other);
+                ChatNotices.Friend(context, "FriendJoinAccept", other);
                 return new JsonObject { ["flag"] = StateFriends, ["friend_member"] = SocialRows.Profile(context, other) };
             case StateNone:
                 context.Execute("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $b, $t)",
                     ("$a", me), ("$b", other), ("$t", context.NowSeconds));
+                ChatNotices.Friend(context, "FriendJoinRequest", other);
                 break;
         }
         return new JsonObject { ["flag"] = 0 };
@@ -87,7 +89,10 @@ public sealed class FriendCommands : GameCommandFamily
         if (context.Execute("DELETE FROM friend_requests WHERE from_id = $a AND to_id = $b", ("$a", other), ("$b", me)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such request");
         if (flag == StateFriends)
+        {
             MakeFriends(context, me, other);
+            ChatNotices.Friend(context, "FriendJoinAccept", other);
+        }
         return new JsonObject { ["flag"] = flag, ["friend_member"] = SocialRows.Profile(context, other) };
     }
 
@@ -111,6 +116,7 @@ public sealed class FriendCommands : GameCommandFamily
         if (context.Execute("DELETE FROM friends WHERE (player_id = $a AND friend_id = $b) OR (player_id = $b AND friend_id = $a)",
                 ("$a", me), ("$b", other)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not friends");
+        ChatNotices.Friend(context, "FriendDelete", other);
         return new JsonObject { ["target_account_id"] = other };
     }
 }

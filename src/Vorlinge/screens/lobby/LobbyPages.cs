@@ -87,6 +87,10 @@ public static class LobbyPages
         ["UI_Summon"] = typeof(Vorlinge.Screens.Shop.UI_Summon),
         ["UI_SummonMonsterSelectPopupList"] = typeof(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList),
         ["UI_SummonProbabilityPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonProbabilityPopup),
+        ["UI_ChatWindow"] = typeof(Vorlinge.Screens.Social.UI_ChatWindow),
+        ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
+        ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
+        ["UI_UserInfoMini"] = typeof(Vorlinge.Screens.Social.UI_UserInfoMini),
     };
         public Action<LobbyPageRequest>? Requested;
     }

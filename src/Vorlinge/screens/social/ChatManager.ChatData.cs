@@ -39,6 +39,17 @@ public partial class ChatManager
             return true;
         }
 
+        /// <summary>A typed line: the sender's row and the Base64 text of "data", chat kinds through the banned-word filter.</summary>
+        protected void ReadLine(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(type, kind, "", time);
+            SetUserData(json, ref _Sender);
+            string data = ReadText(json, "data");
+            _message = data.Length == 0 ? "" : Decrypt_Message(data);
+            if (kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.WHISPER_CHAT)
+                _message = BannedWordFilter(_message);
+        }
+
         /// <summary>The account id of whoever sent it, for the block list.</summary>
         public virtual long SenderAccountId => _Sender?._account_id ?? 0;
 
@@ -48,15 +59,7 @@ public partial class ChatManager
     /// <summary>A public or party line whose "data" is Base64 text.</summary>
     public sealed class UserChatData : ChatData
     {
-        public UserChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
-        {
-            Set(type, kind, "", time);
-            SetUserData(json, ref _Sender);
-            string data = ReadText(json, "data");
-            _message = data.Length == 0 ? "" : Decrypt_Message(data);
-            if (kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.PARTY_CHAT)
-                _message = BannedWordFilter(_message);
-        }
+        public UserChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time) => ReadLine(type, kind, json, time);
 
         public UserChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.USER, kind, message, time);
     }
@@ -139,10 +142,25 @@ public partial class ChatManager
         /// <summary>Told of every stored line; the lobby ticker follows the main list through it.</summary>
         public Action<ChatData>? _OnAdded;
 
+        /// <summary>The lines of the chat window's normal and guild tabs; a tab's own table has none of its own.</summary>
+        public ChatTable UserTab => _userTab ??= new ChatTable();
+
+        public ChatTable GuildTab => _guildTab ??= new ChatTable();
+
+        ChatTable? _userTab, _guildTab;
+
+        /// <summary>The table of a chat window tab: 0 the normal tab, 1 the guild tab, none for another number.</summary>
+        public ChatTable? GetChatTable(int tab) => tab switch { 0 => UserTab, 1 => GuildTab, _ => null };
+
+        /// <summary>Told of every line a tab took; the open chat window follows through it.</summary>
+        public Action<ChatData>? _OnTabAdded;
+
         public void Reset()
         {
             DataList.Clear();
             _isConnect = -1;
+            _userTab?.DataList.Clear();
+            _guildTab?.DataList.Clear();
         }
 
         public void AddData(ChatData cd, bool skip)
@@ -151,8 +169,33 @@ public partial class ChatManager
             if (DataList.Count > MaxCount)
                 DataList.RemoveAt(0);
             _OnAdded?.Invoke(cd);
+            if (TabOf(cd) is { } tab && !IsBanUser(cd))
+            {
+                tab.DataList.Add(cd);
+                if (tab.DataList.Count > MaxCount)
+                    tab.DataList.RemoveAt(0);
+                _OnTabAdded?.Invoke(cd);
+            }
             if (!skip)
                 _OnFlush?.Invoke(cd);
+        }
+
+        // Which tab lists a line: announcements (support requests, friend notices, proposals and
+        // their answers) and party lines are in neither; guild lines in the guild tab; the rest in the normal tab.
+        ChatTable? TabOf(ChatData cd)
+        {
+            int kind = (int)cd._kind;
+            if (kind is (>= 101 and <= 108) or 122 or 124 or 125 or 139 or 140 or (>= 400 and <= 403) or (>= 450 and <= 453)
+                or (>= 550 and <= 554) or (>= 650 and <= 654) || cd._type is MESSAGE_TYPE.PARTY)
+                return null;
+            return cd._type == MESSAGE_TYPE.GUILD ? GuildTab : UserTab;
+        }
+
+        /// <summary>Takes every guild line out of this table and empties the guild tab.</summary>
+        public void RemoveGuildTable()
+        {
+            DataList.RemoveAll(d => d._type == MESSAGE_TYPE.GUILD);
+            _guildTab?.DataList.Clear();
         }
 
         /// <summary>The banner and proposal decision of the client that owns the table.</summary>

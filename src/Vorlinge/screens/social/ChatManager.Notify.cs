@@ -70,10 +70,32 @@ public partial class ChatManager
             case MESSAGE_KIND.USER_EMOJI:
                 _chatTable.AddData(new UserChatData(MESSAGE_TYPE.USER, kind, json, time), false);
                 break;
+            case MESSAGE_KIND.GUILD_CHAT:
+            case MESSAGE_KIND.GUILD_EMOJI:
+                _chatTable.AddData(new GuildChatData(kind, json, time), skip);
+                break;
+            case MESSAGE_KIND.FRIEND_JOIN_REQUEST:
+            case MESSAGE_KIND.FRIEND_JOIN_ACCEPT:
+            case MESSAGE_KIND.FRIEND_DELETE:
+            case MESSAGE_KIND.FRIEND_INVITE_ACCEPT:
+                OnFriendNotify(kind, json, time, skip);
+                break;
+            case MESSAGE_KIND.WHISPER_CHAT:
+            case MESSAGE_KIND.WHISPER_EMOJI:
+                _chatTable.AddData(new WhisperChatData(kind, json, time), skip);
+                break;
             case MESSAGE_KIND.SYSTEM_KICK_DOUBLE:
             case MESSAGE_KIND.SYSTEM_KICK_ALL:
             case MESSAGE_KIND.SYSTEM_KICK_USER:
                 ForceDisconnect(false);
+                break;
+            case MESSAGE_KIND.USER_FRIENDLY_CHAT:
+            case MESSAGE_KIND.GUILD_FRIENDLY_CHAT:
+                // A challenge posted to a channel: a row of that channel, without the banner of one made to the player.
+                _chatTable.AddData(new FriendlyChatData(kind, json, time) { _type = kind == MESSAGE_KIND.USER_FRIENDLY_CHAT ? MESSAGE_TYPE.USER : MESSAGE_TYPE.GUILD }, true);
+                break;
+            case MESSAGE_KIND.GUILD_COOP_CHAT:
+                _chatTable.AddData(new CoopChatData(kind, json, time) { _type = MESSAGE_TYPE.GUILD }, true);
                 break;
             case MESSAGE_KIND.FRIENDLY_PROPOSAL:
                 _chatTable.AddData(new FriendlyChatData(kind, json, time), skip);
@@ -141,6 +163,8 @@ public partial class ChatManager
             if (PlayerSession._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
                 Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(answer, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         }
+        else if (record is FriendChatData && PlayerSession._game_mode == GAME_MODE.LOBBY)
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is CoopChatData { _kind: MESSAGE_KIND.COOP_PROPOSAL } coop)
         {
             if (_isExistCoopOpponent || _isExistOpponent)

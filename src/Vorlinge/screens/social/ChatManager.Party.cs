@@ -100,18 +100,12 @@ public partial class ChatManager
     {
         if (!Connected || !_parties.TryGetValue(type, out PartyInfo? party))
             return false;
-        byte[] msg = SendMessagePacket(MESSAGE_TYPE.PARTY, kind, _PlayerID, _UserInfoTable, Encrypt_Message(text));
-        if (msg.Length > MaxMessageBytes)
-            return false;
-        PacketData p = Body(34 + msg.Length);
-        jPackBig.SetLong(p, _PlayerID);
-        jPackBig.SetLong(p, _ChatServerUserID);
-        jPackBig.SetInt(p, isSave);
-        jPackBig.SetLong(p, party._party_num);
-        jPackBig.SetInt(p, (int)type);
-        WriteHalf(p, msg);
-        Send(PacketType.PACKET_ID_USER_PARTY_CHAT_V2_REQ, p);
-        return true;
+        return SendLine(PacketType.PACKET_ID_USER_PARTY_CHAT_V2_REQ, MESSAGE_TYPE.PARTY, kind, Encrypt_Message(text), tailBytes: 16, tail: p =>
+        {
+            jPackBig.SetInt(p, isSave);
+            jPackBig.SetLong(p, party._party_num);
+            jPackBig.SetInt(p, (int)type);
+        });
     }
 
     void OnPartyMessage(PacketData packet)

@@ -38,6 +38,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public int _PingCountRequest;
     Action? _OnCompleteDelegate;
     bool _loggedIn;
+    bool _loggedInBefore;
 
     /// <summary>The signed-in player as this client speaks for him; the session's player unless set.</summary>
     public UserInfoTable? _UserOverride;
@@ -112,6 +113,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public static void Install()
     {
         HttpManager._OnChatLoad = static info => Load(info.Host, info.Port, info.GameServerId, info.ServerName, info.LoginKey, info.WebUrl);
+        // The game server's guild replies tell the chat server which guild room the player is in.
+        HttpManager._ChatGuildChange = static guild => Request_GuildChange(guild, null);
         Data.Social.GoodWillContestTable.LeaveContestChatParty = LeaveContestParty;
         Vorlinge.Battle.Simulation.BattleManager._ContestStateOf = ContestStateOf;
         Vorlinge.Battle.Simulation.BattleManager._SendContestState = Request_UpdateGoodWillContestState;
@@ -134,6 +137,18 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         _chatTable = new ChatTable { _OnFlush = OnFlush };
     }
 
+    /// <summary>Another player's client in this process (a developer run's second player), with lists of its own, connecting at once.</summary>
+    public static ChatManager OpenOwnClient(UserInfoTable player, long guild, string host, int port, int loginKey, string historyUrl = "")
+    {
+        var c = new GameObject("chat-" + player._user_name).AddComponent<ChatManager>();
+        c.UseOwnTables();
+        c.OnCreateX();
+        c._UserOverride = player;
+        c._GuildOverride = guild;
+        c._Load(host, port, 1, "local", loginKey, historyUrl);
+        return c;
+    }
+
     public override void OnConnect()
     {
         _isError = false;
@@ -147,6 +162,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public override void OnDisconnect()
     {
         _loggedIn = false;
+        OnDisconnect_UserInfoList();
         _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
     }
 
@@ -252,7 +268,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         jPackBig.SetInt(p, _LoginKey);
         jPackBig.SetInt(p, 0);
         jPackBig.SetInt(p, CurrentLanguage());
-        jPackBig.SetInt(p, _GuildNumber);
+        jPackBig.SetInt(p, GuildId is > 0 and <= int.MaxValue ? (int)GuildId : 0);
         jPackBig.SetInt(p, 0);
         WriteHalf(p, extra);
         Send(PacketType.PACKET_ID_LOGIN_V3_REQ, p);
@@ -302,16 +318,25 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     }
 
     /// <summary>A public line of the given kind; false when its encoded form is over the limit.</summary>
-    public bool SendUserKind(MESSAGE_KIND kind, string payload)
+    public bool SendUserKind(MESSAGE_KIND kind, string payload) => SendLine(PacketType.PACKET_ID_USER_CHAT_REQ, MESSAGE_TYPE.USER, kind, payload);
+
+    /// <summary>
+    /// A line of the family and kind on its request: the head's bytes, the sender's prefix, the
+    /// tail's bytes, then the message. False, and nothing sent, when the message is over the limit.
+    /// </summary>
+    bool SendLine(PacketType request, MESSAGE_TYPE type, MESSAGE_KIND kind, string payload,
+        int headBytes = 0, Action<PacketData>? head = null, int tailBytes = 0, Action<PacketData>? tail = null)
     {
-        byte[] msg = SendMessagePacket(MESSAGE_TYPE.USER, kind, _PlayerID, _UserInfoTable, payload);
+        byte[] msg = SendMessagePacket(type, kind, _PlayerID, _UserInfoTable, payload);
         if (msg.Length > MaxMessageBytes)
             return false;
-        PacketData p = Body(18 + msg.Length);
+        PacketData p = Body(headBytes + 18 + tailBytes + msg.Length);
+        head?.Invoke(p);
         jPackBig.SetLong(p, _PlayerID);
         jPackBig.SetLong(p, _ChatServerUserID);
+        tail?.Invoke(p);
         WriteHalf(p, msg);
-        Send(PacketType.PACKET_ID_USER_CHAT_REQ, p);
+        Send(request, p);
         return true;
     }
 
@@ -355,6 +380,18 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             case PacketType.PACKET_ID_SERVER_CHAT_NOTIFY:
                 OnNotifyText(MESSAGE_TYPE.SYSTEM, jPackBig.GetStringHalf(packet));
                 break;
+            case PacketType.PACKET_ID_USER_INFO_LIST_RES:
+                OnReceive_UserInfoList(packet);
+                break;
+            case PacketType.PACKET_ID_GUILD_NUM_CHANGE_RES:
+                OnReceive_GuildChange(packet);
+                break;
+            case PacketType.PACKET_ID_USER_GUILD_CHAT_NOTIFY:
+                OnNotifyText(MESSAGE_TYPE.GUILD, jPackBig.GetStringHalf(packet));
+                break;
+            case PacketType.PACKET_ID_USER_WHISPER_NOTIFY:
+                OnNotify_Whisper(packet);
+                break;
             case PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_RES:
                 OnPartyUpdate(packet);
                 break;
@@ -386,6 +423,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         jPackBig.GetInt(packet);
         _ChatGuildID = jPackBig.GetInt(packet);
         _loggedIn = true;
+        // The guild's history is read once per fresh login, not on each reconnection.
+        if (!_loggedInBefore)
+            OnGuildQueryChat(true);
+        _loggedInBefore = true;
         _chatTable.AddConnect(true, PlayerSession._DateTimeChat);
         UpdatePartyConnection();
         _PingWaitTime = PingPeriod - 10f;

@@ -33,7 +33,7 @@ public sealed class ArenaMenuRig : IDisposable
     /// <summary>The server's time; the wall clock while unset.</summary>
     public DateTimeOffset? Now { get; set; }
 
-    public ArenaMenuRig(DateTimeOffset? now = null, IReadOnlyDictionary<int, long>? starterCurrencies = null)
+    public ArenaMenuRig(DateTimeOffset? now = null, IReadOnlyDictionary<int, long>? starterCurrencies = null, Action<GameServerOptions>? configure = null)
     {
         Now = now;
         var options = new GameServerOptions
@@ -45,6 +45,7 @@ public sealed class ArenaMenuRig : IDisposable
             Log = ServerLog.Enqueue,
         };
         if (starterCurrencies != null) options.StarterCurrencies = starterCurrencies;
+        configure?.Invoke(options);
         Server = new GameServer(options);
         Server.Start();
         ResourceManager.BuiltIn = new ContentFolderSource(ContentRoot);

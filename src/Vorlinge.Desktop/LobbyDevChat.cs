@@ -1,0 +1,144 @@
+// The developer run's chat (--lobby-show chat): once the fixture player's chat client is logged in
+// to this run's chat server, a second player (Rowan, a chat client of his own in this process) says
+// hello in the world channel and whispers, the fixture player answers, a friendly challenge is posted
+// to the channel the way the game server posts one, and the lobby's chat button opens the window.
+// The friends show (--lobby-show friends) gives the fixture player friends and a request on the
+// game server's store, as other players' play would have, with one friend online, and taps the
+// lobby's friend button.
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Desktop;
+
+public static class LobbyDevChat
+{
+    static ref int s_Step => ref InRealm.s_Step;
+    static ref ChatManager? s_Rowan => ref InRealm.s_Rowan;
+    static ref bool s_ThenProfile => ref InRealm.s_ThenProfile;
+    static ref long s_RowanId => ref InRealm.s_RowanId;
+    static ref int s_Wait => ref InRealm.s_Wait;
+
+    public static void Start() => s_Step = 1;
+
+    public static void StartFriends() => s_Step = 10;
+
+    /// <summary>The chat show, then a tap on Rowan's name in the window, and on the profile button of his mini popup, opens his profile on its records tab.</summary>
+    public static void StartProfile()
+    {
+        s_Step = 1;
+        s_ThenProfile = true;
+    }
+
+    /// <summary>Called each frame; one stage at a time, each once the chat can carry it.</summary>
+    public static void Step()
+    {
+        if (s_Step == 0 || !ChatManager._isInstance || !ChatManager._instance!._IsLoggedIn || LobbyDevInvite.Servers is not { } servers)
+            return;
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        if (s_Step == 1)
+        {
+            s_RowanId = StorePlayer(servers, "Rowan", 1840, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            servers.Game.Store.Scalar("INSERT OR IGNORE INTO arena_records (player_id, best_trophy, wins, losses, three_star_wins) VALUES ($p, 1900, 37, 21, 12)", ("$p", s_RowanId));
+        }
+        long rowan = s_RowanId;
+        switch (s_Step)
+        {
+            case 10:
+                long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                long rowanId = StorePlayer(servers, "Rowan", 1840, now), mira = StorePlayer(servers, "Mira", 1210, now - 7200), tobin = StorePlayer(servers, "Tobin", 960, now - 86400);
+                foreach (long friend in new[] { rowanId, mira })
+                    servers.Game.Store.Scalar("INSERT OR IGNORE INTO friends (player_id, friend_id, since) VALUES ($a, $b, $t), ($b, $a, $t)", ("$a", me), ("$b", friend), ("$t", now));
+                servers.Game.Store.Scalar("INSERT OR IGNORE INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $b, $t)", ("$a", tobin), ("$b", me), ("$t", now));
+                s_Rowan = ChatManager.OpenOwnClient(new UserInfoTable(rowanId) { _user_name = "Rowan" }, 0, "127.0.0.1", servers.Chat.Port, servers.Chat.LoginKeyFor(rowanId));
+                if (PlayerSession._UserTable?._UserFriendTable is { } table)
+                    table._IsRequest = false;
+                s_Step = 11;
+                break;
+            case 11 when s_Rowan is { _IsLoggedIn: true } && UI_LobbyMap.Find() is { } friendsLobby:
+                friendsLobby.OnClick(new GameObject("friend_btn"), Vector3.Zero, null);
+                EngineLog.Info("Lobby (developer): the friends page opened over the fixture's friends.");
+                s_Step = 0;
+                break;
+            case 1:
+                s_Rowan = ChatManager.OpenOwnClient(new UserInfoTable(rowan) { _user_name = "Rowan" }, 0, "127.0.0.1", servers.Chat.Port, servers.Chat.LoginKeyFor(rowan));
+                s_Step = 2;
+                break;
+            case 2 when s_Rowan is { _IsLoggedIn: true } r:
+                r.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("Good evening! Anyone up for a friendly match before the season ends?"));
+                s_Step = 3;
+                break;
+            case 3 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_CHAT):
+                ChatManager.Request_UserChat("Hi Rowan! Give me a minute to fix my deck.");
+                s_Rowan!._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "Psst, try the frost golem with the ember spell.");
+                var challenge = new JsonObject
+                {
+                    ["command"] = "FriendlyProposalChat", ["friendly_code"] = "developer-chat",
+                    ["send"] = new JsonObject { ["account_id"] = rowan, ["player_id"] = rowan, ["name"] = "Rowan", ["trophy"] = 1840 },
+                };
+                servers.Chat.PushCommand(me, challenge);
+                s_Step = 4;
+                break;
+            case 4 when ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.WHISPER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 4
+                && UI_LobbyMap.Find() is { } lobby:
+                // The chat button of the lobby's HUD, as the player taps it.
+                lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);
+                EngineLog.Info("Lobby (developer): the chat window opened over the relayed lines.");
+                s_Step = s_ThenProfile ? 20 : 0;
+                break;
+            case 20 or 21 or 22 when ++s_Wait < 30:
+                // Each page settles (its opening tweens, its rows) before the next tap.
+                break;
+            case 20 when UiManager.GetCurrentPage() is UI_ChatWindow window && window._WrapContentX is { } wrap:
+                // Rowan's name on his first line, as the player taps it.
+                foreach (Transform cell in wrap.GetChildList())
+                    if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("text_row")?.GetComponent<UIResources>()?.GetData<UILabel>("name_label") is { Text: "Rowan" } name
+                        && name.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>() is { } button)
+                    {
+                        window.OnClick(name.GameObject, Vector3.Zero, button.GetData());
+                        s_Step = 21;
+                        s_Wait = 0;
+                        break;
+                    }
+                break;
+            case 21 when UiManager.FindPage<UI_UserInfoMini>() is { } mini && mini.GetUIResources()?.GetData<GameObject>("UIUser_Info_Mini_LookBtn") is { } look:
+                mini.OnClick(look, Vector3.Zero, null);
+                s_Step = 22;
+                s_Wait = 0;
+                break;
+            case 22 when UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
+                profile.OnClick(tab, Vector3.Zero, null);
+                EngineLog.Info("Lobby (developer): Rowan's profile opened from his chat line, on its records tab.");
+                s_Step = 0;
+                break;
+        }
+    }
+
+    // Another player on the game server's store, as his own play would have made him.
+    static long StorePlayer(LocalServers servers, string name, int trophy, long seen)
+    {
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        servers.Game.Store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy, last_login_at) VALUES ($d, $n, $t, $r, $s)",
+            ("$d", "developer-" + name), ("$n", name), ("$t", now), ("$r", trophy), ("$s", seen));
+        return Convert.ToInt64(servers.Game.Store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", "developer-" + name)), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    sealed partial class RealmState
+    {
+        public int s_Step;
+        public ChatManager? s_Rowan;
+        public bool s_ThenProfile;
+        public long s_RowanId;
+        public int s_Wait;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}

@@ -1,0 +1,143 @@
+// What every typed line passes before it is relayed: it must be its sender's own and of the
+// family of the channel it came on, the sender must not be flooding, and the banned words of a
+// text kind are masked, so a client that skips its own filter still cannot put them on screen.
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using Vorlinge.Net.Chat;
+
+namespace Vorlinge.Server.Chat;
+
+public sealed partial class ChatServer
+{
+    /// <summary>The mask a banned word becomes.</summary>
+    public const string Mask = "****";
+
+    /// <summary>The most lines one player may send within <see cref="FloodWindow"/>; later lines of the window are dropped.</summary>
+    public int FloodLines { get; init; } = 10;
+
+    /// <summary>The window of the flood limit.</summary>
+    public TimeSpan FloodWindow { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The words masked in chat text; the content's word list of usage "all" or "sentence".</summary>
+    public IReadOnlyList<string> BannedWords { get; init; } = [];
+
+    /// <summary>Reads the words a chat line must not carry from the content's word list (word, language, country, usage by tabs, after a header line).</summary>
+    public static IReadOnlyList<string> ReadBannedWords(string? path, Action<string>? log)
+    {
+        if (path == null || !File.Exists(path))
+            return [];
+        var words = new List<string>();
+        foreach (string line in File.ReadLines(path).Skip(1))
+        {
+            string[] fields = line.TrimEnd('\r').Split('\t');
+            if (fields.Length < 4 || fields[0].Length == 0)
+            {
+                if (line.Trim().Length > 0)
+                    log?.Invoke($"chat: banned-word line \"{line}\" has not four fields; skipped");
+                continue;
+            }
+            if (fields[3] is "all" or "sentence")
+                words.Add(fields[0]);
+        }
+        return words;
+    }
+
+    // Case and width forms of a letter are one word: "BAD", "bad" and the full-width "ＢＡＤ" alike.
+    const CompareOptions WordMatch = CompareOptions.IgnoreCase | CompareOptions.IgnoreWidth | CompareOptions.IgnoreKanaType;
+
+    /// <summary>The text with every banned word, in any case or width form, replaced by the mask.</summary>
+    public string MaskBannedWords(string text)
+    {
+        CompareInfo compare = CultureInfo.InvariantCulture.CompareInfo;
+        foreach (string word in BannedWords)
+        {
+            var result = new StringBuilder(text.Length);
+            int from = 0;
+            while (from < text.Length)
+            {
+                int found = compare.IndexOf(text.AsSpan(from), word, WordMatch, out int length);
+                if (found < 0 || length == 0)
+                    break;
+                int at = from + found;
+                result.Append(text, from, at - from).Append(Mask);
+                from = at + length;
+            }
+            if (from == 0)
+                continue;
+            text = result.Append(text, from, text.Length - from).ToString();
+        }
+        return text;
+    }
+
+    // A line counts against its sender's window whether or not it goes out.
+    bool Floods(ChatSession s)
+    {
+        DateTimeOffset now = _clock();
+        lock (s.Sent)
+        {
+            while (s.Sent.Count > 0 && now - s.Sent.Peek() >= FloodWindow)
+                s.Sent.Dequeue();
+            s.Sent.Enqueue(now);
+            return s.Sent.Count > FloodLines;
+        }
+    }
+
+    /// <summary>
+    /// The bytes to relay for a typed line, or null when it is not the sender's own, not of the
+    /// channel's family, too long, or the sender floods. Text kinds come back with banned words masked.
+    /// </summary>
+    byte[]? Admit(ChatSession s, byte[] message, ChatWire.MESSAGE_TYPE family, string channel)
+    {
+        if (message.Length > ChatWire.MaxMessageBytes || ReadOwnLine(s, message, family) is not { } inner)
+        {
+            Write($"chat: {channel} line of {s.PlayerId} is not his own or not of the channel; dropped");
+            return null;
+        }
+        int kind = ChatWire.ReadInt(inner, "kind") ?? -1;
+        // Typed lines count against the flood limit; the state notices a client sends by itself do not.
+        if (kind is (int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.USER_EMOJI or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
+            or (int)ChatWire.MESSAGE_KIND.GUILD_EMOJI or (int)ChatWire.MESSAGE_KIND.WHISPER_CHAT or (int)ChatWire.MESSAGE_KIND.WHISPER_EMOJI
+            or (int)ChatWire.MESSAGE_KIND.PARTY_CHAT or (int)ChatWire.MESSAGE_KIND.PARTY_EMOJI && Floods(s))
+        {
+            Write($"chat: {s.PlayerId} sends more than {FloodLines} lines in {FloodWindow.TotalSeconds:0} s; {channel} line dropped");
+            return null;
+        }
+        if (BannedWords.Count == 0 || kind is not ((int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
+            or (int)ChatWire.MESSAGE_KIND.WHISPER_CHAT or (int)ChatWire.MESSAGE_KIND.PARTY_CHAT))
+            return message;
+        string text;
+        try
+        {
+            text = ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
+        }
+        catch (FormatException)
+        {
+            Write($"chat: {channel} line of {s.PlayerId} carries no readable text; dropped");
+            return null;
+        }
+        string masked = MaskBannedWords(text);
+        if (masked == text)
+            return message;
+        inner["data"] = ChatWire.Encrypt_Message(masked);
+        string outer = new JsonObject { ["msg"] = ChatWire.Encrypt_Message(inner.ToJsonString()) }.ToJsonString();
+        return Encoding.UTF8.GetBytes(ChatWire.Encrypt_Message(outer));
+    }
+
+    // A line goes out only under its sender's own id and of the family of the channel it came on.
+    static JsonObject? ReadOwnLine(ChatSession s, byte[] message, ChatWire.MESSAGE_TYPE family)
+    {
+        try
+        {
+            if (JsonNode.Parse(ChatWire.Decrypt_Message(Encoding.UTF8.GetString(message))) is not JsonObject outer
+                || outer["msg"]?.GetValue<string>() is not { } msg
+                || JsonNode.Parse(ChatWire.Decrypt_Message(msg)) is not JsonObject inner)
+                return null;
+            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && ChatWire.GetTypeKind(inner, (int)family, out _) ? inner : null;
+        }
+        catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,184 @@
+// The friend side of the chat client: which friends are online (and in which chat group) is asked
+// of the chat server, the queries answered strictly in the order they were sent; friend events the
+// game server relays (a request, an acceptance, a removal) are announced once and reload the rows
+// they change, and an event from a blocked player changes nothing.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    /// <summary>One online query waiting for its reply: the friends asked about and what to call with them.</summary>
+    public sealed record ConnectTable(int _Version, List<UserFriendData> _UserFriendList, Action<List<UserFriendData>>? _UserFriendAction);
+
+    public readonly Queue<ConnectTable> _ConnectList = new();
+
+    /// <summary>Told when the friend rows changed after a relayed friend event; the open friends page redraws through it.</summary>
+    public static Action? OnFriendRowsChanged { get => InRealm.OnFriendRowsChanged; set => InRealm.OnFriendRowsChanged = value; }
+
+    /// <summary>Fills each row's chat group (0 offline) from the chat server, then calls the action once.</summary>
+    public static void Request_FriendInfoList(List<UserFriendData>? list, Action<List<UserFriendData>>? action) =>
+        _instance?._Request_FriendInfoList(list, action);
+
+    public void _Request_FriendInfoList(List<UserFriendData>? list, Action<List<UserFriendData>>? action)
+    {
+        if (list == null || list.Count == 0)
+            return;
+        long me = _UserInfoTable?._account_id ?? -1;
+        var asked = new List<long>();
+        foreach (UserFriendData f in list)
+        {
+            if (f._account_id == me)
+                f._ChannelID = _ChatGroupRealValue;
+            else
+                asked.Add(f._player_id);
+        }
+        if (asked.Count == 0)
+        {
+            action?.Invoke(list);
+            return;
+        }
+        PacketData p = Body(20 + 8 * asked.Count);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        jPackBig.SetInt(p, asked.Count);
+        foreach (long id in asked)
+            jPackBig.SetLong(p, id);
+        _ConnectList.Enqueue(new ConnectTable(2, list, action));
+        if (!_isConnected)
+        {
+            // Nobody is online to a client without a connection.
+            OnUserInfoList([]);
+            return;
+        }
+        Send(PacketType.PACKET_ID_USER_INFO_LIST_REQ, p);
+    }
+
+    void OnReceive_UserInfoList(PacketData packet)
+    {
+        jPackBig.GetInt(packet);
+        int count = jPackBig.GetInt(packet);
+        var online = new List<(long, int)>();
+        for (int i = 0; i < count && packet._Size - packet._DataPosition >= 12; i++)
+            online.Add((jPackBig.GetLong(packet), jPackBig.GetInt(packet)));
+        OnUserInfoList(online);
+    }
+
+    void OnUserInfoList(List<(long Player, int Group)> online)
+    {
+        if (!_ConnectList.TryDequeue(out ConnectTable? query))
+            return;
+        long me = _UserInfoTable?._account_id ?? -1;
+        foreach (UserFriendData f in query._UserFriendList)
+            f._ChannelID = f._account_id == me ? _ChatGroupRealValue : 0;
+        foreach ((long player, int group) in online)
+            if (query._UserFriendList.Find(f => f._player_id == player) is { } row)
+                row._ChannelID = group;
+        query._UserFriendAction?.Invoke(query._UserFriendList);
+    }
+
+    /// <summary>Answers every waiting online query with nobody online (the connection went away).</summary>
+    void OnDisconnect_UserInfoList()
+    {
+        while (_ConnectList.Count > 0)
+            OnUserInfoList([]);
+    }
+
+    // ---- friend events ----
+
+    /// <summary>A friend event of the game server: request 400, acceptance 401, removal 402.</summary>
+    void OnFriendNotify(MESSAGE_KIND kind, JsonObject json, DateTime time, bool skip)
+    {
+        if (json["send"] is not JsonObject send)
+            return;
+        long sender = ReadLong(send, "player_id");
+        string name = ReadText(send, "name");
+        UserFriendTable? friends = PlayerSession._UserTable?._UserFriendTable;
+        long me = _UserInfoTable?._account_id ?? -1;
+        if (sender == me || friends?.IsBlack(sender) == true || kind is not (MESSAGE_KIND.FRIEND_JOIN_REQUEST or MESSAGE_KIND.FRIEND_JOIN_ACCEPT or MESSAGE_KIND.FRIEND_DELETE))
+            return;
+        (long id, string fallback) = kind switch
+        {
+            MESSAGE_KIND.FRIEND_JOIN_REQUEST => (11705L, "{0} sent you a friend request."),
+            MESSAGE_KIND.FRIEND_JOIN_ACCEPT => (11704L, "{0} accepted your friend request."),
+            _ => (11784L, "{0} removed you from the friend list."),
+        };
+        string format = StringTable.GetText(id) is { Length: > 0 } t ? t : fallback;
+        _chatTable.AddData(new FriendChatData(kind, stringx.Format(format, name), time) { _SenderId = sender }, skip);
+        if (skip || !ReferenceEquals(_chatTable, _SharedChatTable))
+            return;
+        if (kind != MESSAGE_KIND.FRIEND_DELETE)
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, true);
+        if (kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST)
+            HttpManager.Request_FriendWaitList(OnFriendNotify_FriendUpdate_Network);
+        else
+        {
+            if (friends != null)
+                friends._IsRequest = false;
+            HttpManager.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
+        }
+    }
+
+    static void OnFriendNotify_FriendUpdate_Network(bool success, object? obj)
+    {
+        if (!success)
+            return;
+        if (PlayerSession._UserTable?._UserFriendTable is { _DataList: { } list } && list.Count > 0)
+            Request_FriendInfoList(list, _ => OnFriendRowsChanged?.Invoke());
+        else
+            OnFriendRowsChanged?.Invoke();
+    }
+
+    // ---- blocks ----
+
+    /// <summary>Blocks a chat participant through the game server; his lines leave the chat window and a friendship or request with him goes.</summary>
+    public static void AddBan(UserInfoTable user)
+    {
+        if (PlayerSession._UserTable?._UserFriendTable is not { } friends)
+            return;
+        long pid = user._player_id != 0 ? user._player_id : user._account_id;
+        if (friends._BlackPIDList.Contains(pid))
+            return;
+        int max = Vorlinge.Data.Tables.TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_FRIEND_COUNT) is int m and > 0 ? m : 100;
+        if (friends._BlackPIDList.Count >= max)
+        {
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(StringTable.GetText(12128) is { Length: > 0 } full ? full : "Your block list is full.",
+                Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        HttpManager.Request_ChatBlock(pid, user._user_name, (ok, _) =>
+        {
+            if (!ok)
+                return;
+            string format = StringTable.GetText(12127) is { Length: > 0 } t ? t : "{0} is blocked.";
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(stringx.Format(format, user._user_name), Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
+                HttpManager.Request_FriendDelete(friend._account_id, null);
+            if (friends._RequestedList.RemoveAll(f => f._player_id == pid) > 0)
+                PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
+            Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_ChatWindow>()?.ResetWrap();
+        });
+    }
+
+    /// <summary>A friend event as announced: its text, and who it came from.</summary>
+    public sealed class FriendChatData : ChatData
+    {
+        public long _SenderId;
+
+        public FriendChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.FRIEND, kind, message, time);
+
+        public override long SenderAccountId => _SenderId;
+    }
+
+    sealed partial class RealmState
+    {
+        public Action? OnFriendRowsChanged;
+    }
+}

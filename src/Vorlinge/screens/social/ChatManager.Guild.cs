@@ -1,0 +1,208 @@
+// The guild and whisper sides of the chat client: the chat server is told the player's guild, guild
+// lines go to and come from the guild room, a fresh login reads the guild's recent history over the
+// chat's web road, and whispers go to one player by his id and come back as lines of the normal tab.
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    public const string GuildHistoryPath = "/show_user_guild_chat.php";
+    public const string HistoryDateFormat = "yyyy-MM-dd HH:mm:ss";
+    public const int HistoryCount = 50;
+
+    /// <summary>The guild this client speaks for when set; the session's guild otherwise (a second client in one process).</summary>
+    public long? _GuildOverride;
+
+    public string _char_list_url = "";
+    bool _historyAsked;
+
+    /// <summary>The lines of the normal tab (public, whispers, system) and of the guild tab.</summary>
+    public ChatTable _UserTab => _chatTable.UserTab;
+
+    public ChatTable _GuildTab => _chatTable.GuildTab;
+
+    long GuildId => _GuildOverride ?? PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0;
+
+    /// <summary>Tells the chat server the player's guild; the guild it already has sends nothing.</summary>
+    public static void Request_GuildChange(long guildNumber, Action? del) => _instance?._Request_GuildChange(guildNumber, del);
+
+    public void _Request_GuildChange(long guildNumber, Action? del)
+    {
+        if (guildNumber == _ChatGuildID)
+            return;
+        _OnCompleteDelegate = del;
+        PacketData p = Body(20);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        jPackBig.SetInt(p, unchecked((int)guildNumber));
+        Send(PacketType.PACKET_ID_GUILD_NUM_CHANGE_REQ, p);
+    }
+
+    void OnReceive_GuildChange(PacketData packet)
+    {
+        jPackBig.GetInt(packet);
+        _ChatGuildID = jPackBig.GetInt(packet);
+        OnGuildQueryChat(false);
+        _OnCompleteDelegate?.Invoke();
+    }
+
+    /// <summary>A new chat guild: the guild lines go, and a fresh login asks for the guild's history.</summary>
+    public void OnGuildQueryChat(bool isQuery)
+    {
+        _chatTable.RemoveGuildTable();
+        UserSetupTable? setup = DeviceState._UserSetupTable;
+        if (_ChatGuildID > 0)
+        {
+            if (setup?.SetGuildJoin() == true)
+                DeviceState.SaveUserSetup();
+            if (isQuery)
+                Request_GuildQueryChat();
+        }
+        else if (setup?.SetGuildLeave() == true)
+            DeviceState.SaveUserSetup();
+    }
+
+    public static void Request_GuildChat(string message, int isSave) =>
+        _instance?.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(BannedWordFilter(message)), isSave);
+
+    public static void Request_GuildChatEmoji(string message, int isSave) =>
+        _instance?.SendGuildKind(MESSAGE_KIND.GUILD_EMOJI, Encrypt_Message(message), isSave);
+
+    /// <summary>A guild line of the given kind; false when its encoded form is over the limit.</summary>
+    public bool SendGuildKind(MESSAGE_KIND kind, string payload, int isSave) =>
+        SendLine(PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ, MESSAGE_TYPE.GUILD, kind, payload, 4, p => jPackBig.SetInt(p, isSave));
+
+    /// <summary>A whisper of the given kind to one player; false when over the limit.</summary>
+    public static bool Request_WhisperChat(MESSAGE_KIND kind, long targetPlayerId, string message) =>
+        _instance?._Request_WhisperChat(kind, targetPlayerId, message) ?? false;
+
+    public bool _Request_WhisperChat(MESSAGE_KIND kind, long targetPlayerId, string message)
+    {
+        string text = kind == MESSAGE_KIND.WHISPER_CHAT ? BannedWordFilter(message) : message;
+        if (!SendLine(PacketType.PACKET_ID_USER_WHISPER_REQ, MESSAGE_TYPE.WHISPER, kind, Encrypt_Message(text), tailBytes: 8, tail: p => jPackBig.SetLong(p, targetPlayerId)))
+            return false;
+        // The server sends a whisper only to its addressee: the sender keeps his own copy.
+        if (kind == MESSAGE_KIND.WHISPER_CHAT && _UserInfoTable is { } me)
+            _chatTable.AddData(new WhisperChatData(me, targetPlayerId, text, PlayerSession._DateTimeChat), true);
+        return true;
+    }
+
+    void OnNotify_Whisper(PacketData packet)
+    {
+        jPackBig.GetLong(packet);
+        jPackBig.GetLong(packet);
+        jPackBig.GetLong(packet);
+        OnNotifyText(MESSAGE_TYPE.WHISPER, jPackBig.GetStringHalf(packet));
+    }
+
+    // ---- history ----
+
+    string HistoryUrl()
+    {
+        if (_char_list_url.Length == 0 && _ChatApiUrl.Length > 0)
+            _char_list_url = _ChatApiUrl.Contains("test", StringComparison.Ordinal) ? _ChatApiUrl + "/chat_api" + GuildHistoryPath : _ChatApiUrl + GuildHistoryPath;
+        return _char_list_url;
+    }
+
+    public void Request_GuildQueryChat()
+    {
+        string url = HistoryUrl();
+        if (url.Length == 0)
+            return;
+        DateTime begin = DeviceState._UserSetupTable?.GetGuildQueryTime(-2) ?? PlayerSession._DateTimeChat.AddDays(-2);
+        var body = new JsonObject
+        {
+            ["game_server_name"] = _GameServerName, ["guild_num"] = GuildId > 0 ? GuildId : _ChatGuildID, ["show_count"] = HistoryCount, ["show_type"] = 2,
+            ["begin_date"] = begin.ToString(HistoryDateFormat, CultureInfo.InvariantCulture), ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
+        };
+        _historyAsked = true;
+        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), null, OnReceive_GuildQueryChat, true);
+    }
+
+    void OnReceive_GuildQueryChat(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, object? obj)
+    {
+        if (error != HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS || bytes == null || this == null)
+            return;
+        JsonNode? reply;
+        try
+        {
+            reply = JsonNode.Parse(bytes);
+        }
+        catch (JsonException)
+        {
+            UserDebug.LogWarning("chat: the guild history reply is not JSON; ignored");
+            return;
+        }
+        if (reply is not JsonObject o || ReadInt(o, "result_code") != 100)
+            return;
+        AddQueryGuildChatList(o["message_list"] as JsonArray, ReadText(o, "server_date"));
+    }
+
+    /// <summary>Files a history page: each line moved onto the chat clock, offered as a guild and as a friendly line, without side effects.</summary>
+    public void AddQueryGuildChatList(JsonArray? lines, string serverDate)
+    {
+        if (lines == null)
+            return;
+        DateTime? server = ParseDate(serverDate);
+        foreach (JsonNode? line in lines)
+        {
+            if (ParseDate(ReadText(line, "date")) is not { } at)
+                continue;
+            if (server is { } s)
+                at = PlayerSession._DateTimeChat + (at - s);
+            string wire = ReadText(line, "chat_msg");
+            if (wire.Length == 0)
+                continue;
+            string text;
+            try
+            {
+                text = Decrypt_Message(wire);
+            }
+            catch (FormatException)
+            {
+                continue;
+            }
+            OnNotify_Chat(MESSAGE_TYPE.GUILD, text, at, true);
+            OnNotify_Chat(MESSAGE_TYPE.FRIENDLY, text, at, true);
+        }
+    }
+
+    static DateTime? ParseDate(string text) =>
+        DateTime.TryParseExact(text, HistoryDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime d) ? d : null;
+
+    /// <summary>Whether this client has asked for the guild history on its current login.</summary>
+    public bool _IsHistoryAsked => _historyAsked;
+
+    /// <summary>A guild line: its sender and its text.</summary>
+    public sealed class GuildChatData : ChatData
+    {
+        public GuildChatData(MESSAGE_KIND kind, JsonNode json, DateTime time) => ReadLine(MESSAGE_TYPE.GUILD, kind, json, time);
+
+        public GuildChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.GUILD, kind, message, time);
+    }
+
+    /// <summary>A whisper, received or sent; <see cref="_To"/> names the addressee of a sent one (0 for a received one).</summary>
+    public sealed class WhisperChatData : ChatData
+    {
+        public long _To;
+
+        public WhisperChatData(MESSAGE_KIND kind, JsonNode json, DateTime time) => ReadLine(MESSAGE_TYPE.WHISPER, kind, json, time);
+
+        public WhisperChatData(UserInfoTable me, long to, string text, DateTime time)
+        {
+            Set(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, text, time);
+            _Sender = me;
+            _To = to;
+        }
+    }
+}

@@ -1,0 +1,303 @@
+// The chat window over the lobby: the world (normal) tab with its channel and the guild tab, each a
+// recycled list of the lines the chat client filed for it, newest at the bottom and followed while
+// the player reads the end. Typed lines go out through the chat client; the world tab's flood
+// control, the one-second send delay and the channel entry live here, class-wide, so closing and
+// reopening the window keeps a running ban.
+using System.Numerics;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Social.ChatManager;
+
+namespace Vorlinge.Screens.Social;
+
+public sealed partial class UI_ChatWindow : UIBase
+{
+    public const string LayoutPath = "UI/UIChat/ChatWindow";
+
+    public enum CHATTAB { NORMAL = 0, GUILD = 1, END = 2 }
+
+    public const int _DelayTime = 1, _BanSecond = 30, _SameChatCountMax = 3, _TooFastTime = 10, _TooFastCountMax = 5, _ChatMaxTextCount = 60;
+
+    /// <summary>The tab the window shows; it outlives the window, and a caller may set it before opening.</summary>
+    public static ref int _ChatTap => ref InRealm._ChatTap;
+
+    public static ref string? _LastMessage => ref InRealm._LastMessage;
+    public static ref int _SameChatCount => ref InRealm._SameChatCount;
+    public static ref int _TooFastCount => ref InRealm._TooFastCount;
+    public static ref long _LastMessageTime => ref InRealm._LastMessageTime;
+    public static ref long _BanEndTime => ref InRealm._BanEndTime;
+    public static ref long _DelayEndTime => ref InRealm._DelayEndTime;
+
+    public static void SetChapTab(CHATTAB tab) => _ChatTap = (int)tab;
+
+    public UIWrapContentX? _WrapContentX;
+    public UIInput? _input;
+    public bool _IsSelectChannel;
+    public bool _CheatPopup;
+
+    GameObject? __layout;
+    ChatTable? _table;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    static string Key(string key, string fallback) => StringTable.GetText(key) is { Length: > 0 } s && s != key ? s : fallback;
+
+    static long Now => PlayerSession._DateTime.Ticks;
+
+    /// <summary>Whether the player is in a guild, which the guild tab needs.</summary>
+    static bool IsGuildMember => (PlayerSession._UserTable?._UserGuildTable?._UserGuildData?._guild_id ?? 0) > 0;
+
+    /// <summary>The lines of a tab: the session's chat lists.</summary>
+    static ChatTable? TableOf(int tab) => ChatManager._ChatTable.GetChatTable(tab);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _object?.SetActiveX(true);
+        OnAutoPanel(_object);
+        UIResources? res = __object = Res;
+        if (res?.GetData<GameObject>("item_list") is { } list && res.GetData<GameObject>("chat_item") is { } template)
+        {
+            _WrapContentX = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+            _WrapContentX._Original = template;
+            _WrapContentX.onInitializeItem = OnFlush_Item;
+            template.SetActiveX(false);
+        }
+        _input = res?.GetData<UIWidget>("input")?.GameObject.GetComponent<UIInput>();
+        if (_input != null)
+        {
+            _input.CharacterLimit = _ChatMaxTextCount;
+            _input.Submitted -= OnSubmit;
+            _input.Submitted += OnSubmit;
+        }
+        SetDefaultMessage();
+        bool member = IsGuildMember;
+        res?.GetData<GameObject>("ChatWindow_guild_btn")?.SetActiveX(member);
+        if (!member)
+            _ChatTap = (int)CHATTAB.NORMAL;
+        ChatManager._ChatTable._OnTabAdded = OnLineAdded;
+        SetLabels();
+        SetChatTap(_ChatTap);
+        PlayForward(_object, null);
+    }
+
+    void SetLabels()
+    {
+        UIResources? res = Res;
+        res?.GetData<UILabel>("common_label")?.SetTextX_Format("{0}", Str(10567, "World"), null, null);
+        res?.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", Str(10568, "Guild"), null, null);
+        res?.GetData<UILabel>("channel_btn_label")?.SetTextX_Format("{0}", Key("Chatting_Channel_Button", "Channel"), null, null);
+        res?.GetData<UILabel>("send_label")?.SetTextX_Format("{0}", Key("Chatting_Send", "Send"), null, null);
+        res?.GetData<UILabel>("channel_label")?.SetTextX_Format(Str(10249, "Channel {0}"), (ChatManager._ChatGroupNumber % 1000).ToString("000"), null, null);
+        bool empty = _table == null || _table.DataList.Count == 0;
+        res?.GetData<UILabel>("empty_label")?.SetTextX_Format("{0}", empty ? Key("Chatting_Empty", "No messages yet. Say hello!") : "", null, null);
+    }
+
+    /// <summary>Shows a tab: its toggle lit, the channel only on the world tab, and its lines from the first.</summary>
+    public void SetChatTap(int tab)
+    {
+        _ChatTap = tab;
+        UIResources? res = Res;
+        if (res?.GetData<GameObject>("ChatWindow_normal_btn")?.GetComponent<UISprite>() is { } normal)
+            normal.SpriteName = tab == (int)CHATTAB.NORMAL ? "btn_blue" : "btn_gray";
+        if (res?.GetData<GameObject>("ChatWindow_guild_btn")?.GetComponent<UISprite>() is { } guild)
+            guild.SpriteName = tab == (int)CHATTAB.GUILD ? "btn_blue" : "btn_gray";
+        res?.GetData<GameObject>("ChatWindow_channel_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
+        res?.GetData<UILabel>("channel_label")?.GameObject.SetActiveX(tab == (int)CHATTAB.NORMAL);
+        _table = TableOf(tab);
+        if (_WrapContentX is { } wrap)
+        {
+            wrap.Clear();
+            foreach (ChatData row in _table?.DataList ?? [])
+                if (!IsBanUser(row))
+                    wrap.Add(row);
+            wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
+            if (wrap.InitSpringLast() != null)
+                wrap.BeginSpringLast(8f);
+        }
+        OnFlush();
+    }
+
+    void OnLineAdded(ChatData row)
+    {
+        if (UiManager.FindPage<UI_ChatWindow>() == this)
+            OnFlush();
+    }
+
+    /// <summary>Appends the lines that came since the last refresh and follows the newest while the end is in view.</summary>
+    public override void OnFlush()
+    {
+        if (_WrapContentX is { } wrap && _table != null)
+        {
+            int last = wrap.GetLast() is ChatData shown ? _table.DataList.LastIndexOf(shown) : -1;
+            // A list trimmed past the last shown line starts again from its first line.
+            if (last < 0 && wrap._WrapList.Count > 0)
+            {
+                SetChatTap(_ChatTap);
+                return;
+            }
+            for (int i = last + 1; i < _table.DataList.Count; i++)
+                if (!IsBanUser(_table.DataList[i]))
+                    wrap.Add(_table.DataList[i], 0f, 0f, true);
+            if (wrap.UpdateSpringLast() != null)
+                wrap.BeginSpringLast(8f);
+        }
+        SetLabels();
+    }
+
+    public void OnBeginSpringLast() => _WrapContentX?.BeginSpringLast(8f);
+
+    /// <summary>The block list changed: the tab's lines are listed again without the blocked players'.</summary>
+    public void ResetWrap() => SetChatTap(_ChatTap);
+
+    // ---- rows ----
+
+    void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not ChatData row)
+            return;
+        UIResources? text = parts.GetData<GameObject>("text_row")?.GetComponent<UIResources>();
+        UIResources? system = parts.GetData<GameObject>("system_row")?.GetComponent<UIResources>();
+        UIResources? request = parts.GetData<GameObject>("request_row")?.GetComponent<UIResources>();
+        int shown = RowKind(row);
+        text?.GameObject.SetActiveX(shown == 0);
+        system?.GameObject.SetActiveX(shown == 2);
+        request?.GameObject.SetActiveX(shown == 7);
+        if (shown == 0 && text != null)
+            DrawText(text, row);
+        else if (shown == 2 && system != null)
+            system.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", row.ToString(), null, null);
+        else if (shown == 7 && request != null)
+            DrawRequest(request, row);
+    }
+
+    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 7 a battle request, -1 nothing.</summary>
+    public static int RowKind(ChatData row) => (row._type, row._kind) switch
+    {
+        (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
+        (MESSAGE_TYPE.SYSTEM, _) => -1,
+        (_, MESSAGE_KIND.USER_GROUP_CHANGE) => 2,
+        (_, MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_EMOJI
+            or MESSAGE_KIND.WHISPER_CHAT or MESSAGE_KIND.WHISPER_EMOJI) => 0,
+        (_, MESSAGE_KIND.USER_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_FRIENDLY_CHAT) when row is FriendlyChatData => 7,
+        (_, MESSAGE_KIND.GUILD_COOP_CHAT) when row is CoopChatData => 7,
+        (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA) => -1,
+        (MESSAGE_TYPE.GUILD, _) => 2,
+        _ => -1,
+    };
+
+    void DrawText(UIResources parts, ChatData row)
+    {
+        string name = row._Sender?._user_name ?? "";
+        bool emoji = row._kind is MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.GUILD_EMOJI or MESSAGE_KIND.WHISPER_EMOJI;
+        if (row is WhisperChatData whisper)
+            name = whisper._To != 0
+                ? stringx.Format(Key("Chatting_Whisper_To", "[C9A2FF]Whisper to #{0}[-]"), whisper._To.ToString())
+                : stringx.Format(Key("Chatting_Whisper_From", "[C9A2FF]Whisper from {0}[-]"), name);
+        bool mine = row._Sender != null && row._Sender._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
+        parts.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", name, null, null);
+        if (parts.GetData<UILabel>("name_label") is { } nameLabel)
+        {
+            nameLabel.Color = mine ? new Color(0.55f, 0.85f, 1f, 1f) : new Color(0.91f, 0.76f, 0.42f, 1f);
+            // A tap on the sender's name opens his profile.
+            nameLabel.GameObject.GetComponent<YDButton>()?.SetData(row._Sender);
+        }
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", row._time.ToString("HH:mm"), null, null);
+        if (parts.GetData<UILabel>("message_label") is { } message)
+        {
+            // Typed text is shown as typed: brackets are not mark-up.
+            message.SupportMarkup = false;
+            message.Text = emoji ? stringx.Format(Key("Chatting_Emoji", "(emoticon {0})"), row._message) : row._message;
+            if (parts.GetData<UIWidget>("row_bg") is { } bg)
+            {
+                bg.Height = (int)(40 + Math.Max(26f, message.PrintedSize.Y) + 10);
+                bg.Color = row is WhisperChatData ? new Color(0.85f, 0.65f, 1f, 1f) : new Color(1f, 1f, 1f, 1f);
+            }
+        }
+    }
+
+    void DrawRequest(UIResources parts, ChatData row)
+    {
+        bool coop = row is CoopChatData;
+        bool grey = row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true };
+        parts.GetData<UILabel>("req_name_label")?.SetTextX_Format("{0}", row._message, null, null);
+        parts.GetData<UILabel>("req_message_label")?.SetTextX_Format("{0}",
+            coop ? Key("Chatting_Coop_Request", "asks the guild for a co-op battle partner.") : Key("Chatting_Friendly_Request", "challenges the channel to a friendly battle."), null, null);
+        if (parts.GetData<GameObject>("friendly_btn") is { } button)
+        {
+            button.SetActiveX(!grey);
+            button.GetComponent<YDButton>()?.SetData(row);
+        }
+        parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", Str(11369, "Battle"), null, null);
+    }
+
+    // ---- clicks ----
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        switch (go.Name)
+        {
+            case "ChatWindow_close_btn":
+            case "ChatWindow_back_btn":
+                OnClick_Detach();
+                break;
+            case "ChatWindow_normal_btn" when _ChatTap != (int)CHATTAB.NORMAL:
+                SoundManager.PlayButton();
+                SetChatTap((int)CHATTAB.NORMAL);
+                break;
+            case "ChatWindow_guild_btn" when _ChatTap != (int)CHATTAB.GUILD && IsGuildMember:
+                SoundManager.PlayButton();
+                SetChatTap((int)CHATTAB.GUILD);
+                break;
+            case "ChatWindow_channel_btn":
+                _IsSelectChannel = true;
+                SetDefaultChannel();
+                _input?.OnClick();
+                break;
+            case "input":
+                _input?.OnClick();
+                break;
+            case "ChatWindow_send_btn":
+                if (_input != null)
+                    OnSubmit(_input);
+                break;
+            case "name_label":
+                if (objs is [Vorlinge.Data.Progression.UserInfoTable sender, ..])
+                    UI_UserInfoMini.OpenFor(sender);
+                break;
+            case "friendly_btn":
+                // The request's information popup comes with the friendly battle pages.
+                if (objs is [ChatData request, ..])
+                    LobbyPages.Open("UI_FriendlyRequestInfoPopup", true, request);
+                break;
+        }
+    }
+
+    public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
+
+    public override void OnPageDestroy()
+    {
+        if (ChatManager._ChatTable._OnTabAdded == OnLineAdded)
+            ChatManager._ChatTable._OnTabAdded = null;
+        if (_input != null)
+            _input.Submitted -= OnSubmit;
+        if (EngineObject.Exists(__layout))
+            EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+}

@@ -1,0 +1,173 @@
+// The chat's mini user information over the chat window: the tapped participant's name, guild and
+// trophies, with his full profile, a friend request (after asking the game server how the two
+// stand) and a block in chat behind a confirmation.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Social;
+
+public sealed class UI_UserInfoMini : UIBase
+{
+    public const string LayoutPath = "UI/UIChat/UIUser_Info_Mini";
+
+    public UserInfoTable? _UserInfo;
+    public UserPlayerProfileData? _UserPlayerProfileData;
+    public long _ResultCode = -1;
+    readonly Dictionary<long, long> _StateCheckDic = [];
+    bool _busy;
+
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+
+    static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    bool IsMe => _UserInfo != null && _UserInfo._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
+
+    /// <summary>Asks the game server for the participant's profile and opens the popup over the chat window.</summary>
+    public static void OpenFor(UserInfoTable participant)
+    {
+        if (participant._account_id <= 0)
+            return;
+        HttpManager.Request_PlayerProfile(participant._account_id, (ok, obj) =>
+        {
+            if (ok && obj is UserPlayerProfileData profile)
+                LobbyPages.Open("UI_UserInfoMini", true, participant, profile);
+        });
+    }
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserInfo = objs is [UserInfoTable user, ..] ? user : null;
+        _UserPlayerProfileData = objs is [_, UserPlayerProfileData profile, ..] ? profile : null;
+        _object?.SetActiveX(true);
+        OnAutoPanel(_object);
+        __object = _object?.GetComponent<UIResources>();
+        // The state check's reply names the open popup's result code.
+        HttpManager._UserInfoMiniResultCode = SetResultCode;
+        OnFlush();
+        PlayForward(_object, null);
+    }
+
+    public override void OnFlush()
+    {
+        if (__object is not { } res)
+            return;
+        UserProfileInfoData? info = _UserPlayerProfileData?._UserProfileInfoData;
+        res.GetData<UILabel>("id_label")?.SetTextX_Format("{0}", info?._name ?? _UserInfo?._user_name ?? "", null, null);
+        res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", _UserPlayerProfileData?._UserGuildInfoData?._guild_name ?? "", null, null);
+        res.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), (info?._trophy ?? 0).ToString("N0", CultureInfo.InvariantCulture), null, null);
+        res.GetData<UILabel>("look_label")?.SetTextX_Format("{0}", Str(11507, "Profile"), null, null);
+        res.GetData<UILabel>("ban_label")?.SetTextX_Format("{0}", Str(11360, "Block"), null, null);
+        res.GetData<UILabel>("add_label")?.SetTextX_Format("{0}", Str(12044, "Add friend"), null, null);
+        // No blocking of, or asking, oneself.
+        res.GetData<GameObject>("UIUser_Info_Mini_BanBtn")?.SetActiveX(!IsMe);
+        res.GetData<GameObject>("UIUser_Info_Mini_add")?.SetActiveX(!IsMe);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null || _UserInfo is not { } user)
+            return;
+        switch (go.Name)
+        {
+            case "UIUser_Info_Mini_CloseBtn":
+                OnClick_Detach();
+                break;
+            case "UIUser_Info_Mini_LookBtn" when _UserPlayerProfileData != null:
+                Detach();
+                LobbyPages.Open("UI_PlayerProfile", true, _UserPlayerProfileData, false);
+                break;
+            case "UIUser_Info_Mini_BanBtn" when !IsMe:
+                UICommon_Popup.Open(Str(11360, "Block"), stringx.Format(Str(11361, "Block {0}?"), user._user_name), Str(11362, "Block"), true, OnBanUser_result, [user]);
+                break;
+            case "UIUser_Info_Mini_add" when !IsMe:
+                CheckFriendRequest();
+                break;
+        }
+    }
+
+    void OnBanUser_result(POPUP_RESULT result, object?[]? parameters)
+    {
+        if (result != POPUP_RESULT.RESULT_CENTER || _UserInfo is not { } user)
+            return;
+        ChatManager.AddBan(user);
+        OnClick_Detach();
+    }
+
+    // The friend state is asked once a popup; a second press reuses it.
+    void CheckFriendRequest()
+    {
+        if (_busy || _UserInfo is not { } user)
+            return;
+        if (_StateCheckDic.TryGetValue(user._account_id, out long known))
+        {
+            _ResultCode = known;
+            Process_FriendStateMessage();
+            return;
+        }
+        _busy = true;
+        HttpManager.Request_FriendStateCheck(user._account_id, (ok, _) =>
+        {
+            _busy = false;
+            if (!ok)
+                return;
+            _StateCheckDic[user._account_id] = _ResultCode;
+            Process_FriendStateMessage();
+        });
+    }
+
+    // 2 friends already, 1 asked already; otherwise (none, or he asked first) the request goes out.
+    void Process_FriendStateMessage()
+    {
+        if (_UserInfo is not { } user)
+            return;
+        string? text = _ResultCode switch
+        {
+            2 => Str(922021, "You are friends already."),
+            1 => Str(922022, "Your friend request is waiting for an answer."),
+            _ => null,
+        };
+        if (text != null)
+        {
+            Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        _busy = true;
+        HttpManager.Request_FriendJoin(user._account_id, (ok, _) =>
+        {
+            _busy = false;
+            if (!ok)
+                return;
+            _StateCheckDic[user._account_id] = 1;
+            Camera2D.FadeSystemTextX(stringx.Format(Str(11694, "Friend request sent to {0}."), user._user_name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        });
+    }
+
+    public override void OnClick_Detach()
+    {
+        _StateCheckDic.Clear();
+        PlayReverse(_object, Detach, true);
+    }
+
+    void SetResultCode(long code) => _ResultCode = code;
+
+    public override void OnPageDestroy()
+    {
+        if (HttpManager._UserInfoMiniResultCode == SetResultCode)
+            HttpManager._UserInfoMiniResultCode = null;
+        if (EngineObject.Exists(__layout))
+            EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+}

@@ -1,0 +1,302 @@
+// Guild rooms, their history, whispers, blocks, flood control and the banned-word filter, with
+// chat clients against the local chat server over real sockets; the guild history is read over
+// the game server's web road, from a history file that outlives a restart of the servers.
+using System.Text;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Foundation.Base;
+using Vorlinge.Tests.Net;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Social.ChatManager;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ChatChannelTests : IDisposable
+{
+    readonly FrameHost _frames = new();
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-chat-channels-" + Guid.NewGuid().ToString("N"));
+    readonly List<ChatManager> _clients = [];
+    readonly List<IDisposable> _servers = [];
+    readonly HashSet<(long, long)> _blocks = [];
+    DateTimeOffset _now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public ChatChannelTests()
+    {
+        Directory.CreateDirectory(_folder);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = _now.UtcDateTime;
+    }
+
+    public void Dispose()
+    {
+        foreach (ChatManager c in _clients)
+            EngineObject.DestroyImmediate(c.GameObject);
+        ChatManager.Destroy();
+        HttpAsyncManager.Destroy();
+        LobbyChatLine.Messages.Clear();
+        foreach (IDisposable s in _servers)
+            s.Dispose();
+        _frames.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+        PlayerSession.ClearDateTime();
+    }
+
+    ChatServer StartChat(int floodLines = 10, IReadOnlyList<string>? words = null)
+    {
+        var chat = new ChatServer(clock: () => _now)
+        {
+            Log = null,
+            History = new ChatHistory(Path.Combine(_folder, "chat-history.sqlite")),
+            HasBlocked = (owner, other) => _blocks.Contains((owner, other)),
+            // Players 1 to 9 are of guild 77, the others of none.
+            IsGuildMember = (player, guild) => guild == 77 && player < 10,
+            FloodLines = floodLines,
+            BannedWords = words ?? [],
+        };
+        chat.Start(0);
+        _servers.Add(chat);
+        return chat;
+    }
+
+    // A client of its own, speaking for the player, in guild 77 when given.
+    ChatManager Client(ChatServer chat, long id, string name, long guild = 0, string historyUrl = "")
+    {
+        ChatManager c = OpenOwnClient(new UserInfoTable(id) { _user_name = name }, guild, "127.0.0.1", chat.Port, chat.LoginKeyFor(id), historyUrl);
+        _clients.Add(c);
+        return c;
+    }
+
+    bool Until(Func<bool> done) => _frames.StepUntil(done);
+
+    static List<string> Lines(ChatTable tab, MESSAGE_KIND kind) => [.. tab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
+
+    [Fact]
+    public void A_guild_line_reaches_the_members_only_and_its_history_is_read_over_the_web_road_after_a_restart()
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        ChatManager ben = Client(chat, 2, "Ben", 77);
+        // Naming guild 77 does not make player 20 a member: he is in no guild room.
+        ChatManager eve = Client(chat, 20, "Eve", 77);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn && eve._IsLoggedIn));
+        Assert.Equal((77, 77, 0), (ana._ChatGuildID, ben._ChatGuildID, eve._ChatGuildID));
+
+        Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("raid at nine"), 1));
+        Assert.True(eve.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("let me in"), 1));
+        Assert.True(Until(() => Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1 && Lines(ana._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
+        _frames.Step(0.2f);
+        Assert.Equal(["raid at nine"], Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        Assert.Empty(Lines(eve._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+        // A guild line is in the guild tab, not in the normal one.
+        Assert.DoesNotContain(ben._UserTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_CHAT);
+        // A line of save 2 (a member-data sync) goes out but is not kept.
+        Assert.True(ana.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("not kept"), 2));
+        Assert.True(Until(() => Lines(ben._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 2));
+
+        // The servers restart; the history file stays.
+        foreach (ChatManager c in _clients)
+            EngineObject.DestroyImmediate(c.GameObject);
+        _clients.Clear();
+        chat.Dispose();
+        _now = _now.AddMinutes(5);
+        ChatServer again = StartChat();
+        var game = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ChatHistoryPage = again.HistoryPage });
+        game.Start();
+        _servers.Add(game);
+        _ = HttpAsyncManager._instance;
+        // This device has known Cid's membership for long: his history reaches two days back.
+        DeviceState._UserSetupTable?.SetGuildLeave();
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = _now.UtcDateTime;
+        ChatManager cid = Client(again, 3, "Cid", 77, game.BaseUrl);
+        Assert.True(Until(() => cid._IsLoggedIn && cid._IsHistoryAsked && Lines(cid._GuildTab, MESSAGE_KIND.GUILD_CHAT).Count == 1));
+        ChatData old = cid._GuildTab.DataList.Single(d => d._kind == MESSAGE_KIND.GUILD_CHAT);
+        Assert.Equal(("raid at nine", "Ana"), (old._message, old._Sender!._user_name));
+        // Five minutes ago on the chat clock.
+        Assert.Equal(-5, (old._time - PlayerSession._DateTimeChat).TotalMinutes, 0.1);
+
+        // The web road gives nothing to a wrong key or to another guild's member.
+        foreach ((long player, int key) in new[] { (3L, again.LoginKeyFor(3) + 1), (20L, again.LoginKeyFor(20)) })
+        {
+            var asked = System.Text.Json.Nodes.JsonNode.Parse($$"""{"channel_user_id": {{player}}, "login_key": {{key}}, "guild_num": 77, "begin_date": "2026-02-27 21:00:00"}""")!.AsObject();
+            Assert.Equal(0, ReadInt(again.HistoryPage(asked), "result_code"));
+        }
+        var right = System.Text.Json.Nodes.JsonNode.Parse($$"""{"channel_user_id": 3, "login_key": {{again.LoginKeyFor(3)}}, "guild_num": 77, "begin_date": "2026-02-27 21:00:00"}""")!.AsObject();
+        Assert.Single(Assert.IsType<System.Text.Json.Nodes.JsonArray>(again.HistoryPage(right)["message_list"]));
+    }
+
+    [Fact]
+    public void A_whisper_reaches_its_addressee_alone_and_a_block_stops_it()
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana");
+        ChatManager ben = Client(chat, 2, "Ben");
+        ChatManager cid = Client(chat, 3, "Cid");
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn && cid._IsLoggedIn));
+
+        Assert.True(ana._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, 2, "psst, Ben"));
+        Assert.True(Until(() => Lines(ben._UserTab, MESSAGE_KIND.WHISPER_CHAT).Count == 1));
+        var heard = Assert.IsType<WhisperChatData>(ben._UserTab.DataList.Last());
+        Assert.Equal(("psst, Ben", "Ana", 0L), (heard._message, heard._Sender!._user_name, heard._To));
+        // The sender keeps his own copy, addressed; the third player hears nothing.
+        var sent = Assert.IsType<WhisperChatData>(ana._UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.WHISPER_CHAT));
+        Assert.Equal(2L, sent._To);
+        _frames.Step(0.2f);
+        Assert.Empty(Lines(cid._UserTab, MESSAGE_KIND.WHISPER_CHAT));
+
+        // Ben blocks Ana on the game server: her next whisper does not reach him, Cid's does.
+        _blocks.Add((2, 1));
+        Assert.True(ana._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, 2, "are you there?"));
+        Assert.True(cid._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, 2, "hi from Cid"));
+        Assert.True(Until(() => Lines(ben._UserTab, MESSAGE_KIND.WHISPER_CHAT).Count == 2));
+        _frames.Step(0.2f);
+        Assert.Equal(["psst, Ben", "hi from Cid"], Lines(ben._UserTab, MESSAGE_KIND.WHISPER_CHAT));
+
+        // A whisper naming another sender is not relayed at all.
+        using var probe = new ChatProbe(chat, 4);
+        byte[] forged = SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, 3, new UserInfoTable(3) { _user_name = "Cid" }, Encrypt_Message("I am Cid"));
+        Assert.False(probe.Whisper(2, forged));
+        Assert.True(probe.Whisper(2, SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, 4, new UserInfoTable(4) { _user_name = "Dan" }, Encrypt_Message("I am Dan"))));
+        // A whisper to a player who is not online is not delivered.
+        Assert.False(probe.Whisper(99, SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, 4, new UserInfoTable(4) { _user_name = "Dan" }, Encrypt_Message("anyone?"))));
+    }
+
+    // The limit is 3 lines a 10 s window: the fourth of a window is dropped, the window slides, and
+    // a dropped line still counts until it leaves the window.
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3 }, new[] { true, true, true, false })]
+    [InlineData(new[] { 0, 1, 2, 11 }, new[] { true, true, true, true })]
+    [InlineData(new[] { 0, 0, 0, 0, 10, 10 }, new[] { true, true, true, false, true, true })]
+    [InlineData(new[] { 0, 5, 5, 5, 12 }, new[] { true, true, true, false, false })]
+    [InlineData(new[] { 0, 4, 8, 12, 16, 20 }, new[] { true, true, true, true, true, true })]
+    [InlineData(new[] { 0, 9, 9, 9, 19 }, new[] { true, true, true, false, true })]
+    public void Flood_control_drops_lines_past_the_limit_of_the_window(int[] seconds, bool[] relayed)
+    {
+        DateTimeOffset start = _now;
+        ChatServer chat = StartChat(floodLines: 3);
+        using var sender = new ChatProbe(chat, 1);
+        var got = new List<bool>();
+        for (int i = 0; i < seconds.Length; i++)
+        {
+            _now = start.AddSeconds(seconds[i]);
+            got.Add(sender.SendPublic($"line {i}") == $"line {i}");
+        }
+        Assert.Equal(relayed, got);
+    }
+
+    // Matching ignores case and width; each banned word becomes the mask, the rest stays.
+    [Theory]
+    [InlineData("you grimbark", "you ****")]
+    [InlineData("GRIMBARK!", "****!")]
+    [InlineData("GrImBaRk and vilecrow", "**** and ****")]
+    [InlineData("ｇｒｉｍｂａｒｋ", "****")]
+    [InlineData("ＧＲＩＭbark grimbark", "**** ****")]
+    [InlineData("grim bark", "grim bark")]
+    [InlineData("moldspore is a name word", "moldspore is a name word")]
+    [InlineData("", "")]
+    public void The_banned_word_filter_masks_every_case_and_width_form(string text, string shown)
+    {
+        IReadOnlyList<string> words = ChatServer.ReadBannedWords(Path.Combine(Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content, "Words", "banned_words.txt"), null);
+        ChatServer chat = StartChat(words: words);
+        Assert.Equal(shown, chat.MaskBannedWords(text));
+        // Through the wire: the relayed public line carries the masked text.
+        using var sender = new ChatProbe(chat, 1);
+        Assert.Equal(shown, sender.SendPublic(text));
+    }
+
+    /// <summary>A bare chat connection that writes and reads the frames itself, one request at a time.</summary>
+    sealed class ChatProbe : IDisposable
+    {
+        readonly System.Net.Sockets.TcpClient _tcp = new();
+        readonly System.Net.Sockets.NetworkStream _stream;
+        readonly long _pid;
+        readonly long _cid;
+        readonly UserInfoTable _me;
+
+        public ChatProbe(ChatServer chat, long pid)
+        {
+            _pid = pid;
+            _me = new UserInfoTable(pid) { _user_name = "P" + pid };
+            _tcp.Connect("127.0.0.1", chat.Port);
+            _stream = _tcp.GetStream();
+            _stream.ReadTimeout = 5000;
+            var login = new MemoryStream();
+            Int(login, 1); Long(login, pid); Int(login, 1); Int(login, chat.LoginKeyFor(pid)); Int(login, 0); Int(login, 0); Int(login, 0); Int(login, 0); Half(login, []);
+            Write(PacketType.PACKET_ID_LOGIN_V3_REQ, login);
+            byte[] reply = Until(PacketType.PACKET_ID_LOGIN_V3_RES);
+            _cid = System.Buffers.Binary.BinaryPrimitives.ReadInt64BigEndian(reply);
+        }
+
+        /// <summary>Sends a public line; the text the server relayed back to its own group, or null when it was dropped.</summary>
+        public string? SendPublic(string text)
+        {
+            var body = Prefix();
+            Half(body, SendMessagePacket(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_CHAT, _pid, _me, Encrypt_Message(text)));
+            Write(PacketType.PACKET_ID_USER_CHAT_REQ, body);
+            if (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(Until(PacketType.PACKET_ID_USER_CHAT_RES)) != 1)
+                return null;
+            byte[] notice = Until(PacketType.PACKET_ID_USER_CHAT_NOTIFY);
+            string wire = Encoding.UTF8.GetString(notice, 2, notice.Length - 2);
+            var inner = RecvDataPacket(System.Text.Json.Nodes.JsonNode.Parse(Decrypt_Message(wire))!, out _, out _)!;
+            return Decrypt_Message(ReadText(inner, "data"));
+        }
+
+        /// <summary>Sends a whisper as it is given; whether the server delivered it.</summary>
+        public bool Whisper(long to, byte[] message)
+        {
+            var body = Prefix();
+            Long(body, to);
+            Half(body, message);
+            Write(PacketType.PACKET_ID_USER_WHISPER_REQ, body);
+            return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(Until(PacketType.PACKET_ID_USER_WHISPER_RES)) == 1;
+        }
+
+        MemoryStream Prefix()
+        {
+            var body = new MemoryStream();
+            Long(body, _pid);
+            Long(body, _cid);
+            return body;
+        }
+
+        byte[] Until(PacketType type)
+        {
+            var header = new byte[4];
+            while (true)
+            {
+                _stream.ReadExactly(header);
+                int total = System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(header);
+                var body = new byte[total - 4];
+                _stream.ReadExactly(body);
+                if (System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(header.AsSpan(2)) == (short)type)
+                    return body;
+            }
+        }
+
+        void Write(PacketType type, MemoryStream body)
+        {
+            var frame = new MemoryStream();
+            byte[] b = body.ToArray();
+            Short(frame, b.Length + 4);
+            Short(frame, (int)type);
+            frame.Write(b);
+            _stream.Write(frame.ToArray());
+        }
+
+        static void Short(MemoryStream m, int v) { var b = new byte[2]; System.Buffers.Binary.BinaryPrimitives.WriteInt16BigEndian(b, (short)v); m.Write(b); }
+        static void Int(MemoryStream m, int v) { var b = new byte[4]; System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b, v); m.Write(b); }
+        static void Long(MemoryStream m, long v) { var b = new byte[8]; System.Buffers.Binary.BinaryPrimitives.WriteInt64BigEndian(b, v); m.Write(b); }
+        static void Half(MemoryStream m, byte[] v) { Short(m, v.Length); m.Write(v); }
+
+        public void Dispose() => _tcp.Dispose();
+    }
+}

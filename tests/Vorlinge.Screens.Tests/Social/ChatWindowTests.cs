@@ -1,0 +1,213 @@
+// The chat window as a player meets it: opened by the lobby's chat button over a session signed in
+// to the local game server, whose chat info connects the session's chat client to the local chat
+// server. Another player's public line and whisper show as rows; a typed line goes out through the
+// server to the other player; the world tab's flood control refuses the sixth quick line; closing
+// returns to the lobby.
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Social.ChatManager;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ChatWindowTests : IDisposable
+{
+    readonly ChatServer _chat;
+    readonly ArenaMenuRig _rig;
+    ChatManager? _ben;
+
+    public ChatWindowTests()
+    {
+        // Blocks are the game server's, as the local servers wire them.
+        _chat = new ChatServer
+        {
+            Log = null,
+            HasBlocked = (player, other) => _rig!.Server.Store.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
+        };
+        _chat.Start(0);
+        _rig = new ArenaMenuRig(configure: o =>
+        {
+            o.ChatServerHost = "127.0.0.1";
+            o.ChatServerPort = _chat.Port;
+            o.ChatLoginKey = _chat.LoginKeyFor;
+        });
+        UI_ChatWindow._ChatTap = 0;
+        UI_ChatWindow._BanEndTime = UI_ChatWindow._DelayEndTime = UI_ChatWindow._LastMessageTime = 0;
+        UI_ChatWindow._LastMessage = null;
+    }
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        if (_ben != null)
+            EngineObject.DestroyImmediate(_ben.GameObject);
+        ChatManager.Destroy();
+        LobbyChatLine.Messages.Clear();
+        _rig.Dispose();
+        _chat.Dispose();
+    }
+
+    ChatManager Ben()
+    {
+        return _ben = OpenOwnClient(new UserInfoTable(900001) { _user_name = "Ben" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900001));
+    }
+
+    // The texts of the rows on show, in list order.
+    static List<string> ShownTexts(UI_ChatWindow page)
+    {
+        var texts = new List<string>();
+        foreach (Transform cell in page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y))
+            foreach (UILabel label in cell.GameObject.GetComponentsInChildren<UILabel>(false))
+                if (label.GameObject.ActiveInHierarchy && label.Text.Length > 0)
+                    texts.Add(label.Text);
+        return texts;
+    }
+
+    void Send(UI_ChatWindow page, string text)
+    {
+        page._input!.Value = text;
+        _rig.Tap(page.GetUIResources() ?? page._object!.GetComponent<UIResources>(), "ChatWindow_send_btn");
+    }
+
+    [Fact]
+    public void The_lobby_chat_button_opens_the_window_with_the_rows_the_chat_server_relayed_and_a_typed_line_reaches_the_other_player()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-window");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        long me = _rig.Player;
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hello from Ben")));
+        Assert.True(ben._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "a quiet word"));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.WHISPER_CHAT)
+            && ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hello from Ben"));
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        List<string> shown = ShownTexts(page);
+        Assert.Contains("hello from Ben", shown);
+        Assert.Contains("a quiet word", shown);
+        Assert.Contains(shown, t => t.Contains("Whisper from Ben", StringComparison.Ordinal));
+        // No guild: the guild tab is not offered.
+        Assert.False(page._object!.GetComponent<UIResources>()!.GetData<GameObject>("ChatWindow_guild_btn")!.ActiveSelf);
+
+        // A typed line goes out through the chat server: Ben hears it, and the window lists the echo.
+        Send(page, "hi Ben, how are you?");
+        _rig.Client.Pump(() => ben._UserTab.DataList.Any(d => d._message == "hi Ben, how are you?"));
+        _rig.Client.Pump(() => ShownTexts(page).Contains("hi Ben, how are you?"));
+        // A second line within the second is not sent and stays typed.
+        Send(page, "too soon");
+        Assert.Equal("too soon", page._input!.Value);
+
+        // Five more different lines, a second apart: the sixth of the ten seconds is refused with the ban notice.
+        string[] lines = ["one", "two", "three", "four", "five"];
+        foreach (string line in lines)
+        {
+            _rig.Frames(65);
+            Send(page, line);
+        }
+        _rig.Frames(30);
+        Assert.True(UI_ChatWindow._BanEndTime > 0);
+        Assert.True(page._CheatPopup && UICommon_Popup.IsOpen);
+        _rig.Client.Pump(() => ben._UserTab.DataList.Any(d => d._message == "four"));
+        _rig.Frames(30);
+        Assert.DoesNotContain(ben._UserTab.DataList, d => d._message == "five");
+
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(10);
+        Assert.False(page._CheatPopup);
+        _rig.Tap(page._object!.GetComponent<UIResources>(), "ChatWindow_close_btn");
+        _rig.Frames(30);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void A_tap_on_a_senders_name_opens_his_mini_popup_and_profile_whose_records_tab_shows_the_servers_figures()
+    {
+        _rig.Lobby("chat-profile-kit");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit', trophy = 1234 WHERE id = $k", ("$k", kit));
+        _rig.Store("INSERT INTO arena_records (player_id, wins, losses, three_star_wins) VALUES ($k, 7, 3, 2)", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("chat-profile");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager other = _ben = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        _rig.Client.Pump(() => other._IsLoggedIn);
+        Assert.True(other.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("look at my records")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "look at my records"));
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
+            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
+        _rig.Tap(row, "name_label");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
+        _rig.Frames(20);
+        var mini = (UI_UserInfoMini)UiManager.GetCurrentPage()!;
+        Assert.Equal("Kit", mini.GetUIResources()!.GetData<UILabel>("id_label")!.Text);
+        _rig.Tap(mini.GetUIResources(), "UIUser_Info_Mini_LookBtn");
+        UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
+        UIResources res = profile.GetUIResources()!;
+        Assert.Equal(("Kit", "Trophies 1,234"), (res.GetData<UILabel>("name_label")!.Text, res.GetData<UILabel>("trophy_label")!.Text));
+
+        _rig.Tap(res, "record_tab");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(("7", "3", "70%"), (res.GetData<UILabel>("win_num_label")!.Text, res.GetData<UILabel>("defeat_num_label")!.Text, res.GetData<UILabel>("winningrate_num_label")!.Text));
+        Assert.Contains("2", res.GetData<UILabel>("star_win_label")!.Text, StringComparison.Ordinal);
+
+        // Closing returns to the chat window it came from.
+        _rig.Tap(res, "PlayerProfile_close_btn");
+        _rig.Frames(30);
+        Assert.Same(window, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void Blocking_a_sender_from_his_mini_popup_is_stored_takes_his_lines_out_of_the_window_and_stops_his_whispers()
+    {
+        _rig.Lobby("chat-block-kit");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("chat-block");
+        long me = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager other = _ben = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        _rig.Client.Pump(() => other._IsLoggedIn);
+        Assert.True(other.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("buy cheap crystals")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "buy cheap crystals"));
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        Assert.Contains("buy cheap crystals", ShownTexts(window));
+        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
+            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
+        _rig.Tap(row, "name_label");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
+        _rig.Frames(20);
+        _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_BanBtn");
+        Assert.True(UICommon_Popup.IsOpen);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.Pump(() => _rig.StoreLong("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $m AND blocked_id = $k", ("$m", me), ("$k", kit)) == 1);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Same(window, UiManager.GetCurrentPage());
+        Assert.DoesNotContain("buy cheap crystals", ShownTexts(window));
+
+        // The chat server asks the game server's store: Kit's whisper no longer reaches the player.
+        Assert.True(other._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "why block me?"));
+        DateTime until = DateTime.UtcNow.AddMilliseconds(400);
+        _rig.Client.Pump(() => DateTime.UtcNow > until);
+        Assert.DoesNotContain(ChatManager._ChatTable.DataList, d => d._message == "why block me?");
+    }
+}

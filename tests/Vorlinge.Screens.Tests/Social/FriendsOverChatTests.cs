@@ -1,0 +1,120 @@
+// Friends between two players on one set of local servers: a request made through the game server
+// reaches the other player's chat client at once, the acceptance made on the other side reaches
+// the first, both friend lists hold the friendship, and the online query of the chat server says
+// who is on; a blocked player's requests are not relayed.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Battle.Runner;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Social.ChatManager;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class FriendsOverChatTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-friends-chat-" + Guid.NewGuid().ToString("N"));
+    readonly ChatServer _chat = new() { Log = null };
+    readonly GameServer _server;
+    readonly GameClientRig _rig;
+    readonly List<ChatManager> _clients = [];
+
+    public FriendsOverChatTests()
+    {
+        _chat.Start(0);
+        _server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content,
+            ChatServerHost = "127.0.0.1", ChatServerPort = _chat.Port, ChatLoginKey = _chat.LoginKeyFor,
+            ChatPush = (player, command) => _chat.PushCommand(player, command),
+        });
+        _server.Start();
+        _rig = new GameClientRig(_server.BaseUrl);
+    }
+
+    public void Dispose()
+    {
+        foreach (ChatManager c in _clients)
+            EngineObject.DestroyImmediate(c.GameObject);
+        _rig.Dispose();
+        _server.Dispose();
+        _chat.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    ChatManager ChatOf(long id, string name)
+    {
+        ChatManager c = OpenOwnClient(new UserInfoTable(id) { _user_name = name }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(id));
+        _clients.Add(c);
+        return c;
+    }
+
+    static bool Heard(ChatManager c, MESSAGE_KIND kind, string text) =>
+        c._chatTable.DataList.Any(d => d is FriendChatData && d._kind == kind && d._message.Contains(text, StringComparison.Ordinal));
+
+    [Fact]
+    public void A_friend_request_reaches_the_other_player_and_his_acceptance_comes_back_over_chat()
+    {
+        long bo = Login(_rig, "device-bo");
+        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        long ada = Login(_rig, "device-ada");
+        string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        ChatManager adaChat = ChatOf(ada, adaName);
+        ChatManager boChat = ChatOf(bo, boName);
+        _rig.Pump(() => adaChat._IsLoggedIn && boChat._IsLoggedIn);
+
+        // Ada asks; Bo's client hears it from the game server through the chat server.
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoin(bo, done)));
+        _rig.Pump(() => Heard(boChat, MESSAGE_KIND.FRIEND_JOIN_REQUEST, adaName));
+
+        // Bo accepts on his side; Ada's client hears it, and her friend list holds him.
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendWaitList(done)));
+        Assert.Contains(PlayerSession._UserTable!._UserFriendTable!._RequestedList, f => f._account_id == ada);
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoinManage(ada, 2, done)));
+        _rig.Pump(() => Heard(adaChat, MESSAGE_KIND.FRIEND_JOIN_ACCEPT, boName));
+        Login(_rig, "device-ada");
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendList(done)));
+        UserFriendData friend = Assert.Single(PlayerSession._UserTable!._UserFriendTable!._DataList!);
+        Assert.Equal(bo, friend._account_id);
+
+        // The chat server says Bo is online, in his group (channel 7); after he leaves, offline.
+        boChat._Request_GroupChange(7, null);
+        _rig.Pump(() => boChat._ChatGroupRealValue == EncodeGroup(7));
+        List<UserFriendData>? answered = null;
+        adaChat._Request_FriendInfoList([friend], l => answered = l);
+        _rig.Pump(() => answered != null);
+        Assert.Equal(EncodeGroup(7), friend._ChannelID);
+        EngineObject.DestroyImmediate(boChat.GameObject);
+        _clients.Remove(boChat);
+        _rig.Pump(() => !_chat.IsOnline(bo));
+        answered = null;
+        friend._ChannelID = 5;
+        adaChat._Request_FriendInfoList([friend], l => answered = l);
+        _rig.Pump(() => answered != null);
+        Assert.Equal(0, friend._ChannelID);
+
+        // Bo blocks Ada... and removes her: the removal is relayed, but a new request of hers is not.
+        ChatManager bo2 = ChatOf(bo, boName);
+        _rig.Pump(() => bo2._IsLoggedIn);
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendDelete(ada, done)));
+        _rig.Pump(() => Heard(adaChat, MESSAGE_KIND.FRIEND_DELETE, boName));
+        Assert.True(Await(_rig, done => HttpManager.Request_ChatBlock(ada, adaName, done)));
+        Login(_rig, "device-ada");
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoin(bo, done)));
+        DateTime until = DateTime.UtcNow.AddMilliseconds(300);
+        _rig.Pump(() => DateTime.UtcNow > until);
+        Assert.DoesNotContain(bo2._chatTable.DataList, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
+    }
+}
