@@ -1,7 +1,8 @@
 // A whole battle with no window: the shipped tables as built-in assets, the two decks of a battle
 // description spawned on their slots, the battle started and stepped frame by frame until it is
 // decided or reaches its frame limit, with the description's card uses played on their frames.
-// The battle's state is its realm's: one battle at a time in a realm; Dispose puts the realm's state back.
+// The battle's state is its realm's: one battle at a time in a realm; Dispose puts the realm's state back,
+// except the tables read from the content folder, which the realm keeps for its next battle over it.
 using System.Diagnostics;
 using System.Globalization;
 using Vorlinge.Battle.Damage;
@@ -31,7 +32,9 @@ public sealed class HeadlessBattle : IDisposable
     {
         _record = record;
         _uses = record.Uses.OrderBy(u => u.Frame).ToList();
-        ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
+        var content = new ContentFolderSource(contentFolder);
+        ResourceManager.BuiltIn = content;
+        TableStore.KeepFor(content);
         Battle = BeginSession(record);
     }
 
@@ -207,6 +210,7 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>Spawns the decks, shuffles, deals and starts the battle of the session, as the game does at a battle start.</summary>
     public static void StartBattle()
     {
+        TableStore.LoadBattleTables();
         SystemManager.CreateMonster();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
@@ -298,6 +302,7 @@ public sealed class HeadlessBattle : IDisposable
         _disposed = true;
         PlayerSession._IsAutoButton = false;
         EndSession();
+        TableStore.StopKeeping();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;
         _random.Dispose();
