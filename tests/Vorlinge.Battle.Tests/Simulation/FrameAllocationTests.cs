@@ -1,7 +1,9 @@
 // A battle in its steady state allocates nothing per frame: every shipped battle, played once to
 // warm its realm's tables and the runtime's code, then again with each frame's allocations on the
 // battle's thread counted from frame 300 on. A frame that allocates is named with its bytes.
+// Between frames every pooled list is back in its pool: one kept out makes the pool build new ones.
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Xunit;
 
@@ -58,5 +60,27 @@ public sealed class FrameAllocationTests
         Assert.True(bytes.Length > SteadyFrom, $"{battle} ends before frame {SteadyFrom}");
         string[] allocating = [.. Enumerable.Range(SteadyFrom, bytes.Length - SteadyFrom).Where(f => bytes[f] != 0).Select(f => $"frame {f}: {bytes[f]} bytes")];
         Assert.True(allocating.Length == 0, $"{battle}: {allocating.Length} frames allocate, {bytes.Skip(SteadyFrom).Sum()} bytes in all; {string.Join(", ", allocating.Take(12))}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void EveryPooledListIsBackBetweenFrames(string battle)
+    {
+        BattleRecord record = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder, battle)));
+        var outstanding = new List<string>();
+        using (new Realm("pools").Enter())
+        {
+            using HeadlessBattle run = HeadlessBattle.Create(record, Runner.HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error);
+            run.Battle._OnFrameSimulated = bm =>
+            {
+                foreach ((Type type, int count) in GameRuntime._instance!.PoolsInUse())
+                {
+                    if (count > 0 && outstanding.Count < 12)
+                        outstanding.Add($"frame {bm._FixedUpdateFrame}: {count} {type.Name}");
+                }
+            };
+            run.Run();
+        }
+        Assert.True(outstanding.Count == 0, $"{battle}: lists out of their pools after a frame: {string.Join(", ", outstanding)}");
     }
 }
