@@ -18,6 +18,8 @@ public partial class TableStore : Singleton<TableStore>
     sealed class Loaded
     {
         public readonly Dictionary<Type, object> Tables = [];
+        /// <summary>The unit files read, by path, as their stored fields (none for a file that is not there).</summary>
+        public readonly Dictionary<string, byte[]?> UnitFiles = new(StringComparer.Ordinal);
         public GameSystemTable? GameSystem;
         public FXSystemTable? FxSystem;
         /// <summary>The language whose string file the kept string table was read from.</summary>
@@ -28,6 +30,8 @@ public partial class TableStore : Singleton<TableStore>
             var copy = new Loaded { GameSystem = GameSystem, FxSystem = FxSystem, StringTableLanguage = StringTableLanguage };
             foreach (var (type, table) in Tables)
                 copy.Tables[type] = table;
+            foreach (var (path, file) in UnitFiles)
+                copy.UnitFiles[path] = file;
             return copy;
         }
     }
@@ -57,6 +61,36 @@ public partial class TableStore : Singleton<TableStore>
         InRealm.Keeping = true;
         if (_isInstance && ResourceManager.BuiltIn is ContentFolderSource current && current.Root == source.Root)
             _instance!._loaded = InRealm.Kept.Value.Tables;
+    }
+
+    /// <summary>
+    /// The tree of a unit file for one unit to own. While the realm keeps this folder's tables and the
+    /// content's own reader is in use, each file is read once and every later unit gets a fresh tree
+    /// of its stored fields, without reading and unpacking the file again; otherwise the reader reads it.
+    /// </summary>
+    public static UnitData? UnitFileData(string path, Func<string, UnitData?> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (!ReferenceEquals(read, UnitFile.ReadFromContent) || !_isInstance || InRealm.Kept is not { } kept
+            || !ReferenceEquals(_instance!._loaded, kept.Tables))
+            return read(path);
+        if (!kept.Tables.UnitFiles.TryGetValue(path, out byte[]? stored))
+        {
+            UnitData? first = read(path);
+            if (first != null)
+            {
+                var fields = new jSerializerWriter();
+                first.PackData(fields);
+                stored = fields.ToArray();
+            }
+            kept.Tables.UnitFiles[path] = stored;
+            return first;
+        }
+        if (stored == null)
+            return null;
+        var tree = new UnitData();
+        tree.UnpackData(new jSerializerReader(stored));
+        return tree;
     }
 
     /// <summary>Owners made from now on read their own tables again; what was kept stays for the next <see cref="KeepFor"/>.</summary>
