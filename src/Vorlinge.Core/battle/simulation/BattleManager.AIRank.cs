@@ -49,12 +49,21 @@ public partial class BattleManager
             return;
         uad._last_rankPoint = uad._rankPoint;
         int rank = row._rankPoint;
-        for (int k = 10; k >= 1; k--)
+        // One pooled list serves the card's ten conditions, emptied before each.
+        JList<UnitController> units = GetList<UnitController>();
+        try
         {
-            (AITARGET_TYPE target, AICONDITION_TYPE status, decimal value, int count, int points) = Condition(row, k);
-            int n = AI_SetRank_Point(target, status, value, count, uad, uag_army, uag_enemy);
-            if (n != 0)
-                rank = unchecked(rank + (n * points));
+            for (int k = 10; k >= 1; k--)
+            {
+                (AITARGET_TYPE target, AICONDITION_TYPE status, decimal value, int count, int points) = Condition(row, k);
+                int n = RankPoint(units._DataList, target, status, value, count, uad, uag_army, uag_enemy);
+                if (n != 0)
+                    rank = unchecked(rank + (n * points));
+            }
+        }
+        finally
+        {
+            units.Close();
         }
         if (uad._uc_t is { _ai_decrease_rankpoint_time: > 0m })
         {
@@ -96,13 +105,23 @@ public partial class BattleManager
         JList<UnitController> list = GetList<UnitController>();
         try
         {
-            AI_SetRank_Target(list._DataList, target, uad, uag_army, uag_enemy);
-            return AI_SetRank_Condtion(list._DataList, condition, uad, value, count);
+            return RankPoint(list._DataList, target, condition, value, count, uad, uag_army, uag_enemy);
         }
         finally
         {
             list.Close();
         }
+    }
+
+    // One condition's points over the units it targets, gathered into the given list.
+    static int RankPoint(List<UnitController> units, AITARGET_TYPE target, AICONDITION_TYPE condition, decimal value, int count,
+        UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
+    {
+        if (target == AITARGET_TYPE.NONE || condition == AICONDITION_TYPE.NONE)
+            return 0;
+        units.Clear();
+        AI_SetRank_Target(units, target, uad, uag_army, uag_enemy);
+        return AI_SetRank_Condtion(units, condition, uad, value, count);
     }
 
     // The living units of the side, of one formation row when one is given; no closure per call,
