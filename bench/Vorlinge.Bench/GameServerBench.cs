@@ -2,13 +2,9 @@
 // POST, the server's decipher, command and store, its encipher, the client's decipher), and
 // the store's write cost per command: a heartbeat without a request number writes nothing,
 // one with a number stores its reply, a reward writes the wallet, its log and the reply.
-using System.Net;
-using System.Text;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
-using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
-using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 
 namespace Vorlinge.Bench;
@@ -19,8 +15,8 @@ public class GameServerBench
     string _folder = "";
     GameServer _server = null!;
     HttpClient _client = null!;
-    string _cookie = "";
-    byte[] _webKey = [];
+    GameServerClient _wire = null!;
+    GameServerClient.Session _session = null!;
     long _seq;
 
     [GlobalSetup]
@@ -36,36 +32,11 @@ public class GameServerBench
         });
         _server.Start();
         _client = new HttpClient(new SocketsHttpHandler { UseCookies = false });
-        byte[] defaultKey = Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
-        using HttpResponseMessage login = Send("Login", new JsonObject { ["karv_did"] = "bench" }, defaultKey, null);
-        _cookie = login.Headers.GetValues("Set-Cookie").First().Split(';')[0];
-        JsonObject reply = Open(login, defaultKey);
-        _webKey = Encoding.UTF8.GetBytes(reply["cipher"]!.GetValue<string>());
+        _wire = new GameServerClient(_client, _server.BaseUrl);
+        _session = _wire.Login("bench");
     }
 
-    HttpResponseMessage Send(string command, JsonObject body, byte[] key, string? cookie)
-    {
-        string wire = Convert.ToBase64String(PacketCipher.SetNetworkBytes(Encoding.UTF8.GetBytes(body.ToJsonString()), key));
-        var request = new HttpRequestMessage(HttpMethod.Post, $"{_server.BaseUrl}/{command}") { Content = new StringContent(wire) };
-        if (cookie != null)
-            request.Headers.Add("Cookie", cookie);
-        return _client.Send(request);
-    }
-
-    static JsonObject Open(HttpResponseMessage response, byte[] key)
-    {
-        byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
-        byte[] plain = PacketCipher.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), key);
-        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(plain).TrimEnd('\0'))!;
-    }
-
-    JsonObject RoundTrip(string command, JsonObject body)
-    {
-        using HttpResponseMessage response = Send(command, body, _webKey, _cookie);
-        if (response.StatusCode != HttpStatusCode.OK)
-            throw new InvalidOperationException("not answered");
-        return Open(response, _webKey);
-    }
+    JsonObject RoundTrip(string command, JsonObject body) => _wire.Call(_session, command, body);
 
     [Benchmark(Baseline = true)]
     public JsonObject HeartBeat_no_write() => RoundTrip("HeartBeat", new JsonObject());

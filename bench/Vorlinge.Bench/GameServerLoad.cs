@@ -2,26 +2,18 @@
 // as the client's queue sends them: logged in once, then a bounded loop of requests per session.
 // Shared by the load benchmarks and the long soak run.
 using System.Diagnostics;
-using System.Net;
-using System.Text;
 using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Server.Game;
-using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Bench;
 
 public sealed class GameServerLoad : IDisposable
 {
-    sealed record Session(string Cookie, byte[] Key)
-    {
-        public long Seq = 1;
-    }
-
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-load-" + Guid.NewGuid().ToString("N"));
     readonly HttpClient _client = new(new SocketsHttpHandler { UseCookies = false, MaxConnectionsPerServer = 1024 });
-    readonly Session[] _sessions;
+    readonly GameServerClient _wire;
+    readonly GameServerClient.Session[] _sessions;
 
     public GameServer Server { get; }
     public string DatabasePath => Path.Combine(_folder, "game.sqlite");
@@ -36,43 +28,10 @@ public sealed class GameServerLoad : IDisposable
             Clock = () => DateTimeOffset.UnixEpoch.AddYears(60).AddDays(Interlocked.Increment(ref day)),
         });
         Server.Start();
-        byte[] defaultKey = Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
-        _sessions = new Session[sessions];
+        _wire = new GameServerClient(_client, Server.BaseUrl);
+        _sessions = new GameServerClient.Session[sessions];
         for (int i = 0; i < sessions; i++)
-        {
-            using HttpResponseMessage login = Send("Login", new JsonObject { ["karv_did"] = $"load-{i}", [HttpManager.RequestSequenceKey] = 1 }, defaultKey, null);
-            string cookie = login.Headers.GetValues("Set-Cookie").First().Split(';')[0];
-            _sessions[i] = new Session(cookie, Encoding.UTF8.GetBytes(Open(login, defaultKey)["cipher"]!.GetValue<string>()));
-        }
-    }
-
-    HttpResponseMessage Send(string command, JsonObject body, byte[] key, string? cookie)
-    {
-        string wire = Convert.ToBase64String(PacketCipher.SetNetworkBytes(Encoding.UTF8.GetBytes(body.ToJsonString()), key));
-        var request = new HttpRequestMessage(HttpMethod.Post, $"{Server.BaseUrl}/{command}") { Content = new StringContent(wire) };
-        if (cookie != null)
-            request.Headers.Add("Cookie", cookie);
-        return _client.Send(request);
-    }
-
-    static JsonObject Open(HttpResponseMessage response, byte[] key)
-    {
-        if (response.StatusCode != HttpStatusCode.OK)
-            throw new InvalidOperationException("not answered");
-        byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
-        byte[] plain = PacketCipher.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), key);
-        // The replies of some commands (the login's among them) are gzip inside the cipher.
-        if (plain is [0x1F, 0x8B, ..])
-        {
-            using var unzip = new System.IO.Compression.GZipStream(new MemoryStream(plain), System.IO.Compression.CompressionMode.Decompress);
-            using var text = new MemoryStream();
-            unzip.CopyTo(text);
-            plain = text.ToArray();
-        }
-        var reply = (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(plain).TrimEnd('\0'))!;
-        if (reply["error_code"] is JsonNode code && code.GetValue<int>() != 0)
-            throw new InvalidOperationException($"refused with {code}");
-        return reply;
+            _sessions[i] = _wire.Login($"load-{i}", sequence: 1);
     }
 
     /// <summary>
@@ -84,14 +43,13 @@ public sealed class GameServerLoad : IDisposable
         var times = new double[_sessions.Length * perSession];
         Parallel.For(0, _sessions.Length, new ParallelOptions { MaxDegreeOfParallelism = _sessions.Length }, s =>
         {
-            Session session = _sessions[s];
+            GameServerClient.Session session = _sessions[s];
             for (int i = 0; i < perSession; i++)
             {
                 JsonObject request = body();
                 request[HttpManager.RequestSequenceKey] = ++session.Seq;
                 long start = Stopwatch.GetTimestamp();
-                using (HttpResponseMessage response = Send(command, request, session.Key, session.Cookie))
-                    Open(response, session.Key);
+                _wire.Call(session, command, request);
                 times[s * perSession + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
         });

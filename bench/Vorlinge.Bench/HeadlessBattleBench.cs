@@ -1,6 +1,8 @@
-// A whole starter-content battle headless, from set-up to its outcome or frame limit, and its
-// simulation alone with the set-up outside the timing, both on warmed-up code: the time and
-// allocations of one battle; divide by the frames printed in the set-up line for per-frame figures.
+// A whole starter-content battle headless, from set-up to its outcome or frame limit, its
+// simulation alone with the set-up outside the timing, and its steady state (the frames from 300
+// on, the first 300 played untimed), all on warmed-up code: the time and allocations of one
+// battle; divide by the frames printed in the set-up line for per-frame figures (the steady
+// benchmark prints its own frame count: its Allocated column over that count is bytes per frame).
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Battle.Simulation;
 
@@ -22,7 +24,7 @@ public class HeadlessBattleBench
         _record = BattleRecord.Parse(json, out string error) ?? throw new InvalidOperationException(error);
         HeadlessBattleResult probe = Battle(null);
         LastFrames = probe.FinalFrame;
-        Console.WriteLine($"// starter battle: {probe.Outcome} at frame {probe.FinalFrame}, {probe.FramesPerSecond:F0} frames per second in the probe run");
+        Console.WriteLine($"// starter battle: {probe.Outcome} at frame {probe.FinalFrame} ({probe.FinalFrame - SteadyFrom} steady frames from {SteadyFrom}), {probe.FramesPerSecond:F0} frames per second in the probe run");
         WarmUp();
     }
 
@@ -86,4 +88,24 @@ public class HeadlessBattleBench
     /// </summary>
     [Benchmark]
     public int SimulationOnly() => _prepared!.Run(null).FinalFrame;
+
+    /// <summary>The frame from which a battle is in its steady state: its units made, its tables read, its first cards played.</summary>
+    public const int SteadyFrom = 300;
+
+    [IterationSetup(Target = nameof(SteadyFrames))]
+    public void PrepareSteady()
+    {
+        Prepare();
+        _prepared!.Run(null, stopAt: SteadyFrom);
+        if (LastFrames <= SteadyFrom)
+            throw new InvalidOperationException($"the battle ends before frame {SteadyFrom}");
+        GC.Collect();
+    }
+
+    [IterationCleanup(Target = nameof(SteadyFrames))]
+    public void ReleaseSteady() => Release();
+
+    /// <summary>The frames from <see cref="SteadyFrom"/> to the end: allocated bytes here over (frames - 300) are a steady frame's.</summary>
+    [Benchmark]
+    public int SteadyFrames() => _prepared!.Run(null).FinalFrame - SteadyFrom;
 }

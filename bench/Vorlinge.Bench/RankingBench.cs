@@ -1,13 +1,8 @@
 // The ranking page against a local game server holding 100,000 generated players: one request
 // through the full envelope (the first page of 100 by trophies, the asking player's own place and
 // the player count, gzip inside the cipher), and the same three queries on the store alone.
-using System.IO.Compression;
-using System.Net;
-using System.Text;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
-using Vorlinge.Api.Core;
-using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 
 namespace Vorlinge.Bench;
@@ -20,8 +15,8 @@ public class RankingBench
     string _folder = "";
     GameServer _server = null!;
     HttpClient _client = null!;
-    string _cookie = "";
-    byte[] _webKey = [];
+    GameServerClient _wire = null!;
+    GameServerClient.Session _session = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -49,10 +44,8 @@ public class RankingBench
             return 0;
         });
         _client = new HttpClient(new SocketsHttpHandler { UseCookies = false });
-        byte[] defaultKey = Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
-        using HttpResponseMessage login = Send("Login", new JsonObject { ["karv_did"] = "bench" }, defaultKey, null);
-        _cookie = login.Headers.GetValues("Set-Cookie").First().Split(';')[0];
-        _webKey = Encoding.UTF8.GetBytes(Open(login, defaultKey, true)["cipher"]!.GetValue<string>());
+        _wire = new GameServerClient(_client, _server.BaseUrl);
+        _session = _wire.Login("bench");
         _server.Store.Scalar("UPDATE players SET trophy = 3000 WHERE device_id = 'bench'");
         if (UserRankList()["ranks"]!.AsArray().Count != 100)
             throw new InvalidOperationException("the ranking page is not full");
@@ -67,37 +60,8 @@ public class RankingBench
         Directory.Delete(_folder, true);
     }
 
-    HttpResponseMessage Send(string command, JsonObject body, byte[] key, string? cookie)
-    {
-        string wire = Convert.ToBase64String(PacketCipher.SetNetworkBytes(Encoding.UTF8.GetBytes(body.ToJsonString()), key));
-        var request = new HttpRequestMessage(HttpMethod.Post, $"{_server.BaseUrl}/{command}") { Content = new StringContent(wire) };
-        if (cookie != null)
-            request.Headers.Add("Cookie", cookie);
-        return _client.Send(request);
-    }
-
-    static JsonObject Open(HttpResponseMessage response, byte[] key, bool gzip)
-    {
-        if (response.StatusCode != HttpStatusCode.OK)
-            throw new InvalidOperationException("not answered");
-        byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
-        byte[] plain = PacketCipher.GetNetworkBytes(Convert.FromBase64String(Encoding.ASCII.GetString(wire)), key);
-        if (gzip)
-        {
-            using var unpacked = new MemoryStream();
-            using (var stream = new GZipStream(new MemoryStream(plain), CompressionMode.Decompress))
-                stream.CopyTo(unpacked);
-            plain = unpacked.ToArray();
-        }
-        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(plain).TrimEnd('\0'))!;
-    }
-
     [Benchmark(Baseline = true)]
-    public JsonObject UserRankList()
-    {
-        using HttpResponseMessage response = Send("rank/UserRankList", new JsonObject { ["rank_type"] = 1 }, _webKey, _cookie);
-        return Open(response, _webKey, true);
-    }
+    public JsonObject UserRankList() => _wire.Call(_session, "rank/UserRankList", new JsonObject { ["rank_type"] = 1 });
 
     [Benchmark]
     public object? Store_top_page() => _server.Store.Scalar(

@@ -16,8 +16,11 @@ public static class DesktopStart
 {
     public const string Name = GlobalManager.StartScene;
 
-    /// <summary>Seconds the touch-to-start button stays before it presses itself.</summary>
-    public const float AutoStartSeconds = 0.75f;
+    /// <summary>
+    /// Seconds the touch-to-start button stays before it presses itself: none, the press comes on the
+    /// next frame (the button only stands for the player's tap, which the desktop makes for them).
+    /// </summary>
+    public const float AutoStartSeconds = 0f;
 
     public const string FrontUrlVariable = "VORLINGE_FRONT_URL";
 

@@ -13,13 +13,15 @@ public static class BattleRunnerCommand
     public const int ReplayDiffers = 1;
     public const int BadInput = 2;
 
-    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm]";
+    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]]";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         string? battle = null, replay = null, hashes = null, record = null;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
-        bool warm = WarmRuns.TakeFlag(ref args);
+        int? warm = WarmRuns.TakeFlag(ref args, out string? warmError);
+        if (warmError != null)
+            return Fail(errors, warmError);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -80,7 +82,7 @@ public static class BattleRunnerCommand
             return recordFail;
         if (replay != null && Recordings.Verdict(description, result, trail!, output) is var verdict && verdict != Ran)
             return verdict;
-        return (warm ? WarmRuns.Report(description, content, result, jitBeforeCold, output, errors) : null) ?? Ran;
+        return (warm is { } warmUps ? WarmRuns.Report(description, content, result, warmUps, jitBeforeCold, output, errors) : null) ?? Ran;
     }
 
     static int? Write(TextWriter errors, string path, string text)

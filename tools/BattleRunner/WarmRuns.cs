@@ -12,22 +12,39 @@ public static class WarmRuns
     public const string Flag = "--warm";
 
     /// <summary>
-    /// Repeats that only warm up go on for at least this long and until one compiled nothing new:
-    /// tiered compilation swaps in optimised code in the background, in batches after pauses.
+    /// The battles played untimed before the timed repeats when the flag gives no count: tiered
+    /// compilation swaps in optimised code in the background after a method has been called often
+    /// enough, then again after its profiled run, so warming is counted in battles, not in seconds,
+    /// whatever the machine's load.
     /// </summary>
-    public static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
+    public const int DefaultWarmUps = 200;
 
-    public const int MaxWarmUps = 500;
+    public const int MaxWarmUps = 10_000;
 
     /// <summary>The timed repeats after the warm-ups; the median of their figures is the warm figure.</summary>
     public const int Repeats = 5;
 
-    /// <summary>Whether the flag was given; it is taken out of the arguments the rest of the command reads.</summary>
-    public static bool TakeFlag(ref string[] args)
+    /// <summary>
+    /// The warm-up battles the flag asks for (its count when a whole number follows it, else
+    /// <see cref="DefaultWarmUps"/>), or null without the flag; the flag and its count are taken out
+    /// of the arguments the rest of the command reads. A count out of range is an error.
+    /// </summary>
+    public static int? TakeFlag(ref string[] args, out string? error)
     {
-        int before = args.Length;
-        args = Array.FindAll(args, a => a != Flag);
-        return args.Length != before;
+        error = null;
+        int at = Array.IndexOf(args, Flag);
+        if (at < 0)
+            return null;
+        int warmUps = DefaultWarmUps, taken = 1;
+        if (at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
+        {
+            taken = 2;
+            warmUps = count;
+            if (count is < 0 or > MaxWarmUps)
+                error = $"{Flag} takes 0 to {MaxWarmUps} warm-up battles, not {count}";
+        }
+        args = [.. args[..at], .. args[(at + taken)..]];
+        return warmUps;
     }
 
     /// <summary>The methods compiled and the time spent compiling so far in this process.</summary>
@@ -35,25 +52,22 @@ public static class WarmRuns
         (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime());
 
     /// <summary>
-    /// Plays the battle <see cref="Repeats"/> more times and prints the compiler's share of the cold
+    /// Plays the battle the given number of warm-up times untimed, then <see cref="Repeats"/> more times, and prints the compiler's share of the cold
     /// run and the warm figures; <see cref="BattleRunnerCommand.ReplayDiffers"/> when a repeat did not
     /// end as the cold run did, else null.
     /// </summary>
-    public static int? Report(BattleRecord description, string content, HeadlessBattleResult cold,
+    public static int? Report(BattleRecord description, string content, HeadlessBattleResult cold, int warmUps,
         (long methods, TimeSpan time) jitBeforeCold, TextWriter output, TextWriter errors)
     {
         (long methods, TimeSpan time) jitAfterCold = JitSoFar();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"cold run compiled: {jitAfterCold.methods - jitBeforeCold.methods} methods in {(jitAfterCold.time - jitBeforeCold.time).TotalMilliseconds:F0} ms"));
 
-        int warmUps = 0, repeat = 0;
-        var warming = System.Diagnostics.Stopwatch.StartNew();
-        for (long compiled = 1; (compiled > 0 || warming.Elapsed < WarmUpTime) && warmUps < MaxWarmUps; warmUps++)
+        int repeat = 0;
+        for (int i = 0; i < warmUps; i++)
         {
-            long before = JitSoFar().methods;
             if (Repeat(++repeat, out _) is { } failed)
                 return failed;
-            compiled = JitSoFar().methods - before;
         }
         long warmed = JitSoFar().methods;
         var figures = new double[Repeats];
@@ -65,7 +79,7 @@ public static class WarmRuns
         }
         Array.Sort(figures);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames per second warm: {figures[Repeats / 2]:F0} (median of {Repeats} repeats after {warmUps} warm-ups, best {figures[^1]:F0};"
+            $"frames per second warm: {figures[Repeats / 2]:F0} (median of {Repeats} repeats after {warmUps} warm-up battles, best {figures[^1]:F0};"
             + $" every repeat ended on the first run's frame and hash; {JitSoFar().methods - warmed} methods compiled in the timed repeats)"));
         return null;
 

@@ -287,11 +287,26 @@ public sealed class BattleRunnerTests
     [InlineData(new[] { "a.json", "--hashes" }, "--hashes needs a file name")]
     [InlineData(new[] { "--fast", "a.json" }, "unexpected argument \"--fast\"")]
     [InlineData(new[] { "no-such-battle.json" }, "cannot read no-such-battle.json")]
+    [InlineData(new[] { "a.json", "--warm", "-1" }, "--warm takes 0 to 10000 warm-up battles, not -1")]
+    [InlineData(new[] { "a.json", "--warm", "10001" }, "--warm takes 0 to 10000 warm-up battles, not 10001")]
     public void BadArgumentsEndWithAMessageAndExitCodeTwo(string[] args, string message)
     {
         var errors = new StringWriter();
         Assert.Equal(BattleRunnerCommand.BadInput, BattleRunnerCommand.Run(args, new StringWriter(), errors));
         Assert.Contains(message, errors.ToString());
         Assert.Contains(BattleRunnerCommand.Usage, errors.ToString());
+    }
+
+    // The warm figure follows the number of warm-up battles asked for, and a count is not read as the battle's file.
+    [Theory]
+    [InlineData(new[] { "--warm", "2" }, "after 2 warm-up battles")]
+    [InlineData(new[] { "--warm", "0" }, "after 0 warm-up battles")]
+    public void WarmRunsWarmUpByTheCountGiven(string[] flag, string said)
+    {
+        var output = new StringWriter();
+        string battle = Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json");
+        Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run([.. flag, battle, "--content", HeadlessRuns.Content], output, new StringWriter()));
+        Assert.Contains(said, output.ToString());
+        Assert.Contains("every repeat ended on the first run's frame and hash", output.ToString());
     }
 }

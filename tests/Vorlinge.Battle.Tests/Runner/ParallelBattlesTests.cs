@@ -4,6 +4,7 @@
 // touch the process's realm, so the class runs beside the other tests.
 using System.Globalization;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Server.Game.Battles;
 using Xunit;
@@ -29,11 +30,15 @@ public sealed class ParallelBattlesTests
         return battles;
     }
 
-    static string[] Hashes(BattleRecord record)
+    static string[] Hashes(BattleRecord record, Realm? realm = null, Action? eachFrame = null)
     {
         var lines = new List<string>();
-        HeadlessBattleResult result = HeadlessBattle.RunIn(new Realm(), record, HeadlessRuns.Content, out string error,
-            (frame, hash) => lines.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {hash:X16}")))
+        HeadlessBattleResult result = HeadlessBattle.RunIn(realm ?? new Realm(), record, HeadlessRuns.Content, out string error,
+            (frame, hash) =>
+            {
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{frame} {hash:X16}"));
+                eachFrame?.Invoke();
+            })
             ?? throw new InvalidOperationException(error);
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"{result.Outcome} {result.FinalFrame} {result.FinalHashText}"));
         return lines.ToArray();
@@ -80,5 +85,28 @@ public sealed class ParallelBattlesTests
             Assert.Equal(alone[i % battles.Count], together[i]);
         Assert.Null(judge.Run("{ not a battle", out string why));
         Assert.NotEmpty(why);
+    }
+
+    // A realm keeps the tables it read for its next battle over the same folder: no battle reads a
+    // table again, and none ends otherwise than alone, so nothing a battle leaves in a table leaks.
+    [Fact]
+    public void ARealmThatPlaysManyBattlesReadsTheirTablesOnceAndEachEndsAsAlone()
+    {
+        List<(string Name, BattleRecord Record)> battles = EightBattles();
+        string[][] alone = battles.Select(b => Hashes(b.Record)).ToArray();
+        var realm = new Realm("many battles");
+        var monsterTables = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < battles.Count; i++)
+            {
+                string[] again = Hashes(battles[i].Record, realm, () => monsterTables.Add(TableStore._MonsterTable!));
+                Assert.True(alone[i].SequenceEqual(again), $"{battles[i].Name} in round {round} does not end as it does alone");
+            }
+        }
+        Assert.Single(monsterTables);
+        object? fresh = null;
+        Hashes(battles[0].Record, new Realm(), () => fresh ??= TableStore._MonsterTable);
+        Assert.DoesNotContain(fresh!, monsterTables);
     }
 }

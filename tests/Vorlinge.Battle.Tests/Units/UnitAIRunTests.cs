@@ -66,13 +66,13 @@ public sealed class UnitAIRunTests
         UnitWorld.OnSide(uc, CHAR_TYPE.ARMY);
         UnitWorld.OnSide(foe, CHAR_TYPE.ENEMY);
         // The states the rules read are cached per evaluation; a fresh cache shows whether one ran.
-        uc._isStateDic.Clear();
+        Array.Clear(uc._isStateKnown);
 
         uc._UnitStatus.Flush(false, true);
-        Assert.Empty(uc._isStateDic);
+        Assert.All(uc._isStateKnown, known => Assert.Equal(0, known));
         uc._UnitStatus.Flush(true, true);
 
-        Assert.NotEmpty(uc._isStateDic);
+        Assert.Contains(uc._isStateKnown, known => known != 0);
     }
 
     [Fact]

@@ -76,6 +76,28 @@ public sealed class UnitAnimation3DTests : IDisposable
         Assert.True(_anim._CurrentFrame < 11);
     }
 
+    // The decimal clock the battle reads is the float clip state's own value after every kind of move.
+    [Theory]
+    [InlineData(1f, 0.033)]
+    [InlineData(0.7f, 0.033)]
+    [InlineData(1.3f, 0.017)]
+    [InlineData(1f, -0.011)]
+    public void The_decimal_clock_is_the_float_clip_time_after_every_step(float speed, double step)
+    {
+        _anim.SetAnimation("forty", 5, false);
+        UnitAnimationClip clip = _anim._Current!;
+        clip.speed = speed;
+        for (int i = 0; i < 40; i++)
+        {
+            _anim.OnUpdateAnimation((decimal)step);
+            Assert.Equal((decimal)clip.time, _anim._CurrentTime);
+            Assert.Equal((int)decimal.Truncate((decimal)clip.time * (decimal)clip.frameRate), _anim._CurrentFrame);
+        }
+        _anim._CurrentFrame = 17;
+        Assert.Equal((decimal)clip.time, _anim._CurrentTime);
+        Assert.Equal((decimal)clip.length, _anim._EndTime);
+    }
+
     [Fact]
     public void Float_clip_time_reads_back_through_seven_digits()
     {

@@ -51,7 +51,7 @@ public partial class AIManager : Singleton<AIManager>
         s_triggerDepth++;
         try
         {
-            uc._isStateDic.Clear();
+            Array.Clear(uc._isStateKnown);
             AIData? row = ai.GetData(uc, type);
             if (row != null)
                 ai.SetData(uc, row, value);
@@ -70,7 +70,7 @@ public partial class AIManager : Singleton<AIManager>
         s_triggerDepth++;
         try
         {
-            uc._isStateDic.Clear();
+            Array.Clear(uc._isStateKnown);
             AIData? row = ai.GetDataNone(uc);
             if (row != null)
                 ai.SetData(uc, row, 0);
@@ -127,8 +127,10 @@ public partial class AIManager : Singleton<AIManager>
         if (state == AI_TYPE.NONE)
             return true;
         int key = (int)state;
-        if (uc._isStateDic.TryGetValue(key, out bool cached))
-            return cached;
+        byte[] known = uc._isStateKnown;
+        bool kept = (uint)key < (uint)known.Length;
+        if (kept && known[key] != 0)
+            return known[key] == 2;
         bool? holds = IsState(uc, state);
         if (holds == null)
         {
@@ -136,7 +138,8 @@ public partial class AIManager : Singleton<AIManager>
             _undefinedState = true;
             return false;
         }
-        uc._isStateDic[key] = holds.Value;
+        if (kept)
+            known[key] = holds.Value ? (byte)2 : (byte)1;
         return holds.Value;
     }
 

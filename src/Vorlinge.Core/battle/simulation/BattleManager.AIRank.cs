@@ -49,12 +49,21 @@ public partial class BattleManager
             return;
         uad._last_rankPoint = uad._rankPoint;
         int rank = row._rankPoint;
-        for (int k = 10; k >= 1; k--)
+        // One pooled list serves the card's ten conditions, emptied before each.
+        JList<UnitController> units = GetList<UnitController>();
+        try
         {
-            (AITARGET_TYPE target, AICONDITION_TYPE status, decimal value, int count, int points) = Condition(row, k);
-            int n = AI_SetRank_Point(target, status, value, count, uad, uag_army, uag_enemy);
-            if (n != 0)
-                rank = unchecked(rank + (n * points));
+            for (int k = 10; k >= 1; k--)
+            {
+                (AITARGET_TYPE target, AICONDITION_TYPE status, decimal value, int count, int points) = Condition(row, k);
+                int n = RankPoint(units._DataList, target, status, value, count, uad, uag_army, uag_enemy);
+                if (n != 0)
+                    rank = unchecked(rank + (n * points));
+            }
+        }
+        finally
+        {
+            units.Close();
         }
         if (uad._uc_t is { _ai_decrease_rankpoint_time: > 0m })
         {
@@ -96,8 +105,7 @@ public partial class BattleManager
         JList<UnitController> list = GetList<UnitController>();
         try
         {
-            AI_SetRank_Target(list._DataList, target, uad, uag_army, uag_enemy);
-            return AI_SetRank_Condtion(list._DataList, condition, uad, value, count);
+            return RankPoint(list._DataList, target, condition, value, count, uad, uag_army, uag_enemy);
         }
         finally
         {
@@ -105,13 +113,26 @@ public partial class BattleManager
         }
     }
 
-    static void AddLiving(List<UnitController> list, UnitActionGroup? side, Func<UnitController, bool>? filter = null)
+    // One condition's points over the units it targets, gathered into the given list.
+    static int RankPoint(List<UnitController> units, AITARGET_TYPE target, AICONDITION_TYPE condition, decimal value, int count,
+        UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
+    {
+        if (target == AITARGET_TYPE.NONE || condition == AICONDITION_TYPE.NONE)
+            return 0;
+        units.Clear();
+        AI_SetRank_Target(units, target, uad, uag_army, uag_enemy);
+        return AI_SetRank_Condtion(units, condition, uad, value, count);
+    }
+
+    // The living units of the side, of one formation row when one is given; no closure per call,
+    // the ranking runs for every card of a computer-played side every frame.
+    static void AddLiving(List<UnitController> list, UnitActionGroup? side, ITEM_TARGET? row = null)
     {
         if (side == null)
             return;
         foreach (UnitController? uc in side._UnitControllers)
         {
-            if (uc is { _isAlive: true } && (filter == null || filter(uc)))
+            if (uc is { _isAlive: true } && (row == null || uc._FormationType == row))
                 list.Add(uc);
         }
     }
@@ -129,7 +150,7 @@ public partial class BattleManager
     static void AddRowOrOther(List<UnitController> list, UnitActionGroup? side, ITEM_TARGET first, ITEM_TARGET second)
     {
         ITEM_TARGET row = HasLiving(side, first) ? first : second;
-        AddLiving(list, side, uc => uc._FormationType == row);
+        AddLiving(list, side, row);
     }
 
     public static void AI_SetRank_Target(List<UnitController> uc_list, AITARGET_TYPE target, UnitActionData uad,
@@ -142,7 +163,7 @@ public partial class BattleManager
                 break;
             case AITARGET_TYPE.ARMY_LINE:
                 if (uad._uc_t is { } me)
-                    AddLiving(uc_list, uag_army, uc => uc._FormationType == me._FormationType);
+                    AddLiving(uc_list, uag_army, me._FormationType);
                 break;
             case AITARGET_TYPE.ARMY_ME:
                 if (uad._uc_t != null)
@@ -249,6 +270,18 @@ public partial class BattleManager
         return c;
     }
 
+    // Units holding at least the value of buffs (or of debuffs); counted without a closure over the value.
+    static int CountAbilitiesAtLeast(List<UnitController> list, bool buffs, decimal value)
+    {
+        int c = 0;
+        foreach (UnitController uc in list)
+        {
+            if ((buffs ? uc._UnitStatus.GetBuffCount() : uc._UnitStatus.GetDebuffCount()) >= value)
+                c++;
+        }
+        return c;
+    }
+
     static int CountAbilityTimes(List<UnitController> list, bool buffs, decimal value)
     {
         int c = 0;
@@ -296,7 +329,7 @@ public partial class BattleManager
             case AICONDITION_TYPE.BUFF_LIFETIME_HIGH:
                 return AtLeast(CountAbilityTimes(uc_list, true, value), t);
             case AICONDITION_TYPE.BUFF_COUNT_HIGH:
-                return AtLeast(CountHolding(uc_list, st => st.GetBuffCount() >= value), t);
+                return AtLeast(CountAbilitiesAtLeast(uc_list, true, value), t);
             case AICONDITION_TYPE.BUFF_ATK_UP:
                 return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_ATK_UP), t);
             case AICONDITION_TYPE.BUFF_DEF_UP:
@@ -310,7 +343,7 @@ public partial class BattleManager
             case AICONDITION_TYPE.DEBUFF_LIFETIME_HIGH:
                 return AtLeast(CountAbilityTimes(uc_list, false, value), t);
             case AICONDITION_TYPE.DEBUFF_COUNT_HIGH:
-                return AtLeast(CountHolding(uc_list, st => st.GetDebuffCount() >= value), t);
+                return AtLeast(CountAbilitiesAtLeast(uc_list, false, value), t);
             case AICONDITION_TYPE.DEBUFF_WEAK_ATK_DOWN:
                 return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN), t);
             case AICONDITION_TYPE.DEBUFF_WEAK_DEF_DOWN:
@@ -453,10 +486,20 @@ public partial class BattleManager
         int c = 0;
         foreach (UnitActionData? uad in uag._ReserveControllers)
         {
-            if (uad?.GetSkillData() is { } skill && Array.Exists(aitypes, skill.HasAIType))
+            if (uad?.GetSkillData() is { } skill && HasAnyAIType(skill, aitypes))
                 c++;
         }
         return c;
+    }
+
+    static bool HasAnyAIType(BaseSkillData skill, string[] aiTypes)
+    {
+        foreach (string type in aiTypes)
+        {
+            if (skill.HasAIType(type))
+                return true;
+        }
+        return false;
     }
 
     sealed partial class RealmState

@@ -1,7 +1,8 @@
 // A whole battle with no window: the shipped tables as built-in assets, the two decks of a battle
 // description spawned on their slots, the battle started and stepped frame by frame until it is
 // decided or reaches its frame limit, with the description's card uses played on their frames.
-// The battle's state is its realm's: one battle at a time in a realm; Dispose puts the realm's state back.
+// The battle's state is its realm's: one battle at a time in a realm; Dispose puts the realm's state back,
+// except the tables read from the content folder, which the realm keeps for its next battle over it.
 using System.Diagnostics;
 using System.Globalization;
 using Vorlinge.Battle.Damage;
@@ -31,7 +32,9 @@ public sealed class HeadlessBattle : IDisposable
     {
         _record = record;
         _uses = record.Uses.OrderBy(u => u.Frame).ToList();
-        ResourceManager.BuiltIn = new ContentFolderSource(contentFolder);
+        var content = new ContentFolderSource(contentFolder);
+        ResourceManager.BuiltIn = content;
+        TableStore.KeepFor(content);
         Battle = BeginSession(record);
     }
 
@@ -207,6 +210,7 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>Spawns the decks, shuffles, deals and starts the battle of the session, as the game does at a battle start.</summary>
     public static void StartBattle()
     {
+        TableStore.LoadBattleTables();
         SystemManager.CreateMonster();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
@@ -217,50 +221,56 @@ public sealed class HeadlessBattle : IDisposable
             BattleManager.OnStart();
     }
 
+    private readonly List<BattleRecordUse> _played = [];
+    private readonly List<string> _refused = [];
+    private int _next;
+
     /// <summary>
-    /// Plays the battle to its end or its frame limit. With a listener, each simulated frame's
+    /// Plays the battle to its end or its frame limit, or until the frame <paramref name="stopAt"/>
+    /// when that comes first; a later call goes on from there. With a listener, each simulated frame's
     /// state hash is passed to it; without one nothing is hashed until the last frame.
     /// </summary>
-    public HeadlessBattleResult Run(Action<int, ulong>? onFrame = null)
+    public HeadlessBattleResult Run(Action<int, ulong>? onFrame = null, int stopAt = int.MaxValue)
     {
         Start();
         if (onFrame != null)
             Battle._OnFrameSimulated = bm => onFrame(bm._FixedUpdateFrame, bm.GetStateHash());
-        var played = new List<BattleRecordUse>();
-        var refused = new List<string>();
-        int next = 0;
         var clock = Stopwatch.StartNew();
-        while (Battle._FixedUpdateFrame < _record.Frames && Battle._GameState == GAME_STATE.GAME)
+        bool stalled = false;
+        while (Battle._FixedUpdateFrame < Math.Min(_record.Frames, stopAt) && Battle._GameState == GAME_STATE.GAME)
         {
-            for (; next < _uses.Count && _uses[next].Frame <= Battle._FixedUpdateFrame; next++)
+            for (; _next < _uses.Count && _uses[_next].Frame <= Battle._FixedUpdateFrame; _next++)
             {
-                BattleRecordUse use = _uses[next];
+                BattleRecordUse use = _uses[_next];
                 if (Play(use) is { } why)
-                    refused.Add($"frame {Battle._FixedUpdateFrame}: {use.Side} card {use.Card}: {why}");
+                    _refused.Add($"frame {Battle._FixedUpdateFrame}: {use.Side} card {use.Card}: {why}");
                 else
-                    played.Add(new BattleRecordUse { Frame = Battle._FixedUpdateFrame, Side = use.Side, Card = use.Card, Skill = use.Skill });
+                    _played.Add(new BattleRecordUse { Frame = Battle._FixedUpdateFrame, Side = use.Side, Card = use.Card, Skill = use.Skill });
             }
             int before = Battle._FixedUpdateFrame;
             Battle.FixedUpdateX();
             if (Battle._FixedUpdateFrame == before)
             {
-                refused.Add($"frame {before}: the battle stopped simulating");
+                _refused.Add($"frame {before}: the battle stopped simulating");
+                stalled = true;
                 break;
             }
         }
         clock.Stop();
-        Battle._OnFrameSimulated = null;
-        for (; next < _uses.Count; next++)
-            refused.Add($"frame {_uses[next].Frame}: {_uses[next].Side} card {_uses[next].Card}: the battle was over by then");
+        if (onFrame != null)
+            Battle._OnFrameSimulated = null;
+        bool over = stalled || Battle._FixedUpdateFrame >= _record.Frames || Battle._GameState != GAME_STATE.GAME;
+        for (; over && _next < _uses.Count; _next++)
+            _refused.Add($"frame {_uses[_next].Frame}: {_uses[_next].Side} card {_uses[_next].Card}: the battle was over by then");
         return new HeadlessBattleResult
         {
             Outcome = Battle._GameState,
             FinalFrame = Battle._FixedUpdateFrame,
             FinalHash = Battle.GetStateHash(),
-            Played = played,
+            Played = [.. _played],
             ArmyCardUses = Battle._Army._cardUsesPlayed,
             EnemyCardUses = Battle._Enemy._cardUsesPlayed,
-            Refused = refused,
+            Refused = [.. _refused],
             Elapsed = clock.Elapsed,
         };
     }
@@ -298,6 +308,7 @@ public sealed class HeadlessBattle : IDisposable
         _disposed = true;
         PlayerSession._IsAutoButton = false;
         EndSession();
+        TableStore.StopKeeping();
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;
         _random.Dispose();

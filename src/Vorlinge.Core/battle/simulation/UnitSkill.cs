@@ -46,8 +46,27 @@ public partial class UnitSkill
         }
     }
 
-    public SkillLevelData? _SkillLevelData =>
-        _Skill == null ? null : TableStore._SkillLevelTable?.GetData((int)_Skill._ID, _Level);
+    // The level row of the skill and level it was found for: the slot's mana and cooldowns read it
+    // several times a frame, and the tables do not change during a battle. A row not found is looked for again.
+    private BaseSkillData? _levelRowSkill;
+    private int _levelRowLevel;
+    private SkillLevelData? _levelRow;
+
+    public SkillLevelData? _SkillLevelData
+    {
+        get
+        {
+            BaseSkillData? skill = _Skill;
+            if (skill == null)
+                return null;
+            if (_levelRow != null && ReferenceEquals(skill, _levelRowSkill) && _Level == _levelRowLevel)
+                return _levelRow;
+            _levelRow = TableStore._SkillLevelTable?.GetData((int)skill._ID, _Level);
+            _levelRowSkill = skill;
+            _levelRowLevel = _Level;
+            return _levelRow;
+        }
+    }
 
     public int _Mana => _SkillLevelData is { } row ? row._mana + _offsetMana : 3;
 

@@ -1,5 +1,6 @@
 // The clip player of a unit model over its clip set. Clip time stays a float as the engine keeps
-// it; every read converts it to a decimal (7 significant digits) and all arithmetic is decimal.
+// it; the clip keeps its decimal (7 significant digits) beside it, converted when the time is set,
+// and all arithmetic is decimal. The current clip is found by name once per change of clip.
 namespace Vorlinge.Battle.Units;
 
 public class UnitAnimation3D : UnitAnimation
@@ -12,10 +13,27 @@ public class UnitAnimation3D : UnitAnimation
     /// <summary>Advance the clip time without posing the model (fast catch-up).</summary>
     public bool _skip_resource_update;
 
-    public UnitAnimationClip? _Current =>
-        _SkeletonAnimation == null || _AnimationName.Length == 0 ? null : _SkeletonAnimation[_AnimationName];
+    private UnitAnimationClipSet? _foundIn;
+    private string? _foundName;
+    private UnitAnimationClip? _found;
 
-    public override decimal _FrameRate => _Current is { } c ? (decimal)c.frameRate : base._FrameRate;
+    public UnitAnimationClip? _Current
+    {
+        get
+        {
+            if (_SkeletonAnimation == null || _AnimationName.Length == 0)
+                return null;
+            // A clip found stays its name's (clips are only ever added); a name not found is looked for again.
+            if (_found != null && ReferenceEquals(_foundIn, _SkeletonAnimation) && (object)_foundName! == _AnimationName)
+                return _found;
+            _found = _SkeletonAnimation[_AnimationName];
+            _foundIn = _SkeletonAnimation;
+            _foundName = _AnimationName;
+            return _found;
+        }
+    }
+
+    public override decimal _FrameRate => _Current is { } c ? c._FrameRateM : base._FrameRate;
 
     public override int _EndFrame => _Current == null ? -1 : (int)decimal.Truncate(_EndTime * _FrameRate);
 
@@ -31,11 +49,11 @@ public class UnitAnimation3D : UnitAnimation
         }
     }
 
-    public override decimal _EndTime => _Current is { } c ? (decimal)c.length : -1m;
+    public override decimal _EndTime => _Current is { } c ? c._LengthM : -1m;
 
     public override decimal _CurrentTime
     {
-        get => _Current is { } c ? (decimal)c.time : -1m;
+        get => _Current is { } c ? c._TimeM : -1m;
         set
         {
             if (_Current is { } c)
@@ -88,7 +106,7 @@ public class UnitAnimation3D : UnitAnimation
         UnitAnimationClip? clip = _Current;
         if (clip == null)
             return;
-        decimal time = (decimal)clip.time + ((decimal)clip.speed * deltaTime);
+        decimal time = clip._TimeM + (clip._SpeedM * deltaTime);
         clip.time = (float)time;
         clip.layer = 0;
         clip.enabled = true;

@@ -1,5 +1,7 @@
 // One clip of a unit model as the headless battle holds it: name, length, frame rate, speed and
-// the clip time, kept in single precision as an engine clip state would hold them.
+// the clip time, kept in single precision as an engine clip state would hold them. Each is also
+// kept as the decimal the simulation computes with, converted once when it is set, so the battle's
+// many reads a frame convert nothing (the decimal is exactly the single-precision value's).
 namespace Vorlinge.Battle.Units;
 
 public sealed class UnitAnimationClip
@@ -11,10 +13,37 @@ public sealed class UnitAnimationClip
 
     public readonly float frameRate;
 
-    public float speed = 1f;
+    /// <summary>Length and frame rate as decimals.</summary>
+    public readonly decimal _LengthM, _FrameRateM;
+
+    private float _speed = 1f, _time;
+
+    public float speed
+    {
+        get => _speed;
+        set
+        {
+            _speed = value;
+            _SpeedM = (decimal)value;
+        }
+    }
 
     /// <summary>The clip time in seconds; never wrapped.</summary>
-    public float time;
+    public float time
+    {
+        get => _time;
+        set
+        {
+            _time = value;
+            _TimeM = (decimal)value;
+        }
+    }
+
+    /// <summary>The speed as a decimal.</summary>
+    public decimal _SpeedM { get; private set; } = 1m;
+
+    /// <summary>The clip time as a decimal.</summary>
+    public decimal _TimeM { get; private set; }
 
     public int layer;
 
@@ -27,5 +56,7 @@ public sealed class UnitAnimationClip
         this.name = name ?? "";
         this.length = length;
         this.frameRate = frameRate;
+        _LengthM = (decimal)length;
+        _FrameRateM = (decimal)frameRate;
     }
 }

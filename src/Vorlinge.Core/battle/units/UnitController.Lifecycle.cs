@@ -110,7 +110,7 @@ public partial class UnitController
 
     public void InitVariable_System()
     {
-        _isStateDic.Clear();
+        Array.Clear(_isStateKnown);
         _aniCamOnlyOBJ.Clear();
         _MonsterFormationData = null;
         _UnitEffectAction = ACTION_KIND.NONE;

@@ -161,7 +161,12 @@ public partial class UnitController
         d = new VectorX(d.x, 0m, d.z);
         if (d == VectorX.zero)
             return;
-        System.Numerics.Quaternion look = UnitBullet.LookRotation(d.normalized.ToVector3());
+        // The look rotation normalises the direction itself, in single precision: no decimal square
+        // root here. A direction too short to normalise faces as the zero vector did (kEpsilon is
+        // 1e-5, so every longer one is far above the look rotation's own threshold).
+        System.Numerics.Quaternion look = d.sqrMagnitude <= DMath.kEpsilon * DMath.kEpsilon
+            ? System.Numerics.Quaternion.Identity
+            : UnitBullet.LookRotation(d.ToVector3());
         model.Rotation = System.Numerics.Quaternion.Lerp(model.Rotation, look, (float)YeldExtensions.Clamp01(deltaTime * 5m));
     }
 

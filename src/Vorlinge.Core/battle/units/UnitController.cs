@@ -81,7 +81,8 @@ public partial class UnitController
     public decimal _AlphaEnd;
     public decimal _AlphaTime;
     public decimal _AlphaTimes;
-    public readonly Dictionary<int, bool> _isStateDic = [];
+    /// <summary>The AI states worked out since the unit's last trigger, by state: 0 not yet, 1 false, 2 true.</summary>
+    public readonly byte[] _isStateKnown = new byte[(int)AI_TYPE.MAX + 1];
     public readonly List<GameObject> _aniCamOnlyOBJ = [];
     public int _Debuff_Block { get; set; }
     public int _Debuff_Taunt { get; set; }

@@ -21,9 +21,16 @@ public class CoopBattleConfigTable : TableList<CoopBattleConfigData>
 
     public CoopBattleConfigData? GetCoopBattleConfigData(long dataID) => _DataDicInfo.GetValueOrDefault(dataID);
 
-    /// <summary>The first row in table order whose boss is that monster.</summary>
-    public CoopBattleConfigData? FindBossID(long bossID) =>
-        _DataList?.FirstOrDefault(r => r != null && r._monster_1_ID == bossID);
+    /// <summary>The first row in table order whose boss is that monster; a plain walk, as the boss's AI asks it every frame.</summary>
+    public CoopBattleConfigData? FindBossID(long bossID)
+    {
+        foreach (CoopBattleConfigData? row in _DataList ?? [])
+        {
+            if (row != null && row._monster_1_ID == bossID)
+                return row;
+        }
+        return null;
+    }
 
     /// <summary>
     /// The configuration of a co-op battle from the computer side's deck: a player deck carries

@@ -23,7 +23,16 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     /// <summary>Finished, or a tutorial the player has no row for (0 among them).</summary>
     public bool IsTutorialFinishById(long id) => Find(id) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;
 
-    public UserTutorialData? FindByKey(TUTORIAL_KEY_INDEX key) => _DataList?.Find(r => r?._TutorialData?._tutorialKey == key);
+    /// <summary>The row of the key; a plain walk, as the battle asks it every frame.</summary>
+    public UserTutorialData? FindByKey(TUTORIAL_KEY_INDEX key)
+    {
+        foreach (UserTutorialData? row in _DataList ?? [])
+        {
+            if (row?._TutorialData?._tutorialKey == key)
+                return row;
+        }
+        return null;
+    }
 
     /// <summary>Finished, or a key the player has no row for.</summary>
     public bool IsTutorialFinishByKey(TUTORIAL_KEY_INDEX key) => FindByKey(key) is not { } row || row._CurrentState == TUTORIAL_STATE.FINISH;

@@ -11,9 +11,6 @@ public partial class TableStore
 {
     private static Dictionary<LANGUAGE_TYPE, string> StringTablePaths => InRealm.StringTablePaths;
 
-    /// <summary>The language whose string file the kept string table was read from.</summary>
-    private LANGUAGE_TYPE? _stringTableLanguage;
-
     public static MonsterTable? _MonsterTable => Table<MonsterData, MonsterTable>();
     public static MonsterLevelTable? _MonsterLevelTable => Table<MonsterLevelData, MonsterLevelTable>();
     public static MonsterAtkDefUpgradeTable? _MonsterAtkDefUpgradeTable => Table<MonsterAtkDefUpgradeData, MonsterAtkDefUpgradeTable>();
@@ -79,9 +76,9 @@ public partial class TableStore
                 return null;
             TableStore gm = _instance!;
             LANGUAGE_TYPE language = DeviceState._TextLanguage;
-            if (gm._stringTableLanguage is { } loaded && loaded != language)
+            if (gm._loaded.StringTableLanguage is { } loaded && loaded != language)
                 gm._tables.Remove(typeof(StringTable));
-            gm._stringTableLanguage = language;
+            gm._loaded.StringTableLanguage = language;
             string path = GetStringTablePath(language);
             // A language whose texts are not shipped reads English rather than a screen of blanks.
             if (!gm._tables.ContainsKey(typeof(StringTable)) && language != LANGUAGE_TYPE.English && !TableFileExists(path))
@@ -141,6 +138,8 @@ public partial class TableStore
     sealed partial class RealmState
     {
         public Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
+        public (string Root, Loaded Tables)? Kept;
+        public bool Keeping;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -6,16 +6,13 @@ namespace Vorlinge.Data.Tables;
 
 public partial class TableStore
 {
-    private GameSystemTable? __GameSystemTable;
-    private FXSystemTable? __FXSystemTable;
-
     /// <summary>The battle system record; without a file the constructor's defaults are in force.</summary>
     public static GameSystemTable? _GameSystemTable =>
-        _isInstance ? Load(ref _instance!.__GameSystemTable, TablePath + nameof(GameSystemTable)) : null;
+        _isInstance ? Load(ref _instance!._loaded.GameSystem, TablePath + nameof(GameSystemTable)) : null;
 
     /// <summary>The effect system record; without a file the constructor's defaults are in force.</summary>
     public static FXSystemTable? _FXSystemTable =>
-        _isInstance ? Load(ref _instance!.__FXSystemTable, TablePath + nameof(FXSystemTable)) : null;
+        _isInstance ? Load(ref _instance!._loaded.FxSystem, TablePath + nameof(FXSystemTable)) : null;
 
     public static UnitLibraryCameraTable? _UnitLibraryCameraTable => Table<UnitLibraryCameraData, UnitLibraryCameraTable>();
 

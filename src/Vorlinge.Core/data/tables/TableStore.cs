@@ -1,7 +1,12 @@
 // The owner of the static game tables for the whole session: the battle and the rows read their
 // tables here. Each table is read on first use, indexed once and then only looked up; none of it
 // exists without the owner, which the client's game manager makes beside itself and which goes with it.
+// Headless battles over one content folder share what was read: the realm keeps it from one battle's
+// owner to the next, so a realm that plays many battles reads each table once.
+using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Tables;
 
@@ -9,7 +14,108 @@ public partial class TableStore : Singleton<TableStore>
 {
     public const string TablePath = "Xmls/Tables/table_";
 
-    private readonly Dictionary<Type, object> _tables = [];
+    /// <summary>What one owner has read, or what the realm keeps for the battles over a content folder.</summary>
+    sealed class Loaded
+    {
+        public readonly Dictionary<Type, object> Tables = [];
+        /// <summary>The unit files read, by path, as their stored fields (none for a file that is not there).</summary>
+        public readonly Dictionary<string, byte[]?> UnitFiles = new(StringComparer.Ordinal);
+        public GameSystemTable? GameSystem;
+        public FXSystemTable? FxSystem;
+        /// <summary>The language whose string file the kept string table was read from.</summary>
+        public LANGUAGE_TYPE? StringTableLanguage;
+
+        public Loaded Copy()
+        {
+            var copy = new Loaded { GameSystem = GameSystem, FxSystem = FxSystem, StringTableLanguage = StringTableLanguage };
+            foreach (var (type, table) in Tables)
+                copy.Tables[type] = table;
+            foreach (var (path, file) in UnitFiles)
+                copy.UnitFiles[path] = file;
+            return copy;
+        }
+    }
+
+    private Loaded _loaded = new();
+
+    private Dictionary<Type, object> _tables => _loaded.Tables;
+
+    /// <summary>An owner made while the realm keeps the tables of the content folder in use starts from them.</summary>
+    public override void OnCreateX()
+    {
+        base.OnCreateX();
+        if (InRealm.Kept is { } kept && InRealm.Keeping && ResourceManager.BuiltIn is ContentFolderSource source && source.Root == kept.Root)
+            _loaded = kept.Tables;
+    }
+
+    /// <summary>
+    /// From now until <see cref="StopKeeping"/>, the owners made over the content folder read into
+    /// what the realm keeps for it, so the next battle over the same folder finds its tables read.
+    /// The realm keeps one folder's tables: another folder starts afresh.
+    /// </summary>
+    public static void KeepFor(ContentFolderSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (InRealm.Kept is not { } kept || kept.Root != source.Root)
+            InRealm.Kept = (source.Root, new Loaded());
+        InRealm.Keeping = true;
+        if (_isInstance && ResourceManager.BuiltIn is ContentFolderSource current && current.Root == source.Root)
+            _instance!._loaded = InRealm.Kept.Value.Tables;
+    }
+
+    /// <summary>
+    /// The tree of a unit file for one unit to own. While the realm keeps this folder's tables and the
+    /// content's own reader is in use, each file is read once and every later unit gets a fresh tree
+    /// of its stored fields, without reading and unpacking the file again; otherwise the reader reads it.
+    /// </summary>
+    public static UnitData? UnitFileData(string path, Func<string, UnitData?> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (!ReferenceEquals(read, UnitFile.ReadFromContent) || !_isInstance || InRealm.Kept is not { } kept
+            || !ReferenceEquals(_instance!._loaded, kept.Tables))
+            return read(path);
+        if (!kept.Tables.UnitFiles.TryGetValue(path, out byte[]? stored))
+        {
+            UnitData? first = read(path);
+            if (first != null)
+            {
+                var fields = new jSerializerWriter();
+                first.PackData(fields);
+                stored = fields.ToArray();
+            }
+            kept.Tables.UnitFiles[path] = stored;
+            return first;
+        }
+        if (stored == null)
+            return null;
+        var tree = new UnitData();
+        tree.UnpackData(new jSerializerReader(stored));
+        return tree;
+    }
+
+    /// <summary>Owners made from now on read their own tables again; what was kept stays for the next <see cref="KeepFor"/>.</summary>
+    public static void StopKeeping() => InRealm.Keeping = false;
+
+    /// <summary>
+    /// Reads, before a battle's first frame, the tables its frames read (the rest are read when its
+    /// units are made), so no frame pays for reading one.
+    /// </summary>
+    public static void LoadBattleTables()
+    {
+        if (!_isInstance)
+            return;
+        _ = _AnimationCurveTable;
+        _ = _HitSoundTable;
+        _ = _MonsterAttributeTable;
+        _ = _SkillAITable;
+        _ = _SkillEffectTable;
+        _ = _SkillIconTable;
+        _ = _CoopBattleConfigTable;
+        _ = _StringTable;
+        _ = _FXSystemTable;
+        _ = _GameSystemTable;
+        _ = _BaseSkillTable;
+    }
 
     /// <summary>Single-class form: the kept table, loaded on first use; an unreadable file leaves a new table. No indexing step.</summary>
     public static TTable? Load<TTable>(ref TTable? field, string path) where TTable : class, new()
@@ -53,7 +159,12 @@ public partial class TableStore : Singleton<TableStore>
     /// <summary>Puts a table in place of the one a getter would load, for the session (tests build their own fixtures).</summary>
     internal static void Keep<TTable>(TTable table) where TTable : class
     {
-        if (_isInstance)
-            _instance!._tables[typeof(TTable)] = table;
+        if (!_isInstance)
+            return;
+        TableStore owner = _instance!;
+        // A fixture is this owner's alone, never what the realm keeps for the next battle.
+        if (InRealm.Kept is { } kept && ReferenceEquals(owner._loaded, kept.Tables))
+            owner._loaded = owner._loaded.Copy();
+        owner._tables[typeof(TTable)] = table;
     }
 }

@@ -16,6 +16,9 @@ public sealed class UnitFile
     /// </summary>
     public static ref Func<string, UnitData?> LoadUnitData => ref InRealm.LoadUnitData;
 
+    /// <summary>The reader of the content's own unit files, the one <see cref="LoadUnitData"/> starts as.</summary>
+    public static readonly Func<string, UnitData?> ReadFromContent = ResourceManager.LoadXml<UnitData>;
+
     private UnitData? __UnitData;
     private int __DepthIndex;
     private UnitDepth? __UnitDepth;
@@ -36,7 +39,7 @@ public sealed class UnitFile
     /// <summary>The monster viewer's file of a model: "Xmls/Units/S_" and the model name.</summary>
     public static string SelectPath(string modelName) => jUtil.GetMonsterFullXml(jUtil.GetMonsterSelectXml(modelName));
 
-    public UnitFile(string path) => _UnitData = LoadUnitData(path);
+    public UnitFile(string path) => _UnitData = Data.Tables.TableStore.UnitFileData(path, LoadUnitData);
 
     public UnitFile(UnitData? data) => _UnitData = data;
 
@@ -218,7 +221,7 @@ public sealed class UnitFile
 
     sealed partial class RealmState
     {
-        public Func<string, UnitData?> LoadUnitData = ResourceManager.LoadXml<UnitData>;
+        public Func<string, UnitData?> LoadUnitData = ReadFromContent;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();
