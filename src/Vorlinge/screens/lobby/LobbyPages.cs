@@ -81,6 +81,7 @@ public static class LobbyPages
         ["UI_UnitOrganization"] = typeof(Vorlinge.Screens.Collection.UI_UnitOrganization),
         ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
         ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
+        ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -48,6 +48,19 @@ public static class RankedRoad
             + $"dialog {Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen}, load {GameLoad._Current?._Slider}/{GameLoad._Current?._LoadType}";
     }
 
+    /// <summary>The first object on show of that name at or below the transform, depth first.</summary>
+    public static GameObject? Named(Transform t, string name)
+    {
+        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)
+            return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (Named(t.GetChild(i), name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
     // A tap at the centre of a widget the page looked up by name, as the mouse gives it.
     public static void Tap(GameClientRig client, UIResources? res, string name) =>
         Tap(client, res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}"));
