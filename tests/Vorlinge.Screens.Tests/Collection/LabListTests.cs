@@ -21,7 +21,7 @@ public sealed class LabListTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    static GameObject? Named(Transform t, string name) => RankedRoad.Named(t, name);
+    internal static GameObject? Named(Transform t, string name) => RankedRoad.Named(t, name);
 
     internal static void Tap(ArenaMenuRig rig, UIResources? ui, string name)
     {

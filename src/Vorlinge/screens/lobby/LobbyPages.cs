@@ -82,6 +82,8 @@ public static class LobbyPages
         ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
         ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
         ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),
+        ["UI_LabInfoMonster"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoMonster),
+        ["UI_LabUpgradeResultMonster"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeResultMonster),
     };
         public Action<LobbyPageRequest>? Requested;
     }
