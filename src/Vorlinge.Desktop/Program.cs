@@ -89,7 +89,7 @@ public static class Program
             {
                 if (servers != null)
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame);
+                DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame, servers);
             }
             LobbyDevTap.Show = options.LobbyShow;
             LobbyDevInvite.Servers = servers;

@@ -102,6 +102,9 @@ public sealed class LabInfoMonsterTests : IDisposable
     {
         UI_LabInfoMonster page = OpenFirst("lab-browse", 0);
         int count = page._MonsterIDList.Count;
+        // The viewer holds the monster's model, drawn into the page's view.
+        UIRenderView view = page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!.GetData<UIRenderView>("monster_view")!;
+        Assert.Equal((page._UserMonsterData._ID, true, true), ((long)Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._MonsterID, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.IsMonsterObject(), view.Scene != null));
         LabListTests.Tap(_rig, page.Resources, "arrow_left");
         Assert.Equal(count - 1, page._MonsterSelectIndex);
         Assert.Equal(page._MonsterIDList[^1], page._UserMonsterData._ID);

@@ -69,9 +69,12 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Label(ui, "back_label", Text(11262, "Back"));
         Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
         Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
-        if (ui.GetData<UIRenderView>("monster_view") is { } view)
-            UI_MonsterCamera.SetView(view);
         SetIndex(index);
+        if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
+        {
+            UI_MonsterCamera.SetView(view);
+            UI_MonsterCamera.SetActiveX(true);
+        }
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
