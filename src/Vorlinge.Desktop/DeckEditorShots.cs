@@ -24,7 +24,7 @@ public sealed class DeckEditorShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, Monster, Upgrade, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, Monster, Upgrade, CloseResult, CloseMonster, Spells, SpellPage, SpellResult, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -135,7 +135,33 @@ public sealed class DeckEditorShots : ScriptComponent
                 break;
             case Step.Upgrade when UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: UI_LabUpgradeResultMonster.ANI_STATE.COMPLETE_ANI } result:
                 Shot("lab-upgrade", result.Resources, "title_label", "level_before_label", "level_after_label", "hp_after_label", "exp_label", "tap_label");
-                EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, upgraded to level {result._UserMonstserData?._enchantLV} from {result._PrevUserMonsterData?._enchantLV}");
+                _upgraded = $"upgraded to level {result._UserMonstserData?._enchantLV} from {result._PrevUserMonsterData?._enchantLV}";
+                Click(result.Resources!.GetData<GameObject>("AniSkip")!);
+                Next(Step.CloseResult);
+                break;
+            case Step.CloseResult when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
+                if (info.Resources?.GetData<GameObject>("LabInfo_Monster_back_btn") is { } leave)
+                    Click(leave);
+                Next(Step.CloseMonster);
+                break;
+            case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
+                GiveSpell(lab);
+                Next(Step.Spells);
+                break;
+            case Step.Spells when UiManager.GetCurrentPage() is UI_LabList { _Mode: UI_LabList.MODE.MODE_SPELL } lab && Named(lab.Resources!.Transform, "LabSpellList_0") is { } spellCard:
+                Shot("lab-spells", lab.Resources, "title_label", "count_label", "LabList_spell_btn", "skill_sort_popup", "LabSpellList_0");
+                Click(spellCard);
+                Next(Step.SpellPage);
+                break;
+            case Step.SpellPage when UiManager.GetCurrentPage() is UI_LabUpgradeSpell { _isTweenContinue: false } spell:
+                Shot("lab-spell-upgrade", spell.Resources, "title_label", "skill_name", "exp_label", "upgrade_count_label", "upgrade_btn_label", "LabInfo_upgrade_btn");
+                if (Named(spell.Resources!.Transform, "LabInfo_upgrade_btn") is { } up)
+                    Click(up);
+                Next(Step.SpellResult);
+                break;
+            case Step.SpellResult when UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult:
+                Shot("lab-spell-result", spellResult.Resources, "title_label", "level_before_label", "level_after_label", "exp_label", "tap_label");
+                EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
                 Next(Step.Done);
                 EngineApp.Quit();
                 break;
@@ -144,6 +170,21 @@ public sealed class DeckEditorShots : ScriptComponent
 
     bool _cardsGiven;
     bool _thirdSlot;
+    string _upgraded = "";
+
+    // An attack spell with spare cards, as a summon would have left it, then the spell tab.
+    void GiveSpell(UI_LabList lab)
+    {
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, 500101, 1, 3)", ("$p", player));
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserSkillTable is { } spells)
+            spells._IsRequest = false;
+        Vorlinge.Api.Requests.HttpManager.Request_SpellList((_, _) =>
+        {
+            if (lab.Resources?.GetData<GameObject>("LabList_spell_btn") is { } tab)
+                Click(tab);
+        });
+    }
 
     // Spare cards for the upgrade, as the summons would have left them, then the list request that
     // brings them to the player's rows.

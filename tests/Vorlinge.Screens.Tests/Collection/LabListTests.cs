@@ -120,4 +120,31 @@ public sealed class LabListTests : IDisposable
         Tap(_rig, lab.Resources, "LabSpellList_0");
         Assert.Contains(_rig.Opened, r => r.Name == "UI_LabUpgradeSpell" && r.Args[0] is UserSkillData { _ID: 500101 });
     }
+
+    // The spell's upgrade page: one level bought from the server, the store and the player's rows
+    // agree, a second tap during the request sends nothing more, and the result presentation opens.
+    [Fact]
+    public void A_spell_is_upgraded_by_the_server_once_per_tap()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-spell-up");
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Tap(_rig, lab.Resources, "LabSpellList_0");
+        UI_LabUpgradeSpell page = _rig.Top<UI_LabUpgradeSpell>();
+        UserSkillData spell = page._UserSkillData!;
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL, page._State);
+        MonsterAtkDefUpgradeData step = spell._MonsterAtkDefUpgradeData!;
+        long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
+        GameObject button = Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!;
+        RankedRoad.Tap(_rig.Client, button);
+        RankedRoad.Tap(_rig.Client, button);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultSpell") != null);
+        _rig.Client.PumpIdle();
+        Assert.Equal((2L, 3L - step._consumeCount), (_rig.StoreLong($"SELECT level FROM spells WHERE player_id = {_rig.Player} AND spell_id = 500101"),
+            _rig.StoreLong($"SELECT count FROM spells WHERE player_id = {_rig.Player} AND spell_id = 500101")));
+        Assert.Equal(mana - step._upgradeMana, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1"));
+        UserSkillData row = PlayerSession._UserTable!._UserSkillTable!.Find(500101)!;
+        Assert.Equal((2, 3 - step._consumeCount), (row._Level, row._cardCount));
+        var result = (UI_LabUpgradeResultSpell)UiManager.FindPage("UI_LabUpgradeResultSpell")!;
+        Assert.Equal((1, 2), (result._PrevUserSpellData!._Level, result._UserSpellData!._Level));
+    }
 }

@@ -6,6 +6,8 @@ using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 
+using static Vorlinge.Screens.Collection.LabUi;
+
 namespace Vorlinge.Screens.Collection;
 
 public partial class UI_LabInfoMonster

@@ -18,6 +18,8 @@ using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Widgets.Icons;
 
+using static Vorlinge.Screens.Collection.LabUi;
+
 namespace Vorlinge.Screens.Collection;
 
 public partial class UI_LabInfoMonster

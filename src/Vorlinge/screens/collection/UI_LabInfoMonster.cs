@@ -15,6 +15,8 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Viewer;
 
+using static Vorlinge.Screens.Collection.LabUi;
+
 namespace Vorlinge.Screens.Collection;
 
 public partial class UI_LabInfoMonster : LobbyPopupPage
@@ -32,18 +34,6 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     public UI_LabList.UPGRADE_ITEM_STATE _State;
 
     static UserTable? Ut => PlayerSession._UserTable;
-
-    static string Text(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
-
-    static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
-
-    static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
-
-    static void Show(UIResources? ui, string name, bool on) => Obj(ui, name)?.SetActiveX(on);
-
-    static void Label(UIResources? ui, string name, string text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
-
-    static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
 
     UIResources? Tab(string name) => Res(Obj(Resources, name));
 

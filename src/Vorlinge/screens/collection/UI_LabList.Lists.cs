@@ -16,6 +16,8 @@ using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Lists;
 
+using static Vorlinge.Screens.Collection.LabUi;
+
 namespace Vorlinge.Screens.Collection;
 
 public partial class UI_LabList

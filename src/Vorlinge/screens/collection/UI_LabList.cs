@@ -19,6 +19,8 @@ using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Lists;
 
+using static Vorlinge.Screens.Collection.LabUi;
+
 namespace Vorlinge.Screens.Collection;
 
 public partial class UI_LabList : LobbyPopupPage
@@ -71,16 +73,6 @@ public partial class UI_LabList : LobbyPopupPage
     static UserTable? Ut => PlayerSession._UserTable;
 
     static UserSetupTable? Setup => DeviceState._UserSetupTable;
-
-    static string Text(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
-
-    static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
-
-    static void Label(UIResources? ui, string name, string text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
-
-    static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
-
-    static void Show(UIResources? ui, string name, bool on) => Obj(ui, name)?.SetActiveX(on);
 
     /// <summary>The list's rows as the wrap list holds them: row keys in display order.</summary>
     public IEnumerable<int> RowKeys => _WrapContentX?._WrapList.Select(d => d._object is int k ? k : 0) ?? [];

@@ -84,6 +84,9 @@ public static class LobbyPages
         ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),
         ["UI_LabInfoMonster"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoMonster),
         ["UI_LabUpgradeResultMonster"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeResultMonster),
+        ["UI_LabUpgradeSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeSpell),
+        ["UI_LabUpgradeResultSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeResultSpell),
+        ["UI_LabInfoSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoSpell),
     };
         public Action<LobbyPageRequest>? Requested;
     }
