@@ -67,6 +67,16 @@ public sealed class LabSortOrderTests : IDisposable
         list.Reverse();
         UI_LabList.Sort_UserMonsterList(list, sort);
         Assert.True(first == list[0]._ID, why);
+        // The comparison other screens take for the order says the same of the pair.
+        Comparison<UserMonsterData> compare = sort switch
+        {
+            LAB_SORT_TYPE.LEVEL_DESC => UI_LabList._SortLevelCompare_UserMonsterData,
+            LAB_SORT_TYPE.GRADE_DESC => UI_LabList._SortGrade1Compare_UserMonsterData,
+            LAB_SORT_TYPE.GRADE_ASC => UI_LabList._SortGrade2Compare_UserMonsterData,
+            LAB_SORT_TYPE.MANA_COST_ASC => UI_LabList._SortManaCostCompare_UserMonsterData,
+            _ => UI_LabList._SortAttributeCompare_UserMonsterData,
+        };
+        Assert.True(compare(list[0], list[1]) < 0 && compare(list[1], list[0]) > 0, why);
     }
 
     // Static rows have no level of their own: it follows the grade, so grade-free cases hold for them too.

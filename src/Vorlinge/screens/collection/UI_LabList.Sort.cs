@@ -28,95 +28,112 @@ public partial class UI_LabList
     static int? Range(ITEM_TYPE type, long id) =>
         TableStore._SummonPackageRangeTable?._DataDic_TypeValue.GetValueOrDefault(SummonPackageRangeTable.GetDicID(type, (int)id))?._summonRange;
 
-    // ---- static monster rows ----
+    // ---- monsters ----
 
     static int Grade(MonsterData? m) => (int)(m?._grade ?? GRADE_TYPE.NONE);
 
     static int Attr(MonsterData? m) => (int)(m?._attribute ?? ATTRIBUTE_TYPE.NONE);
 
-    static int? Altar(MonsterData? m) => m == null ? null : Range(ITEM_TYPE.MONSTER, m._ID);
+    /// <summary>The keys a monster card is ordered by, read once per card: level and mana are the owned card's own, the rest its static row's.</summary>
+    readonly record struct MonsterKeys(int Level, int Grade, int Attr, int Mana, int? Altar, string Name, int Power, bool FullyGrown, int Growth, long Id);
 
-    static int Tail(MonsterData? a, MonsterData? b)
+    static MonsterKeys KeysOf(MonsterData m) =>
+        new(m._enchantLV, Grade(m), Attr(m), m.GetSkillMana(SKILL_TYPE.ACTIVE1), Range(ITEM_TYPE.MONSTER, m._ID), m._name, 0, false, 0, m._ID);
+
+    static MonsterKeys KeysOf(UserMonsterData u)
     {
-        int c = Altar(Altar(a), Altar(b));
-        return c != 0 ? c : NameKey(a?._name ?? "", b?._name ?? "");
+        MonsterData? m = u._MonsterData;
+        return new(u._enchantLV, Grade(m), Attr(m), u.GetSkillMana(SKILL_TYPE.ACTIVE1), m == null ? null : Range(ITEM_TYPE.MONSTER, m._ID), m?._name ?? "",
+            u._Power, u._isMaxGrowUp, u._TotalGrowUp, u._ID);
     }
 
-    static int Level(MonsterData a, MonsterData b) => Desc(a._enchantLV, b._enchantLV);
-
-    static int Mana(MonsterData a, MonsterData b) => Asc(a.GetSkillMana(SKILL_TYPE.ACTIVE1), b.GetSkillMana(SKILL_TYPE.ACTIVE1));
-
-    // Five keys in the chain's order, then the altar and the name.
-    static int MonsterChain(int k1, Func<int> k2, Func<int> k3, Func<int> k4, Func<int> tail)
+    // The chain of an order; an order without one (or spells' attribute order) ties everything.
+    static int Compare(in MonsterKeys a, in MonsterKeys b, LAB_SORT_TYPE order)
     {
         int c;
-        if (k1 != 0) return k1;
-        if ((c = k2()) != 0) return c;
-        if ((c = k3()) != 0) return c;
-        if ((c = k4()) != 0) return c;
-        return tail();
+        switch (order)
+        {
+            case LAB_SORT_TYPE.LEVEL_DESC:
+                if ((c = Desc(a.Level, b.Level)) != 0 || (c = Desc(a.Grade, b.Grade)) != 0 || (c = Asc(a.Attr, b.Attr)) != 0 || (c = Asc(a.Mana, b.Mana)) != 0) return c;
+                break;
+            case LAB_SORT_TYPE.GRADE_DESC:
+                if ((c = Desc(a.Grade, b.Grade)) != 0 || (c = Desc(a.Level, b.Level)) != 0 || (c = Asc(a.Attr, b.Attr)) != 0 || (c = Asc(a.Mana, b.Mana)) != 0) return c;
+                break;
+            case LAB_SORT_TYPE.GRADE_ASC:
+                if ((c = Asc(a.Grade, b.Grade)) != 0 || (c = Desc(a.Level, b.Level)) != 0 || (c = Asc(a.Attr, b.Attr)) != 0 || (c = Asc(a.Mana, b.Mana)) != 0) return c;
+                break;
+            case LAB_SORT_TYPE.MANA_COST_ASC:
+                if ((c = Asc(a.Mana, b.Mana)) != 0 || (c = Desc(a.Level, b.Level)) != 0 || (c = Desc(a.Grade, b.Grade)) != 0 || (c = Asc(a.Attr, b.Attr)) != 0) return c;
+                break;
+            case LAB_SORT_TYPE.ATTRIBUTE:
+                if ((c = Asc(a.Attr, b.Attr)) != 0 || (c = Desc(a.Level, b.Level)) != 0 || (c = Desc(a.Grade, b.Grade)) != 0 || (c = Asc(a.Mana, b.Mana)) != 0) return c;
+                break;
+            default:
+                return 0;
+        }
+        return (c = Altar(a.Altar, b.Altar)) != 0 ? c : NameKey(a.Name, b.Name);
     }
 
-    static int LevelOrder(MonsterData a, MonsterData b) => MonsterChain(Level(a, b),
-        () => Desc(Grade(a), Grade(b)), () => Asc(Attr(a), Attr(b)), () => Mana(a, b), () => Tail(a, b));
+    static int PowerOrder(in MonsterKeys a, in MonsterKeys b)
+    {
+        int c;
+        return (c = Desc(a.Power, b.Power)) != 0 || (c = Desc(a.Grade, b.Grade)) != 0 || (c = Asc(a.Attr, b.Attr)) != 0 ? c : a.Id.CompareTo(b.Id);
+    }
 
-    static int Grade1Order(MonsterData a, MonsterData b) => MonsterChain(Desc(Grade(a), Grade(b)),
-        () => Level(a, b), () => Asc(Attr(a), Attr(b)), () => Mana(a, b), () => Tail(a, b));
+    static int GuildExchangeOrder(in MonsterKeys a, in MonsterKeys b)
+    {
+        int c;
+        return (c = a.FullyGrown.CompareTo(b.FullyGrown)) != 0 || (c = Asc(a.Grade, b.Grade)) != 0 || (c = Desc(a.Growth, b.Growth)) != 0
+            || (c = Desc(a.Level, b.Level)) != 0 || (c = Asc(a.Attr, b.Attr)) != 0 ? c : a.Id.CompareTo(b.Id);
+    }
 
-    static int Grade2Order(MonsterData a, MonsterData b) => MonsterChain(Asc(Grade(a), Grade(b)),
-        () => Level(a, b), () => Asc(Attr(a), Attr(b)), () => Mana(a, b), () => Tail(a, b));
+    static Comparison<MonsterData> StaticOrder(LAB_SORT_TYPE order) => (a, b) => Compare(KeysOf(a), KeysOf(b), order);
 
-    static int ManaOrder(MonsterData a, MonsterData b) => MonsterChain(Mana(a, b),
-        () => Level(a, b), () => Desc(Grade(a), Grade(b)), () => Asc(Attr(a), Attr(b)), () => Tail(a, b));
+    static Comparison<UserMonsterData> OwnedOrder(LAB_SORT_TYPE order) => (a, b) => Compare(KeysOf(a), KeysOf(b), order);
 
-    static int AttributeOrder(MonsterData a, MonsterData b) => MonsterChain(Asc(Attr(a), Attr(b)),
-        () => Level(a, b), () => Desc(Grade(a), Grade(b)), () => Mana(a, b), () => Tail(a, b));
+    public static readonly Comparison<MonsterData> _SortLevelCompare_MonsterData = StaticOrder(LAB_SORT_TYPE.LEVEL_DESC);
+    public static readonly Comparison<MonsterData> _SortGrade1Compare_MonsterData = StaticOrder(LAB_SORT_TYPE.GRADE_DESC);
+    public static readonly Comparison<MonsterData> _SortGrade2Compare_MonsterData = StaticOrder(LAB_SORT_TYPE.GRADE_ASC);
+    public static readonly Comparison<MonsterData> _SortManaCostCompare_MonsterData = StaticOrder(LAB_SORT_TYPE.MANA_COST_ASC);
+    public static readonly Comparison<MonsterData> _SortAttributeCompare_MonsterData = StaticOrder(LAB_SORT_TYPE.ATTRIBUTE);
 
-    public static readonly Comparison<MonsterData> _SortLevelCompare_MonsterData = LevelOrder;
-    public static readonly Comparison<MonsterData> _SortGrade1Compare_MonsterData = Grade1Order;
-    public static readonly Comparison<MonsterData> _SortGrade2Compare_MonsterData = Grade2Order;
-    public static readonly Comparison<MonsterData> _SortManaCostCompare_MonsterData = ManaOrder;
-    public static readonly Comparison<MonsterData> _SortAttributeCompare_MonsterData = AttributeOrder;
+    public static readonly Comparison<UserMonsterData> _SortLevelCompare_UserMonsterData = OwnedOrder(LAB_SORT_TYPE.LEVEL_DESC);
+    public static readonly Comparison<UserMonsterData> _SortGrade1Compare_UserMonsterData = OwnedOrder(LAB_SORT_TYPE.GRADE_DESC);
+    public static readonly Comparison<UserMonsterData> _SortGrade2Compare_UserMonsterData = OwnedOrder(LAB_SORT_TYPE.GRADE_ASC);
+    public static readonly Comparison<UserMonsterData> _SortManaCostCompare_UserMonsterData = OwnedOrder(LAB_SORT_TYPE.MANA_COST_ASC);
+    public static readonly Comparison<UserMonsterData> _SortAttributeCompare_UserMonsterData = OwnedOrder(LAB_SORT_TYPE.ATTRIBUTE);
 
-    // ---- owned monsters: level and mana their own, the rest from the static row ----
+    /// <summary>The ban/pick order: battle power, grade, attribute, monster id.</summary>
+    public static readonly Comparison<UserMonsterData> _SortPowerCompare_UserMonsterData = (a, b) => PowerOrder(KeysOf(a), KeysOf(b));
 
-    static int Level(UserMonsterData a, UserMonsterData b) => Desc(a._enchantLV, b._enchantLV);
-
-    static int Mana(UserMonsterData a, UserMonsterData b) => Asc(a.GetSkillMana(SKILL_TYPE.ACTIVE1), b.GetSkillMana(SKILL_TYPE.ACTIVE1));
-
-    static int GradeD(UserMonsterData a, UserMonsterData b) => Desc(Grade(a._MonsterData), Grade(b._MonsterData));
-
-    static int GradeA(UserMonsterData a, UserMonsterData b) => Asc(Grade(a._MonsterData), Grade(b._MonsterData));
-
-    static int AttrA(UserMonsterData a, UserMonsterData b) => Asc(Attr(a._MonsterData), Attr(b._MonsterData));
-
-    static int Tail(UserMonsterData a, UserMonsterData b) => Tail(a._MonsterData, b._MonsterData);
+    /// <summary>The guild exchange order: not fully grown first, lower grades, more growth, level, attribute, id.</summary>
+    public static readonly Comparison<UserMonsterData> _SortGuildExchangeCompare_UserMonsterData = (a, b) => GuildExchangeOrder(KeysOf(a), KeysOf(b));
 
     static int Id(long a, long b) => a.CompareTo(b);
 
-    public static readonly Comparison<UserMonsterData> _SortLevelCompare_UserMonsterData = (a, b) =>
-        MonsterChain(Level(a, b), () => GradeD(a, b), () => AttrA(a, b), () => Mana(a, b), () => Tail(a, b));
+    // The exchange sort over keys read once per card: the same comparisons, hence the same order,
+    // as the comparison fields give, without looking the rows up again for each of the n² pairs.
+    static void SortByKeys<T>(List<T>? list, Func<T, MonsterKeys> keysOf, Func<MonsterKeys, MonsterKeys, int> compare) where T : class
+    {
+        if (list == null || list.Count < 2)
+            return;
+        var keys = new List<MonsterKeys>(list.Count);
+        foreach (T row in list)
+            keys.Add(keysOf(row));
+        for (int i = 0; i < list.Count - 1; i++)
+        {
+            for (int j = i + 1; j < list.Count; j++)
+            {
+                if (compare(keys[i], keys[j]) > 0)
+                {
+                    (list[i], list[j]) = (list[j], list[i]);
+                    (keys[i], keys[j]) = (keys[j], keys[i]);
+                }
+            }
+        }
+    }
 
-    public static readonly Comparison<UserMonsterData> _SortGrade1Compare_UserMonsterData = (a, b) =>
-        MonsterChain(GradeD(a, b), () => Level(a, b), () => AttrA(a, b), () => Mana(a, b), () => Tail(a, b));
-
-    public static readonly Comparison<UserMonsterData> _SortGrade2Compare_UserMonsterData = (a, b) =>
-        MonsterChain(GradeA(a, b), () => Level(a, b), () => AttrA(a, b), () => Mana(a, b), () => Tail(a, b));
-
-    public static readonly Comparison<UserMonsterData> _SortManaCostCompare_UserMonsterData = (a, b) =>
-        MonsterChain(Mana(a, b), () => Level(a, b), () => GradeD(a, b), () => AttrA(a, b), () => Tail(a, b));
-
-    public static readonly Comparison<UserMonsterData> _SortAttributeCompare_UserMonsterData = (a, b) =>
-        MonsterChain(AttrA(a, b), () => Level(a, b), () => GradeD(a, b), () => Mana(a, b), () => Tail(a, b));
-
-    /// <summary>The ban/pick order: battle power, grade, attribute, monster id.</summary>
-    public static readonly Comparison<UserMonsterData> _SortPowerCompare_UserMonsterData = (a, b) =>
-        MonsterChain(Desc(a._Power, b._Power), () => GradeD(a, b), () => AttrA(a, b), () => 0, () => Id(a._ID, b._ID));
-
-    /// <summary>The guild exchange order: not fully grown first, lower grades, more growth, level, attribute, id.</summary>
-    public static readonly Comparison<UserMonsterData> _SortGuildExchangeCompare_UserMonsterData = (a, b) =>
-        MonsterChain(a._isMaxGrowUp.CompareTo(b._isMaxGrowUp), () => GradeA(a, b), () => Desc(a._TotalGrowUp, b._TotalGrowUp),
-            () => Level(a, b), () => MonsterChain(AttrA(a, b), () => 0, () => 0, () => 0, () => Id(a._ID, b._ID)));
+    static bool HasChain(LAB_SORT_TYPE order) => order is >= LAB_SORT_TYPE.LEVEL_DESC and <= LAB_SORT_TYPE.ATTRIBUTE;
 
     // ---- spells ----
 
@@ -185,26 +202,18 @@ public partial class UI_LabList
     // ---- the sorts ----
 
     /// <summary>Sorts owned monsters in place in the order of the sort type; an unknown type leaves them.</summary>
-    public static void Sort_UserMonsterList(List<UserMonsterData>? list, LAB_SORT_TYPE sortType) => list.SortX(sortType switch
+    public static void Sort_UserMonsterList(List<UserMonsterData>? list, LAB_SORT_TYPE sortType)
     {
-        LAB_SORT_TYPE.LEVEL_DESC => _SortLevelCompare_UserMonsterData,
-        LAB_SORT_TYPE.GRADE_DESC => _SortGrade1Compare_UserMonsterData,
-        LAB_SORT_TYPE.GRADE_ASC => _SortGrade2Compare_UserMonsterData,
-        LAB_SORT_TYPE.MANA_COST_ASC => _SortManaCostCompare_UserMonsterData,
-        LAB_SORT_TYPE.ATTRIBUTE => _SortAttributeCompare_UserMonsterData,
-        _ => null,
-    });
+        if (HasChain(sortType))
+            SortByKeys(list, KeysOf, (a, b) => Compare(a, b, sortType));
+    }
 
     /// <summary>The same for the static rows of monsters the player does not own.</summary>
-    public static void Sort_MonsterList(List<MonsterData>? list, LAB_SORT_TYPE sortType) => list.SortX(sortType switch
+    public static void Sort_MonsterList(List<MonsterData>? list, LAB_SORT_TYPE sortType)
     {
-        LAB_SORT_TYPE.LEVEL_DESC => _SortLevelCompare_MonsterData,
-        LAB_SORT_TYPE.GRADE_DESC => _SortGrade1Compare_MonsterData,
-        LAB_SORT_TYPE.GRADE_ASC => _SortGrade2Compare_MonsterData,
-        LAB_SORT_TYPE.MANA_COST_ASC => _SortManaCostCompare_MonsterData,
-        LAB_SORT_TYPE.ATTRIBUTE => _SortAttributeCompare_MonsterData,
-        _ => null,
-    });
+        if (HasChain(sortType))
+            SortByKeys(list, KeysOf, (a, b) => Compare(a, b, sortType));
+    }
 
     /// <summary>The same for owned spells; spells have no attribute order, so that type leaves them too.</summary>
     public static void Sort_UserSkillData(List<UserSkillData>? list, LAB_SORT_TYPE sortType) => list.SortX(sortType switch
@@ -230,9 +239,9 @@ public partial class UI_LabList
         list.SortX(order == null ? null : (a, b) => order(a, b));
     }
 
-    public static void Sort_BanPickMonsterList(List<UserMonsterData>? list) => list.SortX(_SortPowerCompare_UserMonsterData);
+    public static void Sort_BanPickMonsterList(List<UserMonsterData>? list) => SortByKeys(list, KeysOf, (a, b) => PowerOrder(a, b));
 
-    public static void Sort_GuildExchangeMonsterList(List<UserMonsterData>? list) => list.SortX(_SortGuildExchangeCompare_UserMonsterData);
+    public static void Sort_GuildExchangeMonsterList(List<UserMonsterData>? list) => SortByKeys(list, KeysOf, (a, b) => GuildExchangeOrder(a, b));
 
     public static void Sort_GuildExchangeUserSkillData(List<UserSkillData>? list) => list.SortX(_SortGuildExchangeCompare_UserSkillData);
 }
