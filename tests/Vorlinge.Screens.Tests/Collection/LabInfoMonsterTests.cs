@@ -114,6 +114,40 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON, page.GetState(new UserMonsterData(1005, 0)));
     }
 
+    // At its top level the monster grows further: the server takes the grade's cards and price and
+    // raises one stat by its draw; the page shows the extra growth panel and then the grown stats.
+    [Fact]
+    public void A_monster_at_its_top_level_grows_further_through_the_server()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-grow");
+        UserMonsterData first = lab._UserMonsterList[0];
+        int top = first._MaxLevel;
+        ExtraGrowthData growth = Vorlinge.Data.Tables.TableStore._ExtraGrowthTable!.GetData(first._MonsterData!._grade)!;
+        _rig.Store($"UPDATE monsters SET level = {top}, count = {growth._reqCardCount + 1} WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
+        _rig.Store($"UPDATE currencies SET amount = {growth._reqCount1 + 5} WHERE player_id = {_rig.Player} AND currency_type = {growth._reqValue1}");
+        int replies = 0;
+        HttpManager.Request_MonsterList((_, _) => replies++);
+        HttpManager.Request_CombineWallet((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 2);
+        lab.OnFlush();
+        _rig.Frames(2);
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP, page._State);
+        Assert.Equal(growth._reqCount1 + 5, PlayerSession._UserTable!._UserCurrencyTable!.GetCount((CURRENCY_TYPE)growth._reqValue1));
+        string grown() => $"SELECT hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}";
+        Assert.Equal(0, _rig.StoreLong(grown()));
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
+        Assert.Equal(1, _rig.StoreLong(grown()));
+        Assert.Equal(1, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}"));
+        Assert.Equal(5, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {growth._reqValue1}"));
+        UserMonsterData row = PlayerSession._UserTable!._UserMonsterTable!.Find(first._ID)!;
+        Assert.Equal((1, 1), (row._TotalGrowUp, row._cardCount));
+        // Too few cards for the next growth: the state says so and the button only explains.
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP_NEED_COUNT, page.GetState(row));
+    }
+
     [Theory]
     [InlineData(35, 0.3, 25)]
     [InlineData(1000, 0.3, 700)]

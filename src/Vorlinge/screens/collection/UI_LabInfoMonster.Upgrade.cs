@@ -249,8 +249,7 @@ public partial class UI_LabInfoMonster
                 }
                 if (_State != UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP)
                     return false;
-                EngineLog.Info("Monster detail: extra growth is not available yet.");
-                Camera2D.FadeSystemTextX(LobbyPages.NotAvailableText, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                Grow();
                 return true;
         }
         return false;
@@ -267,6 +266,31 @@ public partial class UI_LabInfoMonster
         }
         _IsUpgrading = true;
         HttpManager.Request_MonsterUpgrade(_UserMonsterData, _UserMonsterData, maxUpgrade, OnReceive_MonsterUpgrade);
+    }
+
+    // The growth's price is discounted only when it is paid in mana.
+    void Grow()
+    {
+        if (_IsUpgrading || Growth(_UserMonsterData) is not { } row)
+            return;
+        var currency = (CURRENCY_TYPE)row._reqValue1;
+        int price = currency is CURRENCY_TYPE.MANA or CURRENCY_TYPE.PAID_MANA ? (int)GetSaleCost(row._reqCount1) : row._reqCount1;
+        if (Ut?._UserCurrencyTable is { } wallet && !wallet.IsBuy(currency, price))
+        {
+            wallet.IsBuyPopup(currency, price, true, null, (int)SHOP_TYPE.NONE);
+            return;
+        }
+        _IsUpgrading = true;
+        UserMonsterData before = new(_UserMonsterData) { _TotalGrowUp = _UserMonsterData._TotalGrowUp };
+        HttpManager.Request_MonsterExtraGrow(_UserMonsterData, (ok, _) =>
+        {
+            _IsUpgrading = false;
+            if (!ok || Resources == null || !EngineObject.Exists(Resources.GameObject))
+                return;
+            OnFlush();
+            if (Ut?._UserMonsterTable?.Find(before._ID) is { } after)
+                LobbyPages.Open("UI_LabUpgradeResultMonster", true, before, new UserMonsterData(after) { _TotalGrowUp = after._TotalGrowUp }, Ut?._UserInfoTable);
+        });
     }
 
     void OnReceive_MonsterUpgrade(bool ok, object? data)
