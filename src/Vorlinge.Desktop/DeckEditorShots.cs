@@ -2,7 +2,10 @@
 // up the deck selection opens over it, its edit button is clicked through the pointer queue like
 // the mouse, the first card of the editor's list is put into the third slot, the editor is left by
 // its back button, and shots are taken of the editor before and after the change and of the deck
-// selection showing it, each with the rectangles of the widgets a check looks at.
+// selection showing it, each with the rectangles of the widgets a check looks at. The walk goes on
+// into the collection: the deck selection is closed, the lobby's monster button opens the
+// collection, its first card the monster's page (rune tab, then monster tab), and its upgrade
+// button the result presentation; the first monster is given spare cards in the server's store.
 using System.Numerics;
 using System.Text.Json;
 using Vorlinge.Data.Units;
@@ -19,17 +22,19 @@ public sealed class DeckEditorShots : PointerWalk
 {
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
+    static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, Monster, Upgrade, CloseResult, CloseMonster, Spells, SpellPage, SpellResult, Done }
 
     Step _step = Step.Lobby;
     long _placed;
 
     /// <summary>Turns the check on: files PREFIX-editor.png, PREFIX-placed.png and PREFIX-deck.png.</summary>
-    public static void Configure(string prefix, Action<string> capture)
+    public static void Configure(string prefix, Action<string> capture, Vorlinge.Server.LocalServers? servers = null)
     {
         _prefix = prefix;
         _capture = capture;
+        _servers = servers;
         Launch<DeckEditorShots>();
     }
 
@@ -74,11 +79,109 @@ public sealed class DeckEditorShots : PointerWalk
                 break;
             case Step.Back when UiManager.GetCurrentPage() is UIBattle_ArenaDeckSelect { _isTweenContinue: false } deck:
                 Shot("deck", Panel(deck), "title_label", "ok_btn");
-                EngineLog.Info($"deck editor check: monster {_placed} in the third slot: {deck._UserMonsterList.ElementAtOrDefault(2)?._ID == _placed}");
+                _thirdSlot = deck._UserMonsterList.ElementAtOrDefault(2)?._ID == _placed;
+                EngineLog.Info($"deck editor check: monster {_placed} in the third slot: {_thirdSlot}");
+                deck.OnClick_Detach();
+                Next(Step.Collection);
+                break;
+            case Step.Collection when UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false } lobby:
+                if (Named(lobby.__object!.Transform, "card_btn") is { } cards)
+                    Click(cards);
+                Next(Step.Cards);
+                break;
+            case Step.Cards when UiManager.GetCurrentPage() is UI_LabList { _IsDataReceive: true, _isTweenContinue: false, _UserMonsterList.Count: > 0 } lab:
+                GiveCards(lab._UserMonsterList[0]._ID, lab);
+                Next(Step.List);
+                break;
+            case Step.List when UiManager.GetCurrentPage() is UI_LabList lab && _cardsGiven:
+                Shot("lab-list", lab.Resources, "title_label", "count_label", "LabList_monster_btn", "monster_sort_popup", "LabUserList_0", "LabUserList_8");
+                if (Named(lab.Resources!.Transform, "LabUserList_0") is { } first)
+                    Click(first);
+                Next(Step.Runes);
+                break;
+            case Step.Runes when UiManager.GetCurrentPage() is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false } info:
+                if (info._mode != UI_LabInfoMonster.MODE.RUNE)
+                {
+                    if (Named(info.Resources!.Transform, "rune_off_tab") is { } runes)
+                        Click(runes);
+                    _wait = 10;
+                    break;
+                }
+                Shot("lab-runes", info.Resources, "title_label", "name_label", "rune_name_label", "rune_set_label", "rune_off_tab");
+                if (Named(info.Resources!.Transform, "monster_off_tab") is { } monsterTab)
+                    Click(monsterTab);
+                Next(Step.Monster);
+                break;
+            case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.MONSTER } info:
+                Shot("lab-monster", info.Resources, "title_label", "name_label", "level_label", "hp_label", "atk_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
+                if (Named(info.Resources!.Transform, "LabInfo_upgrade_btn") is { } upgrade)
+                    Click(upgrade);
+                Next(Step.Upgrade);
+                break;
+            case Step.Upgrade when UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: UI_LabUpgradeResultMonster.ANI_STATE.COMPLETE_ANI } result:
+                Shot("lab-upgrade", result.Resources, "title_label", "level_before_label", "level_after_label", "hp_after_label", "exp_label", "tap_label");
+                _upgraded = $"upgraded to level {result._UserMonstserData?._enchantLV} from {result._PrevUserMonsterData?._enchantLV}";
+                Click(result.Resources!.GetData<GameObject>("AniSkip")!);
+                Next(Step.CloseResult);
+                break;
+            case Step.CloseResult when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
+                if (info.Resources?.GetData<GameObject>("LabInfo_Monster_back_btn") is { } leave)
+                    Click(leave);
+                Next(Step.CloseMonster);
+                break;
+            case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
+                GiveSpell(lab);
+                Next(Step.Spells);
+                break;
+            case Step.Spells when UiManager.GetCurrentPage() is UI_LabList { _Mode: UI_LabList.MODE.MODE_SPELL } lab && Named(lab.Resources!.Transform, "LabSpellList_0") is { } spellCard:
+                Shot("lab-spells", lab.Resources, "title_label", "count_label", "LabList_spell_btn", "skill_sort_popup", "LabSpellList_0");
+                Click(spellCard);
+                Next(Step.SpellPage);
+                break;
+            case Step.SpellPage when UiManager.GetCurrentPage() is UI_LabUpgradeSpell { _isTweenContinue: false } spell:
+                Shot("lab-spell-upgrade", spell.Resources, "title_label", "skill_name", "exp_label", "upgrade_count_label", "upgrade_btn_label", "LabInfo_upgrade_btn");
+                if (Named(spell.Resources!.Transform, "LabInfo_upgrade_btn") is { } up)
+                    Click(up);
+                Next(Step.SpellResult);
+                break;
+            case Step.SpellResult when UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult:
+                Shot("lab-spell-result", spellResult.Resources, "title_label", "level_before_label", "level_after_label", "exp_label", "tap_label");
+                EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
                 Next(Step.Done);
                 EngineApp.Quit();
                 break;
         }
+    }
+
+    bool _cardsGiven;
+    bool _thirdSlot;
+    string _upgraded = "";
+
+    // An attack spell with spare cards, as a summon would have left it, then the spell tab.
+    void GiveSpell(UI_LabList lab)
+    {
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, 500101, 1, 3)", ("$p", player));
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserSkillTable is { } spells)
+            spells._IsRequest = false;
+        Vorlinge.Api.Requests.HttpManager.Request_SpellList((_, _) =>
+        {
+            if (lab.Resources?.GetData<GameObject>("LabList_spell_btn") is { } tab)
+                Click(tab);
+        });
+    }
+
+    // Spare cards for the upgrade, as the summons would have left them, then the list request that
+    // brings them to the player's rows.
+    void GiveCards(long monster, UI_LabList lab)
+    {
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        _servers?.Game.Store.Scalar("UPDATE monsters SET count = 9 WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster));
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) =>
+        {
+            lab.OnFlush();
+            _cardsGiven = true;
+        });
     }
 
     void Next(Step step)
@@ -128,6 +231,7 @@ public sealed class DeckEditorShots : PointerWalk
     {
         public string _prefix = "";
         public Action<string>? _capture;
+        public Vorlinge.Server.LocalServers? _servers;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -98,7 +98,7 @@ public static class Program
             {
                 if (servers != null)
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame);
+                DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame, servers);
             }
             if (options.ShopShots is { } shopShots)
             {

@@ -71,6 +71,7 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "an offer that does not exist", "ShopProductBuy", """{"shopitem_id":999,"payment_method":0,"shop_type":1}""", GameErrorCode.BAD_REQUEST },
         { "upgrade of a monster not owned", "MonsterUpgrade", """{"monster_id":424242,"max_upgrade":0}""", GameErrorCode.NOT_ALLOWED },
         { "upgrade without the cards", "MonsterUpgrade", """{"monster_id":1001,"max_upgrade":1}""", GameErrorCode.NOT_ENOUGH },
+        { "upgrade at the grade's top level", "MonsterUpgrade", """{"monster_id":1002,"max_upgrade":0}""", GameErrorCode.NOT_ALLOWED },
         { "craft without the powder", "RuneCraft", """{"set_group":0,"mode":1,"count":1}""", GameErrorCode.NOT_ENOUGH },
         { "enchant that gives nothing", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0}""", GameErrorCode.BAD_REQUEST },
         { "enchant with itself", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[1]}""", GameErrorCode.NOT_ALLOWED },
@@ -103,6 +104,9 @@ public sealed class EconomyServerRulesTests : IDisposable
         Exec("INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES (1, $p, 2, 2, 50, 0, $e), (2, $o, 2, 2, 50, 0, $e)",
             ("$p", player), ("$o", other), ("$e", ServerNow.AddDays(1).ToUnixTimeSeconds()));
         Exec("UPDATE currencies SET amount = 0 WHERE player_id = $p AND currency_type = 2", ("$p", player));
+        // Monster 1002 stands at the top level its grade's ladder names, with cards and mana to spare.
+        Exec("UPDATE monsters SET level = 9, count = 99 WHERE player_id = $p AND monster_id = 1002", ("$p", player));
+        Exec("UPDATE currencies SET amount = 999999 WHERE player_id = $p AND currency_type = 1", ("$p", player));
         Exec("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 2, 100) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 100", ("$p", player));
         string before = Rows(player);
 

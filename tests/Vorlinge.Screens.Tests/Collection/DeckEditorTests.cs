@@ -28,17 +28,7 @@ public sealed class DeckEditorTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    static GameObject? Named(Transform t, string name)
-    {
-        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)
-            return t.GameObject;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            if (Named(t.GetChild(i), name) is { } found)
-                return found;
-        }
-        return null;
-    }
+    static GameObject? Named(Transform t, string name) => RankedRoad.Named(t, name);
 
     void Tap(UI_UnitOrganization page, string name)
     {

@@ -340,6 +340,15 @@ public sealed class EconomyTables
 
     public UpgradeStep? Step(GRADE_TYPE grade, int level) => Upgrades.FirstOrDefault(u => u.Grade == grade && u.Level == level);
 
+    /// <summary>
+    /// A card's top level: the highest level its grade's ladder names, as the client counts it. The
+    /// row of the top level itself is never climbed, so a card stops there.
+    /// </summary>
+    public int TopLevel(GRADE_TYPE grade) => Upgrades.Where(u => u.Grade == grade).Select(u => u.Level).DefaultIfEmpty(1).Max();
+
+    /// <summary>The step that leaves the level; none at or above the top level.</summary>
+    public UpgradeStep? ClimbStep(GRADE_TYPE grade, int level) => level < TopLevel(grade) ? Step(grade, level) : null;
+
     public long Constant(string name) => Constants.GetValueOrDefault(name);
 
     /// <summary>The sub-option rows a rune of a grade and slot may draw, in file order.</summary>

@@ -115,7 +115,7 @@ public sealed class MonsterCommands : GameCommandFamily
         GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(id, GRADE_TYPE.COMMON);
         long mana = Wallet.Held(context, player, Mana), spentMana = 0, exp = 0;
         int steps = 0;
-        while (tables.Step(grade, (int)level) is { } step && cards >= step.Cards && mana - spentMana >= step.Mana)
+        while (tables.ClimbStep(grade, (int)level) is { } step && cards >= step.Cards && mana - spentMana >= step.Mana)
         {
             cards -= step.Cards;
             spentMana += step.Mana;
@@ -126,7 +126,7 @@ public sealed class MonsterCommands : GameCommandFamily
                 break;
         }
         if (steps == 0)
-            throw tables.Step(grade, (int)level) == null
+            throw tables.ClimbStep(grade, (int)level) == null
                 ? new GameCommandException(GameErrorCode.NOT_ALLOWED, "card at its top level")
                 : new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough cards or mana");
         Wallet.Pay(context, player, Mana, spentMana);

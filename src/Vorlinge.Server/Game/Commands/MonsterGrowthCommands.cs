@@ -102,7 +102,7 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         return (grade, (int)reader.GetInt64(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2));
     }
 
-    static bool AtTopLevel(EconomyTables tables, GRADE_TYPE grade, int level) => tables.Step(grade, level) == null;
+    static bool AtTopLevel(EconomyTables tables, GRADE_TYPE grade, int level) => tables.ClimbStep(grade, level) == null;
 
     // One step of the grade's extra growth, only at the top level; the stat it raises is the server's draw.
     static JsonObject MonsterExtraGrow(GameCommandContext context)

@@ -56,6 +56,24 @@ public partial class HttpManager
         OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
     }
 
+    /// <summary>One extra growth of a monster at its top level; the server draws the stat that grows.</summary>
+    public static void Request_MonsterExtraGrow(UserMonsterData umd, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("MonsterExtraGrow", false, false);
+        if (data == null)
+            return;
+        data.SetData("monster_id", umd._ID);
+        data.SetData(new UserMonsterData(umd) { _TotalGrowUp = umd._TotalGrowUp }, OnReceive_MonsterExtraGrow, success_func);
+    }
+
+    public static void OnReceive_MonsterExtraGrow(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerSession._UserTable is not { } ut)
+            return;
+        OnUpdate_OwnedMonster(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"));
+        OnUpdate_ProgressKeys(reply, "assets");
+    }
+
     /// <summary>An owned monster's row takes the object's members; a monster the player does not hold changes nothing.</summary>
     public static UserMonsterData? OnUpdate_OwnedMonster(UserMonsterTable? table, JsonNode? node)
     {

@@ -91,6 +91,12 @@ public static class LobbyPages
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
         ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
         ["UI_UserInfoMini"] = typeof(Vorlinge.Screens.Social.UI_UserInfoMini),
+        ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),
+        ["UI_LabInfoMonster"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoMonster),
+        ["UI_LabUpgradeResultMonster"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeResultMonster),
+        ["UI_LabUpgradeSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeSpell),
+        ["UI_LabUpgradeResultSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeResultSpell),
+        ["UI_LabInfoSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoSpell),
     };
         public Action<LobbyPageRequest>? Requested;
     }

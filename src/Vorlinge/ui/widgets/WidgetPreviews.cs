@@ -66,6 +66,9 @@ public static class WidgetPreviews
             case Info.UI_SpellInfoPopup_Simple.LayoutPath:
                 UiManager.Attach<Info.UI_SpellInfoPopup_Simple>(true, new UserSkillData(FixtureSpellId));
                 return true;
+            case Vorlinge.Screens.Collection.UI_LabInfoSpell.LayoutPath:
+                UiManager.Attach<Vorlinge.Screens.Collection.UI_LabInfoSpell>(true, TableStore._SkillAtkTable?._DataList?.FirstOrDefault());
+                return true;
             case UICommon_CurrencyProcess.LayoutPath:
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
                 return true;
@@ -181,7 +184,8 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<SummonBookPreview>()?.Layout
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
         ?? UiManager.FindPage<SummonBoard>()?.Board
-        ?? UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>()?.Resources?.GameObject;
+        ?? UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>()?.Resources?.GameObject
+        ?? UiManager.FindPage<Vorlinge.Screens.Collection.UI_LabInfoSpell>()?.Resources?.GameObject;
 
     /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
     private static GameObject? TooltipTarget()

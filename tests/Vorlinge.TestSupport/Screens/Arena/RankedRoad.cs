@@ -57,6 +57,19 @@ public static class RankedRoad
         return into;
     }
 
+    /// <summary>The first object on show of that name at or below the transform, depth first.</summary>
+    public static GameObject? Named(Transform t, string name)
+    {
+        if (t.GameObject.Name == name && t.GameObject.ActiveInHierarchy)
+            return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (Named(t.GetChild(i), name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
     // A tap at the centre of a widget the page looked up by name, as the mouse gives it.
     public static void Tap(GameClientRig client, UIResources? res, string name) =>
         Tap(client, res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}"));

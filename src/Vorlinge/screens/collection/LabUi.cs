@@ -1,0 +1,23 @@
+// The small lookups the collection's pages share: texts with their fallback, the named parts of a
+// layout, and the numbers as the lab writes them.
+using System.Globalization;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+
+namespace Vorlinge.Screens.Collection;
+
+internal static class LabUi
+{
+    public static string Text(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
+
+    public static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
+
+    public static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
+
+    public static void Show(UIResources? ui, string name, bool on) => Obj(ui, name)?.SetActiveX(on);
+
+    public static void Label(UIResources? ui, string name, string text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+
+    public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,313 @@
+// The monster tab: the first active skill, the stats with what runes and stone add, and the upgrade
+// area of the monster's upgrade state (a card gauge with one or several levels' price, the extra
+// growth panel, or nothing for a monster not owned), with the reward one upgrade earns. The price
+// shown and checked is the daily-pack discount's (GetSaleCost); the server charges the same rule.
+// One request at a time: taps while an upgrade is on its way do nothing.
+using System.Globalization;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Widgets.Icons;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public partial class UI_LabInfoMonster
+{
+    public INGAME_BUFF_TYPE _buffType;
+    public float _DiscountValue;
+
+    /// <summary>An upgrade request is on its way; further taps wait for its reply.</summary>
+    public bool _IsUpgrading;
+
+    const string EnoughFormat = "[ffffff]{0}[-][ffffff]/{1}[-]";
+    const string ShortFormat = "[fd4c4c]{0}[-][ffffff]/{1}[-]";
+
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
+
+    /// <summary>The price paid for a base price: less the discount while the buff runs (the discount rounds down).</summary>
+    public decimal GetSaleCost(int cost) =>
+        UpgradeDiscount.Price(cost, PlayerSession._IngameBuffTable.IsActive(_buffType) ? (decimal)_DiscountValue : 0m);
+
+    void OnFlush_MonsterTab(UIResources? tab, UserMonsterData shown)
+    {
+        if (tab == null)
+            return;
+        SkillLevelData? skill = shown.GetSkillLevelData(SKILL_TYPE.ACTIVE1);
+        Label(tab, "skill_name_label", skill?._Name ?? "");
+        Label(tab, "skill_desc_label", skill?._Desc ?? "");
+        MonsterDataH? stats = IsOwned ? shown.__MonsterCopy : null;
+        MonsterDataH baseStats = shown.GetMonsterDefaultStatus();
+        Label(tab, "hp_title_label", Text(10323, "HP"));
+        Label(tab, "atk_title_label", Text(10324, "Attack"));
+        Label(tab, "def_title_label", Text(10325, "Defence"));
+        Label(tab, "mana_title_label", Text(10326, "Mana"));
+        Label(tab, "power_title_label", Text(10327, "Power"));
+        Stat(tab, "hp", baseStats._MaxHP, stats?._MaxHP);
+        Stat(tab, "atk", baseStats._ATK, stats?._ATK);
+        Stat(tab, "def", baseStats._DEF, stats?._DEF);
+        Label(tab, "mana_label", N0(Math.Max(0, shown.GetSkillMana(SKILL_TYPE.ACTIVE1))));
+        Label(tab, "mana_bonus_label", "");
+        Label(tab, "power_label", N0(IsOwned ? shown._Power : 0));
+        Label(tab, "power_bonus_label", "");
+        _State = GetState(_UserMonsterData);
+        OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
+        OnFlush_UpgradeInfo(tab, _UserMonsterData, _State);
+        OnFlush_Sale(tab, _UserMonsterData, _State);
+    }
+
+    // A stat at the monster's level, with what its runes and stone add beside it.
+    static void Stat(UIResources tab, string key, int baseValue, int? withRunes)
+    {
+        Label(tab, key + "_label", N0(baseValue));
+        int bonus = (withRunes ?? baseValue) - baseValue;
+        Label(tab, key + "_bonus_label", bonus > 0 ? "+" + N0(bonus) : "");
+    }
+
+    static bool LevelState(UI_LabList.UPGRADE_ITEM_STATE s) => s is UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT or UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL or UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
+
+    static bool GrowState(UI_LabList.UPGRADE_ITEM_STATE s) => s is UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP or UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP_NEED_COUNT;
+
+    static ExtraGrowthData? Growth(UserMonsterData m) => TableStore._ExtraGrowthTable?.GetData(m._MonsterData?._grade ?? GRADE_TYPE.NONE);
+
+    void OnFlush_Reward(UIResources? reward, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
+    {
+        if (reward == null)
+            return;
+        bool level = LevelState(state), grow = GrowState(state);
+        reward.GameObject.SetActiveX(level || grow);
+        Show(reward, "reward_info_levelUpgrade", level);
+        Show(reward, "reward_info_limitOver", grow);
+        UIResources? box = Res(Obj(reward, level ? "reward_info_levelUpgrade" : "reward_info_limitOver"));
+        Label(box, "reward_label", Text(10316, "Reward"));
+        Label(box, "reward_exp", N0(m._MonsterAtkDefUpgradeData?._EXP ?? 0));
+        Label(box, "reward_growth_proof", N0(Constant(level ? CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT : CONSTANT_TYPE.EXTRAGROW_GROWTH_PROOF_COUNT)));
+    }
+
+    void OnFlush_UpgradeInfo(UIResources tab, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
+    {
+        UIResources? upgrade = Res(Obj(tab, "upgrade_info")), limit = Res(Obj(tab, "limit_info"));
+        bool grow = GrowState(state) || state == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX;
+        upgrade?.GameObject.SetActiveX(!grow);
+        limit?.GameObject.SetActiveX(grow);
+        if (state == UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON)
+        {
+            Show(upgrade, "info_label", true);
+            Label(upgrade, "info_label", Text(10473, "Summon this monster at the altar to collect it."));
+            Show(upgrade, "card_gauge", false);
+            Show(upgrade, "labinfo_upgrade_btns", false);
+            return;
+        }
+        if (LevelState(state))
+            DrawLevelUpgrade(upgrade, m, state);
+        else if (grow)
+            DrawGrowth(limit, m, state);
+    }
+
+    void DrawLevelUpgrade(UIResources? upgrade, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
+    {
+        Show(upgrade, "info_label", false);
+        Show(upgrade, "card_gauge", true);
+        Show(upgrade, "labinfo_upgrade_btns", true);
+        Show(upgrade, "LabInfo_upgrade_btn", true);
+        bool multi = state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
+        Show(upgrade, "LabInfo_maxupgrade_btn", multi);
+        UIResources? single = Res(Obj(upgrade, "LabInfo_upgrade_btn")), several = Res(Obj(upgrade, "LabInfo_maxupgrade_btn"));
+        Label(several, "upgrade_multi_cost_label", N0(m.GetMultiUpgradeMana()));
+        Label(several, "upgrade_multi_btn_label", string.Format(CultureInfo.InvariantCulture, Text(10197, "Upgrade to Lv. {0}"), N0(m.GetMultiLevelUp() + m._enchantLV)));
+        MonsterAtkDefUpgradeData? row = m._MonsterAtkDefUpgradeData;
+        UserCurrencyTable? wallet = Ut?._UserCurrencyTable;
+        bool singleAffordable = row == null || wallet?.IsBuy(CURRENCY_TYPE.MANA, (long)GetSaleCost(row._upgradeMana)) == true;
+        bool multiAffordable = row == null || wallet?.IsBuy(CURRENCY_TYPE.MANA, (long)GetSaleCost(m.GetMultiUpgradeMana())) == true;
+        Label(single, "upgrade_cost_label", N0(row?._upgradeMana ?? 0));
+        bool resultOpen = UiManager.FindPage("UI_LabUpgradeResultMonster") != null;
+        bool able = state != UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT && !resultOpen;
+        Show(upgrade, "Fx_Button_Quadrangle_Round", able && singleAffordable);
+        Show(upgrade, "Fx_Button_multi_Quadrangle_Round", able && multi && multiAffordable);
+        int held = m._cardCount, need = row?._consumeCount ?? 1;
+        UIResources? gauge = Res(Obj(upgrade, "card_gauge"));
+        bool enough = held >= need;
+        Show(gauge, "upgrade_card_slider", enough);
+        Show(gauge, "shortage_card_slider", !enough);
+        Show(gauge, "upgrade_count_label", enough);
+        Show(gauge, "shortage_count_label", !enough);
+        if (enough)
+        {
+            if (gauge?.GetData<UIProgressBar>("upgrade_card_slider") is { } full)
+                full.Value = 1f;
+            Label(gauge, "upgrade_count_label", string.Format(CultureInfo.InvariantCulture, EnoughFormat, N0(held), N0(need)));
+        }
+        else
+        {
+            if (gauge?.GetData<UIProgressBar>("shortage_card_slider") is { } part)
+                part.Value = Math.Clamp((float)held / need, 0f, 1f);
+            Label(gauge, "shortage_count_label", string.Format(CultureInfo.InvariantCulture, ShortFormat, N0(held), N0(need)));
+        }
+        Label(gauge, "card_gauge_title", Text(10317, "Cards"));
+        Label(single, "upgrade_btn_label", Text(10196, "Upgrade"));
+    }
+
+    void DrawGrowth(UIResources? limit, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
+    {
+        ExtraGrowthData? row = Growth(m);
+        int held = m._cardCount, need = row?._reqCardCount ?? 1;
+        bool max = state == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX;
+        Show(limit, "limit_upgrade_btn", !max);
+        Show(limit, "limit_info_icon", !max);
+        Show(limit, "limit_max_btn_label", max);
+        if (limit?.GetData<UIProgressBar>("limit_card_slider") is { } bar)
+            bar.Value = max || held >= need ? 1f : Math.Clamp((float)held / need, 0f, 1f);
+        Label(limit, "limit_count_label", max ? $"[ffffff]{N0(held)}[-]"
+            : string.Format(CultureInfo.InvariantCulture, held >= need ? EnoughFormat : ShortFormat, N0(held), N0(need)));
+        Label(limit, "limit_max_btn_label", Text(12139, "Fully grown"));
+        UIResources? button = Res(Obj(limit, "limit_upgrade_btn"));
+        Label(button, "limit_btn_label", Text(11140, "Grow further"));
+        Label(button, "limit_cost_label", N0(row?._reqCount1 ?? 0));
+    }
+
+    // The discount badge and each price button's base and paid price (the buff type of the daily
+    // pack; without its row, the monster upgrade discount buff).
+    void OnFlush_Sale(UIResources tab, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
+    {
+        _buffType = INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE;
+        bool active = PlayerSession._IngameBuffTable.IsActive(_buffType);
+        Show(tab, "buff_bonus", active);
+        if (Obj(tab, "buff_bonus") is { } badge)
+            badge.Transform.LocalPosition = GrowState(state) ? new System.Numerics.Vector3(200, -290, 0) : new System.Numerics.Vector3(252.3f, -225.2f, 0);
+        _DiscountValue = TableStore._ConstantTable?.GetValueF(CONSTANT_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE_RATIO) ?? 0f;
+        Label(Res(Obj(tab, "buff_bonus")), "label_buff", "-" + (_DiscountValue * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%");
+        UIResources? upgrade = Res(Obj(tab, "upgrade_info"));
+        if (GrowState(state) && Growth(m) is { } row)
+            OnFlush_LabInfoUpgradeBTN(Res(Obj(Res(Obj(tab, "limit_info")), "limit_upgrade_btn")), row._reqCount1, active, "limit_cost_label");
+        else if (LevelState(state) && m._MonsterAtkDefUpgradeData is { } level)
+        {
+            OnFlush_LabInfoUpgradeBTN(Res(Obj(upgrade, "LabInfo_upgrade_btn")), level._upgradeMana, active, "upgrade_cost_label");
+            if (state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL)
+                OnFlush_LabInfoUpgradeBTN(Res(Obj(upgrade, "LabInfo_maxupgrade_btn")), m.GetMultiUpgradeMana(), active, "upgrade_multi_cost_label");
+        }
+    }
+
+    void OnFlush_LabInfoUpgradeBTN(UIResources? holder, int cost, bool bonus, string costLabel)
+    {
+        if (holder == null)
+            return;
+        Show(holder, costLabel, !bonus);
+        Show(holder, "goods_icon", !bonus);
+        Show(holder, "sale_info", bonus);
+        UIResources? sale = Res(Obj(holder, "sale_info"));
+        Label(sale, "discount_label_sale", cost.ToString(CultureInfo.InvariantCulture));
+        string paid = GetSaleCost(cost).ToString(CultureInfo.InvariantCulture);
+        Label(sale, costLabel == "upgrade_cost_label" ? "upgrade_cost_label" : costLabel + "_sale", paid);
+        Label(holder, costLabel, bonus ? paid : cost.ToString("N0", CultureInfo.InvariantCulture));
+    }
+
+    static void Dialog(int text, string fallback) =>
+        UICommon_Popup.Open(Text(10001, "Notice"), Text(text, fallback), Text(10004, "OK"), true, null, null);
+
+    /// <summary>The monster tab's buttons; true when the name was one of them.</summary>
+    public bool OnClick_Monster(string name)
+    {
+        switch (name)
+        {
+            case "equip":
+            case "plus_icon":
+                LobbyPages.Open("UI_LabMonsterStoneList", true, _UserMonsterData, ARENA_MODE.NONE);
+                return true;
+            case "limit_info_icon":
+                UICommon_Popup.Open(Text(10001, "Notice"), string.Format(CultureInfo.InvariantCulture,
+                    Text(11142, "Once at level {0}, a monster can grow {1} more times with spare cards."), _UserMonsterData._MaxLevel, Constant(CONSTANT_TYPE.EXTRA_GROW_MAX_COUNT)),
+                    Text(10004, "OK"), true, null, null);
+                return false;
+            case "LabInfo_upgrade_btn":
+            case "LabInfo_maxupgrade_btn":
+                if (_State == UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT)
+                {
+                    Dialog(10090, "Not enough cards.");
+                    return false;
+                }
+                if (!LevelState(_State))
+                    return true;
+                bool multi = name == "LabInfo_maxupgrade_btn";
+                int baseCost = multi ? _UserMonsterData.GetMultiUpgradeMana() : _UserMonsterData._MonsterAtkDefUpgradeData?._upgradeMana ?? 1;
+                Upgrade((int)GetSaleCost(baseCost), multi ? 1 : 0);
+                return true;
+            case "limit_upgrade_btn":
+                if (_State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP_NEED_COUNT)
+                {
+                    Dialog(10090, "Not enough cards.");
+                    return false;
+                }
+                if (_State != UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP)
+                    return false;
+                Grow();
+                return true;
+        }
+        return false;
+    }
+
+    void Upgrade(int cost, int maxUpgrade)
+    {
+        if (_IsUpgrading)
+            return;
+        if (Ut?._UserCurrencyTable is { } wallet && !wallet.IsBuy(CURRENCY_TYPE.MANA, cost))
+        {
+            wallet.IsBuyPopup(CURRENCY_TYPE.MANA, cost, true, null, (int)SHOP_TYPE.NONE);
+            return;
+        }
+        _IsUpgrading = true;
+        HttpManager.Request_MonsterUpgrade(_UserMonsterData, _UserMonsterData, maxUpgrade, OnReceive_MonsterUpgrade);
+    }
+
+    // The growth's price is discounted only when it is paid in mana.
+    void Grow()
+    {
+        if (_IsUpgrading || Growth(_UserMonsterData) is not { } row)
+            return;
+        var currency = (CURRENCY_TYPE)row._reqValue1;
+        int price = currency is CURRENCY_TYPE.MANA or CURRENCY_TYPE.PAID_MANA ? (int)GetSaleCost(row._reqCount1) : row._reqCount1;
+        if (Ut?._UserCurrencyTable is { } wallet && !wallet.IsBuy(currency, price))
+        {
+            wallet.IsBuyPopup(currency, price, true, null, (int)SHOP_TYPE.NONE);
+            return;
+        }
+        _IsUpgrading = true;
+        UserMonsterData before = new(_UserMonsterData) { _TotalGrowUp = _UserMonsterData._TotalGrowUp };
+        HttpManager.Request_MonsterExtraGrow(_UserMonsterData, (ok, _) =>
+        {
+            _IsUpgrading = false;
+            if (!ok || Resources == null || !EngineObject.Exists(Resources.GameObject))
+                return;
+            OnFlush();
+            if (Ut?._UserMonsterTable?.Find(before._ID) is { } after)
+                LobbyPages.Open("UI_LabUpgradeResultMonster", true, before, new UserMonsterData(after) { _TotalGrowUp = after._TotalGrowUp }, Ut?._UserInfoTable);
+        });
+    }
+
+    void OnReceive_MonsterUpgrade(bool ok, object? data)
+    {
+        _IsUpgrading = false;
+        if (!ok && Ut?._UserTutorialTable?.Find((int)TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE) is { } tutorial
+            && tutorial._CurrentState is not TUTORIAL_STATE.COMPLETED and not TUTORIAL_STATE.FINISH)
+            HttpManager.Request_TutorialState([(int)tutorial._ID], COMPLETE_TYPE.MONSTER_UPGRADE, null);
+        if (Resources != null && EngineObject.Exists(Resources.GameObject))
+            OnFlush();
+    }
+
+    // The upgrade reply wrote the new level: redraw, then the result presentation over this page.
+    void OnUpgraded(UserMonsterData before, UserMonsterData after, UserInfoTable infoBefore)
+    {
+        _State = GetState(_UserMonsterData);
+        OnFlush();
+        LobbyPages.Open("UI_LabUpgradeResultMonster", true, before, after, infoBefore);
+    }
+}

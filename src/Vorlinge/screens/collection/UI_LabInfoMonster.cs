@@ -1,0 +1,226 @@
+// One monster of the collection in detail: its model (turned by dragging), card and header, the
+// arrows that browse the list that opened the page (wrapping round at both ends), and the monster
+// tab (skill, stats, upgrade or extra growth) or the rune tab. A monster the player does not own
+// is shown at its base level on the monster tab only.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Viewer;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public partial class UI_LabInfoMonster : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UILab/LabInfo_Monster_N";
+
+    public enum MODE { NONE = -1, MONSTER = 0, RUNE = 1, ACHIEVEMENT = 2 }
+
+    public MODE _mode = MODE.NONE;
+    public long _MonsterID = -1;
+    public readonly List<long> _MonsterIDList = [];
+    public int _MonsterSelectIndex;
+    public readonly UserMonsterData _DummyMonsterData = new();
+    public UserMonsterData _UserMonsterData = new();
+    public UI_LabList.UPGRADE_ITEM_STATE _State;
+
+    static UserTable? Ut => PlayerSession._UserTable;
+
+    UIResources? Tab(string name) => Res(Obj(Resources, name));
+
+    public bool IsOwned => Ut?._UserMonsterTable?.Find(_UserMonsterData._ID) != null;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _MonsterIDList.Clear();
+        if (objs is { Length: > 0 } && objs[0] is IEnumerable<long> ids)
+            _MonsterIDList.AddRange(ids);
+        int index = objs is { Length: > 1 } && objs[1] is int i ? i : 0;
+        _mode = objs is { Length: > 2 } && objs[2] is int m && Enum.IsDefined((MODE)m) ? (MODE)m : MODE.MONSTER;
+        if (_mode == MODE.ACHIEVEMENT)
+            _mode = MODE.MONSTER;
+        if (_MonsterIDList.Count == 0)
+        {
+            EngineLog.Warning("monster detail: opened without monsters");
+            return;
+        }
+        HttpManager.OnMonsterUpgraded = OnUpgraded;
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "back_label", Text(11262, "Back"));
+        Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
+        Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
+        SetIndex(index);
+        if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
+        {
+            UI_MonsterCamera.SetView(view);
+            UI_MonsterCamera.SetActiveX(true);
+        }
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        HttpManager.Request_CombineReward(OnPageLoadComplete);
+    }
+
+    public override void OnPageAttach()
+    {
+        Ut?._UserUpdateTable?.OnUserLevelUp();
+        if (_MonsterIDList.Count == 0)
+            return;
+        long id = _MonsterIDList[_MonsterSelectIndex];
+        if (id != _MonsterID)
+            CreateModel(id);
+        OnFlush();
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+    }
+
+    public override void OnPageComplete() => UI_MonsterCamera.SetActiveX(true);
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
+    }
+
+    void CreateModel(long id)
+    {
+        _MonsterID = id;
+        UI_MonsterCamera.SetCreateX((int)id, 20, 0, true, false);
+    }
+
+    /// <summary>Shows the monster at that place of the list; past either end it wraps round.</summary>
+    public void SetIndex(int index)
+    {
+        if (_MonsterIDList.Count == 0)
+            return;
+        _MonsterSelectIndex = index < 0 ? _MonsterIDList.Count - 1 : index >= _MonsterIDList.Count ? 0 : index;
+        long id = _MonsterIDList[_MonsterSelectIndex];
+        if (id != _MonsterID)
+            CreateModel(id);
+        SetMode(Ut?._UserMonsterTable?.Find(id) != null ? _mode : MODE.MONSTER);
+    }
+
+    public void SetMode(MODE mode)
+    {
+        _mode = mode;
+        UIResources? side = Tab("side_btns");
+        Show(side, "monster_on", mode == MODE.MONSTER);
+        Show(side, "monster_off", mode != MODE.MONSTER);
+        Show(side, "rune_on", mode == MODE.RUNE);
+        Show(side, "rune_off", mode != MODE.RUNE);
+        OnFlush();
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, mode.ToString());
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _MonsterIDList.Count == 0)
+            return;
+        long id = _MonsterIDList[_MonsterSelectIndex];
+        if (Ut?._UserMonsterTable?.Find(id) is { } own)
+            _UserMonsterData = own;
+        else
+        {
+            _DummyMonsterData.SetData(id, -1, 1f, 0, 0);
+            _UserMonsterData = _DummyMonsterData;
+        }
+        UserMonsterData shown = _UserMonsterData;
+        if (IsOwned)
+            shown.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(shown, Ut?._UserRuneTable), null, Ut?._UserPossessiveEffectInfoTable);
+        DrawHeader(ui, shown);
+        Label(Tab("UIGoods_bot"), "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
+        Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
+        Show(ui, "rune_tab_info", _mode == MODE.RUNE);
+        if (_mode == MODE.MONSTER)
+            OnFlush_MonsterTab(Tab("monster_tab_info"), shown);
+        else if (_mode == MODE.RUNE)
+            OnFlush_RuneTab(Tab("rune_tab_info"), shown);
+    }
+
+    void DrawHeader(UIResources ui, UserMonsterData m)
+    {
+        MonsterData? md = m._MonsterData;
+        Label(ui, "title_label", md?._Name ?? "");
+        UIResources? left = Tab("left_view");
+        UIIcon.SetMonsterIcon(Res(Obj(left, "MonsterIcon_Common")), m);
+        Label(left, "name_label", md?._Name ?? "");
+        Label(left, "grade_label", $"{(md?._grade ?? GRADE_TYPE.NONE).ToStringX()}  {(md?._attribute ?? ATTRIBUTE_TYPE.NONE).ToStringX()}");
+        Label(left, "level_label", IsOwned
+            ? string.Format(CultureInfo.InvariantCulture, Text(10314, "Level {0} / {1}"), m._enchantLV, m._MaxLevel)
+            : Text(10457, "Not owned"));
+    }
+
+    /// <summary>The upgrade state of a monster, in the order its conditions are tested.</summary>
+    public UI_LabList.UPGRADE_ITEM_STATE GetState(UserMonsterData monster)
+    {
+        if (Ut?._UserMonsterTable?.Find(monster._ID) == null)
+            return UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON;
+        if (monster._isMaxGrowUp)
+            return UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX;
+        if (monster._isMaxLevel)
+        {
+            int need = Vorlinge.Data.Tables.TableStore._ExtraGrowthTable?.GetData(monster._MonsterData?._grade ?? GRADE_TYPE.NONE)?._reqCardCount ?? 1;
+            return monster._cardCount < need ? UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP_NEED_COUNT : UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP;
+        }
+        if (monster._cardCount < (monster._MonsterAtkDefUpgradeData?._consumeCount ?? 1))
+            return UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT;
+        return _UserMonsterData.GetMultiLevelUp() < 2 ? UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL : UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
+    }
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        string name = go.Name;
+        if (OnClick_Monster(name))
+            return;
+        switch (name)
+        {
+            case "monster_off_tab": SetMode(MODE.MONSTER); break;
+            case "rune_off_tab":
+                if (IsOwned)
+                    SetMode(MODE.RUNE);
+                break;
+            case "arrow_left": SetIndex(_MonsterSelectIndex - 1); break;
+            case "arrow_right": SetIndex(_MonsterSelectIndex + 1); break;
+            case "LabInfo_Monster_back_btn": OnClick_Detach(); break;
+            default: UI_MonsterCamera.PlayTouchAction(); break;
+        }
+    }
+
+    public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
+    {
+        base.OnDrag(go, position, ref delta);
+        if (go.Name == "monster_view")
+            UI_MonsterCamera.SetRotationX(-delta.X);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_isTweenContinue)
+            return;
+        parentPage?.OnPageActive(true);
+        CloseWithTweens(true);
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (HttpManager.OnMonsterUpgraded == OnUpgraded)
+            HttpManager.OnMonsterUpgraded = null;
+        UI_MonsterCamera.SetActiveX(false);
+        UI_MonsterCamera.SetView(null);
+        base.OnPageDestroy();
+    }
+}

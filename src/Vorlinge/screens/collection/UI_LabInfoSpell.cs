@@ -1,0 +1,67 @@
+// A spell the player does not own yet, over the collection: its card, name and grade, what it does
+// at its first level, its mana, and the altar it is summoned at. The background or the close
+// button closes it.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Icons;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public class UI_LabInfoSpell : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UILab/LabInfo_Spell";
+
+    public BaseSkillData? _BaseSkillData;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _BaseSkillData = GetData<BaseSkillData>(objs, 0);
+        _PopupCloseEnable = true;
+        _PopupCloseBtnName = "Container";
+        if (_BaseSkillData is not { } spell)
+        {
+            EngineLog.Warning("spell information: opened without a spell");
+            return;
+        }
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        UIResources? window = Res(ui.GetData<GameObject>("window"));
+        Label(window, "title_label", Text(10285, "Spell"));
+        UIIcon.SetSpellIcon(Res(Res(window?.GetData<GameObject>("SpellIcon_holder"))?.GetData<GameObject>("SpellIcon_Common")), spell,
+            UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.ICON);
+        Label(window, "name_label", spell.GetSkillName(1));
+        Label(window, "grade_label", (spell._Grade == GRADE_TYPE.NONE && spell is SkillAtkData atk ? atk._grade : spell._Grade).ToStringX());
+        Label(window, "desc_label", spell.GetSkillDesc(1));
+        int mana = spell.GetSkillLevelData(1)?._mana ?? 0;
+        Label(window, "mana_label", string.Format(CultureInfo.InvariantCulture, Text(10326, "Mana {0}"), mana));
+        int? altar = TableStore._SummonPackageRangeTable?._DataDic_TypeValue.GetValueOrDefault(SummonPackageRangeTable.GetDicID(spell._SkillKind, (int)spell._ID))?._summonRange;
+        Label(window, "condition_label", altar is { } a
+            ? string.Format(CultureInfo.InvariantCulture, Text(10458, "Summoned at altar {0}"), a.ToString("N0", CultureInfo.InvariantCulture))
+            : Text(10457, "Not owned"));
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        if (go.Name is "Container" or "popup_close_btn")
+            OnClick_Detach();
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_isTweenContinue)
+            return;
+        CloseWithTweens(false);
+    }
+}

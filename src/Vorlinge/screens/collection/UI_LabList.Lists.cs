@@ -1,0 +1,287 @@
+// The monster and spell tabs' lists and rows. Owned cards come in rows of as many cards as the view
+// is wide; with no preset a caption row and the rows of missing cards follow. Row keys: 1, 2, ...
+// for owned rows, -1 for the caption, the tab's base (10000 monsters, 20000 spells) plus the line
+// number for missing rows. A row cell keeps its cards and only renames and redraws them.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public partial class UI_LabList
+{
+    const UIIcon.MONSTER_ICON_TYPE OwnedCardFlags = UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT
+        | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE | UIIcon.MONSTER_ICON_TYPE.LIMIT_GROW_UP | UIIcon.MONSTER_ICON_TYPE.SKILL_STONE_FRAME
+        | UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW | UIIcon.MONSTER_ICON_TYPE.SKIN;
+
+    const UIIcon.SPELL_ICON_TYPE OwnedSpellFlags = UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON | UIIcon.SPELL_ICON_TYPE.SLIDER_ARROW;
+
+    static UserPresetData? Preset(int index) => index is >= 1 and <= 5 ? Ut?._UserPresetTable?.GetPreset(index) : null;
+
+    /// <summary>The monster tab's lists: the owned monsters (of the preset, or all) and, without a preset, the missing ones; both sorted.</summary>
+    public void SetMonsterList()
+    {
+        _UserMonsterList.Clear();
+        _SummonImpossibleMonster.Clear();
+        UserMonsterTable? own = Ut?._UserMonsterTable;
+        if (Preset(Setup?._LabMonsterPresetIndex ?? 0) is { } preset)
+        {
+            foreach (int id in preset._monster_ids ?? [])
+            {
+                if (id > 0 && own?.Find(id) is { } m)
+                    _UserMonsterList.Add(m);
+            }
+        }
+        else
+        {
+            foreach (UserMonsterData? m in own?._DataList ?? [])
+            {
+                if (m != null)
+                    _UserMonsterList.Add(m);
+            }
+            foreach (SummonPackageRangeData row in _SummonPackageRangeList)
+            {
+                if (row._itemType == ITEM_TYPE.MONSTER && TableStore._MonsterTable?.Find(row._itemValue) is { } md
+                    && own?.Find(md._ID) == null && !_SummonImpossibleMonster.Contains(md))
+                    _SummonImpossibleMonster.Add(md);
+            }
+        }
+        var sort = (LAB_SORT_TYPE)(Setup?._LabMonsterSortType ?? 0);
+        Sort_UserMonsterList(_UserMonsterList, sort);
+        Sort_MonsterList(_SummonImpossibleMonster, sort);
+    }
+
+    /// <summary>The spell tab's lists, as the monsters': the preset's or every owned attack spell, and the missing ones.</summary>
+    public void SetSkillList()
+    {
+        _UserSpellList.Clear();
+        _SummonImpossibleSpell.Clear();
+        UserSkillTable? own = Ut?._UserSkillTable;
+        if (Preset(Setup?._LabSkillPresetIndex ?? 0) is { } preset)
+        {
+            foreach (int id in preset._skill_ids ?? [])
+            {
+                if (id > 0 && own?.Find(id) is { } s)
+                    _UserSpellList.Add(s);
+            }
+        }
+        else
+        {
+            foreach (UserSkillData? s in own?._DataList ?? [])
+            {
+                if (s?._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK)
+                    _UserSpellList.Add(s);
+            }
+            foreach (SummonPackageRangeData row in _SummonPackageRangeList)
+            {
+                if (row._itemType == ITEM_TYPE.SKILLATK && TableStore._SkillAtkTable?.Find(row._itemValue) is { } sd
+                    && own?.Find(sd._ID) == null && !_SummonImpossibleSpell.Contains(sd))
+                    _SummonImpossibleSpell.Add(sd);
+            }
+        }
+        var sort = (LAB_SORT_TYPE)(Setup?._LabSkillSortType ?? 0);
+        Sort_UserSkillData(_UserSpellList, sort);
+        Sort_SkillAtkData(_SummonImpossibleSpell, sort);
+    }
+
+    public void OnFlush_MonsterList_Wrap(bool release)
+    {
+        SetMonsterList();
+        BuildRows(_UserMonsterObj, _MonsterObj, _UserMonsterList.Count, _SummonImpossibleMonster.Count, _MonsterKey, release);
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
+    }
+
+    public void OnFlush_SpellList_Wrap(bool release)
+    {
+        SetSkillList();
+        BuildRows(_UserSpellObj, _SpellObj, _UserSpellList.Count, _SummonImpossibleSpell.Count, _SpellKey, release);
+    }
+
+    static Vector2 CardSize(GameObject? template) =>
+        template?.GetComponent<UIWidget>() is { } w ? new Vector2(Math.Max(1, w.Width), w.Height) : new Vector2(1, 0);
+
+    const float CaptionHeight = 60f;
+
+    void BuildRows(GameObject? ownedTemplate, GameObject? missingTemplate, int owned, int missing, int missingBase, bool release)
+    {
+        if (_WrapContentX is not { } wrap || _ScrollView is not { } view)
+            return;
+        if (owned == 0)
+        {
+            // An empty list (an empty preset) shows nothing at all, not even the missing cards.
+            view.GameObject.SetActiveX(false);
+            wrap.Clear();
+            return;
+        }
+        view.GameObject.SetActiveX(true);
+        Vector2 card = CardSize(ownedTemplate);
+        float width = view.Panel?.BaseClipRegion.Z ?? 0f;
+        _WrapItemCount = Math.Max(1, (int)(width / card.X));
+        _WrapInitX = card.X / 2f - card.X * _WrapItemCount / 2f;
+        var rows = new List<UIWrapContentX.WrapData>();
+        void Row(int key, float extent)
+        {
+            var d = new UIWrapContentX.WrapData();
+            d.Set(0f, extent, key);
+            rows.Add(d);
+        }
+        for (int r = 1; r <= (owned + _WrapItemCount - 1) / _WrapItemCount; r++)
+            Row(r, card.Y);
+        bool withMissing = missing > 0 && missingTemplate != null && !HasPreset;
+        if (withMissing)
+        {
+            Row(_ConditionKey1, CaptionHeight);
+            float missingHeight = CardSize(missingTemplate).Y;
+            for (int r = 1; r <= (missing + _WrapItemCount - 1) / _WrapItemCount; r++)
+                Row(missingBase + r, missingHeight);
+        }
+        if (release)
+        {
+            for (int i = 0; i < wrap.Transform.ChildCount; i++)
+            {
+                if (Res(wrap.Transform.GetChild(i).GameObject) is { } cell)
+                    HideContainers(cell);
+            }
+        }
+        wrap.AddList(rows);
+        wrap.SortBasedOnScrollMovement(false, false, false, 180f);
+    }
+
+    bool HasPreset => _Mode == MODE.MODE_SPELL ? (Setup?._LabSkillPresetIndex ?? 0) is >= 1 and <= 5 : (Setup?._LabMonsterPresetIndex ?? 0) is >= 1 and <= 5;
+
+    static readonly string[] Containers = ["User", "Monster", "Spell_User", "Spell", "condition"];
+
+    static void HideContainers(UIResources cell)
+    {
+        foreach (string c in Containers)
+            Show(cell, c, false);
+    }
+
+    /// <summary>Fills one row cell of the list from its key (owned line, caption, or missing line).</summary>
+    public void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (Res(cell) is not { } row || data is not int key)
+            return;
+        bool spell = _Mode == MODE.MODE_SPELL;
+        string ownedName = spell ? "Spell_User" : "User", missingName = spell ? "Spell" : "Monster";
+        HideContainers(row);
+        if (key == _ConditionKey1)
+        {
+            Show(row, "condition", true);
+            Label(Res(Obj(row, "condition")), "info_label", Text(10481, "Not in your collection yet"));
+            return;
+        }
+        int rowBase = spell ? _SpellKey : _MonsterKey;
+        bool owned = key < rowBase;
+        int line = owned ? key : key % rowBase;
+        int first = (line - 1) * _WrapItemCount;
+        int total = spell ? (owned ? _UserSpellList.Count : _SummonImpossibleSpell.Count) : (owned ? _UserMonsterList.Count : _SummonImpossibleMonster.Count);
+        int count = Math.Max(0, Math.Min(_WrapItemCount, total - first));
+        GameObject? container = Obj(row, owned ? ownedName : missingName);
+        GameObject? template = spell ? (owned ? _UserSpellObj : _SpellObj) : (owned ? _UserMonsterObj : _MonsterObj);
+        if (container == null || template == null)
+            return;
+        container.SetActiveX(true);
+        container.Transform.LocalPosition = new Vector3(_WrapInitX, CardSize(template).Y / 2f, 0f);
+        List<GameObject> cards = Cards(container, template, count);
+        float step = CardSize(template).X;
+        for (int i = 0; i < count; i++)
+        {
+            GameObject c = cards[i];
+            c.Transform.LocalPosition = new Vector3(step * i, 0f, 0f);
+            int n = first + i;
+            if (spell)
+            {
+                c.Name = SpellPrefix + n.ToString(CultureInfo.InvariantCulture);
+                if (owned)
+                    DrawOwnedSpell(Res(c), _UserSpellList[n]);
+                else
+                    DrawMissingSpell(Res(c), _SummonImpossibleSpell[n]);
+            }
+            else
+            {
+                c.Name = (owned ? OwnedMonsterPrefix : MissingMonsterPrefix) + n.ToString(CultureInfo.InvariantCulture);
+                if (owned)
+                    DrawOwnedMonster(Res(c), _UserMonsterList[n]);
+                else
+                    DrawMissingMonster(Res(c), _SummonImpossibleMonster[n]);
+            }
+        }
+    }
+
+    // Exactly `count` cards on show in the container: kept ones first, new ones copied from the template.
+    List<GameObject> Cards(GameObject container, GameObject template, int count)
+    {
+        var cards = new List<GameObject>();
+        for (int k = 0; k < container.Transform.ChildCount; k++)
+            cards.Add(container.Transform.GetChild(k).GameObject);
+        while (cards.Count < count && CreateUI(template, container.Transform) is { } made)
+            cards.Add(made);
+        for (int k = 0; k < cards.Count; k++)
+            cards[k].SetActiveX(k < count);
+        return cards;
+    }
+
+    static void Carry(UIResources? card, object row) => card?.GetComponent<YDButton>()?.SetData(row);
+
+    void DrawOwnedMonster(UIResources? card, UserMonsterData m)
+    {
+        Carry(card, m);
+        UIIcon.SetMonsterIcon(Res(Obj(card, "MonsterIcon_Common")), m, OwnedCardFlags);
+        UIIcon.SetMonsterIconSlider(Res(Obj(card, "Slider")), m, UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW);
+        Label(card, "name_label", m._MonsterData?._Name ?? "");
+        Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0);
+    }
+
+    static void DrawMissingMonster(UIResources? card, MonsterData md)
+    {
+        Carry(card, md);
+        UIResources? icon = Res(Obj(card, "MonsterIcon_Common"));
+        UIIcon.SetMonsterIcon(icon, md, UIIcon.MONSTER_ICON_TYPE.NONE);
+        Grey(Res(Obj(icon, "MonsterIcon_Base")), "base_bg", "monster_icon");
+        Label(card, "condition_label", Text(10457, "Not owned"));
+        Label(card, "name_label", md._Name);
+        Show(card, "notice", false);
+    }
+
+    static void DrawOwnedSpell(UIResources? card, UserSkillData s)
+    {
+        Carry(card, s);
+        UIIcon.SetSpellIcon(Res(Obj(card, "SpellIcon_Common")), s, s._BaseSkillData, OwnedSpellFlags);
+        UIIcon.SetSpellSlider(Res(Obj(card, "Slider")), s, UIIcon.SPELL_ICON_TYPE.SLIDER_ARROW);
+        Label(card, "name_label", s._BaseSkillData?.GetSkillName(1) ?? "");
+    }
+
+    static void DrawMissingSpell(UIResources? card, SkillAtkData s)
+    {
+        Carry(card, s);
+        UIResources? icon = Res(Obj(card, "SpellIcon_Common"));
+        UIIcon.SetSpellIcon(icon, s, UIIcon.SPELL_ICON_TYPE.ICON);
+        Grey(icon, "spell_icon");
+        Label(card, "condition_label", Text(10457, "Not owned"));
+        Label(card, "name_label", s.GetSkillName(1));
+    }
+
+    static readonly Color GreyTint = new(0.45f, 0.45f, 0.45f, 1f);
+
+    static void Grey(UIResources? ui, params string[] names)
+    {
+        foreach (string n in names)
+        {
+            if (Obj(ui, n)?.GetComponent<UISprite>() is { } s)
+                s.Color = GreyTint;
+        }
+    }
+}

@@ -1,0 +1,423 @@
+// The collection: the player's monsters and attack spells, owned cards first in the chosen sort
+// order, then a caption and the cards of the highest altar not owned yet. A deck preset narrows
+// the owned cards to that deck (and drops the missing ones). The cards sit in one recycling list
+// of rows, so a collection of any size costs only the rows that cover the view. The sort and
+// preset picks are account settings, saved at each change.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public partial class UI_LabList : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UILab/LabList_N";
+
+    public enum MODE { MODE_MONSTER = 0, MODE_SPELL = 1, MODE_EMOTICON = 2, MODE_POSSESSIVE_EFFECT = 3 }
+
+    public enum POPUP_LIST_INDEX { MONSTER_SORT = 0, MONSTER_PRESET = 1, SPELL_SORT = 2, SPELL_PRESET = 3 }
+
+    public enum UPGRADE_ITEM_STATE
+    {
+        NONE = 0, NEED_SUMMON = 1, NEED_COUNT = 2, UPGRADE_LEVEL = 3, MAX_LEVEL = 4, UPGRADE_GROW_UP = 5, GROW_UP_MAX = 6,
+        UPGRADE_GROW_UP_NEED_COUNT = 7, UPGRADE_MULTI_LEVEL = 8,
+    }
+
+    public const int _ConditionKey1 = -1;
+    public const int _MonsterKey = 10000;
+    public const int _SpellKey = 20000;
+    public const string OwnedMonsterPrefix = "LabUserList_";
+    public const string MissingMonsterPrefix = "LabMonsterList_";
+    public const string SpellPrefix = "LabSpellList_";
+
+    static readonly (string Popup, string List, string Caption, int Count)[] DropDowns =
+    [
+        ("monster_sort_popup", "monster_sort", "monster_sort_label", 5),
+        ("monster_preset_popup", "monster_preset", "monster_preset_label", 6),
+        ("skill_sort_popup", "skill_sort", "skill_sort_label", 4),
+        ("skill_preset_popup", "skill_preset", "skill_preset_label", 6),
+    ];
+
+    public MODE _Mode;
+    public MODE initMode;
+    public int initInfoMode = -1;
+    public bool _ResetPosition = true;
+    public bool _IsMonsterTabClick;
+    public bool _IsSpellTabClick;
+    public readonly List<UserMonsterData> _UserMonsterList = [];
+    public readonly List<MonsterData> _SummonImpossibleMonster = [];
+    public readonly List<UserSkillData> _UserSpellList = [];
+    public readonly List<SkillAtkData> _SummonImpossibleSpell = [];
+    public readonly List<SummonPackageRangeData> _SummonPackageRangeList = [];
+    public int _WrapItemCount = 1;
+    public float _WrapInitX;
+
+    UIWrapContentX? _WrapContentX;
+    UIScrollView? _ScrollView;
+    GameObject? _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj;
+
+    static UserTable? Ut => PlayerSession._UserTable;
+
+    static UserSetupTable? Setup => DeviceState._UserSetupTable;
+
+    /// <summary>The list's rows as the wrap list holds them: row keys in display order.</summary>
+    public IEnumerable<int> RowKeys => _WrapContentX?._WrapList.Select(d => d._object is int k ? k : 0) ?? [];
+
+    public UIWrapContentX? WrapContent => _WrapContentX;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        initMode = objs is { Length: > 0 } ? ModeOf(objs[0]) : MODE.MODE_MONSTER;
+        if (initMode is MODE.MODE_EMOTICON or MODE.MODE_POSSESSIVE_EFFECT)
+        {
+            EngineLog.Info($"Collection: the {initMode} tab is not available yet; showing the monsters.");
+            initMode = MODE.MODE_MONSTER;
+        }
+        initInfoMode = objs is { Length: > 1 } && objs[1] is int info ? info : -1;
+        _ResetPosition = true;
+        TakeRangeList();
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        SetFixedTexts(ui);
+        SetUpList(ui);
+        Show(ui, "LabList_monster_notice", Ut?._UserRedDotTable?.GetData(CONTENT_TYPE.MONSTER) == true);
+        Show(ui, "LabList_spell_notice", Ut?._UserRedDotTable?.GetData(CONTENT_TYPE.SPELL) == true);
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    static MODE ModeOf(object? arg) => arg switch
+    {
+        MODE m => m,
+        int i when Enum.IsDefined((MODE)i) => (MODE)i,
+        _ => MODE.MODE_MONSTER,
+    };
+
+    // The cards of every altar up to the highest one: the source of the cards the player does not
+    // own yet. The table's highest altar is an open bound until an arena grade narrows it, so the
+    // highest altar the rows name stands for it.
+    void TakeRangeList()
+    {
+        _SummonPackageRangeList.Clear();
+        if (TableStore._SummonPackageRangeTable is not { } ranges || ranges._DataDic.Count == 0)
+            return;
+        _SummonPackageRangeList.AddRange(ranges.GetLists(Math.Min(ranges._MaxSummonGrade, ranges._DataDic.Keys.Max())));
+    }
+
+    static readonly int[] MonsterSortTexts = [10308, 10309, 10310, 10312, 10313];
+    static readonly string[] SortFallbacks = ["Level", "Grade: high first", "Grade: low first", "Mana cost", "Attribute"];
+
+    static string SortText(int i) => Text(MonsterSortTexts[i], SortFallbacks[i]);
+
+    static string PresetText(int i) => i == 0 ? Text(11395, "All cards")
+        : string.Format(CultureInfo.InvariantCulture, Text(11396, "Deck {0}"), i);
+
+    void SetFixedTexts(UIResources ui)
+    {
+        Label(ui, "title_label", Text(10315, "Monsters"));
+        Label(ui, "monster_tab_label", Text(10315, "Monsters"));
+        Label(ui, "spell_tab_label", Text(10285, "Spells"));
+        for (int d = 0; d < DropDowns.Length; d++)
+        {
+            (_, string list, string caption, int count) = DropDowns[d];
+            bool sort = d is 0 or 2;
+            for (int i = 0; i < count; i++)
+                Label(ui, $"{list}_text_{i}", sort ? SortText(i) : PresetText(i));
+            Label(ui, caption, sort ? SortText(Math.Clamp(Saved((POPUP_LIST_INDEX)d), 0, count - 1)) : PresetText(Math.Clamp(Saved((POPUP_LIST_INDEX)d), 0, count - 1)));
+        }
+    }
+
+    static int Saved(POPUP_LIST_INDEX which) => which switch
+    {
+        POPUP_LIST_INDEX.MONSTER_SORT => Setup?._LabMonsterSortType ?? 0,
+        POPUP_LIST_INDEX.MONSTER_PRESET => Setup?._LabMonsterPresetIndex ?? 0,
+        POPUP_LIST_INDEX.SPELL_SORT => Setup?._LabSkillSortType ?? 0,
+        _ => Setup?._LabSkillPresetIndex ?? 0,
+    };
+
+    static void Save(POPUP_LIST_INDEX which, int value)
+    {
+        if (Setup is not { } setup)
+            return;
+        switch (which)
+        {
+            case POPUP_LIST_INDEX.MONSTER_SORT: setup._LabMonsterSortType = value; break;
+            case POPUP_LIST_INDEX.MONSTER_PRESET: setup._LabMonsterPresetIndex = value; break;
+            case POPUP_LIST_INDEX.SPELL_SORT: setup._LabSkillSortType = value; break;
+            default: setup._LabSkillPresetIndex = value; break;
+        }
+        DeviceState.SaveUserSetup();
+    }
+
+    void SetUpList(UIResources ui)
+    {
+        GameObject? view = Obj(ui, "Scroll_view");
+        _ScrollView = view?.GetComponent<UIScrollView>();
+        _viewRest = _ScrollView?.Transform.LocalPosition;
+        _UserMonsterObj = Obj(ui, "LabUserCard");
+        _MonsterObj = Obj(ui, "LabMissingCard");
+        _UserSpellObj = Obj(ui, "LabUserSpellCard");
+        _SpellObj = Obj(ui, "LabSpellCard");
+        foreach (GameObject? t in new[] { _UserMonsterObj, _MonsterObj, _UserSpellObj, _SpellObj })
+            t?.SetActiveX(false);
+        if (Obj(ui, "item_list") is not { } list)
+            return;
+        _WrapContentX = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+        _WrapContentX._Original = Obj(ui, "row_base");
+        _WrapContentX._WrapGapSize = 0f;
+        _WrapContentX.onInitializeItem = OnFlush_Item;
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        if (Ut?._UserDailyQuestTable is { _IsRequest: true })
+            RequestSeason();
+        else
+            HttpManager.Request_ChallengeList((ok, _) =>
+            {
+                if (ok)
+                    RequestSeason();
+            });
+    }
+
+    void RequestSeason() => HttpManager.Request_SummonSeason((_, _) => HttpManager.Request_CombineStages(OnPageLoadComplete));
+
+    public override void OnPageLoading()
+    {
+        SetMode(initMode, false);
+        _ScrollView?.GameObject.SetActiveX(false);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        _ScrollView?.GameObject.SetActiveX(true);
+        TakeRangeList();
+        SetMode(initMode, false);
+    }
+
+    public override void OnPageAttach()
+    {
+        Ut?._UserUpdateTable?.OnUserLevelUp();
+        if (!_IsDataReceive)
+            return;
+        Resources?.GameObject.SetActiveX(true);
+        _ResetPosition = _ResetPosition || _WrapContentX?._WrapList.Count == 0;
+        OnFlush();
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        if (initInfoMode != -1 && Ut?._UserTutorialTable?._CurrentTutorial == null)
+        {
+            // The achievement shortcut: the monster tab has no achievement tab yet, so it opens the first monster.
+            if (initInfoMode == 2 && _UserMonsterList.Count > 0)
+                OpenMonster(true, 0, 0);
+            initInfoMode = -1;
+        }
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
+    }
+
+    /// <summary>Switches the tab: drop-downs and content of the tab, the tab buttons' looks; redraws from the top when asked.</summary>
+    public void SetMode(MODE mode, bool refresh)
+    {
+        _Mode = mode;
+        UIResources? ui = Resources;
+        bool monster = mode == MODE.MODE_MONSTER, spell = mode == MODE.MODE_SPELL;
+        Show(ui, "monster_sort_popup", monster);
+        Show(ui, "monster_preset_popup", monster);
+        Show(ui, "skill_sort_popup", spell);
+        Show(ui, "skill_preset_popup", spell);
+        CloseDropDowns();
+        List<GameObject> on = ui?.GetList<GameObject>("mode_on_btn") ?? [], off = ui?.GetList<GameObject>("mode_off_btn") ?? [];
+        for (int i = 0; i < on.Count; i++)
+            on[i].SetActiveX(i == (int)mode);
+        for (int i = 0; i < off.Count; i++)
+            off[i].SetActiveX(i != (int)mode);
+        if (!refresh)
+            return;
+        _ResetPosition = true;
+        OnFlush();
+    }
+
+    void CloseDropDowns()
+    {
+        foreach ((_, string list, _, _) in DropDowns)
+            Show(Resources, list + "_list", false);
+    }
+
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || Resources is not { } ui)
+            return;
+        _ScrollView?.GameObject.SetActiveX(true);
+        if (_ResetPosition)
+            ScrollToTop();
+        if (_Mode == MODE.MODE_SPELL)
+        {
+            OnFlush_SpellList_Wrap(_ResetPosition);
+            if (_IsSpellTabClick)
+                ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
+        }
+        else
+        {
+            OnFlush_MonsterList_Wrap(_ResetPosition);
+            if (_IsMonsterTabClick)
+                ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
+        }
+        DrawCount(ui);
+        _ResetPosition = false;
+    }
+
+    // The view's content goes back to where the layout put it, the clip window with it.
+    void ScrollToTop()
+    {
+        if (_ScrollView is not { } view)
+            return;
+        _viewRest ??= view.Transform.LocalPosition;
+        Vector3 moved = view.Transform.LocalPosition - _viewRest.Value;
+        Vector3 scale = view.Transform.LossyScale;
+        view.MoveBy(new Vector2(-moved.X * scale.X, -moved.Y * scale.Y));
+    }
+
+    Vector3? _viewRest;
+
+    void ClearNotice(CONTENT_TYPE type, string name)
+    {
+        Ut?._UserRedDotTable?.SetData((int)type, false);
+        Show(Resources, name, false);
+    }
+
+    void DrawCount(UIResources ui)
+    {
+        bool spell = _Mode == MODE.MODE_SPELL;
+        int owned = spell ? _UserSpellList.Count : _UserMonsterList.Count;
+        int all = owned + (spell ? _SummonImpossibleSpell.Count : _SummonImpossibleMonster.Count);
+        Label(ui, "count_label", string.Format(CultureInfo.InvariantCulture, Text(10482, "Owned {0}/{1}"), owned.ToString("N0", CultureInfo.InvariantCulture), all.ToString("N0", CultureInfo.InvariantCulture)));
+    }
+
+    // ---- clicks ----
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        string name = go.Name;
+        switch (name)
+        {
+            case "LabList_back_btn":
+                OnClick_Detach();
+                return;
+            case "LabList_monster_btn":
+                _IsMonsterTabClick = true;
+                SetMode(MODE.MODE_MONSTER, true);
+                return;
+            case "LabList_spell_btn":
+                _IsSpellTabClick = true;
+                SetMode(MODE.MODE_SPELL, true);
+                return;
+        }
+        for (int d = 0; d < DropDowns.Length; d++)
+        {
+            (string popup, string list, string caption, int count) = DropDowns[d];
+            if (name == popup)
+            {
+                bool open = Obj(Resources, list + "_list")?.ActiveSelf != true;
+                CloseDropDowns();
+                Show(Resources, list + "_list", open);
+                return;
+            }
+            if (name.StartsWith(list + "_", StringComparison.Ordinal) && stringx.ToInt(name[(list.Length + 1)..]) is int pick and >= 0 && pick < count
+                && name.Length > list.Length + 1 && char.IsAsciiDigit(name[list.Length + 1]))
+            {
+                OnPick((POPUP_LIST_INDEX)d, pick, caption);
+                return;
+            }
+        }
+        OnClick_Card(go);
+    }
+
+    // A drop-down entry: the setting takes the entry's position, the caption its text, the list starts again from the top.
+    void OnPick(POPUP_LIST_INDEX which, int pick, string caption)
+    {
+        CloseDropDowns();
+        Save(which, pick);
+        bool sort = which is POPUP_LIST_INDEX.MONSTER_SORT or POPUP_LIST_INDEX.SPELL_SORT;
+        Label(Resources, caption, sort ? SortText(pick) : PresetText(pick));
+        _ResetPosition = true;
+        OnFlush();
+    }
+
+    void OnClick_Card(GameObject go)
+    {
+        string name = go.Name;
+        if (name.StartsWith(OwnedMonsterPrefix, StringComparison.Ordinal) || name.StartsWith(MissingMonsterPrefix, StringComparison.Ordinal))
+        {
+            bool owned = !name.StartsWith(MissingMonsterPrefix, StringComparison.Ordinal);
+            OnClick_LabMonsterList(owned, stringx.ToInt(name), 0);
+            return;
+        }
+        if (!name.StartsWith(SpellPrefix, StringComparison.Ordinal))
+            return;
+        ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
+        object? row = go.GetComponent<YDButton>()?.GetDataByIndex(0);
+        if (row is UserSkillData own)
+            LobbyPages.Open("UI_LabUpgradeSpell", false, own);
+        else if (row is SkillAtkData missing)
+            LobbyPages.Open("UI_LabInfoSpell", true, missing);
+    }
+
+    /// <summary>Opens the monster detail page over the whole list: owned then missing ids, at the card's place.</summary>
+    public void OnClick_LabMonsterList(bool owned, int index, int infoMode)
+    {
+        if (index < 0 || index >= (owned ? _UserMonsterList.Count : _SummonImpossibleMonster.Count))
+            return;
+        OpenMonster(owned, index, infoMode);
+    }
+
+    void OpenMonster(bool owned, int index, int infoMode)
+    {
+        var ids = new List<long>(_UserMonsterList.Count + _SummonImpossibleMonster.Count);
+        foreach (UserMonsterData m in _UserMonsterList)
+            ids.Add(m._MonsterData?._ID ?? m._ID);
+        foreach (MonsterData m in _SummonImpossibleMonster)
+            ids.Add(m._ID);
+        LobbyPages.Open("UI_LabInfoMonster", false, ids, owned ? index : index + _UserMonsterList.Count, infoMode);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_isTweenContinue)
+            return;
+        if (Resources == null)
+        {
+            Detach();
+            return;
+        }
+        parentPage?.OnPageActive(true);
+        CloseWithTweens(false);
+    }
+
+    public override void OnPageDestroy()
+    {
+        _SummonPackageRangeList.Clear();
+        if (_WrapContentX != null)
+            _WrapContentX.onInitializeItem = null;
+        base.OnPageDestroy();
+    }
+}

@@ -1,0 +1,161 @@
+// The monster detail page reached from the collection's card: the upgrade decided by the local game
+// server (cards and mana spent, the level in its store and in the player's rows alike), a double tap
+// upgrading once, the result presentation over the page, browsing that wraps round, and the rule
+// of the discounted price.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Collection;
+
+[Collection(ProcessWide.Name)]
+public sealed class LabInfoMonsterTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    // The collection's first card opens its page; the monster holds the given cards in the server's store.
+    UI_LabInfoMonster OpenFirst(string device, int cards)
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, device);
+        long id = lab._UserMonsterList[0]._ID;
+        _rig.Store($"UPDATE monsters SET count = {cards} WHERE player_id = {_rig.Player} AND monster_id = {id}");
+        bool done = false;
+        HttpManager.Request_MonsterList((_, _) => done = true);
+        _rig.Client.Pump(() => done);
+        lab.OnFlush();
+        _rig.Frames(2);
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        Assert.Equal(id, page._UserMonsterData._ID);
+        return page;
+    }
+
+    long StoreLevel(long id) => _rig.StoreLong($"SELECT level FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {id}");
+
+    long StoreMana() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
+
+    [Fact]
+    public void An_upgrade_is_the_servers_and_a_double_tap_upgrades_once()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-upgrade", 9);
+        UserMonsterData m = page._UserMonsterData;
+        long id = m._ID, level = StoreLevel(id), mana = StoreMana();
+        Assert.Equal(level, m._enchantLV);
+        MonsterAtkDefUpgradeData step = m._MonsterAtkDefUpgradeData!;
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, page._State);
+        int hpBefore = m.GetMonsterDefaultStatus()._MaxHP;
+
+        // Two taps before the reply: one request, one level.
+        GameObject button = LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!;
+        RankedRoad.Tap(_rig.Client, button);
+        RankedRoad.Tap(_rig.Client, button);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
+        _rig.Client.PumpIdle();
+        Assert.Equal(level + 1, StoreLevel(id));
+        Assert.Equal(mana - step._upgradeMana, StoreMana());
+        Assert.Equal(9 - step._consumeCount, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {id}"));
+        UserMonsterData row = PlayerSession._UserTable!._UserMonsterTable!.Find(id)!;
+        Assert.Equal((level + 1, 9 - step._consumeCount), ((long)row._enchantLV, (long)row._cardCount));
+        Assert.Equal(mana - step._upgradeMana, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
+        // The unit a battle builds from the row fights at the new level's strength.
+        Assert.True(row.GetMonsterDefaultStatus()._MaxHP > hpBefore);
+
+        // The result page counts up; a tap finishes, a second closes it and the detail page shows the new level.
+        var result = (UI_LabUpgradeResultMonster)UiManager.FindPage("UI_LabUpgradeResultMonster")!;
+        Assert.Equal(((int)level, (int)level + 1), (result._PrevUserMonsterData!._enchantLV, result._UserMonstserData!._enchantLV));
+        Assert.Equal(step._EXP, result._UpgradeExp);
+        _rig.Frames(30);
+        RankedRoad.Tap(_rig.Client, result.Resources!.GetData<GameObject>("AniSkip")!);
+        _rig.Frames(5);
+        RankedRoad.Tap(_rig.Client, result.Resources!.GetData<GameObject>("AniSkip")!);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Contains((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text);
+    }
+
+    // Too few cards: the page says so and sends nothing; the store keeps the level.
+    [Fact]
+    public void Too_few_cards_answer_with_the_dialog_and_send_nothing()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-fewcards", 0);
+        long id = page._UserMonsterData._ID, level = StoreLevel(id);
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT, page._State);
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!);
+        _rig.Frames(5);
+        _rig.Client.PumpIdle();
+        Assert.True(Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
+        Assert.False(page._IsUpgrading);
+        Assert.Equal(level, StoreLevel(id));
+    }
+
+    [Fact]
+    public void The_arrows_browse_the_list_round_both_ends()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-browse", 0);
+        int count = page._MonsterIDList.Count;
+        // The viewer holds the monster's model, drawn into the page's view.
+        UIRenderView view = page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!.GetData<UIRenderView>("monster_view")!;
+        Assert.Equal((page._UserMonsterData._ID, true, true), ((long)Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._MonsterID, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.IsMonsterObject(), view.Scene != null));
+        LabListTests.Tap(_rig, page.Resources, "arrow_left");
+        Assert.Equal(count - 1, page._MonsterSelectIndex);
+        Assert.Equal(page._MonsterIDList[^1], page._UserMonsterData._ID);
+        LabListTests.Tap(_rig, page.Resources, "arrow_right");
+        Assert.Equal(0, page._MonsterSelectIndex);
+        // A monster not owned shows on the monster tab with the summon tip, and refuses the rune tab.
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON, page.GetState(new UserMonsterData(1005, 0)));
+    }
+
+    // At its top level the monster grows further: the server takes the grade's cards and price and
+    // raises one stat by its draw; the page shows the extra growth panel and then the grown stats.
+    [Fact]
+    public void A_monster_at_its_top_level_grows_further_through_the_server()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-grow");
+        UserMonsterData first = lab._UserMonsterList[0];
+        int top = first._MaxLevel;
+        ExtraGrowthData growth = Vorlinge.Data.Tables.TableStore._ExtraGrowthTable!.GetData(first._MonsterData!._grade)!;
+        _rig.Store($"UPDATE monsters SET level = {top}, count = {growth._reqCardCount + 1} WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
+        _rig.Store($"UPDATE currencies SET amount = {growth._reqCount1 + 5} WHERE player_id = {_rig.Player} AND currency_type = {growth._reqValue1}");
+        int replies = 0;
+        HttpManager.Request_MonsterList((_, _) => replies++);
+        HttpManager.Request_CombineWallet((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 2);
+        lab.OnFlush();
+        _rig.Frames(2);
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP, page._State);
+        Assert.Equal(growth._reqCount1 + 5, PlayerSession._UserTable!._UserCurrencyTable!.GetCount((CURRENCY_TYPE)growth._reqValue1));
+        string grown() => $"SELECT hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}";
+        Assert.Equal(0, _rig.StoreLong(grown()));
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
+        Assert.Equal(1, _rig.StoreLong(grown()));
+        Assert.Equal(1, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}"));
+        Assert.Equal(5, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {growth._reqValue1}"));
+        UserMonsterData row = PlayerSession._UserTable!._UserMonsterTable!.Find(first._ID)!;
+        Assert.Equal((1, 1), (row._TotalGrowUp, row._cardCount));
+        // Too few cards for the next growth: the state says so and the button only explains.
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP_NEED_COUNT, page.GetState(row));
+    }
+
+    [Theory]
+    [InlineData(35, 0.3, 25)]
+    [InlineData(1000, 0.3, 700)]
+    [InlineData(500, 0.3, 350)]
+    [InlineData(1, 0.3, 1)]
+    [InlineData(7, 0.5, 4)]
+    [InlineData(35, 0, 35)]
+    [InlineData(35, -1, 35)]
+    public void The_discount_rounds_down_so_the_price_paid_rounds_up(int cost, double ratio, int paid) =>
+        Assert.Equal(paid, UpgradeDiscount.Price(cost, (decimal)ratio));
+}

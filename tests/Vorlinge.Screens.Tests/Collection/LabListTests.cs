@@ -1,0 +1,150 @@
+// The collection as the player reaches it: the lobby's monster button over the local game server,
+// the rows of owned and missing cards the recycling list draws, the sort and preset drop-downs
+// kept in the account settings, the spell tab, and a card's tap opening its page.
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Collection;
+
+[Collection(ProcessWide.Name)]
+public sealed class LabListTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    internal static GameObject? Named(Transform t, string name) => RankedRoad.Named(t, name);
+
+    internal static void Tap(ArenaMenuRig rig, UIResources? ui, string name)
+    {
+        GameObject go = Named(ui!.Transform, name) ?? throw new InvalidOperationException($"no {name} on show");
+        RankedRoad.Tap(rig.Client, go);
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+    }
+
+    // The player loses two monsters and gains an attack spell in the server's store, as other
+    // parts of the game would; the client's rows follow through the real list requests.
+    internal static void Reshape(ArenaMenuRig rig)
+    {
+        rig.Store($"DELETE FROM deck_slots WHERE player_id = {rig.Player} AND monster_id IN (1005, 1006)");
+        rig.Store($"DELETE FROM monsters WHERE player_id = {rig.Player} AND monster_id IN (1005, 1006)");
+        rig.Store($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({rig.Player}, 500101, 1, 3)");
+        UserTable ut = PlayerSession._UserTable!;
+        foreach (long gone in new long[] { 1005, 1006 })
+            ut._UserMonsterTable!._DataList!.RemoveAll(m => m?._ID == gone);
+        ut._UserSkillTable!._IsRequest = false;
+        bool done = false;
+        Vorlinge.Api.Requests.HttpManager.Request_SpellList((_, _) => done = true);
+        rig.Client.Pump(() => done);
+    }
+
+    internal static UI_LabList OpenCollection(ArenaMenuRig rig, string device, bool reshape = true)
+    {
+        UI_LobbyMap lobby = rig.Lobby(device);
+        if (reshape)
+            Reshape(rig);
+        // The device's settings outlive a test: each starts from the defaults.
+        UserSetupTable setup = DeviceState._UserSetupTable!;
+        (setup._LabMonsterSortType, setup._LabMonsterPresetIndex, setup._LabSkillSortType, setup._LabSkillPresetIndex) = (0, 0, 0, 0);
+        RankedRoad.Tap(rig.Client, lobby.__object!.GetData<GameObject>("card_btn") ?? Named(lobby.__object.Transform, "card_btn")!);
+        return rig.Top<UI_LabList>();
+    }
+
+    [Fact]
+    public void The_lobbys_monster_button_opens_the_collection_with_owned_rows_a_caption_and_the_missing_cards()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-list");
+        UserMonsterTable own = PlayerSession._UserTable!._UserMonsterTable!;
+        Assert.Equal(own._DataList!.Count(m => m != null), lab._UserMonsterList.Count);
+        Assert.Equal([1005L, 1006L], lab._SummonImpossibleMonster.Select(m => m._ID).Order());
+        Assert.All(lab._SummonImpossibleMonster, m => Assert.Null(own.Find(m._ID)));
+        int c = lab._WrapItemCount;
+        int[] keys = [.. lab.RowKeys];
+        int ownedRows = (lab._UserMonsterList.Count + c - 1) / c;
+        Assert.Equal([.. Enumerable.Range(1, ownedRows), -1, .. Enumerable.Range(10001, (lab._SummonImpossibleMonster.Count + c - 1) / c)], keys);
+        // The first owned card is on show under its index, drawn with its monster's face.
+        GameObject first = Named(lab.Resources!.Transform, "LabUserList_0")!;
+        Assert.NotNull(first);
+        Assert.Equal(lab._UserMonsterList[0]._MonsterData!._icon, first.GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Common")!
+            .GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
+    }
+
+    // The sort drop-down: its entry becomes the account setting and reorders the owned cards; the
+    // preset drop-down narrows the list to that deck (no missing cards); an empty deck hides the list.
+    [Fact]
+    public void The_drop_downs_keep_their_pick_in_the_account_settings_and_rebuild_the_list()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-sort");
+        Tap(_rig, lab.Resources, "monster_sort_popup");
+        Tap(_rig, lab.Resources, "monster_sort_4");
+        Assert.Equal((int)LAB_SORT_TYPE.ATTRIBUTE, DeviceState._UserSetupTable!._LabMonsterSortType);
+        var attributes = lab._UserMonsterList.Select(m => (int)m._MonsterData!._attribute).ToList();
+        Assert.Equal(attributes.Order(), attributes);
+        Assert.Null(Named(lab.Resources!.Transform, "monster_sort_list"));
+
+        Tap(_rig, lab.Resources, "monster_preset_popup");
+        Tap(_rig, lab.Resources, "monster_preset_1");
+        Assert.Equal(1, DeviceState._UserSetupTable._LabMonsterPresetIndex);
+        int[] deck = PlayerSession._UserTable!._UserPresetTable!.GetPreset(1)._monster_ids!;
+        Assert.Equal(deck.Where(id => id > 0 && PlayerSession._UserTable._UserMonsterTable!.Find(id) != null).Order(),
+            lab._UserMonsterList.Select(m => (int)m._ID).Order());
+        Assert.Empty(lab._SummonImpossibleMonster);
+        Assert.DoesNotContain(-1, lab.RowKeys);
+
+        Tap(_rig, lab.Resources, "monster_preset_popup");
+        Tap(_rig, lab.Resources, "monster_preset_4");
+        Assert.Empty(lab._UserMonsterList);
+        Assert.Null(Named(lab.Resources.Transform, "Scroll_view"));
+    }
+
+    // The spell tab lists the owned attack spell; its card opens the spell upgrade page; back on the
+    // collection, closing returns to the lobby.
+    [Fact]
+    public void The_spell_tab_lists_owned_spells_and_a_spell_card_opens_its_page()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-spells");
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Assert.Equal(UI_LabList.MODE.MODE_SPELL, lab._Mode);
+        Assert.Equal([500101L], lab._UserSpellList.Select(s => s._ID));
+        Assert.NotNull(Named(lab.Resources!.Transform, "LabSpellList_0"));
+        Assert.Null(Named(lab.Resources.Transform, "LabUserList_0"));
+        Tap(_rig, lab.Resources, "LabSpellList_0");
+        Assert.Contains(_rig.Opened, r => r.Name == "UI_LabUpgradeSpell" && r.Args[0] is UserSkillData { _ID: 500101 });
+    }
+
+    // The spell's upgrade page: one level bought from the server, the store and the player's rows
+    // agree, a second tap during the request sends nothing more, and the result presentation opens.
+    [Fact]
+    public void A_spell_is_upgraded_by_the_server_once_per_tap()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-spell-up");
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Tap(_rig, lab.Resources, "LabSpellList_0");
+        UI_LabUpgradeSpell page = _rig.Top<UI_LabUpgradeSpell>();
+        UserSkillData spell = page._UserSkillData!;
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL, page._State);
+        MonsterAtkDefUpgradeData step = spell._MonsterAtkDefUpgradeData!;
+        long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
+        GameObject button = Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!;
+        RankedRoad.Tap(_rig.Client, button);
+        RankedRoad.Tap(_rig.Client, button);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultSpell") != null);
+        _rig.Client.PumpIdle();
+        Assert.Equal((2L, 3L - step._consumeCount), (_rig.StoreLong($"SELECT level FROM spells WHERE player_id = {_rig.Player} AND spell_id = 500101"),
+            _rig.StoreLong($"SELECT count FROM spells WHERE player_id = {_rig.Player} AND spell_id = 500101")));
+        Assert.Equal(mana - step._upgradeMana, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1"));
+        UserSkillData row = PlayerSession._UserTable!._UserSkillTable!.Find(500101)!;
+        Assert.Equal((2, 3 - step._consumeCount), (row._Level, row._cardCount));
+        var result = (UI_LabUpgradeResultSpell)UiManager.FindPage("UI_LabUpgradeResultSpell")!;
+        Assert.Equal((1, 2), (result._PrevUserSpellData!._Level, result._UserSpellData!._Level));
+    }
+}
