@@ -25,8 +25,7 @@ public sealed class DeckEditorShots : ScriptComponent
     Step _step = Step.Lobby;
     int _wait;
     long _placed;
-    readonly Queue<(Vector2 At, bool Down)> _clicks = new();
-    int _clickFrame;
+    readonly PointerClicks _clicks = new();
 
     /// <summary>Turns the check on: files PREFIX-editor.png, PREFIX-placed.png and PREFIX-deck.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
@@ -40,16 +39,8 @@ public sealed class DeckEditorShots : ScriptComponent
 
     protected override void LateUpdate()
     {
-        if (_clicks.Count > 0)
-        {
-            // Pressed in one frame and released two frames later, as a mouse click arrives.
-            if (EngineTime.FrameCount < _clickFrame + 2)
-                return;
-            (Vector2 at, bool down) = _clicks.Dequeue();
-            InputState.Enqueue(down ? InputEvent.PointerDown(0, at) : InputEvent.PointerUp(0, at));
-            _clickFrame = EngineTime.FrameCount;
+        if (_clicks.Step())
             return;
-        }
         if (++_wait < 20)
             return;
         var editor = UiManager.GetCurrentPage() as UI_UnitOrganization;
@@ -105,14 +96,7 @@ public sealed class DeckEditorShots : ScriptComponent
     static UIResources? Panel(UIBattle_ArenaDeckSelect deck) =>
         UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"));
 
-    void Click(GameObject go)
-    {
-        if (go.GetComponent<UIWidget>() is not { } widget)
-            return;
-        Vector2 at = widget.WorldRect.Center;
-        _clicks.Enqueue((at, true));
-        _clicks.Enqueue((at, false));
-    }
+    void Click(GameObject go) => _clicks.Click(go);
 
     static GameObject? Named(Transform t, string name)
     {

@@ -8,7 +8,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--offline] [--maintenance SECONDS]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--mail-shots PREFIX] [--offline] [--maintenance SECONDS]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -51,6 +51,8 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>The deck editor's window check: shots of the editor before and after a change and of the deck selection.</summary>
     public string? DeckEditorShots { get; init; }
+
+    public string? MailShots { get; init; }
 
     /// <summary>A battle description to play in the battle scene, from its loading screen to its end shot.</summary>
     public string? Battle { get; init; }
@@ -154,6 +156,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Lobby = true, DeckEditorShots = value };
+                    i++;
+                    break;
+                case "--mail-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--mail-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, MailShots = value };
                     i++;
                     break;
                 case "--matching-shots":

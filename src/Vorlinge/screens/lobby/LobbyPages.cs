@@ -81,6 +81,8 @@ public static class LobbyPages
         ["UI_UnitOrganization"] = typeof(Vorlinge.Screens.Collection.UI_UnitOrganization),
         ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
         ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
+        ["UI_Mail"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_Mail),
+        ["UI_MailOpen"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen),
     };
         public Action<LobbyPageRequest>? Requested;
     }

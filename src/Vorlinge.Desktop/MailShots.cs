@@ -1,0 +1,143 @@
+// The window check of the mailbox (--mail-shots PREFIX, with --lobby): once the lobby is up the
+// operator posts two more mails to the fixture player on this run's game server, the HUD's mail
+// button is clicked through the pointer queue like the mouse, the mailbox's refresh fetches the
+// posted mails (and its cool-down runs out), the first mail is opened and received; shots are taken of the mailbox, the open
+// mail and the reward popup, each with the rectangles of the widgets a check looks at.
+using System.Numerics;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.TutorialSettings.Mail;
+using Vorlinge.Server;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.Desktop;
+
+public sealed class MailShots : ScriptComponent
+{
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
+    static ref LocalServers? _servers => ref InRealm._servers;
+
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Done }
+
+    Step _step = Step.Lobby;
+    int _wait;
+    readonly PointerClicks _clicks = new();
+
+    /// <summary>Turns the check on: files PREFIX-mailbox.png, PREFIX-open.png and PREFIX-reward.png.</summary>
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        _servers = servers;
+        var go = new GameObject("MailShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<MailShots>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_clicks.Step())
+            return;
+        if (++_wait < 30)
+            return;
+        UIBase? top = UiManager.GetCurrentPage();
+        switch (_step)
+        {
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                PostMails();
+                if (lobby.__object?.GetData<GameObject>("menu_mail") is { } mail)
+                    Click(mail);
+                Next(Step.Mailbox);
+                break;
+            case Step.Mailbox when top is UI_Mail { _IsDataReceive: true, _isTweenContinue: false } box:
+                if (box.Resources?.GetData<GameObject>("refresh_btn") is { } refresh)
+                    Click(refresh);
+                Next(Step.Refreshed);
+                break;
+            // Shot once the refresh's cool-down is over and its button is offered again.
+            case Step.Refreshed when top is UI_Mail box && box._UserMailDataList.Count >= 3
+                && box.Resources?.GetData<GameObject>("refresh_on")?.ActiveSelf == true:
+                var entries = Entries(box.Resources, "name_label", "info_label", "alignment_label", "all_label", "all_btn", "refresh_btn", "close_btn", "alignment_btn");
+                for (int i = 0; i < 3; i++)
+                    if (box.GetScrollItem("", i) is { } item)
+                    {
+                        UIResources? look = item.GetList<GameObject>("objects")?.FirstOrDefault(g => g.ActiveSelf)?.GetComponent<UIResources>();
+                        Add(entries, $"mail_title#{i}", look?.GetData<UILabel>("name_label"));
+                        Add(entries, $"mail_sender#{i}", look?.GetData<UILabel>("time_label"));
+                        Add(entries, $"mail_remain#{i}", look?.GetData<UILabel>("remain_label"));
+                        Add(entries, $"mail_reward#{i}", item.GetData<UILabel>("reward_label"));
+                    }
+                Shot("mailbox", entries);
+                if (box.GetScrollItem("", 0) is { } first && first.GameObject.GetComponent<UIWidget>() is { } widget)
+                    Click(widget.GameObject);
+                Next(Step.Open);
+                break;
+            case Step.Open when top is UI_MailOpen { _isTweenContinue: false } open:
+                Shot("open", Entries(open.Resources, "title_label", "name_label", "mail_title_label", "info_label", "remain_label", "item_label",
+                    "receive_label", "receive_btn", "close_btn"));
+                if (open.Resources?.GetData<GameObject>("receive_btn") is { } receive)
+                    Click(receive);
+                Next(Step.Reward);
+                break;
+            case Step.Reward when top is UICommon_RewardPopup popup && _wait > 50:
+                Shot("reward", Entries(popup.Resources, "title_label"));
+                EngineLog.Info($"mail check: {PlayerSession._UserTable?._UserMailTable?._DataList?.Count} mails left after the claim");
+                Next(Step.Done);
+                EngineApp.Quit();
+                break;
+        }
+    }
+
+    // What an operator's tool does: two gifts for the fixture player, sent a minute ago.
+    static void PostMails()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable is not { } info)
+            return;
+        DateTimeOffset sent = DateTimeOffset.UtcNow.AddMinutes(-1);
+        MailCommands.Post(store, info._account_id, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 500, "Season gift", sent, TimeSpan.FromDays(7));
+        MailCommands.Post(store, info._account_id, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.RUNE_POWDER, 30, "Rune gift", sent, TimeSpan.FromHours(20));
+    }
+
+    void Next(Step step)
+    {
+        _step = step;
+        _wait = 0;
+    }
+
+    void Click(GameObject go) => _clicks.Click(go);
+
+    static List<object> Entries(UIResources? res, params string[] names)
+    {
+        var entries = new List<object>();
+        foreach (string name in names)
+            Add(entries, name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
+        return entries;
+    }
+
+    static void Add(List<object> entries, string name, UIWidget? widget)
+    {
+        if (widget is { GameObject.ActiveInHierarchy: true })
+            entries.Add(WindowCheckShot.Entry(name, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
+    }
+
+    static void Shot(string name, List<object> entries)
+    {
+        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
+        EngineLog.Info($"mail check: {name} shot at frame {EngineTime.FrameCount}");
+    }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+        public LocalServers? _servers;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}
