@@ -2,13 +2,16 @@
 // operator posts two more mails to the fixture player on this run's game server, the HUD's mail
 // button is clicked through the pointer queue like the mouse, the mailbox's refresh fetches the
 // posted mails (and its cool-down runs out), the first mail is opened and received; shots are taken of the mailbox, the open
-// mail and the reward popup, each with the rectangles of the widgets a check looks at.
+// mail and the reward popup; then the mailbox is closed and the menu's settings entry opens the
+// settings hub and its sound page, both shot too, each with the rectangles of the widgets a check
+// looks at.
 using System.Numerics;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.TutorialSettings.Mail;
+using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.Server;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.UI.Framework.Core;
@@ -23,7 +26,7 @@ public sealed class MailShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Done }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, Sound, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -88,6 +91,32 @@ public sealed class MailShots : ScriptComponent
             case Step.Reward when top is UICommon_RewardPopup popup && _wait > 50:
                 Shot("reward", Entries(popup.Resources, "title_label"));
                 EngineLog.Info($"mail check: {PlayerSession._UserTable?._UserMailTable?._DataList?.Count} mails left after the claim");
+                if (popup.Resources?.GetData<GameObject>("background") is { } background)
+                    Click(background);
+                Next(Step.Closing);
+                break;
+            case Step.Closing when top is UI_Mail { _isTweenContinue: false } box:
+                if (box.Resources?.GetData<GameObject>("close_btn") is { } close)
+                    Click(close);
+                Next(Step.Menu);
+                break;
+            // Back on the lobby: the menu button, then its settings entry.
+            case Step.Menu when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu)
+                    Click(menu);
+                if (lobby.__object?.GetData<GameObject>("menu_option") is { } option)
+                    Click(option);
+                Next(Step.Settings);
+                break;
+            case Step.Settings when top is UI_SetupInfo { _isTweenContinue: false } settings:
+                Shot("settings", Entries(settings.Resources, "title_label", "name_label", "version_label", "lang_selected_label", "language_label",
+                    "sound_label", "sound_btn", "alarm_btn", "delete_btn", "logout_btn", "popup_close_btn"));
+                if (settings.Resources?.GetData<GameObject>("sound_btn") is { } sound)
+                    Click(sound);
+                Next(Step.Sound);
+                break;
+            case Step.Sound when top is UI_SoundSetup { _isTweenContinue: false } page:
+                Shot("sound", Entries(page.Resources, "title_label", "se_label", "bgm_label", "sound_eff_slider", "sound_bgm_slider", "popup_close_btn"));
                 Next(Step.Done);
                 EngineApp.Quit();
                 break;
@@ -116,7 +145,7 @@ public sealed class MailShots : ScriptComponent
     {
         var entries = new List<object>();
         foreach (string name in names)
-            Add(entries, name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
+            Add(entries, name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>() ?? res?.GetData<UISlider>(name)?.Track);
         return entries;
     }
 

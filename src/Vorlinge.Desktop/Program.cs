@@ -60,6 +60,7 @@ public static class Program
         StartupTiming.Mark("window");
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        Clipboard.Writer = text => Raylib.SetClipboardText(text);
         RaylibAudio? audio = RaylibAudio.Open();
         if (audio != null) Audio.Device = audio;
 

@@ -83,6 +83,8 @@ public static class LobbyPages
         ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
         ["UI_Mail"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_Mail),
         ["UI_MailOpen"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen),
+        ["UI_SetupInfo"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetupInfo),
+        ["UI_SoundSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SoundSetup),
     };
         public Action<LobbyPageRequest>? Requested;
     }
