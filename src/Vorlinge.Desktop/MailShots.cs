@@ -3,7 +3,7 @@
 // button is clicked through the pointer queue like the mouse, the mailbox's refresh fetches the
 // posted mails (and its cool-down runs out), the first mail is opened and received; shots are taken of the mailbox, the open
 // mail and the reward popup; then the mailbox is closed and the menu's settings entry opens the
-// settings hub and its sound page, both shot too, each with the rectangles of the widgets a check
+// settings hub, its sound page and its graphics page, all shot too, each with the rectangles of the widgets a check
 // looks at.
 using System.Numerics;
 using Vorlinge.Data.Session;
@@ -26,7 +26,7 @@ public sealed class MailShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, Sound, Done }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, Sound, Graphics, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -117,7 +117,18 @@ public sealed class MailShots : ScriptComponent
                 break;
             case Step.Sound when top is UI_SoundSetup { _isTweenContinue: false } page:
                 Shot("sound", Entries(page.Resources, "title_label", "se_label", "bgm_label", "sound_eff_slider", "sound_bgm_slider", "popup_close_btn"));
+                if (page.Resources?.GetData<GameObject>("popup_close_btn") is { } closeSound)
+                    Click(closeSound);
+                Next(Step.Graphics);
+                break;
+            case Step.Graphics when top is UI_SetupInfo { _isTweenContinue: false } settings:
+                if (settings.Resources?.GetData<GameObject>("graphic_btn") is { } graphic)
+                    Click(graphic);
                 Next(Step.Done);
+                break;
+            case Step.Done when top is UI_GraphicSetup { _isTweenContinue: false } page:
+                Shot("graphics", Entries(page.Resources, "title_label", "screen_label", "screen_selected_label", "frame_selected_label",
+                    "quality_selected_label", "screen_left_btn", "quality_right_btn", "popup_close_btn"));
                 EngineApp.Quit();
                 break;
         }

@@ -69,7 +69,8 @@ public sealed class SettingsHubTests : IDisposable
 
     [Theory]
     [InlineData("sound_btn", "UI_SoundSetup", true)]
-    [InlineData("graphic_btn", "UI_GraphicSetup", false)]
+    [InlineData("graphic_btn", "UI_GraphicSetup", true)]
+    [InlineData("etc_btn", "UI_EtcSetup", true)]
     [InlineData("alarm_btn", "UI_SetAlarm", false)]
     [InlineData("language_btn", "UI_SelectLanguage", false)]
     [InlineData("account_btn", "UI_AccountConnect", false)]

@@ -85,6 +85,8 @@ public static class LobbyPages
         ["UI_MailOpen"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen),
         ["UI_SetupInfo"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetupInfo),
         ["UI_SoundSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SoundSetup),
+        ["UI_GraphicSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_GraphicSetup),
+        ["UI_EtcSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_EtcSetup),
     };
         public Action<LobbyPageRequest>? Requested;
     }
