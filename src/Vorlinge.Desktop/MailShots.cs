@@ -3,7 +3,7 @@
 // button is clicked through the pointer queue like the mouse, the mailbox's refresh fetches the
 // posted mails (and its cool-down runs out), the first mail is opened and received; shots are taken of the mailbox, the open
 // mail and the reward popup; then the mailbox is closed and the menu's settings entry opens the
-// settings hub, its sound page and its graphics page, all shot too, each with the rectangles of the widgets a check
+// settings hub, its sound, graphics and notification pages, all shot too, each with the rectangles of the widgets a check
 // looks at.
 using System.Numerics;
 using Vorlinge.Data.Session;
@@ -26,7 +26,7 @@ public sealed class MailShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, Sound, Graphics, Done }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, Sound, Graphics, GraphicsShot, Alarm, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -50,6 +50,8 @@ public sealed class MailShots : ScriptComponent
         if (++_wait < 30)
             return;
         UIBase? top = UiManager.GetCurrentPage();
+        if (_wait == 600)
+            EngineLog.Info($"mail check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
         switch (_step)
         {
             case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby:
@@ -57,6 +59,12 @@ public sealed class MailShots : ScriptComponent
                 if (lobby.__object?.GetData<GameObject>("menu_mail") is { } mail)
                     Click(mail);
                 Next(Step.Mailbox);
+                break;
+            // The lobby may still hold its touch lock (its opening notices) when the first click lands: click again.
+            case Step.Mailbox when top is UI_LobbyMap again && _wait > 120:
+                if (again.__object?.GetData<GameObject>("menu_mail") is { } retry)
+                    Click(retry);
+                _wait = 30;
                 break;
             case Step.Mailbox when top is UI_Mail { _IsDataReceive: true, _isTweenContinue: false } box:
                 if (box.Resources?.GetData<GameObject>("refresh_btn") is { } refresh)
@@ -124,11 +132,23 @@ public sealed class MailShots : ScriptComponent
             case Step.Graphics when top is UI_SetupInfo { _isTweenContinue: false } settings:
                 if (settings.Resources?.GetData<GameObject>("graphic_btn") is { } graphic)
                     Click(graphic);
-                Next(Step.Done);
+                Next(Step.GraphicsShot);
                 break;
-            case Step.Done when top is UI_GraphicSetup { _isTweenContinue: false } page:
+            case Step.GraphicsShot when top is UI_GraphicSetup { _isTweenContinue: false } page:
                 Shot("graphics", Entries(page.Resources, "title_label", "screen_label", "screen_selected_label", "frame_selected_label",
                     "quality_selected_label", "screen_left_btn", "quality_right_btn", "popup_close_btn"));
+                if (page.Resources?.GetData<GameObject>("popup_close_btn") is { } closeGraphics)
+                    Click(closeGraphics);
+                Next(Step.Alarm);
+                break;
+            case Step.Alarm when top is UI_SetupInfo { _isTweenContinue: false } settings:
+                if (settings.Resources?.GetData<GameObject>("alarm_btn") is { } alarm)
+                    Click(alarm);
+                Next(Step.Done);
+                break;
+            case Step.Done when top is UI_SetAlarm { _isTweenContinue: false } page:
+                Shot("alarm", Entries(page.Resources, "title_label", "noti_all_label", "game_noti_label", "mission_label", "guildbattle_label",
+                    "noti_label", "game_noti_on", "guildchest_on", "popup_close_btn"));
                 EngineApp.Quit();
                 break;
         }

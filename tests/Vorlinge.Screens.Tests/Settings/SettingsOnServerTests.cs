@@ -97,4 +97,53 @@ public sealed class SettingsOnServerTests : IDisposable
         _ = DeviceState._instance;
         Assert.Equal((1.0f, 30, GRAPHIC_QUALITY.NORMAL), (DeviceState._SetupTable!._ScreenFactor, DeviceState._SetupTable._FrameRate, DeviceState._SetupTable._GraphicQuality));
     }
+
+    long Column(string name) => (long)_on.Scalar($"SELECT {name} FROM players WHERE id = {_on.Me}")!;
+
+    [Fact]
+    public void The_notification_switches_send_the_settings_row_and_change_only_their_own_bit()
+    {
+        UserGameSettingTable row = PlayerSession._UserTable!._UserGameSettingTable!;
+        // Game notifications on, every kind on but the inn missions; a bit the page does not show (the epic card) set too.
+        (row._game_alarm, row._binary_alarm, row._guild_war_alarm) = (1, 0b1001_0111, true);
+        var page = Open<UI_SetAlarm>("alarm_btn");
+        _on.Rig.PumpIdle();
+        UIResources res = page.Resources!;
+        Assert.True(res.GetData<GameObject>("game_noti_on")!.ActiveSelf);
+        Assert.True(res.GetData<GameObject>("mission_off")!.ActiveSelf);
+        Assert.True(res.GetData<GameObject>("barrier_on")!.ActiveSelf);
+        // The guild chest shows on while its bit is clear.
+        Assert.True(res.GetData<GameObject>("guildchest_on")!.ActiveSelf);
+
+        _on.Lobby.Tap(res, "mission_off");
+        _on.Rig.PumpIdle();
+        Assert.Equal(0b1011_0111L, Column("binary_alarm"));
+        Assert.True(res.GetData<GameObject>("mission_on")!.ActiveSelf);
+        _on.Lobby.Tap(res, "guildchest_on");
+        _on.Rig.PumpIdle();
+        Assert.Equal(0b1111_0111L, Column("binary_alarm"));
+        _on.Lobby.Tap(res, "guildbattle_on");
+        _on.Rig.PumpIdle();
+        Assert.Equal(0L, Column("guild_war_alarm"));
+
+        // Game notifications off: every kind and the guild battles show off.
+        _on.Lobby.Tap(res, "game_noti_on");
+        _on.Rig.PumpIdle();
+        Assert.Equal((0L, 64L), (Column("game_alarm"), Column("binary_alarm")));
+        Assert.True(res.GetData<GameObject>("barrier_off")!.ActiveSelf);
+        Assert.True(res.GetData<GameObject>("guildbattle_off")!.ActiveSelf);
+        Assert.Empty(_on.Rig.Dialogs);
+    }
+
+    [Theory]
+    [InlineData(0, UI_SetAlarm.DETAIL_GAMENOTI.GUILD_CHEST, true)]
+    [InlineData(64, UI_SetAlarm.DETAIL_GAMENOTI.GUILD_CHEST, false)]
+    [InlineData(2, UI_SetAlarm.DETAIL_GAMENOTI.BARRIER, true)]
+    [InlineData(0, UI_SetAlarm.DETAIL_GAMENOTI.BARRIER, false)]
+    public void A_kind_is_on_by_its_bit_and_the_guild_chest_the_other_way_round(int bits, UI_SetAlarm.DETAIL_GAMENOTI kind, bool on)
+    {
+        Assert.Equal(on, UI_SetAlarm.IsOn(bits, kind));
+        Assert.Equal(!on, UI_SetAlarm.IsOn(UI_SetAlarm.WithKind(bits, kind, !on), kind));
+        Assert.Equal(bits & ~(1 << (int)kind), UI_SetAlarm.WithKind(bits, kind, !on) & ~(1 << (int)kind));
+    }
 }

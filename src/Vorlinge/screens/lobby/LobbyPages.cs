@@ -87,6 +87,7 @@ public static class LobbyPages
         ["UI_SoundSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SoundSetup),
         ["UI_GraphicSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_GraphicSetup),
         ["UI_EtcSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_EtcSetup),
+        ["UI_SetAlarm"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetAlarm),
     };
         public Action<LobbyPageRequest>? Requested;
     }
