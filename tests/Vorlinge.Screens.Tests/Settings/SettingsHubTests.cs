@@ -71,7 +71,7 @@ public sealed class SettingsHubTests : IDisposable
     [InlineData("sound_btn", "UI_SoundSetup", true)]
     [InlineData("graphic_btn", "UI_GraphicSetup", true)]
     [InlineData("etc_btn", "UI_EtcSetup", true)]
-    [InlineData("alarm_btn", "UI_SetAlarm", false)]
+    [InlineData("alarm_btn", "UI_SetAlarm", true)]
     [InlineData("language_btn", "UI_SelectLanguage", false)]
     [InlineData("account_btn", "UI_AccountConnect", false)]
     [InlineData("coupon_btn", "UI_InputCoupon", false)]
