@@ -60,6 +60,7 @@ public static class Program
         StartupTiming.Mark("window");
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        Clipboard.Writer = text => Raylib.SetClipboardText(text);
         RaylibAudio? audio = RaylibAudio.Open();
         if (audio != null) Audio.Device = audio;
         Vorlinge.App.Startup.VideoPlayback.Create = FfmpegVideoPlayer.TryCreate;
@@ -105,6 +106,12 @@ public static class Program
                 if (servers != null)
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 ShopShots.Configure(shopShots, renderer.CaptureNextFrame, servers);
+            }
+            if (options.MailShots is { } mailShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                MailShots.Configure(mailShots, renderer.CaptureNextFrame, servers);
             }
             LobbyDevTap.Show = options.LobbyShow;
             LobbyDevInvite.Servers = servers;

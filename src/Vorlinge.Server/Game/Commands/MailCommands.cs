@@ -17,19 +17,52 @@ public sealed class MailCommands : GameCommandFamily
     /// <summary>The welcome mail every player finds first: crystals.</summary>
     public static readonly (ITEM_TYPE Type, long Id, int Count) Welcome = (ITEM_TYPE.CURRENCY, 2, 50);
 
+    /// <summary>The text id of the sender every mail of this server names: the game's own team.</summary>
+    public const int TeamSender = 11828;
+
+    /// <summary>The body of each mail this server sends, by its title; a title without one has an empty body.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Bodies = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["Welcome"] = "Welcome, summoner! Here are some crystals to start your journey. Good luck in the arena!",
+        [BroadcastIconCommands.MailTitle] = "Thank you for watching the broadcast. Here is your reward.",
+    };
+
     public override void Register(GameCommandTable table)
     {
         table.Add("MailList", static c => new JsonObject { ["mails"] = Mails(c, c.PlayerId) });
         table.Add("MailReward", MailReward);
     }
 
+    const string InsertMail =
+        "INSERT INTO mails (player_id, title, item_type, item_id, item_count, send_at, expire_at) VALUES ($p, $title, $t, $i, $n, $now, $e)";
+
     /// <summary>Posts a mail to a player inside the command's transaction.</summary>
     public static void Send(GameCommandContext context, long player, ITEM_TYPE type, long id, int count, string title)
     {
-        context.Execute(
-            "INSERT INTO mails (player_id, title, item_type, item_id, item_count, send_at, expire_at) VALUES ($p, $title, $t, $i, $n, $now, $e)",
+        context.Execute(InsertMail,
             ("$p", player), ("$title", title), ("$t", (int)type), ("$i", id), ("$n", count), ("$now", context.NowSeconds),
             ("$e", context.Now.AddDays(MailDays).ToUnixTimeSeconds()));
+    }
+
+    /// <summary>
+    /// Posts a mail from outside a command, as the operator does: sent at the given time (the
+    /// server's clock), expiring after the given span. Gives the mail's id.
+    /// </summary>
+    public static long Post(GameStore store, long player, ITEM_TYPE type, long id, int count, string title, DateTimeOffset now, TimeSpan lasts)
+    {
+        return store.InTransaction((connection, transaction) =>
+        {
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = InsertMail + " RETURNING id";
+            foreach ((string name, object value) in new (string, object)[]
+            {
+                ("$p", player), ("$title", title), ("$t", (int)type), ("$i", id), ("$n", count), ("$now", now.ToUnixTimeSeconds()),
+                ("$e", now.Add(lasts).ToUnixTimeSeconds()),
+            })
+                command.Parameters.AddWithValue(name, value);
+            return (long)command.ExecuteScalar()!;
+        });
     }
 
     /// <summary>The mails waiting for the player; a player who never had mail first gets the welcome mail.</summary>
@@ -39,20 +72,27 @@ public sealed class MailCommands : GameCommandFamily
             Send(context, player, Welcome.Type, Welcome.Id, Welcome.Count, "Welcome");
         var mails = new JsonArray();
         using SqliteCommand command = context.Sql(
-            "SELECT id, mail_type, item_type, item_id, item_count, send_at, expire_at FROM mails WHERE player_id = $p AND taken_at = 0 AND expire_at > $now ORDER BY id",
+            "SELECT id, mail_type, item_type, item_id, item_count, send_at, expire_at, title FROM mails WHERE player_id = $p AND taken_at = 0 AND expire_at > $now ORDER BY id",
             ("$p", player), ("$now", context.NowSeconds));
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
+        {
+            string title = reader.GetString(7);
             mails.Add(new JsonObject
             {
                 ["mail_id"] = reader.GetInt64(0),
                 ["mail_type"] = reader.GetInt64(1),
+                ["sender"] = TeamSender,
+                // Texts of this server are written in English; a client shows them in every language.
+                ["title"] = new JsonObject { ["en"] = title },
+                ["content"] = new JsonObject { ["en"] = Bodies.GetValueOrDefault(title, "") },
                 ["item_type"] = reader.GetInt64(2),
                 ["item_id"] = reader.GetInt64(3),
                 ["item_count"] = reader.GetInt64(4),
                 ["send_at"] = reader.GetInt64(5),
                 ["expire_at"] = reader.GetInt64(6),
             });
+        }
         return mails;
     }
 

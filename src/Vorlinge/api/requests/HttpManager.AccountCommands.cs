@@ -17,21 +17,26 @@ public partial class HttpManager
     /// <summary>Languages the game has no texts of are shown in English.</summary>
     static HashSet<int> EnglishFallbackLanguages => InRealm.EnglishFallbackLanguages;
 
+    /// <summary>The player's settings row from the keys of a reply, each when present.</summary>
+    public static void OnUpdate_GameSettingRow(UserGameSettingTable? settings, JsonNode? reply)
+    {
+        if (settings == null || reply is not JsonObject)
+            return;
+        JsonRead.Int(reply, "game_alarm", ref settings._game_alarm);
+        JsonRead.Int(reply, "binary_alarm", ref settings._binary_alarm);
+        JsonRead.Int(reply, "battle_log", ref settings._battle_log);
+        JsonRead.Bool(reply, "guild_war_alarm", ref settings._guild_war_alarm);
+        long changeCountry = 0;
+        if (JsonRead.Date(reply, "change_country_time", ref changeCountry))
+            (settings._change_country_time ??= new()).SetData((int)REFRESH_ID.PROFILE_FLAG_EDIT, 0, changeCountry);
+    }
+
     /// <summary>The settings keys of a reply, each when present; then the keys the login reply shares.</summary>
     public static void OnUpdate_GameSetting(UserTable? ut, JsonNode? reply)
     {
         if (ut == null || reply is not JsonObject)
             return;
-        if (ut._UserGameSettingTable is { } settings)
-        {
-            JsonRead.Int(reply, "game_alarm", ref settings._game_alarm);
-            JsonRead.Int(reply, "binary_alarm", ref settings._binary_alarm);
-            JsonRead.Int(reply, "battle_log", ref settings._battle_log);
-            JsonRead.Bool(reply, "guild_war_alarm", ref settings._guild_war_alarm);
-            long changeCountry = 0;
-            if (JsonRead.Date(reply, "change_country_time", ref changeCountry))
-                (settings._change_country_time ??= new()).SetData((int)REFRESH_ID.PROFILE_FLAG_EDIT, 0, changeCountry);
-        }
+        OnUpdate_GameSettingRow(ut._UserGameSettingTable, reply);
         if (JsonRead.Int(reply, "language") is int language)
             GlobalManager._CurrentLanguage = (LANGUAGE_TYPE)(EnglishFallbackLanguages.Contains(language) ? 1 : language);
         if (JsonRead.AsText(reply["country"]) is { } country && ut._UserInfoTable is { } info)

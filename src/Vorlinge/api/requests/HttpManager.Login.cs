@@ -98,6 +98,9 @@ public partial class HttpManager
             return;
         OnUpdate_UserData(ut._UserInfoTable, JsonRead.Obj(reply, "user"));
         OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        // The player's settings row (alarms, battle records) comes with the login; the display
+        // language stays the device's own.
+        OnUpdate_GameSettingRow(ut._UserGameSettingTable, reply);
         OnUpdate_GameSetting(reply);
         OnUpdate_Guild_Login(ut._UserGuildTable, JsonRead.Obj(reply, "guild_info"));
         OnUpdate_LoginTutorials(ut._UserTutorialTable, reply);

@@ -26,6 +26,9 @@ public partial class HttpManager
     /// <summary>Above this "expire_at" a mail never expires.</summary>
     public const long EndlessExpiry = 32_503_593_599_999L;
 
+    /// <summary>How far a mail's send time may lie ahead of the client's clock and still count as sent.</summary>
+    public static readonly TimeSpan MailClockSkew = TimeSpan.FromSeconds(5);
+
     /// <summary>A new text row with a fresh time-based id; languages the object lacks stay empty.</summary>
     public static MailString OnUpdate_MailString(JsonNode? node)
     {
@@ -87,8 +90,10 @@ public partial class HttpManager
 
         long start = 0, end = 0;
         JsonRead.Date(node, "send_at", ref start);
-        if (mail._mail_type == UserMailData.MailTypeGift)
-            start = PlayerSession._DateTime.Ticks - 1;
+        long now = PlayerSession._DateTime.Ticks;
+        // The clocks agree to the second only: a mail sent in the moment of the fetch is shown at once.
+        if (mail._mail_type == UserMailData.MailTypeGift || start > now && start - now <= MailClockSkew.Ticks)
+            start = now - 1;
         if (JsonRead.Long(node, "expire_at") is long expire)
             end = expire > EndlessExpiry ? JsonRead.Endless : JsonRead.SecondsToTicks(expire);
         (mail._RefreshMailTimeData ??= new()).SetData((int)REFRESH_ID.MAIL, start, end);

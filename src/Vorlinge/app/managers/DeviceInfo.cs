@@ -71,6 +71,9 @@ public static class DeviceInfo
     /// <summary>Desktops have nothing to vibrate.</summary>
     public static void Vibrate() { }
 
+    /// <summary>Whether the device can vibrate; a desktop cannot.</summary>
+    public static bool CanVibrate => false;
+
     public static string ApplicationVersion
     {
         get

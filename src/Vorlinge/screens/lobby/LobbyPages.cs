@@ -97,6 +97,13 @@ public static class LobbyPages
         ["UI_LabUpgradeSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeSpell),
         ["UI_LabUpgradeResultSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeResultSpell),
         ["UI_LabInfoSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoSpell),
+        ["UI_Mail"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_Mail),
+        ["UI_MailOpen"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen),
+        ["UI_SetupInfo"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetupInfo),
+        ["UI_SoundSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SoundSetup),
+        ["UI_GraphicSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_GraphicSetup),
+        ["UI_EtcSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_EtcSetup),
+        ["UI_SetAlarm"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetAlarm),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -182,9 +182,9 @@ public class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPage
     public static string TabName(SHOP_TYPE shop) => shop switch
     {
         SHOP_TYPE.LIMITED => Text(11801, "Limited"),
-        SHOP_TYPE.SPECIAL => Text(11802, "Packages"),
-        SHOP_TYPE.CURRENCY => Text(11803, "Currency"),
-        SHOP_TYPE.DECORATION => Text(11804, "Skins"),
+        SHOP_TYPE.SPECIAL => Text(12917, "Packages"),
+        SHOP_TYPE.CURRENCY => Text(12918, "Currency"),
+        SHOP_TYPE.DECORATION => Text(12919, "Skins"),
         SHOP_TYPE.EMOTICON => Text(11806, "Emoticons"),
         SHOP_TYPE.ESSENCE_SHOP => Text(12551, "Essence"),
         _ => shop.ToString(),

@@ -216,7 +216,9 @@ public static partial class UIIcon
     {
         ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => GetPackData(id) is { } p
             ? RewardResource(p._rewardResource)?._icon ?? "" : "",
-        ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)id) ?? "",
+        // A currency whose row names no icon of its own takes the generated one, as the reward cells do.
+        ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)id) is { Length: > 0 } own ? own
+            : Enum.IsDefined((CURRENCY_TYPE)id) && id != 0 ? "currency_" + ConvertType((CURRENCY_TYPE)id).ToStringX() : "",
         _ => "",
     };
 

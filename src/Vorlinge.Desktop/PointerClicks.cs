@@ -1,0 +1,35 @@
+// The clicks a window check makes, through the same pointer queue as the mouse: each pressed in
+// one frame and released two frames later, one after the other.
+using System.Numerics;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Desktop;
+
+public sealed class PointerClicks
+{
+    readonly Queue<(Vector2 At, bool Down)> _clicks = new();
+    int _clickFrame;
+
+    /// <summary>Queues a click on the centre of the object's widget; an object without one is not clicked.</summary>
+    public void Click(GameObject go)
+    {
+        if (go.GetComponent<UIWidget>() is not { } widget)
+            return;
+        Vector2 at = widget.WorldRect.Center;
+        _clicks.Enqueue((at, true));
+        _clicks.Enqueue((at, false));
+    }
+
+    /// <summary>Delivers the next press or release when it is due; true while clicks are still under way.</summary>
+    public bool Step()
+    {
+        if (_clicks.Count == 0)
+            return false;
+        if (EngineTime.FrameCount < _clickFrame + 2)
+            return true;
+        (Vector2 at, bool down) = _clicks.Dequeue();
+        InputState.Enqueue(down ? InputEvent.PointerDown(0, at) : InputEvent.PointerUp(0, at));
+        _clickFrame = EngineTime.FrameCount;
+        return true;
+    }
+}

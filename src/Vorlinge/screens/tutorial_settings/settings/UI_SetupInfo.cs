@@ -1,0 +1,162 @@
+// The settings hub the lobby's options button opens: the account panel (the platform player id
+// with its copy button, the nickname, the profile picture, the linked sign-in providers, the
+// version line), the current language and country, and one button per settings page. It sends
+// no request of its own; the pages it opens do.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.App;
+using Vorlinge.App.Patch;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.TutorialSettings.Settings;
+
+public sealed class UI_SetupInfo : SettingsPopup
+{
+    public const string LayoutPath = "UI/UIInfo/SetupInfo";
+    public const string CopiedKey = "PlayerProfile_SystemMessage_Copy";
+
+    /// <summary>The page each button opens; a page not in the game yet answers with the not-available text.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Pages = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["language_btn"] = "UI_SelectLanguage",
+        ["alarm_btn"] = "UI_SetAlarm",
+        ["sound_btn"] = "UI_SoundSetup",
+        ["graphic_btn"] = "UI_GraphicSetup",
+        ["etc_btn"] = "UI_EtcSetup",
+        ["account_btn"] = "UI_AccountConnect",
+        ["delete_btn"] = "UI_AccountDelete",
+        ["coupon_btn"] = "UI_InputCoupon",
+    };
+
+    static readonly (string Label, int Text, string Fallback)[] Texts =
+    [
+        ("title_label", 11269, "Settings"), ("language_label", 11270, "Language"), ("term_label", 11274, "Terms of Service"),
+        ("country_label", 11781, "Country"), ("faq_label", 11275, "Customer Support"), ("notification_label", 11272, "Notifications"),
+        ("guide_label", 11276, "Guide"), ("policy_label", 11277, "Privacy Policy"), ("account_label", 11289, "Link Account"),
+        ("logout_label", 11290, "Sign Out"), ("graphic_label", 11821, "Graphics"), ("sound_label", 11822, "Sound"),
+        ("etc_label", 11823, "Other"), ("delete_label", 12765, "Delete Account"), ("coupon_label", 11273, "Coupon"),
+    ];
+
+    public string _version = "";
+
+    protected override string Layout => LayoutPath;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        OpenFrame();
+        KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated;
+        KARVManager.OnProfileImageUpdated += OnProfileImageUpdated;
+    }
+
+    protected override void SetTexts()
+    {
+        foreach ((string label, int id, string fallback) in Texts)
+            Resources?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Text(id, fallback), null, null);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data) => OnFlush();
+
+    public override void OnFlush()
+    {
+        UIResources? res = Resources;
+        if (res == null) return;
+        res.GetData<UILabel>("lang_selected_label")?.SetTextX_Format("[{0}]", LanguageName(DeviceState._CurrentLanguage), null, null);
+        res.GetData<UILabel>("country_selected_label")?.SetTextX_Format("[{0}]", PlayerSession._UserTable?._UserInfoTable?._country ?? "", null, null);
+        OnFlush_Account(res);
+    }
+
+    /// <summary>The name of a language in that language, as the language page lists it.</summary>
+    public static string LanguageName(LANGUAGE_TYPE language) => language switch
+    {
+        LANGUAGE_TYPE.None or LANGUAGE_TYPE.English => "English",
+        LANGUAGE_TYPE.Korean => "한국어",
+        LANGUAGE_TYPE.Japanese => "日本語",
+        LANGUAGE_TYPE.German => "Deutsch",
+        LANGUAGE_TYPE.French => "Français",
+        LANGUAGE_TYPE.Spanish => "Español",
+        LANGUAGE_TYPE.Italian => "Italiano",
+        LANGUAGE_TYPE.Portuguese => "Português",
+        LANGUAGE_TYPE.Russian => "Русский",
+        LANGUAGE_TYPE.Turkish => "Türkçe",
+        LANGUAGE_TYPE.Vietnamese => "Tiếng Việt",
+        LANGUAGE_TYPE.Indonesian => "Bahasa Indonesia",
+        _ => language.ToString(),
+    };
+
+    void OnFlush_Account(UIResources res)
+    {
+        KARVManager? sdk = KARVManager.Instance;
+        AuthV4.PlayerInfo? player = sdk?._playerInfo;
+        if (res.GetData<UILabel>("karv_label") is { } id)
+        {
+            id.Enabled = player != null;
+            id.SetTextX_Format("PlayerID : {0}", player?.playerId.ToString(CultureInfo.InvariantCulture) ?? "", null, null);
+        }
+        res.GetData<GameObject>("copy_btn")?.SetActiveX(player != null);
+        res.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", PlayerSession._UserTable?._UserInfoTable?._user_name ?? "", null, null);
+        bool picture = sdk?._ProfileImage != null;
+        res.GetData<GameObject>("image_mask")?.SetActiveX(picture);
+        if (res.GetData<UITexture>("profile_icon") is { } icon) icon.Texture = sdk?._ProfileImage ?? default;
+        res.GetData<GameObject>("profile_empty")?.SetActiveX(!picture);
+        if (_version.Length == 0)
+            _version = string.Format(CultureInfo.InvariantCulture, "Game Version : {0}.{1}.{2} {3} {4} - {5}", GlobalManager._ClientAppVersion,
+                GlobalManager._AppRevision, PatchSystem._ClientPatchRevision, GameInfo.Title, "LOCAL", DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE);
+        res.GetData<UILabel>("version_label")?.SetTextX_Format("{0}", _version, null, null);
+        bool guest = sdk?.IsGuestUser() ?? true;
+        if (res.GetData<GameObject>("logout_btn")?.GetComponent<YDButton>() is { } logout) logout.IsEnabled = !guest;
+        res.GetData<GameObject>("logout_inactive")?.SetActiveX(guest);
+    }
+
+    void OnProfileImageUpdated()
+    {
+        if (Resources is { } res) OnFlush_Account(res);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        string name = go.Name;
+        if (Pages.TryGetValue(name, out string? page))
+            LobbyPages.Open(page, false);
+        else
+            switch (name)
+            {
+                case "country_btn":
+                    TimeSpan left = PlayerSession._UserTable?._UserGameSettingTable?._change_country_time?.GetEndRemainTime() ?? TimeSpan.Zero;
+                    if (left > TimeSpan.Zero)
+                        Camera2D.FadeSystemTextX(left.ToStringX(Text(11862, "You can change your country again in {0}."), 0, 0), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                    else
+                        LobbyPages.Open("UI_CountrySelectPopup", false);
+                    break;
+                case "guide_btn":
+                    UICommon_Popup.Open(Text(10297, "Guide"), Text(10298, "Build a deck, fight in the arena and climb the ranks."), Text(10004, "OK"), true, null, null);
+                    break;
+                case "copy_btn":
+                    if (KARVManager.Instance?._playerInfo is { } player)
+                    {
+                        Clipboard.Text = player.playerId.ToString(CultureInfo.InvariantCulture);
+                        Camera2D.FadeSystemTextX(StringTable.GetText(CopiedKey), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                    }
+                    break;
+                case "popup_close_btn":
+                    OnClick_Detach();
+                    break;
+            }
+        OnPopupClose(name);
+    }
+
+    public override void OnPageDestroy()
+    {
+        KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated;
+        base.OnPageDestroy();
+    }
+}

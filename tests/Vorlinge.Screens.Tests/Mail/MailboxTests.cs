@@ -1,0 +1,236 @@
+// The mailbox and the mail page over the running local game server: opened by the lobby's mail
+// button, listing what the server holds, reading a mail (its read look, its texts), claiming one
+// or all through the server, which credits each mail once and refuses a second claim, the refresh
+// with its cool-down, and the orders of the list.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.TutorialSettings.Mail;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Mail;
+
+[Collection(ProcessWide.Name)]
+public sealed class MailboxTests : IDisposable
+{
+    readonly LobbyOnServer _on;
+
+    public MailboxTests()
+    {
+        // The start-up's lists bring the welcome mail every new player finds.
+        _on = new LobbyOnServer("device-mail-" + Guid.NewGuid().ToString("N"), afterLogin: rig => Assert.True(Await(rig, HttpManager.Request_CombineMail)));
+        DeviceState._UserSetupTable!._ReadMailList.Clear();
+        DeviceState._UserSetupTable._MailSort = 0;
+    }
+
+    public void Dispose() => _on.Dispose();
+
+    long Post(ITEM_TYPE type, long id, int count, string title, double hours = 24) =>
+        MailCommands.Post(_on.Server.Store, _on.Me, type, id, count, title, DateTimeOffset.UtcNow, TimeSpan.FromHours(hours));
+
+    long Wallet(CURRENCY_TYPE type) => (long)(_on.Scalar($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_on.Me} AND currency_type = {(int)type}") ?? 0L);
+
+    long Untaken() => (long)_on.Scalar($"SELECT COUNT(*) FROM mails WHERE player_id = {_on.Me} AND taken_at = 0")!;
+
+    UI_Mail OpenMailbox()
+    {
+        // What the operator posted since the login is fetched again, as the background mail poll does.
+        PlayerSession._UserTable!._UserMailTable!._IsRequest = false;
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+        var lobby = _on.Lobby.Open();
+        _on.Lobby.Tap(lobby.__object, "menu_mail");
+        var box = Assert.IsType<UI_Mail>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => box._IsDataReceive && box._BeforeCount >= 0);
+        _on.Lobby.UI.Run(0.4f);
+        return box;
+    }
+
+    UIResources Item(UI_Mail box, int index) => box.GetScrollItem("", index) ?? throw new InvalidOperationException("no list item " + index);
+
+    static string Label(UIResources res, string name) => res.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
+
+    static UIResources Look(UIResources item) => item.GetList<GameObject>("objects")!.Single(g => g.ActiveSelf).GetComponent<UIResources>()!;
+
+    [Fact]
+    public void Claim_all_credits_each_of_the_three_mails_once_and_a_second_claim_is_refused()
+    {
+        Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 500, "Season gift");
+        Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.RUNE_POWDER, 30, "Rune gift");
+        long crystals = Wallet(CURRENCY_TYPE.CRYSTAL), mana = Wallet(CURRENCY_TYPE.MANA), powder = Wallet(CURRENCY_TYPE.RUNE_POWDER);
+        UI_Mail box = OpenMailbox();
+        Assert.Equal(3, box._UserMailDataList.Count);
+        Assert.Equal(["Welcome", "Season gift", "Rune gift"], box._UserMailDataList.Select(m => m._title!._String));
+        Assert.True(box.Resources!.GetData<GameObject>("all_btn_effect")!.ActiveSelf);
+        Assert.Equal("X500", Label(Item(box, 1), "reward_label"));
+        List<long> ids = [.. box._UserMailDataList.Select(m => m._ID)];
+
+        _on.Lobby.Tap(box.Resources, "all_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal((crystals + MailCommands.Welcome.Count, mana + 500, powder + 30),
+            (Wallet(CURRENCY_TYPE.CRYSTAL), Wallet(CURRENCY_TYPE.MANA), Wallet(CURRENCY_TYPE.RUNE_POWDER)));
+        Assert.Equal(0L, Untaken());
+        Assert.Empty(box._UserMailDataList);
+        Assert.Equal(crystals + MailCommands.Welcome.Count, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.True(box.Resources.GetData<UILabel>("empty_label")!.GameObject.ActiveSelf);
+
+        // The same mails again: refused, nothing more credited.
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_MailReward(ids, null, 0, PlayerSession._UserRewardTable, true, done)));
+        Assert.Equal(mana + 500, Wallet(CURRENCY_TYPE.MANA));
+
+        // Nothing left that claim-all takes: its system text only, no request.
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Same(box, UiManager.GetCurrentPage());
+        _on.Lobby.Tap(box.Resources, "all_btn");
+        Assert.False(_on.Rig.Http._IsUsingX());
+    }
+
+    [Fact]
+    public void Claim_all_leaves_honour_tokens_and_other_kinds_for_the_mail_page()
+    {
+        long token = Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.HONOR_TOKEN, 2, "Tokens");
+        long card = Post(ITEM_TYPE.MONSTER_STONE, 1, 1, "A stone");
+        Assert.Equal([PlayerSession._UserTable!._UserMailTable!._DataList!.Single()._ID], UI_Mail.AllReceiveIds());
+        UI_Mail box = OpenMailbox();
+        _on.Lobby.Tap(box.Resources, "all_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(2L, Untaken());
+        Assert.Equal(0L, _on.Scalar($"SELECT taken_at FROM mails WHERE id = {token}"));
+        Assert.Equal(0L, _on.Scalar($"SELECT taken_at FROM mails WHERE id = {card}"));
+    }
+
+    [Fact]
+    public void Reading_a_mail_marks_it_read_shows_its_texts_and_receive_credits_it_once()
+    {
+        UI_Mail box = OpenMailbox();
+        UserMailData welcome = Assert.Single(box._UserMailDataList);
+        Assert.Equal("Welcome", Label(Look(Item(box, 0)), "name_label"));
+        Assert.Equal(UI_Mail.SenderText(MailCommands.TeamSender), Label(Look(Item(box, 0)), "time_label"));
+        long crystals = Wallet(CURRENCY_TYPE.CRYSTAL);
+
+        _on.Lobby.UI.Tap(Item(box, 0).GetComponent<UIWidget>()!);
+        var open = Assert.IsType<UI_MailOpen>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.3f);
+        Assert.False(box.Enabled);
+        Assert.Equal([welcome._ID], DeviceState._UserSetupTable!._ReadMailList);
+        UIResources res = open.Resources!;
+        Assert.Equal(("Welcome", MailCommands.Bodies["Welcome"], "X50"), (Label(res, "mail_title_label"), Label(res, "info_label"), Label(res, "item_label")));
+        Assert.True(res.GetData<GameObject>("RemainingTime")!.ActiveSelf);
+
+        // A double tap sends one claim.
+        _on.Lobby.Tap(res, "receive_btn");
+        _on.Lobby.Tap(res, "receive_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(crystals + MailCommands.Welcome.Count, Wallet(CURRENCY_TYPE.CRYSTAL));
+        Assert.Empty(DeviceState._UserSetupTable._ReadMailList);
+        Assert.Null(UiManager.FindPage<UI_MailOpen>());
+        Assert.Empty(box._UserMailDataList);
+        Assert.Empty(_on.Rig.Dialogs);
+    }
+
+    [Fact]
+    public void A_read_mail_keeps_its_read_look_and_a_mail_without_reward_is_confirmed_away()
+    {
+        long notice = Post(ITEM_TYPE.NONE, 0, 0, "Maintenance notice");
+        UI_Mail box = OpenMailbox();
+        int at = box._UserMailDataList.FindIndex(m => m._ID == notice);
+        Assert.False(Item(box, at).GetData<GameObject>("reward")!.ActiveSelf);
+        _on.Lobby.UI.Tap(Item(box, at).GetComponent<UIWidget>()!);
+        var open = Assert.IsType<UI_MailOpen>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.3f);
+        Assert.False(open.Resources!.GetData<GameObject>("reward")!.ActiveSelf);
+        _on.Lobby.Tap(open.Resources, "close_btn");
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Same(box, UiManager.GetCurrentPage());
+        Assert.Equal(1, Item(box, at).GetList<GameObject>("objects")!.FindIndex(g => g.ActiveSelf));
+
+        _on.Lobby.UI.Tap(Item(box, at).GetComponent<UIWidget>()!);
+        open = Assert.IsType<UI_MailOpen>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.3f);
+        _on.Lobby.Tap(open.Resources!, "receive_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() == box);
+        Assert.NotEqual(0L, _on.Scalar($"SELECT taken_at FROM mails WHERE id = {notice}"));
+        Assert.DoesNotContain(box._UserMailDataList, m => m._ID == notice);
+    }
+
+    [Fact]
+    public void A_mail_that_runs_out_while_the_mailbox_is_open_is_dropped_by_the_next_pass()
+    {
+        long soon = Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 10, "Soon gone");
+        UI_Mail box = OpenMailbox();
+        Assert.Equal(2, box._UserMailDataList.Count);
+        UserMailData mail = box._UserMailDataList.Single(m => m._ID == soon);
+        // Its end as the client's clock passes it.
+        mail._RefreshMailTimeData!.SetData((int)REFRESH_ID.MAIL, mail._RefreshMailTimeData._startTime, PlayerSession._DateTime.AddSeconds(-1).Ticks);
+        _on.Lobby.UI.Run(1.2f);
+        Assert.DoesNotContain(box._UserMailDataList, m => m._ID == soon);
+        Assert.Single(box._UserMailDataList);
+    }
+
+    [Fact]
+    public void Refresh_fetches_what_the_server_posted_and_waits_out_its_cool_down()
+    {
+        UI_Mail box = OpenMailbox();
+        Assert.Single(box._UserMailDataList);
+        Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 10, "Later gift");
+        _on.Lobby.Tap(box.Resources!, "refresh_btn");
+        _on.Rig.Pump(() => box._UserMailDataList.Count == 2);
+        Assert.True(UI_Mail.IsRefreshWaiting());
+        Assert.True(box.Resources!.GetData<GameObject>("refresh_off")!.ActiveSelf);
+        Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 10, "Too soon");
+        _on.Lobby.Tap(box.Resources, "refresh_btn");
+        Assert.False(_on.Rig.Http._IsUsingX());
+        Assert.Equal(2, box._UserMailDataList.Count);
+    }
+
+    static UserMailData Row(long id, long end, int type = 1)
+    {
+        var mail = new UserMailData(id) { _mail_type = type };
+        mail._RefreshMailTimeData!._endTime = end;
+        return mail;
+    }
+
+    [Theory]
+    // order, mails as id:end (end -2: never expires), expected ids
+    [InlineData(0, "1:50 2:10 3:-2", "1 2 3")]
+    [InlineData(1, "1:50 2:10 3:-2", "3 2 1")]
+    [InlineData(2, "1:50 2:10 3:-2", "1 2 3")]
+    [InlineData(1, "5:10 4:10 6:5", "6 4 5")]
+    [InlineData(2, "5:10 4:10 6:5", "5 4 6")]
+    [InlineData(0, "1:50 2:10 9:99", "9 1 2")]
+    [InlineData(1, "1:50 2:10 9:99", "9 2 1")]
+    public void The_orders_sort_by_expiry_then_id_with_the_advert_mail_first(int order, string mails, string expected)
+    {
+        List<UserMailData> rows = [.. mails.Split(' ').Select(p => p.Split(':')).Select(p => Row(long.Parse(p[0]), long.Parse(p[1]), p[0] == "9" ? 9 : 1))];
+        UI_Mail.Sort(rows, order);
+        UI_Mail.MoveAdsFirst(rows);
+        Assert.Equal(expected, string.Join(" ", rows.Select(r => r._ID)));
+    }
+
+    [Fact]
+    public void Switching_the_order_is_kept_in_the_settings_and_closing_sets_the_red_dot()
+    {
+        Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 10, "Short", hours: 1);
+        UI_Mail box = OpenMailbox();
+        _on.Lobby.Tap(box.Resources!, "alignment_btn");
+        Assert.Equal(1, DeviceState._UserSetupTable!._MailSort);
+        Assert.Equal("Short", box._UserMailDataList[0]._title!._String);
+        _on.Lobby.Tap(box.Resources!, "alignment_btn");
+        Assert.Equal(2, DeviceState._UserSetupTable._MailSort);
+        Assert.Equal("Welcome", box._UserMailDataList[0]._title!._String);
+        _on.Lobby.Tap(box.Resources!, "close_btn");
+        _on.Lobby.UI.Run(0.5f);
+        Assert.IsNotType<UI_Mail>(UiManager.GetCurrentPage());
+        Assert.True(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.MAIL));
+    }
+}

@@ -1,0 +1,122 @@
+// The settings hub as the lobby's menu opens it, and its sound page: the account panel and the
+// language line drawn from the player's rows, each button opening its page (or the not-available
+// text for a page not in the game yet), and a volume dragged to nothing silencing the effects on
+// the sound device, kept in the device settings across a restart.
+using System.Numerics;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.TutorialSettings.Settings;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Settings;
+
+[Collection(ProcessWide.Name)]
+public sealed class SettingsHubTests : IDisposable
+{
+    readonly LobbyFrame _f = new();
+    readonly RecordingAudioDevice _device = new();
+
+    public SettingsHubTests() => Audio.Device = _device;
+
+    public void Dispose()
+    {
+        if (DeviceState._SetupTable is { } setup)
+        {
+            (setup._SoundEffectVolume, setup._SoundBackgroundVolume) = (1f, 1f);
+            DeviceState.SaveSetup();
+        }
+        SoundManager.Destroy();
+        Audio.Reset();
+        _f.Dispose();
+    }
+
+    UI_SetupInfo OpenHub()
+    {
+        var lobby = _f.Open();
+        _f.Tap(lobby.__object, "menu_btn");
+        _f.UI.Frame();
+        _f.Tap(lobby.__object, "menu_option");
+        var hub = Assert.IsType<UI_SetupInfo>(UiManager.GetCurrentPage());
+        _f.UI.Run(0.4f);
+        return hub;
+    }
+
+    static string Label(UIResources res, string name) => res.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
+
+    [Fact]
+    public void The_menu_opens_the_hub_with_the_players_name_the_language_and_the_version_line_and_a_guest_cannot_sign_out()
+    {
+        _f.User._UserInfoTable!._user_name = "Nimbus";
+        UI_SetupInfo hub = OpenHub();
+        UIResources res = hub.Resources!;
+        Assert.Equal(("Settings", "Nimbus", "[English]"), (Label(res, "title_label"), Label(res, "name_label"), Label(res, "lang_selected_label")));
+        Assert.StartsWith("Game Version : ", Label(res, "version_label"));
+        // No platform player here: no id to copy, and the sign-out is a guest's.
+        Assert.False(res.GetData<GameObject>("copy_btn")!.ActiveSelf);
+        Assert.False(res.GetData<GameObject>("logout_btn")!.GetComponent<YDButton>()!.IsEnabled);
+        Assert.True(res.GetData<GameObject>("logout_inactive")!.ActiveSelf);
+
+        _f.Tap(res, "popup_close_btn");
+        _f.UI.Run(0.5f);
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData("sound_btn", "UI_SoundSetup", true)]
+    [InlineData("graphic_btn", "UI_GraphicSetup", true)]
+    [InlineData("etc_btn", "UI_EtcSetup", true)]
+    [InlineData("alarm_btn", "UI_SetAlarm", true)]
+    [InlineData("language_btn", "UI_SelectLanguage", false)]
+    [InlineData("account_btn", "UI_AccountConnect", false)]
+    [InlineData("coupon_btn", "UI_InputCoupon", false)]
+    [InlineData("country_btn", "UI_CountrySelectPopup", false)]
+    public void Each_button_opens_its_page_and_a_page_not_in_the_game_leaves_the_hub_on_top(string button, string page, bool inGame)
+    {
+        UI_SetupInfo hub = OpenHub();
+        _f.Opened.Clear();
+        _f.Tap(hub.Resources, button);
+        Assert.Equal(page, Assert.Single(_f.Opened).Name);
+        Assert.Equal(inGame, UiManager.GetCurrentPage() != hub);
+    }
+
+    [Fact]
+    public void The_effect_volume_dragged_to_nothing_silences_the_effects_and_survives_a_restart()
+    {
+        UI_SetupInfo hub = OpenHub();
+        _f.Tap(hub.Resources, "sound_btn");
+        var sound = Assert.IsType<UI_SoundSetup>(UiManager.GetCurrentPage());
+        _f.UI.Run(0.4f);
+        Assert.Equal(1f, sound._SoundEffSlider!.Value);
+
+        // A press at the left end of each track, as a drag ends there.
+        foreach (UISlider slider in new[] { sound._SoundEffSlider, sound._SoundBgmSlider! })
+        {
+            Rect track = slider.Track!.WorldRect;
+            _f.UI.Tap(new Vector2(track.Left + 1, track.Center.Y));
+            _f.UI.Frame();
+        }
+        Assert.Equal((0f, 0f), (DeviceState._SetupTable!._SoundEffectVolume, DeviceState._SetupTable._SoundBackgroundVolume), new ToleranceComparer(0.01f));
+        _device.Log.Clear();
+        GameSound click = SoundManager.PlaySound("Button", GAME_SOUND_TYPE.None)!;
+        Assert.True(click.GetAudioSource.Volume < 0.01f);
+
+        // A new start reads the device settings from the preference store.
+        DeviceState.Destroy();
+        _ = DeviceState._instance;
+        Assert.True(DeviceState._SetupTable!._SoundEffectVolume < 0.01f);
+        Assert.True(DeviceState._SetupTable._SoundBackgroundVolume < 0.01f);
+    }
+
+    sealed class ToleranceComparer(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => Math.Abs(a.Item1 - b.Item1) <= tolerance && Math.Abs(a.Item2 - b.Item2) <= tolerance;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
+}
