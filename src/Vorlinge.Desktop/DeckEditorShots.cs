@@ -15,7 +15,7 @@ using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 
-public sealed class DeckEditorShots : ScriptComponent
+public sealed class DeckEditorShots : PointerWalk
 {
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
@@ -25,8 +25,6 @@ public sealed class DeckEditorShots : ScriptComponent
     Step _step = Step.Lobby;
     int _wait;
     long _placed;
-    readonly Queue<(Vector2 At, bool Down)> _clicks = new();
-    int _clickFrame;
 
     /// <summary>Turns the check on: files PREFIX-editor.png, PREFIX-placed.png and PREFIX-deck.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
@@ -38,18 +36,8 @@ public sealed class DeckEditorShots : ScriptComponent
         go.AddComponent<DeckEditorShots>();
     }
 
-    protected override void LateUpdate()
+    protected override void Walk()
     {
-        if (_clicks.Count > 0)
-        {
-            // Pressed in one frame and released two frames later, as a mouse click arrives.
-            if (EngineTime.FrameCount < _clickFrame + 2)
-                return;
-            (Vector2 at, bool down) = _clicks.Dequeue();
-            InputState.Enqueue(down ? InputEvent.PointerDown(0, at) : InputEvent.PointerUp(0, at));
-            _clickFrame = EngineTime.FrameCount;
-            return;
-        }
         if (++_wait < 20)
             return;
         var editor = UiManager.GetCurrentPage() as UI_UnitOrganization;
@@ -104,15 +92,6 @@ public sealed class DeckEditorShots : ScriptComponent
 
     static UIResources? Panel(UIBattle_ArenaDeckSelect deck) =>
         UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"));
-
-    void Click(GameObject go)
-    {
-        if (go.GetComponent<UIWidget>() is not { } widget)
-            return;
-        Vector2 at = widget.WorldRect.Center;
-        _clicks.Enqueue((at, true));
-        _clicks.Enqueue((at, false));
-    }
 
     static GameObject? Named(Transform t, string name)
     {

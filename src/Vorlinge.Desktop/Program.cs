@@ -91,6 +91,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame);
             }
+            if (options.RuneShots is { } runeShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                RuneShots.Configure(runeShots, renderer.CaptureNextFrame, servers);
+            }
             LobbyDevTap.Show = options.LobbyShow;
             LobbyDevInvite.Servers = servers;
             if (options.BattlePage is { } battlePageFile)

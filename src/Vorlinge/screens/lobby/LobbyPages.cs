@@ -81,6 +81,15 @@ public static class LobbyPages
         ["UI_UnitOrganization"] = typeof(Vorlinge.Screens.Collection.UI_UnitOrganization),
         ["UI_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Collection.UI_LabMonsterStoneList),
         ["UI_RecommendDeck_Popup"] = typeof(Vorlinge.Screens.Collection.UI_RecommendDeck_Popup),
+        ["UI_RuneFactory"] = typeof(Vorlinge.Screens.Rune.UI_RuneFactory),
+        ["UI_RuneInventory"] = typeof(Vorlinge.Screens.Rune.UI_RuneInventory),
+        ["UI_RuneFilter"] = typeof(Vorlinge.Screens.Rune.UI_RuneFilter),
+        ["UI_RunePopupGetTen"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupGetTen),
+        ["UI_RunePopupEnchant"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupEnchant),
+        ["UI_RunePopupImbue"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupImbue),
+        ["UI_RunePopupReappraisal"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupReappraisal),
+        ["UI_RunePopupReappraisalSelect"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupReappraisalSelect),
+        ["UI_RunePopupSell"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupSell),
     };
         public Action<LobbyPageRequest>? Requested;
     }
