@@ -43,6 +43,8 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player) > 0);
         Runes._IsRequest = false;
         Wallet._IsRequest = false;
+        // The saved inventory filter is the device's; another test may have left one.
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
     }
 
     /// <summary>The forge as the lobby opens it: the base camp tab, then the forge building.</summary>
