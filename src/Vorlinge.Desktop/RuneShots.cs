@@ -2,7 +2,7 @@
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
 // rune with one option held; shots of the ten-rune result over the forge, the open filter, the
-// enchant popup and the reappraisal choice are written with the rectangles of their widgets.
+// enchant and imbue popups and the reappraisal choice are written with the rectangles of their widgets.
 using System.Numerics;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
@@ -23,12 +23,12 @@ public sealed class RuneShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Legend, Reappraisal, Held, Choice, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-filter.png, PREFIX-enchant.png and PREFIX-choice.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png and PREFIX-choice.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -108,6 +108,15 @@ public sealed class RuneShots : PointerWalk
             case Step.EnchantClosed when Ready(out UI_RunePopupEnchant enchant):
                 Shot("enchant", enchant.Resources, "title_label", "gauge_label", "rune_material_title_label", "lvup_auto_label", "enchant_label", "cost_label");
                 Click(enchant.Resources, "RuneEnchant_close_btn");
+                Next(Step.Imbue);
+                break;
+            case Step.Imbue when Ready(out UI_RuneInventory inventory):
+                Click(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
+                Next(Step.ImbueShot);
+                break;
+            case Step.ImbueShot when Ready(out UI_RunePopupImbue imbue):
+                Shot("imbue", imbue.Resources, "title_label", "limit_label", "imbue_label", "imbue_cost_label", "rune_scroll_count_label", "imbue_btn");
+                Click(imbue.Resources, "RuneImbue_close_btn");
                 Next(Step.Legend);
                 break;
             case Step.Legend when Ready(out UI_RuneInventory inventory):

@@ -268,4 +268,36 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0, _rig.StoreLong($"SELECT level + exp FROM runes WHERE id = {target._ID}"));
         Assert.Equal(3, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id IN ({locked._ID}, {worn._ID}, {foreign})"));
     }
+    [Fact]
+    public void A_draw_left_unchosen_comes_back_at_the_next_sign_in_and_only_its_confirm_clears_it()
+    {
+        Stocked("rune-restore");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData legend = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+        List<long> kept = [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
+        UserRuneData draw = RuneEnchantRules.Copy(legend);
+        Assert.True(Send(done => HttpManager.Request_RuneReappraisal(legend._ID, draw, [], false, done)));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
+
+        // The game closed before the choice: the next sign-in's lobby offers it again.
+        _rig.Lobby("rune-restore");
+        UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
+        Assert.Equal(legend._ID, choice._UserRuneData!._ID);
+        Assert.Equal(0, choice._TempUserRuneData._used_imbue_count);
+        for (int line = 1; line <= 4; line++)
+            Assert.Equal(_rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 1 AND line = {line}"),
+                choice._TempUserRuneData.GetStatValueI(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - 1)));
+        // Neither the back key nor a tap beside it leaves the choice.
+        choice.OnClick_Detach();
+        _rig.Tap(choice.Resources, "popup_background");
+        _rig.Frames(30);
+        Assert.Same(choice, UiManager.GetCurrentPage());
+
+        _rig.Tap(choice.Resources, "Reappraisal_rune_old");
+        _rig.Tap(choice.Resources, "select_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_LobbyMap);
+        Assert.Null(PlayerSession._RestoreRuneJson);
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
+        Assert.Equal(kept, [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))]);
+    }
 }

@@ -66,7 +66,7 @@ public sealed class UI_RunePopupImbue : RunePage
         UIResources? block = Nested(ui, "rune_block");
         RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
         int total = rune._imbue_count, remaining = rune._RemainImbueCount;
-        Set(block, "limit_label", total > 4 ? $"[D6D8E3][{remaining:N0}/[-][30E000]{total:N0}[-][D6D8E3]][-]" : $"[D6D8E3][{remaining:N0}/{total:N0}][-]");
+        Set(block, "limit_label", Text(11192) + " " + (total > 4 ? $"[D6D8E3][{remaining:N0}/[-][30E000]{total:N0}[-][D6D8E3]][-]" : $"[D6D8E3][{remaining:N0}/{total:N0}][-]"));
         Set(ui, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = RunePage.Widgets<UILabel>(ui, "options");
         for (int i = 0; i < options.Count; i++)

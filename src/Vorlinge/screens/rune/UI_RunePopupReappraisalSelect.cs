@@ -3,7 +3,11 @@
 // confirmed comes back from the server at the next login, so the lobby can offer the choice again.
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Vorlinge.Foundation;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Pages;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
@@ -19,10 +23,40 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
     public UserRuneData _TempUserRuneData = new();
     public RUNE_CONFIRM_TYPE _ConfirmType = RUNE_CONFIRM_TYPE.NONE;
 
-    /// <summary>A pending draw from a reply's "rune_temp", until the next confirmation reply.</summary>
-    public static JsonObject? _RestoreRuneJson { get => InRealm.RestoreJson; set => InRealm.RestoreJson = value; }
+    /// <summary>A pending draw from a reply's "rune_temp" (kept by the reply parser), until the next confirmation reply.</summary>
+    public static JsonObject? _RestoreRuneJson { get => PlayerSession._RestoreRuneJson; set => PlayerSession._RestoreRuneJson = value; }
 
+    /// <summary>The rune as the pending draw would leave it, built when the lobby offers the choice again.</summary>
     public static UserRuneData? _RestoreRuneData { get => InRealm.RestoreData; set => InRealm.RestoreData = value; }
+
+    /// <summary>A draw waits for its choice and no choice popup is open: the lobby's notice chain offers it.</summary>
+    public static bool IsRestorePending() => _RestoreRuneJson != null && UiManager.FindPage<UI_RunePopupReappraisalSelect>() == null;
+
+    /// <summary>
+    /// Offers the pending draw again: with the player's runes fetched, the draw is laid over a copy
+    /// of its rune (no imbue used) and the choice opens. A draw whose rune the player no longer has
+    /// is dropped, so the chain does not ask again; <paramref name="skipped"/> then goes on with it.
+    /// </summary>
+    public static void OfferRestore(Action skipped)
+    {
+        HttpManager.Request_CombineRuneMake((ok, _) =>
+        {
+            JsonObject? pending = _RestoreRuneJson;
+            long id = JsonRead.AsLong(pending?["rune_id"]);
+            if (!ok || pending == null || PlayerSession._UserTable?._UserRuneTable?.Find(id) is not { } rune)
+            {
+                EngineLog.Warning($"reappraisal choice: the pending draw's rune {id} is not the player's; the draw is not offered");
+                _RestoreRuneJson = null;
+                skipped();
+                return;
+            }
+            UserRuneData drawn = RuneEnchantRules.Copy(rune);
+            drawn._used_imbue_count = 0;
+            HttpManager.OnUpdate_RuneData(drawn, JsonRead.Obj(pending, "rune_temp_option"));
+            _RestoreRuneData = drawn;
+            LobbyPages.Open(nameof(UI_RunePopupReappraisalSelect), false, rune, drawn);
+        });
+    }
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -108,7 +142,6 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
 
     sealed partial class RealmState
     {
-        public JsonObject? RestoreJson;
         public UserRuneData? RestoreData;
     }
 
