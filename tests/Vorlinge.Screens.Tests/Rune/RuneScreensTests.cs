@@ -300,4 +300,35 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal(kept, [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))]);
     }
+    [Fact]
+    public void Taps_while_a_craft_is_out_neither_craft_again_nor_close_the_forge()
+    {
+        Stocked("rune-double-tap");
+        UI_RuneFactory forge = Forge();
+        long powder = StoreAmount(CURRENCY_TYPE.RUNE_POWDER);
+        _rig.Tap(forge.Resources, "make_10_btn");
+        _rig.Tap(forge.Resources, "make_10_btn");
+        _rig.Tap(forge.Resources, "RuneFactory_back_btn");
+        forge.OnClick_Detach();
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        Assert.Equal(10, made._Runes.Count);
+        Assert.Equal(11, StoreRunes);
+        Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
+        Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+    }
+
+    [Fact]
+    public void A_craft_the_powder_does_not_cover_opens_the_shortage_page_and_sends_nothing()
+    {
+        Stocked("rune-short");
+        _rig.Store($"UPDATE currencies SET amount = 10 WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.RUNE_POWDER}");
+        Wallet._IsRequest = false;
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_1_btn");
+        _rig.Frames(30);
+        _rig.Client.PumpIdle();
+        Assert.Equal(1, StoreRunes);
+        Assert.Equal(UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, forge._runeGetAniStep);
+        Assert.IsNotType<UI_RunePopupGetTen>(UiManager.GetCurrentPage());
+    }
 }
