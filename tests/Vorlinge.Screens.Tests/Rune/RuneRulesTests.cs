@@ -191,4 +191,28 @@ public sealed class RuneRulesTests : IDisposable
         RuneEnchantRules.Gauge gauge = RuneEnchantRules.For(Rune(1, GRADE_TYPE.COMMON, max), Rune(1, GRADE_TYPE.COMMON, max));
         Assert.Equal((false, 1f, "100%"), (gauge.PreviewShown, gauge.Current, gauge.Label));
     }
+    [Fact]
+    public void Taking_a_worn_rune_off_from_the_inventory_costs_its_unequip_mana_on_the_server()
+    {
+        UI_RuneInventory inventory = Inventory();
+        UserRuneData worn = Runes._DataList!.Single(r => r._monster_id > 0);
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN)._filter_equip = true;
+        inventory.OnFlush();
+        UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(inventory._UserRuneList.IndexOf(worn))!;
+        _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "destroy_btn");
+        Settle();
+        UI_RunePopupUnMount popup = Assert.IsType<UI_RunePopupUnMount>(UiManager.GetCurrentPage());
+        int cost = worn._EnchantCurrentData!._unequipMana;
+        Assert.Equal(cost, popup._UnMountCost);
+        Assert.Equal(cost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), popup.Resources!.GetData<UILabel>("cost_label")!.Text);
+        long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}");
+        _rig.Tap(popup.Resources, "yes_btn");
+        Settle(60);
+        Assert.Same(inventory, UiManager.GetCurrentPage());
+        Assert.Equal(0, _rig.StoreLong($"SELECT monster_id FROM runes WHERE id = {worn._ID}"));
+        Assert.Equal(mana - cost, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}"));
+        Assert.Equal(0, worn._monster_id);
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
+    }
 }

@@ -90,6 +90,8 @@ public static class LobbyPages
         ["UI_RunePopupReappraisal"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupReappraisal),
         ["UI_RunePopupReappraisalSelect"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupReappraisalSelect),
         ["UI_RunePopupSell"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupSell),
+        ["UI_RunePopupUnMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupUnMount),
+        ["UI_RunePopupMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupMount),
     };
         public Action<LobbyPageRequest>? Requested;
     }

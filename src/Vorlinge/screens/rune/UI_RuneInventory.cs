@@ -271,7 +271,15 @@ public sealed class UI_RuneInventory : RunePage
             if (unused + 1 > (Runes?._MaxCount ?? 0))
                 Notice(11402, Text(11403));
             else
-                LobbyPages.Open("UI_RunePopupUnMount", false, rune, Ut?._UserMonsterTable?.Find(rune._monster_id));
+            {
+                UserMonsterData? wearer = Ut?._UserMonsterTable?.Find(rune._monster_id);
+                LobbyPages.Open(nameof(UI_RunePopupUnMount), false, UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH, rune, wearer, rune, wearer,
+                    (Action<bool, object?>)((ok, _) =>
+                    {
+                        if (ok && EngineObject.Exists(this))
+                            OnFlush();
+                    }));
+            }
             return;
         }
         if (rune._lock != 0)
