@@ -118,7 +118,8 @@ public sealed class UI_RuneFactory : RunePage
             }
             for (int k = 0; k < names.Count; k++)
                 names[k].SetTextX_Format("{0}", k < sets.Count && Unlocked(first._group) ? sets[k]._Name : "", null, null);
-            Set(entry, "lock_label", Vorlinge.Foundation.stringx.Format(Text(11255), (first._group * 10).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            // The forge level that opens a group comes with the building rows; without them every group is open.
+            Set(entry, "lock_label", "");
         }
     }
 
