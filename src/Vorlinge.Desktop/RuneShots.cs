@@ -1,7 +1,7 @@
 // The window check of the rune screens (--rune-shots PREFIX, with --lobby): once the lobby is up the
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
-// rune with one option held; shots of the ten-rune result over the forge, the open filter, the
+// rune with one option held; shots of the ten-rune result over the forge, the set information, the open filter, the
 // enchant and imbue popups and the reappraisal choice are written with the rectangles of their widgets.
 using System.Numerics;
 using Vorlinge.Data.Progression;
@@ -23,12 +23,12 @@ public sealed class RuneShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png and PREFIX-choice.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png and PREFIX-choice.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -72,6 +72,15 @@ public sealed class RuneShots : PointerWalk
                 Next(Step.Made);
                 break;
             case Step.Made when Ready(out UI_RuneFactory forge):
+                Click(forge.Resources, "setinfo_btn");
+                Next(Step.SetInfo);
+                break;
+            case Step.SetInfo when Ready(out UI_RuneInfo info):
+                Shot("sets", info.Resources, "tit_label", "name_label", "set_info_label", "close_btn");
+                Click(info.Resources, "close_btn");
+                Next(Step.Sets);
+                break;
+            case Step.Sets when Ready(out UI_RuneFactory forge):
                 Click(forge.Resources, "rune_inven");
                 Next(Step.Inventory);
                 break;

@@ -215,4 +215,42 @@ public sealed class RuneRulesTests : IDisposable
         Assert.Equal(0, worn._monster_id);
         UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
     }
+    [Theory]
+    [InlineData("1 1 2 2 3", "1 4 2 5 3")]
+    [InlineData("2 1 1 2", "2 1 3 4")]
+    [InlineData("0 1 1", "2 3")]
+    [InlineData("", "")]
+    public void The_set_information_sorts_by_group_and_lays_the_halves_out_in_two_columns(string groups, string expected)
+    {
+        // Row n of the table (counted from 1) has the n-th group and a set type of its own.
+        List<RuneSetData> rows = [.. groups.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select((g, i) => new RuneSetData { _ID = i + 1, _group = int.Parse(g, System.Globalization.CultureInfo.InvariantCulture), _setAbilityType = (STAT_TYPE)(100 + i) })];
+        Assert.Equal(expected, string.Join(' ', UI_RuneInfo.DisplayOrder(rows).Select(r => r._ID)));
+    }
+
+    [Fact]
+    public void A_set_type_is_decided_by_its_first_row()
+    {
+        List<RuneSetData> rows = [new() { _ID = 1, _group = 0, _setAbilityType = STAT_TYPE.ATK }, new() { _ID = 2, _group = 1, _setAbilityType = STAT_TYPE.ATK }];
+        Assert.Empty(UI_RuneInfo.DisplayOrder(rows));
+    }
+
+    [Fact]
+    public void The_forge_opens_the_set_information_with_every_set_and_its_effect()
+    {
+        _rig.Lobby("rune-set-info");
+        LobbyPages.Open(nameof(UI_RuneFactory), false);
+        UI_RuneFactory forge = _rig.Top<UI_RuneFactory>();
+        _rig.Tap(forge.Resources, "setinfo_btn");
+        Settle();
+        UI_RuneInfo info = Assert.IsType<UI_RuneInfo>(UiManager.GetCurrentPage());
+        Assert.Equal(TableStore._RuneSetTable!._DataList!.Select(s => s._setAbilityType).Distinct().Count(), info._SetListAns.Count);
+        UIResources first = RunePage.Nested(info.Resources, "Endless")!.GameObject.GetComponentsInChildren<UIResources>(false)
+            .First(r => r.GameObject.Name == "item_0");
+        Assert.Equal(info._SetListAns[0]._Name, first.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal(info._SetListAns[0]._Desc, first.GetData<UILabel>("set_info_label")!.Text);
+        _rig.Tap(info.Resources, "close_btn");
+        Settle();
+        Assert.Same(forge, UiManager.GetCurrentPage());
+    }
 }

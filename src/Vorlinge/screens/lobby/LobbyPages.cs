@@ -92,6 +92,7 @@ public static class LobbyPages
         ["UI_RunePopupSell"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupSell),
         ["UI_RunePopupUnMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupUnMount),
         ["UI_RunePopupMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupMount),
+        ["UI_RuneInfo"] = typeof(Vorlinge.Screens.Rune.UI_RuneInfo),
     };
         public Action<LobbyPageRequest>? Requested;
     }
