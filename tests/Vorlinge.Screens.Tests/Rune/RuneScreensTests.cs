@@ -331,4 +331,36 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, forge._runeGetAniStep);
         Assert.IsNotType<UI_RunePopupGetTen>(UiManager.GetCurrentPage());
     }
+    [Fact]
+    public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
+    {
+        Stocked("rune-reset");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        // Nothing to take back yet: the dialog says so and nothing is sent.
+        long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
+        _rig.Tap(imbue.Resources, "reset_btn");
+        Assert.True(UICommon_Popup.IsOpen);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(20);
+        Assert.Equal(crystals, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
+        Assert.Equal(1, legend._used_imbue_count);
+        _rig.Tap(imbue.Resources, "reset_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(20);
+        Right();
+        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY && !imbue._Busy);
+        Assert.Equal(0, _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}"));
+        Assert.Equal(crystals - TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.RUNE_RESET_IMBUE_COST_ANCIENTCRYSTAL), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        Assert.Equal(StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL), Wallet.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        AgreeWithStore(legend);
+    }
 }

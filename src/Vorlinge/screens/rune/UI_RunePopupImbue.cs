@@ -4,6 +4,7 @@
 using System.Collections;
 using System.Numerics;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -55,7 +56,10 @@ public sealed class UI_RunePopupImbue : RunePage
         Set(ui, "imbue_label", Text(10116));
         Set(ui, "imbue_info_label", Text(11193));
         Set(ui, "imbue_max_label", Text(11247));
+        Set(ui, "reset_label", Text(13544));
     }
+
+    static long ResetCost => UserRuneData.Constant(CONSTANT_TYPE.RUNE_RESET_IMBUE_COST_ANCIENTCRYSTAL);
 
     public override void OnFlush()
     {
@@ -80,6 +84,11 @@ public sealed class UI_RunePopupImbue : RunePage
         Show(ui, "imbue_inactive_sprite", false);
         Show(ui, "options_imbue_eff", false);
         Show(ui, "Imbue_Eff", false);
+        // A legend rune may have its received imbues taken back for ancient crystals.
+        Show(ui, "reset_btn", rune._grade == GRADE_TYPE.LEGEND);
+        Show(ui, "reset_inactive_sprite", _UserRuneCopy._used_imbue_count < 1);
+        Show(ui, "reset_btn_eff", _UserRuneCopy._used_imbue_count >= 1);
+        SetNumber(ui, "reset_cost_label", ResetCost);
         foreach (UILabel eff in RunePage.Widgets<UILabel>(ui, "options_eff"))
             eff.GameObject.SetActiveX(false);
     }
@@ -95,6 +104,9 @@ public sealed class UI_RunePopupImbue : RunePage
                 break;
             case "imbue_btn":
                 OnClickImbue(rune);
+                break;
+            case "reset_btn" when rune._grade == GRADE_TYPE.LEGEND:
+                OnClickReset(rune);
                 break;
         }
     }
@@ -113,6 +125,53 @@ public sealed class UI_RunePopupImbue : RunePage
         _CurrentState = IMBUE_ANI.REQUEST;
         _Busy = true;
         HttpManager.Request_RuneMagicScroll(rune, OnImbueReply);
+    }
+
+    void OnClickReset(UserRuneData rune)
+    {
+        if (rune._used_imbue_count < 1)
+        {
+            Inactive();
+            Notice(10001, Text(12656));
+            return;
+        }
+        // The crystals are asked afresh, so the price is checked on what the server holds.
+        if (Wallet != null)
+            Wallet._IsRequest = false;
+        _Busy = true;
+        HttpManager.Request_CombineWallet((ok, _) =>
+        {
+            _Busy = false;
+            if (!EngineObject.Exists(this))
+                return;
+            if (!ok)
+            {
+                OnClick_Detach();
+                return;
+            }
+            OnFlush();
+            if (!CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, ResetCost))
+                return;
+            UI.Framework.Dialogs.UICommon_Popup.Open(Text(10001), Text(12657), Text(13510), Text(13511), true, (result, _) =>
+            {
+                if (result != UI.Framework.Dialogs.POPUP_RESULT.RESULT_RIGHT || _CurrentState == IMBUE_ANI.REQUEST)
+                    return;
+                _CurrentState = IMBUE_ANI.REQUEST;
+                _Busy = true;
+                HttpManager.Request_RuneResetImbueCount(rune, OnResetReply);
+            }, null);
+        });
+    }
+
+    void OnResetReply(bool success, object? _)
+    {
+        if (!EngineObject.Exists(this))
+            return;
+        if (success)
+            SoundManager.PlaySound("Forge_Rune_Enchant_Reset", GAME_SOUND_TYPE.None);
+        _CurrentState = IMBUE_ANI.READY;
+        _Busy = false;
+        OnFlush();
     }
 
     void OnImbueReply(bool success, object? _)
