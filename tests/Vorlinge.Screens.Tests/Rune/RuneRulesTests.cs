@@ -253,4 +253,37 @@ public sealed class RuneRulesTests : IDisposable
         Settle();
         Assert.Same(forge, UiManager.GetCurrentPage());
     }
+    [Fact]
+    public void The_enchant_filter_pins_the_worked_runes_slot_under_its_cover_and_its_reset_keeps_it()
+    {
+        UI_RuneInventory inventory = Inventory();
+        UserRuneData target = inventory._UserRuneList.First(r => r._lock == 0);
+        UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(inventory._UserRuneList.IndexOf(target))!;
+        _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
+        Settle();
+        UI_RunePopupEnchant enchant = Assert.IsType<UI_RunePopupEnchant>(UiManager.GetCurrentPage());
+        _rig.Tap(enchant.Resources, "lvup_auto_btn");
+        _rig.Tap(enchant.Resources, "filter_btn");
+        Settle();
+        // Opening the filter drops the selection.
+        Assert.Empty(enchant._MaterialRuneList);
+        UI_RuneFilter filter = Assert.IsType<UI_RuneFilter>(UiManager.GetCurrentPage());
+        Assert.Equal(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT, filter._FilterType);
+        UIResources slots = RunePage.Nested(filter.Resources, "slot")!;
+        Assert.True(RunePage.Obj(slots, "inactive_slot")!.ActiveSelf);
+        Assert.False(RunePage.Obj(filter.Resources, "equip_check_info")!.ActiveSelf);
+        Assert.Equal([target._slot_index], filter._RuneFilter._filter_slotIndex);
+        // A slot entry under the cover changes nothing, and the reset keeps the pinned slot.
+        int other = target._slot_index == 1 ? 2 : 1;
+        filter.OnClick(new GameObject("slot_btn"), System.Numerics.Vector3.Zero, [other]);
+        TapEntry(filter, "grade", "grade_btn", GRADE_TYPE.COMMON);
+        _rig.Tap(filter.Resources, "filter_reset_btn");
+        Assert.Equal([target._slot_index], filter._RuneFilter._filter_slotIndex);
+        Assert.Empty(filter._RuneFilter._filter_grade!);
+        _rig.Tap(filter.Resources, "ok_btn");
+        Settle();
+        Assert.Same(enchant, UiManager.GetCurrentPage());
+        Assert.All(enchant._UserRuneList, r => Assert.Equal(target._slot_index, r._slot_index));
+    }
 }
