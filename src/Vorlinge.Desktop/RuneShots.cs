@@ -1,7 +1,7 @@
 // The window check of the rune screens (--rune-shots PREFIX, with --lobby): once the lobby is up the
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
-// rune with one option held; shots of the ten-rune result over the forge, the set information, the open filter, the
+// rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
 // enchant and imbue popups and the reappraisal choice are written with the rectangles of their widgets.
 using System.Numerics;
 using Vorlinge.Data.Progression;
@@ -23,12 +23,12 @@ public sealed class RuneShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png and PREFIX-choice.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png and PREFIX-choice.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -81,6 +81,15 @@ public sealed class RuneShots : PointerWalk
                 Next(Step.Sets);
                 break;
             case Step.Sets when Ready(out UI_RuneFactory forge):
+                Click(forge.Resources, "make_1_btn");
+                Next(Step.One);
+                break;
+            case Step.One when Ready(out UI_Rune_info_popup one) && _wait > 40:
+                Shot("one", RunePage.Nested(one.Resources, "window_equip_rune"), "tit_label", "name_label", "main_option_label", "destroy_btn", "powerup_btn", "equip_btn");
+                Click(RunePage.Nested(one.Resources, "window_equip_rune"), "equip_btn");
+                Next(Step.OneClosed);
+                break;
+            case Step.OneClosed when Ready(out UI_RuneFactory forge):
                 Click(forge.Resources, "rune_inven");
                 Next(Step.Inventory);
                 break;

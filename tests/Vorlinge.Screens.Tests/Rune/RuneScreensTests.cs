@@ -363,4 +363,40 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL), Wallet.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         AgreeWithStore(legend);
     }
+    [Fact]
+    public void A_one_rune_craft_shows_the_rune_which_can_be_locked_and_sold_from_there()
+    {
+        Stocked("rune-one");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_1_btn");
+        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        UserRuneData rune = info._UserRuneData!;
+        Assert.Equal(2, StoreRunes);
+        Assert.Equal(rune._Name, RunePage.Nested(info.Resources, "window_equip_rune")!.GetData<UILabel>("name_label")!.Text);
+
+        UIResources card = RunePage.Nested(info.Resources, "window_equip_rune")!;
+        _rig.Tap(card, "lock_off");
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.Equal(1, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {rune._ID}"));
+        Assert.True(RunePage.Obj(card, "lock_on")!.ActiveSelf);
+        // Locked, it is not sold.
+        _rig.Tap(card, "destroy_btn");
+        Assert.True(UICommon_Popup.IsOpen);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(20);
+        _rig.Tap(card, "lock_on");
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.Equal(0, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {rune._ID}"));
+
+        _rig.Tap(card, "destroy_btn");
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.GetCurrentPage() is UI_RuneFactory);
+        Assert.Equal(1, StoreRunes);
+        Assert.Null(Runes.Find(rune._ID));
+    }
 }

@@ -93,6 +93,7 @@ public static class LobbyPages
         ["UI_RunePopupUnMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupUnMount),
         ["UI_RunePopupMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupMount),
         ["UI_RuneInfo"] = typeof(Vorlinge.Screens.Rune.UI_RuneInfo),
+        ["UI_Rune_info_popup"] = typeof(Vorlinge.Screens.Rune.UI_Rune_info_popup),
     };
         public Action<LobbyPageRequest>? Requested;
     }

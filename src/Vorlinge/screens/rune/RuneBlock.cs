@@ -53,6 +53,21 @@ public static class RuneBlock
             labels[i].SetTextX_Format("{0}", i < 4 ? Option(rune, i) : "", null, null);
     }
 
+    /// <summary>The rune's card: icon, grade, name, imbues, main, prefix and sub-options, set, and its lock.</summary>
+    public static void DrawCard(UIResources? card, UserRuneData rune, string iconName)
+    {
+        UIIcon.SetRuneIcon_Common(RunePage.Nested(card, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        RunePage.Set(card, "grade_label", GradeName(rune._grade));
+        RunePage.Set(card, "name_label", rune._Name);
+        UIIcon.SetRuneIcon_ImbueCount(card?.GetData<UILabel>("imbue_count_label"), RunePage.Text(11192), rune);
+        RunePage.Set(card, "main_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
+        RunePage.Set(card, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        RunePage.Set(card, "options_label", rune.ToString_OptionsColored);
+        RunePage.Set(card, "set_option_label", Vorlinge.Foundation.stringx.Format(RunePage.Text(10110), rune.ToString_Set));
+        RunePage.Show(card, "lock_on", rune._lock != 0);
+        RunePage.Show(card, "lock_off", rune._lock == 0);
+    }
+
     /// <summary>The imbue count line; five or more imbues show green.</summary>
     public static string ImbueLine(int count) =>
         Vorlinge.Foundation.stringx.Format(RunePage.Text(12663), count > 4 ? $"[30E000]{count}[-]" : count.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -270,8 +270,10 @@ public sealed class UI_RuneFactory : RunePage
         _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
         OnFlush();
         Loop(true);
-        if (made.Count == MakeMax || made.Count == MakeMin)
+        if (made.Count == MakeMax)
             LobbyPages.Open(nameof(UI_RunePopupGetTen), true, made);
+        else if (made.Count == MakeMin)
+            LobbyPages.Open(nameof(UI_Rune_info_popup), true, made[0], UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
     }
 
     void Loop(bool on)

@@ -144,17 +144,8 @@ public sealed class UI_RuneInventory : RunePage
         if (!shown || panel == null)
             return;
         UserRuneData rune = _UserRuneDataSelect!;
-        SetRuneIcon_Common(Nested(panel, "RuneSlotBase"), rune, rune._slot_index, RUNE_ICON_TYPE.RUNE_BG | RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        RuneBlock.DrawCard(panel, rune, "RuneSlotBase");
         Set(panel, "destroy_label", Text(rune._monster_id > 0 ? 10108 : 11188));
-        Set(panel, "rune_grade", RuneBlock.GradeName(rune._grade));
-        Set(panel, "rune_name", rune._Name);
-        Set(panel, "rune_main", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
-        Set(panel, "rune_sub", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
-        Set(panel, "rune_options", rune.ToString_OptionsColored);
-        Set(panel, "set_option_label", stringx.Format(Text(10110), rune.ToString_Set));
-        Show(panel, "lock_on", rune._lock != 0);
-        Show(panel, "lock_off", rune._lock == 0);
-        SetRuneIcon_ImbueCount(panel.GetData<UILabel>("imbue_count_label"), Text(11192), rune);
         UserMonsterData? wearer = rune._monster_id > 0 ? Ut?._UserMonsterTable?.Find(rune._monster_id) : null;
         Show(panel, "equip_monster_label", wearer != null);
         if (wearer != null)
@@ -303,7 +294,7 @@ public static class UI_RunePopupFunction
         if (PlayerSession._UserTable?._UserRuneTable is not { _IsRequest: false })
             return false;
         foreach (Type popup in (Type[])[typeof(UI_RunePopupReappraisalSelect), typeof(UI_RunePopupReappraisal), typeof(UI_RunePopupSell),
-                     typeof(UI_RunePopupEnchant), typeof(UI_RunePopupImbue), typeof(UI_RunePopupGetTen), typeof(UI_RuneFilter), typeof(UI_RuneInventory)])
+                     typeof(UI_RunePopupEnchant), typeof(UI_RunePopupImbue), typeof(UI_Rune_info_popup), typeof(UI_RunePopupGetTen), typeof(UI_RuneFilter), typeof(UI_RuneInventory)])
             if (UiManager.FindPage(popup.Name) is { } page)
                 page.Destroy();
         if (UiManager.FindPage<UI_RuneFactory>() is { } forge)

@@ -43,6 +43,7 @@ public sealed class UI_RunePopupGetTen : RunePage
             if (rune == null || cells[i].GetComponent<UIResources>() is not { } cell)
                 continue;
             UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+            SetButtonData(Nested(cell, "RuneIcon_Common"), "bg_rectangle", rune);
             Set(cell, "name_label", $"{RuneBlock.GradeName(rune._grade)} {rune._Name}");
         }
     }
@@ -54,6 +55,9 @@ public sealed class UI_RunePopupGetTen : RunePage
             case "ok_btn":
             case "RuneGetTen_close_btn":
                 OnClick_Detach();
+                break;
+            case "bg_rectangle" when objs is [UserRuneData rune, ..]:
+                Screens.Lobby.LobbyPages.Open(nameof(UI_Rune_info_popup), true, rune, UI_Rune_info_popup.POPUP_TYPE.TEN_GET);
                 break;
             case "again_btn":
                 // The forge repeats its ten-rune craft once this popup is gone.

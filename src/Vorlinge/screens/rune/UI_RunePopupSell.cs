@@ -88,6 +88,7 @@ public sealed class UI_RunePopupSell : RunePage
             {
                 Detach();
                 UiManager.FindPage<UI_RuneInventory>()?.DestoryAllClear();
+                UiManager.FindPage<UI_Rune_info_popup>()?.DetachEx();
             });
         });
     }
