@@ -38,7 +38,7 @@ public sealed class DeckEditorShots : PointerWalk
         Launch<DeckEditorShots>();
     }
 
-    protected override void LateUpdate()
+    protected override void Walk()
     {
         if (!Ready())
             return;

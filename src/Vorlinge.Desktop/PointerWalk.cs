@@ -14,6 +14,15 @@ public abstract class PointerWalk : ScriptComponent
     /// <summary>Frames since the walk's last step.</summary>
     protected int _wait;
 
+    /// <summary>The walk's step, run each frame no click is on its way (for walks that do not run their own frame).</summary>
+    protected virtual void Walk() { }
+
+    protected override void LateUpdate()
+    {
+        if (!FeedClicks())
+            Walk();
+    }
+
     /// <summary>Puts the walk on an object of its own that lives across scene loads.</summary>
     protected static void Launch<T>() where T : PointerWalk, new()
     {

@@ -113,6 +113,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 MailShots.Configure(mailShots, renderer.CaptureNextFrame, servers);
             }
+            if (options.RuneShots is { } runeShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                RuneShots.Configure(runeShots, renderer.CaptureNextFrame, servers);
+            }
             LobbyDevTap.Show = options.LobbyShow;
             LobbyDevInvite.Servers = servers;
             if (options.BattlePage is { } battlePageFile)

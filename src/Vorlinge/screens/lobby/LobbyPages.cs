@@ -104,6 +104,19 @@ public static class LobbyPages
         ["UI_GraphicSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_GraphicSetup),
         ["UI_EtcSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_EtcSetup),
         ["UI_SetAlarm"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetAlarm),
+        ["UI_RuneFactory"] = typeof(Vorlinge.Screens.Rune.UI_RuneFactory),
+        ["UI_RuneInventory"] = typeof(Vorlinge.Screens.Rune.UI_RuneInventory),
+        ["UI_RuneFilter"] = typeof(Vorlinge.Screens.Rune.UI_RuneFilter),
+        ["UI_RunePopupGetTen"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupGetTen),
+        ["UI_RunePopupEnchant"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupEnchant),
+        ["UI_RunePopupImbue"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupImbue),
+        ["UI_RunePopupReappraisal"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupReappraisal),
+        ["UI_RunePopupReappraisalSelect"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupReappraisalSelect),
+        ["UI_RunePopupSell"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupSell),
+        ["UI_RunePopupUnMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupUnMount),
+        ["UI_RunePopupMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupMount),
+        ["UI_RuneInfo"] = typeof(Vorlinge.Screens.Rune.UI_RuneInfo),
+        ["UI_Rune_info_popup"] = typeof(Vorlinge.Screens.Rune.UI_Rune_info_popup),
     };
         public Action<LobbyPageRequest>? Requested;
     }

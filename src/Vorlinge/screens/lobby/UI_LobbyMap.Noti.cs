@@ -73,6 +73,7 @@ public partial class UI_LobbyMap
         if (_CurrentShortcutContents != SHORTCUTCONTENTS_TYPE.NONE) return NOTI_TYPE.SHORTCUT_CONTENTS;
         if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
         if (GuildWarNotice() is { } war) return war;
+        if (Rune.UI_RunePopupReappraisalSelect.IsRestorePending()) return NOTI_TYPE.RUNE_SELECT_RESTORE;
         if (IsRedDotList()) return NOTI_TYPE.RED_DOT_LIST;
         if (DeviceState._UserSetupTable?._UserContentsNoticeTable?._NoticeModTypes is { Count: > 0 }) return NOTI_TYPE.CONTENTS_OPEN_NOTI;
         if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
@@ -311,6 +312,9 @@ public partial class UI_LobbyMap
                 DeviceState._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
                 DeviceState.SaveUserSetup();
                 LobbyPages.Open("UI_ShopLimitPopup", false, SHOP_TYPE.LIMITED, _gradePackageShopItem);
+                break;
+            case NOTI_TYPE.RUNE_SELECT_RESTORE:
+                Rune.UI_RunePopupReappraisalSelect.OfferRestore(OnPageAttach);
                 break;
             case NOTI_TYPE.NEW_PACKAGE:
                 User?._UserShopTable?._NewOpen?._DataList?.Clear();

@@ -1,0 +1,236 @@
+// The window check of the rune screens (--rune-shots PREFIX, with --lobby): once the lobby is up the
+// fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
+// the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
+// rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
+// enchant and imbue popups and the reappraisal choice are written with the rectangles of their widgets.
+using System.Numerics;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Rune;
+using Vorlinge.Server;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public sealed class RuneShots : PointerWalk
+{
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
+    static ref LocalServers? _servers => ref InRealm._servers;
+
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Done }
+
+    Step _step = Step.Lobby;
+
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png and PREFIX-choice.png.</summary>
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        _servers = servers;
+        var go = new GameObject("RuneShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<RuneShots>();
+    }
+
+    static UIBase? Top => UiManager.GetCurrentPage();
+
+    static bool Ready<T>(out T page) where T : UIBase
+    {
+        page = (Top as T)!;
+        return page is { _IsDataReceive: true, _isTweenContinue: false };
+    }
+
+    protected override void Walk()
+    {
+        if (++_wait < 20)
+            return;
+        switch (_step)
+        {
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && _wait > 60:
+                Stock();
+                Click(lobby.__object, "dominion_btn");
+                Next(Step.Camp);
+                break;
+            case Step.Camp when UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.BASECAMP } lobby:
+                Click(lobby._CurrentPage, "forge_btn");
+                Next(Step.Building);
+                break;
+            case Step.Building when Ready(out UI_RuneFactory forge) && _wait > 60:
+                Click(forge.Resources, "make_10_btn");
+                Next(Step.Forge);
+                break;
+            case Step.Forge when Ready(out UI_RunePopupGetTen made) && _wait > 40:
+                Shot("forge", made.Resources, "title_label", "name_label", "ok_btn", "again_btn");
+                Click(made.Resources, "ok_btn");
+                Next(Step.Made);
+                break;
+            case Step.Made when Ready(out UI_RuneFactory forge):
+                Click(forge.Resources, "setinfo_btn");
+                Next(Step.SetInfo);
+                break;
+            case Step.SetInfo when Ready(out UI_RuneInfo info):
+                Shot("sets", info.Resources, "tit_label", "name_label", "set_info_label", "close_btn");
+                Click(info.Resources, "close_btn");
+                Next(Step.Sets);
+                break;
+            case Step.Sets when Ready(out UI_RuneFactory forge):
+                Click(forge.Resources, "make_1_btn");
+                Next(Step.One);
+                break;
+            case Step.One when Ready(out UI_Rune_info_popup one) && _wait > 40:
+                Shot("one", RunePage.Nested(one.Resources, "window_equip_rune"), "tit_label", "name_label", "main_option_label", "destroy_btn", "powerup_btn", "equip_btn");
+                Click(RunePage.Nested(one.Resources, "window_equip_rune"), "equip_btn");
+                Next(Step.OneClosed);
+                break;
+            case Step.OneClosed when Ready(out UI_RuneFactory forge):
+                Click(forge.Resources, "rune_inven");
+                Next(Step.Inventory);
+                break;
+            case Step.Inventory when Ready(out UI_RuneInventory inventory):
+                Click(inventory.Resources, "filter_btn");
+                Next(Step.Filter);
+                break;
+            case Step.Filter when Ready(out UI_RuneFilter filter):
+                // Two grades chosen, so the shot shows the filter's marks.
+                List<GameObject> grades = [.. Entries(RunePage.Nested(filter.Resources, "grade"), "grade_btn")];
+                foreach (GameObject grade in grades.Skip(1).Take(2))
+                    Click(grade);
+                Next(Step.FilterShot);
+                break;
+            case Step.FilterShot when Ready(out UI_RuneFilter filter):
+                Shot("filter", filter.Resources, "title_label", "grade_label", "shape_label", "option_label", "set_label", "ok_btn", "filter_reset_btn");
+                // The close button puts the filter back as it was, so the inventory lists every rune again.
+                Click(filter.Resources, "RuneSetSelect_close_btn");
+                Next(Step.Selected);
+                break;
+            case Step.Selected when Ready(out UI_RuneInventory inventory):
+                // A crafted rune whose slot holds other crafted runes.
+                ClickListed(inventory, r => r._lock == 0 && inventory._UserRuneList.Count(o => o._slot_index == r._slot_index && o._lock == 0) >= 3);
+                Next(Step.Enchant);
+                break;
+            case Step.Enchant when Ready(out UI_RuneInventory inventory):
+                Click(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
+                Next(Step.Picked);
+                break;
+            case Step.Picked when Ready(out UI_RunePopupEnchant enchant):
+                Click(enchant.Resources, "lvup_auto_btn");
+                Next(Step.EnchantClosed);
+                break;
+            case Step.EnchantClosed when Ready(out UI_RunePopupEnchant enchant):
+                Shot("enchant", enchant.Resources, "title_label", "gauge_label", "rune_material_title_label", "lvup_auto_label", "enchant_label", "cost_label");
+                Click(enchant.Resources, "RuneEnchant_close_btn");
+                Next(Step.Imbue);
+                break;
+            case Step.Imbue when Ready(out UI_RuneInventory inventory):
+                Click(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
+                Next(Step.ImbueShot);
+                break;
+            case Step.ImbueShot when Ready(out UI_RunePopupImbue imbue):
+                Shot("imbue", imbue.Resources, "title_label", "limit_label", "imbue_label", "imbue_cost_label", "rune_scroll_count_label", "imbue_btn");
+                Click(imbue.Resources, "RuneImbue_close_btn");
+                Next(Step.Legend);
+                break;
+            case Step.Legend when Ready(out UI_RuneInventory inventory):
+                ClickListed(inventory, r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+                Next(Step.Reappraisal);
+                break;
+            case Step.Reappraisal when Ready(out UI_RuneInventory inventory):
+                Click(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
+                Next(Step.Held);
+                break;
+            case Step.Held when Ready(out UI_RunePopupReappraisal reappraisal):
+                if (RunePage.Nested(reappraisal.Resources, "Reappraisal_rune")?.GetList<GameObject>("OptionList") is [var row, ..])
+                    Click(row.GetComponent<UIResources>(), "check_box");
+                Click(reappraisal.Resources, "Reappraisal_btn");
+                Next(Step.Choice);
+                break;
+            case Step.Choice when Ready(out UI_RunePopupReappraisalSelect choice):
+                if (choice._ConfirmType == Vorlinge.Api.Requests.HttpManager.RUNE_CONFIRM_TYPE.NONE)
+                {
+                    Click(choice.Resources, "Reappraisal_rune_new");
+                    break;
+                }
+                Shot("choice", choice.Resources, "title_label", "select_label", "select_btn_label", "name_label", "select_btn");
+                EngineLog.Info("rune screens check: done");
+                Next(Step.Done);
+                EngineApp.Quit();
+                break;
+        }
+    }
+
+    // The fixture player is past the tutorial that opens the base camp, and gets the rune stock
+    // from the local server's store; the forge then fetches the runes and the wallet afresh.
+    static void Stock()
+    {
+        if (PlayerSession._UserTable is not { } ut)
+            return;
+        if (ut._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
+            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+        if (_servers is { } servers && ut._UserInfoTable is { } info)
+            Vorlinge.Server.Game.Commands.RuneStock.Give(servers.Game.Store, AppPaths.ContentPath, info._account_id);
+        if (ut._UserRuneTable != null)
+            ut._UserRuneTable._IsRequest = false;
+        if (ut._UserCurrencyTable != null)
+            ut._UserCurrencyTable._IsRequest = false;
+    }
+
+    /// <summary>Clicks the row of the first listed rune that matches.</summary>
+    void ClickListed(UI_RuneInventory inventory, Predicate<UserRuneData> match)
+    {
+        if (inventory._UserRuneList.FindIndex(match) is var index and >= 0 && inventory._EndlessScroll?.GetUIResourceByIndex(index) is { } item)
+            Click(RunePage.Nested(item, "RuneIcon_Common"), "bg_rectangle");
+        else
+            EngineLog.Warning("rune screens check: no listed rune to click");
+    }
+
+    static IEnumerable<GameObject> Entries(UIResources? block, string name)
+    {
+        foreach (UIWidget w in block?.GameObject.GetComponentsInChildren<UIWidget>(false) ?? [])
+            if (w.GameObject.Name == name)
+                yield return w.GameObject;
+    }
+
+    void Next(Step step)
+    {
+        EngineLog.Info($"rune screens check: {step} (on top: {Top?.GetType().Name})");
+        _step = step;
+        _wait = 0;
+    }
+
+    void Click(UIResources? res, string name)
+    {
+        if (RunePage.Obj(res, name) is { } go)
+            Click(go);
+        else
+            EngineLog.Warning($"rune screens check: no {name} to click");
+    }
+
+    static void Shot(string name, UIResources? res, params string[] widgets)
+    {
+        var entries = new List<object>();
+        foreach (string w in widgets)
+        {
+            UIWidget? widget = res?.GetData<UILabel>(w) ?? RunePage.Obj(res, w)?.GetComponent<UIWidget>()
+                ?? res?.GameObject.GetComponentsInChildren<UIWidget>(false).FirstOrDefault(x => x.GameObject.Name == w);
+            if (widget != null)
+                entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
+        }
+        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
+        EngineLog.Info($"rune screens check: {name} shot at frame {EngineTime.FrameCount}");
+    }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+        public LocalServers? _servers;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}

@@ -1,0 +1,74 @@
+// One rune drawn in a block of a rune screen: its icon, grade, name and main option, and where the
+// block has them its prefix option, imbue line and four sub-option lines. A preview row, when
+// given, shows the name and main option the enchant would give.
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Icons;
+
+namespace Vorlinge.Screens.Rune;
+
+public static class RuneBlock
+{
+    public const string GreenLevel = "[15cb1a]";
+
+    public static string GradeName(GRADE_TYPE grade) => Data.Progression.StringManager.GradeType2ColorNameString(grade);
+
+    /// <summary>Sub-option line i (0 to 3) as its name and value, empty for an unset line.</summary>
+    public static string Option(UserRuneData rune, int i) => rune.ToString_All(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+");
+
+    public static void Draw(UIResources? block, UserRuneData? rune, string iconName, UserRuneData? preview = null)
+    {
+        if (block == null || rune == null)
+            return;
+        UIIcon.SetRuneIcon_Common(RunePage.Nested(block, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        RunePage.Set(block, "grade_label", GradeName(rune._grade));
+        if (preview != null && preview._level > rune._level)
+        {
+            RunePage.Set(block, "name_label", $"{rune._SlotIndexName} {GreenLevel}+{preview._level}[-]");
+            RunePage.Set(block, "main_option_label", $"{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)} {GreenLevel}{preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
+        }
+        else
+        {
+            RunePage.Set(block, "name_label", rune._Name);
+            RunePage.Set(block, "main_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
+        }
+    }
+
+    /// <summary>The block with its prefix, imbue and sub-option lines (the labels of the list "options").</summary>
+    public static void DrawFull(UIResources? block, UserRuneData? rune, string iconName)
+    {
+        Draw(block, rune, iconName);
+        if (block == null || rune == null)
+            return;
+        RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        RunePage.Set(block, "imbue_label", ImbueLine(rune._imbue_count));
+        List<UILabel> labels = RunePage.Widgets<UILabel>(block, "options");
+        for (int i = 0; i < labels.Count; i++)
+            labels[i].SetTextX_Format("{0}", i < 4 ? Option(rune, i) : "", null, null);
+    }
+
+    /// <summary>The rune's card: icon, grade, name, imbues, main, prefix and sub-options, set, and its lock.</summary>
+    public static void DrawCard(UIResources? card, UserRuneData rune, string iconName)
+    {
+        UIIcon.SetRuneIcon_Common(RunePage.Nested(card, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        RunePage.Set(card, "grade_label", GradeName(rune._grade));
+        RunePage.Set(card, "name_label", rune._Name);
+        UIIcon.SetRuneIcon_ImbueCount(card?.GetData<UILabel>("imbue_count_label"), RunePage.Text(11192), rune);
+        RunePage.Set(card, "main_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
+        RunePage.Set(card, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        RunePage.Set(card, "options_label", rune.ToString_OptionsColored);
+        RunePage.Set(card, "set_option_label", Vorlinge.Foundation.stringx.Format(RunePage.Text(10110), rune.ToString_Set));
+        RunePage.Show(card, "lock_on", rune._lock != 0);
+        RunePage.Show(card, "lock_off", rune._lock == 0);
+    }
+
+    /// <summary>The imbue count line; five or more imbues show green.</summary>
+    public static string ImbueLine(int count) =>
+        Vorlinge.Foundation.stringx.Format(RunePage.Text(12663), count > 4 ? $"[30E000]{count}[-]" : count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,105 @@
+// What the rune screens share: a layout loaded with the page, the busy state that swallows taps
+// while a request is out, texts by id, and the small look-ups every rune page makes.
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+
+namespace Vorlinge.Screens.Rune;
+
+public abstract class RunePage : LobbyPopupPage
+{
+    /// <summary>A server request of this page is out: taps are ignored and the page does not close.</summary>
+    public bool _Busy;
+
+    protected static UserTable? Ut => PlayerSession._UserTable;
+
+    protected static UserRuneTable? Runes => Ut?._UserRuneTable;
+
+    protected static UserCurrencyTable? Wallet => Ut?._UserCurrencyTable;
+
+    protected static long Held(CURRENCY_TYPE type) => Wallet?.GetCount(type) ?? 0;
+
+    public static string Text(long id) => StringTable.GetText(id);
+
+    public static string Text(string key) => StringTable.GetText(key);
+
+    public static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
+
+    public static UIResources? Nested(UIResources? ui, string name) => Obj(ui, name)?.GetComponent<UIResources>();
+
+    /// <summary>The widgets of a group of the layout that are of the kind asked for; groups hold widgets of every kind.</summary>
+    public static List<T> Widgets<T>(UIResources? ui, string group) where T : UIWidget => [.. ui?.GetList<UIWidget>(group)?.OfType<T>() ?? []];
+
+    public static void Show(UIResources? ui, string name, bool show) => Obj(ui, name)?.SetActiveX(show);
+
+    public static void Set(UIResources? ui, string name, string? text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text ?? "", null, null);
+
+    public static void SetNumber(UIResources? ui, string name, long value) => Set(ui, name, value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+
+    public static void SetButtonData(UIResources? ui, string name, object? data) => Obj(ui, name)?.GetComponent<YDButton>()?.SetData(data);
+
+    /// <summary>Opens the shortage page of the currency when the player lacks the amount; true when he has it.</summary>
+    protected bool CanPay(CURRENCY_TYPE type, long amount)
+    {
+        if (Wallet?.IsBuyPopup(type, amount, true, null, 0) ?? false)
+            return true;
+        SoundManager.PlaySound("ButtonInactive", GAME_SOUND_TYPE.None);
+        return false;
+    }
+
+    protected static void Inactive() => SoundManager.PlaySound("ButtonInactive", GAME_SOUND_TYPE.None);
+
+    protected static void Notice(long title, string text) =>
+        UI.Framework.Dialogs.UICommon_Popup.Open(Text(title), text, Text(10004), true, null, null);
+
+    /// <summary>A rune worth a second question before it is used up or sold: of the confirm grade or above, or enchanted to the confirm level.</summary>
+    public static bool IsValuable(UserRuneData rune) =>
+        (int)rune._grade >= UserRuneData.Constant(CONSTANT_TYPE.RUNE_SELL_CONFIRM_GRADE)
+        || rune._level >= UserRuneData.Constant(CONSTANT_TYPE.RUNE_SELL_CONFIRM_ENCHANT);
+
+    /// <summary>Asks with the text (the confirm level and grade in it) and runs the action on the right button only.</summary>
+    protected static void AskValuable(long textId, bool withClose, Action yes)
+    {
+        string text = stringx.Format(Text(textId), UserRuneData.Constant(CONSTANT_TYPE.RUNE_SELL_CONFIRM_ENCHANT).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            RuneBlock.GradeName((GRADE_TYPE)UserRuneData.Constant(CONSTANT_TYPE.RUNE_SELL_CONFIRM_GRADE)));
+        UI.Framework.Dialogs.UICommon_Popup.Open(Text(10001), text, Text(13510), Text(13511), withClose, (result, _) =>
+        {
+            if (result == UI.Framework.Dialogs.POPUP_RESULT.RESULT_RIGHT)
+                yes();
+        }, null);
+    }
+
+    protected UIResources? Open(string path)
+    {
+        if (LoadLayout(path) is not { } ui)
+        {
+            EngineLog.Warning($"{GetType().Name}: layout {path} is missing");
+            return null;
+        }
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+        return ui;
+    }
+
+    public override void OnPageAttach()
+    {
+        Resources?.GameObject.SetActiveX(true);
+        OnFlush();
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_Busy)
+            return;
+        CloseWithTweens(true);
+    }
+}

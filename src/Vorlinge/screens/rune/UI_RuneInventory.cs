@@ -1,0 +1,307 @@
+// The forge's rune inventory: the player's runes that pass the saved inventory filter, in slot,
+// grade, level and set order, in a recycled list; the selected rune's panel with its lock and the
+// ways to enchant, imbue, reappraise and sell it; and a multi-select mode that gathers runes for
+// one sale. The counter holds the unequipped runes against the inventory's capacity.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.UI.Widgets.Icons.UIIcon;
+
+namespace Vorlinge.Screens.Rune;
+
+public sealed class UI_RuneInventory : RunePage
+{
+    public const string LayoutPath = "UI/UIRune/RuneInventory";
+
+    public readonly List<UserRuneData> _UserRuneList = [];
+    public UserRuneData? _UserRuneDataSelect;
+    public bool _OnCheck;
+    public readonly List<UserRuneData> _DestroyList = [];
+    public int _BeforeRuneCount = -1;
+    public UI_EndlessScroll? _EndlessScroll;
+
+    /// <summary>Slot ascending, then grade and level descending, then set; equal runes keep the table's order.</summary>
+    public static int RuneOrder(UserRuneData a, UserRuneData b)
+    {
+        int c = a._slot_index.CompareTo(b._slot_index);
+        if (c == 0) c = b._grade.CompareTo(a._grade);
+        if (c == 0) c = b._level.CompareTo(a._level);
+        if (c == 0) c = a._set.CompareTo(b._set);
+        return c;
+    }
+
+    static RuneFilter Filter => UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PopupCloseEnable = true;
+        if (Open(LayoutPath) is not { } ui)
+            return;
+        if (Obj(ui, "List") is { } list)
+        {
+            _EndlessScroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+            _EndlessScroll.itemSize = new Vector2(116, 116);
+        }
+        Set(ui, "title_label", Text(10592));
+        Set(ui, "filter_label", Text(10595));
+        Set(ui, "destroy_all_label", Text(11188));
+        Set(ui, "cancel_label", Text(13512));
+        Set(ui, "none_select_label", Text(10597));
+        Set(ui, "empty_label", Text(10593));
+        Set(ui, "all_select_label", Text(13525));
+        UIResources? panel = Nested(ui, "rune_select");
+        Set(panel, "powerup_label", Text(10476));
+        Set(panel, "enchant_label", Text(10116));
+        Set(panel, "reappraisal_label", Text(13515));
+    }
+
+    public override void OnPageAttach()
+    {
+        Resources?.GameObject.SetActiveX(true);
+        HttpManager.Request_CombineRuneMake((ok, _) =>
+        {
+            if (ok && EngineObject.Exists(this))
+                OnFlush();
+        });
+    }
+
+    public void DestoryAllClear()
+    {
+        _OnCheck = false;
+        _DestroyList.Clear();
+        OnFlush();
+    }
+
+    void BuildList()
+    {
+        _UserRuneList.Clear();
+        JList<UserRuneData>? passed = Runes?.GetFilterRuneList(Filter, false);
+        if (passed != null)
+        {
+            foreach (UserRuneData rune in passed)
+                _UserRuneList.Add(rune);
+            passed.Close();
+        }
+        _UserRuneList.SortX(RuneOrder);
+    }
+
+    bool SelectedShown => _UserRuneDataSelect != null && _UserRuneList.Contains(_UserRuneDataSelect);
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        BuildList();
+        int unused = Runes?._DataList?.Count(r => r._monster_id <= 0) ?? 0;
+        Set(ui, "rune_count", $"{unused:N0}/{Runes?._MaxCount ?? 0:N0}");
+        Show(ui, "empty_label", _UserRuneList.Count == 0);
+        Set(ui, "destroy_select_label", Text(_OnCheck ? 13513 : 10594));
+        bool changed = _UserRuneList.Count != _BeforeRuneCount;
+        _EndlessScroll?.OnFlush(this, FillItem, _UserRuneList.Count, changed);
+        if (changed)
+            _BeforeRuneCount = _UserRuneList.Count;
+        FlushSelect(ui);
+        FlushSaleBar(ui);
+    }
+
+    void FillItem(UIResources item, int index)
+    {
+        if (index < 0 || index >= _UserRuneList.Count)
+            return;
+        UserRuneData rune = _UserRuneList[index];
+        RUNE_ICON_TYPE flags = RUNE_ICON_TYPE.RUNE_BG | RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL;
+        if (_OnCheck)
+            flags |= rune._monster_id > 0 || rune._lock != 0 ? RUNE_ICON_TYPE.RUNE_LOCK : RUNE_ICON_TYPE.RUNE_CHECK_BOX;
+        if (_OnCheck && _DestroyList.Contains(rune))
+            flags |= RUNE_ICON_TYPE.RUNE_CHECK_ICON;
+        if (_UserRuneDataSelect?._ID == rune._ID)
+            flags |= RUNE_ICON_TYPE.RUNE_SELECT;
+        if (rune._monster_id > 0)
+            flags |= RUNE_ICON_TYPE.RUNE_EQUIP_BOTTOM;
+        UIResources? icon = Nested(item, "RuneIcon_Common");
+        SetRuneIcon_Common(icon, rune, rune._slot_index, flags);
+        SetButtonData(icon, "bg_rectangle", rune);
+    }
+
+    void FlushSelect(UIResources ui)
+    {
+        UIResources? panel = Nested(ui, "rune_select");
+        bool shown = SelectedShown;
+        Show(ui, "rune_select", shown);
+        Show(ui, "none_select_label", !shown);
+        if (!shown || panel == null)
+            return;
+        UserRuneData rune = _UserRuneDataSelect!;
+        RuneBlock.DrawCard(panel, rune, "RuneSlotBase");
+        Set(panel, "destroy_label", Text(rune._monster_id > 0 ? 10108 : 11188));
+        UserMonsterData? wearer = rune._monster_id > 0 ? Ut?._UserMonsterTable?.Find(rune._monster_id) : null;
+        Show(panel, "equip_monster_label", wearer != null);
+        if (wearer != null)
+            Set(panel, "equip_monster_label", stringx.Format(Text(13523), wearer._MonsterData?._Name ?? ""));
+        Show(panel, "reappraisal_btn", rune._grade == GRADE_TYPE.LEGEND);
+        foreach (string name in (string[])["destroy_btn", "lock_on", "lock_off"])
+            if (Obj(panel, name)?.GetComponent<YDButton>() is { } button)
+                button.IsEnabled = !_OnCheck;
+    }
+
+    void FlushSaleBar(UIResources ui)
+    {
+        Show(ui, "bot_destroy", _OnCheck);
+        if (Obj(ui, "destroy_all_btn")?.GetComponent<YDButton>() is { } sell)
+            sell.IsEnabled = _DestroyList.Count > 0;
+        Show(ui, "get_manas", _DestroyList.Count > 0);
+        SetNumber(ui, "goods_mana_label", _DestroyList.Sum(r => (long)(r._EnchantCurrentData?._sellMana ?? 0)));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_Busy)
+            return;
+        string name = go.Name;
+        UserRuneData? selected = SelectedShown ? _UserRuneDataSelect : null;
+        switch (name)
+        {
+            case "bg_rectangle" when objs is [UserRuneData rune, ..]:
+                OnClickRune(rune);
+                break;
+            case "destroy_btn" when selected != null && !_OnCheck:
+                OnClickDestroy(selected);
+                break;
+            case "lock_on" or "lock_off" when selected != null && !_OnCheck:
+                _Busy = true;
+                HttpManager.Request_RuneLock(selected, (ok, _) =>
+                {
+                    _Busy = false;
+                    if (ok || !UI_RunePopupFunction.WalletErrorProcess())
+                        OnFlush();
+                });
+                break;
+            case "powerup_btn" when selected != null:
+                LobbyPages.Open(nameof(UI_RunePopupEnchant), false, selected);
+                break;
+            case "enchant_btn" when selected != null:
+                LobbyPages.Open(nameof(UI_RunePopupImbue), false, selected);
+                break;
+            case "reappraisal_btn" when selected != null:
+                if (selected._grade != GRADE_TYPE.LEGEND)
+                    Camera2D.FadeSystemTextX(Text(13524), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                else
+                    LobbyPages.Open(nameof(UI_RunePopupReappraisal), false, selected);
+                break;
+            case "filter_btn":
+                LobbyPages.Open(nameof(UI_RuneFilter), false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN, Filter);
+                break;
+            case "destroy_select_btn":
+                _OnCheck = !_OnCheck;
+                if (_OnCheck)
+                    _DestroyList.Clear();
+                OnFlush();
+                break;
+            case "all_select_btn":
+                int marked = _DestroyList.Count;
+                _DestroyList.Clear();
+                if (marked != _UserRuneList.Count)
+                    _DestroyList.AddRange(_UserRuneList);
+                OnFlush();
+                break;
+            case "destroy_all_btn" when _DestroyList.Count > 0:
+                UI_RunePopupSell.OnOpen([.. _DestroyList]);
+                break;
+            case "cancel_btn" when _OnCheck:
+                DestoryAllClear();
+                break;
+            case "RuneInventory_close_btn":
+                OnClick_Detach();
+                break;
+        }
+        OnPopupClose(name);
+    }
+
+    void OnClickRune(UserRuneData rune)
+    {
+        if (_UserRuneDataSelect?._ID == rune._ID)
+        {
+            if (_OnCheck)
+                Toggle(rune);
+            else
+                _UserRuneDataSelect = null;
+        }
+        else
+        {
+            _UserRuneDataSelect = rune;
+            if (_OnCheck)
+                Toggle(rune);
+        }
+        SoundManager.PlaySound("RuneSelect", GAME_SOUND_TYPE.None);
+        OnFlush();
+    }
+
+    void Toggle(UserRuneData rune)
+    {
+        if (!_DestroyList.Remove(rune))
+            _DestroyList.Add(rune);
+    }
+
+    void OnClickDestroy(UserRuneData rune)
+    {
+        if (rune._monster_id > 0)
+        {
+            int unused = Runes?._DataList?.Count(r => r._monster_id <= 0) ?? 0;
+            if (unused + 1 > (Runes?._MaxCount ?? 0))
+                Notice(11402, Text(11403));
+            else
+            {
+                UserMonsterData? wearer = Ut?._UserMonsterTable?.Find(rune._monster_id);
+                LobbyPages.Open(nameof(UI_RunePopupUnMount), false, UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH, rune, wearer, rune, wearer,
+                    (Action<bool, object?>)((ok, _) =>
+                    {
+                        if (ok && EngineObject.Exists(this))
+                            OnFlush();
+                    }));
+            }
+            return;
+        }
+        if (rune._lock != 0)
+        {
+            Notice(10001, Text(11189));
+            return;
+        }
+        UI_RunePopupSell.OnOpen(rune);
+    }
+}
+
+/// <summary>The failure path every rune screen shares.</summary>
+public static class UI_RunePopupFunction
+{
+    /// <summary>
+    /// After a reply that emptied the rune and currency lists (the server found them out of step),
+    /// closes every open rune screen and answers true; otherwise does nothing and answers false.
+    /// </summary>
+    public static bool WalletErrorProcess()
+    {
+        if (PlayerSession._UserTable?._UserRuneTable is not { _IsRequest: false })
+            return false;
+        foreach (Type popup in (Type[])[typeof(UI_RunePopupReappraisalSelect), typeof(UI_RunePopupReappraisal), typeof(UI_RunePopupSell),
+                     typeof(UI_RunePopupEnchant), typeof(UI_RunePopupImbue), typeof(UI_Rune_info_popup), typeof(UI_RunePopupGetTen), typeof(UI_RuneFilter), typeof(UI_RuneInventory)])
+            if (UiManager.FindPage(popup.Name) is { } page)
+                page.Destroy();
+        if (UiManager.FindPage<UI_RuneFactory>() is { } forge)
+        {
+            forge.OnPageActive(true);
+            forge.OnClick_Detach();
+        }
+        return true;
+    }
+}

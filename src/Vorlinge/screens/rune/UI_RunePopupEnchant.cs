@@ -1,0 +1,338 @@
+// Enchanting one rune with other runes as materials: the player picks them from the runes of the
+// same slot (or lets the automatic pick choose enough for one more level), sees the preview and the
+// gauge, is asked before valuable runes are used up, and the server applies the enchant.
+using System.Collections;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.UI.Widgets.Icons.UIIcon;
+
+namespace Vorlinge.Screens.Rune;
+
+public sealed class UI_RunePopupEnchant : RunePage
+{
+    public const string LayoutPath = "UI/UIRunePopup/RunePopup_Enchant";
+    public const string EntryPrefix = "endless_scroll_subItem_index_";
+
+    public enum ENCHANT_ANI { READY = 0, REQUEST = 1 }
+
+    public const float GaugeAniTime = 0.3f, MaxAniTime = 1.6f;
+
+    public UserRuneData? _UserRuneData;
+    public UserRuneData? _NextRuneData;
+    public readonly List<UserRuneData> _UserRuneList = [];
+    public readonly List<UserRuneData> _MaterialRuneList = [];
+    public List<UserRuneData> _ReTurnMaterialRuneList = [];
+    public ENCHANT_ANI _CurrentState = ENCHANT_ANI.READY;
+    public int _AddExp;
+    public bool _isLVUPAuto = true, _isLVUPAutoClick;
+    public int _nLVUPLevel = 1;
+    UI_EndlessScroll? _Scroll;
+
+    int SelectedMana => _MaterialRuneList.Sum(RuneEnchantRules.Mana);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserRuneData = GetData<UserRuneData>(objs, 0);
+        if (_UserRuneData == null)
+        {
+            EngineLog.Warning("rune enchant: opened without a rune");
+            return;
+        }
+        _NextRuneData = RuneEnchantRules.Copy(_UserRuneData);
+        if (Open(LayoutPath) is not { } ui)
+            return;
+        if (Obj(ui, "Endless") is { } list)
+        {
+            _Scroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+            _Scroll.itemSize = new Vector2(116, 116);
+            _Scroll.btnKey = EntryPrefix;
+        }
+        Set(ui, "title_label", Text(11197));
+        Set(ui, "rune_material_title_label", Text(11198));
+        Set(ui, "material_empty", Text(11199));
+        Set(ui, "material_title", Text(13530));
+        Set(ui, "enchant_label", Text(11197));
+        Set(ui, "enchant_max_level_label", Text(11203));
+        Set(ui, "filter_label", Text(10595));
+    }
+
+    /// <summary>The runes that may be used up: same slot, not worn, not locked, not the rune itself.</summary>
+    void BuildCandidates()
+    {
+        _UserRuneList.Clear();
+        if (_UserRuneData is not { } rune)
+            return;
+        RuneFilter filter = UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT);
+        filter.RuneEnchantFilter(rune._slot_index);
+        JList<UserRuneData>? passed = Runes?.GetFilterRuneList(filter, false);
+        if (passed == null)
+            return;
+        foreach (UserRuneData r in passed)
+            if (r._ID != rune._ID && r._lock == 0)
+                _UserRuneList.Add(r);
+        passed.Close();
+        // A material that is gone (sold or used elsewhere) leaves the selection.
+        _MaterialRuneList.RemoveAll(m => !_UserRuneList.Contains(m));
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _UserRuneData is not { } rune || _CurrentState == ENCHANT_ANI.REQUEST)
+            return;
+        BuildCandidates();
+        Show(ui, "Endless", _UserRuneList.Count > 0);
+        Set(ui, "discription", _UserRuneList.Count == 0 ? Text(10593) : "");
+        _Scroll?.OnFlush(this, FillEntry, _UserRuneList.Count, false);
+        SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        _AddExp = _MaterialRuneList.Sum(RuneEnchantRules.Exp);
+        _NextRuneData = RuneEnchantRules.Preview(rune, _MaterialRuneList);
+        RuneBlock.Draw(Nested(ui, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
+        UserRuneData? last = _MaterialRuneList.Count > 0 ? _MaterialRuneList[^1] : null;
+        Show(ui, "material_empty", last == null);
+        Show(ui, "material_info", last != null);
+        if (last != null)
+            RuneBlock.Draw(Nested(ui, "material_info"), last, "RuneIcon_RuneMaterial");
+        DrawGauge(ui, rune, _NextRuneData);
+        DrawButton(ui, rune, SelectedMana);
+        Show(ui, "enchant_eff", false);
+        bool atMax = _NextRuneData._level >= rune._MaxEnchantLevel;
+        Set(ui, "lvup_auto_label", atMax ? Text(13514)
+            : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
+        bool canPick = !atMax && _UserRuneList.Count > 0 && _MaterialRuneList.Count < _UserRuneList.Count;
+        if (Obj(ui, "lvup_auto_btn") is { } auto)
+        {
+            if (auto.GetComponent<YDButton>() is { } b)
+                b.IsEnabled = canPick;
+            if (auto.GetComponent<UISprite>() is { } s)
+                s.Color = canPick ? new Color(1f, 1f, 1f, 1f) : new Color(0.6f, 0.6f, 0.6f, 1f);
+        }
+    }
+
+    void FillEntry(UIResources entry, int index)
+    {
+        if (index < 0 || index >= _UserRuneList.Count)
+        {
+            entry.GameObject.SetActiveX(false);
+            return;
+        }
+        UserRuneData r = _UserRuneList[index];
+        RUNE_ICON_TYPE flags = RUNE_ICON_TYPE.RUNE_BG | RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL;
+        if (_MaterialRuneList.Contains(r))
+            flags |= RUNE_ICON_TYPE.RUNE_SELECT | RUNE_ICON_TYPE.RUNE_SELECT_ENCHANT;
+        UIResources? icon = Nested(entry, "RuneIcon_Common");
+        SetRuneIcon_Common(icon, r, r._slot_index, flags);
+        SetButtonData(icon, "bg_rectangle", r);
+    }
+
+    public static void DrawGauge(UIResources ui, UserRuneData rune, UserRuneData preview)
+    {
+        RuneEnchantRules.Gauge g = RuneEnchantRules.For(rune, preview);
+        Show(ui, "enchant_guage", g.PreviewShown);
+        if (ui.GetData<UIProgressBar>("enchant_guage") is { } next)
+            next.Value = g.Preview;
+        if (ui.GetData<UIProgressBar>("gauge_info") is { } now)
+            now.Value = g.Current;
+        Set(ui, "gauge_label", g.Label);
+    }
+
+    void DrawButton(UIResources ui, UserRuneData rune, int mana)
+    {
+        bool max = rune._level >= rune._MaxEnchantLevel;
+        Show(ui, "enchant_max_level_label", max);
+        Show(ui, "enchant_btn", !max);
+        if (max)
+            return;
+        Show(ui, "enchant_inactive_sprite", false);
+        // The price reads light on the button's blue.
+        SetNumber(ui, "cost_label", mana);
+        Show(ui, "button_fx01", _MaterialRuneList.Count > 0 && Held(CURRENCY_TYPE.MANA) >= mana);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_CurrentState == ENCHANT_ANI.REQUEST || _UserRuneData is not { } rune)
+            return;
+        switch (go.Name)
+        {
+            case "bg_rectangle" when objs is [UserRuneData material, ..]:
+                OnClickMaterial(material);
+                break;
+            case "filter_btn":
+                _MaterialRuneList.Clear();
+                LobbyPages.Open(nameof(UI_RuneFilter), false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT, rune);
+                break;
+            case "lvup_auto_btn" when _isLVUPAuto:
+                LVUPAutoClick();
+                break;
+            case "enchant_btn":
+                OnClickEnchantButton();
+                break;
+            case "RuneEnchant_close_btn":
+                OnClick_Detach();
+                break;
+        }
+    }
+
+    void OnClickMaterial(UserRuneData material)
+    {
+        _isLVUPAutoClick = false;
+        SoundManager.PlaySound("RuneSelect", GAME_SOUND_TYPE.None);
+        Show(Resources, "name_eff_label", false);
+        Show(Resources, "main_option_eff_label", false);
+        if (!_UserRuneList.Contains(material))
+            return;
+        if (!_MaterialRuneList.Remove(material))
+        {
+            if (_NextRuneData != null && _UserRuneData != null && _NextRuneData._level >= _UserRuneData._MaxEnchantLevel)
+            {
+                Notice(10001, Text(11201));
+                return;
+            }
+            _MaterialRuneList.Add(material);
+        }
+        OnFlush();
+    }
+
+    public void LVUPAutoClick()
+    {
+        if (_UserRuneData is not { } rune)
+            return;
+        _isLVUPAuto = false;
+        _isLVUPAutoClick = true;
+        Show(Resources, "name_eff_label", false);
+        Show(Resources, "main_option_eff_label", false);
+        _ReTurnMaterialRuneList = RuneEnchantRules.AutoPick(rune, _UserRuneList, _MaterialRuneList, out _nLVUPLevel);
+        OnFlush();
+        _isLVUPAuto = true;
+    }
+
+    void OnClickEnchantButton()
+    {
+        if (_MaterialRuneList.Count == 0)
+        {
+            Inactive();
+            Notice(10001, Text(11199));
+            return;
+        }
+        if (!CanPay(CURRENCY_TYPE.MANA, SelectedMana))
+            return;
+        bool shortOfTarget = _isLVUPAutoClick && (_NextRuneData?._level ?? 0) < _nLVUPLevel;
+        _isLVUPAutoClick = false;
+        if (!shortOfTarget)
+        {
+            ConfirmValuable();
+            return;
+        }
+        UICommon_Popup.Open(Text(10001), Text("RuneEnchant_AutoSelect_Guide"), Text(13510), Text(13511), false, (result, _) =>
+        {
+            if (result == POPUP_RESULT.RESULT_RIGHT)
+            {
+                ConfirmValuable();
+                return;
+            }
+            if (result == POPUP_RESULT.RESULT_LEFT)
+            {
+                // Only what the automatic pick added goes; runes picked by hand stay.
+                _MaterialRuneList.RemoveAll(_ReTurnMaterialRuneList.Contains);
+                _ReTurnMaterialRuneList.Clear();
+                OnFlush();
+            }
+        }, null);
+    }
+
+    void ConfirmValuable()
+    {
+        if (_CurrentState == ENCHANT_ANI.REQUEST)
+            return;
+        if (!_MaterialRuneList.Exists(IsValuable))
+        {
+            Send();
+            return;
+        }
+        AskValuable(11202, false, Send);
+    }
+
+    void Send()
+    {
+        if (_UserRuneData is not { } rune)
+            return;
+        _CurrentState = ENCHANT_ANI.REQUEST;
+        _Busy = true;
+        _NextRuneData = RuneEnchantRules.Copy(rune);
+        HttpManager.Request_RuneEnchant(rune, [.. _MaterialRuneList], 0, 0, 0, OnEnchantReply);
+    }
+
+    void OnEnchantReply(bool success, object? _)
+    {
+        if (!EngineObject.Exists(this))
+            return;
+        if (!success)
+        {
+            _CurrentState = ENCHANT_ANI.READY;
+            _Busy = false;
+            OnFlush();
+            return;
+        }
+        SoundManager.PlaySound("ForgeRunePowerUP_Start", GAME_SOUND_TYPE.None);
+        _MaterialRuneList.Clear();
+        _ReTurnMaterialRuneList.Clear();
+        // The candidates change (the materials are gone) while the page stays in its request state.
+        _CurrentState = ENCHANT_ANI.READY;
+        BuildCandidates();
+        _Scroll?.OnFlush(this, FillEntry, _UserRuneList.Count, false);
+        _CurrentState = ENCHANT_ANI.REQUEST;
+        if (Resources is { } ui)
+        {
+            DrawButton(ui, _UserRuneData!, 0);
+            SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+            Show(ui, "enchant_eff", true);
+            Show(ui, "material_empty", true);
+            Show(ui, "material_info", false);
+            RuneBlock.Draw(Nested(ui, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
+        }
+        StartRoutine(LevelUpAni(_AddExp));
+    }
+
+    // The gauge fills with the gained experience, then the new level and main value light up.
+    IEnumerator LevelUpAni(int addExp)
+    {
+        UIResources? ui = Resources;
+        UserRuneData before = _NextRuneData ?? RuneEnchantRules.Copy(_UserRuneData!);
+        Show(ui, "tumb_eff", true);
+        const int steps = 30;
+        for (int k = 1; k <= steps && ui != null; k++)
+        {
+            UserRuneData preview = RuneEnchantRules.Copy(before);
+            preview.SetDummy_Enchant(addExp * k / steps);
+            DrawGauge(ui, before, preview);
+            yield return new WaitForSeconds(GaugeAniTime / steps);
+        }
+        Show(ui, "tumb_eff", false);
+        Show(ui, "enchant_eff", false);
+        if (ui != null && _UserRuneData is { } rune)
+        {
+            // A gained level shows in green on the rune's own name and main option until the redraw.
+            RuneBlock.Draw(Nested(ui, "enchant_rune"), rune._level != before._level ? before : rune, "RuneIcon_RuneEnchant",
+                rune._level != before._level ? rune : null);
+            DrawGauge(ui, rune, rune);
+        }
+        yield return new WaitForSeconds(MaxAniTime);
+        Show(ui, "name_eff_label", false);
+        Show(ui, "main_option_eff_label", false);
+        _CurrentState = ENCHANT_ANI.READY;
+        _Busy = false;
+        OnFlush();
+    }
+}

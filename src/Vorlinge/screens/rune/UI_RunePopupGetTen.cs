@@ -1,0 +1,72 @@
+// The runes a craft has just made, shown over the forge (which stays enabled below): one cell per
+// rune with its grade rim, set mark and name. "Craft 10 Again" repeats a ten-rune craft on the forge.
+using System.Numerics;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Icons;
+
+namespace Vorlinge.Screens.Rune;
+
+public sealed class UI_RunePopupGetTen : RunePage
+{
+    public const string LayoutPath = "UI/UIRune/RuneGetTen";
+
+    public List<UserRuneData> _Runes = [];
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _Runes = GetData<List<UserRuneData>>(objs, 0) ?? [];
+        _PopupCloseEnable = false;
+        if (Open(LayoutPath) is not { } ui)
+            return;
+        Set(ui, "title_label", Text(13527));
+        Set(ui, "ok_label", Text(10004));
+        Set(ui, "again_label", Text(13522));
+        Show(ui, "again_btn", _Runes.Count > 1);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        List<GameObject> cells = ui.GetList<GameObject>("rune_cells") ?? [];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            UserRuneData? rune = i < _Runes.Count ? _Runes[i] : null;
+            cells[i].SetActiveX(rune != null);
+            if (rune == null || cells[i].GetComponent<UIResources>() is not { } cell)
+                continue;
+            UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+            SetButtonData(Nested(cell, "RuneIcon_Common"), "bg_rectangle", rune);
+            Set(cell, "name_label", $"{RuneBlock.GradeName(rune._grade)} {rune._Name}");
+        }
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "ok_btn":
+            case "RuneGetTen_close_btn":
+                OnClick_Detach();
+                break;
+            case "bg_rectangle" when objs is [UserRuneData rune, ..]:
+                Screens.Lobby.LobbyPages.Open(nameof(UI_Rune_info_popup), true, rune, UI_Rune_info_popup.POPUP_TYPE.TEN_GET);
+                break;
+            case "again_btn":
+                // The forge repeats its ten-rune craft once this popup is gone.
+                if (UiManager.FindPage<UI_RuneFactory>() is { } forge)
+                {
+                    Detach();
+                    forge.Craft(forge._MakeCount);
+                }
+                break;
+        }
+    }
+}

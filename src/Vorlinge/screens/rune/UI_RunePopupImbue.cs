@@ -1,0 +1,221 @@
+// Imbuing one rune: each imbue spends rune scrolls and mana and the server works on the rune's
+// option lines in turn. The popup keeps a copy of the rune as it was, so that after the reply the
+// one line that changed can light up before the popup shows the new state.
+using System.Collections;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+
+namespace Vorlinge.Screens.Rune;
+
+public sealed class UI_RunePopupImbue : RunePage
+{
+    public const string LayoutPath = "UI/UIRunePopup/RunePopup_Imbue";
+
+    public enum IMBUE_ANI { READY = 0, REQUEST = 1 }
+
+    /// <summary>How long the changed line stays lit before the popup shows the new state.</summary>
+    public const float HighlightSeconds = 1.0f;
+
+    public UserRuneData? _UserRuneData;
+    public UserRuneData _UserRuneCopy = new();
+    public IMBUE_ANI _CurrentState = IMBUE_ANI.READY;
+
+    /// <summary>The first sub-option (1 to 4) whose value differs between the two states; 1 when none does.</summary>
+    public static int ChangedLine(UserRuneData after, UserRuneData before)
+    {
+        for (int k = 1; k <= 4; k++)
+        {
+            var line = USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1);
+            if (after.GetStatValueI(line) != before.GetStatValueI(line) || after.GetStatType(line) != before.GetStatType(line))
+                return k;
+        }
+        return 1;
+    }
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserRuneData = GetData<UserRuneData>(objs, 0);
+        if (_UserRuneData == null)
+        {
+            EngineLog.Warning("rune imbue: opened without a rune");
+            return;
+        }
+        _UserRuneCopy = RuneEnchantRules.Copy(_UserRuneData);
+        if (Open(LayoutPath) is not { } ui)
+            return;
+        Set(ui, "title_label", Text(10116));
+        Set(ui, "imbue_label", Text(10116));
+        Set(ui, "imbue_info_label", Text(11193));
+        Set(ui, "imbue_max_label", Text(11247));
+        Set(ui, "reset_label", Text(13544));
+    }
+
+    static long ResetCost => UserRuneData.Constant(CONSTANT_TYPE.RUNE_RESET_IMBUE_COST_ANCIENTCRYSTAL);
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _UserRuneData is not { } rune || _CurrentState == IMBUE_ANI.REQUEST)
+            return;
+        _UserRuneCopy = RuneEnchantRules.Copy(rune);
+        SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        UIResources? block = Nested(ui, "rune_block");
+        RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
+        int total = rune._imbue_count, remaining = rune._RemainImbueCount;
+        Set(block, "limit_label", Text(11192) + " " + (total > 4 ? $"[D6D8E3][{remaining:N0}/[-][30E000]{total:N0}[-][D6D8E3]][-]" : $"[D6D8E3][{remaining:N0}/{total:N0}][-]"));
+        Set(ui, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        List<UILabel> options = RunePage.Widgets<UILabel>(ui, "options");
+        for (int i = 0; i < options.Count; i++)
+            options[i].SetTextX_Format("{0}", RuneBlock.Option(rune, i), null, null);
+        RuneImbueData? price = rune._RuneImbueData;
+        long scrolls = price?._requiredRuneScroll ?? 0, held = Held(CURRENCY_TYPE.RUNE_SCROLL);
+        Set(ui, "rune_scroll_count_label", held < scrolls ? $"[ff3636]{held:N0}[-][d6d9eb]/{scrolls:N0}[-]" : $"[d6d9eb]{held:N0}/{scrolls:N0}[-]");
+        SetNumber(ui, "imbue_cost_label", price?._requiredMana ?? 0);
+        Show(ui, "imbue_btn", _UserRuneCopy._RemainImbueCount >= 1);
+        Show(ui, "imbue_max_label", _UserRuneCopy._RemainImbueCount < 1);
+        Show(ui, "imbue_inactive_sprite", false);
+        Show(ui, "options_imbue_eff", false);
+        Show(ui, "Imbue_Eff", false);
+        // A legend rune may have its received imbues taken back for ancient crystals.
+        Show(ui, "reset_btn", rune._grade == GRADE_TYPE.LEGEND);
+        Show(ui, "reset_inactive_sprite", _UserRuneCopy._used_imbue_count < 1);
+        Show(ui, "reset_btn_eff", _UserRuneCopy._used_imbue_count >= 1);
+        SetNumber(ui, "reset_cost_label", ResetCost);
+        foreach (UILabel eff in RunePage.Widgets<UILabel>(ui, "options_eff"))
+            eff.GameObject.SetActiveX(false);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_CurrentState == IMBUE_ANI.REQUEST || _UserRuneData is not { } rune)
+            return;
+        switch (go.Name)
+        {
+            case "RuneImbue_close_btn":
+                OnClick_Detach();
+                break;
+            case "imbue_btn":
+                OnClickImbue(rune);
+                break;
+            case "reset_btn" when rune._grade == GRADE_TYPE.LEGEND:
+                OnClickReset(rune);
+                break;
+        }
+    }
+
+    void OnClickImbue(UserRuneData rune)
+    {
+        if (rune._RemainImbueCount < 1)
+        {
+            Inactive();
+            Notice(10001, Text(11195));
+            return;
+        }
+        RuneImbueData? price = rune._RuneImbueData;
+        if (!CanPay(CURRENCY_TYPE.RUNE_SCROLL, price?._requiredRuneScroll ?? 0) || !CanPay(CURRENCY_TYPE.MANA, price?._requiredMana ?? 0))
+            return;
+        _CurrentState = IMBUE_ANI.REQUEST;
+        _Busy = true;
+        HttpManager.Request_RuneMagicScroll(rune, OnImbueReply);
+    }
+
+    void OnClickReset(UserRuneData rune)
+    {
+        if (rune._used_imbue_count < 1)
+        {
+            Inactive();
+            Notice(10001, Text(12656));
+            return;
+        }
+        // The crystals are asked afresh, so the price is checked on what the server holds.
+        if (Wallet != null)
+            Wallet._IsRequest = false;
+        _Busy = true;
+        HttpManager.Request_CombineWallet((ok, _) =>
+        {
+            _Busy = false;
+            if (!EngineObject.Exists(this))
+                return;
+            if (!ok)
+            {
+                OnClick_Detach();
+                return;
+            }
+            OnFlush();
+            if (!CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, ResetCost))
+                return;
+            UI.Framework.Dialogs.UICommon_Popup.Open(Text(10001), Text(12657), Text(13510), Text(13511), true, (result, _) =>
+            {
+                if (result != UI.Framework.Dialogs.POPUP_RESULT.RESULT_RIGHT || _CurrentState == IMBUE_ANI.REQUEST)
+                    return;
+                _CurrentState = IMBUE_ANI.REQUEST;
+                _Busy = true;
+                HttpManager.Request_RuneResetImbueCount(rune, OnResetReply);
+            }, null);
+        });
+    }
+
+    void OnResetReply(bool success, object? _)
+    {
+        if (!EngineObject.Exists(this))
+            return;
+        if (success)
+            SoundManager.PlaySound("Forge_Rune_Enchant_Reset", GAME_SOUND_TYPE.None);
+        _CurrentState = IMBUE_ANI.READY;
+        _Busy = false;
+        OnFlush();
+    }
+
+    void OnImbueReply(bool success, object? _)
+    {
+        if (!EngineObject.Exists(this))
+            return;
+        if (!success)
+        {
+            _CurrentState = IMBUE_ANI.READY;
+            _Busy = false;
+            OnFlush();
+            return;
+        }
+        SoundManager.PlaySound("ForgeRuneEnchant", GAME_SOUND_TYPE.None);
+        Show(Resources, "Imbue_Eff", true);
+        SetNumber(Resources, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        StartRoutine(Highlight());
+    }
+
+    // The changed line appears over the old one in green, then the popup redraws with the new state.
+    IEnumerator Highlight()
+    {
+        if (Resources is { } ui && _UserRuneData is { } rune)
+        {
+            int k = ChangedLine(rune, _UserRuneCopy);
+            string text = RuneBlock.Option(rune, k - 1);
+            List<UILabel> effects = RunePage.Widgets<UILabel>(ui, "options_eff");
+            for (int i = 0; i < effects.Count; i++)
+            {
+                effects[i].GameObject.SetActiveX(i == k - 1);
+                if (i == k - 1)
+                {
+                    effects[i].SetTextX_Format("{0}", text, null, null);
+                    effects[i].GetComponent<YDTweenScale>()?.PlayForward(true);
+                }
+            }
+            if (RunePage.Widgets<UILabel>(ui, "options") is var labels && k - 1 < labels.Count)
+                labels[k - 1].SetTextX_Format("{0}", "", null, null);
+            Show(ui, "options_imbue_eff", true);
+            Obj(ui, "options_imbue_eff")?.GetComponent<YDTweenAlpha>()?.PlayForward(true);
+        }
+        yield return new WaitForSeconds(HighlightSeconds);
+        _CurrentState = IMBUE_ANI.READY;
+        _Busy = false;
+        OnFlush();
+    }
+}

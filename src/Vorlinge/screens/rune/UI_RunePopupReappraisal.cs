@@ -1,0 +1,292 @@
+// Reappraising a legend rune: the player may hold up to two sub-options by their stat, pays in
+// ancient crystals or reappraisal stones at the price the hold count sets, and the server draws a
+// new prefix, imbue count and sub-options without changing the rune yet. The draw is revealed line
+// by line, each with the glow and the wait of its grade, and then the choice popup decides.
+using System.Collections;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Rune;
+
+public sealed class UI_RunePopupReappraisal : RunePage
+{
+    public const string LayoutPath = "UI/UIRunePopup/RunePopup_Reappraisal";
+
+    public enum REAPPRAISAL_EFF { SUB_OPTION = 0, IMBUE = 1, OPTION_1 = 2, OPTION_2 = 3, OPTION_3 = 4, OPTION_4 = 5, MAX = 6 }
+
+    public const int MaxHold = 2;
+
+    public UserRuneData? _UserRuneData;
+    public readonly List<STAT_TYPE> _holdStatType = [];
+    public UserRuneData _TempRuneData = new(0);
+
+    /// <summary>The option rows the reveal has opened (0 to 4); a held row is always open.</summary>
+    public int _RevealPosition;
+
+    static readonly CONSTANT_TYPE[] CrystalCost =
+        [CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_ANCIENTCRYSTAL_NO_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_ANCIENTCRYSTAL_1_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_ANCIENTCRYSTAL_2_HOLD];
+
+    static readonly CONSTANT_TYPE[] StoneCost =
+        [CONSTANT_TYPE.RUNE_REAPPRAISAL_STONE_COST_NO_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_STONE_COST_1_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_STONE_COST_2_HOLD];
+
+    /// <summary>The price for a number of held options; any other number costs nothing.</summary>
+    public static int GetAncientCrystalCost(int held) => held is >= 0 and <= MaxHold ? UserRuneData.Constant(CrystalCost[held]) : 0;
+
+    public static int GetRuneReappraisalStoneCost(int held) => held is >= 0 and <= MaxHold ? UserRuneData.Constant(StoneCost[held]) : 0;
+
+    /// <summary>The sound and the waits before and after a revealed line of a grade; none outside the grades.</summary>
+    public static (string? Sound, float Before, float After) Pace(RUNE_SUB_OPTION_GRADE grade) => grade switch
+    {
+        RUNE_SUB_OPTION_GRADE.COMMON => ("Forge_Rune_Reappraisal_Opt_Common", 0.2f, 0.3f),
+        RUNE_SUB_OPTION_GRADE.RARE => ("Forge_Rune_Reappraisal_Opt_Common", 0.2f, 0.3f),
+        RUNE_SUB_OPTION_GRADE.EPIC => ("Forge_Rune_Reappraisal_Opt_Hero", 0.6f, 0.5f),
+        RUNE_SUB_OPTION_GRADE.LEGEND => ("Forge_Rune_Reappraisal_Opt_Legend", 0.6f, 0.8f),
+        _ => (null, 0f, 0f),
+    };
+
+    public bool HasResult => _TempRuneData._ID > 0;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserRuneData = GetData<UserRuneData>(objs, 0);
+        if (_UserRuneData == null)
+        {
+            EngineLog.Warning("rune reappraisal: opened without a rune");
+            return;
+        }
+        if (Open(LayoutPath) is not { } ui)
+            return;
+        Set(ui, "title_label", Text(13529));
+        Set(ui, "old_title", Text(13518));
+        Set(ui, "new_title", Text(13519));
+        Set(ui, "hold_info_label", Text(13517));
+        Set(ui, "reappraisal_label", Text(13515));
+        Set(ui, "reappraisal_stone_label", Text(13516));
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _UserRuneData is not { } rune || _Busy)
+            return;
+        Show(ui, "Reappraisal_Eff", false);
+        SetNumber(ui, "goods_crystal_label", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        SetNumber(ui, "goods_stone_label", Held(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE));
+        int crystals = GetAncientCrystalCost(_holdStatType.Count), stones = GetRuneReappraisalStoneCost(_holdStatType.Count);
+        SetNumber(ui, "goods_ancient_crystal_label", crystals);
+        SetNumber(ui, "goods_reappraisal_stone_label", stones);
+        Show(ui, "Fx_Button_Quadrangle_Round", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL) >= crystals);
+        Show(ui, "Fx_Button_Quadrangle_Round_Stone", Held(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE) >= stones);
+        FlushRune(Nested(ui, "Reappraisal_rune"), rune);
+        _RevealPosition = 0;
+        FlushResult(Nested(ui, "Result_rune"), rune, HasResult ? _TempRuneData : null, 0, REAPPRAISAL_EFF.MAX);
+    }
+
+    void FlushRune(UIResources? block, UserRuneData rune)
+    {
+        RuneBlock.DrawFull(block, rune, "RuneIcon_RuneReappraisal");
+        List<GameObject> rows = block?.GetList<GameObject>("OptionList") ?? [];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            UIResources? row = rows[i].GetComponent<UIResources>();
+            var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
+            STAT_TYPE stat = rune.GetStatType(line);
+            SetButtonData(row, "check_box", stat);
+            if (stat == STAT_TYPE.NONE)
+            {
+                Set(row, "tit_options_label", "");
+                Set(row, "options_label", "");
+                Show(row, "check_box", false);
+                Show(row, "check_icon", false);
+                Show(row, "icon_lock", false);
+                continue;
+            }
+            bool held = _holdStatType.Contains(stat);
+            Set(row, "tit_options_label", rune.ToString_Type(line));
+            Set(row, "options_label", rune.ToString_Value(line, "+"));
+            Show(row, "check_box", held || _holdStatType.Count < MaxHold);
+            Show(row, "check_icon", held);
+            Show(row, "icon_lock", held);
+        }
+    }
+
+    /// <summary>
+    /// The result block: without a result, the held rows show the rune's own options and the rest
+    /// their placeholders; with one, the rows up to the reveal position and the held rows are open.
+    /// Lines past <paramref name="opened"/> (prefix, imbue) keep their placeholder.
+    /// </summary>
+    void FlushResult(UIResources? block, UserRuneData rune, UserRuneData? result, int position, REAPPRAISAL_EFF opened)
+    {
+        if (block == null)
+            return;
+        Vorlinge.UI.Widgets.Icons.UIIcon.SetRuneIcon_Common(Nested(block, "RuneIcon_RuneReappraisal"), rune, rune._slot_index,
+            Vorlinge.UI.Widgets.Icons.UIIcon.RUNE_ICON_TYPE.RUNE_BG | Vorlinge.UI.Widgets.Icons.UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        UserRuneData named = result != null && opened >= REAPPRAISAL_EFF.SUB_OPTION ? result : rune;
+        Set(block, "name_label", $"{RuneBlock.GradeName(named._grade)} [FFFFFF]{named._Name}[-]");
+        Set(block, "main_option_label", $"[FFFFFF]{rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
+        UIResources? sub = Nested(block, "sub_row"), imbue = Nested(block, "imbue_row");
+        bool subOpen = result != null && opened >= REAPPRAISAL_EFF.SUB_OPTION;
+        Show(sub, "sub_option_result_bg", !subOpen);
+        Set(sub, "sub_option_label", subOpen ? result!.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+") : "");
+        bool imbueOpen = result != null && opened >= REAPPRAISAL_EFF.IMBUE;
+        Set(imbue, "imbue_label", imbueOpen ? $"[535774]{RuneBlock.ImbueLine(result!._imbue_count)}[-]" : Vorlinge.Foundation.stringx.Format(Text(12663), "[CF0F0F]?[-]"));
+        if (result == null)
+        {
+            Effect(sub, false, 0);
+            Effect(imbue, false, 0);
+        }
+        UserRuneData holdSource = result ?? rune;
+        List<GameObject> rows = block.GetList<GameObject>("OptionList") ?? [];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            UIResources? row = rows[i].GetComponent<UIResources>();
+            var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
+            bool held = _holdStatType.Contains(holdSource.GetStatType(line)) && holdSource.GetStatType(line) != STAT_TYPE.NONE;
+            bool open = held || (result != null && i < position);
+            UserRuneData source = result ?? rune;
+            Show(row, "options_result_bg", !open);
+            Set(row, "tit_options_label", open ? source.ToString_RuneSubOptionGrade(line) + source.ToString_Type(line) : "");
+            Set(row, "options_label", open ? source.ToString_GradeValue(line, "+") : "");
+            if (result == null)
+                Effect(row, false, 0);
+        }
+    }
+
+    static void Effect(UIResources? line, bool show, int grade)
+    {
+        List<GameObject> effects = [.. Enumerable.Range(0, 4).Select(g => Obj(line, $"stat_eff_{g}")).OfType<GameObject>()];
+        for (int g = 0; g < effects.Count; g++)
+            effects[g].SetActiveX(show && g == grade);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_Busy || _UserRuneData is not { } rune)
+            return;
+        switch (go.Name)
+        {
+            case "check_box" when objs is [STAT_TYPE stat, ..]:
+                OnClickHold(stat);
+                break;
+            case "Reappraisal_btn":
+                // The crystals are asked afresh first, so the price is checked on what the server holds.
+                if (Wallet != null)
+                    Wallet._IsRequest = false;
+                _Busy = true;
+                HttpManager.Request_CombineWallet((ok, _) =>
+                {
+                    _Busy = false;
+                    if (!ok)
+                    {
+                        OnClick_Detach();
+                        return;
+                    }
+                    OnFlush();
+                    Pay(rune, false);
+                });
+                break;
+            case "Reappraisal_stone_btn":
+                Pay(rune, true);
+                break;
+            case "Reappraisal_close_btn":
+                OnClick_Detach();
+                break;
+        }
+    }
+
+    public void OnClickHold(STAT_TYPE stat)
+    {
+        if (stat == STAT_TYPE.NONE)
+            return;
+        if (!_holdStatType.Remove(stat))
+        {
+            if (_holdStatType.Count >= MaxHold)
+            {
+                Camera2D.FadeSystemTextX(Text(12658), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                return;
+            }
+            _holdStatType.Add(stat);
+        }
+        OnFlush();
+    }
+
+    void Pay(UserRuneData rune, bool stones)
+    {
+        bool afford = stones
+            ? CanPay(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE, GetRuneReappraisalStoneCost(_holdStatType.Count))
+            : CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, GetAncientCrystalCost(_holdStatType.Count));
+        if (!afford)
+            return;
+        _TempRuneData = RuneEnchantRules.Copy(rune);
+        _Busy = true;
+        HttpManager.Request_RuneReappraisal(rune._ID, _TempRuneData, [.. _holdStatType.Select(s => (int)s)], stones, OnReappraisalReply);
+    }
+
+    void OnReappraisalReply(bool success, object? _)
+    {
+        if (!EngineObject.Exists(this))
+            return;
+        if (!success)
+        {
+            _Busy = false;
+            _TempRuneData = new UserRuneData(0);
+            if (!UI_RunePopupFunction.WalletErrorProcess())
+                OnClick_Detach();
+            return;
+        }
+        SetNumber(Resources, "goods_crystal_label", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        SetNumber(Resources, "goods_stone_label", Held(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE));
+        Show(Resources, "Reappraisal_Eff", true);
+        SoundManager.PlaySound("Forge_Rune_Reappraisal_Opt_Start", GAME_SOUND_TYPE.None);
+        StartRoutine(Reveal());
+    }
+
+    IEnumerator Reveal()
+    {
+        UIResources? block = Nested(Resources, "Result_rune");
+        UserRuneData? rune = _UserRuneData;
+        UserRuneData result = _TempRuneData;
+        if (block == null || rune == null)
+            yield break;
+        _RevealPosition = 0;
+        for (var line = REAPPRAISAL_EFF.SUB_OPTION; line < REAPPRAISAL_EFF.MAX; line++)
+        {
+            RUNE_SUB_OPTION_GRADE grade = line switch
+            {
+                REAPPRAISAL_EFF.SUB_OPTION => result._prefix_grade,
+                REAPPRAISAL_EFF.IMBUE => result._imbue_count < 5 ? RUNE_SUB_OPTION_GRADE.COMMON : RUNE_SUB_OPTION_GRADE.EPIC,
+                _ => result.GetStatGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - REAPPRAISAL_EFF.OPTION_1)),
+            };
+            bool held = line >= REAPPRAISAL_EFF.OPTION_1
+                && _holdStatType.Contains(result.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - REAPPRAISAL_EFF.OPTION_1)));
+            UIResources? lineUi = line switch
+            {
+                REAPPRAISAL_EFF.SUB_OPTION => Nested(block, "sub_row"),
+                REAPPRAISAL_EFF.IMBUE => Nested(block, "imbue_row"),
+                _ => (block.GetList<GameObject>("OptionList") ?? []).ElementAtOrDefault(line - REAPPRAISAL_EFF.OPTION_1)?.GetComponent<UIResources>(),
+            };
+            (string? sound, float before, float after) = held ? (null, 0f, 0f) : Pace(grade);
+            Effect(lineUi, !held, (int)grade);
+            if (sound != null)
+                SoundManager.PlaySound(sound, GAME_SOUND_TYPE.None);
+            if (before > 0)
+                yield return new WaitForSeconds(before);
+            if (line >= REAPPRAISAL_EFF.OPTION_1)
+                _RevealPosition = line - REAPPRAISAL_EFF.OPTION_1 + 1;
+            FlushResult(block, rune, result, _RevealPosition, line);
+            if (after > 0)
+                yield return new WaitForSeconds(after);
+        }
+        _Busy = false;
+        LobbyPages.Open(nameof(UI_RunePopupReappraisalSelect), false, rune, result);
+        _TempRuneData = new UserRuneData(0);
+    }
+}

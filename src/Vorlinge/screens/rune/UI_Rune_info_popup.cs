@@ -1,0 +1,87 @@
+// A rune the player has just received (one crafted rune, or a rune tapped in the ten-rune result):
+// its card, its lock, and the ways to sell it, enchant it or close. The popup always shows the
+// player's own row of the rune; a rune the player no longer owns shows nothing but the close.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Icons;
+
+namespace Vorlinge.Screens.Rune;
+
+public sealed class UI_Rune_info_popup : RunePage
+{
+    public const string LayoutPath = "UI/UIRunePopup/Rune_info_popup";
+
+    public enum POPUP_TYPE { ONE_GET = 0, TEN_GET = 1, MISSION_GET = 2 }
+
+    public UserRuneData? _UserRuneData;
+    public POPUP_TYPE _popupType;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        long id = GetData<UserRuneData>(objs, 0)?._ID ?? 0;
+        _UserRuneData = Runes?.Find(id);
+        _popupType = objs is { Length: > 1 } && objs[1] is POPUP_TYPE type ? type : POPUP_TYPE.ONE_GET;
+        _PopupCloseEnable = false;
+        if (Open(LayoutPath) is not { } ui)
+            return;
+        UIResources? card = Nested(ui, "window_equip_rune");
+        Set(card, "tit_label", Text(13545));
+        Set(card, "destroy_label", Text(11188));
+        Set(card, "powerup_label", Text(10476));
+        Set(card, "equip_label", Text(10004));
+        Show(card, "Fx_Rerward_Blue_Shot_Edit", _popupType == POPUP_TYPE.ONE_GET);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        UIResources? card = Nested(ui, "window_equip_rune");
+        bool own = _popupType != POPUP_TYPE.MISSION_GET;
+        Show(card, "powerup_btn_obj", own);
+        Show(card, "lockobj", own);
+        Show(ui, "window_equip_rune", _UserRuneData != null);
+        if (_UserRuneData is not { } rune || card == null)
+            return;
+        RuneBlock.DrawCard(card, rune, "RuneIcon_LabInfoRunePopup");
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_Busy)
+            return;
+        switch (go.Name)
+        {
+            case "equip_close_btn":
+            case "equip_btn":
+                OnClick_Detach();
+                break;
+            case "destroy_btn" when _UserRuneData is { } rune:
+                if (rune._lock != 0)
+                    Notice(10001, Text(11189));
+                else
+                    UI_RunePopupSell.OnOpen(rune);
+                break;
+            case "powerup_btn" when _UserRuneData is { } rune:
+                LobbyPages.Open(nameof(UI_RunePopupEnchant), true, rune);
+                break;
+            case "lock_on" or "lock_off" when _UserRuneData is { } rune:
+                _Busy = true;
+                HttpManager.Request_RuneLock(rune, (ok, _) =>
+                {
+                    _Busy = false;
+                    if (EngineObject.Exists(this) && (ok || !UI_RunePopupFunction.WalletErrorProcess()))
+                        OnFlush();
+                });
+                break;
+        }
+    }
+
+    /// <summary>Closes after the rune was sold (the sell popup's last step).</summary>
+    public void DetachEx() => DetachNow();
+}

@@ -1,0 +1,289 @@
+// The rules the rune screens apply on the client: the inventory filter as the player sets it in
+// the filter popup, the automatic pick of enchant materials, and the enchant gauge.
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Rune;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Rune;
+
+[Collection(ProcessWide.Name)]
+public sealed class RuneRulesTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserRuneTable Runes => PlayerSession._UserTable!._UserRuneTable!;
+
+    void Settle(int frames = 40)
+    {
+        _rig.Client.PumpIdle();
+        _rig.Frames(frames);
+        _rig.Client.PumpIdle();
+    }
+
+    /// <summary>The inventory over a stocked player with ten crafted runes, one of them worn by a monster.</summary>
+    UI_RuneInventory Inventory()
+    {
+        _rig.Lobby("rune-rules");
+        RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+        Runes._IsRequest = false;
+        PlayerSession._UserTable!._UserCurrencyTable!._IsRequest = false;
+        LobbyPages.Open(nameof(UI_RuneFactory), false);
+        UI_RuneFactory forge = _rig.Top<UI_RuneFactory>();
+        forge.Craft(10);
+        for (int i = 0; i < 200 && UiManager.GetCurrentPage() is not UI_RunePopupGetTen; i++)
+            Settle(1);
+        UiManager.Detach();
+        // One rune worn by a monster, put on through the game server as the collection lab does.
+        UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!._DataList!.First();
+        UserRuneData worn = Runes._DataList!.First(r => r._grade != GRADE_TYPE.LEGEND);
+        bool? attached = null;
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, worn, monster, (ok, _) => attached = ok);
+        _rig.Client.Pump(() => attached != null);
+        Assert.True(attached);
+        Assert.True(worn._monster_id > 0);
+        Settle();
+        // The saved filter is the device's: a row before this one may have left one.
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
+        forge.MoveToRuneInven();
+        Settle(60);
+        return (UI_RuneInventory)UiManager.GetCurrentPage()!;
+    }
+
+    UI_RuneFilter OpenFilter(UI_RuneInventory inventory)
+    {
+        _rig.Tap(inventory.Resources, "filter_btn");
+        Settle();
+        return Assert.IsType<UI_RuneFilter>(UiManager.GetCurrentPage());
+    }
+
+    /// <summary>Taps the entry of a filter block whose button carries the value.</summary>
+    void TapEntry(UI_RuneFilter filter, string block, string button, object value)
+    {
+        UIResources entry = RunePage.Nested(filter.Resources, block)!.GameObject.GetComponentsInChildren<YDButton>(false)
+            .First(b => b.GameObject.Name == button && Equals(b._objList?.FirstOrDefault(), value)).GameObject.Transform.Parent!.GameObject.GetComponent<UIResources>()!;
+        _rig.Tap(entry, button);
+    }
+
+    static List<long> Ids(IEnumerable<UserRuneData> runes) => [.. runes.Select(r => r._ID).Order()];
+
+    public static TheoryData<string> FilterCases => new() { "rare or epic", "two options", "equipped too", "slots 1 and 3", "reset", "close rolls back" };
+
+    [Theory]
+    [MemberData(nameof(FilterCases))]
+    public void The_filter_popup_narrows_the_inventory_with_grades_and_slots_as_alternatives_and_options_all_required(string filterCase)
+    {
+        UI_RuneInventory inventory = Inventory();
+        List<UserRuneData> all = [.. Runes._DataList!];
+        UserRuneData sample = all.First(r => r._option_1_type != STAT_TYPE.NONE && r._option_2_type != STAT_TYPE.NONE);
+        bool HasOptions(UserRuneData r, params STAT_TYPE[] stats) =>
+            stats.All(s => Enumerable.Range(0, 4).Any(i => r.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + i) == s));
+        UI_RuneFilter filter = OpenFilter(inventory);
+        IEnumerable<UserRuneData> expected;
+        string close = "ok_btn";
+        switch (filterCase)
+        {
+            case "rare or epic":
+                TapEntry(filter, "grade", "grade_btn", GRADE_TYPE.RARE);
+                TapEntry(filter, "grade", "grade_btn", GRADE_TYPE.EPIC);
+                expected = all.Where(r => r._monster_id == 0 && r._grade is GRADE_TYPE.RARE or GRADE_TYPE.EPIC);
+                break;
+            case "two options":
+                TapEntry(filter, "option", "option_btn", sample._option_1_type);
+                TapEntry(filter, "option", "option_btn", sample._option_2_type);
+                expected = all.Where(r => r._monster_id == 0 && HasOptions(r, sample._option_1_type, sample._option_2_type));
+                break;
+            case "equipped too":
+                _rig.Tap(filter.Resources, "equip_check_box");
+                expected = all;
+                break;
+            case "slots 1 and 3":
+                TapEntry(filter, "slot", "slot_btn", 1);
+                TapEntry(filter, "slot", "slot_btn", 3);
+                expected = all.Where(r => r._monster_id == 0 && r._slot_index is 1 or 3);
+                break;
+            case "reset":
+                TapEntry(filter, "grade", "grade_btn", GRADE_TYPE.LEGEND);
+                _rig.Tap(filter.Resources, "equip_check_box");
+                _rig.Tap(filter.Resources, "filter_reset_btn");
+                expected = all.Where(r => r._monster_id == 0);
+                break;
+            default:
+                TapEntry(filter, "grade", "grade_btn", GRADE_TYPE.LEGEND);
+                close = "RuneSetSelect_close_btn";
+                expected = all.Where(r => r._monster_id == 0);
+                break;
+        }
+        Assert.Contains(all, r => r._monster_id > 0);
+        _rig.Tap(filter.Resources, close);
+        Settle();
+        Assert.Same(inventory, UiManager.GetCurrentPage());
+        Assert.Equal(Ids(expected), Ids(inventory._UserRuneList));
+        // The counter counts every unequipped rune, whatever the filter shows.
+        Assert.Equal($"{all.Count(r => r._monster_id == 0)}/{Runes._MaxCount}", inventory.Resources!.GetData<UILabel>("rune_count")!.Text);
+    }
+
+    static UserRuneData Rune(long id, GRADE_TYPE grade, int level = 0, int exp = 0) =>
+        new(id) { _grade = grade, _level = level, _exp = exp, _slot_index = 1 };
+
+    // Common runes at level 0 give 50 experience, rare 100, epic 150; a common rune needs 100 for level 1, a rare one 200.
+    [Theory]
+    [InlineData("COMMON", 0, "RARE COMMON COMMON COMMON", "", "1 2")]
+    [InlineData("COMMON", 60, "RARE COMMON", "", "1")]
+    [InlineData("COMMON", 0, "RARE EPIC", "", "0")]
+    [InlineData("COMMON", 0, "EPIC COMMON", "", "1 0")]
+    [InlineData("COMMON", 0, "COMMON COMMON COMMON", "0", "1")]
+    [InlineData("RARE", 0, "COMMON", "", "0")]
+    public void The_automatic_pick_takes_cheaper_grades_first_in_list_order_until_one_more_level(string grade, int exp, string candidates, string preselected, string picked)
+    {
+        _rig.Lobby("rune-autopick");
+        UserRuneData rune = Rune(1, Enum.Parse<GRADE_TYPE>(grade), 0, exp);
+        List<UserRuneData> list = [.. candidates.Split(' ').Select((g, i) => Rune(100 + i, Enum.Parse<GRADE_TYPE>(g)))];
+        List<UserRuneData> selected = [.. preselected.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(i => list[int.Parse(i, System.Globalization.CultureInfo.InvariantCulture)])];
+        List<UserRuneData> before = [.. selected];
+        List<UserRuneData> added = RuneEnchantRules.AutoPick(rune, list, selected, out int target);
+        Assert.Equal(picked, string.Join(' ', added.Select(r => list.IndexOf(r))));
+        Assert.Equal([.. before, .. added], selected);
+        Assert.Equal(RuneEnchantRules.Preview(rune, before)._level + 1, target);
+    }
+
+    [Fact]
+    public void The_automatic_pick_adds_nothing_to_a_rune_at_its_top_level()
+    {
+        _rig.Lobby("rune-autopick-max");
+        UserRuneData top = Rune(1, GRADE_TYPE.COMMON, TableStore._RuneEnchantTable!.GetEnchantMaxLevel(GRADE_TYPE.COMMON));
+        Assert.Empty(RuneEnchantRules.AutoPick(top, [Rune(2, GRADE_TYPE.COMMON)], [], out _));
+    }
+
+    // Common level 0 needs 100 experience, level 1 needs 200.
+    [Theory]
+    [InlineData(0, 50, 0, 50, false, 0f, 0.5f, "50.0%")]
+    [InlineData(0, 20, 0, 70, true, 0.7f, 0.2f, "70.0%")]
+    [InlineData(0, 50, 1, 0, true, 1f, 0.5f, "100.0%")]
+    [InlineData(0, 0, 1, 100, true, 1f, 0f, "150.0%")]
+    [InlineData(1, 50, 1, 150, true, 0.75f, 0.25f, "75.0%")]
+    public void The_gauge_shows_the_current_bar_the_preview_bar_and_each_whole_level_as_a_hundred_percent(
+        int level, int exp, int previewLevel, int previewExp, bool previewShown, float preview, float current, string label)
+    {
+        _rig.Lobby("rune-gauge");
+        RuneEnchantRules.Gauge gauge = RuneEnchantRules.For(Rune(1, GRADE_TYPE.COMMON, level, exp), Rune(1, GRADE_TYPE.COMMON, previewLevel, previewExp));
+        Assert.Equal((previewShown, label), (gauge.PreviewShown, gauge.Label));
+        Assert.Equal(current, gauge.Current, 3);
+        if (previewShown)
+            Assert.Equal(preview, gauge.Preview, 3);
+    }
+
+    [Fact]
+    public void At_the_top_level_the_gauge_is_full_and_reads_a_hundred_percent()
+    {
+        _rig.Lobby("rune-gauge-max");
+        int max = TableStore._RuneEnchantTable!.GetEnchantMaxLevel(GRADE_TYPE.COMMON);
+        RuneEnchantRules.Gauge gauge = RuneEnchantRules.For(Rune(1, GRADE_TYPE.COMMON, max), Rune(1, GRADE_TYPE.COMMON, max));
+        Assert.Equal((false, 1f, "100%"), (gauge.PreviewShown, gauge.Current, gauge.Label));
+    }
+    [Fact]
+    public void Taking_a_worn_rune_off_from_the_inventory_costs_its_unequip_mana_on_the_server()
+    {
+        UI_RuneInventory inventory = Inventory();
+        UserRuneData worn = Runes._DataList!.Single(r => r._monster_id > 0);
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN)._filter_equip = true;
+        inventory.OnFlush();
+        UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(inventory._UserRuneList.IndexOf(worn))!;
+        _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "destroy_btn");
+        Settle();
+        UI_RunePopupUnMount popup = Assert.IsType<UI_RunePopupUnMount>(UiManager.GetCurrentPage());
+        int cost = worn._EnchantCurrentData!._unequipMana;
+        Assert.Equal(cost, popup._UnMountCost);
+        Assert.Equal(cost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), popup.Resources!.GetData<UILabel>("cost_label")!.Text);
+        long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}");
+        _rig.Tap(popup.Resources, "yes_btn");
+        Settle(60);
+        Assert.Same(inventory, UiManager.GetCurrentPage());
+        Assert.Equal(0, _rig.StoreLong($"SELECT monster_id FROM runes WHERE id = {worn._ID}"));
+        Assert.Equal(mana - cost, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}"));
+        Assert.Equal(0, worn._monster_id);
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
+    }
+    [Theory]
+    [InlineData("1 1 2 2 3", "1 4 2 5 3")]
+    [InlineData("2 1 1 2", "2 1 3 4")]
+    [InlineData("0 1 1", "2 3")]
+    [InlineData("", "")]
+    public void The_set_information_sorts_by_group_and_lays_the_halves_out_in_two_columns(string groups, string expected)
+    {
+        // Row n of the table (counted from 1) has the n-th group and a set type of its own.
+        List<RuneSetData> rows = [.. groups.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select((g, i) => new RuneSetData { _ID = i + 1, _group = int.Parse(g, System.Globalization.CultureInfo.InvariantCulture), _setAbilityType = (STAT_TYPE)(100 + i) })];
+        Assert.Equal(expected, string.Join(' ', UI_RuneInfo.DisplayOrder(rows).Select(r => r._ID)));
+    }
+
+    [Fact]
+    public void A_set_type_is_decided_by_its_first_row()
+    {
+        List<RuneSetData> rows = [new() { _ID = 1, _group = 0, _setAbilityType = STAT_TYPE.ATK }, new() { _ID = 2, _group = 1, _setAbilityType = STAT_TYPE.ATK }];
+        Assert.Empty(UI_RuneInfo.DisplayOrder(rows));
+    }
+
+    [Fact]
+    public void The_forge_opens_the_set_information_with_every_set_and_its_effect()
+    {
+        _rig.Lobby("rune-set-info");
+        LobbyPages.Open(nameof(UI_RuneFactory), false);
+        UI_RuneFactory forge = _rig.Top<UI_RuneFactory>();
+        _rig.Tap(forge.Resources, "setinfo_btn");
+        Settle();
+        UI_RuneInfo info = Assert.IsType<UI_RuneInfo>(UiManager.GetCurrentPage());
+        Assert.Equal(TableStore._RuneSetTable!._DataList!.Select(s => s._setAbilityType).Distinct().Count(), info._SetListAns.Count);
+        UIResources first = RunePage.Nested(info.Resources, "Endless")!.GameObject.GetComponentsInChildren<UIResources>(false)
+            .First(r => r.GameObject.Name == "item_0");
+        Assert.Equal(info._SetListAns[0]._Name, first.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal(info._SetListAns[0]._Desc, first.GetData<UILabel>("set_info_label")!.Text);
+        _rig.Tap(info.Resources, "close_btn");
+        Settle();
+        Assert.Same(forge, UiManager.GetCurrentPage());
+    }
+    [Fact]
+    public void The_enchant_filter_pins_the_worked_runes_slot_under_its_cover_and_its_reset_keeps_it()
+    {
+        UI_RuneInventory inventory = Inventory();
+        UserRuneData target = inventory._UserRuneList.First(r => r._lock == 0);
+        UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(inventory._UserRuneList.IndexOf(target))!;
+        _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
+        Settle();
+        UI_RunePopupEnchant enchant = Assert.IsType<UI_RunePopupEnchant>(UiManager.GetCurrentPage());
+        _rig.Tap(enchant.Resources, "lvup_auto_btn");
+        _rig.Tap(enchant.Resources, "filter_btn");
+        Settle();
+        // Opening the filter drops the selection.
+        Assert.Empty(enchant._MaterialRuneList);
+        UI_RuneFilter filter = Assert.IsType<UI_RuneFilter>(UiManager.GetCurrentPage());
+        Assert.Equal(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT, filter._FilterType);
+        UIResources slots = RunePage.Nested(filter.Resources, "slot")!;
+        Assert.True(RunePage.Obj(slots, "inactive_slot")!.ActiveSelf);
+        Assert.False(RunePage.Obj(filter.Resources, "equip_check_info")!.ActiveSelf);
+        Assert.Equal([target._slot_index], filter._RuneFilter._filter_slotIndex);
+        // A slot entry under the cover changes nothing, and the reset keeps the pinned slot.
+        int other = target._slot_index == 1 ? 2 : 1;
+        filter.OnClick(new GameObject("slot_btn"), System.Numerics.Vector3.Zero, [other]);
+        TapEntry(filter, "grade", "grade_btn", GRADE_TYPE.COMMON);
+        _rig.Tap(filter.Resources, "filter_reset_btn");
+        Assert.Equal([target._slot_index], filter._RuneFilter._filter_slotIndex);
+        Assert.Empty(filter._RuneFilter._filter_grade!);
+        _rig.Tap(filter.Resources, "ok_btn");
+        Settle();
+        Assert.Same(enchant, UiManager.GetCurrentPage());
+        Assert.All(enchant._UserRuneList, r => Assert.Equal(target._slot_index, r._slot_index));
+    }
+}

@@ -1,0 +1,402 @@
+// The rune screens as a player reaches them: the forge from the lobby's forge building, its
+// inventory, filter, enchant, imbue, reappraisal and sale popups, all over the real game server.
+// After every step the server's store and the client's rows must tell the same story.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Rune;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Rune;
+
+[Collection(ProcessWide.Name)]
+public sealed class RuneScreensTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserRuneTable Runes => PlayerSession._UserTable!._UserRuneTable!;
+
+    static UserCurrencyTable Wallet => PlayerSession._UserTable!._UserCurrencyTable!;
+
+    long StoreRunes => _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE player_id = {_rig.Player}");
+
+    long StoreAmount(CURRENCY_TYPE type) => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)type}");
+
+    /// <summary>Signs in, fills the wallet as a shop purchase would, gives one locked legend rune, and lets the forge fetch both afresh.</summary>
+    void Stocked(string device)
+    {
+        _rig.Lobby(device);
+        Assert.True(RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player) > 0);
+        Runes._IsRequest = false;
+        Wallet._IsRequest = false;
+        // The saved inventory filter is the device's; another test may have left one.
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
+    }
+
+    /// <summary>The forge as the lobby opens it: the base camp tab, then the forge building.</summary>
+    UI_RuneFactory Forge()
+    {
+        UI_LobbyMap lobby = UI_LobbyMap.Find()!;
+        // Past the tutorial that opens the base camp, client-side as the rig's level is.
+        if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
+            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+        _rig.Tap(lobby.__object, "dominion_btn");
+        _rig.Frames(60);
+        Assert.Equal(LOBBY_TYPE.BASECAMP, lobby.__CurrentPage);
+        _rig.Tap(lobby._CurrentPage, "forge_btn");
+        _rig.Frames(90);
+        return _rig.Top<UI_RuneFactory>();
+    }
+
+    void Wait(Func<bool> done, int frames = 900)
+    {
+        for (int i = 0; i < frames && !done(); i++)
+        {
+            _rig.Client.PumpIdle();
+            _rig.Frames(1);
+        }
+        Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}");
+        _rig.Frames(20);
+    }
+
+    T TopNow<T>() where T : UIBase
+    {
+        Wait(() => UiManager.GetCurrentPage() is T { _isTweenContinue: false });
+        return (T)UiManager.GetCurrentPage()!;
+    }
+
+    void Right()
+    {
+        UICommon_Popup popup = UICommon_Popup.GetCurrentPopup()!;
+        _rig.Frames(20);
+        _rig.Tap(RunePage.Nested(popup.GetComponent<UIResources>(), "base_btn_style"), "right_btn");
+        _rig.Frames(20);
+    }
+
+    /// <summary>Sends a request straight down the request road and answers the refusal's dialog; gives whether it succeeded.</summary>
+    bool Send(Action<Action<bool, object?>> request)
+    {
+        bool? ok = null;
+        request((success, _) => ok = success);
+        _rig.Client.Pump(() => ok != null || _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        foreach (HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => ok != null);
+        _rig.Client.PumpIdle();
+        return ok == true;
+    }
+
+    /// <summary>Taps a rune of a recycled list by its row.</summary>
+    void TapRune(UI_EndlessScroll? list, List<UserRuneData> shown, UserRuneData rune)
+    {
+        int index = shown.IndexOf(rune);
+        Assert.True(index >= 0, "the rune is not listed");
+        UIResources item = list!.GetUIResourceByIndex(index)!;
+        _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+    }
+
+    void AgreeWithStore(UserRuneData rune)
+    {
+        Assert.Equal(_rig.StoreLong($"SELECT level FROM runes WHERE id = {rune._ID}"), rune._level);
+        Assert.Equal(_rig.StoreLong($"SELECT exp FROM runes WHERE id = {rune._ID}"), rune._exp);
+        Assert.Equal(_rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {rune._ID}"), rune._used_imbue_count);
+        for (int line = 1; line <= 4; line++)
+            Assert.Equal(_rig.StoreLong($"SELECT COALESCE(MAX(value), 0) FROM rune_lines WHERE rune_id = {rune._ID} AND pending = 0 AND line = {line}"),
+                rune.GetStatValueI(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - 1)));
+    }
+
+    void AgreeOnCount()
+    {
+        Assert.Equal(StoreRunes, Runes._DataList!.Count);
+        Assert.Equal(StoreAmount(CURRENCY_TYPE.MANA), Wallet.GetCount(CURRENCY_TYPE.MANA));
+    }
+
+    [Fact]
+    public void Crafting_ten_enchanting_imbuing_reappraising_with_a_hold_and_selling_two_keep_the_store_and_the_rows_in_step()
+    {
+        Stocked("rune-road");
+        UI_RuneFactory forge = Forge();
+        long powder = StoreAmount(CURRENCY_TYPE.RUNE_POWDER);
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        Assert.Equal(10, made._Runes.Count);
+        Assert.Equal(11, StoreRunes);
+        Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
+        Assert.Equal(StoreAmount(CURRENCY_TYPE.RUNE_POWDER), Wallet.GetCount(CURRENCY_TYPE.RUNE_POWDER));
+        AgreeOnCount();
+        Assert.All(made._Runes, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetBasicList(UI_RuneFactory._SelectGroup)!.Select(s => s._setAbilityType)));
+
+        _rig.Tap(made.Resources, "ok_btn");
+        forge = TopNow<UI_RuneFactory>();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        Assert.Equal(11, inventory._UserRuneList.Count);
+        Assert.Equal($"11/{Runes._MaxCount}", inventory.Resources!.GetData<UILabel>("rune_count")!.Text);
+
+        // Enchant a crafted rune whose slot has other crafted runes, with the automatic pick.
+        UserRuneData target = inventory._UserRuneList.First(r => r._grade != GRADE_TYPE.LEGEND
+            && inventory._UserRuneList.Count(o => o._slot_index == r._slot_index && o._grade != GRADE_TYPE.LEGEND) >= 2);
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, target);
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
+        UI_RunePopupEnchant enchant = TopNow<UI_RunePopupEnchant>();
+        Assert.All(enchant._UserRuneList, r => Assert.True(r._slot_index == target._slot_index && r._ID != target._ID && r._lock == 0 && r._monster_id == 0));
+        _rig.Tap(enchant.Resources, "lvup_auto_btn");
+        List<long> used = [.. enchant._MaterialRuneList.Select(r => r._ID)];
+        Assert.NotEmpty(used);
+        long mana = StoreAmount(CURRENCY_TYPE.MANA);
+        int cost = enchant._MaterialRuneList.Sum(RuneEnchantRules.Mana);
+        _rig.Tap(enchant.Resources, "enchant_btn");
+        while (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => enchant._CurrentState == UI_RunePopupEnchant.ENCHANT_ANI.READY && !enchant._Busy);
+        Assert.Equal(mana - cost, StoreAmount(CURRENCY_TYPE.MANA));
+        Assert.All(used, id => Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id = {id}")));
+        Assert.All(used, id => Assert.Null(Runes.Find(id)));
+        AgreeWithStore(target);
+        AgreeOnCount();
+        _rig.Tap(enchant.Resources, "RuneEnchant_close_btn");
+
+        // Imbue the same rune once.
+        inventory = TopNow<UI_RuneInventory>();
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
+        Assert.Equal(1, target._used_imbue_count);
+        Assert.Equal(scrolls - target._RuneImbueData!._requiredRuneScroll, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL));
+        AgreeWithStore(target);
+        _rig.Tap(imbue.Resources, "RuneImbue_close_btn");
+
+        // Reappraise the legend rune holding its first sub-option, and take the draw.
+        inventory = TopNow<UI_RuneInventory>();
+        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
+        UI_RunePopupReappraisal reappraisal = TopNow<UI_RunePopupReappraisal>();
+        STAT_TYPE held = legend._option_1_type;
+        UIResources firstRow = RunePage.Nested(reappraisal.Resources, "Reappraisal_rune")!.GetList<GameObject>("OptionList")![0].GetComponent<UIResources>()!;
+        _rig.Tap(firstRow, "check_box");
+        Assert.Equal([held], reappraisal._holdStatType);
+        long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
+        List<long> before = [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
+        Assert.Equal(crystals, Wallet.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        _rig.Tap(reappraisal.Resources, "Reappraisal_btn");
+        UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
+        Assert.Equal(crystals - UI_RunePopupReappraisal.GetAncientCrystalCost(1), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
+        Assert.Equal((long)held, _rig.StoreLong($"SELECT stat FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 1 AND line = 1"));
+        // Until the choice the rune keeps its own options.
+        AgreeWithStore(legend);
+        Assert.Equal(before[0], legend._m_option_1_value);
+        _rig.Tap(choice.Resources, "select_btn");
+        Assert.Same(choice, UiManager.GetCurrentPage());
+        _rig.Tap(choice.Resources, "Reappraisal_rune_old");
+        _rig.Tap(choice.Resources, "Reappraisal_rune_new");
+        Assert.Equal(HttpManager.RUNE_CONFIRM_TYPE.NEW, choice._ConfirmType);
+        STAT_TYPE drawnSecond = choice._TempUserRuneData._option_2_type;
+        _rig.Tap(choice.Resources, "select_btn");
+        reappraisal = TopNow<UI_RunePopupReappraisal>();
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
+        Assert.Equal(drawnSecond, legend._option_2_type);
+        Assert.Equal(held, legend._option_1_type);
+        AgreeWithStore(legend);
+
+        // A second confirm of the same draw is refused and changes nothing.
+        long linesBefore = _rig.StoreLong($"SELECT SUM(value) FROM rune_lines WHERE rune_id = {legend._ID}");
+        Assert.False(Send(done => HttpManager.Request_RuneReappraisalConfirm(legend._ID, HttpManager.RUNE_CONFIRM_TYPE.NEW, done)));
+        Assert.Equal(linesBefore, _rig.StoreLong($"SELECT SUM(value) FROM rune_lines WHERE rune_id = {legend._ID}"));
+        _rig.Frames(20);
+        _rig.Tap(reappraisal.Resources, "Reappraisal_close_btn");
+
+        // Sell two runes in multi-select mode.
+        inventory = TopNow<UI_RuneInventory>();
+        _rig.Tap(inventory.Resources, "destroy_select_btn");
+        List<UserRuneData> sold = [.. inventory._UserRuneList.Where(r => r._ID != target._ID && r._lock == 0).Take(2)];
+        foreach (UserRuneData rune in sold)
+            TapRune(inventory._EndlessScroll, inventory._UserRuneList, rune);
+        Assert.Equal(sold, inventory._DestroyList);
+        long runesBefore = StoreRunes;
+        mana = StoreAmount(CURRENCY_TYPE.MANA);
+        long gain = UI_RunePopupSell.SellMana(sold);
+        _rig.Tap(inventory.Resources, "destroy_all_btn");
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        Assert.Equal($"x{gain:N0}", sell.Resources!.GetData<UILabel>("count_label")!.Text);
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        inventory = TopNow<UI_RuneInventory>();
+        Assert.Equal(runesBefore - 2, StoreRunes);
+        Assert.Equal(mana + gain, StoreAmount(CURRENCY_TYPE.MANA));
+        Assert.False(inventory._OnCheck);
+        Assert.Empty(inventory._DestroyList);
+        AgreeOnCount();
+    }
+
+    [Fact]
+    public void The_server_refuses_an_enchant_that_names_a_locked_an_equipped_or_a_foreign_rune_and_writes_nothing()
+    {
+        Stocked("rune-refusals");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        TopNow<UI_RunePopupGetTen>();
+        List<UserRuneData> runes = [.. Runes._DataList!.Where(r => r._grade != GRADE_TYPE.LEGEND)];
+        UserRuneData target = runes[0], locked = runes[1], worn = runes[2];
+        _rig.Store($"UPDATE runes SET lock = 1 WHERE id = {locked._ID}");
+        long monster = _rig.StoreLong($"SELECT monster_id FROM monsters WHERE player_id = {_rig.Player} LIMIT 1");
+        _rig.Store($"UPDATE runes SET monster_id = {monster} WHERE id = {worn._ID}");
+        long other = _rig.StoreLong("INSERT INTO players (device_id, created_at) VALUES ('rune-other', 0) RETURNING id");
+        long foreign = _rig.StoreLong("INSERT INTO runes (player_id, grade, slot) VALUES ($p, 1, 1) RETURNING id", ("$p", other));
+        long mana = StoreAmount(CURRENCY_TYPE.MANA);
+        foreach (UserRuneData material in (UserRuneData[])[locked, worn, new UserRuneData(foreign)])
+            Assert.False(Send(done => HttpManager.Request_RuneEnchant(target, [material], 0, 0, 0, done)));
+        Assert.Equal(mana, StoreAmount(CURRENCY_TYPE.MANA));
+        Assert.Equal(0, _rig.StoreLong($"SELECT level + exp FROM runes WHERE id = {target._ID}"));
+        Assert.Equal(3, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id IN ({locked._ID}, {worn._ID}, {foreign})"));
+    }
+    [Fact]
+    public void A_draw_left_unchosen_comes_back_at_the_next_sign_in_and_only_its_confirm_clears_it()
+    {
+        Stocked("rune-restore");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData legend = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
+        List<long> kept = [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
+        UserRuneData draw = RuneEnchantRules.Copy(legend);
+        Assert.True(Send(done => HttpManager.Request_RuneReappraisal(legend._ID, draw, [], false, done)));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
+
+        // The game closed before the choice: the next sign-in's lobby offers it again.
+        _rig.Lobby("rune-restore");
+        UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
+        Assert.Equal(legend._ID, choice._UserRuneData!._ID);
+        Assert.Equal(0, choice._TempUserRuneData._used_imbue_count);
+        for (int line = 1; line <= 4; line++)
+            Assert.Equal(_rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 1 AND line = {line}"),
+                choice._TempUserRuneData.GetStatValueI(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - 1)));
+        // Neither the back key nor a tap beside it leaves the choice.
+        choice.OnClick_Detach();
+        _rig.Tap(choice.Resources, "popup_background");
+        _rig.Frames(30);
+        Assert.Same(choice, UiManager.GetCurrentPage());
+
+        _rig.Tap(choice.Resources, "Reappraisal_rune_old");
+        _rig.Tap(choice.Resources, "select_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_LobbyMap);
+        Assert.Null(PlayerSession._RestoreRuneJson);
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
+        Assert.Equal(kept, [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))]);
+    }
+    [Fact]
+    public void Taps_while_a_craft_is_out_neither_craft_again_nor_close_the_forge()
+    {
+        Stocked("rune-double-tap");
+        UI_RuneFactory forge = Forge();
+        long powder = StoreAmount(CURRENCY_TYPE.RUNE_POWDER);
+        _rig.Tap(forge.Resources, "make_10_btn");
+        _rig.Tap(forge.Resources, "make_10_btn");
+        _rig.Tap(forge.Resources, "RuneFactory_back_btn");
+        forge.OnClick_Detach();
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        Assert.Equal(10, made._Runes.Count);
+        Assert.Equal(11, StoreRunes);
+        Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
+        Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+    }
+
+    [Fact]
+    public void A_craft_the_powder_does_not_cover_opens_the_shortage_page_and_sends_nothing()
+    {
+        Stocked("rune-short");
+        _rig.Store($"UPDATE currencies SET amount = 10 WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.RUNE_POWDER}");
+        Wallet._IsRequest = false;
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_1_btn");
+        _rig.Frames(30);
+        _rig.Client.PumpIdle();
+        Assert.Equal(1, StoreRunes);
+        Assert.Equal(UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, forge._runeGetAniStep);
+        Assert.IsNotType<UI_RunePopupGetTen>(UiManager.GetCurrentPage());
+    }
+    [Fact]
+    public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
+    {
+        Stocked("rune-reset");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
+        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        // Nothing to take back yet: the dialog says so and nothing is sent.
+        long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
+        _rig.Tap(imbue.Resources, "reset_btn");
+        Assert.True(UICommon_Popup.IsOpen);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(20);
+        Assert.Equal(crystals, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+
+        _rig.Tap(imbue.Resources, "imbue_btn");
+        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
+        Assert.Equal(1, legend._used_imbue_count);
+        _rig.Tap(imbue.Resources, "reset_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(20);
+        Right();
+        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY && !imbue._Busy);
+        Assert.Equal(0, _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}"));
+        Assert.Equal(crystals - TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.RUNE_RESET_IMBUE_COST_ANCIENTCRYSTAL), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        Assert.Equal(StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL), Wallet.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        AgreeWithStore(legend);
+    }
+    [Fact]
+    public void A_one_rune_craft_shows_the_rune_which_can_be_locked_and_sold_from_there()
+    {
+        Stocked("rune-one");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_1_btn");
+        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        UserRuneData rune = info._UserRuneData!;
+        Assert.Equal(2, StoreRunes);
+        Assert.Equal(rune._Name, RunePage.Nested(info.Resources, "window_equip_rune")!.GetData<UILabel>("name_label")!.Text);
+
+        UIResources card = RunePage.Nested(info.Resources, "window_equip_rune")!;
+        _rig.Tap(card, "lock_off");
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.Equal(1, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {rune._ID}"));
+        Assert.True(RunePage.Obj(card, "lock_on")!.ActiveSelf);
+        // Locked, it is not sold.
+        _rig.Tap(card, "destroy_btn");
+        Assert.True(UICommon_Popup.IsOpen);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(20);
+        _rig.Tap(card, "lock_on");
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.Equal(0, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {rune._ID}"));
+
+        _rig.Tap(card, "destroy_btn");
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.GetCurrentPage() is UI_RuneFactory);
+        Assert.Equal(1, StoreRunes);
+        Assert.Null(Runes.Find(rune._ID));
+    }
+}
