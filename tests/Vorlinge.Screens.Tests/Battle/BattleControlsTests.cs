@@ -2,12 +2,16 @@
 // battle scene opens: the replay menu's speed labels, the speed and stop buttons and the auto
 // button, each showing the state it sets.
 using Vorlinge.App;
+using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
@@ -115,5 +119,41 @@ public sealed class BattleControlsTests
         rig.Battle._playerAI = null;
         rig.StartAndWaitForMana();
         Assert.Equal((false, true, false, false), Faces(rig.Page._AutoButtonResource!));
+    }
+
+    static IEnumerable<UIPanel> ShownPanels(GameObject? layout) =>
+        layout == null ? [] : UIPanelList.GetData(layout)._PanelList.Where(p => p.GameObject.ActiveInHierarchy);
+
+    [Theory]
+    [InlineData(GAME_MODE.ARENA, 0L, UIPage_Battle.ResultPageArena, true)]
+    [InlineData(GAME_MODE.PRACTICE, 6L, UIPage_Battle.ResultPageArena, false)]
+    [InlineData(GAME_MODE.TEST, 0L, "UIBattleResult_Test", false)]
+    public void The_result_covers_the_battle_with_its_hand_and_buttons_gone(GAME_MODE mode, long pvpMode, string resultPage, bool portraitsKept)
+    {
+        using var rig = new BattlePageRig(mode, pvpMode: pvpMode);
+        rig.StartAndWaitForMana();
+        UIPage_Battle.OpenResultPage(resultPage, (int)BATTLE_RESULT.LOSE, new UserRewardTable(), new CommonStageData());
+        rig.Frame();
+        UIBase result = UiManager.GetCurrentPage()!;
+        Assert.NotSame(rig.Page, result);
+        GameObject layout = result switch
+        {
+            UIBattleResult_Arena arena => arena._object!,
+            UI_BattleResultNotice notice => notice._layout!,
+            _ => throw new InvalidOperationException(result.GetType().Name),
+        };
+        // Every panel of the battle still on show lies under the result's lowest one.
+        int resultLow = ShownPanels(layout).Min(p => p.Depth);
+        foreach (GameObject? go in new[] { rig.Page.__skill_panel, rig.Page.__timer_panel, rig.Page.__hp_panel, rig.Page.__damage_panel })
+            foreach (UIPanel panel in ShownPanels(go))
+                Assert.True(panel.Depth < resultLow, $"{panel.GameObject.Name} at {panel.Depth} over the result at {resultLow}");
+        // The hand, the mana bar, the battle's buttons and the tutorial skip are gone; a matched
+        // battle keeps the portraits, through which the players still exchange emotes.
+        UIResources hand = rig.SkillPanel;
+        Assert.All(hand.GetList<GameObject>("army_skill_panel")!, slot => Assert.False(slot.ActiveInHierarchy));
+        Assert.False(hand.GetData<GameObject>("hand_back")!.ActiveInHierarchy);
+        Assert.Equal(portraitsKept, rig.Page.__skill_panel!.Transform.Find("summon_profile")!.GameObject.ActiveInHierarchy);
+        Assert.False(rig.Page.__timer_panel!.ActiveInHierarchy);
+        Assert.False(rig.Page.__tutorial_skip_panel is { GameObject.ActiveInHierarchy: true });
     }
 }

@@ -234,6 +234,42 @@ public partial class UIPage_Battle : UIBase
             tutorials._IsTutorialBattleEnd = false;
         // 16. The tutorial skip button, while the skip is offered.
         SetTutorialSkipActive(true);
+        CoverPanelDepths();
+    }
+
+    /// <summary>
+    /// The battle's layouts keep the depths they are drawn at; the page's range of depths is
+    /// stretched over them, so a page opened over the battle (its result, the pause popup) is
+    /// drawn above the hand and the buttons rather than under them.
+    /// </summary>
+    void CoverPanelDepths()
+    {
+        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __skill_panel, __timer_panel, __start_panel, __speed_panel,
+                     _ReplayMenu, __tutorial_skip_panel?.GameObject })
+            if (EngineObject.Exists(go))
+                foreach (UIPanel panel in UIPanelList.GetData(go!)._PanelList)
+                    _depthEnd = Math.Max(_depthEnd, panel.Depth + 1);
+        _depthSub = Math.Max(_depthSub, _depthEnd);
+    }
+
+    // The parts of the lower panel that stay under a result: the portraits and their balloons,
+    // through which the players still exchange emotes.
+    static readonly HashSet<string> KeptUnderResult = ["summon_profile", "summoner_army", "summoner_enemy", "TR", "balloon_root_0", "balloon_root_1",
+        "balloon_off", "emoticon", "emoticon_1"];
+
+    /// <summary>
+    /// The battle is over under its result: the hand, the mana bar, the battle's buttons and the
+    /// tutorial skip go, so the result's own buttons are the only ones and nothing shows through it.
+    /// </summary>
+    public void HideBattleControls()
+    {
+        if (EngineObject.Exists(__skill_panel))
+            for (int i = 0; i < __skill_panel!.Transform.ChildCount; i++)
+                if (__skill_panel.Transform.GetChild(i).GameObject is { } part && !KeptUnderResult.Contains(part.Name))
+                    part.SetActiveX(false);
+        foreach (GameObject? go in new[] { __timer_panel, __speed_panel, _ReplayMenu, __tutorial_skip_panel?.GameObject })
+            if (EngineObject.Exists(go))
+                go!.SetActiveX(false);
     }
 
     /// <summary>The object the battle's event scripts run on: the battle map's anchor, else the page's own.</summary>
