@@ -56,14 +56,17 @@ public static class BattlePageStart
     {
         AppScenes.Register(_ => { });
         SceneManager.LoadScene(AppScenes.BattleScene);
-        HeadlessBattle.BeginSession(record.GameMode, record.Seed, seedLocal: true,
+        BattleManager bm = HeadlessBattle.BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => HeadlessBattle.Deck(1, record.Army!), () => WithScripts(HeadlessBattle.Deck(2, record.Enemy!)), out _);
         if (record.GameMode == GAME_MODE.PRACTICE)
             BattleManager._PVP_Mode = 6;
-        PlayerSession._IsAutoButton = record.Army!.Ai;
+        bm._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
+        PlayerSession._IsAutoButton = record.Army.Ai;
+        if (record.Enemy!.Ai)
+            bm._opponentAI = BattleManager.ComputerPlayerRow();
         var kickoff = new GameObject("BattleKickoff");
         EngineObject.DontDestroyOnLoad(kickoff);
-        kickoff.AddComponent<Kickoff>()._record = record;
+        kickoff.AddComponent<Kickoff>();
     }
 
     static BaseDeckData WithScripts(BaseDeckData deck)
@@ -110,21 +113,11 @@ public static class BattlePageStart
     /// <summary>Spawns, shuffles, deals and starts the battle once the scene's battle page is open.</summary>
     sealed class Kickoff : ScriptComponent
     {
-        public BattleRecord? _record;
-
         protected override void Update()
         {
             if (SceneManager.ActiveScene.Name != AppScenes.BattleScene || UiManager.FindPage<UIPage_Battle>() == null)
                 return;
             Enabled = false;
-            // The scene's load made the battle afresh from the session: the computer plays the sides
-            // the description names again, and the auto button shows for a computer-played army.
-            if (BattleManager._instance is { } bm && _record is { } record)
-            {
-                bm._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
-                bm._opponentAI = record.Enemy!.Ai ? BattleManager.ComputerPlayerRow() : null;
-                UiManager.FindPage<UIPage_Battle>()?.OnFlush_AutoBattle();
-            }
             if (Camera3D_Object._Current == null)
                 new GameObject("Map").AddComponent<Camera3D_Object>();
             SystemManager.CreateMonster();

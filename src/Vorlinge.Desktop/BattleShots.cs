@@ -46,10 +46,6 @@ public sealed class BattleShots : ScriptComponent
                     entries.Add(Entry(card.Name, "button", w.WorldRect, null));
             if (page._bubbles_label is { } mana)
                 entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
-            // The auto button, when it shows its "on" face.
-            if (page._AutoButtonResource is { GameObject.ActiveInHierarchy: true } auto
-                && auto.GetData<GameObject>("Auto_ing") is { ActiveSelf: true } face && face.GetComponent<UIWidget>() is { } sprite)
-                entries.Add(Entry("auto_btn", "button", sprite.WorldRect, null));
             Shot("hand", entries);
         }
         if (_textPending is { } pending)
