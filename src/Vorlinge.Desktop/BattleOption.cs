@@ -48,6 +48,50 @@ public static class BattleOption
         if (Measuring)
             Vorlinge.Engine.RenderSettings.TargetFrameRate = 10000;
         AppScenes.LoadLevel(AppScenes.BattleScene, s_record?.GameMode == GAME_MODE.NPC ? LOAD_TYPE.NPC : LOAD_TYPE.PLAYER);
+        var watcher = new GameObject("BattleEndReport");
+        EngineObject.DontDestroyOnLoad(watcher);
+        watcher.AddComponent<EndReport>();
+    }
+
+    /// <summary>The lines the battle runner prints for a battle that ended: the outcome, the last frame and the final hash.</summary>
+    public static IEnumerable<string> OutcomeLines(BattleManager bm) =>
+    [
+        $"outcome: {bm._GameState}",
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"final frame: {bm._FixedUpdateFrame}"),
+        $"final hash: {bm.GetStateHash().ToString("X16", System.Globalization.CultureInfo.InvariantCulture)}",
+    ];
+
+    /// <summary>The battle's result as the result screens take it: 1 a victory, 2 a draw, 0 a defeat.</summary>
+    public static int ResultOf(GAME_STATE state) => state switch
+    {
+        GAME_STATE.WIN => (int)BATTLE_RESULT.WIN,
+        GAME_STATE.DRAW => (int)BATTLE_RESULT.DRAW,
+        _ => (int)BATTLE_RESULT.LOSE,
+    };
+
+    /// <summary>
+    /// Once the battle has ended: its outcome printed as the runner prints it; the described battle
+    /// has no stage on the game server to end, so when no result screen has come after a second the
+    /// plain result is shown over the battle.
+    /// </summary>
+    sealed class EndReport : ScriptComponent
+    {
+        const int ResultWaitFrames = 30;
+        int _endedFor = -1;
+
+        protected override void LateUpdate()
+        {
+            if (BattleManager.Running is not { } bm || bm._GameState == GAME_STATE.GAME)
+                return;
+            if (_endedFor < 0)
+                foreach (string line in OutcomeLines(bm))
+                    Console.WriteLine(line);
+            if (++_endedFor < ResultWaitFrames)
+                return;
+            Enabled = false;
+            if (Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage() is Vorlinge.Screens.Battle.UIPage_Battle)
+                Vorlinge.Screens.Battle.UIPage_Battle.OpenResultPage(nameof(Vorlinge.Screens.Battle.UI_BattleResultNotice), ResultOf(bm._GameState));
+        }
     }
 
     /// <summary>Counts a drawn frame of the battle scene (after the loading screen) for the frame rate.</summary>

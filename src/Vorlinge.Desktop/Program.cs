@@ -136,7 +136,12 @@ public static class Program
                 }
             }
             else if (options.Battle is not null)
+            {
+                // The described battle's shots end with its result, as the battle screen's do.
+                if (options.BattleShots is { } shots)
+                    BattleShots.Configure(shots, renderer.CaptureNextFrame);
                 BattleOption.Start();
+            }
             else
                 SceneManager.LoadScene(options.Lobby ? LobbyDevScene.Name : options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");

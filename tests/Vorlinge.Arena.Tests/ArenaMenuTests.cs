@@ -54,10 +54,10 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.True(PlayerSession._UserTable!._UserArenaData!._IsMatchServerRequest);
 
         // The season's time left and the brawl period's, in whole seconds.
-        Assert.Matches(@"^Season ends in \d+(\.\d\d)?:\d\d:\d\d$", Text(menu.Layout, "info_time_label"));
+        Assert.Matches(@"^Season ends in (\d+d( \d+h)?|\d+h( \d\dm)?|\d+m( \d\ds)?|\d+s)$", Text(menu.Layout, "info_time_label"));
         UIResources brawl = menu._BrawlRes!;
         Assert.True(Shown(brawl, "season_info"));
-        Assert.Matches(@"^\d+(\.\d\d)?:\d\d:\d\d$", Text(brawl, "season_label"));
+        Assert.Matches(@"^(\d+d( \d+h)?|\d+h( \d\dm)?|\d+m( \d\ds)?|\d+s)$", Text(brawl, "season_label"));
         // The server runs a tournament season this week: the tile is open.
         Assert.False(Shown(menu._WTRes, "lock_info"));
         // A new player's star record: no box yet, the first one filling.
@@ -277,7 +277,7 @@ public sealed class ArenaMenuTests : IDisposable
         List<GameObject> panels = info.Layout!.GetList<GameObject>("ArenaMode")!;
         Assert.Equal([true, false, false, false, false, false, false, false, false, false], panels.Select(p => p.ActiveSelf));
         Assert.Equal("Ranked Arena", Text(info.Panel, "battle_label"));
-        Assert.Matches(@"^\d+(\.\d\d)?:\d\d:\d\d$", Text(info.Panel, "season_left_time_label"));
+        Assert.Matches(@"^(\d+d( \d+h)?|\d+h( \d\dm)?|\d+m( \d\ds)?|\d+s)$", Text(info.Panel, "season_left_time_label"));
         _rig.Tap(info.Panel, "ModeInfo_PvpInfo_close_btn");
         _rig.Frames(60);
         Assert.Same(menu, UiManager.GetCurrentPage());

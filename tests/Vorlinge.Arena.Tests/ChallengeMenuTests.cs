@@ -38,7 +38,7 @@ public sealed class ChallengeMenuTests
         Assert.False(Shown(menu.Layout, hidden) || Shown(barrier, hidden));
         UILabel countdown = (sunday ? barrier.GetData<UILabel>("calculate_time_label") : menu.Layout!.GetData<UILabel>("event_time_label"))!;
         // Wednesday noon to the end of Saturday's battles, or Sunday noon to the day's end.
-        Assert.Matches(sunday ? "^(12:00:00|11:59:5\\d)$" : "^3\\.(12:00:00|11:59:5\\d)$", countdown.Text);
+        Assert.Matches(sunday ? "^(12h|11h 59m)$" : "^3d$", countdown.Text);
         Assert.True(Shown(menu.Layout, "free_info"));
         Assert.False(Shown(menu.Layout, "admission_info"));
         Assert.Empty(rig.Client.Dialogs);

@@ -47,8 +47,8 @@ public sealed class SystemTextTests : IDisposable
     public void AFlowTextWrapsRoundAndATextOfTheAreasWidthStays()
     {
         UILabel flow = Label(1);
-        // The notice prefix (empty here) and its space take one character.
-        Camera2D.FadeSystemTextX(new string('b', 139), SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, "", 60f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_FLOW, key: 5);
+        // The notice prefix ("System", string 10253) and its space take seven characters.
+        Camera2D.FadeSystemTextX(new string('b', 133), SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, "", 60f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_FLOW, key: 5);
         Assert.Equal(1200f, Camera2D._FlowWidth[1]);
         float lowest = float.MaxValue, highest = float.MinValue;
         for (int i = 0; i < 60 * 62; i++)

@@ -19,6 +19,8 @@ List<string> errors = TableConverter.ConvertAll(root, file =>
         Console.WriteLine("converted " + Path.GetRelativePath(output, file));
 }, skipped: line => { if (!quiet) Console.WriteLine("skipped " + line); }, outputRoot: output);
 int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
+// Every text the code, the layouts and the tables name must be in the content.
+errors.AddRange(Vorlinge.ContentBuilder.StringKeyCheck.Check(root, Path.Combine(root, "..", "src")));
 // Written as "error: ..." so that even a quiet build lists each failed file as an error of its own.
 foreach (string error in errors)
     Console.Error.WriteLine("error: " + error);

@@ -19,6 +19,9 @@ public class ArenaMatchTable : DataRecord
 
     public ArenaMatchTable() => Reset();
 
+    /// <summary>The pairing of the coming battle: the one table match-making fills and the battle and its end read.</summary>
+    public static ArenaMatchTable _Matching { get => InRealm._Matching; set => InRealm._Matching = value; }
+
     protected override void Fields(jSerializer s)
     {
         s.Enum(ref _state);
@@ -49,4 +52,11 @@ public class ArenaMatchTable : DataRecord
         _PresetIndex = PRESET_INDEX.SET_1;
         _UserInfoTable ??= new UserInfoTable();
     }
+
+    sealed partial class RealmState
+    {
+        public ArenaMatchTable _Matching = new();
+    }
+
+    static RealmState InRealm => Vorlinge.Engine.Realm.Current.Get<RealmState>();
 }

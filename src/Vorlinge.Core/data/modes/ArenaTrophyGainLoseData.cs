@@ -20,7 +20,12 @@ public class ArenaTrophyGainLoseData : TableData
         s.Field(ref _m_maxTrophyLose);
     }
 
-    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+    /// <summary>The stored fields and the existence flag of a server merge.</summary>
+    public override void CopyFrom(object source)
+    {
+        CopyByFields((DataRecord)source);
+        isExist = ((TableData)source).isExist;
+    }
 
     [XmlIgnore] public decimal _maxTrophyGain => jUtil.Int2Decimal(_m_maxTrophyGain);
 

@@ -43,6 +43,31 @@ public partial class BattleDeckTable : DataRecord
         _ModeAbilityList = abilities;
     }
 
+    /// <summary>Reads the deck into the lists it already has (emptied first), so a holder of a list sees the new rows.</summary>
+    public override void UnpackData(jSerializerReader sr)
+    {
+        List<UserMonsterData?>? monsters = _UserMonsterList;
+        List<UserSkillData?>? spells = _UserSkillList;
+        List<int>? abilities = _ModeAbilityList;
+        base.UnpackData(sr);
+        _UserMonsterList = Refill(monsters, _UserMonsterList);
+        _UserSkillList = Refill(spells, _UserSkillList);
+        _ModeAbilityList = Refill(abilities, _ModeAbilityList);
+    }
+
+    static List<T> Refill<T>(List<T>? kept, List<T>? read)
+    {
+        if (kept == null)
+            return read ?? [];
+        if (!ReferenceEquals(kept, read))
+        {
+            kept.Clear();
+            if (read != null)
+                kept.AddRange(read);
+        }
+        return kept;
+    }
+
     /// <summary>A deep copy: new monster and spell rows, copies of the three tables; empty entries stay empty.</summary>
     public virtual void CopyFrom(object source)
     {

@@ -15,5 +15,10 @@ public class TrophyEfranaData : TableData
         s.Field(ref _efrana);
     }
 
-    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+    /// <summary>The stored fields and the existence flag of a server merge.</summary>
+    public override void CopyFrom(object source)
+    {
+        CopyByFields((DataRecord)source);
+        isExist = ((TableData)source).isExist;
+    }
 }

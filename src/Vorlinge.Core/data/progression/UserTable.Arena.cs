@@ -36,5 +36,5 @@ public partial class UserTable
     }
 
     /// <summary>The rebuild step of the mode rows: the inn regenerates the missions waiting to be sent.</summary>
-    void ReplaceModes() => _UserMissionTable.IsReplace_Dummy();
+    bool ReplaceModes() => _UserMissionTable.IsReplace_Dummy();
 }

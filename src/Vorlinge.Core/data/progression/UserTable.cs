@@ -10,10 +10,21 @@ public partial class UserTable : TableData
     public UserTable() => Init();
 
     /// <summary>Rebuilds derived state once the root was read or replaced; restores missing containers first.</summary>
+    /// <summary>
+    /// Rebuilds what the containers derive: the fixed tutorial rows of the arena and mission
+    /// tables (both asked), the monsters in id order, the runes' owners and the academy.
+    /// </summary>
     public override void Replace()
     {
         Init();
-        ReplaceModes();
+        bool arena = _UserArenaData._UserArenaMatchServerTable?.IsReplace_Dummy() ?? false;
+        bool missions = ReplaceModes();
+        if (_UserMonsterTable is { _DataList: not null } monsters)
+            monsters.Sort();
+        _UserRuneTable?.Replace(_UserMonsterTable);
+        _UserSummonerAcademyTable?.Replace();
+        if (arena || missions)
+            Save();
     }
 
     /// <summary>Stores nothing: the player state lives on the server and is never written to the device.</summary>

@@ -29,7 +29,7 @@ public partial class PlayerSession
         _def2_table = null;
         // A finished co-op battle leaves no computer side behind for the next match's ready state.
         if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_COOP)
-            DeviceState._ArenaReadyTable?.ComReset();
+            Modes.ArenaReadyTable._Matching.ComReset();
     }
 
     /// <summary>Rebuilds the deck list from the slots; an empty slot is skipped.</summary>

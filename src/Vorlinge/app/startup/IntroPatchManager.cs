@@ -67,6 +67,14 @@ public sealed class IntroPatchManager : IntroBaseManager
         return Math.Round(megabytes, 0, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The downloaded part in the units of the total's text, without the total's 0.1 floor, so
+    /// the amount goes up with the percent beside it ("0.0 of 0.1 MB" at 1 %).
+    /// </summary>
+    public static string DoneText(float done, float total) => total < 1f
+        ? Math.Round(Math.Max(0f, done), 1, MidpointRounding.AwayFromZero).ToString("0.0", CultureInfo.InvariantCulture)
+        : Math.Round(Math.Max(0f, done), 0, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
+
     public static string PercentText(float value) => Math.Round(value * 100f, 0, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture) + " %";
 
     string _sizeText = "";
@@ -105,7 +113,7 @@ public sealed class IntroPatchManager : IntroBaseManager
             case PatchSystem.PATCH_STATE.DOWNLOADING:
                 SetSlider(f);
                 SetText(_percentLabel, PercentText(_percentSlider?.Value ?? f));
-                SetText(_sizeLabel, string.Format(CultureInfo.InvariantCulture, "{0} of {1} MB  -  {2} of {3} files", SizeText(Math.Min(f, 1f) * ParseSize()), _sizeText, a, b));
+                SetText(_sizeLabel, string.Format(CultureInfo.InvariantCulture, "{0} of {1} MB  -  {2} of {3} files", DoneText(Math.Min(f, 1f) * ParseSize(), ParseSize()), _sizeText, a, b));
                 break;
             case PatchSystem.PATCH_STATE.DOWNLOAD_COMPLETE:
                 SetSlider(1f);

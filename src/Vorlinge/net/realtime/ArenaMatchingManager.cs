@@ -39,7 +39,7 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     static readonly ArenaMatchingHostLog NoClientHost = new();
 
     /// <summary>The pairing of the coming battle and its prepared battle (relay address); the session may hand in its own.</summary>
-    public static ArenaMatchTable _ArenaMatchTable { get => InRealm._ArenaMatchTable; set => InRealm._ArenaMatchTable = value; }
+    public static ArenaMatchTable _ArenaMatchTable { get => ArenaMatchTable._Matching; set => ArenaMatchTable._Matching = value; }
 
     public static ArenaReadyTable _ArenaReadyTable { get => ArenaReadyTable._Matching; set => ArenaReadyTable._Matching = value; }
 
@@ -222,7 +222,6 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
         public string _serverURL = "";
         public int _port;
         public float _reconnectTimes;
-        public ArenaMatchTable _ArenaMatchTable = new();
         public RTTServerIndicationTable _RTTServerIndicationTable = new();
     }
 }

@@ -86,6 +86,10 @@ public partial class UIPage_Battle
             case "emo_":
                 OnClick_Emoticon(index);
                 break;
+            case "X1" or "X2" or "X3" or "X4":
+                BattleManager._FixedUpdateReplaySpeed = name[1] - '0';
+                SetReplayMenuColor(name);
+                break;
             case "summoner_army":
                 ShowArmyEmoticon();
                 break;
@@ -108,22 +112,77 @@ public partial class UIPage_Battle
         switch (name)
         {
             case "speed_panel_panel_2_btn":
-                BattleManager._FixedUpdateReplaySpeed = 1;
+                OnFlush_Speed(Res(__speed_panel), 1);
                 break;
             case "speed_panel_panel_1_btn":
-                BattleManager._FixedUpdateReplaySpeed = 2;
+                OnFlush_Speed(Res(__speed_panel), 2);
                 break;
             case "speed_panel_stop" or "speed_panel_play":
-                if (BattleManager.Running is { } bm)
-                    bm._FixedUpdateReplayStop = name == "speed_panel_stop";
+                OnFlush_Stop(Res(__speed_panel), name == "speed_panel_stop");
                 break;
             case "Battle_TopBtn_auto_btn":
                 PlayerSession._IsAutoButton = !PlayerSession._IsAutoButton;
+                OnFlush_AutoBattle();
                 break;
             case "pause_btn" or "Battle_TopBtn_pause_btn" or "||":
                 OnClick_Pause();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Sets the replay speed (1 or 2; any other type changes nothing) and shows the speed button
+    /// of that speed, whose tap switches to the other one.
+    /// </summary>
+    public static void OnFlush_Speed(UIResources? layout, int type)
+    {
+        if (type is not (1 or 2))
+            return;
+        BattleManager._FixedUpdateReplaySpeed = type;
+        layout?.GetData<GameObject>("speed_panel_panel_1_btn")?.SetActiveX(type == 1);
+        layout?.GetData<GameObject>("speed_panel_panel_2_btn")?.SetActiveX(type == 2);
+    }
+
+    /// <summary>Stops or resumes the replay; the shown button is the one that does the other.</summary>
+    public static void OnFlush_Stop(UIResources? layout, bool stop)
+    {
+        if (BattleManager.Running is { } bm)
+            bm._FixedUpdateReplayStop = stop;
+        layout?.GetData<GameObject>("speed_panel_stop")?.SetActiveX(!stop);
+        layout?.GetData<GameObject>("speed_panel_play")?.SetActiveX(stop);
+    }
+
+    public static readonly string[] ReplayMenuLabels = ["||", "X0", "X1", "X2", "X3", "X4"];
+
+    /// <summary>The replay menu's label of a speed: "X1" to "X4", "X0" for any other value.</summary>
+    public static string ReplayMenuLabel(int speed) => speed is >= 1 and <= 4 ? "X" + speed.ToString(CultureInfo.InvariantCulture) : "X0";
+
+    /// <summary>Every label of the replay menu turns white, then the named one green.</summary>
+    public void SetReplayMenuColor(string name)
+    {
+        UIResources? menu = Res(_ReplayMenu);
+        if (menu == null)
+            return;
+        foreach (string label in ReplayMenuLabels)
+            if (menu.GetData<UILabel>(label) is { } l)
+                l.Color = new Color(1f, 1f, 1f, 1f);
+        if (menu.GetData<UILabel>(name) is { } marked)
+            marked.Color = new Color(0f, 1f, 0f, 1f);
+    }
+
+    /// <summary>
+    /// The auto button shows whether the computer plays the player's cards: shown with "Auto_ing"
+    /// or "Auto_able" while the battle has a player profile to play by, hidden and locked otherwise.
+    /// </summary>
+    public void OnFlush_AutoBattle()
+    {
+        UIResources? auto = _AutoButtonResource;
+        bool able = BattleManager.Running is { _playerAI: not null };
+        bool on = able && PlayerSession._IsAutoButton;
+        auto?.GameObject.SetActiveX(able);
+        auto?.GetData<GameObject>("Auto_lock")?.SetActiveX(!able);
+        auto?.GetData<GameObject>("Auto_able")?.SetActiveX(able && !on);
+        auto?.GetData<GameObject>("Auto_ing")?.SetActiveX(on);
     }
 
     /// <summary>Pause opens only between the start of mana generation and the battle's end.</summary>
@@ -157,6 +216,14 @@ public partial class UIPage_Battle
         {
             case GAME_MODE.LOBBY or GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND:
                 return;
+            case GAME_MODE.ARENA_REPLAY:
+                _timer_panel?.SetActiveX(true);
+                _isAutoPanel_Timer = true;
+                OnTimerBattle();
+                _speed_panel?.SetActiveX(true);
+                OnFlush_Speed(Res(_speed_panel), BattleManager._FixedUpdateReplaySpeed);
+                OnFlush_Stop(Res(_speed_panel), false);
+                break;
             default:
                 _timer_panel?.SetActiveX(true);
                 _isAutoPanel_Timer = true;

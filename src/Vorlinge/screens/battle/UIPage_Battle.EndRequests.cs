@@ -409,6 +409,7 @@ public partial class UIPage_Battle
     {
         _LastResultPage = pageName;
         _LastResultArgs = args;
+        UiManager.FindPage<UIPage_Battle>()?.HideBattleControls();
         Type type = UIPage_Loader.FindPageType(pageName) ?? typeof(UI_BattleResultNotice);
         UiManager.Attach(type, false, args);
     }

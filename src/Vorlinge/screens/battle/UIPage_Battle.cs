@@ -55,6 +55,8 @@ public partial class UIPage_Battle : UIBase
     public const string HpPanelPath = "UI/Battle/hp_panel";
     public const string DamagePanelPath = "UI/Battle/damage_panel";
     public const string MessagePanelPath = "UI/Battle/message_panel";
+    public const string SpeedPanelPath = "UI/Battle/speed_panel";
+    public const string ReplayMenuPath = "UI/UIWorldArena/ArenaReplayMenu";
     public const string CardTemplatePath = "UI/UIIcon/UIBattleIcon/BattleCardIcon";
 
     // Seconds the start panel waits before it shows and before it hides, when the effect table gives none.
@@ -72,6 +74,9 @@ public partial class UIPage_Battle : UIBase
     public GameObject? __hp_panel;
     public GameObject? __damage_panel;
     public GameObject? __message_panel;
+    public GameObject? __speed_panel;
+    public GameObject? _ReplayMenu;
+    public UIResources? _AutoButtonResource;
     public GameObject? _cardBaseSlot;
     public bool _isAutoPanel_HP, _isAutoPanel_Damage, _isAutoPanel_Message, _isAutoPanel_Skill, _isAutoPanel_Timer;
 
@@ -125,6 +130,8 @@ public partial class UIPage_Battle : UIBase
             {
                 go.SetActiveX(true);
                 _PauseBtn = Res(go)?.GetData<YDButton>("pause_btn") ?? Res(go)?.GetData<GameObject>("pause_btn")?.GetComponent<YDButton>();
+                _AutoButtonResource = Res(Res(go)?.GetData<GameObject>("auto_btn"));
+                OnFlush_AutoBattle();
             }
             return __timer_panel;
         }
@@ -155,6 +162,8 @@ public partial class UIPage_Battle : UIBase
     }
 
     public GameObject? _message_panel => Load(ref __message_panel, MessagePanelPath);
+
+    public GameObject? _speed_panel => Load(ref __speed_panel, SpeedPanelPath);
 
     public YDButton? _PauseBtn;
 
@@ -213,12 +222,54 @@ public partial class UIPage_Battle : UIBase
         }
         // 12. Timer and speed layouts of the mode.
         OnTimerAwake();
+        // 13. A replay's menu marks the speed it plays at.
+        if (_gameMode == GAME_MODE.ARENA_REPLAY)
+        {
+            _ReplayMenu ??= LoadUI(ReplayMenuPath, LayoutParent);
+            SetReplayMenuColor(ReplayMenuLabel(BattleManager._FixedUpdateReplaySpeed));
+        }
         // 14. The battle speed of the constants.
         SetBattleTimeScale();
         if (PlayerSession._UserTable?._UserTutorialTable is { } tutorials)
             tutorials._IsTutorialBattleEnd = false;
         // 16. The tutorial skip button, while the skip is offered.
         SetTutorialSkipActive(true);
+        CoverPanelDepths();
+    }
+
+    /// <summary>
+    /// The battle's layouts keep the depths they are drawn at; the page's range of depths is
+    /// stretched over them, so a page opened over the battle (its result, the pause popup) is
+    /// drawn above the hand and the buttons rather than under them.
+    /// </summary>
+    void CoverPanelDepths()
+    {
+        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __skill_panel, __timer_panel, __start_panel, __speed_panel,
+                     _ReplayMenu, __tutorial_skip_panel?.GameObject })
+            if (EngineObject.Exists(go))
+                foreach (UIPanel panel in UIPanelList.GetData(go!)._PanelList)
+                    _depthEnd = Math.Max(_depthEnd, panel.Depth + 1);
+        _depthSub = Math.Max(_depthSub, _depthEnd);
+    }
+
+    // The parts of the lower panel that stay under a result: the portraits and their balloons,
+    // through which the players still exchange emotes.
+    static readonly HashSet<string> KeptUnderResult = ["summon_profile", "summoner_army", "summoner_enemy", "TR", "balloon_root_0", "balloon_root_1",
+        "balloon_off", "emoticon", "emoticon_1"];
+
+    /// <summary>
+    /// The battle is over under its result: the hand, the mana bar, the battle's buttons and the
+    /// tutorial skip go, so the result's own buttons are the only ones and nothing shows through it.
+    /// </summary>
+    public void HideBattleControls()
+    {
+        if (EngineObject.Exists(__skill_panel))
+            for (int i = 0; i < __skill_panel!.Transform.ChildCount; i++)
+                if (__skill_panel.Transform.GetChild(i).GameObject is { } part && !KeptUnderResult.Contains(part.Name))
+                    part.SetActiveX(false);
+        foreach (GameObject? go in new[] { __timer_panel, __speed_panel, _ReplayMenu, __tutorial_skip_panel?.GameObject })
+            if (EngineObject.Exists(go))
+                go!.SetActiveX(false);
     }
 
     /// <summary>The object the battle's event scripts run on: the battle map's anchor, else the page's own.</summary>
@@ -247,11 +298,12 @@ public partial class UIPage_Battle : UIBase
 
     public override void OnPageDestroy()
     {
-        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot,
+        foreach (GameObject? go in new[] { __hp_panel, __damage_panel, __message_panel, __timer_panel, __skill_panel, __start_panel, _cardBaseSlot, __speed_panel, _ReplayMenu,
                      __battle_star_panel, __counter_panel, __coop_boss_hp_panel, __circle_panel, __battle_end_tutorial_panel })
             if (EngineObject.Exists(go))
                 EngineObject.Destroy(go);
-        __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = null;
+        __hp_panel = __damage_panel = __message_panel = __timer_panel = __skill_panel = __start_panel = _cardBaseSlot = __speed_panel = _ReplayMenu = null;
+        _AutoButtonResource = null;
         __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = __battle_end_tutorial_panel = null;
         DestroyTutorialSkip();
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
@@ -281,6 +333,8 @@ public partial class UIPage_Battle : UIBase
     public void Init()
     {
         _IsResult = false;
+        // The battle's profiles are set by now: the auto button shows whether it can play.
+        OnFlush_AutoBattle();
         InitHPInfo();
         InitSkillMonster();
         if (BattleManager._isCoop)

@@ -138,6 +138,15 @@ public sealed class PatchingTests : IDisposable
     [InlineData(1f, "1")]
     public void Download_sizes_read_as_the_dialog_shows_them(float megabytes, string text) => Assert.Equal(text, IntroPatchManager.SizeText(megabytes));
 
+    [Theory]
+    [InlineData(0.001f, 0.1f, "0.0")]
+    [InlineData(0.05f, 0.1f, "0.1")]
+    [InlineData(0.1f, 0.1f, "0.1")]
+    [InlineData(0.3f, 12f, "0")]
+    [InlineData(3.4f, 12f, "3")]
+    public void The_downloaded_amount_rises_with_the_percent_and_has_no_floor(float done, float total, string text) =>
+        Assert.Equal(text, IntroPatchManager.DoneText(done, total));
+
     [Fact]
     public void Progress_reads_in_whole_per_cent() => Assert.Equal("46 %", IntroPatchManager.PercentText(0.456f));
 

@@ -1,5 +1,6 @@
 // Emptying the battle's deck slots: after a co-op battle the computer side of the arena ready
-// state goes too, after any other battle it stays.
+// state goes too, after any other battle it stays. The ready state is the one match-making fills
+// and the relay and the battle read; the application's view of it is the same table.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
@@ -21,7 +22,9 @@ public sealed class DeckClearTests
         _ = GlobalManager._instance;
         try
         {
-            ArenaReadyTable ready = DeviceState._ArenaReadyTable!;
+            ArenaReadyTable ready = Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaReadyTable;
+            Assert.Same(ready, DeviceState._ArenaReadyTable);
+            Assert.Same(Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable, DeviceState._ArenaMatchTable);
             ready._com_state = ARENA_READY_STATE.ACCEPT;
             PlayerSession._com_table = new UserDeckData();
             BattleManager._PVP_Mode = mode;

@@ -75,4 +75,17 @@ public class RootContainerTests
         Assert.NotSame(root._UserMissionTable, copy._UserMissionTable);
         Assert.Equal(3, copy._UserMissionTable.Find(7)!._Level);
     }
+
+    [Fact]
+    public void Replace_puts_the_monsters_in_id_order_and_gives_each_rune_the_monster_listing_it()
+    {
+        var root = new UserTable();
+        root._UserMonsterTable!._DataList = [new Vorlinge.Data.Units.UserMonsterData { _ID = 1003, _UserRuneList = [77] }, new Vorlinge.Data.Units.UserMonsterData { _ID = 1001 }];
+        root._UserRuneTable!._DataList = [new Vorlinge.Data.Units.UserRuneData { _ID = 77 }, new Vorlinge.Data.Units.UserRuneData { _ID = 78, _monster_id = 1001 }];
+        root._UserMonsterTable.Replace();
+        root._UserRuneTable.Replace();
+        root.Replace();
+        Assert.Equal([1001L, 1003L], root._UserMonsterTable._DataList.Select(m => m._ID));
+        Assert.Equal([1003L, 0L], root._UserRuneTable._DataList.Select(r => r._monster_id));
+    }
 }
