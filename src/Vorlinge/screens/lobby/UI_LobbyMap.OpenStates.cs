@@ -84,8 +84,8 @@ public partial class UI_LobbyMap
     public void OnFlushSideMenuLabels(UIResources? hud)
     {
         Captions(hud, "side_menu_labels",
-            [(10615, "Monsters"), (11480, "Deck"), (10315, "Shop"), (11261, "Events"), (12050, "Pass"), (11370, "Quests")]);
-        Caption(hud, "shop_normal_btn_caption", 10315, "Shop");
+            [(10615, "Shop"), (11480, "Events"), (10315, "Monsters"), (11261, "Deck"), (12050, "Pass"), (11370, "Quests")]);
+        Caption(hud, "shop_normal_btn_caption", 10615, "Shop");
         Caption(hud, "summon_shop_label", 11163, "Summon");
         Caption(hud, "summon_shop_tip_label", 11741, "Summon monsters");
         // Hidden until the first redraw has chosen a product.
