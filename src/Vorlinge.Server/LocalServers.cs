@@ -86,7 +86,27 @@ public sealed class LocalServers : IDisposable
             game = new GameServer(gameOptions);
             game.Start();
             // A match against the computer starts its room with its one player: the client plays the computer's side.
-            relay = new RelayServer(new RelayServerOptions { Key = options.Key, Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf, SeatsOf = matches.SeatsOf, DeckOf = matches.DeckOf });
+            GameServer judge = game;
+            relay = new RelayServer(new RelayServerOptions
+            {
+                Key = options.Key,
+                Log = log,
+                Ended = end =>
+                {
+                    try
+                    {
+                        judge.KeepReplay(end);
+                    }
+                    finally
+                    {
+                        matches.Judged(end.MatchId);
+                    }
+                },
+                PlayersOf = matches.PlayersOf,
+                Seats = matches,
+                DeckOf = matches.DeckOf,
+                RoomRemoved = matches.Forget,
+            });
             relay.Start(ports.Relay);
             gameOptions.RelayAddress = $"127.0.0.1:{relay.Port}";
             // The match server hands out the relay that really listens, and tells the game server its pairs.
@@ -95,6 +115,9 @@ public sealed class LocalServers : IDisposable
                 Key = options.Key,
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
+                // A search is the game's own: its registrations come under its game session's key.
+                SessionKeyOf = game.SessionKeyOf,
+                SeatIdOf = matches.SeatId,
                 Log = log,
                 AloneWait = options.AloneWait,
                 AloneCheckPeriod = options.AloneCheckPeriod,

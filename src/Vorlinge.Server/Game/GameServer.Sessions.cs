@@ -83,6 +83,28 @@ public sealed partial class GameServer
         }
     }
 
+    /// <summary>The key of the account's open session, which only its own game holds; null when it has none.</summary>
+    public string? SessionKeyOf(long playerId)
+    {
+        long now = _options.SessionClock().ToUnixTimeSeconds();
+        (string token, string key, long lastSeen)? row = Store.Read((connection, transaction) =>
+        {
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = """
+                SELECT s.token, s.web_key, s.last_seen FROM sessions s JOIN players p ON p.id = s.player_id
+                WHERE s.player_id = $p AND s.ended_at = 0 AND p.deleted_at = 0 ORDER BY s.created_at DESC, s.rowid DESC LIMIT 1
+                """;
+            command.Parameters.AddWithValue("$p", playerId);
+            using SqliteDataReader reader = command.ExecuteReader();
+            return reader.Read() ? (reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : ((string, string, long)?)null;
+        });
+        if (row is not (string token, string key, long stored))
+            return null;
+        long seen = Math.Max(stored, _lastSeen.GetValueOrDefault(token));
+        return now - seen > _options.SessionIdleTimeout.TotalSeconds ? null : key;
+    }
+
     GameSession? FindSession(string token)
     {
         if (token.Length is 0 or > 128)

@@ -56,7 +56,7 @@ internal sealed partial class RelayRoom
                 return;
             }
             // A bound seat is taken once: the account comes back by relogin, not by a second login.
-            if (_server.Options.SeatsOf != null && _players.Exists(p => p.AccountID == req.AccountID))
+            if (_server.Options.Seats != null && _players.Exists(p => p.AccountID == req.AccountID))
             {
                 RefuseLogin(c, EnumErrorCode.DUPLICATE_USER);
                 return;

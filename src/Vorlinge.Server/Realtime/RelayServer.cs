@@ -50,13 +50,16 @@ public sealed class RelayServer : LoopbackListener
     }
 
     /// <summary>Closes the socket of a player mid-session, as a network fault would; false when none is connected.</summary>
-    public bool DropPlayer(string matchId, long accountId) => FindRoom(matchId)?.Drop(accountId) ?? false;
+    public bool DropPlayer(string matchId, long accountId) => FindRoom(RoomId(matchId))?.Drop(accountId) ?? false;
+
+    // A match id as a player holds it names its room.
+    string RoomId(string matchId) => _options.Seats?.RoomOf(matchId) ?? matchId;
 
     /// <summary>The messages a room took, as (account, message id), in arrival order.</summary>
-    public IReadOnlyList<(long account, int type)> Received(string matchId) => FindRoom(matchId)?.Received() ?? [];
+    public IReadOnlyList<(long account, int type)> Received(string matchId) => FindRoom(RoomId(matchId))?.Received() ?? [];
 
     /// <summary>The card uses a room stamped, as the finished echoes its players were sent, in stamping order.</summary>
-    public byte[][] StampedEchoes(string matchId) => FindRoom(matchId)?.StampedEchoes() ?? [];
+    public byte[][] StampedEchoes(string matchId) => FindRoom(RoomId(matchId))?.StampedEchoes() ?? [];
 
     /// <summary>The rooms the relay holds now.</summary>
     public int RoomCount
@@ -90,6 +93,7 @@ public sealed class RelayServer : LoopbackListener
         {
             _rooms.Remove(id);
             _roomCreatedAt.Remove(id);
+            _options.RoomRemoved?.Invoke(id);
         }
         if (finished.Count > 0)
             Write($"relay: {finished.Count} finished room(s) removed, {_rooms.Count} left");

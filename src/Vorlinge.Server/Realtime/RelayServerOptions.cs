@@ -14,10 +14,14 @@ public sealed class RelayServerOptions
     public Func<string, int>? PlayersOf { get; init; }
 
     /// <summary>
-    /// The accounts a match seats, as its pairing named them; null for a match nobody paired, whose
-    /// logins are refused before any room is made. None seats whoever logs in first.
+    /// The seats of the paired matches: a login, relogin or reconnection takes a seat only of a
+    /// paired match, for one of its accounts, with the match id handed to that account. None seats
+    /// whoever logs in first.
     /// </summary>
-    public Func<string, IReadOnlyList<long>?>? SeatsOf { get; init; }
+    public IMatchSeats? Seats { get; init; }
+
+    /// <summary>Told the id of each room the relay let go (its battle over or abandoned, and nobody left to come back).</summary>
+    public Action<string>? RoomRemoved { get; init; }
 
     /// <summary>
     /// How long a connection may send nothing: four pings of the longest period a client pings at

@@ -128,7 +128,7 @@ public sealed class CoopCommands : GameCommandFamily
     static JsonObject CoopStart(GameCommandContext context)
     {
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
         long partner = match.Blue == player ? match.Red : match.Blue;
@@ -150,7 +150,7 @@ public sealed class CoopCommands : GameCommandFamily
         (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, partner);
         return new JsonObject
         {
-            ["match_id"] = matchId,
+            ["match_id"] = context.SeatId(matchId),
             ["address"] = match.RelayAddress,
             ["deck"] = ownDeck,
             ["opponent_deck"] = BattleDeckObject.Of(partner, otherName, otherLevel, otherTrophy, other),
@@ -160,7 +160,7 @@ public sealed class CoopCommands : GameCommandFamily
 
     static JsonObject CoopEnd(GameCommandContext context)
     {
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         if (context.Execute("UPDATE battles SET state = $e, ended_at = $t WHERE match_id = $m AND player_id = $p AND mode = 'COOP' AND state = $s",
                 ("$e", BattleCommands.StateEnded), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId), ("$s", BattleCommands.StateRunning)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no running co-op battle");
