@@ -6,6 +6,7 @@ using Vorlinge.Server.Chat;
 using Vorlinge.Server.Content;
 using Vorlinge.Server.Front;
 using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Battles;
 using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Server;
@@ -19,6 +20,9 @@ public sealed class LocalServers : IDisposable
     public ContentServer Content { get; private set; } = null!;
     public FrontServer Front { get; private set; } = null!;
     public ChatServer Chat { get; private set; } = null!;
+
+    /// <summary>The matches paired and not yet forgotten, shared by the match server, the relay and the game server.</summary>
+    public MatchBook Matches { get; private set; } = null!;
 
     LocalServers(GameServer game, RelayServer relay, MatchServer match, ProbeServer probe)
     {
@@ -43,6 +47,7 @@ public sealed class LocalServers : IDisposable
             AloneWait = settings?.AloneWait ?? LocalServersOptions.GameAloneWait,
             AloneCheckPeriod = settings?.AloneCheckPeriod ?? LocalServersOptions.GameAloneCheckPeriod,
             Key = settings?.Key ?? Vorlinge.Net.Cipher.PacketCipher.BuiltInDefaultKey,
+            Clock = settings?.Clock,
         });
 
     /// <summary>Starts the whole set, wired together, on the ports the options give (0: a free one).</summary>
@@ -53,7 +58,7 @@ public sealed class LocalServers : IDisposable
         string? contentRoot = options.ContentRoot;
         Action<string>? log = options.Log;
         LocalServerPorts ports = options.Ports;
-        var matches = new Vorlinge.Server.Game.Battles.MatchBook();
+        var matches = new MatchBook(options.Clock);
         // Content first: the game server's patch-data reply names it.
         var content = new ContentServer(new ContentServerOptions
         {
@@ -90,6 +95,7 @@ public sealed class LocalServers : IDisposable
             relay = new RelayServer(new RelayServerOptions
             {
                 Key = options.Key,
+                Clock = options.Clock ?? RelayServerOptions.SystemClock,
                 Log = log,
                 Ended = end =>
                 {
@@ -142,7 +148,7 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatPush = (player, command) => chat.PushCommand(player, command);
             front.GameServerUrl = game.BaseUrl;
             front.Start(ports.Front);
-            return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat };
+            return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat, Matches = matches };
         }
         catch
         {
@@ -194,6 +200,9 @@ public sealed class LocalServersOptions
     public string? ContentRoot { get; init; }
     public Action<string>? Log { get; init; }
     public LocalServerPorts Ports { get; init; } = new();
+
+    /// <summary>The clock the relay's rooms and the paired matches age by; none is the system's (tests move it).</summary>
+    public Func<DateTime>? Clock { get; init; }
 
     /// <summary>Told each command whose transaction committed, before its reply is written (for fault tests).</summary>
     public Action<string>? AfterCommit { get; init; }

@@ -220,8 +220,25 @@ internal sealed partial class RelayConnection
             return;
         }
         int spec = key is PACKET_KEY.PLAIN or PACKET_KEY.UNREAD ? 0 : 1;
-        _out.Writer.TryWrite(RelayFrame.Build((int)id, spec, payload));
+        byte[] frame = RelayFrame.Build((int)id, spec, payload);
+        // A client that stops reading is let go before what waits for it grows without end.
+        if (_overflowed)
+            return;
+        if (Interlocked.Add(ref _queued, frame.Length) > MaxQueuedBytes)
+        {
+            _overflowed = true;
+            _server.Write($"relay: account {AccountID} reads nothing of its {Volatile.Read(ref _queued)} waiting bytes; closed");
+            // Not here: the room may be sending under its lock, and a close tells the room.
+            ThreadPool.QueueUserWorkItem(static c => c.Close(), this, preferLocal: false);
+            return;
+        }
+        _out.Writer.TryWrite(frame);
     }
+
+    const int MaxQueuedBytes = RelayLimits.MaxQueuedBytes;
+
+    long _queued;
+    volatile bool _overflowed;
 
     async Task WriteLoop()
     {
@@ -232,6 +249,7 @@ internal sealed partial class RelayConnection
                 int sent = 0;
                 while (sent < frame.Length)
                     sent += await _socket.SendAsync(frame.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+                Interlocked.Add(ref _queued, -frame.Length);
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)

@@ -16,7 +16,7 @@ internal sealed partial class RelayRoom
     {
         lock (_lock)
         {
-            _received.Add((req.AccountID, (int)C2SPacket.ReqMasterLogin));
+            Log(req.AccountID, C2SPacket.ReqMasterLogin);
             if (!_started || _resultSent)
             {
                 RefuseMasterLogin(c, _resultSent ? EnumErrorCode.StateGameEnd : EnumErrorCode.StateWaitReady);

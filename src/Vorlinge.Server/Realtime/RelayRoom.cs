@@ -82,7 +82,7 @@ internal sealed partial class RelayRoom
         var bb = new ByteBuffer(plain);
         lock (_lock)
         {
-            _received.Add((c.AccountID, type));
+            Log(c.AccountID, (C2SPacket)type);
             if (c.IsSpectator)
             {
                 OnSpectatorMessage(c, (C2SPacket)type, bb);
@@ -154,6 +154,11 @@ internal sealed partial class RelayRoom
     // A use acts after every frame any client may already have run, and after the previous use.
     void OnAttackSkill(C2SReqAttackSkill req)
     {
+        if (_uses.Count >= MaxUses)
+        {
+            _server.Write($"relay: room {MatchID} holds {MaxUses} card uses; a further one is dropped");
+            return;
+        }
         int action = Math.Max(Math.Max(_lastActionFrame + 1, _grantedTarget + 1), req.NowFrame);
         _lastActionFrame = action;
         _uses.Add((req.ByteBuffer.ToSizedArray(), action));

@@ -55,8 +55,14 @@ public sealed class RelayServer : LoopbackListener
     // A match id as a player holds it names its room.
     string RoomId(string matchId) => _options.Seats?.RoomOf(matchId) ?? matchId;
 
-    /// <summary>The messages a room took, as (account, message id), in arrival order.</summary>
+    /// <summary>The newest messages a room took (up to its log's length), as (account, message id), in arrival order.</summary>
     public IReadOnlyList<(long account, int type)> Received(string matchId) => FindRoom(RoomId(matchId))?.Received() ?? [];
+
+    /// <summary>The room's player connections still open.</summary>
+    public int OpenPlayers(string matchId) => FindRoom(RoomId(matchId))?.Players().Count(p => !p.IsClosed) ?? 0;
+
+    /// <summary>What a room holds now (its log entries, stamped uses and recorded emotions); nothing for a room the relay does not hold.</summary>
+    public (int Received, int Uses, int Emotions) Footprint(string matchId) => FindRoom(RoomId(matchId))?.Footprint() ?? default;
 
     /// <summary>The card uses a room stamped, as the finished echoes its players were sent, in stamping order.</summary>
     public byte[][] StampedEchoes(string matchId) => FindRoom(RoomId(matchId))?.StampedEchoes() ?? [];

@@ -53,7 +53,9 @@ public sealed class RelayServerOptions
     public Func<string, long, RelayDeck?>? DeckOf { get; init; }
 
     /// <summary>The relay's clock, for how long a room has stood empty.</summary>
-    public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
+    public Func<DateTime> Clock { get; init; } = SystemClock;
+
+    public static readonly Func<DateTime> SystemClock = static () => DateTime.UtcNow;
 
     /// <summary>How long a room whose battle has not ended waits for a player to come back once every connection has closed.</summary>
     public TimeSpan ReconnectionWindow { get; init; } = TimeSpan.FromMinutes(2);
