@@ -1,5 +1,5 @@
 // Every local peer of one machine started together on free loopback ports: the game server
-// with its store, the battle relay, the match server, the round-trip probe, the content server
+// with its store, the battle relay, the spectate server watching it, the match server, the round-trip probe, the content server
 // (patches and the banned-word list), the chat server and the front server that says where the game server is. The desktop
 // client starts these in its own process when no server address is configured.
 using Vorlinge.Server.Chat;
@@ -17,6 +17,7 @@ public sealed class LocalServers : IDisposable
     public RelayServer Relay { get; }
     public MatchServer Match { get; }
     public ProbeServer Probe { get; }
+    public SpectateServer Spectate { get; private set; } = null!;
     public ContentServer Content { get; private set; } = null!;
     public FrontServer Front { get; private set; } = null!;
     public ChatServer Chat { get; private set; } = null!;
@@ -72,6 +73,7 @@ public sealed class LocalServers : IDisposable
         MatchServer? match = null;
         ProbeServer? probe = null;
         ChatServer? chat = null;
+        SpectateServer? spectate = null;
         try
         {
             content.Start(ports.Content);
@@ -115,6 +117,16 @@ public sealed class LocalServers : IDisposable
             });
             relay.Start(ports.Relay);
             gameOptions.RelayAddress = $"127.0.0.1:{relay.Port}";
+            // The spectate server streams the relay's running battles to the contest rooms' watchers.
+            GameStore names = game.Store;
+            spectate = new SpectateServer(relay, new SpectateServerOptions
+            {
+                Key = options.Key,
+                Log = log,
+                NameOf = account => account == 0 ? "" : names.Scalar("SELECT name FROM players WHERE id = $p", ("$p", account)) as string,
+            });
+            spectate.Start(ports.Spectate);
+            gameOptions.SpectateServerAddress = $"127.0.0.1:{spectate.Port}";
             // The match server hands out the relay that really listens, and tells the game server its pairs.
             match = new MatchServer(new MatchServerOptions
             {
@@ -148,13 +160,14 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatPush = (player, command) => chat.PushCommand(player, command);
             front.GameServerUrl = game.BaseUrl;
             front.Start(ports.Front);
-            return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat, Matches = matches };
+            return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat, Matches = matches, Spectate = spectate };
         }
         catch
         {
             front.Dispose();
             content.Dispose();
             chat?.Dispose();
+            spectate?.Dispose();
             probe?.Dispose();
             match?.Dispose();
             relay?.Dispose();
@@ -168,6 +181,7 @@ public sealed class LocalServers : IDisposable
         Front.Dispose();
         Content.Dispose();
         Chat.Dispose();
+        Spectate.Dispose();
         Probe.Dispose();
         Match.Dispose();
         Relay.Dispose();
@@ -176,7 +190,7 @@ public sealed class LocalServers : IDisposable
 }
 
 /// <summary>The ports of the local servers; 0 lets the system choose a free one.</summary>
-public sealed record LocalServerPorts(int Game = 0, int Relay = 0, int Match = 0, int Probe = 0, int Chat = 0, int Content = 0, int Front = 0);
+public sealed record LocalServerPorts(int Game = 0, int Relay = 0, int Match = 0, int Probe = 0, int Chat = 0, int Content = 0, int Front = 0, int Spectate = 0);
 
 // Settings of the local peers started together. The defaults are the game's; tests that sit
 // through a wait shorten it.

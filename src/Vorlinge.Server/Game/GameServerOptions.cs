@@ -68,6 +68,9 @@ public sealed class GameServerOptions
     /// <summary>The round-trip probe's "host:port" the "RTTServerIndication" command names; empty names none.</summary>
     public string ProbeServerAddress { get; set; } = "";
 
+    /// <summary>The spectate server's "host:port" the contest information names for watching a room's battles; empty names none.</summary>
+    public string SpectateServerAddress { get; set; } = "";
+
     /// <summary>The relay's "host:port" for the battles this server starts without the match server (exploration); empty refuses them.</summary>
     public string RelayAddress { get; set; } = "";
 

@@ -264,13 +264,7 @@ internal sealed partial class RelayConnection
             return;
         _closed = true;
         _out.Writer.TryComplete();
-        try
-        {
-            _socket.Shutdown(SocketShutdown.Both);
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-        }
+        LoopbackListener.ShutDown(_socket);
         _socket.Dispose();
         Room?.OnClosed(this);
     }

@@ -17,15 +17,14 @@ internal sealed partial class RelayRoom
         lock (_lock)
         {
             Log(req.AccountID, C2SPacket.ReqMasterLogin);
-            if (!_started || _resultSent)
+            if (WatchRefusal() is EnumErrorCode refusal)
             {
-                RefuseMasterLogin(c, _resultSent ? EnumErrorCode.StateGameEnd : EnumErrorCode.StateWaitReady);
+                RefuseMasterLogin(c, refusal);
                 return;
             }
             c.Room = this;
             c.AccountID = req.AccountID;
             c.IsSpectator = true;
-            _spectators.RemoveAll(s => s.IsClosed);
             _spectators.Add(c);
             var b = new FlatBufferBuilder(512);
             VectorOffset vec = S2CResMasterLogin.CreateAttackSkillsVector(b, StampedUses(b));
@@ -78,6 +77,7 @@ internal sealed partial class RelayRoom
     /// <summary>Sends one message to every open spectator, built afresh for each.</summary>
     void ToSpectators(S2CPacket id, Func<FlatBufferBuilder, int> build)
     {
+        ToWatchers(id, build);
         foreach (RelayConnection s in _spectators)
         {
             if (s.IsClosed)

@@ -195,7 +195,11 @@ internal sealed partial class RelayRoom
         int least = int.MaxValue;
         foreach (RelayConnection p in _players)
             least = Math.Min(least, _reports.TryGetValue(p.TeamNum, out var r) ? r.next : InitialTarget);
-        _grantedTarget = Math.Max(_grantedTarget, least);
+        if (least > _grantedTarget)
+        {
+            _grantedTarget = least;
+            WatchersGranted();
+        }
         Grant(c, req.NowFrame);
         foreach (RelayConnection p in _players)
         {

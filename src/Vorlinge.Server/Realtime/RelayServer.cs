@@ -49,6 +49,9 @@ public sealed class RelayServer : LoopbackListener
             return _rooms.GetValueOrDefault(matchId);
     }
 
+    /// <summary>The room a match id names, for a watcher of the spectate server.</summary>
+    internal RelayRoom? FindWatched(string matchId) => FindRoom(RoomId(matchId));
+
     /// <summary>Closes the socket of a player mid-session, as a network fault would; false when none is connected.</summary>
     public bool DropPlayer(string matchId, long accountId) => FindRoom(RoomId(matchId))?.Drop(accountId) ?? false;
 
@@ -97,6 +100,7 @@ public sealed class RelayServer : LoopbackListener
                 finished.Add(id);
         foreach (string id in finished)
         {
+            _rooms[id].EndWatchers();
             _rooms.Remove(id);
             _roomCreatedAt.Remove(id);
             _options.RoomRemoved?.Invoke(id);
@@ -112,7 +116,10 @@ public sealed class RelayServer : LoopbackListener
         lock (_roomsLock)
         {
             foreach (RelayRoom room in _rooms.Values)
+            {
+                room.EndWatchers();
                 room.CloseAll();
+            }
             _rooms.Clear();
             _roomCreatedAt.Clear();
         }

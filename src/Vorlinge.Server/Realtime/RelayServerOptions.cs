@@ -29,6 +29,9 @@ public sealed class RelayServerOptions
     /// </summary>
     public TimeSpan? IdleTimeout { get; init; } = TimeSpan.FromSeconds(20);
 
+    /// <summary>Spectators a room takes at once (master logins and watchers of the spectate server together); one more is refused.</summary>
+    public int MaxSpectators { get; init; } = 16;
+
     /// <summary>Frames between a surrender or a departure and the frame at which it takes effect.</summary>
     public int EffectDelayFrames { get; init; } = 30;
 

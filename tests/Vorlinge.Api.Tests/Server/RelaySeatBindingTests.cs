@@ -5,6 +5,7 @@
 // match nobody paired, the room's bare id (which spectators see along with the players' accounts),
 // another player's id or a forged ticket take no seat by login, relogin or reconnection, and the
 // rightful two still play to one verdict and come back by their own ids.
+using Google.FlatBuffers;
 using msg;
 using packet.match;
 using Vorlinge.Server;
@@ -115,10 +116,21 @@ public sealed class RelaySeatBindingTests : IDisposable
             Assert.NotEqual(0, reconnect.Reconnect(id, account));
         }
 
-        // Ana's own game comes back by its own id after a restart, and the two play to one verdict.
+        // The set's spectate server shows the battle to a viewer of the id a contest room's members see.
+        using var viewer = new SpectateTestClient(_servers.Spectate.Port);
+        (short started, SpectateBattleInfo? setup) = viewer.Start(anaSeat, sam);
+        Assert.Equal(0, started);
+        Assert.Equal([ana, ben], Enumerable.Range(0, setup!.Value.BattleInfosLength).Select(i => setup.Value.BattleInfos(i)!.Value.UserInfo!.Value.AccountID));
+
+        // Ana's own game comes back by its own id after a restart, and the two play to one verdict,
+        // which the viewer sees before its stream ends.
         Assert.True(_servers.Relay.DropPlayer(anaSeat, ana));
         using var back = new RelayTestClient(_servers.Relay.Port);
         Assert.Equal(0, back.Reconnect(anaSeat, ana));
         RelayBattle.FirstWins(back, b);
+        var streamed = new List<(msg.S2CPacket Id, ByteBuffer Table)>();
+        Assert.True(viewer.Messages(streamed));
+        ByteBuffer result = Assert.Single(streamed, m => m.Id == msg.S2CPacket.SpectateGameResult).Table;
+        Assert.Equal([(sbyte)EnumGameResult.Win, (sbyte)EnumGameResult.Lose], SpectateGameResult.GetRootAsSpectateGameResult(result).GetResultArray());
     }
 }

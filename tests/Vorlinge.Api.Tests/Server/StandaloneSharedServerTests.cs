@@ -77,7 +77,7 @@ public sealed class StandaloneSharedServerTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         using var server = StandaloneServer.Start(Db);
-        Assert.Equal(["chat", "content", "front", "game", "match", "probe", "relay"], server.Ports.Keys.Order());
+        Assert.Equal(["chat", "content", "front", "game", "match", "probe", "relay", "spectate"], server.Ports.Keys.Order());
         HttpManager._RelayLoad = static (_, _, _, _, _) => { };
         using (var rig = new GameClientRig(server.GameUrl))
         {
@@ -87,6 +87,10 @@ public sealed class StandaloneSharedServerTests : IDisposable
             keys[ana] = GameWire.CurrentKey;
             HttpManager.ChatServerInfo anaChat = ChatInfo(rig);
             Assert.Equal(("127.0.0.1", server.Ports["match"]), MatchServerOf(rig));
+            // The contest information names the spectate server the rooms' battles are watched at.
+            Assert.True(Await(rig, HttpManager.Request_CompetitionInfo));
+            Assert.Equal(("127.0.0.1", server.Ports["spectate"]),
+                (PlayerSession._GoodWillContestTable!._spectate_server_url, PlayerSession._GoodWillContestTable._spectate_server_port));
             long ben = Login(rig, "device-ben");
             keys[ben] = GameWire.CurrentKey;
             HttpManager.ChatServerInfo benChat = ChatInfo(rig);

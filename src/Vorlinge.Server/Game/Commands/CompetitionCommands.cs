@@ -204,7 +204,11 @@ public sealed class CompetitionCommands : GameCommandFamily
     static JsonObject CompetitionInfo(GameCommandContext context)
     {
         string? code = (string?)context.Scalar("SELECT code FROM contest_rooms WHERE host_id = $p", ("$p", context.PlayerId));
-        return code == null ? new JsonObject() : new JsonObject { ["competition"] = Room(context, code) };
+        JsonObject reply = code == null ? new JsonObject() : new JsonObject { ["competition"] = Room(context, code) };
+        // Where the rooms' battles are watched, whether or not the player hosts a room.
+        if (context.Options.SpectateServerAddress.Length > 0)
+            reply["sub_proxy_server"] = context.Options.SpectateServerAddress;
+        return reply;
     }
 
     static JsonObject CompetitionSearch(GameCommandContext context)
