@@ -145,14 +145,8 @@ public sealed class LocalServers : IDisposable
             probe = new ProbeServer();
             probe.Start(ports.Probe);
             gameOptions.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
-            GameStore store = game.Store;
-            // The game server knows who is in a contest room; it hands out no other party numbers.
-            chat = new ChatServer
-            {
-                Log = log,
-                MayJoinParty = (player, num, type) => type == Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST
-                    && Vorlinge.Server.Game.Commands.CompetitionCommands.IsRoomMember(store, player, num),
-            };
+            // The game server knows who is in a contest room, a co-op party or a guild war; nobody else joins their parties.
+            chat = new ChatServer { Log = log, MayJoinParty = game.MayJoinParty };
             chat.Start(ports.Chat);
             gameOptions.ChatServerHost = "127.0.0.1";
             gameOptions.ChatServerPort = chat.Port;

@@ -125,6 +125,25 @@ public sealed class CoopCommands : GameCommandFamily
         return new JsonObject();
     }
 
+    /// <summary>
+    /// Whether the player is in the co-op party of that chat number: the two partners of an agreed
+    /// co-op battle both name the larger of their account ids.
+    /// </summary>
+    public static bool IsPartyMember(GameStore store, long player, long partyNumber, long nowSeconds)
+    {
+        if (partyNumber < player)
+            return false;
+        // The party of the larger id: the partner is the other number, or anyone smaller than the player himself.
+        string partner = partyNumber == player ? "other < $a" : "other = $n";
+        return store.Scalar(
+            $"""
+            SELECT 1 FROM (SELECT CASE WHEN from_id = $a THEN accepted_by ELSE from_id END AS other FROM proposals
+                           WHERE kind = $k AND created_at >= $old AND accepted_by <> 0 AND (from_id = $a OR accepted_by = $a))
+            WHERE other > 0 AND {partner} LIMIT 1
+            """,
+            ("$a", player), ("$n", partyNumber), ("$k", Kind), ("$old", nowSeconds - Proposals.LifetimeSeconds)) != null;
+    }
+
     static JsonObject CoopStart(GameCommandContext context)
     {
         long player = context.PlayerId;
