@@ -66,6 +66,17 @@ internal sealed class MatchTestClient : IDisposable
     }
 
     /// <summary>Logs in and registers for a regular match; the registration reply is read.</summary>
+    /// <summary>Logs in and registers for a friendly battle under a proposal's code; the registration reply's result.</summary>
+    public short RegisterFriendly(long account, string code)
+    {
+        if (Login(account) != 0)
+            throw new InvalidOperationException($"the match server refused the login of account {account}");
+        var b = new FlatBufferBuilder(64);
+        Send(C2SPacket.ReqRegisterFriendly, b, C2SReqRegisterFriendly.CreateC2SReqRegisterFriendly(b, b.CreateString(code), 1, 0, 0, 0, 0, 1,
+            C2SReqRegisterFriendly.CreateLatenciesVector(b, [20, -1, -1, -1])).Value);
+        return S2CResRegisterFriendly.GetRootAsS2CResRegisterFriendly(Expect(S2CPacket.ResRegisterFriendly)).Ret;
+    }
+
     public void RegisterRegular(long account)
     {
         if (Login(account) != 0)
@@ -76,6 +87,19 @@ internal sealed class MatchTestClient : IDisposable
 
     /// <summary>The pushed match's id as this player was handed it.</summary>
     public string MatchId() => S2CSendMatchState.GetRootAsS2CSendMatchState(Expect(S2CPacket.SendMatchState)).MatchID!;
+
+    /// <summary>Whether the match server closed the connection (a read returns nothing).</summary>
+    public bool IsClosedByPeer()
+    {
+        try
+        {
+            return _tcp.GetStream().Read(new byte[1]) == 0;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
 
     public void Dispose() => _tcp.Dispose();
 }
