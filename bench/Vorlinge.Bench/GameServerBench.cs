@@ -37,7 +37,7 @@ public class GameServerBench
         _server.Start();
         _client = new HttpClient(new SocketsHttpHandler { UseCookies = false });
         byte[] defaultKey = Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
-        using HttpResponseMessage login = Send("Login", new JsonObject { ["karv_did"] = "bench" }, defaultKey, null);
+        using HttpResponseMessage login = Send("Login", new JsonObject { ["karv_did"] = "bench", [HttpManager.RequestSequenceKey] = 1 }, defaultKey, null);
         _cookie = login.Headers.GetValues("Set-Cookie").First().Split(';')[0];
         JsonObject reply = Open(login, defaultKey);
         _webKey = Encoding.UTF8.GetBytes(reply["cipher"]!.GetValue<string>());

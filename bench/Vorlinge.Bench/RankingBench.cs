@@ -7,6 +7,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Net.Cipher;
 using Vorlinge.Server.Game;
 
@@ -50,7 +51,7 @@ public class RankingBench
         });
         _client = new HttpClient(new SocketsHttpHandler { UseCookies = false });
         byte[] defaultKey = Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
-        using HttpResponseMessage login = Send("Login", new JsonObject { ["karv_did"] = "bench" }, defaultKey, null);
+        using HttpResponseMessage login = Send("Login", new JsonObject { ["karv_did"] = "bench", [HttpManager.RequestSequenceKey] = 1 }, defaultKey, null);
         _cookie = login.Headers.GetValues("Set-Cookie").First().Split(';')[0];
         _webKey = Encoding.UTF8.GetBytes(Open(login, defaultKey, true)["cipher"]!.GetValue<string>());
         _server.Store.Scalar("UPDATE players SET trophy = 3000 WHERE device_id = 'bench'");
