@@ -96,4 +96,7 @@ public sealed class GameServerOptions
     /// executable's fault-test switch ends the process here.
     /// </summary>
     public Action<string>? AfterCommit { get; set; }
+
+    /// <summary>Called once a request's session is found and before its command runs (for tests of what happens meanwhile).</summary>
+    public Action<string>? BeforeRun { get; set; }
 }

@@ -22,6 +22,7 @@ public sealed class GameSessionLifetimeTests : IDisposable
     DateTimeOffset _clock = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
     readonly GameServer _server;
     readonly HttpClient _http = NewClient();
+    Action<string>? _beforeRun;
 
     public GameSessionLifetimeTests()
     {
@@ -30,6 +31,7 @@ public sealed class GameSessionLifetimeTests : IDisposable
             DatabasePath = Path.Combine(_folder, "game.sqlite"),
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
             SessionClock = () => _clock,
+            BeforeRun = name => _beforeRun?.Invoke(name),
         });
         _server.Start();
     }
@@ -195,5 +197,37 @@ public sealed class GameSessionLifetimeTests : IDisposable
         Assert.Null(Beat(next, nextCookie!, 9001));
         Assert.Equal(1, Scalar("SELECT COUNT(*) FROM sessions WHERE ended_at = 0"));
         NetworkManager.ResetNetworkData_Web();
+    }
+
+    [Fact]
+    public async Task A_session_whose_request_is_under_way_is_not_swept_as_idle_and_its_command_stands()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-busy");
+        string cookie = SessionCookie(rig, _server.BaseUrl);
+        using var inside = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        _beforeRun = name =>
+        {
+            if (name == "AdsReward")
+            {
+                inside.Set();
+                release.Wait(10_000);
+            }
+        };
+        long mana = Mana(player);
+        Task<JsonObject> reward = Task.Run(() => Send("AdsReward", cookie, 10, Ad));
+        Assert.True(inside.Wait(5000));
+
+        // While the command is under way, the session's idle time passes and the sweep runs.
+        _clock += TimeSpan.FromHours(1);
+        _server.SweepSessions();
+        release.Set();
+        Assert.Null(Error(await reward));
+        Assert.Equal(mana + 10, Mana(player));
+        // The session stands: its next request is answered, and only its latest reply is kept.
+        Assert.Null(Error(Send("HeartBeat", cookie, 11)));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM answered_requests"));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM sessions WHERE ended_at = 0"));
     }
 }
