@@ -87,11 +87,11 @@ internal sealed partial class RelayRoom
         }
     }
 
-    void SpectatorsResult(EnumGameResult team0, EnumGameResult team1) =>
+    void SpectatorsResult(EnumGameResult team0, EnumGameResult team1, int frame) =>
         ToSpectators(S2CPacket.SpectateGameResult, b =>
         {
             VectorOffset results = SpectateGameResult.CreateResultVector(b, [(sbyte)team0, (sbyte)team1]);
-            return SpectateGameResult.CreateSpectateGameResult(b, results, (ushort)LatestFrame).Value;
+            return SpectateGameResult.CreateSpectateGameResult(b, results, (ushort)frame).Value;
         });
 
     void SpectatorsDeparture(int frame, int team) =>

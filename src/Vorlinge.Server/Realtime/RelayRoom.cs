@@ -242,12 +242,17 @@ internal sealed partial class RelayRoom
         _ended.Add(c);
         if (_resultSent || _ended.Count < _players.Count(p => !p.IsClosed))
             return;
+        Judge(Verdict(), LatestFrame);
+    }
+
+    // The one verdict: handed over first, then each player and spectator gets its side of it.
+    void Judge(EnumGameResult[] results, int frame)
+    {
         _resultSent = true;
-        EnumGameResult[] results = Verdict();
         HandOver(results);
         foreach (RelayConnection p in _players)
-            SendResult(p, p.TeamNum is 0 or 1 ? results[p.TeamNum] : EnumGameResult.Draw);
-        SpectatorsResult(results[0], results[1]);
+            SendResult(p, p.TeamNum is 0 or 1 ? results[p.TeamNum] : EnumGameResult.Draw, frame);
+        SpectatorsResult(results[0], results[1], frame);
     }
 
     // Team 0's and team 1's results from the newest report (the lower team's on a tie of frames), so
@@ -273,20 +278,28 @@ internal sealed partial class RelayRoom
         return reporter == 0 ? [mine, theirs] : [theirs, mine];
     }
 
-    void SendResult(RelayConnection p, EnumGameResult result)
+    void SendResult(RelayConnection p, EnumGameResult result, int frame)
     {
         var b = new FlatBufferBuilder(32);
-        p.Send(S2CPacket.SendGameResult, b, S2CSendGameResult.CreateS2CSendGameResult(b, (sbyte)result, (ushort)LatestFrame).Value);
+        p.Send(S2CPacket.SendGameResult, b, S2CSendGameResult.CreateS2CSendGameResult(b, (sbyte)result, (ushort)frame).Value);
     }
 
+    // A surrender decides the battle: every player learns at which frame it takes effect, and the
+    // verdict is judged at once (the surrendering side loses), so it stands with the game server
+    // before the players, who leave the relay at that frame, report their ends. A client with a
+    // surrender pending drops the pushed result; the surrender decides it there too.
     void OnSurrender(RelayConnection c)
     {
+        if (_resultSent)
+            return;
         int frame = LatestFrame + _server.Options.EffectDelayFrames;
         foreach (RelayConnection p in _players)
         {
             var b = new FlatBufferBuilder(32);
             p.Send(S2CPacket.SendSurrender, b, S2CSendSurrender.CreateS2CSendSurrender(b, (sbyte)c.TeamNum, (ushort)frame).Value);
         }
+        if (c.TeamNum is 0 or 1 && _started)
+            Judge(c.TeamNum == 0 ? [EnumGameResult.Lose, EnumGameResult.Win] : [EnumGameResult.Win, EnumGameResult.Lose], frame);
     }
 
     void OnPing(RelayConnection c, ushort prevRtt)
