@@ -22,9 +22,8 @@ public sealed class GameServerClient(HttpClient client, string baseUrl)
     public Session Login(string device, long? sequence = null)
     {
         byte[] defaultKey = Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
-        var body = new JsonObject { ["karv_did"] = device };
-        if (sequence is { } seq)
-            body[Api.Requests.HttpManager.RequestSequenceKey] = seq;
+        // The server refuses a login without a request number (a resent login must not open a second session).
+        var body = new JsonObject { ["karv_did"] = device, [Api.Requests.HttpManager.RequestSequenceKey] = sequence ?? 1 };
         using HttpResponseMessage login = Send("Login", body, defaultKey, null);
         string cookie = login.Headers.GetValues("Set-Cookie").First().Split(';')[0];
         return new Session(cookie, Encoding.UTF8.GetBytes(Open(login, defaultKey)["cipher"]!.GetValue<string>()));

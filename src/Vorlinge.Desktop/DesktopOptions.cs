@@ -8,7 +8,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--rune-shots PREFIX] [--offline] [--maintenance SECONDS]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--rune-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -48,6 +48,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>The ranked road's window check from the lobby, PREFIX-matching.png and so on (with --lobby).</summary>
     public string? MatchingShots { get; init; }
+
+    /// <summary>A file of steps a scripted player takes in the developer lobby (chat, a ranked match, its verdict).</summary>
+    public string? Steps { get; init; }
 
     /// <summary>The deck editor's window check: shots of the editor before and after a change and of the deck selection.</summary>
     public string? DeckEditorShots { get; init; }
@@ -189,6 +192,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Lobby = true, MailShots = value };
+                    i++;
+                    break;
+                case "--steps":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--steps needs a file name.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, Steps = value };
                     i++;
                     break;
                 case "--matching-shots":

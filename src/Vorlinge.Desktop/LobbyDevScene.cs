@@ -20,6 +20,9 @@ public static class LobbyDevScene
 
     private static ref string? s_Building => ref InRealm.s_Building;
 
+    /// <summary>The device the run's player logs in as: the fixture unless a scripted run names another.</summary>
+    public static string Device { get => InRealm.s_Device; set => InRealm.s_Device = value; }
+
     /// <summary>Registers the scene; with a building name, the run taps that building once the lobby is up.</summary>
     public static void Register(string? building = null)
     {
@@ -52,8 +55,28 @@ public static class LobbyDevScene
         _ = HttpManager._instance;
         _ = HttpBackManager._instance;
         _ = PlayerManager._instance;
+        if (SharedServer)
+        {
+            // A server of its own process hands out the content this run plays on (it was started
+            // on that folder): its patch version is this run's, as if downloaded.
+            HttpManager.Request_GetPatchData((ok, _) =>
+            {
+                if (ok)
+                    LoginDeviceInfo._ClientPatchVersion = HttpManager._ServerPatchVersion;
+                LogIn();
+            });
+            return;
+        }
+        LogIn();
+    }
+
+    /// <summary>The run plays against a server of another process (VORLINGE_SERVER_URL), not its own.</summary>
+    public static bool SharedServer { get => InRealm.s_Shared; set => InRealm.s_Shared = value; }
+
+    private static void LogIn()
+    {
         EngineLog.Info("Lobby (developer): logging the fixture player in.");
-        LoginChain.Start(FixtureDevice, done: ok =>
+        LoginChain.Start(Device, done: ok =>
         {
             if (!ok)
             {
@@ -83,6 +106,8 @@ public static class LobbyDevScene
     sealed partial class RealmState
     {
         public string? s_Building;
+        public string s_Device = FixtureDevice;
+        public bool s_Shared;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

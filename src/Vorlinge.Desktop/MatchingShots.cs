@@ -118,7 +118,8 @@ public sealed class MatchingShots : ScriptComponent
         }
     }
 
-    static Vector2? Center(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIWidget>()?.WorldRect.Center;
+    /// <summary>The window point at the middle of a named widget of the resources, where a click lands on it.</summary>
+    internal static Vector2? Center(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIWidget>()?.WorldRect.Center;
 
     void Shot(string name, UIResources? res, params string[] widgets)
     {

@@ -87,6 +87,7 @@ public static class Program
             DesktopStart.Register(servers, options.Hold);
             LayoutReviewScene.Register(options.Layout);
             LobbyDevScene.Register(options.LobbyBuilding);
+            LobbyDevScene.SharedServer = servers == null;
             if (options.MatchingShots is { } matchingShots)
             {
                 // The developer lobby plays on the content folder itself, which is the content the
@@ -94,6 +95,17 @@ public static class Program
                 if (servers != null)
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 MatchingShots.Configure(matchingShots, renderer.CaptureNextFrame);
+            }
+            if (options.Steps is { } stepsFile)
+            {
+                if (ScriptedSteps.Load(stepsFile, out string stepsError) is not { } steps)
+                {
+                    EngineLog.Error(stepsError);
+                    return 2;
+                }
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                ScriptedSteps.Configure(steps);
             }
             if (options.DeckEditorShots is { } deckEditorShots)
             {

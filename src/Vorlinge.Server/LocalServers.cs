@@ -1,11 +1,12 @@
 // Every local peer of one machine started together on free loopback ports: the game server
-// with its store, the battle relay, the match server, the round-trip probe, the content server
+// with its store, the battle relay, the spectate server watching it, the match server, the round-trip probe, the content server
 // (patches and the banned-word list), the chat server and the front server that says where the game server is. The desktop
 // client starts these in its own process when no server address is configured.
 using Vorlinge.Server.Chat;
 using Vorlinge.Server.Content;
 using Vorlinge.Server.Front;
 using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Battles;
 using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Server;
@@ -16,9 +17,13 @@ public sealed class LocalServers : IDisposable
     public RelayServer Relay { get; }
     public MatchServer Match { get; }
     public ProbeServer Probe { get; }
+    public SpectateServer Spectate { get; private set; } = null!;
     public ContentServer Content { get; private set; } = null!;
     public FrontServer Front { get; private set; } = null!;
     public ChatServer Chat { get; private set; } = null!;
+
+    /// <summary>The matches paired and not yet forgotten, shared by the match server, the relay and the game server.</summary>
+    public MatchBook Matches { get; private set; } = null!;
 
     LocalServers(GameServer game, RelayServer relay, MatchServer match, ProbeServer probe)
     {
@@ -43,6 +48,7 @@ public sealed class LocalServers : IDisposable
             AloneWait = settings?.AloneWait ?? LocalServersOptions.GameAloneWait,
             AloneCheckPeriod = settings?.AloneCheckPeriod ?? LocalServersOptions.GameAloneCheckPeriod,
             Key = settings?.Key ?? Vorlinge.Net.Cipher.PacketCipher.BuiltInDefaultKey,
+            Clock = settings?.Clock,
         });
 
     /// <summary>Starts the whole set, wired together, on the ports the options give (0: a free one).</summary>
@@ -53,7 +59,7 @@ public sealed class LocalServers : IDisposable
         string? contentRoot = options.ContentRoot;
         Action<string>? log = options.Log;
         LocalServerPorts ports = options.Ports;
-        var matches = new Vorlinge.Server.Game.Battles.MatchBook();
+        var matches = new MatchBook(options.Clock);
         // Content first: the game server's patch-data reply names it.
         var content = new ContentServer(new ContentServerOptions
         {
@@ -67,6 +73,7 @@ public sealed class LocalServers : IDisposable
         MatchServer? match = null;
         ProbeServer? probe = null;
         ChatServer? chat = null;
+        SpectateServer? spectate = null;
         try
         {
             content.Start(ports.Content);
@@ -86,15 +93,49 @@ public sealed class LocalServers : IDisposable
             game = new GameServer(gameOptions);
             game.Start();
             // A match against the computer starts its room with its one player: the client plays the computer's side.
-            relay = new RelayServer(new RelayServerOptions { Key = options.Key, Log = log, Ended = game.KeepReplay, PlayersOf = matches.PlayersOf, SeatsOf = matches.SeatsOf, DeckOf = matches.DeckOf });
+            GameServer judge = game;
+            relay = new RelayServer(new RelayServerOptions
+            {
+                Key = options.Key,
+                Clock = options.Clock ?? RelayServerOptions.SystemClock,
+                Log = log,
+                Ended = end =>
+                {
+                    try
+                    {
+                        judge.KeepReplay(end);
+                    }
+                    finally
+                    {
+                        matches.Judged(end.MatchId);
+                    }
+                },
+                PlayersOf = matches.PlayersOf,
+                Seats = matches,
+                DeckOf = matches.DeckOf,
+                RoomRemoved = matches.Forget,
+            });
             relay.Start(ports.Relay);
             gameOptions.RelayAddress = $"127.0.0.1:{relay.Port}";
+            // The spectate server streams the relay's running battles to the contest rooms' watchers.
+            GameStore names = game.Store;
+            spectate = new SpectateServer(relay, new SpectateServerOptions
+            {
+                Key = options.Key,
+                Log = log,
+                NameOf = account => account == 0 ? "" : names.Scalar("SELECT name FROM players WHERE id = $p", ("$p", account)) as string,
+            });
+            spectate.Start(ports.Spectate);
+            gameOptions.SpectateServerAddress = $"127.0.0.1:{spectate.Port}";
             // The match server hands out the relay that really listens, and tells the game server its pairs.
             match = new MatchServer(new MatchServerOptions
             {
                 Key = options.Key,
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
+                // A search is the game's own: its registrations come under its game session's key.
+                SessionKeyOf = game.SessionKeyOf,
+                SeatIdOf = matches.SeatId,
                 Log = log,
                 AloneWait = options.AloneWait,
                 AloneCheckPeriod = options.AloneCheckPeriod,
@@ -105,7 +146,7 @@ public sealed class LocalServers : IDisposable
             probe.Start(ports.Probe);
             gameOptions.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
             GameStore store = game.Store;
-            // The game server knows who is in a contest room; it hands out no other party numbers.
+            // The game server knows who is in a contest room, a co-op party or a guild war; nobody else joins their parties.
             chat = new ChatServer
             {
                 Log = log,
@@ -113,8 +154,7 @@ public sealed class LocalServers : IDisposable
                 BannedWords = ChatServer.ReadBannedWords(contentRoot == null ? null : Path.Combine(contentRoot, "Words", "banned_words.txt"), log),
                 IsGuildMember = (player, guild) => store.Scalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
                 HasBlocked = (player, other) => store.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
-                MayJoinParty = (player, num, type) => type == Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST
-                    && Vorlinge.Server.Game.Commands.CompetitionCommands.IsRoomMember(store, player, num),
+                MayJoinParty = game.MayJoinParty,
             };
             chat.Start(ports.Chat);
             gameOptions.ChatServerHost = "127.0.0.1";
@@ -125,13 +165,14 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatHistoryUrl = game.BaseUrl;
             front.GameServerUrl = game.BaseUrl;
             front.Start(ports.Front);
-            return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat };
+            return new LocalServers(game, relay, match, probe) { Content = content, Front = front, Chat = chat, Matches = matches, Spectate = spectate };
         }
         catch
         {
             front.Dispose();
             content.Dispose();
             chat?.Dispose();
+            spectate?.Dispose();
             probe?.Dispose();
             match?.Dispose();
             relay?.Dispose();
@@ -145,6 +186,7 @@ public sealed class LocalServers : IDisposable
         Front.Dispose();
         Content.Dispose();
         Chat.Dispose();
+        Spectate.Dispose();
         Probe.Dispose();
         Match.Dispose();
         Relay.Dispose();
@@ -153,7 +195,7 @@ public sealed class LocalServers : IDisposable
 }
 
 /// <summary>The ports of the local servers; 0 lets the system choose a free one.</summary>
-public sealed record LocalServerPorts(int Game = 0, int Relay = 0, int Match = 0, int Probe = 0, int Chat = 0, int Content = 0, int Front = 0);
+public sealed record LocalServerPorts(int Game = 0, int Relay = 0, int Match = 0, int Probe = 0, int Chat = 0, int Content = 0, int Front = 0, int Spectate = 0);
 
 // Settings of the local peers started together. The defaults are the game's; tests that sit
 // through a wait shorten it.
@@ -177,6 +219,9 @@ public sealed class LocalServersOptions
     public string? ContentRoot { get; init; }
     public Action<string>? Log { get; init; }
     public LocalServerPorts Ports { get; init; } = new();
+
+    /// <summary>The clock the relay's rooms and the paired matches age by; none is the system's (tests move it).</summary>
+    public Func<DateTime>? Clock { get; init; }
 
     /// <summary>Told each command whose transaction committed, before its reply is written (for fault tests).</summary>
     public Action<string>? AfterCommit { get; init; }

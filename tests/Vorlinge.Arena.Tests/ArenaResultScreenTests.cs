@@ -82,15 +82,15 @@ public sealed class ArenaResultScreenTests : IDisposable
         // 30 trophies short of grade 2's threshold: this win crosses it.
         SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
         me = Login(rig, "device-result-me");
-        using var mine = new MatchTestClient(_servers.Match.Port);
-        using var theirs = new MatchTestClient(_servers.Match.Port);
-        string matchId = RelayBattle.Pair(me, other, mine, theirs);
+        using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        (string, string) ids = RelayBattle.Pair(me, other, mine, theirs);
         Assert.True(Await(rig, HttpManager.Request_ArenaStart));
         PlayerSession._atk_table = ArenaMatchingManager._ArenaReadyTable._atk_table;
         PlayerSession._def_table = ArenaMatchingManager._ArenaReadyTable._def_table;
         BattleManager._PVP_Mode = 0;
         long manaBefore = Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1");
-        RelayBattle.PlayFirstWins(_servers.Relay.Port, matchId, me, other);
+        RelayBattle.PlayFirstWins(_servers.Relay.Port, ids, me, other);
 
         // The battle page's own end: the ranked end, its reply into the player state, then the result screen.
         var battle = new GameObject("battle").AddComponent<UIPage_Battle>();

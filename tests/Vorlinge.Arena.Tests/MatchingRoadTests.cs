@@ -76,7 +76,8 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(battle._Enemy._UnitControllers, u => u != null);
 
         RankedRoad.PlayByItself(battle);
-        string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
+        // The server keeps the battle by its room; the player holds its seat's id of it.
+        string matchId = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
         Pump(() => UIPage_Battle._LastResultPage.Length > 0, 240000);
         output.WriteLine($"battle ended at frame {battle._FixedUpdateFrame}: {battle._GameState}");
 
@@ -136,6 +137,8 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
             CancelResult = which == CancelCase.Refused ? (short)packet.match.ErrorCode.CannotCancel : null,
             MatchWithStoredDeck = which == CancelCase.AfterMatch,
             RelayAddress = $"127.0.0.1:{_rig.Servers.Relay.Port}",
+            // The search is the player's own, under its game session's key.
+            SessionKeyOf = _rig.Servers.Game.SessionKeyOf,
         });
         match.Start(0);
         UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
@@ -227,10 +230,13 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         string Line(string[] p, string kind) => p.Single(l => l.StartsWith(kind + " ", StringComparison.Ordinal))[(kind.Length + 1)..];
         long[] accounts = players.Select(p => long.Parse(Line(p, "account"), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.NotEqual(accounts[0], accounts[1]);
+        // One match, each player holding the id of its own seat.
         string[] matches = players.Select(p => Line(p, "match")).ToArray();
-        Assert.Equal(matches[0], matches[1]);
-        Assert.StartsWith($"{ARENA_MATCH_TYPE.USER} ", matches[0]);
-        string matchId = matches[0].Split(' ')[1];
+        Assert.All(matches, m => Assert.StartsWith($"{ARENA_MATCH_TYPE.USER} ", m));
+        string[] seats = [.. matches.Select(m => m.Split(' ')[1])];
+        Assert.NotEqual(seats[0], seats[1]);
+        string matchId = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(seats[0]);
+        Assert.Equal(matchId, Vorlinge.Server.Game.Battles.MatchBook.RoomOf(seats[1]));
         int[] results = players.Select(p => int.Parse(Line(p, "result"), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Contains(results.Order().ToArray(), new[] { new[] { 0, 1 }, new[] { 2, 2 } });
         Assert.All(players, p => Assert.NotEmpty(Line(p, "page")));

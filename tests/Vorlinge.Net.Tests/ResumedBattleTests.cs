@@ -150,10 +150,12 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
         // The end scripts wait a second and a half before they report; long after that, no page will come.
         Pump(() => UIPage_Battle._LastResultPage.Length > 0 || after.Decided > 0 && resumed._FixedUpdateFrame > after.Decided + 600, 120000);
         Assert.Equal(UIPage_Battle.ResultPageArena, UIPage_Battle._LastResultPage);
-        object? verdict = _rig.Servers.Game.Store.Scalar($"SELECT blue_result FROM replays WHERE match_id = '{matchId}' AND blue_id = {account}");
+        // The server keeps the battle by its room; the player holds its seat's id of it.
+        string room = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId);
+        object? verdict = _rig.Servers.Game.Store.Scalar($"SELECT blue_result FROM replays WHERE match_id = '{room}' AND blue_id = {account}");
         Assert.NotNull(verdict);
-        Pump(() => _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}' AND result IS NOT NULL") != null);
-        Assert.Equal(verdict, _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{matchId}'"));
+        Pump(() => _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{room}' AND result IS NOT NULL") != null);
+        Assert.Equal(verdict, _rig.Servers.Game.Store.Scalar($"SELECT result FROM battles WHERE match_id = '{room}'"));
         // The page shows the relay's verdict the server stored.
         Assert.Equal((int)(long)verdict!, PlayerSession._ArenaResult);
         output.WriteLine($"dropped at frame {lastLive}, resumed at the relay's frame {relayFrame}, caught up by frame {caughtUp}, decided at frame {after.Decided}");
@@ -161,7 +163,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
         // The battle the relay recorded, played again without the interruption: the same state at
         // every frame before the drop and after the rebuild, the same deciding frame and outcome.
         GAME_STATE live = resumed._GameState;
-        string file = (string)_rig.Servers.Game.Store.Scalar($"SELECT file FROM replays WHERE match_id = '{matchId}'")!;
+        string file = (string)_rig.Servers.Game.Store.Scalar($"SELECT file FROM replays WHERE match_id = '{room}'")!;
         (Trail replay, GAME_STATE outcome) = Replayed(file, account);
         Assert.Equal(replay.Decided, after.Decided);
         Assert.Equal(outcome, live);

@@ -2,11 +2,14 @@
 // stopped with Ctrl+C or SIGTERM:
 //   LocalServer (--db FILE | --data DIR) [--content DIR] [--game-port N] [--relay-port N]
 //               [--match-port N] [--probe-port N] [--chat-port N] [--content-port N] [--front-port N]
+//               [--spectate-port N] [--alone-wait SECONDS]
 //               [--exit-after-commit COMMAND]
-//     the whole set the desktop starts in its own process (game, content, front, relay, match,
-//     probe and chat), wired together; a port not given is chosen, and every port is printed.
+//     the whole set the desktop starts in its own process (game, content, front, relay, spectate,
+//     match, probe and chat), wired together; a port not given is chosen, and every port is printed.
 //   LocalServer <relay-port> [--solo]
 //     the battle relay alone, seating whoever logs in (--solo: one player a room).
+// --alone-wait sets how long a lone player at the match server waits for a second player before
+// it meets the computer (5 s by default, as in the desktop's own servers).
 // --exit-after-commit ends the process right after the named command's transaction committed
 // and before its reply is written, for fault tests.
 using System.Runtime.InteropServices;
@@ -14,12 +17,13 @@ using Vorlinge.Server;
 using Vorlinge.Server.Realtime;
 
 const string Usage = "usage: LocalServer (--db FILE | --data DIR) [--content DIR] [--game-port N] [--relay-port N] [--match-port N] [--probe-port N] "
-    + "[--chat-port N] [--content-port N] [--front-port N] [--exit-after-commit COMMAND] | LocalServer <relay-port> [--solo]";
+    + "[--chat-port N] [--content-port N] [--front-port N] [--spectate-port N] [--alone-wait SECONDS] [--exit-after-commit COMMAND] | LocalServer <relay-port> [--solo]";
 
 int? relayAlone = null;
 string? db = null;
 string? content = null;
 string? exitAfter = null;
+TimeSpan aloneWait = LocalServersOptions.GameAloneWait;
 bool solo = false;
 bool bad = false;
 var ports = new Dictionary<string, int>();
@@ -35,7 +39,13 @@ for (int i = 0; i < args.Length; i++)
         case "--data": db = Next() is string folder ? LocalServers.DatabasePath(folder) : null; break;
         case "--content": content = Next(); break;
         case "--exit-after-commit": exitAfter = Next(); break;
-        case "--game-port" or "--relay-port" or "--match-port" or "--probe-port" or "--chat-port" or "--content-port" or "--front-port":
+        case "--alone-wait":
+            if (int.TryParse(Next(), out int seconds) && seconds is > 0 and <= 3600)
+                aloneWait = TimeSpan.FromSeconds(seconds);
+            else
+                bad = true;
+            break;
+        case "--game-port" or "--relay-port" or "--match-port" or "--probe-port" or "--chat-port" or "--content-port" or "--front-port" or "--spectate-port":
             int port = Port();
             bad |= port < 0;
             ports[a[2..^5]] = port;
@@ -72,7 +82,8 @@ try
             DatabasePath = db!,
             ContentRoot = content,
             Log = Console.WriteLine,
-            Ports = new LocalServerPorts(P("game"), P("relay"), P("match"), P("probe"), P("chat"), P("content"), P("front")),
+            Ports = new LocalServerPorts(P("game"), P("relay"), P("match"), P("probe"), P("chat"), P("content"), P("front"), P("spectate")),
+            AloneWait = aloneWait,
             AfterCommit = exitAfter == null ? null : command =>
             {
                 if (command == exitAfter)
@@ -84,7 +95,7 @@ try
             },
         });
         Console.WriteLine($"ports: game {set.Game.Port} relay {set.Relay.Port} match {set.Match.Port} probe {set.Probe.Port} "
-            + $"chat {set.Chat.Port} content {set.Content.Port} front {set.Front.Port}");
+            + $"chat {set.Chat.Port} content {set.Content.Port} front {set.Front.Port} spectate {set.Spectate.Port}");
         Console.WriteLine($"clients connect with VORLINGE_SERVER_URL={set.Game.BaseUrl}");
         servers = set;
     }

@@ -96,4 +96,10 @@ public sealed class GameCommandContext
             throw GameCommandException.BadRequest($"\"{key}\" has the wrong length");
         return text;
     }
+
+    /// <summary>The match the body's "match_id" names: the id a player is handed carries its seat's ticket, which the room's id leaves out.</summary>
+    public string MatchId() => Battles.MatchBook.RoomOf(RequiredString("match_id", 64));
+
+    /// <summary>The id of a match as the session's player is handed it: with the ticket of its seat, which the relay asks for.</summary>
+    public string SeatId(string matchId) => Options.Matches?.SeatId(matchId, PlayerId) ?? matchId;
 }

@@ -10,6 +10,20 @@ namespace Vorlinge.Server.Game;
 public sealed partial class GameServer
 {
     readonly ConcurrentDictionary<string, long> _lastSeen = new(StringComparer.Ordinal);
+    // Requests under way, by session token.
+    readonly ConcurrentDictionary<string, int> _busy = new(StringComparer.Ordinal);
+
+    string Busy(string token)
+    {
+        _busy.AddOrUpdate(token, 1, static (_, n) => n + 1);
+        return token;
+    }
+
+    void Idle(string token)
+    {
+        if (_busy.AddOrUpdate(token, 0, static (_, n) => n - 1) <= 0)
+            _busy.TryRemove(new KeyValuePair<string, int>(token, 0));
+    }
     Timer? _sweep;
 
     TimeSpan SweepPeriod => TimeSpan.FromTicks(Math.Clamp(_options.SessionIdleTimeout.Ticks / 4, TimeSpan.FromSeconds(1).Ticks, TimeSpan.FromMinutes(1).Ticks));
@@ -38,9 +52,13 @@ public sealed partial class GameServer
         long now = _options.SessionClock().ToUnixTimeSeconds();
         long idleCut = now - (long)_options.SessionIdleTimeout.TotalSeconds;
         long goneCut = now - (long)_options.EndedSessionLinger.TotalSeconds;
-        KeyValuePair<string, long>[] seen = [.. _lastSeen];
         long open = Store.InTransaction((connection, transaction) =>
         {
+            // Taken inside the writer's transaction: a session whose request is under way counts as
+            // seen now, so it is not ended while its command runs.
+            foreach (string token in _busy.Keys)
+                _lastSeen[token] = now;
+            KeyValuePair<string, long>[] seen = [.. _lastSeen];
             using (SqliteCommand touch = connection.CreateCommand())
             {
                 touch.Transaction = transaction;
@@ -63,11 +81,12 @@ public sealed partial class GameServer
                 SELECT COUNT(*) FROM sessions WHERE ended_at = 0;
                 """;
             purge.Parameters.AddWithValue("$gone", goneCut);
-            return (long)purge.ExecuteScalar()!;
+            long stillOpen = (long)purge.ExecuteScalar()!;
+            foreach ((string t, long s) in seen)
+                if (s < idleCut)
+                    _lastSeen.TryRemove(new KeyValuePair<string, long>(t, s));
+            return stillOpen;
         });
-        foreach ((string t, long s) in seen)
-            if (s < idleCut)
-                _lastSeen.TryRemove(new KeyValuePair<string, long>(t, s));
         return open;
     }
 
@@ -81,6 +100,28 @@ public sealed partial class GameServer
         {
             _options.Log?.Invoke($"game server: session sweep skipped ({e.GetType().Name})");
         }
+    }
+
+    /// <summary>The key of the account's open session, which only its own game holds; null when it has none.</summary>
+    public string? SessionKeyOf(long playerId)
+    {
+        long now = _options.SessionClock().ToUnixTimeSeconds();
+        (string token, string key, long lastSeen)? row = Store.Read((connection, transaction) =>
+        {
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = """
+                SELECT s.token, s.web_key, s.last_seen FROM sessions s JOIN players p ON p.id = s.player_id
+                WHERE s.player_id = $p AND s.ended_at = 0 AND p.deleted_at = 0 ORDER BY s.created_at DESC, s.rowid DESC LIMIT 1
+                """;
+            command.Parameters.AddWithValue("$p", playerId);
+            using SqliteDataReader reader = command.ExecuteReader();
+            return reader.Read() ? (reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : ((string, string, long)?)null;
+        });
+        if (row is not (string token, string key, long stored))
+            return null;
+        long seen = Math.Max(stored, _lastSeen.GetValueOrDefault(token));
+        return now - seen > _options.SessionIdleTimeout.TotalSeconds ? null : key;
     }
 
     GameSession? FindSession(string token)

@@ -107,8 +107,22 @@ public sealed partial class GameServer : IDisposable
     async Task Handle(HttpContext http)
     {
         string command = http.Request.RouteValues["command"] as string ?? "";
+        // A session with a request under way is not swept as idle, whatever its last-seen time said.
+        string? busy = http.Request.Cookies.TryGetValue(SessionCookie, out string? token) && token.Length is > 0 and <= 128 ? Busy(token) : null;
+        try
+        {
+            await Handle(http, command, busy == null ? null : FindSession(busy));
+        }
+        finally
+        {
+            if (busy != null)
+                Idle(busy);
+        }
+    }
+
+    async Task Handle(HttpContext http, string command, GameSession? session)
+    {
         byte[]? body = await ReadBody(http.Request, _options.MaxBodyBytes, http.RequestAborted);
-        GameSession? session = http.Request.Cookies.TryGetValue(SessionCookie, out string? token) ? FindSession(token) : null;
         GameCommandTable.Entry? entry = _table.Find(command);
         // Commands that open a session (and those run before one) always use the default key;
         // a session's commands use the session key, and a refusal goes out under the key the
@@ -133,6 +147,7 @@ public sealed partial class GameServer : IDisposable
             if (entry == null)
                 throw new GameCommandException(GameErrorCode.UNKNOWN_COMMAND, "unknown command");
             long? seq = ReadSequence(request);
+            _options.BeforeRun?.Invoke(entry.Name);
             GameCommandContext? ran = null;
             if (!TryReadOnly(entry, request, session, seq, out var result))
                 result = Store.InTransaction((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
@@ -215,6 +230,11 @@ public sealed partial class GameServer : IDisposable
         long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)
     {
         context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Judge);
+        // The session may have ended since it was looked up (a new login of the account): a writer
+        // sees that under its own transaction and changes nothing for it.
+        if (session != null && !reading && entry.NeedsSession
+            && context.Scalar("SELECT ended_at FROM sessions WHERE token = $t", ("$t", session.Token)) is not 0L)
+            throw new GameCommandException(GameErrorCode.NO_SESSION, "session ended");
         // A command that only reads has no stored reply to find: it never stored one.
         if (session != null && seq != null && !reading)
         {

@@ -68,6 +68,9 @@ public sealed class GameServerOptions
     /// <summary>The round-trip probe's "host:port" the "RTTServerIndication" command names; empty names none.</summary>
     public string ProbeServerAddress { get; set; } = "";
 
+    /// <summary>The spectate server's "host:port" the contest information names for watching a room's battles; empty names none.</summary>
+    public string SpectateServerAddress { get; set; } = "";
+
     /// <summary>The relay's "host:port" for the battles this server starts without the match server (exploration); empty refuses them.</summary>
     public string RelayAddress { get; set; } = "";
 
@@ -99,4 +102,7 @@ public sealed class GameServerOptions
     /// executable's fault-test switch ends the process here.
     /// </summary>
     public Action<string>? AfterCommit { get; set; }
+
+    /// <summary>Called once a request's session is found and before its command runs (for tests of what happens meanwhile).</summary>
+    public Action<string>? BeforeRun { get; set; }
 }

@@ -750,6 +750,16 @@ public sealed partial class GameStore
             PRIMARY KEY (match_id, player_id)
         );
         """,
+        // Each device's latest login, by its request number: a login sent again gets the session
+        // it opened the first time, not a second one.
+        """
+        CREATE TABLE answered_logins (
+            device_id TEXT PRIMARY KEY,
+            seq INTEGER NOT NULL,
+            session_token TEXT NOT NULL,
+            reply TEXT NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

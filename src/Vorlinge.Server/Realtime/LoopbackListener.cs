@@ -107,6 +107,18 @@ public abstract class LoopbackListener : IDisposable
 
     protected internal void Write(string line) => Log?.Invoke(line);
 
+    /// <summary>Ends both directions of a connection, as a close of it does; one already gone is let be.</summary>
+    protected internal static void ShutDown(Socket socket)
+    {
+        try
+        {
+            socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+        }
+    }
+
     public virtual void Dispose()
     {
         _stop.Cancel();

@@ -1,6 +1,8 @@
 // The local match server: logs players in, takes their registrations, pairs two waiting players of
 // one registration (or one player with a stored deck) and pushes the completed match with the
-// relay's address; cancels are granted while a player still waits.
+// relay's address; cancels are granted while a player still waits. The login names an account;
+// bound to the game server's sessions, everything after it must come sealed under that account's
+// session key, which only its own game holds, and each player is handed the match id of its own seat.
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
@@ -68,30 +70,40 @@ public sealed class MatchServer : LoopbackListener
     {
         var player = new Player(stream);
         using var silence = NewSilence(stop);
+        bool waiting = false;
         try
         {
             while (true)
             {
-                // A registered player waits silently for its match as long as the search takes.
-                bool waiting = player.RegisteredWith != 0 && !player.Matched;
-                var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, silence.Arm(waiting ? null : IdleTimeout)).ConfigureAwait(false);
+                // A registered player waits silently for its match, but not past the search's time limit.
+                waiting = player.RegisteredWith != 0 && !player.Matched;
+                var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, silence.Arm(waiting ? WaitLimit : IdleTimeout)).ConfigureAwait(false);
                 if (frame is not (int type, byte[] sealedBytes))
                     return;
-                byte[] plain;
+                var id = (C2SPacket)(uint)type;
+                byte[]? key = KeyOf(player, id);
+                byte[]? plain = null;
                 try
                 {
-                    plain = PacketCipher.GetNetworkBytes(sealedBytes, _key);
+                    if (key != null)
+                        plain = PacketCipher.GetNetworkBytes(sealedBytes, key);
                 }
                 catch (CryptographicException e)
                 {
-                    Write($"match: message {type} dropped: {e.Message}");
+                    Write($"match: message {type} of account {player.AccountID} dropped: {e.Message}");
+                }
+                if (plain == null)
+                {
+                    await Refuse(player, id, stop).ConfigureAwait(false);
                     continue;
                 }
-                await OnMessage(player, (C2SPacket)(uint)type, plain, stop).ConfigureAwait(false);
+                await OnMessage(player, id, plain, stop).ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException) when (silence.Passed("match"))
         {
+            if (waiting)
+                await TimedOut(player).ConfigureAwait(false);
         }
         finally
         {
@@ -100,13 +112,62 @@ public sealed class MatchServer : LoopbackListener
         }
     }
 
+    /// <summary>How long a registered player may wait for its match: past the alone wait, the idle timeout more.</summary>
+    TimeSpan? WaitLimit => IdleTimeout is TimeSpan idle ? idle + (_options.AloneWait is TimeSpan alone ? alone + _options.AloneCheckPeriod : TimeSpan.Zero) : null;
+
+    // A search that found nothing in its time limit ends with the time-out state the client shows.
+    async Task TimedOut(Player p)
+    {
+        lock (_lock)
+        {
+            if (p.Matched)
+                return;
+            _waiting.Remove(p);
+            p.Matched = true;
+        }
+        using var writeLimit = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+        try
+        {
+            await Reply(p, S2CPacket.SendMatchState, b =>
+                S2CSendMatchState.CreateS2CSendMatchState(b, default, 0, (long)MatchState.TIMEOUT, 0, default).Value, writeLimit.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or OperationCanceledException or SocketException)
+        {
+        }
+    }
+
+    // The key a message must be sealed under: the login the shared default key, everything after
+    // it the session key of the account logged in (none before a login: refused).
+    byte[]? KeyOf(Player p, C2SPacket id)
+    {
+        if (id == C2SPacket.ReqLogin || _options.SessionKeyOf is not { } keyOf)
+            return _key;
+        return p.AccountID != 0 && keyOf(p.AccountID) is { Length: > 0 } session ? Encoding.UTF8.GetBytes(session) : null;
+    }
+
+    // A message not sealed under its key: a registration is refused as not the player's, anything else dropped.
+    async Task Refuse(Player p, C2SPacket id, CancellationToken stop)
+    {
+        Write($"match: message {(uint)id} of account {p.AccountID} refused: not under its session's key");
+        if (id is > C2SPacket.ReqCancel and <= C2SPacket.ReqRegisterExploreArena)
+            await ReplyRegistration(p, (int)id, (short)ErrorCode.InvalidUser, stop).ConfigureAwait(false);
+    }
+
     async Task OnMessage(Player p, C2SPacket id, byte[] plain, CancellationToken stop)
     {
         var bb = new ByteBuffer(plain);
         switch (id)
         {
             case C2SPacket.ReqLogin when Verifies(bb, TableVerify.C2SReqLogin):
-                p.AccountID = C2SReqLogin.GetRootAsC2SReqLogin(bb).AccountID;
+                long account = C2SReqLogin.GetRootAsC2SReqLogin(bb).AccountID;
+                // Only an account playing on the game server searches; its login here proves nothing yet.
+                if (_options.SessionKeyOf is { } keyOf && (account <= 0 || keyOf(account) is not { Length: > 0 }))
+                {
+                    Write($"match: login of account {account} refused: no open game session");
+                    await Reply(p, S2CPacket.ResLogin, b => S2CResLogin.CreateS2CResLogin(b, (short)ErrorCode.InvalidUser).Value, stop).ConfigureAwait(false);
+                    break;
+                }
+                p.AccountID = account;
                 await Reply(p, S2CPacket.ResLogin, b => S2CResLogin.CreateS2CResLogin(b, _options.LoginResult).Value, stop).ConfigureAwait(false);
                 break;
             case C2SPacket.ReqCancel:
@@ -114,9 +175,13 @@ public sealed class MatchServer : LoopbackListener
                 break;
             case > C2SPacket.ReqCancel and <= C2SPacket.ReqRegisterExploreArena:
                 if (Read(id, bb, p.AccountID) is Registration r)
+                {
                     await OnRegister(p, r, stop).ConfigureAwait(false);
-                else
-                    Write($"match: registration {(uint)id} dropped: not a valid table of that message");
+                    break;
+                }
+                // Bound to sessions, a table that does not read is one sealed under another key.
+                Write($"match: registration {(uint)id} of account {p.AccountID} refused: not a valid table of that message");
+                await ReplyRegistration(p, (int)id, (short)(_options.SessionKeyOf == null ? ErrorCode.InvalidRequestParameters : ErrorCode.InvalidUser), stop).ConfigureAwait(false);
                 break;
             default:
                 Write($"match: message {(uint)id} dropped");
@@ -126,7 +191,16 @@ public sealed class MatchServer : LoopbackListener
 
     static bool Verifies(ByteBuffer bb, VerifyTableAction verify) => FlatBufferCheck.Verifies(bb.ToSizedArray(), verify);
 
-    static Registration? Read(C2SPacket id, ByteBuffer bb, long account)
+    /// <summary>The round trip a registration may name: the probe waits 30 s at most; -1 is an unmeasured region.</summary>
+    const long MaxLatency = 60_000;
+
+    // A registration names one round trip per region, each measured or -1. Besides keeping nonsense
+    // out of the queue, this is what a table deciphered under the wrong key fails: a few bytes of
+    // noise may pass for a table, but not for four such numbers.
+    static Registration? Read(C2SPacket id, ByteBuffer bb, long account) =>
+        ReadTable(id, bb, account) is Registration r && r.Latencies.Length == (int)Region.IN + 1 && r.Latencies.All(ms => ms is >= -1 and <= MaxLatency) ? r : null;
+
+    static Registration? ReadTable(C2SPacket id, ByteBuffer bb, long account)
     {
         switch (id)
         {
@@ -156,16 +230,9 @@ public sealed class MatchServer : LoopbackListener
     {
         lock (_lock)
             _registrations.Add(r);
-        var reply = (S2CPacket)(uint)(r.MessageId + ReplyOffset);
         short ret = _options.RegisterResult;
         string relay = _options.RelayAddress;
-        await Reply(p, reply, b => reply switch
-        {
-            S2CPacket.ResRegisterFriendly or S2CPacket.ResRegisterCompetition => S2CResRegisterFriendly.CreateS2CResRegisterFriendly(b, ret).Value,
-            S2CPacket.ResRegisterGuildWarArena or S2CPacket.ResRegisterExploreArena =>
-                S2CResRegisterGuildWarArena.CreateS2CResRegisterGuildWarArena(b, ret, b.CreateString(relay)).Value,
-            _ => S2CResRegisterRegular.CreateS2CResRegisterRegular(b, ret, _options.EstimatedTime).Value,
-        }, stop).ConfigureAwait(false);
+        S2CPacket reply = await ReplyRegistration(p, r.MessageId, ret, stop).ConfigureAwait(false);
         if (ret != 0 || reply is S2CPacket.ResRegisterGuildWarArena or S2CPacket.ResRegisterExploreArena)
             return;
         Player? other = null;
@@ -196,6 +263,21 @@ public sealed class MatchServer : LoopbackListener
             await Complete(other, matchId, type, Team.BLUE, stop).ConfigureAwait(false);
         await Complete(p, matchId, type, other == null ? Team.BLUE : Team.RED, stop).ConfigureAwait(false);
         Write($"match: {matchId} ({type}) complete, relay {relay}");
+    }
+
+    // The registration's reply, with the relay's address where the message carries one.
+    async Task<S2CPacket> ReplyRegistration(Player p, int messageId, short ret, CancellationToken stop)
+    {
+        var reply = (S2CPacket)(uint)(messageId + ReplyOffset);
+        string relay = _options.RelayAddress;
+        await Reply(p, reply, b => reply switch
+        {
+            S2CPacket.ResRegisterFriendly or S2CPacket.ResRegisterCompetition => S2CResRegisterFriendly.CreateS2CResRegisterFriendly(b, ret).Value,
+            S2CPacket.ResRegisterGuildWarArena or S2CPacket.ResRegisterExploreArena =>
+                S2CResRegisterGuildWarArena.CreateS2CResRegisterGuildWarArena(b, ret, b.CreateString(ret == 0 ? relay : "")).Value,
+            _ => S2CResRegisterRegular.CreateS2CResRegisterRegular(b, ret, _options.EstimatedTime).Value,
+        }, stop).ConfigureAwait(false);
+        return reply;
     }
 
     // A match id is what lets a connection into the relay room: nobody may guess the next one.
@@ -253,7 +335,8 @@ public sealed class MatchServer : LoopbackListener
     Task Complete(Player p, string matchId, MatchType type, Team team, CancellationToken stop) =>
         Reply(p, S2CPacket.SendMatchState, b =>
         {
-            StringOffset id = b.CreateString(matchId);
+            // Each player gets the id of its own seat, which only it brings to the relay.
+            StringOffset id = b.CreateString(_options.SeatIdOf?.Invoke(matchId, p.AccountID) ?? matchId);
             StringOffset server = b.CreateString(_options.RelayAddress);
             return S2CSendMatchState.CreateS2CSendMatchState(b, id, (long)type, (long)MatchState.COMPLETE, (long)team, server).Value;
         }, stop);

@@ -32,7 +32,8 @@ public sealed class MatchServerOptions
 
     /// <summary>
     /// How long a connection that is not waiting for a match may send nothing: the client logs in and
-    /// registers at once on connecting, and gives up a connection after 15 s itself.
+    /// registers at once on connecting, and gives up a connection after 15 s itself. A registered
+    /// player, who waits silently, is timed out this long after the alone wait.
     /// </summary>
     public TimeSpan? IdleTimeout { get; init; } = TimeSpan.FromSeconds(15);
 
@@ -44,6 +45,17 @@ public sealed class MatchServerOptions
 
     /// <summary>The clock the alone wait is measured by.</summary>
     public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
+
+    /// <summary>
+    /// The key of the account's open game session; null when it has none. When given, a login of an
+    /// account without a session is refused, and every message after the login must be sealed under
+    /// the session's key (registrations that are not are refused as another player's). None takes
+    /// everything under the default key.
+    /// </summary>
+    public Func<long, string?>? SessionKeyOf { get; init; }
+
+    /// <summary>The match id a player of the match is handed (its seat's); none hands every player the match's own id.</summary>
+    public Func<string, long, string>? SeatIdOf { get; init; }
 
     /// <summary>Told of each completed match: its id, the blue and the red account (0 for a computer side) and the relay address.</summary>
     public Action<string, long, long, string>? Matched { get; init; }

@@ -124,25 +124,20 @@ internal sealed partial class RelayConnection
                     Close();
                 return;
             }
-            if (_server.Options.SeatsOf is { } seatsOf)
+            if (SeatedRoom(matchId, req.AccountID) is not string room)
             {
-                // Only a paired match gets a room, and only its players a seat in it.
-                IReadOnlyList<long>? seats = seatsOf(matchId);
-                if (seats == null || !seats.Contains(req.AccountID))
-                {
-                    msg.EnumErrorCode refusal = seats == null ? msg.EnumErrorCode.NotExistRoom : msg.EnumErrorCode.NotExistUser;
-                    _server.Write($"relay: login of account {req.AccountID} refused with {refusal}");
-                    RelayRoom.RefuseLogin(this, refusal);
-                    return;
-                }
+                RelayRoom.RefuseLogin(this, _refusal);
+                return;
             }
-            _server.Room(matchId).OnLogin(this, plain);
+            _server.Room(room).OnLogin(this, plain);
             return;
         }
         if (type == (int)msg.C2SPacket.ReqMasterLogin)
         {
             msg.C2SReqMasterLogin req = msg.C2SReqMasterLogin.GetRootAsC2SReqMasterLogin(new ByteBuffer(plain));
-            if (_server.FindRoom(req.MatchID ?? "") is { } watched)
+            // A spectator takes no seat: the room's id is enough to watch it.
+            string room = _server.Options.Seats?.RoomOf(req.MatchID ?? "") ?? req.MatchID ?? "";
+            if (_server.FindRoom(room) is { } watched)
                 watched.OnMasterLogin(this, req);
             else
                 RelayRoom.RefuseMasterLogin(this);
@@ -151,8 +146,8 @@ internal sealed partial class RelayConnection
         if (type == (int)msg.C2SPacket.ReqReLogin)
         {
             msg.C2SReqReLogin req = msg.C2SReqReLogin.GetRootAsC2SReqReLogin(new ByteBuffer(plain));
-            if (_server.FindRoom(req.MatchID ?? "") is { } room)
-                room.OnReLogin(this, req);
+            if (SeatedRoom(req.MatchID ?? "", req.AccountID) is string room && _server.FindRoom(room) is { } found)
+                found.OnReLogin(this, req);
             else
                 RelayRoom.RefuseReLogin(this);
             return;
@@ -160,8 +155,8 @@ internal sealed partial class RelayConnection
         if (type == (int)msg.C2SPacket.ReqReconnection)
         {
             msg.C2SReqReconnection req = msg.C2SReqReconnection.GetRootAsC2SReqReconnection(new ByteBuffer(plain));
-            if (_server.FindRoom(req.MatchID ?? "") is { } room)
-                room.OnReconnection(this, req);
+            if (SeatedRoom(req.MatchID ?? "", req.AccountID) is string room && _server.FindRoom(room) is { } found)
+                found.OnReconnection(this, req);
             else
                 RelayRoom.RefuseReconnection(this);
             return;
@@ -172,6 +167,26 @@ internal sealed partial class RelayConnection
             return;
         }
         Room.OnMessage(this, type, plain);
+    }
+
+    msg.EnumErrorCode _refusal;
+
+    /// <summary>
+    /// The room a login, relogin or reconnection may take a seat of: with seats bound to matches,
+    /// only a paired match's room, only for one of its accounts, and only with the match id handed
+    /// to that account (an account id alone, which spectators see, takes no seat). Null refuses.
+    /// </summary>
+    string? SeatedRoom(string matchId, long account)
+    {
+        if (_server.Options.Seats is not { } seats)
+            return matchId;
+        string room = seats.RoomOf(matchId);
+        IReadOnlyList<long>? seated = seats.SeatsOf(room);
+        if (seated != null && seated.Contains(account) && seats.Holds(matchId, account))
+            return room;
+        _refusal = seated == null ? msg.EnumErrorCode.NotExistRoom : msg.EnumErrorCode.NotExistUser;
+        _server.Write($"relay: seat of account {account} refused with {_refusal}");
+        return null;
     }
 
     byte[] Decipher(PACKET_KEY key, byte[] payload) => key switch
@@ -205,8 +220,25 @@ internal sealed partial class RelayConnection
             return;
         }
         int spec = key is PACKET_KEY.PLAIN or PACKET_KEY.UNREAD ? 0 : 1;
-        _out.Writer.TryWrite(RelayFrame.Build((int)id, spec, payload));
+        byte[] frame = RelayFrame.Build((int)id, spec, payload);
+        // A client that stops reading is let go before what waits for it grows without end.
+        if (_overflowed)
+            return;
+        if (Interlocked.Add(ref _queued, frame.Length) > MaxQueuedBytes)
+        {
+            _overflowed = true;
+            _server.Write($"relay: account {AccountID} reads nothing of its {Volatile.Read(ref _queued)} waiting bytes; closed");
+            // Not here: the room may be sending under its lock, and a close tells the room.
+            ThreadPool.QueueUserWorkItem(static c => c.Close(), this, preferLocal: false);
+            return;
+        }
+        _out.Writer.TryWrite(frame);
     }
+
+    const int MaxQueuedBytes = RelayLimits.MaxQueuedBytes;
+
+    long _queued;
+    volatile bool _overflowed;
 
     async Task WriteLoop()
     {
@@ -217,6 +249,7 @@ internal sealed partial class RelayConnection
                 int sent = 0;
                 while (sent < frame.Length)
                     sent += await _socket.SendAsync(frame.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+                Interlocked.Add(ref _queued, -frame.Length);
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
@@ -231,13 +264,7 @@ internal sealed partial class RelayConnection
             return;
         _closed = true;
         _out.Writer.TryComplete();
-        try
-        {
-            _socket.Shutdown(SocketShutdown.Both);
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-        }
+        LoopbackListener.ShutDown(_socket);
         _socket.Dispose();
         Room?.OnClosed(this);
     }

@@ -10,12 +10,19 @@ internal sealed partial class RelayRoom
     readonly List<RelayBattleEnd.Emotion> _emotions = new();
     RelayBattleEnd.Departure? _departure;
 
-    void RecordEmotion(long account, ushort emoticon) => _emotions.Add(new RelayBattleEnd.Emotion(LatestFrame, account, emoticon));
+    void RecordEmotion(long account, ushort emoticon)
+    {
+        if (_emotions.Count < MaxEmotions)
+            _emotions.Add(new RelayBattleEnd.Emotion(LatestFrame, account, emoticon));
+    }
 
     readonly List<RelayBattleEnd.EmotionSwitch> _emotionSwitches = new();
 
-    void RecordEmotionSwitch(long account, C2SSendEmotionOnOff req) =>
-        _emotionSwitches.Add(new RelayBattleEnd.EmotionSwitch(req.NowFrame, account, req.Onoff == 0 ? 0 : 1));
+    void RecordEmotionSwitch(long account, C2SSendEmotionOnOff req)
+    {
+        if (_emotionSwitches.Count < MaxEmotions)
+            _emotionSwitches.Add(new RelayBattleEnd.EmotionSwitch(req.NowFrame, account, req.Onoff == 0 ? 0 : 1));
+    }
 
     void RecordDeparture(int frame, int team) => _departure ??= new RelayBattleEnd.Departure(frame, team);
 

@@ -11,20 +11,13 @@ internal sealed partial class RelayRoom
 {
     // Every stamped card use: the request as sent and its action frame.
     readonly List<(byte[] request, int action)> _uses = new();
-    readonly List<(long account, int type)> _received = new();
-
-    public IReadOnlyList<(long account, int type)> Received()
-    {
-        lock (_lock)
-            return _received.ToArray();
-    }
 
     /// <summary>A player of the room comes back on a new connection; an unknown account finds no room.</summary>
     public void OnReLogin(RelayConnection c, C2SReqReLogin req)
     {
         lock (_lock)
         {
-            _received.Add((req.AccountID, (int)C2SPacket.ReqReLogin));
+            Log(req.AccountID, C2SPacket.ReqReLogin);
             int at = _players.FindIndex(p => p.AccountID == req.AccountID);
             if (at < 0 || _resultSent)
             {
@@ -47,7 +40,7 @@ internal sealed partial class RelayRoom
     {
         lock (_lock)
         {
-            _received.Add((req.AccountID, (int)C2SPacket.ReqReconnection));
+            Log(req.AccountID, C2SPacket.ReqReconnection);
             int at = _players.FindIndex(p => p.AccountID == req.AccountID);
             if (at < 0 || _resultSent)
             {

@@ -16,16 +16,15 @@ internal sealed partial class RelayRoom
     {
         lock (_lock)
         {
-            _received.Add((req.AccountID, (int)C2SPacket.ReqMasterLogin));
-            if (!_started || _resultSent)
+            Log(req.AccountID, C2SPacket.ReqMasterLogin);
+            if (WatchRefusal() is EnumErrorCode refusal)
             {
-                RefuseMasterLogin(c, _resultSent ? EnumErrorCode.StateGameEnd : EnumErrorCode.StateWaitReady);
+                RefuseMasterLogin(c, refusal);
                 return;
             }
             c.Room = this;
             c.AccountID = req.AccountID;
             c.IsSpectator = true;
-            _spectators.RemoveAll(s => s.IsClosed);
             _spectators.Add(c);
             var b = new FlatBufferBuilder(512);
             VectorOffset vec = S2CResMasterLogin.CreateAttackSkillsVector(b, StampedUses(b));
@@ -78,6 +77,7 @@ internal sealed partial class RelayRoom
     /// <summary>Sends one message to every open spectator, built afresh for each.</summary>
     void ToSpectators(S2CPacket id, Func<FlatBufferBuilder, int> build)
     {
+        ToWatchers(id, build);
         foreach (RelayConnection s in _spectators)
         {
             if (s.IsClosed)
@@ -87,11 +87,11 @@ internal sealed partial class RelayRoom
         }
     }
 
-    void SpectatorsResult(EnumGameResult team0, EnumGameResult team1) =>
+    void SpectatorsResult(EnumGameResult team0, EnumGameResult team1, int frame) =>
         ToSpectators(S2CPacket.SpectateGameResult, b =>
         {
             VectorOffset results = SpectateGameResult.CreateResultVector(b, [(sbyte)team0, (sbyte)team1]);
-            return SpectateGameResult.CreateSpectateGameResult(b, results, (ushort)LatestFrame).Value;
+            return SpectateGameResult.CreateSpectateGameResult(b, results, (ushort)frame).Value;
         });
 
     void SpectatorsDeparture(int frame, int team) =>

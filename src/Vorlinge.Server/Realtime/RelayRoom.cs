@@ -56,7 +56,7 @@ internal sealed partial class RelayRoom
                 return;
             }
             // A bound seat is taken once: the account comes back by relogin, not by a second login.
-            if (_server.Options.SeatsOf != null && _players.Exists(p => p.AccountID == req.AccountID))
+            if (_server.Options.Seats != null && _players.Exists(p => p.AccountID == req.AccountID))
             {
                 RefuseLogin(c, EnumErrorCode.DUPLICATE_USER);
                 return;
@@ -82,7 +82,7 @@ internal sealed partial class RelayRoom
         var bb = new ByteBuffer(plain);
         lock (_lock)
         {
-            _received.Add((c.AccountID, type));
+            Log(c.AccountID, (C2SPacket)type);
             if (c.IsSpectator)
             {
                 OnSpectatorMessage(c, (C2SPacket)type, bb);
@@ -154,6 +154,11 @@ internal sealed partial class RelayRoom
     // A use acts after every frame any client may already have run, and after the previous use.
     void OnAttackSkill(C2SReqAttackSkill req)
     {
+        if (_uses.Count >= MaxUses)
+        {
+            _server.Write($"relay: room {MatchID} holds {MaxUses} card uses; a further one is dropped");
+            return;
+        }
         int action = Math.Max(Math.Max(_lastActionFrame + 1, _grantedTarget + 1), req.NowFrame);
         _lastActionFrame = action;
         _uses.Add((req.ByteBuffer.ToSizedArray(), action));
@@ -190,7 +195,11 @@ internal sealed partial class RelayRoom
         int least = int.MaxValue;
         foreach (RelayConnection p in _players)
             least = Math.Min(least, _reports.TryGetValue(p.TeamNum, out var r) ? r.next : InitialTarget);
-        _grantedTarget = Math.Max(_grantedTarget, least);
+        if (least > _grantedTarget)
+        {
+            _grantedTarget = least;
+            WatchersGranted();
+        }
         Grant(c, req.NowFrame);
         foreach (RelayConnection p in _players)
         {
@@ -233,12 +242,17 @@ internal sealed partial class RelayRoom
         _ended.Add(c);
         if (_resultSent || _ended.Count < _players.Count(p => !p.IsClosed))
             return;
+        Judge(Verdict(), LatestFrame);
+    }
+
+    // The one verdict: handed over first, then each player and spectator gets its side of it.
+    void Judge(EnumGameResult[] results, int frame)
+    {
         _resultSent = true;
-        EnumGameResult[] results = Verdict();
         HandOver(results);
         foreach (RelayConnection p in _players)
-            SendResult(p, p.TeamNum is 0 or 1 ? results[p.TeamNum] : EnumGameResult.Draw);
-        SpectatorsResult(results[0], results[1]);
+            SendResult(p, p.TeamNum is 0 or 1 ? results[p.TeamNum] : EnumGameResult.Draw, frame);
+        SpectatorsResult(results[0], results[1], frame);
     }
 
     // Team 0's and team 1's results from the newest report (the lower team's on a tie of frames), so
@@ -264,20 +278,28 @@ internal sealed partial class RelayRoom
         return reporter == 0 ? [mine, theirs] : [theirs, mine];
     }
 
-    void SendResult(RelayConnection p, EnumGameResult result)
+    void SendResult(RelayConnection p, EnumGameResult result, int frame)
     {
         var b = new FlatBufferBuilder(32);
-        p.Send(S2CPacket.SendGameResult, b, S2CSendGameResult.CreateS2CSendGameResult(b, (sbyte)result, (ushort)LatestFrame).Value);
+        p.Send(S2CPacket.SendGameResult, b, S2CSendGameResult.CreateS2CSendGameResult(b, (sbyte)result, (ushort)frame).Value);
     }
 
+    // A surrender decides the battle: every player learns at which frame it takes effect, and the
+    // verdict is judged at once (the surrendering side loses), so it stands with the game server
+    // before the players, who leave the relay at that frame, report their ends. A client with a
+    // surrender pending drops the pushed result; the surrender decides it there too.
     void OnSurrender(RelayConnection c)
     {
+        if (_resultSent)
+            return;
         int frame = LatestFrame + _server.Options.EffectDelayFrames;
         foreach (RelayConnection p in _players)
         {
             var b = new FlatBufferBuilder(32);
             p.Send(S2CPacket.SendSurrender, b, S2CSendSurrender.CreateS2CSendSurrender(b, (sbyte)c.TeamNum, (ushort)frame).Value);
         }
+        if (c.TeamNum is 0 or 1 && _started)
+            Judge(c.TeamNum == 0 ? [EnumGameResult.Lose, EnumGameResult.Win] : [EnumGameResult.Win, EnumGameResult.Lose], frame);
     }
 
     void OnPing(RelayConnection c, ushort prevRtt)

@@ -49,14 +49,26 @@ public sealed class RelayServer : LoopbackListener
             return _rooms.GetValueOrDefault(matchId);
     }
 
-    /// <summary>Closes the socket of a player mid-session, as a network fault would; false when none is connected.</summary>
-    public bool DropPlayer(string matchId, long accountId) => FindRoom(matchId)?.Drop(accountId) ?? false;
+    /// <summary>The room a match id names, for a watcher of the spectate server.</summary>
+    internal RelayRoom? FindWatched(string matchId) => FindRoom(RoomId(matchId));
 
-    /// <summary>The messages a room took, as (account, message id), in arrival order.</summary>
-    public IReadOnlyList<(long account, int type)> Received(string matchId) => FindRoom(matchId)?.Received() ?? [];
+    /// <summary>Closes the socket of a player mid-session, as a network fault would; false when none is connected.</summary>
+    public bool DropPlayer(string matchId, long accountId) => FindRoom(RoomId(matchId))?.Drop(accountId) ?? false;
+
+    // A match id as a player holds it names its room.
+    string RoomId(string matchId) => _options.Seats?.RoomOf(matchId) ?? matchId;
+
+    /// <summary>The newest messages a room took (up to its log's length), as (account, message id), in arrival order.</summary>
+    public IReadOnlyList<(long account, int type)> Received(string matchId) => FindRoom(RoomId(matchId))?.Received() ?? [];
+
+    /// <summary>The room's player connections still open.</summary>
+    public int OpenPlayers(string matchId) => FindRoom(RoomId(matchId))?.Players().Count(p => !p.IsClosed) ?? 0;
+
+    /// <summary>What a room holds now (its log entries, stamped uses and recorded emotions); nothing for a room the relay does not hold.</summary>
+    public (int Received, int Uses, int Emotions) Footprint(string matchId) => FindRoom(RoomId(matchId))?.Footprint() ?? default;
 
     /// <summary>The card uses a room stamped, as the finished echoes its players were sent, in stamping order.</summary>
-    public byte[][] StampedEchoes(string matchId) => FindRoom(matchId)?.StampedEchoes() ?? [];
+    public byte[][] StampedEchoes(string matchId) => FindRoom(RoomId(matchId))?.StampedEchoes() ?? [];
 
     /// <summary>The rooms the relay holds now.</summary>
     public int RoomCount
@@ -88,8 +100,10 @@ public sealed class RelayServer : LoopbackListener
                 finished.Add(id);
         foreach (string id in finished)
         {
+            _rooms[id].EndWatchers();
             _rooms.Remove(id);
             _roomCreatedAt.Remove(id);
+            _options.RoomRemoved?.Invoke(id);
         }
         if (finished.Count > 0)
             Write($"relay: {finished.Count} finished room(s) removed, {_rooms.Count} left");
@@ -102,7 +116,10 @@ public sealed class RelayServer : LoopbackListener
         lock (_roomsLock)
         {
             foreach (RelayRoom room in _rooms.Values)
+            {
+                room.EndWatchers();
                 room.CloseAll();
+            }
             _rooms.Clear();
             _roomCreatedAt.Clear();
         }

@@ -14,16 +14,23 @@ public sealed class RelayServerOptions
     public Func<string, int>? PlayersOf { get; init; }
 
     /// <summary>
-    /// The accounts a match seats, as its pairing named them; null for a match nobody paired, whose
-    /// logins are refused before any room is made. None seats whoever logs in first.
+    /// The seats of the paired matches: a login, relogin or reconnection takes a seat only of a
+    /// paired match, for one of its accounts, with the match id handed to that account. None seats
+    /// whoever logs in first.
     /// </summary>
-    public Func<string, IReadOnlyList<long>?>? SeatsOf { get; init; }
+    public IMatchSeats? Seats { get; init; }
+
+    /// <summary>Told the id of each room the relay let go (its battle over or abandoned, and nobody left to come back).</summary>
+    public Action<string>? RoomRemoved { get; init; }
 
     /// <summary>
     /// How long a connection may send nothing: four pings of the longest period a client pings at
     /// (5 s), after which the client itself counts the link as lost.
     /// </summary>
     public TimeSpan? IdleTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>Spectators a room takes at once (master logins and watchers of the spectate server together); one more is refused.</summary>
+    public int MaxSpectators { get; init; } = 16;
 
     /// <summary>Frames between a surrender or a departure and the frame at which it takes effect.</summary>
     public int EffectDelayFrames { get; init; } = 30;
@@ -49,7 +56,9 @@ public sealed class RelayServerOptions
     public Func<string, long, RelayDeck?>? DeckOf { get; init; }
 
     /// <summary>The relay's clock, for how long a room has stood empty.</summary>
-    public Func<DateTime> Clock { get; init; } = static () => DateTime.UtcNow;
+    public Func<DateTime> Clock { get; init; } = SystemClock;
+
+    public static readonly Func<DateTime> SystemClock = static () => DateTime.UtcNow;
 
     /// <summary>How long a room whose battle has not ended waits for a player to come back once every connection has closed.</summary>
     public TimeSpan ReconnectionWindow { get; init; } = TimeSpan.FromMinutes(2);

@@ -11,9 +11,10 @@ namespace Vorlinge.Server.Realtime;
 
 public sealed class SpectateRelayServer : LoopbackListener
 {
-    const int HeaderSize = 5;
-    const int StartRequest = 2116, StartReply = 2117, Chunk = 2121, HeartBeat = 2136, HeartBeatReply = 2137;
-    const int StartRequestSize = 140;
+    // The spectate framing and messages, shared with the live spectate server.
+    internal const int HeaderSize = 5;
+    internal const int StartRequest = 2116, StartReply = 2117, Chunk = 2121, HeartBeat = 2136, HeartBeatReply = 2137;
+    internal const int StartRequestSize = 140;
 
     readonly byte[] _setup;
     readonly IReadOnlyList<IReadOnlyList<(int type, byte[] plain)>> _chunks;

@@ -50,8 +50,8 @@ public sealed class MatchedStartTests : IDisposable
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         long other = Login(rig, "device-other");
         long me = Login(rig, "device-me");
-        using var myMatch = new MatchTestClient(_servers.Match.Port);
-        using var theirMatch = new MatchTestClient(_servers.Match.Port);
+        using var myMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var theirMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         myMatch.RegisterRegular(me);
         theirMatch.RegisterRegular(other);
         S2CSendMatchState pushed = S2CSendMatchState.GetRootAsS2CSendMatchState(myMatch.Expect(S2CPacket.SendMatchState));

@@ -54,9 +54,17 @@ public sealed class RelayBattleEndTests : IDisposable
 
     long Mana(long player) => (long)(_servers.Game.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = 1") ?? 0L);
 
-    static string Pair(long me, long other, MatchTestClient mine, MatchTestClient theirs) => RelayBattle.Pair(me, other, mine, theirs);
+    // The other player's match id, by the first's: each logs in to the relay with its own seat's.
+    readonly Dictionary<string, string> _theirs = [];
 
-    void PlayOnRelay(string matchId, long first, long second) => RelayBattle.PlayFirstWins(_servers.Relay.Port, matchId, first, second);
+    string Pair(long me, long other, MatchTestClient mine, MatchTestClient theirs)
+    {
+        (string m, string t) = RelayBattle.Pair(me, other, mine, theirs);
+        _theirs[m] = t;
+        return m;
+    }
+
+    void PlayOnRelay(string matchId, long first, long second) => RelayBattle.PlayFirstWins(_servers.Relay.Port, (matchId, _theirs[matchId]), first, second);
 
     static bool? End(GameClientRig rig, int result, string matchId) =>
         Await(rig, done => HttpManager.Request_ArenaEnd(result, 3, matchId, 0, 0, 0, 0, 0, done));
@@ -69,8 +77,8 @@ public sealed class RelayBattleEndTests : IDisposable
         using IDisposable tables = JudgingServer.ClientTables();
         long other = Login(rig, "device-other");
         long me = Login(rig, "device-me");
-        using var mine = new MatchTestClient(_servers.Match.Port);
-        using var theirs = new MatchTestClient(_servers.Match.Port);
+        using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         string matchId = Pair(me, other, mine, theirs);
         Assert.True(Await(rig, HttpManager.Request_ArenaStart));
         long trophy = Trophy(me), mana = Mana(me);
@@ -115,13 +123,15 @@ public sealed class RelayBattleEndTests : IDisposable
         // Both logs list the battle under the replay root; its file loads the same every time.
         Assert.True(Await(rig, done => HttpManager.Request_ArenaLogList(me, done)));
         ArenaLogData log = Assert.Single(PlayerSession._ArenaLogTable!._DataList!);
-        Assert.Equal((matchId, BATTLE_RESULT.WIN, other), (log._match_id, log._result, log._opponent_deck!._account_id));
+        // The lists name the match by its room, not by either player's seat.
+        string room = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId);
+        Assert.Equal((room, BATTLE_RESULT.WIN, other), (log._match_id, log._result, log._opponent_deck!._account_id));
         Assert.Equal(_servers.Game.ReplayRootUrl, PlayerSession._ArenaLogTable._replayURL);
         _ = HttpAsyncManager._instance;
         string first = LoadReplay(rig, log, me), second = LoadReplay(rig, log, me);
         Assert.Equal(first, second);
         UserArenaReplayTable record = PlayerSession._UserArenaReplayTable!;
-        Assert.Equal((matchId, 0L), (record._match_id, record._teamNum));
+        Assert.Equal((room, 0L), (record._match_id, record._teamNum));
         Assert.Equal(RandomSync._SaveSeed, unchecked((ulong)record._random_seed));
         UserArenaAttackSkill use = Assert.Single(record._skills);
         Assert.Equal((16, 2), (use._now_frame, use._attack_info!._monster_id));
@@ -146,7 +156,7 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofList(0, done)));
         ArenaReplayHofData entry = Assert.Single(PlayerSession._ArenaReplayHofTable!._DataList!);
         long larger = Math.Max(me, other);
-        Assert.Equal((matchId, larger, 0), (entry._match_id, entry._user_deckArr![0]._account_id, entry._view_count));
+        Assert.Equal((room, larger, 0), (entry._match_id, entry._user_deckArr![0]._account_id, entry._view_count));
         Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofView(entry, done)));
         Assert.Equal(1, entry._view_count);
         bool? hof = null;
@@ -177,8 +187,8 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal((true, queued), (again, rig.Http._HttpList.Count));
 
         Assert.True(Await(rig, HttpManager.Request_SpellFightEnter));
-        using var mine = new MatchTestClient(_servers.Match.Port);
-        using var theirs = new MatchTestClient(_servers.Match.Port);
+        using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         string matchId = Pair(me, other, mine, theirs);
         Assert.True(Await(rig, HttpManager.Request_SpellFightStart));
         Assert.Equal(ARENA_READY_STATE.COMPLETE, ArenaMatchingManager._ArenaReadyTable._def_state);
@@ -219,8 +229,8 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal(BarrierCommands.BarrierDataId, run._barrier_data.GetCurrentSeason()!._barrier_data_id);
 
         // A run battle on the relay with the barrier decks; reported lost, judged won.
-        using var mine = new MatchTestClient(_servers.Match.Port);
-        using var theirs = new MatchTestClient(_servers.Match.Port);
+        using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         string matchId = Pair(me, other, mine, theirs);
         Assert.True(Await(rig, HttpManager.Request_BarrierStart));
         Assert.Equal([chosen], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
@@ -231,8 +241,8 @@ public sealed class RelayBattleEndTests : IDisposable
 
         // The run's last loss, given up: the run is over, its reward opens once, then a paid restart.
         SetBarrierLosses(me, BarrierCommands.MaxLosses - 1);
-        using var mine2 = new MatchTestClient(_servers.Match.Port);
-        using var theirs2 = new MatchTestClient(_servers.Match.Port);
+        using var mine2 = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var theirs2 = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         string given = Pair(me, other, mine2, theirs2);
         Assert.True(Await(rig, HttpManager.Request_BarrierStart));
         Assert.True(Await(rig, done => HttpManager.Request_BarrierEnd((int)BATTLE_RESULT.LOSE, given, done)));

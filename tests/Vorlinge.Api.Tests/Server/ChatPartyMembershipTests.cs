@@ -1,6 +1,8 @@
-// A contest room's chat party is joined only by the room's members, as the game server knows
-// them: each room has a party number of its own, a player who names another room's number is not
-// joined, and entering the room lets him in. Spoken to the chat server over its socket.
+// A chat party is joined only by its members, as the game server knows them, spoken to the chat
+// server over its socket: a contest room's party by the room's members (each room has a number of
+// its own; entering the room lets a player in), a co-op party by the two partners of an agreed
+// co-op battle (the larger of their ids), and a guild war's party by the members of the two guilds
+// the season paired (the sum of their ids). Anyone else naming the number is not joined.
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
@@ -40,8 +42,11 @@ public sealed class ChatPartyMembershipTests : IDisposable
         readonly long _player;
         readonly long _chatUser;
 
-        public RawChat(ChatServer server, long player)
+        readonly Vorlinge.Net.Chat.ChatWire.PartyType _type;
+
+        public RawChat(ChatServer server, long player, Vorlinge.Net.Chat.ChatWire.PartyType type = ChatPartyType)
         {
+            _type = type;
             _player = player;
             _socket.ReceiveTimeout = 5000;
             _socket.Connect(IPAddress.Loopback, server.Port);
@@ -69,7 +74,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
         /// <summary>Asks to be in the party of that number and gives the parties the server joined.</summary>
         public long[] Join(long number)
         {
-            _socket.Send(new BodyWriter().Long(_player).Long(_chatUser).Int(1).Long(number).Int((int)ChatPartyType)
+            _socket.Send(new BodyWriter().Long(_player).Long(_chatUser).Int(1).Long(number).Int((int)_type)
                 .Frame(PT.PACKET_ID_USER_PARTY_UPDATE_V2_REQ));
             byte[] reply = Expect(PT.PACKET_ID_USER_PARTY_UPDATE_V2_RES);
             int count = BinaryPrimitives.ReadInt32BigEndian(reply.AsSpan(4));
@@ -106,5 +111,85 @@ public sealed class ChatPartyMembershipTests : IDisposable
         Assert.True(Await(rig, done => HttpManager.Request_CompetitionEnter(found, anaRoom._code, "", done)));
         Assert.Equal([anaRoom._ID], benChat.Join(anaRoom._ID));
         Assert.Equal(new[] { ana, ben }.Order(), _servers.Chat.PartyMembers(anaRoom._ID, ChatPartyType).Select(m => m.PlayerId).Order());
+    }
+
+    [Fact]
+    public void Only_the_two_partners_of_an_agreed_co_op_battle_join_its_chat_party()
+    {
+        using var rig = new Vorlinge.Tests.Api.Social.SocialServerRig();
+        using var chat = new ChatServer { MayJoinParty = rig.Server.MayJoinParty };
+        chat.Start(0);
+        long cyd = rig.As("device-cyd");
+        long ana = rig.As("device-ana");
+        long ben = rig.As("device-ben");
+        Assert.True(rig.Call(done => HttpManager.Request_FriendJoin(ana, done)));
+        rig.As("device-ana");
+        Assert.True(rig.Call(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        Assert.True(rig.Call(done => HttpManager.Request_CoopProposal(ben, done)));
+        long party = Math.Max(ana, ben);
+        const Vorlinge.Net.Chat.ChatWire.PartyType Coop = Vorlinge.Net.Chat.ChatWire.PartyType.COOP_BATTLE;
+        using var anaChat = new RawChat(chat, ana, Coop);
+        using var benChat = new RawChat(chat, ben, Coop);
+        using var cydChat = new RawChat(chat, cyd, Coop);
+
+        // Invited but not yet agreed: nobody is in the party.
+        Assert.Empty(benChat.Join(party));
+        rig.As("device-ben");
+        Assert.True(rig.Call(done => HttpManager.Request_CoopAccept(Vorlinge.Battle.Simulation.Coop_Helper._coopCode, done)));
+        Assert.Equal([party], anaChat.Join(party));
+        Assert.Equal([party], benChat.Join(party));
+        // A third player naming the number, or a partner naming another (which leaves his party), is not let in.
+        Assert.Empty(cydChat.Join(party));
+        Assert.Equal(new[] { ana, ben }.Order(), chat.PartyMembers(party, Coop).Select(m => m.PlayerId).Order());
+        Assert.Empty(anaChat.Join(Math.Min(ana, ben)));
+        // The agreement lapses with its proposal: the party takes nobody after it.
+        rig.Now = rig.Now.AddSeconds(Vorlinge.Server.Game.Commands.Proposals.LifetimeSeconds + 1);
+        Assert.Empty(benChat.Join(party));
+    }
+
+    [Fact]
+    public void Only_the_members_of_two_guilds_the_war_paired_join_the_wars_chat_party()
+    {
+        using var rig = new Vorlinge.Tests.Api.Social.SocialServerRig();
+        // Monday noon: the first day of a season.
+        rig.Now = new DateTimeOffset(2029, 12, 31, 12, 0, 0, TimeSpan.Zero);
+        using var chat = new ChatServer { MayJoinParty = rig.Server.MayJoinParty };
+        chat.Start(0);
+        long Guild(string device, string name, out long master)
+        {
+            master = rig.As(device);
+            Assert.True(rig.Call(done => HttpManager.Request_GuildCreate(
+                new UserGuildBaseData { _guild_name = name, _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+            return rig.Count($"SELECT id FROM guilds WHERE name = '{name}'");
+        }
+        long owls = Guild("device-ana", "Owls", out long ana);
+        long hawks = Guild("device-cara", "Hawks", out long cara);
+        long doves = Guild("device-dora", "Doves", out long dora);
+        long season = Vorlinge.Server.Game.Commands.GuildWarCommands.SeasonId(rig.Now.ToUnixTimeSeconds());
+        foreach ((string device, long member) in new[] { ("device-ana", ana), ("device-cara", cara) })
+        {
+            rig.As(device);
+            Assert.True(rig.Call(HttpManager.Request_GuildWarInfo));
+            Assert.True(rig.Call(done => HttpManager.Request_GuildWarApply(season, [member], done)));
+        }
+        const Vorlinge.Net.Chat.ChatWire.PartyType War = Vorlinge.Net.Chat.ChatWire.PartyType.GUILD_BATTLE;
+        // The party's number as every member's client computes it.
+        long party = (long)(float)(owls + hawks);
+        using var anaChat = new RawChat(chat, ana, War);
+        using var caraChat = new RawChat(chat, cara, War);
+        using var doraChat = new RawChat(chat, dora, War);
+        // Not paired yet: no party.
+        Assert.Empty(anaChat.Join(party));
+
+        rig.Now = rig.Now.AddDays(Vorlinge.Server.Game.Commands.GuildWarCommands.ReadyDay);
+        rig.As("device-ana");
+        Assert.True(rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.Equal(hawks, PlayerSession._UserTable!._UserGuildWarTable!.GetCurrentGuildWarData()!._UserGuildWarInfoData!._EnemyGuildId);
+        Assert.Equal([party], anaChat.Join(party));
+        Assert.Equal([party], caraChat.Join(party));
+        // A guild that fights no one in this war, naming the number, is not let in.
+        Assert.Empty(doraChat.Join(party));
+        Assert.Empty(doraChat.Join((long)(float)(doves + owls)));
+        Assert.Equal(new[] { ana, cara }.Order(), chat.PartyMembers(party, War).Select(m => m.PlayerId).Order());
     }
 }

@@ -46,7 +46,11 @@ public sealed class ClientCommandHandlerTests : IDisposable
     public void A_past_seasons_ranking_is_answered_and_what_this_server_cannot_give_is_refused_not_unknown()
     {
         _rig.As("device-misc");
-        Assert.True(_rig.Call(done => HttpManager.Request_BeforeUserRankList(0, done)));
+        // The season before the current one is the month before: its page is named by that month's code.
+        _rig.Now = new DateTimeOffset(2030, 1, 20, 12, 0, 0, TimeSpan.Zero);
+        Assert.True(_rig.Call(done => HttpManager.Request_BeforeUserRankList(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1, done)));
+        Vorlinge.Data.Modes.UserRankingSeason page = PlayerSession._UserRankTable!.GetUserRankingSeason(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1);
+        Assert.Equal(("2029", "12"), (page._season_year, page._season_num));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 1, _ID = 1 }, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_Add(1, 1, 100, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnd(Vorlinge.Data.Modes.BATTLE_RESULT.WIN, "no-room", "match-none", done)));

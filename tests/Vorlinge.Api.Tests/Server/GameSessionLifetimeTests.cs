@@ -1,7 +1,9 @@
 // Sessions of the game server end, and what it stores for retries stays bounded: a session keeps
 // the reply of its latest state-changing request only, requests that change nothing store none, a
 // new login of the account ends its earlier session, an idle one ends, and an ended session is
-// answered with the no-session error under its own key, so its client logs in again.
+// answered with the no-session error under its own key, so its client logs in again. A login is
+// safe to send again: without a request number it is refused, the same number again gets the
+// session it opened, and an old login sent again ends no session.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
@@ -20,6 +22,7 @@ public sealed class GameSessionLifetimeTests : IDisposable
     DateTimeOffset _clock = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
     readonly GameServer _server;
     readonly HttpClient _http = NewClient();
+    Action<string>? _beforeRun;
 
     public GameSessionLifetimeTests()
     {
@@ -28,6 +31,7 @@ public sealed class GameSessionLifetimeTests : IDisposable
             DatabasePath = Path.Combine(_folder, "game.sqlite"),
             ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
             SessionClock = () => _clock,
+            BeforeRun = name => _beforeRun?.Invoke(name),
         });
         _server.Start();
     }
@@ -130,5 +134,100 @@ public sealed class GameSessionLifetimeTests : IDisposable
         _clock += TimeSpan.FromDays(2);
         _server.SweepSessions();
         Assert.Equal(0, Scalar("SELECT COUNT(*) FROM sessions"));
+    }
+
+    // A login as the client sends one, under the default key: its reply and the session cookie it set.
+    (JsonObject Reply, string? Cookie) RawLogin(string device, long? seq)
+    {
+        NetworkManager.ResetNetworkData_Web();
+        var body = new JsonObject { ["karv_did"] = device };
+        if (seq != null)
+            body[HttpManager.RequestSequenceKey] = seq;
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{_server.BaseUrl}/Login")
+        {
+            Content = new ByteArrayContent(System.Text.Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web("Login", body.ToJsonString()))),
+        };
+        using HttpResponseMessage response = _http.Send(request);
+        byte[] wire = response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult();
+        // The login's reply is packed: a refusal and a session's reply alike.
+        using var packed = new MemoryStream(NetworkManager.GetNetworkData_Web_ToBytes("Login", wire));
+        using var unpacked = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionMode.Decompress);
+        using var text = new StreamReader(unpacked);
+        var reply = (JsonObject)JsonNode.Parse(text.ReadToEnd())!;
+        string? cookie = response.Headers.TryGetValues("Set-Cookie", out var set)
+            ? set.Select(c => c.Split(';')[0]).FirstOrDefault(c => c.StartsWith(GameServer.SessionCookie + "=", StringComparison.Ordinal))?[(GameServer.SessionCookie.Length + 1)..]
+            : null;
+        return (reply, cookie);
+    }
+
+    // A command of the session, sealed under its key.
+    int? Beat(JsonObject login, string cookie, long seq)
+    {
+        NetworkManager.SetNetworkInfo_Web(login["cipher"]!.GetValue<string>());
+        return Error(Send("HeartBeat", cookie, seq));
+    }
+
+    [Fact]
+    public void A_login_sent_again_is_the_same_login_and_an_old_one_sent_again_ends_no_session()
+    {
+        // Without a number it is refused, and opens nothing.
+        (JsonObject bare, string? none) = RawLogin("device-again", null);
+        Assert.Equal(GameErrorCode.BAD_REQUEST, Error(bare));
+        Assert.Null(none);
+        Assert.Equal(0, Scalar("SELECT COUNT(*) FROM sessions"));
+
+        // The same login sent again (a retry whose first answer was lost) gets the session it opened, not a second.
+        (JsonObject first, string? cookie) = RawLogin("device-again", 5000);
+        Assert.Null(Error(first));
+        (JsonObject again, string? sameCookie) = RawLogin("device-again", 5000);
+        Assert.Null(Error(again));
+        Assert.Equal(cookie, sameCookie);
+        Assert.Equal(first["cipher"]!.GetValue<string>(), again["cipher"]!.GetValue<string>());
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM sessions"));
+        Assert.Null(Beat(first, cookie!, 5001));
+
+        // The next login (a later number) opens a new session and ends the first.
+        (JsonObject next, string? nextCookie) = RawLogin("device-again", 9000);
+        Assert.NotEqual(cookie, nextCookie);
+        Assert.Equal(GameErrorCode.NO_SESSION, Beat(first, cookie!, 5002));
+        // The old login sent again now is refused and ends nothing: the new session goes on.
+        (JsonObject old, string? oldCookie) = RawLogin("device-again", 5000);
+        Assert.Equal(GameErrorCode.BAD_REQUEST, Error(old));
+        Assert.Null(oldCookie);
+        Assert.Null(Beat(next, nextCookie!, 9001));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM sessions WHERE ended_at = 0"));
+        NetworkManager.ResetNetworkData_Web();
+    }
+
+    [Fact]
+    public async Task A_session_whose_request_is_under_way_is_not_swept_as_idle_and_its_command_stands()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-busy");
+        string cookie = SessionCookie(rig, _server.BaseUrl);
+        using var inside = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        _beforeRun = name =>
+        {
+            if (name == "AdsReward")
+            {
+                inside.Set();
+                release.Wait(10_000);
+            }
+        };
+        long mana = Mana(player);
+        Task<JsonObject> reward = Task.Run(() => Send("AdsReward", cookie, 10, Ad));
+        Assert.True(inside.Wait(5000));
+
+        // While the command is under way, the session's idle time passes and the sweep runs.
+        _clock += TimeSpan.FromHours(1);
+        _server.SweepSessions();
+        release.Set();
+        Assert.Null(Error(await reward));
+        Assert.Equal(mana + 10, Mana(player));
+        // The session stands: its next request is answered, and only its latest reply is kept.
+        Assert.Null(Error(Send("HeartBeat", cookie, 11)));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM answered_requests"));
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM sessions WHERE ended_at = 0"));
     }
 }

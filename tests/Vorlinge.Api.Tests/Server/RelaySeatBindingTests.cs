@@ -1,13 +1,23 @@
-// The relay seats only the players the match server paired: a login to a match nobody paired, or
-// to a paired match by another account, is refused without taking a seat, and the pair still plays.
+// Seats are bound to what the game server issued, through the real servers over sockets. At the
+// match server a login names an account but proves nothing: the registration must come under that
+// account's game-session key, so a stranger who names another player's account is refused and never
+// queued. At the relay each player brings the match id it was handed, its seat's ticket in it: a
+// match nobody paired, the room's bare id (which spectators see along with the players' accounts),
+// another player's id or a forged ticket take no seat by login, relogin or reconnection, and the
+// rightful two still play to one verdict and come back by their own ids.
+using Google.FlatBuffers;
 using msg;
 using packet.match;
 using Vorlinge.Server;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.Tests.Api;
 using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.Net;
 using Xunit;
-using S2C = packet.match.S2CPacket;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+using ErrorCode = packet.match.ErrorCode;
 
 namespace Vorlinge.Tests.Server;
 
@@ -16,53 +26,111 @@ public sealed class RelaySeatBindingTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-seats-" + Guid.NewGuid().ToString("N"));
     readonly LocalServers _servers;
+    readonly TimerClock _timers = new();
+    readonly GameClientRig _rig;
 
-    public RelaySeatBindingTests() => _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
+    public RelaySeatBindingTests()
+    {
+        _servers = LocalServers.Start(_folder, HeadlessRuns.Content, null);
+        _rig = new GameClientRig(_servers.Game.BaseUrl);
+    }
 
     public void Dispose()
     {
+        _rig.Dispose();
+        _timers.Dispose();
         _servers.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, true);
     }
 
-    string Pair(long blue, long red)
-    {
-        using var a = new MatchTestClient(_servers.Match.Port);
-        using var b = new MatchTestClient(_servers.Match.Port);
-        a.RegisterRegular(blue);
-        b.RegisterRegular(red);
-        string id = S2CSendMatchState.GetRootAsS2CSendMatchState(a.Expect(S2C.SendMatchState)).MatchID!;
-        Assert.Equal(id, S2CSendMatchState.GetRootAsS2CSendMatchState(b.Expect(S2C.SendMatchState)).MatchID);
-        return id;
-    }
+    MatchTestClient Rightful() => new(_servers.Match.Port, _servers.Game.SessionKeyOf);
 
     [Fact]
-    public void Only_the_paired_players_take_the_seats_of_a_match_and_its_id_cannot_be_guessed()
+    public void A_stranger_takes_no_seat_by_the_match_server_or_the_relay_and_the_rightful_two_still_play()
     {
-        string matchId = Pair(501, 502);
-        string next = Pair(601, 602);
-        Assert.Matches("^match-[0-9a-f]{32}$", matchId);
-        Assert.NotEqual(matchId, next);
+        long ana = Login(_rig, "device-ana");
+        long ben = Login(_rig, "device-ben");
+        long sam = Login(_rig, "device-sam");
+        string samKey = _servers.Game.SessionKeyOf(sam)!;
 
-        // Made-up logins take nothing: neither a match nobody paired nor a seat of another account.
-        using var guess = new RelayTestClient(_servers.Relay.Port);
-        Assert.Equal((short)EnumErrorCode.NotExistRoom, guess.Login("local-match-1", 501).Result);
-        int rooms = _servers.Relay.RoomCount;
-        using var stranger = new RelayTestClient(_servers.Relay.Port);
-        using var other = new RelayTestClient(_servers.Relay.Port);
-        Assert.Equal((short)EnumErrorCode.NotExistUser, stranger.Login(matchId, 9999).Result);
-        Assert.Equal((short)EnumErrorCode.NotExistUser, other.Login(matchId, 601).Result);
-        Assert.Equal(rooms, _servers.Relay.RoomCount);
+        // The match server: an account with no game session is refused at its login; naming Ana's
+        // account logs in, but a registration not under her session's key is refused and queues nobody.
+        using (var ghost = new MatchTestClient(_servers.Match.Port))
+            Assert.Equal((short)ErrorCode.InvalidUser, ghost.Login(ana + ben + sam + 1000));
+        foreach (Func<long, string?> stranger in new Func<long, string?>[] { _ => null, _ => samKey })
+        {
+            using var posing = new MatchTestClient(_servers.Match.Port, stranger);
+            Assert.Equal(0, posing.Login(ana));
+            Assert.Equal((short)ErrorCode.InvalidUser, posing.Register());
+            Assert.Equal(0, _servers.Match.WaitingCount);
+        }
 
-        // The rightful two still play to one verdict; a second login of a seated account is refused.
+        // The rightful pair: one room, a seat id of its own for each, and neither guessable.
+        using var anaMatch = Rightful();
+        using var benMatch = Rightful();
+        (string anaSeat, string benSeat) = RelayBattle.Pair(ana, ben, anaMatch, benMatch);
+        string room = MatchBook.RoomOf(anaSeat);
+        Assert.Matches("^match-[0-9a-f]{32}\\.[0-9a-f]{16}$", anaSeat);
+        Assert.Equal(room, MatchBook.RoomOf(benSeat));
+        Assert.NotEqual(anaSeat, benSeat);
+
+        // The relay: no made-up match, no bare room id, no other player's id and no forged ticket seats anyone.
+        string forged = room + MatchBook.TicketMark + new string('0', 16);
+        var refusals = new (string Id, long Account, EnumErrorCode Code)[]
+        {
+            ("local-match-1", ana, EnumErrorCode.NotExistRoom),
+            (room, ana, EnumErrorCode.NotExistUser),
+            (benSeat, ana, EnumErrorCode.NotExistUser),
+            (anaSeat, ben, EnumErrorCode.NotExistUser),
+            (forged, ana, EnumErrorCode.NotExistUser),
+            (anaSeat, sam, EnumErrorCode.NotExistUser),
+        };
+        foreach ((string id, long account, EnumErrorCode code) in refusals)
+        {
+            using var stranger = new RelayTestClient(_servers.Relay.Port);
+            Assert.Equal((short)code, stranger.Login(id, account).Result);
+        }
+        Assert.Equal(0, _servers.Relay.RoomCount);
+
         using var a = new RelayTestClient(_servers.Relay.Port);
         using var b = new RelayTestClient(_servers.Relay.Port);
         using var twice = new RelayTestClient(_servers.Relay.Port);
-        Assert.Equal(0, a.Login(matchId, 501).Result);
-        Assert.Equal((short)EnumErrorCode.DUPLICATE_USER, twice.Login(matchId, 501).Result);
-        Assert.Equal(0, b.Login(matchId, 502).Result);
+        Assert.Equal(0, a.Login(anaSeat, ana).Result);
+        Assert.Equal((short)EnumErrorCode.DUPLICATE_USER, twice.Login(anaSeat, ana).Result);
+        Assert.Equal(0, b.Login(benSeat, ben).Result);
         RelaySteps.Start(a, b);
-        RelayBattle.FirstWins(a, b);
+
+        // Mid-battle, a spectator watches by the room's id and sees both accounts; with them, a
+        // relogin or reconnection by anything but the player's own id takes no seat.
+        using (var watcher = new RelayTestClient(_servers.Relay.Port))
+        {
+            S2CResMasterLogin watched = watcher.MasterLogin(room, sam);
+            Assert.Equal((0, ana, ben), (watched.Result, watched.MyInfo!.Value.AccountID, watched.OtherInfo!.Value.AccountID));
+        }
+        foreach ((string id, long account, _) in refusals)
+        {
+            using var relogin = new RelayTestClient(_servers.Relay.Port);
+            Assert.NotEqual(0, relogin.ReLogin(id, account));
+            using var reconnect = new RelayTestClient(_servers.Relay.Port);
+            Assert.NotEqual(0, reconnect.Reconnect(id, account));
+        }
+
+        // The set's spectate server shows the battle to a viewer of the id a contest room's members see.
+        using var viewer = new SpectateTestClient(_servers.Spectate.Port);
+        (short started, SpectateBattleInfo? setup) = viewer.Start(anaSeat, sam);
+        Assert.Equal(0, started);
+        Assert.Equal([ana, ben], Enumerable.Range(0, setup!.Value.BattleInfosLength).Select(i => setup.Value.BattleInfos(i)!.Value.UserInfo!.Value.AccountID));
+
+        // Ana's own game comes back by its own id after a restart, and the two play to one verdict,
+        // which the viewer sees before its stream ends.
+        Assert.True(_servers.Relay.DropPlayer(anaSeat, ana));
+        using var back = new RelayTestClient(_servers.Relay.Port);
+        Assert.Equal(0, back.Reconnect(anaSeat, ana));
+        RelayBattle.FirstWins(back, b);
+        var streamed = new List<(msg.S2CPacket Id, ByteBuffer Table)>();
+        Assert.True(viewer.Messages(streamed));
+        ByteBuffer result = Assert.Single(streamed, m => m.Id == msg.S2CPacket.SpectateGameResult).Table;
+        Assert.Equal([(sbyte)EnumGameResult.Win, (sbyte)EnumGameResult.Lose], SpectateGameResult.GetRootAsSpectateGameResult(result).GetResultArray());
     }
 }

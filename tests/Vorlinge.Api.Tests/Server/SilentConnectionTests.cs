@@ -74,6 +74,46 @@ public sealed class SilentConnectionTests
         }
     }
 
+    // A registered player waits silently for its match, but not past the search's time limit (the
+    // idle timeout past the alone wait): then it is told the search timed out and closed. One paired
+    // in time is not.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_silent_registered_match_player_is_timed_out_past_the_search_limit_unless_it_is_paired(bool alone)
+    {
+        TimeSpan aloneWait = TimeSpan.FromMilliseconds(300);
+        using var server = new MatchServer(new MatchServerOptions
+        {
+            IdleTimeout = Idle,
+            AloneWait = alone ? aloneWait : null,
+            AloneCheckPeriod = TimeSpan.FromMilliseconds(50),
+        });
+        server.Start(0);
+        var clients = Enumerable.Range(0, 50).Select(_ => new MatchTestClient(server.Port)).ToList();
+        try
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            // Each waits for a partner of its own proposal, who never comes.
+            for (int i = 0; i < clients.Count; i++)
+                Assert.Equal(0, clients[i].RegisterFriendly(1000 + i, $"proposal-{i}"));
+            // Nobody pairs a lone player without the alone wait: each one's search times out; with it, each meets the computer.
+            var states = clients.Select(c => packet.match.S2CSendMatchState.GetRootAsS2CSendMatchState(c.Expect(packet.match.S2CPacket.SendMatchState)).MatchState).ToList();
+            Assert.All(states, st => Assert.Equal((long)(alone ? packet.match.MatchState.COMPLETE : packet.match.MatchState.TIMEOUT), st));
+            if (!alone)
+            {
+                Assert.All(clients, c => Assert.True(c.IsClosedByPeer()));
+                Assert.InRange(watch.Elapsed, Idle * 0.9, Idle * 8);
+                Assert.Equal(0, server.WaitingCount);
+            }
+        }
+        finally
+        {
+            foreach (MatchTestClient c in clients)
+                c.Dispose();
+        }
+    }
+
     [Fact]
     public void A_relay_player_that_pings_stays_and_one_connection_cannot_open_room_after_room()
     {

@@ -77,14 +77,22 @@ public sealed class StandaloneSharedServerTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         using var server = StandaloneServer.Start(Db);
-        Assert.Equal(["chat", "content", "front", "game", "match", "probe", "relay"], server.Ports.Keys.Order());
+        Assert.Equal(["chat", "content", "front", "game", "match", "probe", "relay", "spectate"], server.Ports.Keys.Order());
         HttpManager._RelayLoad = static (_, _, _, _, _) => { };
         using (var rig = new GameClientRig(server.GameUrl))
         {
+            // Each game's session key, which its searches on the match server come under.
+            var keys = new Dictionary<long, string>();
             long ana = Login(rig, "device-ana");
+            keys[ana] = GameWire.CurrentKey;
             HttpManager.ChatServerInfo anaChat = ChatInfo(rig);
             Assert.Equal(("127.0.0.1", server.Ports["match"]), MatchServerOf(rig));
+            // The contest information names the spectate server the rooms' battles are watched at.
+            Assert.True(Await(rig, HttpManager.Request_CompetitionInfo));
+            Assert.Equal(("127.0.0.1", server.Ports["spectate"]),
+                (PlayerSession._GoodWillContestTable!._spectate_server_url, PlayerSession._GoodWillContestTable._spectate_server_port));
             long ben = Login(rig, "device-ben");
+            keys[ben] = GameWire.CurrentKey;
             HttpManager.ChatServerInfo benChat = ChatInfo(rig);
             Assert.Equal(server.Ports["chat"], anaChat.Port);
 
@@ -97,15 +105,15 @@ public sealed class StandaloneSharedServerTests : IDisposable
             Assert.Equal(("meet me in the arena", ana), (Line(benClient._chatTable)?._message, Line(benClient._chatTable)?._Sender?._account_id));
 
             // Both search a ranked match, meet, start it and play it on the relay.
-            using var anaMatch = new MatchTestClient(server.Ports["match"]);
-            using var benMatch = new MatchTestClient(server.Ports["match"]);
-            string matchId = RelayBattle.Pair(ben, ana, benMatch, anaMatch);
+            using var anaMatch = new MatchTestClient(server.Ports["match"], keys.GetValueOrDefault);
+            using var benMatch = new MatchTestClient(server.Ports["match"], keys.GetValueOrDefault);
+            (string matchId, string anaSeat) = RelayBattle.Pair(ben, ana, benMatch, anaMatch);
             Assert.True(Await(rig, HttpManager.Request_ArenaStart));
             Assert.Equal(server.Ports["relay"], ArenaMatchingManager._ArenaReadyTable._arena_server!._server_port);
             Login(rig, "device-ana");
-            ArenaMatchingManager._ArenaMatchTable._match_id = matchId;
+            ArenaMatchingManager._ArenaMatchTable._match_id = anaSeat;
             Assert.True(Await(rig, HttpManager.Request_ArenaStart));
-            RelayBattle.PlayFirstWins(server.Ports["relay"], matchId, ben, ana);
+            RelayBattle.PlayFirstWins(server.Ports["relay"], (matchId, anaSeat), ben, ana);
 
             // Each reports a draw; both ends stand on the relay's one verdict.
             foreach ((string device, long player) in new[] { ("device-ana", ana), ("device-ben", ben) })
@@ -117,7 +125,7 @@ public sealed class StandaloneSharedServerTests : IDisposable
             store.Open();
             using SqliteCommand read = store.CreateCommand();
             read.CommandText = "SELECT player_id, result FROM battles WHERE match_id = $m ORDER BY player_id";
-            read.Parameters.AddWithValue("$m", matchId);
+            read.Parameters.AddWithValue("$m", Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId));
             using SqliteDataReader rows = read.ExecuteReader();
             var results = new Dictionary<long, long>();
             while (rows.Read())

@@ -115,7 +115,8 @@ public sealed class GuildWarBattleServerTests : IDisposable
         // Only the war's enemy is attacked; the attack holds its base until it ends.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GuildWarBattleStart(season, owls, 1, done)));
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
-        string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
+        // The player holds its seat's id; the server's lists name the match by its room.
+        string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
         Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
         Assert.Equal(("127.0.0.1", 47997), _relayLoads.Single());
         Assert.Equal(1, _matches.PlayersOf(matchId));
@@ -182,7 +183,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_ArenaBattleState(false, done)));
         _rig.Client.PumpIdle();
         Assert.Empty(_rig.Client.Dialogs);
-        Assert.Equal(0L, _rig.Count($"SELECT running FROM guild_war_battles WHERE match_id = '{dropped}'"));
+        Assert.Equal(0L, _rig.Count($"SELECT running FROM guild_war_battles WHERE match_id = '{MatchBook.RoomOf(dropped)}'"));
         Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
         Assert.Equal(GuildWarRows.AttacksPerMember - 1, Wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!._RemainAttackCount);
 
@@ -197,7 +198,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
             past._MyGuildWarResultInfo._PerfectWinCount, past._OpponentGuildWarResultInfo!._ID, past._OpponentGuildWarResultInfo._StealStarTotalCount));
         Assert.True(past._IsReward);
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleLogList_ResultLog(owls, season, done)));
-        Assert.Equal(new[] { dropped, matchId }.Order(), past._UserGuildWarBattleLogTable!._DataList!.Select(l => l._MatchId).Order());
+        Assert.Equal(new[] { MatchBook.RoomOf(dropped), matchId }.Order(), past._UserGuildWarBattleLogTable!._DataList!.Select(l => l._MatchId).Order());
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReward(season, done)));
         // The login's guild step brings the history along, the reward now taken.
         _rig.As("device-ben");

@@ -90,30 +90,33 @@ public sealed class SocialMatchTests : IDisposable
         client.Expect(reply);
     }
 
-    // Both players register; the pushed match of the second.
-    static S2CSendMatchState Register(C2SPacket message, long first, long second, string code, MatchTestClient a, MatchTestClient b)
+    // Both players register; the pushed match of the second, and the match id the first was handed.
+    static S2CSendMatchState Register(C2SPacket message, long first, long second, string code, MatchTestClient a, MatchTestClient b, out string firstId)
     {
         Enter(a, message, first, code);
         Enter(b, message, second, code);
-        a.Expect(S2CPacket.SendMatchState);
+        firstId = a.MatchId();
         return S2CSendMatchState.GetRootAsS2CSendMatchState(b.Expect(S2CPacket.SendMatchState));
     }
+
+    static string Room(string matchId) => Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId);
 
     [Fact]
     public void Players_of_two_proposals_waiting_together_each_meet_the_one_they_agreed_with()
     {
-        using var a = new MatchTestClient(_servers.Match.Port);
-        using var b = new MatchTestClient(_servers.Match.Port);
-        using var c = new MatchTestClient(_servers.Match.Port);
-        using var d = new MatchTestClient(_servers.Match.Port);
-        Enter(a, C2SPacket.ReqRegisterFriendly, 1, "first");
-        Enter(c, C2SPacket.ReqRegisterFriendly, 3, "second");
-        Enter(b, C2SPacket.ReqRegisterFriendly, 2, "first");
-        string ab = S2CSendMatchState.GetRootAsS2CSendMatchState(a.Expect(S2CPacket.SendMatchState)).MatchID!;
-        Assert.Equal(ab, S2CSendMatchState.GetRootAsS2CSendMatchState(b.Expect(S2CPacket.SendMatchState)).MatchID);
-        Enter(d, C2SPacket.ReqRegisterFriendly, 4, "second");
-        string cd = S2CSendMatchState.GetRootAsS2CSendMatchState(c.Expect(S2CPacket.SendMatchState)).MatchID!;
-        Assert.Equal(cd, S2CSendMatchState.GetRootAsS2CSendMatchState(d.Expect(S2CPacket.SendMatchState)).MatchID);
+        long[] ids = [.. new[] { "device-a", "device-b", "device-c", "device-d" }.Select(d => Login(_rig, d))];
+        using var a = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var b = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var c = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var d = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        Enter(a, C2SPacket.ReqRegisterFriendly, ids[0], "first");
+        Enter(c, C2SPacket.ReqRegisterFriendly, ids[2], "second");
+        Enter(b, C2SPacket.ReqRegisterFriendly, ids[1], "first");
+        string ab = Room(a.MatchId());
+        Assert.Equal(ab, Room(b.MatchId()));
+        Enter(d, C2SPacket.ReqRegisterFriendly, ids[3], "second");
+        string cd = Room(c.MatchId());
+        Assert.Equal(cd, Room(d.MatchId()));
         Assert.NotEqual(ab, cd);
     }
 
@@ -135,12 +138,12 @@ public sealed class SocialMatchTests : IDisposable
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyAccept(code, done)));
         Assert.Equal(code, FriendlyCode);
 
-        using var anaMatch = new MatchTestClient(_servers.Match.Port);
-        using var benMatch = new MatchTestClient(_servers.Match.Port);
-        S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterFriendly, ana, ben, code, anaMatch, benMatch);
+        using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterFriendly, ana, ben, code, anaMatch, benMatch, out string anaSeat);
         Assert.Equal($"127.0.0.1:{_servers.Relay.Port}", pushed.ArenaServer);
 
-        string[][] seats = LockstepRuns.Play(_servers.Relay.Port, pushed.MatchID!, [ana, ben], lastFrame: 3000);
+        string[][] seats = LockstepRuns.Play(_servers.Relay.Port, [anaSeat, pushed.MatchID!], [ana, ben], lastFrame: 3000);
         string[] ends = seats.Select(s => s.Single(l => l.StartsWith("E ", StringComparison.Ordinal)).Split(' ')[2]).Order().ToArray();
         Assert.Equal(["LOSE", "WIN"], ends);
         Assert.Equal(LockstepRuns.Frames(seats[0]), LockstepRuns.Frames(seats[1]));
@@ -161,9 +164,9 @@ public sealed class SocialMatchTests : IDisposable
         Login(_rig, "device-ben");
         Assert.True(Await(_rig, done => HttpManager.Request_CoopAccept(code, done)));
 
-        using var anaMatch = new MatchTestClient(_servers.Match.Port);
-        using var benMatch = new MatchTestClient(_servers.Match.Port);
-        S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterCoop, ana, ben, code, anaMatch, benMatch);
+        using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterCoop, ana, ben, code, anaMatch, benMatch, out _);
         ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
@@ -177,9 +180,9 @@ public sealed class SocialMatchTests : IDisposable
 
         // A match between players who formed no party is not a co-op battle.
         Login(_rig, "device-cyd");
-        using var cydMatch = new MatchTestClient(_servers.Match.Port);
-        using var benAgain = new MatchTestClient(_servers.Match.Port);
-        pushed = Register(C2SPacket.ReqRegisterCoop, ben, cyd, "", benAgain, cydMatch);
+        using var cydMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benAgain = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        pushed = Register(C2SPacket.ReqRegisterCoop, ben, cyd, "", benAgain, cydMatch, out _);
         ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopStart));
     }

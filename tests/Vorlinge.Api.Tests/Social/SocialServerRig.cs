@@ -61,8 +61,9 @@ public sealed class SocialServerRig : IDisposable
     public int RefusedSend(string command, string body) => Refused(done => ServerCalls.Send(command, body, done));
 
     /// <summary>The relay's verdict of a battle, as the replay row it leaves with the game server: the blue side won.</summary>
+    // As the relay hands a verdict over: by the match's room, whichever seat's id the player holds.
     public void Judged(string matchId, long winner, long loser = 0) =>
-        Execute($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{matchId}', {winner}, {loser}, 1, 0, '', 0)");
+        Execute($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId)}', {winner}, {loser}, 1, 0, '', 0)");
 
     public long Count(string sql) => (long)Server.Store.Scalar(sql)!;
 

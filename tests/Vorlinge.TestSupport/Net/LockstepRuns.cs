@@ -10,7 +10,10 @@ namespace Vorlinge.Tests.Net;
 public static class LockstepRuns
 {
     /// <summary>Two players of the starter decks in one battle of a running relay, each on its own thread in a fresh copy of the game.</summary>
-    public static string[][] Play(int relayPort, string matchId, long[] accounts, int lastFrame)
+    public static string[][] Play(int relayPort, string matchId, long[] accounts, int lastFrame) => Play(relayPort, [matchId, matchId], accounts, lastFrame);
+
+    /// <summary>As above, each player logging in with the match id it was handed.</summary>
+    public static string[][] Play(int relayPort, string[] matchIds, long[] accounts, int lastFrame)
     {
         using var barrier = new Barrier(2);
         var results = new string[2][];
@@ -26,7 +29,7 @@ public static class LockstepRuns
             {
                 try
                 {
-                    results[player] = (string[])run.Invoke(null, [relayPort, matchId, accounts[player], lastFrame, HeadlessRuns.Content, barrier, false])!;
+                    results[player] = (string[])run.Invoke(null, [relayPort, matchIds[player], accounts[player], lastFrame, HeadlessRuns.Content, barrier, false])!;
                 }
                 catch (Exception e)
                 {

@@ -1,5 +1,6 @@
-// A bare player of the local match server for tests: the 8-byte match framing over loopback, each
-// payload under the built-in default key, read back as the match-making tables.
+// A bare player of the local match server for tests: the 8-byte match framing over loopback, read
+// back as the match-making tables. The login goes under the default key; what follows it under the
+// logged-in account's game-session key when the test knows it (as the player's own game does).
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -14,9 +15,13 @@ namespace Vorlinge.Tests.Net;
 internal sealed class MatchTestClient : IDisposable
 {
     readonly TcpClient _tcp = new();
+    readonly Func<long, string?>? _sessionKeyOf;
+    long _account;
 
-    public MatchTestClient(int port)
+    /// <param name="sessionKeyOf">The game-session key of an account; none seals everything under the default key.</param>
+    public MatchTestClient(int port, Func<long, string?>? sessionKeyOf = null)
     {
+        _sessionKeyOf = sessionKeyOf;
         _tcp.Connect(IPAddress.Loopback, port);
         _tcp.ReceiveTimeout = 5000;
     }
@@ -26,7 +31,27 @@ internal sealed class MatchTestClient : IDisposable
     public void Send(C2SPacket id, FlatBufferBuilder b, int table)
     {
         b.Finish(table);
-        _tcp.GetStream().Write(WordFrames.Build((int)id, PacketCipher.SetNetworkBytes(b.SizedByteArray(), Key), false));
+        byte[] plain = b.SizedByteArray();
+        if (id == C2SPacket.ReqLogin)
+            _account = C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain)).AccountID;
+        byte[] key = id != C2SPacket.ReqLogin && _sessionKeyOf?.Invoke(_account) is { } session ? Encoding.UTF8.GetBytes(session) : Key;
+        _tcp.GetStream().Write(WordFrames.Build((int)id, PacketCipher.SetNetworkBytes(plain, key), false));
+    }
+
+    /// <summary>Logs in as the account; the login's result.</summary>
+    public short Login(long account)
+    {
+        var login = new FlatBufferBuilder(32);
+        Send(C2SPacket.ReqLogin, login, C2SReqLogin.CreateC2SReqLogin(login, account).Value);
+        return S2CResLogin.GetRootAsS2CResLogin(Expect(S2CPacket.ResLogin)).Ret;
+    }
+
+    /// <summary>Registers for a regular match (logged in already); the registration reply's result.</summary>
+    public short Register()
+    {
+        var b = new FlatBufferBuilder(64);
+        Send(C2SPacket.ReqRegisterRegular, b, C2SReqRegisterRegular.CreateC2SReqRegisterRegular(b, 1, C2SReqRegisterRegular.CreateLatenciesVector(b, [20, -1, -1, -1])).Value);
+        return S2CResRegisterRegular.GetRootAsS2CResRegisterRegular(Expect(S2CPacket.ResRegisterRegular)).Ret;
     }
 
     /// <summary>The next message, which must be of the given id, deciphered.</summary>
@@ -41,14 +66,39 @@ internal sealed class MatchTestClient : IDisposable
     }
 
     /// <summary>Logs in and registers for a regular match; the registration reply is read.</summary>
+    /// <summary>Logs in and registers for a friendly battle under a proposal's code; the registration reply's result.</summary>
+    public short RegisterFriendly(long account, string code)
+    {
+        if (Login(account) != 0)
+            throw new InvalidOperationException($"the match server refused the login of account {account}");
+        var b = new FlatBufferBuilder(64);
+        Send(C2SPacket.ReqRegisterFriendly, b, C2SReqRegisterFriendly.CreateC2SReqRegisterFriendly(b, b.CreateString(code), 1, 0, 0, 0, 0, 1,
+            C2SReqRegisterFriendly.CreateLatenciesVector(b, [20, -1, -1, -1])).Value);
+        return S2CResRegisterFriendly.GetRootAsS2CResRegisterFriendly(Expect(S2CPacket.ResRegisterFriendly)).Ret;
+    }
+
     public void RegisterRegular(long account)
     {
-        var login = new FlatBufferBuilder(32);
-        Send(C2SPacket.ReqLogin, login, C2SReqLogin.CreateC2SReqLogin(login, account).Value);
-        Expect(S2CPacket.ResLogin);
-        var b = new FlatBufferBuilder(64);
-        Send(C2SPacket.ReqRegisterRegular, b, C2SReqRegisterRegular.CreateC2SReqRegisterRegular(b, 1, C2SReqRegisterRegular.CreateLatenciesVector(b, [20, -1, -1, -1])).Value);
-        Expect(S2CPacket.ResRegisterRegular);
+        if (Login(account) != 0)
+            throw new InvalidOperationException($"the match server refused the login of account {account}");
+        if (Register() != 0)
+            throw new InvalidOperationException($"the match server refused the registration of account {account}");
+    }
+
+    /// <summary>The pushed match's id as this player was handed it.</summary>
+    public string MatchId() => S2CSendMatchState.GetRootAsS2CSendMatchState(Expect(S2CPacket.SendMatchState)).MatchID!;
+
+    /// <summary>Whether the match server closed the connection (a read returns nothing).</summary>
+    public bool IsClosedByPeer()
+    {
+        try
+        {
+            return _tcp.GetStream().Read(new byte[1]) == 0;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public void Dispose() => _tcp.Dispose();

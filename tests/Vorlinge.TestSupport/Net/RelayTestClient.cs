@@ -33,9 +33,52 @@ internal sealed class RelayTestClient : IDisposable
         C2SReqLogin.AddMatchID(b, match);
         Send(C2SPacket.ReqLogin, b, C2SReqLogin.EndC2SReqLogin(b).Value);
         S2CResLogin res = S2CResLogin.GetRootAsS2CResLogin(Expect(S2CPacket.ResLogin));
-        if (res.Key != null)
-            _sessionKey = Encoding.UTF8.GetBytes(res.Key);
+        Keep(res.Key);
         return res;
+    }
+
+    /// <summary>The room's key this connection seals session messages under (a returning player brings the one it had).</summary>
+    public byte[]? SessionKey { get => _sessionKey; set => _sessionKey = value; }
+
+    /// <summary>A relogin of a lost connection: the reply's result.</summary>
+    public short ReLogin(string matchId, long account, ushort frame = 0)
+    {
+        var b = new FlatBufferBuilder(64);
+        StringOffset match = b.CreateString(matchId);
+        Send(C2SPacket.ReqReLogin, b, C2SReqReLogin.CreateC2SReqReLogin(b, account, match, frame, (sbyte)EnumNetworkType.LAN).Value);
+        return S2CResReLogin.GetRootAsS2CResReLogin(Expect(S2CPacket.ResReLogin)).Result;
+    }
+
+    /// <summary>The reconnection of a restarted game: the reply's result (its key taken when it has one).</summary>
+    public short Reconnect(string matchId, long account)
+    {
+        var b = new FlatBufferBuilder(64);
+        StringOffset match = b.CreateString(matchId);
+        Send(C2SPacket.ReqReconnection, b, C2SReqReconnection.CreateC2SReqReconnection(b, account, match, (sbyte)EnumNetworkType.LAN).Value);
+        S2CResReconnection res = S2CResReconnection.GetRootAsS2CResReconnection(Expect(S2CPacket.ResReconnection));
+        Keep(res.Key);
+        return res.Result;
+    }
+
+    /// <summary>A spectator's login to a room: the reply.</summary>
+    public S2CResMasterLogin MasterLogin(string matchId, long account)
+    {
+        var b = new FlatBufferBuilder(64);
+        StringOffset match = b.CreateString(matchId);
+        C2SReqMasterLogin.StartC2SReqMasterLogin(b);
+        C2SReqMasterLogin.AddAccountID(b, account);
+        C2SReqMasterLogin.AddMatchID(b, match);
+        Send(C2SPacket.ReqMasterLogin, b, C2SReqMasterLogin.EndC2SReqMasterLogin(b).Value);
+        S2CResMasterLogin res = S2CResMasterLogin.GetRootAsS2CResMasterLogin(Expect(S2CPacket.ResMasterLogin));
+        Keep(res.Key);
+        return res;
+    }
+
+    // A reply that hands out the room's key: later session messages go under it.
+    void Keep(string? key)
+    {
+        if (key != null)
+            _sessionKey = Encoding.UTF8.GetBytes(key);
     }
 
     public void SendEmpty(C2SPacket id)

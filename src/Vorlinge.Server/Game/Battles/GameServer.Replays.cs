@@ -27,6 +27,8 @@ public sealed partial class GameServer
     {
         if (end.Accounts.Count != 2 || end.Results.Count != 2 || end.MatchId.Length is 0 or > 64)
             return;
+        // A match is kept by its room, whichever seat's id names it.
+        end = end with { MatchId = MatchBook.RoomOf(end.MatchId) };
         Store.InTransaction((connection, transaction) =>
         {
             var context = new GameCommandContext("replay", new JsonObject(), null, connection, transaction, _options.Clock(), _options, Starter, Judge);

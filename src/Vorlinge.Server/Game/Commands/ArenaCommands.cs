@@ -49,7 +49,7 @@ public sealed class ArenaCommands : GameCommandFamily
     internal static JsonObject Start(GameCommandContext context, string mode, int battleMode, Func<GameCommandContext, long, List<long>>? deckOf = null)
     {
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
         long opponent = match.Blue == player ? match.Red : match.Blue;
@@ -81,7 +81,7 @@ public sealed class ArenaCommands : GameCommandFamily
 
         var reply = new JsonObject
         {
-            ["match_id"] = matchId,
+            ["match_id"] = context.SeatId(matchId),
             ["address"] = match.RelayAddress,
             ["deck"] = ownDeck,
             ["opponent_deck"] = otherDeck,

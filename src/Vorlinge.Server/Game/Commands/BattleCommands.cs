@@ -95,6 +95,8 @@ public sealed class BattleCommands : GameCommandFamily
             return reply;
         }
         JsonNode? relay = JsonNode.Parse(reader.GetString(2));
+        // The relay takes the player back only with the id of its own seat.
+        reply["match_id"] = context.SeatId(reader.GetString(0));
         reply["battle_mode"] = relay?["battle_mode"]?.DeepClone();
         reply["address"] = relay?["address"]?.DeepClone();
         if (relay?["extra_info"] is JsonNode extra)
@@ -133,7 +135,7 @@ public sealed class BattleCommands : GameCommandFamily
     {
         if (OpenBattle(context, context.PlayerId, mode) is not { } battle)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such battle is open");
-        if (context.Body["match_id"] is JsonValue && context.RequiredString("match_id", 64) != battle.Item1)
+        if (context.Body["match_id"] is JsonValue && context.MatchId() != battle.Item1)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that battle is not open");
         return battle;
     }

@@ -72,7 +72,7 @@ public sealed class CompetitionCommands : GameCommandFamily
     {
         string code = MemberRoom(context);
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         Battles.MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
         long opponent = match.Blue == player ? match.Red : match.Blue;
@@ -83,7 +83,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         (string name, int level, int trophy) = BattleCommands.Header(context, player);
         (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, opponent);
         JsonObject reply = Room(context, code);
-        reply["match_id"] = matchId;
+        reply["match_id"] = context.SeatId(matchId);
         reply["address"] = match.RelayAddress;
         reply["deck"] = Battles.BattleDeckObject.Of(player, name, level, trophy, own);
         reply["opponent_deck"] = Battles.BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other);
@@ -96,7 +96,7 @@ public sealed class CompetitionCommands : GameCommandFamily
     {
         string code = MemberRoom(context);
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         int reported = context.RequiredInt("game_result", MatchEndCommands.Lose, MatchEndCommands.Cancel);
         Battles.MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
@@ -204,7 +204,11 @@ public sealed class CompetitionCommands : GameCommandFamily
     static JsonObject CompetitionInfo(GameCommandContext context)
     {
         string? code = (string?)context.Scalar("SELECT code FROM contest_rooms WHERE host_id = $p", ("$p", context.PlayerId));
-        return code == null ? new JsonObject() : new JsonObject { ["competition"] = Room(context, code) };
+        JsonObject reply = code == null ? new JsonObject() : new JsonObject { ["competition"] = Room(context, code) };
+        // Where the rooms' battles are watched, whether or not the player hosts a room.
+        if (context.Options.SpectateServerAddress.Length > 0)
+            reply["sub_proxy_server"] = context.Options.SpectateServerAddress;
+        return reply;
     }
 
     static JsonObject CompetitionSearch(GameCommandContext context)

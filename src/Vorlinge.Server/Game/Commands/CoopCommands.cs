@@ -125,10 +125,29 @@ public sealed class CoopCommands : GameCommandFamily
         return new JsonObject();
     }
 
+    /// <summary>
+    /// Whether the player is in the co-op party of that chat number: the two partners of an agreed
+    /// co-op battle both name the larger of their account ids.
+    /// </summary>
+    public static bool IsPartyMember(GameStore store, long player, long partyNumber, long nowSeconds)
+    {
+        if (partyNumber < player)
+            return false;
+        // The party of the larger id: the partner is the other number, or anyone smaller than the player himself.
+        string partner = partyNumber == player ? "other < $a" : "other = $n";
+        return store.Scalar(
+            $"""
+            SELECT 1 FROM (SELECT CASE WHEN from_id = $a THEN accepted_by ELSE from_id END AS other FROM proposals
+                           WHERE kind = $k AND created_at >= $old AND accepted_by <> 0 AND (from_id = $a OR accepted_by = $a))
+            WHERE other > 0 AND {partner} LIMIT 1
+            """,
+            ("$a", player), ("$n", partyNumber), ("$k", Kind), ("$old", nowSeconds - Proposals.LifetimeSeconds)) != null;
+    }
+
     static JsonObject CoopStart(GameCommandContext context)
     {
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
         long partner = match.Blue == player ? match.Red : match.Blue;
@@ -150,7 +169,7 @@ public sealed class CoopCommands : GameCommandFamily
         (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, partner);
         return new JsonObject
         {
-            ["match_id"] = matchId,
+            ["match_id"] = context.SeatId(matchId),
             ["address"] = match.RelayAddress,
             ["deck"] = ownDeck,
             ["opponent_deck"] = BattleDeckObject.Of(partner, otherName, otherLevel, otherTrophy, other),
@@ -160,7 +179,7 @@ public sealed class CoopCommands : GameCommandFamily
 
     static JsonObject CoopEnd(GameCommandContext context)
     {
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         if (context.Execute("UPDATE battles SET state = $e, ended_at = $t WHERE match_id = $m AND player_id = $p AND mode = 'COOP' AND state = $s",
                 ("$e", BattleCommands.StateEnded), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId), ("$s", BattleCommands.StateRunning)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no running co-op battle");

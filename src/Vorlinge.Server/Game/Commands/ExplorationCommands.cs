@@ -184,7 +184,7 @@ public sealed class ExplorationCommands : GameCommandFamily
             ("$m", matchId), ("$p", player), ("$mode", Mode), ("$r", record.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
         // The relay seats the player alone: the computer's side is played by the player's game.
         context.Options.Matches?.Add(matchId, player, 0, address);
-        return new JsonObject { ["match_id"] = matchId, ["address"] = address, ["deck"] = deck };
+        return new JsonObject { ["match_id"] = context.SeatId(matchId), ["address"] = address, ["deck"] = deck };
     }
 
     static JsonObject ExplorationEnd(GameCommandContext context)

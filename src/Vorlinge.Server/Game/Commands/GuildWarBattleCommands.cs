@@ -411,7 +411,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         book.Add(matchId, player, 0, context.Options.RelayAddress);
         return new JsonObject
         {
-            ["match_id"] = matchId,
+            ["match_id"] = context.SeatId(matchId),
             ["address"] = context.Options.RelayAddress,
             ["deck"] = own,
             ["opponent_deck"] = other,
@@ -429,7 +429,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         long player = context.PlayerId;
         int reported = context.RequiredInt("star_count", 0, 3);
         (int result, _) = RunBattleEnd.Close(context, "GUILD_WAR", reported == 0 ? RunBattleEnd.Lose : RunBattleEnd.Win);
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         int stars = result == Win ? Math.Max(1, reported) : 0;
         context.Execute("UPDATE guild_war_battles SET star_count = $n, running = 0 WHERE match_id = $m AND attacker_id = $p",
             ("$n", stars), ("$m", matchId), ("$p", player));

@@ -37,6 +37,25 @@ public sealed class GuildWarCommands : GameCommandFamily
 
     static long SeasonId(GameCommandContext context) => SeasonId(context.NowSeconds);
 
+    /// <summary>
+    /// Whether the player is in the chat party of a guild war: the members of the two guilds the
+    /// season paired all name the sum of the guilds' ids, as the client rounds it through a float.
+    /// </summary>
+    public static bool IsWarPartyMember(GameStore store, long player, long partyNumber, long nowSeconds) =>
+        partyNumber > 0 && store.Read((connection, transaction) =>
+        {
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = """
+                SELECT g.guild_id, m.enemy_id FROM guild_members g JOIN guild_war_matches m ON m.guild_id = g.guild_id AND m.season_id = $s
+                WHERE g.player_id = $p AND m.enemy_id > 0
+                """;
+            command.Parameters.AddWithValue("$p", player);
+            command.Parameters.AddWithValue("$s", SeasonId(nowSeconds));
+            using SqliteDataReader reader = command.ExecuteReader();
+            return reader.Read() && (long)(float)(reader.GetInt64(0) + reader.GetInt64(1)) == partyNumber;
+        });
+
     internal static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - ServerWeek.Start(context.NowSeconds)) / DaySeconds;
 
     static void Entry(GameCommandContext context, long player, long season, long guild) =>

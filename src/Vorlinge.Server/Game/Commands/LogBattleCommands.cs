@@ -18,7 +18,7 @@ public sealed class LogBattleCommands : GameCommandFamily
     static JsonObject ReplayStart(GameCommandContext context)
     {
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", matchId)) is not string text
             || JsonNode.Parse(text)?["arena_decks"] is not JsonArray { Count: 2 } decks)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such kept battle");

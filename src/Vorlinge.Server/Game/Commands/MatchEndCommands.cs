@@ -42,7 +42,7 @@ public sealed class MatchEndCommands : GameCommandFamily
     static JsonObject End(GameCommandContext context, string mode)
     {
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         (string, string)? open = BattleCommands.OpenBattle(context, player, mode);
         if (open is not { } battle || battle.Item1 != matchId)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that battle is not open");

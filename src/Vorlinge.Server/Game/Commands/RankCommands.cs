@@ -18,13 +18,24 @@ public sealed class RankCommands : GameCommandFamily
     {
         table.Add("rank/UserRankList", UserRankList, gzipReply: true);
         table.Add("rank/GuildRankList", GuildRankList, gzipReply: true);
-        // One season runs on this server and no final standings of past ones are kept: a past
-        // season's ranking is answered with no rows.
-        table.Add("rank/BeforeUserRankList", static c => c.Body["before_season_id"] is null
-            ? new JsonObject()
-            : new JsonObject { ["before_season_id"] = c.RequiredLong("before_season_id"), ["ranks"] = new JsonArray() }, gzipReply: true);
+        table.Add("rank/BeforeUserRankList", BeforeUserRankList, gzipReply: true);
         table.Add("RedDotList", RedDotList);
         table.Add("RedDotUpdate", static c => { _ = c.RequiredInt("content_type", 0, 10000); _ = c.PlayerId; return new JsonObject(); });
+    }
+
+    // No final standings of past seasons are kept: a past season's ranking is answered with no
+    // rows, under the season's code. A request that names no season is answered with nothing.
+    static JsonObject BeforeUserRankList(GameCommandContext context)
+    {
+        if (context.Body["before_season_id"] is null)
+            return new JsonObject();
+        long season = context.RequiredLong("before_season_id");
+        return new JsonObject
+        {
+            ["before_season_id"] = season,
+            ["before_season_num"] = StartupCommands.SeasonCode(context.Now, season),
+            ["ranks"] = new JsonArray(),
+        };
     }
 
     const string RankColumns =

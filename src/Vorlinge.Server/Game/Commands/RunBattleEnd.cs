@@ -16,7 +16,7 @@ internal static class RunBattleEnd
     public static (int Result, string Record) Close(GameCommandContext context, string mode, int? reported)
     {
         long player = context.PlayerId;
-        string matchId = context.RequiredString("match_id", 64);
+        string matchId = context.MatchId();
         if (BattleCommands.OpenBattle(context, player, mode) is not { } open || open.Item1 != matchId)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that battle is not open");
         int result = MatchEndCommands.Verdict(context, matchId, player) switch

@@ -95,6 +95,16 @@ public sealed class StartupCommands : GameCommandFamily
         return reply;
     }
 
+    /// <summary>
+    /// The code of an arena season, its year's four digits then its month's two: a season runs from
+    /// the first day of a month, the current one being <see cref="SeasonId"/>, each before it a month earlier (a later one is taken as the current).
+    /// </summary>
+    public static long SeasonCode(DateTimeOffset now, long seasonId)
+    {
+        long months = now.Year * 12L + now.Month - 1 - Math.Clamp(SeasonId - seasonId, 0, 12 * 100);
+        return months / 12 * 100 + months % 12 + 1;
+    }
+
     static JsonObject ArenaInfo(GameCommandContext context)
     {
         long player = context.PlayerId;

@@ -15,6 +15,9 @@ public static partial class NetworkManager
 
     public static byte[] GetNetworkData_Real_New(byte[] data) => PacketCipher.GetNetworkBytes(data, SessionKeyOrFail("DecryptAES"));
 
+    /// <summary>Seals a real-time message under the game session's key (the web slot's), which the match server knows the session by.</summary>
+    public static byte[] SetNetworkData_Session(byte[] data) => PacketCipher.SetNetworkBytes(data, WebKey);
+
     public static byte[] SetNetworkData_Real_Static(byte[] data) => PacketCipher.SetNetworkBytes(data, StaticKey);
 
     public static byte[] GetNetworkData_Real_Static(byte[] data) => PacketCipher.GetNetworkBytes(data, StaticKey);

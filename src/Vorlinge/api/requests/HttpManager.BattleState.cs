@@ -62,6 +62,9 @@ public partial class HttpManager
                 break;
             case BattleStateRunning:
                 GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+                // The relay takes the player back by the match id it was handed and its account.
+                SocketManager._LoginMatchID = matchId;
+                SocketManager._LoginAccountID = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
                 // From the login chain only the state is kept: the chain rejoins after its own look-ups.
                 if (!isloginFunc)
                     _RelayLoad(GameManager._ReconnectionAddr, GameManager._ReconnectionPort, true, 5f, 3f);

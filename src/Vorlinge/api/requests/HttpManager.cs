@@ -72,7 +72,9 @@ public partial class HttpManager : SingletonHttp<HttpManager>
     {
         if (SessionOpeningCommands.Contains(data._type) && data._count == 1)
         {
-            _RequestSequence = 0;
+            // A new session's numbers start where no earlier login's did, so the server tells this
+            // login sent again (the same number) from the next one.
+            _RequestSequence = Math.Max(_RequestSequence + 1, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()) - 1;
             ClearCookies();
         }
         if (data._sequence == 0)

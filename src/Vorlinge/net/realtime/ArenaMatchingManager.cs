@@ -194,11 +194,14 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
         return _FlatBufferBuilder;
     }
 
+    // The login goes out under the real-time slot's key; everything after it under the game
+    // session's key, which proves to the match server that the search is this account's own.
     void SendTable(C2SPacket id, int table)
     {
         FlatBufferBuilder b = _FlatBufferBuilder;
         b.Finish(table);
-        Begin_SendData((uint)id, NetworkManager.SetNetworkData_Real(b.SizedByteArray()));
+        byte[] plain = b.SizedByteArray();
+        Begin_SendData((uint)id, id == C2SPacket.ReqLogin ? NetworkManager.SetNetworkData_Real(plain) : NetworkManager.SetNetworkData_Session(plain));
     }
 
     public void Begin_SendData(uint type, byte[] bytes) => SendData((int)type, 0, 0, bytes, bytes.Length);

@@ -15,7 +15,8 @@ namespace Vorlinge.Tests.Api.Requests;
 
 internal static class RelayBattle
 {
-    public static string Pair(long me, long other, MatchTestClient mine, MatchTestClient theirs)
+    /// <summary>Pairs the two; each one's match id as handed to it (the first's kept as its match-making client keeps it).</summary>
+    public static (string Mine, string Theirs) Pair(long me, long other, MatchTestClient mine, MatchTestClient theirs)
     {
         mine.RegisterRegular(me);
         theirs.RegisterRegular(other);
@@ -23,15 +24,16 @@ internal static class RelayBattle
         ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
-        return pushed.MatchID!;
+        return (pushed.MatchID!, theirs.MatchId());
     }
 
-    public static void PlayFirstWins(int relayPort, string matchId, long first, long second)
+    /// <summary>Both log in with the match id each was handed, and the first wins.</summary>
+    public static void PlayFirstWins(int relayPort, (string First, string Second) ids, long first, long second)
     {
         using var a = new RelayTestClient(relayPort);
         using var b = new RelayTestClient(relayPort);
-        a.Login(matchId, first);
-        b.Login(matchId, second);
+        Assert.Equal(0, a.Login(ids.First, first).Result);
+        Assert.Equal(0, b.Login(ids.Second, second).Result);
         RelaySteps.Start(a, b);
         RelaySteps.AttackSkill(a, 0, 2, 16, 1);
         a.Expect(msg.S2CPacket.ResAttackSkill);
