@@ -116,9 +116,9 @@ public sealed class RelaySeatBindingTests : IDisposable
             Assert.NotEqual(0, reconnect.Reconnect(id, account));
         }
 
-        // The set's spectate server shows the battle to a viewer of the id a contest room's members see.
+        // The set's spectate server shows the battle to a viewer of the id a contest room's members see: the room's.
         using var viewer = new SpectateTestClient(_servers.Spectate.Port);
-        (short started, SpectateBattleInfo? setup) = viewer.Start(anaSeat, sam);
+        (short started, SpectateBattleInfo? setup) = viewer.Start(room, sam);
         Assert.Equal(0, started);
         Assert.Equal([ana, ben], Enumerable.Range(0, setup!.Value.BattleInfosLength).Select(i => setup.Value.BattleInfos(i)!.Value.UserInfo!.Value.AccountID));
 

@@ -114,12 +114,14 @@ public sealed class ChatClientTests : IDisposable
 
         var contest = new GoodWillContestData { _ID = 55 };
         contest.AddUser(anaEntry);
-        ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-9", "", 0);
+        // A seat's ticket is the player's own: the room hears the match by its room id only.
+        ChatManager.Request_UpdateGoodWillContestState(contest, 3, "match-9.0123456789abcdef", "", 0);
         Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == 3 && ana._send_state == -1));
         // The registered extra data carries the state for member lists fetched later.
         var extra = new ChatUserExtraData();
         Assert.True(Until(() => extra.FromData(_server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Single(m => m.PlayerId == 101).ExtraData) && extra._gwc_state == 3));
         Assert.Equal(("match-9", 101L, "Ana"), (extra._match_id, extra._id, extra._name));
+        Assert.Equal("match-9", JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)!._message)!["mach_id"]!.GetValue<string>());
 
         // A contest battle won: the player's entry counts it, the room hears it, and he is ready again.
         _ = PlayerManager._instance;

@@ -33,7 +33,8 @@ public partial class BattleManager
             return;
         bool invited = contests._match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
         ArenaServerInfo? relay = invited ? DeviceState._ArenaReadyTable?._arena_server : null;
-        _SendContestState?.Invoke(room, ContestStatePlaying, DeviceState._ArenaMatchTable?._match_id ?? "",
+        // The room's members watch by the room's id; the seat's ticket stays the player's own.
+        _SendContestState?.Invoke(room, ContestStatePlaying, Vorlinge.Net.Realtime.SeatIds.RoomOf(DeviceState._ArenaMatchTable?._match_id ?? ""),
             relay?._server_dns ?? "", relay?._server_port ?? 0);
     }
 

@@ -16,7 +16,7 @@ public sealed class MatchBook : IMatchSeats
     public sealed record Match(string MatchId, long Blue, long Red, string RelayAddress, DateTime At);
 
     /// <summary>The character between a match's id and its seat's ticket.</summary>
-    public const char TicketMark = '.';
+    public const char TicketMark = Vorlinge.Net.Realtime.SeatIds.TicketMark;
 
     /// <summary>How long a paired match is kept when its room never ends: longer than a battle and its reconnection window.</summary>
     public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
@@ -68,11 +68,7 @@ public sealed class MatchBook : IMatchSeats
     }
 
     /// <summary>The room a match id names, its seat ticket (if any) cut off.</summary>
-    public static string RoomOf(string matchId)
-    {
-        int at = matchId.IndexOf(TicketMark);
-        return at < 0 ? matchId : matchId[..at];
-    }
+    public static string RoomOf(string matchId) => Vorlinge.Net.Realtime.SeatIds.RoomOf(matchId);
 
     string IMatchSeats.RoomOf(string matchId) => RoomOf(matchId);
 

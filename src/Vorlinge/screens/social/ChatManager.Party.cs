@@ -162,12 +162,13 @@ public partial class ChatManager
             return;
         ChatManager m = _instance;
         m._extra_data._gwc_state = state;
-        m._extra_data._match_id = matchId;
+        // Whatever the caller passes, others only ever see the room's id, never a seat's ticket.
+        m._extra_data._match_id = Vorlinge.Net.Realtime.SeatIds.RoomOf(matchId);
         m._extra_data._arena_server_url = url;
         m._extra_data._arena_server_port = port;
         m._Request_ExtraDataRegist();
         if (room?.FindUser(m._PlayerID) is { } me
-            && m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, ContestRecord(me, state, matchId, url, port).ToJsonString()))
+            && m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, ContestRecord(me, state, m._extra_data._match_id, url, port).ToJsonString()))
             m._send_state = state;
     }
 
