@@ -45,7 +45,8 @@ public partial class UI_LabInfoMonster
             return;
         SkillLevelData? skill = shown.GetSkillLevelData(SKILL_TYPE.ACTIVE1);
         Label(tab, "skill_name_label", skill?._Name ?? "");
-        Label(tab, "skill_desc_label", skill?._Desc ?? "");
+        // The description with its placeholders filled from the skill's level rows, as every skill text shows it.
+        Label(tab, "skill_desc_label", shown.GetSkillData(SKILL_TYPE.ACTIVE1, out int skillLevel)?.GetSkillDesc(skillLevel) ?? "");
         MonsterDataH? stats = IsOwned ? shown.__MonsterCopy : null;
         MonsterDataH baseStats = shown.GetMonsterDefaultStatus();
         Label(tab, "hp_title_label", Text(10323, "HP"));
