@@ -17,18 +17,25 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
 
     readonly string _ffmpeg;
     readonly string _ffprobe;
-    readonly object _lock = new();
-    readonly Queue<byte[]> _frames = new();
-    readonly Queue<byte[]> _spare = new();
-    Process? _decoder;
-    Thread? _reader;
+    Playback? _playback;
     StreamTexture? _texture;
     GameObject? _soundObject;
     Stopwatch? _clock;
     double _frameRate = 30;
     int _shown;
-    bool _decoderDone;
-    bool _stopped = true;
+
+    // One video's decoding: its decoder, its frames and its own lock. The reader thread holds its
+    // playback, so a reader of a stopped video can only ever fill that video's queue.
+    sealed class Playback(Process decoder, int frameBytes)
+    {
+        public readonly Process Decoder = decoder;
+        public readonly int FrameBytes = frameBytes;
+        public readonly object Lock = new();
+        public readonly Queue<byte[]> Frames = new();
+        public readonly Queue<byte[]> Spare = new();
+        public bool Done;
+        public bool Stopped;
+    }
 
     FfmpegVideoPlayer(string ffmpeg, string ffprobe)
     {
@@ -62,11 +69,11 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     {
         get
         {
-            if (_stopped)
+            if (_playback is not { } playback)
                 return false;
-            ShowDueFrame();
-            lock (_lock)
-                return !(_decoderDone && _frames.Count == 0);
+            ShowDueFrame(playback);
+            lock (playback.Lock)
+                return !(playback.Done && playback.Frames.Count == 0);
         }
     }
 
@@ -80,22 +87,19 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         if (width > MaxWidth)
             (width, height) = (MaxWidth, Math.Max(2, height * MaxWidth / width / 2 * 2));
         _texture = StreamTextures.Register("video/" + Path.GetFileName(path), width, height);
-        _decoder = Start(_ffmpeg, "-v", "error", "-i", path, "-an", "-f", "rawvideo", "-pix_fmt", "rgba",
+        Process? decoder = Start(_ffmpeg, "-v", "error", "-i", path, "-an", "-f", "rawvideo", "-pix_fmt", "rgba",
             "-vf", $"scale={width}:{height}", "-");
-        if (_decoder is null)
+        if (decoder is null)
         {
             StreamTextures.Remove(_texture);
             _texture = null;
             return false;
         }
-        _decoderDone = false;
-        int frameBytes = width * height * 4;
-        Process decoder = _decoder;
-        _reader = new Thread(() => ReadFrames(decoder, frameBytes)) { IsBackground = true, Name = "video frames" };
-        _reader.Start();
+        var playback = new Playback(decoder, width * height * 4);
+        new Thread(() => ReadFrames(playback)) { IsBackground = true, Name = "video frames" }.Start();
         PlaySound(path);
         _shown = 0;
-        _stopped = false;
+        _playback = playback;
         _clock = Stopwatch.StartNew();
         return true;
     }
@@ -144,33 +148,37 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         }
     }
 
-    // The decoder thread: whole frames into the queue, waiting while it is full.
-    void ReadFrames(Process decoder, int frameBytes)
+    // The decoder thread: whole frames into its playback's queue, waiting while it is full.
+    static void ReadFrames(Playback playback)
     {
-        Stream output = decoder.StandardOutput.BaseStream;
+        Stream output = playback.Decoder.StandardOutput.BaseStream;
         try
         {
             while (true)
             {
                 byte[] frame;
-                lock (_lock)
+                lock (playback.Lock)
                 {
-                    while (_frames.Count >= QueuedFrames && !_stopped)
-                        Monitor.Wait(_lock);
-                    if (_stopped && _decoder != decoder)
+                    while (playback.Frames.Count >= QueuedFrames && !playback.Stopped)
+                        Monitor.Wait(playback.Lock);
+                    if (playback.Stopped)
                         return;
-                    frame = _spare.Count > 0 ? _spare.Dequeue() : new byte[frameBytes];
+                    frame = playback.Spare.Count > 0 ? playback.Spare.Dequeue() : new byte[playback.FrameBytes];
                 }
                 int read = 0;
-                while (read < frameBytes)
+                while (read < frame.Length)
                 {
-                    int n = output.Read(frame, read, frameBytes - read);
+                    int n = output.Read(frame, read, frame.Length - read);
                     if (n <= 0)
                         return;
                     read += n;
                 }
-                lock (_lock)
-                    _frames.Enqueue(frame);
+                lock (playback.Lock)
+                {
+                    if (playback.Stopped)
+                        return;
+                    playback.Frames.Enqueue(frame);
+                }
             }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
@@ -179,39 +187,38 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         }
         finally
         {
-            lock (_lock)
+            lock (playback.Lock)
             {
-                if (_decoder == decoder)
-                    _decoderDone = true;
-                Monitor.PulseAll(_lock);
+                playback.Done = true;
+                Monitor.PulseAll(playback.Lock);
             }
         }
     }
 
     // The newest picture whose time has come goes into the texture; older ones are dropped.
-    void ShowDueFrame()
+    void ShowDueFrame(Playback playback)
     {
         if (_texture is null || _clock is null)
             return;
         int due = (int)(_clock.Elapsed.TotalSeconds * _frameRate);
         byte[]? latest = null;
-        lock (_lock)
+        lock (playback.Lock)
         {
-            while (_frames.Count > 0 && (_shown <= due || latest is null && _shown == 0))
+            while (playback.Frames.Count > 0 && (_shown <= due || latest is null && _shown == 0))
             {
                 if (latest != null)
-                    _spare.Enqueue(latest);
-                latest = _frames.Dequeue();
+                    playback.Spare.Enqueue(latest);
+                latest = playback.Frames.Dequeue();
                 _shown++;
             }
-            Monitor.PulseAll(_lock);
+            if (latest is null)
+                return;
+            Monitor.PulseAll(playback.Lock);
         }
-        if (latest is null)
-            return;
         Buffer.BlockCopy(latest, 0, _texture.Pixels, 0, Math.Min(latest.Length, _texture.Pixels.Length));
         _texture.Changed();
-        lock (_lock)
-            _spare.Enqueue(latest);
+        lock (playback.Lock)
+            playback.Spare.Enqueue(latest);
     }
 
     void PlaySound(string path)
@@ -254,30 +261,27 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
 
     public void Stop()
     {
-        Process? decoder;
-        lock (_lock)
+        if (_playback is { } playback)
         {
-            _stopped = true;
-            decoder = _decoder;
-            _decoder = null;
-            _frames.Clear();
-            _spare.Clear();
-            Monitor.PulseAll(_lock);
-        }
-        if (decoder != null)
-        {
+            lock (playback.Lock)
+            {
+                playback.Stopped = true;
+                playback.Frames.Clear();
+                playback.Spare.Clear();
+                Monitor.PulseAll(playback.Lock);
+            }
             try
             {
-                if (!decoder.HasExited)
-                    decoder.Kill();
+                if (!playback.Decoder.HasExited)
+                    playback.Decoder.Kill();
             }
             catch (InvalidOperationException)
             {
                 // It ended by itself meanwhile.
             }
-            decoder.Dispose();
+            playback.Decoder.Dispose();
         }
-        _reader = null;
+        _playback = null;
         if (_texture != null)
             StreamTextures.Remove(_texture);
         _texture = null;

@@ -97,7 +97,7 @@ public sealed class RaylibFonts : IDisposable
     {
         if (text is null) return false;
         foreach (char c in text)
-            if (c is >= '\u0600' and <= '\u06FF' or >= '\uFB50' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFE') return true;
+            if (ArabicShaper.IsArabic(c)) return true;
         return false;
     }
 

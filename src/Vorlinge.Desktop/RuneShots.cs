@@ -33,9 +33,7 @@ public sealed class RuneShots : PointerWalk
         _prefix = prefix;
         _capture = capture;
         _servers = servers;
-        var go = new GameObject("RuneShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<RuneShots>();
+        Launch<RuneShots>();
     }
 
     static UIBase? Top => UiManager.GetCurrentPage();

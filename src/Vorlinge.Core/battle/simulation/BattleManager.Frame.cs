@@ -113,7 +113,7 @@ public partial class BattleManager
 
     void OnUpdate_StartProduction(decimal system)
     {
-        bool sendsRecords = IsRelayMode && (BattleRelay.Current?.BattleInfoSendInterval ?? 0) != 0;
+        bool sendsRecords = KeepsDamageRecords;
         if (_StartProductionTime < _StartProductionTimes)
         {
             if (_isCoop && !RelayStarted)

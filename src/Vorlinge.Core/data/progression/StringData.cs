@@ -33,11 +33,16 @@ public class StringData : TableData
 
     /// <summary>
     /// The display text: _message, shaped for right-to-left display once when the current language
-    /// is Arabic. Kept for the table's life, so a change of language needs the new language's table.
+    /// is Arabic, and given its word breaks by the platform's Thai adjuster when it is Thai. Kept for
+    /// the table's life, so a change of language needs the new language's table.
     /// </summary>
     [XmlIgnore]
-    public string _Message => __Message ??=
-        DeviceState._TextLanguage == LANGUAGE_TYPE.Arabic ? ArabicConverter.Convert(_message) : _message;
+    public string _Message => __Message ??= DeviceState._TextLanguage switch
+    {
+        LANGUAGE_TYPE.Arabic => ArabicConverter.Convert(_message),
+        LANGUAGE_TYPE.Thai when StringManager.ThaiAdjuster is { } thai && thai.ContainsThai(_message) => thai.Adjust(_message),
+        _ => _message,
+    };
 
     /// <summary>The display text without colour mark-up, made once.</summary>
     [XmlIgnore]

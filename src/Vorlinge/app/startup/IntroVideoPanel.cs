@@ -41,8 +41,9 @@ public sealed class IntroVideoPanel : MonoRoot
             _CaptionTable = captions;
         _object?.GameObject.SetActive(true);
         OnFlush();
-        PlayVideo(IntroLogoManager.IntroVideoPath);
+        // Before the video: a video that cannot play finishes within PlayVideo and lets the screen sleep again.
         GlobalManager.SetNeverSleep();
+        PlayVideo(IntroLogoManager.IntroVideoPath);
     }
 
     /// <summary>The static texts: the texture and caption widgets, the skip text and the buttons.</summary>

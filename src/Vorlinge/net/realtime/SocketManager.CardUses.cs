@@ -160,12 +160,6 @@ public partial class SocketManager
     /// <summary>Applies one held use in the step that reaches its action frame.</summary>
     public static void OnReceiveAttackSkill(S2CResAttackSkill use) => Bm?.ApplyAttackSkill(use);
 
-    public static void ReqSkillSkipReset()
-    {
-        if (_isInstance)
-            _instance!.OnSkillSkipReset();
-    }
-
     public void OnSkillSkipReset()
     {
         FlatBufferBuilder b = ClearBuilder();

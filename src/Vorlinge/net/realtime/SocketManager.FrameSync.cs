@@ -17,7 +17,6 @@ public partial class SocketManager
     public long _repeatSyncTime;
     public bool _forceReqSync;
 
-    public int _syngGap => _addSyncFrame;
     public bool PlaySync { get => _playSync; set => _playSync = value; }
     public int PrevReqSyncFrame => _prevReqSyncFrame;
     public int PrevResSyncFrame => _prevResSyncFrame;
@@ -25,12 +24,6 @@ public partial class SocketManager
     public long RecvSyncTime1 { get => _recvSyncTime1; set => _recvSyncTime1 = value; }
     public long RecvSyncTime2 { get => _recvSyncTime2; set => _recvSyncTime2 = value; }
     public long RepeatSyncTime { get => _repeatSyncTime; set => _repeatSyncTime = value; }
-
-    public static void ReqFrameSync()
-    {
-        if (_isInstance)
-            ((IBattleRelay)_instance!).ReqFrameSync();
-    }
 
     public void OnReqFrameSync()
     {

@@ -17,9 +17,6 @@ public partial class SocketManager
     public readonly List<Monster_SendData> _sendMonsterDie = [];
     public readonly List<Monster_SendData> _sendMonsterRevival = [];
 
-    /// <summary>The damage-check period in frames; 0 (also without a relay client) turns damage records off.</summary>
-    public static int BattleInfoSendInterval => _isInstance ? _instance!._battleInfoSendInterval : 0;
-
     /// <summary>The other player's emote the battle screen should show; -1 when none arrived.</summary>
     public int _LastEnemyEmotion = -1;
 
@@ -101,12 +98,6 @@ public partial class SocketManager
                 return;
             }
         }
-    }
-
-    public static void C2S_SendDamageCheck()
-    {
-        if (_isInstance)
-            ((IBattleRelay)_instance!).SendDamageCheck();
     }
 
     /// <summary>
@@ -219,12 +210,6 @@ public partial class SocketManager
             offsets[i] = MonsterHP.CreateMonsterHP(b, unit._monsterid, MonsterHP.CreateHpinfosVector(b, hps));
         }
         return offsets;
-    }
-
-    public static void C2S_SendCoopDamage(int frame)
-    {
-        if (_isInstance)
-            ((IBattleRelay)_instance!).SendCoopDamage(frame);
     }
 
     public void C2S_OnSendCoopDamage(int frame, bool forceSend)

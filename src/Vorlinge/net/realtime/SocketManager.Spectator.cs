@@ -278,8 +278,6 @@ public partial class SocketManager
     /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>
     public static ref Func<float> _SpectateClock => ref InRealm._SpectateClock;
 
-    public static void SpectateSyncCheck(int nowFrame) => _instance?._SpectateSyncCheck(nowFrame);
-
     /// <summary>A stall past the last sync frame for over a second lets the request go again, reconnecting when cut off.</summary>
     public void _SpectateSyncCheck(int nowFrame)
     {

@@ -50,7 +50,7 @@ public class UIVideo : UIBase
     {
         Callback_Prepared = prepared;
         Callback_PlayEnd = end;
-        _ = _object;
+        OnFlush();
         _videoPlayer?.PlayVideo(clipName, _targetTexture, false, false, OnPrepared, OnPlayEnd, null);
     }
 
