@@ -8,7 +8,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--rune-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--rune-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -24,6 +24,12 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>With the lobby: the building the developer run taps once the lobby is up (such as "forge_btn").</summary>
     public string? LobbyBuilding { get; init; }
+
+    /// <summary>The settings hub and its language page shot from the lobby's menu (with --lobby), PREFIX-settings.png and PREFIX-language.png.</summary>
+    public string? SettingsShots { get; init; }
+
+    /// <summary>With the settings shots: the language the player reads, switched once the lobby is up.</summary>
+    public Vorlinge.Data.Progression.LANGUAGE_TYPE Language { get; init; }
 
     /// <summary>With the lobby: an announcement the developer run starts once the lobby is up, for its screenshot.</summary>
     public string? LobbyShow { get; init; }
@@ -183,6 +189,25 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Lobby = true, DeckEditorShots = value };
+                    i++;
+                    break;
+                case "--settings-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--settings-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, SettingsShots = value };
+                    i++;
+                    break;
+                case "--language":
+                    if (!Enum.TryParse(value, false, out Vorlinge.Data.Progression.LANGUAGE_TYPE language) || int.TryParse(value, out _)
+                        || !Enum.IsDefined(language) || language == Vorlinge.Data.Progression.LANGUAGE_TYPE.None)
+                    {
+                        error = "--language needs a language's name, such as Thai or Arabic.";
+                        return false;
+                    }
+                    options = options with { Language = language };
                     i++;
                     break;
                 case "--mail-shots":

@@ -3,9 +3,12 @@
 // button is clicked through the pointer queue like the mouse, the mailbox's refresh fetches the
 // posted mails (and its cool-down runs out), the first mail is opened and received; shots are taken of the mailbox, the open
 // mail and the reward popup; then the mailbox is closed and the menu's settings entry opens the
-// settings hub, its sound, graphics and notification pages, all shot too, each with the rectangles of the widgets a check
-// looks at.
+// settings hub, its sound, graphics, notification, language and country pages, all shot too, each
+// with the rectangles of the widgets a check looks at; the country page's Thailand is chosen and
+// confirmed, and the hub shot again with it. With --settings-shots the walk starts at the menu in
+// the language given (--language), shoots the hub and the language page, and ends there.
 using System.Numerics;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -25,22 +28,45 @@ public sealed class MailShots : ScriptComponent
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
+    static ref LANGUAGE_TYPE _language => ref InRealm._language;
+    static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, Sound, Graphics, GraphicsShot, Alarm, Done }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone }
+
+    // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
+    // button, the page it opens, the shot's name and the widgets the check looks at.
+    static readonly (string Button, Type Page, string Shot, string[] Widgets)[] HubPages =
+    [
+        ("sound_btn", typeof(UI_SoundSetup), "sound", ["title_label", "se_label", "bgm_label", "sound_eff_slider", "sound_bgm_slider", "popup_close_btn"]),
+        ("graphic_btn", typeof(UI_GraphicSetup), "graphics", ["title_label", "screen_label", "screen_selected_label", "frame_selected_label",
+            "quality_selected_label", "screen_left_btn", "quality_right_btn", "popup_close_btn"]),
+        ("alarm_btn", typeof(UI_SetAlarm), "alarm", ["title_label", "noti_all_label", "game_noti_label", "mission_label", "guildbattle_label",
+            "noti_label", "game_noti_on", "guildchest_on", "popup_close_btn"]),
+        ("language_btn", typeof(UI_SelectLanguage), "language", ["title_label", "description_label", "ok_btn_label", "center_btn", "popup_close_btn"]),
+    ];
+
+    int _page;
 
     Step _step = Step.Lobby;
     int _wait;
     readonly PointerClicks _clicks = new();
 
     /// <summary>Turns the check on: files PREFIX-mailbox.png, PREFIX-open.png and PREFIX-reward.png.</summary>
-    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers, bool settingsOnly = false, LANGUAGE_TYPE language = LANGUAGE_TYPE.None)
     {
         _prefix = prefix;
         _capture = capture;
         _servers = servers;
+        _settingsOnly = settingsOnly;
+        _language = language;
         var go = new GameObject("MailShots");
         EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<MailShots>();
+        go.AddComponent<MailShots>().Begin();
+    }
+
+    void Begin()
+    {
+        if (_settingsOnly) _step = Step.Menu;
     }
 
     protected override void LateUpdate()
@@ -109,7 +135,11 @@ public sealed class MailShots : ScriptComponent
                 Next(Step.Menu);
                 break;
             // Back on the lobby: the menu button, then its settings entry.
-            case Step.Menu when UI_LobbyMap.Find() is { } lobby && top == lobby:
+            // A walk that starts here first lets the lobby settle (its opening notices and touch lock).
+            case Step.Menu when UI_LobbyMap.Find() is { } lobby && top == lobby && (!_settingsOnly || _wait > 150):
+                // The language the player reads, switched as the language page's OK switches it.
+                if (_language != LANGUAGE_TYPE.None)
+                    Vorlinge.App.GlobalManager._CurrentLanguage = _language;
                 if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu)
                     Click(menu);
                 if (lobby.__object?.GetData<GameObject>("menu_option") is { } option)
@@ -119,36 +149,59 @@ public sealed class MailShots : ScriptComponent
             case Step.Settings when top is UI_SetupInfo { _isTweenContinue: false } settings:
                 Shot("settings", Entries(settings.Resources, "title_label", "name_label", "version_label", "lang_selected_label", "language_label",
                     "sound_label", "sound_btn", "alarm_btn", "delete_btn", "logout_btn", "popup_close_btn"));
-                if (settings.Resources?.GetData<GameObject>("sound_btn") is { } sound)
-                    Click(sound);
-                Next(Step.Sound);
+                _page = _settingsOnly ? HubPages.Length - 1 : 0;
+                Next(Step.HubPage);
                 break;
-            case Step.Sound when top is UI_SoundSetup { _isTweenContinue: false } page:
-                Shot("sound", Entries(page.Resources, "title_label", "se_label", "bgm_label", "sound_eff_slider", "sound_bgm_slider", "popup_close_btn"));
-                if (page.Resources?.GetData<GameObject>("popup_close_btn") is { } closeSound)
-                    Click(closeSound);
-                Next(Step.Graphics);
+            // Each page the hub opens, one after the other: its button, then its shot once it has opened, then its close button.
+            case Step.HubPage when top is UI_SetupInfo { _isTweenContinue: false } settings:
+                if (settings.Resources?.GetData<GameObject>(HubPages[_page].Button) is { } button)
+                    Click(button);
+                Next(Step.HubPageShot);
                 break;
-            case Step.Graphics when top is UI_SetupInfo { _isTweenContinue: false } settings:
-                if (settings.Resources?.GetData<GameObject>("graphic_btn") is { } graphic)
-                    Click(graphic);
-                Next(Step.GraphicsShot);
+            case Step.HubPageShot when top is SettingsPopup { _isTweenContinue: false } page && page.GetType() == HubPages[_page].Page:
+                var widgets = Entries(page.Resources, HubPages[_page].Widgets);
+                if (page is UI_SelectLanguage languages)
+                    foreach (GameObject language in languages._langObjs)
+                        Add(widgets, language.Name, language.GetComponent<UIResources>()?.GetData<UILabel>("option_label"));
+                Shot(HubPages[_page].Shot, widgets);
+                if (_settingsOnly)
+                {
+                    EngineApp.Quit();
+                    break;
+                }
+                if (page.Resources?.GetData<GameObject>("popup_close_btn") is { } closePage)
+                    Click(closePage);
+                Next(++_page < HubPages.Length ? Step.HubPage : Step.Country);
                 break;
-            case Step.GraphicsShot when top is UI_GraphicSetup { _isTweenContinue: false } page:
-                Shot("graphics", Entries(page.Resources, "title_label", "screen_label", "screen_selected_label", "frame_selected_label",
-                    "quality_selected_label", "screen_left_btn", "quality_right_btn", "popup_close_btn"));
-                if (page.Resources?.GetData<GameObject>("popup_close_btn") is { } closeGraphics)
-                    Click(closeGraphics);
-                Next(Step.Alarm);
+            case Step.Country when top is UI_SetupInfo { _isTweenContinue: false } settings:
+                if (settings.Resources?.GetData<GameObject>("country_btn") is { } countryBtn)
+                    Click(countryBtn);
+                Next(Step.CountryShot);
                 break;
-            case Step.Alarm when top is UI_SetupInfo { _isTweenContinue: false } settings:
-                if (settings.Resources?.GetData<GameObject>("alarm_btn") is { } alarm)
-                    Click(alarm);
-                Next(Step.Done);
+            case Step.CountryShot when top is UI_CountrySelectPopup { _isTweenContinue: false } page:
+                var countries = Entries(page.Resources, "title_label", "ok_btn_label", "center_btn", "popup_close_btn");
+                GameObject? thailand = null;
+                for (int i = 0; i < page._nTotalCount; i++)
+                    if (page._EndlessScroll?.GetUIResourceByIndex(i) is { } item && item.GameObject.ActiveInHierarchy)
+                    {
+                        UIResources? look = item.GetData<GameObject>("on_btn")?.ActiveSelf == true ? item : null;
+                        Add(countries, $"country_label#{i}", item.GetData<UILabel>(look != null ? "on_Label" : "off_Label"));
+                        if (item.GetData<UILabel>("off_Label") is { Text: "Thailand" } && item.GetData<GameObject>("off_btn") is { ActiveSelf: true } off)
+                            thailand = off;
+                    }
+                Shot("country", countries);
+                if (thailand != null)
+                    Click(thailand);
+                Next(Step.CountryChosen);
                 break;
-            case Step.Done when top is UI_SetAlarm { _isTweenContinue: false } page:
-                Shot("alarm", Entries(page.Resources, "title_label", "noti_all_label", "game_noti_label", "mission_label", "guildbattle_label",
-                    "noti_label", "game_noti_on", "guildchest_on", "popup_close_btn"));
+            case Step.CountryChosen when top is UI_CountrySelectPopup { _strCountry: "TH" } page:
+                if (page.Resources?.GetData<GameObject>("center_btn") is { } confirm)
+                    Click(confirm);
+                Next(Step.CountryDone);
+                break;
+            case Step.CountryDone when top is UI_SetupInfo { _isTweenContinue: false } settings
+                && PlayerSession._UserTable?._UserInfoTable?._country == "TH" && _wait > 40:
+                Shot("settings-country", Entries(settings.Resources, "title_label", "country_label", "country_selected_label", "country_btn"));
                 EngineApp.Quit();
                 break;
         }
@@ -197,6 +250,8 @@ public sealed class MailShots : ScriptComponent
         public string _prefix = "";
         public Action<string>? _capture;
         public LocalServers? _servers;
+        public LANGUAGE_TYPE _language;
+        public bool _settingsOnly;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

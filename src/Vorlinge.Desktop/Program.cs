@@ -125,6 +125,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 MailShots.Configure(mailShots, renderer.CaptureNextFrame, servers);
             }
+            else if (options.SettingsShots is { } settingsShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                MailShots.Configure(settingsShots, renderer.CaptureNextFrame, servers, settingsOnly: true, options.Language);
+            }
             if (options.RuneShots is { } runeShots)
             {
                 if (servers != null)

@@ -11,8 +11,12 @@ namespace Vorlinge.Desktop;
 
 public sealed class RaylibFonts : IDisposable
 {
-    // Keyed by the codepoint set's length: the Latin, the Latin-and-Arabic and the Thai sets differ in it.
-    private readonly Dictionary<(string Path, int Size, int Codepoints), Font?> _loaded = new();
+    /// <summary>The font Chinese, Japanese and Korean runs are drawn with: the UI font has no glyphs for them.</summary>
+    public const string FallbackFont = "Fonts/WenQuanYiMicroHei.ttf";
+
+    // One atlas per font and size, holding the Latin set and every other character drawn with it so
+    // far; a text with a character the atlas lacks rebuilds it with that character added.
+    private readonly Dictionary<(string Path, int Size), (Font? Font, HashSet<int> Codepoints)> _loaded = new();
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly FontRef _uiFont;
 
@@ -34,93 +38,135 @@ public sealed class RaylibFonts : IDisposable
         return (thaiSize, size * UiMetrics.AscentPerHeight - thaiSize * thai.AscentPerHeight);
     }
 
-    private static readonly int[] ThaiCodepoints = Enumerable.Range(0x0E00, 0x80).ToArray();
-
     // Zero-width spaces only mark where a line may break; the fonts have no glyph for them.
     private static string WithoutBreaks(string text) => text.Contains('\u200B') ? text.Replace("\u200B", "", StringComparison.Ordinal) : text;
+
+    /// <summary>Hangul, kana, the CJK ideographs and their punctuation and full-width forms.</summary>
+    public static bool IsCjk(char c) => c is >= '\u1100' and <= '\u11FF' or >= '\u2E80' and <= '\u9FFF' or >= '\uA960' and <= '\uA97F'
+        or >= '\uAC00' and <= '\uD7AF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+
+    private enum Script { Main, Thai, Cjk }
+
+    private Script ScriptOf(char c) =>
+        Thai != null && ThaiShaper.IsThai(c) ? Script.Thai : IsCjk(c) && !_failed.Contains(FallbackFont) ? Script.Cjk : Script.Main;
+
+    // The runs of a text in order, each in the one script it is drawn with.
+    private IEnumerable<(string Text, Script Script)> Runs(string text)
+    {
+        int i = 0;
+        while (i < text.Length)
+        {
+            Script script = ScriptOf(text[i]);
+            int j = i + 1;
+            while (j < text.Length && ScriptOf(text[j]) == script)
+                j++;
+            yield return (text[i..j], script);
+            i = j;
+        }
+    }
+
+    private bool IsPlain(string text)
+    {
+        foreach (char c in text)
+            if (ScriptOf(c) != Script.Main) return false;
+        return true;
+    }
 
     /// <summary>The size of a text as <see cref="Draw"/> draws it.</summary>
     public Vector2 Measure(FontRef font, float size, string text)
     {
         text = WithoutBreaks(text);
-        if (Thai is null || !ThaiShaper.HasThai(text))
+        if (IsPlain(text))
             return Raylib.MeasureTextEx(Get(font, size, text), text, size, Spacing(font, size));
         float width = 0f;
-        foreach ((string run, bool thai) in ThaiShaper.Runs(text))
-        {
-            if (thai)
+        foreach ((string run, Script script) in Runs(text))
+            width += script switch
             {
-                Thai.Layout(run, ThaiSize(size).Size, out float w);
-                width += w;
-            }
-            else
-                width += Raylib.MeasureTextEx(Get(font, size, run), run, size, Spacing(font, size)).X;
-        }
+                Script.Thai => ThaiWidth(run, size),
+                Script.Cjk => Raylib.MeasureTextEx(Get(new FontRef(FallbackFont), size, run), run, size, 0f).X,
+                _ => Raylib.MeasureTextEx(Get(font, size, run), run, size, Spacing(font, size)).X,
+            };
         return new Vector2(width, size);
     }
 
-    /// <summary>Draws a text from its top-left corner; Thai runs with the Thai font, each glyph where the shaper put it.</summary>
+    private float ThaiWidth(string run, float size)
+    {
+        Thai!.Layout(run, ThaiSize(size).Size, out float w);
+        return w;
+    }
+
+    /// <summary>Draws a text from its top-left corner; Thai runs with the Thai font, each glyph where the shaper put it, and CJK runs with the fallback font.</summary>
     public void Draw(FontRef font, float size, string text, Vector2 at, Raylib_cs.Color color)
     {
         text = WithoutBreaks(text);
-        if (Thai is null || !ThaiShaper.HasThai(text))
+        if (IsPlain(text))
         {
             Raylib.DrawTextEx(Get(font, size, text), text, at, size, Spacing(font, size), color);
             return;
         }
-        (float thaiSize, float drop) = ThaiSize(size);
-        Font thaiFont = Get(new FontRef(ThaiShaper.ThaiFont), thaiSize, codepoints: ThaiCodepoints);
-        foreach ((string run, bool thai) in ThaiShaper.Runs(text))
+        foreach ((string run, Script script) in Runs(text))
         {
-            if (!thai)
+            switch (script)
             {
-                Raylib.DrawTextEx(Get(font, size, run), run, at, size, Spacing(font, size), color);
-                at.X += Raylib.MeasureTextEx(Get(font, size, run), run, size, Spacing(font, size)).X;
-                continue;
+                case Script.Thai:
+                    (float thaiSize, float drop) = ThaiSize(size);
+                    Font thaiFont = Get(new FontRef(ThaiShaper.ThaiFont), thaiSize, ThaiLetters);
+                    IReadOnlyList<ThaiShaper.PlacedGlyph> placed = Thai!.Layout(run, thaiSize, out float width);
+                    foreach (ThaiShaper.PlacedGlyph g in placed)
+                        Raylib.DrawTextCodepoint(thaiFont, g.Codepoint, new Vector2(MathF.Round(at.X + g.X), MathF.Round(at.Y + drop + g.Y)), thaiSize, color);
+                    at.X += width;
+                    break;
+                case Script.Cjk:
+                    Font cjk = Get(new FontRef(FallbackFont), size, run);
+                    Raylib.DrawTextEx(cjk, run, at, size, 0f, color);
+                    at.X += Raylib.MeasureTextEx(cjk, run, size, 0f).X;
+                    break;
+                default:
+                    Font main = Get(font, size, run);
+                    Raylib.DrawTextEx(main, run, at, size, Spacing(font, size), color);
+                    at.X += Raylib.MeasureTextEx(main, run, size, Spacing(font, size)).X;
+                    break;
             }
-            IReadOnlyList<ThaiShaper.PlacedGlyph> placed = Thai.Layout(run, thaiSize, out float width);
-            foreach (ThaiShaper.PlacedGlyph g in placed)
-                Raylib.DrawTextCodepoint(thaiFont, g.Codepoint, new Vector2(MathF.Round(at.X + g.X), MathF.Round(at.Y + drop + g.Y)), thaiSize, color);
-            at.X += width;
         }
     }
 
-    // Latin letters with accents, punctuation and the symbols UI texts use.
+    // The Thai block whole: the shaper may place any of its marks, not only the run's own letters.
+    private static readonly string ThaiLetters = new([.. Enumerable.Range(0x0E00, 0x80).Select(c => (char)c)]);
+
+    // Latin letters with accents, punctuation and the symbols UI texts use: every atlas starts with them.
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713]).ToArray();
-
-    // The Arabic letters and their presentation forms, which the shaper writes; loaded only for a
-    // text that has them, so the other atlases stay small.
-    private static readonly int[] ArabicCodepoints = Codepoints.Concat(Enumerable.Range(0x0600, 0x100))
-        .Concat(Enumerable.Range(0xFB50, 0xFDFF - 0xFB50 + 1)).Concat(Enumerable.Range(0xFE70, 0xFEFE - 0xFE70 + 1)).ToArray();
-
-    private static bool HasArabic(string? text)
-    {
-        if (text is null) return false;
-        foreach (char c in text)
-            if (ArabicShaper.IsArabic(c)) return true;
-        return false;
-    }
 
     /// <summary>The size fonts are rasterised at for a requested size: whole pixels, at least 8.</summary>
     public static int RasterSize(float size) => Math.Clamp((int)MathF.Round(size), 8, 200);
 
-    /// <summary>The font for drawing a text at a size; a text with Arabic gets the atlas that holds its forms.</summary>
-    public Font Get(FontRef font, float size, string? text = null) => Get(font, size, HasArabic(text) ? ArabicCodepoints : null);
-
-    private Font Get(FontRef font, float size, int[]? codepoints)
+    /// <summary>The font for drawing a text at a size, its atlas holding every character of the text.</summary>
+    public Font Get(FontRef font, float size, string? text = null)
     {
         if (font.IsDefault)
             font = _uiFont;
         if (font.IsDefault || _failed.Contains(font.Path)) return Raylib.GetFontDefault();
-        codepoints ??= Codepoints;
-        var key = (font.Path, RasterSize(size), codepoints.Length);
-        if (!_loaded.TryGetValue(key, out Font? found))
+        var key = (font.Path, RasterSize(size));
+        if (!_loaded.TryGetValue(key, out var entry))
+            entry = (null, new HashSet<int>(Codepoints));
+        bool grown = false;
+        if (text != null)
+            foreach (char c in text)
+                if (!char.IsSurrogate(c) && c >= ' ' && entry.Codepoints.Add(c))
+                    grown = true;
+        if (entry.Font is null || grown)
         {
-            found = Load(font.Path, key.Item2, codepoints);
-            _loaded[key] = found;
-            if (found is null) _failed.Add(font.Path);
+            if (entry.Font is { } old)
+            {
+                // Text already batched with the old atlas is drawn before the atlas goes.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.UnloadFont(old);
+            }
+            int[] all = [.. entry.Codepoints.Order()];
+            entry.Font = Load(font.Path, key.Item2, all);
+            if (entry.Font is null) _failed.Add(font.Path);
+            _loaded[key] = entry;
         }
-        return found ?? Raylib.GetFontDefault();
+        return entry.Font ?? Raylib.GetFontDefault();
     }
 
     /// <summary>Letter spacing in pixels: the built-in bitmap font needs a tenth of the size, TrueType fonts none.</summary>
@@ -151,8 +197,8 @@ public sealed class RaylibFonts : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _loaded.Values)
-            if (f is { } font) Raylib.UnloadFont(font);
+        foreach (var entry in _loaded.Values)
+            if (entry.Font is { } font) Raylib.UnloadFont(font);
         _loaded.Clear();
     }
 }

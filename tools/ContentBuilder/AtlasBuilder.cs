@@ -8,7 +8,7 @@ using System.Xml.Linq;
 
 namespace Vorlinge.ContentBuilder;
 
-public static class AtlasBuilder
+public static partial class AtlasBuilder
 {
     // The palette: deep navy surfaces, warm gold edges and titles, four button hues.
     public static readonly Rgba Navy = Rgba.Hex(0x141A26);
@@ -101,7 +101,9 @@ public static class AtlasBuilder
             new("spinner", Spinner(64)),
             new("touch_ring", Ring(64)),
             new("flag_resource_default_flag", Flag(48, 32, 0x6B7386, 0x9AA3B5)),
+            new("check_mark", CheckMark(32)),
         };
+        list.AddRange(CountryFlags(contentRoot));
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
         foreach (var (grade, rgb) in Grades)
         {

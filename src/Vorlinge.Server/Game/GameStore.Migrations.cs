@@ -760,6 +760,10 @@ public sealed partial class GameStore
             reply TEXT NOT NULL
         );
         """,
+        // When the player last changed his country: the next change waits out the cool-down.
+        """
+        ALTER TABLE players ADD COLUMN country_changed_at INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

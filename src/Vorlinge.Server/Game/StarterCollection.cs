@@ -37,7 +37,7 @@ public sealed partial class StarterCollection
             }
         }
         ids.Sort();
-        return new StarterCollection(ids, currencies) { EmoticonIds = LoadEmoticonIds(contentRoot, log) };
+        return new StarterCollection(ids, currencies) { EmoticonIds = LoadEmoticonIds(contentRoot, log), CountryCodes = LoadCountryCodes(contentRoot, log) };
     }
 
     /// <summary>Writes the starter rows of a new player inside the login's transaction.</summary>

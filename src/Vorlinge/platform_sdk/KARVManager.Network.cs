@@ -125,19 +125,11 @@ public sealed partial class KARVManager
         }
     }
 
-    /// <summary>Sends the game flow back to a start-up step; the lobby and the SDK set-up are no restart targets.</summary>
+    /// <summary>Sends the game flow back to a start-up step; the lobby and the SDK set-up are no restart targets here.</summary>
     public static void ReStartGame(RESTART_TYPE type)
     {
-        string? scene = type switch
-        {
-            RESTART_TYPE.DEFAULT => "Patch",
-            RESTART_TYPE.START => "Start",
-            RESTART_TYPE.SERVER => "ServerSelect",
-            _ => null,
-        };
-        if (scene is null) return;
-        _Restarts.Add(scene);
-        LoadStartupStep(scene);
+        if (type is RESTART_TYPE.DEFAULT or RESTART_TYPE.START or RESTART_TYPE.SERVER)
+            Vorlinge.UI.Framework.Pages.UiManager.ReStartGame(type);
     }
 
     sealed partial class RealmState

@@ -72,10 +72,10 @@ public sealed class SettingsHubTests : IDisposable
     [InlineData("graphic_btn", "UI_GraphicSetup", true)]
     [InlineData("etc_btn", "UI_EtcSetup", true)]
     [InlineData("alarm_btn", "UI_SetAlarm", true)]
-    [InlineData("language_btn", "UI_SelectLanguage", false)]
+    [InlineData("language_btn", "UI_SelectLanguage", true)]
     [InlineData("account_btn", "UI_AccountConnect", false)]
     [InlineData("coupon_btn", "UI_InputCoupon", false)]
-    [InlineData("country_btn", "UI_CountrySelectPopup", false)]
+    [InlineData("country_btn", "UI_CountrySelectPopup", true)]
     public void Each_button_opens_its_page_and_a_page_not_in_the_game_leaves_the_hub_on_top(string button, string page, bool inGame)
     {
         UI_SetupInfo hub = OpenHub();

@@ -1,5 +1,6 @@
 // The player's own account settings: country, lobby monster and game settings (the name has its
 // own rules). A country is a bounded text without control characters; the lobby monster must be owned.
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -20,7 +21,7 @@ public sealed class AccountCommands : GameCommandFamily
     internal static void FillSettings(GameCommandContext context, long player, JsonObject reply)
     {
         using SqliteCommand command = context.Sql(
-            "SELECT game_alarm, binary_alarm, language, battle_log, guild_war_alarm, country, lobby_monster_id FROM players WHERE id = $p", ("$p", player));
+            "SELECT game_alarm, binary_alarm, language, battle_log, guild_war_alarm, country, lobby_monster_id, country_changed_at FROM players WHERE id = $p", ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();
         if (!reader.Read())
             return;
@@ -32,6 +33,9 @@ public sealed class AccountCommands : GameCommandFamily
         if (reader.GetString(5) is { Length: > 0 } country)
             reply["country"] = country;
         reply["lobby_monster_id"] = reader.GetInt64(6);
+        // A cool-down still running after a new login, so the settings hub keeps waiting it out.
+        if (reader.GetInt64(7) is > 0 and long changed && changed + (long)CountryCooldown.TotalSeconds > context.NowSeconds)
+            reply["change_country_time"] = changed + (long)CountryCooldown.TotalSeconds;
     }
 
     static string Text(GameCommandContext context, string key, int maxLength)
@@ -42,10 +46,22 @@ public sealed class AccountCommands : GameCommandFamily
         return text;
     }
 
+    /// <summary>How long a player keeps a country he changed to before he may change it again.</summary>
+    public static readonly TimeSpan CountryCooldown = TimeSpan.FromDays(1);
+
+    // A country of the content's list, not sooner than the cool-down after the last change; the
+    // reply carries the end of the new cool-down.
     static JsonObject ChangeCountry(GameCommandContext context)
     {
         long player = context.PlayerId;
-        context.Execute("UPDATE players SET country = $c WHERE id = $p", ("$c", Text(context, "country", MaxCountryLength)), ("$p", player));
+        string country = Text(context, "country", MaxCountryLength);
+        if (context.Starter.CountryCodes.Count > 0 && !context.Starter.CountryCodes.Contains(country))
+            throw new GameCommandException(GameErrorCode.BAD_REQUEST, "not a country of the list");
+        long changed = Convert.ToInt64(context.Scalar("SELECT country_changed_at FROM players WHERE id = $p", ("$p", player)) ?? 0L, CultureInfo.InvariantCulture);
+        long cooldown = (long)CountryCooldown.TotalSeconds;
+        if (changed > 0 && context.NowSeconds < changed + cooldown)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the country was changed too recently");
+        context.Execute("UPDATE players SET country = $c, country_changed_at = $now WHERE id = $p", ("$c", country), ("$now", context.NowSeconds), ("$p", player));
         var reply = new JsonObject();
         FillSettings(context, player, reply);
         return reply;

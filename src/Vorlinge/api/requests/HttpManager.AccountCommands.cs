@@ -57,7 +57,15 @@ public partial class HttpManager
         data.SetData(country, OnReceive_ChangeCountry, success_func);
     }
 
-    public static void OnReceive_ChangeCountry(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_GameSetting(PlayerSession._UserTable, reply);
+    public static void OnReceive_ChangeCountry(JsonNode reply, JsonObject sent, object? obj)
+    {
+        UserTable? ut = PlayerSession._UserTable;
+        OnUpdate_GameSetting(ut, reply);
+        // The guild's member list shows the player's new flag without waiting for its next fetch.
+        if (ut?._UserGuildTable is { _IsRequest: true } guild && obj is string country
+            && guild._UserGuildMemberTable?.Find(ut._UserInfoTable?._account_id ?? 0) is { } me)
+            me._country = country;
+    }
 
     public static void Request_GameSettingSet(UserGameSettingTable ugst, LANGUAGE_TYPE newLanguageType, Action<bool, object?>? success_func)
     {

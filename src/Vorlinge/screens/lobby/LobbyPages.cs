@@ -104,6 +104,8 @@ public static class LobbyPages
         ["UI_GraphicSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_GraphicSetup),
         ["UI_EtcSetup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_EtcSetup),
         ["UI_SetAlarm"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetAlarm),
+        ["UI_SelectLanguage"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SelectLanguage),
+        ["UI_CountrySelectPopup"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_CountrySelectPopup),
         ["UI_RuneFactory"] = typeof(Vorlinge.Screens.Rune.UI_RuneFactory),
         ["UI_RuneInventory"] = typeof(Vorlinge.Screens.Rune.UI_RuneInventory),
         ["UI_RuneFilter"] = typeof(Vorlinge.Screens.Rune.UI_RuneFilter),

@@ -70,12 +70,13 @@ public sealed class UI_SetupInfo : SettingsPopup
     {
         UIResources? res = Resources;
         if (res == null) return;
-        res.GetData<UILabel>("lang_selected_label")?.SetTextX_Format("[{0}]", LanguageName(DeviceState._CurrentLanguage), null, null);
+        res.GetData<UILabel>("lang_selected_label")?.SetTextX_Format("[{0}]",
+            GlobalManager.GetLanguageStringbyLangType(DeviceState._CurrentLanguage) is { Length: > 0 } name ? name : LanguageName(DeviceState._CurrentLanguage), null, null);
         res.GetData<UILabel>("country_selected_label")?.SetTextX_Format("[{0}]", PlayerSession._UserTable?._UserInfoTable?._country ?? "", null, null);
         OnFlush_Account(res);
     }
 
-    /// <summary>The name of a language in that language, as the language page lists it.</summary>
+    /// <summary>The name of a language in that language, for a language the language table has no row of.</summary>
     public static string LanguageName(LANGUAGE_TYPE language) => language switch
     {
         LANGUAGE_TYPE.None or LANGUAGE_TYPE.English => "English",
@@ -90,6 +91,10 @@ public sealed class UI_SetupInfo : SettingsPopup
         LANGUAGE_TYPE.Turkish => "Türkçe",
         LANGUAGE_TYPE.Vietnamese => "Tiếng Việt",
         LANGUAGE_TYPE.Indonesian => "Bahasa Indonesia",
+        LANGUAGE_TYPE.Thai => "ภาษาไทย",
+        LANGUAGE_TYPE.ChineseSimplified => "简体中文",
+        LANGUAGE_TYPE.ChineseTraditional => "繁體中文",
+        LANGUAGE_TYPE.Arabic => "العربية",
         _ => language.ToString(),
     };
 
