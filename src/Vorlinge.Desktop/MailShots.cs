@@ -13,6 +13,8 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Screens.TutorialSettings.Account;
 using Vorlinge.Screens.TutorialSettings.Mail;
 using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.Server;
@@ -31,7 +33,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Profile, NickName, NickNameShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -42,6 +44,9 @@ public sealed class MailShots : ScriptComponent
             "quality_selected_label", "screen_left_btn", "quality_right_btn", "popup_close_btn"]),
         ("alarm_btn", typeof(UI_SetAlarm), "alarm", ["title_label", "noti_all_label", "game_noti_label", "mission_label", "guildbattle_label",
             "noti_label", "game_noti_on", "guildchest_on", "popup_close_btn"]),
+        ("account_btn", typeof(UI_AccountConnect), "account", ["title_label", "warn_1", "warn_2", "connect_label", "center_btn", "popup_close_btn"]),
+        ("coupon_btn", typeof(UI_InputCoupon), "coupon", ["title_label", "discription_label", "input_field", "ok_btn_label", "center_btn"]),
+        ("delete_btn", typeof(UI_AccountDelete), "delete", ["title_label", "desc_label", "info_label", "left_label", "right_label", "right_btn"]),
         ("language_btn", typeof(UI_SelectLanguage), "language", ["title_label", "description_label", "ok_btn_label", "center_btn", "popup_close_btn"]),
     ];
 
@@ -202,6 +207,30 @@ public sealed class MailShots : ScriptComponent
             case Step.CountryDone when top is UI_SetupInfo { _isTweenContinue: false } settings
                 && PlayerSession._UserTable?._UserInfoTable?._country == "TH" && _wait > 40:
                 Shot("settings-country", Entries(settings.Resources, "title_label", "country_label", "country_selected_label", "country_btn"));
+                if (settings.Resources?.GetData<GameObject>("popup_close_btn") is { } closeHub)
+                    Click(closeHub);
+                Next(Step.Profile);
+                break;
+            // The player's own profile from the lobby's level button, then its name change button.
+            case Step.Profile when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                if (lobby.__object?.GetData<GameObject>("user_lv") is { } level)
+                    Click(level);
+                Next(Step.NickName);
+                break;
+            case Step.NickName when top is UI_PlayerProfile { _IsDataReceive: true } profile && _wait > 40
+                && profile.GetUIResources()?.GetData<GameObject>("name_change_btn") is { ActiveSelf: true } rename:
+                Click(rename);
+                Next(Step.NickNameShot);
+                break;
+            case Step.NickNameShot when top is UI_NickName { _isTweenContinue: false } page && _wait > 30:
+                // A name typed first, so the shot shows the check passing and the free change offered.
+                if (page._NameInput is { Value: "" } input)
+                {
+                    input.Value = "Nimbus7";
+                    _wait = 20;
+                    break;
+                }
+                Shot("nickname", Entries(page.Resources, "title_label", "info_1_label", "info_2_label", "name_input", "free_label", "name_btn"));
                 EngineApp.Quit();
                 break;
         }

@@ -46,6 +46,8 @@ public sealed class StandInPluginSettings
         new()
         {
             StorePath = Path.Combine(Vorlinge.Engine.AppPaths.PersistentDataPath, "standin-store.json"),
+            // The platform's own id and two others a player may link the account to.
+            Providers = ["GUEST", "KARV", "GOOGLE", "FACEBOOK"],
             MaintenanceCheckUrl = ServiceMaintenanceUrl,
         };
 

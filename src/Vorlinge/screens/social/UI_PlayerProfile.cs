@@ -4,6 +4,7 @@
 // which the page fetches itself; the records come from the game server when the tab is first shown.
 using System.Globalization;
 using System.Numerics;
+using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
@@ -13,6 +14,7 @@ using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Social;
@@ -100,6 +102,8 @@ public sealed class UI_PlayerProfile : UIBase
         string guild = _UserPlayerProfileData._UserGuildInfoData?._guild_name ?? "";
         res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", guild.Length > 0 ? guild : Str(922019, "No guild"), null, null);
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), N0(info._trophy), null, null);
+        // Only the player's own name can be changed.
+        res.GetData<GameObject>("name_change_btn")?.SetActiveX(_isMyProfile);
         foreach ((string name, INFO_TYPE tab) in new[] { ("info_tab", INFO_TYPE.INFO_BASIC), ("record_tab", INFO_TYPE.INFO_RECORD), ("log_tab", INFO_TYPE.INFO_BATTLE_LOG) })
             if (res.GetData<GameObject>(name)?.GetComponent<UISprite>() is { } sprite)
                 sprite.SpriteName = tab == _CurrentInfoType ? "btn_blue" : "btn_gray";
@@ -139,6 +143,14 @@ public sealed class UI_PlayerProfile : UIBase
             case "record_tab" when _CurrentInfoType != INFO_TYPE.INFO_RECORD:
                 SoundManager.PlayButton();
                 ShowRecords();
+                break;
+            case "name_change_btn" when _isMyProfile && _UserPlayerProfileData is { } profile:
+                // A period the content does not define (a player who never changed his name) holds nothing back.
+                if (profile._name_change_time is not { } wait || !wait.IsValidData() || wait.CheckRemainTime())
+                    LobbyPages.Open(INickNamePage.PageName, true, profile);
+                else
+                    UICommon_Popup.OpenRemainTime(StringManager.GetStringTable(10001), StringTable.GetText("ErrorMessage_ErrorNameChangeTime"),
+                        StringManager.GetStringTable(10004), wait._endTime, true, true, null);
                 break;
             case "log_tab":
                 // The battle log with its replays comes with the battle record pages.

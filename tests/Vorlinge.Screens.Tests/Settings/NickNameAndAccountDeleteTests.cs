@@ -1,0 +1,128 @@
+// The name change page from the player's own profile, and the account deletion of the settings,
+// over the running local game server: the typed name checked as it changes, a free change
+// confirmed and kept on the server, a paid one stopped at the crystal prompt, and the deletion
+// sent with the popup gone at once and answered by its dialog.
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Social;
+using Vorlinge.Screens.TutorialSettings.Account;
+using Vorlinge.Screens.TutorialSettings.Settings;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Settings;
+
+[Collection(ProcessWide.Name)]
+public sealed class NickNameAndAccountDeleteTests : IDisposable
+{
+    readonly LobbyOnServer _on = new("device-nickname-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => _on.Dispose();
+
+    UI_NickName OpenFromProfile()
+    {
+        var lobby = _on.Lobby.Open();
+        lobby.OnClick(new GameObject("user_lv"), System.Numerics.Vector3.Zero, null);
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
+        var profile = (UI_PlayerProfile)UiManager.GetCurrentPage()!;
+        _on.Lobby.UI.Run(0.4f);
+        profile.OnClick(profile.GetUIResources()!.GetData<GameObject>("name_change_btn")!, System.Numerics.Vector3.Zero, null);
+        var page = Assert.IsType<UI_NickName>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+        return page;
+    }
+
+    static (bool Offered, string Error) Typed(UI_NickName page, string name)
+    {
+        page._NameInput!.Value = name;
+        UIResources res = page.Resources!;
+        UILabel error = res.GetData<UILabel>("error_label")!;
+        return (res.GetData<GameObject>("name_btn")!.GetComponent<YDButton>()!.IsEnabled, error.GameObject.ActiveSelf ? error.Text : "");
+    }
+
+    [Fact]
+    public void The_typed_name_is_checked_as_it_changes()
+    {
+        UI_NickName page = OpenFromProfile();
+        string mine = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        foreach ((string name, bool offered, string error) in new[]
+        {
+            ("abc", false, "That name cannot be used."),
+            ("abcd", true, ""),
+            ("가나", true, ""),
+            ("가나다라마바사아자", false, "That name is too long."),
+            (new string('a', 17), false, "That name is too long."),
+            ("ab cd", false, "That name cannot be used."),
+            ("ab_cd", false, "That name cannot be used."),
+            (mine, false, "That is your name already."),
+            ("", false, ""),
+        })
+            Assert.Equal((name, offered, error), (name, Typed(page, name).Offered, Typed(page, name).Error));
+    }
+
+    [Fact]
+    public void A_free_change_is_confirmed_and_kept_on_the_server_and_a_paid_one_waits_for_the_crystals()
+    {
+        UI_NickName page = OpenFromProfile();
+        Assert.True(page.Resources!.GetData<UILabel>("free_label")!.GameObject.ActiveSelf);
+        Typed(page, "Nimbus7");
+        _on.Lobby.Tap(page.Resources, "name_btn");
+        var confirm = Assert.IsType<UI_NickName_Confirm>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+        // Leaving the confirmation sends nothing and keeps the typed name.
+        _on.Lobby.Tap(confirm.Resources, "NickName_close_btn");
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal("Nimbus7", page._NameInput!.Value);
+        Assert.False(_on.Rig.Http._IsUsingX());
+
+        _on.Lobby.Tap(page.Resources, "name_btn");
+        confirm = Assert.IsType<UI_NickName_Confirm>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+        _on.Lobby.Tap(confirm.Resources, "name_btn");
+        Assert.Same(page, UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Equal("Nimbus7", _on.Scalar($"SELECT name FROM players WHERE id = {_on.Me}"));
+        Assert.Equal("Nimbus7", PlayerSession._UserTable!._UserInfoTable!._user_name);
+        Assert.IsNotType<UI_NickName>(UiManager.GetCurrentPage());
+
+        // The second change costs crystals this player does not hold: the prompt, and nothing sent.
+        _on.Server.Store.Scalar($"UPDATE currencies SET amount = 0 WHERE player_id = {_on.Me} AND currency_type = 2");
+        PlayerSession._UserTable._UserCurrencyTable!.SetCount(Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, 0);
+        page = Assert.IsType<UI_NickName>(LobbyPagesOpen(new Vorlinge.Data.Social.UserPlayerProfileData { _free_change_name = 1 }));
+        _on.Lobby.UI.Run(0.4f);
+        Assert.True(page.Resources!.GetData<GameObject>("cost")!.ActiveSelf);
+        Typed(page, "Nimbus8");
+        _on.Lobby.Tap(page.Resources, "name_btn");
+        Assert.IsNotType<UI_NickName_Confirm>(UiManager.GetCurrentPage());
+        Assert.False(_on.Rig.Http._IsUsingX());
+        Assert.Equal("Nimbus7", _on.Scalar($"SELECT name FROM players WHERE id = {_on.Me}"));
+    }
+
+    static UIBase? LobbyPagesOpen(Vorlinge.Data.Social.UserPlayerProfileData profile) =>
+        Vorlinge.Screens.Lobby.LobbyPages.Open(nameof(UI_NickName), true, profile);
+
+    [Fact]
+    public void The_deletion_goes_with_the_popup_gone_at_once_and_its_dialog_answers_the_server()
+    {
+        var lobby = _on.Lobby.Open();
+        lobby.OnClick(new GameObject("menu_option"), System.Numerics.Vector3.Zero, null);
+        var hub = Assert.IsType<UI_SetupInfo>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+        _on.Lobby.Tap(hub.Resources, "delete_btn");
+        var page = Assert.IsType<UI_AccountDelete>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+
+        _on.Lobby.Tap(page.Resources, "right_btn");
+        Assert.True(_on.Rig.Http._IsUsingX());
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Same(hub, UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        Assert.NotEqual(0L, _on.Scalar($"SELECT deleted_at FROM players WHERE id = {_on.Me}"));
+    }
+}
