@@ -135,7 +135,7 @@ public sealed partial class KARVManager
     sealed partial class RealmState
     {
         public Func<string, bool> IsSwitchOn = static key => RuntimeControlManager.IsShouldControl(key, false);
-        public Action<string> LoadStartupStep = static scene => AppScenes.LoadLevel(scene);
+        public Action<string> LoadStartupStep = static scene => Vorlinge.UI.Framework.Pages.UiManager.LoadRestartScene(scene);
         public List<string> _Restarts = new();
     }
 }

@@ -1,6 +1,5 @@
 // The settings hub as the lobby's menu opens it, and its sound page: the account panel and the
-// language line drawn from the player's rows, each button opening its page (or the not-available
-// text for a page not in the game yet), and a volume dragged to nothing silencing the effects on
+// language line drawn from the player's rows, each button opening its page, and a volume dragged to nothing silencing the effects on
 // the sound device, kept in the device settings across a restart.
 using System.Numerics;
 using Vorlinge.App.Sound;
@@ -68,21 +67,22 @@ public sealed class SettingsHubTests : IDisposable
     }
 
     [Theory]
-    [InlineData("sound_btn", "UI_SoundSetup", true)]
-    [InlineData("graphic_btn", "UI_GraphicSetup", true)]
-    [InlineData("etc_btn", "UI_EtcSetup", true)]
-    [InlineData("alarm_btn", "UI_SetAlarm", true)]
-    [InlineData("language_btn", "UI_SelectLanguage", true)]
-    [InlineData("account_btn", "UI_AccountConnect", false)]
-    [InlineData("coupon_btn", "UI_InputCoupon", false)]
-    [InlineData("country_btn", "UI_CountrySelectPopup", true)]
-    public void Each_button_opens_its_page_and_a_page_not_in_the_game_leaves_the_hub_on_top(string button, string page, bool inGame)
+    [InlineData("sound_btn", "UI_SoundSetup")]
+    [InlineData("graphic_btn", "UI_GraphicSetup")]
+    [InlineData("etc_btn", "UI_EtcSetup")]
+    [InlineData("alarm_btn", "UI_SetAlarm")]
+    [InlineData("language_btn", "UI_SelectLanguage")]
+    [InlineData("account_btn", "UI_AccountConnect")]
+    [InlineData("delete_btn", "UI_AccountDelete")]
+    [InlineData("coupon_btn", "UI_InputCoupon")]
+    [InlineData("country_btn", "UI_CountrySelectPopup")]
+    public void Each_button_opens_its_page_over_the_hub(string button, string page)
     {
         UI_SetupInfo hub = OpenHub();
         _f.Opened.Clear();
         _f.Tap(hub.Resources, button);
         Assert.Equal(page, Assert.Single(_f.Opened).Name);
-        Assert.Equal(inGame, UiManager.GetCurrentPage() != hub);
+        Assert.Equal(page, UiManager.GetCurrentPage()?.GetType().Name);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public sealed class GlueRig : IDisposable
     {
         NativePluginManager.ManualNetworkState = null;
         KARVManager.IsSwitchOn = static key => RuntimeControlManager.IsShouldControl(key, false);
-        KARVManager.LoadStartupStep = static scene => Vorlinge.App.AppScenes.LoadLevel(scene);
+        KARVManager.LoadStartupStep = static scene => Vorlinge.UI.Framework.Pages.UiManager.LoadRestartScene(scene);
         KARVManager._Restarts.Clear();
         KARVPluginBridge.NativeCallerFactory = _factory;
         UI.Dispose();

@@ -1,6 +1,8 @@
 // Restarting the game flow at a start-up step: the network side is torn down first (a reload of
 // the lobby keeps it), then the step's scene loads, so the next login starts afresh.
 using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Foundation;
 using Vorlinge.Data.Units;
 using Vorlinge.PlatformSdk;
 
@@ -30,14 +32,32 @@ public partial class UiManager
         KARVManager.LoadStartupStep(scene);
     }
 
-    /// <summary>Restarts at once: the patch step and the full start-up tear the network down, the server selection and the lobby do not; the SDK set-up is no forced target.</summary>
+    /// <summary>
+    /// How a restart reaches its scene: a lobby reload from the lobby, or any restart from the load
+    /// scene, starts the sounds afresh and loads at once; any other fades for a quarter second
+    /// through the load scene.
+    /// </summary>
+    public static void LoadRestartScene(string scene)
+    {
+        string current = jUtil.loadedLevelName;
+        if (current.Contains("MainX", StringComparison.Ordinal) && scene.Contains("MainX", StringComparison.Ordinal)
+            || current.Contains("Load", StringComparison.Ordinal))
+        {
+            SoundManager.Destroy();
+            jUtil.LoadLevel(scene, true);
+        }
+        else
+            LoadLevel(scene, 0.25f);
+    }
+
+    /// <summary>Restarts at once, without a fade: as <see cref="ReStartGame"/> for every kind but the SDK set-up, which does nothing.</summary>
     public static void ReStartGame_Force(KARVManager.RESTART_TYPE type)
     {
-        if (type is not (KARVManager.RESTART_TYPE.DEFAULT or KARVManager.RESTART_TYPE.START or KARVManager.RESTART_TYPE.SERVER or KARVManager.RESTART_TYPE.MAIN)
-            || RestartScene(type) is not { } scene) return;
-        if (type is KARVManager.RESTART_TYPE.DEFAULT or KARVManager.RESTART_TYPE.START)
+        if (type == KARVManager.RESTART_TYPE.SETUP || RestartScene(type) is not { } scene) return;
+        GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
+        if (type != KARVManager.RESTART_TYPE.MAIN)
             GlobalManager.DestroyManagers();
         KARVManager._Restarts.Add(scene);
-        KARVManager.LoadStartupStep(scene);
+        jUtil.LoadLevel(scene, true);
     }
 }
