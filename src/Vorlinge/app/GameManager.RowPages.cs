@@ -30,12 +30,12 @@ public partial class GameManager
 
     /// <summary>
     /// The reveal pages this client has. The scrolling popup's page is not part of it yet, so its
-    /// rewards show in the grid popup; the summon reveals belong to the summon screens.
+    /// rewards show in the grid popup; the other reveals are pages of their screens, by name.
     /// </summary>
     static Type? RevealPage(string name) => name switch
     {
         "UICommon_RewardPopup" or "UICommon_RewardPopupScroll" => typeof(UICommon_RewardPopup),
-        _ => null,
+        _ => LobbyPages.Find(name),
     };
 
     /// <summary>Stacks the reveal over the current page or puts it in the top page's place.</summary>

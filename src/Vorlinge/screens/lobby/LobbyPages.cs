@@ -124,6 +124,7 @@ public static class LobbyPages
         ["UI_RunePopupMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupMount),
         ["UI_RuneInfo"] = typeof(Vorlinge.Screens.Rune.UI_RuneInfo),
         ["UI_Rune_info_popup"] = typeof(Vorlinge.Screens.Rune.UI_Rune_info_popup),
+        ["UI_Summon_Rune"] = typeof(Vorlinge.Screens.Rune.UI_Summon_Rune),
     };
         public Action<LobbyPageRequest>? Requested;
     }
