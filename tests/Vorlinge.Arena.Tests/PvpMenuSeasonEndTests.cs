@@ -1,5 +1,5 @@
-// The ranked entry near the end of the arena season the local game server gives (four weeks from
-// the first of the month): within the guide's time before the end the menu first shows the time
+// The ranked entry near the end of the arena season the local game server gives (the calendar
+// month): within the guide's time before the end the menu first shows the time
 // left; closing that notice cancels the entry, its button goes on to the deck selection.
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
@@ -13,7 +13,7 @@ namespace Vorlinge.Tests.Screens.Arena;
 [Collection(ProcessWide.Name)]
 public sealed class PvpMenuSeasonEndTests
 {
-    static readonly DateTimeOffset HalfAnHourBeforeTheEnd = new(2030, 1, 28, 23, 30, 0, TimeSpan.Zero), MidSeason = new(2030, 1, 10, 12, 0, 0, TimeSpan.Zero);
+    static readonly DateTimeOffset HalfAnHourBeforeTheEnd = new(2030, 1, 31, 23, 30, 0, TimeSpan.Zero), MidSeason = new(2030, 1, 10, 12, 0, 0, TimeSpan.Zero);
 
     [Theory]
     [InlineData(true, "popup_close_btn", "")]

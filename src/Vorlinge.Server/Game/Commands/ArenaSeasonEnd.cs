@@ -11,9 +11,13 @@ public static class ArenaSeasonEnd
     /// <summary>The season is being settled: the next one has not started.</summary>
     public const int SEASON_CALCULATING = 5311;
 
-    /// <summary>The season's end the clients are told: the configured one, else four weeks from the start of the month.</summary>
+    /// <summary>
+    /// The season's end the clients are told: the configured one, else the start of the next month
+    /// (a season of four weeks from the first would have ended on the 29th, and the clients would
+    /// have shown the last days of every longer month as a season already over).
+    /// </summary>
     public static DateTimeOffset EndOf(GameCommandContext context, DateTimeOffset monthStart) =>
-        context.Options.ArenaSeasonEnd ?? monthStart.AddDays(28);
+        context.Options.ArenaSeasonEnd ?? monthStart.AddMonths(1);
 
     /// <summary>Refuses a claim once the configured season end has passed.</summary>
     public static void EnsureRunning(GameCommandContext context)

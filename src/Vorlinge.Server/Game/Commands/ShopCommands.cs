@@ -165,7 +165,7 @@ public sealed class ShopCommands : GameCommandFamily
             var start = new DateTimeOffset(context.Now.Year, context.Now.Month, 1, 0, 0, 0, TimeSpan.Zero);
             reply["summon_set_season"] = new JsonObject
             {
-                ["current"] = new JsonObject { ["season_id"] = SummonSet, ["start_time"] = start.ToUnixTimeSeconds(), ["end_time"] = start.AddDays(28).ToUnixTimeSeconds() },
+                ["current"] = new JsonObject { ["season_id"] = SummonSet, ["start_time"] = start.ToUnixTimeSeconds(), ["end_time"] = start.AddMonths(1).ToUnixTimeSeconds() },
             };
         }
         return reply;

@@ -22,7 +22,7 @@ public sealed class StartupCommands : GameCommandFamily
         ("npc_stages", "stages"), ("quest_guide", "quests_guides"),
     ];
 
-    /// <summary>The arena season every player is in: four weeks from the first day of the month.</summary>
+    /// <summary>The arena season every player is in: the calendar month.</summary>
     public const long SeasonId = 1;
 
     /// <summary>The reward set of the season's trophy steps and star record boxes.</summary>

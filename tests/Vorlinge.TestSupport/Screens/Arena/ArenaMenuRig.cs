@@ -30,8 +30,15 @@ public sealed class ArenaMenuRig : IDisposable
     /// <summary>The game server's log lines (its refusals name the command).</summary>
     public readonly System.Collections.Concurrent.ConcurrentQueue<string> ServerLog = new();
 
-    /// <summary>The server's time; the wall clock while unset.</summary>
+    /// <summary>The server's time; while unset, a clock that runs from noon of the tenth of this month.</summary>
     public DateTimeOffset? Now { get; set; }
+
+    // Mid-month, so no test depends on the calendar day it runs on: a season's end, its last hour's
+    // notices and the month's turn are days away whenever the suite runs.
+    static readonly DateTimeOffset Wall = DateTimeOffset.UtcNow;
+    static readonly DateTimeOffset MidMonth = new(Wall.Year, Wall.Month, 10, 12, 0, 0, TimeSpan.Zero);
+
+    static DateTimeOffset Running => MidMonth + (DateTimeOffset.UtcNow - Wall);
 
     public ArenaMenuRig(DateTimeOffset? now = null, IReadOnlyDictionary<int, long>? starterCurrencies = null, Action<GameServerOptions>? configure = null)
     {
@@ -41,7 +48,7 @@ public sealed class ArenaMenuRig : IDisposable
             DatabasePath = Path.Combine(_folder, "game.sqlite"),
             ContentRoot = ContentRoot,
             MatchServerAddress = "127.0.0.1:4100",
-            Clock = () => Now ?? DateTimeOffset.UtcNow,
+            Clock = () => Now ?? Running,
             Log = ServerLog.Enqueue,
         };
         if (starterCurrencies != null) options.StarterCurrencies = starterCurrencies;
