@@ -760,6 +760,10 @@ public sealed partial class GameStore
             reply TEXT NOT NULL
         );
         """,
+        // When a proposal was taken up: a player's latest agreed battle is the one he is in now.
+        """
+        ALTER TABLE proposals ADD COLUMN accepted_at INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>
