@@ -112,6 +112,9 @@ public sealed class LocalServers : IDisposable
                 },
                 PlayersOf = matches.PlayersOf,
                 Seats = matches,
+                MayWatch = (account, code, room) => judge.MayWatch(account, code, matches.SeatsOf(room)),
+                MayControl = (account, code, room) => judge.MayWatch(account, code, matches.SeatsOf(room), control: true),
+                SharesSide = matches.SharesSide,
                 DeckOf = matches.DeckOf,
                 RoomRemoved = matches.Forget,
             });
@@ -123,6 +126,7 @@ public sealed class LocalServers : IDisposable
             {
                 Key = options.Key,
                 Log = log,
+                MayWatch = (account, code, room) => judge.MayWatch(account, code, matches.SeatsOf(room)),
                 NameOf = account => account == 0 ? "" : names.Scalar("SELECT name FROM players WHERE id = $p", ("$p", account)) as string,
             });
             spectate.Start(ports.Spectate);
@@ -133,6 +137,7 @@ public sealed class LocalServers : IDisposable
                 Key = options.Key,
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
+                Partnered = matches.Partnered,
                 // A search is the game's own: its registrations come under its game session's key.
                 SessionKeyOf = game.SessionKeyOf,
                 SeatIdOf = matches.SeatId,
