@@ -279,7 +279,7 @@ public sealed class CompetitionCommands : GameCommandFamily
 
     /// <summary>Whether the player is a member, not exiled, of the room whose chat party has that number.</summary>
     public static bool IsRoomMember(GameStore store, long player, long partyNumber) =>
-        store.Scalar("SELECT 1 FROM contest_members m JOIN contest_rooms r ON r.code = m.code WHERE r.rowid = $n AND m.player_id = $p AND m.exiled = 0",
+        store.ReadScalar("SELECT 1 FROM contest_members m JOIN contest_rooms r ON r.code = m.code WHERE r.rowid = $n AND m.player_id = $p AND m.exiled = 0",
             ("$n", partyNumber), ("$p", player)) != null;
 
     /// <summary>

@@ -139,7 +139,7 @@ public sealed class CoopCommands : GameCommandFamily
 
     // The other side of the player's latest agreed co-op battle still within its proposal's lifetime; 0 for none.
     static long CurrentPartner(GameStore store, long player, long nowSeconds) =>
-        store.Scalar(
+        store.ReadScalar(
             """
             SELECT CASE WHEN from_id = $a THEN accepted_by ELSE from_id END FROM proposals
             WHERE kind = $k AND created_at >= $old AND accepted_by > 0 AND (from_id = $a OR accepted_by = $a)
