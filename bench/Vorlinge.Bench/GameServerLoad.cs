@@ -20,12 +20,15 @@ public sealed class GameServerLoad : IDisposable
 
     public GameServerLoad(int sessions)
     {
-        // Each reading of the game clock is a day later, so a reward's daily limit never refuses.
-        long day = 0;
+        // Each reading of the game clock is an hour later: a request reads it at least twice, so one
+        // player's rewards are two hours apart or more and their daily limit (20) never refuses. A day
+        // a reading ran past the calendar's end (year 9999) after about 1.4 million requests, and
+        // every request after that failed.
+        long hour = 0;
         Server = new GameServer(new GameServerOptions
         {
             DatabasePath = DatabasePath,
-            Clock = () => DateTimeOffset.UnixEpoch.AddYears(60).AddDays(Interlocked.Increment(ref day)),
+            Clock = () => DateTimeOffset.UnixEpoch.AddYears(60).AddHours(Interlocked.Increment(ref hour)),
         });
         Server.Start();
         _wire = new GameServerClient(_client, Server.BaseUrl);

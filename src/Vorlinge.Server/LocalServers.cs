@@ -112,6 +112,9 @@ public sealed class LocalServers : IDisposable
                 },
                 PlayersOf = matches.PlayersOf,
                 Seats = matches,
+                MayWatch = (account, code, room) => judge.MayWatch(account, code, matches.SeatsOf(room)),
+                MayControl = (account, code, room) => judge.MayWatch(account, code, matches.SeatsOf(room), control: true),
+                SharesSide = matches.SharesSide,
                 DeckOf = matches.DeckOf,
                 RoomRemoved = matches.Forget,
             });
@@ -123,6 +126,7 @@ public sealed class LocalServers : IDisposable
             {
                 Key = options.Key,
                 Log = log,
+                MayWatch = (account, code, room) => judge.MayWatch(account, code, matches.SeatsOf(room)),
                 NameOf = account => account == 0 ? "" : names.Scalar("SELECT name FROM players WHERE id = $p", ("$p", account)) as string,
             });
             spectate.Start(ports.Spectate);
@@ -133,6 +137,7 @@ public sealed class LocalServers : IDisposable
                 Key = options.Key,
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
+                Partnered = matches.Partnered,
                 // A search is the game's own: its registrations come under its game session's key.
                 SessionKeyOf = game.SessionKeyOf,
                 SeatIdOf = matches.SeatId,
@@ -152,8 +157,8 @@ public sealed class LocalServers : IDisposable
                 Log = log,
                 History = new ChatHistory(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath))!, "chat-history.sqlite")),
                 BannedWords = ChatServer.ReadBannedWords(contentRoot == null ? null : Path.Combine(contentRoot, "Words", "banned_words.txt"), log),
-                IsGuildMember = (player, guild) => store.Scalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
-                HasBlocked = (player, other) => store.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
+                IsGuildMember = (player, guild) => store.ReadScalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
+                HasBlocked = (player, other) => store.ReadScalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
                 MayJoinParty = game.MayJoinParty,
             };
             chat.Start(ports.Chat);

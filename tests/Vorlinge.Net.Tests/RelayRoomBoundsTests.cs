@@ -95,8 +95,9 @@ public sealed class RelayRoomBoundsTests
         Assert.Equal(Uses, uses);
         Assert.Equal(2 * RelayLimits.MaxEmotions, emotions);
 
-        // A restarted game of player 1 gets every card use of the battle back, the oldest included.
-        a.Dispose();
+        // A restarted game of player 1 gets every card use of the battle back, the oldest included
+        // (its connection lost to the relay, not a departure, which would decide the battle).
+        Assert.True(relay.DropPlayer("long", 1));
         using var back = new RelayTestClient(relay.Port);
         var req = new FlatBufferBuilder(64);
         StringOffset match = req.CreateString("long");

@@ -1,5 +1,6 @@
 // Party rooms: a player's update names every room he is in, and the reply lists them back; a
 // party line reaches every member of that room, the sender too, with the server's time stamp.
+// Membership is asked again at every line, of the sender and of each listener.
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 using Vorlinge.Net.Chat;
 
@@ -43,7 +44,7 @@ public sealed partial class ChatServer
         r.Int();
         long num = r.Long();
         int type = r.Int();
-        byte[]? message = s.Parties.Contains((num, type)) ? Admit(s, r.Half(), ChatWire.MESSAGE_TYPE.PARTY, "party") : null;
+        byte[]? message = InParty(s, num, type) ? Admit(s, r.Half(), ChatWire.MESSAGE_TYPE.PARTY, "party") : null;
         s.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_RES, w => w.Int(message == null ? 0 : 1));
         if (message == null)
         {
@@ -52,12 +53,17 @@ public sealed partial class ChatServer
         }
         long stamp = _clock().ToUnixTimeMilliseconds();
         foreach (ChatSession other in _sessions.Values)
-            if (other.Parties.Contains((num, type)))
+            if (InParty(other, num, type))
                 other.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int(type).Long(stamp).Half(message));
     }
 
     /// <summary>The players in a party room now, with the extra data each registered.</summary>
     public IReadOnlyList<(long PlayerId, string ExtraData)> PartyMembers(long num, ChatWire.PartyType type) =>
-        [.. _sessions.Values.Where(x => x.Parties.Contains((num, (int)type))).Select(x => (x.PlayerId, x.ExtraData))];
+        [.. _sessions.Values.Where(x => InParty(x, num, (int)type)).Select(x => (x.PlayerId, x.ExtraData))];
+
+    // Whether a session is in a party room now: it joined it, and the game server still counts it a
+    // member (an exiled member, or one whose party broke up, hears the room no more).
+    bool InParty(ChatSession s, long num, int type) =>
+        s.Parties.Contains((num, type)) && (MayJoinParty?.Invoke(s.PlayerId, num, (ChatWire.PartyType)type) ?? true);
 
 }

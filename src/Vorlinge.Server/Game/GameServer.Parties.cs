@@ -1,6 +1,7 @@
 // Who may join a chat party, as the game server knows the parties: a contest room's members, the
 // two partners of an agreed co-op battle, and the members of two guilds the war season paired.
-// The chat server asks it for every party a player names; nobody else is let in.
+// The chat server asks it for every party a player names; nobody else is let in. The relay and the
+// spectate server ask it who may watch a contest room's battle, and who may control it.
 using Vorlinge.Net.Chat;
 using Vorlinge.Server.Game.Commands;
 
@@ -19,4 +20,12 @@ public sealed partial class GameServer
             _ => false,
         };
     }
+
+    /// <summary>
+    /// Whether the account may watch a battle (its seats as the match server paired them) of the
+    /// contest room of that code: with an open game session, a member of the room whose members
+    /// play the battle; to stop, resume or end it (<paramref name="control"/>), the room's host.
+    /// </summary>
+    public bool MayWatch(long account, string code, IReadOnlyList<long>? seats, bool control = false) =>
+        seats != null && SessionKeyOf(account) != null && CompetitionCommands.MayWatch(Store, account, code, seats, control);
 }

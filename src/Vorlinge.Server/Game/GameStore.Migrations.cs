@@ -760,6 +760,10 @@ public sealed partial class GameStore
             reply TEXT NOT NULL
         );
         """,
+        // When a proposal was taken up: a player's latest agreed battle is the one he is in now.
+        """
+        ALTER TABLE proposals ADD COLUMN accepted_at INTEGER NOT NULL DEFAULT 0;
+        """,
         // When the player last changed his country: the next change waits out the cool-down.
         """
         ALTER TABLE players ADD COLUMN country_changed_at INTEGER NOT NULL DEFAULT 0;

@@ -89,14 +89,25 @@ public sealed partial class GameStore : IDisposable
     public object? Scalar(string text, params (string Name, object? Value)[] args)
     {
         lock (_lock)
-        {
-            using SqliteCommand command = _connection.CreateCommand();
-            command.CommandText = text;
-            foreach ((string name, object? value) in args)
-                command.Parameters.AddWithValue(name, value ?? DBNull.Value);
-            object? result = command.ExecuteScalar();
-            return result is DBNull ? null : result;
-        }
+            return ScalarOn(_connection, null, text, args);
+    }
+
+    /// <summary>
+    /// A read outside any command on a reading connection, beside the writer: for the other
+    /// servers' questions (who is in a party, a room, a guild), asked often and never waiting for a write.
+    /// </summary>
+    public object? ReadScalar(string text, params (string Name, object? Value)[] args) =>
+        Read((connection, transaction) => ScalarOn(connection, transaction, text, args));
+
+    static object? ScalarOn(SqliteConnection connection, SqliteTransaction? transaction, string text, (string Name, object? Value)[] args)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = text;
+        foreach ((string name, object? value) in args)
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        object? result = command.ExecuteScalar();
+        return result is DBNull ? null : result;
     }
 
     void Pragma(string text)

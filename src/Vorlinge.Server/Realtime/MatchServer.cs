@@ -258,6 +258,8 @@ public sealed class MatchServer : LoopbackListener
         string matchId = NewMatchId();
         MatchType type = other == null ? MatchType.AI : MatchType.USER;
         // The game server knows the match before either player can ask it to start.
+        if (other != null && r.MessageId == (int)C2SPacket.ReqRegisterCoop)
+            _options.Partnered?.Invoke(matchId);
         _options.Matched?.Invoke(matchId, other?.AccountID ?? p.AccountID, other == null ? 0 : p.AccountID, relay);
         if (other != null)
             await Complete(other, matchId, type, Team.BLUE, stop).ConfigureAwait(false);

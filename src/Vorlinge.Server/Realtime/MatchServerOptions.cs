@@ -59,4 +59,7 @@ public sealed class MatchServerOptions
 
     /// <summary>Told of each completed match: its id, the blue and the red account (0 for a computer side) and the relay address.</summary>
     public Action<string, long, long, string>? Matched { get; init; }
+
+    /// <summary>Told, before <see cref="Matched"/>, the id of each match whose two players fight on one side (a co-op battle).</summary>
+    public Action<string>? Partnered { get; init; }
 }

@@ -38,6 +38,9 @@ internal sealed partial class RelayConnection
     /// <summary>Logged in with the master login: watches the room's battle and plays no side.</summary>
     public bool IsSpectator { get; set; }
 
+    /// <summary>A spectator who may stop, resume or end the match: its contest room's host.</summary>
+    public bool MayControl { get; private set; }
+
     /// <summary>Closed by the relay itself to test a return: the room does not announce a departure.</summary>
     public bool Dropped { get; set; }
 
@@ -115,15 +118,8 @@ internal sealed partial class RelayConnection
         {
             msg.C2SReqLogin req = msg.C2SReqLogin.GetRootAsC2SReqLogin(new ByteBuffer(plain));
             string matchId = req.MatchID ?? "";
-            // One room a connection, and few tries at one: a client cannot make the relay hold rooms for it.
-            if (Room != null || ++_logins > MaxLogins)
-            {
-                _server.Write($"relay: login {_logins} on one connection refused");
-                RelayRoom.RefuseLogin(this, msg.EnumErrorCode.StateAlreadyPlay);
-                if (_logins > MaxLogins)
-                    Close();
+            if (OverLogins("login", static c => RelayRoom.RefuseLogin(c, msg.EnumErrorCode.StateAlreadyPlay)))
                 return;
-            }
             if (SeatedRoom(matchId, req.AccountID) is not string room)
             {
                 RelayRoom.RefuseLogin(this, _refusal);
@@ -135,10 +131,23 @@ internal sealed partial class RelayConnection
         if (type == (int)msg.C2SPacket.ReqMasterLogin)
         {
             msg.C2SReqMasterLogin req = msg.C2SReqMasterLogin.GetRootAsC2SReqMasterLogin(new ByteBuffer(plain));
-            // A spectator takes no seat: the room's id is enough to watch it.
+            if (OverLogins("master login", static c => RelayRoom.RefuseMasterLogin(c, msg.EnumErrorCode.StateAlreadyPlay)))
+                return;
+            // A spectator takes no seat: the room's id is enough to find it, but only one the game
+            // server lets watch it (a member of the match's contest room, with a session) is taken.
             string room = _server.Options.Seats?.RoomOf(req.MatchID ?? "") ?? req.MatchID ?? "";
+            string code = req.Code ?? "";
+            if (_server.Options.MayWatch is { } mayWatch && !mayWatch(req.AccountID, code, room))
+            {
+                _server.Write($"relay: account {req.AccountID} may not watch match {room}; refused");
+                RelayRoom.RefuseMasterLogin(this, msg.EnumErrorCode.NotExistUser);
+                return;
+            }
             if (_server.FindRoom(room) is { } watched)
+            {
+                MayControl = _server.Options.MayControl?.Invoke(req.AccountID, code, room) ?? false;
                 watched.OnMasterLogin(this, req);
+            }
             else
                 RelayRoom.RefuseMasterLogin(this);
             return;
@@ -167,6 +176,19 @@ internal sealed partial class RelayConnection
             return;
         }
         Room.OnMessage(this, type, plain);
+    }
+
+    // One room a connection, and few tries at one, for a spectator as for a player: a client cannot
+    // make the relay hold rooms for it. True when this login is refused (past the tries, and closed).
+    bool OverLogins(string what, Action<RelayConnection> refuse)
+    {
+        if (Room == null && ++_logins <= MaxLogins)
+            return false;
+        _server.Write($"relay: {what} {_logins} on one connection refused");
+        refuse(this);
+        if (_logins > MaxLogins)
+            CloseAfterQueued();
+        return true;
     }
 
     msg.EnumErrorCode _refusal;
@@ -251,12 +273,17 @@ internal sealed partial class RelayConnection
                     sent += await _socket.SendAsync(frame.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
                 Interlocked.Add(ref _queued, -frame.Length);
             }
+            // Everything queued is written: a connection asked to close after it goes now.
+            Close();
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
             Close();
         }
     }
+
+    // Closes once what is already queued (a last refusal) has been written.
+    void CloseAfterQueued() => _out.Writer.TryComplete();
 
     public void Close()
     {

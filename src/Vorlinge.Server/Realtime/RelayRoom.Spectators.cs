@@ -44,7 +44,7 @@ internal sealed partial class RelayRoom
 
     long AccountOfTeam(int team) => _players.Find(p => p.TeamNum == team)?.AccountID ?? 0;
 
-    // A spectator may ask for frames, ping, and (as the room's host) stop, resume or end the match.
+    // A spectator may ask for frames and ping; only the contest room's host may stop, resume or end the match.
     void OnSpectatorMessage(RelayConnection c, C2SPacket type, ByteBuffer bb)
     {
         switch (type)
@@ -58,6 +58,9 @@ internal sealed partial class RelayRoom
             case C2SPacket.ReqPing:
                 var pong = new FlatBufferBuilder(16);
                 c.Send(S2CPacket.ResPong, pong, S2CResPong.CreateS2CResPong(pong, 0).Value);
+                break;
+            case C2SPacket.ReqForceStop or C2SPacket.ReqForceResume or C2SPacket.ReqForceQuit when !c.MayControl:
+                _server.Write($"relay: spectator {c.AccountID} of match {MatchID} may not control it; {type} dropped");
                 break;
             case C2SPacket.ReqForceStop:
                 _stopFrame = LatestFrame + _server.Options.EffectDelayFrames;

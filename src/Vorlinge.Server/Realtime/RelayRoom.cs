@@ -249,6 +249,9 @@ internal sealed partial class RelayRoom
     void Judge(EnumGameResult[] results, int frame)
     {
         _resultSent = true;
+        // One line a verdict, by account, for whoever runs the relay (and the checks that compare it with the players' screens).
+        _server.Write($"relay: match {MatchID} judged at frame {frame}: "
+            + string.Join(", ", _players.Where(p => p.TeamNum is 0 or 1).OrderBy(p => p.TeamNum).Select(p => $"account {p.AccountID} {results[p.TeamNum]}")));
         HandOver(results);
         foreach (RelayConnection p in _players)
             SendResult(p, p.TeamNum is 0 or 1 ? results[p.TeamNum] : EnumGameResult.Draw, frame);
@@ -299,8 +302,12 @@ internal sealed partial class RelayRoom
             p.Send(S2CPacket.SendSurrender, b, S2CSendSurrender.CreateS2CSendSurrender(b, (sbyte)c.TeamNum, (ushort)frame).Value);
         }
         if (c.TeamNum is 0 or 1 && _started)
-            Judge(c.TeamNum == 0 ? [EnumGameResult.Lose, EnumGameResult.Win] : [EnumGameResult.Win, EnumGameResult.Lose], frame);
+            Loses(c.TeamNum, frame);
     }
+
+    // The verdict of a side that gave the battle up: it loses, the other wins, at that frame.
+    void Loses(int team, int frame) =>
+        Judge(team == 0 ? [EnumGameResult.Lose, EnumGameResult.Win] : [EnumGameResult.Win, EnumGameResult.Lose], frame);
 
     void OnPing(RelayConnection c, ushort prevRtt)
     {
@@ -327,7 +334,7 @@ internal sealed partial class RelayRoom
         }
     }
 
-    /// <summary>A player left: once the game runs, the others learn at which frame it takes effect.</summary>
+    /// <summary>A player left: once the game runs, the others learn at which frame it takes effect, and the leaver loses.</summary>
     public void OnClosed(RelayConnection c)
     {
         lock (_lock)
@@ -346,6 +353,12 @@ internal sealed partial class RelayRoom
                 p.Send(S2CPacket.SendDisconnectOtherUser, b,
                     S2CSendDisconnectOtherUser.CreateS2CSendDisconnectOtherUser(b, (ushort)frame, (sbyte)EnumGameResult.Win, (sbyte)EnumGameResult.Lose).Value);
             }
+            // Leaving a match decides it as the departure notice says: the side that left loses and
+            // the other wins at that frame, whatever the hit points (the staying game ends there
+            // and drops a pushed result). Partners on one side, or a lone player against the
+            // computer, decide nothing by leaving.
+            if (PlayerCount == 2 && c.TeamNum is 0 or 1 && _server.Options.SharesSide?.Invoke(MatchID) != true)
+                Loses(c.TeamNum, frame);
         }
     }
 

@@ -20,6 +20,21 @@ public sealed class RelayServerOptions
     /// </summary>
     public IMatchSeats? Seats { get; init; }
 
+    /// <summary>
+    /// Whether an account may watch a match by the master login: asked with the account, the
+    /// contest room's code it names and the match's room. None lets anyone watch.
+    /// </summary>
+    public Func<long, string, string, bool>? MayWatch { get; init; }
+
+    /// <summary>
+    /// Whether a watching account may stop, resume or end the match (the host of the match's
+    /// contest room): asked as <see cref="MayWatch"/>. None lets nobody.
+    /// </summary>
+    public Func<long, string, string, bool>? MayControl { get; init; }
+
+    /// <summary>Whether the two players of a match share one side (a co-op battle): a departure there decides nothing.</summary>
+    public Func<string, bool>? SharesSide { get; init; }
+
     /// <summary>Told the id of each room the relay let go (its battle over or abandoned, and nobody left to come back).</summary>
     public Action<string>? RoomRemoved { get; init; }
 

@@ -109,12 +109,18 @@ public sealed class SpectateServer : LoopbackListener
         public void Start(byte[] request)
         {
             static string Text(ReadOnlySpan<byte> field) => Encoding.UTF8.GetString(field).TrimEnd('\0');
+            string roomCode = Text(request.AsSpan(0, 32));
             string matchId = Text(request.AsSpan(32, 64));
             string account = Text(request.AsSpan(96, 32));
             // A start again on a watching connection (the client's after a reconnection is a new one) changes nothing.
             if (_watching)
                 return;
-            EnumErrorCode? refusal = server._relay.FindWatched(matchId) is { } room ? room.Watch(this) : EnumErrorCode.NotExistRoom;
+            // The viewer is who the game server lets watch the match (a member of its contest room, with a session).
+            bool allowed = server._options.MayWatch is not { } mayWatch
+                || (long.TryParse(account, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long id)
+                    && mayWatch(id, roomCode, Vorlinge.Net.Realtime.SeatIds.RoomOf(matchId)));
+            EnumErrorCode? refusal = !allowed ? EnumErrorCode.NotExistUser
+                : server._relay.FindWatched(matchId) is { } room ? room.Watch(this) : EnumErrorCode.NotExistRoom;
             if (refusal is EnumErrorCode code)
             {
                 server.Write($"spectate: viewer {account} of match {matchId} refused with {code}");
@@ -262,6 +268,12 @@ public sealed class SpectateServerOptions
 
     /// <summary>How long a viewer may send nothing: it pings every 4 s, and gives the connection up after 10 s without a pong.</summary>
     public TimeSpan? IdleTimeout { get; init; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Whether an account may watch a match: asked with the account, the contest room's code the
+    /// start names and the match's room. None lets anyone watch.
+    /// </summary>
+    public Func<long, string, string, bool>? MayWatch { get; init; }
 
     /// <summary>A player's name for the set-up's profiles; none leaves the names empty.</summary>
     public Func<long, string?>? NameOf { get; init; }

@@ -11,7 +11,9 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Vorlinge.Server;
 using Vorlinge.Server.Chat;
+using Vorlinge.Net.Chat;
 using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Battle.Runner;
 using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
@@ -81,6 +83,23 @@ public sealed class ChatPartyMembershipTests : IDisposable
             return [.. Enumerable.Range(0, count).Select(i => BinaryPrimitives.ReadInt64BigEndian(reply.AsSpan(8 + i * 12)))];
         }
 
+        /// <summary>Says a line to the party of that number: whether the server took it.</summary>
+        public bool Say(long number, string text)
+        {
+            var inner = new System.Text.Json.Nodes.JsonObject
+            {
+                ["pd"] = _player, ["type"] = (int)ChatWire.MESSAGE_TYPE.PARTY, ["kind"] = (int)ChatWire.MESSAGE_KIND.PARTY_CHAT,
+                ["data"] = ChatWire.Encrypt_Message(text),
+            };
+            string line = ChatWire.Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = ChatWire.Encrypt_Message(inner.ToJsonString()) }.ToJsonString());
+            _socket.Send(new BodyWriter().Long(_player).Long(_chatUser).Int(0).Long(number).Int((int)_type).Half(System.Text.Encoding.UTF8.GetBytes(line))
+                .Frame(PT.PACKET_ID_USER_PARTY_CHAT_V2_REQ));
+            return BinaryPrimitives.ReadInt32BigEndian(Expect(PT.PACKET_ID_USER_PARTY_CHAT_V2_RES)) == 1;
+        }
+
+        /// <summary>The next thing the server sends is a party line: its party number.</summary>
+        public long Hears() => BinaryPrimitives.ReadInt64BigEndian(Expect(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY));
+
         public void Dispose() => _socket.Dispose();
     }
 
@@ -114,6 +133,36 @@ public sealed class ChatPartyMembershipTests : IDisposable
     }
 
     [Fact]
+    public void A_member_who_is_exiled_or_leaves_hears_the_rooms_party_no_more()
+    {
+        using var rig = new GameClientRig(_servers.Game.BaseUrl);
+        (long ana, string code) = ContestRooms.Host(rig, "device-ana", "Ana's cup");
+        long room = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
+        long ben = ContestRooms.Enter(rig, "device-ben", code);
+        long cyd = ContestRooms.Enter(rig, "device-cyd", code);
+        using var anaChat = new RawChat(_servers.Chat, ana);
+        using var benChat = new RawChat(_servers.Chat, ben);
+        using var cydChat = new RawChat(_servers.Chat, cyd);
+        foreach (RawChat member in new[] { anaChat, benChat, cydChat })
+            Assert.Equal([room], member.Join(room));
+        Assert.True(anaChat.Say(room, "all here"));
+        foreach (RawChat member in new[] { anaChat, benChat, cydChat })
+            Assert.Equal(room, member.Hears());
+
+        // Cyd leaves the room and Ben is exiled: neither hears its party, nor is heard in it.
+        Login(rig, "device-cyd");
+        Assert.True(Await(rig, done => HttpManager.Request_CompetitionOut(code, done)));
+        Login(rig, "device-ana");
+        Assert.True(Await(rig, HttpManager.Request_CompetitionInfo));
+        Assert.True(Await(rig, done => HttpManager.Request_CompetitionExile(PlayerSession._GoodWillContestTable!._my_gwcd!, ben, done)));
+        Assert.True(anaChat.Say(room, "just us"));
+        Assert.Equal(room, anaChat.Hears());
+        foreach (RawChat gone in new[] { benChat, cydChat })
+            Assert.False(gone.Say(room, "still here?"));
+        Assert.Equal([ana], _servers.Chat.PartyMembers(room, ChatPartyType).Select(m => m.PlayerId));
+    }
+
+    [Fact]
     public void Only_the_two_partners_of_an_agreed_co_op_battle_join_its_chat_party()
     {
         using var rig = new Vorlinge.Tests.Api.Social.SocialServerRig();
@@ -142,10 +191,41 @@ public sealed class ChatPartyMembershipTests : IDisposable
         Assert.Empty(cydChat.Join(party));
         Assert.Equal(new[] { ana, ben }.Order(), chat.PartyMembers(party, Coop).Select(m => m.PlayerId).Order());
         Assert.Empty(anaChat.Join(Math.Min(ana, ben)));
+        // Ben then agrees on a battle with Cyd, whose party has the same number: it is theirs now,
+        // and Ana, his earlier partner, is in it no more.
+        rig.As("device-cyd");
+        Assert.True(rig.Call(done => HttpManager.Request_FriendJoin(ben, done)));
+        rig.As("device-ben");
+        Assert.True(rig.Call(done => HttpManager.Request_FriendJoinManage(cyd, 2, done)));
+        rig.As("device-cyd");
+        Assert.True(rig.Call(done => HttpManager.Request_CoopProposal(ben, done)));
+        rig.As("device-ben");
+        Assert.True(rig.Call(done => HttpManager.Request_CoopAccept(Vorlinge.Battle.Simulation.Coop_Helper._coopCode, done)));
+        Assert.Equal(party, Math.Max(ben, cyd));
+        Assert.Empty(anaChat.Join(party));
+        Assert.Equal([party], cydChat.Join(party));
+        Assert.Equal(new[] { ben, cyd }.Order(), chat.PartyMembers(party, Coop).Select(m => m.PlayerId).Order());
         // The agreement lapses with its proposal: the party takes nobody after it.
         rig.Now = rig.Now.AddSeconds(Vorlinge.Server.Game.Commands.Proposals.LifetimeSeconds + 1);
         Assert.Empty(benChat.Join(party));
     }
+
+    // The war's party number as the clients take it through a single-precision number, around
+    // and past the 24 bits one holds exactly (ties go to the even neighbour).
+    [Theory]
+    [InlineData(1L, 2L)]
+    [InlineData(8_388_608L, 8_388_608L)]
+    [InlineData(8_388_608L, 8_388_609L)]
+    [InlineData(8_388_609L, 8_388_610L)]
+    [InlineData(16_777_216L, 16_777_218L)]
+    [InlineData(16_777_216L, 16_777_219L)]
+    [InlineData(16_777_216L, 16_777_222L)]
+    [InlineData(1L << 40, (1L << 16) + (1L << 17))]
+    [InlineData(1L << 40, 1L << 16)]
+    [InlineData(1L << 40, (1L << 16) + 1)]
+    [InlineData(4_611_686_018_427_387_904L, 2_305_843_009_213_693_951L)]
+    public void A_wars_party_number_is_the_guilds_sum_as_the_clients_round_it(long guild, long enemy) =>
+        Assert.Equal((long)(float)(guild + enemy), Vorlinge.Server.Game.Commands.GuildWarCommands.PartyNumber(guild, enemy));
 
     [Fact]
     public void Only_the_members_of_two_guilds_the_war_paired_join_the_wars_chat_party()

@@ -142,6 +142,7 @@ public sealed class SocialMatchTests : IDisposable
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterFriendly, ana, ben, code, anaMatch, benMatch, out string anaSeat);
         Assert.Equal($"127.0.0.1:{_servers.Relay.Port}", pushed.ArenaServer);
+        Assert.False(_servers.Matches.SharesSide(pushed.MatchID!));
 
         string[][] seats = LockstepRuns.Play(_servers.Relay.Port, [anaSeat, pushed.MatchID!], [ana, ben], lastFrame: 3000);
         string[] ends = seats.Select(s => s.Single(l => l.StartsWith("E ", StringComparison.Ordinal)).Split(' ')[2]).Order().ToArray();
@@ -167,6 +168,8 @@ public sealed class SocialMatchTests : IDisposable
         using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterCoop, ana, ben, code, anaMatch, benMatch, out _);
+        // The partners fight on one side: the relay lets neither's leaving decide the battle.
+        Assert.True(_servers.Matches.SharesSide(pushed.MatchID!));
         ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);

@@ -24,6 +24,14 @@ internal static class RelaySteps
         c.Send(C2SPacket.ReqAttackSkill, b, C2SReqAttackSkill.CreateC2SReqAttackSkill(b, attack, targets, (ushort)now, 3, 7).Value);
     }
 
+    /// <summary>A ping, answered before anything sent after it.</summary>
+    public static void Ping(RelayTestClient c)
+    {
+        var b = new FlatBufferBuilder(16);
+        c.Send(C2SPacket.ReqPing, b, C2SReqPing.CreateC2SReqPing(b, 0).Value);
+        c.Expect(S2CPacket.ResPong);
+    }
+
     // Both players through loading and ready; both get the game start.
     public static void Start(RelayTestClient a, RelayTestClient b)
     {

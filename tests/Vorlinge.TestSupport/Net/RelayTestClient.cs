@@ -61,13 +61,15 @@ internal sealed class RelayTestClient : IDisposable
     }
 
     /// <summary>A spectator's login to a room: the reply.</summary>
-    public S2CResMasterLogin MasterLogin(string matchId, long account)
+    public S2CResMasterLogin MasterLogin(string matchId, long account, string roomCode = "")
     {
         var b = new FlatBufferBuilder(64);
         StringOffset match = b.CreateString(matchId);
+        StringOffset code = b.CreateString(roomCode);
         C2SReqMasterLogin.StartC2SReqMasterLogin(b);
         C2SReqMasterLogin.AddAccountID(b, account);
         C2SReqMasterLogin.AddMatchID(b, match);
+        C2SReqMasterLogin.AddCode(b, code);
         Send(C2SPacket.ReqMasterLogin, b, C2SReqMasterLogin.EndC2SReqMasterLogin(b).Value);
         S2CResMasterLogin res = S2CResMasterLogin.GetRootAsS2CResMasterLogin(Expect(S2CPacket.ResMasterLogin));
         Keep(res.Key);

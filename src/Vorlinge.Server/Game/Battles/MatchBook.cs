@@ -13,7 +13,11 @@ namespace Vorlinge.Server.Game.Battles;
 
 public sealed class MatchBook : IMatchSeats
 {
-    public sealed record Match(string MatchId, long Blue, long Red, string RelayAddress, DateTime At);
+    public sealed record Match(string MatchId, long Blue, long Red, string RelayAddress, DateTime At)
+    {
+        /// <summary>The two players fight on one side (a co-op battle).</summary>
+        public bool Partners { get; init; }
+    }
 
     /// <summary>The character between a match's id and its seat's ticket.</summary>
     public const char TicketMark = Vorlinge.Net.Realtime.SeatIds.TicketMark;
@@ -46,8 +50,17 @@ public sealed class MatchBook : IMatchSeats
     {
         Expire();
         string room = RoomOf(matchId);
-        _matches[room] = new Match(room, blue, red, relayAddress, _clock());
+        _matches[room] = new Match(room, blue, red, relayAddress, _clock()) { Partners = _partnered.TryRemove(room, out _) };
     }
+
+    // Matches told to be partnerships before they were added.
+    readonly ConcurrentDictionary<string, bool> _partnered = new(StringComparer.Ordinal);
+
+    /// <summary>The match about to be added is a partnership: its two players fight on one side.</summary>
+    public void Partnered(string matchId) => _partnered[RoomOf(matchId)] = true;
+
+    /// <summary>Whether the match's two players fight on one side (a co-op battle).</summary>
+    public bool SharesSide(string matchId) => _matches.TryGetValue(RoomOf(matchId), out Match? match) && match.Partners;
 
     /// <summary>The players a match's relay room waits for: one against the computer, else two (also for a match it does not know).</summary>
     public int PlayersOf(string matchId) => _matches.TryGetValue(RoomOf(matchId), out Match? match) && match.Red == 0 ? 1 : 2;

@@ -279,8 +279,34 @@ public sealed class CompetitionCommands : GameCommandFamily
 
     /// <summary>Whether the player is a member, not exiled, of the room whose chat party has that number.</summary>
     public static bool IsRoomMember(GameStore store, long player, long partyNumber) =>
-        store.Scalar("SELECT 1 FROM contest_members m JOIN contest_rooms r ON r.code = m.code WHERE r.rowid = $n AND m.player_id = $p AND m.exiled = 0",
+        store.ReadScalar("SELECT 1 FROM contest_members m JOIN contest_rooms r ON r.code = m.code WHERE r.rowid = $n AND m.player_id = $p AND m.exiled = 0",
             ("$n", partyNumber), ("$p", player)) != null;
+
+    /// <summary>
+    /// Whether the player may watch a battle of the room of that code: a member, not exiled (its
+    /// host, for <paramref name="host"/>), of a room whose members, not exiled, hold every seat of the battle.
+    /// </summary>
+    public static bool MayWatch(GameStore store, long player, string code, IReadOnlyList<long> seats, bool host) =>
+        code.Length > 0 && seats.Count > 0 && store.Read((connection, transaction) =>
+        {
+            using SqliteCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = """
+                SELECT r.host_id FROM contest_members m JOIN contest_rooms r ON r.code = m.code
+                WHERE m.code = $c AND m.player_id = $p AND m.exiled = 0
+                """;
+            command.Parameters.AddWithValue("$c", code);
+            command.Parameters.AddWithValue("$p", player);
+            if (command.ExecuteScalar() is not long hostId || (host && hostId != player))
+                return false;
+            foreach (long seat in seats)
+            {
+                command.Parameters["$p"].Value = seat;
+                if (command.ExecuteScalar() == null)
+                    return false;
+            }
+            return true;
+        });
 
     static JsonObject Room(GameCommandContext context, string code)
     {

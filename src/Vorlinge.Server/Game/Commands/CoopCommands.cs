@@ -127,22 +127,25 @@ public sealed class CoopCommands : GameCommandFamily
 
     /// <summary>
     /// Whether the player is in the co-op party of that chat number: the two partners of an agreed
-    /// co-op battle both name the larger of their account ids.
+    /// co-op battle both name the larger of their account ids. A player's party is that of his
+    /// latest agreed battle, and only while it is his partner's latest too: an earlier partner, or
+    /// one who has since agreed on a battle with someone else, is not in it.
     /// </summary>
     public static bool IsPartyMember(GameStore store, long player, long partyNumber, long nowSeconds)
     {
-        if (partyNumber < player)
-            return false;
-        // The party of the larger id: the partner is the other number, or anyone smaller than the player himself.
-        string partner = partyNumber == player ? "other < $a" : "other = $n";
-        return store.Scalar(
-            $"""
-            SELECT 1 FROM (SELECT CASE WHEN from_id = $a THEN accepted_by ELSE from_id END AS other FROM proposals
-                           WHERE kind = $k AND created_at >= $old AND accepted_by <> 0 AND (from_id = $a OR accepted_by = $a))
-            WHERE other > 0 AND {partner} LIMIT 1
-            """,
-            ("$a", player), ("$n", partyNumber), ("$k", Kind), ("$old", nowSeconds - Proposals.LifetimeSeconds)) != null;
+        long partner = CurrentPartner(store, player, nowSeconds);
+        return partner > 0 && Math.Max(player, partner) == partyNumber && CurrentPartner(store, partner, nowSeconds) == player;
     }
+
+    // The other side of the player's latest agreed co-op battle still within its proposal's lifetime; 0 for none.
+    static long CurrentPartner(GameStore store, long player, long nowSeconds) =>
+        store.ReadScalar(
+            """
+            SELECT CASE WHEN from_id = $a THEN accepted_by ELSE from_id END FROM proposals
+            WHERE kind = $k AND created_at >= $old AND accepted_by > 0 AND (from_id = $a OR accepted_by = $a)
+            ORDER BY accepted_at DESC, rowid DESC LIMIT 1
+            """,
+            ("$a", player), ("$k", Kind), ("$old", nowSeconds - Proposals.LifetimeSeconds)) as long? ?? 0;
 
     static JsonObject CoopStart(GameCommandContext context)
     {

@@ -39,7 +39,7 @@ public sealed class GuildWarCommands : GameCommandFamily
 
     /// <summary>
     /// Whether the player is in the chat party of a guild war: the members of the two guilds the
-    /// season paired all name the sum of the guilds' ids, as the client rounds it through a float.
+    /// season paired all name the sum of the guilds' ids, as the client rounds it (<see cref="PartyNumber"/>).
     /// </summary>
     public static bool IsWarPartyMember(GameStore store, long player, long partyNumber, long nowSeconds) =>
         partyNumber > 0 && store.Read((connection, transaction) =>
@@ -53,8 +53,23 @@ public sealed class GuildWarCommands : GameCommandFamily
             command.Parameters.AddWithValue("$p", player);
             command.Parameters.AddWithValue("$s", SeasonId(nowSeconds));
             using SqliteDataReader reader = command.ExecuteReader();
-            return reader.Read() && (long)(float)(reader.GetInt64(0) + reader.GetInt64(1)) == partyNumber;
+            return reader.Read() && PartyNumber(reader.GetInt64(0), reader.GetInt64(1)) == partyNumber;
         });
+
+    /// <summary>
+    /// The chat party number of a war between two guilds as every member's client computes it: the
+    /// sum of their ids taken through a single-precision number, so rounded to its 24 most
+    /// significant bits, to the nearer value and on a tie to the one whose last kept bit is 0.
+    /// </summary>
+    public static long PartyNumber(long guild, long enemy)
+    {
+        long sum = guild + enemy;
+        if (sum <= 1L << 24)
+            return sum;
+        int dropped = 64 - System.Numerics.BitOperations.LeadingZeroCount((ulong)sum) - 24;
+        long unit = 1L << dropped, rest = sum & (unit - 1), down = sum - rest, half = unit >> 1;
+        return rest > half || (rest == half && (down & unit) != 0) ? down + unit : down;
+    }
 
     internal static long DayOfSeason(GameCommandContext context) => (context.NowSeconds - ServerWeek.Start(context.NowSeconds)) / DaySeconds;
 

@@ -54,7 +54,8 @@ internal static class Proposals
     }
 
     public static void Accept(GameCommandContext context, Proposal proposal) =>
-        context.Execute("UPDATE proposals SET accepted_by = $p WHERE code = $c", ("$p", context.PlayerId), ("$c", proposal.Code));
+        context.Execute("UPDATE proposals SET accepted_by = $p, accepted_at = $t WHERE code = $c",
+            ("$p", context.PlayerId), ("$t", context.NowSeconds), ("$c", proposal.Code));
 
     public static void Remove(GameCommandContext context, Proposal proposal) =>
         context.Execute("DELETE FROM proposals WHERE code = $c", ("$c", proposal.Code));
