@@ -392,8 +392,7 @@ public static class AtlasBuilder
     {
         string attr = (string?)monster.Element("_attribute") ?? "NONE";
         string grade = (string?)monster.Element("_grade") ?? "COMMON";
-        var model = MonsterArt.Model(Parse(attr, Data.Units.ATTRIBUTE_TYPE.NONE), Parse(grade, Data.Units.GRADE_TYPE.COMMON),
-            Parse((string?)monster.Element("_type") ?? "", Data.Units.ITEM_TARGET.NONE), (long?)monster.Element("_ID") ?? 0, skin);
+        var model = ModelOf(monster, skin);
         Rgba body = Rgba.Hex(Attributes.GetValueOrDefault(attr, 0x9AA3B5u)), frame = Rgba.Hex(Grades.GetValueOrDefault(grade, 0x9AA3B5u));
         foreach (var (field, size) in new[] { (portraitField, 128), (iconField, 96) })
         {
@@ -404,6 +403,10 @@ public static class AtlasBuilder
                 list.Add(new Sprite(name + "_TargetGuide", MonsterArt.Card(32, model, body, frame)));
         }
     }
+
+    private static Battle.Presentation.MonsterModel ModelOf(XElement monster, long skin) =>
+        MonsterArt.Model(Parse((string?)monster.Element("_attribute") ?? "", Data.Units.ATTRIBUTE_TYPE.NONE), Parse((string?)monster.Element("_grade") ?? "", Data.Units.GRADE_TYPE.COMMON),
+            Parse((string?)monster.Element("_type") ?? "", Data.Units.ITEM_TARGET.NONE), (long?)monster.Element("_ID") ?? 0, skin);
 
     private static T Parse<T>(string text, T fallback) where T : struct, Enum => Enum.TryParse(text, out T v) ? v : fallback;
 
@@ -426,12 +429,18 @@ public static class AtlasBuilder
             foreach (var skin in XDocument.Load(skins).Descendants("MonsterSkinData"))
                 if (monsters.TryGetValue((long?)skin.Element("_MonsterID") ?? 0, out XElement? monster))
                     AddFaces(list, names, monster, skin, (long?)skin.Element("_ID") ?? 0, "_portrait", "_Icon");
-        // Monster stones: a gem in the stone's grade colour.
+        // Monster stones: a cut stone in the stone's grade colour holding a small figure of its monster.
         string stones = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterStoneTable.xml");
         if (File.Exists(stones))
             foreach (var row in XDocument.Load(stones).Descendants("MonsterStoneData"))
                 if ((string?)row.Element("_icon") is { Length: > 0 } icon && names.Add(icon))
-                    list.Add(new Sprite(icon, GradeGem(32, Rgba.Hex(Grades.GetValueOrDefault((string?)row.Element("_grade") ?? "COMMON", 0x9AA3B5u)))));
+                {
+                    Rgba colour = Rgba.Hex(Grades.GetValueOrDefault((string?)row.Element("_grade") ?? "COMMON", 0x9AA3B5u));
+                    Canvas stone = CurrencyArt.Icon("stone", colour);
+                    if (monsters.TryGetValue((long?)row.Element("_monsterID") ?? 0, out XElement? owner))
+                        stone.Over(ModelPicture.Render(MonsterArt.Figure(ModelOf(owner, 0), System.Numerics.Vector3.Zero, 0f), 36, 36, MonsterArt.Pose), 6, 7);
+                    list.Add(new Sprite(icon, stone));
+                }
         return list;
     }
 }

@@ -39,12 +39,15 @@ public static class CurrencyArt
             CURRENCY_TYPE.MAGIC_PIECE or CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE => ("piece", 0xA24CE0),
             CURRENCY_TYPE.SUMMON_MILEAGE or CURRENCY_TYPE.HONOR_MILEAGE => ("chevron", 0x3AB0C8),
             CURRENCY_TYPE.EXPLORE_COMPASS => ("compass", 0x5BC27A),
-            _ when name.Contains("ENCHANTSTONE") || name.Contains("REAPPRAISAL") => ("stone", name.EndsWith("LEGEND") ? 0xF0A830u : name.EndsWith("EPIC") ? 0xA24CE0u : name.EndsWith("RARE") ? 0x3A86FFu : 0x5BC27Au),
+            _ when name.Contains("ENCHANTSTONE") || name.Contains("REAPPRAISAL") => name.EndsWith("LEGEND") ? ("stone3", 0xF0A830u) : name.EndsWith("EPIC") ? ("stone2", 0xA24CE0u)
+                : name.EndsWith("RARE") ? ("stone1", 0x3A86FFu) : ("stone", 0x5BC27Au),
             _ when name.Contains("SCROLL") => ("scroll", name.EndsWith("FIRE") ? 0xE4572Eu : name.EndsWith("WATER") ? 0x3A86FFu : name.EndsWith("WIND") ? 0x5BC27Au
                 : name.EndsWith("LIGHTDARK") ? 0xF5D547u : name.StartsWith("ANCIENT") ? 0xE8C16Au : name.StartsWith("MYSTIC") ? 0x8E5BD9u : 0xD9C7A0u),
             _ => ("coin", 0x9AA3B5),
         };
     }
+
+    private static float Stone(float x, float y) => Canvas.Polygon(x, y, V(24, 4), V(40, 16), V(36, 38), V(12, 38), V(8, 16));
 
     private static readonly Dictionary<string, Shape> Shapes = new(StringComparer.Ordinal)
     {
@@ -62,7 +65,10 @@ public static class CurrencyArt
         ["chevron"] = (x, y) => Min(Canvas.Segment(x, y, V(10, 12), V(24, 24), 8), Canvas.Segment(x, y, V(38, 12), V(24, 24), 8),
             Canvas.Segment(x, y, V(10, 26), V(24, 38), 8), Canvas.Segment(x, y, V(38, 26), V(24, 38), 8)),
         ["compass"] = (x, y) => Canvas.Circle(x, y, 24, 24, 18),
-        ["stone"] = (x, y) => Canvas.Polygon(x, y, V(24, 4), V(40, 16), V(36, 38), V(12, 38), V(8, 16)),
+        ["stone"] = Stone,
+        ["stone1"] = Stone,
+        ["stone2"] = Stone,
+        ["stone3"] = Stone,
         ["scroll"] = (x, y) => Min(Canvas.RoundRect(x, y, 11, 10, 26, 28, 2), Canvas.Segment(x, y, V(8, 10), V(40, 10), 7), Canvas.Segment(x, y, V(8, 38), V(40, 38), 7)),
     };
 
@@ -79,6 +85,10 @@ public static class CurrencyArt
         "coins" => [((x, y) => MathF.Abs(Canvas.Circle(x, y, 30, 20, 9)) - 1.2f, false)],
         "compass" => [((x, y) => Canvas.Polygon(x, y, V(24, 9), V(29, 24), V(24, 39), V(19, 24)), true), ((x, y) => Canvas.Circle(x, y, 24, 24, 2.5f), false)],
         "stone" => [((x, y) => Canvas.Polygon(x, y, V(24, 10), V(33, 18), V(24, 26), V(15, 18)), true)],
+        // An enchant stone shows its grade as one, two or three stars cut in its face.
+        "stone1" => [((x, y) => Canvas.Star(x, y, 24, 22, 9, 3.8f), true)],
+        "stone2" => [((x, y) => MathF.Min(Canvas.Star(x, y, 17, 22, 7, 3f), Canvas.Star(x, y, 31, 22, 7, 3f)), true)],
+        "stone3" => [((x, y) => MathF.Min(Canvas.Star(x, y, 24, 14, 6.5f, 2.8f), MathF.Min(Canvas.Star(x, y, 16, 27, 6.5f, 2.8f), Canvas.Star(x, y, 32, 27, 6.5f, 2.8f))), true)],
         "scroll" => [((x, y) => MathF.Min(Canvas.Segment(x, y, V(16, 19), V(32, 19), 1.6f), MathF.Min(Canvas.Segment(x, y, V(16, 25), V(32, 25), 1.6f), Canvas.Segment(x, y, V(16, 31), V(27, 31), 1.6f))), false)],
         "drop" => [((x, y) => Canvas.Circle(x, y, 19, 28, 3.5f), true)],
         "star" => [((x, y) => Canvas.Star(x, y, 24, 25, 9, 4), true)],

@@ -273,8 +273,18 @@ public readonly struct MonsterFigure
                 }
                 break;
             case MONSTER_ROLE.SHELLED:
-                // A shell over the back with a ridge of gold studs.
-                Ball(b.X, b.Y - br * 0.65f, b.Z - 0.04f, br * 1.15f, MonsterPalette.Brass);
+                // A steel shell over the back with a ridge of gold studs, pauldrons and a breastplate.
+                Ball(b.X, b.Y - br * 0.65f, b.Z - 0.04f, br * 1.15f, MonsterPalette.Steel);
+                Ball(b.X - br * 1.05f, b.Y - br * 0.35f, b.Z + br * 0.2f, br * 0.5f, MonsterPalette.Steel);
+                Ball(b.X + br * 1.05f, b.Y - br * 0.35f, b.Z + br * 0.2f, br * 0.5f, MonsterPalette.Steel);
+                Ball(b.X, b.Y - br * 1.2f, b.Z + br * 0.85f, br * 0.62f, MonsterPalette.Steel);
+                if (m.Body is MONSTER_BODY.FIGURE or MONSTER_BODY.SPECTRE or MONSTER_BODY.BIRD)
+                {
+                    // An upright body carries a round shield with a gold boss before its side.
+                    float sx = b.X - br * 1.6f, sy = b.Y - br * 2f, sz = b.Z + br * 1.3f, face = br * 1.45f;
+                    _list.Cylinder(P(sx, sy, sz), P(sx, sy, sz + 0.05f), face * _h, MonsterPalette.Steel);
+                    Ball(sx, sy, sz + 0.05f, face * 0.3f, MonsterPalette.Gold);
+                }
                 for (int i = -2; i <= 2; i++)
                     Ball(b.X, b.Y - br * 0.65f + br * 1.12f * MathF.Cos(i * 0.42f), b.Z - 0.04f + br * 1.12f * MathF.Sin(i * 0.42f), br * 0.24f, MonsterPalette.Gold);
                 break;
@@ -291,9 +301,9 @@ public readonly struct MonsterFigure
                 // A fan of three plumes rising back from the crown, each tipped in gold.
                 for (int i = -1; i <= 1; i++)
                 {
-                    Vector3 root = HeadAt(0f, 0.7f, -0.3f), tip = HeadAt(i * 0.75f, 2.1f - MathF.Abs(i) * 0.3f, -1.1f);
-                    Limb(root, tip, r * 0.13f, MonsterPalette.Mix(m.Belly, Color.White, 0.4f));
-                    _list.Sphere(tip, r * 0.17f * _h, MonsterPalette.Gold);
+                    Vector3 root = HeadAt(0f, 0.7f, -0.3f), tip = HeadAt(i * 1.1f, 2.6f - MathF.Abs(i) * 0.45f, -1.1f);
+                    Limb(root, tip, r * 0.2f, MonsterPalette.Mix(m.Belly, Color.White, 0.4f));
+                    _list.Sphere(tip, r * 0.26f * _h, MonsterPalette.Gold);
                 }
                 break;
         }

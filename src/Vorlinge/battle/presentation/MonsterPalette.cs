@@ -26,7 +26,7 @@ public static class MonsterPalette
     public static readonly Color Pupil = Color.FromBytes(20, 20, 28);
     public static readonly Color Horn = Color.FromBytes(236, 226, 200);
     public static readonly Color Gold = Color.FromBytes(232, 193, 106);
-    public static readonly Color Brass = Color.FromBytes(176, 141, 87);
+    public static readonly Color Steel = Color.FromBytes(120, 136, 160);
     public static readonly Color Gem = Color.FromBytes(110, 230, 255);
     public static readonly Color Moss = Color.FromBytes(92, 150, 70);
     public static readonly Color Dead = Color.FromBytes(96, 96, 104);
