@@ -41,6 +41,20 @@ public static class AtlasBuilder
         return written;
     }
 
+    /// <summary>Writes one atlas under the output's atlas folder, telling each file written; answers how many.</summary>
+    internal static int WriteAtlas(string outputRoot, string name, List<Sprite> sprites, Action<string> wrote)
+    {
+        string dir = Path.Combine(outputRoot, "Atlases");
+        Directory.CreateDirectory(dir);
+        int n = 0;
+        foreach (string file in Write(dir, name, sprites))
+        {
+            wrote(file);
+            n++;
+        }
+        return n;
+    }
+
     internal static IEnumerable<string> Write(string dir, string name, List<Sprite> sprites)
     {
         const int pad = 2;

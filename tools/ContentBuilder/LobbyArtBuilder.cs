@@ -59,14 +59,6 @@ public static class LobbyArtBuilder
         dot.Fill(0, 0, 24, 24, (x, y) => Canvas.Circle(x, y, 12, 12, 10), (_, y) => Rgba.Hex(0xF0504A).Lerp(Rgba.Hex(0xB02A2A), y / 24f));
         dot.Fill(0, 0, 24, 24, (x, y) => MathF.Abs(Canvas.Circle(x, y, 12, 12, 10)) - 1f, (_, _) => Rgba.Hex(0xFFE0D8));
         sprites.Add(new AtlasBuilder.Sprite("red_dot", dot));
-        string dir = Path.Combine(outputRoot, "Atlases");
-        Directory.CreateDirectory(dir);
-        int n = 0;
-        foreach (string file in AtlasBuilder.Write(dir, "UILobby", sprites))
-        {
-            wrote(file);
-            n++;
-        }
-        return n;
+        return AtlasBuilder.WriteAtlas(outputRoot, "UILobby", sprites, wrote);
     }
 }
