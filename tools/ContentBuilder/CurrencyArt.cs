@@ -18,6 +18,9 @@ public static class CurrencyArt
 
     private static Vector2 V(float x, float y) => new(x, y);
 
+    /// <summary>A currency's colour, the one its icon is drawn in.</summary>
+    internal static Rgba Colour(CURRENCY_TYPE type) => Rgba.Hex(Look(type).Colour);
+
     // The kind of thing a currency is, and its colour.
     private static (string Kind, uint Colour) Look(CURRENCY_TYPE type)
     {

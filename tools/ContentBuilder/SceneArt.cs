@@ -15,7 +15,9 @@ namespace Vorlinge.ContentBuilder;
 
 public static class SceneArt
 {
-    public const int Width = 150, Height = 104;
+    public const int Width = 150, Height = 104, ProductSize = 128;
+
+    private static readonly ModelPicture.View ProductView = new(24f, 24f, 0.06f);
 
     private static readonly ModelPicture.View View = new(18f, 22f, 0.05f);
 
@@ -29,12 +31,20 @@ public static class SceneArt
         List<Row> rows = Monsters(contentRoot);
         var sprites = new List<AtlasBuilder.Sprite>();
         if (rows.Count > 0)
+        {
             foreach (var (name, tint, build) in Scenes(rows, buildings))
             {
                 var list = new DrawList();
                 build(list);
                 sprites.Add(new AtlasBuilder.Sprite(name, Tile(list.Items3D, Rgba.Hex(tint))));
             }
+            foreach (var (name, build) in Products(contentRoot, rows))
+            {
+                var list = new DrawList();
+                build(list);
+                sprites.Add(new AtlasBuilder.Sprite(name, ModelPicture.Render(list.Items3D, ProductSize, ProductSize, ProductView)));
+            }
+        }
         return AtlasBuilder.WriteAtlas(outputRoot, "Scenes", sprites, wrote);
     }
 
@@ -145,6 +155,101 @@ public static class SceneArt
             Monster(list, Pick(rows, ATTRIBUTE_TYPE.WATER, 1), army, new Vector3(-0.6f, 0f, 0f), 60f);
             Monster(list, Pick(rows, ATTRIBUTE_TYPE.LIGHT, 1), CHAR_TYPE.ARMY2, new Vector3(0.6f, 0f, 0f), -60f);
         });
+    }
+
+    // The shop's product pictures, one for every icon a product row names, from what the product gives:
+    // a summon package is a monster rising over a summoning book (the first package) or a stone altar
+    // (the rarer ones); goods given day by day are a chest heaped with those currencies, more heaped
+    // the more kinds it holds; currency given at once is a sack spilling it. Skins and monsters
+    // already have their pictures.
+    private static IEnumerable<(string Name, Action<DrawList> Build)> Products(string contentRoot, List<Row> rows)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var packages = new List<long>();
+        var goods = new List<(string Icon, string Item, long Value, List<long> Daily)>();
+        string products = Path.Combine(contentRoot, "Xmls", "Tables", "table_ShopProductTable.xml");
+        if (File.Exists(products))
+            foreach (XElement r in XDocument.Load(products).Descendants("ShopProductData"))
+            {
+                var daily = new List<long>();
+                for (int i = 1; i <= 6; i++)
+                    if ((string?)r.Element("_periodItemType" + i) == "CURRENCY")
+                        daily.Add((long?)r.Element("_periodItemValue" + i) ?? 0);
+                goods.Add(((string?)r.Element("_productIcon") ?? "", (string?)r.Element("_itemType1") ?? "", (long?)r.Element("_itemValue1") ?? 0, daily));
+            }
+        string lobby = Path.Combine(contentRoot, "Xmls", "Tables", "table_LobbyShopTable.xml");
+        if (File.Exists(lobby))
+            foreach (XElement r in XDocument.Load(lobby).Descendants("LobbyShopData"))
+                goods.Add(((string?)r.Element("_icon") ?? "", (string?)r.Element("_productType") ?? "", (long?)r.Element("_productValue") ?? 0, []));
+        foreach (var g in goods)
+            if (g.Item == "PACKAGE" && !packages.Contains(g.Value))
+                packages.Add(g.Value);
+        packages.Sort();
+        var best = rows.OrderByDescending(r => r.Grade).ThenBy(r => r.Id).ToList();
+        foreach (var (icon, item, value, daily) in goods)
+        {
+            if (icon.Length == 0 || item is "SKIN" or "MONSTER" || !seen.Add(icon)) continue;
+            if (item == "PACKAGE")
+            {
+                int rank = packages.IndexOf(value);
+                Row shown = best[Math.Min(best.Count - 1, Math.Max(0, best.Count / 2 - rank * (best.Count / 2)))];
+                yield return (icon, list => Summoning(list, rank == 0, shown));
+            }
+            else if (daily.Count > 0)
+                yield return (icon, list => Chest(list, daily.Select(v => (CURRENCY_TYPE)v).ToList()));
+            else
+                yield return (icon, list => Sack(list, item == "CURRENCY" ? (CURRENCY_TYPE)value : CURRENCY_TYPE.CRYSTAL));
+        }
+    }
+
+    private static Color Of(Rgba c) => Color.FromBytes(c.R, c.G, c.B);
+
+    private static void Summoning(DrawList list, bool book, Row monster)
+    {
+        if (book)
+        {
+            // An open book: two pages a little apart on a cover, glowing between them.
+            list.Box(new Vector3(0f, 0.05f, 0f), new Vector3(1.7f, 0.1f, 1.1f), Color.FromBytes(122, 58, 40));
+            list.Box(new Vector3(-0.42f, 0.14f, 0f), new Vector3(0.78f, 0.1f, 1f), Color.FromBytes(244, 238, 220));
+            list.Box(new Vector3(0.42f, 0.16f, 0f), new Vector3(0.78f, 0.14f, 1f), Color.FromBytes(236, 228, 206));
+            list.Sphere(new Vector3(0f, 0.3f, 0f), 0.16f, MonsterPalette.Gem);
+        }
+        else
+        {
+            // A stone altar of three steps with a gold rim.
+            list.Cylinder(new Vector3(0f, 0f, 0f), new Vector3(0f, 0.14f, 0f), 0.95f, Color.FromBytes(107, 115, 134));
+            list.Cylinder(new Vector3(0f, 0.14f, 0f), new Vector3(0f, 0.26f, 0f), 0.75f, Color.FromBytes(154, 163, 181));
+            list.Cylinder(new Vector3(0f, 0.26f, 0f), new Vector3(0f, 0.32f, 0f), 0.78f, MonsterPalette.Gold);
+        }
+        Monster(list, monster, CHAR_TYPE.ARMY, new Vector3(0f, book ? 0.3f : 0.32f, 0f), 20f, ACTION_KIND.ACTIVE1, 20);
+    }
+
+    private static void Chest(DrawList list, List<CURRENCY_TYPE> daily)
+    {
+        var wood = Color.FromBytes(138, 90, 59);
+        list.Box(new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.6f, 0.8f), wood);
+        list.Box(new Vector3(0f, 0.3f, -0.41f), new Vector3(1.34f, 0.1f, 0.02f), MonsterPalette.Gold);
+        list.Box(new Vector3(0f, 0.62f, 0.05f), new Vector3(1.36f, 0.08f, 0.88f), MonsterPalette.Shade(wood, 0.7f));
+        list.Box(new Vector3(0f, 0.45f, -0.42f), new Vector3(0.16f, 0.2f, 0.04f), MonsterPalette.Gold);
+        // The heap of goods: a layer of balls in each currency's colour, higher for each kind held.
+        for (int k = 0; k < daily.Count; k++)
+        {
+            Color c = Of(CurrencyArt.Colour(daily[k]));
+            for (int i = 0; i < 5 - k; i++)
+                list.Sphere(new Vector3(-0.44f + i * (0.88f / Math.Max(1, 4 - k)), 0.72f + k * 0.2f, 0.05f + (i % 2) * 0.12f), 0.16f, c);
+        }
+    }
+
+    private static void Sack(DrawList list, CURRENCY_TYPE currency)
+    {
+        var cloth = Color.FromBytes(217, 199, 160);
+        Color c = Of(CurrencyArt.Colour(currency));
+        list.Sphere(new Vector3(0f, 0.5f, 0f), 0.5f, cloth);
+        list.Cylinder(new Vector3(0f, 0.9f, 0f), new Vector3(0f, 1.1f, 0f), 0.2f, MonsterPalette.Shade(cloth, 0.8f));
+        list.Cylinder(new Vector3(0f, 0.88f, 0f), new Vector3(0f, 0.94f, 0f), 0.24f, MonsterPalette.Gold);
+        list.Sphere(new Vector3(0f, 1.16f, 0f), 0.14f, c);
+        foreach (var (x, z) in new[] { (0.55f, -0.3f), (0.8f, -0.05f), (0.65f, 0.25f), (-0.6f, -0.25f) })
+            list.Sphere(new Vector3(x, 0.12f, z), 0.12f, c);
     }
 
     // A scene on a backdrop in the mode's colour, lighter toward the horizon, with a thin rim.
