@@ -67,42 +67,72 @@ public static class ModelPicture
         var rgb = new Vector3[sw * sh];
         var hit = new int[sw * sh];
         var dist = new float[sw * sh];
-        for (int j = 0; j < sh; j++)
-        for (int i = 0; i < sw; i++)
+        // Each shape's extent across the view, so a pixel's ray tries only the shapes it can meet.
+        var across = new (float X0, float X1, float Y0, float Y1)[shapes.Count];
+        for (int s = 0; s < shapes.Count; s++)
         {
-            float u = ((i + 0.5f) / sw - 0.5f) * spanX, v = (0.5f - (j + 0.5f) / sh) * spanY;
-            Vector3 ro = origin0 + right * u + up * v;
-            int k = j * sw + i;
-            (int index, float t, Vector3 n) = Cast(shapes, ro, forward, -1);
-            hit[k] = index;
-            dist[k] = t;
-            if (index < 0)
-                continue;
-            Vector3 p = ro + forward * t;
-            rgb[k] = Shade(shapes, index, p, n, forward);
+            var e = (X0: float.MaxValue, X1: float.MinValue, Y0: float.MaxValue, Y1: float.MinValue);
+            foreach ((Vector3 p, float r) in Extent(shapes[s].Command))
+            {
+                float x = Vector3.Dot(p, right) - midX, y = Vector3.Dot(p, up) - midY, pad = r * 1.01f + 1e-3f;
+                e = (MathF.Min(e.X0, x - pad), MathF.Max(e.X1, x + pad), MathF.Min(e.Y0, y - pad), MathF.Max(e.Y1, y + pad));
+            }
+            across[s] = e;
         }
+        // Rows are independent, so they are cast side by side; every pixel comes out the same however they are shared.
+        Parallel.For(0, sh, j =>
+        {
+            var near = new List<Shape>(shapes.Count);
+            var nearIndex = new List<int>(shapes.Count);
+            float v = (0.5f - (j + 0.5f) / sh) * spanY;
+            for (int i = 0; i < sw; i++)
+            {
+                float u = ((i + 0.5f) / sw - 0.5f) * spanX;
+                near.Clear();
+                nearIndex.Clear();
+                for (int s = 0; s < shapes.Count; s++)
+                    if (u >= across[s].X0 && u <= across[s].X1 && v >= across[s].Y0 && v <= across[s].Y1)
+                    {
+                        near.Add(shapes[s]);
+                        nearIndex.Add(s);
+                    }
+                int k = j * sw + i;
+                hit[k] = -1;
+                if (near.Count == 0)
+                    continue;
+                Vector3 ro = origin0 + right * u + up * v;
+                (int index, float t, Vector3 n) = Cast(near, ro, forward, -1);
+                if (index < 0)
+                    continue;
+                hit[k] = nearIndex[index];
+                dist[k] = t;
+                rgb[k] = Shade(shapes, hit[k], ro + forward * t, n, forward);
+            }
+        });
 
         // A dark line round the silhouette and, fainter, where one shape stands well in front of another.
         var ink = new Vector3(0.043f, 0.059f, 0.09f);
         int reach = Math.Max(1, (int)MathF.Round(Samples * width / 96f));
         var line = new float[sw * sh];
-        for (int j = 0; j < sh; j++)
-        for (int i = 0; i < sw; i++)
+        Parallel.For(0, sh, j =>
         {
-            int k = j * sw + i;
-            float strongest = 0f;
-            for (int dj = -reach; dj <= reach && strongest < 1f; dj++)
-            for (int di = -reach; di <= reach; di++)
+            for (int i = 0; i < sw; i++)
             {
-                int x = i + di, y = j + dj;
-                if (x < 0 || y < 0 || x >= sw || y >= sh || di * di + dj * dj > reach * reach) continue;
-                int o = y * sw + x;
-                if (hit[o] < 0) continue;
-                if (hit[k] < 0) { strongest = 1f; break; }
-                if (dist[k] - dist[o] > spanY * 0.06f) strongest = MathF.Max(strongest, 0.55f);
+                int k = j * sw + i;
+                float strongest = 0f;
+                for (int dj = -reach; dj <= reach && strongest < 1f; dj++)
+                for (int di = -reach; di <= reach; di++)
+                {
+                    int x = i + di, y = j + dj;
+                    if (x < 0 || y < 0 || x >= sw || y >= sh || di * di + dj * dj > reach * reach) continue;
+                    int o = y * sw + x;
+                    if (hit[o] < 0) continue;
+                    if (hit[k] < 0) { strongest = 1f; break; }
+                    if (dist[k] - dist[o] > spanY * 0.06f) strongest = MathF.Max(strongest, 0.55f);
+                }
+                line[k] = strongest;
             }
-            line[k] = strongest;
-        }
+        });
 
         for (int y = 0; y < height; y++)
         for (int x = 0; x < width; x++)
