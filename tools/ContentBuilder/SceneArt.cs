@@ -3,7 +3,8 @@
 // their side's rings, and the lobby's buildings), ray cast under the art's one light: two rival
 // monsters across a lane for the ranked arena, the arena building for the normal one, a walk
 // between trees for the exploration, a podium for the tournament, a clash of four for the brawl,
-// a boss over two small monsters, a gold cup for the championship, a pair for a friendly match.
+// a boss over two small monsters, a gold cup for the championship, a climb of steps for the grand
+// challenge, a pair for a friendly match.
 using System.Numerics;
 using System.Xml.Linq;
 using Vorlinge.Battle.Presentation;
@@ -148,6 +149,17 @@ public static class SceneArt
             list.Capsule(new Vector3(-0.44f, 1.5f, 0f), new Vector3(-0.62f, 1.2f, 0f), 0.06f, gold);
             list.Capsule(new Vector3(0.44f, 1.5f, 0f), new Vector3(0.62f, 1.2f, 0f), 0.06f, gold);
             list.Sphere(new Vector3(0f, 1.15f, 0.4f), 0.1f, MonsterPalette.Gem);
+        });
+        yield return ("mode_grand", 0xE8C16A, list =>
+        {
+            // A climb of stone steps, a monster at the top beside a gold banner.
+            var stone = Color.FromBytes(154, 163, 181);
+            for (int i = 0; i < 4; i++)
+                list.Box(new Vector3(-1.2f + i * 0.6f, 0.15f + i * 0.15f, 0f), new Vector3(0.6f, 0.3f + i * 0.3f, 1f), MonsterPalette.Shade(stone, 0.8f + i * 0.07f));
+            list.Cylinder(new Vector3(0.9f, 1.2f, -0.3f), new Vector3(0.9f, 2.2f, -0.3f), 0.03f, Color.FromBytes(94, 59, 38));
+            list.Box(new Vector3(1.1f, 2f, -0.3f), new Vector3(0.4f, 0.26f, 0.02f), MonsterPalette.Gold);
+            Monster(list, Pick(rows, ATTRIBUTE_TYPE.LIGHT), CHAR_TYPE.ARMY, new Vector3(0.6f, 1.2f, 0.1f), -20f, ACTION_KIND.ACTIVE1, 20);
+            Monster(list, Pick(rows, ATTRIBUTE_TYPE.WIND), CHAR_TYPE.ARMY, new Vector3(-1.2f, 0.3f, 0.1f), 60f, ACTION_KIND.WALK, 6);
         });
         yield return ("mode_friendly", 0x4CC9F0, list =>
         {
