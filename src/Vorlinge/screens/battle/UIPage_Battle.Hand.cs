@@ -271,9 +271,10 @@ public partial class UIPage_Battle
         UIResources? res = Res(face);
         if (res == null)
             return;
-        MonsterDataH? row = uc._UnitStatus._MonsterCopy;
         // A spell card shows the spell's own picture, frame and name; a monster card its monster's.
-        BaseSkillData? spell = row == null ? uc._UnitStatus._UserSkillData?._BaseSkillData : null;
+        // (A spell's unit carries an empty monster copy, so the unit's kind decides, as for the face.)
+        BaseSkillData? spell = uc._char_type.IsSpell() ? uc._UnitStatus._UserSkillData?._BaseSkillData : null;
+        MonsterDataH? row = spell == null ? uc._UnitStatus._MonsterCopy : null;
         string picture = row?._icon ?? spell?._icon ?? "";
         if (res.GetData<UISprite>("icon_sprite") is { } icon && picture.Length > 0 && icon.SpriteName != picture)
             icon.SpriteName = picture;
