@@ -13,6 +13,7 @@ Kinds (what each judges is written at its function below):
     battle-page-some SHOT K NAME ...  at least K of the named entries pass battle-page
     units SHOT [--both-sides]         a battle shot shows its monsters
     result SHOT NAME ...              the result screen's labels carry text and are drawn
+    distinct ATLAS PATTERN ...        no two sprites of an atlas whose names match one are near-identical
 
 Each shot is decoded once, however many lines look at it. Prints what each check judged, and one
 line "failed: CHECK" for each window check with a failing line; exit 1 when any failed.
@@ -329,6 +330,56 @@ def intro(shot, args, out):
     return []
 
 
+def _sprite_shape(shot, sprite, side=24, grey=128):
+    """A sprite as its light structure: laid over mid grey, boxed down to side x side, its grey
+    levels scaled to one mean and contrast, so a sprite recoloured alone stays the same."""
+    x0, y0, w, h = sprite["x"], sprite["y"], sprite["w"], sprite["h"]
+    cells = []
+    for j in range(side):
+        for i in range(side):
+            xa, xb = x0 + i * w // side, x0 + max((i + 1) * w // side, i * w // side + 1)
+            ya, yb = y0 + j * h // side, y0 + max((j + 1) * h // side, j * h // side + 1)
+            total = 0.0
+            n = 0
+            for y in range(ya, yb):
+                row = shot.rows[y]
+                for x in range(xa, xb):
+                    k = x * shot.bpp
+                    r, g, b = row[k], row[k + 1], row[k + 2]
+                    a = row[k + 3] / 255 if shot.bpp == 4 else 1.0
+                    lum = 0.299 * r + 0.587 * g + 0.114 * b
+                    total += lum * a + grey * (1 - a)
+                    n += 1
+            cells.append(total / n)
+    mean = sum(cells) / len(cells)
+    spread = (sum((c - mean) ** 2 for c in cells) / len(cells)) ** 0.5 or 1.0
+    return [(c - mean) / spread for c in cells]
+
+
+def distinct(shot, args, out):
+    """Every pair of the atlas's sprites whose names match one of the patterns (regular
+    expressions) lies at least 0.2 apart: the mean difference of their light structures, in
+    standard deviations. A copy, or one shape recoloured, comes out near 0."""
+    import re
+    patterns = [re.compile(a) for a in args]
+    least = 0.2
+    with open(os.path.splitext(shot.path)[0] + ".json") as f:
+        sprites = [s for s in json.load(f)["sprites"] if any(p.search(s["name"]) for p in patterns)]
+    if len(sprites) < 2:
+        return [f"fewer than two sprites match {' '.join(args)}"]
+    shapes = {s["name"]: _sprite_shape(shot, s) for s in sprites}
+    names = sorted(shapes)
+    pairs = []
+    for a in range(len(names)):
+        for b in range(a + 1, len(names)):
+            x, y = shapes[names[a]], shapes[names[b]]
+            pairs.append((sum(abs(p - q) for p, q in zip(x, y)) / len(x), names[a], names[b]))
+    pairs.sort()
+    d, a, b = pairs[0]
+    out(f"distinct: {len(names)} sprites of {os.path.basename(shot.path)}; the closest pair {a} and {b} lies {d:.3f} apart")
+    return [f"{p} and {q} are near-identical ({e:.3f} < {least})" for e, p, q in pairs if e < least]
+
+
 KINDS = {
     "intro": intro,
     "colours": lambda shot, args, out: colours(shot, out),
@@ -337,6 +388,7 @@ KINDS = {
     "battle-page-some": battle_page_some,
     "units": units,
     "result": result,
+    "distinct": distinct,
 }
 
 

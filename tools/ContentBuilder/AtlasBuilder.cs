@@ -41,6 +41,20 @@ public static partial class AtlasBuilder
         return written;
     }
 
+    /// <summary>Writes one atlas under the output's atlas folder, telling each file written; answers how many.</summary>
+    internal static int WriteAtlas(string outputRoot, string name, List<Sprite> sprites, Action<string> wrote)
+    {
+        string dir = Path.Combine(outputRoot, "Atlases");
+        Directory.CreateDirectory(dir);
+        int n = 0;
+        foreach (string file in Write(dir, name, sprites))
+        {
+            wrote(file);
+            n++;
+        }
+        return n;
+    }
+
     internal static IEnumerable<string> Write(string dir, string name, List<Sprite> sprites)
     {
         const int pad = 2;
@@ -131,8 +145,7 @@ public static partial class AtlasBuilder
         // The mark beside a spell's stat line.
         list.Add(new("stat_power", GradeGem(32, Rgba.Hex(0xF08A3A))));
         foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
-        foreach (var (currency, rgb) in new (string, uint)[] { ("MANA", 0x3A86FF), ("CRYSTAL", 0xC86DF0), ("HONOR_COIN", 0xE8C16A), ("GUILD_COIN", 0x5BC27A), ("RUNE_POWDER", 0xE4572E), ("HONOR_TOKEN", 0xF0A830) })
-            list.Add(new("currency_" + currency, AttributeIcon(48, "NONE", Rgba.Hex(rgb))));
+        list.AddRange(CurrencyArt.Sprites());
         return list;
     }
 
@@ -322,29 +335,7 @@ public static partial class AtlasBuilder
     {
         var cv = new Canvas(size, size);
         float c = size / 2f, outer = size * 0.47f, inner = size * 0.2f;
-        var pts = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? outer : inner;
-            pts[i] = new Vector2(c + MathF.Cos(a) * r, c + 1 + MathF.Sin(a) * r);
-        }
-        // Signed distance to the polygon: negative inside (crossing count), the edge distance outside.
-        float Dist(float px, float py)
-        {
-            var p = new Vector2(px, py);
-            float d = float.MaxValue;
-            bool inside = false;
-            for (int i = 0, j = 9; i < 10; j = i++)
-            {
-                Vector2 a = pts[i], b = pts[j];
-                Vector2 e = b - a, w = p - a;
-                float t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-                d = MathF.Min(d, (w - e * t).Length());
-                if ((a.Y > py) != (b.Y > py) && px < (b.X - a.X) * (py - a.Y) / (b.Y - a.Y) + a.X)
-                    inside = !inside;
-            }
-            return inside ? -d : d;
-        }
+        float Dist(float px, float py) => Canvas.Star(px, py, c, c + 1, outer, inner);
         cv.Fill(0, 0, size, size, Dist, (_, _) => rim);
         cv.Fill(0, 0, size, size, (px, py) => Dist(px, py) + 2f, (_, py) => face.Lerp(rim, py / size * 0.5f));
         return cv;
@@ -411,71 +402,61 @@ public static partial class AtlasBuilder
 
     // ---- monster faces ----
 
-    /// <summary>A portrait (and a small icon) for every monster of the table, from its attribute and name.</summary>
+    // A card picture (128), a card icon (96) and the small face (32) that marks, on an enemy's bar,
+    // an own monster whose card aims at it; a name already drawn is drawn once.
+    private static void AddFaces(List<Sprite> list, HashSet<string> names, XElement monster, XElement row, long skin, string portraitField, string iconField)
+    {
+        string attr = (string?)monster.Element("_attribute") ?? "NONE";
+        string grade = (string?)monster.Element("_grade") ?? "COMMON";
+        var model = ModelOf(monster, skin);
+        Rgba body = Rgba.Hex(Attributes.GetValueOrDefault(attr, 0x9AA3B5u)), frame = Rgba.Hex(Grades.GetValueOrDefault(grade, 0x9AA3B5u));
+        foreach (var (field, size) in new[] { (portraitField, 128), (iconField, 96) })
+        {
+            string? name = (string?)row.Element(field);
+            if (string.IsNullOrEmpty(name) || !names.Add(name)) continue;
+            list.Add(new Sprite(name, MonsterArt.Card(size, model, body, frame)));
+            if (field == iconField && names.Add(name + "_TargetGuide"))
+                list.Add(new Sprite(name + "_TargetGuide", MonsterArt.Card(32, model, body, frame)));
+        }
+    }
+
+    private static Battle.Presentation.MonsterModel ModelOf(XElement monster, long skin) =>
+        MonsterArt.Model(Parse((string?)monster.Element("_attribute") ?? "", Data.Units.ATTRIBUTE_TYPE.NONE), Parse((string?)monster.Element("_grade") ?? "", Data.Units.GRADE_TYPE.COMMON),
+            Parse((string?)monster.Element("_type") ?? "", Data.Units.ITEM_TARGET.NONE), (long?)monster.Element("_ID") ?? 0, skin);
+
+    private static T Parse<T>(string text, T fallback) where T : struct, Enum => Enum.TryParse(text, out T v) ? v : fallback;
+
+    /// <summary>A portrait (and a small icon) for every monster of the table and every skin, drawn from the monster's model.</summary>
     private static List<Sprite> FaceSprites(string contentRoot)
     {
         var list = new List<Sprite>();
         string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
         if (!File.Exists(table)) return list;
         var names = new HashSet<string>(StringComparer.Ordinal);
+        var monsters = new Dictionary<long, XElement>();
         foreach (var row in XDocument.Load(table).Descendants("MonsterData"))
         {
-            string attr = (string?)row.Element("_attribute") ?? "NONE";
-            string grade = (string?)row.Element("_grade") ?? "COMMON";
-            foreach (var (field, size) in new[] { ("_portrait", 128), ("_icon", 64) })
-            {
-                string? name = (string?)row.Element(field);
-                if (string.IsNullOrEmpty(name) || !names.Add(name)) continue;
-                list.Add(new Sprite(name, Portrait(size, name, attr, grade)));
-                // The small face that marks, on an enemy's bar, an own monster whose card aims at it.
-                if (field == "_icon" && names.Add(name + "_TargetGuide"))
-                    list.Add(new Sprite(name + "_TargetGuide", Portrait(32, name, attr, grade)));
-            }
+            monsters.TryAdd((long?)row.Element("_ID") ?? 0, row);
+            AddFaces(list, names, row, row, 0, "_portrait", "_icon");
         }
-        // Monster stones: a gem in the stone's grade colour.
+        // A skin's pictures: the monster's model in the skin's colours.
+        string skins = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterSkinTable.xml");
+        if (File.Exists(skins))
+            foreach (var skin in XDocument.Load(skins).Descendants("MonsterSkinData"))
+                if (monsters.TryGetValue((long?)skin.Element("_MonsterID") ?? 0, out XElement? monster))
+                    AddFaces(list, names, monster, skin, (long?)skin.Element("_ID") ?? 0, "_portrait", "_Icon");
+        // Monster stones: a cut stone in the stone's grade colour holding a small figure of its monster.
         string stones = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterStoneTable.xml");
         if (File.Exists(stones))
             foreach (var row in XDocument.Load(stones).Descendants("MonsterStoneData"))
                 if ((string?)row.Element("_icon") is { Length: > 0 } icon && names.Add(icon))
-                    list.Add(new Sprite(icon, GradeGem(32, Rgba.Hex(Grades.GetValueOrDefault((string?)row.Element("_grade") ?? "COMMON", 0x9AA3B5u)))));
+                {
+                    Rgba colour = Rgba.Hex(Grades.GetValueOrDefault((string?)row.Element("_grade") ?? "COMMON", 0x9AA3B5u));
+                    Canvas stone = CurrencyArt.Icon("stone", colour);
+                    if (monsters.TryGetValue((long?)row.Element("_monsterID") ?? 0, out XElement? owner))
+                        stone.Over(ModelPicture.Render(MonsterArt.Figure(ModelOf(owner, 0), System.Numerics.Vector3.Zero, 0f), 36, 36, MonsterArt.Pose), 6, 7);
+                    list.Add(new Sprite(icon, stone));
+                }
         return list;
-    }
-
-    // A creature's face: a body blob in the attribute's colour, whose shape, ears, eyes and
-    // markings come from a hash of its name, framed by its grade colour.
-    private static Canvas Portrait(int size, string name, string attr, string grade)
-    {
-        uint h = 2166136261;
-        foreach (char ch in name) h = (h ^ ch) * 16777619;
-        float R(int k) => ((h >> (k * 3 % 29)) & 0xFF) / 255f;
-        Rgba body = Rgba.Hex(Attributes.GetValueOrDefault(attr, 0x9AA3B5u));
-        Rgba frame = Rgba.Hex(Grades.GetValueOrDefault(grade, 0x9AA3B5u));
-        float s = size / 128f, c = size / 2f;
-        var cv = new Canvas(size, size);
-        cv.Fill(0, 0, size, size, (px, py) => Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 14 * s), (_, py) => Navy.Lerp(body, 0.18f + 0.22f * (py / size)));
-        float bw = (34 + 10 * R(1)) * s, bh = (30 + 10 * R(2)) * s, by = c + 12 * s;
-        // Ears or horns.
-        float earSpread = (20 + 10 * R(3)) * s, earLen = (18 + 14 * R(4)) * s;
-        bool horns = R(5) > 0.5f;
-        Rgba earColor = horns ? Rgba.Hex(0xE8DCC0) : body.Lerp(Ink, 0.15f);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var root = new Vector2(c + side * earSpread, by - bh * 0.6f);
-            var tip = root + new Vector2(side * earLen * 0.45f, -earLen);
-            cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, root, tip, (horns ? 7 : 13) * s), (_, _) => earColor);
-        }
-        cv.Fill(0, 0, size, size, (px, py) => new Vector2((px - c) / bw, (py - by) / bh).Length() * MathF.Min(bw, bh) - MathF.Min(bw, bh), (_, py) => body.Lerp(new Rgba(255, 255, 255), 0.25f * (1f - (py - by + bh) / (2 * bh))));
-        // Markings: a stripe or a spot.
-        if (R(6) > 0.5f)
-            cv.Fill(0, 0, size, size, (px, py) => MathF.Max(Canvas.Segment(px, py, new(c, by - bh), new(c, by - bh * 0.2f), 8 * s), new Vector2((px - c) / bw, (py - by) / bh).Length() - 1f), (_, _) => body.Lerp(Ink, 0.3f));
-        float eyeGap = (12 + 6 * R(7)) * s, eyeR = (5 + 3 * R(8)) * s, eyeY = by - 2 * s;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c + side * eyeGap, eyeY, eyeR), (_, _) => new Rgba(250, 246, 236));
-            cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c + side * eyeGap + 1 * s, eyeY + 1 * s, eyeR * 0.55f), (_, _) => Ink);
-        }
-        cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, new(c - 5 * s, by + 12 * s), new(c + 5 * s, by + 12 * s), 2.5f * s), (_, _) => Ink.WithAlpha(200));
-        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 14 * s) + 2.5f * s) - 2.5f * s, (_, _) => frame);
-        return cv;
     }
 }

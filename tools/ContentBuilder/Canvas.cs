@@ -85,11 +85,53 @@ public sealed class Canvas
         return Vector2.Distance(p, a + ab * t) - thickness / 2;
     }
 
+    /// <summary>Signed distance to a polygon (convex or not): negative inside, by the crossing count.</summary>
+    public static float Polygon(float px, float py, params Vector2[] pts)
+    {
+        var p = new Vector2(px, py);
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            Vector2 a = pts[i], b = pts[j];
+            Vector2 e = b - a, w = p - a;
+            float t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, (w - e * t).Length());
+            if ((a.Y > py) != (b.Y > py) && px < (b.X - a.X) * (py - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside ? -d : d;
+    }
+
+    /// <summary>Signed distance to a five-pointed star, point up.</summary>
+    public static float Star(float px, float py, float cx, float cy, float outer, float inner)
+    {
+        Span<Vector2> pts = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? outer : inner;
+            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        return Polygon(px, py, pts.ToArray());
+    }
+
     /// <summary>Copies another canvas in at a place.</summary>
     public void Paste(Canvas src, int x, int y)
     {
         for (int j = 0; j < src.Height; j++)
             Array.Copy(src._px, j * src.Width * 4, _px, ((y + j) * Width + x) * 4, src.Width * 4);
+    }
+
+    /// <summary>Blends another canvas over this one at a place, by its alpha.</summary>
+    public void Over(Canvas src, int x, int y)
+    {
+        for (int j = 0; j < src.Height; j++)
+        for (int i = 0; i < src.Width; i++)
+        {
+            Rgba c = src.Get(i, j);
+            if (c.A > 0)
+                Blend(x + i, y + j, c with { A = 255 }, c.A / 255f);
+        }
     }
 
     public void SavePng(string file)

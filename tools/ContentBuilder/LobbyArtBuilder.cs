@@ -33,7 +33,9 @@ public static class LobbyArtBuilder
         ["icon_news"] = (x, y) => Min(MathF.Abs(Canvas.RoundRect(x, y, 9, 8, 30, 32, 3)) - 2f, Canvas.Segment(x, y, new(15, 16), new(33, 16), 3f), Canvas.Segment(x, y, new(15, 24), new(33, 24), 2.5f), Canvas.Segment(x, y, new(15, 31), new(27, 31), 2.5f)),
         ["icon_clock"] = (x, y) => Min(MathF.Abs(Canvas.Circle(x, y, 24, 24, 16)) - 2.5f, Canvas.Segment(x, y, new(24, 24), new(24, 13), 2.5f), Canvas.Segment(x, y, new(24, 24), new(32, 28), 2.5f)),
         ["I_Recommend_Summon"] = (x, y) => Min(MathF.Abs(Canvas.Circle(x, y, 24, 24, 17)) - 2f, Canvas.Segment(x, y, new(24, 11), new(24, 37), 3f), Canvas.Segment(x, y, new(11, 24), new(37, 24), 3f), Canvas.Circle(x, y, 24, 24, 6)),
-        ["I_Recommend_Skin"] = (x, y) => Min(Canvas.RoundRect(x, y, 12, 16, 24, 24, 5), Canvas.Segment(x, y, new(12, 16), new(20, 9), 3f), Canvas.Segment(x, y, new(36, 16), new(28, 9), 3f)),
+        // An outfit: a shirt with its sleeves out and a collar cut, on a hanger's hook.
+        ["I_Recommend_Skin"] = (x, y) => Min(MathF.Max(Canvas.Polygon(x, y, new(17, 12), new(31, 12), new(42, 20), new(38, 27), new(34, 24), new(34, 42), new(14, 42), new(14, 24), new(10, 27), new(6, 20)),
+            -Canvas.Circle(x, y, 24, 11, 4.5f)), MathF.Abs(Canvas.Circle(x, y, 24, 7, 3f)) - 1.2f),
         ["I_Recommend_Mana"] = (x, y) => Min(Canvas.Circle(x, y, 24, 29, 12), Canvas.Segment(x, y, new(24, 9), new(24, 22), 5f)),
         ["icon_lock"] = (x, y) => Min(Canvas.RoundRect(x, y, 12, 22, 24, 18, 3), MathF.Max(MathF.Abs(Canvas.Circle(x, y, 24, 21, 8)) - 2f, y - 22)),
     };
@@ -57,14 +59,6 @@ public static class LobbyArtBuilder
         dot.Fill(0, 0, 24, 24, (x, y) => Canvas.Circle(x, y, 12, 12, 10), (_, y) => Rgba.Hex(0xF0504A).Lerp(Rgba.Hex(0xB02A2A), y / 24f));
         dot.Fill(0, 0, 24, 24, (x, y) => MathF.Abs(Canvas.Circle(x, y, 12, 12, 10)) - 1f, (_, _) => Rgba.Hex(0xFFE0D8));
         sprites.Add(new AtlasBuilder.Sprite("red_dot", dot));
-        string dir = Path.Combine(outputRoot, "Atlases");
-        Directory.CreateDirectory(dir);
-        int n = 0;
-        foreach (string file in AtlasBuilder.Write(dir, "UILobby", sprites))
-        {
-            wrote(file);
-            n++;
-        }
-        return n;
+        return AtlasBuilder.WriteAtlas(outputRoot, "UILobby", sprites, wrote);
     }
 }

@@ -1,8 +1,10 @@
 // The made-up monster models and their poses: the attribute chooses the body and colour, the side
-// the ring, the collider and boss the size, the same row always the same model; the action and
-// its clip frame choose the pose.
+// the ring, the collider and boss the size, the role and grade the parts, the same row always the
+// same model; the action and its clip frame choose the pose.
+using System.Numerics;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Data.Units;
+using Vorlinge.Engine;
 using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
@@ -34,6 +36,47 @@ public sealed class MonsterModelTests
         MonsterModel skinned = MonsterModel.Of(ATTRIBUTE_TYPE.DARK, 100901, CHAR_TYPE.ARMY, 2f, 0.5f, false);
         Assert.NotEqual(plain.Main, skinned.Main);
         Assert.Equal(skinned, MonsterModel.Of(ATTRIBUTE_TYPE.DARK, 100901, CHAR_TYPE.ARMY, 2f, 0.5f, false));
+    }
+
+    [Theory]
+    [InlineData(ITEM_TARGET.MONSTER_ATK, GRADE_TYPE.COMMON, MONSTER_ROLE.HORNED, true)]
+    [InlineData(ITEM_TARGET.MONSTER_DEF, GRADE_TYPE.COMMON, MONSTER_ROLE.SHELLED, true)]
+    [InlineData(ITEM_TARGET.MONSTER_HP, GRADE_TYPE.COMMON, MONSTER_ROLE.BULKY, true)]
+    [InlineData(ITEM_TARGET.MONSTER_SUPPORT, GRADE_TYPE.COMMON, MONSTER_ROLE.CRESTED, true)]
+    [InlineData(ITEM_TARGET.NONE, GRADE_TYPE.COMMON, MONSTER_ROLE.PLAIN, false)]
+    [InlineData(ITEM_TARGET.NONE, GRADE_TYPE.EPIC, MONSTER_ROLE.PLAIN, true)]
+    [InlineData(ITEM_TARGET.NONE, GRADE_TYPE.LEGEND, MONSTER_ROLE.PLAIN, true)]
+    public void TheRoleAndGradeChooseThePartsTheFigureWears(ITEM_TARGET type, GRADE_TYPE grade, MONSTER_ROLE role, bool wearsMore)
+    {
+        MonsterParts parts = MonsterParts.Of(type, grade, 1001);
+        Assert.Equal(role, parts.Role);
+        Assert.InRange(parts.Tone, -1f, 1f);
+        Assert.Equal(parts, MonsterParts.Of(type, grade, 1001));
+        foreach (ATTRIBUTE_TYPE attribute in new[] { ATTRIBUTE_TYPE.FIRE, ATTRIBUTE_TYPE.WATER, ATTRIBUTE_TYPE.WIND, ATTRIBUTE_TYPE.LIGHT, ATTRIBUTE_TYPE.DARK })
+        {
+            int worn = Shapes(MonsterModel.Of(attribute, 0, CHAR_TYPE.ARMY, 2f, 0.5f, false, parts));
+            int bare = Shapes(MonsterModel.Of(attribute, 0, CHAR_TYPE.ARMY, 2f, 0.5f, false, parts with { Role = MONSTER_ROLE.PLAIN, Grade = GRADE_TYPE.COMMON }));
+            Assert.Equal(wearsMore, worn > bare);
+        }
+    }
+
+    [Fact]
+    public void AMonstersOwnToneKeepsItsAttributesHue()
+    {
+        var tones = new[] { 1001L, 1002, 1003, 1004, 1005 }.Select(id => MonsterParts.Of(ITEM_TARGET.MONSTER_ATK, GRADE_TYPE.COMMON, id).Tone).ToArray();
+        Assert.True(tones.Distinct().Count() > 1);
+        foreach (float tone in tones)
+        {
+            Color c = MonsterModel.Of(ATTRIBUTE_TYPE.FIRE, 0, CHAR_TYPE.ARMY, 2f, 0.5f, false, new MonsterParts(MONSTER_ROLE.PLAIN, GRADE_TYPE.COMMON, tone)).Main;
+            Assert.True(c.R > c.G && c.G > c.B, $"tone {tone} gave {c}");
+        }
+    }
+
+    static int Shapes(MonsterModel model)
+    {
+        var list = new DrawList();
+        MonsterFigure.Draw(list, model, MonsterPose.Of(ACTION_KIND.IDLE, 0, -1, true), Vector3.Zero, 0f, 0f);
+        return list.Items3D.Count;
     }
 
     [Theory]

@@ -115,6 +115,46 @@ public sealed class BattlePageTests
         Assert.True(rig.Battle._Army._ActiveControllers[slot] != card || !faceShown);
     }
 
+    // Every card the player sees shows what it plays: a monster card its monster's picture and
+    // name, a spell card the spell's own picture, grade frame and name (not a placeholder disc).
+    [Fact]
+    public void Each_card_in_the_hand_and_the_next_slot_shows_its_own_picture_and_name()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Frame();
+        var seen = new List<string>();
+        void Check(GameObject card, UnitActionData c)
+        {
+            var faces = UIPage_Battle.Res(card)!;
+            UnitStatus st = c._uc_t!._UnitStatus;
+            BaseSkillData? spell = c._uc_t._char_type.IsSpell() ? st._UserSkillData?._BaseSkillData : null;
+            var face = UIPage_Battle.Res(faces.GetData<GameObject>(spell != null ? "summoner_skill" : "monster_skill"))!;
+            string picture = spell?._icon ?? st._MonsterCopy!._icon;
+            Assert.Equal(picture, face.GetData<UISprite>("icon_sprite")!.SpriteName);
+            Assert.False(string.IsNullOrEmpty(face.GetData<UILabel>("name_label")!.Text), $"{picture} has no name");
+            if (spell != null)
+                Assert.Equal("frame_" + spell._Grade, face.GetData<UISprite>("grade_front")!.SpriteName);
+            seen.Add(spell != null ? "spell" : "monster");
+        }
+        // The cards are played as mana allows until a spell has come up, each face checked as drawn.
+        for (int round = 0; round < 200 && !seen.Contains("spell"); round++)
+        {
+            for (int slot = 0; slot < rig.Battle._Army._ActiveControllers.Count; slot++)
+                if (rig.Battle._Army._ActiveControllers[slot] is { } c)
+                    Check(rig.HandCard(slot), c);
+            if (rig.Battle._Army._ReserveControllers.FirstOrDefault() is { } next)
+                Check(UIPage_Battle.Res(rig.SkillPanel.GetList<GameObject>("army_resv_panel")![0])!.GetData<GameObject>("Card")!, next);
+            int usable = rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true } && c._uc_t?._char_type.IsSpell() == false);
+            if (usable >= 0)
+                rig.Tap(rig.HandCard(usable));
+            for (int f = 0; f < 20; f++)
+                rig.Frame();
+        }
+        Assert.Contains("monster", seen);
+        Assert.Contains("spell", seen);
+    }
+
     [Theory]
     [InlineData(300f, true)]
     [InlineData(600f, false)]

@@ -218,6 +218,19 @@ public sealed class ShopPageTests : IDisposable
             AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text));
     }
 
+    // Each summon pack shows its own product picture (the lobby shop row's, drawn from the game's
+    // models), not a shared placeholder, and the two packs' pictures differ.
+    [Fact]
+    public void The_summon_packs_show_their_own_product_pictures()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-pictures");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        List<string> shown = [.. AllNamed(summon.__object!.Transform, "pack_icon").Select(g => g.GetComponent<UISprite>()!.SpriteName)];
+        Assert.Equal(["I_Shop_SummonBook", "I_Summon_Ancient"], shown);
+        Assert.All(AllNamed(summon.__object!.Transform, "pack_icon"), g => Assert.Equal("Scenes", g.GetComponent<UISprite>()!.Atlas?.Name));
+    }
+
     // The beach skin of the special tab is bought once; bought again the server refuses it, the
     // popup is free again (the refusal reaches the player by the error table) and nothing was paid.
     [Fact]

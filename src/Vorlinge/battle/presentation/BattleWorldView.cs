@@ -107,10 +107,11 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         if (_models.TryGetValue(uc, out MonsterModel? m))
             return m;
         UnitStatus st = uc._UnitStatus;
-        ATTRIBUTE_TYPE attribute = st._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE;
         long skin = st._UserMonsterData?._SkinID ?? 0;
         Damage.UnitCollider? collider = uc._Controller;
-        m = MonsterModel.Of(attribute, skin, uc._char_type, collider?.height ?? 2f, collider?.radius ?? 0.5f, st._IsBoss || uc._char_type == CHAR_TYPE.COMM);
+        MonsterDataH? copy = st._MonsterCopy;
+        m = MonsterModel.Of(copy?._attribute ?? ATTRIBUTE_TYPE.NONE, skin, uc._char_type, collider?.height ?? 2f, collider?.radius ?? 0.5f, st._IsBoss || uc._char_type == CHAR_TYPE.COMM,
+            copy == null ? default : MonsterParts.Of(copy._type, copy._grade, copy._ID));
         _models[uc] = m;
         return m;
     }

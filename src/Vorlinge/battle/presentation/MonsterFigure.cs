@@ -84,7 +84,7 @@ public readonly struct MonsterFigure
     }
 
     /// <summary>Draws the model at a ground point facing along the yaw (degrees, 0 toward +z) in the pose; with bones, its head and chains follow them.</summary>
-    public static void Draw(DrawList list, MonsterModel m, MonsterPose pose, Vector3 ground, float yawDegrees, float time, MonsterRigPose? rig = null)
+    public static void Draw(DrawList list, MonsterModel m, MonsterPose pose, Vector3 ground, float yawDegrees, float time, MonsterRigPose? rig = null, bool ring = true)
     {
         (Vector3 at, float yaw, float tilt) = Stance(m, pose, ground, yawDegrees, time);
         float dull = pose.Fall * 0.7f;
@@ -95,17 +95,21 @@ public readonly struct MonsterFigure
             Limb = Tint(m.Limb, pose, dull),
         };
         // The side's ring on the ground, under the unit whatever its pose.
-        float ring = MathF.Max(m.Radius * 1.25f, m.Height * 0.42f);
-        list.Cylinder(ground + new Vector3(0f, 0.01f, 0f), ground + new Vector3(0f, 0.05f, 0f), ring, pose.Fall >= 1f ? MonsterPalette.Shade(m.Side, 0.45f) : m.Side);
-        var fig = new MonsterFigure(list, at, yaw, m.Height, tilt, rig);
-        switch (m.Body)
+        if (ring)
         {
-            case MONSTER_BODY.BEAST: fig.Beast(look, pose, time); break;
-            case MONSTER_BODY.BLOB: fig.Blob(look, pose, time); break;
-            case MONSTER_BODY.BIRD: fig.Bird(look, pose, time); break;
-            case MONSTER_BODY.FIGURE: fig.Figure(look, pose); break;
-            default: fig.Spectre(look, pose, time); break;
+            float across = MathF.Max(m.Radius * 1.25f, m.Height * 0.42f);
+            list.Cylinder(ground + new Vector3(0f, 0.01f, 0f), ground + new Vector3(0f, 0.05f, 0f), across, pose.Fall >= 1f ? MonsterPalette.Shade(m.Side, 0.45f) : m.Side);
         }
+        var fig = new MonsterFigure(list, at, yaw, m.Height, tilt, rig);
+        Anchors anchors = m.Body switch
+        {
+            MONSTER_BODY.BEAST => fig.Beast(look, pose, time),
+            MONSTER_BODY.BLOB => fig.Blob(look, pose, time),
+            MONSTER_BODY.BIRD => fig.Bird(look, pose, time),
+            MONSTER_BODY.FIGURE => fig.Figure(look, pose),
+            _ => fig.Spectre(look, pose, time),
+        };
+        fig.Wear(look, anchors);
         fig.Chains(look);
         if (pose.Stunned)
         {
@@ -151,7 +155,7 @@ public readonly struct MonsterFigure
     }
 
     // A stocky four-legged beast with horns and a tail.
-    void Beast(MonsterModel m, MonsterPose p, float time)
+    Anchors Beast(MonsterModel m, MonsterPose p, float time)
     {
         _ = time;
         Limb(P(0f, 0.52f, -0.36f), P(0f, 0.58f, 0.3f), 0.26f, m.Main);
@@ -168,10 +172,11 @@ public readonly struct MonsterFigure
         if (!Rigged)
             Limb(P(0f, 0.62f, -0.55f), P(0f, 0.8f + p.Stride * 0.05f, -0.8f), 0.04f, m.Limb);
         HeadBall(0f, head + 0.26f, 0.5f, 0.05f, m.Side);
+        return new(new(0f, head, 0.56f + p.Lunge * 0.1f), 0.22f, new(0f, 0.8f, -0.1f), 0.26f);
     }
 
     // A round finned blob that hops.
-    void Blob(MonsterModel m, MonsterPose p, float time)
+    Anchors Blob(MonsterModel m, MonsterPose p, float time)
     {
         float squash = 1f - MathF.Abs(p.Stride) * 0.08f;
         Ball(0f, 0.42f * squash, 0f, 0.42f, m.Main);
@@ -180,14 +185,16 @@ public readonly struct MonsterFigure
         Limb(P(-0.38f, 0.42f, 0f), P(-0.62f, 0.5f + fin, -0.1f), 0.06f, m.Limb);
         Limb(P(0.38f, 0.42f, 0f), P(0.62f, 0.5f + fin, -0.1f), 0.06f, m.Limb);
         Eyes(0.58f, 0.34f + p.Lunge * 0.1f, 0.14f, 0.07f, m.Side);
+        var anchors = new Anchors(new(0f, 0.42f * squash, 0.04f), 0.4f, new(0f, 0.8f * squash, -0.12f), 0.34f);
         if (Rigged)
-            return;
+            return anchors;
         Limb(P(0f, 0.8f, -0.05f), P(0f, 1.0f + p.Raise * 0.15f, -0.25f), 0.07f, m.Limb);
         Ball(0f, 1.02f + p.Raise * 0.15f, -0.25f, 0.06f, m.Side);
+        return anchors;
     }
 
     // A bird with flapping wings.
-    void Bird(MonsterModel m, MonsterPose p, float time)
+    Anchors Bird(MonsterModel m, MonsterPose p, float time)
     {
         float flap = MathF.Sin(time * (p.Stride != 0f ? 10f : 5f)) * 0.25f + p.Raise * 0.35f;
         Ball(0f, 0.55f, 0f, 0.28f, m.Main);
@@ -204,10 +211,11 @@ public readonly struct MonsterFigure
         Limb(P(-0.1f, 0.3f, 0f), P(-0.1f, 0.03f, s), 0.03f, m.Limb);
         Limb(P(0.1f, 0.3f, 0f), P(0.1f, 0.03f, -s), 0.03f, m.Limb);
         HeadBall(0f, head + 0.17f, 0.15f, 0.045f, m.Side);
+        return new(new(0f, head, 0.2f + p.Lunge * 0.15f), 0.17f, new(0f, 0.8f, -0.05f), 0.28f);
     }
 
     // An upright two-legged figure that raises its arms for a skill.
-    void Figure(MonsterModel m, MonsterPose p)
+    Anchors Figure(MonsterModel m, MonsterPose p)
     {
         float s = p.Stride * 0.14f;
         Limb(P(-0.1f, 0.42f, 0f), P(-0.1f, 0.05f, s), 0.07f, m.Limb);
@@ -220,10 +228,11 @@ public readonly struct MonsterFigure
         HeadBall(0f, 1.04f, 0.02f, 0.15f, m.Main);
         Eyes(1.06f, 0.14f, 0.06f, 0.035f, m.Side);
         HeadBall(0f, 1.24f, 0f, 0.06f, m.Side);
+        return new(new(0f, 1.04f, 0.02f), 0.15f, new(0f, 0.9f, -0.04f), 0.19f);
     }
 
     // A floating spectre with a tapering tail and claws.
-    void Spectre(MonsterModel m, MonsterPose p, float time)
+    Anchors Spectre(MonsterModel m, MonsterPose p, float time)
     {
         float hover = Hover(time);
         Ball(0f, 0.62f + hover, 0f, 0.27f, m.Main);
@@ -239,5 +248,77 @@ public readonly struct MonsterFigure
             Limb(P(0.1f, 1.05f + hover, 0f), P(0.18f, 1.28f + hover, -0.08f), 0.03f, m.Belly);
         }
         HeadBall(0f, 1.13f + hover, 0.02f, 0.05f, m.Side);
+        return new(new(0f, 0.92f + hover + p.Raise * 0.1f, 0.06f), 0.19f, new(0f, 0.86f + hover, -0.05f), 0.27f);
+    }
+
+    /// <summary>Where a body's parts go, in heights: its head's middle and size, the top of its back and the body's size there.</summary>
+    readonly record struct Anchors(Vector3 Head, float HeadSize, Vector3 Back, float BackSize);
+
+    // The parts of the monster's role and grade, placed from the body's anchors: head parts turn with the head.
+    void Wear(MonsterModel m, Anchors a)
+    {
+        Vector3 h = a.Head, b = a.Back;
+        float r = a.HeadSize, br = a.BackSize;
+        MonsterFigure self = this;
+        Vector3 HeadAt(float x, float y, float z) => self.H(h.X + x * r, h.Y + y * r, h.Z + z * r);
+        switch (m.Parts.Role)
+        {
+            case MONSTER_ROLE.HORNED:
+                // Two long horns swept out, then up and forward.
+                foreach (float side in new[] { -1f, 1f })
+                {
+                    Vector3 root = HeadAt(side * 0.6f, 0.5f, -0.05f), bend = HeadAt(side * 1.5f, 0.85f, 0.2f), tip = HeadAt(side * 1.45f, 1.9f, 0.6f);
+                    Limb(root, bend, r * 0.24f, MonsterPalette.Horn);
+                    Limb(bend, tip, r * 0.14f, MonsterPalette.Horn);
+                }
+                break;
+            case MONSTER_ROLE.SHELLED:
+                // A steel shell over the back with a ridge of gold studs, pauldrons and a breastplate.
+                Ball(b.X, b.Y - br * 0.65f, b.Z - 0.04f, br * 1.15f, MonsterPalette.Steel);
+                Ball(b.X - br * 1.05f, b.Y - br * 0.35f, b.Z + br * 0.2f, br * 0.5f, MonsterPalette.Steel);
+                Ball(b.X + br * 1.05f, b.Y - br * 0.35f, b.Z + br * 0.2f, br * 0.5f, MonsterPalette.Steel);
+                Ball(b.X, b.Y - br * 1.2f, b.Z + br * 0.85f, br * 0.62f, MonsterPalette.Steel);
+                if (m.Body is MONSTER_BODY.FIGURE or MONSTER_BODY.SPECTRE or MONSTER_BODY.BIRD)
+                {
+                    // An upright body carries a round shield with a gold boss before its side.
+                    float sx = b.X - br * 1.6f, sy = b.Y - br * 2f, sz = b.Z + br * 1.3f, face = br * 1.45f;
+                    _list.Cylinder(P(sx, sy, sz), P(sx, sy, sz + 0.05f), face * _h, MonsterPalette.Steel);
+                    Ball(sx, sy, sz + 0.05f, face * 0.3f, MonsterPalette.Gold);
+                }
+                for (int i = -2; i <= 2; i++)
+                    Ball(b.X, b.Y - br * 0.65f + br * 1.12f * MathF.Cos(i * 0.42f), b.Z - 0.04f + br * 1.12f * MathF.Sin(i * 0.42f), br * 0.24f, MonsterPalette.Gold);
+                break;
+            case MONSTER_ROLE.BULKY:
+                // A heavy belly in front and a hump of moss-green lumps on the back.
+                Ball(b.X, b.Y - br * 1.5f, b.Z + br * 0.9f, br * 0.75f, m.Belly);
+                for (int i = 0; i < 4; i++)
+                {
+                    float ang = i * MathF.Tau / 4f + 0.4f;
+                    Ball(b.X + MathF.Cos(ang) * br * 0.5f, b.Y, b.Z - 0.06f + MathF.Sin(ang) * br * 0.45f, br * 0.4f, MonsterPalette.Moss);
+                }
+                break;
+            case MONSTER_ROLE.CRESTED:
+                // A fan of three plumes rising back from the crown, each tipped in gold.
+                for (int i = -1; i <= 1; i++)
+                {
+                    Vector3 root = HeadAt(0f, 0.7f, -0.3f), tip = HeadAt(i * 1.1f, 2.6f - MathF.Abs(i) * 0.45f, -1.1f);
+                    Limb(root, tip, r * 0.2f, MonsterPalette.Mix(m.Belly, Color.White, 0.4f));
+                    _list.Sphere(tip, r * 0.26f * _h, MonsterPalette.Gold);
+                }
+                break;
+        }
+        if (m.Parts.Grade >= Data.Units.GRADE_TYPE.EPIC)
+            _list.Sphere(HeadAt(0f, 0.55f, 0.85f), r * 0.24f * _h, MonsterPalette.Gem);
+        if (m.Parts.Grade >= Data.Units.GRADE_TYPE.LEGEND)
+        {
+            // A crown: a gold band of balls with three points.
+            for (int i = 0; i < 8; i++)
+            {
+                float ang = i * MathF.Tau / 8f;
+                _list.Sphere(HeadAt(MathF.Cos(ang) * 0.62f, 0.95f, MathF.Sin(ang) * 0.62f), r * 0.2f * _h, MonsterPalette.Gold);
+            }
+            for (int i = -1; i <= 1; i++)
+                Limb(HeadAt(i * 0.5f, 1f, 0.4f), HeadAt(i * 0.62f, 1.6f, 0.45f), r * 0.12f, MonsterPalette.Gold);
+        }
     }
 }

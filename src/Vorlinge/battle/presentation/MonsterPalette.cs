@@ -24,6 +24,11 @@ public static class MonsterPalette
     public static readonly Color LaneLine = Color.FromBytes(168, 152, 116);
     public static readonly Color Eye = Color.FromBytes(250, 250, 240);
     public static readonly Color Pupil = Color.FromBytes(20, 20, 28);
+    public static readonly Color Horn = Color.FromBytes(236, 226, 200);
+    public static readonly Color Gold = Color.FromBytes(232, 193, 106);
+    public static readonly Color Steel = Color.FromBytes(120, 136, 160);
+    public static readonly Color Gem = Color.FromBytes(110, 230, 255);
+    public static readonly Color Moss = Color.FromBytes(92, 150, 70);
     public static readonly Color Dead = Color.FromBytes(96, 96, 104);
     public static readonly Color Frozen = Color.FromBytes(170, 225, 255);
 
@@ -50,6 +55,10 @@ public static class MonsterPalette
 
     public static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    /// <summary>A monster's own tone, -1 to 1: a little darker or lighter than its attribute's colour, never another hue.</summary>
+    public static Color Toned(Color body, float tone) =>
+        tone >= 0f ? Mix(body, Color.White, tone * 0.16f) : Mix(body, Shade(body, 0.55f), -tone * 0.3f);
 
     /// <summary>A skin turns the body colour by a small fixed step of its own, the same every time.</summary>
     public static Color Skinned(Color body, long skinId)

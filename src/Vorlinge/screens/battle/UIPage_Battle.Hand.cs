@@ -271,9 +271,17 @@ public partial class UIPage_Battle
         UIResources? res = Res(face);
         if (res == null)
             return;
-        MonsterDataH? row = uc._UnitStatus._MonsterCopy;
-        if (res.GetData<UISprite>("icon_sprite") is { } icon && row != null && icon.SpriteName != row._icon && row._icon.Length > 0)
-            icon.SpriteName = row._icon;
+        // A spell card shows the spell's own picture, frame and name; a monster card its monster's.
+        // (A spell's unit carries an empty monster copy, so the unit's kind decides, as for the face.)
+        BaseSkillData? spell = uc._char_type.IsSpell() ? uc._UnitStatus._UserSkillData?._BaseSkillData : null;
+        MonsterDataH? row = spell == null ? uc._UnitStatus._MonsterCopy : null;
+        string picture = row?._icon ?? spell?._icon ?? "";
+        if (res.GetData<UISprite>("icon_sprite") is { } icon && picture.Length > 0 && icon.SpriteName != picture)
+            icon.SpriteName = picture;
+        if (spell != null && res.GetData<UISprite>("grade_front") is { } spellGrade && spellGrade.SpriteName != "frame_" + spell._Grade)
+            spellGrade.SpriteName = "frame_" + spell._Grade;
+        if (spell != null && res.GetData<UILabel>("name_label") is { } spellName)
+            spellName.SetTextX_Format("{0}", spell.GetSkillName(1), null, null);
         if (res.GetList<GameObject>("attr_panel") is { } attrs && row != null)
             for (int i = 0; i < attrs.Count && i < s_attrs.Length; i++)
                 attrs[i].SetActiveX(s_attrs[i] == row._attribute);
@@ -296,7 +304,7 @@ public partial class UIPage_Battle
                 cost = 0;
             mana.SetTextX_Format("{0}", cost < 0 ? "?" : cost.ToString("N0", CultureInfo.InvariantCulture), null, null);
         }
-        if (res.GetData<UILabel>("name_label") is { } nameLabel)
+        if (spell == null && res.GetData<UILabel>("name_label") is { } nameLabel)
             nameLabel.SetTextX_Format("{0}", row != null ? Data.Progression.StringTable.GetText(row._name) : "", null, null);
     }
 

@@ -58,7 +58,8 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
         }
     }
 
-    private static void DrawParts(DrawList list, IReadOnlyList<LobbyModelPart>? parts, Vector3 at, float zoom)
+    /// <summary>Draws a lobby model standing at a ground point at a zoom (its x and z mirrored, as the map sees it).</summary>
+    public static void DrawParts(DrawList list, IReadOnlyList<LobbyModelPart>? parts, Vector3 at, float zoom)
     {
         if (parts == null) return;
         foreach (var p in parts)

@@ -69,8 +69,15 @@ public static class ShopCards
         return sb.ToString();
     }
 
+    /// <summary>The product's own picture (the product row's or the lobby shop row's) when an atlas has it, else its first good's icon.</summary>
+    public static string Icon(UserShopItemData item)
+    {
+        string own = item._productIcon.Length > 0 ? item._productIcon : TableStore._LobbyShopTable?.FindAll(item._ID)?._icon ?? "";
+        return own.Length > 0 && IconAtlases.Any(name => AtlasLibrary.Get(name)?.TryGetSprite(own, out _) == true) ? own : GoodIcon(item);
+    }
+
     /// <summary>The icon sprite of the product's first good, from the shared atlas.</summary>
-    public static string Icon(UserShopItemData item) => item._rewardList.FirstOrDefault(r => r != null) switch
+    public static string GoodIcon(UserShopItemData item) => item._rewardList.FirstOrDefault(r => r != null) switch
     {
         { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.MANA } => "currency_MANA",
         { _type: ITEM_TYPE.CURRENCY } => "currency_CRYSTAL",
@@ -80,7 +87,7 @@ public static class ShopCards
     };
 
     /// <summary>The atlases a product's icon may come from, in the order they are tried.</summary>
-    static readonly string[] IconAtlases = ["UICommon", "UILobby", "MonsterFaces"];
+    static readonly string[] IconAtlases = ["UICommon", "UILobby", "MonsterFaces", "Scenes"];
 
     /// <summary>Puts the sprite on the widget from the first atlas that holds it; an unknown sprite leaves the widget as it was.</summary>
     public static void SetIcon(UISprite? widget, string sprite)

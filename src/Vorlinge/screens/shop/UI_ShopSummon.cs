@@ -84,6 +84,7 @@ public class UI_ShopSummon : LobbyPopupPage
     {
         Label(pack, "name_label", Name(item));
         Label(pack, "desc_label", Goods(item));
+        SetIcon(pack?.GetData<UISprite>("pack_icon"), Icon(item));
         Label(pack, "summon1_label", Text(11468, "Summon x1"));
         Label(pack, "summon10_label", Text(11469, "Summon x10"));
         Price(pack, item, 1, "cost1_icon", "cost1_label", "cost1_label");

@@ -181,6 +181,7 @@ public partial class UIBattle_ArenaSearch
         UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
         Text(c, "army_name_Label", me?._user_name ?? ready._atk_table?._user_name ?? "");
         DeckIcon(Res(Obj(c, "army_face1_icon")), ready._atk_table, false);
+        LeaderPortrait(Res(Obj(c, "army_face1_icon")), "face_icon", ready._atk_table);
         bool hidden = !friendly && mode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;
         if (hidden)
         {
@@ -191,6 +192,7 @@ public partial class UIBattle_ArenaSearch
         {
             Text(c, "enemy_name_Label", OpponentName(ready._def_table));
             DeckIcon(Res(Obj(c, "enemy_face1_icon")), ready._def_table, true);
+            LeaderPortrait(Res(Obj(c, "enemy_face1_icon")), "face_icon_r", ready._def_table);
         }
         Badge(c, "top_rank_my", "toprank_label_my", me?._ranking ?? 0);
         Badge(c, "top_rank_enemy", "toprank_label_enemy", ready._def_table?._ranking ?? 0);
@@ -206,6 +208,19 @@ public partial class UIBattle_ArenaSearch
     {
         if (deck != null)
             UIIcon.SetSummonerRankIcon(icon, deck._summoner_id, deck._summoner_type, deck._grade, deck._trophy, deck._ranking, right);
+    }
+
+    /// <summary>The side's face is its deck's leading monster, drawn from its model: the two rivals meet face to face. A deck without one keeps the summoner's face.</summary>
+    public static void LeaderPortrait(UIResources? icon, string face, UserDeckData? deck)
+    {
+        string portrait = deck?._BattleDeckTable?._UserMonsterList?.FirstOrDefault(m => m?._MonsterData is { _portrait.Length: > 0 })?._MonsterData?._portrait ?? "";
+        if (portrait.Length == 0 || icon?.GetData<GameObject>(face)?.GetComponent<UISprite>() is not { } sprite
+            || AtlasLibrary.Get("MonsterFaces") is not { } atlas || !atlas.TryGetSprite(portrait, out _))
+            return;
+        sprite.Atlas = atlas;
+        sprite.SpriteName = portrait;
+        sprite.Color = Color.White;
+        sprite.GameObject.SetActiveX(true);
     }
 
     static void Badge(UIResources c, string badge, string label, long rank)

@@ -59,7 +59,7 @@ public static class UI_MonsterCamera
     public static void Draw(DrawList list, Vector3 ground, float size, float time)
     {
         if (!_IsActive || Shown is not { } row) return;
-        MonsterModel model = MonsterModel.Of(row._MonsterData?._attribute ?? ATTRIBUTE_TYPE.NONE, row._SkinID, CHAR_TYPE.ARMY, size, size * 0.25f, false);
+        MonsterModel model = MonsterModel.Of(row._MonsterData, row._SkinID, CHAR_TYPE.ARMY, size, size * 0.25f, false);
         MonsterFigure.Draw(list, model, MonsterPose.Of(ACTION_KIND.IDLE, (int)(time * 30f), -1, true), ground, 180f + _CameraTurn + _ModelTurn, time);
     }
 

@@ -89,7 +89,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (TableStore._MonsterTable?.Find(monster_id) is not { } row) return false;
         long skin = PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
         _MonsterRow = row;
-        _Model = MonsterModel.Of(row._attribute, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
+        _Model = MonsterModel.Of(row, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
         _Rig = MonsterRig.Build(Transform, _Model);
         __MonsterID = (int)row._ID;
         _Yaw = 0;
