@@ -129,7 +129,9 @@ public static class AtlasBuilder
         // The mark beside a spell's stat line.
         list.Add(new("stat_power", GradeGem(32, Rgba.Hex(0xF08A3A))));
         foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
-        foreach (var (currency, rgb) in new (string, uint)[] { ("MANA", 0x3A86FF), ("CRYSTAL", 0xC86DF0), ("HONOR_COIN", 0xE8C16A), ("GUILD_COIN", 0x5BC27A), ("RUNE_POWDER", 0xE4572E), ("HONOR_TOKEN", 0xF0A830) })
+        foreach (var (currency, rgb) in new (string, uint)[] { ("MANA", 0x3A86FF), ("CRYSTAL", 0xC86DF0), ("HONOR_COIN", 0xE8C16A), ("GUILD_COIN", 0x5BC27A), ("RUNE_POWDER", 0xE4572E), ("HONOR_TOKEN", 0xF0A830),
+                     ("BATTLEPASS_POINT", 0x4FD1C5), ("EVENT_POINT", 0xF26D8F), ("EVENT_POINT_B", 0x9BE15D), ("EVENT_POINT_C", 0xF5A623),
+                     ("MAGIC_POWDER", 0x8E7CF0), ("ESSENCE_ANCIENTRUNES", 0x6FA8DC) })
             list.Add(new("currency_" + currency, AttributeIcon(48, "NONE", Rgba.Hex(rgb))));
         return list;
     }

@@ -26,8 +26,14 @@ public sealed class QuestPageTests : IDisposable
     // The content's daily quests: a sign-in, a battle won and a summon, each of target 1.
     const int SignIn = 1, BattleWon = 2, Summon = 3;
 
-    readonly LobbyOnServer _on = new("device-quest-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content);
+    // The game's tables first, so that the login's timers find their definitions.
     readonly IDisposable _tables = JudgingServer.ClientTables();
+    readonly LobbyOnServer _on;
+
+    public QuestPageTests()
+    {
+        _on = new("device-quest-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content);
+    }
 
     public void Dispose()
     {
