@@ -23,34 +23,16 @@ namespace Vorlinge.Tests.Screens.Events;
 [Collection(ProcessWide.Name)]
 public sealed class BattlePassPageTests : IDisposable
 {
-    // The game's tables first, so that the login's timers find their definitions.
-    readonly IDisposable _tables = JudgingServer.ClientTables();
-    readonly LobbyOnServer _on;
+    readonly EventPagesOnServer _pages = new("device-pass", rig => Assert.True(Await(rig, HttpManager.Request_ArenaInfo)));
 
-    public BattlePassPageTests()
-    {
-        _on = new("device-pass-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content,
-            // The start-up's arena information: the pass season is the arena season.
-            rig => Assert.True(Await(rig, HttpManager.Request_ArenaInfo)));
-    }
+    LobbyOnServer _on => _pages.On;
 
-    public void Dispose()
-    {
-        _tables.Dispose();
-        _on.Dispose();
-    }
+    public void Dispose() => _pages.Dispose();
 
-    long Wallet(CURRENCY_TYPE type) => (long)(_on.Scalar($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_on.Me} AND currency_type = {(int)type}") ?? 0L);
+    long Wallet(CURRENCY_TYPE type) => _pages.Wallet(type);
 
-    UI_BattlePass Open()
-    {
-        var lobby = _on.Lobby.Open();
-        _on.Lobby.Tap(lobby.__object, "battlepass_btn");
-        var page = Assert.IsType<UI_BattlePass>(UiManager.GetCurrentPage());
-        _on.Rig.Pump(() => page._IsDataReceive);
-        _on.Lobby.UI.Run(0.5f);
-        return page;
-    }
+
+    UI_BattlePass Open() => _pages.Open<UI_BattlePass>("battlepass_btn");
 
     static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 

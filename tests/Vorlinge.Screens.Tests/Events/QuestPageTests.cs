@@ -26,22 +26,14 @@ public sealed class QuestPageTests : IDisposable
     // The content's daily quests: a sign-in, a battle won and a summon, each of target 1.
     const int SignIn = 1, BattleWon = 2, Summon = 3;
 
-    // The game's tables first, so that the login's timers find their definitions.
-    readonly IDisposable _tables = JudgingServer.ClientTables();
-    readonly LobbyOnServer _on;
+    readonly EventPagesOnServer _pages = new("device-quest");
 
-    public QuestPageTests()
-    {
-        _on = new("device-quest-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content);
-    }
+    LobbyOnServer _on => _pages.On;
 
-    public void Dispose()
-    {
-        _tables.Dispose();
-        _on.Dispose();
-    }
+    public void Dispose() => _pages.Dispose();
 
-    long Wallet(CURRENCY_TYPE type) => (long)(_on.Scalar($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_on.Me} AND currency_type = {(int)type}") ?? 0L);
+    long Wallet(CURRENCY_TYPE type) => _pages.Wallet(type);
+
 
     long Claimed(int number) => (long)(_on.Scalar($"SELECT COUNT(*) FROM quest_progress WHERE player_id = {_on.Me} AND number = {number} AND claimed = 1") ?? 0L);
 
@@ -49,15 +41,7 @@ public sealed class QuestPageTests : IDisposable
     void BattleWonToday() =>
         _on.Scalar($"INSERT INTO quest_progress (player_id, day, number, value) VALUES ({_on.Me}, {DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400}, {BattleWon}, 1)");
 
-    UI_Achievement Open(string key = "quest_btn")
-    {
-        var lobby = _on.Lobby.Open();
-        _on.Lobby.Tap(lobby.__object, key);
-        var page = Assert.IsType<UI_Achievement>(UiManager.GetCurrentPage());
-        _on.Rig.Pump(() => page._IsDataReceive);
-        _on.Lobby.UI.Run(0.4f);
-        return page;
-    }
+    UI_Achievement Open(string key = "quest_btn") => _pages.Open<UI_Achievement>(key);
 
     static UIResources DailyView(UI_Achievement page) => page.Resources!.GetList_Index<GameObject>("category_view", 0)!.GetComponent<UIResources>()!;
 

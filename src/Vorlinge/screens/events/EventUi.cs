@@ -23,7 +23,8 @@ public static class EventUi
 
     public static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 
-    public static void Show(UIResources? res, string name, bool show) => res?.GetData<GameObject>(name)?.SetActiveX(show);
+    /// <summary>Shows or hides a part of a layout, an object or a widget.</summary>
+    public static void Show(UIResources? res, string name, bool show) => (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject)?.SetActiveX(show);
 
     public static UIResources? Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 

@@ -99,6 +99,8 @@ public static class LobbyPages
         ["UI_LabInfoSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoSpell),
         ["UI_Achievement"] = typeof(Vorlinge.Screens.Events.UI_Achievement),
         ["UI_BattlePass"] = typeof(Vorlinge.Screens.Events.UI_BattlePass),
+        ["UI_Event"] = typeof(Vorlinge.Screens.Events.UI_Event),
+        ["UI_Event_ShopDice"] = typeof(Vorlinge.Screens.Events.UI_Event_ShopDice),
         ["UI_Mail"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_Mail),
         ["UI_MailOpen"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen),
         ["UI_SetupInfo"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetupInfo),
