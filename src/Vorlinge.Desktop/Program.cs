@@ -125,6 +125,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 MailShots.Configure(mailShots, renderer.CaptureNextFrame, servers);
             }
+            if (options.EventShots is { } eventShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                EventShots.Configure(eventShots, renderer.CaptureNextFrame, servers);
+            }
             if (options.RuneShots is { } runeShots)
             {
                 if (servers != null)

@@ -72,7 +72,7 @@ public sealed class EventBoardTests : IDisposable
         UIResources point = page.GetSubUIResources("")!;
         Assert.False(point.GetData<UILabel>("empty_info")!.GameObject.ActiveSelf);
         UIResources summon = point.GetList<GameObject>("itemList")![1].GetComponent<UIResources>()!;
-        Assert.Equal("Summon 1 times", summon.GetData<UILabel>("tit_lable")!.Text);
+        Assert.Equal("Summon monsters: 1", summon.GetData<UILabel>("tit_lable")!.Text);
         Assert.True(summon.GetData<GameObject>("complete_bg")!.ActiveSelf);
         _on.Lobby.Tap(summon, "complete_bg");
         _on.Lobby.Tap(summon, "complete_bg");

@@ -173,10 +173,12 @@ public sealed partial class UI_Achievement : UIBase
         UIResources? view = DailyView;
         if (view == null) return;
         int set = CompleteRewardSet();
-        Show(view, "pre_reward_obj", set == 0);
-        Show(view, "reward_obj", set == 1);
+        DailyQuestCompleteRewardData? reward = CompleteReward(set);
+        // Without a completion reward for the player's grade the reward icons have nothing to show.
+        Show(view, "pre_reward_obj", set == 0 && reward != null);
+        Show(view, "reward_obj", set == 1 && reward != null);
         UIResources? labels = set == 1 ? Sub(view, "reward_obj") : view;
-        if (CompleteReward(set) is { } row)
+        if (reward is { } row)
             foreach ((int type, int value, int count) in new[] { (row._rewardType1, row._rewardValue1, row._rewardCount1), (row._rewardType2, row._rewardValue2, row._rewardCount2), (row._rewardType3, row._rewardValue3, row._rewardCount3) })
             {
                 if ((ITEM_TYPE)type != ITEM_TYPE.CURRENCY) continue;
@@ -246,6 +248,8 @@ public sealed partial class UI_Achievement : UIBase
         }
         _mainQuestNoti?.SetActiveX(p >= 1 && !taken);
         Show(view, "complete_mark", taken);
+        // The claim button is offered once the gauge is full; the taken mark stands in its place after.
+        Show(view, "btn_main_complete", p >= 1 || taken);
         view.GetData<GameObject>("btn_main_complete")?.GetComponent<YDButton>()?.SetData(main);
         if (_mainQuestGuage != null) _mainQuestGuage.FillAmount = p;
         _mainQuestComplete?.SetActiveX(p >= 1);
