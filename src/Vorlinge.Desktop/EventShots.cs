@@ -3,8 +3,9 @@
 // the dice event's mission); the lobby's quest button opens the quest page (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
 // button opens the event board on its mission tab (shot) and the dice tab (shot), whose mission
-// is claimed for the dice points and whose button opens the dice board, rolled once (shot once the marker has landed). Each shot carries the
-// rectangles of the widgets a check looks at.
+// is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
+// marker has landed); back on the board, the box tab's mission pays the box points and its button
+// opens the box ladder (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -24,7 +25,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, Done }
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -144,20 +145,53 @@ public sealed class EventShots : ScriptComponent
                 Add(board2, "dice_btn", dice.Resources?.GetData<GameObject>("dice_info")?.GetComponent<UIResources>()?.GetData<GameObject>("dice_btn")?.GetComponent<UIWidget>());
                 Shot("dice", board2);
                 EngineLog.Info($"event check: the dice showed {PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._dice} and the marker stands on cell {PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._grid}");
+                Click(dice.Resources?.GetData<GameObject>("EventShop_Dice_back_btn"));
+                Next(Step.BoxTab);
+                break;
+            // Back on the board: the box tab, its day mission claimed for the box points, then the box ladder.
+            case Step.BoxTab when top is UI_Event board && _wait > 60:
+                Click(Tab(board, "tab_list_2"));
+                Next(Step.BoxClaimed);
+                break;
+            case Step.BoxClaimed when top is UICommon_RewardPopup popup && _wait > 40:
+                Click(popup.Resources?.GetData<GameObject>("background"));
+                _wait = 0;
+                break;
+            case Step.BoxClaimed when top is UI_Event board && _wait > 60:
+                if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT_C) > 0)
+                {
+                    Click(board.GetSubUIResources("")?.GetData<GameObject>("event_shop_btn"));
+                    Next(Step.Box);
+                }
+                else
+                {
+                    Click(board.GetSubUIResources("")?.GetList<GameObject>("itemList")?[0].GetComponent<UIResources>()?.GetData<GameObject>("complete_bg"));
+                    _wait = 0;
+                }
+                break;
+            case Step.Box when top is UI_Event_C_Shop { _IsDataReceive: true } box && _wait > 60:
+                var boxEntries = Entries(box.Resources, "title_label", "reward_label", "step_label", "UI_GuildShop_back_btn");
+                UIResources? info = box.Resources?.GetData<GameObject>("info_box")?.GetComponent<UIResources>();
+                boxEntries.AddRange(Entries(info, "goods_point_token_label", "reward_btn", "next_btn"));
+                List<GameObject> tiers = box.Resources?.GetList<GameObject>("tiers") ?? [];
+                for (int i = 0; i < tiers.Count; i++)
+                    Add(boxEntries, $"tier#{i}", tiers[i].GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
+                Shot("box", boxEntries);
                 EngineApp.Quit();
                 Next(Step.Done);
                 break;
         }
     }
 
-    // What the server counts before the walk: a battle won today, for the daily quest and the dice event's mission.
+    // What the server counts before the walk: a battle won today, for the daily quest and the point events' missions.
     static void ServerCounts()
     {
         if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable is not { } info)
             return;
         long me = info._account_id, day = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400;
         store.Scalar($"INSERT OR IGNORE INTO quest_progress (player_id, day, number, value) VALUES ({me}, {day}, 2, 1)");
-        store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {EventCommands.DiceEventId}, 1, 1)");
+        foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId })
+            store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, 1, 1)");
     }
 
     static GameObject? Tab(UI_Event board, string name)

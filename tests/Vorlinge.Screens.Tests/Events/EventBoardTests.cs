@@ -18,6 +18,7 @@ using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 using Xunit;
@@ -109,11 +110,7 @@ public sealed class EventBoardTests : IDisposable
         Assert.True(landed.GetData<GameObject>("get")!.ActiveSelf || Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.GRID, cell) == null);
 
         // The same roll sent again is answered with the same throw and not paid again; an older one is refused.
-        string cookie = _on.Rig.Http._Cookies.GetCookies(new Uri(_on.Server.BaseUrl))[GameServer.SessionCookie]!.Value;
-        using var client = Vorlinge.Tests.Server.GameWire.NewClient();
-        JsonObject Roll(long seq) => Vorlinge.Tests.Server.GameWire.PostRaw(client, _on.Server.BaseUrl, "EventDiceRoll",
-            Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web("EventDiceRoll",
-                new JsonObject { ["event_id"] = EventCommands.DiceEventId, [HttpManager.RequestSequenceKey] = seq }.ToJsonString())), cookie);
+        JsonObject Roll(long seq) => Send("EventDiceRoll", EventCommands.DiceEventId, seq);
         // Past the client's own numbers (milliseconds of the clock).
         long seq = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 60_000;
         JsonObject first = Roll(seq), again = Roll(seq);
@@ -121,6 +118,60 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
         Assert.NotNull(Roll(seq - 1)["error_code"]);
         Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
+    }
+
+    [Fact]
+    public void A_box_opening_draws_on_the_server_once_and_a_replay_draws_nothing_more()
+    {
+        // Today's battle mission of the box event, as the server counted it.
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.BoxEventId}, 1, 1)");
+        UI_Event page = Open();
+        Tap(Tab(page, "tab_list_2"));
+        Assert.Equal(EventCommands.BoxEventId, page._currentEventData!._ID);
+        UIResources point = page.GetSubUIResources("")!;
+        UIResources battle = point.GetList<GameObject>("itemList")![0].GetComponent<UIResources>()!;
+        _on.Lobby.Tap(battle, "complete_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal(20, Wallet(CURRENCY_TYPE.EVENT_POINT_C));
+
+        _on.Lobby.Tap(point, "event_shop_btn");
+        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        Assert.True(boxes.IsCurrentStep);
+        UIResources info = Sub(boxes.Resources, "info_box");
+        _on.Lobby.Tap(info, "reward_btn");
+        _on.Lobby.Tap(info, "reward_btn");
+        _on.Rig.Pump(() => !boxes._IsAnimation && !_on.Rig.Http._IsUsingX());
+        Assert.Equal(10, Wallet(CURRENCY_TYPE.EVENT_POINT_C));
+        long drawn = (long)_on.Scalar($"SELECT reward_number FROM event_box_rewards WHERE player_id = {_on.Me}")!;
+        Assert.Equal(drawn, PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._Reward_Number);
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        UIResources slot = boxes.Resources!.GetList<GameObject>("tiers")!.SelectMany(t => t.GetComponent<UIResources>()!.GetList<GameObject>("items")!)
+            .Select(g => g.GetComponent<UIResources>()!).Single(s => s.GetData<GameObject>("check")!.ActiveSelf);
+        Assert.Equal(drawn, Assert.IsType<PickUpPointEventRewardData>(slot.GetData<GameObject>("reward_item_toolTip")!.GetComponent<YDButton>()!.GetData()![0])._ID);
+
+        // The same opening again: the same draw, nothing more paid or drawn; an older one refused.
+        JsonObject OpenBox(long seq) => Send("EventPointCOpen", EventCommands.BoxEventId, seq);
+        long next = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 60_000;
+        JsonObject first = OpenBox(next), again = OpenBox(next);
+        Assert.Equal(first["user_event_point_c_reward"]!["reward_number"]!.GetValue<long>(), again["user_event_point_c_reward"]!["reward_number"]!.GetValue<long>());
+        Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_C));
+        Assert.NotNull(OpenBox(next - 1)["error_code"]);
+        Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
+    }
+
+    // A command sent by hand under the session's cookie with a request number of the test's choosing.
+    JsonObject Send(string command, long eventId, long seq)
+    {
+        string cookie = _on.Rig.Http._Cookies.GetCookies(new Uri(_on.Server.BaseUrl))[GameServer.SessionCookie]!.Value;
+        using var client = Vorlinge.Tests.Server.GameWire.NewClient();
+        return Vorlinge.Tests.Server.GameWire.PostRaw(client, _on.Server.BaseUrl, command,
+            Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web(command,
+                new JsonObject { ["event_id"] = eventId, [HttpManager.RequestSequenceKey] = seq }.ToJsonString())), cookie);
     }
 
     static UIResources Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>() ?? throw new InvalidOperationException("no part " + name);
