@@ -131,6 +131,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 MailShots.Configure(settingsShots, renderer.CaptureNextFrame, servers, settingsOnly: true, options.Language);
             }
+            if (options.EventShots is { } eventShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                EventShots.Configure(eventShots, renderer.CaptureNextFrame, servers);
+            }
             if (options.RuneShots is { } runeShots)
             {
                 if (servers != null)

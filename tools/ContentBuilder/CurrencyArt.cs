@@ -36,7 +36,11 @@ public static class CurrencyArt
             CURRENCY_TYPE.MAGIC_POWDER => ("heap", 0x8E5BD9),
             CURRENCY_TYPE.HONOR_TOKEN or CURRENCY_TYPE.EFRANA_MEDAL or CURRENCY_TYPE.GROWTH_PROOF => ("medal", type == CURRENCY_TYPE.HONOR_TOKEN ? 0xF0A830u : 0x9AD0E8u),
             CURRENCY_TYPE.ETERNAL_ESSENCE or CURRENCY_TYPE.ESSENCE_ANCIENTRUNES => ("flask", 0x4FD1C5),
-            CURRENCY_TYPE.BATTLEPASS_POINT or CURRENCY_TYPE.EVENT_POINT or CURRENCY_TYPE.EVENT_POINT_B or CURRENCY_TYPE.EVENT_POINT_C => ("star", 0xF5D547),
+            // The pass and the three event currencies are stars each in a colour of its own, as an event page shows several at once.
+            CURRENCY_TYPE.BATTLEPASS_POINT => ("star", 0x4FD1C5),
+            CURRENCY_TYPE.EVENT_POINT => ("star", 0xF26D8F),
+            CURRENCY_TYPE.EVENT_POINT_B => ("star", 0x9BE15D),
+            CURRENCY_TYPE.EVENT_POINT_C => ("star", 0xF5A623),
             CURRENCY_TYPE.COOP_TICKET or CURRENCY_TYPE.ADVERTISING => ("ticket", 0xE0645A),
             CURRENCY_TYPE.DOUBLE_TOKEN or CURRENCY_TYPE.PAID_DOUBLE_TOKEN => ("coins", 0xD9A441),
             CURRENCY_TYPE.MAGIC_PIECE or CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE => ("piece", 0xA24CE0),

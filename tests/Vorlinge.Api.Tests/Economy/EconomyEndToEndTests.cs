@@ -137,14 +137,15 @@ public sealed class EconomyEndToEndTests : IDisposable
         Refused(rig, done => HttpManager.Request_QuestDailyReward([summonQuest], done));
         Assert.Equal(crystals + 10, Held(player, CURRENCY_TYPE.CRYSTAL));
 
-        // The summons also finished the pass's summon missions of five and ten; their points reach level 1.
+        // The summons also finished the first week's summon mission of the pass; on the season's first
+        // day the second week has not begun, so its mission counted nothing and is not claimable.
         Assert.True(Call(rig, HttpManager.Request_BattlePassList));
         UserBattlePassTable pass = ut._UserBattlePassTable!;
-        Assert.Equal([12, 22], pass._PassMission!._DataList!.Where(m => m._state == UserBattlePassMissionData.STATE_END).Select(m => m._number).Order());
+        Assert.Equal([12], pass._PassMission!._DataList!.Where(m => m._state == UserBattlePassMissionData.STATE_END).Select(m => m._number).Order());
         Assert.True(Call(rig, done => HttpManager.Request_BattlePassMissionReward(1, 12, done)));
-        Assert.True(Call(rig, done => HttpManager.Request_BattlePassMissionReward(2, 22, done)));
+        Refused(rig, done => HttpManager.Request_BattlePassMissionReward(2, 22, done));
         Assert.Equal(UserBattlePassMissionData.STATE_COMPLETE, pass._PassMission.GetData(12)!._state);
-        Assert.Equal(100, wallet.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT));
+        Assert.Equal(50, wallet.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT));
         int manaBeforePass = wallet.GetCount(CURRENCY_TYPE.MANA);
         Assert.True(Call(rig, done => HttpManager.Request_BattlePassReward(null, 1, 1, (int)ITEM_TYPE.CURRENCY, done)));
         Assert.Equal(manaBeforePass + 1000, wallet.GetCount(CURRENCY_TYPE.MANA));

@@ -85,7 +85,7 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "claim of a quest not complete", "QuestDailyReward", """{"numbers":[1,2]}""", GameErrorCode.NOT_ALLOWED },
         { "claim of a quest that does not exist", "QuestDailyReward", """{"numbers":[404]}""", GameErrorCode.BAD_REQUEST },
         { "claim of an achievement not complete", "AchievementReward", """{"number":3,"tier":1}""", GameErrorCode.NOT_ALLOWED },
-        { "claim of a pass level not reached", "BattlePassReward", """{"reward_type":1,"level":1}""", GameErrorCode.NOT_ALLOWED },
+        { "claim of a pass level not reached", "BattlePassReward", """{"reward_type":1,"level":2}""", GameErrorCode.NOT_ALLOWED },
         { "lobby monster not owned", "ChangeLobbyMonster", """{"lobby_monster_id":424242}""", GameErrorCode.NOT_ALLOWED },
         { "a name with a line break", "ChangeName", """{"name":"a\nb"}""", GameErrorCode.BAD_REQUEST },
     };

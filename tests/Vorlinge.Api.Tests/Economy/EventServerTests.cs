@@ -1,6 +1,6 @@
 // The local server's events through the client's event requests: a mission moved by the upgrades
 // the player makes, refused while short of its target, rewarded once; the dice board walked by
-// rolls the server throws and pays for in event points, with the lap restarting the visited cells.
+// rolls the server throws and pays for in the dice event's points, with the lap restarting the visited cells.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
@@ -21,7 +21,7 @@ public sealed class EventServerTests : IDisposable
     {
         ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
         RandomSeed = 7,
-        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 100000, [(int)CURRENCY_TYPE.EVENT_POINT] = 25 },
+        StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 100000, [(int)CURRENCY_TYPE.EVENT_POINT] = 25, [(int)CURRENCY_TYPE.EVENT_POINT_B] = 25 },
     });
 
     public void Dispose() => _rig.Dispose();
@@ -106,12 +106,12 @@ public sealed class EventServerTests : IDisposable
         }
         (long cycle, long grid) = (_rig.Count($"SELECT cycle FROM event_dice WHERE player_id = {player}"), _rig.Count($"SELECT grid FROM event_dice WHERE player_id = {player}"));
         Assert.Equal((walked.Sum() / cells, walked.Sum() % cells), (cycle, grid));
-        Assert.Equal(25 - 2 * EventCommands.DiceRollCost, Held(player, CURRENCY_TYPE.EVENT_POINT));
+        Assert.Equal(25 - 2 * EventCommands.DiceRollCost, Held(player, CURRENCY_TYPE.EVENT_POINT_B));
 
         // 5 points left: the third roll costs 10 and changes nothing.
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_EventDiceRoll(dice, done)));
         Assert.Equal(grid, _rig.Count($"SELECT grid FROM event_dice WHERE player_id = {player}"));
-        Assert.Equal(5, Held(player, CURRENCY_TYPE.EVENT_POINT));
+        Assert.Equal(5, Held(player, CURRENCY_TYPE.EVENT_POINT_B));
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
         long refreshed = Arena._UserExplorationTable!._refreshed_at;
         var dice = new Vorlinge.Data.Progression.UserEventData { _ID = EventCommands.DiceEventId };
-        _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.EVENT_POINT}, 10)");
+        _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.EVENT_POINT_B}, 10)");
         Assert.True(_rig.Call(done => HttpManager.Request_EventDiceRoll(dice, done)));
         int grid = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData._grid;
         string before = Rows(player);

@@ -22,6 +22,15 @@ public class UserEventDiceData : TableData
     [System.Xml.Serialization.XmlIgnore] public int _grid_prev;
     [System.Xml.Serialization.XmlIgnore] public List<int> _dice_list = [];
 
+    /// <summary>What the last roll paid: the lap it completed, and the cell it landed on.</summary>
+    [System.Xml.Serialization.XmlIgnore] public Vorlinge.Data.Social.UserRewardTable _cycle_rewards = new(), _grid_rewards = new();
+
+    public void ResetRewards()
+    {
+        _cycle_rewards.Reset();
+        _grid_rewards.Reset();
+    }
+
     /// <summary>A board state from the server; a new lap forgets the cells taken in the last one, and the marker's cell counts as taken.</summary>
     public void SetBoard(int? cycle, int? grid)
     {

@@ -16,6 +16,9 @@ public sealed class AchievementCommands : GameCommandFamily
     static long Progress(GameCommandContext context, long player, EconomyTables.Achievement row) => row.Action switch
     {
         UpgradeMonsterTo => context.Scalar("SELECT level FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", row.Value)) as long? ?? 0,
+        // The battles the player has won, whatever their mode.
+        QuestProgress.PlayStageCount => context.Scalar("SELECT COUNT(*) FROM battles WHERE player_id = $p AND state = $s AND result = 1",
+            ("$p", player), ("$s", BattleCommands.StateEnded)) as long? ?? 0,
         _ => 0,
     };
 

@@ -123,11 +123,14 @@ public sealed class BattleCommands : GameCommandFamily
         {
             items.Add(ManaReward.Give(context, player, PracticeWinMana));
         }
-        return new JsonObject
+        var reply = new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },
             ["assets"] = LoginCommands.CurrencyTotals(context, player),
         };
+        if (reported == 1)
+            QuestProgress.BattleWon(context, player, reply);
+        return reply;
     }
 
     // The open offline battle of the mode; one named by the body's "match_id" must be that one.

@@ -2,6 +2,7 @@
 // points are taken once, and a level's free or premium reward once the points reach it.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -45,7 +46,7 @@ public sealed class BattlePassCommands : GameCommandFamily
         var updated = new JsonArray();
         foreach (EconomyTables.PassMission mission in EconomyTables.For(context).PassMissions)
         {
-            if (mission.Action != action || amount <= 0)
+            if (mission.Action != action || amount <= 0 || !WeekBegun(context, mission.Week))
                 continue;
             context.Execute(
                 """
@@ -56,6 +57,17 @@ public sealed class BattlePassCommands : GameCommandFamily
             updated.Add(MissionObject(context, player, mission));
         }
         return updated;
+    }
+
+    /// <summary>
+    /// Whether a mission's week has begun: the pass season is the arena season, from the first of
+    /// the month, cut into weeks of seven days; a week's missions count only from its start.
+    /// </summary>
+    public static bool WeekBegun(GameCommandContext context, WEEK_TYPE week)
+    {
+        DateTimeOffset now = context.Now;
+        var start = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+        return now >= start.AddDays(7 * Math.Max(0, (int)week - 1));
     }
 
     /// <summary>The pass's lists; the login's contents bundle carries them too.</summary>
@@ -103,9 +115,13 @@ public sealed class BattlePassCommands : GameCommandFamily
         long player = context.PlayerId;
         int rewardType = context.RequiredInt("reward_type", 1, 2);
         int level = context.RequiredInt("level", 1);
-        EconomyTables.PassLevel row = EconomyTables.For(context).PassLevels.FirstOrDefault(l => l.Level == level)
+        IReadOnlyList<EconomyTables.PassLevel> levels = EconomyTables.For(context).PassLevels;
+        EconomyTables.PassLevel row = levels.FirstOrDefault(l => l.Level == level)
             ?? throw GameCommandException.BadRequest("no such pass level");
-        if (Wallet.Held(context, player, Points) < row.Exp)
+        // A level's points are those that complete it: the player stands on a level once the one
+        // below is complete, so the first level's rewards are there from the start.
+        long reachedAt = levels.LastOrDefault(l => l.Level < level)?.Exp ?? 0;
+        if (Wallet.Held(context, player, Points) < reachedAt)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "pass level not reached");
         if (rewardType == 2 && context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) is not > 0L)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the premium pass is not owned");
@@ -125,7 +141,7 @@ public sealed class BattlePassCommands : GameCommandFamily
         return reply;
     }
 
-    /// <summary>The crystals a level skip costs.</summary>
+    /// <summary>The crystals a level skip costs when the content names no price.</summary>
     public const long AdvanceCrystals = 100;
 
     // A level skip: the points that still part the player from the next pass level, for crystals.
@@ -135,7 +151,7 @@ public sealed class BattlePassCommands : GameCommandFamily
         long points = Wallet.Held(context, player, Points);
         if (EconomyTables.For(context).PassLevels.FirstOrDefault(l => l.Exp > points) is not { } next)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the pass is at its top level");
-        Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, AdvanceCrystals);
+        Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, EconomyTables.For(context).Constant("BATTLEPASS_ADVANCE_COST") is > 0 and var price ? price : AdvanceCrystals);
         var items = new JsonArray();
         Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, Points, (int)(next.Exp - points), items);
         return new JsonObject

@@ -283,8 +283,8 @@ public sealed class EconomyTables
             TrophySteps = [.. Rows("ArenaTrophyRecordTable", "ArenaTrophyRecordData").Select(r => new TrophyStep(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_reqArenaTrophy") ?? 0), Enum<ITEM_TYPE>(r, "_rewardType"),
                 Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(t => t.Id > 0 && t.RequiredTrophy > 0).OrderBy(t => t.RequiredTrophy)],
-            // The pass of reward set 0, the one every player is in.
-            PassLevels = [.. Rows("BattlePassRewardTable", "BattlePassRewardData").Where(r => (Long(r, "_rewardset") ?? 0) == 0).Select(r => new PassLevel(
+            // The pass of the reward set the arena season gives every player.
+            PassLevels = [.. Rows("BattlePassRewardTable", "BattlePassRewardData").Where(r => (Long(r, "_rewardset") ?? 0) == ArenaRecordCommands.TrophyRoadRewardSet).Select(r => new PassLevel(
                 (int)(Long(r, "_bplevel") ?? 0), (int)(Long(r, "_bpEXP") ?? 0), (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0,
                 (int)(Long(r, "_rewardCount1") ?? 0), (int)(Long(r, "_premiumType1") ?? 0), Long(r, "_premiumValue1") ?? 0,
                 (int)(Long(r, "_premiumCount1") ?? 0))).Where(l => l.Level > 0).OrderBy(l => l.Level)],

@@ -13,15 +13,21 @@ public sealed class EventCommands : GameCommandFamily
 {
     public sealed record Mission(long SubId, string Action, int Target, ITEM_TYPE Type, long Value, int Count);
 
-    /// <summary>An event with its type as the client numbers it (3 missions, 7 dice board).</summary>
-    public sealed record ServerEvent(long Id, int Type, IReadOnlyList<Mission> Missions);
+    /// <summary>
+    /// An event with its type as the client numbers it (3 missions, 7 dice board, 9 box ladder), the
+    /// name row its page is drawn from, and whether it runs a day at a time (its missions those of today).
+    /// </summary>
+    public sealed record ServerEvent(long Id, int Type, int NameId, IReadOnlyList<Mission> Missions, bool Daily = false);
 
     public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003;
     public const int EventTypeMissions = 3, EventTypeDice = 7, EventTypeBox = 9;
 
-    /// <summary>What one roll of the dice costs, in event points.</summary>
-    public const int DiceRollCurrency = (int)CURRENCY_TYPE.EVENT_POINT;
+    /// <summary>What one roll of the dice costs, in the dice event's points, when the content names no price.</summary>
+    public const int DiceRollCurrency = (int)CURRENCY_TYPE.EVENT_POINT_B;
     public const long DiceRollCost = 10;
+
+    /// <summary>The name rows of the events: a mission board, the dice board and the box ladder.</summary>
+    public const int MissionNameId = 10, DiceNameId = 55, BoxNameId = 56;
 
     /// <summary>A board has this many cells when the content names none.</summary>
     const int DefaultBoardCells = 12;
@@ -31,15 +37,26 @@ public sealed class EventCommands : GameCommandFamily
 
     public static readonly IReadOnlyList<ServerEvent> Events =
     [
-        new(MissionEventId, EventTypeMissions,
+        new(MissionEventId, EventTypeMissions, MissionNameId,
         [
             new(1, QuestProgress.SummonCount, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 100),
             new(2, QuestProgress.UpgradeMonsterCount, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 50),
             new(3, QuestProgress.EnchantRuneCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
             new(4, QuestProgress.ClearQuestCount, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
         ]),
-        new(DiceEventId, EventTypeDice, []),
-        new(BoxEventId, EventTypeBox, []),
+        // The point events' missions pay the points their boards are played with.
+        new(DiceEventId, EventTypeDice, DiceNameId,
+        [
+            new(1, QuestProgress.PlayStageCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_B, 20),
+            new(2, QuestProgress.SummonCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_B, 20),
+            new(3, QuestProgress.ClearQuestCount, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_B, 30),
+        ], Daily: true),
+        new(BoxEventId, EventTypeBox, BoxNameId,
+        [
+            new(1, QuestProgress.PlayStageCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_C, 20),
+            new(2, QuestProgress.UpgradeMonsterCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_C, 20),
+            new(3, QuestProgress.ClearQuestCount, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_C, 30),
+        ], Daily: true),
     ];
 
     public override void Register(GameCommandTable table)
@@ -180,7 +197,7 @@ public sealed class EventCommands : GameCommandFamily
         ServerEvent e = RequireDice(context);
         EconomyTables tables = EconomyTables.For(context);
         int cells = tables.DiceGridRewards.Count > 0 ? tables.DiceGridRewards.Max(r => r.Round) + 1 : DefaultBoardCells;
-        Wallet.Pay(context, player, DiceRollCurrency, DiceRollCost);
+        Wallet.Pay(context, player, DiceRollCurrency, tables.Constant("EVENT_POINT_B_PER_DICE") is > 0 and var price ? price : DiceRollCost);
         (int cycle, int grid) = Board(context, player, e.Id);
         int dice = 1 + ServerRandom.For(context.Options).Next(6);
         int landed = grid + dice;

@@ -22,14 +22,16 @@ public sealed class EventInfoCommands : GameCommandFamily
                 subs.Add(new JsonObject
                 {
                     ["event_id"] = e.Id, ["id"] = m.SubId, ["target_count"] = m.Target,
+                    ["action_type"] = Enum.TryParse(m.Action, out Vorlinge.Data.Progression.ACTION_TYPE action) ? (int)action : 0,
                     ["reward_type"] = (int)m.Type, ["reward_value"] = m.Value, ["reward_count"] = m.Count,
                 });
             events.Add(new JsonObject
             {
                 ["event_main"] = new JsonObject
                 {
-                    ["id"] = e.Id, ["type"] = e.Type, ["order"] = ++order, ["date_display"] = 1,
-                    ["start_date"] = start, ["end_date"] = end,
+                    ["id"] = e.Id, ["type"] = e.Type, ["name_id"] = e.NameId, ["order"] = ++order, ["date_display"] = 1,
+                    // A day-at-a-time event starts with the server's day, so its day's missions are the first.
+                    ["start_date"] = e.Daily ? context.NowSeconds / ServerWeek.Day * ServerWeek.Day : start, ["end_date"] = end,
                 },
                 ["event_subs"] = subs,
             });

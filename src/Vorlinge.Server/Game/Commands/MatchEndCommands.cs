@@ -74,7 +74,7 @@ public sealed class MatchEndCommands : GameCommandFamily
                 items.Add(rankUp);
         }
         ArenaRecord record = ArenaRecord.Of(context, player);
-        return new JsonObject
+        var reply = new JsonObject
         {
             ["game_result"] = result,
             ["rewards"] = new JsonObject { ["items"] = items },
@@ -88,6 +88,9 @@ public sealed class MatchEndCommands : GameCommandFamily
             },
             ["losing_reward"] = record.LosingReward ? 1 : 0,
         };
+        if (result == Win && mode != "FRIENDLY")
+            QuestProgress.BattleWon(context, player, reply);
+        return reply;
     }
 
     // The verdict of the player's side, when the relay judged the battle and the player played in it.

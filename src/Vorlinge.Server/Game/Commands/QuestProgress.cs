@@ -12,6 +12,7 @@ public static class QuestProgress
     public const string EnchantRuneCount = "ENCHANT_RUNE_COUNT";
     public const string CraftRuneCount = "CRAFT_RUNE_COUNT";
     public const string ClearQuestCount = "CLEAR_QUEST_COUNT";
+    public const string PlayStageCount = "PLAY_STAGE_COUNT";
 
     // Kept as is: being logged in is the whole of the log-in quest.
     const string StartGame = "START_GAME";
@@ -20,6 +21,17 @@ public static class QuestProgress
     public const int Continue = 0, Complete = 1, RewardTaken = 2;
 
     public static long Day(GameCommandContext context) => context.NowSeconds / 86400;
+
+    /// <summary>
+    /// A battle won: the daily quests, the pass missions and the events that count battles move on;
+    /// the reply gets the changed quest and mission rows.
+    /// </summary>
+    public static void BattleWon(GameCommandContext context, long player, JsonObject reply)
+    {
+        reply["updated_quests_daily"] = Advance(context, player, PlayStageCount, 1);
+        reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, PlayStageCount, 1);
+        reply["updated_achievements"] = AchievementCommands.List(context, player, PlayStageCount);
+    }
 
     /// <summary>The start of the next quest day, in Unix seconds.</summary>
     public static long NextReset(GameCommandContext context) => (Day(context) + 1) * 86400;

@@ -153,6 +153,7 @@ public partial class HttpManager
             OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
         }
         OnUpdate_UpdatedTableList(ut, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
         if (ut._UserInfoTable is { } info)
             OnUpdate_Ranking(info, ut._UserArenaData?._season_id ?? 0, JsonRead.Obj(reply, "rank"));
     }

@@ -60,10 +60,9 @@ public partial class HttpManager
         data.SetData(null, OnReceive_PracticeEnd, success_func);
     }
 
-    /// <summary>A practice end changes nothing here: what it gave comes with the next user lists.</summary>
-    public static void OnReceive_PracticeEnd(JsonNode reply, JsonObject sent, object? obj)
-    {
-    }
+    /// <summary>A won practice moves the quests and missions that count battles; the rest comes with the next user lists.</summary>
+    public static void OnReceive_PracticeEnd(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_ProgressKeys(reply, "updated_quests_daily", "updated_achievements", "updated_battle_passes");
 
     sealed partial class RealmState
     {

@@ -66,7 +66,7 @@ public partial class HttpManager
     public static void OnReceive_EventReward(JsonNode reply, JsonObject sent, object? obj)
     {
         OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements");
         OnUpdate_UserEventProgressList(Events, JsonRead.Arr(reply, "updated_events"), true, false);
         OnUpdate_ProgressKeys(reply, "updated_battle_passes");
     }
@@ -83,7 +83,20 @@ public partial class HttpManager
         if (data == null)
             return;
         data.SetData("event_id", ued._ID);
-        data.SetData(ued, null, success_func);
+        data.SetData(ued, OnReceive_EventDiceInfo, success_func);
+    }
+
+    /// <summary>The board and the cells taken in the current lap.</summary>
+    public static void OnReceive_EventDiceInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Events?._UserEventDiceData is not { } dice)
+            return;
+        JsonNode? board = JsonRead.Obj(reply, "user_event_dice");
+        var laps = new List<(int, IEnumerable<int>)>();
+        foreach (JsonNode? node in JsonRead.Arr(reply, "user_event_dice_rewards") ?? [])
+            if (JsonRead.Int(node, "cycle") is int lap)
+                laps.Add((lap, [.. (JsonRead.Arr(node, "grids") ?? []).Select(g => g is JsonValue v && v.TryGetValue(out int cell) ? cell : -1).Where(c => c >= 0)]));
+        dice.SetInfo(JsonRead.Int(board, "cycle"), JsonRead.Int(board, "grid"), laps);
     }
 
     public static void Request_EventDiceRoll(UserEventData ued, Action<bool, object?>? success_func)
@@ -98,7 +111,13 @@ public partial class HttpManager
     public static void OnReceive_EventDiceRoll(JsonNode reply, JsonObject sent, object? obj)
     {
         if (Events?._UserEventDiceData is { } dice)
+        {
             JsonRead.Int(reply, "dice", ref dice._dice);
+            OnUpdate_RewardData_New(PlayerSession._UserTable, dice._cycle_rewards, JsonRead.Obj(reply, "cycle_rewards"));
+            OnUpdate_RewardData_New(PlayerSession._UserTable, dice._grid_rewards, JsonRead.Obj(reply, "grid_rewards"));
+            JsonNode? board = JsonRead.Obj(reply, "user_event_dice");
+            dice.SetBoard(JsonRead.Int(board, "cycle"), JsonRead.Int(board, "grid"));
+        }
         OnUpdate_ProgressKeys(reply, "assets");
     }
 }

@@ -45,6 +45,9 @@ public partial class HttpManager
             OnUpdate_DailyQuestList(daily, JsonRead.Arr(reply, "quests_daily"));
             OnUpdate_DailyQuestAdState(daily, JsonRead.Arr(reply, "quests_daily_ad_state"));
             daily.OnListRefreshed();
+            long reset = 0;
+            if (JsonRead.Date(reply, "quest_daily_reset", ref reset))
+                daily.ParseResetTime(reset);
         }
         OnUpdate_UserBadges(ut._UserRecordTable, JsonRead.Arr(reply, "badges"));
     }

@@ -31,7 +31,12 @@ public partial class HttpManager : SingletonHttp<HttpManager>
     /// <summary>The login chain's error text that failed replies are appended to.</summary>
     public static ref Action<string>? _AddLoginErrorMessage => ref InRealm._AddLoginErrorMessage;
 
-    public static HttpData? GetData(string type, bool background, bool unique) => _instance?._GetData(type, background, unique);
+    public static HttpData? GetData(string type, bool background, bool unique)
+    {
+        // Past the quest day's end the new day's quests are asked for first (at the queue's head).
+        PlayerSession._UserTable?._UserDailyQuestTable?.NeedSendResetPacket();
+        return _instance?._GetData(type, background, unique);
+    }
 
     public static HttpData? GetInsertData(string type, bool background, bool unique) => _instance?._GetInsertData(type, background, unique);
 
@@ -51,6 +56,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         base.OnCreateX();
         NetworkManager.Init();
         ArenaReadyTable.DeckParsers ??= ReadyDecks;
+        UserDailyQuestTable.SendResetPacket = static () => Request_QuestDailyInit(null);
         if (_ServerUrl.Length > 0)
             Load(_ServerUrl);
     }

@@ -15,11 +15,14 @@ public sealed class JudgingServer : IDisposable
 
     public JudgingServer()
     {
-        Server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, BattleSeeds = () => Seed });
+        Server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, BattleSeeds = () => Seed, Clock = () => Now ?? DateTimeOffset.UtcNow });
         Server.Start();
     }
 
     public GameServer Server { get; }
+
+    /// <summary>The server's clock when the test sets one; the real time otherwise.</summary>
+    public DateTimeOffset? Now { get; set; }
 
     /// <summary>The seed the server gives the next battle it starts.</summary>
     public ulong Seed { get; set; } = 1;

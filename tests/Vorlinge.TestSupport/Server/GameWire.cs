@@ -11,7 +11,7 @@ using Xunit;
 
 namespace Vorlinge.Tests.Server;
 
-internal static class GameWire
+public static class GameWire
 {
     /// <summary>The session cookie in the client's jar, as the login reply set it.</summary>
     public static string SessionCookie(GameClientRig rig, string baseUrl) =>

@@ -1,0 +1,256 @@
+// The window check of the quest, pass and event pages (--event-shots PREFIX, with --lobby): once
+// the lobby is up, the server counts a won battle for the fixture player (the daily quest and
+// the dice event's mission); the lobby's quest button opens the quest page (shot), its back button
+// returns; the pass button opens the pass track (shot), its close button returns; the event
+// button opens the event board on its mission tab (shot) and the dice tab (shot), whose mission
+// is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
+// marker has landed); back on the board, the box tab's mission pays the box points and its button
+// opens the box ladder (shot). Each shot carries the rectangles of the widgets a check looks at.
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.Desktop;
+
+public sealed class EventShots : ScriptComponent
+{
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
+    static ref LocalServers? _servers => ref InRealm._servers;
+
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Done }
+
+    Step _step = Step.Lobby;
+    int _wait;
+    readonly PointerClicks _clicks = new();
+
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        _servers = servers;
+        var go = new GameObject("EventShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<EventShots>();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_clicks.Step())
+            return;
+        if (++_wait < 30)
+            return;
+        UIBase? top = UiManager.GetCurrentPage();
+        if (_wait == 900)
+            EngineLog.Info($"event check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+        switch (_step)
+        {
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                ServerCounts();
+                ClickLobby(lobby, "quest_btn");
+                Next(Step.Quest);
+                break;
+            case Step.Quest when top is UI_LobbyMap again && _wait > 150:
+                ClickLobby(again, "quest_btn");
+                _wait = 30;
+                break;
+            case Step.Quest when top is UI_Achievement { _IsDataReceive: true } quest && _wait > 60:
+                UIResources? daily = quest.Resources?.GetList_Index<GameObject>("category_view", 0)?.GetComponent<UIResources>();
+                var entries = Entries(quest.Resources, "title_label", "Daily_Quest_back_btn");
+                Add(entries, "daily_tab", quest.Resources?.GetList_Index<GameObject>("category_tab", 0)?.GetComponent<UIWidget>());
+                entries.AddRange(Entries(daily, "lbl_title_text", "time_lable", "gauge", "btn_main_complete"));
+                for (int i = 0; i < 3; i++)
+                    if (quest.GetScrollItem("", i) is { } row)
+                    {
+                        Add(entries, $"quest_title#{i}", row.GetData<UILabel>("lbl_title_text"));
+                        // The face the player taps: the claim, the shortcut or the taken mark over the row's button.
+                        Add(entries, $"quest_button#{i}", new[] { "finish_group", "move_group" }.Select(g => row.GetData<GameObject>(g))
+                            .FirstOrDefault(g => g is { ActiveInHierarchy: true })?.GetComponent<UIWidget>());
+                    }
+                Shot("quest", entries);
+                Click(quest.Resources?.GetData<GameObject>("Daily_Quest_back_btn"));
+                Next(Step.QuestBack);
+                break;
+            case Step.QuestBack when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+                ClickLobby(lobby, "battlepass_btn");
+                Next(Step.Pass);
+                break;
+            case Step.Pass when top is UI_BattlePass { _IsDataReceive: true, _isTweenContinue: false } pass && _wait > 60:
+                var passEntries = Entries(pass.Resources, "title_label", "lv_label", "xp_lable", "gauge", "BattlePassList_close_btn");
+                for (int i = 0; i < 3; i++)
+                    if (pass.GetScrollItem("", i) is { } level)
+                    {
+                        Add(passEntries, $"level#{i}", level.GetData<UILabel>("lv_label") is { GameObject.ActiveInHierarchy: true } reached ? reached : level.GetData<UILabel>("lv_label_inactive"));
+                        Add(passEntries, $"free#{i}", level.GetData<GameObject>("reward_toolTop_btn")?.GetComponent<UIWidget>());
+                        Add(passEntries, $"premium#{i}", level.GetData<GameObject>("reward_prime_toolTop_btn")?.GetComponent<UIWidget>());
+                    }
+                Shot("pass", passEntries);
+                Click(pass.Resources?.GetData<GameObject>("BattlePassList_close_btn"));
+                Next(Step.PassClose);
+                break;
+            case Step.PassClose when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+                ClickLobby(lobby, "event_btn");
+                Next(Step.Board);
+                break;
+            case Step.Board when top is UI_Event { _IsDataReceive: true } board && _wait > 60:
+                Shot("board-missions", BoardEntries(board, "tit1_label", "time_label"));
+                Click(Tab(board, "tab_list_1"));
+                Next(Step.BoardTab);
+                break;
+            case Step.BoardTab when top is UI_Event board && _wait > 40:
+                var point = BoardEntries(board, "tit1_label", "Label", "event_shop_btn");
+                if (board.GetSubUIResources("")?.GetList<GameObject>("itemList") is { } cells)
+                    for (int i = 0; i < cells.Count; i++)
+                        Add(point, $"mission#{i}", cells[i].GetComponent<UIResources>()?.GetData<UILabel>("tit_lable"));
+                Shot("board-dice", point);
+                Click(board.GetSubUIResources("")?.GetList<GameObject>("itemList")?[0].GetComponent<UIResources>()?.GetData<GameObject>("complete_bg"));
+                Next(Step.Claimed);
+                break;
+            // The day's won battle pays the dice points; its reward popup closed, the board's button.
+            case Step.Claimed when top is UICommon_RewardPopup popup && _wait > 40:
+                Click(popup.Resources?.GetData<GameObject>("background"));
+                _wait = 0;
+                break;
+            // The board may still hold its touch lock when the first tap lands: tap the claim again.
+            case Step.Claimed when top is UI_Event again && _wait > 240 && !UI_Event_ShopDice.IsDiceClickable:
+                Click(again.GetSubUIResources("")?.GetList<GameObject>("itemList")?[0].GetComponent<UIResources>()?.GetData<GameObject>("complete_bg"));
+                _wait = 30;
+                break;
+            case Step.Claimed when top is UI_Event board && _wait > 60 && UI_Event_ShopDice.IsDiceClickable:
+                Click(board.GetSubUIResources("")?.GetData<GameObject>("event_shop_btn"));
+                Next(Step.Dice);
+                break;
+            case Step.Dice when top is UI_Event_ShopDice { _IsDataReceive: true } dice && _wait > 60 && UI_Event_ShopDice.IsDiceClickable:
+                Click(dice.Resources?.GetData<GameObject>("dice_info")?.GetComponent<UIResources>()?.GetData<GameObject>("dice_btn"));
+                Next(Step.Rolled);
+                break;
+            // The roll's rewards show over the board; each is closed, and the shot waits for the marker to land.
+            case Step.Rolled when top is UICommon_RewardPopup popup && _wait > 40:
+                Click(popup.Resources?.GetData<GameObject>("background"));
+                _wait = 0;
+                break;
+            case Step.Rolled when top is UI_Event_ShopDice { _EffectValue: 0 } dice && _wait > 90:
+                var board2 = Entries(dice.Resources, "title_label", "finish_label", "finish_num_label", "EventShop_Dice_back_btn", "marker");
+                List<GameObject> ring = dice.Resources?.GetList<GameObject>("item_list") ?? [];
+                for (int i = 0; i < ring.Count; i++)
+                    Add(board2, $"cell#{i}", new[] { "board", "get" }.Select(n => ring[i].GetComponent<UIResources>()?.GetData<GameObject>(n))
+                        .FirstOrDefault(g => g is { ActiveInHierarchy: true })?.GetComponent<UIWidget>());
+                Add(board2, "dice_btn", dice.Resources?.GetData<GameObject>("dice_info")?.GetComponent<UIResources>()?.GetData<GameObject>("dice_btn")?.GetComponent<UIWidget>());
+                Shot("dice", board2);
+                EngineLog.Info($"event check: the dice showed {PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._dice} and the marker stands on cell {PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._grid}");
+                Click(dice.Resources?.GetData<GameObject>("EventShop_Dice_back_btn"));
+                Next(Step.BoxTab);
+                break;
+            // Back on the board: the box tab, its day mission claimed for the box points, then the box ladder.
+            case Step.BoxTab when top is UI_Event board && _wait > 60:
+                Click(Tab(board, "tab_list_2"));
+                Next(Step.BoxClaimed);
+                break;
+            case Step.BoxClaimed when top is UICommon_RewardPopup popup && _wait > 40:
+                Click(popup.Resources?.GetData<GameObject>("background"));
+                _wait = 0;
+                break;
+            case Step.BoxClaimed when top is UI_Event board && _wait > 60:
+                if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT_C) > 0)
+                {
+                    Click(board.GetSubUIResources("")?.GetData<GameObject>("event_shop_btn"));
+                    Next(Step.Box);
+                }
+                else
+                {
+                    Click(board.GetSubUIResources("")?.GetList<GameObject>("itemList")?[0].GetComponent<UIResources>()?.GetData<GameObject>("complete_bg"));
+                    _wait = 0;
+                }
+                break;
+            case Step.Box when top is UI_Event_C_Shop { _IsDataReceive: true } box && _wait > 60:
+                var boxEntries = Entries(box.Resources, "title_label", "reward_label", "step_label", "UI_GuildShop_back_btn");
+                UIResources? info = box.Resources?.GetData<GameObject>("info_box")?.GetComponent<UIResources>();
+                boxEntries.AddRange(Entries(info, "goods_point_token_label", "reward_btn", "next_btn"));
+                List<GameObject> tiers = box.Resources?.GetList<GameObject>("tiers") ?? [];
+                for (int i = 0; i < tiers.Count; i++)
+                    Add(boxEntries, $"tier#{i}", tiers[i].GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
+                Shot("box", boxEntries);
+                EngineApp.Quit();
+                Next(Step.Done);
+                break;
+        }
+    }
+
+    // What the server counts before the walk: a battle won today, for the daily quest and the point events' missions.
+    static void ServerCounts()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable is not { } info)
+            return;
+        long me = info._account_id, day = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400;
+        store.Scalar($"INSERT OR IGNORE INTO quest_progress (player_id, day, number, value) VALUES ({me}, {day}, 2, 1)");
+        foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId })
+            store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, 1, 1)");
+    }
+
+    static GameObject? Tab(UI_Event board, string name)
+    {
+        if (board.Resources?.GetData<GameObject>("tab_grid")?.Transform is not { } grid) return null;
+        for (int i = 0; i < grid.ChildCount; i++)
+            if (grid.GetChild(i).GameObject.Name == name) return grid.GetChild(i).GameObject;
+        return null;
+    }
+
+    static List<object> BoardEntries(UI_Event board, params string[] subNames)
+    {
+        var entries = Entries(board.Resources, "title_label", "event_back_btn");
+        for (int i = 0; Tab(board, "tab_list_" + i) is { } tab; i++)
+            Add(entries, $"tab#{i}", tab.GetComponent<UIResources>()?.GetData<UILabel>("on_label") is { GameObject.ActiveInHierarchy: true } on && on.Text.Length > 0
+                ? on : tab.GetComponent<UIResources>()?.GetData<UILabel>("off_label"));
+        entries.AddRange(Entries(board.GetSubUIResources(""), subNames));
+        return entries;
+    }
+
+    void ClickLobby(UI_LobbyMap lobby, string key) => Click(lobby.__object?.GetData<GameObject>(key));
+
+    void Next(Step step)
+    {
+        _step = step;
+        _wait = 0;
+    }
+
+    void Click(GameObject? go)
+    {
+        if (go != null) _clicks.Click(go);
+    }
+
+    static List<object> Entries(UIResources? res, params string[] names)
+    {
+        var entries = new List<object>();
+        foreach (string name in names)
+            Add(entries, name, res?.GetData<UILabel>(name) ?? res?.GetData<UIWidget>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
+        return entries;
+    }
+
+    static void Add(List<object> entries, string name, UIWidget? widget)
+    {
+        if (widget is { GameObject.ActiveInHierarchy: true })
+            entries.Add(WindowCheckShot.Entry(name, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
+    }
+
+    static void Shot(string name, List<object> entries)
+    {
+        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
+        EngineLog.Info($"event check: {name} shot at frame {EngineTime.FrameCount}");
+    }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+        public LocalServers? _servers;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}

@@ -1,0 +1,68 @@
+// What the quest, pass and event pages share: their texts, counts written with digit grouping,
+// the small look-ups into a layout's index, a currency's icon, and the reward reveal after a claim.
+using System.Globalization;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.Screens.Events;
+
+public static class EventUi
+{
+    /// <summary>A text of the string table; the fallback only while the content lacks its row.</summary>
+    public static string Str(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
+
+    /// <summary>A count with digit grouping, the same on every system.</summary>
+    public static string N0(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    public static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+
+    /// <summary>Shows or hides a part of a layout, an object or a widget.</summary>
+    public static void Show(UIResources? res, string name, bool show) => (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject)?.SetActiveX(show);
+
+    public static UIResources? Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    /// <summary>The sprite name of a currency's icon in the common atlas.</summary>
+    public static string CurrencyIcon(CURRENCY_TYPE type) => "currency_" + UIIcon.ConvertType(type);
+
+    public static void SetIcon(UISprite? sprite, ITEM_TYPE type, int value)
+    {
+        if (sprite == null) return;
+        string name = type == ITEM_TYPE.CURRENCY ? CurrencyIcon((CURRENCY_TYPE)value) : "item_cell";
+        if (sprite.SpriteName != name) sprite.SpriteName = name;
+    }
+
+    /// <summary>The labels of a widget group of the layout.</summary>
+    public static List<UILabel>? Labels(UIResources? res, string group) => res?.GetList<UIWidget>(group)?.OfType<UILabel>().ToList();
+
+    /// <summary>Exactly one of the count labels shows, the one under the gauge's progress.</summary>
+    public static void CountLabels(UIResources? res, float progress, long value, long count)
+    {
+        List<UILabel>? labels = Labels(res, "count_labels");
+        if (labels == null) return;
+        int n = labels.Count;
+        for (int i = 0; i < n; i++)
+        {
+            bool on = (float)i / n <= progress && (i == n - 1 || progress < (float)(i + 1) / n);
+            labels[i].GameObject.SetActiveX(on);
+            if (on) labels[i].SetTextX_Format("{0}/{1}", N0(value), N0(count), null);
+        }
+    }
+
+    /// <summary>The rewards a claim left in the player's reward table, in the common reward popup; the lobby's goods bar follows.</summary>
+    public static void ShowRewards()
+    {
+        if (PlayerSession._UserRewardTable is { } bundle && (bundle.IsRewards() || bundle.IsBoxRewards()))
+            UiManager.Attach<UICommon_RewardPopup>(false, bundle);
+        if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
+    }
+
+    /// <summary>The item tooltip of a reward; a page not in the game yet answers with the lobby's short text.</summary>
+    public static void Tooltip(object? item) => LobbyPages.Open("UI_ItemTooltip", false, item);
+}

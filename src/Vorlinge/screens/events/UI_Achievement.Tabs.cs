@@ -1,0 +1,200 @@
+// The achievement tabs of the quest page: battle, other and the recommended combinations; each
+// row shows its tier's stars, its progress and up to two rewards, and a ready tier is claimed
+// through the server.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Events.EventUi;
+
+namespace Vorlinge.Screens.Events;
+
+public sealed partial class UI_Achievement
+{
+    /// <summary>One reward shown in a reward widget.</summary>
+    public sealed record RewardItem(ITEM_TYPE _itemType, int _nSubType, int _nCount);
+
+    public int _nAchievementTabIndex = -1;
+    public List<UserAchievementData>? _AchievementList;
+    UI_EndlessScroll? _achievementList;
+
+    UIResources? AchievementView => View(QUEST_CATEGORY.ACHIEVEMENT);
+
+    /// <summary>The tab type of a tab index: a tab's index is its type less one, and the monster type has no tab.</summary>
+    public static ACHIEVETAB_TYPE TabType(int index) => (ACHIEVETAB_TYPE)(index + 1);
+
+    IEnumerable<(int Index, UIResources Tab)> Tabs()
+    {
+        foreach (int i in new[] { 0, 2, 3 })
+            if (Sub(Sub(AchievementView, "gr_tab"), "AchievementTab_" + i) is { } tab)
+                yield return (i, tab);
+    }
+
+    void AwakeAchievement()
+    {
+        UIResources? view = AchievementView;
+        if (view == null) return;
+        foreach ((int i, UIResources tab) in Tabs())
+        {
+            string text = TabType(i) switch
+            {
+                ACHIEVETAB_TYPE.BATTLE => Str(11542, "Battle"),
+                ACHIEVETAB_TYPE.ETC => Str(10419, "Other"),
+                ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE => Str(12415, "Combinations"),
+                _ => "",
+            };
+            Text(tab, "on_label", text);
+            Text(tab, "tab_off_label", text);
+        }
+        Text(Sub(view, "recommend_root"), "recommend_label", Str(540001, "Recommended combinations arrive in a later update."));
+        if ((Sub(view, "anchor_lt")?.GetData<GameObject>("Endless") ?? view.GetData<GameObject>("Endless")) is { } endless)
+        {
+            _achievementList = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
+            _achievementList.itemSize = new Vector2(940, 110);
+            _achievementList.btnKey = "ChallengeList_";
+        }
+        ChangeAchievementNotice();
+        SelectAchievementTab(initAchievementTab);
+    }
+
+    public void SelectAchievementTab(int n)
+    {
+        if (AchievementView == null || n == _nAchievementTabIndex) return;
+        _nAchievementTabIndex = n;
+        foreach ((int i, UIResources tab) in Tabs())
+        {
+            Show(tab, "tab_on", i == n);
+            Show(tab, "tab_off", i != n);
+        }
+        DrawAchievementList(TabType(n), true);
+    }
+
+    void DrawAchievementList(ACHIEVETAB_TYPE type, bool resetPosition)
+    {
+        _AchievementList = Ut?._UserAchievementTable?.GetList(type) ?? [];
+        bool combinations = type == ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE;
+        Show(AchievementView, "anchor_lt", !combinations);
+        Show(AchievementView, "recommend_root", combinations);
+        if (combinations) return;
+        _achievementList?.OnFlush(this, OnFlushAchievementRow, _AchievementList.Count, resetPosition, 3, false);
+    }
+
+    public void AchievementListItemRefresh()
+    {
+        if (AchievementView == null) return;
+        if (_nAchievementTabIndex >= 0) DrawAchievementList(TabType(_nAchievementTabIndex), false);
+        ChangeAchievementNotice();
+        UiManager.OnFlushPanel();
+    }
+
+    public void ChangeAchievementNotice()
+    {
+        foreach ((int i, UIResources tab) in Tabs())
+            Show(tab, "tab_noti", (Ut?._UserAchievementTable?.GetRewardCount(TabType(i)) ?? 0) > 0);
+        bool on = GetNotiCount(QUEST_CATEGORY.ACHIEVEMENT) > 0;
+        Show(Tab(1), "achievement_noti_icon_red", on);
+        Dots?.SetData(CONTENT_TYPE.QUEST_ACHIEVEMENT, on);
+    }
+
+    void OnFlushAchievementRow(UIResources row, int i)
+    {
+        if (_AchievementList == null || i >= _AchievementList.Count || _AchievementList[i]._AchievementData is not { } d)
+        {
+            row.GameObject.SetActiveX(false);
+            return;
+        }
+        UserAchievementData a = _AchievementList[i];
+        ACHIEVEREWARD_TYPE state = a._StateValue;
+        row.GetComponent<YDButton>()?.SetData(a);
+        Show(row, "fin_bg", state == ACHIEVEREWARD_TYPE.REWARD_COMPLETE);
+        Show(row, "reward", state == ACHIEVEREWARD_TYPE.COMPLETE);
+        Show(row, "lb_progress_text", state == ACHIEVEREWARD_TYPE.CONTINUE);
+        Show(row, "complete_group", state == ACHIEVEREWARD_TYPE.REWARD_COMPLETE);
+        Show(row, "complete_fg", state == ACHIEVEREWARD_TYPE.COMPLETE);
+        Show(row, "continue_reward_group", state != ACHIEVEREWARD_TYPE.REWARD_COMPLETE);
+        string name = StringTable.GetText(d._name), desc = StringTable.GetText(d._desc);
+        Text(row, "lb_tit_continue", name);
+        Text(row, "lb_tit_complete", name);
+        Text(row, "lb_info_continue", desc);
+        Text(row, "lb_info_complete", desc);
+        List<GameObject>? stars = row.GetList<GameObject>("star");
+        for (int k = 0; stars != null && k < stars.Count; k++)
+            stars[k].SetActiveX(StarShown(k, a._Tier, state));
+        float progress = a._Count > 0 ? Math.Clamp(a._fProgress, 0f, 1f) : 0f;
+        if (row.GetData<UISprite>("gauge") is { } gauge) gauge.FillAmount = progress;
+        CountLabels(row, progress, a._Value, a._Count);
+        row.GetData<GameObject>("bg")?.GetComponent<YDButton>()?.SetData(a);
+        Show(row, "info_btn", d._actionType == ACTION_TYPE.ACQUIRE_TITLE);
+        row.GetData<UILabel>("lb_progress_text")?.SetTextX_Format("{0} ", Str(10420, "In progress"), null, null);
+        row.GetData<UILabel>("lb_reward_text")?.SetTextX_Format("{0} ", Str(11573, "Claim"), null, null);
+        row.GetData<UILabel>("lb_complete_text")?.SetTextX_Format("{0} ", Str(10097, "Done"), null, null);
+        var rewards = new List<RewardItem>();
+        if (d._rewardCount1 > 0) rewards.Add(new((ITEM_TYPE)d._rewardType1, d._rewardValue1, d._rewardCount1));
+        if (d._rewardCount2 > 0) rewards.Add(new((ITEM_TYPE)d._rewardType2, d._rewardValue2, d._rewardCount2));
+        List<GameObject>? widgets = row.GetList<GameObject>("reward_widgets");
+        for (int k = 0; widgets != null && k < widgets.Count; k++)
+        {
+            widgets[k].SetActiveX(k < rewards.Count);
+            if (k < rewards.Count) OnFlush_AchievementListReward(this, widgets[k].GetComponent<UIResources>(), rewards[k]);
+        }
+    }
+
+    /// <summary>The tier stars: the first two for the tiers passed, the third once the last tier's reward is taken.</summary>
+    public static bool StarShown(int index, int tier, ACHIEVEREWARD_TYPE state) =>
+        index < 2 ? index < tier - 1 : tier == 3 && state == ACHIEVEREWARD_TYPE.REWARD_COMPLETE;
+
+    public static void OnFlush_AchievementListReward(UIBase page, UIResources? w, RewardItem r)
+    {
+        _ = page;
+        if (w == null) return;
+        switch (r._itemType)
+        {
+            case ITEM_TYPE.EMOTICON:
+                Show(w, "currency", false);
+                Show(w, "emo", true);
+                Text(w, "num_label", "");
+                w.GetData<GameObject>("bg")?.GetComponent<YDButton>()?.SetData(r);
+                break;
+            case ITEM_TYPE.CURRENCY:
+                Show(w, "currency", true);
+                Show(w, "emo", false);
+                SetIcon(w.GetData<UISprite>("reward_icon"), r._itemType, r._nSubType);
+                w.GetData<GameObject>("bg")?.GetComponent<YDButton>()?.SetData(r);
+                Text(w, "num_label", N0(r._nCount));
+                break;
+            default:
+                Text(w, "num_label", N0(r._nCount));
+                break;
+        }
+    }
+
+    void OnAchievementAction(UserAchievementData a)
+    {
+        switch (a._StateValue)
+        {
+            case ACHIEVEREWARD_TYPE.COMPLETE:
+                if (_Claiming || HttpManager.IsUsing()) return;
+                _Claiming = true;
+                PlayerSession._UserRewardTable?.Reset();
+                HttpManager.Request_AchievementReward(a, (ok, _) =>
+                {
+                    _Claiming = false;
+                    if (!ok) return;
+                    ShowRewards();
+                    if (_object != null) AchievementListItemRefresh();
+                });
+                break;
+            case ACHIEVEREWARD_TYPE.CONTINUE:
+                LobbyPages.Open("UI_Achievement_Reward", true, a);
+                break;
+        }
+    }
+}

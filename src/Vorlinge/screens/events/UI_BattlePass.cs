@@ -1,0 +1,513 @@
+// The battle pass: the header with the pass level and points, the reward track (a free and a
+// premium reward per level, claimed once each through the server, the bonus mana past the last
+// level, the skip that buys the points to the next level) and the weekly missions whose points
+// count up into the header as they are claimed. The season is the arena season.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Events.EventUi;
+
+namespace Vorlinge.Screens.Events;
+
+public sealed partial class UI_BattlePass : UIBase
+{
+    public const string LayoutPath = "UI/UIBattlePass/BattlePassList_N";
+
+    public enum BATTLE_PASS_PAGE { REWARD = 1, MISSION = 2 }
+
+    public const int _BattlePassTimer = 1001;
+    public const int _LevelUpTimer = 1001;
+    public const float _GaugeTime = 0.05f;
+
+    /// <summary>Width of one level of the track, and the room the track keeps after its end.</summary>
+    public const int ItemWidth = 150, TrackTail = 288;
+
+    public BATTLE_PASS_PAGE _Page = BATTLE_PASS_PAGE.REWARD;
+    public bool _IsRefresh = true, _IsAuto, _MoveWeek = true;
+    public int _PassExpBefore, _EffectEnd = -1, _Diff, _CurrencyCount, _RewardScroll;
+    public bool _BuyEff, _IsLevelUp, _IsInit;
+    public bool _IsBonusToolTip;
+    Vector3 _BonusToolTipPos;
+    public Vector3 posTemp;
+    UI_EndlessScroll? _trackList;
+    public UserBattlePassTable? _UserBattlePassTable;
+
+    /// <summary>Whether a claim or purchase of this page waits for its reply; taps that would send another are dropped.</summary>
+    public bool _Busy { get; private set; }
+
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+
+    public UIResources? Resources => _object?.GetComponent<UIResources>();
+
+    UIResources? RewardRoot => Sub(Resources, "PassReward");
+
+    UIResources? MissionRoot => Sub(Resources, "PassMission");
+
+    static UserTable? Ut => PlayerSession._UserTable;
+
+    static BattlePassRewardTable? Rows => TableStore._BattlePassRewardTable;
+
+    static int RewardSet => UserBattlePassTable.RewardSetSource();
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _object?.SetActiveX(true);
+        SetUp();
+        OnAutoPanel(_object, true, -1, true);
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        BeginRepeat(_BattlePassTimer, (_, _) => FlushSeasonTime(), 1f);
+    }
+
+    void SetUp()
+    {
+        UIResources? res = Resources;
+        _EffectEnd = -1;
+        Show(res, "PassReward", true);
+        Show(res, "PassMission", false);
+        Text(res, "title_label", Str(12050, "Battle Pass"));
+        foreach (string label in new[] { "timeinfo_label", "lv_label", "xp_lable" }) Text(res, label, "");
+        Show(RewardRoot, "ItemBase ", false);
+        Text(RewardRoot, "buy_label", Str(12053, "Get Premium"));
+        Text(RewardRoot, "free_label", Str(12055, "Free"));
+        Text(RewardRoot, "prime_label", Str(540010, "Premium"));
+        Text(MissionRoot, "info_label", Str(12123, "Each week brings new missions that give pass points."));
+        foreach ((string tab, int id, string fallback) in new[] { ("category_reward", 12051, "Rewards"), ("category_mission", 12052, "Missions") })
+            foreach (UILabel label in Labels(Sub(res, tab), "labels") ?? [])
+                label.SetTextX_Format("{0}", Str(id, fallback), null, null);
+        _UserBattlePassTable = Ut?._UserBattlePassTable;
+        _UserBattlePassTable?.SetPassLevelExp();
+        Show(res, "tooltip_box", false);
+        StopGain();
+        _IsLevelUp = false;
+        _MoveWeek = true;
+        if (RewardRoot?.GetData<GameObject>("Endless") is { } endless)
+        {
+            _trackList = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
+            _trackList.itemSize = new Vector2(ItemWidth, 360);
+            _trackList._Movement = UIScrollMovement.Horizontal;
+            _trackList.btnKey = "pass_level_";
+        }
+        SetUpMissions();
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        HttpManager.Request_CombineReward((ok, _) =>
+        {
+            if (ok && UiManager.FindPage<UI_BattlePass>() == this)
+                HttpManager.Request_BattlePassList((listed, _) =>
+                {
+                    if (listed && UiManager.FindPage<UI_BattlePass>() == this) OnPageLoadComplete(true, null);
+                });
+        });
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (_IsDataReceive) OnFlush();
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        _object?.SetActiveX(isActive);
+        Enabled = isActive;
+    }
+
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || _UserBattlePassTable is not { } pass) return;
+        UIResources? res = Resources;
+        Show(res, "PassReward", _Page == BATTLE_PASS_PAGE.REWARD);
+        Show(res, "PassMission", _Page != BATTLE_PASS_PAGE.REWARD);
+        foreach ((string tab, BATTLE_PASS_PAGE page, bool noti) in new[]
+                 { ("category_reward", BATTLE_PASS_PAGE.REWARD, pass.GetRewardNoti()), ("category_mission", BATTLE_PASS_PAGE.MISSION, pass.GetMissionNoti()) })
+        {
+            Show(Sub(res, tab), "on", _Page == page);
+            Show(Sub(res, tab), "off", _Page != page);
+            Show(Sub(res, tab), "reward_noti_icon", noti);
+        }
+        pass.SetPassLevelExp();
+        FlushSeasonTime();
+        FlushHeader();
+        if (_Page == BATTLE_PASS_PAGE.REWARD) FlushTrack();
+        else FlushMissions();
+        _IsRefresh = false;
+        UiManager.OnFlushPanel();
+    }
+
+    public override void OnFlush_ScreenChangeInfo()
+    {
+        _IsRefresh = true;
+        _IsAuto = true;
+        OnFlush();
+    }
+
+    // ---- the header ----
+
+    /// <summary>The header's level, the points shown and the points of the level's gauge, for the points held (or counted up).</summary>
+    public static (int Level, int Shown, int Full, bool Max) Header(BattlePassRewardTable rows, int rewardSet, int level, int points, bool animated)
+    {
+        BattlePassRewardData? row = animated ? rows.GetDataByExp(points) : rows.GetDataByLevel(level, rewardSet);
+        if (animated && row != null) level = row._bplevel;
+        int max = rows.GetMaxLevel();
+        int full = row?._bpEXP ?? 0;
+        int shown = level >= max && points > full ? full : points;
+        if (level > 1 && rows.GetDataByLevel(level - 1, rewardSet) is { } below)
+        {
+            shown -= below._bpEXP;
+            full -= below._bpEXP;
+        }
+        return (level, shown, full, level >= max);
+    }
+
+    public void FlushHeader()
+    {
+        if (Resources is not { } res || _UserBattlePassTable is not { } pass || Rows is not { } rows) return;
+        bool animated = _EffectEnd >= 0;
+        (int level, int shown, int full, bool max) = Header(rows, RewardSet, pass._PassLevel, animated ? _PassExpBefore : pass._PassExp, animated);
+        if (res.GetData<UILabel>("lv_label") is { } lv)
+        {
+            lv.GameObject.SetActiveX(!max);
+            lv.SetTextX_Format("{0}", N0(level + 1), null, null);
+        }
+        Show(res, "lvmax_icon", max);
+        res.GetData<UILabel>("xp_lable")?.SetTextX_Format("{0}/{1}", N0(shown), N0(full), null);
+        if (res.GetData<UISprite>("gauge") is { } gauge) gauge.FillAmount = full > 0 ? (float)shown / full : 1f;
+    }
+
+    void FlushSeasonTime()
+    {
+        if (Ut?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData is not { } period) return;
+        TimeSpan left = period.GetEndRemainTime();
+        Resources?.GetData<UILabel>("timeinfo_label")?.SetTextX_Format("{0}",
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(12058, "Season ends in {0}"), (left < TimeSpan.Zero ? TimeSpan.Zero : left).ToStringX("{0}", 1, 2)), null, null);
+        DateTime weekStart = period._startDateTime.AddDays(7 * _WeekPage);
+        if (weekStart > PlayerSession._DateTime)
+            MissionRoot?.GetData<UILabel>("time_label")?.SetTextX_TimeSpan("{0}", weekStart - PlayerSession._DateTime, 1, 2, false);
+    }
+
+    // ---- the reward track ----
+
+    List<UserBattlePassRewardData> Track => _UserBattlePassTable?._PassReward?._DataList ?? [];
+
+    bool Bought => _UserBattlePassTable?._PassReward?._IsBuy ?? false;
+
+    /// <summary>The lowest reached level of a track whose reward is still to take; none gives the largest int.</summary>
+    public static int FirstClaimable(IEnumerable<UserBattlePassRewardData> track, bool premium, int passLevel) =>
+        track.Where(s => (premium ? s._getPremiumReward : s._getFreeReward) < 1 && s._level <= passLevel).Select(s => s._level).DefaultIfEmpty(int.MaxValue).Min();
+
+    void FlushTrack()
+    {
+        Show(RewardRoot, "buy_btn", !Bought);
+        _trackList?.OnFlush(this, OnFlushTrackItem, Track.Count, _IsRefresh, 10, true);
+        FlushBonusPanel();
+        if (_IsRefresh || _IsAuto)
+        {
+            int level = _UserBattlePassTable?._PassLevel ?? 1;
+            _RewardScroll = Track.Count > level ? level : 0;
+            ScrollTrack();
+            _IsAuto = false;
+        }
+    }
+
+    public override UIResources? GetScrollItem(string kind, int index) =>
+        (kind == "mission" ? _missionList : _trackList)?.GetUIResourceByIndex(index);
+
+    void OnFlushTrackItem(UIResources item, int i)
+    {
+        if (_object == null || i >= Track.Count || _UserBattlePassTable is not { } pass || Rows?.GetDataByLevel(Track[i]._level, RewardSet) is not { } r)
+        {
+            item.GameObject.SetActiveX(false);
+            return;
+        }
+        UserBattlePassRewardData s = Track[i];
+        bool special = s._level % 5 == 0;
+        FlushSlot(item, false, (ITEM_TYPE)r._rewardType1, r._rewardValue1, r._rewardCount1, s._getFreeReward >= 1, true, r, s, special, pass._PassLevel);
+        FlushSlot(item, true, (ITEM_TYPE)r._premiumType1, r._premiumValue1, r._premiumCount1, s._getPremiumReward >= 1, Bought, r, s, special, pass._PassLevel);
+        Show(item, "lv_icon", s._level <= pass._PassLevel);
+        Text(item, "lv_label", N0(r._bplevel));
+        Text(item, "lv_label_inactive", N0(r._bplevel));
+        item.GetData<UILabel>("lv_label")?.GameObject.SetActiveX(s._level <= pass._PassLevel);
+        item.GetData<UILabel>("lv_label_inactive")?.GameObject.SetActiveX(s._level > pass._PassLevel);
+        Show(item, "lock_icon", !Bought);
+        bool current = r._bplevel == pass._PassLevel;
+        Show(item, "BuyEff", current && _BuyEff);
+        if (current) _BuyEff = false;
+        Show(item, "advance_btn", current && pass._PassLevel < (Rows?.GetMaxLevel() ?? 0));
+        Text(item, "advance_label", Str(540011, "Skip"));
+    }
+
+    void FlushSlot(UIResources item, bool premium, ITEM_TYPE type, int value, int count, bool claimed, bool available,
+        BattlePassRewardData r, UserBattlePassRewardData s, bool special, int passLevel)
+    {
+        string suffix = premium ? "_prime" : "";
+        var reward = UserRewardResourceData.Of(type, value, count, 0, "");
+        UISprite? icon = item.GetData<UISprite>(premium ? "reward_prime_icon" : "reward_icon");
+        SetIcon(icon, type, value);
+        icon?.GameObject.SetActiveX(type != ITEM_TYPE.EMOTICON);
+        Show(item, "emo" + suffix, type == ITEM_TYPE.EMOTICON);
+        item.GetData<GameObject>(premium ? "reward_prime_toolTop_btn" : "reward_toolTop_btn")?.GetComponent<YDButton>()?.SetData(reward, s, r);
+        UILabel? name = item.GetData<UILabel>("name_label" + suffix), countLabel = item.GetData<UILabel>("count_label" + suffix);
+        switch (type)
+        {
+            case ITEM_TYPE.CURRENCY:
+                name?.SetTextX_Format("{0}", TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)value) ?? "", null, null);
+                countLabel?.SetTextX_Format("x{0}", N0(count), null, null);
+                break;
+            case ITEM_TYPE.EMOTICON:
+                name?.SetTextX_Format("{0}", Str(10149, "Emoticon"), null, null);
+                countLabel?.SetTextX_Format("{0}", "", null, null);
+                break;
+        }
+        List<GameObject>? states = item.GetList<GameObject>(premium ? "states_prime" : "states_free");
+        bool claimable = r._bplevel <= passLevel && !claimed;
+        for (int k = 0; states != null && k < states.Count; k++)
+            states[k].SetActiveX(k switch { 0 => claimed, 1 => claimable, _ => r._bplevel > passLevel });
+        _ = available;
+        Show(item, "effect" + suffix, special);
+    }
+
+    void FlushBonusPanel()
+    {
+        if ((Sub(Resources, "AllRewardPanel") ?? Sub(RewardRoot, "AllRewardPanel")) is not { } panel || _UserBattlePassTable is not { } pass) return;
+        panel.GameObject.SetActiveX(true);
+        int bonus = pass.GetBonusManaCount();
+        Text(panel, "info1_label", Str(12328, "Bonus"));
+        Text(panel, "info2_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(12329, "Each point past the last level gives {0} mana."),
+            TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.BATTLEPASS_BONUS_MANASTONE) ?? 0));
+        Text(panel, "name_label", Str(12330, "Bonus mana"));
+        Text(panel, "count_label", "x" + N0(bonus));
+        List<GameObject>? states = panel.GetList<GameObject>("states");
+        for (int k = 0; states != null && k < states.Count; k++) states[k].SetActiveX(k == 0 ? bonus <= 0 : k == 1 && bonus > 0);
+    }
+
+    /// <summary>Where the track stands to centre an item (the end of the track at the top level).</summary>
+    public static float ScrollTarget(float viewWidth, int items, int rewardScroll, bool atMax)
+    {
+        float content = ItemWidth * items;
+        float end = viewWidth - content - TrackTail;
+        if (atMax && rewardScroll <= 0) return end;
+        return Math.Max(end, Math.Min(viewWidth / 2 - ItemWidth * rewardScroll - ItemWidth / 2f, 0));
+    }
+
+    void ScrollTrack()
+    {
+        if (_trackList?._object?.GetData<GameObject>("endless_scroll_view") is not { } view || view.GetComponent<UIPanel>() is not { } panel) return;
+        bool atMax = (_UserBattlePassTable?._PassLevel ?? 0) >= (Rows?.GetMaxLevel() ?? 0);
+        float target = ScrollTarget(panel.BaseClipRegion.Z, Track.Count, _RewardScroll, atMax);
+        posTemp = new Vector3(target, 0, 0);
+        float now = view.Transform.LocalPosition.X;
+        if (Math.Abs(target - now) > 0.5f) _trackList.ScrollBy(now - target);
+        _IsInit = true;
+    }
+
+    // ---- claims ----
+
+    void ClaimLevel(UserRewardResourceData reward, UserBattlePassRewardData s, BattlePassRewardData r, int track)
+    {
+        if (_Busy || HttpManager.IsUsing()) return;
+        _Busy = true;
+        HttpManager.Request_BattlePassReward(r, track, s._level, (int)reward._ItemType, (ok, _) =>
+        {
+            _Busy = false;
+            if (ok && UiManager.FindPage<UI_BattlePass>() == this) OnFlush();
+        });
+    }
+
+    void ClaimBonusMana()
+    {
+        int count = _UserBattlePassTable?.GetBonusManaCount() ?? 0;
+        if (count <= 0 || _Busy) return;
+        _Busy = true;
+        var row = new BattlePassRewardData { _rewardType1 = (int)ITEM_TYPE.CURRENCY, _rewardValue1 = (int)CURRENCY_TYPE.MANA, _rewardCount1 = count };
+        HttpManager.Request_BattlePassReward(row, 1, (Rows?.GetMaxLevel() ?? 0) + 1, (int)ITEM_TYPE.CURRENCY, (ok, _) =>
+        {
+            _Busy = false;
+            if (ok && UiManager.FindPage<UI_BattlePass>() == this) OnFlush();
+        });
+    }
+
+    void OpenSkip()
+    {
+        long price = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.BATTLEPASS_ADVANCE_COST) ?? 0;
+        UICommon_Popup.Open(Str(12695, "Skip a level"), Str(12696, "Buy the points that part you from the next pass level?"), "", CURRENCY_TYPE.CRYSTAL, price, true, (result, _) =>
+        {
+            if (result != POPUP_RESULT.RESULT_CENTER || _Busy) return;
+            if (Ut?._UserCurrencyTable is { } wallet && !wallet.IsBuyPopup(CURRENCY_TYPE.CRYSTAL, price, true, null, (int)SHOP_TYPE.NONE)) return;
+            _Busy = true;
+            int before = _UserBattlePassTable?._PassExp ?? 0;
+            HttpManager.Request_BattlePassPointBuy((ok, _) =>
+            {
+                _Busy = false;
+                if (!ok || UiManager.FindPage<UI_BattlePass>() != this) return;
+                SoundManager.PlaySound("UI_BattlePass_Skip", GAME_SOUND_TYPE.None);
+                StartGain(before);
+                _IsAuto = true;
+                OnFlush();
+            });
+        }, null);
+    }
+
+    // ---- the gain animation ----
+
+    void StartGain(int before)
+    {
+        _IsLevelUp = true;
+        _BuyEff = true;
+        _EffectEnd = 0;
+        _Diff = 2;
+        _PassExpBefore = before;
+        SetTimer(_LevelUpTimer, _GaugeTime, false);
+    }
+
+    void StopGain()
+    {
+        _BuyEff = false;
+        Show(Resources, "xp_eff", false);
+        KillTimer(_LevelUpTimer);
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        if (id != _LevelUpTimer || _UserBattlePassTable is not { } pass) return;
+        if (_PassExpBefore >= pass._PassExp)
+        {
+            _EffectEnd = -1;
+            FlushHeader();
+            return;
+        }
+        GainStep();
+        SetTimer(_LevelUpTimer, _GaugeTime, false);
+    }
+
+    public void GainStep()
+    {
+        if (_object == null) return;
+        if (_EffectEnd == 0) SoundManager.PlaySound("BattlePsss_Reward_GainPassPoint", GAME_SOUND_TYPE.None);
+        _EffectEnd++;
+        _PassExpBefore += _Diff;
+        if (_Page == BATTLE_PASS_PAGE.REWARD && _IsLevelUp && Rows?.GetDataByExp(_PassExpBefore)?._bplevel == _UserBattlePassTable?._PassLevel)
+        {
+            _IsLevelUp = false;
+            Show(Resources, "xp_eff", true);
+        }
+        FlushHeader();
+    }
+
+    // ---- clicks ----
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        string name = go.Name;
+        if (name.StartsWith("week_", StringComparison.Ordinal))
+        {
+            int week = stringx.ToInt(name["week_".Length..]);
+            if (week != _WeekPage)
+            {
+                _IsRefresh = true;
+                _WeekPage = week;
+                OnFlush();
+            }
+            return;
+        }
+        switch (name)
+        {
+            case "reward_btn" when _Page != BATTLE_PASS_PAGE.REWARD:
+                (_Page, _EffectEnd, _MoveWeek) = (BATTLE_PASS_PAGE.REWARD, -1, true);
+                OnFlush();
+                break;
+            case "mission_btn":
+                if (_Page != BATTLE_PASS_PAGE.MISSION)
+                {
+                    (_Page, _EffectEnd, _MoveWeek, _IsRefresh) = (BATTLE_PASS_PAGE.MISSION, -1, true, true);
+                    OnFlush();
+                }
+                StopGain();
+                break;
+            case "Free_Reward" or "Premium_Reward":
+                OnClickSlot(name == "Premium_Reward", objs);
+                break;
+            case "buy_btn": OpenOffer(); break;
+            case "all_Reward": ClaimBonusMana(); break;
+            case "advance_btn": OpenSkip(); break;
+            case "bgxp_Icon": Tooltip(CURRENCY_TYPE.BATTLEPASS_POINT); break;
+            case "reward_item": Tooltip(objs is { Length: > 0 } ? objs[0] : null); break;
+            case "mission_bg": OnClickMission(objs); break;
+            case "tooltip_btn":
+                if (Resources?.GetData<GameObject>("tooltip_box") is { } box)
+                {
+                    box.SetActiveX(true);
+                    Text(Resources, "tooltip_label", StringTable.GetText("ToolTip_ExtraPassPoint_Desc_01"));
+                    _IsBonusToolTip = true;
+                    _BonusToolTipPos = box.Transform.Position;
+                }
+                break;
+            case "BattlePassList_close_btn": OnClick_Detach(); break;
+        }
+    }
+
+    void OnClickSlot(bool premium, object?[]? objs)
+    {
+        if (GetData<UserRewardResourceData>(objs, 0) is not { } reward || GetData<UserBattlePassRewardData>(objs, 1) is not { } s
+            || GetData<BattlePassRewardData>(objs, 2) is not { } r || _UserBattlePassTable is not { } pass)
+            return;
+        bool reached = r._bplevel <= pass._PassLevel;
+        bool claimed = premium ? s._getPremiumReward >= 1 : s._getFreeReward >= 1;
+        if (premium && !Bought)
+            OpenOffer();
+        else if (reached && !claimed)
+            ClaimLevel(reward, s, r, premium ? 2 : 1);
+        else
+            Tooltip(reward);
+    }
+
+    /// <summary>The premium pass's offer; its purchase page answers with the lobby's short text while it is not in the game.</summary>
+    void OpenOffer() => HttpManager.Request_ShopProductList(SHOP_TYPE.NONE_LIST, (ok, _) =>
+    {
+        if (ok && UiManager.FindPage<UI_BattlePass>() == this) LobbyPages.Open("UI_BattlePassPackage", true, SHOP_TYPE.NONE_LIST);
+    });
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!_IsBonusToolTip || Resources?.GetData<GameObject>("tooltip_box") is not { } box) return;
+        if (Vector3.DistanceSquared(box.Transform.Position, _BonusToolTipPos) >= 1e-10f || InputState.Events.Any(e => e.Kind == InputEventKind.PointerDown))
+        {
+            _IsBonusToolTip = false;
+            box.SetActiveX(false);
+        }
+    }
+
+    public override void OnClick_Detach() => PlayReverse(_object, () =>
+    {
+        if (UiManager.FindPage<UI_BattlePass>() == this) Detach();
+    });
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(_BattlePassTimer);
+        KillTimer(_LevelUpTimer);
+        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
+        base.OnPageDestroy();
+    }
+}

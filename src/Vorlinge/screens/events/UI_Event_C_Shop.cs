@@ -1,0 +1,281 @@
+// The box ladder: numbered boxes one after another (and a last step for the box that repeats
+// after them), the rewards of the box in view by tier with the drawn ones marked, the opening
+// that draws one of the box's rewards on the server for the event's points, and the move on to
+// the next box once the server allows it. The page draws what the server's replies leave.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Events.EventUi;
+
+namespace Vorlinge.Screens.Events;
+
+public sealed class UI_Event_C_Shop : UIBase
+{
+    public const string LayoutPath = "UI/UIEvent/Event_luckpoint2";
+    public const int GRID_WIDTH = 64;
+
+    public UserEventData? _EventData;
+
+    /// <summary>The box in view: -1 follows the player's box, 0 the repeating box, 1 to N a chosen one.</summary>
+    public long _viewStep = -1;
+    public int _eventPointPerBox;
+    public bool _IsAnimation, _IsClosed;
+    readonly List<UIResources> _stepResources = [];
+
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+
+    public UIResources? Resources => _object?.GetComponent<UIResources>();
+
+    static UserEventCInfoData? Info => PlayerSession._UserTable?._UserEventTable?._UserEventCInfoData;
+
+    static PickUpPointEventRewardTable? Rows => TableStore._PickUpPointEventRewardTable;
+
+    /// <summary>The highest numbered box of the content; boxes past it repeat box 0.</summary>
+    public static int MaxStep => Rows?.GetMaxBoxNum() ?? 0;
+
+    static int Held => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT_C) ?? 0;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _EventData = GetData<UserEventData>(objs, 0);
+        _eventPointPerBox = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EVENT_POINT_C_PER_BOX) ?? 0;
+        _viewStep = -1;
+        _object?.SetActiveX(true);
+        OnAutoPanelX(_object, true, -1, true);
+        CreateStep();
+        if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
+    }
+
+    void CreateStep()
+    {
+        if (Resources?.GetData<GameObject>("step_base") is not { } template || template.Transform.Parent is not { } grid) return;
+        _stepResources.Clear();
+        int n = MaxStep;
+        float width = Resources.GetData<UIWidget>("bg_sprite")?.Size.X ?? 0;
+        float cell = width < n * GRID_WIDTH + 80 && n > 0 ? (width - 80) / n : GRID_WIDTH;
+        for (int i = 0; i <= n; i++)
+        {
+            if (CreateUI(template, grid) is not { } copy || copy.GetComponent<UIResources>() is not { } res) continue;
+            copy.Name = (i + 1).ToString(CultureInfo.InvariantCulture);
+            copy.SetActiveX(true);
+            copy.Transform.LocalPosition = template.Transform.LocalPosition + new Vector3(cell * i, 0, 0);
+            // The last step is the box that repeats after the numbered ones.
+            string text = i == n ? "+" : (i + 1).ToString(CultureInfo.InvariantCulture);
+            Text(res, "enable_label", text);
+            Text(res, "diable_label", text);
+            _stepResources.Add(res);
+        }
+        template.SetActiveX(false);
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        if (_EventData == null)
+        {
+            OnPageLoadComplete(false, null);
+            return;
+        }
+        HttpManager.Request_PointCInfo(_EventData, OnPageLoadComplete);
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (_IsDataReceive) OnFlush();
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        _object?.SetActiveX(isActive);
+        Enabled = isActive;
+    }
+
+    long Current => Info?._user_event_c_data._current_box_number ?? 1;
+
+    long CurrentBoxNumber => Info?._user_event_c_data.CurrentBoxNumber ?? 1;
+
+    public bool IsCurrentStep => _viewStep == -1 || _viewStep == CurrentBoxNumber;
+
+    long DrawnBox => IsCurrentStep ? CurrentBoxNumber : _viewStep;
+
+    long CheckBox => IsCurrentStep ? Current : _viewStep;
+
+    /// <summary>The box in view after a move on: a chosen box steps to the next one (0 past the last); following stays following.</summary>
+    public static long NextView(long view, int maxStep) => view >= 1 ? (view + 1 > maxStep ? 0 : view + 1) : view;
+
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || Info is not { } info || Resources is not { } res) return;
+        int total = Rows?.GetCount((int)CurrentBoxNumber) ?? 0;
+        if (total > 0 && info.IsDoneReceiveReward(total))
+        {
+            DoneRecieveReward();
+            return;
+        }
+        for (int i = 0; i < _stepResources.Count; i++) Show(_stepResources[i], "active", i < Current);
+        Text(res, "title_label", Str(12678, "Box Ladder"));
+        Text(res, "reward_label", Str(12679, "Rewards in this box"));
+        Text(res, "step_label", Str(12680, "Boxes"));
+        UIResources? box = Sub(res, "info_box") ?? res;
+        Text(box, "next_label", Str(12681, "Found the key? Move on to the next box."));
+        Text(box, "accept_label", Str(12682, "Box points"));
+        Text(box, "open_label", Str(540221, "Open"));
+        Text(box, "next_btn_label", Str(540222, "Next box"));
+        Text(box, "goods_point_token_label", Held.ToString(CultureInfo.InvariantCulture));
+        TimeSpan left = _EventData?._event_main?._EventTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
+        res.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(StringTable.GetText("SeasonFinishing_TimeRemaining"), left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+        Text(box, "num_label", _eventPointPerBox.ToString(CultureInfo.InvariantCulture));
+        if (res.GetData<UISprite>("gauge_bg") is { } gauge) gauge.FillAmount = MaxStep > 0 ? (float)(Current - 1) / MaxStep : 0f;
+        SetReward(info);
+        SetTier();
+        Show(box, "next_btn_lock", !IsCurrentStep);
+        Show(box, "reward_btn_lock", !IsCurrentStep);
+        long view = _viewStep >= 1 ? _viewStep - 1 : _viewStep == 0 ? MaxStep : Current - 1 <= MaxStep ? Current - 1 : MaxStep;
+        for (int i = 0; i < _stepResources.Count; i++) Show(_stepResources[i], "select", i == view);
+        UiManager.OnFlushPanel();
+    }
+
+    List<UIResources> Tiers() => [.. (Resources?.GetList<GameObject>("tiers") ?? []).Select(g => g.GetComponent<UIResources>()).OfType<UIResources>()];
+
+    /// <summary>The slot of each row: rows go to their tier's slots in order; a row beyond its tier's slots or of no tier shows nowhere.</summary>
+    public static List<(PickUpPointEventRewardData Row, int Tier, int Slot)> Place(IEnumerable<PickUpPointEventRewardData> rows, int tiers, Func<int, int> slotsOf)
+    {
+        var placed = new List<(PickUpPointEventRewardData, int, int)>();
+        int counter = 0, lastTier = int.MinValue;
+        foreach (PickUpPointEventRewardData row in rows)
+        {
+            if (row._tier != lastTier) counter = 0;
+            lastTier = row._tier;
+            if (row._tier >= 1 && row._tier <= tiers && counter < slotsOf(row._tier))
+                placed.Add((row, row._tier, counter++));
+        }
+        return placed;
+    }
+
+    void SetReward(UserEventCInfoData info)
+    {
+        List<UIResources> tiers = Tiers();
+        List<List<UIResources>> slots = [.. tiers.Select(t => (t.GetList<GameObject>("items") ?? []).Select(g => g.GetComponent<UIResources>()).OfType<UIResources>().ToList())];
+        foreach (List<UIResources> tier in slots)
+            foreach (UIResources slot in tier) slot.GameObject.SetActiveX(false);
+        List<(PickUpPointEventRewardData Row, int Tier, int Slot)> placed = Place(Rows?.GetNumList((int)DrawnBox) ?? [], tiers.Count, t => slots[t - 1].Count);
+        // A tier the box has no reward of is left out.
+        for (int i = 0; i < tiers.Count; i++) tiers[i].GameObject.SetActiveX(placed.Any(p => p.Tier == i + 1));
+        foreach ((PickUpPointEventRewardData row, int tier, int index) in placed)
+        {
+            UIResources slot = slots[tier - 1][index];
+            slot.GameObject.SetActiveX(true);
+            Text(slot, "name_label", row._rewardCount.ToString(CultureInfo.InvariantCulture));
+            SetIcon(Sub(slot, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), row._rewardType, row._rewardValue);
+            Show(slot, "check", info.IsReward(CheckBox, row._ID));
+            slot.GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(row);
+        }
+    }
+
+    void SetTier()
+    {
+        List<UIResources> tiers = Tiers();
+        for (int i = 0; i < tiers.Count; i++)
+        {
+            int tier = i + 1;
+            if (tier == 1) Text(tiers[i], "name_label", Str(12683, "Key tier"));
+            else if (tier <= 4) Text(tiers[i], "name_label", string.Format(CultureInfo.InvariantCulture, Str(12684, "Tier {0}"), tier - 1));
+        }
+    }
+
+    void DoneRecieveReward()
+    {
+        if (_EventData == null) return;
+        _viewStep = NextView(_viewStep, MaxStep);
+        HttpManager.Request_PointCNextBox(_EventData, OnPageLoadComplete);
+        UICommon_Popup.Open(Str(10001, "Notice"), Str(12691, "Every reward of the box is out: on to the next box."), Str(10004, "OK"), true, null, null);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_IsAnimation) return;
+        string name = go.Name;
+        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int step) && step >= 1 && step <= MaxStep + 1)
+        {
+            // A step in the strip: the box it names (the last step the repeating box), or back to following.
+            _viewStep = step == MaxStep + 1 ? 0 : step;
+            if (_viewStep == CurrentBoxNumber) _viewStep = -1;
+            OnFlush();
+            return;
+        }
+        switch (name)
+        {
+            case "UI_GuildShop_back_btn":
+                OnClick_Detach();
+                break;
+            case "next_btn" when IsCurrentStep && _EventData != null:
+                if (Info?._user_event_c_data._next_box != true)
+                    Camera2D.FadeSystemTextX(Str(12687, "Find the box's key first."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                else
+                    UICommon_Popup.Open(Str(10001, "Notice"), Str(12685, "Move on to the next box? The rewards left in this one stay behind."), Str(10004, "OK"), true, (result, _) =>
+                    {
+                        if (result != POPUP_RESULT.RESULT_CENTER || _EventData == null) return;
+                        _viewStep = NextView(_viewStep, MaxStep);
+                        HttpManager.Request_PointCNextBox(_EventData, (ok, _) =>
+                        {
+                            if (ok && UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
+                        });
+                    }, null);
+                break;
+            case "reward_btn" when IsCurrentStep && _EventData != null:
+                if (Held < _eventPointPerBox)
+                {
+                    Camera2D.FadeSystemTextX(Str(12686, "Not enough box points."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                    break;
+                }
+                // The opening draws on the server; taps wait for its reply.
+                _IsAnimation = true;
+                PlayerSession._UserRewardTable?.Reset();
+                HttpManager.Request_PointCOpen(_EventData, (ok, _) =>
+                {
+                    _IsAnimation = false;
+                    if (!ok || UiManager.FindPage<UI_Event_C_Shop>() != this) return;
+                    // The drawn reward, from the opening's own reward bundle.
+                    if (Info?._UserRewardTable is { } drawn && (drawn.IsRewards() || drawn.IsBoxRewards()))
+                        UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(false, drawn);
+                    OnFlush();
+                });
+                break;
+            case "reward_item_toolTip":
+                if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(UserRewardResourceData.Of(row._rewardType, row._rewardValue, row._rewardCount, row._rewardResource, ""));
+                break;
+        }
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_IsAnimation || _IsClosed) return;
+        _IsClosed = true;
+        UiManager.FadeOut(0.25f, () =>
+        {
+            if (UiManager.FindPage<UI_Event_C_Shop>() == this) Detach();
+            UiManager.FadeIn(0.25f, null);
+        });
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
+        base.OnPageDestroy();
+    }
+}

@@ -1,0 +1,113 @@
+// The battle pass page over the running local game server: opened by the lobby's pass button, its
+// week's finished missions are claimed through the server and their points counted into the
+// header; the level the points reach pays its free reward once (a second claim refused), a level
+// not reached is refused, and the header and track follow the points.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Events;
+
+[Collection(ProcessWide.Name)]
+public sealed class BattlePassPageTests : IDisposable
+{
+    readonly EventPagesOnServer _pages = new("device-pass", rig => Assert.True(Await(rig, HttpManager.Request_ArenaInfo)));
+
+    LobbyOnServer _on => _pages.On;
+
+    public void Dispose() => _pages.Dispose();
+
+    long Wallet(CURRENCY_TYPE type) => _pages.Wallet(type);
+
+
+    UI_BattlePass Open() => _pages.Open<UI_BattlePass>("battlepass_btn");
+
+    static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
+
+    UIResources Level(UI_BattlePass page, int level) =>
+        page.GetScrollItem("", page._UserBattlePassTable!._PassReward!._DataList!.FindIndex(s => s._level == level)) ?? throw new InvalidOperationException("no item of level " + level);
+
+    [Fact]
+    public void Missions_raise_the_pass_a_level_whose_free_reward_pays_once()
+    {
+        // The first week's two missions finished, as the server counted them.
+        _on.Scalar($"INSERT INTO battle_pass_missions (player_id, number, value) VALUES ({_on.Me}, 11, 5), ({_on.Me}, 12, 5)");
+        UI_BattlePass page = Open();
+        UIResources res = page.Resources!;
+        Assert.Equal(("2", "0/100"), (Label(res, "lv_label"), Label(res, "xp_lable")));
+        Assert.True(Level(page, 1).GetList<GameObject>("states_free")![1].ActiveSelf);
+        Assert.True(Level(page, 2).GetList<GameObject>("states_free")![2].ActiveSelf);
+
+        _on.Lobby.UI.Tap(res.GetData<GameObject>("category_mission")!.GetComponent<UIWidget>()!);
+        Assert.Equal(UI_BattlePass.BATTLE_PASS_PAGE.MISSION, page._Page);
+        Assert.Equal(0, page._WeekPage);
+        foreach (int number in new[] { 11, 12 })
+        {
+            int at = page._Weeks[0]._missions.FindIndex(m => m._number == number);
+            Assert.True(at >= 0, $"missions {page._Weeks[0]._missions.Count}, season {PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO) != null}");
+            UIResources row = page.GetScrollItem("mission", at) ?? throw new InvalidOperationException($"season {PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData?._startDateTime}, now {PlayerSession._DateTime}, week {page._WeekPage}");
+            Assert.True(row.GetData<GameObject>("finish_group")!.ActiveSelf);
+            _on.Lobby.Tap(row, "bg");
+            _on.Rig.Pump(() => !page._Busy);
+            _on.Lobby.UI.Run(1.5f);
+        }
+        Assert.Equal(100, Wallet(CURRENCY_TYPE.BATTLEPASS_POINT));
+        Assert.Equal(-1, page._EffectEnd);
+        Assert.Equal(("3", "0/200"), (Label(res, "lv_label"), Label(res, "xp_lable")));
+        Assert.All(page._Weeks[0]._missions.Where(m => m._number is 11 or 12), m => Assert.Equal(UserBattlePassMissionData.STATE_COMPLETE, m._state));
+
+        // The level the points reached: its free reward, once.
+        _on.Lobby.UI.Tap(res.GetData<GameObject>("category_reward")!.GetComponent<UIWidget>()!);
+        long mana = Wallet(CURRENCY_TYPE.MANA);
+        UIResources two = Level(page, 2);
+        Assert.True(two.GetList<GameObject>("states_free")![1].ActiveSelf);
+        _on.Lobby.Tap(two, "reward_toolTop_btn");
+        _on.Lobby.Tap(two, "reward_toolTop_btn");
+        _on.Rig.Pump(() => !page._Busy && !_on.Rig.Http._IsUsingX());
+        Assert.Equal(mana + 2000, Wallet(CURRENCY_TYPE.MANA));
+        Assert.Equal(1L, _on.Scalar($"SELECT COUNT(*) FROM battle_pass_claims WHERE player_id = {_on.Me} AND level = 2 AND reward_type = 1"));
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.5f);
+        Assert.True(Level(page, 2).GetList<GameObject>("states_free")![0].ActiveSelf);
+
+        // Again, and a level the points do not reach: the server refuses both and pays nothing.
+        BattlePassRewardData row2 = TableStore._BattlePassRewardTable!.GetDataByLevel(2, 1)!, row4 = TableStore._BattlePassRewardTable.GetDataByLevel(4, 1)!;
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_BattlePassReward(row2, 1, 2, row2._rewardType1, done)));
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_BattlePassReward(row4, 1, 4, row4._rewardType1, done)));
+        Assert.Equal(mana + 2000, Wallet(CURRENCY_TYPE.MANA));
+    }
+
+    [Theory]
+    // Points, level held, expected level shown, points shown, points of the gauge, at the top.
+    [InlineData(0, 1, 1, 0, 100, false)]
+    [InlineData(150, 2, 2, 50, 200, false)]
+    [InlineData(99999, 10, 10, 2500, 2500, true)]
+    public void The_header_counts_the_points_within_the_level(int points, int level, int shownLevel, int shown, int full, bool max)
+    {
+        BattlePassRewardTable rows = TableStore._BattlePassRewardTable!;
+        int top = rows.GetMaxLevel();
+        int topFull = rows.GetDataByLevel(top, 1)!._bpEXP - rows.GetDataByLevel(top - 1, 1)!._bpEXP;
+        (int l, int s, int f, bool m) = UI_BattlePass.Header(rows, 1, level, points, false);
+        Assert.Equal((shownLevel, max ? topFull : shown, max ? topFull : full, max), (l, s, f, m));
+    }
+
+    [Theory]
+    [InlineData(new[] { false, true, false, false }, 20, 1)]
+    [InlineData(new[] { false, false, false, false }, 16, 2)]
+    [InlineData(new[] { true, false, false, false }, 30, 0)]
+    [InlineData(new[] { false, false, false, false }, 3, 0)]
+    public void The_mission_tab_opens_on_the_first_begun_week_with_a_claim_else_the_last_begun(bool[] claimable, int day, int expected) =>
+        Assert.Equal(expected, UI_BattlePass.ChooseWeek(new DateTime(2031, 5, 1), new DateTime(2031, 5, day), claimable));
+}

@@ -1,0 +1,195 @@
+// The event board and the dice board over the running local game server: opened by the lobby's
+// event button, a tab per running event and "view more"; the point event's day mission the server
+// counted pays its points once; its button opens the dice board, whose roll the server throws:
+// the marker walks to the server's cell, the points are spent once, and a replayed roll is
+// answered with the same throw without a second one, an older one refused.
+using System.Text;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Events;
+
+[Collection(ProcessWide.Name)]
+public sealed class EventBoardTests : IDisposable
+{
+    readonly EventPagesOnServer _pages = new("device-events");
+
+    LobbyOnServer _on => _pages.On;
+
+    public void Dispose() => _pages.Dispose();
+
+    long Wallet(CURRENCY_TYPE type) => _pages.Wallet(type);
+
+
+    (long Cycle, long Grid) Board() =>
+        ((long)(_on.Scalar($"SELECT cycle FROM event_dice WHERE player_id = {_on.Me}") ?? 0L), (long)(_on.Scalar($"SELECT grid FROM event_dice WHERE player_id = {_on.Me}") ?? 0L));
+
+    UI_Event Open() => _pages.Open<UI_Event>("event_btn");
+
+    static GameObject Tab(UI_Event page, string name) => FindChild(page.Resources!.GetData<GameObject>("tab_grid")!, name);
+
+    static GameObject FindChild(GameObject parent, string name)
+    {
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+            if (parent.Transform.GetChild(i).GameObject is { } child && child.Name == name) return child;
+        throw new InvalidOperationException("no child " + name);
+    }
+
+    void Tap(GameObject go) => _on.Lobby.UI.Tap(go.GetComponent<UIWidget>()!);
+
+    [Fact]
+    public void The_point_events_day_mission_pays_once_and_the_dice_board_walks_the_servers_roll()
+    {
+        // Today's summon mission of the dice event, as the server counted it.
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 2, 1)");
+        UI_Event page = Open();
+        Assert.Equal(3, page._TabEventIndexList.Count);
+        Assert.Equal(EventCommands.MissionEventId, page._currentEventData!._ID);
+        Tab(page, "view_more");
+        UIResources missions = page.GetSubUIResources("")!;
+        Assert.Equal("Weekly Missions", missions.GetData<UILabel>("tit1_label")!.Text);
+
+        Tap(Tab(page, "tab_list_1"));
+        Assert.Equal(1, page._nCurrentTabIndex);
+        Assert.Equal((UserEventMainData.eEVENT_TYPE.POINT_DICE, 55), (page.GetTabEventData(page._TabEventIndexList[1])!._event_main!._type, page.GetTabEventData(page._TabEventIndexList[1])!._event_main!._name_id));
+        Assert.True(page.GetSubUIResources_NameID(55, false, 0) != null, $"row {Vorlinge.Data.Tables.TableStore._EventNameTable?.Find(55)?._imageUI}, 56 {page.GetSubUIResources_NameID(56, false, 0) != null}, rows {Vorlinge.Data.Tables.TableStore._EventNameTable?._DataList?.Count}");
+        Assert.Equal(EventCommands.DiceEventId, page._currentEventData!._ID);
+        UIResources point = page.GetSubUIResources("")!;
+        Assert.False(point.GetData<UILabel>("empty_info")!.GameObject.ActiveSelf);
+        UIResources summon = point.GetList<GameObject>("itemList")![1].GetComponent<UIResources>()!;
+        Assert.Equal("Summon monsters: 1", summon.GetData<UILabel>("tit_lable")!.Text);
+        Assert.True(summon.GetData<GameObject>("complete_bg")!.ActiveSelf);
+        _on.Lobby.Tap(summon, "complete_bg");
+        _on.Lobby.Tap(summon, "complete_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        Assert.Equal(20, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.True(summon.GetData<GameObject>("check_icon")!.ActiveSelf);
+        Assert.Equal("20", Sub(point, "day_reward_info").GetData<UILabel>("name_label")!.Text);
+
+        // The board: two rolls of ten points each, the marker walked to the server's cell.
+        _on.Lobby.Tap(point, "event_shop_btn");
+        var dice = Assert.IsType<UI_Event_ShopDice>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => dice._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal("20/10", Sub(dice.Resources, "dice_info").GetData<UILabel>("point_label")!.Text);
+        UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
+        _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
+        _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
+        for (int i = 0; i < 600 && (dice._EffectValue != 0 || _on.Rig.Http._IsUsingX()); i++)
+        {
+            _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+            if (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+            _on.Lobby.UI.Run(0.1f);
+        }
+        Assert.Equal(0, dice._EffectValue);
+        Assert.Equal(10, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
+        Assert.InRange(board._dice, 1, 6);
+        Assert.Equal((board._cycle, board._grid), ((int)Board().Cycle, (int)Board().Grid));
+        Assert.Equal(board._grid, board._grid_prev);
+        Assert.Contains(board._grid, board._dice_list);
+        int cell = board._grid;
+        UIResources landed = dice.Resources!.GetList<GameObject>("item_list")![cell].GetComponent<UIResources>()!;
+        Assert.True(landed.GetData<GameObject>("get")!.ActiveSelf || Vorlinge.Data.Tables.TableStore._DiceEventRewardTable!.GetData(DICE_REWARD_TYPE.GRID, cell) == null);
+
+        // The same roll sent again is answered with the same throw and not paid again; an older one is refused.
+        JsonObject Roll(long seq) => Send("EventDiceRoll", EventCommands.DiceEventId, seq);
+        // Past the client's own numbers (milliseconds of the clock).
+        long seq = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 60_000;
+        JsonObject first = Roll(seq), again = Roll(seq);
+        Assert.Equal(first["dice"]!.GetValue<int>(), again["dice"]!.GetValue<int>());
+        Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
+        Assert.NotNull(Roll(seq - 1)["error_code"]);
+        Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
+    }
+
+    [Fact]
+    public void A_box_opening_draws_on_the_server_once_and_a_replay_draws_nothing_more()
+    {
+        // Today's battle mission of the box event, as the server counted it.
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.BoxEventId}, 1, 1)");
+        UI_Event page = Open();
+        Tap(Tab(page, "tab_list_2"));
+        Assert.Equal(EventCommands.BoxEventId, page._currentEventData!._ID);
+        UIResources point = page.GetSubUIResources("")!;
+        UIResources battle = point.GetList<GameObject>("itemList")![0].GetComponent<UIResources>()!;
+        _on.Lobby.Tap(battle, "complete_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal(20, Wallet(CURRENCY_TYPE.EVENT_POINT_C));
+
+        _on.Lobby.Tap(point, "event_shop_btn");
+        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        Assert.True(boxes.IsCurrentStep);
+        UIResources info = Sub(boxes.Resources, "info_box");
+        _on.Lobby.Tap(info, "reward_btn");
+        _on.Lobby.Tap(info, "reward_btn");
+        _on.Rig.Pump(() => !boxes._IsAnimation && !_on.Rig.Http._IsUsingX());
+        Assert.Equal(10, Wallet(CURRENCY_TYPE.EVENT_POINT_C));
+        long drawn = (long)_on.Scalar($"SELECT reward_number FROM event_box_rewards WHERE player_id = {_on.Me}")!;
+        Assert.Equal(drawn, PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._Reward_Number);
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        UIResources slot = boxes.Resources!.GetList<GameObject>("tiers")!.SelectMany(t => t.GetComponent<UIResources>()!.GetList<GameObject>("items")!)
+            .Select(g => g.GetComponent<UIResources>()!).Single(s => s.GetData<GameObject>("check")!.ActiveSelf);
+        Assert.Equal(drawn, Assert.IsType<PickUpPointEventRewardData>(slot.GetData<GameObject>("reward_item_toolTip")!.GetComponent<YDButton>()!.GetData()![0])._ID);
+
+        // The same opening again: the same draw, nothing more paid or drawn; an older one refused.
+        JsonObject OpenBox(long seq) => Send("EventPointCOpen", EventCommands.BoxEventId, seq);
+        long next = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 60_000;
+        JsonObject first = OpenBox(next), again = OpenBox(next);
+        Assert.Equal(first["user_event_point_c_reward"]!["reward_number"]!.GetValue<long>(), again["user_event_point_c_reward"]!["reward_number"]!.GetValue<long>());
+        Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_C));
+        Assert.NotNull(OpenBox(next - 1)["error_code"]);
+        Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
+    }
+
+    // A command sent by hand under the session's cookie with a request number of the test's choosing.
+    JsonObject Send(string command, long eventId, long seq)
+    {
+        string cookie = _on.Rig.Http._Cookies.GetCookies(new Uri(_on.Server.BaseUrl))[GameServer.SessionCookie]!.Value;
+        using var client = Vorlinge.Tests.Server.GameWire.NewClient();
+        return Vorlinge.Tests.Server.GameWire.PostRaw(client, _on.Server.BaseUrl, command,
+            Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web(command,
+                new JsonObject { ["event_id"] = eventId, [HttpManager.RequestSequenceKey] = seq }.ToJsonString())), cookie);
+    }
+
+    static UIResources Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>() ?? throw new InvalidOperationException("no part " + name);
+
+    [Theory]
+    [InlineData(0, 9, new[] { 0, 1, 2 })]
+    [InlineData(2, 9, new[] { 6, 7, 8 })]
+    [InlineData(3, 9, new int[0])]
+    [InlineData(-1, 9, new int[0])]
+    public void A_point_event_shows_the_three_missions_of_its_day(int day, int subs, int[] shown) =>
+        Assert.Equal(shown, UI_Event.DayMissions(day, subs));
+
+    [Theory]
+    [InlineData(true, false, false, false, true, false)]
+    [InlineData(true, true, false, true, true, false)]
+    [InlineData(false, false, false, false, false, true)]
+    [InlineData(false, true, true, false, false, true)]
+    [InlineData(false, true, false, true, true, false)]
+    public void A_dice_cell_shows_its_reward_until_it_is_taken(bool clear, bool hasRow, bool taken, bool icon, bool board, bool get) =>
+        Assert.Equal((icon, board, get), UI_Event_ShopDice.CellLook(hasRow ? new DiceEventRewardData() : null, clear, taken));
+}

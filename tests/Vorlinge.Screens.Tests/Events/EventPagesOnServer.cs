@@ -1,0 +1,42 @@
+// A lobby over the running local game server for the quest, pass and event pages: the game's
+// tables loaded first (so the login's timers find their definitions), the server on the same
+// content, the player's wallet as the server holds it, and a page opened by a lobby button.
+using Vorlinge.Data.Units;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Events;
+
+public sealed class EventPagesOnServer : IDisposable
+{
+    readonly IDisposable _tables = JudgingServer.ClientTables();
+
+    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null) =>
+        On = new LobbyOnServer(device + "-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content, afterLogin);
+
+    public LobbyOnServer On { get; }
+
+    public long Wallet(CURRENCY_TYPE type) =>
+        (long)(On.Scalar($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {On.Me} AND currency_type = {(int)type}") ?? 0L);
+
+    /// <summary>Taps a lobby button and waits for the page it opens to have its data.</summary>
+    public T Open<T>(string key) where T : UIBase
+    {
+        var lobby = On.Lobby.Open();
+        On.Lobby.Tap(lobby.__object, key);
+        var page = Assert.IsType<T>(UiManager.GetCurrentPage());
+        On.Rig.Pump(() => page._IsDataReceive);
+        On.Lobby.UI.Run(0.4f);
+        return page;
+    }
+
+    public void Dispose()
+    {
+        _tables.Dispose();
+        On.Dispose();
+    }
+}

@@ -1,0 +1,134 @@
+// The quest page over the running local game server: opened by the lobby's quest button, it lists
+// the day's quests as the server counts them, claims a ready reward once (a double tap sends one
+// claim, a second claim of the same quest is refused), fills the main quest's gauge, and shows the
+// achievements of each tab.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+using Vorlinge.Tests.Api.Requests;
+using Vorlinge.Tests.Battle.Runner;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Events;
+
+[Collection(ProcessWide.Name)]
+public sealed class QuestPageTests : IDisposable
+{
+    // The content's daily quests: a sign-in, a battle won and a summon, each of target 1.
+    const int SignIn = 1, BattleWon = 2, Summon = 3;
+
+    readonly EventPagesOnServer _pages = new("device-quest");
+
+    LobbyOnServer _on => _pages.On;
+
+    public void Dispose() => _pages.Dispose();
+
+    long Wallet(CURRENCY_TYPE type) => _pages.Wallet(type);
+
+
+    long Claimed(int number) => (long)(_on.Scalar($"SELECT COUNT(*) FROM quest_progress WHERE player_id = {_on.Me} AND number = {number} AND claimed = 1") ?? 0L);
+
+    // A battle won today, as the server counts it when a battle's end is judged a win.
+    void BattleWonToday() =>
+        _on.Scalar($"INSERT INTO quest_progress (player_id, day, number, value) VALUES ({_on.Me}, {DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400}, {BattleWon}, 1)");
+
+    UI_Achievement Open(string key = "quest_btn") => _pages.Open<UI_Achievement>(key);
+
+    static UIResources DailyView(UI_Achievement page) => page.Resources!.GetList_Index<GameObject>("category_view", 0)!.GetComponent<UIResources>()!;
+
+    UIResources Row(UI_Achievement page, int number)
+    {
+        int index = page._DailyQuestList!.FindIndex(q => q._ID == number);
+        return page.GetScrollItem("", index) ?? throw new InvalidOperationException("no row for quest " + number);
+    }
+
+    [Fact]
+    public void A_quest_the_server_counted_is_claimed_once_and_the_main_gauge_moves()
+    {
+        BattleWonToday();
+        UI_Achievement page = Open();
+        Assert.Equal(UI_Achievement.QUEST_CATEGORY.DAILY, page._curQuestCategory);
+        Assert.True(DailyView(page).GameObject.ActiveSelf);
+        // Ready rewards first: the sign-in and the battle won, then the summon still to do.
+        Assert.Equal([ACHIEVEREWARD_TYPE.COMPLETE, ACHIEVEREWARD_TYPE.COMPLETE, ACHIEVEREWARD_TYPE.CONTINUE], page._DailyQuestList!.Select(q => q._State));
+        Assert.Equal(Summon, page._DailyQuestList![2]._ID);
+        UIResources battle = Row(page, BattleWon);
+        Assert.True(battle.GetData<GameObject>("finish_group")!.ActiveSelf);
+        Assert.Equal("Win a battle", battle.GetData<UILabel>("lbl_title_text")!.Text);
+        Assert.False(Row(page, Summon).GetData<GameObject>("finish_group")!.ActiveSelf);
+        Assert.True(Row(page, Summon).GetData<GameObject>("move_group")!.ActiveSelf);
+        long mana = Wallet(CURRENCY_TYPE.MANA);
+
+        // A double tap sends one claim.
+        _on.Lobby.Tap(battle, "bg");
+        _on.Lobby.Tap(battle, "bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(1, Claimed(BattleWon));
+        Assert.Equal(mana + 3000, Wallet(CURRENCY_TYPE.MANA));
+        Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, PlayerSession._UserTable!._UserDailyQuestTable!.Find(BattleWon)!._State);
+        // The main quest counts the rewards taken, and its gauge animates to the new progress.
+        UserDailyQuestData main = PlayerSession._UserTable._UserDailyQuestTable._main_quest!;
+        Assert.Equal(1, main._Value);
+        Assert.True(page._updateMainQuestGuageTime > 0);
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.8f);
+        Assert.Equal(1f / 3, page._mainQuestProgress, 3);
+        Assert.Equal(1f / 3, DailyView(page).GetData<UISprite>("gauge")!.FillAmount, 3);
+
+        // The same quest again: the server refuses, nothing more is paid.
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_QuestDailyReward([main], done)));
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_QuestDailyReward([PlayerSession._UserTable._UserDailyQuestTable.Find(BattleWon)!], done)));
+        Assert.Equal(mana + 3000, Wallet(CURRENCY_TYPE.MANA));
+        // Its row now shows the taken face, and a tap on it sends nothing.
+        _on.Lobby.UI.Run(0.3f);
+        UIResources taken = Row(page, BattleWon);
+        _on.Lobby.Tap(taken, "bg");
+        Assert.False(_on.Rig.Http._IsUsingX());
+    }
+
+    [Fact]
+    public void The_achievement_tabs_list_each_tab_and_a_ready_tier_is_claimed_through_the_server()
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal(UI_Achievement.QUEST_CATEGORY.ACHIEVEMENT, page._curQuestCategory);
+        Assert.Equal(0, page._nAchievementTabIndex);
+        UserAchievementData battles = Assert.Single(page._AchievementList!);
+        Assert.Equal((1, 5, ACHIEVEREWARD_TYPE.CONTINUE), (battles._Tier, battles._Count, battles._StateValue));
+        UIResources row = page.GetScrollItem("achievement", 0)!;
+        Assert.Equal("Battle veteran", row.GetData<UILabel>("lb_tit_continue")!.Text);
+        Assert.Equal("0/5", row.GetList<UIWidget>("count_labels")!.OfType<UILabel>().Single(l => l.GameObject.ActiveSelf).Text);
+
+        // The other tab has the guild achievement; the combinations tab has no plain list.
+        UIResources tabs = page.Resources!.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
+        _on.Lobby.Tap(tabs, "AchievementTab_2");
+        Assert.Equal(ACHIEVETAB_TYPE.ETC, UI_Achievement.TabType(page._nAchievementTabIndex));
+        Assert.Equal("Guild member", Assert.Single(page._AchievementList!)._AchievementData!._name is { } key ? StringTable.GetText(key) : "");
+        _on.Lobby.Tap(tabs, "AchievementTab_3");
+        Assert.False(tabs.GetData<GameObject>("anchor_lt")!.ActiveSelf);
+        Assert.True(tabs.GetData<GameObject>("recommend_root")!.ActiveSelf);
+
+        // A tier not reached yet is refused by the server.
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_AchievementReward(battles, done)));
+    }
+
+    [Theory]
+    [InlineData(0, 1, ACHIEVEREWARD_TYPE.CONTINUE, false)]
+    [InlineData(0, 2, ACHIEVEREWARD_TYPE.CONTINUE, true)]
+    [InlineData(1, 2, ACHIEVEREWARD_TYPE.CONTINUE, false)]
+    [InlineData(1, 3, ACHIEVEREWARD_TYPE.CONTINUE, true)]
+    [InlineData(2, 3, ACHIEVEREWARD_TYPE.CONTINUE, false)]
+    [InlineData(2, 3, ACHIEVEREWARD_TYPE.REWARD_COMPLETE, true)]
+    public void A_tier_star_shows_for_each_tier_passed_and_the_third_once_the_last_reward_is_taken(int star, int tier, ACHIEVEREWARD_TYPE state, bool shown) =>
+        Assert.Equal(shown, UI_Achievement.StarShown(star, tier, state));
+}
