@@ -110,6 +110,29 @@ public sealed class BattleWorldPresentationTests
     }
 
     [Fact]
+    public void TheBattlesOwnSoundsSoundThroughTheSoundManager()
+    {
+        var device = new RecordingAudioDevice();
+        Audio.Device = device;
+        try
+        {
+            using var run = new DrawnBattleRun();
+            run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+            for (int i = 0; i < 400 && BattleManager.Running is not { _startManaGen: true }; i++)
+                run.StepFrames(1);
+            BattleManager bm = BattleManager.Running!;
+            device.Log.Clear();
+            bm._View.PlaySound("Skill");
+            bm._View.PlayUnitSound(bm._Army._UnitControllers.First(u => u != null)!, "Sound/FX/Hit.wav", 1f, System.Numerics.Vector3.Zero);
+            Assert.Equal(["play Skill", "play Hit"], device.Log.Where(l => l.StartsWith("play ", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Audio.Reset();
+        }
+    }
+
+    [Fact]
     public void LaidOverThePagesPresentationItShakesTheCameraAndLeavesTheOtherCallsToTheViewsBelow()
     {
         using var run = new DrawnBattleRun();

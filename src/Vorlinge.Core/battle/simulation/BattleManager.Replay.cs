@@ -213,9 +213,6 @@ public partial class BattleManager
         return null;
     }
 
-    /// <summary>A recorded use: queued on the card road as the relay's echo was.</summary>
-    public void StartSkillMonster_Replay(msg.S2CResAttackSkill use) => ApplyAttackSkill(use);
-
     /// <summary>Asks the relay for frames while it can answer, then checks the stream for a stall.</summary>
     public void Spectate_SyncFrame()
     {
