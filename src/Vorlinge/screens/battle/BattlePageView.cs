@@ -221,9 +221,19 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void PlayBGM() => Inner.PlayBGM();
 
-    public void ShowGroggyGauge() => Inner.ShowGroggyGauge();
+    public void ShowGroggyGauge()
+    {
+        if (Open)
+            Page.ShowGroggyGauge();
+        Inner.ShowGroggyGauge();
+    }
 
-    public void HideGroggyGauge() => Inner.HideGroggyGauge();
+    public void HideGroggyGauge()
+    {
+        if (Open)
+            Page.HideGroggyGauge();
+        Inner.HideGroggyGauge();
+    }
 
     public void OnSkill_CardRemovePage(UnitController uc) => Inner.OnSkill_CardRemovePage(uc);
 
