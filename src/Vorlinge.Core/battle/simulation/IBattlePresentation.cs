@@ -46,8 +46,6 @@ public interface IBattlePresentation
 
     void SkillEffect_Delete(UnitController uc, int fxID) { }
 
-    void LoadSniperEffects(UnitController uc) { }
-
     void ShowUnitEffect(UnitController uc, int fxID) { }
 
     void SetIceRim(UnitController uc) { }

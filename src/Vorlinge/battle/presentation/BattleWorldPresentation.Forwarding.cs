@@ -20,7 +20,6 @@ public sealed partial class BattleWorldPresentation
     public void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) => _inner.ShowSideAreaEffect(uc, fxID, side);
     public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => _inner.AbilityEffect(uc, uc_t, type, fxID);
     public void SkillEffect_Delete(UnitController uc, int fxID) => _inner.SkillEffect_Delete(uc, fxID);
-    public void LoadSniperEffects(UnitController uc) => _inner.LoadSniperEffects(uc);
     public void ShowUnitEffect(UnitController uc, int fxID) => _inner.ShowUnitEffect(uc, fxID);
     public void SetIceRim(UnitController uc) => _inner.SetIceRim(uc);
     public void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) => _inner.ShowBuffName(uc, sad, addBuffGrade);

@@ -151,8 +151,6 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void SkillEffect_Delete(UnitController uc, int fxID) => Inner.SkillEffect_Delete(uc, fxID);
 
-    public void LoadSniperEffects(UnitController uc) => Inner.LoadSniperEffects(uc);
-
     public void ShowUnitEffect(UnitController uc, int fxID) => Inner.ShowUnitEffect(uc, fxID);
 
     public void SetIceRim(UnitController uc) => Inner.SetIceRim(uc);
