@@ -50,9 +50,6 @@ public interface IBattlePresentation
 
     void SetIceRim(UnitController uc) { }
 
-    /// <summary>The name of an ability added to the unit (with its grade step), shown over it.</summary>
-    void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
-
     void PlaySound(string key) { }
 
     /// <summary>A hit sound of the unit at a world position.</summary>
@@ -137,8 +134,6 @@ public interface IBattlePresentation
     void InitClone_HPInfo(UnitController clone) { }
 
     /// <summary>The violent rune's card return shown on the unit's card.</summary>
-    void ShowViolentRune(UnitController uc) { }
-
     /// <summary>The page's forced quit of an arena battle.</summary>
     void RequestForceQuit_Arena() { }
 

@@ -22,7 +22,6 @@ public sealed partial class BattleWorldPresentation
     public void SkillEffect_Delete(UnitController uc, int fxID) => _inner.SkillEffect_Delete(uc, fxID);
     public void ShowUnitEffect(UnitController uc, int fxID) => _inner.ShowUnitEffect(uc, fxID);
     public void SetIceRim(UnitController uc) => _inner.SetIceRim(uc);
-    public void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) => _inner.ShowBuffName(uc, sad, addBuffGrade);
     public bool IsBattlePageOpen => _inner.IsBattlePageOpen;
     public void PageRequest(string request) => _inner.PageRequest(request);
     public void SetBattleStartCamera(bool play) => _inner.SetBattleStartCamera(play);
@@ -54,7 +53,6 @@ public sealed partial class BattleWorldPresentation
     public void RefreshBattlePage() => _inner.RefreshBattlePage();
     public void OnSkill_CardRemovePage(UnitController uc) => _inner.OnSkill_CardRemovePage(uc);
     public void InitClone_HPInfo(UnitController clone) => _inner.InitClone_HPInfo(clone);
-    public void ShowViolentRune(UnitController uc) => _inner.ShowViolentRune(uc);
     public void RequestForceQuit_Arena() => _inner.RequestForceQuit_Arena();
     public void CloseBattleNotice() => _inner.CloseBattleNotice();
     public bool PlayReservCardAnimation(Simulation.UnitActionGroup side, int slot) => _inner.PlayReservCardAnimation(side, slot);

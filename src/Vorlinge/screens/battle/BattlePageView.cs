@@ -155,8 +155,6 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void SetIceRim(UnitController uc) => Inner.SetIceRim(uc);
 
-    public void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) => Inner.ShowBuffName(uc, sad, addBuffGrade);
-
     public void PlaySound(string key) => Inner.PlaySound(key);
 
     public void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) => Inner.PlayUnitSound(uc, path, volume, position);
@@ -234,8 +232,6 @@ public sealed class BattlePageView : ILayeredPresentation
     }
 
     public void OnSkill_CardRemovePage(UnitController uc) => Inner.OnSkill_CardRemovePage(uc);
-
-    public void ShowViolentRune(UnitController uc) => Inner.ShowViolentRune(uc);
 
     public bool PlayReservCardAnimation(UnitActionGroup side, int slot) => Inner.PlayReservCardAnimation(side, slot);
 
