@@ -163,8 +163,6 @@ public interface IBattlePresentation
 
     void ShowCounterPanel(Simulation.BattleManager.SkillMonsterInfo info) { }
 
-    void ShowRevivalText(UnitController uc, Simulation.UnitSkill us) { }
-
     void ShowMonsterCard_DieFX(UnitController uc) { }
 
     /// <summary>The page of a forced stop (the spectate super host sees its own).</summary>

@@ -60,7 +60,6 @@ public sealed partial class BattleWorldPresentation
     public void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, Simulation.BattleManager.SKILL_COUNTER counter) => _inner.Set_SkillMonster_Action(uc, skillType, counter);
     public void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) => _inner.Set_MonsterPassiveSkill_Action(uc, skillType);
     public void ShowCounterPanel(Simulation.BattleManager.SkillMonsterInfo info) => _inner.ShowCounterPanel(info);
-    public void ShowRevivalText(UnitController uc, Simulation.UnitSkill us) => _inner.ShowRevivalText(uc, us);
     public void ShowMonsterCard_DieFX(UnitController uc) => _inner.ShowMonsterCard_DieFX(uc);
     public void OnForceStop(bool superHost) => _inner.OnForceStop(superHost);
     public void OnForceResume() => _inner.OnForceResume();

@@ -247,8 +247,6 @@ public sealed class BattlePageView : ILayeredPresentation
             Inner.ShowCounterPanel(info);
     }
 
-    public void ShowRevivalText(UnitController uc, UnitSkill us) => Inner.ShowRevivalText(uc, us);
-
     public void ShowMonsterCard_DieFX(UnitController uc) => Inner.ShowMonsterCard_DieFX(uc);
 
     public void ShowSkillBullets(UnitController uc, List<UnitBulletSeam?> bullets) => Inner.ShowSkillBullets(uc, bullets);
