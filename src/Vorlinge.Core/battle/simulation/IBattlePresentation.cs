@@ -48,8 +48,6 @@ public interface IBattlePresentation
 
     void ShowUnitEffect(UnitController uc, int fxID) { }
 
-    void SetIceRim(UnitController uc) { }
-
     void PlaySound(string key) { }
 
     /// <summary>A hit sound of the unit at a world position.</summary>

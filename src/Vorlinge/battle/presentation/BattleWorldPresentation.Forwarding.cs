@@ -21,7 +21,6 @@ public sealed partial class BattleWorldPresentation
     public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => _inner.AbilityEffect(uc, uc_t, type, fxID);
     public void SkillEffect_Delete(UnitController uc, int fxID) => _inner.SkillEffect_Delete(uc, fxID);
     public void ShowUnitEffect(UnitController uc, int fxID) => _inner.ShowUnitEffect(uc, fxID);
-    public void SetIceRim(UnitController uc) => _inner.SetIceRim(uc);
     public bool IsBattlePageOpen => _inner.IsBattlePageOpen;
     public void PageRequest(string request) => _inner.PageRequest(request);
     public void SetBattleStartCamera(bool play) => _inner.SetBattleStartCamera(play);

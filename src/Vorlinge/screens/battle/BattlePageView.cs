@@ -153,8 +153,6 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void ShowUnitEffect(UnitController uc, int fxID) => Inner.ShowUnitEffect(uc, fxID);
 
-    public void SetIceRim(UnitController uc) => Inner.SetIceRim(uc);
-
     public void PlaySound(string key) => Inner.PlaySound(key);
 
     public void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) => Inner.PlayUnitSound(uc, path, volume, position);
