@@ -234,4 +234,20 @@ public sealed class UnitControllerTests : IDisposable
         Assert.Equal("Yeld/Battle_Unit", body.Shader);
         Assert.Equal((1f, ColorRGBA.White, 2000), (body.GetFloat(UnitMaterial.Alpha), body.GetColor(UnitMaterial.Color), body.RenderQueue));
     }
+
+    [Fact]
+    public void A_revival_shows_both_models_of_the_unit_at_full_alpha_again()
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        var main = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color, UnitMaterial.Alpha) { RenderQueue = 2000 };
+        var sub = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color, UnitMaterial.Alpha) { RenderQueue = 2000 };
+        uc._MaterialSet_Main = new UnitMaterialSet([main], [main]);
+        uc._MaterialSet_Sub = new UnitMaterialSet([sub], [sub]);
+        uc._MaterialSet_Main._MaterialTable.SetUnitAlpha(0f);
+        uc._MaterialSet_Sub._MaterialTable.SetUnitAlpha(0f);
+
+        uc.OnRevivalBegin(true);
+
+        Assert.Equal((1f, 1f), (main.GetFloat(UnitMaterial.Alpha), sub.GetFloat(UnitMaterial.Alpha)));
+    }
 }
