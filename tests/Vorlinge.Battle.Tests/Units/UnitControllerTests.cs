@@ -236,7 +236,7 @@ public sealed class UnitControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_revival_shows_both_models_of_the_unit_at_full_alpha_again()
+    public void A_revival_shows_both_models_at_full_alpha_and_an_instant_alpha_changes_only_the_shown_model()
     {
         UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
         var main = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color, UnitMaterial.Alpha) { RenderQueue = 2000 };
@@ -249,5 +249,11 @@ public sealed class UnitControllerTests : IDisposable
         uc.OnRevivalBegin(true);
 
         Assert.Equal((1f, 1f), (main.GetFloat(UnitMaterial.Alpha), sub.GetFloat(UnitMaterial.Alpha)));
+
+        // A summoner hidden at once (and shown again) changes the shown model's fade alpha without a fade.
+        uc.OnUnitAlphaNow(0f);
+        Assert.Equal((0f, 1f), (main.GetFloat(UnitMaterial.Alpha), sub.GetFloat(UnitMaterial.Alpha)));
+        uc.OnUnitAlphaNow(1f);
+        Assert.Equal(1f, main.GetFloat(UnitMaterial.Alpha));
     }
 }
