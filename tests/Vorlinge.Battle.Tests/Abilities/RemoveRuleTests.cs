@@ -85,6 +85,24 @@ public class RemoveRuleTests
         }
     }
 
+    [Fact]
+    public void An_ice_bomb_put_on_a_unit_gives_its_body_the_ice_rim()
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit();
+        var body = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color, UnitMaterial.Alpha, UnitController._OutLineRimColorTxt,
+            UnitController._OutLineRimEXPTxt, UnitController._OutLineRimPowerTxt);
+        holder._MaterialSet_Main = new UnitMaterialSet([body], [body]);
+        UnitController caster = b.Unit(enemy: true);
+
+        Vorlinge.Battle.Damage.SystemManager.SetAbility(caster, holder, AbilityBattle.New(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, times: 5m),
+            false, null, false, true, false);
+
+        Assert.Equal(RIM_STATE.DEBUFF_ICE, holder._rimState);
+        Assert.Equal(UnitController.IceRimColor, body.GetColor(UnitController._OutLineRimColorTxt));
+        Assert.Equal(UnitController.IceRimPower, body.GetFloat(UnitController._OutLineRimPowerTxt));
+    }
+
     [Theory]
     [InlineData(ABILITY_TYPE.DEBUFF_CC_FREEZE, RIM_STATE.DEBUFF_FREEZE)]
     [InlineData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, RIM_STATE.DEBUFF_ICE)]

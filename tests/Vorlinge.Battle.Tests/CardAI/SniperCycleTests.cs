@@ -77,4 +77,45 @@ public class SniperCycleTests
         BattleManager.OnSniperCycle(sniper, 1m);
         Assert.Equal((-1, 0m), (Watched(sniper), p._time));
     }
+
+    sealed class LineView : IBattlePresentation
+    {
+        public readonly List<string> Made = [];
+
+        public Vorlinge.Engine.GameObject? CreateEffect(UnitController uc, System.Numerics.Vector3 worldPos, System.Numerics.Quaternion worldRot,
+            float scale, string name, bool alwaysShow, bool forcePause)
+        {
+            Made.Add(name);
+            return new Vorlinge.Engine.GameObject(name);
+        }
+    }
+
+    [Fact]
+    public void TheAimingLineIsMadeOnceShowsStretchedWhileTheSniperConcentratesAndGoesWithTheAim()
+    {
+        using var world = new BattleWorld();
+        var view = new LineView();
+        BattleManager._instance!._View = view;
+        (UnitController sniper, _, UnitController[] enemies) = Sniper(world);
+        sniper._UnitStatus._SkillAbilityList.Clear();
+        var aim = new SkillAbilityData(1, ABILITY_TYPE.PASSIVE_REAR_TARGET_SNIPER, 0, 1m, 2m, 0m, 0m, 0m, 0m, 0m, sniper, 0);
+        Vorlinge.Battle.Damage.SystemManager.SetAbility(sniper, sniper, aim, false, null, false, true, false);
+        Vorlinge.Engine.GameObject line = Assert.IsType<Vorlinge.Engine.GameObject>(sniper.GetLoadedEffect(UnitController.SniperLineKey));
+        Assert.Equal([UnitController.SniperLinePrefab], view.Made);
+        Assert.False(line.ActiveSelf);
+
+        sniper._UnitStatus._target_Sniper_2 = enemies[3];
+        sniper._UnitStatus._InputAction = ACTION_KIND.CONCENTRATION;
+        sniper.OnTickSniper();
+        Assert.True(line.ActiveSelf);
+        float d = System.Numerics.Vector3.Distance(sniper.transformX.BaseTransform!.Position, enemies[3].transformX.BaseTransform!.Position);
+        Assert.Equal((d - 2.9f) * 10f, line.Transform.LocalScale.Z, 3);
+
+        sniper.LoadSniperEffects();
+        Assert.Single(view.Made);
+        enemies[3]._isAlive = false;
+        sniper.OnTickSniper();
+        Assert.False(line.ActiveSelf);
+        Assert.Null(sniper._UnitStatus._target_Sniper_2);
+    }
 }

@@ -23,14 +23,21 @@ public class SpecialSkillRuleTests
     public void TheBurstGrowsWithTheTimeTheConcentrationLasted(decimal v1, decimal v2, decimal v3, decimal time, decimal damage) =>
         Assert.Equal(damage, UnitController.BurstDamage(100m, Concentration(v1, v2, v3, time)));
 
-    [Fact]
-    public void ABurstWithoutALivingEnemyStillEndsItsRecord()
+    // The concentration's effects on the unit go, the burst shows over the enemy side and sounds, also with no enemy to hit.
+    [Theory]
+    [InlineData(ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION, "delete 3113", "delete 3111", "Area 3111")]
+    [InlineData(ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION, "delete 3123", "delete 3121", "Area 3121")]
+    public void ABurstWithoutALivingEnemyStillShowsItselfAndEndsItsRecord(ABILITY_TYPE type, string hold, string start, string area)
     {
         using var world = new BattleWorld();
+        ShownView shown = new ShownView().Attach();
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0);
-        uc._TargetSaveSAD = Concentration(2m, 1m, 0.5m, 6m, uc);
+        SkillAbilityData s = Concentration(2m, 1m, 0.5m, 6m, uc);
+        s._type = type;
+        uc._TargetSaveSAD = s;
         uc.OnSkill_BUFF_SOLAR_CONCENTRATION();
         Assert.Null(uc._TargetSaveSAD);
+        Assert.Equal([hold, start, area, "sound " + UnitController.BurstSound], shown.Effects);
     }
 
     [Fact]

@@ -75,4 +75,25 @@ public class SharedCardUseTests
         BattleManager.SkillMonsterInfo replayed = Assert.Single(world.Battle._SkillMonsterPool._UseList);
         Assert.Equal(210, replayed._SkillFixedFrame);
     }
+
+    // A replayed use of the player's side sounds its card as the tap did; the opponent's is silent, and so is a live echo.
+    [Theory]
+    [InlineData(6, 0, true, true)]
+    [InlineData(6, 1, true, false)]
+    [InlineData(6, 0, false, false)]
+    [InlineData(BattleManager.PVP_MODE_COOP, 0, true, true)]
+    [InlineData(BattleManager.PVP_MODE_COOP, 1, true, false)]
+    public void AReplayedUseOfThePlayersSideSoundsItsCard(long pvpMode, sbyte team, bool replayed, bool sounds)
+    {
+        using var world = new BattleWorld(mode: replayed ? Vorlinge.Data.Modes.GAME_MODE.ARENA_REPLAY : Vorlinge.Data.Modes.GAME_MODE.NPC, pvpMode: pvpMode);
+        ShownView shown = new ShownView().Attach();
+        Caster(world, CHAR_TYPE.ARMY, 3);
+        Caster(world, CHAR_TYPE.ENEMY, 3);
+        if (replayed)
+            world.Battle.StartSkillMonster_Replay(Echo(team, 3, 120, 4, 7));
+        else
+            world.Battle.ApplyAttackSkill(Echo(team, 3, 120, 4, 7));
+        Assert.Single(world.Battle._SkillMonsterPool._UseList);
+        Assert.Equal(sounds ? [BattleManager.SkillCardUsedSound] : [], shown.Sounds);
+    }
 }

@@ -3,6 +3,8 @@
 // hashes as the headless runner, and the frames it draws show the units of both sides.
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Foundation;
 using Vorlinge.Engine;
 using Vorlinge.Tests.Battle.Runner;
 using Xunit;
@@ -107,6 +109,60 @@ public sealed class BattleWorldPresentationTests
         Assert.Equal(1, layers.Count(l => l == nameof(BattleWorldPresentation)));
         Assert.True(layers.Count(l => l == "BattlePageView") <= 1, string.Join(" > ", layers));
         Assert.True(layers.Count <= 3, string.Join(" > ", layers));
+    }
+
+    // The shipped NPC battle drawn until its battle stands as asked.
+    static BattleManager StartedNpcBattle(DrawnBattleRun run, Func<BattleManager, bool> ready)
+    {
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        for (int i = 0; i < 400 && !(BattleManager.Running is { } bm && ready(bm)); i++)
+            run.StepFrames(1);
+        return BattleManager.Running!;
+    }
+
+    [Fact]
+    public void AScriptsLookAtTheCameraTurnsTheDrawnUnitTowardTheCameraAndLeavesItsFacing()
+    {
+        using var run = new DrawnBattleRun();
+        BattleManager bm = StartedNpcBattle(run, static _ => true);
+        run.StepFrames(2);
+        UnitController uc = bm._Army._UnitControllers.First(u => u is { _isAlive: true })!;
+        Transform model = uc.transformX.BaseTransform!;
+        VectorX facing = uc._Forward;
+        float Off()
+        {
+            System.Numerics.Vector3 to = Camera3D._Current!.Transform.Position - model.Position;
+            System.Numerics.Vector3 forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, model.Rotation);
+            return MathF.Acos(Math.Clamp(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(new(to.X, 0f, to.Z)),
+                System.Numerics.Vector3.Normalize(new(forward.X, 0f, forward.Z))), -1f, 1f)) * 180f / MathF.PI;
+        }
+        float before = Off();
+        bm._View.OnLookAtCamera(uc, 1000f);
+        Assert.True(uc._isLookCamera);
+        run.StepFrames(1);
+        Assert.True(Off() < 10f && Off() < before, $"{Off()} degrees off the camera, {before} before");
+        Assert.True(uc._isLookCamera);
+        Assert.Equal(facing, uc._Forward);
+    }
+
+    [Fact]
+    public void TheBattlesOwnSoundsSoundThroughTheSoundManager()
+    {
+        var device = new RecordingAudioDevice();
+        Audio.Device = device;
+        try
+        {
+            using var run = new DrawnBattleRun();
+            BattleManager bm = StartedNpcBattle(run, static bm => bm._startManaGen);
+            device.Log.Clear();
+            bm._View.PlaySound("Skill");
+            bm._View.PlayUnitSound(bm._Army._UnitControllers.First(u => u != null)!, "Sound/FX/Hit.wav", 1f, System.Numerics.Vector3.Zero);
+            Assert.Equal(["play Skill", "play Hit"], device.Log.Where(l => l.StartsWith("play ", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Audio.Reset();
+        }
     }
 
     [Fact]

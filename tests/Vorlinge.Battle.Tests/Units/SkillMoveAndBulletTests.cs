@@ -103,6 +103,24 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         Assert.Equal(new VectorX(0m, 0m, 1m), b.transformX.position);
     }
 
+    // A card or target-change bullet shows its hit on the target as it arrives, without striking it.
+    [Theory]
+    [InlineData(BULLET_TYPE.TARGET_CHANGE)]
+    [InlineData(BULLET_TYPE.TARGET_CARD)]
+    public void A_bullet_that_only_carries_its_look_shows_its_hit_from_the_shooter_on_the_target(BULLET_TYPE type)
+    {
+        UnitController from = Idle();
+        UnitController to = Idle();
+        to.transformX.position = new VectorX(0m, 0m, 1m);
+        int life = to._UnitStatus._life;
+        UnitBullet b = Bullet(from, to, type, 0f);
+        for (int i = 0; i < 10 && Hits(b) == 0; i++)
+            b.OnLateUpdate(0.05m);
+        Assert.Equal(1, Hits(b));
+        Assert.Equal([(from, to)], _world.Hits.Shown);
+        Assert.Equal(life, to._UnitStatus._life);
+    }
+
     [Theory]
     [InlineData(0.05, 1f, 21)]
     [InlineData(0.02, 1f, 52)]

@@ -234,4 +234,26 @@ public sealed class UnitControllerTests : IDisposable
         Assert.Equal("Yeld/Battle_Unit", body.Shader);
         Assert.Equal((1f, ColorRGBA.White, 2000), (body.GetFloat(UnitMaterial.Alpha), body.GetColor(UnitMaterial.Color), body.RenderQueue));
     }
+
+    [Fact]
+    public void A_revival_shows_both_models_at_full_alpha_and_an_instant_alpha_changes_only_the_shown_model()
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        var main = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color, UnitMaterial.Alpha) { RenderQueue = 2000 };
+        var sub = new UnitMaterial("Yeld/Battle_Unit", UnitMaterial.Color, UnitMaterial.Alpha) { RenderQueue = 2000 };
+        uc._MaterialSet_Main = new UnitMaterialSet([main], [main]);
+        uc._MaterialSet_Sub = new UnitMaterialSet([sub], [sub]);
+        uc._MaterialSet_Main._MaterialTable.SetUnitAlpha(0f);
+        uc._MaterialSet_Sub._MaterialTable.SetUnitAlpha(0f);
+
+        uc.OnRevivalBegin(true);
+
+        Assert.Equal((1f, 1f), (main.GetFloat(UnitMaterial.Alpha), sub.GetFloat(UnitMaterial.Alpha)));
+
+        // A summoner hidden at once (and shown again) changes the shown model's fade alpha without a fade.
+        uc.OnUnitAlphaNow(0f);
+        Assert.Equal((0f, 1f), (main.GetFloat(UnitMaterial.Alpha), sub.GetFloat(UnitMaterial.Alpha)));
+        uc.OnUnitAlphaNow(1f);
+        Assert.Equal(1f, main.GetFloat(UnitMaterial.Alpha));
+    }
 }

@@ -79,6 +79,30 @@ public sealed class BattleEndRequestTests
         }
     }
 
+    // A regular match's end request first scores the battle's end: a barely won battle sends its score.
+    [Theory]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, "replay_hof_score=10,replay_cheer_score=3")]
+    [InlineData(BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP, "replay_hof_score=0")]
+    public void The_end_request_carries_the_scores_the_battle_end_gave(long pvp, string scores)
+    {
+        using var world = new Vorlinge.Tests.Battle.Simulation.BattleWorld(mode: GAME_MODE.ARENA, pvpMode: pvp);
+        world.Constant(117, 10);
+        world.Constant(118, 3);
+        Vorlinge.App.GameManager.Keep(new ArenaScoreTable { _DataList = [new ArenaScoreElementData
+        {
+            _condition = ARENA_SCORE_CONDITION.BARELY_WIN, _val1 = 1,
+            _scoreTypeForTV = (Vorlinge.Data.Progression.CONSTANT_TYPE)117, _scoreTypeForCheer = (Vorlinge.Data.Progression.CONSTANT_TYPE)118,
+        }] });
+        world.Battle.OnInitScoreCalculator();
+        world.Unit(CHAR_TYPE.ARMY, 0);
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+
+        UIPage_Battle.EndCommand end = UIPage_Battle.BuildBattleEnd((int)BATTLE_RESULT.WIN, 2, "m-9")!;
+
+        Assert.Equal(scores, string.Join(",", end.Keys.Where(k => k.Key.StartsWith("replay_", StringComparison.Ordinal))
+            .Select(k => $"{k.Key}={k.Value!.GetValue<int>()}")));
+    }
+
     [Theory]
     [InlineData(GAME_MODE.LOG_BATTLE, 0L, "0")]
     [InlineData(GAME_MODE.ARENA, 0L, "stage")]

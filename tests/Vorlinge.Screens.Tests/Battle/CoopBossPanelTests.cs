@@ -19,18 +19,25 @@ namespace Vorlinge.Tests.Screens.Battle;
 [Collection(ProcessWide.Name)]
 public sealed class CoopBossPanelTests
 {
-    [Fact]
-    public void The_boss_panel_stacks_the_damage_bars_and_places_the_boss_skills_along_its_mana_gauge()
+    static BattleRecord CoopBoss() => HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
+
+    // The shipped co-op battle drawn with every layout until the boss side's mana runs.
+    static (UIPage_Battle, BattleManager) Started(DrawnBattleRun run, BattleRecord record)
     {
-        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
-        string[] headless = HeadlessRuns.Run(record).Lines[1..];
-        using var run = new DrawnBattleRun();
         LayoutLibrary.RegisterAll(Path.Combine(AppContext.BaseDirectory, "content"));
         run.Launch(record);
         for (int i = 0; i < 400 && BattleManager.Running is not { _startManaGen: true }; i++)
             run.StepFrames(1);
-        UIPage_Battle page = UiManager.FindPage<UIPage_Battle>()!;
-        BattleManager bm = BattleManager.Running!;
+        return (UiManager.FindPage<UIPage_Battle>()!, BattleManager.Running!);
+    }
+
+    [Fact]
+    public void The_boss_panel_stacks_the_damage_bars_and_places_the_boss_skills_along_its_mana_gauge()
+    {
+        BattleRecord record = CoopBoss();
+        string[] headless = HeadlessRuns.Run(record).Lines[1..];
+        using var run = new DrawnBattleRun();
+        (UIPage_Battle page, BattleManager bm) = Started(run, record);
         UnitController boss = page._bossBattleHP!._uc!;
         Assert.Equal(CHAR_TYPE.COMM, boss._group_type);
         Assert.Equal(UIPage_Battle._CoopBattleConfigData!._monster_1_ID, boss._UnitStatus._MonsterCopy._ID);
@@ -71,5 +78,23 @@ public sealed class CoopBossPanelTests
         // With every panel of the page drawing, the battle steps exactly as the headless one.
         run.StepUntilEnded(record.Frames + 200);
         Assert.Equal(headless, run.Lines);
+    }
+
+    [Fact]
+    public void The_boss_going_groggy_shows_its_full_groggy_gauge_in_place_of_its_mana_bar_until_the_phase_ends()
+    {
+        using var run = new DrawnBattleRun();
+        (UIPage_Battle page, BattleManager bm) = Started(run, CoopBoss());
+        Assert.True(page._manaProgressBar!.GameObject.ActiveSelf);
+
+        bm._View.ShowGroggyGauge();
+        Assert.True(page._groggyGuage!.GameObject.ActiveSelf);
+        Assert.Equal(1f, page._groggyGuage.FillAmount);
+        Assert.False(page._manaProgressBar.GameObject.ActiveSelf);
+
+        bm._View.HideGroggyGauge();
+        Assert.False(page._groggyGuage.GameObject.ActiveSelf);
+        Assert.Equal(0f, page._groggyGuage.FillAmount);
+        Assert.True(page._manaProgressBar.GameObject.ActiveSelf);
     }
 }

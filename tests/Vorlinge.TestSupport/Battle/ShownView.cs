@@ -19,7 +19,8 @@ internal sealed class ShownView : IBattlePresentation
     public readonly List<string> Texts = [];
     /// <summary>The texts of <see cref="Texts"/> that were asked to grow in as they appear.</summary>
     public readonly List<string> ScaledTexts = [];
-    /// <summary>Effects, sounds and page calls in order: "ui fx", "area fx", "Area fx" (for a side), "fx fx", "sound key", "groggy gauge".</summary>
+    /// <summary>Effects, sounds and page calls in order: "ui fx", "area fx", "Area fx" (for a side), "fx fx", "delete fx",
+    /// "sound key" (a unit's sound by its path too), "groggy gauge".</summary>
     public readonly List<string> Effects = [];
     /// <summary>The sound keys of <see cref="Effects"/>.</summary>
     public IEnumerable<string> Sounds => Effects.Where(e => e.StartsWith("sound ", StringComparison.Ordinal)).Select(e => e[6..]);
@@ -54,6 +55,10 @@ internal sealed class ShownView : IBattlePresentation
     public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => Effects.Add($"fx {fxID}");
 
     public void PlaySound(string key) => Effects.Add($"sound {key}");
+
+    public void PlayUnitSound(UnitController uc, string path, float volume, System.Numerics.Vector3 position) => Effects.Add($"sound {path}");
+
+    public void SkillEffect_Delete(UnitController uc, int fxID) => Effects.Add($"delete {fxID}");
 
     public void ShowGroggyGauge() => Effects.Add("groggy gauge");
 

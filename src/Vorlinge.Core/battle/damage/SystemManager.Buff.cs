@@ -51,7 +51,7 @@ public static partial class SystemManager
         if (sad._type == ABILITY_TYPE.PASSIVE_REAR_TARGET_SNIPER)
         {
             uc._UnitStatus._isSniperUnit = true;
-            BattleManager.View.LoadSniperEffects(uc);
+            uc.LoadSniperEffects();
             Battle.Simulation.BattleManager.SetNextSniperTarget(uc._UnitActionGroup?._groupType ?? uc._group_type, uc);
         }
         SetAbility_Overlap(uc, uc_t, new SkillAbilityData(sad), OVERLAP_TYPE.ADD, isRobbed);

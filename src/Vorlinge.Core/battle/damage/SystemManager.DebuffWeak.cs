@@ -163,7 +163,8 @@ public static partial class SystemManager
     /// <summary>A second ice bomb with value4 1 sets the first one off and is not stored itself.</summary>
     static bool IceBomb(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed)
     {
-        BattleManager.View.SetIceRim(uc_t);
+        uc_t.SetRimData(uc_t._MaterialSet?._Unit_Body_Table, UnitController.IceRimColor, UnitController.IceRimExp, UnitController.IceRimPower,
+            RIM_STATE.DEBUFF_ICE);
         if (sad._value4 != 1m || uc_t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) is not { } old)
             return Store(uc, uc_t, sad, isRobbed);
         old._value2 = sad._value5;

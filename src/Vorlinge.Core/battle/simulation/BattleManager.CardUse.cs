@@ -244,7 +244,7 @@ public partial class BattleManager
             uc.OnTrigger(AI_TYPE.USE_DIE_PASSIVE_SKILL, (int)skill._ActionKind);
             us._CurrentTimes = us._TotalCooltimes;
             if (revived)
-                View.ShowRevivalText(uc, us);
+                ShowRevivalText(uc, us);
             return;
         }
         if (uc._UnitStatus.isFound_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY))
@@ -314,6 +314,13 @@ public partial class BattleManager
         if (!uc._UnitStatus._IsBoss)
             View.Set_SkillMonster_Action(uc, skillType, skillCounter);
     }
+
+    /// <summary>The text of string 10372 with the passive's name that revived the unit, with the unit's monster icon.</summary>
+    static void ShowRevivalText(UnitController uc, UnitSkill us) =>
+        SystemManager.CreateDamage(uc, stringx.Format(StringTable.GetText(RevivalTextId), us._SkillLevelData?._Name ?? ""), BattleTextType.BuffEx,
+            false, 0, uc._UnitStatus._UserMonsterData?._Icon ?? "", "");
+
+    public const long RevivalTextId = 10372;
 
     /// <summary>Whether a queued use or a running skill belongs to a unit of the group.</summary>
     public static bool FindSkillMonsterPool(CHAR_TYPE groupType) =>

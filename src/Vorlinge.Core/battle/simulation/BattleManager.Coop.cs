@@ -160,7 +160,7 @@ public partial class BattleManager
         {
             int frame = uc._Animation3D?._CurrentFrame ?? 0;
             while (next < CoopBossIntroSounds.Length && frame >= CoopBossIntroSounds[next].Frame)
-                BattleManager.View.PlaySound(CoopBossIntroSounds[next++].Sound);
+                BattleManager.View.PlayUnitSound(uc, CoopBossIntroSounds[next++].Sound, 1f, uc.transformX.position.ToVector3());
             if (next < CoopBossIntroSounds.Length)
                 yield return new WaitForFixedUpdate();
         }

@@ -175,20 +175,33 @@ public partial class BattleManager
         UnitActionGroup? side;
         if (_PVP_Mode == PVP_MODE_COOP)
         {
-            side = FindUnitActionGroup((int)attack.TeamNum);
-            uc = side?.FindOriginalFormationIndex_All(attack.MonsterID);
-            if (uc != null)
-                side!.UseMana(uc, type);
+            uc = StartSkillMonsterReplay_Share(attack.TeamNum, attack.Spell, attack.MonsterID, type);
+            uc?._UnitActionGroup?.UseMana(uc, type);
             return;
         }
         side = SideOfTeam(attack.TeamNum);
         uc = attack.Spell != 0 ? SpellCasterOf(side, attack.SkillID) : FindCaster(side, false, attack.MonsterID, true);
         if (uc == null)
             return;
+        if (uc._group_type == CHAR_TYPE.ARMY)
+            ShowReplayedTap(uc, type);
         side._isSkillUsed = true;
         side.UseMana(uc, type);
         uc.AddSkillLeftMana(uc.SkillLeftManaKey(type), (int)use.LeftMana);
     }
+
+    /// <summary>A recorded co-op tap: the living unit of that team and index, its card shown leaving the hand; none otherwise.</summary>
+    public UnitController? StartSkillMonsterReplay_Share(int teamNum, int spell, int monster_index, SKILL_TYPE skillType)
+    {
+        if (FindUnitActionGroup(teamNum)?.FindOriginalFormationIndex_All(monster_index) is not { _isAlive: true } uc)
+            return null;
+        if (uc._group_type is CHAR_TYPE.ARMY or CHAR_TYPE.ARMY2)
+            ShowReplayedTap(uc, skillType);
+        return uc;
+    }
+
+    // The player's side's card leaves the hand as the tap made it; the page shows no opponent's hand to fly from.
+    static void ShowReplayedTap(UnitController uc, SKILL_TYPE skillType) => View.OnClick_SkillMonsterAnimation(uc, skillType, -1);
 
     static UnitController? SpellCasterOf(UnitActionGroup side, uint skillId)
     {
@@ -199,9 +212,6 @@ public partial class BattleManager
         }
         return null;
     }
-
-    /// <summary>A recorded use: queued on the card road as the relay's echo was.</summary>
-    public void StartSkillMonster_Replay(msg.S2CResAttackSkill use) => ApplyAttackSkill(use);
 
     /// <summary>Asks the relay for frames while it can answer, then checks the stream for a stall.</summary>
     public void Spectate_SyncFrame()

@@ -37,17 +37,35 @@ public partial class BattleManager : IRelayBattle
         if (use.Attack is not { } attack)
             return;
         if (_PVP_Mode == PVP_MODE_COOP)
-        {
-            ApplyAttackSkill_Coop(use, attack);
+            ApplyAttackSkill_Coop(use, attack, false);
+        else
+            QueueEcho(use, attack);
+    }
+
+    /// <summary>A recorded use: queued as the relay's echo was; the player's side hears its card go.</summary>
+    public void StartSkillMonster_Replay(msg.S2CResAttackSkill use)
+    {
+        if (use.Attack is not { } attack)
             return;
-        }
+        if (_PVP_Mode == PVP_MODE_COOP)
+            ApplyAttackSkill_Coop(use, attack, true);
+        else if (QueueEcho(use, attack) && attack.TeamNum == _Army._TeamNumber)
+            View.PlaySound(SkillCardUsedSound);
+    }
+
+    /// <summary>The cue of a card leaving the player's hand.</summary>
+    public const string SkillCardUsedSound = "SkillCardUsed";
+
+    // True when the use was queued on its unit; false when it was played out or dropped.
+    bool QueueEcho(msg.S2CResAttackSkill use, msg.AttackInfo attack)
+    {
         UnitActionGroup side = SideOfTeam(attack.TeamNum);
         var type = (SKILL_TYPE)attack.SkillType;
         UnitController? uc = FindCaster(side, attack.Spell != 0, attack.MonsterID, true);
         if (FinalExhaustion)
         {
             side._isSkillUsed = false;
-            return;
+            return false;
         }
         if (uc == null)
         {
@@ -55,7 +73,7 @@ public partial class BattleManager : IRelayBattle
                 UseActive(dead, type);
             if (!FindSkillMonsterPool(side._groupType))
                 side._isSkillUsed = false;
-            return;
+            return false;
         }
         if (uc.isCCMotion)
         {
@@ -64,7 +82,7 @@ public partial class BattleManager : IRelayBattle
             side._isSkillUsed = false;
             if (uc._group_type == CHAR_TYPE.ARMY)
                 BattleRelay.Current?.ReqSkillSkipReset();
-            return;
+            return false;
         }
         SetSniperTarget(use, uc, type);
         uc.__skill_targets_first.Clear();
@@ -84,6 +102,7 @@ public partial class BattleManager : IRelayBattle
         }
         uc.AddSkillLeftMana(uc.SkillLeftManaKey(type), (int)use.LeftMana);
         OnClick_SkillMonster(uc, type, use.ActionFrame + GetDelaySkillFrame(), (int)use.Mana, (int)use.LeftMana);
+        return true;
     }
 
     static UnitController? FirstWithIndex(UnitActionGroup side, int index)
@@ -150,46 +169,49 @@ public partial class BattleManager : IRelayBattle
         return infos;
     }
 
-    void ApplyAttackSkill_Coop(msg.S2CResAttackSkill use, msg.AttackInfo attack)
+    void ApplyAttackSkill_Coop(msg.S2CResAttackSkill use, msg.AttackInfo attack, bool isReplay)
     {
         if (FindUnitActionGroup((int)attack.TeamNum) is { } side && attack.Spell == 0
             && side.FindOriginalFormationIndex_All(attack.MonsterID) is { } caster)
             SetSniperTarget(use, caster, (SKILL_TYPE)attack.SkillType);
         var targets = new List<(int team, int[] list)>(TargetInfo2TargetInfo(use) ?? []);
-        StartSkillMonster_Share(false, attack.TeamNum, attack.Spell, attack.MonsterID, (SKILL_TYPE)attack.SkillType, targets,
-            use.ActionFrame, (int)use.Mana, (int)use.LeftMana);
+        // A recorded use is queued as its echo was in the battle recorded, so the replay keeps that battle's state frame by frame.
+        UnitController? queued = StartSkillMonster_Share(false, attack.TeamNum, attack.Spell, attack.MonsterID, (SKILL_TYPE)attack.SkillType,
+            targets, use.ActionFrame, (int)use.Mana, (int)use.LeftMana);
+        if (isReplay && queued is { _group_type: CHAR_TYPE.ARMY })
+            View.PlaySound(SkillCardUsedSound);
     }
 
-    /// <summary>A co-op use, live or replayed: found by team and index, settled like any echo.</summary>
-    public void StartSkillMonster_Share(bool isReplay, int teamNum, int spell, int monster_index, SKILL_TYPE skillType,
+    /// <summary>A co-op use, live or replayed: found by team and index, settled like any echo; the unit when it was queued.</summary>
+    public UnitController? StartSkillMonster_Share(bool isReplay, int teamNum, int spell, int monster_index, SKILL_TYPE skillType,
         List<(int team, int[] list)> targets, int frame, int mana, int leftMana)
     {
         if (FindUnitActionGroup(teamNum) is not { } side)
-            return;
+            return null;
         if (FinalExhaustion)
         {
             side._isSkillUsed = false;
-            return;
+            return null;
         }
         UnitController? uc = side.FindOriginalFormationIndex_All(monster_index);
         if (uc == null)
         {
             if (GetNowSkillUnitController() == null)
                 side._isSkillUsed = false;
-            return;
+            return null;
         }
         if (!uc._isAlive)
         {
             UseActive(uc, skillType);
             if (GetNowSkillUnitController() == null || !FindSkillMonsterPool(side._groupType))
                 side._isSkillUsed = false;
-            return;
+            return null;
         }
         if (uc.isCCMotion)
         {
             UseActive(uc, skillType);
             side._isSkillUsed = false;
-            return;
+            return null;
         }
         uc.__skill_targets_first.Clear();
         if (uc._UnitStatus.Find_Ability(ABILITY_TYPE.PASSIVE_UNIT_LINK) == null)
@@ -209,13 +231,14 @@ public partial class BattleManager : IRelayBattle
         if (isReplay)
         {
             StartSkillMonster(uc, skillType, 0, frame + delay, mana);
-            return;
+            return uc;
         }
         // The echo's left mana is kept on the caster first, so the use and its later hit records carry it.
         string key = uc.SkillLeftManaKey(skillType);
         if (leftMana >= 0)
             uc.AddSkillLeftMana(key, leftMana);
         OnClick_SkillMonster(uc, skillType, frame + delay, mana, uc.GetSkillLeftMana(key));
+        return uc;
     }
 
     // The battle as the relay session sees it.

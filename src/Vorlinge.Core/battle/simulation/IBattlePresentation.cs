@@ -46,14 +46,7 @@ public interface IBattlePresentation
 
     void SkillEffect_Delete(UnitController uc, int fxID) { }
 
-    void LoadSniperEffects(UnitController uc) { }
-
     void ShowUnitEffect(UnitController uc, int fxID) { }
-
-    void SetIceRim(UnitController uc) { }
-
-    /// <summary>The name of an ability added to the unit (with its grade step), shown over it.</summary>
-    void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) { }
 
     void PlaySound(string key) { }
 
@@ -139,8 +132,6 @@ public interface IBattlePresentation
     void InitClone_HPInfo(UnitController clone) { }
 
     /// <summary>The violent rune's card return shown on the unit's card.</summary>
-    void ShowViolentRune(UnitController uc) { }
-
     /// <summary>The page's forced quit of an arena battle.</summary>
     void RequestForceQuit_Arena() { }
 
@@ -169,8 +160,6 @@ public interface IBattlePresentation
     void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) { }
 
     void ShowCounterPanel(Simulation.BattleManager.SkillMonsterInfo info) { }
-
-    void ShowRevivalText(UnitController uc, Simulation.UnitSkill us) { }
 
     void ShowMonsterCard_DieFX(UnitController uc) { }
 

@@ -3,6 +3,9 @@
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Battle.Damage;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -200,13 +203,23 @@ public partial class UnitActionGroup
                 decimal a = v - set._value1;
                 decimal b = set._chance - set._value1 * set._value2;
                 copy._VIOLENT = a < b ? b : a;
-                BattleManager.View.ShowViolentRune(uc);
+                ShowViolentRuneText(uc);
             }
             else
                 copy._VIOLENT = set._chance;
         }
         return toFront;
     }
+
+    // The violent rune's buff text with the violent set's icon.
+    static void ShowViolentRuneText(UnitController uc)
+    {
+        string icon = TableStore._RuneSetTable?._DataList?.Find(r => r._setAbilityType == STAT_TYPE.VIOLENT)?._icon ?? "";
+        Damage.SystemManager.CreateDamage(uc, StringTable.GetText(ViolentRuneTextKey), BattleTextType.Buff, true, 0,
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "ICON_BUFF_{0}", icon), "");
+    }
+
+    public const string ViolentRuneTextKey = "RuneSetName_VIOLENT_NEW";
 
     public void ResetSkill()
     {

@@ -199,6 +199,8 @@ public partial class UnitBullet : TransformXHelper
                     _TargetChainSummoner?.OnTargetAttack(this, uc_t);
                     break;
                 case BULLET_TYPE.TARGET_CHANGE or BULLET_TYPE.TARGET_CARD:
+                    // These bullets only carry their look to the target: its hit effect and sound, no attack.
+                    _start_controller?.OnHitEfffect(this, uc_t, position);
                     break;
                 default:
                     _start_controller?.OnTargetAttack(this, uc_t);

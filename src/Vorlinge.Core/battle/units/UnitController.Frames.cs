@@ -204,7 +204,10 @@ public partial class UnitController
             return;
         }
         if (CheckValidSniperTarget())
+        {
+            ShowSniperLine(status._target_Sniper_2);
             return;
+        }
         ClearSniperAim();
         if (isConcentrationingMotion())
             Battle.Damage.SystemManager.RemoveAbilitys(this, ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, false, false);
@@ -212,6 +215,7 @@ public partial class UnitController
 
     void ClearSniperAim()
     {
+        SetEnableSniperEffect(false);
         UnitStatus status = _UnitStatus;
         status._target_Sniper_2 = null;
         __isOneTargetActiveSkill = false;

@@ -109,9 +109,11 @@ public partial class UnitController
         _Presentation.SetColor(this, color);
     }
 
+    /// <summary>The unit alpha of the main model and, when there is one, of the sub model.</summary>
     public void OnUnitAlphaAll(float alpha)
     {
-        _MaterialSet?._MaterialTable.SetUnitAlpha(alpha);
+        _MaterialSet_Main?._MaterialTable.SetUnitAlpha(alpha);
+        _MaterialSet_Sub?._MaterialTable.SetUnitAlpha(alpha);
         _Presentation.SetAlpha(this, (decimal)alpha, false);
     }
 

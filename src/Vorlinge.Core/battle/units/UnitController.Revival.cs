@@ -123,7 +123,7 @@ public partial class UnitController
         SetTimer_Revival();
         this.OnFadeAlpha(1f, true);
         _Presentation.SetAlpha(this, 1m, true);
-        _Presentation.SetAlpha(this, 1m, false);
+        OnUnitAlphaAll(1f);
         Battle.Simulation.BattleManager._instance?._SkillFade.FadeRemove(this);
         Battle.Simulation.BattleManager._instance?.PauseRemove(this);
         Battle.Simulation.BattleManager._instance?._SkillFade.StopRemove(this);

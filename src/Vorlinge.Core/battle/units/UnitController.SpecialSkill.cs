@@ -42,6 +42,8 @@ public partial class UnitController
     }
 
     const int SolarFx = 3111, LunarFx = 3121;
+    const int SolarHoldFx = 3113, LunarHoldFx = 3123;
+    public const string BurstSound = "Sound/SE_Units/SE_SunGuardian/SE_MON_SUNGUARDIAN_ACTIVE_01_01_B_EXPLOSION";
     const int BurstShakeGraph = 10014;
 
     static readonly Vector3 s_bombHit = new(0f, 1f, 0f);
@@ -98,6 +100,9 @@ public partial class UnitController
         if (_TargetSaveSAD is not { } s)
             return;
         bool solar = s._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION;
+        // The concentration's own effects on the unit make way for the burst over the enemy side.
+        Battle.Simulation.BattleManager.View.SkillEffect_Delete(this, solar ? SolarHoldFx : LunarHoldFx);
+        Battle.Simulation.BattleManager.View.SkillEffect_Delete(this, solar ? SolarFx : LunarFx);
         Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY);
         decimal damage = BurstDamage(_UnitStatus._MonsterCopy._ATK, s);
         UnitSkill? skill = s._parent?.GetUnitSkill(SKILL_TYPE.ACTIVE1);
@@ -119,6 +124,7 @@ public partial class UnitController
         }
         if (_SkillCameraAnimation3D == null)
             Battle.Simulation.BattleManager.View.SetVibrate(2, BurstShakeGraph, 1f, 1f);
+        Battle.Simulation.BattleManager.View.PlayUnitSound(this, BurstSound, 1f, transformX.position.ToVector3());
         EditManaPlus();
         this.CheckAbility_PASSIVE_FIRST_AID(true);
         _TargetSaveSAD = null;

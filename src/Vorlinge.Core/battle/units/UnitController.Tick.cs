@@ -5,6 +5,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Battle.Units;
 
@@ -246,11 +247,18 @@ public partial class UnitController
         }
     }
 
+    /// <summary>The ability's name floats over the unit (with its grade mark), as a buff or a debuff text with the ability's icon.</summary>
     public void OnUpdate_Message(SkillAbilityData sad, bool is_msg, int addBuffGrade)
     {
-        if (!is_msg)
+        if (!is_msg || TableStore._SkillIconTable is not { } icons)
             return;
-        BattleManager.View.ShowBuffName(this, sad, addBuffGrade);
+        string name = icons.GetStringBuffName(sad._type);
+        if (name.Length == 0)
+            return;
+        if (sad._buffGrade > 0)
+            name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", name, icons.GetBuffGradeString(addBuffGrade));
+        BattleTextType type = Damage.SystemManager.ToKind(sad._type) == ABILITY_KIND.BUFF ? BattleTextType.Buff : BattleTextType.Debuff;
+        Damage.SystemManager.CreateDamage(this, name, type, true, 0, icons.GetIconName(sad._type), "");
     }
 
     // The entrance walk's curve of a formation slot at progress p; a straight line without the curve table.

@@ -162,7 +162,8 @@ public partial class UnitController
         _Presentation.SetColor(this, col);
     }
 
-    public void OnUnitAlphaNow(float alpha) => _Presentation.SetAlpha(this, (decimal)alpha, true);
+    /// <summary>The model's fade alpha at once, without a fade.</summary>
+    public void OnUnitAlphaNow(float alpha) => OnFadeAlpha(alpha, false);
 
     static ColorRGBA Lerp(ColorRGBA a, ColorRGBA b, float t) => new()
     {

@@ -20,12 +20,7 @@ public sealed partial class BattleWorldPresentation
     public void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) => _inner.ShowSideAreaEffect(uc, fxID, side);
     public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => _inner.AbilityEffect(uc, uc_t, type, fxID);
     public void SkillEffect_Delete(UnitController uc, int fxID) => _inner.SkillEffect_Delete(uc, fxID);
-    public void LoadSniperEffects(UnitController uc) => _inner.LoadSniperEffects(uc);
     public void ShowUnitEffect(UnitController uc, int fxID) => _inner.ShowUnitEffect(uc, fxID);
-    public void SetIceRim(UnitController uc) => _inner.SetIceRim(uc);
-    public void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) => _inner.ShowBuffName(uc, sad, addBuffGrade);
-    public void PlaySound(string key) => _inner.PlaySound(key);
-    public void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) => _inner.PlayUnitSound(uc, path, volume, position);
     public bool IsBattlePageOpen => _inner.IsBattlePageOpen;
     public void PageRequest(string request) => _inner.PageRequest(request);
     public void SetBattleStartCamera(bool play) => _inner.SetBattleStartCamera(play);
@@ -50,7 +45,6 @@ public sealed partial class BattleWorldPresentation
     public void SetActive_3DCamera(bool active) => _inner.SetActive_3DCamera(active);
     public void SetRadialBlur(MonoBase runner, EventBasic data) => _inner.SetRadialBlur(runner, data);
     public void InitRadialBlur() => _inner.InitRadialBlur();
-    public void OnLookAtCamera(UnitController uc, float speed) => _inner.OnLookAtCamera(uc, speed);
     public void SkillEffect_RemoveAll(UnitController uc) => _inner.SkillEffect_RemoveAll(uc);
     public void PlayBGM() => _inner.PlayBGM();
     public void ShowGroggyGauge() => _inner.ShowGroggyGauge();
@@ -58,7 +52,6 @@ public sealed partial class BattleWorldPresentation
     public void RefreshBattlePage() => _inner.RefreshBattlePage();
     public void OnSkill_CardRemovePage(UnitController uc) => _inner.OnSkill_CardRemovePage(uc);
     public void InitClone_HPInfo(UnitController clone) => _inner.InitClone_HPInfo(clone);
-    public void ShowViolentRune(UnitController uc) => _inner.ShowViolentRune(uc);
     public void RequestForceQuit_Arena() => _inner.RequestForceQuit_Arena();
     public void CloseBattleNotice() => _inner.CloseBattleNotice();
     public bool PlayReservCardAnimation(Simulation.UnitActionGroup side, int slot) => _inner.PlayReservCardAnimation(side, slot);
@@ -66,7 +59,6 @@ public sealed partial class BattleWorldPresentation
     public void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, Simulation.BattleManager.SKILL_COUNTER counter) => _inner.Set_SkillMonster_Action(uc, skillType, counter);
     public void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) => _inner.Set_MonsterPassiveSkill_Action(uc, skillType);
     public void ShowCounterPanel(Simulation.BattleManager.SkillMonsterInfo info) => _inner.ShowCounterPanel(info);
-    public void ShowRevivalText(UnitController uc, Simulation.UnitSkill us) => _inner.ShowRevivalText(uc, us);
     public void ShowMonsterCard_DieFX(UnitController uc) => _inner.ShowMonsterCard_DieFX(uc);
     public void OnForceStop(bool superHost) => _inner.OnForceStop(superHost);
     public void OnForceResume() => _inner.OnForceResume();

@@ -151,13 +151,7 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void SkillEffect_Delete(UnitController uc, int fxID) => Inner.SkillEffect_Delete(uc, fxID);
 
-    public void LoadSniperEffects(UnitController uc) => Inner.LoadSniperEffects(uc);
-
     public void ShowUnitEffect(UnitController uc, int fxID) => Inner.ShowUnitEffect(uc, fxID);
-
-    public void SetIceRim(UnitController uc) => Inner.SetIceRim(uc);
-
-    public void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) => Inner.ShowBuffName(uc, sad, addBuffGrade);
 
     public void PlaySound(string key) => Inner.PlaySound(key);
 
@@ -221,13 +215,21 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void PlayBGM() => Inner.PlayBGM();
 
-    public void ShowGroggyGauge() => Inner.ShowGroggyGauge();
+    public void ShowGroggyGauge()
+    {
+        if (Open)
+            Page.ShowGroggyGauge();
+        Inner.ShowGroggyGauge();
+    }
 
-    public void HideGroggyGauge() => Inner.HideGroggyGauge();
+    public void HideGroggyGauge()
+    {
+        if (Open)
+            Page.HideGroggyGauge();
+        Inner.HideGroggyGauge();
+    }
 
     public void OnSkill_CardRemovePage(UnitController uc) => Inner.OnSkill_CardRemovePage(uc);
-
-    public void ShowViolentRune(UnitController uc) => Inner.ShowViolentRune(uc);
 
     public bool PlayReservCardAnimation(UnitActionGroup side, int slot) => Inner.PlayReservCardAnimation(side, slot);
 
@@ -242,8 +244,6 @@ public sealed class BattlePageView : ILayeredPresentation
         else
             Inner.ShowCounterPanel(info);
     }
-
-    public void ShowRevivalText(UnitController uc, UnitSkill us) => Inner.ShowRevivalText(uc, us);
 
     public void ShowMonsterCard_DieFX(UnitController uc) => Inner.ShowMonsterCard_DieFX(uc);
 

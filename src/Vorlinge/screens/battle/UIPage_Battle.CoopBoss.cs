@@ -200,6 +200,28 @@ public partial class UIPage_Battle
         }
     }
 
+    /// <summary>The boss went groggy: its groggy gauge shows full in place of its mana bar.</summary>
+    public void ShowGroggyGauge()
+    {
+        if (_groggyGuage != null)
+        {
+            _groggyGuage.FillAmount = 1f;
+            _groggyGuage.GameObject.SetActiveX(true);
+        }
+        _manaProgressBar?.GameObject.SetActiveX(false);
+    }
+
+    /// <summary>The groggy phase is over: the gauge empties and goes, and the mana bar comes back.</summary>
+    public void HideGroggyGauge()
+    {
+        if (_groggyGuage != null)
+        {
+            _groggyGuage.FillAmount = 0f;
+            _groggyGuage.GameObject.SetActiveX(false);
+        }
+        _manaProgressBar?.GameObject.SetActiveX(true);
+    }
+
     /// <summary>Shows or hides the damage bar's trailing gauge; hiding also empties the bar.</summary>
     public void SetEnableBossHP(UnitController? uc, bool isEnable)
     {

@@ -60,10 +60,14 @@ public partial class UIPage_Battle
         int counter = bm?.GetCountByActionType(ActionUseCounterAttackCount) ?? 0;
         int kills = bm?.GetCountByActionType(ActionKillMonsterCount) ?? 0;
         int spells = bm?.GetCountByActionType(ActionUseSpellCount) ?? 0;
-        int hof = bm?._matchscoreForTV ?? 0;
-        int cheer = bm?._matchscoreForCheer ?? 0;
         var keys = new List<KeyValuePair<string, JsonNode?>>();
         void Add(string k, JsonNode? v) => keys.Add(new(k, v));
+        // The battle scores its end first (a regular match), then hands the score fields of its mode.
+        void Scores(long pvpMode)
+        {
+            foreach ((string k, int v) in bm?.EndRequestScores(pvpMode) ?? NoBattleScores(pvpMode))
+                Add(k, v);
+        }
         void Result() => Add("game_result", result);
         void Stars() => Add("star_count", starcount);
         void Match() => Add("match_id", match_id);
@@ -89,8 +93,7 @@ public partial class UIPage_Battle
             case 0:
                 command = "ArenaEnd";
                 Result(); Stars(); Match();
-                Add("replay_hof_score", hof);
-                Add("replay_cheer_score", cheer);
+                Scores(mode);
                 Add("use_counter_attack_count", counter);
                 Add("kill_monster_count", kills);
                 Add("use_spell_count", spells);
@@ -108,12 +111,20 @@ public partial class UIPage_Battle
             case 11: command = "MirrorFightEnd"; Result(); Stars(); Match(); break;
             case 13: command = "CoopEnd"; Match(); break;
             case 14: command = "GuildWarBattleEnd"; Match(); Stars(); break;
-            case 16: command = "WorldChampionshipEnd"; Match(); Stars(); Add("replay_hof_score", hof); break;
+            case 16: command = "WorldChampionshipEnd"; Match(); Stars(); Scores(mode); break;
             case 17: command = "ExplorationEnd"; Match(); Stars(); break;
             default: command = null; break;
         }
         return command == null ? null : new EndCommand(command, keys);
     }
+
+    // The score fields of a mode sent without a battle: each 0.
+    static List<KeyValuePair<string, int>> NoBattleScores(long pvpMode) => pvpMode switch
+    {
+        BattleManager.PVP_MODE_REGULAR => [new(BattleManager.ReplayHofScoreField, 0), new(BattleManager.ReplayCheerScoreField, 0)],
+        BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP => [new(BattleManager.ReplayHofScoreField, 0)],
+        _ => [],
+    };
 
     /// <summary>
     /// Records the battle's end in the player state and queues the mode's end command with its

@@ -96,6 +96,21 @@ public class DeathPassiveTests
         Assert.Contains(uc, BattleManager._instance!._Online);
     }
 
+    [Fact]
+    public void A_passive_use_that_revives_its_unit_floats_the_revival_text_with_the_units_icon()
+    {
+        using var s = new SpecialBattle();
+        var strings = new Vorlinge.Data.Progression.StringTable { _DataList = [] };
+        strings._DataList.Add(new Vorlinge.Data.Progression.StringData { _ID = BattleManager.RevivalTextId, _message = "Risen by {0}" });
+        strings.Replace();
+        Vorlinge.App.GameManager.Keep(strings);
+        (UnitController uc, _) = Dying(s, ABILITY_TYPE.PASSIVE_IMMORTAL, v2: 0.4m);
+        BattleManager bm = BattleManager._instance!;
+        BattleManager.OnClick_SkillMonster(uc, SKILL_TYPE.PASSIVE, bm._FixedUpdateFrame, 0, 0);
+        bm.OnUpdate_SkillMonster();
+        Assert.Contains("BuffEx Risen by ", s.B.Shown.Texts);
+    }
+
     [Theory]
     // living enemies, scripted index -> enemy slot bombed (-1 none), draws
     [InlineData(2, 1, 1, 1)]
