@@ -88,7 +88,10 @@ public static class RankedRoad
         rig.RunToLobby();
         LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
         UIBattle_ArenaDeckSelect? page = null;
-        Pump(rig.Client, () => (page = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !page._isTweenContinue);
+        // Ready for a tap: its data in, its tweens done, no request under way and no touch lock held
+        // (a request or a notice of the lobby may still hold one, and a tap then falls on nothing).
+        Pump(rig.Client, () => (page = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !page._isTweenContinue
+            && !rig.Client.Http._IsUsingX() && Vorlinge.App.GameManager._LockCount == 0);
         return page!;
     }
 
