@@ -166,7 +166,8 @@ public sealed class BattleCommands : GameCommandFamily
             BattleVerdict verdict = context.Judge.Run(record, out string error)
                 ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle cannot be re-run: " + error);
             if (verdict.RefusedUses > 0 || verdict.ArmyResult != reported)
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the card uses do not give the reported result");
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED,
+                    $"the card uses do not give the reported result (the re-run came to {verdict.ArmyResult} at frame {verdict.FinalFrame}, {verdict.RefusedUses} uses refused)");
             judged = verdict;
         }
         Close(context, matchId, reported);
