@@ -56,7 +56,9 @@ public sealed class CampaignShots : PointerWalk
                 var chapters = (UI_NPCChapterList)top;
                 UIResources? holder = chapters.Holder();
                 List<GameObject> items = holder?.GetList<GameObject>("stage_list") ?? [];
-                var entries = MailShots.Entries(chapters.Resources, "title_label", "normal_difficulty_label", "normal_star_label", "hard_difficulty_label", "UI_NPCChapterList_back_btn");
+                var entries = MailShots.Entries(chapters.Resources, "title_label", "UI_NPCChapterList_back_btn");
+                UIResources? modes = chapters.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
+                entries.AddRange(MailShots.Entries(modes, "normal_difficulty_label", "normal_star_label", "hard_difficulty_label"));
                 for (int i = 0; i < 2 && i < items.Count; i++)
                 {
                     UIResources? item = items[i].GetComponent<UIResources>();
