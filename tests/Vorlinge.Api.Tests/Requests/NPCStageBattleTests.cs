@@ -111,6 +111,20 @@ public sealed class NPCStageBattleTests : IDisposable
         Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, Stage, 1, null, done)));
         Dismiss(rig);
         Assert.Equal(mana + row._star1_rewardCount, Mana(player));
+
+        // The chapter's first reward (stage id 0) asks for the chapter stars its row names; the second asks for more than one stage gives.
+        NpcChapterData chapter = TableStore._NpcChapterTable!.Find(row._chapterID)!;
+        Assert.True(stars >= chapter._chapterRewardStarCount_1 && stars < chapter._chapterRewardStarCount_2);
+        long before = Mana(player);
+        Assert.True(Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, 0, 1, null, done)));
+        Assert.Equal(before + chapter._chapterRewardCount_1, Mana(player));
+        Assert.Equal(1, PlayerSession._UserTable!._UserNpcStageTable.GetData(row._chapterID, 0)!._RewardedArray![0]);
+        foreach (int reward in new[] { 1, 2 })
+        {
+            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, 0, reward, null, done)));
+            Dismiss(rig);
+        }
+        Assert.Equal(before + chapter._chapterRewardCount_1, Mana(player));
     }
 
     [Fact]

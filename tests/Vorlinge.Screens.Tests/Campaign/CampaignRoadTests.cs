@@ -99,6 +99,9 @@ public sealed class CampaignRoadTests : IDisposable
         locked.OnClick_Detach();
         _on.Lobby.UI.Run(0.4f);
 
+        // The server keeps stage 2 closed too: its start is refused before stage 1 has a star.
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_NPCStageStart(Stage2, PRESET_INDEX.SET_1, done)));
+
         UI_NPCStageList stages = OpenStages(list);
         Assert.Equal(Stage1, stages._StageId);
         Assert.Equal((false, true), (Shown(StageRow(stages, Stage1), "lock_bg"), Shown(StageRow(stages, Stage2), "lock_bg")));
@@ -111,4 +114,16 @@ public sealed class CampaignRoadTests : IDisposable
         stages.OnClick(new GameObject("stage_battle_btn"), System.Numerics.Vector3.Zero, null);
         Assert.Same(stages, UiManager.GetCurrentPage());
     }
+
+    [Theory]
+    // The chapter gauge: the stars past the first threshold over the span to the third.
+    [InlineData(15, 10, 30, 0.25f)]
+    [InlineData(5, 10, 30, 0f)]
+    [InlineData(40, 10, 30, 1f)]
+    [InlineData(3, 3, 9, 0f)]
+    // Equal thresholds: full once reached, else empty, never a division by zero.
+    [InlineData(6, 6, 6, 1f)]
+    [InlineData(5, 6, 6, 0f)]
+    public void The_chapter_gauge_fills_between_the_first_and_third_thresholds(int stars, int first, int third, float expected) =>
+        Assert.Equal(expected, UI_NPCStageList.Gauge(stars, first, third));
 }
