@@ -256,7 +256,8 @@ public partial class UI_BattleMatch : CampaignPage
     public void OnStart_Network(bool success, object? reply)
     {
         _starting = false;
-        if (success)
+        // A page closed while the start was under way loads nothing; the server counts that battle as left at the next start.
+        if (success && Resources != null)
             OnStart_Next();
     }
 
