@@ -254,7 +254,8 @@ public sealed class MailShots : ScriptComponent
 
     void Click(GameObject go) => _clicks.Click(go);
 
-    static List<object> Entries(UIResources? res, params string[] names)
+    /// <summary>The rectangles (and texts) of the named labels and buttons on show, as a shot's check reads them.</summary>
+    internal static List<object> Entries(UIResources? res, params string[] names)
     {
         var entries = new List<object>();
         foreach (string name in names)
@@ -262,7 +263,7 @@ public sealed class MailShots : ScriptComponent
         return entries;
     }
 
-    static void Add(List<object> entries, string name, UIWidget? widget)
+    internal static void Add(List<object> entries, string name, UIWidget? widget)
     {
         if (widget is { GameObject.ActiveInHierarchy: true })
             entries.Add(WindowCheckShot.Entry(name, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));

@@ -137,6 +137,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 EventShots.Configure(eventShots, renderer.CaptureNextFrame, servers);
             }
+            if (options.CampaignShots is { } campaignShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                CampaignShots.Configure(campaignShots, renderer.CaptureNextFrame);
+            }
             if (options.RuneShots is { } runeShots)
             {
                 if (servers != null)

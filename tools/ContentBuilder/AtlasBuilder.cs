@@ -270,7 +270,7 @@ public static partial class AtlasBuilder
         return cv;
     }
 
-    /// <summary>A hooded head for every summoner icon and portrait the summoner table names, tinted by its place in the table.</summary>
+    /// <summary>A hooded head for every summoner icon and portrait the player and campaign summoner tables name, tinted by its place in the table.</summary>
     private static IEnumerable<Sprite> SummonerFaces(string contentRoot)
     {
         string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_PlayerSummonerTable.xml");
@@ -290,6 +290,18 @@ public static partial class AtlasBuilder
         foreach (string name in new[] { "p00001", "p00001_r" })
             if (names.Add(name))
                 yield return new Sprite(name, SummonerFace(64, Rgba.Hex(tints[0])));
+        // The campaign's opponents wear darker hoods, one hue a summoner.
+        string npcTable = Path.Combine(contentRoot, "Xmls", "Tables", "table_NpcSummonerTable.xml");
+        if (!File.Exists(npcTable))
+            yield break;
+        int n = 0;
+        foreach (var row in XDocument.Load(npcTable).Descendants("NpcSummonerData"))
+        {
+            Rgba tint = Rgba.Hex(tints[(n++ + 1) % tints.Length]).Lerp(Ink, 0.35f);
+            foreach (string field in new[] { "_icon", "_faceIcon" })
+                if ((string?)row.Element(field) is { Length: > 0 } name && names.Add(name))
+                    yield return new Sprite(name, SummonerFace(64, tint));
+        }
     }
 
     private static Canvas SummonerFace(int size, Rgba tint)

@@ -1,13 +1,14 @@
 // A campaign stage against the running local game server: the start gives the stage, its seed
 // and both decks, the battle runs headless on the client, and the end's stars are recorded only
-// when the server's re-run of the card uses comes to the same result; the stage's rewards are
-// then taken once each, for the stars reached.
+// when the server's re-run of the card uses comes to the same result and earns those stars; the
+// stage's first reward is then taken once, for a star reached.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -42,10 +43,10 @@ public sealed class NPCStageBattleTests : IDisposable
     }
 
     [Theory]
-    // Played by hand the computer wins; on auto, from seed 1, the player's side does.
-    [InlineData(false, 2ul, false)]
-    [InlineData(true, 1ul, true)]
-    public void Stars_are_recorded_only_for_the_result_the_card_uses_give(bool auto, ulong seed, bool expectWin)
+    // The stage's one monster falls to the player's cards by hand and on auto, every condition met.
+    [InlineData(false, 2ul, true, 3)]
+    [InlineData(true, 1ul, true, 3)]
+    public void Stars_are_recorded_only_for_the_result_and_stars_the_card_uses_give(bool auto, ulong seed, bool expectWin, int expectStars)
     {
         _judging.Seed = seed;
         using var timers = new TimerClock();
@@ -71,39 +72,59 @@ public sealed class NPCStageBattleTests : IDisposable
         Login(rig, "device-npc");
         bool won = played.Outcome == GAME_STATE.WIN;
         Assert.Equal(expectWin, won);
-        int stars = won ? 2 : 0;
+        // The stars the stage's conditions give at the battle's end, as the battle screen counts them.
+        NpcStageData row = TableStore._NPCStageTable!.Find(Stage)!;
+        int stars = won ? row.GetStarCount(played.Stars!.Value) : 0;
+        Assert.Equal(expectStars, stars);
+        BATTLE_RESULT result = won ? BATTLE_RESULT.WIN : BATTLE_RESULT.LOSE;
 
-        // The other claim, unless it is a give-up (no stars and no card uses), is refused and records nothing.
-        int wrong = won ? 0 : 3;
-        if (!(wrong == 0 && played.Played.Count == 0))
+        // The other result, unless it is a give-up (a loss with no card uses), is refused and records nothing;
+        // so are more stars than the battle earned, and a stage other than the one started.
+        var forged = new List<(long Stage, BATTLE_RESULT Result, int Stars)> { (Stage + 1, result, stars) };
+        if (!(won && played.Played.Count == 0))
+            forged.Add((Stage, won ? BATTLE_RESULT.LOSE : BATTLE_RESULT.WIN, won ? 0 : 1));
+        if (stars < NpcStageCommands.MaxStars)
+            forged.Add((Stage, BATTLE_RESULT.WIN, stars + 1));
+        foreach ((long stage, BATTLE_RESULT claim, int claimStars) in forged)
         {
-            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageEnd(Stage, wrong, null, played.Played, auto, done)));
+            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageEnd(stage, claim, claimStars, null, played.Played, auto, done)));
             Dismiss(rig);
             Assert.Equal(-1, Stars(player));
         }
-        // A stage other than the one started is refused too.
-        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageEnd(Stage + 1, stars, null, played.Played, auto, done)));
-        Dismiss(rig);
 
-        Assert.True(Await(rig, done => HttpManager.Request_NPCStageEnd(Stage, stars, null, played.Played, auto, done)));
+        Assert.True(Await(rig, done => HttpManager.Request_NPCStageEnd(Stage, result, stars, null, played.Played, auto, done)));
         Assert.Equal(stars, Stars(player));
-        UserNPCStageData row = PlayerSession._UserTable!._UserNpcStageTable.FindUserNPCStageData(Stage / NpcStageCommands.StagesPerChapter, Stage)!;
-        Assert.Equal(stars, row._Result);
+        UserNPCStageData record1 = PlayerSession._UserTable!._UserNpcStageTable.FindUserNPCStageData(row._chapterID, Stage)!;
+        Assert.Equal(stars, record1._Result);
 
-        // Reward 1 asks for two stars; each reward is taken once.
+        // The first star reward asks for a star and is taken once.
         long mana = Mana(player);
-        bool? first = Await(rig, done => HttpManager.Request_NPCStageReward(Stage / NpcStageCommands.StagesPerChapter, Stage, 1, null, done));
-        Assert.Equal(won, first == true);
-        if (!won)
+        bool? first = Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, Stage, 1, null, done));
+        Assert.Equal(stars >= 1, first == true);
+        if (stars < 1)
         {
             Dismiss(rig);
             return;
         }
-        Assert.Equal(mana + 2 * NpcStageCommands.RewardMana, Mana(player));
-        Assert.Equal(1, row._RewardedArray![1]);
-        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(Stage / NpcStageCommands.StagesPerChapter, Stage, 1, null, done)));
+        Assert.Equal(mana + row._star1_rewardCount, Mana(player));
+        Assert.Equal(1, record1._RewardedArray![0]);
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, Stage, 1, null, done)));
         Dismiss(rig);
-        Assert.Equal(mana + 2 * NpcStageCommands.RewardMana, Mana(player));
+        Assert.Equal(mana + row._star1_rewardCount, Mana(player));
+
+        // The chapter's first reward (stage id 0) asks for the chapter stars its row names; the second asks for more than one stage gives.
+        NpcChapterData chapter = TableStore._NpcChapterTable!.Find(row._chapterID)!;
+        Assert.True(stars >= chapter._chapterRewardStarCount_1 && stars < chapter._chapterRewardStarCount_2);
+        long before = Mana(player);
+        Assert.True(Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, 0, 1, null, done)));
+        Assert.Equal(before + chapter._chapterRewardCount_1, Mana(player));
+        Assert.Equal(1, PlayerSession._UserTable!._UserNpcStageTable.GetData(row._chapterID, 0)!._RewardedArray![0]);
+        foreach (int reward in new[] { 1, 2 })
+        {
+            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_NPCStageReward(row._chapterID, 0, reward, null, done)));
+            Dismiss(rig);
+        }
+        Assert.Equal(before + chapter._chapterRewardCount_1, Mana(player));
     }
 
     [Fact]

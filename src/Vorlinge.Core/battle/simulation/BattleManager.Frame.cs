@@ -150,6 +150,8 @@ public partial class BattleManager
         _GameState = GetGameState();
         if (_GameState != GAME_STATE.GAME)
         {
+            // The star conditions that ask for the battle's end read this.
+            _BattleEnd = true;
             CheckPassiveSkillNoneTarget();
             ResetAllMonsterSkill();
             return;

@@ -272,6 +272,7 @@ public sealed class HeadlessBattle : IDisposable
             EnemyCardUses = Battle._Enemy._cardUsesPlayed,
             Refused = [.. _refused],
             Elapsed = clock.Elapsed,
+            Stars = StarBattleState.Running(),
         };
     }
 

@@ -29,6 +29,9 @@ public sealed class HeadlessBattleResult
 
     public TimeSpan Elapsed { get; init; }
 
+    /// <summary>What the star conditions read of the battle where it stopped.</summary>
+    public Vorlinge.Data.Modes.StarBattleState? Stars { get; init; }
+
     /// <summary>Simulated frames per second of wall time; 0 when too quick to time.</summary>
     public double FramesPerSecond => Elapsed.TotalSeconds > 0 ? FinalFrame / Elapsed.TotalSeconds : 0;
 }

@@ -94,32 +94,36 @@ public class CommonStageData : TableData
     };
 
     /// <summary>The state of star condition index + 1 in the running battle: 1 earned, 0 open, -1 failed.</summary>
-    public int GetStarCount(int index) => index switch
+    public int GetStarCount(int index) => StarBattleState.Running() is { } b ? GetStarCount(index, b) : 0;
+
+    /// <summary>The state of star condition index + 1 for the given battle counts: 1 earned, 0 open, -1 failed.</summary>
+    public int GetStarCount(int index, StarBattleState b) => index switch
     {
-        0 => IsStar(_star1_type, _star1_value),
-        1 => IsStar(_star2_type, _star2_value),
-        2 => IsStar(_star3_type, _star3_value),
+        0 => IsStar(_star1_type, _star1_value, b),
+        1 => IsStar(_star2_type, _star2_value, b),
+        2 => IsStar(_star3_type, _star3_value, b),
         _ => 0,
     };
 
-    /// <summary>The number of the three conditions earned so far.</summary>
-    public int GetStarCount()
+    /// <summary>The number of the three conditions earned so far; none without a running battle.</summary>
+    public int GetStarCount() => StarBattleState.Running() is { } b ? GetStarCount(b) : 0;
+
+    /// <summary>The number of the three conditions the given battle counts earn (a re-run battle's end, for one).</summary>
+    public int GetStarCount(StarBattleState b)
     {
         int n = 0;
         for (int i = 0; i < 3; i++)
         {
-            if (GetStarCount(i) > 0)
+            if (GetStarCount(i, b) > 0)
                 n++;
         }
         return n;
     }
 
     // Ratios are single precision; a team without any unit gives 0/0, which neither reaches
-    // nor falls below a threshold. Without a running battle nothing is decided.
-    private static int IsStar(STAR_TYPE type, float value)
+    // nor falls below a threshold.
+    private static int IsStar(STAR_TYPE type, float value, StarBattleState b)
     {
-        if (StarBattleState.Running() is not StarBattleState b)
-            return 0;
         switch (type)
         {
             case STAR_TYPE.TIME_LIMIT:

@@ -3,6 +3,7 @@
 using System.Globalization;
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -73,4 +74,24 @@ public class NpcChapterData : TableData
     [XmlIgnore] public string ChapterName => StringTable.GetText(_name);
 
     [XmlIgnore] public string ChapterIndex => ModeTexts.Get(11175, _index);
+
+    public const int _RewardMaxCount = 3;
+
+    /// <summary>Chapter reward index + 1 (0 to 2) as a reward to show; none for another index.</summary>
+    public UserRewardResourceData? GetRewardDataByIndex(int index) => index switch
+    {
+        0 => UserRewardResourceData.Of(_chapterRewardType_1, _chapterRewardValue_1, _chapterRewardCount_1, _chapterRewardResource_1, ""),
+        1 => UserRewardResourceData.Of(_chapterRewardType_2, _chapterRewardValue_2, _chapterRewardCount_2, _chapterRewardResource_2, ""),
+        2 => UserRewardResourceData.Of(_chapterRewardType_3, _chapterRewardValue_3, _chapterRewardCount_3, _chapterRewardResource_3, ""),
+        _ => null,
+    };
+
+    /// <summary>The chapter stars reward index + 1 asks for; 0 for another index.</summary>
+    public int GetRewardStarCount(int index) => index switch
+    {
+        0 => _chapterRewardStarCount_1,
+        1 => _chapterRewardStarCount_2,
+        2 => _chapterRewardStarCount_3,
+        _ => 0,
+    };
 }

@@ -2,6 +2,7 @@
 // a summoner, a barrier skill, a formation), three star rewards and recommended monsters.
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -229,6 +230,19 @@ public partial class NpcStageData : CommonStageData
             return 1;
         return index switch { 0 => s._skill_1_level, 1 => s._skill_2_level, 2 => s._skill_3_level, _ => 1 };
     }
+
+    /// <summary>The stage's recommended monsters (up to four) as cards at level 1; ids of 0 are left out.</summary>
+    public List<UserMonsterData> GetRecommnedList() =>
+        [.. new[] { _recommend1, _recommend2, _recommend3, _recommend4 }.Where(static id => id > 0).Select(static id => new UserMonsterData(id, 1, 0L))];
+
+    /// <summary>Star reward index + 1 (0 to 2) as a reward to show; none for another index.</summary>
+    public UserRewardResourceData? GetStarRewardData(int index) => index switch
+    {
+        0 => UserRewardResourceData.Of(_star1_rewardType, _star1_rewardValue, _star1_rewardCount, _star1_rewardResource, ""),
+        1 => UserRewardResourceData.Of(_star2_rewardType, _star2_rewardValue, _star2_rewardCount, _star2_rewardResource, ""),
+        2 => UserRewardResourceData.Of(_star3_rewardType, _star3_rewardValue, _star3_rewardCount, _star3_rewardResource, ""),
+        _ => null,
+    };
 
     public int GetBarrierSkillId() => _barrier_ID;
 

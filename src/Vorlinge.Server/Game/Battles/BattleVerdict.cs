@@ -3,7 +3,7 @@
 // the reported card uses could not be played.
 namespace Vorlinge.Server.Game.Battles;
 
-public sealed record BattleVerdict(int Outcome, int FinalFrame, ulong FinalHash, int RefusedUses)
+public sealed record BattleVerdict(int Outcome, int FinalFrame, ulong FinalHash, int RefusedUses, Vorlinge.Data.Modes.StarBattleState? Stars = null)
 {
     /// <summary>The army's battle result (0 lose, 1 win, 2 draw) the outcome gives; an undecided battle counts as a draw.</summary>
     public int ArmyResult => Outcome switch

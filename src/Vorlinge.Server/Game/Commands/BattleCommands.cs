@@ -43,7 +43,7 @@ public sealed class BattleCommands : GameCommandFamily
     /// and the computer's, kept with the battle for the re-run of its end. A new start leaves no
     /// earlier battle of the mode open: it counts as abandoned.
     /// </summary>
-    internal static JsonObject StartOffline(GameCommandContext context, string mode, string matchPrefix)
+    internal static JsonObject StartOffline(GameCommandContext context, string mode, string matchPrefix, BattleRecordDeck? computer = null)
     {
         long player = context.PlayerId;
         if (context.Options.ContentRoot == null)
@@ -51,7 +51,7 @@ public sealed class BattleCommands : GameCommandFamily
         var army = new BattleRecordDeck { Monsters = DeckOf(context, player) };
         if (army.Monsters.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no deck");
-        BattleRecordDeck enemy = ComputerDeck(army);
+        BattleRecordDeck enemy = computer ?? ComputerDeck(army);
         var record = new BattleRecord
         {
             Mode = mode,
@@ -149,8 +149,12 @@ public sealed class BattleCommands : GameCommandFamily
     /// (0 lose, 1 win, 2 draw) when the re-run comes to it; refuses the end otherwise, and then
     /// nothing changes. Giving up (a loss with no card uses) costs the player only and needs no re-run.
     /// </summary>
-    internal static string JudgeOffline(GameCommandContext context, string mode, int reported)
+    internal static string JudgeOffline(GameCommandContext context, string mode, int reported) => JudgeOffline(context, mode, reported, out _);
+
+    /// <summary>As above, with what the re-run came to (none for a give-up, which is not re-run).</summary>
+    internal static string JudgeOffline(GameCommandContext context, string mode, int reported, out BattleVerdict? judged)
     {
+        judged = null;
         (string matchId, string recordJson) = OpenOffline(context, mode);
         List<BattleRecordUse> uses = Uses(context.Body["uses"]);
         if (!(reported == BattleResultLose && uses.Count == 0))
@@ -165,7 +169,9 @@ public sealed class BattleCommands : GameCommandFamily
             BattleVerdict verdict = context.Judge.Run(record, out string error)
                 ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle cannot be re-run: " + error);
             if (verdict.RefusedUses > 0 || verdict.ArmyResult != reported)
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the card uses do not give the reported result");
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED,
+                    $"the card uses do not give the reported result (the re-run came to {verdict.ArmyResult} at frame {verdict.FinalFrame}, {verdict.RefusedUses} uses refused)");
+            judged = verdict;
         }
         Close(context, matchId, reported);
         return matchId;

@@ -152,23 +152,7 @@ public sealed class EconomyTables
 
     internal static EconomyTables Load(string root, Action<string>? log)
     {
-        List<Dictionary<string, string>> Rows(string table, string row)
-        {
-            string path = Path.Combine(root, "Xmls", "Tables", $"table_{table}.xml");
-            var rows = new List<Dictionary<string, string>>();
-            if (!File.Exists(path))
-                return rows;
-            try
-            {
-                foreach (XElement element in XDocument.Load(path).Descendants(row))
-                    rows.Add(element.Elements().GroupBy(e => e.Name.LocalName).ToDictionary(g => g.Key, g => g.First().Value.Trim(), StringComparer.Ordinal));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
-            {
-                log?.Invoke($"game server: table {table} unreadable ({e.GetType().Name}); its rules have no rows");
-            }
-            return rows;
-        }
+        List<Dictionary<string, string>> Rows(string table, string row) => ReadRows(root, table, row, log);
 
         var monsterGrades = new Dictionary<long, GRADE_TYPE>();
         var monsterIds = new List<long>();
@@ -321,10 +305,29 @@ public sealed class EconomyTables
         return options;
     }
 
-    static long? Long(Dictionary<string, string> row, string key) =>
+    /// <summary>The rows of a content table, each its fields by name; none when the table is missing or unreadable (with a log line).</summary>
+    internal static List<Dictionary<string, string>> ReadRows(string root, string table, string row, Action<string>? log)
+    {
+        string path = Path.Combine(root, "Xmls", "Tables", $"table_{table}.xml");
+        var rows = new List<Dictionary<string, string>>();
+        if (!File.Exists(path))
+            return rows;
+        try
+        {
+            foreach (XElement element in XDocument.Load(path).Descendants(row))
+                rows.Add(element.Elements().GroupBy(e => e.Name.LocalName).ToDictionary(g => g.Key, g => g.First().Value.Trim(), StringComparer.Ordinal));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
+        {
+            log?.Invoke($"game server: table {table} unreadable ({e.GetType().Name}); its rules have no rows");
+        }
+        return rows;
+    }
+
+    internal static long? Long(Dictionary<string, string> row, string key) =>
         row.TryGetValue(key, out string? text) && long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : null;
 
-    static T Enum<T>(Dictionary<string, string> row, string key) where T : struct, System.Enum =>
+    internal static T Enum<T>(Dictionary<string, string> row, string key) where T : struct, System.Enum =>
         row.TryGetValue(key, out string? text) && System.Enum.TryParse(text, false, out T value) ? value : default;
 
     static Dictionary<GRADE_TYPE, int> GradeWeights(Dictionary<string, string> row, string prefix)

@@ -1,21 +1,23 @@
-// The campaign stages: a stage battle is fought on the device against the computer, from a seed
-// and decks this server hands out and keeps; its end names the stars won (0 after a defeat) with
-// the player's card uses, and the server re-runs the battle before it records the stars. A
-// stage's best stars stay; its rewards are taken once each, for the stars reached.
+// The campaign stages: a stage battle is fought on the device against the stage's own deck, from
+// a seed this server hands out and keeps with both decks; its end names the result and the stars
+// with the player's card uses, and the server re-runs the battle before it records anything. The
+// stars are the server's count of the stage's conditions at the re-run's end: a claim of more is
+// refused. A stage opens once the stage before it has a star (and its chapter once the chapter
+// before it is cleared and the player's level reaches it). A stage's best stars stay; each star
+// reward of a stage and each chapter reward is taken once, when its stars are reached.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class NpcStageCommands : GameCommandFamily
 {
-    /// <summary>Stars a stage gives at most; reward i asks for i + 1 stars.</summary>
+    /// <summary>Stars a stage gives at most; star reward k asks for k stars.</summary>
     public const int MaxStars = 3;
 
-    /// <summary>Mana of stage reward i: this many times i + 1.</summary>
-    public const long RewardMana = 20;
-
-    /// <summary>Stage ids number their chapter in the hundreds.</summary>
+    /// <summary>A chapter's record is kept under the stage id chapter × this (stage indexes start at 1).</summary>
     public const int StagesPerChapter = 100;
 
     const int Lose = 0, Win = 1;
@@ -31,11 +33,41 @@ public sealed class NpcStageCommands : GameCommandFamily
 
     static string Prefix(long stage) => $"npc-{stage}-";
 
+    static CampaignTables.Stage StageRow(GameCommandContext context, long stage) =>
+        CampaignTables.For(context).Stages.TryGetValue(stage, out CampaignTables.Stage? row)
+            ? row
+            : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "there is no such stage");
+
+    static int Stars(GameCommandContext context, long stage) => StageRecord(context, stage)?.Item1 ?? 0;
+
+    /// <summary>Whether every stage of the chapter has a star.</summary>
+    static bool Cleared(GameCommandContext context, long chapter)
+    {
+        List<CampaignTables.Stage> stages = [.. CampaignTables.For(context).StagesOf(chapter)];
+        return stages.Count > 0 && stages.All(s => Stars(context, s.Id) >= 1);
+    }
+
+    static bool IsOpen(GameCommandContext context, CampaignTables.Stage stage)
+    {
+        if (stage.OpenedBy > 0 && Stars(context, stage.OpenedBy) < 1)
+            return false;
+        if (!CampaignTables.For(context).Chapters.TryGetValue(stage.Chapter, out CampaignTables.Chapter? chapter))
+            return false;
+        if (chapter.OpensAfter > 0 && !Cleared(context, chapter.OpensAfter))
+            return false;
+        long level = (long)(context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", context.PlayerId)) ?? 1L);
+        return level >= Math.Max(1, chapter.OpenLevel);
+    }
+
     static JsonObject NPCStageStart(GameCommandContext context)
     {
         long stage = context.RequiredLong("stage_id", 1, int.MaxValue);
         context.RequiredInt("deck_id", 0, 64);
-        JsonObject reply = BattleCommands.StartOffline(context, "NPC", Prefix(stage));
+        CampaignTables.Stage row = StageRow(context, stage);
+        if (!IsOpen(context, row))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that stage is not open");
+        var computer = new BattleRecordDeck { Monsters = [.. row.Monsters], Spells = [.. row.Spells], Enchant = row.Level, Ai = true };
+        JsonObject reply = BattleCommands.StartOffline(context, "NPC", Prefix(stage), computer);
         reply["stage"] = StageObject(context, stage);
         return reply;
     }
@@ -43,21 +75,31 @@ public sealed class NpcStageCommands : GameCommandFamily
     static JsonObject NPCStageEnd(GameCommandContext context)
     {
         long stage = context.RequiredLong("stage_id", 1, int.MaxValue);
-        int stars = context.RequiredInt("stars", 0, MaxStars);
+        int claimed = context.RequiredInt("stars", 0, MaxStars);
+        // A win may earn no star: the result is said apart; an older client's stars alone mean a win when above 0.
+        int reported = context.Body["game_result"] is null ? (claimed > 0 ? Win : Lose) : context.RequiredInt("game_result", Lose, Win);
         // The open stage battle must be of this stage: no stars are recorded for another.
         if (BattleCommands.OpenBattle(context, context.PlayerId, "NPC") is not { } open || !open.Item1.StartsWith(Prefix(stage), StringComparison.Ordinal))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no battle of that stage is open");
-        BattleCommands.JudgeOffline(context, "NPC", stars > 0 ? Win : Lose);
+        CampaignTables.Stage row = StageRow(context, stage);
+        BattleCommands.JudgeOffline(context, "NPC", reported, out BattleVerdict? verdict);
+        int stars = reported == Win && verdict?.Stars is { } end ? CampaignTables.StarsOf(row, end) : 0;
+        if (claimed > stars)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle did not earn those stars");
         context.Execute(
             """
             INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ($p, $s, $c, $n)
             ON CONFLICT (player_id, stage_id) DO UPDATE SET stars = MAX(stars, $n)
             """,
-            ("$p", context.PlayerId), ("$s", stage), ("$c", stage / StagesPerChapter), ("$n", stars));
-        return new JsonObject { ["stage"] = StageObject(context, stage) };
+            ("$p", context.PlayerId), ("$s", stage), ("$c", row.Chapter), ("$n", stars));
+        return new JsonObject { ["stage"] = StageObject(context, stage), ["stars"] = stars, ["game_result"] = reported };
     }
 
-    static JsonObject NPCStages(GameCommandContext context)
+    static JsonObject NPCStages(GameCommandContext context) =>
+        new() { ["stages"] = Progress(context), ["last_stage_id"] = LastStage(context) };
+
+    /// <summary>Every stage record the player has and the record of every chapter with stars, as the stage parser reads them.</summary>
+    internal static JsonArray Progress(GameCommandContext context)
     {
         var stages = new JsonArray();
         var ids = new List<long>();
@@ -67,10 +109,16 @@ public sealed class NpcStageCommands : GameCommandFamily
             while (reader.Read())
                 ids.Add(reader.GetInt64(0));
         }
-        foreach (long id in ids)
+        foreach (long id in ids.Where(id => id % StagesPerChapter != 0))
             stages.Add(StageObject(context, id));
-        return new JsonObject { ["stages"] = stages, ["last_stage_id"] = LastStage(context) };
+        foreach (long chapter in ids.Select(id => StageChapter(context, id)).Distinct().Order())
+            stages.Add(ChapterObject(context, chapter));
+        return stages;
     }
+
+    static long StageChapter(GameCommandContext context, long id) =>
+        id % StagesPerChapter == 0 ? id / StagesPerChapter
+        : CampaignTables.For(context).Stages.TryGetValue(id, out CampaignTables.Stage? row) ? row.Chapter : id / StagesPerChapter;
 
     // The chapter-open notice shown up to that stage; it never goes back.
     static JsonObject NPCStageSubmit(GameCommandContext context)
@@ -80,36 +128,61 @@ public sealed class NpcStageCommands : GameCommandFamily
         return new JsonObject { ["last_stage_id"] = LastStage(context) };
     }
 
+    // Reward k (1 to 3) of a stage asks for k stars; of a chapter (stage id 0), the chapter's stars its row names.
     static JsonObject NPCStageReward(GameCommandContext context)
     {
-        long chapter = context.RequiredLong("chapter_id", 0, int.MaxValue);
-        long stage = context.RequiredLong("stage_id", 1, int.MaxValue);
-        int index = context.RequiredInt("reward", 0, MaxStars - 1);
+        long chapter = context.RequiredLong("chapter_id", 1, int.MaxValue);
+        long stage = context.RequiredLong("stage_id", 0, int.MaxValue);
+        int reward = context.RequiredInt("reward", 1, MaxStars);
         long player = context.PlayerId;
-        (int stars, JsonArray taken)? row = StageRow(context, stage);
-        if (row is not { } found || stage / StagesPerChapter != chapter || found.stars < index + 1)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that reward is not reached");
-        if (index < found.taken.Count && Flag(found.taken[index]) != 0)
+        CampaignTables tables = CampaignTables.For(context);
+        long key;
+        CampaignTables.Reward given;
+        if (stage == 0)
+        {
+            if (!tables.Chapters.TryGetValue(chapter, out CampaignTables.Chapter? row))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "there is no such chapter");
+            if (ChapterStars(context, chapter) < row.RewardStars[reward - 1])
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that reward is not reached");
+            key = chapter * StagesPerChapter;
+            given = row.Rewards[reward - 1];
+        }
+        else
+        {
+            CampaignTables.Stage row = StageRow(context, stage);
+            if (row.Chapter != chapter || Stars(context, stage) < reward)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that reward is not reached");
+            key = stage;
+            given = row.Rewards[reward - 1];
+        }
+        context.Execute("INSERT OR IGNORE INTO npc_stages (player_id, stage_id, chapter_id) VALUES ($p, $s, $c)", ("$p", player), ("$s", key), ("$c", chapter));
+        JsonArray taken = StageRecord(context, key)!.Value.Item2;
+        if (reward - 1 < taken.Count && Flag(taken[reward - 1]) != 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that reward is taken");
-        while (found.taken.Count < MaxStars)
-            found.taken.Add(0);
-        found.taken[index] = 1;
+        while (taken.Count < MaxStars)
+            taken.Add(0);
+        taken[reward - 1] = 1;
         context.Execute("UPDATE npc_stages SET rewards = $r WHERE player_id = $p AND stage_id = $s",
-            ("$r", found.taken.ToJsonString()), ("$p", player), ("$s", stage));
-        long mana = RewardMana * (index + 1);
+            ("$r", taken.ToJsonString()), ("$p", player), ("$s", key));
+        var items = new JsonArray();
+        Wallet.Grant(context, player, given.Type, given.Value, given.Count, items);
         return new JsonObject
         {
-            ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, mana)),
-            ["stage"] = StageObject(context, stage),
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["stage"] = stage == 0 ? ChapterObject(context, chapter) : StageObject(context, stage),
+            ["assets"] = LoginCommands.CurrencyTotals(context, player),
         };
     }
+
+    static long ChapterStars(GameCommandContext context, long chapter) =>
+        CampaignTables.For(context).StagesOf(chapter).Sum(s => (long)Stars(context, s.Id));
 
     static long Flag(JsonNode? node) => node is JsonValue v && v.TryGetValue(out long n) ? n : 0;
 
     static long LastStage(GameCommandContext context) =>
         (long)(context.Scalar("SELECT npc_last_stage_id FROM players WHERE id = $p", ("$p", context.PlayerId)) ?? 0L);
 
-    static (int, JsonArray)? StageRow(GameCommandContext context, long stage)
+    static (int, JsonArray)? StageRecord(GameCommandContext context, long stage)
     {
         using SqliteCommand command = context.Sql("SELECT stars, rewards FROM npc_stages WHERE player_id = $p AND stage_id = $s", ("$p", context.PlayerId), ("$s", stage));
         using SqliteDataReader reader = command.ExecuteReader();
@@ -121,7 +194,14 @@ public sealed class NpcStageCommands : GameCommandFamily
     // A stage as the stage parser reads it; one never fought has no stars and no rewards taken.
     static JsonObject StageObject(GameCommandContext context, long stage)
     {
-        (int stars, JsonArray taken) = StageRow(context, stage) ?? (0, []);
-        return new JsonObject { ["chapter_id"] = stage / StagesPerChapter, ["stage_id"] = stage, ["stars"] = stars, ["rewards"] = taken };
+        (int stars, JsonArray taken) = StageRecord(context, stage) ?? (0, []);
+        return new JsonObject { ["chapter_id"] = StageChapter(context, stage), ["stage_id"] = stage, ["stars"] = stars, ["rewards"] = taken };
+    }
+
+    // A chapter's record: stage id 0, its stars summed and the taken flags of its rewards.
+    static JsonObject ChapterObject(GameCommandContext context, long chapter)
+    {
+        JsonArray taken = StageRecord(context, chapter * StagesPerChapter)?.Item2 ?? [];
+        return new JsonObject { ["chapter_id"] = chapter, ["stage_id"] = 0, ["stars"] = ChapterStars(context, chapter), ["rewards"] = taken };
     }
 }

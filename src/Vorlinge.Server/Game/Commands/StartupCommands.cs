@@ -1,6 +1,6 @@
 // The start-up lists and headers: "UserInfoList" answers each list its body names, the other
 // commands the session's arena, shop, season and restore state. Lists this server does not
-// keep yet (stones, skins, stages...) are answered empty, so the client knows them loaded.
+// keep yet (the guide quests) are answered empty, so the client knows them loaded.
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -19,7 +19,7 @@ public sealed class StartupCommands : GameCommandFamily
     /// <summary>The lists this server keeps no rows of yet: the request key and the reply key of each.</summary>
     static readonly (string Request, string Reply)[] EmptyLists =
     [
-        ("npc_stages", "stages"), ("quest_guide", "quests_guides"),
+        ("quest_guide", "quests_guides"),
     ];
 
     /// <summary>The arena season every player is in: the calendar month.</summary>
@@ -76,6 +76,11 @@ public sealed class StartupCommands : GameCommandFamily
         {
             reply["deck_preset"] = DeckCommands.PresetList(context, player);
             reply["last_used_deck_id"] = DeckCommands.LastUsed(context, player);
+        }
+        if (wanted.Contains("npc_stages"))
+        {
+            reply["stages"] = NpcStageCommands.Progress(context);
+            reply["last_stage_id"] = context.Scalar("SELECT npc_last_stage_id FROM players WHERE id = $p", ("$p", player)) is long last ? last : 0;
         }
         if (wanted.Contains("icon_list"))
             reply["icons"] = IconCommands.Icons(context, player);

@@ -31,8 +31,12 @@ public partial class HttpManager
         data.SetData(preset, OnReceive_NPCStageStart, success_func);
     }
 
+    /// <summary>The stage the last start began, for the battle's end and its result.</summary>
+    public static ref int _NPCStageId => ref InRealm._NPCStageId;
+
     public static void OnReceive_NPCStageStart(JsonNode reply, JsonObject sent, object? obj)
     {
+        _NPCStageId = JsonRead.Int(sent, "stage_id") ?? 0;
         UserTable? ut = PlayerSession._UserTable;
         ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         OnUpdate_NPCStageData(ut?._UserNpcStageTable, JsonRead.Obj(reply, "stage"));
@@ -51,12 +55,18 @@ public partial class HttpManager
 
     /// <summary>The stage's end with the player's card uses for the server's re-run; <paramref name="auto"/> when the card AI played.</summary>
     public static void Request_NPCStageEnd(long stage_id, int star_count, UserRewardTable? urt, IReadOnlyList<BattleRecordUse> uses, bool auto,
-        Action<bool, object?>? success_func)
+        Action<bool, object?>? success_func) =>
+        Request_NPCStageEnd(stage_id, star_count > 0 ? BATTLE_RESULT.WIN : BATTLE_RESULT.LOSE, star_count, urt, uses, auto, success_func);
+
+    /// <summary>The stage's end naming its result apart from the stars: a win may meet none of the stage's conditions.</summary>
+    public static void Request_NPCStageEnd(long stage_id, BATTLE_RESULT result, int star_count, UserRewardTable? urt, IReadOnlyList<BattleRecordUse> uses,
+        bool auto, Action<bool, object?>? success_func)
     {
         HttpData? data = GetData("NPCStageEnd", false, false);
         if (data == null)
             return;
         data.SetData("stage_id", stage_id);
+        data.SetData("game_result", result == BATTLE_RESULT.WIN ? 1 : 0);
         data.SetData("stars", star_count);
         SetJudgedUses(data, uses, auto);
         data.SetData(urt, OnReceive_NPCStageEnd, success_func);
@@ -159,5 +169,6 @@ public partial class HttpManager
     sealed partial class RealmState
     {
         public ulong _NPCStageSeed;
+        public int _NPCStageId;
     }
 }

@@ -173,6 +173,12 @@ public partial class HttpManager
             OnReceive_DeckList(reply, sent, null);
         if (Has(HTTP_INFO.MAIL))
             OnUpdate_MailBox(ut, reply);
+        if (Has(HTTP_INFO.STAGE) && JsonRead.Arr(reply, "stages") is { } stages && ut._UserNpcStageTable is { } campaign)
+        {
+            OnUpdate_NPCStageInfo(campaign, stages, reply, false);
+            OnUpdate_NPCStageList(campaign, stages);
+            campaign._IsRequest = true;
+        }
         if (Has(HTTP_INFO.ICON))
             OnUpdate_UserIconTable(ut._UserIconTable, JsonRead.Arr(reply, "icons"));
         if (Has(HTTP_INFO.EMOTICON))

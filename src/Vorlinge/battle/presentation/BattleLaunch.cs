@@ -12,6 +12,12 @@ public static class BattleLaunch
     /// <summary>The description the next battle scene plays; none when the game's own flow starts the battle.</summary>
     public static BattleRecord? Pending { get => InRealm.Pending; set => InRealm.Pending = value; }
 
+    /// <summary>The end scripts ("id:file" entries) the launched battle's result flow runs on; none for a developer's launch, which shoots its own end.</summary>
+    public static string? PendingEvents { get => InRealm.PendingEvents; set => InRealm.PendingEvents = value; }
+
+    /// <summary>The end scripts of the battle last launched, taken with it; none for a developer's launch.</summary>
+    public static string? Events { get => InRealm.Events; set => InRealm.Events = value; }
+
     /// <summary>Called with each simulated frame and its state hash of a launched battle; for checks and tests.</summary>
     public static Action<int, ulong>? OnFrame { get => InRealm.OnFrame; set => InRealm.OnFrame = value; }
 
@@ -31,12 +37,16 @@ public static class BattleLaunch
     {
         BattleRecord? record = Pending;
         Pending = null;
+        Events = record == null ? null : PendingEvents;
+        PendingEvents = null;
         return record;
     }
 
     sealed partial class RealmState
     {
         public BattleRecord? Pending;
+        public string? PendingEvents;
+        public string? Events;
         public Action<int, ulong>? OnFrame;
     }
 

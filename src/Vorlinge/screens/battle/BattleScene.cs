@@ -17,6 +17,7 @@ public static class BattleScene
         UIPage_Loader.RegisterPage(typeof(UI_BattleResultNotice));
         UIPage_Loader.RegisterPage(typeof(Arena.Results.UIBattleResult_Arena));
         UIPage_Loader.RegisterPage(typeof(Arena.Results.UIBattleResult_ArenaReplay));
+        UIPage_Loader.RegisterPage(typeof(Campaign.UI_NPCStageResultPopup));
     }
 
     /// <summary>Adds the UI camera root (when the scene has none) and the loader of the battle page.</summary>

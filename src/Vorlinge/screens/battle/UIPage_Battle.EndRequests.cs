@@ -300,7 +300,7 @@ public partial class UIPage_Battle
     {
         if (IsResult(nameof(RequestVictory_NPC)))
             return;
-        SendNpcStageEnd(StarCount, OnVictory_NPC);
+        SendNpcStageEnd(BATTLE_RESULT.WIN, StarCount, OnVictory_NPC);
     }
 
     public void RequestDefeat_NPC() => RequestDefeat_NPC(OnDefeat_NPC);
@@ -310,13 +310,16 @@ public partial class UIPage_Battle
         if (IsResult(nameof(RequestDefeat_NPC)))
             return;
         PlayerSession._UserRewardTable?.Reset();
-        SendNpcStageEnd(0, callback);
+        SendNpcStageEnd(BATTLE_RESULT.LOSE, 0, callback);
     }
 
-    /// <summary>"NPCStageEnd": the stage of the defending deck and the stars met (0 on a defeat).</summary>
-    public static void SendNpcStageEnd(int stars, Action<bool, object?>? callback) =>
-        HttpManager.Request_NPCStageEnd((PlayerSession._def_table as StageDeckData)?._stage_id ?? 0, stars, PlayerSession._UserRewardTable,
+    /// <summary>"NPCStageEnd": the stage of the defending deck, the result and the stars met (0 on a defeat).</summary>
+    public static void SendNpcStageEnd(BATTLE_RESULT result, int stars, Action<bool, object?>? callback) =>
+        HttpManager.Request_NPCStageEnd(StageOfBattle, result, stars, PlayerSession._UserRewardTable,
             PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
+
+    /// <summary>The stage the battle is fought on: the defending stage deck's, else the stage the campaign last started.</summary>
+    public static int StageOfBattle => (PlayerSession._def_table as StageDeckData)?._stage_id is > 0 and int id ? id : HttpManager._NPCStageId;
 
     /// <summary>The player's card uses of the battle on show, as the server's re-run of its end plays them.</summary>
     public static List<BattleRecordUse> PlayedUses => InRealm.PlayedUses;

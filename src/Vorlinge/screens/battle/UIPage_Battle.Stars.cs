@@ -75,7 +75,9 @@ public partial class UIPage_Battle
         }
         if (_gameMode == GAME_MODE.WANTED)
             return (PlayerSession._def_table as WantedDeckData)?._WantedStageData;
-        return PlayerSession._def_table is StageDeckData stage ? TableStore._NPCStageTable?.Find(stage._stage_id) : null;
+        if (PlayerSession._def_table is StageDeckData stage)
+            return TableStore._NPCStageTable?.Find(stage._stage_id);
+        return _gameMode == GAME_MODE.NPC ? TableStore._NPCStageTable?.Find(StageOfBattle) : null;
     }
 
     void BindStars(UIResources panel)

@@ -220,6 +220,9 @@ public partial class UIPage_Battle : UIBase
             bm.InitBattleGuideQuest();
             InstallEventScripts(bm, (PlayerSession._def_table as Data.Modes.BaseDeckData)?._EventList, EventScriptHost());
         }
+        // A battle the game launched offline (a practice, a campaign stage) runs before its page: its end scripts come with it.
+        else if (running && BattleManager.Running is { _EventList.Count: 0 } launched && Vorlinge.Battle.Presentation.BattleLaunch.Events is { Length: > 0 } ends)
+            InstallEventScripts(launched, ends, EventScriptHost());
         // 12. Timer and speed layouts of the mode.
         OnTimerAwake();
         // 13. A replay's menu marks the speed it plays at.

@@ -130,6 +130,11 @@ public static class LobbyPages
         ["UI_RuneInfo"] = typeof(Vorlinge.Screens.Rune.UI_RuneInfo),
         ["UI_Rune_info_popup"] = typeof(Vorlinge.Screens.Rune.UI_Rune_info_popup),
         ["UI_Summon_Rune"] = typeof(Vorlinge.Screens.Rune.UI_Summon_Rune),
+        ["UI_NPCChapterList"] = typeof(Vorlinge.Screens.Campaign.UI_NPCChapterList),
+        ["UI_NPCChapterLockPopup"] = typeof(Vorlinge.Screens.Campaign.UI_NPCChapterLockPopup),
+        ["UI_NPCStageList"] = typeof(Vorlinge.Screens.Campaign.UI_NPCStageList),
+        ["UI_BattleMatch"] = typeof(Vorlinge.Screens.Campaign.UI_BattleMatch),
+        ["UI_BattleMatchFormation"] = typeof(Vorlinge.Screens.Campaign.UI_BattleMatchFormation),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -1,6 +1,7 @@
-// The battles the deck selection loads straight into the battle scene, with no match server and
-// no relay: a practice against the computer on the seed the game server gave (the server re-runs
-// the same battle from the player's card uses before it takes the result), and a battle of the
+// The battles loaded straight into the battle scene, with no match server and no relay: a
+// practice against the computer on the seed the game server gave (the server re-runs the same
+// battle from the player's card uses before it takes the result), a campaign stage against the
+// stage's own deck on the same terms, and a battle of the
 // battle log fought again against the logged opponent's deck, whose result counts for nothing.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
@@ -19,6 +20,9 @@ namespace Vorlinge.Screens.Arena.Matching;
 
 public static class ArenaOfflineBattle
 {
+    /// <summary>The scripts that judge the end of an offline battle and hand it to its result flow.</summary>
+    public const string EndScripts = "2:Battle_End_Clear,3:Battle_End_Over,4:Battle_End_Draw";
+
     /// <summary>Told with each battle description before its scene loads, for measurements and tests.</summary>
     public static Action<BattleRecord>? Launched { get => InRealm.Launched; set => InRealm.Launched = value; }
 
@@ -27,6 +31,14 @@ public static class ArenaOfflineBattle
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         Launch(PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto: false), GAME_MODE.PRACTICE, LOAD_TYPE.NPC);
+    }
+
+    /// <summary>The campaign stage the last stage start prepared: the player's deck against the stage's, on the server's seed.</summary>
+    public static void StartStage()
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        // On auto from the start the card AI plays the player's side, as the server's re-run of an auto end does.
+        Launch(PracticeBattle.RecordOf(ready, HttpManager._NPCStageSeed, auto: PlayerSession._IsAutoButton, mode: nameof(GAME_MODE.NPC)), GAME_MODE.NPC, LOAD_TYPE.NPC);
     }
 
     /// <summary>The logged battle's two decks as the last replay start gave them.</summary>
@@ -60,6 +72,8 @@ public static class ArenaOfflineBattle
             return;
         }
         BattleLaunch.Pending = record;
+        // The battle's end goes to the mode's result flow: the end scripts of a battle without a stage of its own.
+        BattleLaunch.PendingEvents = EndScripts;
         Launched?.Invoke(record);
         UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
     }

@@ -1,0 +1,54 @@
+// What the campaign pages share: the layout loaded under the UI root and hidden with the page's
+// active flag, named parts found whatever kind they were registered as, and the reward element a
+// chapter or stage shows (its icon, its count, and the claim button carrying the reward, the
+// record's id and the reward's position).
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public abstract class CampaignPage : Lobby.LobbyPopupPage
+{
+    /// <summary>Full-screen pages hide with their active flag; popups stay drawn under what covers them.</summary>
+    protected virtual bool HidesWhenInactive => true;
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        if (HidesWhenInactive)
+            Resources?.GameObject.SetActiveX(isActive);
+    }
+
+    public override void OnClick_Detach() => CloseWithTweens(true);
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        base.OnPageDestroy();
+    }
+
+    protected static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
+
+    /// <summary>Draws a reward element: the reward's icon and count, the claim button while claimable, the taken mark once taken.</summary>
+    protected static void FillReward(UIResources? element, UserRewardResourceData? reward, int recordId, int position, bool claimable, bool claimed)
+    {
+        if (element == null)
+            return;
+        element.GameObject.SetActiveX(reward != null);
+        if (reward == null)
+            return;
+        UIResources? icon = Nested(element, "RewardIcon_Common");
+        UIIcon.SetRewardIcon_Common(icon, reward);
+        UIIcon.SetRewardIcon_Count(Label(element, "name_label"), reward);
+        element.GetComponent<YDButton>()?.SetData(reward, recordId, position);
+        Go(element, "get_reward")?.GetComponent<YDButton>()?.SetData(reward, recordId, position);
+        Show(element, "get_reward", claimable);
+        Show(element, "rewarded_bg", claimed);
+    }
+}

@@ -1,0 +1,279 @@
+// The deck page before a campaign battle: the player's five presets, the player's deck and the
+// stage's side by side, the stage's recommended monsters. Starting checks the patch, saves the
+// chosen preset as the last used one when it differs, asks the server for the stage battle and
+// loads it: the player's deck against the stage's, on the seed the server keeps for its re-run.
+// An exploration opponent is not fought from here yet: that entry only shows its decks.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Widgets.Info;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public partial class UI_BattleMatch : CampaignPage
+{
+    public const string LayoutPath = "UI/UIBattle_Common/BattleMatch";
+    public const string PresetPrefix = "BattleList_preset_";
+    public const int PresetCount = 5;
+
+    public GAME_MODE _mode = GAME_MODE.NPC;
+    public PRESET_INDEX _PresetIndex = PRESET_INDEX.SET_1;
+    public StageDeckData? _DefDeckData;
+    public UserDeckData _UserDeckData = new();
+    public bool isDeckEdit;
+    public ExplorationOpponentData? _eod;
+    bool _starting;
+
+    public bool _is_exploration => _eod != null;
+
+    static UserTable? Ut => PlayerSession._UserTable;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _mode = objs is { Length: > 0 } && objs[0] is GAME_MODE m ? m : GAME_MODE.NPC;
+        _PresetIndex = Ut?._UserPresetTable?.GetModePreset(_mode) ?? PRESET_INDEX.SET_1;
+        // Which page lies open below says what the second argument is.
+        if (findPage<UI_NPCStageList>() != null && objs is { Length: > 1 } && objs[1] is NpcStageData row)
+            _DefDeckData = new StageDeckData(row);
+        else if (objs is { Length: > 1 } && objs[1] is ExplorationOpponentData eod)
+            _eod = eod;
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        SetText(res);
+        OnFlush();
+        res.GameObject.SetActiveX(true);
+        OnAutoPanelX(res.GameObject);
+        PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    void SetText(UIResources res)
+    {
+        Text(res, "edit_deck_label", 10070);
+        Text(res, "title_label", _is_exploration ? 12447 : 11171);
+        Text(res, "start_npc_label", 10427);
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (Resources is not { } res)
+            return;
+        res.GameObject.SetActiveX(true);
+        if (isDeckEdit)
+        {
+            isDeckEdit = false;
+            _PresetIndex = Ut?._UserPresetTable?.GetModePreset(_mode) ?? _PresetIndex;
+        }
+        SetText(res);
+        SetPresetData(_PresetIndex);
+        FillArmy();
+        UIResources? match = Nested(res, "Match");
+        if (_DefDeckData != null)
+            BattleMatchDeckInfo(Nested(match, "enemy_info"), GAME_MODE.NPC, _DefDeckData, BATTLE_TYPE.REGULAR, false, false);
+        else if (_eod?._udd is { } opponent)
+            BattleMatchDeckInfo(Nested(match, "enemy_info"), GAME_MODE.ARENA_DUMMY, opponent, true, "FFFFFF", BATTLE_TYPE.EXPLORATION, false, false);
+        if (_mode == GAME_MODE.NPC)
+        {
+            Show(Nested(match, "army_info"), "N_NationalFlag_base", false);
+            Show(Nested(match, "enemy_info"), "N_NationalFlag_base", false);
+        }
+    }
+
+    void FillArmy()
+    {
+        _UserDeckData.Reset();
+        if (Ut is { } ut)
+            _UserDeckData.SetData(ut, (int)_PresetIndex);
+        BattleMatchDeckInfo(Nested(Nested(Resources, "Match"), "army_info"), _mode, _UserDeckData, false, "FFFFFF",
+            _is_exploration ? BATTLE_TYPE.EXPLORATION : BATTLE_TYPE.REGULAR, false, true);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } res)
+            return;
+        if (_mode == GAME_MODE.NPC)
+            Show(res, "disable_npc", Ut?._UserPresetTable?.GetPreset((int)_PresetIndex).IsMonster() != true);
+        FillArmy();
+        OnFlush_Recommend(res);
+    }
+
+    /// <summary>Stores the preset and marks its button alone.</summary>
+    public void SetPresetData(PRESET_INDEX preset)
+    {
+        _PresetIndex = preset;
+        List<GameObject> buttons = Resources?.GetList<GameObject>("PresetList") ?? [];
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            UIResources? button = Res(buttons[i]);
+            string number = (i + 1).ToString("N0", CultureInfo.InvariantCulture);
+            Text(button, "lbNumber", number);
+            Text(button, "select_num_label", number);
+            Show(button, "spSelect", i + 1 == (int)preset);
+        }
+    }
+
+    void OnFlush_Recommend(UIResources res)
+    {
+        Show(res, "BL_Recommend", _mode == GAME_MODE.NPC);
+        if (_mode != GAME_MODE.NPC)
+            return;
+        Text(res, "recommend_label", 11810);
+        if (res.GetData<UIGrid>("recommend_grid") is not { } grid || res.GetData<GameObject>("recommend_item") is not { } template)
+            return;
+        List<UserMonsterData> list = _DefDeckData?._StageData?.GetRecommnedList() ?? [];
+        template.SetActiveX(false);
+        List<GameObject> rows = GridRows(grid, template, list.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            rows[i].Name = "recommend_item";
+            rows[i].GetComponent<UI.Framework.Input.YDButton>()?.SetData(list[i]);
+            UIResources? icon = Nested(Res(rows[i]), "MonsterIcon_Common");
+            bool owned = Ut?._UserMonsterTable?.FindAll(list[i]._ID) != null;
+            UI.Widgets.Icons.UIIcon.SetMonsterIcon(icon, list[i], owned ? (UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE)1025 : UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE.NONE);
+            UIResources? face = Nested(icon, "MonsterIcon_Base");
+            foreach (string part in new[] { "base_bg", "monster_icon" })
+                if (face?.GetData<UISprite>(part) is { } sprite)
+                    sprite.Color = owned ? new Color(1f, 1f, 1f, 1f) : new Color(0.45f, 0.45f, 0.45f, 1f);
+        }
+        grid.Reposition();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        string name = go.Name;
+        if (name.StartsWith(PresetPrefix, StringComparison.Ordinal))
+        {
+            SelectPreset((PRESET_INDEX)Number(name));
+            return;
+        }
+        switch (name)
+        {
+            case "recommend_item":
+                if (objs is { Length: > 0 } && objs[0] is UserMonsterData monster)
+                    Attach(typeof(UI_MonsterInfoPopup_Enemy), false, monster);
+                break;
+            case "edit_deck":
+                EditDeck();
+                break;
+            case "zoom_btn":
+                if ((_DefDeckData?._BattleDeckTable ?? _eod?._udd?._BattleDeckTable) is { } deck)
+                    Attach(typeof(UI_BattleMatchFormation), true, deck);
+                break;
+            case "start_btn_npc":
+                OnStart();
+                break;
+            case "BattleMatch_back_btn":
+                OnClick_Detach();
+                break;
+        }
+    }
+
+    void SelectPreset(PRESET_INDEX preset)
+    {
+        if (preset == _PresetIndex || preset < PRESET_INDEX.SET_1 || (int)preset > PresetCount)
+            return;
+        if (Ut?._UserPresetTable?.GetPreset((int)preset).IsMonster() != true)
+        {
+            NoMonsterDialog();
+            return;
+        }
+        SetPresetData(preset);
+        OnFlush();
+    }
+
+    static void NoMonsterDialog() =>
+        UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(10071), StringTable.GetText(10004), true, null, null);
+
+    bool IsLastUsed => Ut?._UserPresetTable?._last_used_deck_id == _PresetIndex;
+
+    void EditDeck()
+    {
+        isDeckEdit = true;
+        if (IsLastUsed)
+        {
+            OpenEditor();
+            return;
+        }
+        HttpManager.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
+        {
+            if (ok)
+                OpenEditor();
+        });
+    }
+
+    void OpenEditor() => Attach(typeof(Collection.UI_UnitOrganization), false, Collection.UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.NORMAL, _PresetIndex);
+
+    /// <summary>The start chain: patch check, the preset saved when it is not the last used one, then the stage's start.</summary>
+    public void OnStart()
+    {
+        if (_starting)
+            return;
+        if (Ut?._UserPresetTable?.GetPreset((int)_PresetIndex).IsMonster() != true)
+        {
+            NoMonsterDialog();
+            OnFlush();
+            return;
+        }
+        _starting = true;
+        HttpManager.Request_CheckPatch((ok, _) =>
+        {
+            if (!ok)
+            {
+                _starting = false;
+                return;
+            }
+            if (IsLastUsed)
+                OnStart_DeckSlotChange_Network(true, null);
+            else
+                HttpManager.Request_DeckSlotChange((int)_PresetIndex, OnStart_DeckSlotChange_Network);
+        });
+    }
+
+    public void OnStart_DeckSlotChange_Network(bool success, object? reply)
+    {
+        if (!success || _DefDeckData == null)
+        {
+            // An exploration opponent is not started from this page yet.
+            _starting = false;
+            return;
+        }
+        HttpManager.Request_NPCStageStart(_DefDeckData._stage_id, _PresetIndex, OnStart_Network);
+    }
+
+    public void OnStart_Network(bool success, object? reply)
+    {
+        _starting = false;
+        // A page closed while the start was under way loads nothing; the server counts that battle as left at the next start.
+        if (success && Resources != null)
+            OnStart_Next();
+    }
+
+    /// <summary>Sets the battle's statics, then loads the stage battle the server started.</summary>
+    public void OnStart_Next()
+    {
+        if (_DefDeckData?._StageData is not { } row)
+            return;
+        PlayerSession._game_mode = PlayerSession._last_game_mode = _mode;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+        int chapter = DeviceState._UserSetupTable?._NPCLastChapterId ?? 0;
+        if (chapter < 1)
+            chapter = TableStore._NpcChapterTable?._StartChapterId ?? 0;
+        if (TableStore._NpcChapterTable?.Find(chapter) is { } chapterRow)
+            BattleManager._NpcStageDifficulty = (int)chapterRow._difficultyType;
+        _ = row;
+        ArenaOfflineBattle.StartStage();
+    }
+}

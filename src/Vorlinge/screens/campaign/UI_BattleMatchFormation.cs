@@ -1,0 +1,66 @@
+// The opponent's monsters in their formation slots, larger, numbered from 1, over the battle
+// entry page; a press on a slot opens that monster's information.
+using System.Numerics;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Info;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public class UI_BattleMatchFormation : CampaignPage
+{
+    public const string LayoutPath = "UI/UIBattle_Common/BattleMatch_Formation";
+    public const string SlotPrefix = "BattleMatch_Formation_MonsterItem_";
+
+    public BattleDeckTable? _BattleDeck;
+
+    protected override bool HidesWhenInactive => false;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _BattleDeck = objs is { Length: > 0 } && objs[0] is BattleDeckTable deck ? deck : null;
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        Text(res, "title_label", 10428);
+        Text(res, "back_label", 10429);
+        Text(res, "front_label", 10430);
+        res.GameObject.SetActiveX(true);
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject);
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        Resources?.GameObject.SetActiveX(true);
+        OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        List<GameObject> slots = Resources?.GetList<GameObject>("MonsterList") ?? [];
+        List<UserMonsterData?> monsters = _BattleDeck?._UserMonsterList ?? [];
+        for (int i = 0; i < slots.Count; i++)
+            UIIcon.SetMonsterIcon_Slot(Nested(Res(slots[i]), "MonsterIcon_Slot"), i < monsters.Count ? monsters[i] : null, i + 1, (UIIcon.MONSTER_ICON_TYPE)8311);
+    }
+
+    public override void OnPress(GameObject go, Vector3 position)
+    {
+        if (!go.Name.StartsWith(SlotPrefix, StringComparison.Ordinal))
+            return;
+        int n = Number(go.Name);
+        List<UserMonsterData?> monsters = _BattleDeck?._UserMonsterList ?? [];
+        if (n >= 1 && n <= monsters.Count && monsters[n - 1] is { } monster)
+            Attach(typeof(UI_MonsterInfoPopup_Enemy), true, monster);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        if (go.Name == "close_btn")
+            OnClick_Detach();
+    }
+}

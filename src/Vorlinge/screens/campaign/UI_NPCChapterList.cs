@@ -1,0 +1,332 @@
+// The campaign's entry page: the chapters of one difficulty as a map of chapter items, the three
+// difficulty buttons with the stars earned in each, and the way into a chapter's stage list. A
+// chapter opened by the player's progress is reported to the server once (its first stage's key)
+// and then drawn open; coming back from a campaign battle the page opens the stage list of the
+// stage last played straight away.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public class UI_NPCChapterList : CampaignPage
+{
+    public const string LayoutPath = "UI/UINPCStage/UI_NPCChapterList";
+    public const string HolderFolder = "UI/UINPCStage/";
+
+    /// <summary>The captions of the difficulty buttons: normal, hard and hell.</summary>
+    public const int NormalTextId = 530000, HardTextId = 530001, HellTextId = 530002;
+
+    public int _ChapterId;
+    public NPC_DIFFICULTY_TYPE _DifficultyType = NPC_DIFFICULTY_TYPE.NORMAL;
+    public UserNpcStageTable? _UserNpcStageTable;
+    public int _RewardRedDotCount;
+    bool _submitting;
+
+    readonly Dictionary<NPC_DIFFICULTY_TYPE, UIResources> _holders = [];
+
+    static string Key(NPC_DIFFICULTY_TYPE type) => type.ToString();
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        Text(res, "title_label", 11171);
+        Show(res, "chapter_unlock_eff", false);
+        Show(res, "last_open_icon", false);
+        res.GameObject.SetActiveX(true);
+        OnAutoPanelX(res.GameObject);
+        if (PlayerSession._last_game_mode == GAME_MODE.NPC)
+            PlayComplete(res.GameObject);
+        else
+            PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        HttpManager.Request_CombineStages((ok, _) =>
+        {
+            // Without the progress the page stays as it loaded: locked chapters and no buttons.
+            if (ok)
+                OnPageLoadComplete(true, null);
+        });
+    }
+
+    public override void OnPageLoading()
+    {
+        _ChapterId = DeviceState._UserSetupTable?._NPCLastChapterId ?? 0;
+        if (_ChapterId < 1)
+            _ChapterId = TableStore._NpcChapterTable?._StartChapterId ?? 0;
+        _DifficultyType = TableStore._NpcChapterTable?.Find(_ChapterId)?._difficultyType ?? NPC_DIFFICULTY_TYPE.NORMAL;
+        foreach (GameObject item in Items(Holder()))
+        {
+            UIResources? res = Res(item);
+            Show(res, "reward_noti", false);
+            Show(res, "name_info", false);
+            Show(res, "icon_open", false);
+            Show(res, "lock", true);
+        }
+        Show(Resources, "rt_mode", false);
+        Show(Resources, "rb_reward", false);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        Show(Resources, "rt_mode", true);
+        _UserNpcStageTable = PlayerSession._UserTable?._UserNpcStageTable;
+        if (_UserNpcStageTable is not { } stages)
+            return;
+        stages.UpdateData();
+        if (stages._IastPlayStageId < 1)
+            stages._IastPlayStageId = stages.GetLastOpenStageId();
+        UserNPCStageData? played = stages.GetData(stages._IastPlayStageId);
+        _ChapterId = played?._ChapterId ?? 0;
+        if (_ChapterId < 1)
+        {
+            _ChapterId = TableStore._NpcChapterTable?._StartChapterId ?? 0;
+            SaveChapter(_ChapterId);
+        }
+        _DifficultyType = TableStore._NpcChapterTable?.Find(_ChapterId)?._difficultyType ?? NPC_DIFFICULTY_TYPE.NORMAL;
+        // Back from a campaign battle: straight to the stage list of the stage played.
+        if (PlayerSession._last_game_mode == GAME_MODE.NPC && played != null)
+            Attach(typeof(UI_NPCStageList), false, played);
+    }
+
+    static void SaveChapter(int chapterId)
+    {
+        if (DeviceState._UserSetupTable is not { } setup)
+            return;
+        setup._NPCLastChapterId = chapterId;
+        DeviceState.SaveUserSetup();
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        Resources?.GameObject.SetActiveX(true);
+        if (!_IsDataReceive)
+            return;
+        OnFlush();
+        CheckNewChapter();
+    }
+
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || _UserNpcStageTable is not { } stages)
+            return;
+        FlushDifficulty(stages);
+        // The periodic star reward is collected on a popup this game does not have yet: its box stays hidden.
+        Show(Resources, "rb_reward", false);
+        FlushChapters(stages);
+    }
+
+    void FlushDifficulty(UserNpcStageTable stages)
+    {
+        UIResources? mode = Nested(Resources, "rt_mode") ?? Resources;
+        Text(mode, "normal_difficulty_label", NormalTextId);
+        Text(mode, "hard_difficulty_label", HardTextId);
+        Text(mode, "hell_difficulty_label", HellTextId);
+        foreach (NPC_DIFFICULTY_TYPE type in new[] { NPC_DIFFICULTY_TYPE.NORMAL, NPC_DIFFICULTY_TYPE.HARD, NPC_DIFFICULTY_TYPE.HELL })
+        {
+            string name = Key(type).ToLowerInvariant();
+            Text(mode, name + "_star_label", string.Format(CultureInfo.InvariantCulture, "[F3D46F]{0:N0}[-]/{1:N0}",
+                stages.GetTotalResultStarCountByDifficulty(type), stages.GetTotalStarCountByDifficulty(type)));
+            Show(mode, name + "_on", true);
+            Show(mode, name + "_off", type != _DifficultyType);
+        }
+        Show(mode, "hard_lock", !IsOpen(NPC_DIFFICULTY_TYPE.HARD));
+        Show(mode, "hell_lock", !IsOpen(NPC_DIFFICULTY_TYPE.HELL));
+        Show(mode, "hard_lock_ani", false);
+        Show(mode, "hell_lock_ani", false);
+    }
+
+    /// <summary>The holder of the shown difficulty, loaded under the scroll view on first use; the others hide.</summary>
+    public UIResources? Holder()
+    {
+        if (!_holders.TryGetValue(_DifficultyType, out UIResources? holder)
+            && LoadUI(HolderFolder + Key(_DifficultyType), Go(Resources, "item_view")?.Transform)?.GetComponent<UIResources>() is { } loaded)
+            _holders[_DifficultyType] = holder = loaded;
+        foreach ((NPC_DIFFICULTY_TYPE type, UIResources other) in _holders)
+            other.GameObject.SetActiveX(type == _DifficultyType);
+        return Nested(holder, "chapter") ?? holder;
+    }
+
+    static List<GameObject> Items(UIResources? holder) => holder?.GetList<GameObject>("stage_list") ?? [];
+
+    void FlushChapters(UserNpcStageTable stages)
+    {
+        UIResources? holder = Holder();
+        List<int> ids = TableStore._NpcChapterTable?.GetStageIdList(_DifficultyType) ?? [];
+        _RewardRedDotCount = 0;
+        int lastOpen = stages.GetLastOpenChapterId(_DifficultyType);
+        if (lastOpen < 1)
+            lastOpen = 1;
+        int lastGrade = TableStore._NpcChapterTable?.Find(lastOpen)?._openArenaGrade ?? 0;
+        List<GameObject> items = Items(holder);
+        for (int i = 0; i < items.Count; i++)
+        {
+            bool has = i < ids.Count && TableStore._NpcChapterTable?.Find(ids[i]) != null;
+            items[i].SetActiveX(has);
+            if (has)
+                FillChapter(stages, Res(items[i]), TableStore._NpcChapterTable!.Find(ids[i])!, lastOpen, lastGrade);
+        }
+        PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.NPCCHAPTER_REWARD, _RewardRedDotCount > 0);
+    }
+
+    /// <summary>Whether a chapter is drawn open: open by progress and reported from its first stage on.</summary>
+    public static bool IsShownOpen(UserNpcStageTable stages, int chapterId) =>
+        stages.IsChapterOpen(chapterId)
+        && stages._last_stage_id >= UserNpcStageTable.GetLastStageKey(stages.GetFirstStageId(chapterId), USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN);
+
+    void FillChapter(UserNpcStageTable stages, UIResources? item, NpcChapterData row, int lastOpen, int lastGrade)
+    {
+        if (item == null)
+            return;
+        int id = (int)row._ID;
+        UserNPCStageData? record = stages.GetData(id, 0);
+        bool reward = stages.IsChapterReward(id);
+        Show(item, "reward_noti", reward);
+        if (reward)
+            _RewardRedDotCount++;
+        UserRewardResourceData? third = row.GetRewardDataByIndex(NpcChapterData._RewardMaxCount - 1);
+        bool preview = record?.IsRewarded(NpcChapterData._RewardMaxCount - 1) != true && row._coreReward >= 1;
+        Show(item, "UIChapter_Reward", preview);
+        if (preview && Nested(item, "UIChapter_Reward") is { } box)
+        {
+            UI.Widgets.Icons.UIIcon.SetRewardIcon_Common(Nested(box, "RewardIcon_Common"), third);
+            Go(box, "reward")?.GetComponent<UI.Framework.Input.YDButton>()?.SetData(third);
+        }
+        item.GetComponent<UI.Framework.Input.YDButton>()?.SetData(record);
+        Text(item, "chapter_num_label", row.ChapterIndex);
+        Text(item, "chapter_name_label", row.ChapterName);
+        int max = 3 * ((stages.GetStageList(id)?.Count ?? 1) - 1);
+        int stars = record?._Result ?? 0;
+        Text(item, "star_label", string.Format(CultureInfo.InvariantCulture, stars >= max && max > 0 ? "[F3D46F]{0:N0}[-]/{1:N0}" : "{0:N0}/{1:N0}", stars, max));
+        if (IsShownOpen(stages, id))
+        {
+            Show(item, "name_info", true);
+            Show(item, "lock", false);
+            bool last = id == lastOpen;
+            Show(item, "icon_open", last);
+            Show(item, "chapter_open", last);
+            if (last && Go(item, "icon_open") is { } place && Go(Resources, "last_open_icon") is { } marker)
+            {
+                marker.Transform.SetParent(place.Transform, false);
+                marker.Transform.LocalPosition = Vector3.Zero;
+                marker.SetActiveX(true);
+            }
+        }
+        else
+        {
+            Show(item, "name_info", lastGrade >= row._openArenaGrade);
+            Show(item, "reward_noti", false);
+            Show(item, "icon_open", false);
+            Show(item, "chapter_open", false);
+            Show(item, "lock", true);
+        }
+    }
+
+    /// <summary>The chapter of the last open stage, once, when its opening is not reported yet.</summary>
+    void CheckNewChapter()
+    {
+        if (PlayerSession._last_game_mode != GAME_MODE.LOBBY || findPage<UI_NPCStageList>() != null || _UserNpcStageTable is not { } stages || _submitting)
+            return;
+        int chapter = stages.GetLastOpenChapterId();
+        int key = UserNpcStageTable.GetLastStageKey(stages.GetFirstStageId(chapter), USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN);
+        if (chapter < 1 || stages._last_stage_id >= key)
+            return;
+        // Set at once: a failed report does not report the chapter again this session.
+        stages._last_stage_id = key;
+        _submitting = true;
+        HttpManager.Request_NPCStagesSubmit(key, (ok, _) =>
+        {
+            _submitting = false;
+            if (ok)
+                OnChapterOpened(stages);
+        });
+    }
+
+    void OnChapterOpened(UserNpcStageTable stages)
+    {
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        stages._IastPlayStageId = stages.GetLastOpenStageId();
+        stages._last_stage_id = Math.Max(stages._last_stage_id, UserNpcStageTable.GetLastStageKey(stages._IastPlayStageId, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN));
+        _ChapterId = stages.GetData(stages._IastPlayStageId)?._ChapterId ?? _ChapterId;
+        SaveChapter(_ChapterId);
+        SoundManager.PlaySound("NpcChapter_Open", GAME_SOUND_TYPE.None);
+        _DifficultyType = TableStore._NpcChapterTable?.Find(_ChapterId)?._difficultyType ?? _DifficultyType;
+        OnFlush();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        string name = go.Name;
+        if (name.StartsWith("chapter_", StringComparison.Ordinal))
+            name = "chapter_";
+        switch (name)
+        {
+            case "UI_NPCChapterList_back_btn":
+                OnClick_Detach();
+                break;
+            case "chapter_":
+                if (objs is { Length: > 0 } && objs[0] is UserNPCStageData record)
+                {
+                    if (record._IsOpen)
+                        Attach(typeof(UI_NPCStageList), false, record);
+                    else
+                        Attach(typeof(UI_NPCChapterLockPopup), true, UI_NPCChapterLockPopup.LOCK_INFO_TYPE.CHAPTER, record._ChapterId);
+                }
+                break;
+            case "normal_off":
+                Select(NPC_DIFFICULTY_TYPE.NORMAL);
+                break;
+            case "hard_off":
+                if (IsOpen(NPC_DIFFICULTY_TYPE.HARD))
+                    Select(NPC_DIFFICULTY_TYPE.HARD);
+                else
+                    UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText("ErrorMessage_ErrorCanNotHardMode"), StringTable.GetText(10004), false, null, null);
+                break;
+            case "hell_off":
+                if (IsOpen(NPC_DIFFICULTY_TYPE.HELL))
+                    Select(NPC_DIFFICULTY_TYPE.HELL);
+                else
+                    UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText("ErrorMessage_ErrorCanNotHellMode"), StringTable.GetText(10004), false, null, null);
+                break;
+        }
+    }
+
+    /// <summary>Whether a difficulty may be chosen: its opening reported, and chapters of it in the campaign at all.</summary>
+    public bool IsOpen(NPC_DIFFICULTY_TYPE type)
+    {
+        if (_UserNpcStageTable is not { } stages || (TableStore._NpcChapterTable?.GetStageIdList(type).Count ?? 0) == 0)
+            return false;
+        return type switch
+        {
+            NPC_DIFFICULTY_TYPE.HARD => stages.IsHardModeOpen(),
+            NPC_DIFFICULTY_TYPE.HELL => stages.IsHellModeOpen(),
+            _ => true,
+        };
+    }
+
+    void Select(NPC_DIFFICULTY_TYPE type)
+    {
+        _DifficultyType = type;
+        _ChapterId = _UserNpcStageTable?.GetLastOpenChapterId(type) ?? 0;
+        OnPageAttach();
+    }
+}

@@ -1,0 +1,241 @@
+// The stages of one campaign chapter: the chapter's star gauge with its three rewards, the list of
+// stages with their stars and first-star reward, and the selected stage's summoner and spell.
+// Rewards are claimed through the server; the start button hands the open stage to the battle
+// entry page. The page draws from the progress the chapter list fetched and redraws after a claim.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Info;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public class UI_NPCStageList : CampaignPage
+{
+    public const string StageItemPrefix = "stageInfo_";
+    public const string StageRewardPrefix = "RewardIcon_NPCStageList_";
+
+    public NPC_DIFFICULTY_TYPE _npcDifficultyType = NPC_DIFFICULTY_TYPE.NORMAL;
+    public UserNpcStageTable? _UserNpcStageTable;
+    public List<UserNPCStageData> _StageList = [];
+    public int _ChapterId;
+    public int _StageId;
+    public UserNPCStageData _SelectUserNPCStageData = new();
+    public UserNPCStageData _SelectChapterData = new();
+    bool _claiming;
+
+    public static string LayoutOf(NPC_DIFFICULTY_TYPE type) => type switch
+    {
+        NPC_DIFFICULTY_TYPE.HARD => "UI/UINPCStage/UI_NPCStageList_Hard",
+        NPC_DIFFICULTY_TYPE.HELL => "UI/UINPCStage/UI_NPCStageList_Hell",
+        _ => "UI/UINPCStage/UI_NPCStageList",
+    };
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
+        _ChapterId = objs is { Length: > 0 } && objs[0] is UserNPCStageData record ? record._ChapterId : 0;
+        _npcDifficultyType = TableStore._NpcChapterTable?.Find(_ChapterId)?._difficultyType ?? NPC_DIFFICULTY_TYPE.NORMAL;
+        _UserNpcStageTable = PlayerSession._UserTable?._UserNpcStageTable;
+        _StageList = _UserNpcStageTable?.GetStageList(_ChapterId) ?? [];
+        // A difficulty without its own layout uses the normal one.
+        if ((LoadLayout(LayoutOf(_npcDifficultyType)) ?? LoadLayout(LayoutOf(NPC_DIFFICULTY_TYPE.NORMAL))) is not { } res)
+            return;
+        Text(res, "title_label", 11171);
+        Text(res, "stage_battle_label", 10163);
+        ChooseDefaultStage();
+        res.GameObject.SetActiveX(true);
+        OnAutoPanelX(res.GameObject);
+        PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    void ChooseDefaultStage()
+    {
+        if (_UserNpcStageTable is not { } stages)
+            return;
+        UserRedDotTable? dots = PlayerSession._UserTable?._UserRedDotTable;
+        if (dots != null && dots.GetData(CONTENT_TYPE.NPCCHAPTER) && dots.needUpdateRequest((int)CONTENT_TYPE.NPCCHAPTER) && stages.GetLastOpenChapterId() == _ChapterId)
+        {
+            HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.NPCCHAPTER, null);
+            dots.SetData(CONTENT_TYPE.NPCCHAPTER, false);
+            dots.SetNeedRequestData((int)CONTENT_TYPE.NPCCHAPTER, false);
+        }
+        _StageId = stages.GetLastOpenStageId(_ChapterId);
+        if (stages._IastPlayStageId > 0 && stages.GetData(_ChapterId, stages._IastPlayStageId) is { _IsOpen: true })
+            _StageId = stages._IastPlayStageId;
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        Resources?.GameObject.SetActiveX(true);
+        OnFlush();
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } res || _UserNpcStageTable is not { } stages)
+            return;
+        _StageList = stages.GetStageList(_ChapterId) ?? [];
+        FlushChapter(Nested(res, "chapter_info"), stages.GetData(_ChapterId, 0));
+        FlushSelected(Nested(res, "Info"), stages.GetData(_ChapterId, _StageId));
+        FlushStages(res);
+    }
+
+    /// <summary>The chapter gauge: the stars past the first threshold over the span to the third, clamped; full once past equal thresholds.</summary>
+    public static float Gauge(int stars, int first, int third)
+    {
+        if (third <= first)
+            return stars >= third ? 1f : 0f;
+        return Math.Clamp(Math.Max(stars - first, 0) / (float)(third - first), 0f, 1f);
+    }
+
+    void FlushChapter(UIResources? block, UserNPCStageData? record)
+    {
+        if (block == null || record == null || TableStore._NpcChapterTable?.Find(_ChapterId) is not { } row)
+            return;
+        _SelectChapterData.CopyFrom(record);
+        Text(block, "chapter_index_label", row.ChapterIndex);
+        Text(block, "chapter_name_label", row.ChapterName);
+        Text(block, "reward_label", 11179);
+        for (int i = 0; i < NpcChapterData._RewardMaxCount; i++)
+            Text(block, $"reward_star{i + 1}_label", row.GetRewardStarCount(i).ToString("N0", CultureInfo.InvariantCulture));
+        if (block.GetData<UIProgressBar>("gauge_bg") is { } gauge)
+            gauge.Value = Gauge(record._Result, row._chapterRewardStarCount_1, row._chapterRewardStarCount_3);
+        List<GameObject> rewards = block.GetList<GameObject>("rewardList") ?? [];
+        for (int i = 0; i < rewards.Count; i++)
+            FillReward(Res(rewards[i]), row.GetRewardDataByIndex(i), 0, i, !record.IsRewarded(i) && record.IsReward(i), record.IsRewarded(i));
+    }
+
+    void FlushSelected(UIResources? block, UserNPCStageData? record)
+    {
+        if (block == null || record == null)
+            return;
+        _SelectUserNPCStageData.CopyFrom(record);
+        NpcStageData? stage = record.StageData;
+        NpcSummonerData? summoner = stage?._NPCSummonerData;
+        bool boss = TableStore._NpcChapterTable?.Find(_ChapterId)?._bossStageID == record._ID;
+        Show(block, "enemy_boss_bg", boss);
+        Show(block, "enemy_summoner_bg", !boss);
+        if (block.GetData<UISprite>(boss ? "enemy_boss_summoner" : "enemy_summoner") is { } face && summoner != null)
+            face.SpriteName = summoner._icon;
+        // The start button's cover and glow stand beside the block, over the button.
+        Show(Resources, "stage_battle_hide", !record._IsOpen);
+        Show(Resources, "button_fx", record._IsOpen);
+        if (summoner == null || summoner._skill_1_ID <= 0)
+        {
+            Show(block, "spell_obj", false);
+            return;
+        }
+        var spell = new UserSkillData { _ID = summoner._skill_1_ID, _Level = Math.Max(1, summoner._skill_1_level) };
+        Go(block, "SpellIcon_NPCStageList")?.GetComponent<UI.Framework.Input.YDButton>()?.SetData(spell);
+        Show(block, "spell_obj", true);
+        int copies = 1 + (summoner._skill_2_ID == summoner._skill_1_ID ? 1 : 0) + (summoner._skill_3_ID == summoner._skill_1_ID ? 1 : 0);
+        BaseSkillData? skill = spell._BaseSkillData;
+        Text(block, "spell_name_label", string.Format(CultureInfo.InvariantCulture, "{0} x{1}", skill?.GetSkillName(spell._Level) ?? "", copies));
+        Text(block, "spell_info_label", skill?.GetSkillDesc(spell._Level) ?? "");
+        UIIcon.SetSpellIcon(Nested(block, "SpellIcon_Common"), spell, skill, UIIcon.SPELL_ICON_TYPE.ICON);
+    }
+
+    void FlushStages(UIResources res)
+    {
+        if (res.GetData<UIGrid>("grid") is not { } grid || res.GetData<GameObject>("stage_info") is not { } template)
+            return;
+        List<UserNPCStageData> stages = [.. _StageList.Where(static r => r._ID > 0)];
+        template.SetActiveX(false);
+        List<GameObject> rows = GridRows(grid, template, stages.Count);
+        for (int i = 0; i < rows.Count; i++)
+            FillStage(rows[i], stages[i]);
+        grid.Reposition();
+    }
+
+    void FillStage(GameObject row, UserNPCStageData record)
+    {
+        row.Name = StageItemPrefix + record._ID.ToString(CultureInfo.InvariantCulture);
+        row.GetComponent<UI.Framework.Input.YDButton>()?.SetData(record);
+        UIResources? item = Res(row);
+        Show(item, "select", record._ID == _StageId);
+        Show(item, "lock_bg", !record._IsOpen);
+        Show(item, "Fx_Stage_Now", record._IsOpen && record._Result < 1);
+        Text(item, "stage_index_label", record.StageData?.StageIndex ?? "");
+        List<GameObject> stars = item?.GetList<GameObject>("StarList") ?? [];
+        for (int s = 0; s < stars.Count; s++)
+            stars[s].SetActiveX(s < record._Result);
+        if (Nested(item, StageRewardPrefix + "0") is { } reward)
+            FillReward(reward, record.StageData?.GetStarRewardData(0), (int)record._ID, 0, record.IsReward() , record.IsRewarded(0));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        string name = go.Name;
+        if (name.StartsWith(StageItemPrefix, StringComparison.Ordinal))
+            name = StageItemPrefix;
+        else if (name.StartsWith(StageRewardPrefix, StringComparison.Ordinal))
+            name = StageRewardPrefix;
+        switch (name)
+        {
+            case "UI_NPCStageList_back_btn":
+                OnClick_Detach();
+                break;
+            case StageItemPrefix:
+                if (objs is { Length: > 0 } && objs[0] is UserNPCStageData picked)
+                {
+                    _StageId = (int)picked._ID;
+                    OnFlush();
+                }
+                break;
+            case "stage_battle_hide":
+                UICommon_Popup.Open(StringTable.GetText(11221), StringTable.GetText(11222), StringTable.GetText(10004), true, null, null);
+                break;
+            case "stage_battle_btn":
+                StartStage();
+                break;
+            case "SpellIcon_NPCStageList":
+                if (objs is { Length: > 0 } && objs[0] is UserSkillData spell)
+                    Attach(typeof(UI_SpellInfoPopup), true, spell);
+                break;
+            case "get_reward":
+                Claim(objs);
+                break;
+        }
+    }
+
+    void StartStage()
+    {
+        if (_UserNpcStageTable is not { } stages || stages.GetData(_ChapterId, _StageId) is not { _IsChapter: false, _IsOpen: true } record
+            || record.StageData is not { } row)
+            return;
+        stages._IastPlayStageId = _StageId;
+        Attach(typeof(UI_BattleMatch), false, GAME_MODE.NPC, row);
+    }
+
+    /// <summary>Claims the reward the button carries (its reward, the stage id or 0 for the chapter's, its position); one claim at a time.</summary>
+    void Claim(object?[]? objs)
+    {
+        if (_claiming || objs is not { Length: > 2 } || objs[0] is not UserRewardResourceData reward || objs[1] is not int stage || objs[2] is not int position)
+            return;
+        _claiming = true;
+        PlayerSession._UserRewardTable?.Reset();
+        HttpManager.Request_NPCStageReward(_ChapterId, stage, position + 1, reward, (ok, _) =>
+        {
+            _claiming = false;
+            if (!ok)
+                return;
+            if (reward._ItemType != ITEM_TYPE.PACKAGE_SELECT && PlayerSession._UserRewardTable is { } bundle)
+                reward.Open(bundle);
+            OnFlush();
+        });
+    }
+}

@@ -1,0 +1,131 @@
+// Stage 1 of chapter 1 played through the game's own scenes over the running local game server:
+// the lobby's campaign building, the chapter list, the stage list, the battle entry page and its
+// start, the battle scene on auto to a win, the server's re-run of its end, the stage result, the
+// way back through the lobby to the stage list, where the first star reward is claimed once and
+// stage 2 stands open. A win the re-run does not give is refused and records nothing.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Campaign;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+using static Vorlinge.Tests.Screens.Campaign.CampaignRoadTests;
+
+namespace Vorlinge.Tests.Screens.Campaign;
+
+[Collection(ProcessWide.Name)]
+public sealed class CampaignBattleRoadTests : IDisposable
+{
+    const int Stage1 = 101, Stage2 = 102;
+    readonly ArenaMenuRig _rig = new(configure: o => o.BattleSeeds = () => 1);
+    BattleRecord? _launched;
+
+    int _endFrame = -1;
+
+    public CampaignBattleRoadTests()
+    {
+        ArenaOfflineBattle.Launched = r => _launched = r;
+        BattleLaunch.OnFrame = (frame, _) =>
+        {
+            if (_endFrame < 0 && BattleManager._instance is { _GameState: not GAME_STATE.GAME })
+                _endFrame = frame;
+        };
+    }
+
+    public void Dispose()
+    {
+        ArenaOfflineBattle.Launched = null;
+        BattleLaunch.Pending = null;
+        BattleLaunch.OnFrame = null;
+        PlayerSession._IsAutoButton = false;
+        _rig.Dispose();
+    }
+
+    long Stars(int stage) => _rig.StoreLong($"SELECT COALESCE((SELECT stars FROM npc_stages WHERE player_id = {_rig.Player} AND stage_id = {stage}), -1)");
+
+    long Mana() => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
+
+    void Tap(GameObject go) => RankedRoad.Tap(_rig.Client, go);
+
+    T OnTop<T>() where T : UIBase
+    {
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is T { _isTweenContinue: false });
+        _rig.Frames(20);
+        return (T)UiManager.GetCurrentPage()!;
+    }
+
+    [Fact]
+    public void Stage_one_won_on_auto_earns_its_stars_and_reward_once_and_opens_stage_two_and_a_forged_win_is_refused()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("campaign-road");
+        lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
+        UI_NPCChapterList chapters = _rig.Top<UI_NPCChapterList>();
+        Tap(Item(chapters, 0).GameObject);
+        UI_NPCStageList stages = OnTop<UI_NPCStageList>();
+        Assert.Equal(Stage1, stages._StageId);
+        _rig.Tap(stages.Resources, "stage_battle_btn");
+        UI_BattleMatch entry = OnTop<UI_BattleMatch>();
+
+        // The forged win first: a stage start and an end claiming a win with a card the player never had, which the re-run cannot play.
+        Assert.True(Await(_rig.Client, done => HttpManager.Request_NPCStageStart(Stage1, PRESET_INDEX.SET_1, done)));
+        BattleRecordUse forged = new() { Frame = 30, Side = "army", Card = 424242 };
+        Refused(_rig.Client, Await(_rig.Client, done => HttpManager.Request_NPCStageEnd(Stage1, BATTLE_RESULT.WIN, 3, null, [forged], false, done)));
+        Assert.Equal(-1, Stars(Stage1));
+
+        // The player's start: the player's monsters take the field from the server's seed.
+        PlayerSession._IsAutoButton = false;
+        _rig.Tap(entry.Resources, "start_btn_npc");
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 }, 30000);
+        Assert.Equal(HttpManager._NPCStageSeed, _launched!.Seed);
+        Assert.Equal(TableStore._NPCStageTable!.Find(Stage1)!.GetMonsterID(0), _launched.Enemy!.Monsters.Single());
+        Assert.False(_launched.Army!.Ai);
+
+        // To the result popup, after the server took the end.
+        try
+        {
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageResultPopup, 120000);
+        }
+        catch (TimeoutException)
+        {
+            BattleManager? bm = BattleManager._isInstance ? BattleManager._instance : null;
+            throw new TimeoutException($"no stage result: ended at {_endFrame}, frame {bm?._FixedUpdateFrame}, state {bm?._GameState}, top {UiManager.GetCurrentPage()?.GetType().Name}, "
+                + $"uses {Vorlinge.Screens.Battle.UIPage_Battle.PlayedUses.Count}, result {UiManager.FindPage<Vorlinge.Screens.Battle.UIPage_Battle>()?._IsResult}, http {string.Join(",", HttpManager._instance?._HttpList.Select(h => h._type) ?? [])}, open {_rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'NPC' AND state = 100")}, dialogs {string.Join(";", _rig.Client.Dialogs.Select(d => d._Code + " " + d._Text))}, server {string.Join(";", _rig.ServerLog.TakeLast(5))}");
+        }
+        var result = (UI_NPCStageResultPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(BATTLE_RESULT.WIN, result._Result);
+        Assert.True(result._StarCount >= 1);
+        Assert.Equal(result._StarCount, Stars(Stage1));
+        _rig.Client.Pump(() => result._CurrentState == UI_NPCStageResultPopup.RESULT_ANI.CLOSE);
+        _rig.Frames(5);
+
+        // Back to the lobby, which reopens the chapter list and the stage list of the stage played, now with stage 2 open.
+        long mana = Mana();
+        _rig.Tap(result.Resources, "back_btn_area");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageList { _isTweenContinue: false }, 60000);
+        _rig.Frames(20);
+        stages = (UI_NPCStageList)UiManager.GetCurrentPage()!;
+        Assert.False(Shown(StageRow(stages, Stage2), "lock_bg"));
+
+        // The first star reward: claimed through its button, once; a second claim is refused.
+        UIResources reward = StageRow(stages, Stage1).GetData<GameObject>(UI_NPCStageList.StageRewardPrefix + "0")!.GetComponent<UIResources>()!;
+        Assert.True(Shown(reward, "get_reward"));
+        Tap(reward.GetData<GameObject>("get_reward")!);
+        Tap(reward.GetData<GameObject>("get_reward")!);
+        _rig.Client.PumpIdle();
+        int given = TableStore._NPCStageTable!.Find(Stage1)!._star1_rewardCount;
+        Assert.True(mana + given == Mana(), $"top {UiManager.GetCurrentPage()?.GetType().Name}, server {string.Join(";", _rig.ServerLog.TakeLast(3))}, rect {reward.GetData<GameObject>("get_reward")!.GetComponent<UIWidget>()!.WorldRect}, touch {GameManager._isInstance}");
+        Refused(_rig.Client, Await(_rig.Client, done => HttpManager.Request_NPCStageReward(1, Stage1, 1, null, done)));
+        Assert.Equal(mana + given, Mana());
+    }
+}

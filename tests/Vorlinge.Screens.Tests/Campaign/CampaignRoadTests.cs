@@ -1,0 +1,129 @@
+// The campaign's pages over the running local game server, tapped as a player taps: the lobby's
+// campaign building opens the chapter list, which reports the first chapter's opening once; a
+// closed chapter says why; the first chapter opens the stage list with stage 1 open and stage 2
+// closed, whose start does nothing.
+using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Campaign;
+using Vorlinge.Tests.Battle.Runner;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Campaign;
+
+[Collection(ProcessWide.Name)]
+public sealed class CampaignRoadTests : IDisposable
+{
+    const int Stage1 = 101, Stage2 = 102;
+    readonly LobbyOnServer _on;
+
+    public CampaignRoadTests()
+    {
+        _on = new LobbyOnServer("device-campaign-" + Guid.NewGuid().ToString("N"), o =>
+        {
+            o.ContentRoot = HeadlessRuns.Content;
+            o.BattleSeeds = () => 1;
+        });
+    }
+
+    public void Dispose() => _on.Dispose();
+
+    T Top<T>() where T : UIBase => Assert.IsType<T>(UiManager.GetCurrentPage());
+
+    UI_NPCChapterList OpenChapters()
+    {
+        UI_LobbyMap_Open();
+        var list = Top<UI_NPCChapterList>();
+        _on.Rig.Pump(() => list._IsDataReceive && !_on.Rig.Http._IsUsingX());
+        _on.Lobby.UI.Run(0.4f);
+        return list;
+    }
+
+    void UI_LobbyMap_Open()
+    {
+        var lobby = _on.Lobby.Open();
+        lobby.OnClick(new GameObject("npc_battle_btn"), System.Numerics.Vector3.Zero, null);
+    }
+
+    internal static UIResources Item(UI_NPCChapterList list, int index) =>
+        list.Holder()!.GetList<GameObject>("stage_list")![index].GetComponent<UIResources>()!;
+
+    internal static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
+
+    internal static bool Shown(UIResources? res, string name) => res?.GetData<GameObject>(name)?.ActiveSelf ?? res?.GetData<UIWidget>(name)?.GameObject.ActiveSelf ?? false;
+
+    UI_NPCStageList OpenStages(UI_NPCChapterList list)
+    {
+        _on.Lobby.UI.Tap(Item(list, 0).GetComponent<UIWidget>()!);
+        var stages = Top<UI_NPCStageList>();
+        _on.Lobby.UI.Run(0.4f);
+        return stages;
+    }
+
+    internal static UIResources StageRow(UI_NPCStageList page, int stage) =>
+        Enumerable.Range(0, page.Resources!.GetData<UIGrid>("grid")!.Transform.ChildCount)
+            .Select(i => page.Resources.GetData<UIGrid>("grid")!.Transform.GetChild(i).GameObject)
+            .Single(g => g.Name == UI_NPCStageList.StageItemPrefix + stage).GetComponent<UIResources>()!;
+
+    [Fact]
+    public void The_first_chapter_is_reported_open_once_and_its_stage_list_shows_stage_one_open_and_stage_two_closed()
+    {
+        UI_NPCChapterList list = OpenChapters();
+        UIResources first = Item(list, 0), second = Item(list, 1);
+        Assert.Equal((false, true), (Shown(first, "lock"), Shown(second, "lock")));
+        Assert.Equal(("Chapter 1", "The Ember Road", "0/9"), (Label(first, "chapter_num_label"), Label(first, "chapter_name_label"), Label(first, "star_label")));
+        // The opening of chapter 1 went to the server once: its first stage's key.
+        int key = UserNpcStageTable.GetLastStageKey(Stage1, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN);
+        Assert.Equal((long)key, _on.Scalar($"SELECT npc_last_stage_id FROM players WHERE id = {_on.Me}"));
+        int sent = _on.Rig.Http._HttpList.Count;
+        list.OnPageAttach();
+        Assert.Equal(sent, _on.Rig.Http._HttpList.Count);
+
+        // A closed chapter opens the lock popup and says why.
+        _on.Lobby.UI.Tap(second.GetComponent<UIWidget>()!);
+        var locked = Top<UI_NPCChapterLockPopup>();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal(StringTable.GetText(11766), Label(locked.Resources, "info_label"));
+        locked.OnClick_Detach();
+        _on.Lobby.UI.Run(0.4f);
+
+        // The server keeps stage 2 closed too: its start is refused before stage 1 has a star.
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_NPCStageStart(Stage2, PRESET_INDEX.SET_1, done)));
+
+        UI_NPCStageList stages = OpenStages(list);
+        Assert.Equal(Stage1, stages._StageId);
+        Assert.Equal((false, true), (Shown(StageRow(stages, Stage1), "lock_bg"), Shown(StageRow(stages, Stage2), "lock_bg")));
+        Assert.False(Shown(stages.Resources, "stage_battle_hide"));
+        // Selecting the closed stage covers the start button; its start does nothing.
+        _on.Lobby.UI.Tap(StageRow(stages, Stage2).GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.1f);
+        Assert.Equal(Stage2, stages._StageId);
+        Assert.True(Shown(stages.Resources, "stage_battle_hide"));
+        stages.OnClick(new GameObject("stage_battle_btn"), System.Numerics.Vector3.Zero, null);
+        Assert.Same(stages, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    // The chapter gauge: the stars past the first threshold over the span to the third.
+    [InlineData(15, 10, 30, 0.25f)]
+    [InlineData(5, 10, 30, 0f)]
+    [InlineData(40, 10, 30, 1f)]
+    [InlineData(3, 3, 9, 0f)]
+    // Equal thresholds: full once reached, else empty, never a division by zero.
+    [InlineData(6, 6, 6, 1f)]
+    [InlineData(5, 6, 6, 0f)]
+    public void The_chapter_gauge_fills_between_the_first_and_third_thresholds(int stars, int first, int third, float expected) =>
+        Assert.Equal(expected, UI_NPCStageList.Gauge(stars, first, third));
+}
