@@ -100,6 +100,29 @@ public class RelaySessionFaultTests
         Assert.Equal(1, second.Relogins);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ADroppedLinkLightsTheBattleScreensIconUntilTheRelogin(bool otherLeftWithCancel, bool lit)
+    {
+        using var b = new Battle("icon");
+        b.M._otherUserDisconnected = otherLeftWithCancel;
+        ArenaMatchingManager._ArenaReadyTable._disconnect_user_result = otherLeftWithCancel ? (int)EnumGameResult.Cancel : -1;
+        try
+        {
+            Assert.False(b.M._NetworkIconShown);
+            Assert.True(b.Server.DropPlayer("icon", 1));
+            Assert.True(StepUntil(b.Host, () => !SocketManager._CurrentConnectStatus, 3f));
+            Assert.Equal(lit, b.M._NetworkIconShown);
+            Assert.True(b.Host.StepUntil(() => b.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+            Assert.False(b.M._NetworkIconShown);
+        }
+        finally
+        {
+            ArenaMatchingManager._ArenaReadyTable.Reset();
+        }
+    }
+
     [Fact]
     public void ARefusedLoginCancelsTheBattleWithItsDialogInsteadOfWaiting()
     {

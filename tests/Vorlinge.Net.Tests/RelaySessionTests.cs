@@ -72,6 +72,46 @@ public class RelaySessionTests
         }
     }
 
+    [Fact]
+    public void TheReadyReplyTurnsTheLoadingPanelsProgressIntoItsWaitingText()
+    {
+        using var ui = new Vorlinge.Tests.UI.UIFrame();
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1 });
+        server.Start(0);
+        SocketManager._Battle = new FakeBattle();
+        SocketManager._LoginMatchID = "loading-label";
+        NetworkManager.ResetSessionKey();
+        try
+        {
+            Vorlinge.UI.Framework.Pages.UiManager.StartBattleFade();
+            var label = Vorlinge.UI.Framework.Pages.UiManager._instance!._BattleFadeObject!.GetComponent<Vorlinge.UI.Framework.Core.UIResources>()!
+                .GetData<Vorlinge.Engine.UILabel>("loading_label")!;
+            Assert.Equal("100%", label.Text);
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            SocketManager m = SocketManager._instance!;
+            Assert.False(m._resGameReady);
+            Assert.True(Until(() => m._resLoading));
+            SocketManager.C2S_ReqGameReady();
+            Assert.True(Until(() => m._resGameReady));
+            Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(11720), label.Text);
+        }
+        finally
+        {
+            SocketManager._Battle = null;
+            SocketManager.Destroy();
+        }
+
+        bool Until(Func<bool> done)
+        {
+            for (int i = 0; i < 500 && !done(); i++)
+            {
+                ui.Frame();
+                Thread.Sleep(2);
+            }
+            return done();
+        }
+    }
+
     [Theory]
     [InlineData(0.0625f, 62)]
     [InlineData(0.1875f, 188)]

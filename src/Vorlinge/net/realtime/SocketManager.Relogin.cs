@@ -48,6 +48,7 @@ public partial class SocketManager
         if (ReadPayload(packet) is not { } bb)
             return;
         S2CResReLogin res = S2CResReLogin.GetRootAsS2CResReLogin(bb);
+        _NetworkIconShown = false;
         _ReLoginResult = res.Result;
         switch ((EnumErrorCode)res.Result)
         {

@@ -6,6 +6,7 @@ using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -71,9 +72,15 @@ public partial class SocketManager
         if (PlayerSession._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false)
             || (_isSpectator && (SpectateTable._disconnect_frame >= 1 || SpectateTable._get_end)))
             Shutdown();
+        // The battle screen shows the lost link, except when the other player's departure was a cancel.
+        else if (!(_otherUserDisconnected && ArenaMatchingManager._ArenaReadyTable._disconnect_user_result == (int)EnumGameResult.Cancel))
+            _NetworkIconShown = true;
         SetPing(false);
         _CurrentConnectStatus = false;
     }
+
+    /// <summary>The battle screen's lost-link icon: lit by a disconnection, put out by the relogin or master-login reply.</summary>
+    public bool _NetworkIconShown;
 
     public override void OnDisconnectTimeOut() => Destroy();
 
@@ -228,6 +235,9 @@ public partial class SocketManager
         if (ReadPayload(packet) == null)
             return;
         _resGameReady = true;
+        // The loading panel's text turns from the progress to the wait for the opponent.
+        if (UiManager._isInstance && _ReconnectionCheck == 0)
+            UiManager._instance!.SetLoadingLabel();
         // A battle resumed at its ready step restarts here once the relay has the ready.
         if (_ReconnectionCheck == (short)EnumErrorCode.StateWaitReady)
         {

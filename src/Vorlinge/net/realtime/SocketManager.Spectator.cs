@@ -81,6 +81,7 @@ public partial class SocketManager
             SetErrorState(ArenaErrorState.CANCEL_BATTLE);
             return;
         }
+        _NetworkIconShown = false;
         NetworkManager.SetNetworkInfo_Real_New(res.Key!);
         SetPing(true);
         _playSync = true;
