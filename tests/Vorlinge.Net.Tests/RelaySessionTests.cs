@@ -3,6 +3,7 @@
 // are answered and measured, and the link's liveness while it is down.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Net.Realtime;
@@ -109,6 +110,50 @@ public class RelaySessionTests
                 Thread.Sleep(2);
             }
             return done();
+        }
+    }
+
+    [Theory]
+    [InlineData(ARENA_MODE.GOODWILL_CONTEST, "ROOM7", (byte)8, 905u, (byte)30)]
+    [InlineData(ARENA_MODE.NORMAL, "", (byte)0, 0u, (byte)0)]
+    public async Task AContestBattleLogsInWithItsRoomCodeAndRules(ARENA_MODE arenaMode, string code, byte mode, uint barrier, byte levelLimit)
+    {
+        using var host = new FrameHost();
+        _ = Vorlinge.Api.Core.PlayerManager._instance;
+        Vorlinge.Data.Social.GoodWillContestTable table = Vorlinge.Data.Session.PlayerSession._GoodWillContestTable!;
+        Vorlinge.Data.Session.PlayerSession._arena_mode = arenaMode;
+        table._cur_gwcd = new Vorlinge.Data.Social.GoodWillContestData { _code = "ROOM7" };
+        table._match.SetMode(8, 905, 30, 2, 1, 3);
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        Task<System.Net.Sockets.Socket> accept = listener.AcceptSocketAsync();
+        NetworkManager.ResetSessionKey();
+        SocketManager._LoginMatchID = "contest-login";
+        try
+        {
+            SocketManager.Load("127.0.0.1", ((System.Net.IPEndPoint)listener.LocalEndpoint).Port, false, 5f, 3f);
+            Assert.True(host.StepUntil(() => accept.IsCompleted && SocketManager._instance!._isConnected));
+            // Already accepted: the await finishes on this thread.
+            using System.Net.Sockets.Socket peer = await accept;
+            byte[] header = new byte[6];
+            Assert.True(host.StepUntil(() => peer.Available >= header.Length));
+            peer.Receive(header);
+            Assert.Equal((ushort)C2SPacket.ReqLogin, BitConverter.ToUInt16(header, 3));
+            byte[] payload = new byte[BitConverter.ToUInt16(header, 1)];
+            Assert.True(host.StepUntil(() => peer.Available >= payload.Length));
+            peer.Receive(payload);
+            C2SReqLogin login = C2SReqLogin.GetRootAsC2SReqLogin(new Google.FlatBuffers.ByteBuffer(SocketManager.Decipher(PACKET_KEY.REAL, payload)));
+            Assert.Equal(("contest-login", code, mode, barrier, levelLimit), (login.MatchID, login.Code ?? "", login.Mode, login.BarrierID, login.ModeLevelLimit));
+            Assert.Equal(arenaMode == ARENA_MODE.GOODWILL_CONTEST ? ((byte)2, (byte)1, (byte)3) : ((byte)0, (byte)0, (byte)0),
+                (login.ModeRune, login.ModeSkillStone, login.ModePossessiveEffect));
+        }
+        finally
+        {
+            SocketManager.Destroy();
+            table._cur_gwcd = null;
+            table._match.SetMode(0, 0, 0, 0, 0, 0);
+            Vorlinge.Data.Session.PlayerSession._arena_mode = ARENA_MODE.NONE;
+            Vorlinge.Api.Core.PlayerManager.Destroy();
         }
     }
 

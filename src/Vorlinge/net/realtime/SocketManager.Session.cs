@@ -1,6 +1,8 @@
 // The relay session up to the battle loop: load and connect, login (session key, seed, team),
 // loading, ready and the start of the game, and the client's millisecond time base.
 using Google.FlatBuffers;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
 using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
@@ -21,7 +23,6 @@ public partial class SocketManager
     // Who logs in; filled by the start reply of the game server before Load.
     public static ref long _LoginAccountID => ref InRealm._LoginAccountID;
     public static ref string _LoginMatchID => ref InRealm._LoginMatchID;
-    public static ref string _LoginCode => ref InRealm._LoginCode;
 
     /// <summary>The client's clock in milliseconds since 1970 (UTC); tests drive it by hand.</summary>
     public static ref Func<long> _ClientClock => ref InRealm._ClientClock;
@@ -92,15 +93,31 @@ public partial class SocketManager
         SetPing(false);
         PlayerSession._ServerState = PlayerSession.SERVER_STATE.WAIT;
         FlatBufferBuilder b = ClearBuilder();
-        StringOffset code = b.CreateString(_LoginCode ?? "");
+        GoodWillContestMatchInfo? contest = ContestLogin;
+        StringOffset code = b.CreateString(contest != null ? GoodWillContestMatchInfo._gwcd!._code ?? "" : "");
         StringOffset match = b.CreateString(_LoginMatchID ?? "");
         C2SReqLogin.StartC2SReqLogin(b);
         C2SReqLogin.AddAccountID(b, _LoginAccountID);
         C2SReqLogin.AddCode(b, code);
         C2SReqLogin.AddMatchID(b, match);
         C2SReqLogin.AddNetworkType(b, (sbyte)EnumNetworkType.LAN);
+        if (contest != null)
+        {
+            C2SReqLogin.AddMode(b, unchecked((byte)contest._mode));
+            C2SReqLogin.AddBarrierID(b, unchecked((uint)contest._barrier_id));
+            C2SReqLogin.AddModeLevelLimit(b, unchecked((byte)contest._mode_level_limit));
+            C2SReqLogin.AddModeRune(b, unchecked((byte)contest._mode_rune));
+            C2SReqLogin.AddModeSkillStone(b, unchecked((byte)contest._mode_skill_stone));
+            C2SReqLogin.AddModePossessiveEffect(b, unchecked((byte)contest._mode_possessive_effect));
+        }
         SendTable(C2SPacket.ReqLogin, C2SReqLogin.EndC2SReqLogin(b).Value);
     }
+
+    /// <summary>A contest battle's match, whose room code and rules the logins carry; none in any other battle.</summary>
+    static GoodWillContestMatchInfo? ContestLogin =>
+        PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST && GoodWillContestMatchInfo._gwcd != null
+            ? PlayerSession._GoodWillContestTable?._match
+            : null;
 
     /// <summary>The login reply's result; anything but success cancels the battle.</summary>
     public short _LoginResult { get; private set; }
@@ -268,7 +285,6 @@ public partial class SocketManager
     {
         public long _LoginAccountID;
         public string _LoginMatchID = "";
-        public string _LoginCode = "";
         public Func<long> _ClientClock = static () => (long)(DateTime.UtcNow - _fromDate).TotalMilliseconds;
     }
 }
