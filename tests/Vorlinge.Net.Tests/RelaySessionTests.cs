@@ -74,6 +74,35 @@ public class RelaySessionTests
     }
 
     [Fact]
+    public void TheTouchLockHoldsFromTheLoadToTheLoginReplyAndFromTheLoadingRequestToItsReply()
+    {
+        using var host = new FrameHost();
+        _ = Vorlinge.App.GameManager._instance;
+        using var server = new RelayServer(new RelayServerOptions { PlayersPerRoom = 1 });
+        server.Start(0);
+        SocketManager._Battle = new FakeBattle();
+        SocketManager._LoginMatchID = "touch-lock";
+        NetworkManager.ResetSessionKey();
+        try
+        {
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
+            Assert.Equal(1, Vorlinge.App.GameManager._LockCount);
+            Assert.True(host.StepUntil(() => SocketManager._instance!._resLoading));
+            Assert.Equal(0, Vorlinge.App.GameManager._LockCount);
+            SocketManager._instance!.OnReqLoading();
+            SocketManager.Destroy();
+            Assert.Equal(0, Vorlinge.App.GameManager._LockCount);
+        }
+        finally
+        {
+            SocketManager._Battle = null;
+            SocketManager.Destroy();
+            Vorlinge.App.GameManager.Destroy();
+        }
+    }
+
+    [Fact]
     public void TheReadyReplyTurnsTheLoadingPanelsProgressIntoItsWaitingText()
     {
         using var ui = new Vorlinge.Tests.UI.UIFrame();

@@ -8,6 +8,7 @@ using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Net.Realtime;
@@ -37,6 +38,8 @@ public partial class SocketManager
 
     public void _Load(string serverURL, int port, bool isReconnection, float pingWaitTimes, float reconnectTimes)
     {
+        SetLockActive(true);
+        ErrorState = ArenaErrorState.NONE;
         _isSpectator = false;
         _reconnectionSend = isReconnection;
         Load(serverURL, port, pingWaitTimes, reconnectTimes, 0f, 0);
@@ -76,8 +79,20 @@ public partial class SocketManager
         // The battle screen shows the lost link, except when the other player's departure was a cancel.
         else if (!(_otherUserDisconnected && ArenaMatchingManager._ArenaReadyTable._disconnect_user_result == (int)EnumGameResult.Cancel))
             _NetworkIconShown = true;
+        SetLockActive(false);
         SetPing(false);
         _CurrentConnectStatus = false;
+    }
+
+    readonly TouchLockToken _touchLock = new();
+
+    /// <summary>Takes or frees the client's one touch lock: the player waits from the load to the login reply and from the loading request to its reply.</summary>
+    public void SetLockActive(bool isActive)
+    {
+        if (isActive)
+            _touchLock.Take();
+        else
+            _touchLock.Release();
     }
 
     /// <summary>The battle screen's lost-link icon: lit by a disconnection, put out by the relogin or master-login reply.</summary>
@@ -124,6 +139,7 @@ public partial class SocketManager
 
     public void ResLogin(PacketData packet)
     {
+        SetLockActive(false);
         ByteBuffer? bb = ReadPayload(packet);
         if (bb == null)
             return;
@@ -187,6 +203,7 @@ public partial class SocketManager
 
     public void OnReqLoading()
     {
+        SetLockActive(true);
         _reqLoading = true;
         FlatBufferBuilder b = ClearBuilder();
         C2SReqLoading.StartC2SReqLoading(b);
@@ -195,6 +212,7 @@ public partial class SocketManager
 
     public void OnResLoading(PacketData packet)
     {
+        SetLockActive(false);
         if (ReadPayload(packet) == null)
             return;
         _resLoading = true;
