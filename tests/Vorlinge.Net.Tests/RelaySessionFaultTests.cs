@@ -124,6 +124,30 @@ public class RelaySessionFaultTests
     }
 
     [Fact]
+    public void ACoopPartnerLeavingIsToldByName()
+    {
+        try
+        {
+            using var b = new Battle("coop-partner");
+            // The game manager brings the string tables the text is made from.
+            _ = Vorlinge.App.GameManager._instance;
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+            ArenaMatchingManager._ArenaReadyTable._com_table = new Vorlinge.Data.Modes.UserDeckData { _user_name = "Mira" };
+            RecordingRelayPages pages = RecordingRelayPages.Attach();
+            b.Other.Dispose();
+            Assert.True(StepUntil(b.Host, () => pages.SystemTexts.Count > 0, 3f));
+            Assert.Equal([Vorlinge.Foundation.stringx.Format(Vorlinge.Data.Progression.StringTable.GetText("ErrorMessage_CoopBattleDisconnect"), "Mira")],
+                pages.SystemTexts);
+            Assert.Contains("Mira", pages.SystemTexts[0]);
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+            ArenaMatchingManager._ArenaReadyTable.Reset();
+        }
+    }
+
+    [Fact]
     public void ARefusedLoginCancelsTheBattleWithItsDialogInsteadOfWaiting()
     {
         using var host = new FrameHost();

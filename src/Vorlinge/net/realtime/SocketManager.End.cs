@@ -262,7 +262,10 @@ public partial class SocketManager
     public void OnSendDisconnectOtherUser(S2CSendDisconnectOtherUser d)
     {
         if (PlayerSession._ArenaResult == -1)
+        {
             _otherUserDisconnected = true;
+            CoopPartnerText("ErrorMessage_CoopBattleDisconnect");
+        }
         if (Bm is not { } bm && d.DisconnectFrame != 0)
         {
             ReadyTable._disconnect_other_user_loading = false;
@@ -331,8 +334,17 @@ public partial class SocketManager
 
     public void S2C_SendConnectOtherUser(PacketData packet)
     {
-        if (ReadPayload(packet) != null)
-            _otherUserDisconnected = false;
+        if (ReadPayload(packet) == null)
+            return;
+        _otherUserDisconnected = false;
+        CoopPartnerText("ErrorMessage_CoopBattleConnect");
+    }
+
+    // In a co-op battle the player learns by name that the partner left or came back.
+    static void CoopPartnerText(string key)
+    {
+        if (BattleManager._isCoop && ReadyTable._com_table is { _user_name.Length: > 0 } partner)
+            Pages.ShowSystemText(stringx.Format(Data.Progression.StringTable.GetText(key), partner._user_name));
     }
 
     /// <summary>An operator's pause: the battle stops at the pushed frame.</summary>
