@@ -83,6 +83,15 @@ public class ReloginReplyTests
     }
 
     [Fact]
+    public void ASuccessWithoutAStopEndsAPauseWhoseEndWasMissed()
+    {
+        using var r = new RelayReplyFixture();
+        (r.World.Battle._StopFrame, r.World.Battle._StopState) = (5, BattleManager.StopState.STOP);
+        Reply(r, 0);
+        Assert.Equal(BattleManager.StopState.NONE, r.World.Battle._StopState);
+    }
+
+    [Fact]
     public void NoRelogIsSentOnceTheResultIsKnown()
     {
         using var r = new RelayReplyFixture();
