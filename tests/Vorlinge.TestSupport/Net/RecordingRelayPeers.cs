@@ -57,4 +57,8 @@ internal sealed class RecordingGameServer : IRelayGameServer
     }
 
     public void Request_BattleLost() => Lost++;
+
+    public readonly List<(string code, string matchId)> ContestsCancelled = [];
+
+    public void Request_ContestCancelled(string code, string matchId) => ContestsCancelled.Add((code, matchId));
 }

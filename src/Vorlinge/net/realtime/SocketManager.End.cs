@@ -375,7 +375,13 @@ public partial class SocketManager
             return;
         if (Bm != null)
             BattleManager.SetFixedUpdate(false);
+        // The contest's match is over; a contest battle tells the game server it was cancelled.
+        GoodWillContestMatchInfo? contest = ContestLogin;
+        PlayerSession._GoodWillContestTable?._match.Reset();
+        PlayerSession._UserTable?.OnUpdate(false);
         Shutdown();
+        if (contest != null)
+            GameServer.Request_ContestCancelled(GoodWillContestMatchInfo._gwcd!._code, ArenaMatchingManager._ArenaMatchTable._match_id);
         Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, 11462);
         Destroy();
     }
