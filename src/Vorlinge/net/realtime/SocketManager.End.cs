@@ -438,6 +438,9 @@ public partial class SocketManager
         ErrorState = ArenaErrorState.NONE;
         if (state == ArenaErrorState.SURRENDER)
         {
+            // The surrendered side's fall can change the stars the result shows.
+            if (BattleManager.View.IsBattlePageOpen)
+                BattleManager.View.CheckStarCount(false);
             if (Bm is { } bm && bm._ResultGetDuringLoading == -1 && bm._someoneSurrendered)
             {
                 PlayerSession._ArenaResult = bm._Army._TeamNumber != bm._surrenderTeamNum ? 1 : 0;
