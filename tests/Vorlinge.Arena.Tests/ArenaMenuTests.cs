@@ -22,7 +22,8 @@ namespace Vorlinge.Tests.Screens.Arena;
 [Collection(ProcessWide.Name)]
 public sealed class ArenaMenuTests : IDisposable
 {
-    readonly ArenaMenuRig _rig = new();
+    // The season ends two weeks on, whatever the day: near its end the ranked tile warns first.
+    readonly ArenaMenuRig _rig = new(configure: static o => o.ArenaSeasonEnd = DateTimeOffset.UtcNow.AddDays(14));
 
     public void Dispose() => _rig.Dispose();
 

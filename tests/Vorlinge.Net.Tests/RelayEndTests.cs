@@ -53,6 +53,37 @@ public class RelayEndTests
         PlayerSession._ArenaResult = -1;
     }
 
+    sealed class PageView : IBattlePresentation
+    {
+        public readonly List<string> Calls = [];
+
+        public bool IsBattlePageOpen => true;
+
+        public void CheckStarCount(bool recheck) => Calls.Add($"stars {recheck}");
+
+        public void PageRequest(string request) => Calls.Add(request);
+    }
+
+    [Fact]
+    public void ATakenSurrenderRecountsThePagesStarsThenShowsTheVictory()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            var page = new PageView();
+            world.Battle._View = page;
+            (world.Battle._someoneSurrendered, world.Battle._surrenderTeamNum) = (true, world.Enemy._TeamNumber);
+            SocketManager.SetErrorState(SocketManager.ArenaErrorState.SURRENDER);
+            m.OnUpdate_ArenaErrorState();
+            Assert.Equal(["stars False", "RequestVictory_Arena"], page.Calls);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
     [Fact]
     public void ASurrenderRaisesTheTargetAndAtItsFrameFellsOnlyTheSurrenderingSideIdleWithItsUsesDropped()
     {

@@ -34,6 +34,9 @@ internal sealed class RelayReplyFixture : IDisposable
     /// <summary>The battles reported lost to the game server.</summary>
     public int Lost => _gameServer.Lost;
 
+    /// <summary>The game server the relay client reports to.</summary>
+    public RecordingGameServer GameServer => _gameServer;
+
     public ArenaReadyTable Ready => ArenaMatchingManager._ArenaReadyTable;
 
     public void Receive(S2CPacket id, Func<FlatBufferBuilder, int> build)

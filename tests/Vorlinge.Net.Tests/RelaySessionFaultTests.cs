@@ -100,6 +100,53 @@ public class RelaySessionFaultTests
         Assert.Equal(1, second.Relogins);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ADroppedLinkLightsTheBattleScreensIconUntilTheRelogin(bool otherLeftWithCancel, bool lit)
+    {
+        using var b = new Battle("icon");
+        b.M._otherUserDisconnected = otherLeftWithCancel;
+        ArenaMatchingManager._ArenaReadyTable._disconnect_user_result = otherLeftWithCancel ? (int)EnumGameResult.Cancel : -1;
+        try
+        {
+            Assert.False(b.M._NetworkIconShown);
+            Assert.True(b.Server.DropPlayer("icon", 1));
+            Assert.True(StepUntil(b.Host, () => !SocketManager._CurrentConnectStatus, 3f));
+            Assert.Equal(lit, b.M._NetworkIconShown);
+            Assert.True(b.Host.StepUntil(() => b.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+            Assert.False(b.M._NetworkIconShown);
+        }
+        finally
+        {
+            ArenaMatchingManager._ArenaReadyTable.Reset();
+        }
+    }
+
+    [Fact]
+    public void ACoopPartnerLeavingIsToldByName()
+    {
+        try
+        {
+            using var b = new Battle("coop-partner");
+            // The game manager brings the string tables the text is made from.
+            _ = Vorlinge.App.GameManager._instance;
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+            ArenaMatchingManager._ArenaReadyTable._com_table = new Vorlinge.Data.Modes.UserDeckData { _user_name = "Mira" };
+            RecordingRelayPages pages = RecordingRelayPages.Attach();
+            b.Other.Dispose();
+            Assert.True(StepUntil(b.Host, () => pages.SystemTexts.Count > 0, 3f));
+            Assert.Equal([Vorlinge.Foundation.stringx.Format(Vorlinge.Data.Progression.StringTable.GetText("ErrorMessage_CoopBattleDisconnect"), "Mira")],
+                pages.SystemTexts);
+            Assert.Contains("Mira", pages.SystemTexts[0]);
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+            ArenaMatchingManager._ArenaReadyTable.Reset();
+        }
+    }
+
     [Fact]
     public void ARefusedLoginCancelsTheBattleWithItsDialogInsteadOfWaiting()
     {

@@ -2,6 +2,7 @@
 // situation calls for (and, while the opponent is still there, falls back to a reconnection that
 // marks the result as known); success resumes a forced stop; a known result sends no relogin.
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
@@ -80,6 +81,46 @@ public class ReloginReplyTests
         Assert.True(_CurrentConnectStatus);
         Assert.True(r.World.Battle._isFixedUpdate);
         Assert.Equal((7, BattleManager.StopState.STOP), (r.World.Battle._StopFrame, r.World.Battle._StopState));
+    }
+
+    [Fact]
+    public void ASuccessWithoutAStopEndsAPauseWhoseEndWasMissed()
+    {
+        using var r = new RelayReplyFixture();
+        (r.World.Battle._StopFrame, r.World.Battle._StopState) = (5, BattleManager.StopState.STOP);
+        Reply(r, 0);
+        Assert.Equal(BattleManager.StopState.NONE, r.World.Battle._StopState);
+    }
+
+    [Theory]
+    [InlineData(ARENA_MODE.GOODWILL_CONTEST, true)]
+    [InlineData(ARENA_MODE.NORMAL, false)]
+    public void ARelayCancelOfAContestBattleIsReportedAsCancelledBeforeTheDialog(ARENA_MODE arenaMode, bool reported)
+    {
+        using var r = new RelayReplyFixture();
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
+        Vorlinge.Data.Social.GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
+        PlayerSession._arena_mode = arenaMode;
+        table._cur_gwcd = new Vorlinge.Data.Social.GoodWillContestData { _code = "R9" };
+        table._match._competition_code = "C1";
+        ArenaMatchingManager._ArenaMatchTable._match_id = "m-77";
+        NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        try
+        {
+            r.Receive(S2CPacket.SendGameCancel, b =>
+            {
+                S2CSendGameCancel.StartS2CSendGameCancel(b);
+                return S2CSendGameCancel.EndS2CSendGameCancel(b).Value;
+            });
+            Assert.Equal(reported ? [("R9", "m-77")] : [], r.GameServer.ContestsCancelled);
+            Assert.Equal([11462], pages.Texts);
+            Assert.Equal("", table._match._competition_code);
+        }
+        finally
+        {
+            table._cur_gwcd = null;
+            PlayerSession._arena_mode = ARENA_MODE.NONE;
+        }
     }
 
     [Fact]

@@ -185,4 +185,46 @@ public sealed class BattleWorldPresentationTests
         Assert.Equal(["shake 2"], page.Calls);
         Assert.True(Camera3D._Current!.isVibrate);
     }
+
+    [Fact]
+    public void AScriptsCameraActionsReachTheCameraWithTheirCurveTimeAndOffsets()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        for (int i = 0; i < 400 && BattleManager.Running == null; i++)
+            run.StepFrames(1);
+        run.StepFrames(2);
+        GameEvent script = new GameObject("script").AddComponent<GameEvent>();
+        Camera3D camera = Camera3D._Current!;
+        Vorlinge.Data.Units.GameSystemTable system = Vorlinge.Data.Tables.TableStore._GameSystemTable!;
+        var saved = (system._battle_look_direction, system._battle_look_dist, system._battle_look_fov, system._skill_l_move_y, system._skill_l_fov,
+            system._skill_l_rotation);
+        static EventBasic Camera(EVENT_ACTION_CAMERA kind) => new() { _Type = (int)EVENT_ACTION_TYPE.CAMERA, _Kind = (int)kind };
+        try
+        {
+            // The battle-list look settles on the living units, with the script's curve and time.
+            EventBasic look = Camera(EVENT_ACTION_CAMERA.LOOK_AT);
+            (look._i01, look._i02, look._i03, look._f02, look._f03, look._f04, look._f06) = (2, 35, 1061, 1m, 2m, 9m, 0.75m);
+            script.OnActionDetail(look, 0m, 0m);
+            Assert.Equal(Camera3DMove.CAMERA_MODE_TYPE.ALIVE_LIST_CENTER, camera._Mode);
+            Assert.NotNull(camera._Camera3DMove._basic_data._curve);
+            Assert.Same(Vorlinge.Data.Tables.TableStore._AnimationCurveTable!.Find(1061)!._curve, camera._Camera3DMove._basic_data._curve);
+            Assert.Equal((0.75f, 35f, 9f), (camera._Camera3DMove._times, camera._look_fov, camera._look_dist));
+
+            EventBasic offset = Camera(EVENT_ACTION_CAMERA.CAMERA_OFFSET);
+            (offset._f01, offset._f02, offset._f03, offset._f04) = (1m, 2m, 3m, 4m);
+            script.OnActionDetail(offset, 0m, 0m);
+            Assert.Equal((new System.Numerics.Vector3(4f, 3f, 1f), 2f), (camera._event_move, camera._event_dist_plus));
+
+            EventBasic skill = Camera(EVENT_ACTION_CAMERA.SKILL_MOVE_L);
+            (skill._f01, skill._f02, skill._f03, skill._f04, skill._f05) = (5m, 6m, 7m, 0.5m, 40m);
+            script.OnActionDetail(skill, 0m, 0m);
+            Assert.Equal((0.5f, 40f, new System.Numerics.Vector3(5f, 6f, 7f)), (system._skill_l_move_y, system._skill_l_fov, system._skill_l_rotation));
+        }
+        finally
+        {
+            (system._battle_look_direction, system._battle_look_dist, system._battle_look_fov, system._skill_l_move_y, system._skill_l_fov,
+                system._skill_l_rotation) = saved;
+        }
+    }
 }

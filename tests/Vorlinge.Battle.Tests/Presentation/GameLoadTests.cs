@@ -91,4 +91,25 @@ public sealed class GameLoadTests : IDisposable
         Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
         Assert.Equal([0], load._SliderHistory);
     }
+
+    [Theory]
+    [InlineData(LOAD_TYPE.ARENA, true)]
+    [InlineData(LOAD_TYPE.NPC, false)]
+    public void AnArenaLoadShowsTheLostLinkIconWhileTheRelayDoesNotAnswer(LOAD_TYPE type, bool shown)
+    {
+        // A relay client that is not connected: its ping counts as unanswered.
+        _ = Vorlinge.Net.Realtime.SocketManager._instance;
+        try
+        {
+            AppScenes.LoadLevel(AppScenes.BattleScene, type);
+            _host.Step(0f);
+            GameLoad load = GameLoad._Current!;
+            _host.Step(1f / 30f);
+            Assert.Equal(shown, load._NetworkIconShown);
+        }
+        finally
+        {
+            Vorlinge.Net.Realtime.SocketManager.Destroy();
+        }
+    }
 }

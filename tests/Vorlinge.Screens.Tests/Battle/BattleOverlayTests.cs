@@ -73,6 +73,29 @@ public sealed class BattleOverlayTests
         Assert.False(rig.Page.GetPingResources()!.GetData<GameObject>("enemy_ping_info")!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_timer_panels_lost_link_icon_follows_the_relay()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        GameObject icon = rig.Page.__timer_panel!.GetComponent<UIResources>()!.GetData<GameObject>("network_icon")!;
+        try
+        {
+            rig.Frame();
+            Assert.False(icon.ActiveSelf);
+            SocketManager._instance!._NetworkIconShown = true;
+            rig.Frame();
+            Assert.True(icon.ActiveSelf);
+            SocketManager._instance!._NetworkIconShown = false;
+            rig.Frame();
+            Assert.False(icon.ActiveSelf);
+        }
+        finally
+        {
+            SocketManager.Destroy();
+        }
+    }
+
     // ---- mana change badges ----
 
     static UnitController Monster(BattleManager bm) => bm._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell())!;

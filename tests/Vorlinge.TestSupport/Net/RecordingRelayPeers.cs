@@ -10,6 +10,7 @@ internal sealed class RecordingRelayPages : IRelayPages
     public readonly List<(SocketManager.ArenaErrorState state, int text)> Dialogs = [];
     public readonly List<int> Results = [];
     public readonly List<(sbyte result, bool cancel)> SpectateResults = [];
+    public readonly List<string> SystemTexts = [];
 
     public static RecordingRelayPages Attach()
     {
@@ -27,6 +28,8 @@ internal sealed class RecordingRelayPages : IRelayPages
     public void ShowResult(int result) => Results.Add(result);
 
     public void ShowSpectateResult(sbyte watchedResult, bool cancel) => SpectateResults.Add((watchedResult, cancel));
+
+    public void ShowSystemText(string text) => SystemTexts.Add(text);
 }
 
 internal sealed class RecordingGameServer : IRelayGameServer
@@ -54,4 +57,8 @@ internal sealed class RecordingGameServer : IRelayGameServer
     }
 
     public void Request_BattleLost() => Lost++;
+
+    public readonly List<(string code, string matchId)> ContestsCancelled = [];
+
+    public void Request_ContestCancelled(string code, string matchId) => ContestsCancelled.Add((code, matchId));
 }

@@ -40,24 +40,18 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
         _inner.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
 
-    /// <summary>A script's look: the camera takes the stored look of the mode it names at once.</summary>
+    /// <summary>A script's camera action: the camera takes it at once, when there is one.</summary>
     public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data)
     {
-        if (kind == EVENT_ACTION_CAMERA.LOOK_AT && Camera3D._Current is { } camera && TableStore._GameSystemTable is { } s)
-        {
-            float times = (float)data._f05;
-            if (data._i01 == GameEvent.LOOK_BATTLE_LIST_CENTER)
-                camera.LookAt_BattleListCenter(s._battle_look_direction, s._battle_look_dist, s._battle_look_fov, null, times);
-            else if (data._i01 == GameEvent.LOOK_ALIVE_LIST_CENTER)
-                camera.LookAt_AliveListCenter(s._alive_look_direction, s._alive_look_dist, s._alive_look_fov, null, times);
-        }
+        Camera3D._Current?.EventAction(kind, data);
         _inner.CameraAction(kind, data);
     }
 
+    /// <summary>The end shot from the script's camera position, over its move time, raised by its offset.</summary>
     public void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data)
     {
-        if (Camera3D._Current is { } camera)
-            camera.LookAt_AliveListCenter_GameClear(TableStore._AnimationCurveTable?.Find(curveId)?._curve, camera.Transform.Position, 1.5f, 0.5f);
+        Camera3D._Current?.LookAt_AliveListCenter_GameClear(TableStore._AnimationCurveTable?.Find(curveId)?._curve,
+            new Vector3((float)data._f01, (float)data._f02, (float)data._f03), (float)data._f04, (float)data._f05);
         _inner.LookAt_AliveListCenter_GameClear(curveId, data);
     }
 

@@ -25,10 +25,10 @@ public partial class GameEvent
                 StoreLook(data);
                 BattleManager.View.CameraAction(kind, data);
                 break;
+            // Presentation only: a view without a camera lets them pass.
             case EVENT_ACTION_CAMERA.CAMERA_OFFSET or EVENT_ACTION_CAMERA.SKILL_MOVE_M or EVENT_ACTION_CAMERA.SKILL_MOVE_L
                 or EVENT_ACTION_CAMERA.SKILL_MOVE_A or EVENT_ACTION_CAMERA.SKILL_MOVE_A_ENEMY:
-                if (BattleManager.View.HasCamera)
-                    BattleManager.View.CameraAction(kind, data);
+                BattleManager.View.CameraAction(kind, data);
                 break;
             case EVENT_ACTION_CAMERA.EVENT_STAGECLEAR:
                 if (BattleManager.View.HasCamera)

@@ -21,6 +21,7 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
     static readonly Color Backdrop = Color.FromBytes(16, 20, 30);
     static readonly Color BarBack = Color.FromBytes(44, 52, 70);
     static readonly Color BarFill = Color.FromBytes(86, 190, 255);
+    static readonly Color NetworkIconColour = Color.FromBytes(214, 58, 58);
     static readonly FontRef Font = new(UI.Framework.Core.LayoutBuilder.DefaultFont);
 
     PreloadLists? _lists;
@@ -38,6 +39,9 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
     public List<int> _SliderHistory { get; } = [];
 
     public string _Tip { get; private set; } = "";
+
+    /// <summary>An arena load shows the lost-link icon exactly while the relay client exists and its ping goes unanswered.</summary>
+    public bool _NetworkIconShown { get; private set; }
 
     /// <summary>The preload lists of this load; none before the first step or for a load without a type.</summary>
     public PreloadLists? _Lists => _lists;
@@ -84,6 +88,7 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
     {
         if (_finished || _lists == null)
             return;
+        _NetworkIconShown = _LoadType == LOAD_TYPE.ARENA && Net.Realtime.SocketManager._isInstance && !Net.Realtime.SocketManager.IsPingConnect();
         if (_done < _items.Count)
         {
             SetSlider(_done * 100 / _items.Count);
@@ -145,6 +150,12 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         list.FillRect(bar, BarBack, layer: 901);
         list.FillRect(new Rect(bar.X, bar.Y, bar.Width * _Slider / 100f, bar.Height), BarFill, layer: 902);
         list.Text(string.Create(CultureInfo.InvariantCulture, $"{_Slider:N0}%"), Font, 22, Color.White, new Vector2(w / 2f, bar.Y + 26f), TextAlign.Center, layer: 901);
+        if (_NetworkIconShown)
+        {
+            var icon = new Rect(w - 60f, 20f, 40f, 40f);
+            list.FillRect(icon, NetworkIconColour, layer: 902);
+            list.Text("!", Font, 30, Color.White, new Vector2(icon.X + 20f, icon.Y + 4f), TextAlign.Center, layer: 903);
+        }
     }
 
     sealed partial class RealmState

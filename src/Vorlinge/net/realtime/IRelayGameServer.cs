@@ -13,4 +13,7 @@ public interface IRelayGameServer
 
     /// <summary>Reports the battle as lost to the game server (the relay room is gone or the battle was stopped).</summary>
     void Request_BattleLost();
+
+    /// <summary>Reports a contest battle the relay called off as cancelled, with the room's code and the match id.</summary>
+    void Request_ContestCancelled(string code, string matchId) { }
 }

@@ -17,6 +17,9 @@ public interface IRelayPages
     /// <summary>The relay logged the player in (true) or answered the loading request (false): the matching screen may show the match.</summary>
     void OnRelayReady(bool loggedIn) { }
 
+    /// <summary>A short white system text over the screen, two seconds.</summary>
+    void ShowSystemText(string text) { }
+
     /// <summary>A watched battle's result for the watched team, or the cancel dialog when either team cancelled.</summary>
     void ShowSpectateResult(sbyte watchedResult, bool cancel);
 }

@@ -42,4 +42,14 @@ public sealed class RelayGameServer : IRelayGameServer
         }
         HttpManager.Request_BattleEnd(Data.Modes.BATTLE_RESULT.LOSE, 0, SocketManager._LoginMatchID, null);
     }
+
+    public void Request_ContestCancelled(string code, string matchId)
+    {
+        if (!HttpManager._isInstance)
+        {
+            UserDebug.LogWarning("contest battle cancelled: no game-server client to report it to");
+            return;
+        }
+        HttpManager.Request_CompetitionEnd(Data.Modes.BATTLE_RESULT.CANCEL, code, matchId, null);
+    }
 }

@@ -44,6 +44,9 @@ public sealed class RelayPages : IRelayPages
     /// <summary>The open matching screen's handler of the relay's login (true) and loading (false) replies.</summary>
     public static Action<bool>? RelayReady { get => InRealm.RelayReady; set => InRealm.RelayReady = value; }
 
+    public void ShowSystemText(string text) =>
+        UI.Framework.Core.Camera2D.FadeSystemTextX(text, UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
+
     public void ShowSpectateResult(sbyte watchedResult, bool cancel) => RelayPagesAbsent.Instance.ShowSpectateResult(watchedResult, cancel);
 
     /// <summary>The battle is over for this player: the deck choice is cleared, the relay client goes and the lobby follows.</summary>

@@ -262,7 +262,10 @@ public partial class SocketManager
     public void OnSendDisconnectOtherUser(S2CSendDisconnectOtherUser d)
     {
         if (PlayerSession._ArenaResult == -1)
+        {
             _otherUserDisconnected = true;
+            CoopPartnerText("ErrorMessage_CoopBattleDisconnect");
+        }
         if (Bm is not { } bm && d.DisconnectFrame != 0)
         {
             ReadyTable._disconnect_other_user_loading = false;
@@ -331,8 +334,17 @@ public partial class SocketManager
 
     public void S2C_SendConnectOtherUser(PacketData packet)
     {
-        if (ReadPayload(packet) != null)
-            _otherUserDisconnected = false;
+        if (ReadPayload(packet) == null)
+            return;
+        _otherUserDisconnected = false;
+        CoopPartnerText("ErrorMessage_CoopBattleConnect");
+    }
+
+    // In a co-op battle the player learns by name that the partner left or came back.
+    static void CoopPartnerText(string key)
+    {
+        if (BattleManager._isCoop && ReadyTable._com_table is { _user_name.Length: > 0 } partner)
+            Pages.ShowSystemText(stringx.Format(Data.Progression.StringTable.GetText(key), partner._user_name));
     }
 
     /// <summary>An operator's pause: the battle stops at the pushed frame.</summary>
@@ -363,7 +375,13 @@ public partial class SocketManager
             return;
         if (Bm != null)
             BattleManager.SetFixedUpdate(false);
+        // The contest's match is over; a contest battle tells the game server it was cancelled.
+        GoodWillContestMatchInfo? contest = ContestLogin;
+        PlayerSession._GoodWillContestTable?._match.Reset();
+        PlayerSession._UserTable?.OnUpdate(false);
         Shutdown();
+        if (contest != null)
+            GameServer.Request_ContestCancelled(GoodWillContestMatchInfo._gwcd!._code, ArenaMatchingManager._ArenaMatchTable._match_id);
         Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, 11462);
         Destroy();
     }
@@ -420,6 +438,9 @@ public partial class SocketManager
         ErrorState = ArenaErrorState.NONE;
         if (state == ArenaErrorState.SURRENDER)
         {
+            // The surrendered side's fall can change the stars the result shows.
+            if (BattleManager.View.IsBattlePageOpen)
+                BattleManager.View.CheckStarCount(false);
             if (Bm is { } bm && bm._ResultGetDuringLoading == -1 && bm._someoneSurrendered)
             {
                 PlayerSession._ArenaResult = bm._Army._TeamNumber != bm._surrenderTeamNum ? 1 : 0;

@@ -48,6 +48,7 @@ public partial class SocketManager
         if (ReadPayload(packet) is not { } bb)
             return;
         S2CResReLogin res = S2CResReLogin.GetRootAsS2CResReLogin(bb);
+        _NetworkIconShown = false;
         _ReLoginResult = res.Result;
         switch ((EnumErrorCode)res.Result)
         {
@@ -80,6 +81,13 @@ public partial class SocketManager
                 bm._isFixedUpdate = true;
             if (res.StopFrame != 0)
                 BattleManager.OnReceive_ForceStop(res.StopFrame);
+            // No stop on the relay: a pause whose end was missed while the link was down ends here,
+            // by the battle's own stop state, so a battle without a screen resumes the same.
+            else if (bm._StopState != BattleManager.StopState.NONE)
+            {
+                bm._StopState = BattleManager.StopState.NONE;
+                BattleManager.View.CloseBattleNotice();
+            }
         }
         ResendMonsterReports();
         TakeSkills(res);

@@ -1,11 +1,15 @@
 // The relay session up to the battle loop: load and connect, login (session key, seed, team),
 // loading, ready and the start of the game, and the client's millisecond time base.
 using Google.FlatBuffers;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
 using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -20,7 +24,6 @@ public partial class SocketManager
     // Who logs in; filled by the start reply of the game server before Load.
     public static ref long _LoginAccountID => ref InRealm._LoginAccountID;
     public static ref string _LoginMatchID => ref InRealm._LoginMatchID;
-    public static ref string _LoginCode => ref InRealm._LoginCode;
 
     /// <summary>The client's clock in milliseconds since 1970 (UTC); tests drive it by hand.</summary>
     public static ref Func<long> _ClientClock => ref InRealm._ClientClock;
@@ -35,6 +38,8 @@ public partial class SocketManager
 
     public void _Load(string serverURL, int port, bool isReconnection, float pingWaitTimes, float reconnectTimes)
     {
+        SetLockActive(true);
+        ErrorState = ArenaErrorState.NONE;
         _isSpectator = false;
         _reconnectionSend = isReconnection;
         Load(serverURL, port, pingWaitTimes, reconnectTimes, 0f, 0);
@@ -71,9 +76,27 @@ public partial class SocketManager
         if (PlayerSession._ArenaResult != -1 || _enemyDisconnected || (Bm?._someoneSurrendered ?? false)
             || (_isSpectator && (SpectateTable._disconnect_frame >= 1 || SpectateTable._get_end)))
             Shutdown();
+        // The battle screen shows the lost link, except when the other player's departure was a cancel.
+        else if (!(_otherUserDisconnected && ArenaMatchingManager._ArenaReadyTable._disconnect_user_result == (int)EnumGameResult.Cancel))
+            _NetworkIconShown = true;
+        SetLockActive(false);
         SetPing(false);
         _CurrentConnectStatus = false;
     }
+
+    readonly TouchLockToken _touchLock = new();
+
+    /// <summary>Takes or frees the client's one touch lock: the player waits from the load to the login reply and from the loading request to its reply.</summary>
+    public void SetLockActive(bool isActive)
+    {
+        if (isActive)
+            _touchLock.Take();
+        else
+            _touchLock.Release();
+    }
+
+    /// <summary>The battle screen's lost-link icon: lit by a disconnection, put out by the relogin or master-login reply.</summary>
+    public bool _NetworkIconShown;
 
     public override void OnDisconnectTimeOut() => Destroy();
 
@@ -85,21 +108,38 @@ public partial class SocketManager
         SetPing(false);
         PlayerSession._ServerState = PlayerSession.SERVER_STATE.WAIT;
         FlatBufferBuilder b = ClearBuilder();
-        StringOffset code = b.CreateString(_LoginCode ?? "");
+        GoodWillContestMatchInfo? contest = ContestLogin;
+        StringOffset code = b.CreateString(contest != null ? GoodWillContestMatchInfo._gwcd!._code ?? "" : "");
         StringOffset match = b.CreateString(_LoginMatchID ?? "");
         C2SReqLogin.StartC2SReqLogin(b);
         C2SReqLogin.AddAccountID(b, _LoginAccountID);
         C2SReqLogin.AddCode(b, code);
         C2SReqLogin.AddMatchID(b, match);
         C2SReqLogin.AddNetworkType(b, (sbyte)EnumNetworkType.LAN);
+        if (contest != null)
+        {
+            C2SReqLogin.AddMode(b, unchecked((byte)contest._mode));
+            C2SReqLogin.AddBarrierID(b, unchecked((uint)contest._barrier_id));
+            C2SReqLogin.AddModeLevelLimit(b, unchecked((byte)contest._mode_level_limit));
+            C2SReqLogin.AddModeRune(b, unchecked((byte)contest._mode_rune));
+            C2SReqLogin.AddModeSkillStone(b, unchecked((byte)contest._mode_skill_stone));
+            C2SReqLogin.AddModePossessiveEffect(b, unchecked((byte)contest._mode_possessive_effect));
+        }
         SendTable(C2SPacket.ReqLogin, C2SReqLogin.EndC2SReqLogin(b).Value);
     }
+
+    /// <summary>A contest battle's match, whose room code and rules the logins carry; none in any other battle.</summary>
+    static GoodWillContestMatchInfo? ContestLogin =>
+        PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST && GoodWillContestMatchInfo._gwcd != null
+            ? PlayerSession._GoodWillContestTable?._match
+            : null;
 
     /// <summary>The login reply's result; anything but success cancels the battle.</summary>
     public short _LoginResult { get; private set; }
 
     public void ResLogin(PacketData packet)
     {
+        SetLockActive(false);
         ByteBuffer? bb = ReadPayload(packet);
         if (bb == null)
             return;
@@ -163,6 +203,7 @@ public partial class SocketManager
 
     public void OnReqLoading()
     {
+        SetLockActive(true);
         _reqLoading = true;
         FlatBufferBuilder b = ClearBuilder();
         C2SReqLoading.StartC2SReqLoading(b);
@@ -171,6 +212,7 @@ public partial class SocketManager
 
     public void OnResLoading(PacketData packet)
     {
+        SetLockActive(false);
         if (ReadPayload(packet) == null)
             return;
         _resLoading = true;
@@ -228,6 +270,9 @@ public partial class SocketManager
         if (ReadPayload(packet) == null)
             return;
         _resGameReady = true;
+        // The loading panel's text turns from the progress to the wait for the opponent.
+        if (UiManager._isInstance && _ReconnectionCheck == 0)
+            UiManager._instance!.SetLoadingLabel();
         // A battle resumed at its ready step restarts here once the relay has the ready.
         if (_ReconnectionCheck == (short)EnumErrorCode.StateWaitReady)
         {
@@ -258,7 +303,6 @@ public partial class SocketManager
     {
         public long _LoginAccountID;
         public string _LoginMatchID = "";
-        public string _LoginCode = "";
         public Func<long> _ClientClock = static () => (long)(DateTime.UtcNow - _fromDate).TotalMilliseconds;
     }
 }

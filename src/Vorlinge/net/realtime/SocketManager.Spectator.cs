@@ -52,7 +52,7 @@ public partial class SocketManager
         _isSpectatorReconnect = isReconnect;
         PlayerSession._ServerState = PlayerSession.SERVER_STATE.WAIT;
         FlatBufferBuilder b = ClearBuilder();
-        StringOffset code = b.CreateString(PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST ? _LoginCode ?? "" : "");
+        StringOffset code = b.CreateString(ContestLogin != null ? GoodWillContestMatchInfo._gwcd!._code ?? "" : "");
         StringOffset match = b.CreateString(_spectate_match_id);
         C2SReqMasterLogin.StartC2SReqMasterLogin(b);
         C2SReqMasterLogin.AddAccountID(b, _LoginAccountID);
@@ -81,6 +81,7 @@ public partial class SocketManager
             SetErrorState(ArenaErrorState.CANCEL_BATTLE);
             return;
         }
+        _NetworkIconShown = false;
         NetworkManager.SetNetworkInfo_Real_New(res.Key!);
         SetPing(true);
         _playSync = true;

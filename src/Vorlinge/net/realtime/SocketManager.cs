@@ -86,6 +86,7 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         _CurrentConnectStatus = false;
         _sendGameEndState = 0;
         SetPing(false);
+        SetLockActive(false);
         base.OnDestroyX();
     }
 

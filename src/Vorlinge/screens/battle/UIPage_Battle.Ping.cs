@@ -45,7 +45,7 @@ public partial class UIPage_Battle
         };
     }
 
-    /// <summary>After every frame: the indicator follows the relay's state; without a relay it stays hidden.</summary>
+    /// <summary>After every frame: the indicator and the lost-link icon follow the relay's state; without a relay both stay hidden.</summary>
     void OnUpdate_Ping()
     {
         (int army, int enemy) = (-1, -1);
@@ -53,6 +53,7 @@ public partial class UIPage_Battle
             (army, enemy) = PingValues(socket._PingState, _gameMode, BattleManager._isCoop, SpectateRecord._Table._is_super_host,
                 socket._UserPingData.GetLastMilliSeconds_Army(), socket._UserPingData.GetLastMilliSeconds_Enemy());
         SetPingRangeData(GetPingResources(), army, enemy);
+        Res(_timer_panel)?.GetData<GameObject>("network_icon")?.SetActiveX(SocketManager._isInstance && SocketManager._instance!._NetworkIconShown);
     }
 
     /// <summary>

@@ -1,0 +1,51 @@
+// The event scripts' camera actions as the camera takes them: a look of the mode the script
+// names, with the script's curve and time; the script's offset of the look-at point; the skill
+// views' angles written into the loaded system row.
+using System.Numerics;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+
+namespace Vorlinge.Battle.Presentation;
+
+public sealed partial class Camera3D
+{
+    public void EventAction(EVENT_ACTION_CAMERA kind, EventBasic data)
+    {
+        GameSystemTable s = System;
+        switch (kind)
+        {
+            case EVENT_ACTION_CAMERA.LOOK_AT:
+                KeyframeCurve? curve = TableStore._AnimationCurveTable?.Find(data._i03)?._curve;
+                float times = (float)data._f06;
+                // The battle-list look settles on the living units too; only its stored values differ.
+                if (data._i01 == GameEvent.LOOK_BATTLE_LIST_CENTER)
+                    LookAt_AliveListCenter(s._battle_look_direction, s._battle_look_dist, s._battle_look_fov, curve, times);
+                else if (data._i01 == GameEvent.LOOK_ALIVE_LIST_CENTER)
+                    LookAt_AliveListCenter(s._alive_look_direction, s._alive_look_dist, s._alive_look_fov, curve, times);
+                break;
+            case EVENT_ACTION_CAMERA.CAMERA_OFFSET:
+                Event_BasicMove(new Vector3((float)data._f04, (float)data._f03, (float)data._f01), (float)data._f02);
+                break;
+            case EVENT_ACTION_CAMERA.SKILL_MOVE_M:
+                SkillMove(data, out s._skill_m_move_y, out s._skill_m_fov, out s._skill_m_rotation);
+                break;
+            case EVENT_ACTION_CAMERA.SKILL_MOVE_L:
+                SkillMove(data, out s._skill_l_move_y, out s._skill_l_fov, out s._skill_l_rotation);
+                break;
+            case EVENT_ACTION_CAMERA.SKILL_MOVE_A:
+                SkillMove(data, out s._skill_buff_move_y, out s._skill_buff_fov, out s._skill_buff_rotation);
+                break;
+            case EVENT_ACTION_CAMERA.SKILL_MOVE_A_ENEMY:
+                SkillMove(data, out s._skill_enemybuff_move_y, out s._skill_enemybuff_fov, out s._skill_enemybuff_rotation);
+                break;
+        }
+    }
+
+    static void SkillMove(EventBasic data, out float moveY, out float fov, out Vector3 rotation)
+    {
+        moveY = (float)data._f04;
+        fov = (float)data._f05;
+        rotation = new Vector3((float)data._f01, (float)data._f02, (float)data._f03);
+    }
+}
