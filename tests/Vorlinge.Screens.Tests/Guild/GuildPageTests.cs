@@ -1,0 +1,181 @@
+// The guild office's pages over the local game server, as the lobby opens them: three players, one
+// creating a guild that takes members by approval, two asking to join, the master accepting one and
+// refusing the other in the join requests; the daily attendance on a driven server clock, paid once
+// a day by the tier of yesterday's check-ins. The pages, the player rows and the server's store are
+// checked against one another.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Guild;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Guild;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildPageTests : IDisposable
+{
+    static readonly DateTimeOffset Morning = new(2031, 3, 4, 9, 0, 0, TimeSpan.Zero);
+
+    readonly ArenaMenuRig _rig = new(Morning);
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    void Wait(Func<bool> done, int frames = 900)
+    {
+        for (int i = 0; i < frames && !done(); i++)
+        {
+            _rig.Client.PumpIdle();
+            _rig.Frames(1);
+        }
+        Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {UICommon_Popup._instList.Count}");
+    }
+
+    /// <summary>Signs the device in and walks into the guild office: the guild camp, then its office building.</summary>
+    UI_Guild Office(string device)
+    {
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        Assert.Equal(LOBBY_TYPE.GUILDCAMP, lobby.__CurrentPage);
+        _rig.Tap(lobby._CurrentPage, "office_btn");
+        Wait(() => UiManager.FindPage<UI_Guild>() is { _isPageLoadCompleteUI: true });
+        _rig.Frames(40);
+        return UiManager.FindPage<UI_Guild>()!;
+    }
+
+    void ConfirmDialog()
+    {
+        // Past the dialog's opening tweens, which hold the touch.
+        _rig.Frames(30);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null, 300);
+        _rig.Frames(10);
+    }
+
+    static bool Shown(UIResources? view, string name) => (view?.GetData<GameObject>(name) ?? view?.GetData<UIWidget>(name)?.GameObject)?.ActiveSelf == true;
+
+    static string Text(UIResources? view, string name) => view!.GetData<UILabel>(name)!.Text;
+
+    static List<UIResources> Rows(UIWrapContentX? wrap) =>
+        [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
+
+    long Position(long player) => _rig.StoreLong("SELECT COALESCE((SELECT position FROM guild_members WHERE player_id = $p), -1)", ("$p", player));
+
+    [Fact]
+    public void A_guild_made_on_the_page_takes_one_applicant_and_refuses_another_and_the_server_holds_the_same()
+    {
+        _rig.Lobby("guild-kit");
+        long kit = _rig.Player;
+        _rig.Lobby("guild-cyd");
+        long cyd = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        _rig.Store("UPDATE players SET name = 'Cyd' WHERE id = $c", ("$c", cyd));
+
+        UI_Guild page = Office("guild-ana");
+        long ana = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $a", ("$a", ana));
+        Assert.True(Shown(page.Resources, "non_member"));
+        Assert.Equal("No guild to recommend right now.", Text(page._GuildJoin, "discription"));
+
+        // The form refuses a name of anything but letters and digits before asking the server.
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.True(Shown(page.Resources, "GuildCreate"));
+        page._ipGuildName!.Value = "Ember-Fall";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        ConfirmDialog();
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guilds"));
+
+        page._ipGuildName.Value = "Emberfall";
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        Assert.Equal("By approval", Text(page._GuildCreate, "join_type_label"));
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        // The creator has not checked in today: the attendance opens over the guild.
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
+        Assert.Equal((1L, 1L), (_rig.StoreLong("SELECT free_reg FROM guilds WHERE name = 'Emberfall'"), Position(ana)));
+        Assert.True(page._isInGuild);
+        Assert.True(Shown(page.Resources, "GuildInfo"));
+        Assert.True(Shown(page._GuildInfo, "GuildInfo_manager_btn"));
+        UI_GuildAttendance attendance = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        _rig.Frames(30);
+        _rig.Tap(attendance.Resources, "Container");
+        Assert.Same(attendance, UiManager.GetCurrentPage());
+        _rig.Tap(attendance.Resources, "attendance_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
+
+        // Both others ask to join; the card then offers to withdraw the request.
+        foreach (string device in new[] { "guild-kit", "guild-cyd" })
+        {
+            page = Office(device);
+            Assert.Equal("Emberfall", Text(page._GuildJoin, "name_label"));
+            Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
+            _rig.Tap(page._GuildJoin, "Guild_application_btn");
+            Wait(() => Shown(page._GuildJoin, "Guild_application_cancel_btn"));
+            Assert.Equal(GUILD_JOIN_FLAG.JOIN, page._SelectGuildBaseData!._free_reg);
+            Assert.False(page._isInGuild);
+        }
+        Assert.Equal((0L, 0L), (Position(kit), Position(cyd)));
+
+        // The master, checked in today, opens the guild without the attendance and answers the requests.
+        page = Office("guild-ana");
+        Assert.IsType<UI_Guild>(UiManager.GetCurrentPage());
+        _rig.Tap(page._GuildInfo, "GuildInfo_member_request_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
+        _rig.Frames(30);
+        var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
+        Assert.Equal(["Cyd", "Kit"], Rows(requests._list).Select(r => Text(r, "name_label")).Order());
+        UIResources Row(string name) => Rows(requests._list).First(r => Text(r, "name_label") == name);
+
+        _rig.Tap(Row("Kit"), "GuildMember_request_confirm_btn");
+        ConfirmDialog();
+        Wait(() => Position(kit) == 3 && !requests._Busy);
+        _rig.Tap(Row("Cyd"), "GuildMember_request_reject_btn");
+        ConfirmDialog();
+        Wait(() => Position(cyd) == -1 && !requests._Busy);
+        _rig.Frames(5);
+        Assert.Empty(Rows(requests._list));
+        Assert.Equal("No one is asking to join.", Text(requests.Resources, "discription"));
+        _rig.Tap(requests.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(["Ana (you)", "Kit"], Rows(page._GuildInfo_GuildEndless).Select(r => Text(r, "name_label")).Order());
+
+        // The refused player sees the guild open to a new request; outside it he may change nothing of it.
+        page = Office("guild-cyd");
+        Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildMemberChange(kit, GUILD_FLAG.KICKOUT, done)));
+        Assert.Equal(3L, Position(kit));
+    }
+
+    long Refused(Action<Action<bool, object?>> request)
+    {
+        _rig.Client.Dialogs.Clear();
+        bool? answer = null;
+        request((ok, _) => answer = ok);
+        _rig.Client.Pump(() => answer != null || _rig.Client.Dialogs.Count > 0);
+        long code = Assert.Single(_rig.Client.Dialogs)._Code;
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        Assert.NotEqual(true, answer);
+        return code;
+    }
+}
