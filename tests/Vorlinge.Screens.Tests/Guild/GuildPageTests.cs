@@ -166,6 +166,59 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(3L, Position(kit));
     }
 
+    long Mana(long player) => _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1), 0)", ("$p", player));
+
+    UI_GuildAttendance CheckIn()
+    {
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON });
+        _rig.Frames(30);
+        var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        _rig.Tap(popup.Resources, "attendance_btn");
+        return popup;
+    }
+
+    [Fact]
+    public void Attendance_is_paid_once_a_day_by_yesterdays_check_ins_and_not_on_the_day_of_joining()
+    {
+        _rig.Lobby("attend-ana");
+        long ana = _rig.Player;
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Dawnwatch" }, (ok, _) => made = ok);
+        _rig.Client.Pump(() => made != null);
+        long mana = Mana(ana);
+
+        // The day of joining: the check-in is all there is, and the popup then closes itself.
+        Office("attend-ana");
+        CheckIn();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(mana, Mana(ana));
+
+        // The next day the check-in opens the reward of yesterday's one check-in: the lowest tier.
+        _rig.Now = Morning.AddDays(1);
+        Office("attend-ana");
+        UI_GuildAttendance popup = CheckIn();
+        Wait(() => popup._state == UI_GuildAttendance.STATE.ATTENDANCE_REWARD);
+        _rig.Frames(5);
+        Transform tiers = popup.Resources!.GetData<GameObject>("grid")!.Transform;
+        Assert.True(tiers.GameObject.ActiveSelf);
+        Assert.Equal([false, false, true], Enumerable.Range(0, tiers.ChildCount)
+            .Select(k => tiers.GetChild(k).GameObject.GetComponent<UIResources>()!.GetData<GameObject>("reward_get_bg")!.ActiveSelf));
+        // A reward waiting keeps the popup open.
+        _rig.Tap(popup.Resources, "Container");
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        _rig.Tap(popup.Resources, "reward_btn");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(mana + 100, Mana(ana));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_GuildAttendanceReward));
+        Assert.Equal(mana + 100, Mana(ana));
+
+        // Checked in and paid: the office opens without the popup for the rest of the day.
+        Office("attend-ana");
+        _rig.Frames(30);
+        Assert.IsType<UI_Guild>(UiManager.GetCurrentPage());
+        Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
+    }
+
     long Refused(Action<Action<bool, object?>> request)
     {
         _rig.Client.Dialogs.Clear();
