@@ -60,7 +60,11 @@ public sealed partial class UI_Guild
         Label(view, "master_label", stringx.Format(Str(550000, "Master: {0}"), guild._master_name));
         Label(view, "desc_label_new", guild._notice);
         UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild._guild_id, guild._guild_mark, guild._guild_color, guild._guild_level);
-        Show(view, "GuildInfo_manager_btn", own._guild_position == GUILD_POSITION.MASTER);
+        bool master = own._guild_position == GUILD_POSITION.MASTER;
+        Show(view, "GuildInfo_manager_btn", master);
+        // Beside the settings for the master, alone in the card's middle for anyone else.
+        if (Obj(view, "Guild_withdraw_btn")?.Transform is { } leave && Obj(view, "GuildMarkIcon")?.Transform is { } card)
+            leave.LocalPosition = leave.LocalPosition with { X = master ? card.LocalPosition.X + 110 : card.LocalPosition.X };
         List<UserGuildMemberData> members = own._UserGuildMemberTable?._DataList ?? [];
         Label(view, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
             N0(own._UserGuildMemberTable?.GetConnectCount() ?? 0), N0(guild._member_count)));
@@ -84,7 +88,9 @@ public sealed partial class UI_Guild
         Label(parts, "online_label", m._ChannelNumber > 0
             ? stringx.Format(Str(11036, "Online, channel {0}"), m._ChannelNumber.ToString(CultureInfo.InvariantCulture)) : Str(550029, "Online"));
         TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(m._login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
-        Label(parts, "offline_label", stringx.Format(Str(550009, "Last seen {0} ago"), GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)));
+        // A member who never logged in has no time to tell.
+        Label(parts, "offline_label", m._login_time <= 0 ? Str(550031, "Offline")
+            : stringx.Format(Str(550009, "Last seen: {0}"), GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)));
         Show(parts, "guild_master_icon", m._guild_position == GUILD_POSITION.MASTER);
         Obj(parts, "guildInfo_member_bg")?.GetComponent<YDButton>()?.SetData(row);
     }

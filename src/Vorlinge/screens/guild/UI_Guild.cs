@@ -68,7 +68,8 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Show(ui, "member", false);
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        // The page covers the screen: the lobby below stops drawing once it is up.
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
     }
 
     void WriteTopTexts(UIResources ui)
