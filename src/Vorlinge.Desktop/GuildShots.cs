@@ -1,8 +1,9 @@
 // The window check of the guild screens (--guild-shots PREFIX, with --lobby): once the lobby is up
 // the local game server holds a guild with a master, a member and an applicant; the pointer enters
 // the guild camp's office, joins that guild from the join view, checks in on the attendance popup
-// and opens the join requests from the guild view. Shots of the join view, the attendance popup,
-// the guild view and the join requests are written with the rectangles of their widgets.
+// and opens the join requests from the guild view, then goes back to the camp and into the
+// exchange. Shots of the join view, the attendance popup, the guild view, the join requests and
+// the exchange board are written with the rectangles of their widgets.
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
@@ -20,11 +21,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, Done }
+    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, Back, ToExchange, Exchange, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png and PREFIX-requests.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png and PREFIX-exchange.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -73,6 +74,20 @@ public sealed class GuildShots : PointerWalk
                 break;
             case Step.Requests when Top is UI_GuildMember_request { _isTweenContinue: false } requests && _wait > 40:
                 Shot("requests", requests.Resources, "title_label", "lv_label", "info_label", "grade_label", "name_label", "popup_close_btn");
+                Click(requests.Resources, "popup_close_btn");
+                Next(Step.Back);
+                break;
+            case Step.Back when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
+                Click(page.Resources, "GuildTop_back_btn");
+                Next(Step.ToExchange);
+                break;
+            case Step.ToExchange when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 90:
+                Click(lobby._CurrentPage, "exchange_btn");
+                Next(Step.Exchange);
+                break;
+            case Step.Exchange when Top is UI_Guild_Exchange { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
+                Shot("exchange", board.Resources, "title_label", "Guild_name_label", "Text_Label", "Count_label", "Label", "Guild_Exchange_Request_Btn",
+                    "LvName_label", "Item Name_label", "posession_label", "Guild_Exchange_support_Btn");
                 EngineLog.Info("guild screens check: done");
                 Next(Step.Done);
                 EngineApp.Quit();
@@ -80,8 +95,8 @@ public sealed class GuildShots : PointerWalk
         }
     }
 
-    // Another player's guild open to all, with its master, a member and an applicant, as other
-    // players of this run's game server would have made it.
+    // Another player's guild open to all, with its master, a member (who asks the guild for copies of
+    // a card) and an applicant, as other players of this run's game server would have made it.
     static void Seed()
     {
         if (_servers?.Game.Store is not { } store)
@@ -102,6 +117,12 @@ public sealed class GuildShots : PointerWalk
                 INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
                 SELECT p.id, g.id, $pos, 0 FROM players p, guilds g WHERE p.device_id = $d AND g.name = 'Moonwake'
                 """, ("$pos", position), ("$d", device));
+        store.Scalar(
+            """
+            INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at)
+            SELECT g.id, p.id, 1, 1001, 10, 3, $now, $now + 28800 FROM players p, guilds g
+            WHERE p.device_id = 'walk-guild-oren' AND g.name = 'Moonwake' AND NOT EXISTS (SELECT 1 FROM guild_assists a WHERE a.player_id = p.id)
+            """, ("$now", now));
     }
 
     void Next(Step step)

@@ -219,6 +219,79 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
     }
 
+    /// <summary>Signs the device in and walks into the guild camp's exchange building.</summary>
+    UI_Guild_Exchange Exchange(string device)
+    {
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        _rig.Tap(lobby._CurrentPage, "exchange_btn");
+        Wait(() => UiManager.FindPage<UI_Guild_Exchange>() is { _IsDataReceive: true });
+        _rig.Frames(40);
+        return UiManager.FindPage<UI_Guild_Exchange>()!;
+    }
+
+    long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
+
+    [Fact]
+    public void A_card_asked_for_on_the_exchange_is_given_by_another_member_within_his_share_and_both_boards_agree_with_the_server()
+    {
+        const long card = 1001;
+        _rig.Lobby("exchange-ana");
+        long ana = _rig.Player;
+        bool? done = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Tidebound", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done != null);
+        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        _rig.Lobby("exchange-ben");
+        long ben = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Ben' WHERE id = $b", ("$b", ben));
+        done = null;
+        HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done == true);
+        foreach ((long player, int count) in new[] { (ana, 5), (ben, 1) })
+            _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
+                ("$p", player), ("$m", card), ("$c", count));
+
+        // Ben asks for the card through the picker and its confirmation.
+        UI_Guild_Exchange board = Exchange("exchange-ben");
+        Assert.True(Shown(board.Resources, "Ready_to_Request_Box"));
+        _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
+        _rig.Frames(30);
+        var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        string name = TableStore._MonsterTable!.Find(card)!._Name;
+        _rig.Tap(Rows(picker._list).First(r => Text(r, "name_label") == name), "Guild_Request_btn");
+        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
+        UIResources mine = board.Resources.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
+        Assert.True(mine.GameObject.ActiveSelf);
+        Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine, "Monster Name"), Text(mine, "Count")));
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $b AND data_id = $m", ("$b", ben), ("$m", card)));
+
+        // Ana gives her share, two copies; a third tap is refused on the board and sends nothing.
+        board = Exchange("exchange-ana");
+        UIResources Row() => Assert.Single(Rows(board._list));
+        Assert.Equal(("Ben", name), (Text(Row(), "LvName_label"), Text(Row(), "Item Name_label")));
+        for (int i = 0; i < 3; i++)
+        {
+            _rig.Tap(Row(), "Guild_Exchange_support_Btn");
+            Wait(() => !board._Busy);
+            _rig.Frames(5);
+        }
+        Assert.Equal("2[b0b0b0]/2[-]", Text(Row(), "Count_label"));
+        Assert.Equal((3L, 3L), (Cards(ana, card), Cards(ben, card)));
+        Assert.Equal(2L, _rig.StoreLong("SELECT given FROM guild_assists WHERE player_id = $b", ("$b", ben)));
+        Assert.Equal(3, PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._cardCount);
+
+        // Ben's board shows what the server holds.
+        board = Exchange("exchange-ben");
+        mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
+        Assert.Equal("2[B0B0B0]/10[-]", Text(mine, "Count"));
+        Assert.Empty(Rows(board._list));
+    }
+
     long Refused(Action<Action<bool, object?>> request)
     {
         _rig.Client.Dialogs.Clear();

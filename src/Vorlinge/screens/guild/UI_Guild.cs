@@ -291,11 +291,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         _IsClosed = true;
         if (UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby)
             lobby.OnFlushGuild(lobby._CurrentPage);
-        UiManager.FadeOut(0.25f, () =>
-        {
-            Detach();
-            UiManager.FadeIn(0.25f);
-        });
+        FadeClose();
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)

@@ -120,6 +120,8 @@ public static class LobbyPages
         ["UI_Guild"] = typeof(Vorlinge.Screens.Guild.UI_Guild),
         ["UI_GuildAttendance"] = typeof(Vorlinge.Screens.Guild.UI_GuildAttendance),
         ["UI_GuildMember_request"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember_request),
+        ["UI_Guild_Exchange"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Exchange),
+        ["UI_Guild_RequestPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_RequestPopup),
     };
         public Action<LobbyPageRequest>? Requested;
     }
