@@ -1,9 +1,9 @@
 // The window check of the guild screens (--guild-shots PREFIX, with --lobby): once the lobby is up
 // the local game server holds a guild with a master, a member and an applicant; the pointer enters
 // the guild camp's office, joins that guild from the join view, checks in on the attendance popup
-// and opens the join requests from the guild view, then goes back to the camp and into the
-// exchange. Shots of the join view, the attendance popup, the guild view, the join requests and
-// the exchange board are written with the rectangles of their widgets.
+// and opens the join requests from the guild view, then goes back to the camp, into the exchange
+// and to the star chest. Shots of the join view, the attendance popup, the guild view, the join
+// requests, the exchange board and the star chest are written with the rectangles of their widgets.
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
@@ -21,11 +21,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, Back, ToExchange, Exchange, Done }
+    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, Back, ToExchange, Exchange, ToChest, Chest, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png and PREFIX-exchange.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-exchange.png and PREFIX-chest.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -88,6 +88,15 @@ public sealed class GuildShots : PointerWalk
             case Step.Exchange when Top is UI_Guild_Exchange { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
                 Shot("exchange", board.Resources, "title_label", "Guild_name_label", "Text_Label", "Count_label", "Label", "Guild_Exchange_Request_Btn",
                     "LvName_label", "Item Name_label", "posession_label", "Guild_Exchange_support_Btn");
+                Click(board.Resources, "Guild_Exchange_back_btn");
+                Next(Step.ToChest);
+                break;
+            case Step.ToChest when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 90:
+                Click(lobby._CurrentPage, "guild_star_reward");
+                Next(Step.Chest);
+                break;
+            case Step.Chest when Top is UI_Guild_StarReward_popup { _isTweenContinue: false } chest && _wait > 40:
+                Shot("chest", chest.Resources, "title_label", "Label", "num_label", "time_label", "box_lv_label", "name_label", "Guild_StarReward_popup_close_btn");
                 EngineLog.Info("guild screens check: done");
                 Next(Step.Done);
                 EngineApp.Quit();
@@ -117,6 +126,8 @@ public sealed class GuildShots : PointerWalk
                 INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
                 SELECT p.id, g.id, $pos, 0 FROM players p, guilds g WHERE p.device_id = $d AND g.name = 'Moonwake'
                 """, ("$pos", position), ("$d", device));
+        store.Scalar("UPDATE guild_members SET stars = 7, star_cycle = $c WHERE player_id = (SELECT id FROM players WHERE device_id = 'walk-guild-ilse')",
+            ("$c", now / Vorlinge.Server.Game.Commands.GuildActivityCommands.CycleSeconds));
         store.Scalar(
             """
             INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at)

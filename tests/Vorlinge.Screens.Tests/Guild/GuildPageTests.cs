@@ -13,6 +13,7 @@ using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
@@ -290,6 +291,46 @@ public sealed class GuildPageTests : IDisposable
         mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.Equal("2[B0B0B0]/10[-]", Text(mine, "Count"));
         Assert.Empty(Rows(board._list));
+    }
+
+    [Fact]
+    public void The_star_chest_opens_once_in_the_reward_days_with_the_tier_the_guilds_stars_reached()
+    {
+        long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds;
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
+        _rig.Lobby("chest-ana");
+        long ana = _rig.Player;
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Starfall" }, (ok, _) => made = ok);
+        _rig.Client.Pump(() => made != null);
+        // The battles of the collection days brought twelve stars: the second tier.
+        _rig.Store("UPDATE guild_members SET stars = 12, star_cycle = $c WHERE player_id = $p", ("$c", cycle), ("$p", ana));
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
+        long mana = Mana(ana);
+
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("chest-ana");
+        _rig.Tap(lobby.__object, "guild_btn");
+        // The camp asks for the chest's state in the background.
+        Wait(() => PlayerSession._UserTable!._UserGuildCollectStarData is { _collect_end: > 0 });
+        _rig.Frames(30);
+        _rig.Tap(lobby._CurrentPage, "guild_star_reward");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_StarReward_popup);
+        _rig.Frames(40);
+        var popup = (UI_Guild_StarReward_popup)UiManager.GetCurrentPage()!;
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
+        Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
+        Assert.True(Shown(popup.Resources, "open_label"));
+
+        _rig.Tap(popup.Resources, "bg");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(mana + 1500, Mana(ana));
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, popup._ugcsd._reward_flag);
+        // Opened: the chest sends nothing more, and the server would refuse it.
+        popup.OnClick(popup.Resources!.GetData<GameObject>("bg")!, default, null);
+        Assert.False(popup._Busy);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(mana + 1500, Mana(ana));
     }
 
     long Refused(Action<Action<bool, object?>> request)

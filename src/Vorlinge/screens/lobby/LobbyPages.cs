@@ -122,6 +122,7 @@ public static class LobbyPages
         ["UI_GuildMember_request"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember_request),
         ["UI_Guild_Exchange"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Exchange),
         ["UI_Guild_RequestPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_RequestPopup),
+        ["UI_Guild_StarReward_popup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_StarReward_popup),
     };
         public Action<LobbyPageRequest>? Requested;
     }
