@@ -2,8 +2,9 @@
 // the local game server holds a guild with a master, a member and an applicant; the pointer enters
 // the guild camp's office, joins that guild from the join view, checks in on the attendance popup
 // and opens the join requests from the guild view, then goes back to the camp, into the exchange
-// and to the star chest. Shots of the join view, the attendance popup, the guild view, the join
-// requests, the exchange board and the star chest are written with the rectangles of their widgets.
+// to the star chest and into the shop. Shots of the join view, the attendance popup, the guild view,
+// the join requests, the exchange board, the star chest and the shop are written with the
+// rectangles of their widgets.
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
@@ -21,11 +22,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, Back, ToExchange, Exchange, ToChest, Chest, Done }
+    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-exchange.png and PREFIX-chest.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-exchange.png, PREFIX-chest.png and PREFIX-shop.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -97,6 +98,15 @@ public sealed class GuildShots : PointerWalk
                 break;
             case Step.Chest when Top is UI_Guild_StarReward_popup { _isTweenContinue: false } chest && _wait > 40:
                 Shot("chest", chest.Resources, "title_label", "Label", "num_label", "time_label", "box_lv_label", "name_label", "Guild_StarReward_popup_close_btn");
+                Click(chest.Resources, "Guild_StarReward_popup_close_btn");
+                Next(Step.ToShop);
+                break;
+            case Step.ToShop when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 60:
+                Click(lobby._CurrentPage, "guild_shop_btn");
+                Next(Step.Shop);
+                break;
+            case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60:
+                Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "name_only_label", "limit_label", "cost_label", "item_btn");
                 EngineLog.Info("guild screens check: done");
                 Next(Step.Done);
                 EngineApp.Quit();

@@ -47,19 +47,32 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {UICommon_Popup._instList.Count}");
     }
 
-    /// <summary>Signs the device in and walks into the guild office: the guild camp, then its office building.</summary>
-    UI_Guild Office(string device)
+    /// <summary>Signs the device in and makes a guild open to all through the game server, as setting up; the player's id.</summary>
+    long Founder(string device, string guild)
+    {
+        _rig.Lobby(device);
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Client.Pump(() => made != null);
+        Assert.True(made);
+        return _rig.Player;
+    }
+
+    /// <summary>Signs the device in and walks into the guild camp's building behind the button, to the page it opens.</summary>
+    T Building<T>(string device, string button) where T : GuildPage
     {
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(device);
         _rig.Tap(lobby.__object, "guild_btn");
         _rig.Frames(60);
         Assert.Equal(LOBBY_TYPE.GUILDCAMP, lobby.__CurrentPage);
-        _rig.Tap(lobby._CurrentPage, "office_btn");
-        Wait(() => UiManager.FindPage<UI_Guild>() is { _isPageLoadCompleteUI: true });
+        _rig.Tap(lobby._CurrentPage, button);
+        Wait(() => UiManager.FindPage<T>() is { _IsDataReceive: true });
         _rig.Frames(40);
-        return UiManager.FindPage<UI_Guild>()!;
+        return UiManager.FindPage<T>()!;
     }
+
+    UI_Guild Office(string device) => Building<UI_Guild>(device, "office_btn");
 
     void ConfirmDialog()
     {
@@ -181,11 +194,7 @@ public sealed class GuildPageTests : IDisposable
     [Fact]
     public void Attendance_is_paid_once_a_day_by_yesterdays_check_ins_and_not_on_the_day_of_joining()
     {
-        _rig.Lobby("attend-ana");
-        long ana = _rig.Player;
-        bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Dawnwatch" }, (ok, _) => made = ok);
-        _rig.Client.Pump(() => made != null);
+        long ana = Founder("attend-ana", "Dawnwatch");
         long mana = Mana(ana);
 
         // The day of joining: the check-in is all there is, and the popup then closes itself.
@@ -220,18 +229,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
     }
 
-    /// <summary>Signs the device in and walks into the guild camp's exchange building.</summary>
-    UI_Guild_Exchange Exchange(string device)
-    {
-        UiManager.ClearPage();
-        UI_LobbyMap lobby = _rig.Lobby(device);
-        _rig.Tap(lobby.__object, "guild_btn");
-        _rig.Frames(60);
-        _rig.Tap(lobby._CurrentPage, "exchange_btn");
-        Wait(() => UiManager.FindPage<UI_Guild_Exchange>() is { _IsDataReceive: true });
-        _rig.Frames(40);
-        return UiManager.FindPage<UI_Guild_Exchange>()!;
-    }
+    UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
 
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
 
@@ -239,11 +237,8 @@ public sealed class GuildPageTests : IDisposable
     public void A_card_asked_for_on_the_exchange_is_given_by_another_member_within_his_share_and_both_boards_agree_with_the_server()
     {
         const long card = 1001;
-        _rig.Lobby("exchange-ana");
-        long ana = _rig.Player;
-        bool? done = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Tidebound", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => done = ok);
-        _rig.Client.Pump(() => done != null);
+        long ana = Founder("exchange-ana", "Tidebound");
+        bool? done;
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
         _rig.Lobby("exchange-ben");
         long ben = _rig.Player;
@@ -298,11 +293,7 @@ public sealed class GuildPageTests : IDisposable
     {
         long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds;
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
-        _rig.Lobby("chest-ana");
-        long ana = _rig.Player;
-        bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Starfall" }, (ok, _) => made = ok);
-        _rig.Client.Pump(() => made != null);
+        long ana = Founder("chest-ana", "Starfall");
         // The battles of the collection days brought twelve stars: the second tier.
         _rig.Store("UPDATE guild_members SET stars = 12, star_cycle = $c WHERE player_id = $p", ("$c", cycle), ("$p", ana));
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
@@ -331,6 +322,41 @@ public sealed class GuildPageTests : IDisposable
         Assert.False(popup._Busy);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
         Assert.Equal(mana + 1500, Mana(ana));
+    }
+
+    long Coins(long player) => _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 4), 0)", ("$p", player));
+
+    [Fact]
+    public void The_guild_shop_sells_a_member_a_slot_up_to_its_daily_limit_for_guild_coins_and_nothing_to_a_stranger()
+    {
+        long ana = Founder("shop-ana", "Coinkeep");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
+
+        long mana = Mana(ana);
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
+        UIResources First() => Rows(shop._list)[0];
+        Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
+
+        // Two of the first slot: the popup's count and price follow the plus button.
+        _rig.Tap(First(), "item_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+        _rig.Frames(30);
+        var popup = (UI_Guild_ShopPopup)UiManager.GetCurrentPage()!;
+        _rig.Tap(popup.Resources, "plus_btn");
+        Assert.Equal(("2", "200"), (Text(popup.Resources, "num_label"), Text(popup.Resources, "cost_label")));
+        _rig.Tap(popup.Resources, "buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal((800L, mana + 1000), (Coins(ana), Mana(ana)));
+        Assert.Equal("Bought today: 2/3", Text(First(), "limit_label"));
+        // One is left today: the popup counts no higher, and the server would sell no more than that.
+        UiManager.ClearPage();
+        popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 1)])!;
+        _rig.Frames(30);
+        _rig.Tap(popup.Resources, "plus_btn");
+        Assert.Equal(1, popup._CurrentCount);
+
+        _rig.Lobby("shop-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
     }
 
     long Refused(Action<Action<bool, object?>> request)

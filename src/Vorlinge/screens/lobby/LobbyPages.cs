@@ -123,6 +123,8 @@ public static class LobbyPages
         ["UI_Guild_Exchange"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Exchange),
         ["UI_Guild_RequestPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_RequestPopup),
         ["UI_Guild_StarReward_popup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_StarReward_popup),
+        ["UI_Guild_Shop"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Shop),
+        ["UI_Guild_ShopPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_ShopPopup),
     };
         public Action<LobbyPageRequest>? Requested;
     }
