@@ -347,7 +347,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(popup.Resources, "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal((800L, mana + 1000), (Coins(ana), Mana(ana)));
-        Assert.Equal("Bought today: 2/3", Text(First(), "limit_label"));
+        Wait(() => Text(First(), "limit_label") == "Bought today: 2/3");
         // One is left today: the popup counts no higher, and the server would sell no more than that.
         UiManager.ClearPage();
         popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 1)])!;

@@ -248,7 +248,7 @@ public partial class HttpManager
         OnUpdate_MaxGrade(Shops, reply, SHOP_TYPE.NONE, holder.usid?._price_currency1 ?? CURRENCY_TYPE.NONE);
         OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         if (holder.usid != null)
-            Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type, JsonRead.Obj(reply, "shop_purchase_item") is { } bought && JsonRead.Has(bought, "buy_count"));
+            Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type);
         OnUpdate_IngameBuff(reply);
         if (holder.usid is { _packageType: PACKAGE_TYPE.DAILY_SET } && Shops?._Special is { } special)
         {
@@ -257,15 +257,12 @@ public partial class HttpManager
         }
     }
 
-    /// <summary>
-    /// What a purchase changes in the shop rows (the reward display is the pages'); a reply whose
-    /// bought row carried its buy count has counted the purchase already.
-    /// </summary>
-    public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType, bool countedByServer = false)
+    /// <summary>What a purchase changes in the shop rows (the reward display is the pages').</summary>
+    public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType)
     {
         if (shopType is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE && _ShopProductBuy.usit?._DataList is { Count: > 0 } items && items[^1] == usid)
             _ShopProductBuy.usit.InitBuyCount();
-        if (usid._buy_limit > 0 && !countedByServer)
+        if (usid._buy_limit > 0)
             usid._buy_count++;
         if (usid._packageType == PACKAGE_TYPE.LIMITED_RETENTION)
         {

@@ -97,7 +97,7 @@ public sealed class UI_Guild_ShopPopup : GuildPage
                 {
                     if (!ok)
                         return;
-                    UiManager.FindPage<UI_Guild_Shop>()?.OnFlush();
+                    UiManager.FindPage<UI_Guild_Shop>()?.Reload();
                     Change(typeof(UICommon_RewardPopup), PlayerSession._UserRewardTable);
                 });
                 break;
