@@ -359,6 +359,39 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
     }
 
+    [Fact]
+    public void A_recruitment_message_goes_out_once_in_the_guilds_waiting_time()
+    {
+        long ana = Founder("loud-ana", "Heralds");
+        // Checked in today, so the office opens straight on the guild.
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        UI_Guild page = Office("loud-ana");
+        Assert.True(Shown(page._GuildInfo, "promote_notice"));
+        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
+        _rig.Frames(30);
+        var popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+        // Quotes are refused before anything is sent.
+        popup._ipGuildPromote!.Value = "Join \"us\"";
+        _rig.Tap(popup.Resources, "Promote_btn");
+        ConfirmDialog();
+        popup._ipGuildPromote.Value = "Heralds take new members every day";
+        _rig.Tap(popup.Resources, "Promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
+        Assert.False(Shown(page._GuildInfo, "promote_notice"));
+
+        // While the guild waits the popup shows the time left, and the server refuses another.
+        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
+        _rig.Frames(30);
+        popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+        Assert.Equal((false, true), (Shown(popup.Resources, "Promote_btn"), Shown(popup.Resources, "reset")));
+        Assert.Equal((long)GuildCommands.LoudWaiting, Refused(done => HttpManager.Request_GuildLoud("Again", done)));
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
+    }
+
     long Refused(Action<Action<bool, object?>> request)
     {
         _rig.Client.Dialogs.Clear();

@@ -18,6 +18,10 @@ public sealed class GuildCommands : GameCommandFamily
     public const int MaxNameLength = 16;
     public const int MaxTextLength = 200;
 
+    /// <summary>A guild's recruitment message waits this long for the next; one sent sooner is refused with <see cref="LoudWaiting"/>.</summary>
+    public const long LoudSeconds = 7 * 3600;
+    public const int LoudWaiting = 5750;
+
     // The join settings of a guild and the member changes, as the client numbers them.
     const int Free = 0, Accept = 1, Asked = 2;
     const int ChangeAccept = 1, ChangeUpgrade = 2, ChangeDowngrade = 3, ChangeKickout = 4, ChangeAuthorize = 5, ChangeJoinCancel = 6;
@@ -38,12 +42,7 @@ public sealed class GuildCommands : GameCommandFamily
         table.Add("GuildMemberWaitList", static c => new JsonObject { ["guild_wait_members"] = Members(c, RequireGuild(c).Guild, true) });
         table.Add("GuildUpdate", GuildUpdate);
         table.Add("GuildNameChange", GuildNameChange);
-        table.Add("GuildLoud", static c =>
-        {
-            RequireOfficer(c);
-            _ = c.RequiredString("loud_message", MaxTextLength, 0);
-            return new JsonObject { ["loud_reset_time"] = c.NowSeconds + 3600 };
-        });
+        table.Add("GuildLoud", GuildLoud);
     }
 
     static JsonObject GuildCreate(GameCommandContext context)
@@ -171,6 +170,23 @@ public sealed class GuildCommands : GameCommandFamily
         return reply;
     }
 
+    // The guild's last recruitment message, whoever of its officers sent it.
+    static long? LastLoud(GameCommandContext context, long guild) =>
+        (long?)context.Scalar("SELECT MAX(claimed_at) FROM reward_claims WHERE kind = 'guild_loud' AND period = $g", ("$g", guild));
+
+    static JsonObject GuildLoud(GameCommandContext context)
+    {
+        long guild = RequireOfficer(context);
+        string message = context.RequiredString("loud_message", MaxTextLength, 1).Trim();
+        if (message.Length == 0 || message.Contains('"', StringComparison.Ordinal))
+            throw GameCommandException.BadRequest("a recruitment message is text without quotes");
+        if (LastLoud(context, guild) is long last && context.NowSeconds < last + LoudSeconds)
+            throw new GameCommandException(LoudWaiting, "the guild's last recruitment message is too recent");
+        context.Execute("INSERT OR REPLACE INTO reward_claims (player_id, kind, period, claimed_at) VALUES ($p, 'guild_loud', $g, $t)",
+            ("$p", context.PlayerId), ("$g", guild), ("$t", context.NowSeconds));
+        return new JsonObject { ["loud_reset_time"] = context.NowSeconds + LoudSeconds };
+    }
+
     static JsonObject GuildUpdate(GameCommandContext context)
     {
         long guild = RequireOfficer(context);
@@ -253,6 +269,7 @@ public sealed class GuildCommands : GameCommandFamily
         long viewer = (context.Session ?? context.NewSession)?.PlayerId ?? 0;
         bool asked = context.Scalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g AND position = 0",
             ("$p", viewer), ("$g", guild)) != null;
+        long? loud = LastLoud(context, guild);
         using SqliteCommand command = context.Sql(
             """
             SELECT g.id, g.name, g.mark, g.color, g.introduce, g.notice, g.free_reg, g.user_lv, g.level, g.exp,
@@ -282,6 +299,7 @@ public sealed class GuildCommands : GameCommandFamily
             ["member_max_count"] = MaxMembers,
             ["master_account_id"] = r.GetInt64(12),
             ["master_name"] = r.GetString(13),
+            ["loud_reset_time"] = loud is long last ? last + LoudSeconds : 0,
         };
     }
 

@@ -39,6 +39,7 @@ public sealed partial class UI_Guild
             Label(view, "attendance_label", Str("Guild_AttendanceCheck", "Attendance"));
             Label(view, "withdraw_label", Str(11132, "Leave guild"));
             Label(view, "manager_label", Str(550027, "Settings"));
+            Label(view, "promote_label", Str(550061, "Recruit"));
             _GuildInfo_GuildEndless = BindList(view, "item_list", "member_item", OnFlush_GuildInfo_MemberItemInit);
         }
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
@@ -61,6 +62,10 @@ public sealed partial class UI_Guild
         Label(view, "desc_label_new", guild._notice);
         UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild._guild_id, guild._guild_mark, guild._guild_color, guild._guild_level);
         bool master = own._guild_position == GUILD_POSITION.MASTER;
+        bool officer = master || own._guild_position == GUILD_POSITION.MANAGER;
+        Show(view, "GuildInfo_promote_btn", officer);
+        // The mark says a new recruitment message may be sent.
+        Show(view, "promote_notice", officer && PlayerSession._DateTime.Ticks >= guild._loud_reset_time);
         Show(view, "GuildInfo_manager_btn", master);
         // Beside the settings for the master, alone in the card's middle for anyone else.
         if (Obj(view, "Guild_withdraw_btn")?.Transform is { } leave && Obj(view, "GuildMarkIcon")?.Transform is { } card)
@@ -106,6 +111,9 @@ public sealed partial class UI_Guild
         {
             case "GuildInfo_manager_btn" when MyPosition == GUILD_POSITION.MASTER:
                 OnFlush_GuildSetting();
+                break;
+            case "GuildInfo_promote_btn" when MyPosition is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER:
+                Attach(typeof(UI_GuildPromotePopup), false);
                 break;
             case "Guild_withdraw_btn":
                 OnClick_Leave();

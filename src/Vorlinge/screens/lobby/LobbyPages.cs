@@ -124,6 +124,7 @@ public static class LobbyPages
         ["UI_Guild_RequestPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_RequestPopup),
         ["UI_Guild_StarReward_popup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_StarReward_popup),
         ["UI_Guild_Shop"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Shop),
+        ["UI_GuildPromotePopup"] = typeof(Vorlinge.Screens.Guild.UI_GuildPromotePopup),
         ["UI_Guild_ShopPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_ShopPopup),
     };
         public Action<LobbyPageRequest>? Requested;
