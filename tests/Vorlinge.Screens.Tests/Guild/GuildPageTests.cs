@@ -137,6 +137,16 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
 
+        // Another guild's members are read from the server.
+        page = Office("guild-kit");
+        _rig.Tap(page._GuildJoin, "Guild_join_memberinfo_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
+        _rig.Frames(30);
+        var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
+        Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
+        _rig.Tap(others.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+
         // Both others ask to join; the card then offers to withdraw the request.
         foreach (string device in new[] { "guild-kit", "guild-cyd" })
         {

@@ -53,6 +53,7 @@ public sealed partial class UI_Guild
             Label(view, "accept_btn_label", Str(11079, "Apply"));
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
             Label(view, "inactive_label", Str(550015, "Guild full"));
+            Label(view, "memberinfo_label", Str(11027, "Members"));
             _GuildJoin_GuildEndless = BindList(view, "item_list", "guild_item", OnFlush_GuildJoin_MemberItemInit);
             _SearchInput = Obj(view, "Guild_search_input")?.GetComponent<UIInput>();
             if (_SearchInput != null)
@@ -119,6 +120,7 @@ public sealed partial class UI_Guild
         Show(view, "Guild_application_cancel_btn", guild is { _free_reg: GUILD_JOIN_FLAG.JOIN });
         Show(view, "Guild_inactive_btn", guild == null || full);
         Show(view, "btn", !InGuild);
+        Show(view, "Guild_join_memberinfo_btn", guild != null);
         UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
     }
 
@@ -147,6 +149,21 @@ public sealed partial class UI_Guild
                 break;
             case "Guild_application_btn" when _SelectGuildBaseData != null:
                 ProcessJoin();
+                break;
+            case "Guild_join_memberinfo_btn" when _SelectGuildBaseData is { } guild:
+                var members = new UserGuildMemberTable();
+                Send(done => HttpManager.Request_GuildMemberList(guild._guild_id, members, done), (ok, _) =>
+                {
+                    if (!ok)
+                        return;
+                    Attach(typeof(UI_GuildMember), false, members);
+                    // The list is the server's count of the guild now.
+                    if (members._DataList.Count != guild._member_count)
+                    {
+                        guild._member_count = members._DataList.Count;
+                        OnFlush_Join(guild);
+                    }
+                });
                 break;
             case "Guild_application_cancel_btn" when _SelectGuildBaseData is { } guild:
                 Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOINCANCEL, done), OnReceive_GuildJoin);

@@ -55,6 +55,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         GuildExits.RegisterGuildPage<UI_Guild>();
         GuildExits.RegisterGuildPage<UI_GuildAttendance>();
         GuildExits.RegisterGuildPage<UI_GuildMember_request>();
+        GuildExits.RegisterGuildPage<UI_GuildMember>();
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         _GuildJoin = Res(Obj(ui, "GuildJoin"));

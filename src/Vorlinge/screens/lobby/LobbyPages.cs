@@ -125,6 +125,7 @@ public static class LobbyPages
         ["UI_Guild_StarReward_popup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_StarReward_popup),
         ["UI_Guild_Shop"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Shop),
         ["UI_GuildPromotePopup"] = typeof(Vorlinge.Screens.Guild.UI_GuildPromotePopup),
+        ["UI_GuildMember"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember),
         ["UI_Guild_ShopPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_ShopPopup),
     };
         public Action<LobbyPageRequest>? Requested;
