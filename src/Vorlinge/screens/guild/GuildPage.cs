@@ -61,6 +61,23 @@ public abstract class GuildPage : LobbyPopupPage
         wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
     }
 
+    /// <summary>
+    /// The member and place a ranked member row was filled with (the rows are (member, place) pairs),
+    /// with its place, name and position written; false for anything else.
+    /// </summary>
+    protected static bool RankedMember(GameObject cell, object? data, string positionLabel, out UIResources parts, out UserGuildMemberData member)
+    {
+        parts = cell.GetComponent<UIResources>()!;
+        member = null!;
+        if (parts == null || data is not ValueTuple<UserGuildMemberData, int> row)
+            return false;
+        (member, int place) = row;
+        parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", (place + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
+        parts.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", member._name, null, null);
+        parts.GetData<UILabel>(positionLabel)?.SetTextX_Format("{0}", GetPosition(member._guild_position), null, null);
+        return true;
+    }
+
     /// <summary>Shows a popup's layout above the page and plays its opening.</summary>
     protected void ShowLayout(UIResources ui)
     {

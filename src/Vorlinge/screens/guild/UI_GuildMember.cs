@@ -35,12 +35,8 @@ public sealed class UI_GuildMember : GuildPage
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not ValueTuple<UserGuildMemberData, int> row)
+        if (!RankedMember(cell, data, "position_label", out UIResources parts, out UserGuildMemberData m))
             return;
-        (UserGuildMemberData m, int place) = row;
-        Label(parts, "LowRank_label", N0(place + 1));
-        Label(parts, "name_label", m._name);
-        Label(parts, "position_label", GetPosition(m._guild_position));
         Label(parts, "trophy_label", stringx.Format(Str(550016, "Trophies {0}"), N0(m._trophy)));
     }
 

@@ -110,12 +110,8 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not ValueTuple<UserGuildMemberData, int> row)
+        if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
             return;
-        (UserGuildMemberData m, int place) = row;
-        Label(parts, "LowRank_label", N0(place + 1));
-        Label(parts, "name_label", m._name);
-        Label(parts, "guild_position_label", GetPosition(m._guild_position));
         Label(parts, "Label", N0(m._stars));
         Show(parts, "inactive_bg", m._stars < 1);
     }
