@@ -3,6 +3,7 @@
 // with the frames waited in it.
 using System.Numerics;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Desktop;
 
@@ -68,4 +69,21 @@ public abstract class PointerWalk : ScriptComponent
     }
 
     public static GameObject? Named(Transform t, string name) => Shown(t, name).FirstOrDefault();
+
+    /// <summary>
+    /// Writes a shot with the rectangles of the named widgets of a layout part (a label, a node's
+    /// widget, or the first widget of the name on show below the part), for the window check.
+    /// </summary>
+    protected static void ShotOf(Action<string> capture, string file, string layout, UIResources? res, params string[] widgets)
+    {
+        var entries = new List<object>();
+        foreach (string w in widgets)
+        {
+            UIWidget? widget = res?.GetData<UILabel>(w) ?? (res?.GetData<GameObject>(w) ?? res?.GetData<UIWidget>(w)?.GameObject)?.GetComponent<UIWidget>()
+                ?? res?.GameObject.GetComponentsInChildren<UIWidget>(false).FirstOrDefault(x => x.GameObject.Name == w);
+            if (widget != null)
+                entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
+        }
+        WindowCheckShot.Take(capture, file, layout, entries);
+    }
 }

@@ -149,6 +149,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 RuneShots.Configure(runeShots, renderer.CaptureNextFrame, servers);
             }
+            if (options.GuildShots is { } guildShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                GuildShots.Configure(guildShots, renderer.CaptureNextFrame, servers);
+            }
             LobbyDevTap.Show = options.LobbyShow;
             LobbyDevInvite.Servers = servers;
             if (options.BattlePage is { } battlePageFile)

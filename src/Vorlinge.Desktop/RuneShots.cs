@@ -211,15 +211,7 @@ public sealed class RuneShots : PointerWalk
 
     static void Shot(string name, UIResources? res, params string[] widgets)
     {
-        var entries = new List<object>();
-        foreach (string w in widgets)
-        {
-            UIWidget? widget = res?.GetData<UILabel>(w) ?? RunePage.Obj(res, w)?.GetComponent<UIWidget>()
-                ?? res?.GameObject.GetComponentsInChildren<UIWidget>(false).FirstOrDefault(x => x.GameObject.Name == w);
-            if (widget != null)
-                entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
-        }
-        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
+        ShotOf(_capture!, $"{_prefix}-{name}.png", name, res, widgets);
         EngineLog.Info($"rune screens check: {name} shot at frame {EngineTime.FrameCount}");
     }
 

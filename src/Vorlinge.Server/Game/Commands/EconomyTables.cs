@@ -90,6 +90,17 @@ public sealed class EconomyTables
     public IReadOnlyList<EnchantRow> Enchants { get; init; } = [];
     public IReadOnlyList<EnchantStone> EnchantStones { get; init; } = [];
     public IReadOnlyList<DailyQuest> DailyQuests { get; init; } = [];
+
+    /// <summary>A guild attendance tier: the check-ins of yesterday it needs and the currencies each member takes.</summary>
+    public sealed record AttendanceTier(int Count, IReadOnlyList<(int Currency, long Amount)> Rewards);
+
+    /// <summary>A guild shop slot: its goods, how many a member buys a day, and its price.</summary>
+    public sealed record GuildShopRow(long Id, int Slot, ITEM_TYPE ItemType, long ItemValue, int ItemCount, int BuyLimit, int PriceCurrency, int PriceCount);
+
+    public IReadOnlyList<GuildShopRow> GuildShopRows { get; init; } = [];
+
+    /// <summary>The attendance tiers in rising order of the check-ins they need.</summary>
+    public IReadOnlyList<AttendanceTier> AttendanceTiers { get; init; } = [];
     public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
     public IReadOnlyList<Achievement> Achievements { get; init; } = [];
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
@@ -250,6 +261,12 @@ public sealed class EconomyTables
                 (int)(Long(r, "_materialMana") ?? 0), (int)(Long(r, "_sellMana") ?? 0), (int)(Long(r, "_unequipMana") ?? 0)))],
             EnchantStones = [.. Rows("RuneEnchantStoneTable", "RuneEnchantStoneData").Select(r => new EnchantStone(Enum<CURRENCY_TYPE>(r, "_currencyType"),
                 (int)(Long(r, "_materialEXP") ?? 0), (int)(Long(r, "_materialMana") ?? 0)))],
+            GuildShopRows = [.. Rows("GuildShopTable", "GuildShopData").Select(r => new GuildShopRow(Long(r, "_ID") ?? 0, (int)(Long(r, "_slotSeq") ?? 0),
+                Enum<ITEM_TYPE>(r, "_itemType"), Long(r, "_itemValue") ?? 0, (int)(Long(r, "_itemCount") ?? 0), (int)(Long(r, "_buyLimit") ?? 0),
+                (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency"), (int)(Long(r, "_priceCount") ?? 0))).Where(g => g.Id > 0 && g.ItemCount > 0).OrderBy(g => g.Slot)],
+            AttendanceTiers = [.. Rows("GuildAttendanceCheckTable", "GuildAttendanceCheckData").Select(r => new AttendanceTier((int)(Long(r, "_attendanceCheckCount") ?? 0),
+                [.. new[] { "1", "2" }.Where(n => Enum<ITEM_TYPE>(r, "_rewardType" + n) == ITEM_TYPE.CURRENCY && (Long(r, "_rewardCount" + n) ?? 0) > 0)
+                    .Select(n => ((int)(Long(r, "_rewardValue" + n) ?? 0), Long(r, "_rewardCount" + n) ?? 0))])).OrderBy(t => t.Count)],
             DailyQuests = [.. Rows("DailyQuestTable", "DailyQuestData").Select(r => new DailyQuest((int)(Long(r, "_ID") ?? 0),
                 r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
                 Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(q => q.Number > 0)],

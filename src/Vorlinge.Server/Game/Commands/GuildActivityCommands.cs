@@ -84,8 +84,9 @@ public sealed class GuildActivityCommands : GameCommandFamily
                 members.Add(new JsonObject { ["account_id"] = reader.GetInt64(0), ["attendance_time"] = reader.GetInt64(1) });
         return new JsonObject
         {
-            ["attendance_reward_time"] = (long?)context.Scalar("SELECT claimed_at FROM reward_claims WHERE player_id = $p AND kind = 'guild_attendance' AND period = $d",
-                ("$p", context.PlayerId), ("$d", day)) ?? 0,
+            // The earliest time of the next claim: at once while today's is open, tomorrow once taken.
+            ["attendance_reward_time"] = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_attendance' AND period = $d",
+                ("$p", context.PlayerId), ("$d", day)) != null ? (day + 1) * 86400 : 0,
             ["guild_join_time"] = (long)context.Scalar("SELECT joined_at FROM guild_members WHERE player_id = $p", ("$p", context.PlayerId))!,
             ["yesterday_attendance"] = (long)context.Scalar("SELECT COUNT(*) FROM guild_attendance WHERE guild_id = $g AND day = $d",
                 ("$g", guild), ("$d", day - 1))!,
@@ -93,16 +94,26 @@ public sealed class GuildActivityCommands : GameCommandFamily
         };
     }
 
+    // The guild's check-ins of yesterday decide today's reward: the highest tier they reach (the
+    // lowest when none is reached); content without tiers pays the plain amount.
     static JsonObject GuildAttendanceReward(GameCommandContext context)
     {
-        RequireGuild(context);
+        (long guild, _) = RequireGuild(context);
         long day = Day(context);
         if (context.Scalar("SELECT 1 FROM guild_attendance WHERE player_id = $p AND day = $d", ("$p", context.PlayerId), ("$d", day)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not attended today");
         Claim(context, "guild_attendance", day);
+        long yesterday = (long)context.Scalar("SELECT COUNT(*) FROM guild_attendance WHERE guild_id = $g AND day = $d", ("$g", guild), ("$d", day - 1))!;
+        IReadOnlyList<EconomyTables.AttendanceTier> tiers = EconomyTables.For(context).AttendanceTiers;
+        IReadOnlyList<(int Currency, long Amount)> rewards = tiers.Count == 0 ? [(AttendanceCurrency, AttendanceAmount)]
+            : (tiers.LastOrDefault(t => t.Count <= yesterday) ?? tiers[0]).Rewards;
+        var items = new JsonArray();
+        foreach ((int currency, long amount) in rewards)
+            foreach (JsonNode? item in GrantCurrency(context, context.PlayerId, currency, amount)["items"]!.AsArray().ToList())
+                items.Add(item!.DeepClone());
         return new JsonObject
         {
-            ["rewards"] = GrantCurrency(context, context.PlayerId, AttendanceCurrency, AttendanceAmount),
+            ["rewards"] = new JsonObject { ["items"] = items },
             ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId),
         };
     }

@@ -1,10 +1,13 @@
 // Guild membership: creating a guild, its information and member lists, searching, joining
 // (at once in an open guild, as an applicant in one that accepts), leaving, and the member
 // changes. The server checks every right itself: only the master or a manager accepts, rejects
-// or expels, only the master promotes, demotes or hands the mastership over, and only those two
-// change the guild's texts.
+// or expels, only the master promotes, demotes, renames (for crystals) or hands the mastership
+// over, and only those two change the guild's texts. A guild's name is letters and digits only;
+// a joiner needs the guild's minimum level. Every list shows a guild the player asked to join
+// with the join rule "asked" (2), so the applicant sees the request waiting.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -15,8 +18,12 @@ public sealed class GuildCommands : GameCommandFamily
     public const int MaxNameLength = 16;
     public const int MaxTextLength = 200;
 
+    /// <summary>A guild's recruitment message waits this long for the next; one sent sooner is refused with <see cref="LoudWaiting"/>.</summary>
+    public const long LoudSeconds = 7 * 3600;
+    public const int LoudWaiting = 5750;
+
     // The join settings of a guild and the member changes, as the client numbers them.
-    const int Free = 0, Accept = 1;
+    const int Free = 0, Accept = 1, Asked = 2;
     const int ChangeAccept = 1, ChangeUpgrade = 2, ChangeDowngrade = 3, ChangeKickout = 4, ChangeAuthorize = 5, ChangeJoinCancel = 6;
 
     public override void Register(GameCommandTable table)
@@ -31,15 +38,11 @@ public sealed class GuildCommands : GameCommandFamily
         table.Add("GuildJoin", GuildJoin, gzipReply: true);
         table.Add("GuildMemberChange", GuildMemberChange);
         table.Add("GuildMemberList", static c => new JsonObject { ["guild_members"] = Members(c, c.RequiredLong("guild_id", 1), false) });
-        table.Add("GuildMemberWaitList", static c => new JsonObject { ["guild_wait_members"] = Members(c, RequireOfficer(c), true) });
+        // Every member sees who asks to join; only the officers answer them.
+        table.Add("GuildMemberWaitList", static c => new JsonObject { ["guild_wait_members"] = Members(c, RequireGuild(c).Guild, true) });
         table.Add("GuildUpdate", GuildUpdate);
         table.Add("GuildNameChange", GuildNameChange);
-        table.Add("GuildLoud", static c =>
-        {
-            RequireOfficer(c);
-            _ = c.RequiredString("loud_message", MaxTextLength, 0);
-            return new JsonObject { ["loud_reset_time"] = c.NowSeconds + 3600 };
-        });
+        table.Add("GuildLoud", GuildLoud);
     }
 
     static JsonObject GuildCreate(GameCommandContext context)
@@ -50,7 +53,7 @@ public sealed class GuildCommands : GameCommandFamily
         if (Standing(context, me).Guild != 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already in a guild");
         var sub = new BodyObject(b);
-        string name = sub.Text("guild_name", MaxNameLength, 2).Trim();
+        string name = GuildName(sub.Text("guild_name", MaxNameLength, 2));
         if (context.Scalar("SELECT 1 FROM guilds WHERE name = $n", ("$n", name)) != null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the name is taken");
         context.Execute(
@@ -107,16 +110,18 @@ public sealed class GuildCommands : GameCommandFamily
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild takes no members");
                 if (freeReg == Free && MemberCount(context, guild) >= MaxMembers)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild is full");
+                long level = (long?)context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", me)) ?? 1;
+                if (level < (long)context.Scalar("SELECT user_lv FROM guilds WHERE id = $g", ("$g", guild))!)
+                    throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "below the guild's level");
                 context.Execute("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, $t)",
                     ("$p", me), ("$g", guild), ("$pos", freeReg == Free ? Member : Wait), ("$t", context.NowSeconds));
-                return freeReg == Free
-                    ? new JsonObject { ["flag"] = 0, ["guild"] = Guild(context, guild) }
-                    : new JsonObject { ["flag"] = 1 };
+                // An applicant gets the guild as he now sees it: its join rule says he asked.
+                return new JsonObject { ["flag"] = 0, ["guild"] = Guild(context, guild) };
             case 1:
                 if (current != guild || position != Wait)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no request to that guild");
                 context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", me));
-                return new JsonObject { ["flag"] = 3 };
+                return new JsonObject { ["flag"] = 1 };
             default:
                 if (current != guild || position <= Wait)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a member of that guild");
@@ -165,6 +170,23 @@ public sealed class GuildCommands : GameCommandFamily
         return reply;
     }
 
+    // The guild's last recruitment message, whoever of its officers sent it.
+    static long? LastLoud(GameCommandContext context, long guild) =>
+        (long?)context.Scalar("SELECT MAX(claimed_at) FROM reward_claims WHERE kind = 'guild_loud' AND period = $g", ("$g", guild));
+
+    static JsonObject GuildLoud(GameCommandContext context)
+    {
+        long guild = RequireOfficer(context);
+        string message = context.RequiredString("loud_message", MaxTextLength, 1).Trim();
+        if (message.Length == 0 || message.Contains('"', StringComparison.Ordinal))
+            throw GameCommandException.BadRequest("a recruitment message is text without quotes");
+        if (LastLoud(context, guild) is long last && context.NowSeconds < last + LoudSeconds)
+            throw new GameCommandException(LoudWaiting, "the guild's last recruitment message is too recent");
+        context.Execute("INSERT OR REPLACE INTO reward_claims (player_id, kind, period, claimed_at) VALUES ($p, 'guild_loud', $g, $t)",
+            ("$p", context.PlayerId), ("$g", guild), ("$t", context.NowSeconds));
+        return new JsonObject { ["loud_reset_time"] = context.NowSeconds + LoudSeconds };
+    }
+
     static JsonObject GuildUpdate(GameCommandContext context)
     {
         long guild = RequireOfficer(context);
@@ -182,11 +204,21 @@ public sealed class GuildCommands : GameCommandFamily
         (long guild, int mine) = RequireGuild(context);
         if (mine != Master)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "only the master renames the guild");
-        string name = context.RequiredString("guild_name", MaxNameLength, 2).Trim();
+        string name = GuildName(context.RequiredString("guild_name", MaxNameLength, 2));
         if (context.Scalar("SELECT 1 FROM guilds WHERE name = $n AND id <> $g", ("$n", name), ("$g", guild)) != null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the name is taken");
+        Wallet.Pay(context, context.PlayerId, (int)CURRENCY_TYPE.CRYSTAL, EconomyTables.For(context).Constant("CLAN_CHANGE_NAME_FEE"));
         context.Execute("UPDATE guilds SET name = $n WHERE id = $g", ("$n", name), ("$g", guild));
         return new JsonObject { ["guild_base"] = GuildBase(context, guild), ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId) };
+    }
+
+    /// <summary>A guild name as given, trimmed; one with anything but letters and digits is refused.</summary>
+    static string GuildName(string given)
+    {
+        string name = given.Trim();
+        return name.Length >= 2 && name.All(char.IsLetterOrDigit)
+            ? name
+            : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a guild name is letters and digits only");
     }
 
     /// <summary>The header of the guild the player belongs to, as the login gives it; none outside a guild.</summary>
@@ -233,6 +265,11 @@ public sealed class GuildCommands : GameCommandFamily
 
     internal static JsonObject? GuildBase(GameCommandContext context, long guild)
     {
+        // The login reads the header before its session is the context's own.
+        long viewer = (context.Session ?? context.NewSession)?.PlayerId ?? 0;
+        bool asked = context.Scalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g AND position = 0",
+            ("$p", viewer), ("$g", guild)) != null;
+        long? loud = LastLoud(context, guild);
         using SqliteCommand command = context.Sql(
             """
             SELECT g.id, g.name, g.mark, g.color, g.introduce, g.notice, g.free_reg, g.user_lv, g.level, g.exp,
@@ -253,7 +290,7 @@ public sealed class GuildCommands : GameCommandFamily
             ["guild_color"] = r.GetInt64(3),
             ["introduce"] = r.GetString(4),
             ["notice"] = r.GetString(5),
-            ["free_reg"] = r.GetInt64(6),
+            ["free_reg"] = asked ? Asked : r.GetInt64(6),
             ["user_lv"] = r.GetInt64(7),
             ["guild_level"] = r.GetInt64(8),
             ["guild_exp"] = r.GetInt64(9),
@@ -262,6 +299,7 @@ public sealed class GuildCommands : GameCommandFamily
             ["member_max_count"] = MaxMembers,
             ["master_account_id"] = r.GetInt64(12),
             ["master_name"] = r.GetString(13),
+            ["loud_reset_time"] = loud is long last ? last + LoudSeconds : 0,
         };
     }
 

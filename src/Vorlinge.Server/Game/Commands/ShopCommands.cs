@@ -29,6 +29,8 @@ public sealed class ShopCommands : GameCommandFamily
             return MagicShopCommands.List(context);
         if (shop == PeriodPackageCommands.Shop)
             return PeriodPackageCommands.List(context);
+        if (shop == SHOP_TYPE.GUILD)
+            return GuildShopCommands.List(context);
         var list = new JsonArray();
         EconomyTables tables = EconomyTables.For(context);
         foreach (EconomyTables.Offer offer in tables.Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
@@ -77,6 +79,8 @@ public sealed class ShopCommands : GameCommandFamily
             return MagicShopCommands.Buy(context, shopItemId);
         if (shop == PeriodPackageCommands.Shop)
             return PeriodPackageCommands.Buy(context, shopItemId);
+        if (shop == SHOP_TYPE.GUILD)
+            return GuildShopCommands.Buy(context, shopItemId, times);
         EconomyTables tables = EconomyTables.For(context);
         EconomyTables.Product? product = shop == SHOP_TYPE.SPECIAL ? SpecialShopProducts.Find(tables, shopItemId) : null;
         EconomyTables.Offer? offer = product != null ? null : tables.FindOffer(shopItemId) is { } found && found.Shop == shop

@@ -61,7 +61,7 @@ public partial class HttpBackManager
         Queue("IngameEventList", false, static (reply, _, _) =>
             HttpManager.OnUpdate_IngameEventList(PlayerSession._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events")), success_func);
 
-    public static void Request_GuildCollectStar(Action<bool, object?>? success_func) => Queue("GuildCollectStar", false, null, success_func);
+    public static void Request_GuildCollectStar(Action<bool, object?>? success_func) => Queue("GuildCollectStar", false, HttpManager.OnReceive_GuildCollectStar, success_func);
 
     public static void Request_CompetitionMaintain(string code, Action<bool, object?>? success_func) =>
         Queue("CompetitionMaintain", false, null, success_func, d => d.SetData("code", code ?? ""));

@@ -135,6 +135,16 @@ public static class LobbyPages
         ["UI_NPCStageList"] = typeof(Vorlinge.Screens.Campaign.UI_NPCStageList),
         ["UI_BattleMatch"] = typeof(Vorlinge.Screens.Campaign.UI_BattleMatch),
         ["UI_BattleMatchFormation"] = typeof(Vorlinge.Screens.Campaign.UI_BattleMatchFormation),
+        ["UI_Guild"] = typeof(Vorlinge.Screens.Guild.UI_Guild),
+        ["UI_GuildAttendance"] = typeof(Vorlinge.Screens.Guild.UI_GuildAttendance),
+        ["UI_GuildMember_request"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember_request),
+        ["UI_Guild_Exchange"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Exchange),
+        ["UI_Guild_RequestPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_RequestPopup),
+        ["UI_Guild_StarReward_popup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_StarReward_popup),
+        ["UI_Guild_Shop"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Shop),
+        ["UI_GuildPromotePopup"] = typeof(Vorlinge.Screens.Guild.UI_GuildPromotePopup),
+        ["UI_GuildMember"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember),
+        ["UI_Guild_ShopPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_ShopPopup),
     };
         public Action<LobbyPageRequest>? Requested;
     }

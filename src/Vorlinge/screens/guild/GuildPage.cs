@@ -1,0 +1,116 @@
+// What the guild screens share: the player's guild rows, texts by number with their fallback, and
+// one server request at a time per page, whose answer reaches the page only while it is open.
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+
+namespace Vorlinge.Screens.Guild;
+
+public abstract class GuildPage : LobbyPopupPage
+{
+    /// <summary>A server request of this page is out: further requests and closing wait for it.</summary>
+    public bool _Busy;
+
+    protected static UserGuildTable? OwnGuild => PlayerSession._UserTable?._UserGuildTable;
+
+    protected static long MyId => PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+
+    protected static bool InGuild => (OwnGuild?._GuildId ?? 0) > 0;
+
+    protected static GUILD_POSITION MyPosition => OwnGuild?._guild_position ?? GUILD_POSITION.NONE;
+
+    public static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    public static string Str(string key, string fallback) => StringTable.GetText(key) is { Length: > 0 } s && s != key ? s : fallback;
+
+    /// <summary>The name of a guild position: master, manager or member; nothing for any other.</summary>
+    public static string GetPosition(GUILD_POSITION position) => position switch
+    {
+        GUILD_POSITION.MASTER => Str(11024, "Master"),
+        GUILD_POSITION.MANAGER => Str(11025, "Manager"),
+        GUILD_POSITION.MEMBER => Str(11026, "Member"),
+        _ => "",
+    };
+
+    /// <summary>The recycled list under the named holder, its rows copied from the named template (kept hidden) and drawn by the filler.</summary>
+    protected static UIWrapContentX? BindList(UIResources? ui, string holder, string template, UIWrapContentX.OnInitializeItem fill)
+    {
+        if (ui?.GetData<GameObject>(holder) is not { } list || ui.GetData<GameObject>(template) is not { } row)
+            return null;
+        UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+        wrap._Original = row;
+        wrap.onInitializeItem = fill;
+        row.SetActiveX(false);
+        return wrap;
+    }
+
+    /// <summary>Shows exactly these rows, from the top.</summary>
+    protected static void Fill<T>(UIWrapContentX? wrap, IEnumerable<T> rows)
+    {
+        if (wrap == null)
+            return;
+        wrap.Clear();
+        foreach (T row in rows)
+            wrap.Add(row);
+        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+    }
+
+    /// <summary>
+    /// The member and place a ranked member row was filled with (the rows are (member, place) pairs),
+    /// with its place, name and position written; false for anything else.
+    /// </summary>
+    protected static bool RankedMember(GameObject cell, object? data, string positionLabel, out UIResources parts, out UserGuildMemberData member)
+    {
+        parts = cell.GetComponent<UIResources>()!;
+        member = null!;
+        if (parts == null || data is not ValueTuple<UserGuildMemberData, int> row)
+            return false;
+        (member, int place) = row;
+        parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", (place + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
+        parts.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", member._name, null, null);
+        parts.GetData<UILabel>(positionLabel)?.SetTextX_Format("{0}", GetPosition(member._guild_position), null, null);
+        return true;
+    }
+
+    /// <summary>Shows a popup's layout above the page and plays its opening.</summary>
+    protected void ShowLayout(UIResources ui)
+    {
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+    }
+
+    /// <summary>Closes a full page: the screen fades out, the page leaves the stack, the screen fades back in.</summary>
+    protected void FadeClose() => UiManager.FadeOut(0.25f, () =>
+    {
+        Detach();
+        UiManager.FadeIn(0.25f);
+    });
+
+    protected bool IsOpen => UiManager.FindPage(GetType().Name) == this;
+
+    public bool IsOpenPage => IsOpen;
+
+    /// <summary>
+    /// Sends one request; a tap while one is out does nothing. The answer is handed on only while
+    /// the page is still open, so a page closed mid-request is left alone.
+    /// </summary>
+    protected void Send(Action<Action<bool, object?>> request, Action<bool, object?> done)
+    {
+        if (_Busy)
+            return;
+        _Busy = true;
+        request((ok, obj) =>
+        {
+            _Busy = false;
+            if (IsOpen)
+                done(ok, obj);
+        });
+    }
+}

@@ -1,0 +1,283 @@
+// The guild page's form: a player without a guild creates one here (name, emblem, introduction,
+// notice, how members join and the lowest level they need), and the master changes the guild's
+// settings with it; a new name costs crystals, which the server takes.
+using System.Globalization;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed partial class UI_Guild
+{
+    public enum eCHANGE_TYPE { NONE = 0, CREATE = 1, CHANGE = 2 }
+
+    public eCHANGE_TYPE _eChangeType = eCHANGE_TYPE.NONE;
+    public GUILD_JOIN_FLAG _nJoinTypeIndex = GUILD_JOIN_FLAG.FREE;
+    public int _nConditionUserLevel = 1, _nSelectEmblemColorIndex, _nSelectEmblemMarkIndex;
+    public int _nUserLevelMin = 1, _nUserLevelMax = 15;
+    public string _strBeforeGuildName = "";
+    public List<GuildEmblemData> _GuildEmblemBGList = [], _GuildEmblemMarkList = [];
+    public UIInput? _ipGuildName, _ipGuildIntroduce, _ipGuildNotice;
+    bool _bCreateFirst = true;
+
+    static long NameFee => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE) ?? 0;
+
+    public void OnFlush_Awake_Create()
+    {
+        if (_bCreateFirst && _GuildCreate is { } form)
+        {
+            _bCreateFirst = false;
+            _ipGuildName = Obj(form, "Guild_name_input")?.GetComponent<UIInput>();
+            _ipGuildIntroduce = Obj(form, "Guild_introduce_input")?.GetComponent<UIInput>();
+            _ipGuildNotice = Obj(form, "Guild_notice_input")?.GetComponent<UIInput>();
+            if (_ipGuildName != null) _ipGuildName.DefaultText = Str(550017, "Letters and digits");
+            if (_ipGuildIntroduce != null) _ipGuildIntroduce.DefaultText = Str(550018, "Tell players about your guild");
+            if (_ipGuildNotice != null) _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
+            Label(form, "name_title_label", Str(550020, "Guild name"));
+            Label(form, "introduce_title_label", Str(550021, "Introduction"));
+            Label(form, "notice_title_label", Str(550022, "Notice"));
+            Label(form, "join_type_title_label", Str(550023, "Joining"));
+            Label(form, "condition_title_label", Str(550024, "Lowest level"));
+            Label(form, "color_label", Str(550025, "Colour"));
+            Label(form, "mark_label", Str(550026, "Mark"));
+            _GuildEmblemBGList = Emblems(EMBLEM_TYPE.BACKGROUND);
+            _GuildEmblemMarkList = Emblems(EMBLEM_TYPE.ICON);
+            if (TableStore._UserLevelTable?._DataList is { Count: > 0 } levels)
+            {
+                _nUserLevelMin = Math.Max(1, levels.Min(l => l._level));
+                _nUserLevelMax = Math.Max(_nUserLevelMin, levels.Max(l => l._level));
+            }
+        }
+        CreateInfoReset();
+    }
+
+    static List<GuildEmblemData> Emblems(EMBLEM_TYPE type) =>
+        [.. TableStore._GuildEmblemTable?._DataList?.Where(e => e != null && e._imageType == type) ?? []];
+
+    /// <summary>The form as a new guild starts: nothing typed, open to all, the lowest level, the first emblem.</summary>
+    public void CreateInfoReset()
+    {
+        _eChangeType = eCHANGE_TYPE.CREATE;
+        _nJoinTypeIndex = GUILD_JOIN_FLAG.FREE;
+        _nConditionUserLevel = _nUserLevelMin;
+        _nSelectEmblemColorIndex = _nSelectEmblemMarkIndex = 0;
+        _strBeforeGuildName = "";
+        SetInput(_ipGuildName, "");
+        SetInput(_ipGuildIntroduce, "");
+        SetInput(_ipGuildNotice, "");
+        FlushCreate();
+    }
+
+    static void SetInput(UIInput? input, string text)
+    {
+        if (input != null)
+            input.Value = text;
+    }
+
+    /// <summary>The master's settings over the guild view, filled from the guild's row.</summary>
+    public void OnFlush_GuildSetting()
+    {
+        if (OwnGuild?._UserGuildData is not { } guild)
+            return;
+        _eChangeType = eCHANGE_TYPE.CHANGE;
+        _nJoinTypeIndex = guild._free_reg is GUILD_JOIN_FLAG.ACCEPT ? GUILD_JOIN_FLAG.ACCEPT : GUILD_JOIN_FLAG.FREE;
+        _nConditionUserLevel = Math.Clamp(guild._user_level, _nUserLevelMin, _nUserLevelMax);
+        _nSelectEmblemColorIndex = Math.Max(0, _GuildEmblemBGList.FindIndex(e => e._ID == guild._guild_color));
+        _nSelectEmblemMarkIndex = Math.Max(0, _GuildEmblemMarkList.FindIndex(e => e._ID == guild._guild_mark));
+        _strBeforeGuildName = guild._guild_name;
+        SetInput(_ipGuildName, guild._guild_name);
+        SetInput(_ipGuildIntroduce, guild._introduce);
+        SetInput(_ipGuildNotice, guild._notice);
+        View(_GuildInfo)?.SetActiveX(false);
+        View(_GuildCreate)?.SetActiveX(true);
+        FlushCreate();
+    }
+
+    void CloseCreate()
+    {
+        View(_GuildCreate)?.SetActiveX(false);
+        View(_GuildInfo)?.SetActiveX(true);
+        OnFlush_Info();
+    }
+
+    int ColorId => _GuildEmblemBGList.Count > 0 ? (int)_GuildEmblemBGList[_nSelectEmblemColorIndex]._ID : 0;
+
+    int MarkId => _GuildEmblemMarkList.Count > 0 ? (int)_GuildEmblemMarkList[_nSelectEmblemMarkIndex]._ID : 0;
+
+    void FlushCreate()
+    {
+        if (_GuildCreate is not { } form)
+            return;
+        Label(form, "join_type_label", JoinFlagText(_nJoinTypeIndex));
+        Label(form, "condition_lv_label", _nConditionUserLevel.ToString(CultureInfo.InvariantCulture));
+        Label(form, "save_label", _eChangeType == eCHANGE_TYPE.CHANGE ? Str(10117, "Save") : Str(11015, "Create guild"));
+        Label(form, "cost_label", _eChangeType == eCHANGE_TYPE.CHANGE && NameFee > 0
+            ? stringx.Format(Str(550003, "A new name costs {0} crystals."), N0(NameFee)) : "");
+        UIIcon.SetGuildMarkIcon(Obj(form, "GuildMarkIcon"), 1, MarkId, ColorId, 0);
+    }
+
+    static int Step(int index, int count, int by) => count == 0 ? 0 : ((index + by) % count + count) % count;
+
+    public void OnClick_Create(GameObject go)
+    {
+        switch (go.Name)
+        {
+            case "Guild_name_input": _ipGuildName?.OnClick(); return;
+            case "Guild_introduce_input": _ipGuildIntroduce?.OnClick(); return;
+            case "Guild_notice_input": _ipGuildNotice?.OnClick(); return;
+            case "btn_colorLeft": _nSelectEmblemColorIndex = Step(_nSelectEmblemColorIndex, _GuildEmblemBGList.Count, -1); break;
+            case "btn_colorRight": _nSelectEmblemColorIndex = Step(_nSelectEmblemColorIndex, _GuildEmblemBGList.Count, 1); break;
+            case "btn_markLeft": _nSelectEmblemMarkIndex = Step(_nSelectEmblemMarkIndex, _GuildEmblemMarkList.Count, -1); break;
+            case "btn_markRight": _nSelectEmblemMarkIndex = Step(_nSelectEmblemMarkIndex, _GuildEmblemMarkList.Count, 1); break;
+            case "condition_lv_left_btn": _nConditionUserLevel = Math.Max(_nUserLevelMin, _nConditionUserLevel - 1); break;
+            case "condition_lv_right_btn": _nConditionUserLevel = Math.Min(_nUserLevelMax, _nConditionUserLevel + 1); break;
+            case "join_type_btn":
+                SoundManager.PlayButton();
+                _nJoinTypeIndex = _nJoinTypeIndex == GUILD_JOIN_FLAG.FREE ? GUILD_JOIN_FLAG.ACCEPT : GUILD_JOIN_FLAG.FREE;
+                break;
+            case "Guild_condition_save_btn":
+                OnClick_Save();
+                return;
+            default:
+                return;
+        }
+        FlushCreate();
+    }
+
+    string TypedName => stringx.RemoveLines(_ipGuildName?.Value ?? "").Replace(" ", "", StringComparison.Ordinal).Trim();
+
+    static string Typed(UIInput? input) => stringx.RemoveLines(input?.Value ?? "").Trim();
+
+    /// <summary>The texts a guild may carry: a name of letters and digits free of banned words, texts without quotes or a trailing backslash.</summary>
+    public bool CreateCheck()
+    {
+        bool ok = true;
+        string name = TypedName;
+        if (name.Length == 0)
+        {
+            Camera2D.FadeSystemTextX(Str(11017, "Enter a guild name."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            ok = false;
+        }
+        else if (!name.All(char.IsLetterOrDigit) || !jUtil.CheckNickNameSpecialChar(name) || !jUtil.CheckNickNameProhibit(name))
+        {
+            UICommon_Popup.Open(Str(10001, "Notice"), Str(11615, "A guild name may hold letters and digits only."), Str(10004, "OK"), false, null, null);
+            ok = false;
+        }
+        if (!TextAllowed(Typed(_ipGuildIntroduce)))
+        {
+            UICommon_Popup.Open(Str(10001, "Notice"), Str(11975, "The introduction may not hold quotes or end with a backslash."), Str(10004, "OK"), false, null, null);
+            ok = false;
+        }
+        if (!TextAllowed(Typed(_ipGuildNotice)))
+        {
+            UICommon_Popup.Open(Str(10001, "Notice"), Str("GuildManagement_Notice_ErrorMessage", "The notice may not hold quotes or end with a backslash."), Str(10004, "OK"), false, null, null);
+            ok = false;
+        }
+        return ok;
+    }
+
+    static bool TextAllowed(string text) => !text.Contains('"', StringComparison.Ordinal) && !text.EndsWith('\\') && jUtil.CheckNickNameProhibit(text);
+
+    /// <summary>Whether the settings differ from the guild's row.</summary>
+    public bool GuildChangeCheck() => OwnGuild?._UserGuildData is { } g
+        && (g._guild_mark != MarkId || g._guild_color != ColorId || g._user_level != _nConditionUserLevel || g._free_reg != _nJoinTypeIndex
+            || g._introduce != Typed(_ipGuildIntroduce) || g._notice != Typed(_ipGuildNotice));
+
+    UserGuildBaseData FormRow() => new()
+    {
+        _guild_name = TypedName,
+        _guild_mark = MarkId,
+        _guild_color = ColorId,
+        _introduce = Typed(_ipGuildIntroduce),
+        _notice = Typed(_ipGuildNotice),
+        _free_reg = _nJoinTypeIndex,
+        _user_level = _nConditionUserLevel,
+    };
+
+    void OnClick_Save()
+    {
+        if (_Busy || !CreateCheck())
+            return;
+        if (_eChangeType != eCHANGE_TYPE.CHANGE)
+        {
+            Confirm(Str(11015, "Create guild"), Str(11016, "Create this guild?"), Str(10294, "Create"), OnGuildCreate);
+            return;
+        }
+        if (TypedName != _strBeforeGuildName)
+        {
+            UICommon_Popup.Open(Str(11014, "Rename guild"), Str(550004, "Save the guild's new settings?"), Str(10117, "Save"), CURRENCY_TYPE.CRYSTAL, NameFee, true,
+                (result, _) =>
+                {
+                    if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
+                        OnGuildNameChange();
+                }, null);
+            return;
+        }
+        if (!GuildChangeCheck())
+        {
+            Camera2D.FadeSystemTextX(Str(550005, "Nothing was changed."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        Confirm(Str(550006, "Guild settings"), Str(550004, "Save the guild's new settings?"), Str(10117, "Save"), OnGuildChange);
+    }
+
+    void Confirm(string title, string text, string button, Action then) =>
+        UICommon_Popup.Open(title, text, button, true, (result, _) =>
+        {
+            if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
+                then();
+        }, null);
+
+    void OnGuildCreate() => Send(done => HttpManager.Request_GuildCreate(FormRow(), done), (ok, _) =>
+    {
+        if (!ok)
+            return;
+        if (!InGuild)
+        {
+            UICommon_Popup.Open(Str(10001, "Notice"), Str(11595, "The guild could not be made."), Str(10004, "OK"), true, null, null);
+            return;
+        }
+        OnFlush_GuildRedDot();
+        _isInGuild = true;
+        _IsDataReceive = true;
+        if (DeviceState._UserSetupTable is { } setup)
+            setup._IsGuildCollectStarRedDot = true;
+        OnFlush_Awake_GuildInfo();
+        SendGuildAttendanceList();
+    });
+
+    void OnGuildChange() => Send(done => HttpManager.Request_GuildUpdate(FormRow(), done), (ok, _) =>
+    {
+        if (ok)
+            CloseCreate();
+    });
+
+    void OnGuildNameChange()
+    {
+        if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(CURRENCY_TYPE.CRYSTAL, NameFee, true, null, 0) != true)
+            return;
+        Send(done => HttpManager.Request_GuildNameChange(TypedName, done), (ok, _) =>
+        {
+            if (!ok)
+                return;
+            _strBeforeGuildName = OwnGuild?._UserGuildData?._guild_name ?? "";
+            if (GuildChangeCheck())
+                OnGuildChange();
+            else
+                CloseCreate();
+        });
+    }
+}

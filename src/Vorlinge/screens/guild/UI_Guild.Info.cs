@@ -1,0 +1,177 @@
+// The guild page's member view: the guild's card (emblem, trophies, level, members, master and
+// notice), its members with their place, position, trophies and who is online, and the ways to
+// attendance, the join requests, the master's settings and leaving.
+using System.Globalization;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed partial class UI_Guild
+{
+    /// <summary>One row of the member list: the member and its place in the list.</summary>
+    public sealed record MemberRow(UserGuildMemberData Member, int Index);
+
+    public UIWrapContentX? _GuildInfo_GuildEndless;
+    bool _bInfoFirst = true;
+
+    public void OnFlush_Awake_Info()
+    {
+        if (_bInfoFirst && _GuildInfo is { } view)
+        {
+            _bInfoFirst = false;
+            Label(view, "tit_label", Str(11027, "Members"));
+            Label(view, "guildInfo_member_request_label", Str(11028, "Join requests"));
+            Label(view, "attendance_label", Str("Guild_AttendanceCheck", "Attendance"));
+            Label(view, "withdraw_label", Str(11132, "Leave guild"));
+            Label(view, "manager_label", Str(550027, "Settings"));
+            Label(view, "promote_label", Str(550061, "Recruit"));
+            _GuildInfo_GuildEndless = BindList(view, "item_list", "member_item", OnFlush_GuildInfo_MemberItemInit);
+        }
+        _eBeforeTab = GUILD_TAB_TYPE.NONE;
+        _eCurrentTab = GUILD_TAB_TYPE.INFO;
+        OnFlush_Info();
+    }
+
+    public void OnFlush_Info()
+    {
+        if (_GuildInfo is not { } view || OwnGuild is not { _UserGuildData: { } guild } own)
+            return;
+        Show(view, "guildInfo_member_request_notice", PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false);
+        Label(view, "name_label", guild._guild_name);
+        Label(view, "guild_point_label", stringx.Format(Str(550016, "Trophies {0}"), N0(guild._guild_trophy)));
+        int need = TableStore._GuildLevelTable?.GetData(guild._guild_level)?._NeedExp ?? 0;
+        Label(view, "guild_exp_label", stringx.Format(Str(550008, "Level {0}, experience {1}/{2}"),
+            guild._guild_level.ToString(CultureInfo.InvariantCulture), N0(guild._guild_exp), N0(need)));
+        Label(view, "members_label", MemberCount(guild));
+        Label(view, "master_label", stringx.Format(Str(550000, "Master: {0}"), guild._master_name));
+        Label(view, "desc_label_new", guild._notice);
+        UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild._guild_id, guild._guild_mark, guild._guild_color, guild._guild_level);
+        bool master = own._guild_position == GUILD_POSITION.MASTER;
+        bool officer = master || own._guild_position == GUILD_POSITION.MANAGER;
+        Show(view, "GuildInfo_promote_btn", officer);
+        // The mark says a new recruitment message may be sent.
+        Show(view, "promote_notice", officer && PlayerSession._DateTime.Ticks >= guild._loud_reset_time);
+        Show(view, "GuildInfo_manager_btn", master);
+        // Beside the settings for the master, alone in the card's middle for anyone else.
+        if (Obj(view, "Guild_withdraw_btn")?.Transform is { } leave && Obj(view, "GuildMarkIcon")?.Transform is { } card)
+            leave.LocalPosition = leave.LocalPosition with { X = master ? card.LocalPosition.X + 110 : card.LocalPosition.X };
+        List<UserGuildMemberData> members = own._UserGuildMemberTable?._DataList ?? [];
+        Label(view, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
+            N0(own._UserGuildMemberTable?.GetConnectCount() ?? 0), N0(guild._member_count)));
+        Fill(_GuildInfo_GuildEndless, members.Select((m, i) => new MemberRow(m, i)));
+    }
+
+    void OnFlush_GuildInfo_MemberItemInit(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not MemberRow row)
+            return;
+        UserGuildMemberData m = row.Member;
+        bool me = m._account_id == MyId;
+        Label(parts, "LowRank_label", (row.Index + 1).ToString(CultureInfo.InvariantCulture));
+        Label(parts, "name_label", me ? stringx.Format(Str(550028, "{0} (you)"), m._name) : m._name);
+        Label(parts, "position_label", GetPosition(m._guild_position));
+        Label(parts, "trophy_label", stringx.Format(Str(550016, "Trophies {0}"), N0(m._trophy)));
+        Label(parts, "support_label", stringx.Format(Str(12488, "Support {0}"), N0(m._guild_assist_point)));
+        bool online = me || m._ChannelNumber > 0;
+        Show(parts, "online_label", online);
+        Show(parts, "offline_label", !online);
+        Label(parts, "online_label", m._ChannelNumber > 0
+            ? stringx.Format(Str(11036, "Online, channel {0}"), m._ChannelNumber.ToString(CultureInfo.InvariantCulture)) : Str(550029, "Online"));
+        TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(m._login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+        // A member who never logged in has no time to tell.
+        Label(parts, "offline_label", m._login_time <= 0 ? Str(550031, "Offline")
+            : stringx.Format(Str(550009, "Last seen: {0}"), GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)));
+        Show(parts, "guild_master_icon", m._guild_position == GUILD_POSITION.MASTER);
+        Obj(parts, "guildInfo_member_bg")?.GetComponent<YDButton>()?.SetData(row);
+    }
+
+    public void OnClick_Info(GameObject go, object?[]? objs)
+    {
+        if (go.Name.StartsWith("guildInfo_member_bg", StringComparison.Ordinal) && objs is [MemberRow row, ..])
+        {
+            UI_PlayerProfile.OpenFor(row.Member._account_id);
+            return;
+        }
+        switch (go.Name)
+        {
+            case "GuildInfo_manager_btn" when MyPosition == GUILD_POSITION.MASTER:
+                OnFlush_GuildSetting();
+                break;
+            case "GuildInfo_promote_btn" when MyPosition is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER:
+                Attach(typeof(UI_GuildPromotePopup), false);
+                break;
+            case "Guild_withdraw_btn":
+                OnClick_Leave();
+                break;
+            case "Guild_attendance_btn":
+                SendGuildAttendanceList();
+                break;
+            case "GuildInfo_member_request_btn":
+                Show(_GuildInfo, "guildInfo_member_request_notice", false);
+                Send(HttpManager.Request_GuildMemberWaitList, (ok, obj) =>
+                {
+                    if (!ok)
+                        return;
+                    if (OwnGuild?._UserGuildMemberTable is { } members)
+                        members._isDataWaitListCount = false;
+                    Attach(typeof(UI_GuildMember_request), false, MyPosition, obj as UserGuildMemberWaitTable ?? new UserGuildMemberWaitTable());
+                });
+                break;
+        }
+    }
+
+    // A master with other members hands the guild over first; a master alone disbands it by leaving.
+    void OnClick_Leave()
+    {
+        if (OwnGuild is not { _UserGuildData: { } guild } own)
+            return;
+        string title = Str(11029, "Leave guild");
+        if (own._guild_position == GUILD_POSITION.MASTER && guild._member_count > 1)
+        {
+            UICommon_Popup.Open(title, Str(11030, "Hand the guild over to another member before you leave."), Str(10004, "OK"), true, null, null);
+            return;
+        }
+        string text = own._guild_position == GUILD_POSITION.MASTER ? Str(11031, "You are the last member: leaving ends the guild.") : Str(11033, "Leave the guild?");
+        int cooldown = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME) ?? 0;
+        OnOpenPopupResult leave = (result, _) =>
+        {
+            if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
+                Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.LEAVE, done), OnReceive_GuildLeave);
+        };
+        if (cooldown != 0)
+            UICommon_Popup.OpenInfo(title, text, stringx.Format(Str(11032, "You can join a guild again after {0} minutes."), (cooldown / 60).ToString(CultureInfo.InvariantCulture)),
+                title, true, leave, null);
+        else
+            UICommon_Popup.Open(title, text, title, true, leave, null);
+    }
+
+    void OnReceive_GuildLeave(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        _bSendGuildList = true;
+        RequestRecommended((listed, obj) =>
+        {
+            _bSendGuildList = false;
+            if (!listed || !IsOpen)
+                return;
+            _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
+            OnFlush_Awake_NonGuild();
+        });
+    }
+}

@@ -1,0 +1,252 @@
+// The guild page's join view: the recommended or searched guilds, the chosen guild's card and its
+// join, apply and cancel buttons. A search locks the search for 30 seconds, released 2 seconds
+// after the server answers, so a player cannot flood the list.
+using System.Globalization;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed partial class UI_Guild
+{
+    public const int SearchTimer = 7763;
+    public const float SearchSeconds = 30f, SearchReleaseSeconds = 2f;
+
+    /// <summary>One row of the guild list: the guild and its place in the list.</summary>
+    public sealed record GuildRow(UserGuildBaseData Guild, int Index);
+
+    public UserGuildBaseTable _ugbtRecommend = new();
+    public int _nJoinSelectIndex = -1;
+    public UserGuildBaseData? _SelectGuildBaseData;
+    public bool _bSearch, _searchLocked, _bJoinFirst = true;
+    public UIWrapContentX? _GuildJoin_GuildEndless;
+    public UIInput? _SearchInput;
+
+    /// <summary>The text of a guild's join rule as the player sees it.</summary>
+    public static string JoinFlagText(GUILD_JOIN_FLAG flag) => flag switch
+    {
+        GUILD_JOIN_FLAG.FREE => Str(10293, "Open to all"),
+        GUILD_JOIN_FLAG.ACCEPT => Str(11018, "By approval"),
+        GUILD_JOIN_FLAG.JOIN => Str(11073, "Request sent"),
+        GUILD_JOIN_FLAG.ALL => Str(11995, "Any"),
+        _ => "",
+    };
+
+    public void OnFlush_Awake_Join()
+    {
+        if (_bJoinFirst && _GuildJoin is { } view)
+        {
+            _bJoinFirst = false;
+            Label(view, "search_label", Str(11071, "Search"));
+            Label(view, "free_btn_label", Str(11078, "Join"));
+            Label(view, "accept_btn_label", Str(11079, "Apply"));
+            Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
+            Label(view, "inactive_label", Str(550015, "Guild full"));
+            Label(view, "memberinfo_label", Str(11027, "Members"));
+            _GuildJoin_GuildEndless = BindList(view, "item_list", "guild_item", OnFlush_GuildJoin_MemberItemInit);
+            _SearchInput = Obj(view, "Guild_search_input")?.GetComponent<UIInput>();
+            if (_SearchInput != null)
+            {
+                _SearchInput.DefaultText = Str(11070, "Guild name");
+                _SearchInput.Submitted += OnSearchSubmit;
+            }
+        }
+        _bSearch = false;
+        OnFlush_Join_DefaultSelectGuild();
+    }
+
+    void OnSearchSubmit(UIInput _) => SearchSubmit(false);
+
+    public void OnFlush_Join_DefaultSelectGuild()
+    {
+        _nJoinSelectIndex = _ugbtRecommend._DataList.Count > 0 ? 0 : -1;
+        OnFlush_Join(_nJoinSelectIndex >= 0 ? _ugbtRecommend._DataList[0] : null);
+    }
+
+    public void OnFlush_Join(UserGuildBaseData? guild)
+    {
+        if (_GuildJoin is not { } view)
+            return;
+        List<UserGuildBaseData> guilds = _ugbtRecommend._DataList;
+        Show(view, "guild_view", guilds.Count > 0);
+        Label(view, "discription", guilds.Count > 0 ? "" : _bSearch ? Str(11932, "No guild matches your search.") : Str(11931, "No guild to recommend right now."));
+        Fill(_GuildJoin_GuildEndless, guilds.Select((g, i) => new GuildRow(g, i)));
+        OnFlush_GuildJoin_GuildInfo(guild);
+    }
+
+    void OnFlush_GuildJoin_MemberItemInit(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not GuildRow row)
+            return;
+        UserGuildBaseData g = row.Guild;
+        Label(parts, "name_label", g._guild_name);
+        Label(parts, "members_label", MemberCount(g));
+        Label(parts, "Label", stringx.Format(Str(550016, "Trophies {0}"), N0(g._guild_trophy)));
+        Label(parts, "join_label", JoinFlagText(g._free_reg));
+        Label(parts, "condition_label", stringx.Format(Str(11211, "Level {0} or higher"), g._user_level.ToString(CultureInfo.InvariantCulture)));
+        Show(parts, "select_object", row.Index == _nJoinSelectIndex);
+        Obj(parts, "bg")?.GetComponent<YDButton>()?.SetData(row);
+        UIIcon.SetGuildMarkIcon(Obj(parts, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
+    }
+
+    static string MemberCount(UserGuildBaseData g) =>
+        stringx.Format(Str(550001, "Members {0}/{1}"), N0(g._member_count), N0(g._member_max_count));
+
+    public void OnFlush_GuildJoin_GuildInfo(UserGuildBaseData? guild)
+    {
+        if (_GuildJoin is not { } view)
+            return;
+        _SelectGuildBaseData = guild;
+        bool full = guild != null && guild._free_reg != GUILD_JOIN_FLAG.JOIN && guild._member_count >= guild._member_max_count;
+        Label(view, "name_label", guild?._guild_name ?? "");
+        Label(view, "desc_label_new", guild?._introduce ?? "");
+        Label(view, "tit_label", guild == null ? "" : stringx.Format(Str(550000, "Master: {0}"), guild._master_name));
+        Label(view, "members_label", guild == null ? "" : MemberCount(guild));
+        Label(view, "condition_label", guild == null ? "" : JoinFlagText(guild._free_reg) + "  ·  "
+            + stringx.Format(Str(11211, "Level {0} or higher"), guild._user_level.ToString(CultureInfo.InvariantCulture)));
+        Show(view, "Guild_join_btn", guild is { _free_reg: GUILD_JOIN_FLAG.FREE } && !full);
+        Show(view, "Guild_application_btn", guild is { _free_reg: GUILD_JOIN_FLAG.ACCEPT } && !full);
+        Show(view, "Guild_application_cancel_btn", guild is { _free_reg: GUILD_JOIN_FLAG.JOIN });
+        Show(view, "Guild_inactive_btn", guild == null || full);
+        Show(view, "btn", !InGuild);
+        Show(view, "Guild_join_memberinfo_btn", guild != null);
+        UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
+    }
+
+    public void OnClick_Join(GameObject go, object?[]? objs)
+    {
+        if (go.Name.StartsWith("bg", StringComparison.Ordinal) && objs is [GuildRow row, ..])
+        {
+            SelectJoinGuildListItem(row);
+            return;
+        }
+        switch (go.Name)
+        {
+            case "Guild_search_input":
+                _SearchInput?.OnClick();
+                break;
+            case "GuildJoin_search_btn":
+                SearchSubmit(true);
+                break;
+            case "Guild_join_btn" when _SelectGuildBaseData is { } guild:
+                UICommon_Popup.Open(Str(11022, "Join"), stringx.Format(Str(550002, "Join {0}?"), guild._guild_name), Str(11078, "Join"), true,
+                    (result, _) =>
+                    {
+                        if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
+                            ProcessJoin();
+                    }, null);
+                break;
+            case "Guild_application_btn" when _SelectGuildBaseData != null:
+                ProcessJoin();
+                break;
+            case "Guild_join_memberinfo_btn" when _SelectGuildBaseData is { } guild:
+                var members = new UserGuildMemberTable();
+                Send(done => HttpManager.Request_GuildMemberList(guild._guild_id, members, done), (ok, _) =>
+                {
+                    if (!ok)
+                        return;
+                    Attach(typeof(UI_GuildMember), false, members);
+                    // The list is the server's count of the guild now.
+                    if (members._DataList.Count != guild._member_count)
+                    {
+                        guild._member_count = members._DataList.Count;
+                        OnFlush_Join(guild);
+                    }
+                });
+                break;
+            case "Guild_application_cancel_btn" when _SelectGuildBaseData is { } guild:
+                Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOINCANCEL, done), OnReceive_GuildJoin);
+                break;
+        }
+    }
+
+    void SelectJoinGuildListItem(GuildRow row)
+    {
+        if (row.Index == _nJoinSelectIndex)
+            return;
+        _nJoinSelectIndex = row.Index;
+        if (_GuildJoin_GuildEndless is { } wrap)
+            foreach (Transform cell in wrap.GetChildList())
+                if (cell.GameObject.GetComponent<UIResources>() is { } parts)
+                    Show(parts, "select_object", Obj(parts, "bg")?.GetComponent<YDButton>()?.GetData() is [GuildRow shown, ..] && shown.Index == row.Index);
+        OnFlush_GuildJoin_GuildInfo(row.Guild);
+    }
+
+    /// <summary>Joins the chosen guild, or asks to when it takes members by approval.</summary>
+    public void ProcessJoin()
+    {
+        if (_SelectGuildBaseData is { } guild)
+            Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, done), OnReceive_GuildJoin);
+    }
+
+    void OnReceive_GuildJoin(bool ok, object? obj)
+    {
+        if (!ok)
+            return;
+        if (!InGuild)
+        {
+            OnFlush_Join(obj as UserGuildBaseData ?? _SelectGuildBaseData);
+            return;
+        }
+        OnFlush_GuildRedDot();
+        OnFlush_Awake_GuildInfo();
+        SendGuildAttendanceList();
+    }
+
+    static void OnFlush_GuildRedDot()
+    {
+        if (PlayerSession._UserTable is not { _UserRedDotTable: { } dots } user)
+            return;
+        dots.SetData(CONTENT_TYPE.GUILD_SHOP, true);
+        dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
+        if (user._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } timer && timer.GetEndRemainTime() == TimeSpan.Zero)
+            dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
+    }
+
+    // The search button with an empty field asks for the recommendation; a typed name searches by name.
+    void SearchSubmit(bool bSearch)
+    {
+        if (_searchLocked || _bSendGuildList)
+            return;
+        string name = _SearchInput?.Value.Trim() ?? "";
+        if (name.Length == 0)
+        {
+            _bSearch = !bSearch;
+            SearchList(bSearch ? GUILD_SEARCH_TYEP.RECOMMEND : GUILD_SEARCH_TYEP.CONDITIONNAL, "");
+        }
+        else
+        {
+            _bSearch = true;
+            SearchList(GUILD_SEARCH_TYEP.CONDITIONNAL, name);
+        }
+    }
+
+    void SearchList(GUILD_SEARCH_TYEP type, string name)
+    {
+        _searchLocked = true;
+        SetTimer(SearchTimer, SearchSeconds, false);
+        _bSendGuildList = true;
+        HttpManager.Request_GuildList(type, (ok, obj) =>
+        {
+            _bSendGuildList = false;
+            if (!IsOpen)
+                return;
+            SetTimer(SearchTimer, SearchReleaseSeconds, false);
+            if (!ok)
+                return;
+            _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
+            OnFlush_Join_DefaultSelectGuild();
+        }, name, 1, 0, 250000, GUILD_JOIN_FLAG.ALL, 1);
+    }
+}

@@ -1,0 +1,310 @@
+// The guild page the guild office opens: a player without a guild joins or creates one, a member
+// sees the guild, its members and the ways to its popups, and may search other guilds. One layout
+// holds the top bar and the three views; the page opens on the server's answer (the guild and its
+// attendance for a member, the recommended guilds for anyone else) and every change goes to the
+// game server first, the views redrawing from the guild rows its replies fill.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Guild;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
+{
+    public const string LayoutPath = "UI/UIGuild/GuildInfo";
+
+    public enum GUILD_TAB_TYPE { NONE = 0, JOIN = 1, CREATE = 2, INFO = 3, SEARCH = 4 }
+
+    public GUILD_TAB_TYPE _eBeforeTab = GUILD_TAB_TYPE.NONE, _eCurrentTab = GUILD_TAB_TYPE.JOIN;
+
+    /// <summary>The player belonged to a guild when the page opened (or created one on it).</summary>
+    public bool _isInGuild;
+
+    /// <summary>A guild list of the page is out; the page does not close until it answers.</summary>
+    public bool _bSendGuildList;
+
+    public bool _isPageLoadCompleteUI, _IsClosed;
+
+    public UIResources? _GuildJoin, _GuildCreate, _GuildInfo;
+
+    static UserTable? Ut => PlayerSession._UserTable;
+
+    // The recommended list the page opens with and returns to after leaving a guild.
+    void RequestRecommended(Action<bool, object?> done) =>
+        HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.RECOMMEND, done, "", 3, 0, 10000, GUILD_JOIN_FLAG.FREE, 1);
+
+    static GameObject? View(UIResources? view) => view?.GameObject;
+
+    static bool Shown(UIResources? view) => view != null && view.GameObject.ActiveSelf;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _isInGuild = InGuild;
+        // Losing the guild closes these pages with whatever stands above them.
+        GuildExits.RegisterGuildPage<UI_Guild>();
+        GuildExits.RegisterGuildPage<UI_GuildAttendance>();
+        GuildExits.RegisterGuildPage<UI_GuildMember_request>();
+        GuildExits.RegisterGuildPage<UI_GuildMember>();
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        _GuildJoin = Res(Obj(ui, "GuildJoin"));
+        _GuildCreate = Res(Obj(ui, "GuildCreate"));
+        _GuildInfo = Res(Obj(ui, "GuildInfo"));
+        WriteTopTexts(ui);
+        View(_GuildJoin)?.SetActiveX(false);
+        View(_GuildCreate)?.SetActiveX(false);
+        View(_GuildInfo)?.SetActiveX(false);
+        Show(ui, "non_member", false);
+        Show(ui, "member", false);
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        // The page covers the screen: the lobby below stops drawing once it is up.
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    void WriteTopTexts(UIResources ui)
+    {
+        string office = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_OFFICE)._Name is { Length: > 0 } n ? n : Str(10146, "Guild office");
+        Label(ui, "title_label", office);
+        Label(ui, "back_label", Str(550014, "Back"));
+        Label(ui, "tab_join_label", Str(11022, "Join"));
+        Label(ui, "tab_create_label", Str(11015, "Create guild"));
+        Label(ui, "tab_info_label", Str(10568, "Guild"));
+        Label(ui, "tab_search_label", Str(12489, "Find guilds"));
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        if (_isInGuild)
+        {
+            HttpManager.Request_GuildInfoX((ok, _) =>
+            {
+                if (ok && IsOpen)
+                    SendGuildAttendanceList();
+            });
+            return;
+        }
+        _bSendGuildList = true;
+        RequestRecommended((ok, obj) =>
+        {
+            _bSendGuildList = false;
+            if (IsOpen)
+                OnPageLoadComplete(ok, obj);
+        });
+    }
+
+    /// <summary>The attendance list, asked for at most once in five minutes; then the attendance popup when it has something to do.</summary>
+    public void SendGuildAttendanceList()
+    {
+        if (Ut?._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME) is { } timer && timer.GetEndRemainTime() > TimeSpan.Zero)
+        {
+            OnReceive_Attendance(true, null);
+            return;
+        }
+        HttpManager.Request_GuildAttendanceList((ok, obj) =>
+        {
+            if (IsOpen)
+                OnReceive_Attendance(ok, obj);
+        });
+    }
+
+    // On opening the popup shows only while today's check-in or a reward waits; once the page is
+    // up every call (the attendance button, a join) opens it.
+    public void OnReceive_Attendance(bool ok, object? obj)
+    {
+        if (!ok)
+            return;
+        if (!_isPageLoadCompleteUI)
+        {
+            OnPageLoadComplete(true, null);
+            if (UI_GuildAttendance.AttendedToday(OwnGuild) && !UI_GuildAttendance.RewardWaiting(OwnGuild))
+                return;
+        }
+        Attach(typeof(UI_GuildAttendance), false);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        _isPageLoadCompleteUI = true;
+        if (_isInGuild)
+            _eCurrentTab = GUILD_TAB_TYPE.INFO;
+        else
+        {
+            _eCurrentTab = GUILD_TAB_TYPE.JOIN;
+            _ugbtRecommend = data as UserGuildBaseTable ?? new UserGuildBaseTable();
+        }
+        _bSendGuildList = false;
+        if (_isInGuild)
+            OnFlush_Awake_GuildInfo();
+        else
+        {
+            SetGuildOffice_RedDot();
+            OnFlush_Awake_NonGuild();
+        }
+    }
+
+    // The office's first visit clears its badge for good.
+    static void SetGuildOffice_RedDot()
+    {
+        if (DeviceState._UserSetupTable is not { _GuildOfficeFirstOpenTime: 0 } setup)
+            return;
+        setup._GuildOfficeFirstOpenTime = PlayerSession._DateTime.Ticks;
+        DeviceState.SaveUserSetup();
+        Ut?._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_OFFICE, false);
+    }
+
+    public override void OnFlush()
+    {
+        if (_IsDataReceive && _isInGuild)
+            OnFlush_Info();
+    }
+
+    public void OnUpdate_Info() => OnFlush();
+
+    /// <summary>The views of a player without a guild: the join view on the join tab.</summary>
+    public void OnFlush_Awake_NonGuild()
+    {
+        View(_GuildJoin)?.SetActiveX(true);
+        OnFlush_Awake_Join();
+        OnFlush_Awake_Create();
+        View(_GuildCreate)?.SetActiveX(false);
+        View(_GuildInfo)?.SetActiveX(false);
+        Show(Resources, "non_member", true);
+        Show(Resources, "member", false);
+        _eBeforeTab = GUILD_TAB_TYPE.NONE;
+        _eCurrentTab = GUILD_TAB_TYPE.JOIN;
+        FlushTabs();
+    }
+
+    /// <summary>The views of a member: the guild on the guild tab.</summary>
+    public void OnFlush_Awake_GuildInfo()
+    {
+        View(_GuildInfo)?.SetActiveX(true);
+        OnFlush_Awake_Join();
+        Show(Resources, "member", true);
+        OnFlush_Awake_Info();
+        OnFlush_Awake_Create();
+        View(_GuildJoin)?.SetActiveX(false);
+        View(_GuildCreate)?.SetActiveX(false);
+        Show(Resources, "non_member", false);
+        _eBeforeTab = GUILD_TAB_TYPE.NONE;
+        _eCurrentTab = GUILD_TAB_TYPE.INFO;
+        FlushTabs();
+    }
+
+    void FlushTabs()
+    {
+        foreach ((string name, GUILD_TAB_TYPE tab) in new[] { ("GuildTop_join_btn", GUILD_TAB_TYPE.JOIN), ("GuildTop_create_btn", GUILD_TAB_TYPE.CREATE),
+                     ("GuildTop_info_btn", GUILD_TAB_TYPE.INFO), ("GuildTop_search_btn", GUILD_TAB_TYPE.SEARCH) })
+            if (Obj(Resources, name)?.GetComponent<UISprite>() is { } sprite)
+                sprite.SpriteName = tab == _eCurrentTab ? "btn_blue" : "btn_gray";
+    }
+
+    public void OnToggleChange_TopTab(GUILD_TAB_TYPE tab)
+    {
+        if (tab == _eCurrentTab)
+            return;
+        SoundManager.PlayButton();
+        _eBeforeTab = _eCurrentTab;
+        _eCurrentTab = tab;
+        switch (tab)
+        {
+            case GUILD_TAB_TYPE.JOIN:
+                View(_GuildJoin)?.SetActiveX(true);
+                OnFlush_Join_DefaultSelectGuild();
+                break;
+            case GUILD_TAB_TYPE.CREATE:
+                CreateInfoReset();
+                View(_GuildCreate)?.SetActiveX(true);
+                break;
+            case GUILD_TAB_TYPE.INFO:
+                View(_GuildInfo)?.SetActiveX(true);
+                OnFlush_Info();
+                break;
+            case GUILD_TAB_TYPE.SEARCH:
+                View(_GuildJoin)?.SetActiveX(true);
+                if (_ugbtRecommend._DataList.Count == 0)
+                    SearchList(GUILD_SEARCH_TYEP.RECOMMEND, "");
+                else
+                    OnFlush_Join_DefaultSelectGuild();
+                break;
+        }
+        switch (_eBeforeTab)
+        {
+            case GUILD_TAB_TYPE.JOIN or GUILD_TAB_TYPE.SEARCH:
+                View(_GuildJoin)?.SetActiveX(false);
+                break;
+            case GUILD_TAB_TYPE.CREATE:
+                View(_GuildCreate)?.SetActiveX(false);
+                break;
+            case GUILD_TAB_TYPE.INFO:
+                View(_GuildCreate)?.SetActiveX(false);
+                View(_GuildInfo)?.SetActiveX(false);
+                break;
+        }
+        FlushTabs();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        if (_isPageLoadCompleteUI)
+        {
+            if (Shown(_GuildJoin))
+                OnClick_Join(go, objs);
+            if (Shown(_GuildCreate))
+                OnClick_Create(go);
+            if (Shown(_GuildInfo))
+                OnClick_Info(go, objs);
+        }
+        switch (go.Name)
+        {
+            case "GuildTop_back_btn":
+                if (InGuild && Shown(_GuildCreate) && _eChangeType == eCHANGE_TYPE.CHANGE)
+                    CloseCreate();
+                else
+                    OnClick_Detach();
+                break;
+            case "GuildTop_join_btn": OnToggleChange_TopTab(GUILD_TAB_TYPE.JOIN); break;
+            case "GuildTop_create_btn": OnToggleChange_TopTab(GUILD_TAB_TYPE.CREATE); break;
+            case "GuildTop_info_btn": OnToggleChange_TopTab(GUILD_TAB_TYPE.INFO); break;
+            case "GuildTop_search_btn": OnToggleChange_TopTab(GUILD_TAB_TYPE.SEARCH); break;
+        }
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_bSendGuildList || _IsClosed || _Busy)
+            return;
+        _IsClosed = true;
+        if (UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby)
+            lobby.OnFlushGuild(lobby._CurrentPage);
+        FadeClose();
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == SearchTimer)
+            _searchLocked = false;
+    }
+
+    public override void OnPageDestroy()
+    {
+        KillTimer(SearchTimer);
+        base.OnPageDestroy();
+    }
+}

@@ -1,0 +1,264 @@
+// The guild's attendance popup over the guild page. Before the player checks in today it lists who
+// did (latest first) with the check-in button and cannot be closed; after the check-in it closes
+// itself, or, while a reward waits, shows the reward tiers with the one yesterday's check-ins
+// reached, whose claim the server pays once a day.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Popups;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_GuildAttendance : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild/GuildAttendance";
+
+    public enum STATE { NONE = 0, ATTENDANCE_CHECK_ON = 1, ATTENDANCE_REWARD = 2, ATTENDANCE_CHECK_OFF = 3 }
+
+    /// <summary>How long the new count shows before a popup with nothing more to do closes itself.</summary>
+    public const float CheckedInSeconds = 1f;
+
+    const int CloseTimer = 1;
+
+    public STATE _state = STATE.NONE;
+    public long _myAccountID = -1;
+
+    /// <summary>The popup's own copy of the members, sorted by check-in time.</summary>
+    public List<UserGuildMemberData> _UserGuildMemberList = [];
+
+    public bool _isAttendanceAni;
+    public UIWrapContentX? _list;
+
+    public static bool AttendedToday(UserGuildTable? guild) =>
+        guild?._UserGuildMemberTable?.Find(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0) is { _attendance: true };
+
+    /// <summary>
+    /// A reward waits once its time has come, unless the player joined the guild today: the reward is
+    /// for the check-ins of a day he belonged to the guild.
+    /// </summary>
+    public static bool RewardWaiting(UserGuildTable? guild)
+    {
+        if (guild == null)
+            return false;
+        DateTime now = PlayerSession._DateTime;
+        return now.Ticks >= guild._attendance_reward_time && now.Ticks >= guild._guild_join_time && new DateTime(guild._guild_join_time).Date != now.Date;
+    }
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PopupCloseEnable = true;
+        _PopupCloseBtnName = "Container";
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "attendance_label", Str("Guild_AttendanceCheck_Button_02", "Check in"));
+        Label(ui, "attendance_complete_label", Str(550012, "Checked in today"));
+        Label(ui, "reward_label", Str("Guild_AttendanceCheck_Button_03", "Claim reward"));
+        _list = BindList(ui, "item_list", "attendance_item", OnFlush_Item);
+        ShowLayout(ui);
+    }
+
+    public override void OnPageAttach() => Onflush_New();
+
+    public void Onflush_New()
+    {
+        _myAccountID = MyId;
+        SettingMemberList();
+        _state = !AttendedToday(OwnGuild) ? STATE.ATTENDANCE_CHECK_ON
+            : RewardWaiting(OwnGuild) ? STATE.ATTENDANCE_REWARD : STATE.ATTENDANCE_CHECK_OFF;
+        OnFlush_Change();
+    }
+
+    /// <summary>Copies the guild's members afresh and sorts them, latest check-in first.</summary>
+    public void SettingMemberList()
+    {
+        _UserGuildMemberList = [];
+        foreach (UserGuildMemberData m in OwnGuild?._UserGuildMemberTable?._DataList ?? [])
+        {
+            var copy = new UserGuildMemberData();
+            copy.CopyFrom(m);
+            _UserGuildMemberList.Add(copy);
+        }
+        _UserGuildMemberList.SortX(UserGuildMemberTable._SortAttendance);
+    }
+
+    public void SettingAttendance(long accountId, long ticks)
+    {
+        if (_UserGuildMemberList.Find(m => m._account_id == accountId) is { } row)
+        {
+            row._attendance = true;
+            row._attendance_time = ticks;
+        }
+        _UserGuildMemberList.SortX(UserGuildMemberTable._SortAttendance);
+    }
+
+    public void SettingAttendanceRemove(long accountId)
+    {
+        _UserGuildMemberList.RemoveAll(m => m._account_id == accountId);
+        _UserGuildMemberList.SortX(UserGuildMemberTable._SortAttendance);
+    }
+
+    public void OnFlush_Change()
+    {
+        if (Resources is not { } ui || OwnGuild is not { } guild)
+            return;
+        int members = guild._UserGuildMemberTable?._DataList.Count ?? 0;
+        if (_state == STATE.ATTENDANCE_REWARD)
+        {
+            Label(ui, "title_label", Str("Guild_AttendanceCheckReward", "Attendance reward"));
+            Label(ui, "member_label", Str("Guild_BeforeAttendanceCheckCount", "Checked in yesterday"));
+            Label(ui, "Member_num_label", "/" + N0(Math.Max(members, guild._yesterday_attendance)));
+            Label(ui, "Attendance_num_label", N0(guild._yesterday_attendance));
+            Onflush_AttendanceReward(ui, guild._yesterday_attendance);
+        }
+        else if (_state != STATE.NONE)
+        {
+            Label(ui, "title_label", Str("Guild_AttendanceCheck", "Guild attendance"));
+            Label(ui, "member_label", Str("Guild_AttendanceCheckCount", "Checked in today"));
+            Label(ui, "Member_num_label", "/" + N0(members));
+            Label(ui, "Attendance_num_label", N0(guild._attendanceTable?._DataList?.Count ?? 0));
+            FillList();
+        }
+        Show(ui, "GuildAttendance_close_btn", _state == STATE.ATTENDANCE_CHECK_OFF);
+        if (!_isAttendanceAni)
+        {
+            Show(ui, "attendance_btn", _state == STATE.ATTENDANCE_CHECK_ON);
+            Show(ui, "attendance_complete_btn", _state == STATE.ATTENDANCE_CHECK_OFF);
+        }
+        Show(ui, "reward_btn", _state == STATE.ATTENDANCE_REWARD);
+        Show(ui, "Endless", _state != STATE.ATTENDANCE_REWARD);
+        Show(ui, "list_bg", _state != STATE.ATTENDANCE_REWARD);
+        Show(ui, "grid", _state == STATE.ATTENDANCE_REWARD);
+    }
+
+    void FillList() => Fill(_list, _UserGuildMemberList);
+
+    void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
+            return;
+        Label(parts, "name_label", m._name);
+        Label(parts, "guild_position_label", GetPosition(m._guild_position));
+        Label(parts, "time_label", m._attendance ? new DateTime(m._attendance_time).ToString("HH:mm", CultureInfo.InvariantCulture) : "");
+        Show(parts, "inactive_bg", !m._attendance);
+    }
+
+    // The grid holds one row per tier, the highest first; the lowest reads as "fewer than" the next.
+    static void Onflush_AttendanceReward(UIResources ui, int yesterday)
+    {
+        List<GuildAttendanceCheckData> tiers = TableStore._GuildAttendanceCheckTable?._DataList ?? [];
+        Transform? grid = Obj(ui, "grid")?.Transform;
+        if (grid == null)
+            return;
+        int n = tiers.Count, c = grid.ChildCount;
+        int reached = TableStore._GuildAttendanceCheckTable?.GetAttendanceIndex(yesterday) ?? 0;
+        for (int k = 0; k < c; k++)
+        {
+            GameObject child = grid.GetChild(k).GameObject;
+            child.SetActiveX(k < n);
+            if (k >= n || child.GetComponent<UIResources>() is not { } row)
+                continue;
+            GuildAttendanceCheckData tier = tiers[n - 1 - k];
+            Label(row, "mamber_info_label", k == c - 1 && n - k < n
+                ? stringx.Format(Str("Guild_AttendanceCheckCondition_Down", "Fewer than {0} check-ins"), N0(tiers[n - k]._attendanceCheckCount))
+                : stringx.Format(Str("Guild_AttendanceCheckCondition_Up", "{0} check-ins or more"), N0(tier._attendanceCheckCount)));
+            Reward(row, "reward1", tier._rewardValue1, tier._rewardCount1);
+            Reward(row, "reward2", tier._rewardValue2, tier._rewardCount2);
+            Show(row, "reward_get_bg", n - 1 - k == reached);
+        }
+    }
+
+    static void Reward(UIResources row, string slot, int currency, int count)
+    {
+        Show(row, slot, currency != 0);
+        if (currency == 0)
+            return;
+        if (row.GetData<UISprite>(slot + "_icon") is { } icon)
+            icon.SpriteName = TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)currency) is { Length: > 0 } s ? s : "currency_" + ((CURRENCY_TYPE)currency).ToStringX();
+        Label(row, slot + "_label", N0(count));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        switch (go.Name)
+        {
+            case "GuildAttendance_close_btn":
+            case "Container":
+                OnClick_Detach();
+                break;
+            case "attendance_btn" when _state == STATE.ATTENDANCE_CHECK_ON:
+                Send(HttpManager.Request_GuildAttendanceCheck, OnCheckedIn);
+                break;
+            case "reward_btn" when _state == STATE.ATTENDANCE_REWARD:
+                PlayerSession._UserRewardTable?.Reset();
+                Send(HttpManager.Request_GuildAttendanceReward, (ok, _) =>
+                {
+                    if (!ok)
+                        return;
+                    if (OwnGuild is { } guild)
+                        guild._attendance_reward_time = PlayerSession._TomorrowDateTime.Ticks;
+                    Change(typeof(UICommon_RewardPopup), PlayerSession._UserRewardTable);
+                });
+                break;
+        }
+    }
+
+    void OnCheckedIn(bool ok, object? _)
+    {
+        if (!ok || Resources is not { } ui)
+            return;
+        Show(ui, "attendance_btn", false);
+        Show(ui, "attendance_complete_btn", true);
+        SettingAttendance(_myAccountID, PlayerSession._DateTime.Ticks);
+        FillList();
+        _isAttendanceAni = true;
+        Label(ui, "Attendance_num_label", N0(OwnGuild?._attendanceTable?._DataList?.Count ?? 0));
+        if (PlayerSession._UserTable?._UserInfoTable is { } info)
+            info._is_guild_attendance = true;
+        DeviceState.SaveUserSetup();
+        SetTimer(CloseTimer, CheckedInSeconds, false);
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id != CloseTimer)
+            return;
+        if (!RewardWaiting(OwnGuild))
+        {
+            _state = STATE.ATTENDANCE_CHECK_OFF;
+            OnClick_Detach();
+            return;
+        }
+        _isAttendanceAni = false;
+        _state = STATE.ATTENDANCE_REWARD;
+        OnFlush_Change();
+    }
+
+    // Closing waits for today's check-in and for a waiting reward to be claimed.
+    public override void OnClick_Detach()
+    {
+        if (_Busy || !AttendedToday(OwnGuild) || RewardWaiting(OwnGuild))
+            return;
+        CloseWithTweens(true);
+    }
+
+    public override void OnPageDestroy()
+    {
+        KillTimer(CloseTimer);
+        base.OnPageDestroy();
+        UiManager.FindPage<UI_Guild>()?.OnFlush();
+    }
+}

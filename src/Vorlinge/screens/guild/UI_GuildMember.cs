@@ -1,0 +1,50 @@
+// Another guild's members over the join view, read only: each with its place, name, position and
+// trophies, as the game server lists them.
+using System.Numerics;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_GuildMember : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild/GuildMember";
+
+    public UserGuildMemberTable _members = new();
+    public UIWrapContentX? _list;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (objs is [UserGuildMemberTable members, ..])
+            _members = members;
+        _PopupCloseEnable = true;
+        _PopupCloseBtnName = "Container";
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "title_label", Str(11027, "Members"));
+        _list = BindList(ui, "item_list", "member_item", OnFlush_Item);
+        ShowLayout(ui);
+    }
+
+    public override void OnPageAttach() => Fill(_list, _members._DataList.Select((m, i) => (m, i)));
+
+    void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (!RankedMember(cell, data, "position_label", out UIResources parts, out UserGuildMemberData m))
+            return;
+        Label(parts, "trophy_label", stringx.Format(Str(550016, "Trophies {0}"), N0(m._trophy)));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go?.Name is "popup_close_btn" or "Container")
+            OnClick_Detach();
+    }
+
+    public override void OnClick_Detach() => CloseWithTweens(true);
+}

@@ -1,0 +1,149 @@
+// The guild's join requests over the guild page: every applicant with his level and trophies. The
+// master and managers accept or refuse each one after a confirmation, the server deciding; the
+// other members only read the list. Opening it clears the office's badge.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Guild;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
+{
+    public const string LayoutPath = "UI/UIGuild/GuildMember_request";
+
+    public GUILD_POSITION _GuildPosition = GUILD_POSITION.NONE;
+    public UserGuildMemberWaitTable _ugmwt = new();
+    public UIWrapContentX? _list;
+
+    /// <summary>The applicant of the last answer sent, dropped when the server says he no longer waits.</summary>
+    public long _lJoinCancelID;
+
+    bool Officer => _GuildPosition is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (objs is [GUILD_POSITION position, ..])
+            _GuildPosition = position;
+        if (objs is [_, UserGuildMemberWaitTable table, ..])
+            _ugmwt = table;
+        _PopupCloseEnable = true;
+        _PopupCloseBtnName = "Container";
+        if (PlayerSession._UserTable?._UserRedDotTable is { } dots && dots.GetData(CONTENT_TYPE.GUILD_OFFICE) && dots.needUpdateRequest((int)CONTENT_TYPE.GUILD_OFFICE))
+        {
+            HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.GUILD_OFFICE, null);
+            dots.SetData(CONTENT_TYPE.GUILD_OFFICE, false);
+        }
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "title_label", Str(11028, "Join requests"));
+        Label(ui, "lv_label", Str(11045, "Level"));
+        Label(ui, "info_label", Str(11046, "Player"));
+        Label(ui, "grade_label", Str(11047, "Trophies"));
+        Label(ui, "confirm_label", Officer ? Str(11049, "Answer") : "");
+        _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
+        ShowLayout(ui);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    /// <summary>Shows a fresh list of applicants.</summary>
+    public void OnFlush_List(UserGuildMemberWaitTable table)
+    {
+        _ugmwt = table;
+        OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        List<UserGuildMemberData> rows = _ugmwt._DataList;
+        Show(ui, "request_view", rows.Count > 0);
+        Label(ui, "discription", rows.Count > 0 ? "" : Str(11934, "No one is asking to join."));
+        Fill(_list, rows);
+    }
+
+    void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
+            return;
+        Label(parts, "lv_label", m._level.ToString("N0", CultureInfo.InvariantCulture));
+        Label(parts, "name_label", m._name);
+        Label(parts, "Label", N0(m._trophy));
+        Label(parts, "confirm_btn_label", Str(11695, "Accept"));
+        Label(parts, "reject_btn_label", Str(922018, "Refuse"));
+        foreach (string name in new[] { "GuildMember_request_confirm_btn", "GuildMember_request_reject_btn" })
+        {
+            Show(parts, name, Officer);
+            Obj(parts, name)?.GetComponent<YDButton>()?.SetData(m);
+        }
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        UserGuildMemberData? applicant = objs is [UserGuildMemberData m, ..] ? m : null;
+        switch (go.Name)
+        {
+            case "popup_close_btn":
+            case "Container":
+                OnClick_Detach();
+                break;
+            case "GuildMember_request_confirm_btn" when applicant != null && Officer:
+                if (OwnGuild?._UserGuildData is { } guild && guild._member_count >= guild._member_max_count)
+                {
+                    UICommon_Popup.Open(Str(11028, "Join requests"), Str(550010, "The guild is full."), Str(10004, "OK"), true, null, null);
+                    break;
+                }
+                Answer(applicant, GUILD_FLAG.ACCEPT, stringx.Format(Str(550011, "Take {0} into the guild?"), applicant._name));
+                break;
+            case "GuildMember_request_reject_btn" when applicant != null && Officer:
+                Answer(applicant, GUILD_FLAG.JOINCANCEL, stringx.Format(Str(550030, "Refuse {0}'s request?"), applicant._name));
+                break;
+        }
+    }
+
+    void Answer(UserGuildMemberData applicant, GUILD_FLAG flag, string question) =>
+        UICommon_Popup.Open(Str(11028, "Join requests"), question, Str(10004, "OK"), true, (result, _) =>
+        {
+            if (result != POPUP_RESULT.RESULT_CENTER || !IsOpen)
+                return;
+            _lJoinCancelID = applicant._account_id;
+            Send(done => HttpManager.Request_GuildMemberChange(applicant, flag, done), (ok, _) =>
+            {
+                if (!ok)
+                    return;
+                OnGuildJoinCancel(applicant._account_id);
+                UiManager.FindPage<UI_Guild>()?.OnFlush();
+            });
+        }, null);
+
+    /// <summary>Drops an applicant who no longer waits.</summary>
+    public void OnGuildJoinCancel(long accountId)
+    {
+        _ugmwt._DataList.RemoveAll(m => m != null && m._account_id == accountId);
+        OnFlush();
+    }
+
+    public void OnNoneUserRemove() => OnGuildJoinCancel(_lJoinCancelID);
+
+    public override void OnClick_Detach()
+    {
+        if (!_Busy)
+            CloseWithTweens(true);
+    }
+}

@@ -1,0 +1,136 @@
+// The guild's recruitment message over the guild page: a short text the master or a manager sends
+// to the game server, which broadcasts it; the guild then waits before its next message, and the
+// popup shows the time left instead of the send button. A text of spaces, quotes or banned words,
+// or one ending in a backslash, is refused before anything is sent.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Guild;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
+{
+    public const string LayoutPath = "UI/UIGuild/Guild_Promote_popup";
+
+    /// <summary>The longest message, as the server takes it.</summary>
+    public const int MessageLength = 60;
+
+    public UIInput? _ipGuildPromote;
+    public long _loud_reset_time;
+
+    bool Waiting => PlayerSession._DateTime.Ticks < _loud_reset_time;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        GuildExits.RegisterGuildPage<UI_GuildPromotePopup>();
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "title_label", Str(12490, "Recruitment message"));
+        Label(ui, "center_label", Str(12491, "Invite players in the chat to join your guild."));
+        Label(ui, "reset_info_label", Str(12492, "Your guild may send its next message in"));
+        Label(ui, "promote_btn_label", Str(550060, "Send"));
+        _ipGuildPromote = Obj(ui, "promote_info")?.GetComponent<UIInput>();
+        if (_ipGuildPromote != null)
+        {
+            _ipGuildPromote.DefaultText = Str(11009, "Write your message");
+            _ipGuildPromote.CharacterLimit = MessageLength;
+            _ipGuildPromote.Changed += OnInputChanged;
+        }
+        _loud_reset_time = OwnGuild?._UserGuildData?._loud_reset_time ?? 0;
+        ShowLayout(ui);
+    }
+
+    public override void OnPageAttach()
+    {
+        OnFlush();
+        BeginRepeat(1f);
+    }
+
+    /// <summary>The guild's waiting time changed (a refused message): redraws with it.</summary>
+    public void ChangeTime()
+    {
+        _loud_reset_time = OwnGuild?._UserGuildData?._loud_reset_time ?? 0;
+        OnFlush();
+    }
+
+    void OnInputChanged(UIInput input) => OnFlush();
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        Show(ui, "Promote_btn", !Waiting);
+        Show(ui, "reset", Waiting);
+        if (Waiting)
+            Label(ui, "reset_time_label", YeldExtensions.GetTimeSpanText("{0}", new DateTime(_loud_reset_time) - PlayerSession._DateTime + TimeSpan.FromMilliseconds(999)));
+        Label(ui, "count_label", $"{N0(_ipGuildPromote?.Value.Length ?? 0)}/{N0(MessageLength)}");
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        OnFlush();
+    }
+
+    /// <summary>Whether the text may be sent: written, not only spaces, free of banned words and quotes, not ending in a backslash.</summary>
+    public static bool MessageCheck(string text) =>
+        text.Trim().Length > 0 && jUtil.CheckNickNameProhibit(text) && !text.Contains('"', StringComparison.Ordinal) && !text.EndsWith('\\');
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        switch (go.Name)
+        {
+            case "popup_close_btn":
+                OnClick_Detach();
+                break;
+            case "promote_info":
+                _ipGuildPromote?.OnClick();
+                break;
+            case "Promote_btn" when !Waiting:
+                string text = _ipGuildPromote?.Value ?? "";
+                if (text.Length == 0)
+                    break;
+                if (!MessageCheck(text))
+                {
+                    if (text.Trim().Length == 0 && _ipGuildPromote != null)
+                        _ipGuildPromote.Value = "";
+                    UICommon_Popup.Open(Str(10001, "Notice"), Str(12493, "The message may not be empty, hold quotes or banned words, or end with a backslash."), Str(10004, "OK"), false, null, null);
+                    break;
+                }
+                Send(done => HttpManager.Request_GuildLoud(text, done), (ok, _) =>
+                {
+                    if (!ok)
+                        return;
+                    Camera2D.FadeSystemTextX(Str(12494, "Your recruitment message was sent."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                    UiManager.FindPage<UI_Guild>()?.OnFlush();
+                    OnClick_Detach();
+                });
+                break;
+        }
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (!_Busy)
+            CloseWithTweens(false);
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        if (_ipGuildPromote != null)
+            _ipGuildPromote.Changed -= OnInputChanged;
+        base.OnPageDestroy();
+    }
+}

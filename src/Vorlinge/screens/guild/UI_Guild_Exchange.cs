@@ -1,0 +1,226 @@
+// The guild's card exchange, the guild exchange building's page: the player asks the guild for
+// copies of one of his monster cards once per waiting time, and gives spare copies to the other
+// members' open requests, each up to his share, for guild coins. The server decides every gift
+// (a giver always keeps one copy); the board redraws from the request rows its replies fill.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Guild;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_Guild_Exchange : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild_Exchange/Guild_Exchange";
+
+    public UIWrapContentX? _list;
+    public List<UserGuildAssistData> _UserGuildAssistDataList = [];
+    bool _IsClosed;
+
+    static UserTable? Ut => PlayerSession._UserTable;
+
+    static UserGuildAssistTable? Assists => Ut?._UserGuildAssistTable;
+
+    /// <summary>The player's own requests and the other members' open ones.</summary>
+    public static List<UserGuildAssistData> Mine => [.. Assists?._DataList?.Where(r => r != null && r._user?._account_id == MyId) ?? []];
+
+    public static List<UserGuildAssistData> Others => [.. Assists?._DataList?.Where(r => r != null && r._user?._account_id != MyId && r._IsOpen) ?? []];
+
+    static string CardName(long id) => TableStore._MonsterTable?.Find(id)?._Name is { Length: > 0 } n ? n : id.ToString(CultureInfo.InvariantCulture);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        GuildExits.RegisterGuildPage<UI_Guild_Exchange>();
+        GuildExits.RegisterGuildPage<UI_Guild_RequestPopup>();
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        UserGuildBaseData? guild = OwnGuild?._UserGuildData;
+        string building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE)._Name is { Length: > 0 } n ? n : Str(550040, "Guild exchange");
+        Label(ui, "title_label", building);
+        Label(ui, "back_label", Str(550014, "Back"));
+        Label(ui, "Guild_name_label", guild?._guild_name ?? "");
+        Label(ui, "guildRequest_text_label", Str(11085, "Card exchange"));
+        Label(ui, "Text_Label", Str(11086, "Guild coins earned by giving today"));
+        Label(ui, "descript_label", Str(11087, "Ask your guild for copies of a card once in a while; give your spare copies to other members for guild coins."));
+        Label(Res(Obj(ui, "Ready_to_Request_Box")), "Label", Str(11088, "You may ask the guild for cards."));
+        Label(Res(Obj(ui, "Ready_to_Request_Box")), "Ready_label", Str(11089, "Ask for cards"));
+        Label(Res(Obj(ui, "MyRequestBox")), "Monster_text", Str(11090, "Your request"));
+        Label(Res(Obj(ui, "MyRequestBox")), "Next Request_label", Str(11091, "Next request in"));
+        Label(Res(Obj(ui, "MyRequestBox")), "Ready_label", Str(11935, "Your request is done. Wait for the next one."));
+        UIIcon.SetGuildMarkIcon(Obj(ui, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
+        _list = BindList(ui, "item_list", "exchange_item", OnFlush_MemberListItemInit);
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        HttpManager.Request_GuildSupportList((ok, obj) =>
+        {
+            if (IsOpen)
+                OnPageLoadComplete(ok, obj);
+        });
+    }
+
+    public override void OnPageLoadCompleteUI(object? data) => BeginRepeat(1f);
+
+    public override void OnPageAttach() => OnFlush();
+
+    /// <summary>Redraws the player's own request after a new one was made.</summary>
+    public void MyRequestReFlush()
+    {
+        if (!_IsClosed)
+            OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || _IsClosed || Resources is not { } ui)
+            return;
+        int limit = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN) ?? 0;
+        Label(ui, "Count_label", limit > 0 ? $"{N0(Assists?._guild_coin_day_monster ?? 0)}/{N0(limit)}" : N0(Assists?._guild_coin_day_monster ?? 0));
+        MyRequest(ui);
+        MemberRequest(ui);
+        TimeText();
+    }
+
+    static bool Waiting => Assists?._RefreshMonsterData.GetState() == REFRESH_TIME_STATE.PROGRESS;
+
+    void MyRequest(UIResources ui)
+    {
+        UIResources? box = Res(Obj(ui, "MyRequestBox"));
+        List<UserGuildAssistData> mine = Mine;
+        Show(ui, "MyRequestBox", Waiting);
+        Show(ui, "Ready_to_Request_Box", !Waiting);
+        if (!Waiting)
+            return;
+        bool has = mine.Count > 0;
+        Show(box, "Ready_label", !has);
+        Show(box, "Monster Name", has);
+        Show(box, "Count", has);
+        if (has)
+        {
+            UserGuildAssistData r = mine[0];
+            Label(box, "Monster Name", CardName(r._data_id));
+            Label(box, "Count", $"{N0(r._assist_count)}[B0B0B0]/{N0(r._assists_count)}[-]");
+        }
+    }
+
+    void MemberRequest(UIResources ui)
+    {
+        _UserGuildAssistDataList = Others;
+        Show(ui, "Endless", _UserGuildAssistDataList.Count > 0);
+        Label(ui, "discription", _UserGuildAssistDataList.Count > 0 ? "" : Str(11936, "No member is asking for cards right now."));
+        Fill(_list, _UserGuildAssistDataList);
+    }
+
+    void OnFlush_MemberListItemInit(GameObject cell, int index, object? data)
+    {
+        if (_IsClosed || cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildAssistData r)
+            return;
+        Label(parts, "LvName_label", r._user?._name ?? "");
+        Label(parts, "Item Name_label", CardName(r._data_id));
+        Label(parts, "Count_label", $"{N0(r._my_assist_count)}[b0b0b0]/{N0(r._my_assists_count)}[-]");
+        Label(parts, "support_text_label", Str(11094, "Give"));
+        int have = Ut?._UserMonsterTable?.Find(r._data_id)?._cardCount ?? 0;
+        Label(parts, "posession_label", stringx.Format(Str(550041, "{0}: {1}"), Str(11093, "Held"), N0(have)));
+        Obj(parts, "Guild_Exchange_support_Btn")?.GetComponent<YDButton>()?.SetData(r);
+    }
+
+    void TimeText()
+    {
+        if (Res(Obj(Resources, "MyRequestBox")) is not { } box)
+            return;
+        if (!Waiting)
+        {
+            Label(box, "Left_label", "");
+            return;
+        }
+        TimeSpan left = Assists!._RefreshMonsterData.GetEndRemainTime() + TimeSpan.FromMilliseconds(999);
+        Label(box, "Left_label", YeldExtensions.GetTimeSpanText("{0}", left));
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        if (_IsClosed)
+            return;
+        bool wasWaiting = Obj(Resources, "MyRequestBox")?.ActiveSelf ?? false;
+        if (wasWaiting && !Waiting)
+            OnFlush();
+        else
+            TimeText();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null || !_IsDataReceive || _IsClosed)
+            return;
+        switch (go.Name)
+        {
+            case "Guild_Exchange_back_btn":
+                OnClick_Detach();
+                break;
+            case "Guild_Exchange_Request_Btn" when !Waiting:
+                Attach(typeof(UI_Guild_RequestPopup), false);
+                break;
+            case "Guild_Exchange_support_Btn" when objs is [UserGuildAssistData r, ..]:
+                OnRequestGuildSupportAssist(r);
+                break;
+        }
+    }
+
+    // The player keeps one copy of every card and gives at most his share of a request.
+    void OnRequestGuildSupportAssist(UserGuildAssistData r)
+    {
+        UserMonsterData? card = Ut?._UserMonsterTable?.Find(r._data_id);
+        string? refusal = card == null ? Str(11098, "You do not have this card.")
+            : card._cardCount <= 1 ? Str(550042, "You keep your last copy of a card.")
+            : r._my_assist_count >= r._my_assists_count ? Str(550043, "You have given your share of this request.")
+            : null;
+        if (refusal != null)
+        {
+            Camera2D.FadeSystemTextX(refusal, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        Send(done => HttpBackManager.Request_GuildSupportAssist([(r._ID, r._data_id)], done), (ok, _) =>
+        {
+            if (!ok)
+                return;
+            // The server took one copy from the giver; its reply names the requests only.
+            card!._cardCount--;
+            OnFlush();
+        });
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_IsClosed || _Busy)
+            return;
+        _IsClosed = true;
+        FadeClose();
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        base.OnPageDestroy();
+    }
+}

@@ -1,0 +1,175 @@
+// The guild shop, the guild shop building's page: its slots with what each gives, the buys left
+// today and the price in guild coins; a slot opens the purchase popup. The list comes from the game
+// server, which decides the daily limits and takes the price; the page redraws from the shop rows.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Guild;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_Guild_Shop : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild_Shop/Guild_Shop";
+
+    public UIWrapContentX? _list;
+    public UserShopItemTable? _UserShopItemTable;
+    bool _IsClosed;
+
+    static UserTable? Ut => PlayerSession._UserTable;
+
+    /// <summary>What a slot gives, as the player reads it: "500 Mana".</summary>
+    public static string GoodsText(UserShopItemData item) => item._rewardList is [{ } goods, ..]
+        ? goods._type == ITEM_TYPE.CURRENCY && TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)goods._value) is { } c
+            ? $"{N0(goods._count)} {(StringTable.GetText(c._name) is { Length: > 0 } n ? n : ((CURRENCY_TYPE)goods._value).ToStringX())}"
+            : $"{N0(goods._count)} {goods._type.ToStringX()}"
+        : "";
+
+    /// <summary>The sprite of a currency: its row's icon, else the generated one.</summary>
+    public static string CurrencySprite(CURRENCY_TYPE type) =>
+        TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } s ? s : "currency_" + type.ToStringX();
+
+    /// <summary>How many more a player may buy today; the list's limit of 0 means no limit.</summary>
+    public static int Left(UserShopItemData item) => item._buy_limit <= 0 ? int.MaxValue : Math.Max(0, item._buy_limit - item._buy_count);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        GuildExits.RegisterGuildPage<UI_Guild_Shop>();
+        GuildExits.RegisterGuildPage<UI_Guild_ShopPopup>();
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "title_label", Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_SHOP)._Name is { Length: > 0 } n ? n : Str(550050, "Guild shop"));
+        Label(ui, "back_label", Str(550014, "Back"));
+        Label(ui, "info_label", Str(550051, "Goods for guild coins, earned by giving cards in the exchange."));
+        _list = BindList(ui, "item_list", "shop_item", OnFlush_Item);
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        if (Ut?._UserRedDotTable is { } dots && dots.GetData(CONTENT_TYPE.GUILD_SHOP) && dots.needUpdateRequest((int)CONTENT_TYPE.GUILD_SHOP))
+        {
+            HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.GUILD_SHOP, null);
+            dots.SetData(CONTENT_TYPE.GUILD_SHOP, false);
+        }
+        HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, obj) =>
+        {
+            if (IsOpen)
+                OnPageLoadComplete(ok, obj);
+        });
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        _UserShopItemTable = Ut?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0);
+        BeginRepeat(1f);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    /// <summary>After a purchase the shop shows the server's counts: the list is asked for again.</summary>
+    public void Reload()
+    {
+        if (_UserShopItemTable != null)
+            _UserShopItemTable._IsRequest = -1;
+        HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, _) =>
+        {
+            if (ok && IsOpen)
+            {
+                _UserShopItemTable = Ut?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0);
+                OnFlush();
+            }
+        });
+    }
+
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || _IsClosed || Resources is not { } ui)
+            return;
+        Label(ui, "goods_guildcoin_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
+        List<UserShopItemData> items = [.. (_UserShopItemTable?._DataList ?? []).Where(i => i != null).OrderBy(i => i._slotIndex)];
+        Show(ui, "shop_view", items.Count > 0);
+        Label(ui, "discription", items.Count > 0 ? "" : Str(550052, "The guild shop has nothing for sale."));
+        Fill(_list, items);
+        TimeText();
+    }
+
+    void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserShopItemData item)
+            return;
+        Label(parts, "name_only_label", GoodsText(item));
+        Label(parts, "limit_label", item._buy_limit > 0
+            ? stringx.Format(Str(550053, "Bought today: {0}/{1}"), N0(item._buy_count), N0(item._buy_limit)) : "");
+        Label(parts, "cost_label", N0(item._price_count1));
+        if (parts.GetData<UISprite>("item_icon") is { } icon && item._rewardList is [{ _type: ITEM_TYPE.CURRENCY } goods, ..])
+            icon.SpriteName = CurrencySprite((CURRENCY_TYPE)goods._value);
+        if (parts.GetData<UISprite>("price_icon") is { } price)
+            price.SpriteName = CurrencySprite(item._price_currency1);
+        bool left = Left(item) > 0;
+        Show(parts, "item_btn", left);
+        Show(parts, "sold_out_label", !left);
+        Label(parts, "item_btn_label", Str(550054, "Buy"));
+        Label(parts, "sold_out_label", Str(550055, "Sold out today"));
+        Obj(parts, "item_btn")?.GetComponent<YDButton>()?.SetData(item);
+    }
+
+    void TimeText()
+    {
+        long reset = _UserShopItemTable?._ResetTime ?? 0;
+        TimeSpan left = reset > 0 ? new DateTime(reset) - PlayerSession._DateTime : TimeSpan.Zero;
+        Label(Resources, "time_label", left > TimeSpan.Zero
+            ? YeldExtensions.GetTimeSpanText(Str(550056, "New goods in {0}"), left + TimeSpan.FromMilliseconds(999)) : "");
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        if (!_IsClosed)
+            TimeText();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null || !_IsDataReceive || _IsClosed)
+            return;
+        switch (go.Name)
+        {
+            case "Guild_Shop_back_btn":
+                OnClick_Detach();
+                break;
+            case "item_btn" when objs is [UserShopItemData item, ..] && Left(item) > 0:
+                Attach(typeof(UI_Guild_ShopPopup), true, item);
+                break;
+        }
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_IsClosed || _Busy)
+            return;
+        _IsClosed = true;
+        FadeClose();
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        base.OnPageDestroy();
+    }
+}

@@ -1,0 +1,168 @@
+// The guild's star chest over the lobby's guild camp: the tier the members' stars reached, the
+// stars towards the next tier, the time left of the collection or of the reward days, and the
+// members by the stars they brought. In the reward days a member who brought a star opens the
+// chest once; the server pays the tier's reward and refuses a second claim.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Guild;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_Guild_StarReward_popup : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild/Guild_StarReward_popup";
+
+    public UserGuildCollectStarData? _ugcsd;
+    public UIWrapContentX? _list;
+    bool _isKeepEndCollect;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        GuildExits.RegisterGuildPage<UI_Guild_StarReward_popup>();
+        _PopupCloseEnable = true;
+        _PopupCloseBtnName = "Container";
+        if (DeviceState._UserSetupTable is { } setup)
+        {
+            setup._IsGuildCollectStarRedDot = false;
+            DeviceState.SaveUserSetup();
+        }
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "title_label", Str("GuildChest_Title", "Guild chest"));
+        Label(ui, "Label", Str("GuildChest_RewardDivision", "Stars the guild collected"));
+        Label(ui, "ready_label", Str("GuildChest_Ready", "Collecting stars"));
+        Label(ui, "open_label", Str("GuildChest_Open", "Tap to open"));
+        _list = BindList(ui, "item_list", "item_base", OnFlush_Item);
+        ShowLayout(ui);
+    }
+
+    public override void OnPageAttach()
+    {
+        _ugcsd = PlayerSession._UserTable?._UserGuildCollectStarData;
+        OnFlush();
+        BeginRepeat(1f);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _ugcsd is not { } stars)
+            return;
+        bool ended = stars._isEndCollect;
+        bool open = ended && stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE;
+        Show(ui, "ready_label", !open);
+        Show(ui, "open_label", open);
+        Label(ui, "ready_label", !ended ? Str("GuildChest_Ready", "Collecting stars")
+            : stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE ? Str("GuildChest_Opened", "Opened") : Str("GuildChest_NoStar", "Bring a star to open the chest"));
+        if (ui.GetData<UISprite>("reward_box") is { } box)
+            box.SpriteName = open ? "star_on" : "star_off";
+        ui.GetData<UIProgressBar>("star_gauge")?.GameObject.SetActiveX(!ended);
+        GuildChestData? chest = stars._CurrentGuildChestData;
+        int max = TableStore._GuildChestTable?._nMaxTier ?? 0;
+        if (chest != null && chest._chestTier == max)
+        {
+            Label(ui, "num_label", N0(TableStore._GuildChestTable?.GetCurrentChestData_Tier(max)?._needStarMin ?? 0));
+            SetGauge(ui, 1f);
+        }
+        else
+        {
+            int progress = chest is { _chestTier: > 1 } ? stars._stars - chest._needStarMin : stars._stars;
+            int section = chest?._nSectionStar ?? 0;
+            Label(ui, "num_label", $"{N0(progress)}/{N0(section)}");
+            SetGauge(ui, section > 0 ? progress / (float)section : 0f);
+        }
+        Label(ui, "box_lv_label", $"({N0(chest?._chestTier ?? 0)}/{N0(max)})");
+        TimeText();
+        List<UserGuildMemberData> members = [];
+        foreach (UserGuildMemberData m in OwnGuild?._UserGuildMemberTable?._DataList ?? [])
+        {
+            var copy = new UserGuildMemberData();
+            copy.CopyFrom(m);
+            members.Add(copy);
+        }
+        members.SortX(UserGuildMemberTable._SortStar);
+        Fill(_list, members.Select((m, i) => (m, i)));
+    }
+
+    static void SetGauge(UIResources ui, float value)
+    {
+        if (ui.GetData<UIProgressBar>("star_gauge") is { } gauge)
+            gauge.Value = Math.Clamp(value, 0f, 1f);
+    }
+
+    void TimeText()
+    {
+        if (Resources is not { } ui || _ugcsd is not { } stars)
+            return;
+        bool ended = stars._isEndCollect;
+        TimeSpan left = (ended ? stars._RefreshTimeData_Reward : stars._RefreshTimeData_collect)?.GetEndRemainTime() ?? TimeSpan.Zero;
+        string format = ended ? Str("GuildChest_ResetTime", "Chest closes in {0}") : Str("GuildChest_MissionTime", "Collection ends in {0}");
+        Label(ui, "time_label", YeldExtensions.GetTimeSpanText(format, left < TimeSpan.Zero ? TimeSpan.Zero : left + TimeSpan.FromMilliseconds(999)));
+    }
+
+    void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
+            return;
+        Label(parts, "Label", N0(m._stars));
+        Show(parts, "inactive_bg", m._stars < 1);
+    }
+
+    // The end of the collection turns a player's chest openable when he brought a star.
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        TimeText();
+        if (_ugcsd is not { } stars || stars._isEndCollect == _isKeepEndCollect)
+            return;
+        _isKeepEndCollect = stars._isEndCollect;
+        if (stars._isEndCollect && stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE && (OwnGuild?._my_collect_star ?? 0) >= 1)
+            stars._reward_flag = GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE;
+        OnFlush();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        switch (go.Name)
+        {
+            case "Guild_StarReward_popup_close_btn":
+            case "Container":
+                OnClick_Detach();
+                break;
+            case "bg" when _ugcsd is { _reward_flag: GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE } stars:
+                PlayerSession._UserRewardTable?.Reset();
+                Send(done => HttpManager.Request_GuildCollectStarReward(stars._CurrentGuildChestData, done), (ok, _) =>
+                {
+                    if (!ok)
+                        return;
+                    stars._reward_flag = GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE;
+                    OnFlush();
+                    if (PlayerSession._UserRewardTable is { } bundle)
+                        Attach(typeof(Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup), false, bundle);
+                });
+                break;
+        }
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (!_Busy)
+            CloseWithTweens(true);
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        base.OnPageDestroy();
+    }
+}

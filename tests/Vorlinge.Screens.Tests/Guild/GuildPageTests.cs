@@ -1,0 +1,417 @@
+// The guild office's pages over the local game server, as the lobby opens them: three players, one
+// creating a guild that takes members by approval, two asking to join, the master accepting one and
+// refusing the other in the join requests; the daily attendance on a driven server clock, paid once
+// a day by the tier of yesterday's check-ins. The pages, the player rows and the server's store are
+// checked against one another.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Guild;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Guild;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildPageTests : IDisposable
+{
+    static readonly DateTimeOffset Morning = new(2031, 3, 4, 9, 0, 0, TimeSpan.Zero);
+
+    readonly ArenaMenuRig _rig = new(Morning);
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    void Wait(Func<bool> done, int frames = 900)
+    {
+        for (int i = 0; i < frames && !done(); i++)
+        {
+            _rig.Client.PumpIdle();
+            _rig.Frames(1);
+        }
+        Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {UICommon_Popup._instList.Count}");
+    }
+
+    /// <summary>Signs the device in and makes a guild open to all through the game server, as setting up; the player's id.</summary>
+    long Founder(string device, string guild)
+    {
+        _rig.Lobby(device);
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Client.Pump(() => made != null);
+        Assert.True(made);
+        return _rig.Player;
+    }
+
+    /// <summary>Signs the device in and walks into the guild camp's building behind the button, to the page it opens.</summary>
+    T Building<T>(string device, string button) where T : GuildPage
+    {
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        Assert.Equal(LOBBY_TYPE.GUILDCAMP, lobby.__CurrentPage);
+        _rig.Tap(lobby._CurrentPage, button);
+        Wait(() => UiManager.FindPage<T>() is { _IsDataReceive: true });
+        _rig.Frames(40);
+        return UiManager.FindPage<T>()!;
+    }
+
+    UI_Guild Office(string device) => Building<UI_Guild>(device, "office_btn");
+
+    void ConfirmDialog()
+    {
+        // Past the dialog's opening tweens, which hold the touch.
+        _rig.Frames(30);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null, 300);
+        _rig.Frames(10);
+    }
+
+    static bool Shown(UIResources? view, string name) => (view?.GetData<GameObject>(name) ?? view?.GetData<UIWidget>(name)?.GameObject)?.ActiveSelf == true;
+
+    static string Text(UIResources? view, string name) => view!.GetData<UILabel>(name)!.Text;
+
+    static List<UIResources> Rows(UIWrapContentX? wrap) =>
+        [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
+
+    long Position(long player) => _rig.StoreLong("SELECT COALESCE((SELECT position FROM guild_members WHERE player_id = $p), -1)", ("$p", player));
+
+    [Fact]
+    public void A_guild_made_on_the_page_takes_one_applicant_and_refuses_another_and_the_server_holds_the_same()
+    {
+        _rig.Lobby("guild-kit");
+        long kit = _rig.Player;
+        _rig.Lobby("guild-cyd");
+        long cyd = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        _rig.Store("UPDATE players SET name = 'Cyd' WHERE id = $c", ("$c", cyd));
+
+        UI_Guild page = Office("guild-ana");
+        long ana = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $a", ("$a", ana));
+        Assert.True(Shown(page.Resources, "non_member"));
+        Assert.Equal("No guild to recommend right now.", Text(page._GuildJoin, "discription"));
+
+        // The form refuses a name of anything but letters and digits before asking the server.
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.True(Shown(page.Resources, "GuildCreate"));
+        page._ipGuildName!.Value = "Ember-Fall";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        ConfirmDialog();
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guilds"));
+
+        page._ipGuildName.Value = "Emberfall";
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        Assert.Equal("By approval", Text(page._GuildCreate, "join_type_label"));
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        // The creator has not checked in today: the attendance opens over the guild.
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
+        Assert.Equal((1L, 1L), (_rig.StoreLong("SELECT free_reg FROM guilds WHERE name = 'Emberfall'"), Position(ana)));
+        Assert.True(page._isInGuild);
+        Assert.True(Shown(page.Resources, "GuildInfo"));
+        Assert.True(Shown(page._GuildInfo, "GuildInfo_manager_btn"));
+        UI_GuildAttendance attendance = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        _rig.Frames(30);
+        _rig.Tap(attendance.Resources, "Container");
+        Assert.Same(attendance, UiManager.GetCurrentPage());
+        _rig.Tap(attendance.Resources, "attendance_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
+
+        // Another guild's members are read from the server.
+        page = Office("guild-kit");
+        _rig.Tap(page._GuildJoin, "Guild_join_memberinfo_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
+        _rig.Frames(30);
+        var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
+        Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
+        _rig.Tap(others.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+
+        // Both others ask to join; the card then offers to withdraw the request.
+        foreach (string device in new[] { "guild-kit", "guild-cyd" })
+        {
+            page = Office(device);
+            Assert.Equal("Emberfall", Text(page._GuildJoin, "name_label"));
+            Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
+            _rig.Tap(page._GuildJoin, "Guild_application_btn");
+            Wait(() => Shown(page._GuildJoin, "Guild_application_cancel_btn"));
+            Assert.Equal(GUILD_JOIN_FLAG.JOIN, page._SelectGuildBaseData!._free_reg);
+            Assert.False(page._isInGuild);
+        }
+        Assert.Equal((0L, 0L), (Position(kit), Position(cyd)));
+
+        // The master, checked in today, opens the guild without the attendance and answers the requests.
+        page = Office("guild-ana");
+        Assert.IsType<UI_Guild>(UiManager.GetCurrentPage());
+        _rig.Tap(page._GuildInfo, "GuildInfo_member_request_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
+        _rig.Frames(30);
+        var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
+        Assert.Equal(["Cyd", "Kit"], Rows(requests._list).Select(r => Text(r, "name_label")).Order());
+        UIResources Row(string name) => Rows(requests._list).First(r => Text(r, "name_label") == name);
+
+        _rig.Tap(Row("Kit"), "GuildMember_request_confirm_btn");
+        ConfirmDialog();
+        Wait(() => Position(kit) == 3 && !requests._Busy);
+        _rig.Tap(Row("Cyd"), "GuildMember_request_reject_btn");
+        ConfirmDialog();
+        Wait(() => Position(cyd) == -1 && !requests._Busy);
+        _rig.Frames(5);
+        Assert.Empty(Rows(requests._list));
+        Assert.Equal("No one is asking to join.", Text(requests.Resources, "discription"));
+        _rig.Tap(requests.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(["Ana (you)", "Kit"], Rows(page._GuildInfo_GuildEndless).Select(r => Text(r, "name_label")).Order());
+
+        // The refused player sees the guild open to a new request; outside it he may change nothing of it.
+        page = Office("guild-cyd");
+        Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildMemberChange(kit, GUILD_FLAG.KICKOUT, done)));
+        Assert.Equal(3L, Position(kit));
+    }
+
+    long Mana(long player) => _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1), 0)", ("$p", player));
+
+    UI_GuildAttendance CheckIn()
+    {
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON });
+        _rig.Frames(30);
+        var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        _rig.Tap(popup.Resources, "attendance_btn");
+        return popup;
+    }
+
+    [Fact]
+    public void Attendance_is_paid_once_a_day_by_yesterdays_check_ins_and_not_on_the_day_of_joining()
+    {
+        long ana = Founder("attend-ana", "Dawnwatch");
+        long mana = Mana(ana);
+
+        // The day of joining: the check-in is all there is, and the popup then closes itself.
+        Office("attend-ana");
+        CheckIn();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(mana, Mana(ana));
+
+        // The next day the check-in opens the reward of yesterday's one check-in: the lowest tier.
+        _rig.Now = Morning.AddDays(1);
+        Office("attend-ana");
+        UI_GuildAttendance popup = CheckIn();
+        Wait(() => popup._state == UI_GuildAttendance.STATE.ATTENDANCE_REWARD);
+        _rig.Frames(5);
+        Transform tiers = popup.Resources!.GetData<GameObject>("grid")!.Transform;
+        Assert.True(tiers.GameObject.ActiveSelf);
+        Assert.Equal([false, false, true], Enumerable.Range(0, tiers.ChildCount)
+            .Select(k => tiers.GetChild(k).GameObject.GetComponent<UIResources>()!.GetData<GameObject>("reward_get_bg")!.ActiveSelf));
+        // A reward waiting keeps the popup open.
+        _rig.Tap(popup.Resources, "Container");
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        _rig.Tap(popup.Resources, "reward_btn");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(mana + 100, Mana(ana));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_GuildAttendanceReward));
+        Assert.Equal(mana + 100, Mana(ana));
+
+        // Checked in and paid: the office opens without the popup for the rest of the day.
+        Office("attend-ana");
+        _rig.Frames(30);
+        Assert.IsType<UI_Guild>(UiManager.GetCurrentPage());
+        Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
+    }
+
+    UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
+
+    long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
+
+    [Fact]
+    public void A_card_asked_for_on_the_exchange_is_given_by_another_member_within_his_share_and_both_boards_agree_with_the_server()
+    {
+        const long card = 1001;
+        long ana = Founder("exchange-ana", "Tidebound");
+        bool? done;
+        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        _rig.Lobby("exchange-ben");
+        long ben = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Ben' WHERE id = $b", ("$b", ben));
+        done = null;
+        HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done == true);
+        foreach ((long player, int count) in new[] { (ana, 5), (ben, 1) })
+            _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
+                ("$p", player), ("$m", card), ("$c", count));
+
+        // Ben asks for the card through the picker and its confirmation.
+        UI_Guild_Exchange board = Exchange("exchange-ben");
+        Assert.True(Shown(board.Resources, "Ready_to_Request_Box"));
+        _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
+        _rig.Frames(30);
+        var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        string name = TableStore._MonsterTable!.Find(card)!._Name;
+        _rig.Tap(Rows(picker._list).First(r => Text(r, "name_label") == name), "Guild_Request_btn");
+        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
+        UIResources mine = board.Resources.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
+        Assert.True(mine.GameObject.ActiveSelf);
+        Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine, "Monster Name"), Text(mine, "Count")));
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $b AND data_id = $m", ("$b", ben), ("$m", card)));
+
+        // Ana gives her share, two copies; a third tap is refused on the board and sends nothing.
+        board = Exchange("exchange-ana");
+        UIResources Row() => Assert.Single(Rows(board._list));
+        Assert.Equal(("Ben", name), (Text(Row(), "LvName_label"), Text(Row(), "Item Name_label")));
+        for (int i = 0; i < 3; i++)
+        {
+            _rig.Tap(Row(), "Guild_Exchange_support_Btn");
+            Wait(() => !board._Busy);
+            _rig.Frames(5);
+        }
+        Assert.Equal("2[b0b0b0]/2[-]", Text(Row(), "Count_label"));
+        Assert.Equal((3L, 3L), (Cards(ana, card), Cards(ben, card)));
+        Assert.Equal(2L, _rig.StoreLong("SELECT given FROM guild_assists WHERE player_id = $b", ("$b", ben)));
+        Assert.Equal(3, PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._cardCount);
+
+        // Ben's board shows what the server holds.
+        board = Exchange("exchange-ben");
+        mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
+        Assert.Equal("2[B0B0B0]/10[-]", Text(mine, "Count"));
+        Assert.Empty(Rows(board._list));
+    }
+
+    [Fact]
+    public void The_star_chest_opens_once_in_the_reward_days_with_the_tier_the_guilds_stars_reached()
+    {
+        long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds;
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
+        long ana = Founder("chest-ana", "Starfall");
+        // The battles of the collection days brought twelve stars: the second tier.
+        _rig.Store("UPDATE guild_members SET stars = 12, star_cycle = $c WHERE player_id = $p", ("$c", cycle), ("$p", ana));
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
+        long mana = Mana(ana);
+
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("chest-ana");
+        _rig.Tap(lobby.__object, "guild_btn");
+        // The camp asks for the chest's state in the background.
+        Wait(() => PlayerSession._UserTable!._UserGuildCollectStarData is { _collect_end: > 0 });
+        _rig.Frames(30);
+        _rig.Tap(lobby._CurrentPage, "guild_star_reward");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_StarReward_popup);
+        _rig.Frames(40);
+        var popup = (UI_Guild_StarReward_popup)UiManager.GetCurrentPage()!;
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
+        Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
+        Assert.True(Shown(popup.Resources, "open_label"));
+
+        _rig.Tap(popup.Resources, "bg");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(mana + 1500, Mana(ana));
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, popup._ugcsd._reward_flag);
+        // Opened: the chest sends nothing more, and the server would refuse it.
+        popup.OnClick(popup.Resources!.GetData<GameObject>("bg")!, default, null);
+        Assert.False(popup._Busy);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildCollectStarReward(null, done)));
+        Assert.Equal(mana + 1500, Mana(ana));
+    }
+
+    long Coins(long player) => _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 4), 0)", ("$p", player));
+
+    [Fact]
+    public void The_guild_shop_sells_a_member_a_slot_up_to_its_daily_limit_for_guild_coins_and_nothing_to_a_stranger()
+    {
+        long ana = Founder("shop-ana", "Coinkeep");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
+
+        long mana = Mana(ana);
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
+        UIResources First() => Rows(shop._list)[0];
+        Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
+
+        // Two of the first slot: the popup's count and price follow the plus button.
+        _rig.Tap(First(), "item_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+        _rig.Frames(30);
+        var popup = (UI_Guild_ShopPopup)UiManager.GetCurrentPage()!;
+        _rig.Tap(popup.Resources, "plus_btn");
+        Assert.Equal(("2", "200"), (Text(popup.Resources, "num_label"), Text(popup.Resources, "cost_label")));
+        _rig.Tap(popup.Resources, "buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal((800L, mana + 1000), (Coins(ana), Mana(ana)));
+        Wait(() => Text(First(), "limit_label") == "Bought today: 2/3");
+        // One is left today: the popup counts no higher, and the server would sell no more than that.
+        UiManager.ClearPage();
+        popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 1)])!;
+        _rig.Frames(30);
+        _rig.Tap(popup.Resources, "plus_btn");
+        Assert.Equal(1, popup._CurrentCount);
+
+        _rig.Lobby("shop-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
+    }
+
+    [Fact]
+    public void A_recruitment_message_goes_out_once_in_the_guilds_waiting_time()
+    {
+        long ana = Founder("loud-ana", "Heralds");
+        // Checked in today, so the office opens straight on the guild.
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        UI_Guild page = Office("loud-ana");
+        Assert.True(Shown(page._GuildInfo, "promote_notice"));
+        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
+        _rig.Frames(30);
+        var popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+        // Quotes are refused before anything is sent.
+        popup._ipGuildPromote!.Value = "Join \"us\"";
+        _rig.Tap(popup.Resources, "Promote_btn");
+        ConfirmDialog();
+        popup._ipGuildPromote.Value = "Heralds take new members every day";
+        _rig.Tap(popup.Resources, "Promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
+        Assert.False(Shown(page._GuildInfo, "promote_notice"));
+
+        // While the guild waits the popup shows the time left, and the server refuses another.
+        _rig.Tap(page._GuildInfo, "GuildInfo_promote_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
+        _rig.Frames(30);
+        popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+        Assert.Equal((false, true), (Shown(popup.Resources, "Promote_btn"), Shown(popup.Resources, "reset")));
+        Assert.Equal((long)GuildCommands.LoudWaiting, Refused(done => HttpManager.Request_GuildLoud("Again", done)));
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
+    }
+
+    long Refused(Action<Action<bool, object?>> request)
+    {
+        _rig.Client.Dialogs.Clear();
+        bool? answer = null;
+        request((ok, _) => answer = ok);
+        _rig.Client.Pump(() => answer != null || _rig.Client.Dialogs.Count > 0);
+        long code = Assert.Single(_rig.Client.Dialogs)._Code;
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        Assert.NotEqual(true, answer);
+        return code;
+    }
+}
