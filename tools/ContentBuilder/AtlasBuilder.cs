@@ -131,6 +131,11 @@ public static partial class AtlasBuilder
         // The mark beside a spell's stat line.
         list.Add(new("stat_power", GradeGem(32, Rgba.Hex(0xF08A3A))));
         foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
+        // The ranking's medals for the first three places and the tournament's tier marks.
+        foreach (var (place, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
+            list.Add(new("rank_icon_" + place, Star(48, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.35f))));
+        foreach (var (tier, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
+            list.Add(new("tournament_tier" + tier, GradeGem(44, Rgba.Hex(rgb))));
         foreach (var (currency, rgb) in new (string, uint)[] { ("MANA", 0x3A86FF), ("CRYSTAL", 0xC86DF0), ("HONOR_COIN", 0xE8C16A), ("GUILD_COIN", 0x5BC27A), ("RUNE_POWDER", 0xE4572E), ("HONOR_TOKEN", 0xF0A830) })
             list.Add(new("currency_" + currency, AttributeIcon(48, "NONE", Rgba.Hex(rgb))));
         return list;
