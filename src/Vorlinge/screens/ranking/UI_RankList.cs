@@ -89,7 +89,7 @@ public sealed class UI_RankList : UIBase
         Text(res, "title_label", Str(10504, "Ranking"));
         for (int i = 0; i < _tab_types.Length; i++)
             if (res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>() is { } tab)
-                foreach (UILabel label in tab.GetList<UILabel>("labels") ?? [])
+                foreach (UILabel label in (tab.GetList<UIWidget>("labels") ?? []).OfType<UILabel>())
                     label.SetTextX_Format("{0}", GetRankingTypeName(_tab_types[i]), null, null);
         foreach (string own in new[] { "my_rank", "my_rank_WorldTournament" })
         {
@@ -294,6 +294,8 @@ public sealed class UI_RankList : UIBase
             Show(row, "myrank", entry._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1));
         Text(row, "name_label", entry._name);
         Text(row, "guild_label", entry._guild_name);
+        // A player who never chose a country shows no flag rather than an empty one.
+        Show(row, "N_NationalFlag_base", entry._country.Length > 0);
         row.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(entry._country);
     }
 
@@ -351,7 +353,8 @@ public sealed class UI_RankList : UIBase
         UIResources? res = Res;
         if (_RankingType == RANKING_TYPE.USER)
         {
-            _SeasonTitleText?.SetTextX_Format("{0}", PlayerSession._UserTable?._UserArenaData._SeasonDesc ?? "", null, null);
+            string desc = PlayerSession._UserTable?._UserArenaData._SeasonDesc ?? "";
+            _SeasonTitleText?.SetTextX_Format("{0}", desc.Length > 0 ? desc : GetRankingTypeName(RANKING_TYPE.USER), null, null);
             OnFlush_SeasonLeftTime();
             return;
         }
@@ -408,8 +411,14 @@ public sealed class UI_RankList : UIBase
     void FillPreview(List<GameObject> rows, int count, Action<UIResources, int> fill)
     {
         UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
-        if (pre?.GetData<GameObject>("rank_btn")?.GetComponent<YDButton>() is { } more)
-            more.IsEnabled = count > 0;
+        if (pre?.GetData<GameObject>("rank_btn") is { } moreBtn)
+        {
+            if (moreBtn.GetComponent<YDButton>() is { } more)
+                more.IsEnabled = count > 0;
+            // An idle button reads as one.
+            if (moreBtn.GetComponent<UISprite>() is { } look)
+                look.SpriteName = count > 0 ? "btn_blue" : "btn_gray";
+        }
         Show(pre, "first_season_label", count == 0);
         Show(pre, "grid", count > 0);
         for (int i = 0; i < Math.Min(count, Math.Min(rows.Count, BeforeSeasonPreviewCount)); i++)
