@@ -2,7 +2,7 @@
 // few dozen other players with trophies are put on this run's game server, as other players'
 // battles would have left them; the menu button and its ranking entry are clicked through the
 // pointer queue like the mouse, and the ranking page is shot with the rectangles of its widgets
-// and of the first list rows.
+// and of the first list rows; then the guild ranking, over five guilds of those players, likewise.
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Ranking;
@@ -18,13 +18,13 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking }
+    enum Step { Lobby, Ranking, GuildMenu, Guild }
 
     Step _step = Step.Lobby;
     int _wait;
     readonly PointerClicks _clicks = new();
 
-    /// <summary>Turns the check on: the file PREFIX-ranking.png.</summary>
+    /// <summary>Turns the check on: the files PREFIX-ranking.png and PREFIX-guilds.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -72,6 +72,33 @@ public sealed class RankShots : ScriptComponent
                 }
                 WindowCheckShot.Take(_capture!, $"{_prefix}-ranking.png", "ranking", entries);
                 EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
+                if (res?.GetData<GameObject>("RankList_back_btn") is { } back)
+                    _clicks.Click(back);
+                Next(Step.GuildMenu);
+                break;
+            case Step.GuildMenu when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menuAgain && !(lobby.__object?.GetData<GameObject>("menu_guildranking")?.ActiveInHierarchy ?? false))
+                    _clicks.Click(menuAgain);
+                if (lobby.__object?.GetData<GameObject>("menu_guildranking") is { } guilds)
+                    _clicks.Click(guilds);
+                Next(Step.Guild);
+                break;
+            case Step.Guild when top is UI_GuildRankList { _IsDataReceive: true, _isTweenContinue: false } guildPage && _wait > 60:
+                UIResources? gres = guildPage.GetUIResources();
+                var guildEntries = Entries(gres, "title_label", "RankList_back_btn");
+                Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
+                Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
+                int guildRow = 0;
+                foreach (var cell in guildPage._WrapContentX?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(3) ?? [])
+                {
+                    UIResources? parts = cell.GameObject.GetComponent<UIResources>();
+                    Add(guildEntries, $"name_label#{guildRow}", parts?.GetData<UILabel>("name_label"));
+                    Add(guildEntries, $"honor_label#{guildRow}", parts?.GetData<UILabel>("honor_label"));
+                    Add(guildEntries, $"guild_member_num#{guildRow}", parts?.GetData<UILabel>("guild_member_num"));
+                    guildRow++;
+                }
+                WindowCheckShot.Take(_capture!, $"{_prefix}-guilds.png", "guilds", guildEntries);
+                EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
                 EngineApp.Quit();
                 break;
         }
@@ -85,6 +112,15 @@ public sealed class RankShots : ScriptComponent
         for (int i = 0; i < 40; i++)
             store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy) VALUES ($d, $n, 1, $t)",
                 ("$d", $"rank-shot-{i}"), ("$n", $"{Names[i % Names.Length]}{(i >= Names.Length ? (i / Names.Length).ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}"), ("$t", 2400 - i * 37));
+        // Five guilds share the first twenty of them.
+        string[] guilds = ["Ember Hall", "Frost Keep", "Iron Wardens", "Moonwatch", "Stormriders"];
+        for (int g = 0; g < guilds.Length; g++)
+            store.Scalar("INSERT OR IGNORE INTO guilds (name, created_at) VALUES ($n, 1)", ("$n", guilds[g]));
+        for (int i = 0; i < 20; i++)
+            store.Scalar("""
+                INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
+                SELECT p.id, g.id, 1, 1 FROM players p, guilds g WHERE p.device_id = $d AND g.name = $g
+                """, ("$d", $"rank-shot-{i}"), ("$g", guilds[i % guilds.Length]));
     }
 
     void Next(Step step)

@@ -136,6 +136,11 @@ public static partial class AtlasBuilder
             list.Add(new("rank_icon_" + place, Star(48, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.35f))));
         foreach (var (tier, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
             list.Add(new("tournament_tier" + tier, GradeGem(44, Rgba.Hex(rgb))));
+        // The guild emblem's parts the emblem table names: coloured backs and the marks drawn on them.
+        foreach (var (back, rgb) in new (string, uint)[] { ("01", 0xB8433A), ("02", 0x3A6FB8), ("03", 0x3F8F55) })
+            list.Add(new("guild_bg_" + back, Frame(48, 48, 12, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.4f), GoldLight, 2f)));
+        list.Add(new("guild_mark_01", Star(32, GoldLight, Gold)));
+        list.Add(new("guild_mark_02", GradeGem(32, Rgba.Hex(0xF5F0E0))));
         foreach (var (currency, rgb) in new (string, uint)[] { ("MANA", 0x3A86FF), ("CRYSTAL", 0xC86DF0), ("HONOR_COIN", 0xE8C16A), ("GUILD_COIN", 0x5BC27A), ("RUNE_POWDER", 0xE4572E), ("HONOR_TOKEN", 0xF0A830) })
             list.Add(new("currency_" + currency, AttributeIcon(48, "NONE", Rgba.Hex(rgb))));
         return list;

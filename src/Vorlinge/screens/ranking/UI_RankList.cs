@@ -17,13 +17,13 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Ranking;
 
 public sealed class UI_RankList : UIBase
 {
     public const string LayoutPath = "UI/UIRank/RankList";
-    public const int BeforeSeasonPreviewCount = 3;
     public const string RowKey = "endless_user_rank_index_";
     const string GuildRowKey = "endless_guild_rank_index_";
 
@@ -45,21 +45,9 @@ public sealed class UI_RankList : UIBase
 
     UIResources? Res => _object?.GetComponent<UIResources>();
 
-    static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
-
-    static string Key(string key, string fallback) => Vorlinge.Data.Tables.TableStore._StringTable?.GetData(key, fallback) is { Length: > 0 } s ? s : fallback;
-
-    static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
-
     static long ArenaSeason => PlayerSession._UserTable?._UserArenaData._season_id ?? 0;
 
     static UserWorldTournamentSeason? TournamentSeason => PlayerSession._UserTable?._UserArenaData._UserWorldTournamentData?._UserWorldTournamentSeason;
-
-    static UserRefreshTimeCallbackData? ArenaTimer => PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
-
-    static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
-
-    static void Show(UIResources? res, string name, bool shown) => res?.GetData<GameObject>(name)?.SetActiveX(shown);
 
     public static string GetRankingTypeName(RANKING_TYPE type) => type switch
     {
@@ -68,8 +56,6 @@ public sealed class UI_RankList : UIBase
         RANKING_TYPE.HALL_OF_FAME => Str(11639, "Hall of Fame"),
         _ => "",
     };
-
-    public static string GetRankSpriteName(long rank) => stringx.Format("{0}{1}", "rank_icon_", rank.ToString(CultureInfo.InvariantCulture));
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -96,32 +82,16 @@ public sealed class UI_RankList : UIBase
             Show(res, own, false);
             Text(res?.GetData<GameObject>(own)?.GetComponent<UIResources>(), "my_rank_title_label", Str(10506, "My rank"));
         }
-        if (res?.GetData<GameObject>("Endless") is { } list && res.GetData<GameObject>("rank_item") is { } template)
-        {
-            _WrapContentX = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-            _WrapContentX._Original = template;
-            _WrapContentX.onInitializeItem = OnFlush_UserRank;
-            template.SetActiveX(false);
-        }
+        _WrapContentX = BindList(res, OnFlush_UserRank);
         Show(res, "Endless_view", false);
-        UIResources? season = res?.GetData<GameObject>("season_info")?.GetComponent<UIResources>();
-        Text(season, "timetext_label", Str(11755, "Season ends in"));
-        _SeasonTitleText = season?.GetData<UILabel>("season_tit_label");
-        _LeftTimeText = season?.GetData<UILabel>("season_time_label");
+        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res, _BeforeSeasonUserPreviewSets, "item_base_user_");
         OnFlush_SeasonInfo();
         Text(res?.GetData<GameObject>("WorldTournament_season_info")?.GetComponent<UIResources>(), "season_tit_label", Key("Rank_TournamentRanking_Title_01", "World Tournament"));
         UIResources? pre = res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
-        Text(pre, "tit_label", Str(11753, "Last season"));
-        Text(pre, "more_btn_label", Str(11756, "More"));
-        Text(pre, "first_season_label", Str(11758, "This is the first season."));
-        Show(pre, "grid", false);
-        _BeforeSeasonUserPreviewSets.Clear();
         _BeforeSeasonTournamentPreviewSets.Clear();
         for (int i = 0; i < BeforeSeasonPreviewCount; i++)
-        {
-            if (pre?.GetData<GameObject>($"item_base_user_{i}") is { } u) _BeforeSeasonUserPreviewSets.Add(u);
-            if (pre?.GetData<GameObject>($"item_base_WorldTournament_{i}") is { } w) _BeforeSeasonTournamentPreviewSets.Add(w);
-        }
+            if (pre?.GetData<GameObject>($"item_base_WorldTournament_{i}") is { } w)
+                _BeforeSeasonTournamentPreviewSets.Add(w);
         OnFlush_TabButton();
     }
 
@@ -129,13 +99,7 @@ public sealed class UI_RankList : UIBase
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        if (ArenaTimer is { _state: REFRESH_STATE.REQUEST_WAIT } timer)
-        {
-            RequestRankingList(_RankingType, null);
-            timer.RequestWaitAction(OnPageLoadComplete);
-        }
-        else
-            RequestRankingList(_RankingType, OnPageLoadComplete);
+        RequestAtOpen(done => RequestRankingList(_RankingType, done), OnPageLoadComplete);
         Text(Res, "discription", "");
     }
 
@@ -255,16 +219,7 @@ public sealed class UI_RankList : UIBase
 
     void OnFlush_Scroll()
     {
-        int count = RowCount;
-        UIResources? res = Res;
-        Show(res, "Endless_view", count >= 1);
-        Text(res, "discription", count < 1 ? Str(11927, "No ranking yet.") : "");
-        if (_WrapContentX is not { } wrap)
-            return;
-        wrap.Clear();
-        for (int i = 0; i < count; i++)
-            wrap.Add(i);
-        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+        FillList(Res, "Endless_view", _WrapContentX, RowCount);
     }
 
     void OnFlush_UserRank(GameObject cell, int _, object? data)
@@ -312,49 +267,16 @@ public sealed class UI_RankList : UIBase
         Text(row, "win_label", stringx.Format(Str(12085, "{0} wins"), N0(entry._win_count)));
     }
 
-    /// <summary>The rank cell: a dash for no rank, the medal for the first three, the number below the limit, else the top percentage.</summary>
-    public void OnFlush_SetRankUI(long rank, UIResources row)
-    {
-        if (rank == 0)
-        {
-            Show(row, "rank_icon", false);
-            Show(row, "rank_label_obj", true);
-            Text(row, "rank_label", "-");
-            return;
-        }
-        if (rank <= 3)
-        {
-            Show(row, "rank_icon", true);
-            if (row.GetData<UISprite>("rank_icon_spr") is { } medal)
-                medal.SpriteName = GetRankSpriteName(rank);
-            Show(row, "rank_label_obj", true);
-            row.GetData<UILabel>("rank_label")?.GameObject.SetActiveX(false);
-            return;
-        }
-        Show(row, "rank_icon", false);
-        Show(row, "rank_label_obj", true);
-        row.GetData<UILabel>("rank_label")?.GameObject.SetActiveX(true);
-        Text(row, "rank_label", RankText(rank));
-    }
-
-    public string RankText(long rank)
-    {
-        if (rank < UserRankingTable._NumRankingLimit)
-            return rank.ToString(CultureInfo.InvariantCulture);
-        float divisor = 1;
-        if (_RankingType == RANKING_TYPE.USER && _UserRankingTable?.GetUserCounts(RANKING_TYPE.USER, _season_id) is long count and > 1)
-            divisor = count;
-        float percent = Math.Min(rank / divisor, 1f) * 100f;
-        return stringx.Format("{0}\n{1}", Str(11671, "Top"), percent.ToString("0", CultureInfo.InvariantCulture) + "%");
-    }
+    /// <summary>The rank cell; the top share counts the season's ranked players on the arena kind only.</summary>
+    public void OnFlush_SetRankUI(long rank, UIResources row) =>
+        SetRankCell(row, rank, _RankingType == RANKING_TYPE.USER ? _UserRankingTable?.GetUserCounts(RANKING_TYPE.USER, _season_id) ?? 0 : 0);
 
     void OnFlush_SeasonInfo()
     {
         UIResources? res = Res;
         if (_RankingType == RANKING_TYPE.USER)
         {
-            string desc = PlayerSession._UserTable?._UserArenaData._SeasonDesc ?? "";
-            _SeasonTitleText?.SetTextX_Format("{0}", desc.Length > 0 ? desc : GetRankingTypeName(RANKING_TYPE.USER), null, null);
+            _SeasonTitleText?.SetTextX_Format("{0}", ArenaSeasonTitle(), null, null);
             OnFlush_SeasonLeftTime();
             return;
         }
@@ -371,13 +293,7 @@ public sealed class UI_RankList : UIBase
             icon.SpriteName = "tournament_tier" + tier.ToString(CultureInfo.InvariantCulture);
     }
 
-    void OnFlush_SeasonLeftTime()
-    {
-        if (ArenaTimer is not { } timer || _LeftTimeText == null)
-            return;
-        TimeSpan left = timer.GetEndRemainTime();
-        _LeftTimeText.SetTextX_TimeSpan("{0}", left > TimeSpan.Zero ? left : TimeSpan.Zero, 1, 2, false);
-    }
+    void OnFlush_SeasonLeftTime() => SeasonLeftTime(_LeftTimeText);
 
     void OnFlush_BeforeSeasonInfo()
     {
@@ -385,10 +301,11 @@ public sealed class UI_RankList : UIBase
             return;
         foreach (GameObject row in _BeforeSeasonUserPreviewSets.Concat(_BeforeSeasonTournamentPreviewSets))
             row.SetActiveX(false);
+        UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
         if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT)
         {
             List<WorldTournamentUserData> list = table.GetWTRankingList(_wt_season_id - 1);
-            FillPreview(_BeforeSeasonTournamentPreviewSets, list.Count, (parts, i) =>
+            FillPreview(pre, _BeforeSeasonTournamentPreviewSets, list.Count, (parts, i) =>
             {
                 UserRankingData u = list[i]._UserRankingData;
                 Text(parts, "name_label", u._name);
@@ -399,36 +316,11 @@ public sealed class UI_RankList : UIBase
         else if (_RankingType == RANKING_TYPE.USER)
         {
             List<UserRankingData> list = table.GetUserRankingList(_season_id - 1);
-            FillPreview(_BeforeSeasonUserPreviewSets, list.Count, (parts, i) =>
+            FillPreview(pre, _BeforeSeasonUserPreviewSets, list.Count, (parts, i) =>
             {
                 Text(parts, "name_label", list[i]._name);
                 Text(parts, "honor_label", N0(list[i]._trohpy));
             });
-        }
-    }
-
-    // The medals go by position in the stored list, not by the entries' ranks.
-    void FillPreview(List<GameObject> rows, int count, Action<UIResources, int> fill)
-    {
-        UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
-        if (pre?.GetData<GameObject>("rank_btn") is { } moreBtn)
-        {
-            if (moreBtn.GetComponent<YDButton>() is { } more)
-                more.IsEnabled = count > 0;
-            // An idle button reads as one.
-            if (moreBtn.GetComponent<UISprite>() is { } look)
-                look.SpriteName = count > 0 ? "btn_blue" : "btn_gray";
-        }
-        Show(pre, "first_season_label", count == 0);
-        Show(pre, "grid", count > 0);
-        for (int i = 0; i < Math.Min(count, Math.Min(rows.Count, BeforeSeasonPreviewCount)); i++)
-        {
-            rows[i].SetActiveX(true);
-            if (rows[i].GetComponent<UIResources>() is not { } parts)
-                continue;
-            fill(parts, i);
-            if (parts.GetData<UISprite>("rank_icon") is { } medal)
-                medal.SpriteName = GetRankSpriteName(i + 1);
         }
     }
 
