@@ -119,6 +119,12 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 ShopShots.Configure(shopShots, renderer.CaptureNextFrame, servers);
             }
+            if (options.RankShots is { } rankShots)
+            {
+                if (servers != null)
+                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
+                RankShots.Configure(rankShots, renderer.CaptureNextFrame, servers);
+            }
             if (options.MailShots is { } mailShots)
             {
                 if (servers != null)

@@ -146,6 +146,16 @@ public static partial class AtlasBuilder
         list.Add(new("stat_power", GradeGem(32, Rgba.Hex(0xF08A3A))));
         foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
         list.AddRange(CurrencyArt.Sprites());
+        // The ranking's medals for the first three places and the tournament's tier marks.
+        foreach (var (place, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
+            list.Add(new("rank_icon_" + place, Star(48, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.35f))));
+        foreach (var (tier, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
+            list.Add(new("tournament_tier" + tier, GradeGem(44, Rgba.Hex(rgb))));
+        // The guild emblem's parts the emblem table names: coloured backs and the marks drawn on them.
+        foreach (var (back, rgb) in new (string, uint)[] { ("01", 0xB8433A), ("02", 0x3A6FB8), ("03", 0x3F8F55) })
+            list.Add(new("guild_bg_" + back, Frame(48, 48, 12, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.4f), GoldLight, 2f)));
+        list.Add(new("guild_mark_01", Star(32, GoldLight, Gold)));
+        list.Add(new("guild_mark_02", GradeGem(32, Rgba.Hex(0xF5F0E0))));
         return list;
     }
 

@@ -89,6 +89,8 @@ public static class LobbyPages
         ["UI_SummonProbabilityPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonProbabilityPopup),
         ["UI_ChatWindow"] = typeof(Vorlinge.Screens.Social.UI_ChatWindow),
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
+        ["UI_RankList"] = typeof(Vorlinge.Screens.Ranking.UI_RankList),
+        ["UI_GuildRankList"] = typeof(Vorlinge.Screens.Ranking.UI_GuildRankList),
         ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
         ["UI_UserInfoMini"] = typeof(Vorlinge.Screens.Social.UI_UserInfoMini),
         ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),

@@ -1,0 +1,159 @@
+// The window check of the rankings (--rank-shots PREFIX, with --lobby): once the lobby is up, a
+// few dozen other players with trophies are put on this run's game server, as other players'
+// battles would have left them; the menu button and its ranking entry are clicked through the
+// pointer queue like the mouse, and the ranking page is shot with the rectangles of its widgets
+// and of the first list rows; then the guild ranking, over five guilds of those players, likewise.
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Ranking;
+using Vorlinge.Server;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public sealed class RankShots : ScriptComponent
+{
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
+    static ref LocalServers? _servers => ref InRealm._servers;
+
+    enum Step { Lobby, Ranking, GuildMenu, Guild }
+
+    Step _step = Step.Lobby;
+    int _wait;
+    readonly PointerClicks _clicks = new();
+
+    /// <summary>Turns the check on: the files PREFIX-ranking.png and PREFIX-guilds.png.</summary>
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        _servers = servers;
+        var go = new GameObject("RankShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<RankShots>();
+    }
+
+    static readonly string[] Names = ["Aldric", "Brenna", "Corvin", "Dagny", "Elowen", "Fenwick", "Gisela", "Halvard", "Isolde", "Jorund"];
+
+    protected override void LateUpdate()
+    {
+        if (_clicks.Step() || ++_wait < 30)
+            return;
+        UIBase? top = UiManager.GetCurrentPage();
+        if (_wait == 600)
+            EngineLog.Info($"rank check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+        switch (_step)
+        {
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 150:
+                AddPlayers();
+                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu)
+                    _clicks.Click(menu);
+                if (lobby.__object?.GetData<GameObject>("menu_ranking") is { } ranking)
+                    _clicks.Click(ranking);
+                Next(Step.Ranking);
+                break;
+            case Step.Ranking when top is UI_RankList { _IsDataReceive: true, _isTweenContinue: false } page && _wait > 60:
+                UIResources? res = page.GetUIResources();
+                var entries = Entries(res, "title_label", "RankList_back_btn", "discription");
+                foreach (string part in new[] { "season_info", "my_rank", "pre_season_info" })
+                    Entries(entries, res?.GetData<GameObject>(part)?.GetComponent<UIResources>(), part + "-",
+                        "season_tit_label", "timetext_label", "season_time_label", "my_rank_title_label", "name_label", "honor_label", "tit_label", "first_season_label");
+                for (int i = 0; i < 2; i++)
+                    Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
+                int row = 0;
+                foreach (var cell in page._WrapContentX?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(5) ?? [])
+                {
+                    UIResources? parts = cell.GameObject.GetComponent<UIResources>();
+                    Add(entries, $"name_label#{row}", parts?.GetData<UILabel>("name_label"));
+                    Add(entries, $"honor_label#{row}", parts?.GetData<UILabel>("honor_label"));
+                    row++;
+                }
+                WindowCheckShot.Take(_capture!, $"{_prefix}-ranking.png", "ranking", entries);
+                EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
+                if (res?.GetData<GameObject>("RankList_back_btn") is { } back)
+                    _clicks.Click(back);
+                Next(Step.GuildMenu);
+                break;
+            case Step.GuildMenu when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menuAgain && !(lobby.__object?.GetData<GameObject>("menu_guildranking")?.ActiveInHierarchy ?? false))
+                    _clicks.Click(menuAgain);
+                if (lobby.__object?.GetData<GameObject>("menu_guildranking") is { } guilds)
+                    _clicks.Click(guilds);
+                Next(Step.Guild);
+                break;
+            case Step.Guild when top is UI_GuildRankList { _IsDataReceive: true, _isTweenContinue: false } guildPage && _wait > 60:
+                UIResources? gres = guildPage.GetUIResources();
+                var guildEntries = Entries(gres, "title_label", "RankList_back_btn");
+                Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
+                Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
+                int guildRow = 0;
+                foreach (var cell in guildPage._WrapContentX?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(3) ?? [])
+                {
+                    UIResources? parts = cell.GameObject.GetComponent<UIResources>();
+                    Add(guildEntries, $"name_label#{guildRow}", parts?.GetData<UILabel>("name_label"));
+                    Add(guildEntries, $"honor_label#{guildRow}", parts?.GetData<UILabel>("honor_label"));
+                    Add(guildEntries, $"guild_member_num#{guildRow}", parts?.GetData<UILabel>("guild_member_num"));
+                    guildRow++;
+                }
+                WindowCheckShot.Take(_capture!, $"{_prefix}-guilds.png", "guilds", guildEntries);
+                EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
+                EngineApp.Quit();
+                break;
+        }
+    }
+
+    // Other players' standings: trophies falling from the top, so the player lands among them.
+    static void AddPlayers()
+    {
+        if (_servers?.Game.Store is not { } store)
+            return;
+        for (int i = 0; i < 40; i++)
+            store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy) VALUES ($d, $n, 1, $t)",
+                ("$d", $"rank-shot-{i}"), ("$n", $"{Names[i % Names.Length]}{(i >= Names.Length ? (i / Names.Length).ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}"), ("$t", 2400 - i * 37));
+        // Five guilds share the first twenty of them.
+        string[] guilds = ["Ember Hall", "Frost Keep", "Iron Wardens", "Moonwatch", "Stormriders"];
+        for (int g = 0; g < guilds.Length; g++)
+            store.Scalar("INSERT OR IGNORE INTO guilds (name, created_at) VALUES ($n, 1)", ("$n", guilds[g]));
+        for (int i = 0; i < 20; i++)
+            store.Scalar("""
+                INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
+                SELECT p.id, g.id, 1, 1 FROM players p, guilds g WHERE p.device_id = $d AND g.name = $g
+                """, ("$d", $"rank-shot-{i}"), ("$g", guilds[i % guilds.Length]));
+    }
+
+    void Next(Step step)
+    {
+        _step = step;
+        _wait = 0;
+    }
+
+    static List<object> Entries(UIResources? res, params string[] names)
+    {
+        var entries = new List<object>();
+        Entries(entries, res, "", names);
+        return entries;
+    }
+
+    static void Entries(List<object> entries, UIResources? res, string prefix, params string[] names)
+    {
+        foreach (string name in names)
+            Add(entries, prefix + name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
+    }
+
+    static void Add(List<object> entries, string name, UIWidget? widget)
+    {
+        if (widget is { GameObject.ActiveInHierarchy: true })
+            entries.Add(WindowCheckShot.Entry(name, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
+    }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+        public LocalServers? _servers;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}

@@ -1,0 +1,151 @@
+// What the player and guild ranking pages draw alike: the rank cell (a dash, a medal for the first
+// three, the number below the ranking's limit, else the top share of the ranked count), the time
+// left of the arena season, and last season's top three with the button to its full ranking.
+using System.Globalization;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Lists;
+
+namespace Vorlinge.Screens.Ranking;
+
+public static class RankPageParts
+{
+    public const int BeforeSeasonPreviewCount = 3;
+
+    public static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    public static string Key(string key, string fallback) => Vorlinge.Data.Tables.TableStore._StringTable?.GetData(key, fallback) is { Length: > 0 } s ? s : fallback;
+
+    public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+
+    public static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+
+    public static void Show(UIResources? res, string name, bool shown) => res?.GetData<GameObject>(name)?.SetActiveX(shown);
+
+    public static UserRefreshTimeCallbackData? ArenaTimer => PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+
+    public static string GetRankSpriteName(long rank) => stringx.Format("{0}{1}", "rank_icon_", rank.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The rank as the cell writes it past the medals: the number below the limit, else the share of the count (1 when the count is not above 1).</summary>
+    public static string RankText(long rank, long count)
+    {
+        if (rank < UserRankingTable._NumRankingLimit)
+            return rank.ToString(CultureInfo.InvariantCulture);
+        float divisor = count > 1 ? count : 1;
+        float percent = Math.Min(rank / divisor, 1f) * 100f;
+        return stringx.Format("{0}\n{1}", Str(11671, "Top"), percent.ToString("0", CultureInfo.InvariantCulture) + "%");
+    }
+
+    public static void SetRankCell(UIResources row, long rank, long count)
+    {
+        bool medal = rank is >= 1 and <= 3;
+        Show(row, "rank_icon", medal);
+        Show(row, "rank_label_obj", true);
+        row.GetData<UILabel>("rank_label")?.GameObject.SetActiveX(!medal);
+        if (medal && row.GetData<UISprite>("rank_icon_spr") is { } icon)
+            icon.SpriteName = GetRankSpriteName(rank);
+        else if (!medal)
+            Text(row, "rank_label", rank == 0 ? "-" : RankText(rank, count));
+    }
+
+    /// <summary>The season's time left, never below zero; nothing without the arena timer or the label.</summary>
+    public static void SeasonLeftTime(UILabel? label)
+    {
+        if (ArenaTimer is not { } timer || label == null)
+            return;
+        TimeSpan left = timer.GetEndRemainTime();
+        label.SetTextX_TimeSpan("{0}", left > TimeSpan.Zero ? left : TimeSpan.Zero, 1, 2, false);
+    }
+
+    /// <summary>Last season's top rows by position in the stored list (the medals go 1, 2, 3 whatever the entries' ranks); an empty list says it is the first season and idles the button.</summary>
+    public static void FillPreview(UIResources? pre, List<GameObject> rows, int count, Action<UIResources, int> fill)
+    {
+        foreach (GameObject row in rows)
+            row.SetActiveX(false);
+        if (pre?.GetData<GameObject>("rank_btn") is { } moreBtn)
+        {
+            if (moreBtn.GetComponent<YDButton>() is { } more)
+                more.IsEnabled = count > 0;
+            // An idle button reads as one.
+            if (moreBtn.GetComponent<UISprite>() is { } look)
+                look.SpriteName = count > 0 ? "btn_blue" : "btn_gray";
+        }
+        Show(pre, "first_season_label", count == 0);
+        Show(pre, "grid", count > 0);
+        for (int i = 0; i < Math.Min(count, Math.Min(rows.Count, BeforeSeasonPreviewCount)); i++)
+        {
+            rows[i].SetActiveX(true);
+            if (rows[i].GetComponent<UIResources>() is not { } parts)
+                continue;
+            fill(parts, i);
+            if (parts.GetData<UISprite>("rank_icon") is { } medal)
+                medal.SpriteName = GetRankSpriteName(i + 1);
+        }
+    }
+
+    /// <summary>The static texts of the season box and the preview block; binds the season's title and time-left labels.</summary>
+    public static (UILabel? Title, UILabel? Left) DrawSeasonAndPreview(UIResources? res, List<GameObject> previewRows, string previewPrefix)
+    {
+        UIResources? season = res?.GetData<GameObject>("season_info")?.GetComponent<UIResources>();
+        Text(season, "timetext_label", Str(11755, "Season ends in"));
+        UIResources? pre = res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
+        Text(pre, "tit_label", Str(11753, "Last season"));
+        Text(pre, "more_btn_label", Str(11756, "More"));
+        Text(pre, "first_season_label", Str(11758, "This is the first season."));
+        Show(pre, "grid", false);
+        previewRows.Clear();
+        for (int i = 0; i < BeforeSeasonPreviewCount; i++)
+            if (pre?.GetData<GameObject>(previewPrefix + i.ToString(CultureInfo.InvariantCulture)) is { } row)
+                previewRows.Add(row);
+        return (season?.GetData<UILabel>("season_tit_label"), season?.GetData<UILabel>("season_time_label"));
+    }
+
+    /// <summary>The arena season's title: its description, else the ranked arena's name.</summary>
+    public static string ArenaSeasonTitle()
+    {
+        string desc = PlayerSession._UserTable?._UserArenaData._SeasonDesc ?? "";
+        return desc.Length > 0 ? desc : Str(11367, "Ranked Arena");
+    }
+
+    /// <summary>The recycled list over the layout's "Endless" with the row template "rank_item" (hidden as a template).</summary>
+    public static UIWrapContentX? BindList(UIResources? res, UIWrapContentX.OnInitializeItem onItem)
+    {
+        if (res?.GetData<GameObject>("Endless") is not { } list || res.GetData<GameObject>("rank_item") is not { } template)
+            return null;
+        UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+        wrap._Original = template;
+        wrap.onInitializeItem = onItem;
+        template.SetActiveX(false);
+        return wrap;
+    }
+
+    /// <summary>The list's rows by index, top first; an empty list shows the view hidden and says there is no ranking.</summary>
+    public static void FillList(UIResources? res, string view, UIWrapContentX? wrap, int count)
+    {
+        Show(res, view, count >= 1);
+        Text(res, "discription", count < 1 ? Str(11927, "No ranking yet.") : "");
+        if (wrap == null)
+            return;
+        wrap.Clear();
+        for (int i = 0; i < count; i++)
+            wrap.Add(i);
+        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+    }
+
+    /// <summary>The load request; a pending arena refresh (the season rolled over) runs first and the page completes with it.</summary>
+    public static void RequestAtOpen(Action<Action<bool, object?>?> send, Action<bool, object?> complete)
+    {
+        if (ArenaTimer is { _state: REFRESH_STATE.REQUEST_WAIT } timer)
+        {
+            send(null);
+            timer.RequestWaitAction(complete);
+        }
+        else
+            send(complete);
+    }
+}

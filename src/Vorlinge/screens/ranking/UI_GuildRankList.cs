@@ -1,0 +1,218 @@
+// The guild ranking of the arena season: the player's guild row above a recycled list of guilds by
+// their members' trophies, the season's title and time left, and last season's top three guilds.
+// A tapped guild's information is asked of the server once while the page is open, then kept.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Ranking.RankPageParts;
+
+namespace Vorlinge.Screens.Ranking;
+
+public sealed class UI_GuildRankList : UIBase
+{
+    public const string LayoutPath = "UI/UIRank/RankList_Guild";
+
+    public UserRankingTable? _UserRankingTable;
+    public List<GuildRankingData> _GuildRankingList = [];
+    public UILabel? _LeftTimeText, _SeasonTitleText;
+    public readonly List<GameObject> _BeforeSeasonGuildPreviewSets = [];
+    public long _season_id;
+    public readonly Dictionary<long, UserGuildTable> _guild_infos = [];
+    public GuildRankingData? _selected_grd;
+    public bool _my_guild_info_updated;
+    public UIWrapContentX? _WrapContentX;
+
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    static UserGuildBaseData? MyGuild => PlayerSession._UserTable?._UserGuildTable?._UserGuildData;
+
+    static bool InGuild => MyGuild is { _guild_id: > 0 };
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _object?.SetActiveX(true);
+        OnAutoPanel(_object);
+        __object = Res;
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        _season_id = PlayerSession._UserTable?._UserArenaData._season_id ?? 0;
+        _UserRankingTable = PlayerSession._UserRankTable;
+        UIResources? res = Res;
+        Text(res, "title_label", Key("Rank_GuildRanking_Title_01", "Guild Ranking"));
+        Show(res, "my_guildrank", false);
+        Text(res?.GetData<GameObject>("my_guildrank")?.GetComponent<UIResources>(), "my_rank_title_label", Str(10507, "My guild"));
+        _WrapContentX = BindList(res, OnFlush_UserRank);
+        Show(res, "scroll_view", false);
+        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res, _BeforeSeasonGuildPreviewSets, "item_base_guild_");
+        OnFlush_SeasonInfo();
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        RequestAtOpen(HttpManager.Request_GuildRankingList, OnPageLoadComplete);
+        Text(Res, "discription", "");
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        OnFlush_All();
+        EndRepeat(0);
+        BeginRepeat(0.1f);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        SeasonLeftTime(_LeftTimeText);
+    }
+
+    public override void OnPageActive(bool active)
+    {
+        base.OnPageActive(active);
+        if (active && _my_guild_info_updated)
+        {
+            OnFlush_MyInfo();
+            OnFlush_Scroll();
+            _my_guild_info_updated = false;
+        }
+    }
+
+    /// <summary>The player joined a guild from a page above: its row takes the guild's trophies now and redraws when this page is back on top.</summary>
+    public void MyGuildInfoUpdated()
+    {
+        _my_guild_info_updated = true;
+        if (MyGuild is { _guild_id: > 0 } mine && _GuildRankingList.Find(g => g._guild_id == mine._guild_id) is { } row)
+            row._guild_trophy = mine._guild_trophy;
+    }
+
+    public void OnFlush_NetworkGetData() => OnFlush_All();
+
+    void OnFlush_All()
+    {
+        _UserRankingTable = PlayerSession._UserRankTable;
+        OnFlush_MyInfo();
+        OnFlush_Scroll();
+        OnFlush_SeasonInfo();
+        OnFlush_BeforeSeasonInfo();
+    }
+
+    void OnFlush_MyInfo()
+    {
+        if (!InGuild || _UserRankingTable is not { } table)
+            return;
+        Show(Res, "my_guildrank", true);
+        if (Res?.GetData<GameObject>("my_guildrank")?.GetComponent<UIResources>() is { } row)
+            OnFlush_GuildRankItem(row, table.GetMyGuildRanking(_season_id), false);
+    }
+
+    void OnFlush_Scroll()
+    {
+        _GuildRankingList = _UserRankingTable?.GetGuildRankingList(_season_id) ?? [];
+        _GuildRankingList.Sort(static (a, b) => a._rank.CompareTo(b._rank));
+        FillList(Res, "scroll_view", _WrapContentX, _GuildRankingList.Count);
+    }
+
+    void OnFlush_UserRank(GameObject cell, int _, object? data)
+    {
+        if (data is not int index || index >= _GuildRankingList.Count || cell.GetComponent<UIResources>() is not { } parts)
+            return;
+        OnFlush_GuildRankItem(parts, _GuildRankingList[index], true);
+    }
+
+    void OnFlush_GuildRankItem(UIResources row, GuildRankingData entry, bool isListRow)
+    {
+        SetRankCell(row, entry._rank, _UserRankingTable?.GetGuildCounts(_season_id) ?? 0);
+        if (isListRow)
+            Show(row, "myrank", entry._guild_id == _UserRankingTable?.GetMyGuildRanking(_season_id)._guild_id && entry._guild_id > 0);
+        Text(row, "name_label", entry._guild_name);
+        Text(row, "honor_label", N0(entry._guild_trophy));
+        Text(row, "guild_member", Str(11026, "Members"));
+        Text(row, "guild_member_num", stringx.Format("{0}/{1}", N0(entry._member_count), N0(entry._max_member_count)));
+        UIIcon.SetGuildMarkIcon(row.GetData<GameObject>("GuildMarkIcon"), entry._guild_id, entry._guild_mark, entry._guild_color, entry._guild_level);
+        row.GetData<GameObject>("item_base_guild")?.GetComponent<YDButton>()?.SetData(entry);
+    }
+
+    void OnFlush_SeasonInfo()
+    {
+        _SeasonTitleText?.SetTextX_Format("{0}", ArenaSeasonTitle(), null, null);
+        SeasonLeftTime(_LeftTimeText);
+    }
+
+    void OnFlush_BeforeSeasonInfo()
+    {
+        if (_UserRankingTable is not { } table)
+            return;
+        List<GuildRankingData> list = table.GetGuildRankingList(_season_id - 1);
+        FillPreview(Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), _BeforeSeasonGuildPreviewSets, list.Count, (parts, i) =>
+        {
+            Text(parts, "name_label", list[i]._guild_name);
+            Text(parts, "honor_label", N0(list[i]._guild_trophy));
+        });
+    }
+
+    // The server keeps no final standings of past guild seasons: the stored page is shown as it is.
+    void ShowBeforeRankList()
+    {
+        if (_UserRankingTable?.GetGuildRankingSeason(_season_id - 1) is { } page)
+            LobbyPages.Open("UI_PreRankList", true, RANKING_TYPE.GUILD, page);
+    }
+
+    void OpenGuild(GuildRankingData entry)
+    {
+        _selected_grd = entry;
+        if (_guild_infos.TryGetValue(entry._guild_id, out UserGuildTable? known))
+        {
+            OnReceive_MemberList(true, known);
+            return;
+        }
+        var table = new UserGuildTable();
+        _guild_infos[entry._guild_id] = table;
+        HttpManager.Request_OtherGuildInfo(entry._guild_id, table, (ok, _) =>
+        {
+            // A failed look-up is asked again at the next tap.
+            if (!ok)
+                _guild_infos.Remove(entry._guild_id);
+            OnReceive_MemberList(ok, table);
+        });
+    }
+
+    void OnReceive_MemberList(bool ok, object? data)
+    {
+        if (ok && data is UserGuildTable guild && UiManager.FindPage<UI_GuildRankList>() == this)
+            LobbyPages.Open("UI_GuildBasicInfo", true, guild);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go?.Name)
+        {
+            case "RankList_back_btn": OnClick_Detach(); break;
+            case "rank_btn": ShowBeforeRankList(); break;
+            case "item_base_guild" when objs is [GuildRankingData entry, ..]: OpenGuild(entry); break;
+        }
+    }
+
+    public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(__layout))
+            EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+}

@@ -1,0 +1,429 @@
+// The player ranking page: the arena season's ranking or the world tournament's, each with the
+// player's own row above a recycled list, the season's title and time left, and the top three of
+// the previous season. The rows come from the ranking store the server's replies fill; a tab asks
+// the server again and the page stays on its kind when that fails. A tapped row opens the profile.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Ranking.RankPageParts;
+
+namespace Vorlinge.Screens.Ranking;
+
+public sealed class UI_RankList : UIBase
+{
+    public const string LayoutPath = "UI/UIRank/RankList";
+    public const string RowKey = "endless_user_rank_index_";
+    const string GuildRowKey = "endless_guild_rank_index_";
+
+    public readonly RANKING_TYPE[] _tab_types = [RANKING_TYPE.WORLD_TOURNAMENT, RANKING_TYPE.USER];
+    public RANKING_TYPE _RankingType = RANKING_TYPE.USER;
+    public RANKING_TYPE _NewRankingType = RANKING_TYPE.USER;
+    public UserRankingTable? _UserRankingTable;
+    public List<UserRankingData> _UserRankingList = [];
+    public List<WorldTournamentUserData> _WorldTournamentRankingList = [];
+    public UILabel? _LeftTimeText, _SeasonTitleText;
+    public readonly List<GameObject> _BeforeSeasonUserPreviewSets = [];
+    public readonly List<GameObject> _BeforeSeasonTournamentPreviewSets = [];
+    public long _season_id, _wt_season_id;
+    public UIWrapContentX? _WrapContentX;
+
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    static long ArenaSeason => PlayerSession._UserTable?._UserArenaData._season_id ?? 0;
+
+    static UserWorldTournamentSeason? TournamentSeason => PlayerSession._UserTable?._UserArenaData._UserWorldTournamentData?._UserWorldTournamentSeason;
+
+    public static string GetRankingTypeName(RANKING_TYPE type) => type switch
+    {
+        RANKING_TYPE.USER => Str(11367, "Ranked Arena"),
+        RANKING_TYPE.WORLD_TOURNAMENT => Key("Rank_TournamentRanking_Title_01", "World Tournament"),
+        RANKING_TYPE.HALL_OF_FAME => Str(11639, "Hall of Fame"),
+        _ => "",
+    };
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _object?.SetActiveX(true);
+        OnAutoPanel(_object);
+        __object = Res;
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
+        _RankingType = _NewRankingType = RANKING_TYPE.USER;
+        _season_id = ArenaSeason;
+        _UserRankingTable = PlayerSession._UserRankTable;
+        OnFlush_Awake();
+    }
+
+    void OnFlush_Awake()
+    {
+        UIResources? res = Res;
+        Text(res, "title_label", Str(10504, "Ranking"));
+        for (int i = 0; i < _tab_types.Length; i++)
+            if (res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>() is { } tab)
+                foreach (UILabel label in (tab.GetList<UIWidget>("labels") ?? []).OfType<UILabel>())
+                    label.SetTextX_Format("{0}", GetRankingTypeName(_tab_types[i]), null, null);
+        foreach (string own in new[] { "my_rank", "my_rank_WorldTournament" })
+        {
+            Show(res, own, false);
+            Text(res?.GetData<GameObject>(own)?.GetComponent<UIResources>(), "my_rank_title_label", Str(10506, "My rank"));
+        }
+        _WrapContentX = BindList(res, OnFlush_UserRank);
+        Show(res, "Endless_view", false);
+        (_SeasonTitleText, _LeftTimeText) = DrawSeasonAndPreview(res, _BeforeSeasonUserPreviewSets, "item_base_user_");
+        OnFlush_SeasonInfo();
+        Text(res?.GetData<GameObject>("WorldTournament_season_info")?.GetComponent<UIResources>(), "season_tit_label", Key("Rank_TournamentRanking_Title_01", "World Tournament"));
+        UIResources? pre = res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
+        _BeforeSeasonTournamentPreviewSets.Clear();
+        for (int i = 0; i < BeforeSeasonPreviewCount; i++)
+            if (pre?.GetData<GameObject>($"item_base_WorldTournament_{i}") is { } w)
+                _BeforeSeasonTournamentPreviewSets.Add(w);
+        OnFlush_TabButton();
+    }
+
+    // An arena refresh that waits (the season rolled over) runs first; the page completes with it.
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        RequestAtOpen(done => RequestRankingList(_RankingType, done), OnPageLoadComplete);
+        Text(Res, "discription", "");
+    }
+
+    static void RequestRankingList(RANKING_TYPE type, Action<bool, object?>? done)
+    {
+        switch (type)
+        {
+            case RANKING_TYPE.USER: HttpManager.Request_UserRankingList(done); break;
+            case RANKING_TYPE.WORLD_TOURNAMENT: HttpManager.Request_WorldTournamentRankList(done); break;
+            case RANKING_TYPE.HALL_OF_FAME: done?.Invoke(true, null); break;
+        }
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        UpdateMyRankInfo();
+        OnFlush_All();
+        EndRepeat(0);
+        BeginRepeat(0.1f);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        OnFlush_SeasonLeftTime();
+    }
+
+    void UpdateMyRankInfo()
+    {
+        if (_RankingType == RANKING_TYPE.USER && _UserRankingTable != null && PlayerSession._UserTable?._UserInfoTable is { } info)
+            info._ranking = _UserRankingTable.GetMyRanking(_season_id)._rank;
+    }
+
+    public void OnFlush_NetworkGetData() => OnFlush_All();
+
+    void OnFlush_All()
+    {
+        _UserRankingTable = PlayerSession._UserRankTable;
+        OnFlush_Tab();
+        if (_RankingType == RANKING_TYPE.HALL_OF_FAME)
+            return;
+        OnFlush_MyInfo();
+        OnFlush_Scroll();
+        OnFlush_SeasonInfo();
+        OnFlush_BeforeSeasonInfo();
+    }
+
+    void OnFlush_TabButton()
+    {
+        for (int i = 0; i < _tab_types.Length; i++)
+            if (Res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>() is { } tab)
+            {
+                Show(tab, "on", _tab_types[i] == _RankingType);
+                Show(tab, "off", _tab_types[i] != _RankingType);
+            }
+    }
+
+    void OnFlush_Tab()
+    {
+        OnFlush_TabButton();
+        UIResources? res = Res;
+        if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT)
+            _wt_season_id = TournamentSeason?._ID ?? 0;
+        else if (_RankingType == RANKING_TYPE.USER)
+            _season_id = ArenaSeason;
+        Show(res, "season_info", _RankingType == RANKING_TYPE.USER);
+        Show(res, "WorldTournament_season_info", _RankingType == RANKING_TYPE.WORLD_TOURNAMENT);
+        ResetRankList();
+    }
+
+    void ResetRankList()
+    {
+        if (_UserRankingTable is not { } table)
+            return;
+        if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT)
+            _WorldTournamentRankingList = table.GetWTRankingList(_wt_season_id);
+        else if (_RankingType == RANKING_TYPE.USER)
+        {
+            _UserRankingList = table.GetUserRankingList(_season_id);
+            _UserRankingList.Sort(static (a, b) => a._rank.CompareTo(b._rank));
+        }
+    }
+
+    UserRankingData? MyUserRow => _UserRankingTable?.GetMyRanking(_season_id);
+
+    WorldTournamentUserData? GetMyWTData()
+    {
+        if (_UserRankingTable?.GetMyWorldTournamentRanking(_wt_season_id) is not { } own)
+            return null;
+        long id = own._UserRankingData._account_id;
+        return _WorldTournamentRankingList.Find(e => e._UserRankingData._account_id == id) ?? own;
+    }
+
+    void OnFlush_MyInfo()
+    {
+        UIResources? res = Res;
+        bool user = _RankingType == RANKING_TYPE.USER, wt = _RankingType == RANKING_TYPE.WORLD_TOURNAMENT;
+        if (!user && !wt)
+            return;
+        Show(res, "my_rank", user);
+        Show(res, "my_rank_WorldTournament", wt);
+        UIResources? row = res?.GetData<GameObject>(user ? "my_rank" : "my_rank_WorldTournament")?.GetComponent<UIResources>();
+        if (row == null)
+            return;
+        if (user && MyUserRow is { } mine)
+            OnFlush_UserRankItem(row, mine, false);
+        else if (wt && GetMyWTData() is { } myWt)
+            OnFlush_WTRankItem(row, myWt, false);
+    }
+
+    int RowCount => _RankingType switch
+    {
+        RANKING_TYPE.WORLD_TOURNAMENT => _WorldTournamentRankingList.Count,
+        RANKING_TYPE.USER => _UserRankingList.Count,
+        _ => 0,
+    };
+
+    void OnFlush_Scroll()
+    {
+        FillList(Res, "Endless_view", _WrapContentX, RowCount);
+    }
+
+    void OnFlush_UserRank(GameObject cell, int _, object? data)
+    {
+        if (data is not int index || cell.GetComponent<UIResources>() is not { } parts)
+            return;
+        bool user = _RankingType == RANKING_TYPE.USER;
+        if (parts.GetData<GameObject>("row_btn") is { } button)
+        {
+            button.Name = RowKey + index.ToString(CultureInfo.InvariantCulture);
+            button.GetComponent<YDButton>()?.SetData(index);
+        }
+        Show(parts, "honor_label", user);
+        Show(parts, "ArenaRankIcon", user);
+        Show(parts, "star_label", !user);
+        Show(parts, "win_label", !user);
+        if (user && index < _UserRankingList.Count)
+            OnFlush_UserRankItem(parts, _UserRankingList[index], true);
+        else if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT && index < _WorldTournamentRankingList.Count)
+            OnFlush_WTRankItem(parts, _WorldTournamentRankingList[index], true);
+    }
+
+    void OnFlush_CommonRankItem(UIResources row, UserRankingData entry, bool isListRow)
+    {
+        OnFlush_SetRankUI(entry._rank, row);
+        if (isListRow)
+            Show(row, "myrank", entry._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1));
+        Text(row, "name_label", entry._name);
+        Text(row, "guild_label", entry._guild_name);
+        // A player who never chose a country shows no flag rather than an empty one.
+        Show(row, "N_NationalFlag_base", entry._country.Length > 0);
+        row.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(entry._country);
+    }
+
+    void OnFlush_UserRankItem(UIResources row, UserRankingData entry, bool isListRow)
+    {
+        OnFlush_CommonRankItem(row, entry, isListRow);
+        Text(row, "honor_label", N0(entry._trohpy));
+    }
+
+    void OnFlush_WTRankItem(UIResources row, WorldTournamentUserData entry, bool isListRow)
+    {
+        OnFlush_CommonRankItem(row, entry._UserRankingData, isListRow);
+        Text(row, "star_label", N0(entry._star_count));
+        Text(row, "win_label", stringx.Format(Str(12085, "{0} wins"), N0(entry._win_count)));
+    }
+
+    /// <summary>The rank cell; the top share counts the season's ranked players on the arena kind only.</summary>
+    public void OnFlush_SetRankUI(long rank, UIResources row) =>
+        SetRankCell(row, rank, _RankingType == RANKING_TYPE.USER ? _UserRankingTable?.GetUserCounts(RANKING_TYPE.USER, _season_id) ?? 0 : 0);
+
+    void OnFlush_SeasonInfo()
+    {
+        UIResources? res = Res;
+        if (_RankingType == RANKING_TYPE.USER)
+        {
+            _SeasonTitleText?.SetTextX_Format("{0}", ArenaSeasonTitle(), null, null);
+            OnFlush_SeasonLeftTime();
+            return;
+        }
+        UIResources? info = res?.GetData<GameObject>("WorldTournament_season_info")?.GetComponent<UIResources>();
+        UserWorldTournamentSeason? season = TournamentSeason;
+        (string year, string number) = HttpManager.ParseSeasonCode(season?._seasonNum ?? 0);
+        int tier = season?._tier ?? 0;
+        Text(info, "season_time_label", tier < 1
+            ? stringx.Format(Key("Rank_TournamentRanking_SeasonInfo", "Season {0}-{1}"), year, number)
+            : stringx.Format(Str(12646, "Season {0}-{1}, tier {2}"), year, number, tier.ToString(CultureInfo.InvariantCulture)));
+        Show(info, "tier_icon", tier is >= 1 and <= 3);
+        Show(info, "none_tier", tier is < 1 or > 3);
+        if (tier is >= 1 and <= 3 && info?.GetData<UISprite>("tier_icon") is { } icon)
+            icon.SpriteName = "tournament_tier" + tier.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void OnFlush_SeasonLeftTime() => SeasonLeftTime(_LeftTimeText);
+
+    void OnFlush_BeforeSeasonInfo()
+    {
+        if (_RankingType == RANKING_TYPE.HALL_OF_FAME || _UserRankingTable is not { } table)
+            return;
+        foreach (GameObject row in _BeforeSeasonUserPreviewSets.Concat(_BeforeSeasonTournamentPreviewSets))
+            row.SetActiveX(false);
+        UIResources? pre = Res?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>();
+        if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT)
+        {
+            List<WorldTournamentUserData> list = table.GetWTRankingList(_wt_season_id - 1);
+            FillPreview(pre, _BeforeSeasonTournamentPreviewSets, list.Count, (parts, i) =>
+            {
+                UserRankingData u = list[i]._UserRankingData;
+                Text(parts, "name_label", u._name);
+                Text(parts, "win_label", stringx.Format(Str(12085, "{0} wins"), N0(list[i]._win_count)));
+                Text(parts, "star_label", N0(list[i]._star_count));
+            });
+        }
+        else if (_RankingType == RANKING_TYPE.USER)
+        {
+            List<UserRankingData> list = table.GetUserRankingList(_season_id - 1);
+            FillPreview(pre, _BeforeSeasonUserPreviewSets, list.Count, (parts, i) =>
+            {
+                Text(parts, "name_label", list[i]._name);
+                Text(parts, "honor_label", N0(list[i]._trohpy));
+            });
+        }
+    }
+
+    void RequestBeforeRankList()
+    {
+        if (_UserRankingTable is not { } table)
+            return;
+        // No past tournament ranking is kept by the server: the stored page is shown as it is.
+        if (_RankingType == RANKING_TYPE.USER && !table.IsReceiveBeforeRankingData(RANKING_TYPE.USER, _season_id - 1))
+            HttpManager.Request_BeforeUserRankList(_season_id - 1, OnReceive_BeforeRank);
+        else
+            ShowBeforeRankList();
+    }
+
+    void OnReceive_BeforeRank(bool ok, object? _)
+    {
+        if (ok && UiManager.FindPage<UI_RankList>() == this)
+            ShowBeforeRankList();
+    }
+
+    void ShowBeforeRankList()
+    {
+        object? page = _RankingType switch
+        {
+            RANKING_TYPE.WORLD_TOURNAMENT => _UserRankingTable?.GetWTRankingSeason(_wt_season_id - 1),
+            RANKING_TYPE.USER => _UserRankingTable?.GetUserRankingSeason(_season_id - 1),
+            _ => null,
+        };
+        if (page != null)
+            LobbyPages.Open("UI_PreRankList", true, _RankingType, page);
+    }
+
+    void SwitchTo(RANKING_TYPE type)
+    {
+        if (_RankingType == type)
+            return;
+        SoundManager.PlayButton();
+        _NewRankingType = type;
+        RequestRankingList(type, OnReceive_Rank);
+    }
+
+    void OnReceive_Rank(bool ok, object? _)
+    {
+        if (UiManager.FindPage<UI_RankList>() != this)
+            return;
+        if (!ok)
+        {
+            _NewRankingType = _RankingType;
+            return;
+        }
+        _RankingType = _NewRankingType;
+        UpdateMyRankInfo();
+        OnFlush_All();
+    }
+
+    void OpenProfile(long accountId)
+    {
+        if (accountId <= 0)
+            return;
+        HttpManager.Request_PlayerProfile(accountId, (ok, obj) =>
+        {
+            if (ok && obj is UserPlayerProfileData profile && UiManager.FindPage<UI_RankList>() == this)
+                LobbyPages.Open("UI_PlayerProfile", false, profile);
+        });
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        string name = go.Name;
+        int index = -1;
+        if (name.StartsWith(RowKey, StringComparison.Ordinal))
+        {
+            index = stringx.ToInt(name[RowKey.Length..]);
+            name = RowKey;
+        }
+        else if (name.StartsWith(GuildRowKey, StringComparison.Ordinal))
+            name = GuildRowKey;
+        switch (name)
+        {
+            case "RankList_back_btn": OnClick_Detach(); break;
+            case "players_rank_btn": SwitchTo(RANKING_TYPE.USER); break;
+            case "WorldTournament_rank_btn": SwitchTo(RANKING_TYPE.WORLD_TOURNAMENT); break;
+            case "rank_btn": RequestBeforeRankList(); break;
+            case RowKey when _RankingType == RANKING_TYPE.USER && index >= 0 && index < _UserRankingList.Count:
+                OpenProfile(_UserRankingList[index]._account_id);
+                break;
+            case RowKey when _RankingType == RANKING_TYPE.WORLD_TOURNAMENT && index >= 0 && index < _WorldTournamentRankingList.Count:
+                OpenProfile(_WorldTournamentRankingList[index]._UserRankingData._account_id);
+                break;
+            case "profile_btn" when objs is [long account, ..]:
+                OpenProfile(account);
+                break;
+        }
+    }
+
+    public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(__layout))
+            EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+}

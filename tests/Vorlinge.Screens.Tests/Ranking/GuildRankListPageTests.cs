@@ -1,0 +1,69 @@
+// The guild ranking as the lobby's menu opens it, over the local game server: guilds in the order
+// of their members' trophies, the player's guild row and mark, and a guild's information asked of
+// the server once however often its row is tapped.
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Ranking;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Ranking;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildRankListPageTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    static string Row(UIResources parts)
+    {
+        string cell = parts.GetData<GameObject>("rank_icon")!.ActiveSelf
+            ? parts.GetData<UISprite>("rank_icon_spr")!.SpriteName
+            : parts.GetData<UILabel>("rank_label")!.Text;
+        string mine = parts.GetData<GameObject>("myrank") is { ActiveSelf: true } ? " *" : "";
+        return $"{cell} {parts.GetData<UILabel>("name_label")!.Text} {parts.GetData<UILabel>("honor_label")!.Text} {parts.GetData<UILabel>("guild_member_num")!.Text}{mine}";
+    }
+
+    static List<UIResources> Cells(UI_GuildRankList page) =>
+        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
+
+    [Fact]
+    public void Guilds_rank_by_their_members_trophies_and_a_guild_is_looked_up_once()
+    {
+        _rig.Lobby("guild-rank-rival");
+        long rival = _rig.Player;
+        _rig.Lobby("guild-rank-me");
+        long me = _rig.Player;
+        _rig.Store("INSERT INTO guilds (id, name, created_at) VALUES (71, 'Ember Hall', 1), (72, 'Frost Keep', 1)");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($m, 71, 1, 1), ($r, 72, 1, 1)", ("$m", me), ("$r", rival));
+        _rig.Store("UPDATE players SET trophy = CASE id WHEN $m THEN 800 ELSE 1300 END WHERE id IN ($m, $r)", ("$m", me), ("$r", rival));
+        // Signed in again, the player's guild comes with the login.
+        UI_LobbyMap lobby = _rig.Lobby("guild-rank-me");
+
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_guildranking");
+        UI_GuildRankList page = _rig.Top<UI_GuildRankList>();
+        Assert.Equal(["rank_icon_1 Frost Keep 1,300 1/30", "rank_icon_2 Ember Hall 800 1/30 *"], Cells(page).Select(Row));
+        UIResources own = page.GetUIResources()!.GetData<GameObject>("my_guildrank")!.GetComponent<UIResources>()!;
+        Assert.True(own.GameObject.ActiveSelf);
+        Assert.Equal("rank_icon_2 Ember Hall 800 1/30", Row(own));
+
+        // Two taps on the rival guild: one look-up on the server, the second from what the page kept.
+        GameObject frost = Cells(page)[0].GetData<GameObject>("item_base_guild")!;
+        object?[] data = frost.GetComponent<YDButton>()!.GetData()!;
+        page.OnClick(frost, default, data);
+        _rig.Client.PumpIdle();
+        page.OnClick(frost, default, data);
+        _rig.Client.PumpIdle();
+        Assert.Equal(2, _rig.Opened.Count(o => o.Name == "UI_GuildBasicInfo"));
+        Assert.Equal("Frost Keep", Assert.Single(page._guild_infos).Value._UserGuildData!._guild_name);
+    }
+}

@@ -1,0 +1,121 @@
+// The ranking page as the lobby's menu opens it, over the local game server: the rows are the
+// server's trophy order, the player's own row and mark follow it, a change of trophies on the
+// server moves both players' rows when the page asks again, and a row opens that player's profile.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Ranking;
+using Vorlinge.Screens.Social;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Ranking;
+
+[Collection(ProcessWide.Name)]
+public sealed class RankListPageTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    // The drawn rows, top first: rank cell text (or medal), name, trophies, and "*" on the player's own row.
+    static List<string> Rows(UI_RankList page) =>
+        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => Row(c.GameObject.GetComponent<UIResources>()!))];
+
+    static string Row(UIResources parts)
+    {
+        string cell = parts.GetData<GameObject>("rank_icon")!.ActiveSelf
+            ? parts.GetData<UISprite>("rank_icon_spr")!.SpriteName
+            : parts.GetData<UILabel>("rank_label")!.Text;
+        string mine = parts.GetData<GameObject>("myrank") is { ActiveSelf: true } ? " *" : "";
+        return $"{cell} {parts.GetData<UILabel>("name_label")!.Text} {parts.GetData<UILabel>("honor_label")!.Text}{mine}";
+    }
+
+    // The tabs in their order: the world tournament, then the arena.
+    static UIResources Tab(UI_RankList page, int i) => page.GetUIResources()!.GetList_Index<GameObject>("rankingtype_tab", i)!.GetComponent<UIResources>()!;
+
+    [Fact]
+    public void The_rows_follow_the_servers_trophies_and_a_row_opens_that_players_profile()
+    {
+        _rig.Lobby("rank-rival");
+        long rival = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("rank-me");
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Rival', trophy = 1500 WHERE id = $p", ("$p", rival));
+        _rig.Store("UPDATE players SET name = 'Me', trophy = 1200 WHERE id = $p", ("$p", me));
+
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        UI_RankList page = _rig.Top<UI_RankList>();
+        Assert.Equal(["rank_icon_1 Rival 1,500", "rank_icon_2 Me 1,200 *"], Rows(page));
+        UIResources own = page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!;
+        Assert.Equal("rank_icon_2 Me 1,200", Row(own));
+        Assert.Equal(2, PlayerSession._UserTable!._UserInfoTable!._ranking);
+
+        // Both players' trophies change on the server; the page asks again on its tabs and both rows move.
+        _rig.Store("UPDATE players SET trophy = 1700 WHERE id = $p", ("$p", me));
+        _rig.Tap(Tab(page, 0), "off");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(RANKING_TYPE.WORLD_TOURNAMENT, page._RankingType);
+        _rig.Tap(Tab(page, 1), "off");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal(RANKING_TYPE.USER, page._RankingType);
+        Assert.Equal(["rank_icon_1 Me 1,700 *", "rank_icon_2 Rival 1,500"], Rows(page));
+        Assert.Equal("rank_icon_1 Me 1,700", Row(own));
+
+        // No earlier season on this server: the preview says so and its button is off.
+        UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
+        Assert.True(pre.GetData<UILabel>("first_season_label")!.GameObject.ActiveSelf);
+        Assert.False(pre.GetData<GameObject>("rank_btn")!.GetComponent<UIButton>()!.IsEnabled);
+
+        // The rival's row opens his profile over the page.
+        GameObject rivalRow = page._WrapContentX!.GetChildList().First(c => Row(c.GameObject.GetComponent<UIResources>()!).Contains("Rival")).GameObject;
+        page.OnClick(rivalRow.GetComponent<UIResources>()!.GetData<GameObject>("row_btn")!, default, null);
+        UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
+        Assert.Equal(rival, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+    }
+
+    [Fact]
+    public void The_rank_cell_reads_a_dash_a_medal_the_number_or_the_top_share()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("rank-cells");
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        UI_RankList page = _rig.Top<UI_RankList>();
+        UIResources row = page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!;
+        var cases = new (RANKING_TYPE Kind, long Rank, long Players, string Cell)[]
+        {
+            (RANKING_TYPE.USER, 0, 40000, "-"),
+            (RANKING_TYPE.USER, 1, 40000, "rank_icon_1"),
+            (RANKING_TYPE.USER, 3, 40000, "rank_icon_3"),
+            (RANKING_TYPE.USER, 4, 40000, "4"),
+            (RANKING_TYPE.USER, 9999, 40000, "9999"),
+            (RANKING_TYPE.USER, 10000, 40000, "Top\n25%"),
+            (RANKING_TYPE.USER, 10000, 1, "Top\n100%"),
+            (RANKING_TYPE.USER, 10000, 0, "Top\n100%"),
+            (RANKING_TYPE.WORLD_TOURNAMENT, 10000, 40000, "Top\n100%"),
+        };
+        foreach (var c in cases)
+        {
+            page._RankingType = c.Kind;
+            page._UserRankingTable!.AddUserCount(page._season_id, c.Players);
+            page.OnFlush_SetRankUI(c.Rank, row);
+            string cell = row.GetData<GameObject>("rank_icon")!.ActiveSelf ? row.GetData<UISprite>("rank_icon_spr")!.SpriteName : row.GetData<UILabel>("rank_label")!.Text;
+            Assert.True(c.Cell == cell, $"{c}: {cell}");
+        }
+
+        page._RankingType = RANKING_TYPE.USER;
+        _rig.Tap(page.GetUIResources(), "RankList_back_btn");
+        _rig.Frames(30);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+    }
+}
