@@ -22,6 +22,16 @@ public class UserEventDiceData : TableData
     [System.Xml.Serialization.XmlIgnore] public int _grid_prev;
     [System.Xml.Serialization.XmlIgnore] public List<int> _dice_list = [];
 
+    /// <summary>The lap and cell rewards of the last roll.</summary>
+    [System.Xml.Serialization.XmlIgnore] public Social.UserRewardTable _cycle_rewards = new();
+    [System.Xml.Serialization.XmlIgnore] public Social.UserRewardTable _grid_rewards = new();
+
+    public void ResetRewards()
+    {
+        _cycle_rewards.Reset();
+        _grid_rewards.Reset();
+    }
+
     /// <summary>A board state from the server; a new lap forgets the cells taken in the last one, and the marker's cell counts as taken.</summary>
     public void SetBoard(int? cycle, int? grid)
     {
@@ -60,4 +70,5 @@ public class UserEventDiceData : TableData
         _IsRequest = true;
     }
 
-    public bool IsTaken(DiceEventRewardData row) => row._diceRewardType == DICE_REWARD_TYPE.GRID && _dice_list.Contains(row._round);}
+    public bool IsTaken(DiceEventRewardData row) => row._diceRewardType == DICE_REWARD_TYPE.GRID && _dice_list.Contains(row._round);
+}

@@ -83,7 +83,22 @@ public partial class HttpManager
         if (data == null)
             return;
         data.SetData("event_id", ued._ID);
-        data.SetData(ued, null, success_func);
+        data.SetData(ued, OnReceive_EventDiceInfo, success_func);
+    }
+
+    /// <summary>The board, then the cells taken in the current lap: the marker's and the rewarded ones, each once.</summary>
+    public static void OnReceive_EventDiceInfo(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Events?._UserEventDiceData is not { } dice)
+            return;
+        JsonObject? board = JsonRead.Obj(reply, "user_event_dice");
+        var laps = new List<(int, IEnumerable<int>)>();
+        foreach (JsonNode? son in JsonRead.Arr(reply, "user_event_dice_rewards") ?? [])
+        {
+            if (JsonRead.Int(son, "cycle") is int lap && JsonRead.Arr(son, "grids") is { } grids)
+                laps.Add((lap, grids.Select(JsonRead.AsInt)));
+        }
+        dice.SetInfo(JsonRead.Int(board, "cycle"), JsonRead.Int(board, "grid"), laps);
     }
 
     public static void Request_EventDiceRoll(UserEventData ued, Action<bool, object?>? success_func)
@@ -97,8 +112,16 @@ public partial class HttpManager
 
     public static void OnReceive_EventDiceRoll(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (Events?._UserEventDiceData is { } dice)
-            JsonRead.Int(reply, "dice", ref dice._dice);
+        if (Events?._UserEventDiceData is not { } dice)
+            return;
+        JsonRead.Int(reply, "dice", ref dice._dice);
+        OnUpdate_RewardData_New(PlayerSession._UserTable, dice._cycle_rewards, JsonRead.Obj(reply, "cycle_rewards"));
+        OnUpdate_RewardData_New(PlayerSession._UserTable, dice._grid_rewards, JsonRead.Obj(reply, "grid_rewards"));
+        // The new board, and its cell taken (a new lap starts the taken cells afresh).
+        JsonObject? board = JsonRead.Obj(reply, "user_event_dice");
+        dice.SetBoard(JsonRead.Int(board, "cycle"), JsonRead.Int(board, "grid"));
         OnUpdate_ProgressKeys(reply, "assets");
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
     }
 }
