@@ -25,7 +25,6 @@ public sealed partial class BattleWorldPresentation
     public void SetIceRim(UnitController uc) => _inner.SetIceRim(uc);
     public void ShowBuffName(UnitController uc, SkillAbilityData sad, int addBuffGrade) => _inner.ShowBuffName(uc, sad, addBuffGrade);
     public void PlaySound(string key) => _inner.PlaySound(key);
-    public void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) => _inner.PlayUnitSound(uc, path, volume, position);
     public bool IsBattlePageOpen => _inner.IsBattlePageOpen;
     public void PageRequest(string request) => _inner.PageRequest(request);
     public void SetBattleStartCamera(bool play) => _inner.SetBattleStartCamera(play);

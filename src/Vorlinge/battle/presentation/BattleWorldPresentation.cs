@@ -1,9 +1,12 @@
 // The 3D world's share of what the battle shows: camera shakes, the event scripts' camera looks,
-// the end shot and hit sparks go to the battle camera and the world view; everything, these
-// included, also goes on to the presentation this one was laid over, whose answers are the ones
-// the battle gets. So laying it over changes nothing the battle reads.
+// the end shot, hit sparks, unit sounds and the effects of units' actions go to the battle camera,
+// the sound manager and the world view; everything, these included, also goes on to the
+// presentation this one was laid over, whose answers are the ones the battle gets (an effect
+// object the world makes where that one makes none is only held to be put away). So laying it
+// over changes nothing the battle reads.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Tables;
@@ -61,8 +64,22 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
         _inner.LookAt_AliveListCenter_GameClear(curveId, data);
     }
 
+    /// <summary>The effect the presentation underneath makes; where it makes none, the world shows one of its own.</summary>
     public GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
-        bool forcePause) => _inner.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
+        bool forcePause) =>
+        _inner.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause) ?? _world.ElementEffect(uc, name, worldPos, worldRot, scale);
+
+    public void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position)
+    {
+        SoundManager.PlaySound(path, volume, position, GAME_SOUND_TYPE.UnitController);
+        _inner.PlayUnitSound(uc, path, volume, position);
+    }
+
+    public void ScaleEffectToTarget(GameObject fx, float distance, float value)
+    {
+        fx.GetComponent<UnitFX>()?.StartTargetToScale(distance, value);
+        _inner.ScaleEffectToTarget(fx, distance, value);
+    }
 
     public void ShowAreaEffect(UnitController uc, int fxID) => _inner.ShowAreaEffect(uc, fxID);
 }
