@@ -105,7 +105,7 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
     /// </summary>
     public GameObject ElementEffect(UnitController uc, string name, Vector3 at, Quaternion rotation, float scale)
     {
-        var go = new GameObject("fx_" + name);
+        var go = new GameObject("fx_" + name.Replace('/', '_'));
         go.Transform.Position = at;
         go.Transform.Rotation = rotation;
         ParticleEmitter emitter = go.AddComponent<ParticleEmitter>();
