@@ -82,4 +82,25 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     }
 
     public void ShowAreaEffect(UnitController uc, int fxID) => _inner.ShowAreaEffect(uc, fxID);
+
+    /// <summary>A script's final-attack finish: the blur on the runner's own object (the camera's), added when missing.</summary>
+    public void SetRadialBlur(Vorlinge.Foundation.MonoBase runner, EventBasic data)
+    {
+        RadialBlur blur = runner.GameObject.GetComponent<RadialBlur>() ?? runner.GameObject.AddComponent<RadialBlur>();
+        blur.SetValue(data._i01 != 0, (float)data._f01, (float)data._f02, (float)data._f03, (float)data._f04, data._i02);
+        _inner.SetRadialBlur(runner, data);
+    }
+
+    /// <summary>A battle's start: outside the lobby the camera gets its blur when missing, and whatever blur it has is reset to none.</summary>
+    public void InitRadialBlur()
+    {
+        if (Camera3D._Current is { } camera)
+        {
+            RadialBlur? blur = camera.GameObject.GetComponent<RadialBlur>();
+            if (blur == null && Vorlinge.Data.Session.PlayerSession._game_mode != Vorlinge.Data.Modes.GAME_MODE.LOBBY)
+                blur = camera.GameObject.AddComponent<RadialBlur>();
+            blur?.SetValue(false, 0f, 0f, 0f, 0f, 0);
+        }
+        _inner.InitRadialBlur();
+    }
 }
