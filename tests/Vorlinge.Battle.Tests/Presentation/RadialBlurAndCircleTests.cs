@@ -1,6 +1,7 @@
 // The camera's radial blur and the circle tints: the samples drawn at each graphics quality, a
 // hidden blur keeping its values, the server's switch keeping it off, and a circle's strength
-// taken toward 0 by a fade's clamped factor while a material without it only changes colour.
+// taken toward 0 by a fade's clamped factor while a material without it only changes colour, and
+// the battle page's markers tinted through the camera during a skill fade.
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
@@ -81,5 +82,23 @@ public sealed class RadialBlurAndCircleTests : IDisposable
         Assert.Empty(table._DataList);
 
         static Camera3D.CircleData CircleDataOf(Camera3D.CircleTable t) => Assert.Single(t._DataList);
+    }
+
+    [Fact]
+    public void ASkillFadeTintsTheBattlePagesCircleMarkersThroughTheCamera()
+    {
+        Camera3D camera = new GameObject("camera").AddComponent<Camera3D>();
+        var panel = new GameObject("circle_panel");
+        var marker = new GameObject("army");
+        marker.Transform.SetParent(panel.Transform, false);
+        var shared = new Material("circle");
+        shared.SetFloat(Camera3D.CircleData.FacterProperty, 0.8f);
+        marker.AddComponent<MeshRendererComponent>().SharedMaterial = shared;
+        camera._CirclePanel = panel;
+        CameraSkillFadeView.Instance.CollectCircles();
+        CameraSkillFadeView.Instance.CollectCircles();
+        CameraSkillFadeView.Instance.OnUpdate_FadeCircle(new Vorlinge.Data.Units.ColorRGBA(0.5f, 0.5f, 0.5f), 0.5m);
+        Material own = Assert.Single(camera._CircleTable._DataList)._Material!;
+        Assert.Equal((new Color(0.5f, 0.5f, 0.5f), 0.4f), (own.Color, own.GetFloat(Camera3D.CircleData.FacterProperty)));
     }
 }

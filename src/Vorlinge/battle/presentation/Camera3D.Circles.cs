@@ -7,6 +7,19 @@ namespace Vorlinge.Battle.Presentation;
 
 public sealed partial class Camera3D
 {
+    /// <summary>The circle tints of the skill fades.</summary>
+    public readonly CircleTable _CircleTable = new();
+
+    /// <summary>The battle page's circle panel, given by the page when its circles show.</summary>
+    public GameObject? _CirclePanel { get; set; }
+
+    /// <summary>A fade starting: the panel's marker meshes join the table, each once.</summary>
+    public void GetCircleFadeList()
+    {
+        if (EngineObject.Exists(_CirclePanel))
+            _CircleTable.AddRange([.. _CirclePanel!.GetComponentsInChildren<MeshRendererComponent>(true)]);
+    }
+
     public sealed class CircleData
     {
         public const string FacterProperty = "_Facter";
