@@ -1,6 +1,7 @@
 // Pages pass through their hooks in one fixed order as the stack opens, covers, uncovers,
 // replaces and closes them; the page stack finds the lowest match and never closes its last page.
 using Vorlinge.App;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
@@ -162,7 +163,13 @@ public sealed class PageStackTests : IDisposable
             {
                 var fx = new GameObject("fx");
                 fx.Transform.SetParent(go.Transform, false);
-                fx.AddComponent<RenderQueueFX>()._RendererSpan = span;
+                fx.AddComponent<RenderQueueFX>();
+                foreach (int at in new[] { 0, span })
+                {
+                    var r = new GameObject("renderer");
+                    r.Transform.SetParent(fx.Transform, false);
+                    r.AddComponent<MeshRendererComponent>().SortingOrder = at;
+                }
             }
             UiManager.AddCheck(go.Transform);
             return p;
@@ -199,6 +206,54 @@ public sealed class PageStackTests : IDisposable
         Assert.Equal(1, GameManager._LockCount);
         _ui.Run(1f);
         Assert.Equal(1, GameManager._LockCount);
+    }
+
+    // An effect's renderers keep their order among themselves and their lowest moves to the offset
+    // above the panel it sits in (0 outside any); a nested sorter's renderers are its own.
+    [Theory]
+    [InlineData(100, new[] { 5, 7, 6 }, new[] { 102, 104, 103 }, 4)]
+    [InlineData(null, new[] { 5, 7, 6 }, new[] { 2, 4, 3 }, 4)]
+    [InlineData(100, new int[0], new int[0], 0)]
+    public void AnEffectsRenderersMoveAboveItsPanelKeepingTheirSpread(int? panelOrder, int[] orders, int[] placed, int count)
+    {
+        var root = new GameObject("root");
+        if (panelOrder is { } o)
+            root.AddComponent<UIPanel>().SortingOrder = o;
+        var fxObject = new GameObject("fx");
+        fxObject.Transform.SetParent(root.Transform, false);
+        var fx = fxObject.AddComponent<RenderQueueFX>();
+        fx._ParticleSortingOrder = 2;
+        var renderers = new List<MeshRendererComponent>();
+        foreach (int order in orders)
+        {
+            var r = new GameObject("r");
+            r.Transform.SetParent(fxObject.Transform, false);
+            renderers.Add(r.AddComponent<MeshRendererComponent>());
+            renderers[^1].SortingOrder = order;
+        }
+        var nested = new GameObject("nested");
+        nested.Transform.SetParent(fxObject.Transform, false);
+        nested.AddComponent<RenderQueueFX>();
+        MeshRendererComponent own = nested.AddComponent<MeshRendererComponent>();
+        own.SortingOrder = 50;
+
+        fx.SortReplace();
+        fx.SortReplace();
+        Assert.Equal(placed, renderers.Select(r => r.SortingOrder));
+        Assert.Equal(count, fx.SortOrderCount());
+        Assert.Equal(50, own.SortingOrder);
+    }
+
+    [Fact]
+    public void ABackgroundEntryAnswersOnlyItsOwnTheme()
+    {
+        var beach = new GameObject("beach");
+        var entry = new ActiveBackground.ActiveData { _Type = BACKGROUND_TYPE.BEACH, _Object = beach };
+        entry.SetActiveX(BACKGROUND_TYPE.WINTER, false);
+        Assert.True(beach.ActiveSelf);
+        entry.SetActiveX(BACKGROUND_TYPE.BEACH, false);
+        Assert.False(beach.ActiveSelf);
+        new ActiveBackground.ActiveData { _Type = BACKGROUND_TYPE.BEACH }.SetActiveX(BACKGROUND_TYPE.BEACH, true);
     }
 }
 

@@ -24,7 +24,12 @@ public sealed class ClipBannerTests : IDisposable
         _rig = new GameClientRig(_peer.Url, _lobby.UI.Host);
         _lobby.Player();
         PlayerSession._DateTime = T0;
+        // The notices and clips came with the login, so the lobby's opening looks them up without
+        // asking; the tests then start from a clip list still to be fetched.
+        Clips._IsRequest = true;
+        PlayerManager._instance!._IsNoticeUpdate = true;
         _lobby.Open();
+        Clips._IsRequest = false;
     }
 
     public void Dispose()

@@ -96,6 +96,8 @@ public sealed class EventServerTests : IDisposable
         var dice = new UserEventData { _ID = EventCommands.DiceEventId };
         UserEventDiceData board = Events._UserEventDiceData;
         Assert.True(_rig.Call(done => HttpManager.Request_EventDiceInfo(dice, done)));
+        Assert.True(board._IsRequest);
+        Assert.Equal([0], board._dice_list);
         const int cells = 12; // the content's board: cell rewards for rounds 0 to 11
         var walked = new List<int>();
         for (int roll = 0; roll < 2; roll++)
@@ -106,6 +108,9 @@ public sealed class EventServerTests : IDisposable
         }
         (long cycle, long grid) = (_rig.Count($"SELECT cycle FROM event_dice WHERE player_id = {player}"), _rig.Count($"SELECT grid FROM event_dice WHERE player_id = {player}"));
         Assert.Equal((walked.Sum() / cells, walked.Sum() % cells), (cycle, grid));
+        // The client's board follows the server's, its cell taken.
+        Assert.Equal((cycle, grid), (board._cycle, board._grid));
+        Assert.Contains((int)grid, board._dice_list);
         Assert.Equal(25 - 2 * EventCommands.DiceRollCost, Held(player, CURRENCY_TYPE.EVENT_POINT_B));
 
         // 5 points left: the third roll costs 10 and changes nothing.

@@ -36,6 +36,18 @@ public sealed class MissionReplyTests
     }
 
     [Fact]
+    public void The_daily_reset_lights_the_inn_dot_while_a_mission_waits_to_be_sent()
+    {
+        using var session = new ParserSession();
+        UserMissionTable table = session.User._UserMissionTable;
+        HttpManager.OnUpdate_MissionList(table, J("""{"missions":[{"mission":{"slot":1,"state":1}}],"mission_reset":1700000000}"""));
+        UserRefreshTimeCallbackData timer = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.INN_REDDOT)!;
+        Assert.False(session.User._UserRedDotTable!.GetData(CONTENT_TYPE.QUEST_OFFICE));
+        timer._callback!(timer, null);
+        Assert.True(session.User._UserRedDotTable.GetData(CONTENT_TYPE.QUEST_OFFICE));
+    }
+
+    [Fact]
     public void A_batch_start_starts_the_known_slots_and_an_absent_list_empties_the_monsters()
     {
         var table = new UserMissionTable { _DataList = [new UserMissionData(1) { _UserMissionMonsterList = [new(), new()] }] };

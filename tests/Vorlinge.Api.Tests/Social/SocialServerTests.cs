@@ -4,9 +4,12 @@
 // refused without a change.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Data.Progression;
@@ -171,6 +174,37 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(1, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 24"));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CoopTicketBuy));
         Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
+    }
+
+    // The co-op information brings the kept co-op deck and the tickets held: the ticket flag and
+    // the season's red dot follow the tickets while the season's battle period runs.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    public void The_co_op_information_brings_the_co_op_deck_and_the_tickets(int tickets, bool held)
+    {
+        const long week = 604800;
+        _timers.Define(REFRESH_ID.COOP_BATTLE_TIME, REFRESH_KIND.CHECK_TIME);
+        _timers.Define(REFRESH_ID.COOP_CALCULATE_TIME, REFRESH_KIND.CHECK_TIME);
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds((_rig.Now.ToUnixTimeSeconds() / week + 1) * week + 86400);
+        long ana = _rig.As("device-ana");
+        PlayerSession._DateTime = _rig.Now.UtcDateTime;
+        const long card = 1001;
+        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {card}, 1)");
+        _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {CoopCommands.TicketCurrency}, {tickets})");
+        var deck = new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [31, 0, 32] };
+        Assert.True(_rig.Call(done => HttpManager.Request_CoopDeckSetting(CoopCommands.SeasonDataId, deck, done)));
+        Coop_Helper._isUseTicket = !held;
+        PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.COOP_SEASON, !held);
+
+        Assert.True(_rig.Call(HttpManager.Request_CoopInfo));
+        UserChallengeCoop coop = PlayerSession._UserTable._UserArenaData._UserChallengeCoop!;
+        Assert.Equal((int)card, coop._userPresetData!._monster_ids![0]);
+        Assert.Equal([31, 0, 32], coop._userPresetData._skill_ids![..3]);
+        Assert.Equal(tickets, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
+        Assert.Equal(held, Coop_Helper._isUseTicket);
+        Assert.True(coop._IsRequest);
+        Assert.Equal(held, PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.COOP_SEASON));
     }
 
     [Fact]

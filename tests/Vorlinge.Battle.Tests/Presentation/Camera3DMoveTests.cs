@@ -6,6 +6,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Xunit;
 using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
 
@@ -169,6 +170,19 @@ public sealed class Camera3DMoveTests : IDisposable
         _mover.StopVibrate();
         _mover.OnUpdate_Vibrate(0.1f);
         AssertNear(rest + form.Right, form.Position);
+    }
+
+    [Fact]
+    public void TheTrembleDrawsTheViewOnlyGeneratorAtHalfItsScale()
+    {
+        Transform form = _mover.Transform;
+        Vector3 rest = form.Position;
+        RandomLocal.Init(4321);
+        Vector3 first = RandomLocal.insideUnitSphere;
+        RandomLocal.Init(4321);
+        _mover.SetVibrate(form, 3, 0, 1f, 2f);
+        _mover.OnUpdate_Vibrate(0.1f);
+        AssertNear(rest + first, form.Position);
     }
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>

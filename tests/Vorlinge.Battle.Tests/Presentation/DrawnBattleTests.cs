@@ -80,6 +80,28 @@ public sealed class SkillAuraTests
 }
 
 [Collection(ProcessWide.Name)]
+public sealed class ElementEffectShowTests
+{
+    [Fact]
+    public void AMonstersSkillEffectShowsInTheDrawnBattleAndIsKeptByItsElement()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        GameObject? cast = null;
+        for (int i = 0; i < 1500 && cast == null; i++)
+        {
+            run.StepFrames(1);
+            cast = BattleManager.Running?._UnitControllerList.Where(u => u != null).SelectMany(u => u!._UnitEffectDic.Values).FirstOrDefault(fx => fx != null);
+        }
+        // Kept by the element that made it, under the effect's own name.
+        Assert.NotNull(cast);
+        Assert.StartsWith("fx_Effects_", cast!.Name);
+        run.StepFrames(3);
+        Assert.True(cast!.GetComponent<ParticleEmitter>()!.Count > 0);
+    }
+}
+
+[Collection(ProcessWide.Name)]
 public sealed class BattleWorldPresentationTests
 {
     sealed class PageView : IBattlePresentation

@@ -101,10 +101,22 @@ internal sealed class UnitWorld : IDisposable
     }
 }
 
-/// <summary>The battle's view, recording each hit it is shown as attacker and target.</summary>
+/// <summary>The battle's view, recording each hit it is shown as attacker and target, each effect it makes and each unit sound.</summary>
 internal sealed class HitView : IBattlePresentation
 {
     public readonly List<(UnitController From, UnitController To)> Shown = [];
+    public readonly List<(UnitController By, System.Numerics.Vector3 At, GameObject Made)> Effects = [];
+    public readonly List<string> Sounds = [];
+
+    public GameObject? CreateEffect(UnitController uc, System.Numerics.Vector3 worldPos, System.Numerics.Quaternion worldRot, float scale, string name,
+        bool alwaysShow, bool forcePause)
+    {
+        var made = new GameObject(name);
+        Effects.Add((uc, worldPos, made));
+        return made;
+    }
+
+    public void PlayUnitSound(UnitController uc, string path, float volume, System.Numerics.Vector3 position) => Sounds.Add(path);
 
     public void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, System.Numerics.Vector3 hitPosition,
         HIT_SOUND hitType, bool forceHitPos) => Shown.Add((uc, uc_t));

@@ -55,6 +55,29 @@ public sealed class BroadcastClipTests : IDisposable
         _on.Rig.PumpIdle();
     }
 
+    // The lobby asks for the notices and clips itself as it opens; a tutorial-locked lobby asks for
+    // the notices only.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OpeningTheLobbyFetchesTheNoticesAndUnlessLockedTheClips(bool locked)
+    {
+        _on.Server.Store.PublishNotice(new JsonObject
+        {
+            ["key"] = 5, ["notice_type"] = 1, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800,
+            ["title"] = new JsonObject { ["en"] = "Maintenance at noon" },
+        });
+        Publish(7, 3, itemType: 2);
+        if (locked)
+            _on.Lobby.TutorialLocked();
+        PlayerSession._UserTable!._UserGameClipTable!._IsRequest = false;
+        PlayerManager._instance!._IsNoticeUpdate = false;
+        UI_LobbyMap lobby = _on.Lobby.Open();
+        _on.Rig.PumpIdle();
+        Assert.NotNull(PlayerSession._UserTable._UserGameNoticeTable!.Find(5));
+        Assert.Equal(!locked, lobby.__object!.GetData<GameObject>("onair_cutout")!.ActiveSelf);
+    }
+
     [Fact]
     public void ATappedClipOpensItsLinkAndPaysItsRewardOnceAsMail()
     {

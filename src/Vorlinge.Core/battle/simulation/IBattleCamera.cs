@@ -33,6 +33,12 @@ public interface IBattleCamera
 
     void RemoveDepthOfField(DepthOfField dof);
 
+    /// <summary>Whether the camera's mover runs, without which the camera does not shake.</summary>
+    bool IsMoverEnabled => false;
+
+    /// <summary>A shake: pattern (axis), curve row, seconds and scale.</summary>
+    void SetVibrate(int axis, int graph, float duration, float scale) { }
+
     /// <summary>A cut-scene holds the camera and places it directly, looking at the target.</summary>
     void PlaceForCutScene(System.Numerics.Vector3 position, System.Numerics.Vector3 target) { }
 

@@ -32,6 +32,9 @@ public interface IBattlePresentation
     GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
         bool forcePause) => null;
 
+    /// <summary>Stretches an effect toward its target over the distance, at the given rate.</summary>
+    void ScaleEffectToTarget(GameObject fx, float distance, float value) { }
+
     void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) { }
 
     void ShowUISkillEffect(UnitController uc, int fxID) { }

@@ -1,15 +1,12 @@
-// What a unit shows: effects, sounds, rims, colours, alphas and cameras. The simulation calls it and
-// never reads anything back, so a headless battle and a drawn one step the same.
+// What a unit shows of itself: rims, colours, alphas and exile (its elements' effects and sounds go
+// through the battle's presentation). The simulation calls it and never reads anything back, so a
+// headless battle and a drawn one step the same.
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 
 public interface IUnitPresentation
 {
-    void PlayEffect(UnitController uc, UnitBase element, UnitController? target);
-
-    void PlaySound(UnitController uc, UnitBase element);
-
     void SetRim(UnitController uc, RIM_STATE state, bool on);
 
     void SetColor(UnitController uc, ColorRGBA color);
@@ -27,10 +24,6 @@ public sealed class UnitPresentation : IUnitPresentation
     public static readonly IUnitPresentation Silent = new UnitPresentation();
 
     private UnitPresentation() { }
-
-    public void PlayEffect(UnitController uc, UnitBase element, UnitController? target) { }
-
-    public void PlaySound(UnitController uc, UnitBase element) { }
 
     public void SetRim(UnitController uc, RIM_STATE state, bool on) { }
 

@@ -162,9 +162,34 @@ public partial class UnitController
     {
         foreach (UnitEffect ue in ua._UnitEffectList)
         {
-            if (ue == null || !Crossed(ue, prev, curr) || !IsVisible(ue._effectVisibleType))
+            if (ue == null || !Crossed(ue, prev, curr) || !IsVisible(ue._effectVisibleType) || !ShowsOnSelf(ue._ShowType))
                 continue;
-            _Presentation.PlayEffect(this, ue, null);
+            switch (ue._ActionID)
+            {
+                case ACTION_ID.EFFECT:
+                    if (_UnitEffectDic.Remove(ue, out Engine.GameObject? old))
+                        old?.SetActivePool(false);
+                    if (Damage.SystemManager.CreateUnitEffect(this, ue) is not { } made)
+                        break;
+                    Register(_UnitEffectDic, ue, ue._PlayCancelFrame, ue._effectVisibleType, made);
+                    if (targets != null && ue._scaleTarget_BoneType != BONE_NAME_TYPE.None)
+                    {
+                        foreach (UnitController t in targets)
+                        {
+                            if (t != null)
+                                ScaleToward(made, this, ue._BoneType, t, ue._scaleTarget_BoneType, ue._scaleTarget_Value);
+                        }
+                    }
+                    break;
+                case ACTION_ID.EFFECT_SUSTAIN_CURRENT or ACTION_ID.EFFECT_SUSTAIN_ALL:
+                    Dictionary<string, Engine.GameObject?> sustained =
+                        ue._ActionID == ACTION_ID.EFFECT_SUSTAIN_CURRENT ? _EffectSustainCurrentDic : _EffectSustainAllDic;
+                    string name = ue._Effect?._Prefab ?? "";
+                    // The name is entered even when nothing was made, which keeps the effect from being made while it lasts.
+                    if (!sustained.ContainsKey(name))
+                        sustained[name] = Damage.SystemManager.CreateUnitEffect(this, ue);
+                    break;
+            }
         }
     }
 
@@ -178,13 +203,45 @@ public partial class UnitController
                 continue;
             if (te._ActionID == ACTION_ID.TARGET_EFFECT_ONE && targets.Count != 1)
                 continue;
-            if (te._ActionID is not (ACTION_ID.TARGET_EFFECT or ACTION_ID.TARGET_EFFECT_ONE))
-                continue;
+            bool scaled = te._scaleTarget_BoneType != BONE_NAME_TYPE.None;
             int n = targets.Count;
-            for (int i = 0; i < n; i++)
+            if (te._ActionID is ACTION_ID.TARGET_EFFECT or ACTION_ID.TARGET_EFFECT_ONE)
             {
-                if (targets[i] != null)
-                    _Presentation.PlayEffect(this, te, targets[i]);
+                // An enemies-only element compares this unit's team with its opposing one, which never match.
+                if (te._ShowType == EFFECT_SHOW_TYPE.ENEMY && _group_type != Battle.Simulation.BattleManager.FindUnitType_Not(_group_type))
+                    continue;
+                for (int i = 0; i < n; i++)
+                {
+                    if (targets[i] is not { } t)
+                        continue;
+                    if (Damage.SystemManager.CreateTargetEffect(scaled ? t : this, scaled ? this : t, te) is not { } made)
+                        continue;
+                    Register(_TargetEffectDic, te, te._PlayCancelFrame, te._effectVisibleType, made);
+                    if (scaled)
+                        ScaleToward(made, this, te._BoneType, t, te._scaleTarget_BoneType, te._scaleTarget_Value);
+                }
+            }
+            else if (te._ActionID == ACTION_ID.TARGET_EFFECT_CHANGE)
+            {
+                // Each target with its mirror in the list; with a scale bone one effect, from the first shown target to its mirror.
+                for (int i = 0; i < n; i++)
+                {
+                    UnitController? a = targets[i];
+                    UnitController? b = targets[n - 1 - i];
+                    if (a == null || !ShowsOn(te._ShowType, a))
+                        continue;
+                    Engine.GameObject? made = scaled
+                        ? (b == null ? null : Damage.SystemManager.CreateTargetEffect(a, b, te))
+                        : Damage.SystemManager.CreateTargetEffect(this, a, te);
+                    if (made == null)
+                        continue;
+                    Register(_TargetEffectDic, te, te._PlayCancelFrame, te._effectVisibleType, made);
+                    if (scaled)
+                    {
+                        ScaleToward(made, a, te._BoneType, b!, te._scaleTarget_BoneType, te._scaleTarget_Value);
+                        break;
+                    }
+                }
             }
         }
     }
@@ -193,20 +250,71 @@ public partial class UnitController
     {
         foreach (AreaEffect ae in ua._AreaEffectList)
         {
-            if (ae != null && Crossed(ae, prev, curr) && IsVisible(ae._effectVisibleType))
-                _Presentation.PlayEffect(this, ae, null);
+            if (ae == null || !Crossed(ae, prev, curr) || !IsVisible(ae._effectVisibleType) || !ShowsOnSelf(ae._ShowType)
+                || ae._ActionID != ACTION_ID.AREA_EFFECT)
+                continue;
+            if (_AreaEffectDic.Remove(ae, out Engine.GameObject? old))
+                old?.SetActivePool(false);
+            if (Damage.SystemManager.CreateAreaEffect(this, ae, false) is not { } made)
+                continue;
+            Register(_AreaEffectDic, ae, ae._PlayCancelFrame, ae._effectVisibleType, made);
+            // Each side's field effects face its own way down the field.
+            if (_group_type == CHAR_TYPE.ARMY)
+                made.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+            else if (_group_type == CHAR_TYPE.ENEMY)
+                made.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI);
         }
     }
 
+    /// <summary>The sound variant is drawn from the view-only generator even while nothing plays, as in a drawn battle.</summary>
     public void OnFrame_UnitSound(UnitAction ua, int prev, int curr)
     {
-        if (Battle.Simulation.BattleManager._skip_active_resource)
-            return;
         foreach (UnitSound us in ua._UnitSoundList)
         {
-            if (us != null && Crossed(us, prev, curr) && us._ActionID == ACTION_ID.SOUND)
-                _Presentation.PlaySound(this, us);
+            if (us == null || !Crossed(us, prev, curr) || us._ActionID != ACTION_ID.SOUND || us._Sound is not { } sound)
+                continue;
+            sound.GetData_Random(out string path, out float volume);
+            if (!Battle.Simulation.BattleManager._skip_active_resource)
+                Battle.Simulation.BattleManager.View.PlayUnitSound(this, path, volume, transformX.positionV3);
         }
+    }
+
+    // Unit and area effects: all, or this unit's own side when it is a fighting unit (never a summoner);
+    // an enemies-only element compares this unit's type with its opposing team type, which never match.
+    bool ShowsOnSelf(EFFECT_SHOW_TYPE show) => show switch
+    {
+        EFFECT_SHOW_TYPE.ARMY => _char_type == _group_type,
+        EFFECT_SHOW_TYPE.ENEMY => _char_type == Battle.Simulation.BattleManager.FindUnitType_Not(_group_type),
+        _ => true,
+    };
+
+    // The mirrored target effect's rule: a target of the other side, of this side, or any.
+    bool ShowsOn(EFFECT_SHOW_TYPE show, UnitController target) => show switch
+    {
+        EFFECT_SHOW_TYPE.ENEMY => target._group_type != _group_type,
+        EFFECT_SHOW_TYPE.ARMY => target._group_type == _group_type,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Keeps an effect made by an element so the tick can cancel it: an element that already has one keeps
+    /// its first, and one that never cancels (−2) is never kept. A skill-camera-only effect also goes with the camera.
+    /// </summary>
+    void Register<T>(Dictionary<T, Engine.GameObject?> registry, T element, int cancelFrame, EFFECT_VISIBLE_TYPE visible, Engine.GameObject made)
+        where T : notnull
+    {
+        if (cancelFrame == -2)
+            return;
+        registry.TryAdd(element, made);
+        if (visible == EFFECT_VISIBLE_TYPE.ANIMATION_CAM_ONLY)
+            _aniCamOnlyOBJ.Add(made);
+    }
+
+    static void ScaleToward(Engine.GameObject fx, UnitController from, BONE_NAME_TYPE fromBone, UnitController to, BONE_NAME_TYPE toBone, float value)
+    {
+        float d = System.Numerics.Vector3.Distance(from.GetBonePosition(fromBone.ToString(), System.Numerics.Vector3.Zero),
+            to.GetBonePosition(toBone.ToString(), System.Numerics.Vector3.Zero));
+        Battle.Simulation.BattleManager.View.ScaleEffectToTarget(fx, d, value);
     }
 
     bool IsVisible(EFFECT_VISIBLE_TYPE type) => type switch

@@ -282,7 +282,9 @@ public partial class UnitController
                         StopBoneActive(etc);
                     break;
                 case ACTION_ID.SHAKE when Crossed(etc, prev, curr):
-                    _Presentation.PlayEffect(this, etc, null);
+                    // A unit playing its skill camera shakes nothing: that camera is the skill's.
+                    if (Battle.Map.BattleCamera._Current is { IsMoverEnabled: true } camera && _SkillCameraAnimation3D == null)
+                        camera.SetVibrate((int)etc._value_1, (int)etc._value_2, etc._value_3, etc._value_4);
                     break;
             }
         }

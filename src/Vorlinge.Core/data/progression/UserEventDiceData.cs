@@ -69,4 +69,5 @@ public class UserEventDiceData : TableData
         _IsRequest = true;
     }
 
-    public bool IsTaken(DiceEventRewardData row) => row._diceRewardType == DICE_REWARD_TYPE.GRID && _dice_list.Contains(row._round);}
+    public bool IsTaken(DiceEventRewardData row) => row._diceRewardType == DICE_REWARD_TYPE.GRID && _dice_list.Contains(row._round);
+}

@@ -26,7 +26,7 @@ public partial class UserRedDotTable
 
     private static bool InGuild => PlayerSession._UserTable?._UserGuildTable?._guild_position is not (null or GUILD_POSITION.NONE or GUILD_POSITION.WAIT);
 
-    /// <summary>The dot a run-out timer lights, or none when its condition does not hold.</summary>
+    /// <summary>The dot a run-out timer lights, or none when its condition does not hold; the open lobby redraws either way.</summary>
     public CONTENT_TYPE? OnRefreshCallback_RedDot(REFRESH_ID id)
     {
         (CONTENT_TYPE type, bool need)? lit = id switch
@@ -42,15 +42,16 @@ public partial class UserRedDotTable
             REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT when InGuild => (CONTENT_TYPE.GUILD_EXCHANGE, false),
             _ => null,
         };
-        if (lit is not { } dot)
-            return null;
-        if (id == REFRESH_ID.WANTED_REDDOT)
-            OnWantedReset();
-        SetData(dot.type, true);
-        if (dot.need)
-            SetNeedRequestData(dot.type, true);
+        if (lit is { } dot)
+        {
+            if (id == REFRESH_ID.WANTED_REDDOT)
+                OnWantedReset();
+            SetData(dot.type, true);
+            if (dot.need)
+                SetNeedRequestData(dot.type, true);
+        }
         OnFlushRedDotUI();
-        return dot.type;
+        return lit?.type;
     }
 
     /// <summary>The registered timer's callback form.</summary>

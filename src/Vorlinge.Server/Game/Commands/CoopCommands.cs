@@ -103,25 +103,38 @@ public sealed class CoopCommands : GameCommandFamily
             ["battle_end_time"] = w * WeekSeconds + BattleSeconds,
             ["end_time"] = (w + 1) * WeekSeconds,
         };
+        long player = context.PlayerId;
         return new JsonObject
         {
             ["user_coop"] = UserCoop(),
+            ["user_coop_deck"] = DeckCommands.PresetObject(DeckCommands.CoopPreset, DeckCommands.Positions(context, player, DeckCommands.CoopPreset, true),
+                DeckCommands.Positions(context, player, DeckCommands.CoopPreset, false)[..CoopSpells]),
             ["season"] = new JsonObject { ["current"] = Season(week), ["next"] = Season(week + 1) },
+            ["assets"] = MatchEndCommands.Assets(context, player),
         };
     }
 
-    // The co-op deck names only monsters of the player's own collection, numbered from 1 without gaps.
+    const int CoopSpells = 3;
+
+    // The co-op deck names only monsters of the player's own collection, numbered from 1 without gaps;
+    // it is kept for the next co-op information.
     static JsonObject CoopDeckSetting(GameCommandContext context)
     {
         _ = context.RequiredLong("coop_data_id");
+        var monsters = new int[DeckCommands.MonsterSlots];
         for (int n = 1; context.Body.ContainsKey($"monster_id_{n}"); n++)
         {
             long monster = context.RequiredLong($"monster_id_{n}");
             if (monster != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", context.PlayerId), ("$m", monster)) == null)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a monster the player does not have");
+            if (n <= monsters.Length)
+                monsters[n - 1] = (int)monster;
         }
-        for (int n = 1; n <= 3; n++)
-            _ = context.RequiredLong($"spell_id_{n}");
+        var spells = new int[DeckCommands.SpellSlots];
+        for (int n = 1; n <= CoopSpells; n++)
+            spells[n - 1] = (int)context.RequiredLong($"spell_id_{n}");
+        DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, true, monsters);
+        DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, false, spells);
         return new JsonObject();
     }
 

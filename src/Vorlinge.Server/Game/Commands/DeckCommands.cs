@@ -11,6 +11,9 @@ public sealed class DeckCommands : GameCommandFamily
 {
     public const int Presets = 5, MonsterSlots = 8, SpellSlots = 10, EmoticonSlots = 8;
 
+    /// <summary>The co-op deck is kept as preset 0, below the numbered presets, so no preset list shows it.</summary>
+    public const int CoopPreset = 0;
+
     public override void Register(GameCommandTable table)
     {
         table.Add("DeckList", c => new JsonObject { ["deck_preset"] = PresetList(c, c.PlayerId), ["last_used_deck_id"] = LastUsed(c, c.PlayerId) });
@@ -45,7 +48,7 @@ public sealed class DeckCommands : GameCommandFamily
         return slots;
     }
 
-    static void Store(GameCommandContext context, long player, int preset, bool monsters, int[] slots)
+    internal static void Store(GameCommandContext context, long player, int preset, bool monsters, int[] slots)
     {
         string table = monsters ? "deck_slots" : "deck_spells", column = monsters ? "monster_id" : "spell_id";
         context.Execute($"DELETE FROM {table} WHERE player_id = $p AND deck_index = $d", ("$p", player), ("$d", preset - 1));
@@ -69,7 +72,7 @@ public sealed class DeckCommands : GameCommandFamily
         return list;
     }
 
-    static JsonObject PresetObject(int preset, int[] monsters, int[] spells) => new()
+    internal static JsonObject PresetObject(int preset, int[] monsters, int[] spells) => new()
     {
         ["deck_id"] = preset,
         ["monster_ids"] = new JsonArray([.. monsters.Select(id => (JsonNode)id)]),

@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
@@ -39,18 +40,35 @@ public partial class HttpManager
         if (JsonRead.Bool(reply, "fixed_dummy", ref fixedDummy))
             ready._def_table._IsFixedDummy = fixedDummy;
         OnUpdate_UserDeckTable(ready._def_table, JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        if (ready._def_table._IsFixedDummy)
+            OnUpdate_FixedDummyData(ready._def_table);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         // A human opponent plays over the relay; so does the computer once the tutorial's scripted
-        // battle is over: this device plays its side and sends its cards through the relay, which
-        // stamps them and judges the battle like any other.
-        bool computer = ArenaMatchingManager._ArenaMatchTable._type != ARENA_MATCH_TYPE.USER;
-        if (computer)
-            ready._def_table._country = "KR";
-        if (!computer || Battle.Simulation.BattleManager.IsFinishFixedDummyBattle(1))
+        // battles are over: this device plays its side and sends its cards through the relay, which
+        // stamps them and judges the battle like any other. Before that the scripted opponent
+        // needs no relay and shows as a player of the home country.
+        if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER || Battle.Simulation.BattleManager.IsFinishFixedDummyBattle(0))
             LoadPreparedRelay();
         else
+        {
+            ready.ComReset();
+            ready._def_table._country = "KR";
             _OnScriptedOpponentReady?.Invoke();
+        }
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+    }
+
+    /// <summary>An opponent deck dressed as its fixed opponent's row: name, trophies, grade and summoner, at the player's own level.</summary>
+    public static void OnUpdate_FixedDummyData(UserDeckData udd)
+    {
+        if (TableStore._ArenaFixedDummyTable?.Find(udd._account_id) is not { } row)
+            return;
+        udd._user_name = row.DummyName;
+        udd._user_level = PlayerSession._UserTable?._UserInfoTable?._user_level ?? udd._user_level;
+        udd._trophy = row._trophy;
+        udd._grade = row._grade;
+        udd._summoner_id = row._playerSummonerID;
     }
 
     public static void OnReceive_NormalStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.REGULAR);

@@ -10,6 +10,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
@@ -31,8 +32,22 @@ public partial class HttpManager
         UserCoopInfo info = coop._userCoop ??= new();
         OnUpdate_Coop_User(info, JsonRead.Obj(reply, "user_coop"));
         info._preDamage = info._best_rank_damage;
+        OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
         OnUpdate_Coop_SeasonInfo(arena._CoopSeason ??= new(), JsonRead.Obj(reply, "season"));
+        OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, (reply as JsonObject)?["assets"]);
+        Coop_Helper._isUseTicket = CoopTickets >= 1;
         coop._IsRequest = true;
+        OnFlush_CoopRedDot();
+    }
+
+    static int CoopTickets => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
+
+    /// <summary>The co-op season's red dot, from the season's state, the tickets held and a reward still to take.</summary>
+    public static void OnFlush_CoopRedDot()
+    {
+        if (PlayerSession._UserTable?._UserRedDotTable is not { } dots || Arena is not { } arena)
+            return;
+        dots.SetData(CONTENT_TYPE.COOP_SEASON, arena._CoopSeason?.IsRedDot(arena._UserChallengeCoop, CoopTickets) ?? false);
     }
 
     public static void OnUpdate_Coop_User(UserCoopInfo? info, JsonNode? node)
@@ -199,6 +214,7 @@ public partial class HttpManager
                 OnUpdate_Coop_User(coop._userCoop, JsonRead.Obj(reply, "user_coop"));
                 JsonRead.Int(reply, "damage", ref coop._battleDamage);
             }
+            OnFlush_CoopRedDot();
         }, success_func);
     }
 

@@ -119,5 +119,7 @@ public partial class HttpManager
             dice.SetBoard(JsonRead.Int(board, "cycle"), JsonRead.Int(board, "grid"));
         }
         OnUpdate_ProgressKeys(reply, "assets");
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
     }
 }

@@ -29,7 +29,7 @@ public partial class HttpManager
         {
             long end = reset > 0 ? reset + TimeSpan.TicksPerSecond : reset;
             RefreshTimers?.AddUserRrefreshTimeData(REFRESH_ID.INN, 0, end, null);
-            RefreshTimers?.AddUserRrefreshTimeData(REFRESH_ID.INN_REDDOT, 0, end, null);
+            RefreshTimers?.AddUserRrefreshTimeData(REFRESH_ID.INN_REDDOT, 0, end, _OnRefreshCallback_RedDotList);
         }
     }
 

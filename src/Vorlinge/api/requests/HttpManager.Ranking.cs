@@ -254,54 +254,14 @@ public partial class HttpManager
         }, success_func);
     }
 
-    /// <summary>The lobby redraws its marks; installed by the lobby while it is open.</summary>
-    public static ref Action? _LobbyFlushRedDot => ref InRealm._LobbyFlushRedDot;
-
     /// <summary>
-    /// The callback of every red-dot timer: the expired timer's id lights its content's mark (never
-    /// clears one; the next red-dot list rebuilds them), then the open lobby redraws.
+    /// The callback of every red-dot timer: the expired timer's id lights its content's mark under
+    /// its own condition (never clears one; the next red-dot list rebuilds them), then the open
+    /// lobby redraws.
     /// </summary>
     public static readonly RefreshCallback _OnRefreshCallback_RedDotList = static (inst, _) =>
     {
-        UserTable? user = PlayerSession._UserTable;
-        if (user?._UserRedDotTable is { } dots && inst != null)
-        {
-            bool inGuild = user._UserGuildTable?._guild_position is not (null or Vorlinge.Data.Social.GUILD_POSITION.NONE or Vorlinge.Data.Social.GUILD_POSITION.WAIT);
-            switch ((REFRESH_ID)inst._ID)
-            {
-                case REFRESH_ID.WANTED_REDDOT:
-                    dots.SetData(CONTENT_TYPE.WANTED, true);
-                    if (user._UserWantedTable is { } wanted)
-                        wanted._IsRequest = false;
-                    break;
-                case REFRESH_ID.GUILD_SHOP_REDDOT when inGuild:
-                    dots.SetData(CONTENT_TYPE.GUILD_SHOP, true);
-                    dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
-                    break;
-                case REFRESH_ID.MAGIC_SHOP_REDDOT:
-                    dots.SetData(CONTENT_TYPE.MAGIC_SHOP, true);
-                    dots.SetNeedRequestData(CONTENT_TYPE.MAGIC_SHOP, true);
-                    break;
-                case REFRESH_ID.INN_MISSION_REDDOT:
-                    dots.SetData(CONTENT_TYPE.QUEST_OFFICE, true);
-                    break;
-                case REFRESH_ID.BARRIER_SEASON_REDDOT:
-                    dots.SetData(CONTENT_TYPE.BARRIER_SEASON, true);
-                    break;
-                case REFRESH_ID.SHOP_FREE_ITEM_REDDOT:
-                case REFRESH_ID.SHOP_CURRENCY_ITEM_REDDOT:
-                    dots.SetData(CONTENT_TYPE.SHOP, true);
-                    break;
-                case REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT when inGuild:
-                    dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
-                    break;
-            }
-        }
-        _LobbyFlushRedDot?.Invoke();
+        if (inst != null)
+            PlayerSession._UserTable?._UserRedDotTable?.OnRefreshCallback_RedDot((REFRESH_ID)inst._ID);
     };
-
-    sealed partial class RealmState
-    {
-        public Action? _LobbyFlushRedDot;
-    }
 }

@@ -43,8 +43,6 @@ public sealed partial class BattleWorldPresentation
     public void EndBattleFade() => _inner.EndBattleFade();
     public bool HasCamera => _inner.HasCamera;
     public void SetActive_3DCamera(bool active) => _inner.SetActive_3DCamera(active);
-    public void SetRadialBlur(MonoBase runner, EventBasic data) => _inner.SetRadialBlur(runner, data);
-    public void InitRadialBlur() => _inner.InitRadialBlur();
     public void SkillEffect_RemoveAll(UnitController uc) => _inner.SkillEffect_RemoveAll(uc);
     public void PlayBGM() => _inner.PlayBGM();
     public void ShowGroggyGauge() => _inner.ShowGroggyGauge();

@@ -1,9 +1,12 @@
 // The 3D world's share of what the battle shows: camera shakes, the event scripts' camera looks,
-// the end shot and hit sparks go to the battle camera and the world view; everything, these
-// included, also goes on to the presentation this one was laid over, whose answers are the ones
-// the battle gets. So laying it over changes nothing the battle reads.
+// the end shot, hit sparks, unit sounds and the effects of units' actions go to the battle camera,
+// the sound manager and the world view; everything, these included, also goes on to the
+// presentation this one was laid over, whose answers are the ones the battle gets (an effect
+// object the world makes where that one makes none is only held to be put away). So laying it
+// over changes nothing the battle reads.
 using System.Numerics;
 using Vorlinge.App;
+using Vorlinge.App.Sound;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Tables;
@@ -55,8 +58,37 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
         _inner.LookAt_AliveListCenter_GameClear(curveId, data);
     }
 
+    /// <summary>The effect the presentation underneath makes; where it makes none, the world shows one of its own.</summary>
     public GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
-        bool forcePause) => _inner.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
+        bool forcePause) =>
+        _inner.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause) ?? _world.ElementEffect(uc, name, worldPos, worldRot, scale);
+
+    public void ScaleEffectToTarget(GameObject fx, float distance, float value)
+    {
+        fx.GetComponent<UnitFX>()?.StartTargetToScale(distance, value);
+        _inner.ScaleEffectToTarget(fx, distance, value);
+    }
 
     public void ShowAreaEffect(UnitController uc, int fxID) => _inner.ShowAreaEffect(uc, fxID);
+
+    /// <summary>A script's final-attack finish: the blur on the runner's own object (the camera's), added when missing.</summary>
+    public void SetRadialBlur(Vorlinge.Foundation.MonoBase runner, EventBasic data)
+    {
+        RadialBlur blur = runner.GameObject.GetComponent<RadialBlur>() ?? runner.GameObject.AddComponent<RadialBlur>();
+        blur.SetValue(data._i01 != 0, (float)data._f01, (float)data._f02, (float)data._f03, (float)data._f04, data._i02);
+        _inner.SetRadialBlur(runner, data);
+    }
+
+    /// <summary>A battle's start: outside the lobby the camera gets its blur when missing, and whatever blur it has is reset to none.</summary>
+    public void InitRadialBlur()
+    {
+        if (Camera3D._Current is { } camera)
+        {
+            RadialBlur? blur = camera.GameObject.GetComponent<RadialBlur>();
+            if (blur == null && Vorlinge.Data.Session.PlayerSession._game_mode != Vorlinge.Data.Modes.GAME_MODE.LOBBY)
+                blur = camera.GameObject.AddComponent<RadialBlur>();
+            blur?.SetValue(false, 0f, 0f, 0f, 0f, 0);
+        }
+        _inner.InitRadialBlur();
+    }
 }

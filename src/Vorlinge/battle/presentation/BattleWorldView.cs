@@ -99,6 +99,26 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         _effects.Add(fx);
     }
 
+    /// <summary>
+    /// An effect of a unit's action element where no effect asset is drawn: a short emitter of sparks
+    /// in the unit's colour, sized by the effect's scale, that puts itself away when done.
+    /// </summary>
+    public GameObject ElementEffect(UnitController uc, string name, Vector3 at, Quaternion rotation, float scale)
+    {
+        var go = new GameObject("fx_" + name.Replace('/', '_'));
+        go.Transform.Position = at;
+        go.Transform.Rotation = rotation;
+        ParticleEmitter emitter = go.AddComponent<ParticleEmitter>();
+        emitter.Color = MonsterPalette.Mix(ModelOf(uc).Main, Color.White, 0.5f);
+        emitter.Rate = 30f;
+        emitter.StartSpeed = 1.2f;
+        emitter.StartSize = 0.06f * MathF.Max(scale, 0.25f);
+        ParticleFX fx = go.AddComponent<ParticleFX>();
+        fx.Play(0f, 0.1f, 0.5f, 0.3f);
+        _effects.Add(fx);
+        return go;
+    }
+
     static bool Drawn(UnitController? uc) =>
         uc != null && !uc.IsDestroyed && uc.GameObject.ActiveInHierarchy && uc._char_type.IsMonster();
 

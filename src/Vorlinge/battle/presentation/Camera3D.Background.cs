@@ -1,6 +1,7 @@
 // The battle camera's hold on the scene background: the colour fader on the "Background" object,
 // set up once when first fetched, which the skill fade drives with its background factor.
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
@@ -36,4 +37,9 @@ public sealed class CameraSkillFadeView : ISkillFadeView
     public static readonly CameraSkillFadeView Instance = new();
 
     public void OnUpdate_FadeBackColor(decimal factor) => Camera3D._Current?.OnUpdate_FadeBackColor((float)factor);
+
+    public void CollectCircles() => Camera3D._Current?.GetCircleFadeList();
+
+    public void OnUpdate_FadeCircle(ColorRGBA color, decimal factor) =>
+        Camera3D._Current?._CircleTable.SetColor(new Color(color.r, color.g, color.b, color.a), (float)factor);
 }

@@ -113,6 +113,8 @@ public sealed partial class Camera3D : ScriptComponent
         _look_fov = fov;
     }
 
+    public bool IsMoverEnabled => __Camera3DMove is { Enabled: true };
+
     public void SetVibrate(int axis, int graph, float duration, float scale) =>
         __Camera3DMove?.SetVibrate(Transform, axis, graph, duration, scale);
 

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -58,7 +59,7 @@ public sealed partial class Camera3DMove
                 form.Position = v._position + amplitude * form.Up;
                 break;
             case 3:
-                form.Position = v._position + amplitude * 0.5f * InsideUnitSphere();
+                form.Position = v._position + amplitude * 0.5f * RandomLocal.insideUnitSphere;
                 break;
         }
     }
@@ -72,14 +73,4 @@ public sealed partial class Camera3DMove
         3 when amplitude > 0f => 0,
         _ => phase,
     };
-
-    Vector3 InsideUnitSphere()
-    {
-        while (true)
-        {
-            var p = new Vector3((float)(_shakeRandom.NextDouble() * 2 - 1), (float)(_shakeRandom.NextDouble() * 2 - 1), (float)(_shakeRandom.NextDouble() * 2 - 1));
-            if (p.LengthSquared() <= 1f)
-                return p;
-        }
-    }
 }

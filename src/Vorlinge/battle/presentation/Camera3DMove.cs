@@ -55,9 +55,6 @@ public sealed partial class Camera3DMove : ScriptComponent
     public readonly List<CameraMoveData> _move_data = [];
     public readonly CameraVibrateData _CameraVibrateData = new();
 
-    // The random shake's own generator: the computer players draw the game's local one.
-    readonly Random _shakeRandom = new(0x5EED);
-
     /// <summary>The curves the mover eases and shakes with; the game's table unless a test gives one.</summary>
     public AnimationCurveTable? _Curves { get; set; }
 

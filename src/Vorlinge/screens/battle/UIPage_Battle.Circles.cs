@@ -50,6 +50,8 @@ public partial class UIPage_Battle
     public void OnCircleAwake()
     {
         _circle_panel?.GameObject.SetActiveX(true);
+        if (Vorlinge.Battle.Presentation.Camera3D._Current is { } camera)
+            camera._CirclePanel = _circle_panel?.GameObject;
         if (BattleManager.Running is { } bm && BattleManager._isCoop)
         {
             _armyGroup = bm._Army;

@@ -130,6 +130,10 @@ public partial class UI_LobbyMap : UIBase
         SetTimer(_ChatRefeshTimer, 0.25f, false);
         SetTimer(_HonorTokenChargeTimer, 0.25f, false);
         _CurrentNoti = NOTI_TYPE.NONE;
+        // The fixed notice shows again in the lobby, and the notices and clips are asked for anew.
+        PlayerManager._SystemNoticeInit(true);
+        if (!IsTutorialContentsLock(false))
+            PlayerManager._SystemClipInit();
         __object?.GetData<GameObject>("summon_test_btn")?.SetActiveX(false);
         SetDailyTimer();
         InitKarvCheck();

@@ -276,7 +276,6 @@ public sealed class LayoutBuilder
             case "renderQueue":
                 var fx = go.AddComponent<RenderQueueFX>();
                 fx._ParticleSortingOrder = Int(c, "offset", 0);
-                fx._RendererSpan = Int(c, "span", 0);
                 return fx;
             case "atlas":
                 var holder = go.AddComponent<UIAtlasHolder>();

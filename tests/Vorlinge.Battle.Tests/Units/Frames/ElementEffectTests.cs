@@ -1,0 +1,128 @@
+// The effects, shakes and sounds of an action's elements as the battle's view receives them: a
+// mirrored target effect stretched to its mirror or made on every target, unit effects replaced,
+// kept once by name or held back from summoners, a shake reaching a camera whose mover runs, and
+// a sound variant drawn even while a reconnection keeps the sound silent.
+using System.Numerics;
+using Vorlinge.Battle.Map;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Xunit;
+
+namespace Vorlinge.Tests.Battle.Units.Frames;
+
+[Collection(ProcessWide.Name)]
+public sealed class ElementEffectTests : IDisposable
+{
+    readonly UnitWorld _world = new();
+
+    public void Dispose()
+    {
+        BattleCamera._Current = null;
+        _world.Dispose();
+    }
+
+    UnitController At(CHAR_TYPE side, int x)
+    {
+        UnitController uc = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), side);
+        uc.transformX.position = new VectorX(x, 0m, 0m);
+        return uc;
+    }
+
+    static Vector3 X(int x) => new(x, 0f, 0f);
+
+    [Theory]
+    [InlineData(true, EFFECT_SHOW_TYPE.ALL, "1>3")]
+    [InlineData(false, EFFECT_SHOW_TYPE.ALL, "0>1 0>2 0>3")]
+    [InlineData(false, EFFECT_SHOW_TYPE.ENEMY, "0>1 0>3")]
+    [InlineData(false, EFFECT_SHOW_TYPE.ARMY, "0>2")]
+    public void AMirroredTargetEffectStretchesToTheMirrorOrShowsOnEachTargetItsRuleLets(bool scaleBone, EFFECT_SHOW_TYPE show, string made)
+    {
+        UnitController me = At(CHAR_TYPE.ARMY, 0);
+        List<UnitController> targets = [At(CHAR_TYPE.ENEMY, 1), At(CHAR_TYPE.ARMY, 2), At(CHAR_TYPE.ENEMY, 3)];
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        var te = new TargetEffect(ACTION_ID.TARGET_EFFECT_CHANGE)
+        {
+            _FrameStart = 3, _ShowType = show, _Effect = new EffectBase("fx", Vector3.Zero, 1f),
+            _scaleTarget_BoneType = scaleBone ? BONE_NAME_TYPE.Dummy_LeadTop : BONE_NAME_TYPE.None,
+        };
+        ua._TargetEffectList.Add(te);
+        me.OnFrame_TargetEffect(ua, 2, 3, targets);
+        UnitController?[] all = [me, .. targets];
+        Assert.Equal(made, string.Join(" ", _world.Hits.Effects.Select(e => $"{Array.IndexOf(all, e.By)}>{(int)e.At.X}")));
+        // The element keeps its first object for the tick to cancel.
+        Assert.Same(_world.Hits.Effects[0].Made, me._TargetEffectDic[te]);
+    }
+
+    [Fact]
+    public void AUnitEffectFiredAgainReplacesItsObjectASustainedOneIsMadeOnceAndASummonerShowsNoArmyEffect()
+    {
+        UnitController me = At(CHAR_TYPE.ARMY, 0);
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        var once = new UnitEffect(ACTION_ID.EFFECT) { _FrameStart = 3, _ShowType = EFFECT_SHOW_TYPE.ARMY, _Effect = new EffectBase("hit", Vector3.Zero, 1f) };
+        var kept = new UnitEffect(ACTION_ID.EFFECT_SUSTAIN_ALL) { _FrameStart = 3, _Effect = new EffectBase("aura", Vector3.Zero, 1f) };
+        ua._UnitEffectList.AddRange([once, kept]);
+        me.OnFrame_UnitEffect(ua, [], 2, 3, false);
+        GameObject first = me._UnitEffectDic[once]!;
+        me.OnFrame_UnitEffect(ua, [], 2, 3, false);
+        Assert.False(first.ActiveSelf);
+        Assert.NotSame(first, me._UnitEffectDic[once]);
+        Assert.Equal(["hit", "aura", "hit"], _world.Hits.Effects.Select(e => e.Made.Name));
+        Assert.Equal(["aura"], me._EffectSustainAllDic.Keys);
+
+        UnitController summoner = At(CHAR_TYPE.ARMY_SUMMONER, 5);
+        summoner.OnFrame_UnitEffect(ua, [], 2, 3, false);
+        Assert.Equal(["aura"], _world.Hits.Effects.Skip(3).Select(e => e.Made.Name));
+    }
+
+    sealed class ShakeCamera(bool moverEnabled) : IBattleCamera
+    {
+        public readonly List<(int, int, float, float)> Shakes = [];
+        public bool IsMoverEnabled => moverEnabled;
+        public void SetVibrate(int axis, int graph, float duration, float scale) => Shakes.Add((axis, graph, duration, scale));
+        public float fieldOfView => 30f;
+        public bool HasClip(UnitController uc, string clip) => false;
+        public int isSkillMove(UnitController uc, List<UnitController> targets) => 0;
+        public void OnComplete_TargetCameraScript(UnitController uc, TargetCameraScript cs) { }
+        public void LookAt_TargetCameraScript(UnitController uc, string clip, TargetCameraScript cs) { }
+        public void DisableBackground() { }
+        public void OnComplete_TargetCameraFocus(UnitController uc, decimal time) { }
+        public bool LookAt_TargetCameraFocus(UnitController uc, TargetCameraFocus cf) => false;
+        public DepthOfField? AddDepthOfField() => null;
+        public void RemoveDepthOfField(DepthOfField dof) { }
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AShakeGoesToTheCameraWhoseMoverRuns(bool moverEnabled, int shakes)
+    {
+        var camera = new ShakeCamera(moverEnabled);
+        BattleCamera._Current = camera;
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        ua._UnitEtcList.Add(new UnitEtc(ACTION_ID.SHAKE) { _FrameStart = 3, _value_1 = 2f, _value_2 = 3.9f, _value_3 = 0.5f, _value_4 = 1.5f });
+        At(CHAR_TYPE.ARMY, 0).OnFrame_UnitEtc(ua, 2, 3);
+        Assert.Equal(Enumerable.Repeat((2, 3, 0.5f, 1.5f), shakes), camera.Shakes);
+    }
+
+    [Theory]
+    [InlineData(RECONNECTION_STATE.NONE, true)]
+    [InlineData(RECONNECTION_STATE.FRAME_SYNCING_STEP_1, false)]
+    public void ASoundDrawsItsVariantFromTheViewOnlyGeneratorEvenWhenNothingPlays(RECONNECTION_STATE state, bool plays)
+    {
+        UnitController me = At(CHAR_TYPE.ARMY, 0);
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        var sound = new HitSound(1, "a", 1f) { _Prefab_2 = "b", _Prefab_3 = "c" };
+        ua._UnitSoundList.Add(new UnitSound { _ActionID = ACTION_ID.SOUND, _FrameStart = 3, _Sound = sound });
+        RandomLocal.Init(99);
+        sound.GetData_Random(out string expected, out _);
+        int next = RandomLocal.Range(0, 1000);
+        RandomLocal.Init(99);
+        BattleManager._reconnection_state = state;
+        me.OnFrame_UnitSound(ua, 2, 3);
+        Assert.Equal(plays ? [expected] : [], _world.Hits.Sounds);
+        Assert.Equal(next, RandomLocal.Range(0, 1000));
+    }
+}
