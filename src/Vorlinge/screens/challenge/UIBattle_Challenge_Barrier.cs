@@ -48,6 +48,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     public readonly List<BarrierRewardData> _rewardList = [];
     UI_EndlessScroll? _rankEndless, _reward_Endless;
     UIResources? _rewardObjRes;
+    float _stripStartX = float.NaN;
     UILabel? _seasonRemainTime;
 
     static UserArenaEvent? Event => PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
@@ -250,13 +251,13 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         Show(row, "rank_label", !medal);
         if (medal && row.GetData<UISprite>("rank_icon") is { } icon) icon.SpriteName = string.Format(CultureInfo.InvariantCulture, "{0}{1}", "rank_icon_", info._rank);
         else Text(row, "rank_label", info._rank.ToString("N0", CultureInfo.CurrentCulture));
-        if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, "000000");
+        if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, "FFFFFF");
         Text(row, "guild_label", info._guild_name ?? "");
         UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), info._summoner_id, info._summoner_type, info._grade, info._trohpy, info._rank,
             false, false, null, -1, info._before_season_rank, info._before_season_trophy);
         Text(row, "winlose_label", stringx.Format(StringTable.GetText(12435), data._season_win_count.ToString("N0", CultureInfo.CurrentCulture),
             data._season_lose_count.ToString("N0", CultureInfo.CurrentCulture)));
-        Nested(row, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(info._country ?? "");
+        Nested(row, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(info._country) ? "UNKNOWN" : info._country);
     }
 
     void SetBottomUI()
@@ -282,6 +283,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (_IsRewardRefresh)
         {
             _IsRewardRefresh = false;
+            if (float.IsNaN(_stripStartX) && StripView() is { } view) _stripStartX = view.Transform.LocalPosition.X;
             strip.ScrollBy(StartItem(Wins, _rewardList.Count) * RewardItemWidth);
         }
         Show(_rewardObjRes, "get_reward_panel", RewardWaits);
@@ -312,6 +314,9 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         UIResources? icon = Nested(ui, "RewardIcon_Common");
         UIIcon.SetRewardIcon_Common(icon, reward);
         UIIcon.SetRewardIcon_Count(Label(ui, "count_label"), reward);
+        // A row without a resource entry still has its amount.
+        if (UIIcon.RewardCount(reward) == null && reward._ItemCount > 0)
+            Text(ui, "count_label", "x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
         Text(ui, "num_label", Format(11545, wins.ToString("N0", CultureInfo.CurrentCulture)));
     }
 
@@ -415,6 +420,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     protected override void OnUpdateRepeat(float deltaTime)
     {
         base.OnUpdateRepeat(deltaTime);
+        OnUpdate_Arrows();
         BARRIER_STATE a = Barrier?.GetState() ?? BARRIER_STATE.NONE;
         if (_isAttachState && Waiting(a))
         {
@@ -445,6 +451,18 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
             if (a == BARRIER_STATE.CALCULATE) Time(_seasonRemainTime, _leftTimeStr, season._BarrierCalculateTimeData.GetEndRemainTime());
             else if (a == BARRIER_STATE.PROGRESS) Time(_seasonRemainTime, _leftTimeStr, season._BarrierBattleTimeData.GetEndRemainTime());
         }
+    }
+
+    GameObject? StripView() => _rewardObjRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
+
+    /// <summary>The strip's arrows: the left one once it has moved from its start, the right one while items lie beyond its right edge.</summary>
+    void OnUpdate_Arrows()
+    {
+        if (!_IsDataReceive || float.IsNaN(_stripStartX) || StripView() is not { } view) return;
+        float x = view.Transform.LocalPosition.X;
+        float hidden = _rewardList.Count * RewardItemWidth - (view.GetComponent<UIPanel>()?.BaseClipRegion.Z ?? 0);
+        Show(_rewardObjRes, "arrow_left", x < _stripStartX - 1);
+        Show(_rewardObjRes, "arrow_right", x > _stripStartX - hidden + 1);
     }
 
     void OnCompleteRefresh_BarrierInfo(bool success, object? obj)
