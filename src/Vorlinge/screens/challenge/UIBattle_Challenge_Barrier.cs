@@ -357,7 +357,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
             return;
         }
         int wins = Wins;
-        BarrierRewardData? row = _rewardList.FirstOrDefault(r => r._ID == wins) ?? (wins >= 1 && wins <= _rewardList.Count ? _rewardList[wins - 1] : null);
+        // Strip item i stands for win count i + 1; the reveal shows what the server's reply gave.
+        BarrierRewardData? row = wins >= 1 && wins <= _rewardList.Count ? _rewardList[wins - 1] : null;
         if (row?._UserRewardResourceData.Open(HttpManager._BarrierRewardTable) == null)
         {
             _isRefreshState = false;
