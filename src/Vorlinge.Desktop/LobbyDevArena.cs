@@ -1,5 +1,6 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
-// recommenddeck, friendlydeck, coopdeck or tierdeck): each is opened the way the game opens it, over the lobby's player.
+// recommenddeck, friendlydeck, coopdeck or tierdeck) and at the barrier screen (barrier): each is
+// opened the way the game opens it, over the lobby's player.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
@@ -15,7 +16,7 @@ namespace Vorlinge.Desktop;
 
 public static class LobbyDevArena
 {
-    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck", "tierdeck"];
+    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck", "tierdeck", "barrier"];
 
     public static void Start(string what)
     {
@@ -46,6 +47,14 @@ public static class LobbyDevArena
             case "tierdeck":
                 // A world tournament tier's deck with its rule panel.
                 LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
+                break;
+            case "barrier":
+                // As the lobby reopens it after a barrier battle: the challenge menu, the screen above it.
+                HttpManager.Request_BarrierInfo((_, _) =>
+                {
+                    LobbyPages.Open("UIBattle_ChallengeMode", false, 0);
+                    LobbyPages.Open("UIBattle_Challenge_Barrier", false, 1);
+                });
                 break;
             case "recommenddeck":
                 UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);

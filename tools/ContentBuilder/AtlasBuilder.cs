@@ -137,6 +137,9 @@ public static partial class AtlasBuilder
         list.AddRange(SummonerFaces(contentRoot));
         list.Add(new("star_on", Star(40, GoldLight, Gold)));
         list.Add(new("ground_arrow", GroundArrow(64)));
+        // The first three places of a ranking: gold, silver and bronze stars.
+        foreach (var (place, light, dark) in new (int, uint, uint)[] { (1, 0xFFE27A, 0xD4A017), (2, 0xE8EDF5, 0x9AA5B8), (3, 0xF0B27A, 0xA8642A) })
+            list.Add(new("rank_icon_" + place, Star(40, Rgba.Hex(light), Rgba.Hex(dark))));
         list.Add(new("star_off", Star(40, Rgba.Hex(0x6A7489), Rgba.Hex(0x434B5C))));
         list.Add(new("icon_mana2", GradeGem(36, Rgba.Hex(0xD9304A))));
         list.Add(new("badge_plus", Frame(44, 24, 11, Rgba.Hex(0x58BD77), Rgba.Hex(0x357F4B), Rgba.Hex(0xB8F0C8), 1.5f), [11, 11, 11, 11]));

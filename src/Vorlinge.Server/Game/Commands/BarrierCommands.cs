@@ -32,7 +32,11 @@ public sealed class BarrierCommands : GameCommandFamily
         table.Add("BarrierDeckSetting", BarrierDeckSetting);
         table.Add("BarrierDeck", BarrierDeckOf);
         table.Add("BarrierDeckCopy", BarrierDeckCopy);
+        table.Add("BarrierRankList", BarrierRankList);
     }
+
+    /// <summary>The rows the season's ranking sends at most.</summary>
+    public const int RankPageSize = 100;
 
     sealed record BarrierRun(long Season, int Wins, int Losses, int AllLosses, bool OpenReward, int[] Monsters, int[] Spells);
 
@@ -128,6 +132,29 @@ public sealed class BarrierCommands : GameCommandFamily
         };
     }
 
+    // The season's players by wins (then fewer losses); a rank is one more than the players with
+    // more wins, so equal runs share it, as the player's own rank in the run record does.
+    static JsonObject BarrierRankList(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        BarrierRun mine = Run(context, player);
+        var rows = new List<(long Player, int Wins, int Losses)>();
+        using (SqliteCommand command = context.Sql(
+                   $"SELECT player_id, wins, losses FROM barrier_runs WHERE season_id = $s ORDER BY wins DESC, losses, player_id LIMIT {RankPageSize}",
+                   ("$s", mine.Season)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                rows.Add((reader.GetInt64(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2)));
+        var ranks = new JsonArray();
+        foreach ((long id, int wins, int losses) in rows)
+        {
+            JsonObject info = SocialRows.Profile(context, id) ?? new JsonObject { ["account_id"] = id };
+            info["rank"] = 1 + rows.Count(r => r.Wins > wins);
+            ranks.Add(new JsonObject { ["rank_info"] = info, ["season_win_count"] = wins, ["season_lose_count"] = losses });
+        }
+        return new JsonObject { ["ranks"] = ranks, ["my_rank"] = RunObject(context, player, mine) };
+    }
+
     static JsonObject BarrierEnd(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -155,17 +182,20 @@ public sealed class BarrierCommands : GameCommandFamily
         return new JsonObject { ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, RewardManaPerWin * Math.Max(1, run.Wins))) };
     }
 
-    // A begun run costs its restart; a run whose reward waits must have it taken first.
+    // A begun run costs its restart (the content's price; free with the premium pass); a run whose
+    // reward waits must have it taken first.
     static JsonObject BarrierRestart(GameCommandContext context)
     {
         long player = context.PlayerId;
         BarrierRun run = Run(context, player);
         if (run.OpenReward)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
-        if (run.Wins + run.Losses > 0)
+        bool premium = context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) is > 0L;
+        if (run.Wins + run.Losses > 0 && !premium)
         {
+            long price = EconomyTables.For(context).Constant("BARRIER_RESET_LOSE_CRYSTAL") is > 0 and var c ? c : RestartCrystals;
             if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
-                ("$n", RestartCrystals), ("$p", player), ("$c", Crystal)) == 0)
+                ("$n", price), ("$p", player), ("$c", Crystal)) == 0)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
         }
         context.Execute("UPDATE barrier_runs SET wins = 0, losses = 0 WHERE player_id = $p", ("$p", player));

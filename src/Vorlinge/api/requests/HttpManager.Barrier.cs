@@ -59,6 +59,17 @@ public partial class HttpManager
         dots.SetData(CONTENT_TYPE.BARRIER_SEASON, on);
     }
 
+    /// <summary>The season's ranking, and the player's own run, rank and the number of ranked players.</summary>
+    public static void Request_BarrierRankList(Action<bool, object?>? success_func) =>
+        SendSimple("BarrierRankList", false, null, OnReceive_BarrierRankList, success_func);
+
+    public static void OnReceive_BarrierRankList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_Barrier_Ranks(ArenaEvent, JsonRead.Arr(reply, "ranks"));
+        if (ArenaEvent is { } uae)
+            OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "my_rank"));
+    }
+
     public static void Request_BarrierStart(Action<bool, object?>? success_func) =>
         SendMatchStart("BarrierStart", static (reply, _, _) => OnMatchStart(reply, BATTLE_TYPE.BARRIER), success_func);
 

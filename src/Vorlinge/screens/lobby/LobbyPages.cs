@@ -69,6 +69,7 @@ public static class LobbyPages
         ["UIBattle_ArenaModeInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaModeInfo),
         ["UIBattle_ArenaStarRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaStarRewardInfo),
         ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
+        ["UIBattle_Challenge_Barrier"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier),
         ["UIBattle_ArenaSearch"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch),
         ["UI_SeasonEndInformation"] = typeof(Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation),
         ["UI_ArenaRankUp"] = typeof(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp),

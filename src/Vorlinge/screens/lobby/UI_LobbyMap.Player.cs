@@ -63,7 +63,7 @@ public partial class UI_LobbyMap
     }
 
     /// <summary>A name inside the title its owner earned last season, in the title's colour or the default one.</summary>
-    static void DrawNameWithTitle(UILabel label, string name, int trophy, long rank, string colour)
+    public static void DrawNameWithTitle(UILabel label, string name, int trophy, long rank, string colour)
     {
         ArenaSeasonRankTitleReward? title = TableStore._ArenaSeasonRankRewardTable?.GetReward(trophy, rank)?._titleReward;
         string text = name;

@@ -1,0 +1,481 @@
+// The barrier screen: the season's state and time left, the run's wins and losses, the season's
+// defence spell, the player's rank (a place, or a top share past the constant's place), the
+// season ranking and a strip of the win rewards. From here the player starts a run's battle with
+// the barrier deck, claims the reward that waits, restarts a lost run (for crystals, free with the
+// premium pass) and looks at a ranked player. The server decides every count, price and reward;
+// the page redraws from the player rows its replies fill.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Tooltips;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Challenge;
+
+public class UIBattle_Challenge_Barrier : ArenaMenuPage
+{
+    public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_barrier";
+    public const string RankRowPrefix = "endless_scroll_rank_index_";
+    /// <summary>The dialog text for a battle without a barrier deck.</summary>
+    public const long NoDeckText = 580000;
+
+    public const float RankRowHeight = 64, RewardItemWidth = 120;
+
+    public string _leftTimeStr = "";
+    public BARRIER_STATE _curBarrierState = BARRIER_STATE.NONE;
+    public bool _IsRankRefresh = true, _IsRewardRefresh = true, _isRefreshState, _isAttachState;
+    public readonly List<BarrierRankData> _rankList = [];
+    public readonly Dictionary<long, BarrierRankData> _dicRankData = [];
+    public readonly List<BarrierRewardData> _rewardList = [];
+    UI_EndlessScroll? _rankEndless, _reward_Endless;
+    UIResources? _rewardObjRes;
+    float _stripStartX = float.NaN;
+    UILabel? _seasonRemainTime;
+
+    static UserArenaEvent? Event => PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
+
+    static BarrierData? Barrier => Event?._barrier_data;
+
+    static int Wins => Event?._season_win_count ?? 0;
+
+    static int Losses => Event?._season_lose_count ?? 0;
+
+    static bool RewardWaits => Event?._is_open_reward ?? false;
+
+    static bool PassBought => PlayerSession._UserTable?._UserBattlePassTable?._PassReward?._IsBuy ?? false;
+
+    static int RestartPrice => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.BARRIER_RESET_LOSE_CRYSTAL) ?? 0;
+
+    static int TopRankPlaces => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.BARRIER_INT_RANK) ?? 0;
+
+    static bool Progress(BARRIER_STATE s) => s is BARRIER_STATE.PROGRESS or BARRIER_STATE.NEXT_PROGRESS;
+
+    static bool Waiting(BARRIER_STATE s) => s is BARRIER_STATE.NONE or BARRIER_STATE.START_READY or BARRIER_STATE.NEXT_START_READY;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
+        if (LoadLayout(LayoutPath) is not { } res) return;
+        res.GameObject.SetActiveX(true);
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject, OnForwardComplete);
+        BeginRepeat(0.25f);
+        foreach ((string name, long id) in (ReadOnlySpan<(string, long)>)[("title_label", 11470), ("battle_btn_label", 11542), ("lose_label", 11575),
+                     ("win_label", 11576), ("reset_btn_label", 10411), ("battle_end_label", 12420), ("my_ranking_label", 11983),
+                     ("percent_label", 11985), ("rank_title_label", 12422), ("empty_label", 12439)])
+            Text(res, name, id);
+        foreach (UILabel label in res.GetList<UILabel>("can_not_use_barrier") ?? []) label.SetTextX_Format("{0}", StringTable.GetText(11577), null, null);
+        _leftTimeStr = StringTable.GetText(11394) + " : {0}";
+        _seasonRemainTime = Label(res, "left_time_label");
+        Show(res, "num_label", !PassBought);
+        Show(res, "free_label", PassBought);
+        if (PassBought) Text(res, "free_label", 12433);
+        else Text(res, "reset_crystal_label", RestartPrice.ToString(CultureInfo.InvariantCulture));
+        UIResources? record = Nested(res, "record_info");
+        Text(record, "record_label", 11543);
+        Text(record, "lose_label", 11228);
+        Show(res, "empty_obj", false);
+        if (res.GetData<GameObject>("Endless") is { } endless) _rankEndless = Endless(endless, new Vector2(560, RankRowHeight), RankRowPrefix);
+        SetBarrierState(Barrier?.GetState() ?? BARRIER_STATE.NONE);
+        SetBottomUI();
+    }
+
+    static UI_EndlessScroll Endless(GameObject go, Vector2 size, string key)
+    {
+        UI_EndlessScroll scroll = go.GetComponent<UI_EndlessScroll>() ?? go.AddComponent<UI_EndlessScroll>();
+        scroll.itemSize = size;
+        scroll.btnKey = key;
+        return scroll;
+    }
+
+    void OnForwardComplete()
+    {
+        parentPage?.OnPageActive(false);
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        OnFlush_Refresh();
+        HttpManager.Request_BarrierRankList(OnPageLoadComplete);
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        BARRIER_STATE state = Barrier?.GetState() ?? BARRIER_STATE.NONE;
+        if (state != _curBarrierState) SetBarrierState(state);
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        // The ranking's reply carries the run's own counts, newer than what the page drew before it.
+        _isRefreshState = false;
+        OnFlush();
+        OnFlush_RankList();
+        OnFlush_RewardList();
+        _IsRankRefresh = false;
+        _isAttachState = true;
+    }
+
+    public override void OnPageDetach()
+    {
+        base.OnPageDetach();
+        _isAttachState = false;
+        _isRefreshState = false;
+    }
+
+    public override void OnFlush() => OnFlush_Refresh();
+
+    /// <summary>The season's state: which of the battle button and the ended notice show, and the time left.</summary>
+    public void SetBarrierState(BARRIER_STATE state)
+    {
+        _curBarrierState = state;
+        UIResources? res = __object;
+        BarrierSeasonInfo? season = Barrier?.GetCurrentSeason();
+        bool progress = Progress(state), calculate = state is BARRIER_STATE.CALCULATE or BARRIER_STATE.NEXT_CALCULATE;
+        if (!progress && !calculate && !Waiting(state)) return;
+        Show(res, "battle_btn", progress);
+        foreach (string name in (string[])["reset_btn", "lose_label_obj", "win_label_obj"]) Show(res, name, false);
+        Show(res, "battle_end_obj", !progress);
+        if (progress && season != null) Time(_seasonRemainTime, _leftTimeStr, season._BarrierBattleTimeData.GetEndRemainTime());
+        else if (calculate && season != null) Time(_seasonRemainTime, _leftTimeStr, season._BarrierCalculateTimeData.GetEndRemainTime());
+        else if (!progress) _seasonRemainTime?.SetTextX_Format(_leftTimeStr, "--:--", null, null);
+    }
+
+    /// <summary>The common part, once per uncovering: the run's button, the record, the spell and the own rank.</summary>
+    void OnFlush_Refresh()
+    {
+        if (_isRefreshState || __object is not { } res) return;
+        OnFlush_Common(res);
+        OnFlush_Record_Info(Nested(res, "record_info"));
+        OnFlush_Event_Info(Nested(res, "event_info"));
+        OnFlush_MyRankInfo(res);
+        _isRefreshState = true;
+    }
+
+    /// <summary>The one of the battle button, the completed run and the restart the run's counts call for.</summary>
+    public static string? RunButton(BARRIER_STATE state, int wins, int losses) =>
+        !Progress(state) ? null : losses >= UserArenaEvent.MaxLoseCount ? "reset_btn" : wins >= UserArenaEvent.MaxWinCount ? "win_label" : "battle_btn";
+
+    void OnFlush_Common(UIResources res)
+    {
+        Show(res, "lose_label", false);
+        string? shown = RunButton(_curBarrierState, Wins, Losses);
+        foreach (string name in (string[])["battle_btn", "win_label", "reset_btn"]) Show(res, name, name == shown);
+    }
+
+    void OnFlush_Record_Info(UIResources? record)
+    {
+        if (record == null) return;
+        Text(record, "win_label", Format(11545, Wins.ToString("N0", CultureInfo.CurrentCulture)));
+        List<GameObject>? marks = record.GetList<GameObject>("lost_check");
+        for (int i = 0; marks != null && i < marks.Count; i++) marks[i].SetActiveX(i < Losses);
+    }
+
+    void OnFlush_Event_Info(UIResources? info)
+    {
+        if (info == null || (Event?.GetCurrentSkillData() ?? Event?.GetNextSkillData()) is not { } spell) return;
+        Text(info, "current_spell_name_label", spell._BaseSkillData?.GetSkillName(spell._Level) ?? "");
+        Text(info, "current_spell_desc_label", spell._BaseSkillData?.GetSkillDesc(spell._Level) ?? "");
+        UIIcon.SetSpellIcon_Small(Nested(info, "Current_Spell"), spell);
+    }
+
+    /// <summary>The top share the rank stands for, cut (not rounded) to one decimal.</summary>
+    public static float GetRankPercentValue(long rank, long players) =>
+        players <= 0 ? 0f : MathF.Truncate((float)rank / players * 1000f) / 10f;
+
+    public static string GetRankPercentText(long rank, long players) =>
+        GetRankPercentValue(rank, players).ToString("0.#", CultureInfo.InvariantCulture);
+
+    /// <summary>The own rank as "-", a place, or a top share: the place shows up to the constant's number.</summary>
+    public static (bool Percent, string Text) RankText(long rank, long players, int topPlaces) =>
+        rank < 1 ? (false, "-") : rank <= topPlaces ? (false, rank.ToString(CultureInfo.InvariantCulture)) : (true, GetRankPercentText(rank, players) + "%");
+
+    void OnFlush_MyRankInfo(UIResources res)
+    {
+        (bool percent, string text) = RankText(Event?._rank ?? 0, Event?._max_user_count ?? 0, TopRankPlaces);
+        Show(res, "percent_table", percent);
+        Show(res, "rank_table", !percent);
+        Text(res, percent ? "percent_value_label" : "top_rank_value_label", text);
+    }
+
+    /// <summary>Orders ranking rows by rank; a missing row comes first.</summary>
+    public sealed class RankComparer : IComparer<BarrierRankData?>
+    {
+        public int Compare(BarrierRankData? a, BarrierRankData? b) =>
+            a == null ? (b == null ? 0 : -1) : b == null ? 1 : (a._UserRankingData?._rank ?? 0).CompareTo(b._UserRankingData?._rank ?? 0);
+    }
+
+    void OnFlush_RankList()
+    {
+        _rankList.Clear();
+        _dicRankData.Clear();
+        foreach (BarrierRankData row in Barrier?._barrierRankTable?._DataList ?? [])
+        {
+            _rankList.Add(row);
+            if (row._UserRankingData is { } info) _dicRankData[info._account_id] = row;
+        }
+        if (_rankList.Count > 0)
+        {
+            _rankList.Sort(new RankComparer());
+            _rankEndless?.OnFlush(this, OnFlush_RankItem, _rankList.Count, _IsRankRefresh, 3);
+        }
+        Show(__object, "scroll_root", _rankList.Count > 0);
+        Show(__object, "empty_obj", _rankList.Count == 0);
+    }
+
+    void OnFlush_RankItem(UIResources row, int index)
+    {
+        if (index < 0 || index >= _rankList.Count || _rankList[index]._UserRankingData is not { } info) return;
+        BarrierRankData data = _rankList[index];
+        bool medal = info._rank is >= 1 and <= 3;
+        Show(row, "rank_icon", medal);
+        Show(row, "rank_label", !medal);
+        if (medal && row.GetData<UISprite>("rank_icon") is { } icon) icon.SpriteName = string.Format(CultureInfo.InvariantCulture, "{0}{1}", "rank_icon_", info._rank);
+        else Text(row, "rank_label", info._rank.ToString("N0", CultureInfo.CurrentCulture));
+        if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, "FFFFFF");
+        Text(row, "guild_label", info._guild_name ?? "");
+        UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), info._summoner_id, info._summoner_type, info._grade, info._trohpy, info._rank,
+            false, false, null, -1, info._before_season_rank, info._before_season_trophy);
+        Text(row, "winlose_label", stringx.Format(StringTable.GetText(12435), data._season_win_count.ToString("N0", CultureInfo.CurrentCulture),
+            data._season_lose_count.ToString("N0", CultureInfo.CurrentCulture)));
+        Nested(row, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(info._country) ? "UNKNOWN" : info._country);
+    }
+
+    void SetBottomUI()
+    {
+        _rewardObjRes = Nested(Nested(__object, "anchor_b"), "reward_container") ?? Nested(__object, "reward_container");
+        Show(_rewardObjRes, "get_reward_obj", false);
+        if (_reward_Endless == null && _rewardObjRes?.GetData<GameObject>("Endless") is { } endless)
+        {
+            _reward_Endless = Endless(endless, new Vector2(RewardItemWidth, 150), "reward_");
+            _reward_Endless._Movement = UIScrollMovement.Horizontal;
+        }
+        _rewardList.Clear();
+        _rewardList.AddRange(TableStore._BarrierRewardTable?._DataList ?? []);
+    }
+
+    /// <summary>The item the strip opens at: the one before the last won, so the next reward is in view.</summary>
+    public static int StartItem(int wins, int rows) => rows == 0 ? 0 : Math.Min(wins >= 2 && wins <= rows + 1 ? wins - 2 : 0, rows - 1);
+
+    void OnFlush_RewardList()
+    {
+        if (_reward_Endless is not { } strip) return;
+        strip.OnFlush(this, OnFlush_RewardItem, _rewardList.Count, false, 3, true);
+        if (_IsRewardRefresh)
+        {
+            _IsRewardRefresh = false;
+            if (float.IsNaN(_stripStartX) && StripView() is { } view) _stripStartX = view.Transform.LocalPosition.X;
+            strip.ScrollBy(StartItem(Wins, _rewardList.Count) * RewardItemWidth);
+        }
+        Show(_rewardObjRes, "get_reward_panel", RewardWaits);
+    }
+
+    void OnFlush_RewardItem(UIResources item, int index)
+    {
+        if (index < 0 || index >= _rewardList.Count) return;
+        int n = index + 1;
+        UserRewardResourceData reward = _rewardList[index]._UserRewardResourceData;
+        Show(item, "get_reward_obj", false);
+        Show(item, "line", index < _rewardList.Count - 1);
+        item.GetData<YDButton>("tooltip")?.SetData(reward);
+        OnFlush_CommonRewardIcon(item, reward, n);
+        bool claim = n == Wins && RewardWaits;
+        Show(item, "reward", !claim);
+        Show(item, "complete", !claim && n <= Wins);
+        Show(item, "get", claim);
+        if (!claim) return;
+        // The claim block lives inside "get", with its own button and icon.
+        UIResources? block = Nested(item, "get");
+        block?.GetData<YDButton>("get_reward")?.SetData(reward);
+        OnFlush_CommonRewardIcon(block, reward, n);
+    }
+
+    static void OnFlush_CommonRewardIcon(UIResources? ui, UserRewardResourceData reward, int wins)
+    {
+        UIResources? icon = Nested(ui, "RewardIcon_Common");
+        UIIcon.SetRewardIcon_Common(icon, reward);
+        UIIcon.SetRewardIcon_Count(Label(ui, "count_label"), reward);
+        // A row without a resource entry still has its amount.
+        if (UIIcon.RewardCount(reward) == null && reward._ItemCount > 0)
+            Text(ui, "count_label", "x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
+        Text(ui, "num_label", Format(11545, wins.ToString("N0", CultureInfo.CurrentCulture)));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        base.OnClick(go, position, objs);
+        string name = go.Name.StartsWith(RankRowPrefix, StringComparison.Ordinal) ? RankRowPrefix : go.Name;
+        switch (name)
+        {
+            case "ChallengeMode_event_back_btn": OnClick_Detach(); break;
+            case "ChallengeMode_event_info_btn": LobbyPages.Open("UIBattle_Challenge_Event_Info", true); break;
+            case "battle_btn": OnClick_Battle(); break;
+            case "reset_btn": OnClick_Reset(); break;
+            case "get_reward":
+                SetButtonKeyLock(go);
+                if (RewardWaits && objs is { Length: > 0 } && objs[0] is UserRewardResourceData) Claim();
+                break;
+            case "tooltip":
+                if (!RewardWaits && objs is { Length: > 0 } && objs[0] is UserRewardResourceData r)
+                    LobbyPages.Open("UI_ItemTooltip", false, go, r, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
+                break;
+            case RankRowPrefix: OnClick_Rank(Number(go.Name[RankRowPrefix.Length..])); break;
+        }
+    }
+
+    // A package-select reward would first ask for the package's monster; the server gives plain rewards.
+    void Claim()
+    {
+        PlayerSession._UserRewardTable?.Reset();
+        HttpManager.Request_BarrierReward(OnReceive_Reward);
+    }
+
+    void OnReceive_Reward(bool success, object? obj)
+    {
+        if (!success)
+        {
+            HttpManager.Request_BarrierInfo(OnPageLoadComplete);
+            return;
+        }
+        int wins = Wins;
+        // Strip item i stands for win count i + 1; the reveal shows what the server's reply gave.
+        BarrierRewardData? row = wins >= 1 && wins <= _rewardList.Count ? _rewardList[wins - 1] : null;
+        if (row?._UserRewardResourceData.Open(HttpManager._BarrierRewardTable) == null)
+        {
+            _isRefreshState = false;
+            _IsRewardRefresh = true;
+            OnPageAttach();
+        }
+    }
+
+    void OnClick_Rank(int position)
+    {
+        if (RewardWaits || position < 0 || position >= _rankList.Count || _rankList[position]._UserRankingData is not { } info) return;
+        HttpManager.Request_BarrierDeck(info._account_id, (ok, obj) =>
+        {
+            if (ok && obj is long id && _dicRankData.TryGetValue(id, out BarrierRankData? row))
+                LobbyPages.Open("UI_Barrier_UserInfo_Popup", false, Barrier, row);
+        });
+    }
+
+    void OnClick_Reset()
+    {
+        int price = RestartPrice;
+        if (PassBought)
+            UICommon_Popup.Open(StringTable.GetText(12137), StringTable.GetText(12432), StringTable.GetText(10450), true, OnProcess_ResetCount, null);
+        else if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(CURRENCY_TYPE.CRYSTAL, price) == true)
+            UICommon_Popup.Open(StringTable.GetText(12137), stringx.Format(StringTable.GetText(12138), price.ToString("N0", CultureInfo.CurrentCulture)),
+                StringTable.GetText(10093), CURRENCY_TYPE.CRYSTAL, price, true, OnProcess_ResetCount, null);
+        else
+            UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
+    }
+
+    void OnProcess_ResetCount(POPUP_RESULT result, object?[]? parameters)
+    {
+        if (result != POPUP_RESULT.RESULT_CENTER) return;
+        HttpManager.Request_BarrierRestart((ok, _) =>
+        {
+            if (!ok) return;
+            _isRefreshState = false;
+            _IsRewardRefresh = true;
+            OnFlush();
+            OnFlush_RewardList();
+        });
+    }
+
+    void OnClick_Battle()
+    {
+        if (RewardWaits || Barrier?.GetCurrentSeason() == null) return;
+        if (ArenaDeck_Helper.IsDoneCustomDeckSetting(Barrier._userPresetData))
+        {
+            LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.EVENT);
+            return;
+        }
+        UICommon_Popup.Open(StringTable.GetText(10002), StringTable.GetText(NoDeckText), StringTable.GetText(10004), false, (_, _) =>
+        {
+            LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.EVENT);
+            LobbyPages.Open("UI_UnitOrganization", false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.BARRIER);
+        }, null);
+    }
+
+    /// <summary>The season watch: the page closes when no battle period is near, reloads when the next season starts, and keeps the time left.</summary>
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        OnUpdate_Arrows();
+        BARRIER_STATE a = Barrier?.GetState() ?? BARRIER_STATE.NONE;
+        if (_isAttachState && Waiting(a))
+        {
+            _curBarrierState = a;
+            _seasonRemainTime?.SetTextX_Format(_leftTimeStr, "--:--", null, null);
+            EndRepeat(-1);
+            OnClick_Detach();
+            return;
+        }
+        if (!(!_isAttachState && a == BARRIER_STATE.NONE) && a != _curBarrierState)
+        {
+            if (a is BARRIER_STATE.NEXT_PROGRESS or BARRIER_STATE.NEXT_CALCULATE || _curBarrierState is BARRIER_STATE.START_READY or BARRIER_STATE.NEXT_START_READY)
+            {
+                EndRepeat(-1);
+                _IsRankRefresh = true;
+                HttpManager.Request_BarrierInfo(OnCompleteRefresh_BarrierInfo);
+                return;
+            }
+            if (a == BARRIER_STATE.START_READY)
+            {
+                _curBarrierState = a;
+                _seasonRemainTime?.SetTextX_Format(_leftTimeStr, "--:--", null, null);
+            }
+            else SetBarrierState(a);
+        }
+        if (Barrier?.GetCurrentSeason() is { } season && _seasonRemainTime != null)
+        {
+            if (a == BARRIER_STATE.CALCULATE) Time(_seasonRemainTime, _leftTimeStr, season._BarrierCalculateTimeData.GetEndRemainTime());
+            else if (a == BARRIER_STATE.PROGRESS) Time(_seasonRemainTime, _leftTimeStr, season._BarrierBattleTimeData.GetEndRemainTime());
+        }
+    }
+
+    GameObject? StripView() => _rewardObjRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
+
+    /// <summary>The strip's arrows: the left one once it has moved from its start, the right one while items lie beyond its right edge.</summary>
+    void OnUpdate_Arrows()
+    {
+        if (!_IsDataReceive || float.IsNaN(_stripStartX) || StripView() is not { } view) return;
+        float x = view.Transform.LocalPosition.X;
+        float hidden = _rewardList.Count * RewardItemWidth - (view.GetComponent<UIPanel>()?.BaseClipRegion.Z ?? 0);
+        Show(_rewardObjRes, "arrow_left", x < _stripStartX - 1);
+        Show(_rewardObjRes, "arrow_right", x > _stripStartX - hidden + 1);
+    }
+
+    void OnCompleteRefresh_BarrierInfo(bool success, object? obj)
+    {
+        if (!success) return;
+        SetBarrierState(Barrier?.GetState() ?? BARRIER_STATE.NONE);
+        SetBottomUI();
+        _isRefreshState = false;
+        OnFlush();
+        OnFlush_RankList();
+        OnFlush_RewardList();
+        BeginRepeat(0.25f);
+        _IsRankRefresh = false;
+    }
+}

@@ -1,0 +1,153 @@
+// The barrier screen from the challenge menu's tile, against the local game server on a fixed
+// day: the season's ranking as the server orders it, the run's button by its counts and the
+// season's period, the claim of a waiting reward and a paid restart, each held by the server.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Challenge;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class BarrierScreenTests
+{
+    static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero), Sunday = new(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
+    const int Crystal = 2, Mana = 1;
+
+    static bool Shown(UIResources? res, string name) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
+
+    static UIBattle_Challenge_Barrier Open(ArenaMenuRig rig)
+    {
+        rig.Tap(rig.Lobby()._CurrentPage, "wanted_btn");
+        return Reopen(rig);
+    }
+
+    // The barrier tile of the challenge menu, which stays under the screen.
+    static UIBattle_Challenge_Barrier Reopen(ArenaMenuRig rig)
+    {
+        UIBattle_ChallengeMode menu = rig.Top<UIBattle_ChallengeMode>();
+        rig.Tap(menu.Tile(UIBattle_ChallengeMode.CHALLENGE_MODE.EVENT), "menu_1");
+        return rig.Top<UIBattle_Challenge_Barrier>();
+    }
+
+    static void SetRun(ArenaMenuRig rig, int wins, int losses, bool openReward) =>
+        rig.Store("UPDATE barrier_runs SET wins = $w, losses = $l, open_reward = $o WHERE player_id = $p",
+            ("$w", wins), ("$l", losses), ("$o", openReward ? 1 : 0), ("$p", rig.Player));
+
+    // The player's run exists once the screen has been open; the counts are set on the server and the screen opened again.
+    static UIBattle_Challenge_Barrier OpenWithRun(ArenaMenuRig rig, int wins, int losses, bool openReward, Action? more = null)
+    {
+        Open(rig).OnClick_Detach();
+        rig.Frames(30);
+        SetRun(rig, wins, losses, openReward);
+        more?.Invoke();
+        return Reopen(rig);
+    }
+
+    static long Season(ArenaMenuRig rig) => rig.StoreLong("SELECT season_id FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player));
+
+    [Fact]
+    public void The_ranking_comes_from_the_server_in_rank_order_and_the_own_rank_with_it()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        // Two rivals of this season ahead of the player.
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 2, 0, false, () =>
+        {
+            long season = Season(rig);
+            foreach ((string device, int wins) in (ReadOnlySpan<(string, int)>)[("rival-a", 4), ("rival-b", 7)])
+            {
+                long id = rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, $d, 0) RETURNING id", ("$d", device));
+                rig.Store("INSERT INTO barrier_runs (player_id, season_id, wins, losses) VALUES ($p, $s, $w, 1)", ("$p", id), ("$s", season), ("$w", wins));
+            }
+        });
+        Assert.Equal([(1L, 7), (2L, 4), (3L, 2)], page._rankList.Select(r => (r._UserRankingData!._rank, r._season_win_count)));
+        Assert.Equal(rig.Player, page._rankList[2]._UserRankingData!._account_id);
+        Assert.Equal((3L, 3L), (PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._rank, PlayerSession._UserTable._UserArenaData._UserArenaEvent._max_user_count));
+        Assert.True(Shown(page.Layout, "scroll_root"));
+        Assert.False(Shown(page.Layout, "empty_obj"));
+        Assert.Equal("3", page.Layout!.GetData<UILabel>("top_rank_value_label")!.Text);
+        Assert.Empty(rig.Client.Dialogs);
+    }
+
+    [Theory]
+    [InlineData(false, 0, 0, "battle_btn")]
+    [InlineData(false, 10, 1, "win_label")]
+    [InlineData(false, 4, 3, "reset_btn")]
+    [InlineData(true, 4, 1, "battle_end_obj")]
+    public void The_run_shows_the_one_button_its_counts_and_period_call_for(bool sunday, int wins, int losses, string shown)
+    {
+        using var rig = new ArenaMenuRig(sunday ? Sunday : Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, wins, losses, false);
+        foreach (string name in (string[])["battle_btn", "win_label", "reset_btn", "battle_end_obj"])
+            Assert.True(Shown(page.Layout, name) == (name == shown), name);
+        Assert.Equal(wins, PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._season_win_count);
+    }
+
+    [Fact]
+    public void A_waiting_reward_is_claimed_once_and_blocks_the_battle_until_then()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 10, 0, true);
+        long manaBefore = rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana));
+        rig.Opened.Clear();
+        page.OnClick(new GameObject("battle_btn"), default, null);
+        Assert.Empty(rig.Opened);
+        UIResources strip = page.Layout!.GetData<GameObject>("reward_container")!.GetComponent<UIResources>()!;
+        Assert.True(Shown(strip, "get_reward_panel"));
+        page.OnClick(new GameObject("get_reward"), default, [new UserRewardResourceData()]);
+        rig.Client.PumpIdle();
+        rig.Frames(30);
+        Assert.Equal(0, rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
+        Assert.Equal(manaBefore + BarrierCommands.RewardManaPerWin * 10,
+            rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana)));
+        Assert.False(PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._is_open_reward);
+        Assert.Empty(rig.Client.Dialogs);
+    }
+
+    [Fact]
+    public void A_lost_run_restarts_for_the_servers_price_after_the_confirmation()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 5, 3, false,
+            () => rig.Store("UPDATE currencies SET amount = 500 WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
+        rig.Tap(page.Layout, "reset_btn");
+        rig.Frames(30);
+        UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no restart dialog");
+        dialog.OnClickCenter();
+        rig.Client.PumpIdle();
+        rig.Frames(30);
+        Assert.Equal((0L, 0L), (rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
+            rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))));
+        Assert.Equal(500 - BarrierCommands.RestartCrystals,
+            rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
+        Assert.True(Shown(page.Layout, "battle_btn"));
+        Assert.False(Shown(page.Layout, "reset_btn"));
+    }
+
+    [Theory]
+    [InlineData(0, 100, 50, false, "-")]
+    [InlineData(-4, 100, 50, false, "-")]
+    [InlineData(50, 100, 50, false, "50")]
+    [InlineData(51, 100, 50, true, "51%")]
+    [InlineData(1234, 56789, 50, true, "2.1%")]
+    [InlineData(5000, 10000, 50, true, "50%")]
+    public void The_own_rank_reads_a_place_up_to_the_constant_and_a_cut_top_share_past_it(long rank, long players, int places, bool percent, string text) =>
+        Assert.Equal((percent, text), UIBattle_Challenge_Barrier.RankText(rank, players, places));
+
+    [Theory]
+    [InlineData(0, 10, 0)]
+    [InlineData(1, 10, 0)]
+    [InlineData(5, 10, 3)]
+    [InlineData(10, 10, 8)]
+    [InlineData(11, 10, 9)]
+    [InlineData(12, 10, 0)]
+    public void The_reward_strip_opens_at_the_item_before_the_last_won(int wins, int rows, int item) =>
+        Assert.Equal(item, UIBattle_Challenge_Barrier.StartItem(wins, rows));
+}
