@@ -89,6 +89,8 @@ public static class LobbyPages
         ["UI_SummonProbabilityPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonProbabilityPopup),
         ["UI_ChatWindow"] = typeof(Vorlinge.Screens.Social.UI_ChatWindow),
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
+        ["UI_GoodwillContest_List"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_List),
+        ["UI_GoodwillContest_Open"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Open),
         ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
         ["UI_UserInfoMini"] = typeof(Vorlinge.Screens.Social.UI_UserInfoMini),
         ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),
