@@ -5,13 +5,16 @@
 // mail and the reward popup; then the mailbox is closed and the menu's settings entry opens the
 // settings hub, its sound, graphics, notification, language and country pages, all shot too, each
 // with the rectangles of the widgets a check looks at; the country page's Thailand is chosen and
-// confirmed, and the hub shot again with it. With --settings-shots the walk starts at the menu in
-// the language given (--language), shoots the hub and the language page, and ends there.
+// confirmed, and the hub shot again with it; the menu's contest entry opens the room list, whose
+// search finds another player's room, and its settings form makes a private room, both shot. With
+// --settings-shots the walk starts at the menu in the language given (--language), shoots the hub
+// and the language page, and ends there.
 using System.Numerics;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Screens.TutorialSettings.Account;
@@ -33,7 +36,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Profile, NickName, NickNameShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestListAgain, Profile, NickName, NickNameShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -209,6 +212,61 @@ public sealed class MailShots : ScriptComponent
                 Shot("settings-country", Entries(settings.Resources, "title_label", "country_label", "country_selected_label", "country_btn"));
                 if (settings.Resources?.GetData<GameObject>("popup_close_btn") is { } closeHub)
                     Click(closeHub);
+                Next(Step.Contest);
+                break;
+            // The menu's contest entry: the room list with another player's room found by a search,
+            // the settings form filled in for a private room, and the list again with the room made.
+            case Step.Contest when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 30:
+                SeedContestRoom();
+                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } contestMenu)
+                    Click(contestMenu);
+                if (lobby.__object?.GetData<GameObject>("menu_goowill") is { } contest)
+                    Click(contest);
+                Next(Step.ContestList);
+                break;
+            case Step.ContestList when top is UI_GoodwillContest_List { _IsDataReceive: true, _isTweenContinue: false } list && _wait > 20:
+                if (list._search_key.Length == 0)
+                {
+                    list._search_key = "Dawn";
+                    list.Request_CompetitionSearch(true);
+                    _wait = 0;
+                    break;
+                }
+                if (_wait < 40) break;
+                if (list.GetUIResources()?.GetData<GameObject>("create_btn") is { } create)
+                    Click(create);
+                Next(Step.ContestForm);
+                break;
+            case Step.ContestForm when top is UI_GoodwillContest_Open { _isTweenContinue: false } form && _wait > 20:
+                if (form._name_input is { Value: "" } name)
+                {
+                    name.Value = "Moonrise";
+                    if (form.GetUIResources()?.GetData<GameObject>("lock_select_r_bt") is { } lockButton)
+                        Click(lockButton);
+                    _wait = 0;
+                    break;
+                }
+                if (form._password_input is { Value: "" } password)
+                {
+                    password.Value = "2468";
+                    _wait = 0;
+                    break;
+                }
+                Shot("contest-form", Entries(form.GetUIResources(), "title_label", "name_input", "mode_taxt", "mode_label", "player_label", "level_label",
+                    "skill_flag", "rune_flag", "PossessiveEffect_flag", "lock_no_pb", "password_input", "pass_info", "mode_select_l_bt", "mode_select_r_bt", "right_btn"));
+                if (form.GetUIResources()?.GetData<GameObject>("right_btn") is { } createRoom)
+                    Click(createRoom);
+                Next(Step.ContestCreated);
+                break;
+            case Step.ContestCreated when top is UI_GoodwillContest_Open form && PlayerSession._GoodWillContestTable?._my_gwcd != null && _wait > 30:
+                if (form.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeForm)
+                    Click(closeForm);
+                Next(Step.ContestListAgain);
+                break;
+            case Step.ContestListAgain when top is UI_GoodwillContest_List { _isTweenContinue: false } list && _wait > 200:
+                Shot("contest-list", ContestListEntries(list));
+                if (list.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeList)
+                    Click(closeList);
                 Next(Step.Profile);
                 break;
             // The player's own profile from the lobby's level button, then its name change button.
@@ -244,6 +302,39 @@ public sealed class MailShots : ScriptComponent
         DateTimeOffset sent = DateTimeOffset.UtcNow.AddMinutes(-1);
         MailCommands.Post(store, info._account_id, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 500, "Season gift", sent, TimeSpan.FromDays(7));
         MailCommands.Post(store, info._account_id, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.RUNE_POWDER, 30, "Rune gift", sent, TimeSpan.FromHours(20));
+    }
+
+    // Another player's room on this run's game server, for the list's search to find.
+    static void SeedContestRoom()
+    {
+        if (_servers?.Game.Store is not { } store)
+            return;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at) VALUES ('contest-walk-host', 'Aurelia', $t)", ("$t", now));
+        object? host = store.Scalar("SELECT id FROM players WHERE device_id = 'contest-walk-host'");
+        store.Scalar(
+            """
+            INSERT OR IGNORE INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('WALK', $h, 'DawnCup', 0, 0, 30, 2, 1, 1, 0, 1, '', '', $t)
+            """, ("$h", host), ("$t", now));
+        store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) VALUES ('WALK', $h)", ("$h", host));
+    }
+
+    // The list's fixed parts and the parts of the first two rows, by row index.
+    static List<object> ContestListEntries(UI_GoodwillContest_List list)
+    {
+        UIResources? res = list.GetUIResources();
+        List<object> entries = Entries(res, "title_label", "search_category_text", "input", "search_btn", "create_btn", "popup_close_btn");
+        foreach (UIResources row in res?.GetData<GameObject>("Endless")?.GetComponentsInChildren<UIResources>() ?? [])
+        {
+            if (!row.GameObject.ActiveInHierarchy || !row.GameObject.Name.StartsWith("ContestRow_", StringComparison.Ordinal))
+                continue;
+            string index = row.GameObject.Name["ContestRow_".Length..];
+            foreach (string part in new[] { "contest_tit_label", "name_label", "player_label", "mode_label", "lv_label", "item_bg" })
+                if ((row.GetData<UILabel>(part) ?? row.GetData<GameObject>(part)?.GetComponent<UIWidget>()) is { GameObject.ActiveInHierarchy: true } widget)
+                    entries.Add(WindowCheckShot.Entry(part + "#" + index, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
+        }
+        return entries;
     }
 
     void Next(Step step)

@@ -116,6 +116,8 @@ public static partial class AtlasBuilder
             new("touch_ring", Ring(64)),
             new("flag_resource_default_flag", Flag(48, 32, 0x6B7386, 0x9AA3B5)),
             new("check_mark", CheckMark(32)),
+            new("icon_o", RuleMark(32, true)),
+            new("icon_x", RuleMark(32, false)),
         };
         list.AddRange(CountryFlags(contentRoot));
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
@@ -274,6 +276,20 @@ public static partial class AtlasBuilder
     }
 
     // A soft gold ring: the mark a touch leaves.
+    // A rule that applies: a green ring; one that does not: a red cross.
+    private static Canvas RuleMark(int size, bool applies)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, k = size * 0.3f;
+        if (applies)
+            cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, size * 0.32f)) - 3f, (_, _) => Rgba.Hex(0x58BD77));
+        else
+            cv.Fill(0, 0, size, size, (px, py) => MathF.Min(
+                Canvas.Segment(px, py, new(c - k, c - k), new(c + k, c + k), 3.5f),
+                Canvas.Segment(px, py, new(c + k, c - k), new(c - k, c + k), 3.5f)), (_, _) => Rgba.Hex(0xE0645A));
+        return cv;
+    }
+
     private static Canvas Ring(int size)
     {
         var cv = new Canvas(size, size);

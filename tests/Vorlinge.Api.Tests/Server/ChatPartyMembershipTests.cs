@@ -110,10 +110,10 @@ public sealed class ChatPartyMembershipTests : IDisposable
     {
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         long ben = Login(rig, "device-ben");
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Ben's cup", _max_member_count = 8, _is_pub = true }, "", done)));
+        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "BensCup", _max_member_count = 30, _is_pub = true }, "", done)));
         long benRoom = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
         long ana = Login(rig, "device-ana");
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Ana's cup", _max_member_count = 8, _is_pub = true }, "", done)));
+        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "AnasCup", _max_member_count = 30, _is_pub = true }, "", done)));
         GoodWillContestData anaRoom = PlayerSession._GoodWillContestTable!._my_gwcd!;
         Assert.NotEqual(benRoom, anaRoom._ID);
 
@@ -136,7 +136,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
     public void A_member_who_is_exiled_or_leaves_hears_the_rooms_party_no_more()
     {
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
-        (long ana, string code) = ContestRooms.Host(rig, "device-ana", "Ana's cup");
+        (long ana, string code) = ContestRooms.Host(rig, "device-ana", "AnasCup");
         long room = PlayerSession._GoodWillContestTable!._my_gwcd!._ID;
         long ben = ContestRooms.Enter(rig, "device-ben", code);
         long cyd = ContestRooms.Enter(rig, "device-cyd", code);

@@ -53,7 +53,7 @@ public sealed class RelaySeatBindingTests : IDisposable
     public void A_stranger_takes_no_seat_by_the_match_server_or_the_relay_and_the_rightful_two_still_play()
     {
         // Sam hosts the contest room both players are in, so he may watch their battle.
-        (long sam, string contest) = ContestRooms.Host(_rig, "device-sam", "Sam's cup");
+        (long sam, string contest) = ContestRooms.Host(_rig, "device-sam", "SamsCup");
         long ana = ContestRooms.Enter(_rig, "device-ana", contest);
         long ben = ContestRooms.Enter(_rig, "device-ben", contest);
         string samKey = _servers.Game.SessionKeyOf(sam)!;
@@ -141,11 +141,11 @@ public sealed class RelaySeatBindingTests : IDisposable
     [Fact]
     public void Only_the_rooms_members_watch_its_battle_only_its_host_controls_it_and_a_spectator_keeps_a_players_limits()
     {
-        (long hal, string code) = ContestRooms.Host(_rig, "device-hal", "Hal's cup");
+        (long hal, string code) = ContestRooms.Host(_rig, "device-hal", "HalsCup");
         long ana = ContestRooms.Enter(_rig, "device-ana", code);
         long ben = ContestRooms.Enter(_rig, "device-ben", code);
         long cyd = ContestRooms.Enter(_rig, "device-cyd", code);
-        (_, string other) = ContestRooms.Host(_rig, "device-oli", "Oli's cup");
+        (_, string other) = ContestRooms.Host(_rig, "device-oli", "OlisCup");
         long sam = ContestRooms.Enter(_rig, "device-sam", other);
         const long NoSession = 987_654_321;
 

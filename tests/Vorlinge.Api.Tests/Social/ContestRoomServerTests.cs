@@ -32,22 +32,22 @@ public sealed class ContestRoomServerTests : IDisposable
     {
         _rig.As("device-ben");
         long host = _rig.As("device-ana");
-        var room = new GoodWillContestData { _name = "Night cup", _max_member_count = 8, _is_pub = false };
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(room, "owl-42", done)));
+        var room = new GoodWillContestData { _name = "NightCup", _max_member_count = 30, _is_pub = false };
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(room, "907531", done)));
         GoodWillContestData own = Contests._my_gwcd!;
         string code = own._code;
-        Assert.Equal((host, "owl-42"), (own._account_id, own._password));
+        Assert.Equal((host, "907531"), (own._account_id, own._password));
         Assert.True(_rig.Call(HttpManager.Request_CompetitionInfo));
-        Assert.Equal("owl-42", Contests._my_gwcd!._password);
+        Assert.Equal("907531", Contests._my_gwcd!._password);
 
         long ben = _rig.As("device-ben");
         Assert.True(_rig.Call(done => HttpManager.Request_CompetitionSearch(3, code, done)));
         GoodWillContestData found = Assert.Single(Contests._DataList, r => r._code == code);
         Assert.Equal("", found._password);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "owl-41", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "907530", done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "", done)));
         Assert.Equal(1, Members(code));
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(found, code, "owl-42", done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(found, code, "907531", done)));
         Assert.Equal(2, Members(code));
         Assert.True(_rig.Call(done => HttpManager.Request_CompetitionMemberInfo(found, done)));
         Assert.Equal(new[] { host, ben }.Order(), found._all_users.Select(u => u._account_id).Order());
@@ -62,12 +62,12 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal(1, Members(code));
 
         _rig.As("device-ben");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "owl-42", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "907531", done)));
         Assert.Equal(1, Members(code));
 
         // The reply kept for a retry holds no password, nor does the room's row.
-        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%owl-42%' OR reply LIKE '%\"password\"%'"));
-        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM contest_rooms WHERE password_hash LIKE '%owl-42%' OR password_salt LIKE '%owl-42%'"));
+        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%907531%' OR reply LIKE '%\"password\"%'"));
+        Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM contest_rooms WHERE password_hash LIKE '%907531%' OR password_salt LIKE '%907531%'"));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class ContestRoomServerTests : IDisposable
         _rig.As("device-cyd");
         _rig.As("device-ben");
         long host = _rig.As("device-ana");
-        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Open", _max_member_count = 4, _is_pub = true }, "", done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Open", _max_member_count = 30, _is_pub = true }, "", done)));
         string code = Contests._my_gwcd!._code;
         _rig.As("device-ben");
         var room = new GoodWillContestData { _code = code };

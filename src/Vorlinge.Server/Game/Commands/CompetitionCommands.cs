@@ -120,17 +120,33 @@ public sealed class CompetitionCommands : GameCommandFamily
 
     sealed record Settings(string Name, int Mode, long Barrier, int MaxMembers, int Level, int Rune, int SkillStone, int Possessive, bool Public, string Password);
 
+    /// <summary>The member counts a host may choose.</summary>
+    public static readonly int[] MemberCounts = [30, MaxMembers];
+
+    // The rules a form can send: the server mode with its barrier, 30 or 50 members, card levels
+    // own/fixed/capped, runes own/set/none, stones and possessive effects on/off, and a name and
+    // password by the same rules the form checks.
     static Settings Read(GameCommandContext c)
     {
         var s = new Settings(
             c.RequiredString("name", 30).Trim(), c.RequiredInt("mode", 0, 1000), c.RequiredLong("barrier_id"),
-            c.RequiredInt("max_member_count", 2, MaxMembers), c.RequiredInt("mode_level_limit", 0, 1000), c.RequiredInt("mode_rune", 0, 1000),
-            c.RequiredInt("mode_skill_stone", 0, 1000), c.RequiredInt("mode_possessive_effect", 0, 1000), c.RequiredInt("is_public", 0, 1) == 1,
+            c.RequiredInt("max_member_count", 2, MaxMembers), c.RequiredInt("mode_level_limit", 0, 2), c.RequiredInt("mode_rune", 0, 2),
+            c.RequiredInt("mode_skill_stone", 0, 1), c.RequiredInt("mode_possessive_effect", 0, 1), c.RequiredInt("is_public", 0, 1) == 1,
             c.RequiredString("password", 16, 0));
-        if (s.Name.Length == 0)
-            throw GameCommandException.BadRequest("the room needs a name");
-        if (!s.Public && s.Password.Length < 4)
-            throw GameCommandException.BadRequest("a private room needs a password of at least four characters");
+        if (!Vorlinge.Foundation.jUtil.CheckGoodWillContestName(s.Name))
+            throw GameCommandException.BadRequest("the room name is empty, too long or holds characters a name may not");
+        if (Array.IndexOf(MemberCounts, s.MaxMembers) < 0)
+            throw GameCommandException.BadRequest("a room holds 30 or 50 members");
+        if (!s.Public && !Vorlinge.Foundation.jUtil.CheckGoodWillContestPassword(s.Password))
+            throw GameCommandException.BadRequest("a private room needs a password of four to six digits");
+        bool knownMode = (packet.match.Mode)s.Mode switch
+        {
+            packet.match.Mode.REGULAR or packet.match.Mode.WORLD_TOURNAMENT => s.Barrier == 0,
+            packet.match.Mode.BARRIER => s.Barrier > 0,
+            _ => false,
+        };
+        if (!knownMode)
+            throw GameCommandException.BadRequest("no such contest mode");
         return s;
     }
 

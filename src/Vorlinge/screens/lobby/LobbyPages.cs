@@ -92,6 +92,8 @@ public static class LobbyPages
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
         ["UI_RankList"] = typeof(Vorlinge.Screens.Ranking.UI_RankList),
         ["UI_GuildRankList"] = typeof(Vorlinge.Screens.Ranking.UI_GuildRankList),
+        ["UI_GoodwillContest_List"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_List),
+        ["UI_GoodwillContest_Open"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Open),
         ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
         ["UI_UserInfoMini"] = typeof(Vorlinge.Screens.Social.UI_UserInfoMini),
         ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),

@@ -14,7 +14,7 @@ internal static class ContestRooms
     public static (long Host, string Code) Host(GameClientRig rig, string device, string name)
     {
         long host = Login(rig, device);
-        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = name, _max_member_count = 8, _is_pub = true }, "", done)));
+        Assert.True(Await(rig, done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = name, _max_member_count = 30, _is_pub = true }, "", done)));
         return (host, PlayerSession._GoodWillContestTable!._my_gwcd!._code);
     }
 

@@ -1,0 +1,81 @@
+// What the contest room pages share: texts by id, showing and enabling parts of a layout, the
+// room rules as the list rows and the settings form draw them, and opening a neighbouring page.
+using System.Globalization;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Contest;
+
+static class ContestUi
+{
+    /// <summary>The level every card plays at (or is capped at) under the fixed-level rules.</summary>
+    public const int FixedCardLevel = 10;
+
+    public static string Str(int id) => StringTable.GetText(id);
+
+    public static void Text(UIResources? res, string name, string text) =>
+        res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+
+    public static void Show(UIResources? res, string name, bool show) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject)?.SetActiveX(show);
+
+    /// <summary>A disabled button answers no tap and looks grey; an enabled one is blue again.</summary>
+    public static void Enable(UIResources? res, string name, bool on)
+    {
+        GameObject? go = res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject;
+        if (go == null) return;
+        if (go.GetComponent<UIButton>() is { } button) button.IsEnabled = on;
+        if (go.GetComponent<UISprite>() is { } sprite) sprite.SpriteName = on ? "btn_blue" : "btn_gray";
+    }
+
+    public static void Icon(UIResources? res, string name, bool applied)
+    {
+        if (res?.GetData<UISprite>(name) is { } sprite) sprite.SpriteName = applied ? "icon_o" : "icon_x";
+    }
+
+    /// <summary>The card level rule: own levels, every card at the fixed level, or levels capped at it.</summary>
+    public static string LevelText(int rule)
+    {
+        string level = FixedCardLevel.ToString("N0", CultureInfo.InvariantCulture);
+        return rule switch
+        {
+            1 => stringx.Format("Lv.{0}", level),
+            2 => stringx.Format(Str(12152), level),
+            _ => Str(10465),
+        };
+    }
+
+    /// <summary>The rune rule: own runes (a tick), no runes (a cross) or a rune set (a label instead of the icon).</summary>
+    public static void RuneRule(UIResources? res, string label, string icon, int rule)
+    {
+        if (rule is not (0 or 1 or 2)) return;
+        Show(res, label, rule == 1);
+        Show(res, icon, rule != 1);
+        if (rule == 1) Text(res, label, Str(12153));
+        else Icon(res, icon, rule == 0);
+    }
+
+    /// <summary>A typed room name (or search key) cleaned by the room-name rule and cut to the length it allows.</summary>
+    public static string CleanName(string? typed)
+    {
+        string text = jUtil.AdjustGoodwillContestName(typed ?? "");
+        jUtil.CheckGoodWillContestNameLength(text, out _, out int max);
+        return text.Length > max ? text[..max] : text;
+    }
+
+    /// <summary>Opens a contest page registered under its name; until it is in the game the lobby's fallback answers.</summary>
+    public static void Open(string name, bool replace, params object?[] args)
+    {
+        if (replace && LobbyPages.Find(name) is { } type)
+        {
+            UiManager.Change(type, args);
+            return;
+        }
+        LobbyPages.Open(name, false, args);
+    }
+}

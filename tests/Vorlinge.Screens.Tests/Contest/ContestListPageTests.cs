@@ -1,0 +1,173 @@
+// The contest room list and the settings form as the lobby's menu opens them, signed in to the local
+// game server: a room made on the form is stored with its rules and a hashed password, is the first
+// row of the list and blocks a second room; a search by host or room name lists what the server
+// finds around the own room; and the server refuses what a form could not have sent.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Contest;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Contest;
+
+[Collection(ProcessWide.Name)]
+public sealed class ContestListPageTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    UI_GoodwillContest_List OpenList(UI_LobbyMap lobby)
+    {
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Frames(2);
+        _rig.Tap(lobby.GetUIResources(), "menu_goowill");
+        return _rig.Top<UI_GoodwillContest_List>();
+    }
+
+    static UIResources Res(UIBase page) => page.GetUIResources()!;
+
+    static string Label(UIResources res, string name) => res.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
+
+    static bool Live(UIResources res, string name) => res.GetData<GameObject>(name)!.GetComponent<UIButton>()!.IsEnabled;
+
+    static UIInput Input(UIResources res, string name) => res.GetData<UIWidget>(name)!.GameObject.GetComponent<UIInput>()!;
+
+    // The rows on show, top first: the room's name, host, whether it is the player's own and its level rule.
+    static List<string> Rows(UI_GoodwillContest_List page) =>
+        [.. page.GetUIResources()!.GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>()
+            .Where(r => r.GameObject.Name.StartsWith("ContestRow_", StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy)
+            .OrderBy(r => r.GameObject.Name.Length).ThenBy(r => r.GameObject.Name, StringComparer.Ordinal)
+            .Select(r => $"{Label(r, "contest_tit_label")} by {Label(r, "name_label")}{(r.GetData<UIWidget>("mycontest")!.GameObject.ActiveSelf ? " (mine)" : "")} {Label(r, "lv_label")}")];
+
+    void Search(UI_GoodwillContest_List page, string category, string key)
+    {
+        while (Label(Res(page), "search_category_text") != category)
+            _rig.Tap(Res(page), "search_category");
+        Input(Res(page), "input").Value = key;
+        _rig.Tap(Res(page), "search_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(3);
+    }
+
+    [Fact]
+    public void A_room_made_on_the_form_is_stored_first_in_the_list_and_found_around_by_host_and_room_name()
+    {
+        _rig.Lobby("contest-kit");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('KITR', $k, 'KitCup', 0, 0, 30, 1, 1, 1, 0, 1, '', '', 1)
+            """, ("$k", kit));
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('KITR', $k)", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("contest-host");
+        long me = _rig.Player;
+
+        UI_GoodwillContest_List list = OpenList(lobby);
+        Assert.Empty(Rows(list));
+        Assert.Equal((true, StringTable.GetText(12168)), (Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf, Label(Res(list), "empty")));
+        Assert.False(Live(Res(list), "search_btn"));
+        // Latin letters and digits are kept to 24 while typed, any other script to 12.
+        UIInput key = Input(Res(list), "input");
+        key.Value = new string('a', 30);
+        Assert.Equal(24, key.Value.Length);
+        key.Value = "Zürichsee-Pokal";
+        Assert.Equal(12, key.Value.Length);
+        key.Value = "   ";
+        Assert.False(Live(Res(list), "search_btn"));
+
+        _rig.Tap(Res(list), "create_btn");
+        UI_GoodwillContest_Open form = _rig.Top<UI_GoodwillContest_Open>();
+        UIResources f = Res(form);
+        Assert.False(Live(f, "right_btn"));
+        Input(f, "name_input").Value = "DawnCup";
+        Assert.True(Live(f, "right_btn"));
+        // A private room needs four to six digits; letters typed into the password disappear.
+        _rig.Tap(f, "lock_select_r_bt");
+        Assert.False(Live(f, "right_btn"));
+        Input(f, "password_input").Value = "12a3";
+        Assert.Equal(("123", false), (Input(f, "password_input").Value, Live(f, "right_btn")));
+        Input(f, "password_input").Value = "1234";
+        Assert.True(Live(f, "right_btn"));
+        // From 30 members the left button wraps to 50; the level rule moves to every card at 10.
+        _rig.Tap(f, "player_select_l_bt");
+        _rig.Tap(f, "level_select_r_bt");
+        Assert.Equal(("50", "Lv.10"), (Label(f, "player_label"), Label(f, "level_label")));
+        _rig.Tap(f, "right_btn");
+        _rig.Tap(f, "right_btn");
+        _rig.Client.PumpIdle();
+
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM contest_rooms WHERE host_id = $p", ("$p", me)));
+        Assert.Equal("DawnCup 50 1 0", (string)_rig.Server.Store.Scalar(
+            "SELECT name || ' ' || max_member_count || ' ' || mode_level_limit || ' ' || is_public FROM contest_rooms WHERE host_id = $p", ("$p", me))!);
+        Assert.NotEqual("1234", (string)_rig.Server.Store.Scalar("SELECT password_hash FROM contest_rooms WHERE host_id = $p", ("$p", me))!);
+        Assert.Equal("1234", PlayerSession._GoodWillContestTable!._my_gwcd!._password);
+        Assert.Contains(_rig.Opened, r => r.Name == "UI_GoodwillContest");
+
+        // Back on the list the own room is the first row and a second room cannot be made.
+        _rig.Tap(f, "popup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(list, UiManager.GetCurrentPage());
+        Assert.Equal(["DawnCup by " + PlayerSession._UserTable!._UserInfoTable!._user_name + " (mine) Lv.10"], Rows(list));
+        Assert.False(Live(Res(list), "create_btn"));
+
+        Search(list, StringTable.GetText(12061), "Ki");
+        Assert.Equal(2, Rows(list).Count);
+        Assert.Equal("KitCup by Kit Lv.10", Rows(list)[1]);
+        Search(list, StringTable.GetText(12060), "Nothing");
+        Assert.Single(Rows(list));
+        Assert.False(Res(list).GetData<UIWidget>("empty")!.GameObject.ActiveSelf);
+        Search(list, StringTable.GetText(12060), "Kit");
+        Assert.Equal("KitCup by Kit Lv.10", Rows(list)[1]);
+
+        // Another player's room opens the entry popup above the list.
+        _rig.Opened.Clear();
+        UIResources kitRow = Res(list).GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>()
+            .Single(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("contest_tit_label")?.Text == "KitCup");
+        _rig.Tap(kitRow, "item_bg");
+        LobbyPageRequest entry = Assert.Single(_rig.Opened);
+        Assert.Equal("UI_GoodwillContest_Popup", entry.Name);
+        Assert.Equal("ENTER", entry.Args[0]);
+    }
+
+    [Theory]
+    [InlineData("a name with forbidden symbols", """{"name":"Cup!!<>","is_public":1,"password":"","max_member_count":30}""")]
+    [InlineData("a member count no form offers", """{"name":"Cup","is_public":1,"password":"","max_member_count":40}""")]
+    [InlineData("a private room with three digits", """{"name":"Cup","is_public":0,"password":"123","max_member_count":30}""")]
+    [InlineData("a private room with letters", """{"name":"Cup","is_public":0,"password":"12ab","max_member_count":30}""")]
+    [InlineData("a level rule past the last", """{"name":"Cup","is_public":1,"password":"","max_member_count":30,"mode_level_limit":3}""")]
+    [InlineData("a barrier with the normal mode", """{"name":"Cup","is_public":1,"password":"","max_member_count":30,"barrier_id":7}""")]
+    [InlineData("a barrier mode without a barrier", """{"name":"Cup","is_public":1,"password":"","max_member_count":30,"mode":2}""")]
+    public void The_server_refuses_a_room_the_form_could_not_have_made(string name, string body)
+    {
+        _rig.Lobby("contest-rules");
+        var fields = new JsonObject
+        {
+            ["mode"] = 0, ["barrier_id"] = 0, ["mode_level_limit"] = 0, ["mode_rune"] = 0, ["mode_skill_stone"] = 0, ["mode_possessive_effect"] = 0,
+        };
+        foreach ((string k, JsonNode? v) in JsonNode.Parse(body)!.AsObject())
+            fields[k] = v?.DeepClone();
+        List<bool> done = _rig.Client.Queue("CompetitionCreate", d =>
+        {
+            foreach ((string k, JsonNode? v) in fields)
+                d.SetData(k, v?.DeepClone());
+        });
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => done.Count == 1);
+        Assert.True(done.SequenceEqual([false]), name);
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM contest_rooms"));
+    }
+}
