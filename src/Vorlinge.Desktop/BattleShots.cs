@@ -20,6 +20,7 @@ public sealed class BattleShots : ScriptComponent
     // A text is shot a frame after it appears, once the page has stacked it over its unit.
     BattleDamage? _textPending;
     int _resultFrames = -1;
+    int _stageFrames;
     int _arenaFrames;
 
     /// <summary>Turns the checks on for this run: files PREFIX-hand.png, PREFIX-text.png and PREFIX-result.png.</summary>
@@ -72,6 +73,10 @@ public sealed class BattleShots : ScriptComponent
                 entries.Add(Entry("lobby_btn", "button", button.WorldRect, null));
             Shot("result", entries);
         }
+        // A battle that ends through the stage end scripts shows the stage result: shot once its stars are in.
+        if (_resultFrames < 0 && UiManager.GetCurrentPage() is Vorlinge.Screens.Campaign.UI_NPCStageResultPopup
+            { _CurrentState: Vorlinge.Screens.Campaign.UI_NPCStageResultPopup.RESULT_ANI.CLOSE } stage && ++_stageFrames == 30)
+            Shot("result", MailShots.Entries(stage.Resources, "btn_back", "back_btn_area"));
         // A matched battle's result screen: shot once the result has been fully shown and its back button is in.
         if (_resultFrames < 0 && UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena arena
             && arena._CurrentState == Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE
