@@ -100,7 +100,7 @@ public sealed class BattleShots : ScriptComponent
             if (_arenaFrames == 24)
                 EngineApp.Quit();
         }
-        if (_resultFrames == 34)
+        if (_resultFrames == 34 || _stageFrames == 34)
             EngineApp.Quit();
     }
 
