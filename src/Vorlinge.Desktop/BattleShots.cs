@@ -76,7 +76,7 @@ public sealed class BattleShots : ScriptComponent
         // A battle that ends through the stage end scripts shows the stage result: shot once its stars are in.
         if (_resultFrames < 0 && UiManager.GetCurrentPage() is Vorlinge.Screens.Campaign.UI_NPCStageResultPopup
             { _CurrentState: Vorlinge.Screens.Campaign.UI_NPCStageResultPopup.RESULT_ANI.CLOSE } stage && ++_stageFrames == 30)
-            Shot("result", MailShots.Entries(stage.Resources, "btn_back", "back_btn_area"));
+            Shot("result", WindowCheckShot.Entries(stage.Resources, "btn_back", "back_btn_area"));
         // A matched battle's result screen: shot once the result has been fully shown and its back button is in.
         if (_resultFrames < 0 && UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena arena
             && arena._CurrentState == Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE

@@ -56,16 +56,16 @@ public sealed class CampaignShots : PointerWalk
                 var chapters = (UI_NPCChapterList)top;
                 UIResources? holder = chapters.Holder();
                 List<GameObject> items = holder?.GetList<GameObject>("stage_list") ?? [];
-                var entries = MailShots.Entries(chapters.Resources, "title_label", "UI_NPCChapterList_back_btn");
+                var entries = WindowCheckShot.Entries(chapters.Resources, "title_label", "UI_NPCChapterList_back_btn");
                 UIResources? modes = chapters.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
-                entries.AddRange(MailShots.Entries(modes, "normal_difficulty_label", "normal_star_label", "hard_difficulty_label"));
+                entries.AddRange(WindowCheckShot.Entries(modes, "normal_difficulty_label", "normal_star_label", "hard_difficulty_label"));
                 for (int i = 0; i < 2 && i < items.Count; i++)
                 {
                     UIResources? item = items[i].GetComponent<UIResources>();
-                    MailShots.Add(entries, $"chapter_num_label#{i}", item?.GetData<UILabel>("chapter_num_label"));
-                    MailShots.Add(entries, $"chapter_name_label#{i}", item?.GetData<UILabel>("chapter_name_label"));
-                    MailShots.Add(entries, $"star_label#{i}", item?.GetData<UILabel>("star_label"));
-                    MailShots.Add(entries, $"chapter#{i}", items[i].GetComponent<UIWidget>());
+                    WindowCheckShot.Add(entries, $"chapter_num_label#{i}", item?.GetData<UILabel>("chapter_num_label"));
+                    WindowCheckShot.Add(entries, $"chapter_name_label#{i}", item?.GetData<UILabel>("chapter_name_label"));
+                    WindowCheckShot.Add(entries, $"star_label#{i}", item?.GetData<UILabel>("star_label"));
+                    WindowCheckShot.Add(entries, $"chapter#{i}", items[i].GetComponent<UIWidget>());
                 }
                 Shot("chapters", entries);
                 if (items.Count > 0)
@@ -82,11 +82,11 @@ public sealed class CampaignShots : PointerWalk
                 UIResources? match = entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
                 UIResources? army = match?.GetData<GameObject>("army_info")?.GetComponent<UIResources>();
                 UIResources? enemy = match?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
-                var shot = MailShots.Entries(entry.Resources, "title_label", "edit_deck_label", "start_npc_label", "recommend_label", "start_btn_npc", "BattleMatch_back_btn");
-                MailShots.Add(shot, "army.power_label", army?.GetData<UILabel>("power_label"));
-                MailShots.Add(shot, "enemy.army_name_label", enemy?.GetData<UILabel>("army_name_label"));
-                MailShots.Add(shot, "enemy.guild_name_label", enemy?.GetData<UILabel>("guild_name_label"));
-                MailShots.Add(shot, "enemy.power_label", enemy?.GetData<UILabel>("power_label"));
+                var shot = WindowCheckShot.Entries(entry.Resources, "title_label", "edit_deck_label", "start_npc_label", "recommend_label", "start_btn_npc", "BattleMatch_back_btn");
+                WindowCheckShot.Add(shot, "army.power_label", army?.GetData<UILabel>("power_label"));
+                WindowCheckShot.Add(shot, "enemy.army_name_label", enemy?.GetData<UILabel>("army_name_label"));
+                WindowCheckShot.Add(shot, "enemy.guild_name_label", enemy?.GetData<UILabel>("guild_name_label"));
+                WindowCheckShot.Add(shot, "enemy.power_label", enemy?.GetData<UILabel>("power_label"));
                 Shot("entry", shot);
                 // The card AI plays the player's side, as a player on auto.
                 PlayerSession._IsAutoButton = true;
@@ -95,10 +95,10 @@ public sealed class CampaignShots : PointerWalk
                 Next(Step.Battle);
                 break;
             case Step.Battle when top is UI_NPCStageResultPopup { _CurrentState: UI_NPCStageResultPopup.RESULT_ANI.CLOSE } result && _wait > 60:
-                var resultEntries = MailShots.Entries(result.Resources, "btn_back", "back_btn_area");
+                var resultEntries = WindowCheckShot.Entries(result.Resources, "btn_back", "back_btn_area");
                 int k = 0;
                 foreach (GameObject row in result.Resources?.GetList<GameObject>("stars_info_completed") ?? [])
-                    MailShots.Add(resultEntries, $"star_met#{k++}", row.GetComponent<UIResources>()?.GetData<UILabel>("star_label"));
+                    WindowCheckShot.Add(resultEntries, $"star_met#{k++}", row.GetComponent<UIResources>()?.GetData<UILabel>("star_label"));
                 Shot("result", resultEntries);
                 EngineLog.Info($"campaign check: stage result {result._Result} with {result._StarCount} stars");
                 if (result.Resources?.GetData<GameObject>("back_btn_area") is { } back)
@@ -119,18 +119,18 @@ public sealed class CampaignShots : PointerWalk
 
     static List<object> StageEntries(UI_NPCStageList stages)
     {
-        var entries = MailShots.Entries(stages.Resources, "stage_battle_label", "stage_battle_btn", "UI_NPCStageList_back_btn");
+        var entries = WindowCheckShot.Entries(stages.Resources, "stage_battle_label", "stage_battle_btn", "UI_NPCStageList_back_btn");
         UIResources? chapter = stages.Resources?.GetData<GameObject>("chapter_info")?.GetComponent<UIResources>();
-        MailShots.Add(entries, "chapter_index_label", chapter?.GetData<UILabel>("chapter_index_label"));
-        MailShots.Add(entries, "chapter_name_label", chapter?.GetData<UILabel>("chapter_name_label"));
+        WindowCheckShot.Add(entries, "chapter_index_label", chapter?.GetData<UILabel>("chapter_index_label"));
+        WindowCheckShot.Add(entries, "chapter_name_label", chapter?.GetData<UILabel>("chapter_name_label"));
         UIResources? info = stages.Resources?.GetData<GameObject>("Info")?.GetComponent<UIResources>();
-        MailShots.Add(entries, "spell_name_label", info?.GetData<UILabel>("spell_name_label"));
+        WindowCheckShot.Add(entries, "spell_name_label", info?.GetData<UILabel>("spell_name_label"));
         if (stages.Resources?.GetData<UIGrid>("grid") is { } grid)
             for (int i = 0, n = 0; i < grid.Transform.ChildCount; i++)
                 if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is { } item)
                 {
-                    MailShots.Add(entries, $"stage_index_label#{n}", item.GetData<UILabel>("stage_index_label"));
-                    MailShots.Add(entries, $"stage#{n++}", row.GetComponent<UIWidget>());
+                    WindowCheckShot.Add(entries, $"stage_index_label#{n}", item.GetData<UILabel>("stage_index_label"));
+                    WindowCheckShot.Add(entries, $"stage#{n++}", row.GetComponent<UIWidget>());
                 }
         return entries;
     }

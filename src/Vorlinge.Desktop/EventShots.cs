@@ -17,6 +17,8 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
+using static Vorlinge.Desktop.WindowCheckShot;
+
 namespace Vorlinge.Desktop;
 
 public sealed class EventShots : ScriptComponent
@@ -223,20 +225,6 @@ public sealed class EventShots : ScriptComponent
     void Click(GameObject? go)
     {
         if (go != null) _clicks.Click(go);
-    }
-
-    static List<object> Entries(UIResources? res, params string[] names)
-    {
-        var entries = new List<object>();
-        foreach (string name in names)
-            Add(entries, name, res?.GetData<UILabel>(name) ?? res?.GetData<UIWidget>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
-        return entries;
-    }
-
-    static void Add(List<object> entries, string name, UIWidget? widget)
-    {
-        if (widget is { GameObject.ActiveInHierarchy: true })
-            entries.Add(WindowCheckShot.Entry(name, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
     }
 
     static void Shot(string name, List<object> entries)

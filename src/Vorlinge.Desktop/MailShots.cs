@@ -26,6 +26,8 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
+using static Vorlinge.Desktop.WindowCheckShot;
+
 namespace Vorlinge.Desktop;
 
 public sealed class MailShots : ScriptComponent
@@ -346,20 +348,6 @@ public sealed class MailShots : ScriptComponent
     void Click(GameObject go) => _clicks.Click(go);
 
     /// <summary>The rectangles (and texts) of the named labels and buttons on show, as a shot's check reads them.</summary>
-    internal static List<object> Entries(UIResources? res, params string[] names)
-    {
-        var entries = new List<object>();
-        foreach (string name in names)
-            Add(entries, name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>() ?? res?.GetData<UISlider>(name)?.Track);
-        return entries;
-    }
-
-    internal static void Add(List<object> entries, string name, UIWidget? widget)
-    {
-        if (widget is { GameObject.ActiveInHierarchy: true })
-            entries.Add(WindowCheckShot.Entry(name, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
-    }
-
     static void Shot(string name, List<object> entries)
     {
         WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);

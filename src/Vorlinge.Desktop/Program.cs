@@ -88,14 +88,16 @@ public static class Program
             LayoutReviewScene.Register(options.Layout);
             LobbyDevScene.Register(options.LobbyBuilding);
             LobbyDevScene.SharedServer = servers == null;
-            if (options.MatchingShots is { } matchingShots)
+            // A window walk's developer lobby plays on the content folder itself, which is the content
+            // the local servers hand out, so the start's version check finds it current.
+            void Walk(string? prefix, Action<string> configure)
             {
-                // The developer lobby plays on the content folder itself, which is the content the
-                // local servers hand out, so the start's version check finds it current.
+                if (prefix is null) return;
                 if (servers != null)
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                MatchingShots.Configure(matchingShots, renderer.CaptureNextFrame);
+                configure(prefix);
             }
+            Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame));
             if (options.Steps is { } stepsFile)
             {
                 if (ScriptedSteps.Load(stepsFile, out string stepsError) is not { } steps)
@@ -107,60 +109,17 @@ public static class Program
                     Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 ScriptedSteps.Configure(steps);
             }
-            if (options.DeckEditorShots is { } deckEditorShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                DeckEditorShots.Configure(deckEditorShots, renderer.CaptureNextFrame, servers);
-            }
-            if (options.ShopShots is { } shopShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                ShopShots.Configure(shopShots, renderer.CaptureNextFrame, servers);
-            }
-            if (options.RankShots is { } rankShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                RankShots.Configure(rankShots, renderer.CaptureNextFrame, servers);
-            }
-            if (options.MailShots is { } mailShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                MailShots.Configure(mailShots, renderer.CaptureNextFrame, servers);
-            }
-            else if (options.SettingsShots is { } settingsShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                MailShots.Configure(settingsShots, renderer.CaptureNextFrame, servers, settingsOnly: true, options.Language);
-            }
-            if (options.EventShots is { } eventShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                EventShots.Configure(eventShots, renderer.CaptureNextFrame, servers);
-            }
-            if (options.CampaignShots is { } campaignShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                CampaignShots.Configure(campaignShots, renderer.CaptureNextFrame);
-            }
-            if (options.RuneShots is { } runeShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                RuneShots.Configure(runeShots, renderer.CaptureNextFrame, servers);
-            }
-            if (options.GuildShots is { } guildShots)
-            {
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
-                GuildShots.Configure(guildShots, renderer.CaptureNextFrame, servers);
-            }
+            Walk(options.DeckEditorShots, prefix => DeckEditorShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            Walk(options.ShopShots, prefix => ShopShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            Walk(options.RankShots, prefix => RankShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            Walk(options.MailShots, prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            // The settings walk is the mail walk's second half alone; with both asked the mail walk runs.
+            Walk(options.MailShots is null ? options.SettingsShots : null,
+                prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, servers, settingsOnly: true, options.Language));
+            Walk(options.EventShots, prefix => EventShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            Walk(options.CampaignShots, prefix => CampaignShots.Configure(prefix, renderer.CaptureNextFrame));
+            Walk(options.RuneShots, prefix => RuneShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            Walk(options.GuildShots, prefix => GuildShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             LobbyDevTap.Show = options.LobbyShow;
             LobbyDevInvite.Servers = servers;
             if (options.BattlePage is { } battlePageFile)

@@ -10,6 +10,8 @@ using Vorlinge.Server;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 
+using static Vorlinge.Desktop.WindowCheckShot;
+
 namespace Vorlinge.Desktop;
 
 public sealed class RankShots : ScriptComponent
@@ -56,7 +58,7 @@ public sealed class RankShots : ScriptComponent
                 break;
             case Step.Ranking when top is UI_RankList { _IsDataReceive: true, _isTweenContinue: false } page && _wait > 60:
                 UIResources? res = page.GetUIResources();
-                var entries = Entries(res, "title_label", "RankList_back_btn", "discription");
+                var entries = WindowCheckShot.Entries(res, "title_label", "RankList_back_btn", "discription");
                 foreach (string part in new[] { "season_info", "my_rank", "pre_season_info" })
                     Entries(entries, res?.GetData<GameObject>(part)?.GetComponent<UIResources>(), part + "-",
                         "season_tit_label", "timetext_label", "season_time_label", "my_rank_title_label", "name_label", "honor_label", "tit_label", "first_season_label");
@@ -85,7 +87,7 @@ public sealed class RankShots : ScriptComponent
                 break;
             case Step.Guild when top is UI_GuildRankList { _IsDataReceive: true, _isTweenContinue: false } guildPage && _wait > 60:
                 UIResources? gres = guildPage.GetUIResources();
-                var guildEntries = Entries(gres, "title_label", "RankList_back_btn");
+                var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
                 Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
                 Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
                 int guildRow = 0;
@@ -129,23 +131,10 @@ public sealed class RankShots : ScriptComponent
         _wait = 0;
     }
 
-    static List<object> Entries(UIResources? res, params string[] names)
-    {
-        var entries = new List<object>();
-        Entries(entries, res, "", names);
-        return entries;
-    }
-
     static void Entries(List<object> entries, UIResources? res, string prefix, params string[] names)
     {
         foreach (string name in names)
             Add(entries, prefix + name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
-    }
-
-    static void Add(List<object> entries, string name, UIWidget? widget)
-    {
-        if (widget is { GameObject.ActiveInHierarchy: true })
-            entries.Add(WindowCheckShot.Entry(name, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
     }
 
     sealed partial class RealmState

@@ -22,14 +22,17 @@ public partial class UiManager
     };
 
     /// <summary>Restarts the game at the type's step; all but the lobby reload destroy the network managers first.</summary>
-    public static void ReStartGame(KARVManager.RESTART_TYPE type)
+    public static void ReStartGame(KARVManager.RESTART_TYPE type) => Restart(type, KARVManager.LoadStartupStep);
+
+    // Both restarts: the loading kind reset, the network torn down for all but the lobby reload, the step loaded.
+    static void Restart(KARVManager.RESTART_TYPE type, Action<string> load)
     {
         if (RestartScene(type) is not { } scene) return;
         GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
         if (type != KARVManager.RESTART_TYPE.MAIN)
             GlobalManager.DestroyManagers();
         KARVManager._Restarts.Add(scene);
-        KARVManager.LoadStartupStep(scene);
+        load(scene);
     }
 
     /// <summary>
@@ -53,11 +56,7 @@ public partial class UiManager
     /// <summary>Restarts at once, without a fade: as <see cref="ReStartGame"/> for every kind but the SDK set-up, which does nothing.</summary>
     public static void ReStartGame_Force(KARVManager.RESTART_TYPE type)
     {
-        if (type == KARVManager.RESTART_TYPE.SETUP || RestartScene(type) is not { } scene) return;
-        GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
-        if (type != KARVManager.RESTART_TYPE.MAIN)
-            GlobalManager.DestroyManagers();
-        KARVManager._Restarts.Add(scene);
-        jUtil.LoadLevel(scene, true);
+        if (type != KARVManager.RESTART_TYPE.SETUP)
+            Restart(type, static scene => jUtil.LoadLevel(scene, true));
     }
 }
