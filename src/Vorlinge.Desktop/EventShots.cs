@@ -141,9 +141,13 @@ public sealed class EventShots : ScriptComponent
             case Step.Rolled when top is UI_Event_ShopDice { _EffectValue: 0 } dice && _wait > 90:
                 var board2 = Entries(dice.Resources, "title_label", "finish_label", "finish_num_label", "EventShop_Dice_back_btn", "marker");
                 List<GameObject> ring = dice.Resources?.GetList<GameObject>("item_list") ?? [];
-                for (int i = 0; i < ring.Count; i++)
-                    Add(board2, $"cell#{i}", new[] { "board", "get" }.Select(n => ring[i].GetComponent<UIResources>()?.GetData<GameObject>(n))
-                        .FirstOrDefault(g => g is { ActiveInHierarchy: true })?.GetComponent<UIWidget>());
+                // The throw is the server's, so the cell under the marker is any cell: the check names
+                // the cells the marker does not cover, counted from the start.
+                int landed = PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._grid ?? -1;
+                for (int i = 0, free = 0; i < ring.Count; i++)
+                    if (i != landed)
+                        Add(board2, $"free_cell#{free++}", new[] { "board", "get" }.Select(n => ring[i].GetComponent<UIResources>()?.GetData<GameObject>(n))
+                            .FirstOrDefault(g => g is { ActiveInHierarchy: true })?.GetComponent<UIWidget>());
                 Add(board2, "dice_btn", dice.Resources?.GetData<GameObject>("dice_info")?.GetComponent<UIResources>()?.GetData<GameObject>("dice_btn")?.GetComponent<UIWidget>());
                 Shot("dice", board2);
                 EngineLog.Info($"event check: the dice showed {PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._dice} and the marker stands on cell {PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._grid}");
