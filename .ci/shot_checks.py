@@ -258,12 +258,23 @@ BODIES = {
 }
 
 
+def lit_match(px, colour, tolerance):
+    """Whether the pixel is the colour under some light between deep shade and the brightest key:
+    the brightness that fits it best, then each channel (saturating at 255) within the tolerance."""
+    # A saturated channel says only "at least": the brightness is fitted on the others.
+    free = [i for i in range(3) if px[i] < 250] or [0, 1, 2]
+    dot = sum(px[i] * colour[i] for i in free)
+    k = min(1.35, max(0.4, dot / float(sum(colour[i] ** 2 for i in free) or 1)))
+    return all(abs(px[i] - min(255.0, k * colour[i])) <= tolerance for i in range(3))
+
+
 def units(shot, args, out):
     """Fails unless a battle screenshot shows its monsters: pixels of the side rings (both sides
     with --both-sides) and of at least two attribute body colours in the battlefield region (the
-    window below the page's top strip). The colours are the battle palette's; the renderer draws
-    them unlit."""
-    tolerance, enough = 6, 150
+    window below the page's top strip). The colours are the battle palette's under the renderer's
+    light: a pixel is a palette colour when it is that colour scaled by one brightness (a lit or
+    shaded side of it), channel by channel within the tolerance."""
+    tolerance, enough = 8, 150
     both = "--both-sides" in args
     # Every second pixel of every second row, counted by colour first: a colour is matched once.
     seen = {}
@@ -276,7 +287,7 @@ def units(shot, args, out):
     counts = {name: 0 for name, _ in palette}
     for px, n in seen.items():
         for name, colour in palette:
-            if all(abs(px[i] - colour[i]) <= tolerance for i in range(3)):
+            if lit_match(px, colour, tolerance):
                 counts[name] += n
                 break
     sides = [s for s in SIDES if counts[s] >= enough]

@@ -83,7 +83,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(scene.Background.ToRaylib());
             Camera3D camera = ToRaylib(scene.Camera);
             Raylib.BeginMode3D(camera);
-            foreach (var item in scene.Items) Draw3D(item, camera);
+            var sceneLight = new RaylibLitShapes(camera);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var item in scene.Items) Draw3D(item, camera, sceneLight);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             _sceneOf[scene] = target;
@@ -99,7 +103,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(camera);
         try
         {
-            foreach (var command in list.Items3D) Draw3D(command, camera);
+            // The lit shapes are closed, so the depth test alone decides what shows: no face culling
+            // that would depend on each triangle's winding.
+            var light = new RaylibLitShapes(camera);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var command in list.Items3D) Draw3D(command, camera, light);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             foreach (var line in list.DebugLines)
                 if (line.DepthTest) Raylib.DrawLine3D(W(line.Start), W(line.End), line.Color.ToRaylib());
             // Lines that ignore depth go after everything else, with the depth test off.
@@ -116,25 +126,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void Draw3D(DrawCommand3D command, Camera3D camera)
+    private void Draw3D(DrawCommand3D command, Camera3D camera, RaylibLitShapes lit)
     {
         switch (command)
         {
             case BoxCommand b:
                 if (b.Wireframe) Raylib.DrawCubeWiresV(W(b.Center), b.Size, b.Color.ToRaylib());
-                else Raylib.DrawCubeV(W(b.Center), b.Size, b.Color.ToRaylib());
+                else lit.Box(W(b.Center), b.Size, b.Color.ToRaylib());
                 break;
             case SphereCommand s when s.Radius > 0:
                 if (s.Wireframe) Raylib.DrawSphereWires(W(s.Center), s.Radius, 8, 12, s.Color.ToRaylib());
-                else Raylib.DrawSphereEx(W(s.Center), s.Radius, 8, 12, s.Color.ToRaylib());
+                else lit.Sphere(W(s.Center), s.Radius, s.Color.ToRaylib());
                 break;
             case CylinderCommand c when c.Radius > 0:
                 if (c.Wireframe) Raylib.DrawCylinderWiresEx(W(c.Start), W(c.End), c.Radius, c.Radius, 12, c.Color.ToRaylib());
-                else Raylib.DrawCylinderEx(W(c.Start), W(c.End), c.Radius, c.Radius, 12, c.Color.ToRaylib());
+                else lit.Cylinder(W(c.Start), W(c.End), c.Radius, c.Color.ToRaylib());
                 break;
             case CapsuleCommand c when c.Radius > 0:
                 if (c.Wireframe) Raylib.DrawCapsuleWires(W(c.Start), W(c.End), c.Radius, 10, 3, c.Color.ToRaylib());
-                else Raylib.DrawCapsule(W(c.Start), W(c.End), c.Radius, 10, 3, c.Color.ToRaylib());
+                else lit.Capsule(W(c.Start), W(c.End), c.Radius, c.Color.ToRaylib());
                 break;
             case Line3DCommand l:
                 Raylib.DrawLine3D(W(l.From), W(l.To), l.Color.ToRaylib());

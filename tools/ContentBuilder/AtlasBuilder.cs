@@ -467,6 +467,24 @@ public static partial class AtlasBuilder
 
     private static T Parse<T>(string text, T fallback) where T : struct, Enum => Enum.TryParse(text, out T v) ? v : fallback;
 
+    /// <summary>
+    /// One line per picture name two monster rows share: each name is drawn once, from the first
+    /// row's model, so the second monster would show another's card.
+    /// </summary>
+    public static IEnumerable<string> SharedMonsterPictures(string contentRoot)
+    {
+        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
+        if (!File.Exists(table)) yield break;
+        var owners = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var row in XDocument.Load(table).Descendants("MonsterData"))
+        {
+            long id = (long?)row.Element("_ID") ?? 0;
+            foreach (string field in new[] { "_portrait", "_icon" })
+                if ((string?)row.Element(field) is { Length: > 0 } name && !owners.TryAdd(name, id) && owners[name] != id)
+                    yield return $"monster {id} names the picture \"{name}\" of monster {owners[name]} ({field}): give it a name of its own";
+        }
+    }
+
     /// <summary>A portrait (and a small icon) for every monster of the table and every skin, drawn from the monster's model.</summary>
     private static List<Sprite> FaceSprites(string contentRoot)
     {
