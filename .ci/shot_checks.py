@@ -168,7 +168,8 @@ def layout(shot, wanted, out):
     from what lies just around it (the dialog's frame); a ":text" entry passes when its box holds
     bright glyph pixels, but is not one solid bright block; a ":darktext" entry (dark text on a
     light field) likewise with dark glyph pixels; a ":picture" entry (a drawn view) when a fair
-    share of it differs clearly from its own most common colour. Fails when an entry is missing,
+    share of it differs clearly from its own most common colour; a ":blurred" entry (a page's
+    backdrop) when the ends of its box show a picture without sharp edges. Fails when an entry is missing,
     outside the window or not drawn.
     """
     listed = rects(shot.path + ".rects.json")
@@ -195,6 +196,24 @@ def layout(shot, wanted, out):
             out(f"{name}: {share:.0%} of the view differs from its background")
             if share < 0.08:
                 failures.append(f"{name}: the view shows nothing ({share:.0%} differs from its background)")
+        elif kind == "blurred":
+            # A page's blurred backdrop: the strips at its box's left and right ends (a page's
+            # frame covers its middle) show a picture, not a flat fill, without sharp edges.
+            band = min(100, (x1 - x0) // 8)
+            luma = lambda p: 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2]
+            values, jumps, pairs = [], 0, 0
+            for xa, xb in ((x0, x0 + band), (x1 - band, x1)):
+                for y in range(y0, y1, 3):
+                    row = [luma(shot.at(x, y)) for x in range(xa, xb)]
+                    values += row[::3]
+                    pairs += len(row) - 1
+                    jumps += sum(1 for a, b in zip(row, row[1:]) if abs(a - b) > 24)
+            mean = sum(values) / max(1, len(values))
+            spread = (sum((v - mean) ** 2 for v in values) / max(1, len(values))) ** 0.5
+            sharp = jumps / max(1, pairs)
+            out(f"{name}: backdrop spread {spread:.1f}, sharp steps {sharp:.2%}")
+            if spread < 3 or sharp > 0.002:
+                failures.append(f"{name}: no blurred picture under the page (spread {spread:.1f}, sharp steps {sharp:.2%})")
         else:
             dark = kind == "darktext"
             samples = [shot.at(x, y) for y in range(y0, y1) for x in range(x0, x1)]

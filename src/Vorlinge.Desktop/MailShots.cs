@@ -158,7 +158,7 @@ public sealed class MailShots : ScriptComponent
                 break;
             case Step.Settings when top is UI_SetupInfo { _isTweenContinue: false } settings:
                 Shot("settings", Entries(settings.Resources, "title_label", "name_label", "version_label", "lang_selected_label", "language_label",
-                    "sound_label", "sound_btn", "alarm_btn", "delete_btn", "logout_btn", "popup_close_btn"));
+                    "sound_label", "sound_btn", "alarm_btn", "delete_btn", "logout_btn", "popup_close_btn", "blur_backdrop"));
                 _page = _settingsOnly ? HubPages.Length - 1 : 0;
                 Next(Step.HubPage);
                 break;

@@ -180,7 +180,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 }
                 else if (_textures.TryGet(t.Texture, out texture))
                     Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), ToRaylib(t.Destination), Vector2.Zero, 0f, t.Tint.ToRaylib());
-                else
+                // A capture asked for this frame exists from the next one on: nothing until then.
+                else if (!t.Texture.Path.StartsWith(RenderTexture.Prefix, StringComparison.Ordinal))
                     DrawPlaceholder(t.Destination);
                 break;
             case TextCommand t:
