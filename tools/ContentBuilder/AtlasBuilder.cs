@@ -445,11 +445,11 @@ public static partial class AtlasBuilder
 
     // A card picture (128), a card icon (96) and the small face (32) that marks, on an enemy's bar,
     // an own monster whose card aims at it; a name already drawn is drawn once.
-    private static void AddFaces(List<Sprite> list, HashSet<string> names, XElement monster, XElement row, long skin, string portraitField, string iconField)
+    private static void AddFaces(List<Sprite> list, HashSet<string> names, XElement monster, XElement row, long skin, string portraitField, string iconField, IReadOnlySet<long> bosses)
     {
         string attr = (string?)monster.Element("_attribute") ?? "NONE";
         string grade = (string?)monster.Element("_grade") ?? "COMMON";
-        var model = ModelOf(monster, skin);
+        var model = ModelOf(monster, skin, bosses);
         Rgba body = Rgba.Hex(Attributes.GetValueOrDefault(attr, 0x9AA3B5u)), frame = Rgba.Hex(Grades.GetValueOrDefault(grade, 0x9AA3B5u));
         foreach (var (field, size) in new[] { (portraitField, 128), (iconField, 96) })
         {
@@ -461,9 +461,23 @@ public static partial class AtlasBuilder
         }
     }
 
-    private static Battle.Presentation.MonsterModel ModelOf(XElement monster, long skin) =>
+    // A monster the co-op battles field as their boss is pictured as the battle draws it: with its boss's mantle.
+    private static Battle.Presentation.MonsterModel ModelOf(XElement monster, long skin, IReadOnlySet<long>? bosses = null) =>
         MonsterArt.Model(Parse((string?)monster.Element("_attribute") ?? "", Data.Units.ATTRIBUTE_TYPE.NONE), Parse((string?)monster.Element("_grade") ?? "", Data.Units.GRADE_TYPE.COMMON),
-            Parse((string?)monster.Element("_type") ?? "", Data.Units.ITEM_TARGET.NONE), (long?)monster.Element("_ID") ?? 0, skin);
+            Parse((string?)monster.Element("_type") ?? "", Data.Units.ITEM_TARGET.NONE), (long?)monster.Element("_ID") ?? 0, skin,
+            bosses?.Contains((long?)monster.Element("_ID") ?? 0) ?? false);
+
+    /// <summary>The monsters the co-op battle rows name as their bosses.</summary>
+    private static HashSet<long> Bosses(string contentRoot)
+    {
+        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_CoopBattleConfigTable.xml");
+        var ids = new HashSet<long>();
+        if (File.Exists(table))
+            foreach (var e in XDocument.Load(table).Descendants())
+                if (e.Name.LocalName.StartsWith("_monster_", StringComparison.Ordinal) && e.Name.LocalName.EndsWith("_ID", StringComparison.Ordinal) && (long?)e is > 0 and long id)
+                    ids.Add(id);
+        return ids;
+    }
 
     private static T Parse<T>(string text, T fallback) where T : struct, Enum => Enum.TryParse(text, out T v) ? v : fallback;
 
@@ -493,17 +507,18 @@ public static partial class AtlasBuilder
         if (!File.Exists(table)) return list;
         var names = new HashSet<string>(StringComparer.Ordinal);
         var monsters = new Dictionary<long, XElement>();
+        HashSet<long> bosses = Bosses(contentRoot);
         foreach (var row in XDocument.Load(table).Descendants("MonsterData"))
         {
             monsters.TryAdd((long?)row.Element("_ID") ?? 0, row);
-            AddFaces(list, names, row, row, 0, "_portrait", "_icon");
+            AddFaces(list, names, row, row, 0, "_portrait", "_icon", bosses);
         }
         // A skin's pictures: the monster's model in the skin's colours.
         string skins = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterSkinTable.xml");
         if (File.Exists(skins))
             foreach (var skin in XDocument.Load(skins).Descendants("MonsterSkinData"))
                 if (monsters.TryGetValue((long?)skin.Element("_MonsterID") ?? 0, out XElement? monster))
-                    AddFaces(list, names, monster, skin, (long?)skin.Element("_ID") ?? 0, "_portrait", "_Icon");
+                    AddFaces(list, names, monster, skin, (long?)skin.Element("_ID") ?? 0, "_portrait", "_Icon", bosses);
         // Monster stones: a cut stone in the stone's grade colour holding a small figure of its monster.
         string stones = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterStoneTable.xml");
         if (File.Exists(stones))
