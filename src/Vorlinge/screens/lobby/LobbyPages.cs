@@ -133,6 +133,7 @@ public static class LobbyPages
         ["UI_RunePopupUnMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupUnMount),
         ["UI_RunePopupMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupMount),
         ["UI_RuneInfo"] = typeof(Vorlinge.Screens.Rune.UI_RuneInfo),
+        ["UI_RuneExchange"] = typeof(Vorlinge.Screens.Rune.UI_RuneExchange),
         ["UI_Rune_info_popup"] = typeof(Vorlinge.Screens.Rune.UI_Rune_info_popup),
         ["UI_Summon_Rune"] = typeof(Vorlinge.Screens.Rune.UI_Summon_Rune),
         ["UI_NPCChapterList"] = typeof(Vorlinge.Screens.Campaign.UI_NPCChapterList),
