@@ -133,6 +133,8 @@ public static class LobbyPages
         ["UI_RunePopupUnMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupUnMount),
         ["UI_RunePopupMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupMount),
         ["UI_RuneInfo"] = typeof(Vorlinge.Screens.Rune.UI_RuneInfo),
+        ["UI_ProbRune"] = typeof(Vorlinge.Screens.Rune.UI_ProbRune),
+        ["UI_ProbRuneMake"] = typeof(Vorlinge.Screens.Rune.UI_ProbRuneMake),
         ["UI_RuneExchange"] = typeof(Vorlinge.Screens.Rune.UI_RuneExchange),
         ["UI_Rune_info_popup"] = typeof(Vorlinge.Screens.Rune.UI_Rune_info_popup),
         ["UI_Summon_Rune"] = typeof(Vorlinge.Screens.Rune.UI_Summon_Rune),
