@@ -75,12 +75,36 @@ public static partial class SystemManager
             BattleManager.View.PassiveMessage(uc, sad, text, type, face, spell);
     }
 
-    /// <summary>The effect and sound of a hit; presentation, skipped while resources are skipped.</summary>
+    /// <summary>
+    /// The effect and sound of a hit; presentation, skipped while resources are skipped. The effect lands
+    /// where the effect's offset puts it on the target (unless the caller forces its position); a hit
+    /// without an effect sounds at the zero vector. The view is told the position the hit was shown at.
+    /// </summary>
     public static void HitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
         HIT_SOUND hitType, bool forceHitPos)
     {
         if (BattleManager._skip_active_resource)
             return;
+        if (hitEffect != null)
+        {
+            if (!forceHitPos)
+                hitPosition = UnitController.TargetPosition(uc, uc_t, hitEffect._Position.ToVectorX(), hitEffect._HitEffectCenterLocation,
+                    hitEffect._TargetBonePosition).ToVector3();
+            CreateEffectBase(uc, uc_t, hitEffect, hitPosition);
+        }
+        else
+            hitPosition = Vector3.Zero;
+        if (hitSound != null)
+        {
+            // The random choice is made even when the table's row names the sound instead.
+            hitSound.GetData_Random(out string path, out float volume);
+            if (TableStore._HitSoundTable?.Find((long)hitSound._Type) is { } row)
+            {
+                path = row.GetData(hitType);
+                volume = hitSound._Volume;
+            }
+            Battle.Simulation.BattleManager.View.PlayUnitSound(uc_t, path, volume, hitPosition);
+        }
         Battle.Simulation.BattleManager.View.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
 

@@ -38,8 +38,13 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     public void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
         HIT_SOUND hitType, bool forceHitPos)
     {
-        Color spark = hitType == HIT_SOUND.CRITICAL ? Color.Yellow : Color.White;
-        _world._Particles.Burst(hitPosition + new Vector3(0f, 1f, 0f), spark, hitType == HIT_SOUND.CRITICAL ? 10 : 4, 3f, 0.06f, 0.35f);
+        // Sparks where the hit's effect was placed on the target; a hit without an effect shows none
+        // (its position is then the zero vector, not a place on the field).
+        if (hitEffect != null)
+        {
+            Color spark = hitType == HIT_SOUND.CRITICAL ? Color.Yellow : Color.White;
+            _world._Particles.Burst(hitPosition, spark, hitType == HIT_SOUND.CRITICAL ? 10 : 4, 3f, 0.06f, 0.35f);
+        }
         _inner.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
 
