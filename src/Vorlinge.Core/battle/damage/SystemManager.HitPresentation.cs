@@ -121,7 +121,9 @@ public static partial class SystemManager
             return;
         foreach (SkillEffectData data in list)
         {
-            GameObject? go = Battle.Simulation.BattleManager.View.CreateSkillEffect(uc, uc_t, data, alwaysShow);
+            if (!BattleManager._skip_active_resource && !string.IsNullOrEmpty(data._SoundName))
+                BattleManager.View.PlayUnitSound(uc_t, data._SoundName, data._SoundVolume, uc_t.transformX.positionV3);
+            GameObject? go = CreateSkillEffect(uc, uc_t, data, alwaysShow);
             if (go == null || abilityType == ABILITY_TYPE.NONE)
                 continue;
             if (!uc_t._AbilityEffectList.TryGetValue((int)abilityType, out List<GameObject>? objects))
@@ -132,6 +134,30 @@ public static partial class SystemManager
             if (!objects.Contains(go))
                 objects.Add(go);
         }
+    }
+
+    /// <summary>
+    /// A skill-effect row shown on a bone of uc_t: placed and turned by the bone and attached where the row
+    /// says. The view is asked first (it may show the row its own way); otherwise the effect is made here.
+    /// </summary>
+    public static GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow)
+    {
+        if (BattleManager._skip_active_resource)
+            return null;
+        if (BattleManager.View.CreateSkillEffect(uc, uc_t, data, alwaysShow) is { } shown)
+            return shown;
+        Vector3 position = uc_t.GetBonePosition(data._BoneType.ToString(), data._MoveType, data._Position, data._AttachType,
+            out Transform? bone, out Transform? parent);
+        Quaternion rotation = Quaternion.Identity;
+        if (bone != null)
+        {
+            const float deg = 0.017453292f;
+            rotation = bone.Rotation * Quaternion.CreateFromYawPitchRoll(data._Rotation.Y * deg, data._Rotation.X * deg, data._Rotation.Z * deg);
+        }
+        GameObject? go = CreateEffect(uc, position, rotation, data._Scale, data._PrefabName, alwaysShow, false);
+        if (go != null && parent != null && EngineObject.Exists(parent.GameObject))
+            go.Transform.SetParent(parent, true);
+        return go;
     }
 
     /// <summary>One effect object from the pools; none for an empty name or while resources are skipped.</summary>
