@@ -96,8 +96,9 @@ public static partial class SystemManager
             hitPosition = Vector3.Zero;
         if (hitSound != null)
         {
-            // The random choice is made even when the table's row names the sound instead.
-            hitSound.GetData_Random(out string path, out float volume);
+            // The variant goes by the frame, not by a draw: the local generator also feeds the computer
+            // player's choices, so a hit's sound (made or skipped) would otherwise change how it plays.
+            hitSound.GetData_Turn(uc_t.BattleFrame, out string path, out float volume);
             if (TableStore._HitSoundTable?.Find((long)hitSound._Type) is { } row)
             {
                 path = row.GetData(hitType);

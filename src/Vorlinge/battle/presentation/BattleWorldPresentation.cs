@@ -12,6 +12,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -47,6 +48,10 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
         }
         _inner.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
+
+    /// <summary>Each drawn unit's figure has one material of its own; the presentation below is asked first.</summary>
+    public IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) =>
+        _inner.ModelMaterials(uc) ?? (uc._char_type.IsMonster() ? [BattleWorldView.FigureMaterial()] : null);
 
     /// <summary>A script's camera action: the camera takes it at once, when there is one.</summary>
     public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data)

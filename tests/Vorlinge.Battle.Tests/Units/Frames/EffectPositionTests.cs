@@ -53,7 +53,20 @@ public sealed class EffectPositionTests
         t.transformX.position = new VectorX(0m, 0m, 4m);
         EffectBase? fx = withEffect ? new EffectBase("Effects/fx_hit", new Vector3(0f, 0.5f, 1f), 1f) : null;
 
-        SystemManager.HitEffect(uc, t, fx, new HitSound(0, "Sounds/hit", 1f), new Vector3(9f, 9f, 9f), HIT_SOUND.NORMAL, force);
+        // The sound's variant goes by the frame: the local generator, which the computer player draws from, is left alone.
+        int localDraws = 0;
+        Func<int, int, int> local = RandomLocal._GetData;
+        RandomLocal._GetData = (min, _) => { localDraws++; return min; };
+        try
+        {
+            SystemManager.HitEffect(uc, t, fx, new HitSound(0, "Sounds/hit", 1f) { _Prefab_2 = "Sounds/hit_2" }, new Vector3(9f, 9f, 9f),
+                HIT_SOUND.NORMAL, force);
+        }
+        finally
+        {
+            RandomLocal._GetData = local;
+        }
+        Assert.Equal(0, localDraws);
 
         var at = new Vector3(x, y, z);
         Assert.Equal([at], w.Hits.ShownAt);
