@@ -1,12 +1,13 @@
 // An ability's effect row is shown on its target: each entry sounds at the target, is made at the
 // target's bone for the row's move type and attach type, and is filed under the ability type
 // (a row played for no type is made but not filed); the skill effects filed per id go away by id or
-// all at once.
+// all at once; a passive's message is a floating battle text over the unit.
 using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -83,5 +84,18 @@ public sealed class AbilityEffectTests
         SystemManager.SkillEffect_RemoveAll(t);
         Assert.False(c.ActiveSelf);
         Assert.Empty(t._skillEffectList);
+    }
+
+    [Fact]
+    public void A_passive_message_is_a_battle_text_over_the_unit()
+    {
+        using var b = new AbilityBattle();
+        UnitController u = b.Unit();
+        SkillAbilityData passive = b.Hold(u, ABILITY_TYPE.PASSIVE_HEAL_UP_ALL);
+
+        SystemManager.ShowPassiveMessage(u, passive, false, false, true);
+
+        Assert.Equal([$"{BattleTextType.BuffEx} {stringx.Format(StringTable.GetText(10372), "")}"], b.Shown.Texts);
+        Assert.Equal([$"{(int)ABILITY_TYPE.PASSIVE_HEAL_UP_ALL}"], b.Shown.Passives);
     }
 }

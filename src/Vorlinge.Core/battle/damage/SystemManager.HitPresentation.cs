@@ -69,10 +69,14 @@ public static partial class SystemManager
         }
     }
 
+    // The message is a floating battle text over the unit (none during a catch-up); the view is also told
+    // whose passive it was.
     static void ShowPassiveText(UnitController uc, SkillAbilityData sad, string text, BattleTextType type, string face, string spell)
     {
-        if (!(BattleManager._isInstance && BattleManager._is_in_sync_frame))
-            BattleManager.View.PassiveMessage(uc, sad, text, type, face, spell);
+        if (BattleManager._isInstance && BattleManager._is_in_sync_frame)
+            return;
+        CreateDamage(uc, text, type, false, 0, face, spell);
+        BattleManager.View.PassiveMessage(uc, sad, text, type, face, spell);
     }
 
     /// <summary>
