@@ -1,7 +1,7 @@
 // An ability's effect row is shown on its target: each entry sounds at the target, is made at the
 // target's bone for the row's move type and attach type, and is filed under the ability type
-// (a row played for no type is made but not filed); the skill effects filed per id go away by id or
-// all at once; a passive's message is a floating battle text over the unit.
+// (a row played for no type is made but not filed); a unit effect by id is filed under its id and
+// goes away by id or all at once; a passive's message is a floating battle text over the unit.
 using System.Numerics;
 using Vorlinge.App;
 using Vorlinge.Battle.Damage;
@@ -68,21 +68,27 @@ public sealed class AbilityEffectTests
     }
 
     [Fact]
-    public void Skill_effects_filed_per_id_go_by_id_or_all_at_once()
+    public void A_unit_effect_is_filed_under_its_id_and_goes_by_id_or_all_at_once()
     {
         using var b = new AbilityBattle();
         UnitController t = b.Unit();
-        GameObject a = new("a"), c = new("c");
-        t._skillEffectList[7] = [a];
-        t._skillEffectList[8] = [c];
+        t.transformX.position = new VectorX(1m, 0m, 1m);
+        MadeView view = Rows(b, EFFECT_MOVE_TYPE.WORLD);
 
-        SystemManager.SkillEffect_Delete(t, 7);
-        Assert.False(a.ActiveSelf);
-        Assert.True(c.ActiveSelf);
+        GameObject shown = SystemManager.ShowUnitEffect(t, FxId)!;
+        GameObject other = new("other");
+        t._skillEffectList[8] = [other];
+        Assert.Equal([("FX_Glow", new Vector3(1f, 1f, 1f))], view.Made);
+        Assert.Same(shown, Assert.Single(t._skillEffectList[FxId]));
+        Assert.Null(SystemManager.ShowUnitEffect(t, FxId, "", 1));
+
+        SystemManager.SkillEffect_Delete(t, FxId);
+        Assert.False(shown.ActiveSelf);
+        Assert.True(other.ActiveSelf);
         Assert.Equal([8L], t._skillEffectList.Keys);
 
         SystemManager.SkillEffect_RemoveAll(t);
-        Assert.False(c.ActiveSelf);
+        Assert.False(other.ActiveSelf);
         Assert.Empty(t._skillEffectList);
     }
 

@@ -165,6 +165,44 @@ public static partial class SystemManager
         return go;
     }
 
+    /// <summary>
+    /// Entry index of the effect row fxID (for the unit's skin) at the unit's bone, scaled by its radius;
+    /// it sounds soundKey and is filed under fxID among the unit's skill effects. The view is told.
+    /// </summary>
+    public static GameObject? ShowUnitEffect(UnitController uc, int fxID, string soundKey = "", int index = 0)
+    {
+        if (BattleManager._skip_active_resource)
+            return null;
+        BattleManager.View.ShowUnitEffect(uc, fxID);
+        int skin = (int)(uc._UnitStatus._UserMonsterData?._SkinID ?? 0);
+        List<SkillEffectData>? list = TableStore._SkillEffectTable?.Find(fxID)?.GetList(skin);
+        if (list == null || index < 0 || index >= list.Count || list[index] is not { } entry)
+            return null;
+        Vector3 position = uc.GetBonePosition(entry._BoneType.ToString(), entry._MoveType, entry._Position, entry._AttachType,
+            out Transform? bone, out _);
+        Quaternion rotation = Quaternion.Identity;
+        if (bone != null)
+        {
+            const float deg = 0.017453292f;
+            rotation = bone.Rotation * Quaternion.CreateFromYawPitchRoll(entry._Rotation.Y * deg, entry._Rotation.X * deg, entry._Rotation.Z * deg);
+        }
+        GameObject? go = CreateEffect(uc, position, rotation, uc._radius, entry._PrefabName, false, false);
+        if (go == null)
+            return null;
+        go.SetActive(false);
+        if (!string.IsNullOrEmpty(soundKey))
+            BattleManager.View.PlaySound(soundKey);
+        go.SetActive(true);
+        if (fxID != 0)
+        {
+            if (!uc._skillEffectList.TryGetValue(fxID, out List<GameObject>? filed))
+                uc._skillEffectList[fxID] = filed = [];
+            if (!filed.Contains(go))
+                filed.Add(go);
+        }
+        return go;
+    }
+
     /// <summary>One effect object from the pools; none for an empty name or while resources are skipped.</summary>
     public static GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string? name,
         bool alwaysShow, bool forcePause)
