@@ -153,13 +153,7 @@ public static partial class SystemManager
             return shown;
         Vector3 position = uc_t.GetBonePosition(data._BoneType.ToString(), data._MoveType, data._Position, data._AttachType,
             out Transform? bone, out Transform? parent);
-        Quaternion rotation = Quaternion.Identity;
-        if (bone != null)
-        {
-            const float deg = 0.017453292f;
-            rotation = bone.Rotation * Quaternion.CreateFromYawPitchRoll(data._Rotation.Y * deg, data._Rotation.X * deg, data._Rotation.Z * deg);
-        }
-        GameObject? go = CreateEffect(uc, position, rotation, data._Scale, data._PrefabName, alwaysShow, false);
+        GameObject? go = CreateEffect(uc, position, OnBone(bone, data._Rotation), data._Scale, data._PrefabName, alwaysShow, false);
         if (go != null && parent != null && EngineObject.Exists(parent.GameObject))
             go.Transform.SetParent(parent, true);
         return go;
@@ -180,13 +174,7 @@ public static partial class SystemManager
             return null;
         Vector3 position = uc.GetBonePosition(entry._BoneType.ToString(), entry._MoveType, entry._Position, entry._AttachType,
             out Transform? bone, out _);
-        Quaternion rotation = Quaternion.Identity;
-        if (bone != null)
-        {
-            const float deg = 0.017453292f;
-            rotation = bone.Rotation * Quaternion.CreateFromYawPitchRoll(entry._Rotation.Y * deg, entry._Rotation.X * deg, entry._Rotation.Z * deg);
-        }
-        GameObject? go = CreateEffect(uc, position, rotation, uc._radius, entry._PrefabName, false, false);
+        GameObject? go = CreateEffect(uc, position, OnBone(bone, entry._Rotation), uc._radius, entry._PrefabName, false, false);
         if (go == null)
             return null;
         go.SetActive(false);
@@ -201,6 +189,14 @@ public static partial class SystemManager
                 filed.Add(go);
         }
         return go;
+    }
+
+    // An effect's turn on a bone: the bone's rotation times the row's angles (degrees); none without a bone.
+    static Quaternion OnBone(Transform? bone, Vector3 degrees)
+    {
+        const float deg = 0.017453292f;
+        return bone == null ? Quaternion.Identity
+            : bone.Rotation * Quaternion.CreateFromYawPitchRoll(degrees.Y * deg, degrees.X * deg, degrees.Z * deg);
     }
 
     /// <summary>One effect object from the pools; none for an empty name or while resources are skipped.</summary>
