@@ -54,10 +54,11 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
     public void Step(float seconds)
     {
         _Particles.Step(MathF.Min(seconds, 0.1f));
-        // An aura whose sequence has ended has put itself away; nothing reuses it.
+        // An aura whose sequence has ended has put itself away; nothing reuses it. An effect attached to a
+        // unit goes with the unit's object.
         for (int i = _effects.Count - 1; i >= 0; i--)
         {
-            if (!_effects[i].GameObject.ActiveSelf)
+            if (_effects[i].IsDestroyed || !_effects[i].GameObject.ActiveSelf)
             {
                 Destroy(_effects[i].GameObject);
                 _effects.RemoveAt(i);
