@@ -291,14 +291,22 @@ public sealed class FigureMaterialTests
     }
 
     [Fact]
-    public void A_clone_colour_tints_the_figure()
+    public void A_clone_colour_tints_the_figure_and_a_rim_lights_it()
     {
-        var m = new MonsterModel(MONSTER_BODY.BLOB, 2f, 0.5f, Color.White, Color.White, Color.White, Color.Blue, false);
+        var m = new MonsterModel(MONSTER_BODY.BLOB, 2f, 0.5f, Color.Black, Color.Black, Color.Black, Color.Blue, false);
         UnitMaterial mat = BattleWorldView.FigureMaterial();
         var table = new UnitMaterialTable();
         table.SetMaterials([mat]);
+        // The model's own black rim adds nothing.
+        table.SetRimData(new ColorRGBA(0f, 0f, 0f, 1f), 10f, 0.17f);
+        Assert.Equal(Color.Black, BattleWorldView.Dressed(m, mat).Main);
+
+        table.SetRimData(new ColorRGBA(0.5f, 0.5f, 1f, 1f), 0f, 0.4f);
+        Assert.Equal(new Color(0.2f, 0.2f, 0.4f, 1f), BattleWorldView.Dressed(m, mat).Main);
+
+        table.SetRimData(new ColorRGBA(0f, 0f, 0f, 1f), 10f, 0.17f);
         table.SetCloneColorData();
-        MonsterModel dressed = BattleWorldView.Dressed(m, mat);
+        MonsterModel dressed = BattleWorldView.Dressed(m with { Main = Color.White }, mat);
         Assert.Equal(new Color(0f, 134f / 255f, 1f, 154f / 255f), dressed.Main);
         Assert.Equal(Color.Blue, dressed.Side);
     }

@@ -183,7 +183,7 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
     public const string FigureShader = "Yeld/Battle_Figure";
 
     /// <summary>The figure's colours as its material shows them: multiplied by the material's colour, faded
-    /// by its alpha and lit toward its rim; an exiled unit shows the exile colour, half seen.</summary>
+    /// by its alpha and lit by its rim; an exiled unit shows the exile colour, half seen.</summary>
     public static MonsterModel Dressed(MonsterModel m, UnitMaterial? mat)
     {
         if (mat == null)
@@ -197,7 +197,9 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         Color tint = colour with { A = Math.Clamp(colour.A * mat.GetFloat(UnitMaterial.Alpha), 0f, 1f) };
         Color rim = ToColor(mat.GetColor("_OutLineRimColor"));
         float rimPower = Math.Clamp(mat.GetFloat("_OutLineRimPower"), 0f, 1f);
-        Color Apply(Color c) => MonsterPalette.Mix(new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A), rim with { A = c.A * tint.A }, rimPower);
+        // The rim is a light on the figure: it adds its colour (a black rim adds nothing).
+        Color Apply(Color c) => new(Math.Clamp(c.R * tint.R + rim.R * rimPower, 0f, 1f), Math.Clamp(c.G * tint.G + rim.G * rimPower, 0f, 1f),
+            Math.Clamp(c.B * tint.B + rim.B * rimPower, 0f, 1f), c.A * tint.A);
         return m with { Main = Apply(m.Main), Belly = Apply(m.Belly), Limb = Apply(m.Limb) };
     }
 
