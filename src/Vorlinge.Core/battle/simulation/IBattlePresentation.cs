@@ -56,6 +56,9 @@ public interface IBattlePresentation
     /// <summary>A hit sound of the unit at a world position.</summary>
     void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) { }
 
+    /// <summary>The materials of the model the view draws for the unit; none when it draws none.</summary>
+    IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) => null;
+
     // Camera.
     void SetVibrate(int axis, int graphID, float duration, float scale) { }
 

@@ -12,6 +12,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -38,10 +39,19 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     public void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
         HIT_SOUND hitType, bool forceHitPos)
     {
-        Color spark = hitType == HIT_SOUND.CRITICAL ? Color.Yellow : Color.White;
-        _world._Particles.Burst(hitPosition + new Vector3(0f, 1f, 0f), spark, hitType == HIT_SOUND.CRITICAL ? 10 : 4, 3f, 0.06f, 0.35f);
+        // Sparks where the hit's effect was placed on the target; a hit without an effect shows none
+        // (its position is then the zero vector, not a place on the field).
+        if (hitEffect != null)
+        {
+            Color spark = hitType == HIT_SOUND.CRITICAL ? Color.Yellow : Color.White;
+            _world._Particles.Burst(hitPosition, spark, hitType == HIT_SOUND.CRITICAL ? 10 : 4, 3f, 0.06f, 0.35f);
+        }
         _inner.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
+
+    /// <summary>Each drawn unit's figure has one material of its own; the presentation below is asked first.</summary>
+    public IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) =>
+        _inner.ModelMaterials(uc) ?? (uc._char_type.IsMonster() ? [BattleWorldView.FigureMaterial()] : null);
 
     /// <summary>A script's camera action: the camera takes it at once, when there is one.</summary>
     public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data)

@@ -155,6 +155,7 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void PlaySound(string key) => Inner.PlaySound(key);
 
+    public IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) => Inner.ModelMaterials(uc);
     public void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) => Inner.PlayUnitSound(uc, path, volume, position);
 
     public void SetVibrate(int axis, int graphID, float duration, float scale) => Inner.SetVibrate(axis, graphID, duration, scale);
