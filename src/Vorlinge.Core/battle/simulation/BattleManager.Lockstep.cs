@@ -268,10 +268,13 @@ public partial class BattleManager
         return false;
     }
 
+    /// <summary>A re-synchronisation is over: the field shows again and the loading fade goes.</summary>
     public void OnFinishFrameSync()
     {
+        View.SetActive_3DCamera(true);
         __reconnection_state = RECONNECTION_STATE.NONE;
         _SyncFadeProgress = 1m;
+        View.EndBattleFade();
     }
 
     public void OnShowResultGetDuringLoading()

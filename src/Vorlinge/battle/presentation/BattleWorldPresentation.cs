@@ -43,6 +43,18 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
         _inner.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
 
+    // The camera check decides whether a stage clear moves the units, which is the battle's own
+    // business: the world's camera does not answer it.
+    public bool HasCamera => _inner.HasCamera;
+
+    /// <summary>The battle camera draws or stops drawing the field (while a reconnection catches up, it does not).</summary>
+    public void SetActive_3DCamera(bool active)
+    {
+        if (Camera3D._Current is { } camera)
+            camera._camera.Enabled = active;
+        _inner.SetActive_3DCamera(active);
+    }
+
     /// <summary>A script's camera action: the camera takes it at once, when there is one.</summary>
     public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data)
     {
