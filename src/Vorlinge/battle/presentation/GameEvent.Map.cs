@@ -71,7 +71,7 @@ public partial class GameEvent
                     continue;
                 BattleManager.RemoveSkillMonsterAction(uc);
                 BattleManager.RemoveSkillPool(uc, Data.Units.SKILL_TYPE.NONE);
-                if (uc._UnitStatus._life != 0m)
+                if (uc._UnitStatus._life != 0)
                     continue;
                 uc._UnitStatus._enemyLastAttack = true;
                 uc._UnitStatus._InputAction = Data.Units.ACTION_KIND.IDLE;

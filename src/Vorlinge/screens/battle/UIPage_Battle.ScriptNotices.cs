@@ -101,7 +101,7 @@ public partial class UIPage_Battle
         }
         else
             __skill_panel?.SetActiveX(false);
-        __circle_panel?.SetActiveX(false);
+        PutCirclesAway();
         CheckStarCount(true);
     }
 
