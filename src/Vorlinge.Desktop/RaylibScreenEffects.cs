@@ -11,7 +11,8 @@ namespace Vorlinge.Desktop;
 public sealed class RaylibScreenEffects : IDisposable
 {
     // Each pixel averages its reads along the line to the centre; the blur grows with the
-    // distance from the centre up to the radius. At most 64 reads a pixel.
+    // distance from the centre up to the radius. At most 64 reads a pixel; each pixel starts its
+    // reads at its own small offset, so a few reads smear rather than stack copies.
     const string RadialShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -27,10 +28,11 @@ public sealed class RaylibScreenEffects : IDisposable
             vec4 c = texture(texture0, fragTexCoord);
             vec2 dir = center - fragTexCoord;
             int n = clamp(samples, 1, 64);
+            float jitter = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             vec3 sum = vec3(0.0);
             for (int i = 0; i < 64; i++) {
                 if (i >= n) break;
-                sum += texture(texture0, fragTexCoord + dir * blurSize * (float(i) / float(n))).rgb;
+                sum += texture(texture0, fragTexCoord + dir * blurSize * ((float(i) + jitter) / float(n))).rgb;
             }
             float k = clamp(length(dir) / max(radius, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(c.rgb, sum / float(n), k), 1.0);

@@ -191,7 +191,7 @@ public static partial class AtlasBuilder
             float nx = px / size * 2f - 1f, ny = py / size * 2f - 1f;
             float r = MathF.Sqrt(nx * nx + ny * ny);
             float beam = MathF.Pow(0.5f + 0.5f * MathF.Cos(rays * MathF.Atan2(ny, nx)), 4f);
-            float core = Math.Clamp(1f - r / 0.35f, 0f, 1f);
+            float core = Math.Clamp(1f - r / 0.2f, 0f, 1f);
             float a = Math.Clamp(beam * (1f - r) * 1.4f + core, 0f, 1f);
             return ray.Lerp(hot, core).WithAlpha((byte)MathF.Round(255f * a));
         });

@@ -209,6 +209,22 @@ public sealed class ScriptPageStepsTests
     }
 
     [Fact]
+    public void A_stage_clear_brings_the_same_battle_page_back_on_top_of_the_stack()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.NPC, eventList: "");
+        rig.StartAndWaitForMana();
+        rig.Battle._GameState = GAME_STATE.WIN;
+        UiManager.Attach<UI_Battle_Pause>(false);
+        Assert.IsType<UI_Battle_Pause>(UiManager.GetCurrentPage());
+
+        Run(rig.Battle).OnStageClear();
+
+        Assert.Same(rig.Page, UiManager.GetCurrentPage());
+        Assert.Equal(1, UiManager.GetCountPage());
+        Assert.Equal(GAME_STATE.WIN, rig.Battle._GameState);
+    }
+
+    [Fact]
     public void A_watched_match_cancelled_by_either_side_opens_the_cancelled_dialog_and_its_button_leads_back_to_the_contests()
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);

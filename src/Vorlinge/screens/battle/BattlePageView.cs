@@ -219,10 +219,15 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.ShowFinishAttack();
     }
 
-    /// <summary>The stage is cleared: the battle page becomes the whole page stack.</summary>
+    /// <summary>
+    /// The stage is cleared: the pages over the battle page go, so the battle page is on top. A new
+    /// battle page is not made in its place, as it would reset the battle it shows.
+    /// </summary>
     public void OnStageClearPage()
     {
-        UiManager.Change(typeof(UIPage_Battle), null);
+        if (Open)
+            for (int i = 0; i < 32 && UiManager.GetCurrentPage() is { } top && top != Page; i++)
+                UiManager.Detach();
         Inner.OnStageClearPage();
     }
 
@@ -302,7 +307,12 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void SkillEffect_RemoveAll(UnitController uc) => Inner.SkillEffect_RemoveAll(uc);
 
-    public void PlayBGM() => Inner.PlayBGM();
+    /// <summary>The music of the page on top, with the entry's own fade, the stopped music not kept.</summary>
+    public void PlayBGM()
+    {
+        App.Sound.SoundManager.PlayBGM(UiManager.GetCurrentPage(), -1f, false);
+        Inner.PlayBGM();
+    }
 
     public void ShowGroggyGauge()
     {
