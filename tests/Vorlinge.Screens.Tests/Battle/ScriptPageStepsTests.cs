@@ -108,12 +108,13 @@ public sealed class ScriptPageStepsTests
         Assert.False(warning.ActiveSelf);
 
         Run(rig.Battle, Map(EVENT_ACTION_MAP.BATTLE_END_WARNING, e => { e._i01 = 1; }),
-            Map(EVENT_ACTION_MAP.TIMEOVER_TEXT, e => { e._f01 = 640m; e._f02 = 280m; e._f04 = 0.2m; e._f05 = 0.2m; e._f06 = 0.2m; }));
+            Map(EVENT_ACTION_MAP.TIMEOVER_TEXT, e => { e._f01 = 40m; e._f02 = 80m; e._f04 = 0.2m; e._f05 = 0.2m; e._f06 = 0.2m; }));
         rig.Frame();
         Assert.True(warning.ActiveSelf);
         Assert.True(Vignette(rig)!.ActiveSelf);
         Assert.True(timeOver.ActiveSelf);
-        Assert.Equal(new Vector3(640f, 280f, 0f), timeOver.Transform.LocalPosition);
+        // 80 up from the middle of the screen.
+        Assert.Equal(new Vector3(40f, -80f, 0f), timeOver.Transform.LocalPosition);
         Assert.NotEqual("", timeOver.GetComponentInChildren<UILabel>()!.Text);
         Pump(rig, () => !timeOver.ActiveSelf);
 

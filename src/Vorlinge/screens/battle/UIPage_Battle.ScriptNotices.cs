@@ -42,7 +42,7 @@ public partial class UIPage_Battle
         }
     }
 
-    /// <summary>The time-over text of the timer layout at a local position: faded in, held, faded out, then hidden.</summary>
+    /// <summary>The time-over text of the timer layout at a script's position from the middle: faded in, held, faded out, then hidden.</summary>
     public void ShowTimeOver(Vector3 position, float fadeIn, float delay, float fadeOut)
     {
         if (Res(_timer_panel)?.GetData<GameObject>("TimeOver_Text") is { } text)
@@ -51,7 +51,7 @@ public partial class UIPage_Battle
 
     static IEnumerator TimeOver(GameObject text, Vector3 position, float fadeIn, float delay, float fadeOut)
     {
-        text.Transform.LocalPosition = position;
+        text.Transform.LocalPosition = UI.Widgets.Battle.ExhaustText.LayoutPosition(position);
         text.SetActiveX(true);
         YDTweenAlpha? tween = text.GetComponent<YDTweenAlpha>();
         if (tween != null)

@@ -31,10 +31,16 @@ public static class ExhaustText
     /// <summary>Where the text stands for a given position: the usual-place mark means (0, 200, 0).</summary>
     public static Vector3 TextPosition(Vector3 pos) => Vector3.DistanceSquared(pos, DefaultMark) < 1e-10f ? DefaultPosition : pos;
 
+    /// <summary>
+    /// A script's position (from the screen's middle, y up) as a layout position (y down): the
+    /// usual place, 200 up, stands over the field rather than over the hand.
+    /// </summary>
+    public static Vector3 LayoutPosition(Vector3 scriptPosition) => scriptPosition with { Y = -scriptPosition.Y };
+
     /// <summary>The stage text: the string table's form when it has one, else the built-in one.</summary>
     public static string StageText(int level, int percent)
     {
-        string format = GameManager._isInstance && StringTable.GetText(11206) is { Length: > 0 } s ? s : "[FF0D0D]탈진 {0}단계 :[-] 체력 {1}% 감소";
+        string format = StringTable.GetText(11206) is { Length: > 0 } s ? s : "[FF0D0D]탈진 {0}단계 :[-] 체력 {1}% 감소";
         return stringx.Format(format, level.ToString(CultureInfo.InvariantCulture), percent.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -120,7 +126,7 @@ public static class ExhaustText
     private static void OnFlush(GameObject panel, Vector3 pos, string text)
     {
         var ui = panel.GetComponent<UIResources>();
-        if (ui?.GetData<GameObject>("position_panel") is { } p) p.Transform.LocalPosition = TextPosition(pos);
+        if (ui?.GetData<GameObject>("position_panel") is { } p) p.Transform.LocalPosition = LayoutPosition(TextPosition(pos));
         ui?.GetData<UILabel>("text_label")?.SetTextX_Format("{0}", text, null, null);
     }
 
