@@ -60,6 +60,9 @@ public partial class UIPage_Battle
             tween.PlayForward(true);
         }
         yield return new WaitForSeconds(fadeIn);
+        // The tween steps on the game's clock, which can fall behind the wait's: it rests at its end for the hold.
+        if (tween != null)
+            tween.position = tween.duration;
         yield return new WaitForSeconds(delay);
         if (tween != null)
         {
