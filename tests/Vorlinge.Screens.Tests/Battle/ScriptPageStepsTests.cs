@@ -226,6 +226,21 @@ public sealed class ScriptPageStepsTests
     }
 
     [Fact]
+    public void A_watched_battle_whose_end_has_not_arrived_marks_its_final_attack_for_the_relay_and_waits()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0, eventList: "");
+        var table = Vorlinge.Net.Realtime.SpectateRecord._Table;
+        table._get_end = false;
+        table._show_final_attack = false;
+
+        GameEvent.HandleSpectateResult(1);
+
+        Assert.True(table._show_final_attack);
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
+        Assert.False(rig.Page._IsResult);
+    }
+
+    [Fact]
     public void A_watched_match_cancelled_by_either_side_opens_the_cancelled_dialog_and_its_button_leads_back_to_the_contests()
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);

@@ -284,6 +284,8 @@ public partial class GameEvent
             return;
         if (!record.GotEnd)
         {
+            // The relay client shows the result when the battle's end arrives.
+            Net.Realtime.SpectateRecord._Table._show_final_attack = true;
             BattleManager.View.ShowFinalAttack();
             return;
         }
