@@ -95,12 +95,7 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     public void InitRadialBlur()
     {
         if (Camera3D._Current is { } camera)
-        {
-            RadialBlur? blur = camera.GameObject.GetComponent<RadialBlur>();
-            if (blur == null && Vorlinge.Data.Session.PlayerSession._game_mode != Vorlinge.Data.Modes.GAME_MODE.LOBBY)
-                blur = camera.GameObject.AddComponent<RadialBlur>();
-            blur?.SetValue(false, 0f, 0f, 0f, 0f, 0);
-        }
+            RadialBlur.InitOn(camera.GameObject);
         _inner.InitRadialBlur();
     }
 }

@@ -26,6 +26,15 @@ public sealed class RadialBlur : ScriptComponent, IDrawContributor
 
     bool _forTool;
 
+    /// <summary>The camera's blur reset to none: added first outside the lobby, then hidden.</summary>
+    public static void InitOn(GameObject cameraObject)
+    {
+        RadialBlur? blur = cameraObject.GetComponent<RadialBlur>();
+        if (blur == null && PlayerSession._game_mode != Data.Modes.GAME_MODE.LOBBY)
+            blur = cameraObject.AddComponent<RadialBlur>();
+        blur?.SetValue(false, 0f, 0f, 0f, 0f, 0);
+    }
+
     public static bool _isCanUse => !(RuntimeControlManager._isInstance && RuntimeControlManager.IsShouldControl("1_29", false));
 
     protected override void OnEnable()
