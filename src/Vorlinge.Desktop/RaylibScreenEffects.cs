@@ -91,30 +91,12 @@ public sealed class RaylibScreenEffects : IDisposable
 
     RenderTexture2D Target(int index, int w, int h)
     {
-        if (_targets[index] is { } t && t.Texture.Width == w && t.Texture.Height == h)
-            return t;
-        if (_targets[index] is { } stale)
-            Raylib.UnloadRenderTexture(stale);
-        RenderTexture2D made = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
-        _targets[index] = made;
-        return made;
+        RenderTexture2D target = RaylibTargets.Sized(_targets[index], w, h);
+        _targets[index] = target;
+        return target;
     }
 
-    Shader? Radial()
-    {
-        if (_radial is { } ready || _radialFailed)
-            return _radial;
-        Shader shader = Raylib.LoadShaderFromMemory(null, RadialShader);
-        if (!Raylib.IsShaderValid(shader))
-        {
-            _radialFailed = true;
-            EngineLog.Warning("The radial blur shader could not be built: the battle is drawn unblurred.");
-            return null;
-        }
-        _radial = shader;
-        return shader;
-    }
+    Shader? Radial() => RaylibTargets.Shader(ref _radial, ref _radialFailed, RadialShader, "The radial blur shader could not be built: the battle is drawn unblurred.");
 
     public void Dispose()
     {
