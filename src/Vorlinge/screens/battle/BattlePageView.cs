@@ -291,6 +291,12 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.EndBattleFade();
     }
 
+    public void BattleFadeProgress(float progress)
+    {
+        UiManager.StartBattleFadeProgress(progress);
+        Inner.BattleFadeProgress(progress);
+    }
+
     public bool HasCamera => Inner.HasCamera;
 
     public void SetActive_3DCamera(bool active) => Inner.SetActive_3DCamera(active);
