@@ -5,7 +5,6 @@ using System.Collections;
 using System.Numerics;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
