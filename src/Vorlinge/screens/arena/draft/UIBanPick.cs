@@ -154,6 +154,8 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
         else
             UserDebug.LogWarning("ban/pick draft: opened without both decks");
         SetExitActive(false);
+        Text(Sub(root, "ban_obj"), "enemy_ban_title", DraftTexts.Get(_Mode == BANPICK_MODE.BATTLE ? DraftTexts.YourBans : DraftTexts.RightBans));
+        Text(Sub(root, "ban_obj"), "army_ban_title", DraftTexts.Get(_Mode == BANPICK_MODE.BATTLE ? DraftTexts.LostBans : DraftTexts.LeftBans));
         layout?.SetActiveX(true);
         OnAutoPanel(layout, true, -1, true);
         PlayForward(layout, OnForwardComplete);
@@ -220,7 +222,8 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
     void SetNetworkIndicator(bool disconnected)
     {
         Show(Root, "network_icon", disconnected);
-        Text(Root, "wait_label", disconnected ? " " : DraftTexts.Get(DraftTexts.WaitEnemy));
+        // The wait text shows only when an animation's timer shows it; its words change here.
+        Root?.GetData<UILabel>("wait_label")?.SetTextX_Format("{0}", disconnected ? " " : DraftTexts.Get(DraftTexts.WaitEnemy), null, null);
     }
 
     // ---- the tick ----
@@ -524,7 +527,16 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
             return;
         _EnemyTeam.SetBanMonsterList(monsterIds);
         _ArmyTeam.AddUserStateData(BAN_PICK_USER_STATE.BAN_PICK_READY, BAN_PICK_STATE_STEP.PLAY, null, 0);
+        // The computer bans nothing and is ready at once: no second player will answer over the relay.
+        if (AgainstComputer && !_EnemyTeam.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_READY))
+        {
+            _ArmyTeam.SetBanMonsterList(new List<int>());
+            _EnemyTeam.AddUserStateData(BAN_PICK_USER_STATE.BAN_PICK_READY, BAN_PICK_STATE_STEP.PLAY, null, 0);
+        }
     }
+
+    /// <summary>A match against the computer: the other side's draft steps are played here, not by a second player.</summary>
+    public bool AgainstComputer => _Mode == BANPICK_MODE.BATTLE && ArenaMatchingManager._ArenaMatchTable._type != ARENA_MATCH_TYPE.USER;
 
     /// <summary>The other side's bans arrived: the player's side loses those monsters, the other side is ready.</summary>
     public void BanPickReady(S2CSendBanPickList message)
@@ -547,6 +559,17 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
         side.AddUserStateData(BAN_PICK_USER_STATE.BATTLE_START_START, BAN_PICK_STATE_STEP.END, own ? ready._atk_table : ready._def_table, 0);
         side.SetAddMonster(addMonsterIds);
         side.SetBoostMonster(boostMonsterIds);
+        if (own && AgainstComputer && !_EnemyTeam.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY))
+        {
+            // The computer plays without the monsters the player banned; it brings none in.
+            UserDeckData final = new();
+            if (ready._def_table is { } def)
+                final.CopyFrom(def);
+            List<UserMonsterData?> left = _EnemyTeam.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY)?.Monsters ?? [];
+            (final._BattleDeckTable ??= new BattleDeckTable())._UserMonsterList = left.Select(m => m == null ? null : new UserMonsterData(m)).ToList();
+            ready._def_table = final;
+            EditDeckReady(_EnemyTeam._AccountId, [], null);
+        }
     }
 
     /// <summary>Ends the player's ban phase: the bans go to the relay (none is a valid choice).</summary>
