@@ -87,6 +87,19 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
 
     // ---- opening ----
 
+    /// <summary>The spectate record opens the draft view here: a spectator's, or a contest host's after the relay's host login.</summary>
+    public static void InstallHooks() => UserSpectateTable._OnOpenDraftPage = OpenWatching;
+
+    static void OpenWatching(bool isMaster)
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        object?[] args = [(int)(isMaster ? BANPICK_MODE.MASTER : BANPICK_MODE.OBSERVER), (int)ARENA_MODE.WORLD_TOURNAMENT, ready._atk_table, ready._def_table];
+        if (UiManager.GetCurrentPage() is Matching.UIBattle_ArenaSearch)
+            UiManager.Change(typeof(UIBanPick), args);
+        else
+            UiManager.Attach(typeof(UIBanPick), true, args);
+    }
+
     public override void OnPageAwake(object?[]? objs)
     {
         object? At(int i) => objs is { } o && o.Length > i ? o[i] : null;
