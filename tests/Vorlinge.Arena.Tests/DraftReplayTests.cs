@@ -128,3 +128,120 @@ public sealed class DraftReplayTests : IDisposable
         Pump(() => UiManager.FindPage<UIBanPick>() == null);
     }
 }
+
+// The player's choices of a draft against the computer on one device, tapped by pointer: bans
+// toggle and stop at the maximum with the rest of the other deck grey; in the edit a start-deck
+// monster may be moved but not replaced, a candidate goes into the emptied slot, and the change
+// lists name exactly the moved and the brought-in slots.
+[Collection(ProcessWide.Name)]
+public sealed class DraftChoiceTests : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose()
+    {
+        RankedRoad.Reset();
+        _rig.Dispose();
+    }
+
+    static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    static bool Shown(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.ActiveSelf == true;
+
+    void Pump(Func<bool> done, int ms = 30000) => RankedRoad.Pump(_rig.Client, done, ms);
+
+    void Tap(UIResources? ui, string name) => RankedRoad.Tap(_rig.Client, ui, name);
+
+    static msg.S2CSendBanPickList Bans(long account, params long[] ids)
+    {
+        var b = new Google.FlatBuffers.FlatBufferBuilder(64);
+        var ms = ids.Select(id => msg.Monster.CreateMonster(b, (int)id, 1, 1)).ToArray();
+        b.Finish(msg.S2CSendBanPickList.CreateS2CSendBanPickList(b, msg.S2CSendBanPickList.CreateMonstersVector(b, ms), 0, account).Value);
+        return msg.S2CSendBanPickList.GetRootAsS2CSendBanPickList(new Google.FlatBuffers.ByteBuffer(b.SizedByteArray()));
+    }
+
+    [Fact]
+    public void Bans_toggle_up_to_the_maximum_and_the_edit_moves_start_monsters_and_fills_only_emptied_slots()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).ToList();
+        Assert.True(own.Count > 4);
+        UserDeckData Deck(long account, IEnumerable<UserMonsterData> monsters)
+        {
+            var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
+            deck._BattleDeckTable!._UserMonsterList = monsters.Select(m => (UserMonsterData?)new UserMonsterData(m)).ToList();
+            deck._BattleDeckTable._UserSkillList = [];
+            return deck;
+        }
+        UserDeckData army = Deck(me, own.Take(4)), enemy = Deck(77, own.Take(4));
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
+        ArenaMatchingManager._ArenaReadyTable._atk_table = army;
+        ArenaMatchingManager._ArenaReadyTable._def_table = enemy;
+        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.BATTLE, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, army, enemy]);
+        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        UIResources root = page.Root!;
+        Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+
+        UIResources enemyPanel = Sub(root, "enemy_info")!;
+        long Banned(int i) => page._EnemyTeam!._BanUmdList![i]!._ID;
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
+        Assert.Equal(own[0]._ID, Banned(0));
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
+        Assert.Empty(page._EnemyTeam!._BanUmdList!);
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_2");
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_3");
+        // Two at most, in the order chosen; the rest of the deck greys out, the chosen are checked.
+        Assert.Equal([own[1]._ID, own[0]._ID], page._EnemyTeam._BanUmdList!.Select(m => m!._ID));
+        Assert.True(Shown(Sub(enemyPanel, "BattleMatch_MonsterEnemyItem_3"), "blind"));
+        Assert.True(Shown(Sub(enemyPanel, "BattleMatch_MonsterEnemyItem_1"), "check"));
+
+        // The other side's bans arrive (the player loses the second monster); the player confirms.
+        page.BanPickReady(Bans(77, own[1]._ID));
+        Tap(Sub(root, "bottom"), "ban_complete_btn");
+        Assert.True(page._ArmyTeam!.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_WAIT));
+        Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+
+        BanPickTeamData side = page._ArmyTeam;
+        List<UserMonsterData?> deck = side.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
+        Assert.Null(deck[1]);
+        Assert.False(side.IsDeckReady());
+        // The candidates: the collection without the start deck.
+        Assert.Equal(own.Skip(4).Select(m => m._ID).Order(), page._CandidateMonsterList.Select(m => m!._ID).Order());
+        UIResources armyPanel = Sub(root, "army_info")!;
+        UIResources list = Sub(Sub(Sub(Sub(root, "bottom"), "list_anchor"), "monster_list_obj"), "monster_list")!;
+        GameObject Candidate(int i) => list.GetData<UIGrid>("grid")!.Transform.GetChild(i + 1).GameObject;
+        long first = page._CandidateMonsterList[0]!._ID;
+
+        // A start-deck monster selected, then a candidate: nothing changes, the monster stays selected.
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
+        RankedRoad.Tap(_rig.Client, Candidate(0));
+        Assert.Equal(own[0]._ID, deck[0]!._ID);
+        Assert.Equal(SELECT_TYPE.DECK, page._Select._Type);
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
+        Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
+
+        // A candidate into the emptied slot; the ready button lights up.
+        RankedRoad.Tap(_rig.Client, Candidate(0));
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_2");
+        Assert.Equal(first, deck[1]!._ID);
+        Assert.True(side.IsDeckReady());
+        Assert.True(Shown(Sub(armyPanel, "BattleMatch_MonsterArmyItem_2"), "plus"));
+        Assert.False(Shown(Sub(root, "bottom"), "ready_disable_btn"));
+        // Two start monsters swap places.
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_3");
+        Assert.Equal([own[2]._ID, first, own[0]._ID, own[3]._ID], deck.Select(m => m!._ID));
+
+        List<ChangeDeckSlotInfo> changes = side.GetChangeDeckSlotInfoMonster();
+        Assert.Equal([(1, own[2]._ID), (2, first), (3, own[0]._ID)], changes.Select(c => (c._Index, c._Id)));
+        Assert.Equal([(int)first], side.GetChangeDeckSlotInfoNewMonster(changes));
+
+        Tap(Sub(root, "bottom"), "ready_btn");
+        Assert.True(side.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT));
+        // After ready, taps on the deck change nothing.
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_4");
+        Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
+    }
+}
