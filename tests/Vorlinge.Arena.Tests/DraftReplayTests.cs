@@ -245,3 +245,59 @@ public sealed class DraftChoiceTests : IDisposable
         Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
     }
 }
+
+// A spectator's view of a live draft, opened by the spectate record as the watched draft begins:
+// the draft's board without its controls, only the exit panel, whose exit ends the watching.
+[Collection(ProcessWide.Name)]
+public sealed class DraftWatchingTests : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose()
+    {
+        RankedRoad.Reset();
+        _rig.Dispose();
+    }
+
+    static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    static bool Shown(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.ActiveSelf == true;
+
+    [Fact]
+    public void The_spectate_record_opens_the_watching_view_whose_exit_ends_it()
+    {
+        _rig.RunToLobby();
+        UserDeckData Deck(long account)
+        {
+            var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
+            deck._BattleDeckTable!._UserMonsterList = [new UserMonsterData(1001, 0), new UserMonsterData(1002, 0)];
+            deck._BattleDeckTable._UserSkillList = [];
+            return deck;
+        }
+        UserDeckData a = Deck(31), b = Deck(32);
+        ArenaMatchingManager._ArenaReadyTable._atk_table = a;
+        ArenaMatchingManager._ArenaReadyTable._def_table = b;
+        // Watching begins with the spectate table, which starts the draft record afresh; the relay's steps then fill it.
+        _ = SpectateRecord._Table;
+        UserBanPickData record = PlayerSession._UserTable!._UserBanPickData!;
+        record.Reset();
+        record.Init(a, b);
+        record.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_START, BAN_PICK_STATE_STEP.PLAY, 0);
+        Assert.NotNull(UserSpectateTable._OnOpenDraftPage);
+        UserSpectateTable._OnOpenDraftPage!(false);
+        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        Assert.Equal(UIBanPick.BANPICK_MODE.OBSERVER, page._Mode);
+        Assert.Equal(31, page._ArmyTeam!._AccountId);
+        UIResources root = page.Root!;
+        // Both players are named (nobody is anonymous to a spectator), and only the exit is offered.
+        Assert.Contains("Player 32", Sub(Sub(root, "enemy_obj"), "info")!.GetData<UILabel>("army_name_label")!.Text);
+        UIResources bar = Sub(root, "bottom_replay")!;
+        Assert.False(Shown(bar, "stop_btn") || Shown(bar, "play_btn") || Shown(bar, "skip_btn"));
+        RankedRoad.Pump(_rig.Client, () => !page._isTweenContinue);
+        RankedRoad.Tap(_rig.Client, bar, "pause_btn");
+        Assert.True(Shown(root, "BanPick_Replay_Exit"));
+        RankedRoad.Tap(_rig.Client, Sub(root, "BanPick_Replay_Exit"), "game_pause_exit_btn");
+        RankedRoad.Pump(_rig.Client, () => UiManager.FindPage<UIBanPick>() == null);
+        Assert.Equal(GAME_MODE.LOBBY, PlayerSession._game_mode);
+    }
+}
