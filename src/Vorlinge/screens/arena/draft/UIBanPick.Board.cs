@@ -462,6 +462,7 @@ public partial class UIBanPick
         {
             Text(info, "army_name_label", DraftTexts.Get(DraftTexts.Anonymous));
             Text(info, "guild_name_label", DraftTexts.Get(DraftTexts.Anonymous));
+            UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(info, 1, 1);
         }
         else
         {
@@ -471,6 +472,7 @@ public partial class UIBanPick
                 Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
             }
             Text(info, "guild_name_label", GuildName(deck));
+            UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(info, deck._summoner_id, deck._summoner_type);
         }
         Show(info, "N_NationalFlag_base", false);
     }
