@@ -58,6 +58,9 @@ public sealed class MatchServer : LoopbackListener
         public readonly SemaphoreSlim WriteLock = new(1, 1);
         public long AccountID;
         public int RegisteredWith;
+
+        /// <summary>A friendly, a contest battle or a proposed co-op battle: only its agreed partner may meet it, never the computer.</summary>
+        public bool Arranged => RegisteredWith is (int)C2SPacket.ReqRegisterFriendly or (int)C2SPacket.ReqRegisterCompetition || Code.Length > 0;
         public string Code = "";
         public bool Matched;
         public DateTime WaitingSince;
@@ -304,7 +307,7 @@ public sealed class MatchServer : LoopbackListener
         lock (_lock)
         {
             DateTime now = _options.Clock();
-            alone = _waiting.Where(w => !w.Matched && now - w.WaitingSince >= wait).ToList();
+            alone = _waiting.Where(w => !w.Matched && !w.Arranged && now - w.WaitingSince >= wait).ToList();
             foreach (Player p in alone)
             {
                 _waiting.Remove(p);
