@@ -52,6 +52,11 @@ public sealed class MatchServer : LoopbackListener
     /// <summary>Cancels received so far.</summary>
     public int CancelCount;
 
+    /// <summary>Frames read so far over every connection, whatever they held; a frame sent after
+    /// others on one connection is counted only after them.</summary>
+    public int FramesRead => Volatile.Read(ref _framesRead);
+    int _framesRead;
+
     sealed class Player(NetworkStream stream)
     {
         public readonly NetworkStream Stream = stream;
@@ -83,6 +88,7 @@ public sealed class MatchServer : LoopbackListener
                 var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, silence.Arm(waiting ? WaitLimit : IdleTimeout)).ConfigureAwait(false);
                 if (frame is not (int type, byte[] sealedBytes))
                     return;
+                Interlocked.Increment(ref _framesRead);
                 var id = (C2SPacket)(uint)type;
                 byte[]? key = KeyOf(player, id);
                 byte[]? plain = null;
