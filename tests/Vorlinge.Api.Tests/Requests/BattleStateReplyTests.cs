@@ -69,4 +69,32 @@ public sealed class BattleStateReplyTests : IDisposable
         HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse($$"""{"match_id":"w","battle_mode":8,"extra_info":{{extra}}}""")!, new JsonObject(), false);
         Assert.Equal(expected, PlayerSession._arena_mode);
     }
+
+    [Fact]
+    public void An_interrupted_battle_brings_back_what_its_mode_needs_to_go_on()
+    {
+        // A co-op battle: the boss configuration it named and the partner.
+        Vorlinge.Battle.Simulation.Coop_Helper._coopID = 0;
+        HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse("""{"match_id":"c","battle_mode":13,"extra_info":1,"opponent_player_id":77}""")!, new JsonObject(), true);
+        Assert.Equal((1L, 77L), (Vorlinge.Battle.Simulation.Coop_Helper._coopID, Vorlinge.Battle.Simulation.Coop_Helper._opponent_player_id));
+        // A configuration the content does not have leaves the boss as it was.
+        HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse("""{"match_id":"c","battle_mode":13,"extra_info":999}""")!, new JsonObject(), true);
+        Assert.Equal(1L, Vorlinge.Battle.Simulation.Coop_Helper._coopID);
+
+        // A friendly battle: its rules, packed in one number.
+        HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse("""{"match_id":"f","battle_mode":1,"extra_info":1312111}""")!, new JsonObject(), true);
+        Vorlinge.Data.Social.FriendlyData rules = PlayerSession._FriendlyTable!._friendlyData;
+        Assert.Equal((3, 12L, 1, 1, 1, 1), (rules._mode, rules._barrier_id, rules._mode_level_limit, rules._mode_rune, rules._mode_skill_stone, rules._mode_possessive_effect));
+    }
+
+    [Fact]
+    public void A_contest_battle_closed_on_the_server_is_reported_lost_under_its_room()
+    {
+        PlayerSession._arena_mode = ARENA_MODE.NORMAL;
+        PlayerSession._GoodWillContestTable!._cur_gwcd_code = "";
+        HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse("""{"match_id":"g1","state":200,"code":"ROOM7"}""")!, new JsonObject(), true);
+        Assert.Equal("ROOM7", PlayerSession._GoodWillContestTable._cur_gwcd_code);
+        Assert.Equal(ARENA_MODE.NORMAL, PlayerSession._arena_mode);
+        Assert.Equal("FriendlyEnd", HttpManager._instance!._HttpList[^1]._type);
+    }
 }
