@@ -159,6 +159,31 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
+    {
+        using var session = new ParserSession();
+        UserShopTable shops = session.User._UserShopTable!;
+        shops._Limited!._IsRequest = 1;
+        HttpManager.OnUpdate_RewardData_New(session.User, new UserRewardTable(), JsonNode.Parse("""{"products":[]}"""));
+        Assert.Equal(1, shops._Limited._IsRequest);
+        HttpManager.OnUpdate_RewardData_New(session.User, new UserRewardTable(), JsonNode.Parse("""{"products":[{"shopitem_id":8}]}"""));
+        Assert.NotNull(shops._NewOpen!.Find(8));
+        Assert.Equal(-1, shops._Limited._IsRequest);
+    }
+
+    [Fact]
+    public void An_advertisement_reward_moves_the_missions_it_counts_for()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnReceive_AdsReward(JsonNode.Parse("""
+            {"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":5}]},
+             "updated_battle_passes":[{"number":4,"week_type":1,"value":2,"condition_value":5,"state":0}]}
+            """)!, new JsonObject(), null);
+        Assert.Equal(5, PlayerSession._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(2, session.User._UserBattlePassTable!._PassMission!.GetData(4)!._value);
+    }
+
+    [Fact]
     public void Login_contents_append_mode_settings_and_carry_the_buff_type_forward()
     {
         using var session = new ParserSession();
