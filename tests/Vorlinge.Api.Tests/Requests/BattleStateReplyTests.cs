@@ -87,14 +87,20 @@ public sealed class BattleStateReplyTests : IDisposable
         Assert.Equal((3, 12L, 1, 1, 1, 1), (rules._mode, rules._barrier_id, rules._mode_level_limit, rules._mode_rune, rules._mode_skill_stone, rules._mode_possessive_effect));
     }
 
-    [Fact]
-    public void A_contest_battle_closed_on_the_server_is_reported_lost_under_its_room()
+    [Theory]
+    // reply, the end command sent, a key of its body and its value
+    [InlineData("""{"match_id":"a1","state":200,"battle_mode":0}""", "ArenaEnd", "game_result", "0")]
+    [InlineData("""{"match_id":"g1","state":200,"battle_mode":12,"code":"ROOM7"}""", "CompetitionEnd", "code", "ROOM7")]
+    [InlineData("""{"match_id":"r1","state":200,"battle_mode":15}""", "ReplayEnd", null, null)]
+    public void A_battle_closed_on_the_server_is_reported_lost_by_its_match_mode(string reply, string command, string? key, string? value)
     {
-        PlayerSession._arena_mode = ARENA_MODE.NORMAL;
-        PlayerSession._GoodWillContestTable!._cur_gwcd_code = "";
-        HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse("""{"match_id":"g1","state":200,"code":"ROOM7"}""")!, new JsonObject(), true);
-        Assert.Equal("ROOM7", PlayerSession._GoodWillContestTable._cur_gwcd_code);
-        Assert.Equal(ARENA_MODE.NORMAL, PlayerSession._arena_mode);
-        Assert.Equal("FriendlyEnd", HttpManager._instance!._HttpList[^1]._type);
+        // At login the session has no battle mode of its own: the reply's match mode decides.
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        HttpManager.OnReceive_ArenaBattleState(JsonNode.Parse(reply)!, new JsonObject(), true);
+        HttpBase.HttpData end = HttpManager._instance!._HttpList[^1];
+        Assert.Equal(command, end._type);
+        if (key != null)
+            Assert.Equal(value, end._send[key]!.ToString());
+        Assert.Equal(ARENA_MODE.NONE, PlayerSession._arena_mode);
     }
 }

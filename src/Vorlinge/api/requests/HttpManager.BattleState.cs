@@ -131,7 +131,8 @@ public partial class HttpManager
         }
         else if (BattleManager._PVP_Mode == PvpModeGuildWar)
             PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
-        Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null);
+        // The battle page's end, which picks the command of the battle's match mode the reply named.
+        Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, matchId, null);
         PlayerSession._arena_mode = remembered;
     }
 
