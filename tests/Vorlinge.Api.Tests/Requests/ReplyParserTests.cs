@@ -184,6 +184,24 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void Deck_edits_read_the_achievements_they_moved()
+    {
+        using var session = new ParserSession();
+        const string progress = """{"updated_achievements":[{"number":1,"tier":1,"value":3,"condition_value":5,"state":0}]}""";
+        foreach (Action<JsonNode> reply in new Action<JsonNode>[]
+        {
+            r => HttpManager.OnReceive_DeckMonsterAttach(r, new JsonObject(), null),
+            r => HttpManager.OnReceive_DeckAutoSetting(r, new JsonObject(), null),
+            r => HttpManager.OnReceive_DeckCopy(r, new JsonObject(), null),
+        })
+        {
+            session.User._UserAchievementTable!._DataList!.Clear();
+            reply(JsonNode.Parse(progress)!);
+            Assert.Equal(3, Assert.Single(session.User._UserAchievementTable._DataList!)._Value);
+        }
+    }
+
+    [Fact]
     public void Login_contents_append_mode_settings_and_carry_the_buff_type_forward()
     {
         using var session = new ParserSession();

@@ -131,9 +131,8 @@ public partial class HttpManager
     }
 
     /// <summary>The preset itself is written by the caller's completion from its recommended deck.</summary>
-    public static void OnReceive_DeckAutoSetting(JsonNode reply, JsonObject sent, object? obj)
-    {
-    }
+    public static void OnReceive_DeckAutoSetting(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
 
     public static void Request_DeckCopy(long account_id, int deck_type, int deck_id, Action<bool, object?>? success_func)
     {
@@ -151,6 +150,7 @@ public partial class HttpManager
     {
         if (Presets is { } table && JsonRead.Obj(reply, "deck_preset") is { } son)
             OnUpdate_UserPresetListEntry(table, son);
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
     }
 
     public static void Request_EmoticonAttach(int slot, long emoticon_id, Action<bool, object?>? success_func)
@@ -232,7 +232,8 @@ public partial class HttpManager
         if (PlayerSession._UserTable is not { } ut)
             return;
         OnUpdate_Tutorial(ut._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
-        OnUpdate_UpdatedTableList(ut, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        ut._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 
     // Numbered keys count from 1: "monster_id_1", "monster_id_2" ...
