@@ -103,4 +103,22 @@ public sealed class BattleStateReplyTests : IDisposable
             Assert.Equal(value, end._send[key]!.ToString());
         Assert.Equal(ARENA_MODE.NONE, PlayerSession._arena_mode);
     }
+
+    [Theory]
+    // match mode of the interrupted battle, the request asked for ahead of the battle bundle
+    [InlineData(2, "BarrierInfo")]
+    [InlineData(7, "GrandInfo")]
+    [InlineData(13, "CoopInfo")]
+    [InlineData(0, "UserInfoList")]
+    public void Going_back_into_an_interrupted_battle_first_refreshes_what_its_mode_shows(long mode, string first)
+    {
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+        GameManager._ReconnectionPort = 7001;
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = mode;
+        HttpManager._instance!._HttpList.Clear();
+        GameManager.LoginPacketProcEnd();
+        Assert.Equal(first, HttpManager._instance._HttpList[0]._type);
+        Assert.Equal("UserInfoList", HttpManager._instance._HttpList[^1]._type);
+    }
 }
