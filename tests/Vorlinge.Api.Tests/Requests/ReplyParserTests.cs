@@ -184,7 +184,7 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
-    public void Deck_edits_read_the_achievements_they_moved()
+    public void Deck_and_campaign_replies_read_the_achievements_they_moved()
     {
         using var session = new ParserSession();
         const string progress = """{"updated_achievements":[{"number":1,"tier":1,"value":3,"condition_value":5,"state":0}]}""";
@@ -193,6 +193,8 @@ public sealed class ReplyParserTests
             r => HttpManager.OnReceive_DeckMonsterAttach(r, new JsonObject(), null),
             r => HttpManager.OnReceive_DeckAutoSetting(r, new JsonObject(), null),
             r => HttpManager.OnReceive_DeckCopy(r, new JsonObject(), null),
+            r => HttpManager.OnReceive_NPCStageEnd(r, new JsonObject(), null),
+            r => HttpManager.OnReceive_NPCStageReward(r, new JsonObject(), null),
         })
         {
             session.User._UserAchievementTable!._DataList!.Clear();

@@ -131,13 +131,18 @@ public partial class HttpManager
         }
         else if (BattleManager._PVP_Mode == PvpModeGuildWar)
             PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
-        // The battle page's end, which picks the command of the battle's match mode the reply named.
-        Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, matchId, null);
+        // A contest battle ends as a contest, naming its room; a mode the session knows ends by its own
+        // command (a practice as a loss, not as a leave); otherwise, as at login, the battle page's end
+        // picks the command of the match mode the reply named.
+        if (GameManager._ReconnectionCode.Length > 0 || !Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null))
+            Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, matchId, null);
         PlayerSession._arena_mode = remembered;
     }
 
-    /// <summary>The end command of the session's battle mode; a mode whose end is not served yet is logged and sends nothing.</summary>
-    public static void Request_BattleEnd(BATTLE_RESULT result, int starCount, string matchId, Action<bool, object?>? completion)
+    /// <summary>
+    /// The end command of the session's battle mode; false for a mode without one (nothing is sent).
+    /// </summary>
+    public static bool Request_BattleEnd(BATTLE_RESULT result, int starCount, string matchId, Action<bool, object?>? completion)
     {
         switch (PlayerSession._arena_mode)
         {
@@ -175,9 +180,9 @@ public partial class HttpManager
                 Request_FriendlyEnd(starCount, matchId, completion);
                 break;
             default:
-                _BattleLog($"battle end: no end command for arena mode {PlayerSession._arena_mode}");
-                break;
+                return false;
         }
+        return true;
     }
 
     sealed partial class RealmState
