@@ -1,9 +1,10 @@
-// The heartbeat's pace comes from the shipped refresh-timer rows: without them it never beats,
-// and a player resting in the lobby loses the session when the server's idle timeout passes.
+// The paces of the session's timers come from the shipped refresh-timer rows: without them the
+// heartbeat never beats (an idle lobby loses its session) and a fetched shop list is never refreshed.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Requests;
@@ -12,7 +13,7 @@ using Xunit;
 namespace Vorlinge.Tests.Api.Core;
 
 [Collection(ProcessWide.Name)]
-public sealed class HeartbeatPaceTests
+public sealed class RefreshPaceTests
 {
     [Fact]
     public void The_shipped_heartbeat_beats_well_inside_the_servers_idle_timeout()
@@ -46,6 +47,36 @@ public sealed class HeartbeatPaceTests
         {
             FrameClock._realtimeSinceStartup = realtime;
             HttpBackManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_fetched_shop_list_is_fetched_again_once_its_shipped_cache_time_has_passed()
+    {
+        using var session = new ParserSession();
+        float realtime = FrameClock._realtimeSinceStartup;
+        try
+        {
+            PlayerSession.ClearDateTime();
+            PlayerSession._DateTime = new DateTime(2026, 1, 10, 12, 0, 0);
+            UserShopItemTable summon = session.User._UserShopTable!.GetTable(SHOP_TYPE.SUMMON, 0)!;
+            summon._IsRequest = 1;
+            HttpManager.OnUpdate_ShopRefreshTimeData(SHOP_TYPE.SUMMON, summon);
+            UserRefreshTimeTable timers = session.User._UserRefreshTimeTable!;
+            int staleAt = -1;
+            for (int second = 0; second <= 3600 && staleAt < 0; second++)
+            {
+                FrameClock._realtimeSinceStartup = realtime + second;
+                timers.UpdateState();
+                if (summon._IsRequest == -1)
+                    staleAt = second;
+            }
+            // Kept a while (not fetched again at every visit), then fetched again within the hour.
+            Assert.InRange(staleAt, 60, 3600);
+        }
+        finally
+        {
+            FrameClock._realtimeSinceStartup = realtime;
         }
     }
 }
