@@ -203,6 +203,36 @@ public sealed class ReplyParserTests
         }
     }
 
+    public static TheoryData<string> AcademyReaders => new()
+    {
+        "OnReceive_AchievementReward", "OnReceive_ArenaStarRecordReward", "OnReceive_ArenaTrophyRecordReward", "OnReceive_ArenaLosingStreakReward",
+        "OnReceive_BattlePassReward", "OnReceive_EventReward", "OnReceive_QuestDailyReward", "OnReceive_QuestGuideReward",
+        "OnReceive_MissionReward", "OnReceive_MonsterUpgrade", "OnReceive_RuneCraft", "OnReceive_RuneEnchant", "OnReceive_ShopProductBuy",
+        "OnReceive_ReplayBetReward", "OnReceive_MailReward", "OnReceive_InviteFriendReward", "OnReceive_NormalEnd", "OnReceive_ArenaSeasonInit",
+        "OnReceive_NPCStageEnd", "OnReceive_DeckMonsterAttach", "OnReceive_AdsReward", "OnReceive_ArenaEnd",
+    };
+
+    [Theory]
+    [MemberData(nameof(AcademyReaders))]
+    public void Reward_and_progress_replies_read_the_academy_steps_they_moved(string handler)
+    {
+        using var session = new ParserSession();
+        int read = 0;
+        Action? before = UserSummonerAcademyTable.SubsUpdated;
+        UserSummonerAcademyTable.SubsUpdated = () => read++;
+        try
+        {
+            var reply = JsonNode.Parse("""{"updated_summoner_academy_subs":[]}""")!;
+            typeof(HttpManager).GetMethod(handler, [typeof(JsonNode), typeof(JsonObject), typeof(object)])!
+                .Invoke(null, [reply, new JsonObject(), PlayerSession._UserRewardTable]);
+            Assert.Equal(1, read);
+        }
+        finally
+        {
+            UserSummonerAcademyTable.SubsUpdated = before;
+        }
+    }
+
     [Fact]
     public void Login_contents_append_mode_settings_and_carry_the_buff_type_forward()
     {

@@ -129,7 +129,10 @@ public partial class HttpManager
     {
         UserTable? ut = OnEndVerdictAndRewards(reply);
         OnUpdate_BattleStanding(ut, reply);
+        OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
         ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
+        Push_HonorToken();
+        Request_KarvEventList(null);
     }
 
     public static void OnReceive_FriendlyStart(JsonNode reply, JsonObject sent, object? obj)

@@ -132,6 +132,7 @@ public partial class HttpManager
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready._arena_server = new ArenaServerInfo { _server_dns = table?._ArenaServerDNS ?? "", _server_port = table?._ArenaServerPort ?? 0 };
         OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.EXPLORATION);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         if (table?._cur_eod?._udd is { } opponent)
             (ready._def_table ??= new UserDeckData()).CopyFrom(opponent);
         ready._def_state = ARENA_READY_STATE.COMPLETE;

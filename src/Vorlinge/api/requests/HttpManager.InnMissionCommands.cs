@@ -90,6 +90,7 @@ public partial class HttpManager
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
         Common_MissionFollowUp(false);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_MissionBatchStart(List<MissionSlotData> mission_slots, Action<bool, object?>? success_func)
@@ -112,6 +113,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_MissionReward(UserMissionData uimd, UserRewardTable? urt, Action<bool, object?>? success_func)
@@ -141,6 +143,7 @@ public partial class HttpManager
         SpendConsumedCrystals(reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_MissionBatchReward(List<int> slots, Action<bool, object?>? success_func)
@@ -173,6 +176,7 @@ public partial class HttpManager
         OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     static void Common_MissionFollowUp(bool withList)

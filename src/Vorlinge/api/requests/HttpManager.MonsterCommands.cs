@@ -54,6 +54,7 @@ public partial class HttpManager
             OnMonsterUpgraded?.Invoke(_UpgradeMonster._umd_copy, _UpgradeMonster._umd, _UpgradeMonster._uit);
         }
         OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     /// <summary>One extra growth of a monster at its top level; the server draws the stat that grows.</summary>

@@ -25,5 +25,6 @@ public partial class HttpManager
         if (JsonRead.Long(reply, "attached") is long attached
             && PlayerSession._UserTable?._UserMonsterTable?.Find((int)_MonsterStoneAttach._monster_id) is { } monster)
             monster._StoneID = attached;
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
     }
 }

@@ -56,6 +56,7 @@ public partial class HttpManager
             OnUpdate_RuneData(PlayerSession._UserRewardTable?._UserRuneTable, node);
         }
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_RuneEnchant(UserRuneData urd, List<UserRuneData>? materialRunes, int enchantStoneRare, int enchantStoneEpic,
@@ -82,6 +83,7 @@ public partial class HttpManager
         if (rune is { _monster_id: > 0 })
             Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     /// <summary>Removes the owned rune of each id the request sent under the key; ids not owned are skipped.</summary>
@@ -132,6 +134,7 @@ public partial class HttpManager
         OnUpdate_OwnedMonster(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
         Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_MonsterRunesDetach(UserMonsterData umd, Action<bool, object?>? success_func)

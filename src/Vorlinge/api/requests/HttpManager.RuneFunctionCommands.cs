@@ -31,6 +31,7 @@ public partial class HttpManager
         OnUpdate_MonsterTable(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
         Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_RuneMagicScroll(UserRuneData urd, Action<bool, object?>? success_func) => SendRune("RuneMagicScroll", urd, null, OnReceive_RuneMagicScroll, success_func);
@@ -40,6 +41,7 @@ public partial class HttpManager
         if (OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune")) is { _monster_id: > 0 })
             Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     /// <summary>Reappraises a rune's sub-options; the new ones go into the caller's temporary copy, never the owned rune.</summary>

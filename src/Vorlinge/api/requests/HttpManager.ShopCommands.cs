@@ -255,6 +255,7 @@ public partial class HttpManager
             special._IsRequest = -1;
             Request_ShopProductList(SHOP_TYPE.SPECIAL, null);
         }
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     /// <summary>What a purchase changes in the shop rows (the reward display is the pages').</summary>

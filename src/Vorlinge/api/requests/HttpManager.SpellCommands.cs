@@ -40,6 +40,7 @@ public partial class HttpManager
         if (_UpgradeSpell is { _usd_copy: { } before, _usd: { } after, _uitCopy: { } info })
             OnSpellUpgraded?.Invoke(before, after, info, change);
         OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
+        OnUpdate_ProgressKeys(reply, "updated_events");
     }
 
     public static void Request_UserPassiveCalculate(Action<bool, object?>? success_func)
@@ -71,6 +72,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "assets");
         PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateData(reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements");
+        OnUpdate_ProgressKeys(reply, "updated_events");
     }
 
     public static void Request_UserPassiveUpgrade(int passive_id, int level, Action<bool, object?>? success_func)
