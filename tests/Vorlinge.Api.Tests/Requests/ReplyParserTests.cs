@@ -234,6 +234,15 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void The_login_keeps_the_guild_position_and_collected_stars_it_names()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnReceive_Login(JsonNode.Parse("""{"guild_info":{"guild_id":5},"guild_position":2,"guild_my_star":7}""")!, new JsonObject(), "device");
+        UserGuildTable guild = session.User._UserGuildTable!;
+        Assert.Equal((5L, (GUILD_POSITION)2, 7), (guild._GuildId, guild._guild_position, guild._my_collect_star));
+    }
+
+    [Fact]
     public void Login_contents_append_mode_settings_and_carry_the_buff_type_forward()
     {
         using var session = new ParserSession();
