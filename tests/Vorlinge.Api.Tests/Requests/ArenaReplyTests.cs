@@ -219,4 +219,17 @@ public sealed class ArenaReplyTests
             HttpManager._RegisterLocalPush = register;
         }
     }
+
+    [Fact]
+    public void The_arena_information_reads_the_arena_header_the_ranking_and_its_quests()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnReceive_ArenaInfo(J("""
+            {"arena":{"trophy":77},"rank":{"ranking":5,"before_ranking":8},
+             "updated_achievements":[{"number":1,"tier":1,"value":2,"condition_value":5,"state":0}]}
+            """)!, new JsonObject(), null);
+        UserInfoTable info = session.User._UserInfoTable!;
+        Assert.Equal((77, 5L, 8L), (info._trophy_curr, info._ranking, info._before_ranking));
+        Assert.Equal(2, Assert.Single(session.User._UserAchievementTable!._DataList!)._Value);
+    }
 }

@@ -5,6 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Data.Progression;
@@ -95,6 +96,14 @@ public sealed class StartupCommandTests : IDisposable
             ut._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.ARENA_INFO);
             Assert.True(Await(rig, HttpBackManager.Request_ArenaInfo));
             Assert.NotNull(ut._UserRefreshTimeTable.GetData(REFRESH_ID.ARENA_INFO));
+
+            // The chat sync names when the guild last changed: a guild fetched before that is fetched again.
+            UserGuildTable guild = ut._UserGuildTable!;
+            guild._IsRequest = true;
+            HttpBackManager._IsRefresh = false;
+            Assert.True(Await(rig, HttpBackManager.Request_ChatSync));
+            Assert.False(guild._IsRequest);
+            Assert.True(guild._ChangeTime >= 0);
         }
         finally
         {
