@@ -171,9 +171,11 @@ public partial class HttpManager
 
     public static void Request_CoopReject(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopReject", coop_code, success_func);
 
-    // A withdrawn invitation or search leaves nothing for the lobby's invitation banner to offer.
     public static void Request_CoopCancel(string coop_code, Action<bool, object?>? success_func) =>
-        SendCoopCode("CoopCancel", coop_code, success_func, static (_, _, _) => Screens.Lobby.UI_LobbyMap.CloseCoopRequestBannerOfCurrent());
+        SendCoopCode("CoopCancel", coop_code, success_func, OnReceive_CoopCancel);
+
+    // A withdrawn invitation or search leaves nothing for the lobby's invitation banner to offer.
+    public static void OnReceive_CoopCancel(JsonNode reply, JsonObject sent, object? obj) => Screens.Lobby.UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
 
     static void SendCoopCode(string command, string code, Action<bool, object?>? success_func, Action<JsonNode, JsonObject, object?>? onReceive = null)
     {
