@@ -227,6 +227,42 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.Empty(rig.CrashReports);
     }
 
+    // The experience of an upgrade counts within the player's level (the first level needs 50): a
+    // monster upgrade worth 10 lifts a player holding 45 to level 2 with 5 over, and the lab's
+    // level-up page opens once for it; one holding 30 stays at level 1 with 40 and sees no page.
+    [Theory]
+    [InlineData(45, 2, 5, true)]
+    [InlineData(30, 1, 40, false)]
+    public void An_upgrade_carries_the_player_to_the_next_level_when_its_experience_suffices(int expBefore, int level, int exp, bool pageOpens)
+    {
+        using var timers = new TimerClock();
+        using var rig = Client();
+        Login(rig, "device-level-" + expBefore);
+        UserTable ut = PlayerSession._UserTable!;
+        long player = ut._UserInfoTable!._account_id;
+        UserMonsterData monster = ut._UserMonsterTable!._DataList!.OrderBy(m => m._ID).First();
+        _server.Store.Scalar("UPDATE monsters SET count = 2, level = 1 WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster._ID));
+        _server.Store.Scalar("UPDATE players SET level = 1, exp = $e WHERE id = $p", ("$e", expBefore), ("$p", player));
+        var opened = new List<(int, int)>();
+        Action<int, int>? pages = RowPages.OpenLevelUp;
+        RowPages.OpenLevelUp = (now, before) => opened.Add((now, before));
+        try
+        {
+            Assert.True(Call(rig, done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)));
+            ut._UserUpdateTable!.OnUserLevelUp();
+            ut._UserUpdateTable.OnUserLevelUp();
+        }
+        finally
+        {
+            RowPages.OpenLevelUp = pages;
+        }
+
+        Assert.Equal((long)level, (long)_server.Store.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player))!);
+        Assert.Equal((long)exp, (long)_server.Store.Scalar("SELECT exp FROM players WHERE id = $p", ("$p", player))!);
+        Assert.Equal((level, exp), (ut._UserInfoTable._user_level, ut._UserInfoTable._user_exp));
+        Assert.Equal(pageOpens ? [(2, 1)] : [], opened);
+    }
+
     static (string Monsters, string Runes, string Spells, int Mana, int Crystal) Snapshot(UserTable ut) => (
         string.Join(",", ut._UserMonsterTable!._DataList!.Select(m => $"{m._ID}:{m._enchantLV}:{m._cardCount}:{string.Join("/", m._UserRuneList ?? [])}")),
         string.Join(",", ut._UserRuneTable!._DataList!.Select(r => $"{r._ID}:{(int)r._grade}:{r._slot_index}:{r._level}:{r._exp}:{r._monster_id}")),

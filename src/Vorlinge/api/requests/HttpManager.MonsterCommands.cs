@@ -45,6 +45,7 @@ public partial class HttpManager
         UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return;
+        int level = ut._UserInfoTable?._user_level ?? 0;
         OnUpdate_UserData(ut._UserInfoTable, reply);
         OnUpdate_OwnedMonster(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"));
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_guide", "updated_events");
@@ -53,6 +54,7 @@ public partial class HttpManager
             _UpgradeMonster.SetUpgrade(upgraded, _UpgradeMonster._umd_copy._ID);
             OnMonsterUpgraded?.Invoke(_UpgradeMonster._umd_copy, _UpgradeMonster._umd, _UpgradeMonster._uit);
         }
+        OnUserLevelChanged(ut, level);
         OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
@@ -73,6 +75,19 @@ public partial class HttpManager
             return;
         OnUpdate_OwnedMonster(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"));
         OnUpdate_ProgressKeys(reply, "assets");
+    }
+
+    /// <summary>
+    /// The experience of an upgrade raised the player's level: the lab's counters are recounted, so
+    /// the level-up page shows when the lab page comes back, and the milestone is reported.
+    /// </summary>
+    static void OnUserLevelChanged(UserTable ut, int levelBefore)
+    {
+        int level = ut._UserInfoTable?._user_level ?? 0;
+        if (level == levelBefore)
+            return;
+        ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.LAB);
+        PlatformSdk.KARVManager.Instance?.SendAttributionEvent_FirstLevelAchieved(level);
     }
 
     /// <summary>An owned monster's row takes the object's members; a monster the player does not hold changes nothing.</summary>
