@@ -90,9 +90,10 @@ public partial class HttpManager
             trophies.SetPreCondition();
             trophies.SetState();
         }
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
         if (ut != null)
-            OnUpdate_Tutorial(ut._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
+            TutorialStep(reply, COMPLETE_TYPE.ARENA_SCORE_REWARD_GET);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_summoner_academy_subs");
     }
 
     public static void Request_ArenaLosingStreakReward(SummonPackageData? spd, Action<bool, object?>? completion) =>

@@ -89,8 +89,9 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
-        Common_MissionFollowUp(false);
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        TutorialCheck(COMPLETE_TYPE.MISSION_START);
+        Common_MissionFollowUp(false);
     }
 
     public static void Request_MissionBatchStart(List<MissionSlotData> mission_slots, Action<bool, object?>? success_func)

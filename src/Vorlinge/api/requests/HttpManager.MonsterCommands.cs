@@ -48,7 +48,8 @@ public partial class HttpManager
         int level = ut._UserInfoTable?._user_level ?? 0;
         OnUpdate_UserData(ut._UserInfoTable, reply);
         OnUpdate_OwnedMonster(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"));
-        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_guide", "updated_events");
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_guide", "updated_summoner_academy_subs", "updated_events");
+        TutorialStep(reply, COMPLETE_TYPE.MONSTER_UPGRADE);
         if (ut._UserMonsterTable?.Find(_UpgradeMonster._OriginID) is { } upgraded)
         {
             _UpgradeMonster.SetUpgrade(upgraded, _UpgradeMonster._umd_copy._ID);
@@ -56,7 +57,6 @@ public partial class HttpManager
         }
         OnUserLevelChanged(ut, level);
         OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     /// <summary>One extra growth of a monster at its top level; the server draws the stat that grows.</summary>

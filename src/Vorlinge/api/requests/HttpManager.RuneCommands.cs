@@ -135,6 +135,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
         Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        TutorialStep(reply, COMPLETE_TYPE.MONSTER_RUNE_ATTACH);
     }
 
     public static void Request_MonsterRunesDetach(UserMonsterData umd, Action<bool, object?>? success_func)
