@@ -174,7 +174,20 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.True(Call(rig, done => HttpManager.Request_RuneCraft(0, 0, 2, done)));
         Assert.Equal(2, ut._UserRuneTable!._DataList!.Count);
         UserRuneData rune = ut._UserRuneTable._DataList![0];
-        Assert.True(Call(rig, done => HttpManager.Request_RuneEnchant(rune, [], 1, 0, 0, done)));
+        // The rune event's pending progress shows once the enchant is done.
+        var notices = new List<UserEventSubData>();
+        var pending = new UserEventSubData { _ID = 3201 };
+        ut._UserEventTable!._ShowNoticeDic[32] = pending;
+        UserEventTable.OpenEventNotice = notices.Add;
+        try
+        {
+            Assert.True(Call(rig, done => HttpManager.Request_RuneEnchant(rune, [], 1, 0, 0, done)));
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = static _ => { };
+        }
+        Assert.Equal([pending], notices);
         Assert.True(rune._level > 0);
         Assert.Equal(4, wallet.GetCount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE));
         Assert.Equal((long)rune._level, (long)_server.Store.Scalar("SELECT level FROM runes WHERE id = $i", ("$i", rune._ID))!);

@@ -7,6 +7,8 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Api.Requests;
 
@@ -84,7 +86,11 @@ public partial class HttpManager
             Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events");
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        ShowRuneEventNotice();
     }
+
+    // The rune event's progress the growth of a rune moved shows at once.
+    static void ShowRuneEventNotice() => PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(32);
 
     /// <summary>Removes the owned rune of each id the request sent under the key; ids not owned are skipped.</summary>
     static void RemoveSentRunes(JsonObject sent, string key)
@@ -167,7 +173,11 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterRunesExchange(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_MonsterTable(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
-        Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
+        UserMonsterTable? monsters = PlayerSession._UserTable?._UserMonsterTable;
+        OnUpdate_MonsterTable(monsters, JsonRead.Arr(reply, "monsters"));
+        Runes?.Replace(monsters);
+        // An open monster popup shows the two monsters with their runes swapped.
+        if (UiManager.FindPage<UI_MonsterInfoPopup_Army>() is { } popup && monsters?.Find(_RuneExchangeData._umdId) is { } first)
+            popup.UpdateUserMonsterData(first, monsters.Find(_RuneExchangeData._targetId));
     }
 }

@@ -44,6 +44,7 @@ public partial class HttpManager
             Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events");
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        ShowRuneEventNotice();
     }
 
     /// <summary>Reappraises a rune's sub-options; the new ones go into the caller's temporary copy, never the owned rune.</summary>
