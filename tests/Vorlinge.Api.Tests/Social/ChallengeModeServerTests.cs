@@ -116,6 +116,7 @@ public sealed class ChallengeModeServerTests : IDisposable
     public void An_offered_opponent_is_looked_at_fought_on_the_named_relay_and_beaten_once()
     {
         long rival = _rig.As("device-rival");
+        _rig.Execute($"UPDATE players SET icon = 7, country = 'NO' WHERE id = {rival}");
         long player = _rig.As("device-explorer");
         UserExplorationTable table = Arena._UserExplorationTable!;
         Assert.True(_rig.Call(HttpManager.Request_ExplorationAddress));
@@ -125,6 +126,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal((rival, 0), (opponent._ID, opponent._battle_state));
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(opponent, done)));
         Assert.True(opponent._isUdd);
+        // The loaded deck shows the opponent as the list does.
+        Assert.Equal((7L, "NO", opponent._name), (opponent._udd!._summoner_id, opponent._udd._country, opponent._udd._user_name));
 
         // The free refresh waits; a paid one costs its crystals.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationRefresh(0, done)));
@@ -139,6 +142,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         _rig.Judged(matchId, player);
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
         Assert.Equal(1, table._explore_compass);
+        // The wallet the client shows is paid with the win.
+        Assert.Equal(1000 + ExplorationCommands.WinMana[0], PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(1, _rig.Count($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
