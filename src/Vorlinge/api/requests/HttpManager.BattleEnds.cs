@@ -82,6 +82,9 @@ public partial class HttpManager
             arena._losing_reward = losing;
         if (ut?._UserRecordTable is { } records)
             records._IsRequest = false;
+        // A scripted tutorial battle won: its tutorial is complete.
+        if (JsonRead.Long(reply, "completed_tutorial_id") is long tutorial)
+            OnUpdate_Tutorial(ut?._UserTutorialTable, tutorial);
     }
 
     public static void OnReceive_NormalEnd(JsonNode reply, JsonObject sent, object? obj) => OnMatchEnd(reply);
