@@ -47,6 +47,8 @@ public sealed class GameClientRig : IDisposable
         HttpBase._CrashReport = CrashReports.Add;
         Http._DeviceClock = () => DeviceNow;
         Http._TimeOut = TimeSpan.FromSeconds(10);
+        // The rigs' players are past the forced introduction unless a test plays it.
+        Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = true;
         if (url != null)
             Http.Load(url);
     }
@@ -113,6 +115,7 @@ public sealed class GameClientRig : IDisposable
 
     public void Dispose()
     {
+        Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = false;
         HttpManager._OnShowDialog = null;
         HttpManager._OnRestartGame = null;
         HttpBase._CrashReport = _previousReport;

@@ -95,8 +95,51 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
                 row._CurrentState = TUTORIAL_STATE.READY;
         }
         ConvertCompleteState();
+        if (IntroductionBehind)
+            FinishIntroduction();
         CheckStateReady();
     }
+
+    /// <summary>
+    /// Players start past the forced introduction on this device: set by fixtures whose players
+    /// are meant to be further along (the developer lobby's player, test rigs). Off in a real game.
+    /// </summary>
+    public static bool IntroductionBehind { get => InRealm.IntroductionBehind; set => InRealm.IntroductionBehind = value; }
+
+    /// <summary>
+    /// The forced introduction counts as done here: its closing tutorial, every tutorial before it
+    /// in its chain of prerequisites, and their sub-tutorials finish. The server keeps its own record.
+    /// </summary>
+    public void FinishIntroduction()
+    {
+        var pending = new Stack<long>();
+        var seen = new HashSet<long>();
+        if (FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END) is { } end)
+            pending.Push(end._ID);
+        while (pending.Count > 0)
+        {
+            long id = pending.Pop();
+            if (!seen.Add(id) || Find(id) is not { } row)
+                continue;
+            if (row == _CurrentTutorial)
+                _CurrentTutorial = null;
+            row._CurrentState = TUTORIAL_STATE.FINISH;
+            row._UserTutorialFlowTable._IsComplete = true;
+            if (row._TutorialData is { } data)
+            {
+                pending.Push(data._acquire_tutorial_id);
+                foreach (int sub in data.SubTutorialIds)
+                    pending.Push(sub);
+            }
+        }
+    }
+
+    sealed class RealmState
+    {
+        public bool IntroductionBehind;
+    }
+
+    static RealmState InRealm => Vorlinge.Engine.Realm.Current.Get<RealmState>();
 
     /// <summary>Every completed row of the login list is finished, its script marked done; then the sub-tutorial rule.</summary>
     public void ConvertCompleteState()

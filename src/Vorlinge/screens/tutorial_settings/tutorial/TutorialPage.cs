@@ -59,7 +59,16 @@ public abstract class TutorialPage : UIBase
 
     protected void Set(string label, string text) => Resources?.GetData<UILabel>(label)?.SetTextX_Format("{0}", text, null, null);
 
-    public override void OnClick_Detach() => PlayReverse(_object, Detach);
+    public override void OnClick_Detach() => PlayReverse(_object, DetachSelf);
+
+    // A flow may have opened its next page over this one before this one closes: only this page goes.
+    void DetachSelf()
+    {
+        if (UiManager.GetCurrentPage() == this)
+            Detach();
+        else if (EngineObject.Exists(this))
+            Destroy();
+    }
 
     public override void OnPageDestroy()
     {
