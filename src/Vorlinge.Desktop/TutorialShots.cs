@@ -25,7 +25,7 @@ public sealed class TutorialShots : ScriptComponent
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
 
-    enum Step { Greeting, GreetingShot, Guided, BattleShot, Result, Name, NameTyped, Menu, MenuShot, Message, MessageShot, Guide, GuideShot, RivalResult, Lobby, LobbyShot, Done }
+    enum Step { Greeting, GreetingShot, Guided, Result, Name, NameTyped, Menu, MenuShot, Message, MessageShot, Guide, GuideShot, RivalResult, Lobby, LobbyShot, Done }
 
     Step _step = Step.Greeting;
     int _wait;
@@ -115,11 +115,9 @@ public sealed class TutorialShots : ScriptComponent
                 Click(Find(next, UI_TutorialSpeechPopupNext.NextButton));
                 Next(Step.Guided);
                 break;
-            case Step.Guided when top is UIPage_Battle
+            // The battle at its guided step, the hand dealt.
+            case Step.Guided when top is UIPage_Battle battle
                 && Tutorials?._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT:
-                Next(Step.BattleShot);
-                break;
-            case Step.BattleShot when top is UIPage_Battle battle && _wait >= 40:
                 var hand = new List<object>();
                 foreach (string card in new[] { "Skill_1", "Skill_2", "Skill_3", "Skill_4" })
                     Add(hand, card, Find(battle, card)?.GetComponent<UIWidget>());
