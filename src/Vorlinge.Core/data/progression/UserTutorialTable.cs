@@ -19,6 +19,9 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     /// <summary>A tutorial is being played: the current one has started and is not finished.</summary>
     public bool _IsTutorialPlay => _CurrentTutorial is { _CurrentState: TUTORIAL_STATE.PROGRESS or TUTORIAL_STATE.COMPLETED };
 
+    /// <summary>Tutorials are on in this game.</summary>
+    public bool IsTutorialOn => true;
+
     /// <summary>The current tutorial exists and its static row is forced.</summary>
     public bool _IsForcedTutorial => _CurrentTutorial?._TutorialData is { _IsForcedTutorial: true };
 

@@ -121,13 +121,15 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.False(bubble.GameObject.ActiveSelf);
         Assert.NotEqual(0m, GameManager._CurrentTimeScale);
 
-        // Until the guided step begins the forced tutorial drops a tap on a card: no card is played.
+        // Until the guided step begins the forced tutorial drops a tap outside its guide: the pause button opens nothing.
         Assert.Equal(1, Tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep);
         Assert.Equal(TUTORIAL_SUB_STATE.READY, Tutorials._CurrentTutorial._UserTutorialFlowTable.GetState());
         Until(() => Find(battle, "Skill_1") != null, "the dealt hand");
-        GameObject card = Named(battle, "Skill_1");
-        Tap(card);
-        Assert.Empty(UIPage_Battle.PlayedUses);
+        decimal speed = GameManager._CurrentTimeScale;
+        Tap(battle._PauseBtn!.GameObject);
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.Same(battle, UiManager.GetCurrentPage());
+        Assert.Equal(speed, GameManager._CurrentTimeScale);
         Until(() => Tutorials._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT, "the guided step");
         WinAndLeave(1);
 
