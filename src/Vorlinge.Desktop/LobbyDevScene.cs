@@ -76,6 +76,8 @@ public static class LobbyDevScene
     private static void LogIn()
     {
         EngineLog.Info("Lobby (developer): logging the fixture player in.");
+        // The fixture player is past the forced introduction, as the screenshots show it.
+        Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = true;
         LoginChain.Start(Device, done: ok =>
         {
             if (!ok)
@@ -90,8 +92,8 @@ public static class LobbyDevScene
     }
 
     /// <summary>
-    /// The fixture player as the screenshots show it: far enough along that the camps are open and
-    /// the forced introduction is behind it, with a few unread marks. Client-side only: the servers keep the account as it is.
+    /// The fixture player as the screenshots show it: far enough along that the camps are open,
+    /// with a few unread marks. Client-side only: the servers keep the account as it is.
     /// </summary>
     private static void ShapeFixture()
     {
@@ -99,8 +101,6 @@ public static class LobbyDevScene
         info._user_level = Math.Max(info._user_level, 12);
         info._best_grade = Math.Max(info._best_grade, 5);
         if (info._user_name.Length == 0) info._user_name = "Fixture";
-        user._UserTutorialTable?.FinishIntroduction();
-        user._UserTutorialTable?.CheckStateReady();
         foreach (var mark in new[] { Vorlinge.Data.Progression.CONTENT_TYPE.MONSTER, Vorlinge.Data.Progression.CONTENT_TYPE.QUEST_DAILY, Vorlinge.Data.Progression.CONTENT_TYPE.MAIL })
             user._UserRedDotTable?.SetData(mark, true);
     }
