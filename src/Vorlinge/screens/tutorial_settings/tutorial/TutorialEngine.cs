@@ -234,7 +234,7 @@ public static class TutorialEngine
         tutorials.ClearForRestart();
         ArenaMatchingManager.Destroy();
         GameManager.SetTouchRelease();
-        UICommon_Popup.OpenSystem(StringManager.GetStringTable(10001), StringTable.GetText("Tutorial_Error_Restart"), StringManager.GetStringTable(10004), false, OnTutorialError, []);
+        UICommon_Popup.OpenSystem(StringManager.GetStringTable(10001), StringManager.GetStringTable(11527), StringManager.GetStringTable(10004), false, OnTutorialError, []);
     }
 
     /// <summary>The failure dialog's button: the arena's match state is dropped and the game restarts.</summary>
