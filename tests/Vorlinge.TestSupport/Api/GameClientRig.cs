@@ -63,6 +63,9 @@ public sealed class GameClientRig : IDisposable
             Row(GameErrorCode.STORE_BUSY, SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT),
             Row(GameErrorCode.NOT_ALLOWED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(GameErrorCode.NOT_ENOUGH, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.COUPON_UNKNOWN, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.COUPON_USED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.COUPON_EXPIRED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(5002, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
         ],
     };
