@@ -176,7 +176,8 @@ public sealed class TutorialShots : ScriptComponent
                 Next(Step.GuideShot);
                 break;
             case Step.GuideShot when top is UI_TutorialAttributeGuide guide && _wait >= 30:
-                Shot("guide", "layout", Entries(guide.Resources, "title_label", "desc_label", "close_label", UI_TutorialAttributeGuide.CloseButton));
+                Shot("guide", "layout", Entries(guide.Resources, "title_label", "desc_label",
+                    "attr_fire_label", "attr_dark_label", "attr_FIRE", "arrow_fire_wind", "close_label", UI_TutorialAttributeGuide.CloseButton));
                 Click(guide.Resources?.GetData<GameObject>(UI_TutorialAttributeGuide.CloseButton));
                 Next(Step.RivalResult);
                 break;

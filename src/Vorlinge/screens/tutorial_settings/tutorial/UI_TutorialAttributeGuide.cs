@@ -14,6 +14,9 @@ public sealed class UI_TutorialAttributeGuide : TutorialPage
 
     public const string CloseButton = "close_btn";
 
+    /// <summary>The attributes the guide names under their icons.</summary>
+    static readonly string[] Attributes = ["Fire", "Water", "Wind", "Light", "Dark"];
+
     protected override string Layout => LayoutPath;
 
     public override void OnPageAwake(object?[]? objs)
@@ -23,6 +26,8 @@ public sealed class UI_TutorialAttributeGuide : TutorialPage
         Set("title_label", StringTable.GetText("TutorialAttributeGuide_Title"));
         Set("desc_label", StringTable.GetText("TutorialAttributeGuide_Desc"));
         Set("close_label", StringTable.GetText("TutorialAttributeGuide_Close"));
+        foreach (string attribute in Attributes)
+            Set($"attr_{attribute.ToLowerInvariant()}_label", StringTable.GetText("TutorialAttributeGuide_" + attribute));
         ShowSkip(TUTORIAL_SKIP_BTN_POS.TOP);
         PlayForward(_object);
     }
