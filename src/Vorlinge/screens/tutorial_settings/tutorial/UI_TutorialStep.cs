@@ -50,7 +50,7 @@ public sealed class UI_TutorialStep : TutorialPage
         _ => 0,
     };
 
-    // This content's names of the same texts, for ids the string table leaves empty.
+    // This content's names of the same captions, for ids the string table leaves empty.
     static string CaptionKey(TUTORIAL_KEY_INDEX key) => "TutorialStep_" + key;
 
     public override void OnPageRequest()
@@ -124,8 +124,8 @@ public sealed class UI_TutorialStep : TutorialPage
         List<GameObject> entries = res.GetList<GameObject>("menu_list") ?? [];
         for (int i = 0; i < entries.Count && i < _ForcedTutorialDataList.Count; i++)
             OnFlush_MenuItem(entries[i], _ForcedTutorialDataList[i]);
-        Set("tit_label", TutorialEngine.TextOr(11729, "TutorialStep_Title"));
-        Set("tip_label", TutorialEngine.TextOr(11730, "TutorialStep_Tip"));
+        Set("tit_label", StringTable.GetText("TutorialStep_Title"));
+        Set("tip_label", StringTable.GetText("TutorialStep_Tip"));
     }
 
     public void OnFlush_MenuItem(GameObject entry, TutorialData row)
