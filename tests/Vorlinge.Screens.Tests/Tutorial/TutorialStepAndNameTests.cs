@@ -80,6 +80,7 @@ public sealed class TutorialStepAndNameTests : IDisposable
         Won(First, Second);
         UI_TutorialStep menu = Page<UI_TutorialStep>();
         menu.OnCheckTutorial();
+        Assert.Equal((Second, true), (menu._CurrentTutorialId, menu._IsNickNameSetting));
         Won(First, Second, Name);
         menu.OnCheckTutorial();
         Assert.Equal((Last, false, TUTORIAL_STEP_ANI.READY), (menu._CurrentTutorialId, menu._IsNickNameSetting, menu._CurrentAni));
