@@ -87,6 +87,9 @@ public static class BattlePageStart
             // which must stand before the replies come, as they do after the title.
             _ = GameManager._instance;
             _ = HttpManager._instance;
+            // The practice's player is past the forced introduction, whose first battle would
+            // otherwise take over this battle page.
+            Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = true;
             HttpManager.Request_Login("desktop-battle-page", (ok, _) =>
             {
                 if (!ok)

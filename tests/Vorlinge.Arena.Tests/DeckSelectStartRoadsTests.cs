@@ -164,9 +164,9 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Empty(_rig.Client.Dialogs);
         _rig.Frames(30);
-        // This server keeps no scripted opponent, so it refuses the start; what counts here is that it was asked.
-        _rig.Client.Pump(() => _rig.ServerLog.Any(l => l.Contains("ArenaStart", StringComparison.Ordinal)));
-        Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+        // The start names no match, and the server answers with the fixed opponent of the player's first scripted battle.
+        _rig.Client.Pump(() => ArenaMatchingManager._ArenaReadyTable._def_table is { _IsFixedDummy: true });
+        Assert.Equal(1L, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id);
     }
 
     [Fact]

@@ -121,6 +121,10 @@ public static partial class AtlasBuilder
         };
         list.AddRange(CountryFlags(contentRoot));
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
+        // The attribute guide's arrows from the stronger attribute to the weaker: one per side of
+        // its triangle, and a two-headed one between the two that strike hard at each other.
+        foreach (var (name, degrees, both) in new (string, float, bool)[] { ("down_right", 60, false), ("up_right", -60, false), ("left", 180, false), ("both", 0, true) })
+            list.Add(new("guide_arrow_" + name, GuideArrow(48, degrees, both)));
         foreach (var (grade, rgb) in Grades)
         {
             list.Add(new("frame_" + grade, GradeFrame(96, Rgba.Hex(rgb), grade == "LEGEND"), [24, 24, 24, 24]));
@@ -377,6 +381,30 @@ public static partial class AtlasBuilder
         cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c - 1, size * 0.16f), (_, _) => new Rgba(236, 200, 168));
         cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, c - 4, c - 2, 1.8f), Canvas.Circle(px, py, c + 4, c - 2, 1.8f)), (_, _) => Ink);
         cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 10) + 1f) - 1f, (_, _) => GoldLight);
+        return cv;
+    }
+
+    /// <summary>
+    /// A gold arrow across a square, pointing at an angle (degrees, clockwise from the right), with a
+    /// dark rim so it reads on any backdrop; with both ends, a head at each.
+    /// </summary>
+    private static Canvas GuideArrow(int size, float degrees, bool bothEnds)
+    {
+        var cv = new Canvas(size, size);
+        float a = degrees * MathF.PI / 180f, reach = size / 2f - 6f, wing = size * 0.28f;
+        Vector2 centre = new(size / 2f, size / 2f), dir = new(MathF.Cos(a), MathF.Sin(a));
+        Vector2 tip = centre + dir * reach, tail = centre - dir * reach;
+        static Vector2 Turn(Vector2 v, float by) => new(v.X * MathF.Cos(by) - v.Y * MathF.Sin(by), v.X * MathF.Sin(by) + v.Y * MathF.Cos(by));
+        float Head(float px, float py, Vector2 point, Vector2 back, float thickness) => MathF.Min(
+            Canvas.Segment(px, py, point, point + Turn(back, 0.6f) * wing, thickness),
+            Canvas.Segment(px, py, point, point + Turn(back, -0.6f) * wing, thickness));
+        float Shape(float px, float py, float thickness)
+        {
+            float d = MathF.Min(Canvas.Segment(px, py, tail, tip, thickness), Head(px, py, tip, -dir, thickness));
+            return bothEnds ? MathF.Min(d, Head(px, py, tail, dir, thickness)) : d;
+        }
+        cv.Fill(0, 0, size, size, (px, py) => Shape(px, py, 8f), (_, _) => Ink);
+        cv.Fill(0, 0, size, size, (px, py) => Shape(px, py, 4.5f), (_, _) => GoldLight);
         return cv;
     }
 

@@ -21,6 +21,8 @@ public partial class GameManager : Singleton<GameManager>
         UI.Widgets.Goods.UICommon_CurrencyProcess.Install();
         // The game server's chat-info replies connect the chat client.
         Screens.Social.ChatManager.Install();
+        // The tutorial's actions, its click filter and its pages.
+        Screens.TutorialSettings.Tutorial.TutorialEngine.Install();
         OnCreateProgress();
         OnCreateRowPages();
     }

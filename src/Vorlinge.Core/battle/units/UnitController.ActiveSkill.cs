@@ -169,6 +169,8 @@ public partial class UnitController
         BattleManager._instance?.OnCheckScore_ActiveEnd(this, GetUnitSkill(skillType), newKind);
         BattleManager._instance?.CheckPassiveSkillNoneTarget();
         ActiveEndTail(this, oldKind, newKind);
+        // The tutorial's hold on this monster (unconditional skill, critical hits) ends with its skill.
+        PlayerSession._UserTable?._UserTutorialTable?.OnActiveEnd(_UnitStatus?._UserMonsterData?._ID ?? 0);
     }
 
     static void EndSkill(UnitController uc, SKILL_TYPE skillType, ACTION_KIND actionKind, ACTION_KIND newKind)
