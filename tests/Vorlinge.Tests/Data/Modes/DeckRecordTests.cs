@@ -150,6 +150,18 @@ public class DeckRecordTests
         Assert.Equal(("", "kept"), (match._match_id, info._user_name));
     }
 
+    // A contest battle's ready state carries its room through the binary form, and a reset drops it.
+    [Fact]
+    public void ReadyStateCarriesItsContestRoomAndAResetDropsIt()
+    {
+        var ready = new ArenaReadyTable { _gwcd = new Vorlinge.Data.Social.GoodWillContestData { _code = "R7", _name = "room" }, _competition_code = "R7" };
+        ArenaReadyTable back = RoundTrip(ready);
+        Assert.Equal(("R7", "room", "R7"), (back._gwcd?._code, back._gwcd?._name, back._competition_code));
+        Assert.Null(RoundTrip(new ArenaReadyTable())._gwcd);
+        back.Reset();
+        Assert.Null(back._gwcd);
+    }
+
     [Fact]
     public void ReadyShareTextCarriesTheTeamAndADamagedTextChangesNothing()
     {
