@@ -2,6 +2,7 @@
 // carried, and the preset slot rules.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -64,17 +65,28 @@ public class DeckRecordTests
         Assert.Equal(expected.ToArray(), sw.ToArray());
     }
 
+    // The owner's guild comes through the binary form and a copy of its own, absent stays absent,
+    // and the player's own deck shares the player's membership.
     [Fact]
-    public void ADeckStreamHoldingAGuildIsRefusedNotMisread()
+    public void ADeckCarriesItsOwnersGuildThroughItsFormsAndCopies()
     {
-        var sw = new jSerializerWriter();
-        new UserDeckData().PackData(sw);
-        byte[] bytes = sw.ToArray();
-        // The guild presence byte comes right before the emote array (count 8, then 8 zeros).
-        int at = bytes.Length - (4 + 32) - 8 - (4 + 3) - 1;
-        Assert.Equal(0, bytes[at]);
-        bytes[at] = 1;
-        Assert.Throws<InvalidDataException>(() => new UserDeckData().UnpackData(new jSerializerReader(bytes)));
+        var deck = new UserDeckData();
+        deck._UserGuildTable!._UserGuildData!._guild_id = 44;
+        deck._UserGuildTable._UserGuildData._guild_name = "Rivals";
+        deck._UserGuildTable._guild_position = GUILD_POSITION.MANAGER;
+        UserDeckData back = RoundTrip(deck);
+        Assert.Equal((44L, "Rivals", GUILD_POSITION.MANAGER), (back._UserGuildTable!._GuildId, back._UserGuildTable._guild_name, back._UserGuildTable._guild_position));
+        Assert.Null(RoundTrip(new UserDeckData { _UserGuildTable = null })._UserGuildTable);
+
+        var user = new Vorlinge.Data.Progression.UserTable();
+        var own = new UserDeckData(user, 1);
+        Assert.Same(user._UserGuildTable, own._UserGuildTable);
+        var other = new UserDeckData();
+        other.CopyFrom(deck);
+        Assert.Equal("Rivals", other._UserGuildTable!._guild_name);
+        Assert.NotSame(deck._UserGuildTable, other._UserGuildTable);
+        other.CopyFrom(new UserDeckData { _UserGuildTable = null });
+        Assert.Null(other._UserGuildTable);
     }
 
     [Fact]
