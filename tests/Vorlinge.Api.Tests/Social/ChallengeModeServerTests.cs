@@ -116,6 +116,7 @@ public sealed class ChallengeModeServerTests : IDisposable
     public void An_offered_opponent_is_looked_at_fought_on_the_named_relay_and_beaten_once()
     {
         long rival = _rig.As("device-rival");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Scouts", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, done)));
         long player = _rig.As("device-explorer");
         UserExplorationTable table = Arena._UserExplorationTable!;
         Assert.True(_rig.Call(HttpManager.Request_ExplorationAddress));
@@ -125,6 +126,10 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal((rival, 0), (opponent._ID, opponent._battle_state));
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(opponent, done)));
         Assert.True(opponent._isUdd);
+        // The opponent's deck wears the name and guild the list showed.
+        Assert.Equal((opponent._name, "Scouts"), (opponent._udd!._user_name, opponent._udd._UserGuildTable!._guild_name));
+        Assert.Equal(opponent._guild_id, opponent._udd._UserGuildTable._GuildId);
+        Assert.True(opponent._guild_id > 0);
 
         // The free refresh waits; a paid one costs its crystals.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationRefresh(0, done)));

@@ -105,7 +105,7 @@ public partial class BattleDeckTable : DataRecord
     }
 
     [XmlIgnore]
-    private List<STAT_TYPE>? ModeAbilities =>
+    internal List<STAT_TYPE>? ModeAbilities =>
         _ModeAbilityList is { Count: > 0 } ids ? ids.ConvertAll(static id => (STAT_TYPE)id) : null;
 
     /// <summary>

@@ -104,7 +104,11 @@ public partial class HttpManager
         data.SetData(eod, static (reply, _, obj) =>
         {
             if (obj is ExplorationOpponentData opponent && OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) != null)
+            {
+                // The deck wears the profile and guild the opponent list showed.
+                opponent._udd.SetUserInfo(opponent);
                 opponent._isUdd = true;
+            }
         }, success_func);
     }
 

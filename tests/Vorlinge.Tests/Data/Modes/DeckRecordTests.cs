@@ -44,6 +44,34 @@ public class DeckRecordTests
         Assert.Equal((8, 5L), (copy._state, copy._account_id));
     }
 
+    // An exploration opponent's deck: its own copy of the received deck with the growth totalled,
+    // then the list's profile and guild over the deck's own guild row; account, level and wins stay.
+    [Fact]
+    public void AnExplorationDeckTakesTheListsProfileAndGuild()
+    {
+        var received = new UserDeckData { _account_id = 7, _user_level = 30, _wins = 4 };
+        var monster = new UserMonsterData(101, 4, 0L) { _atk_grow_count = 2, _def_grow_count = 3, _hp_grow_count = 1 };
+        received._BattleDeckTable!._UserMonsterList = [null, monster];
+        var opponent = new ExplorationOpponentData(7)
+        {
+            _name = "Vex", _icon = 12, _icon_type = 2, _trophy = 850, _grade = 4, _country = "IS", _before_season_rank = 3,
+            _before_season_trophy = 700, _guild_id = 55, _guild_name = "Scouts", _udd = received,
+        };
+        var deck = new UserDeckData();
+        deck.SetData(opponent);
+        UserMonsterData copied = deck._BattleDeckTable!._UserMonsterList![1]!;
+        Assert.NotSame(monster, copied);
+        Assert.Equal((101L, 6), (copied._ID, copied._TotalGrowUp));
+        Assert.Null(deck._BattleDeckTable._UserMonsterList[0]);
+
+        UserGuildTable guild = deck._UserGuildTable!;
+        deck.SetUserInfo(opponent);
+        Assert.Same(guild, deck._UserGuildTable);
+        Assert.Equal(("Vex", 12L, 2, 850, 4, "IS", 3L, 700), (deck._user_name, deck._summoner_id, deck._summoner_type, deck._trophy, deck._grade, deck._country, deck._before_season_rank, deck._before_season_trophy));
+        Assert.Equal((7L, 30, 4), (deck._account_id, deck._user_level, deck._wins));
+        Assert.Equal((55L, "Scouts"), (guild._GuildId, guild._guild_name));
+    }
+
     [Fact]
     public void AResetBattleDeckHasItsExactForm()
     {
