@@ -8,7 +8,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|chatemoji|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--rune-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|chatemoji|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -66,6 +66,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     public string? MailShots { get; init; }
     public string? RankShots { get; init; }
+    public string? DraftShots { get; init; }
 
     /// <summary>The quest, pass and event pages' window check: shots of the quest page, the pass track, two event tabs and the dice board.</summary>
     public string? EventShots { get; init; }
@@ -251,6 +252,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Lobby = true, RankShots = value };
+                    i++;
+                    break;
+                case "--draft-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--draft-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, DraftShots = value };
                     i++;
                     break;
                 case "--mail-shots":

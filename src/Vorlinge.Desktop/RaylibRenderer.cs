@@ -1,5 +1,6 @@
-// Draws a frame's draw list in the window: the 3D pass with the frame's camera, then the
-// 2D commands over it in their sorted order. Can write the finished frame to a PNG file.
+// Draws a frame's draw list in the window: the 3D pass with the frame's camera (through the
+// frame's full-screen effects, when it has any), then the 2D commands over it in their sorted
+// order. Can write the finished frame to a PNG file.
 using System.Numerics;
 using Raylib_cs;
 using Vorlinge.Engine;
@@ -15,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextures _textures = new();
     private readonly RaylibCaptures _captures = new();
+    private readonly RaylibScreenEffects _effects = new();
     private string? _capturePath;
 
     // The textures the frame's scene views render into, kept by size for the next frames.
@@ -36,7 +38,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         try
         {
             Raylib.ClearBackground(Background);
-            if (list.Camera is { } camera) Draw3D(list, ToRaylib(camera));
+            if (list.Camera is { } camera && !_effects.Draw3D(list.Effects3D, () => Draw3D(list, ToRaylib(camera)), Background))
+                Draw3D(list, ToRaylib(camera));
             Rect? clip = null;
             foreach (var command in list.Sorted2D())
             {
@@ -257,6 +260,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
+        _effects.Dispose();
         _sceneTargets.Clear();
         _textures.Dispose();
         _captures.Dispose();

@@ -6,6 +6,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Net.Realtime;
 using Xunit;
 
 namespace Vorlinge.Tests.Api;
@@ -23,6 +24,7 @@ public class ErrorReactionTests
         { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NEEDCS, true, 0, true },
         { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_SYSTEM, false, 0, true },
         { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY, true, 0, true },
+        { SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END, true, 0, true },
         { (SERVER_ERROR_MESSAGE_TYPE)42, true, 0, true },
     };
 
@@ -102,6 +104,7 @@ public class ErrorReactionTests
         { "GuildJoin", 5011, "\n(5011)", "/GuildInfo" },   // already in a guild: the guild is fetched again
         { "CompetitionProposal", 5266, "#12105", null },   // the command answers it itself
         { "ArenaInfo", 5266, "\n(5266)", null },           // another command: the table's reaction
+        { "GuildAttendanceList", 5512, "Error_5512", "/GuildCollectStar" }, // the row's text alone; the star collection is asked again
     };
 
     [Theory]
@@ -142,5 +145,60 @@ public class ErrorReactionTests
         Assert.Empty(tutorials._DataList!);
         dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         Assert.Equal(1, rig.Restarts);
+    }
+
+    [Fact]
+    public void A_refusal_that_sends_the_player_to_the_lobby_mid_battle_reports_the_battle_lost_first()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        GameManager.Keep(new ServerErrorMessageTable
+        {
+            _DataList = [new ServerErrorMessageData { _ID = 7778, _StringKey = "Error_7778", _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END }],
+        });
+        var lobby = 0;
+        HttpManager._OnReturnLobby = () => lobby++;
+        ArenaMatchingManager._ArenaMatchTable._match_id = "m9";
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
+        try
+        {
+            peer.Add(new JsonObject { ["command"] = "ArenaInfo", ["error_code"] = 7778 });
+            peer.Add(new JsonObject { ["command"] = "ArenaEnd" });
+            List<bool> failed = rig.Queue("ArenaInfo");
+            rig.Pump(() => failed.Count == 1);
+            Assert.Single(rig.Dialogs).Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+            rig.PumpIdle();
+            Assert.Equal(1, lobby);
+            Assert.Contains(peer.Received, r => r.Path == "/ArenaEnd");
+        }
+        finally
+        {
+            HttpManager._OnReturnLobby = null;
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+        }
+    }
+
+    [Theory]
+    // the skill-stone package the refused purchase was for, the text shown
+    [InlineData(521, "Only Rare stones left")]
+    [InlineData(540, "Only {0} stones left\n(5127)")]
+    public void A_refused_stone_package_names_its_grade(int package, string text)
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        GameManager.Keep(new ServerErrorMessageTable
+        {
+            _DataList = [new ServerErrorMessageData { _ID = 5127, _StringKey = "Error_5127", _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE }],
+        });
+        var strings = new StringTable { _DataList = [
+            new StringData { _ID = 1, _string = "Error_5127", _message = "Only {0} stones left" },
+            new StringData { _ID = 10042, _string = "GradeType_Rare", _message = "Rare" }] };
+        strings.Replace();
+        GameManager.Keep(strings);
+        PlayerManager._instance!._SkillStonePackageID = package;
+        peer.Add(new JsonObject { ["command"] = "ShopProductBuy", ["error_code"] = 5127 });
+        List<bool> failed = rig.Queue("ShopProductBuy");
+        rig.Pump(() => failed.Count == 1);
+        Assert.Equal(text, Assert.Single(rig.Dialogs)._Text);
     }
 }

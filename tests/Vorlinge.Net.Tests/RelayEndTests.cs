@@ -200,6 +200,27 @@ public class RelayEndTests
         }
     }
 
+    // The exploration battle's end reply, like the other modes' ends, answers a check that waits
+    // for the verdict of a battle cut off from its relay.
+    [Fact]
+    public void AnExplorationEndReplyGivesTheWaitingCheckItsVerdict()
+    {
+        using var host = new FrameHost();
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
+        try
+        {
+            SocketManager.SetErrorState(SocketManager.ArenaErrorState.CANCEL_BATTLE_END_CHECK);
+            host.Step(0.02f);
+            Vorlinge.Api.Requests.HttpManager.OnReceive_ExplorationEnd(new JsonObject { ["game_result"] = 1 }, new JsonObject(), null);
+            host.Step(0.02f);
+            Assert.Equal([12122], pages.Texts);
+        }
+        finally
+        {
+            Clean();
+        }
+    }
+
     [Fact]
     public void AnEndReplyWithoutAVerdictOutsideExplorationLeavesTheCheckWaiting()
     {

@@ -1,6 +1,8 @@
 // The UI camera root's overlays: a mark where each touch ends (idle marks reused, new ones
 // copied from the template), and the request wait screen that holds the back key back.
 using System.Numerics;
+using System.Text.Json.Nodes;
+using Vorlinge.Tests.Api;
 using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -40,6 +42,29 @@ public sealed class CameraRootTests : IDisposable
         _ui.Up(new Vector2(Screen.Width + 5, 10), 1);
         _ui.Frame();
         Assert.Equal(1, List.ChildCount);
+    }
+
+    // A foreground request kept waiting by the game server brings the camera's wait screen up
+    // after a second, and its reply takes it down.
+    [Fact]
+    public void ARequestKeptWaitingShowsTheWaitScreenUntilItsReply()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url, _ui.Host);
+        peer.Add(new JsonObject { ["stime"] = 1_900_000_000 });
+        rig.Queue("First");
+        rig.PumpIdle();
+        var release = new TaskCompletionSource();
+        peer.Script.Enqueue(new(200, ScriptedHttpPeer.Sealed(new JsonObject()), Gate: release.Task));
+        List<bool> done = rig.Queue("Held");
+        _ui.Host.Step(1.1f);
+        _ui.Host.StepFrames(2);
+        Assert.True(_ui.Camera.IsWaitScreen());
+        release.SetResult();
+        rig.PumpIdle();
+        _ui.Host.StepFrames(2);
+        Assert.Equal([true], done);
+        Assert.False(_ui.Camera.IsWaitScreen());
     }
 
     [Fact]

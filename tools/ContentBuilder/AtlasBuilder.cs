@@ -161,7 +161,41 @@ public static partial class AtlasBuilder
             list.Add(new("guild_bg_" + back, Frame(48, 48, 12, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.4f), GoldLight, 2f)));
         list.Add(new("guild_mark_01", Star(32, GoldLight, Gold)));
         list.Add(new("guild_mark_02", GradeGem(32, Rgba.Hex(0xF5F0E0))));
+        // The battle's exhaustion vignette (stretched over the screen) and the finishing blow's burst.
+        list.Add(new("vignette", Vignette(128, 72, Rgba.Hex(0xC81E1E))));
+        list.Add(new("finish_burst", Burst(128, 12)));
         return list;
+    }
+
+    /// <summary>Clear in the middle, the colour thickening towards the edges and corners.</summary>
+    private static Canvas Vignette(int w, int h, Rgba c)
+    {
+        var cv = new Canvas(w, h);
+        cv.Fill(0, 0, w, h, (_, _) => -1f, (px, py) =>
+        {
+            float nx = px / w * 2f - 1f, ny = py / h * 2f - 1f;
+            float r = MathF.Sqrt(nx * nx + ny * ny) / MathF.Sqrt(2f);
+            float t = Math.Clamp((r - 0.45f) / 0.55f, 0f, 1f);
+            return c.WithAlpha((byte)MathF.Round(235f * t * t * (3f - 2f * t)));
+        });
+        return cv;
+    }
+
+    /// <summary>White-hot centre and gold rays fading outwards.</summary>
+    private static Canvas Burst(int size, int rays)
+    {
+        var cv = new Canvas(size, size);
+        Rgba hot = new(255, 250, 225), ray = GoldLight;
+        cv.Fill(0, 0, size, size, (_, _) => -1f, (px, py) =>
+        {
+            float nx = px / size * 2f - 1f, ny = py / size * 2f - 1f;
+            float r = MathF.Sqrt(nx * nx + ny * ny);
+            float beam = MathF.Pow(0.5f + 0.5f * MathF.Cos(rays * MathF.Atan2(ny, nx)), 4f);
+            float core = Math.Clamp(1f - r / 0.2f, 0f, 1f);
+            float a = Math.Clamp(beam * (1f - r) * 1.4f + core, 0f, 1f);
+            return ray.Lerp(hot, core).WithAlpha((byte)MathF.Round(255f * a));
+        });
+        return cv;
     }
 
     private static Canvas Solid(int w, int h, Rgba c)

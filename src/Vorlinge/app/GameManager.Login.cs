@@ -273,7 +273,8 @@ public partial class GameManager
             OnLoginFail_Network();
             return;
         }
-        HttpBackManager._instance?.OnRegisterHeartBeat();
+        // The first beat goes out now; its reply arms the next.
+        HttpBackManager.Request_HeartBeat(null);
         PlayerSession.SettingGuildAssistPointReset();
         Action<bool, object?>? done = _LoginFunc;
         _LoginFunc = null;
@@ -309,12 +310,39 @@ public partial class GameManager
             OnClick_MainX();
             return;
         }
+        RefreshInterruptedMode();
         HttpManager.Request_CombineBattle((ok, _) =>
         {
             if (ok)
                 LoginReconnectionProcEnd();
         });
     }
+
+    // What the interrupted battle's mode shows around the battle, asked for ahead of the battle bundle.
+    static void RefreshInterruptedMode()
+    {
+        UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
+        switch (Battle.Simulation.BattleManager._PVP_Mode)
+        {
+            case Battle.Simulation.BattleManager.PVP_MODE_BARRIER when PlayerSession._arena_mode != ARENA_MODE.FRIEND:
+                HttpManager.Request_BarrierInfo(null);
+                break;
+            case PvpModeGrand when arena?._UserChallengeGrand is not { _IsRequest: true }:
+                HttpManager.Request_GrandInfo(null);
+                break;
+            case PvpModeWorldTournament when !RuntimeControlManager.IsShouldControl("1_127", false):
+                HttpManager.Request_WorldTournamentInfo(null);
+                break;
+            case PvpModeContest when PlayerSession._GoodWillContestTable?.FindGoodWillContest(_ReconnectionCode) is { } contest:
+                HttpManager.Request_CompetitionMemberInfo(contest, null);
+                break;
+            case Battle.Simulation.BattleManager.PVP_MODE_COOP when arena?._UserChallengeCoop is not { _IsRequest: true }:
+                HttpManager.Request_CoopInfo(null);
+                break;
+        }
+    }
+
+    const long PvpModeGrand = 7, PvpModeWorldTournament = 8, PvpModeContest = 12;
 
     /// <summary>The common way to the lobby (or to the scene named by <see cref="OnClick_SceneName"/>).</summary>
     public static void OnClick_MainX()

@@ -35,6 +35,9 @@ public sealed partial class KARVManager
     public void SendAttributionEvent_Login() => SendAttributionEvent("Login");
     public void SendAttributionEvent_KarvNU() => OncePerDevice("KARV_NU", "KARV_NU");
 
+    /// <summary>The tutorial's deck set-up done outside its step page; reported every time.</summary>
+    public void SendAttributionEvent_TutorialComplete() => SendAttributionEvent("Tutorial Complete");
+
     /// <summary>The player's first loss, once per installation.</summary>
     public void SendAttributionEvent_FirstLoss() => OncePerDevice("FirstLoss", "First_Loss");
 

@@ -174,7 +174,20 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.True(Call(rig, done => HttpManager.Request_RuneCraft(0, 0, 2, done)));
         Assert.Equal(2, ut._UserRuneTable!._DataList!.Count);
         UserRuneData rune = ut._UserRuneTable._DataList![0];
-        Assert.True(Call(rig, done => HttpManager.Request_RuneEnchant(rune, [], 1, 0, 0, done)));
+        // The rune event's pending progress shows once the enchant is done.
+        var notices = new List<UserEventSubData>();
+        var pending = new UserEventSubData { _ID = 3201 };
+        ut._UserEventTable!._ShowNoticeDic[32] = pending;
+        UserEventTable.OpenEventNotice = notices.Add;
+        try
+        {
+            Assert.True(Call(rig, done => HttpManager.Request_RuneEnchant(rune, [], 1, 0, 0, done)));
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = static _ => { };
+        }
+        Assert.Equal([pending], notices);
         Assert.True(rune._level > 0);
         Assert.Equal(4, wallet.GetCount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE));
         Assert.Equal((long)rune._level, (long)_server.Store.Scalar("SELECT level FROM runes WHERE id = $i", ("$i", rune._ID))!);
@@ -225,6 +238,42 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.Equal(("Sablefox", monster._ID), (again._UserInfoTable!._user_name, again._UserInfoTable._lobby_monster_id));
         Assert.Empty(again._UserMailTable!._DataList!);
         Assert.Empty(rig.CrashReports);
+    }
+
+    // The experience of an upgrade counts within the player's level (the first level needs 50): a
+    // monster upgrade worth 10 lifts a player holding 45 to level 2 with 5 over, and the lab's
+    // level-up page opens once for it; one holding 30 stays at level 1 with 40 and sees no page.
+    [Theory]
+    [InlineData(45, 2, 5, true)]
+    [InlineData(30, 1, 40, false)]
+    public void An_upgrade_carries_the_player_to_the_next_level_when_its_experience_suffices(int expBefore, int level, int exp, bool pageOpens)
+    {
+        using var timers = new TimerClock();
+        using var rig = Client();
+        Login(rig, "device-level-" + expBefore);
+        UserTable ut = PlayerSession._UserTable!;
+        long player = ut._UserInfoTable!._account_id;
+        UserMonsterData monster = ut._UserMonsterTable!._DataList!.OrderBy(m => m._ID).First();
+        _server.Store.Scalar("UPDATE monsters SET count = 2, level = 1 WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster._ID));
+        _server.Store.Scalar("UPDATE players SET level = 1, exp = $e WHERE id = $p", ("$e", expBefore), ("$p", player));
+        var opened = new List<(int, int)>();
+        Action<int, int>? pages = RowPages.OpenLevelUp;
+        RowPages.OpenLevelUp = (now, before) => opened.Add((now, before));
+        try
+        {
+            Assert.True(Call(rig, done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)));
+            ut._UserUpdateTable!.OnUserLevelUp();
+            ut._UserUpdateTable.OnUserLevelUp();
+        }
+        finally
+        {
+            RowPages.OpenLevelUp = pages;
+        }
+
+        Assert.Equal((long)level, (long)_server.Store.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player))!);
+        Assert.Equal((long)exp, (long)_server.Store.Scalar("SELECT exp FROM players WHERE id = $p", ("$p", player))!);
+        Assert.Equal((level, exp), (ut._UserInfoTable._user_level, ut._UserInfoTable._user_exp));
+        Assert.Equal(pageOpens ? [(2, 1)] : [], opened);
     }
 
     static (string Monsters, string Runes, string Spells, int Mana, int Crystal) Snapshot(UserTable ut) => (

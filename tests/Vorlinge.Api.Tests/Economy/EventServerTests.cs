@@ -68,6 +68,30 @@ public sealed class EventServerTests : IDisposable
         Assert.Equal(Math.Min(counted, EventCommands.Events[0].Missions[1].Target), Events.GetEventSubData(EventCommands.MissionEventId, 2)!._value);
     }
 
+    // A point event starting while the event page is open: the list and the progress are asked
+    // for again, and the page redraws its points once the progress is in.
+    [Fact]
+    public void A_point_event_starting_under_the_open_event_page_redraws_it_with_the_new_progress()
+    {
+        _rig.As("event-start");
+        int redrawn = 0;
+        HttpManager._IsEventPageOpen = static () => true;
+        HttpManager._EventPageProgress = () => redrawn++;
+        try
+        {
+            Events._IsProgressRequest = false;
+            HttpManager.OnRefreshCallback_EventPointEndTime(null!, null);
+            _rig.Client.Pump(() => redrawn > 0);
+            Assert.Equal(1, redrawn);
+            Assert.True(Events._IsRequest && Events._IsProgressRequest);
+        }
+        finally
+        {
+            HttpManager._IsEventPageOpen = static () => false;
+            HttpManager._EventPageProgress = null;
+        }
+    }
+
     [Fact]
     public void A_mission_counts_the_players_upgrades_and_pays_its_reward_once()
     {

@@ -71,6 +71,43 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.StartsWith($"{Stone}:{Skin}:", Worn(player));
     }
 
+    // The monster's battle power as its rows stand, computed afresh.
+    static int FreshPower(UserMonsterData monster)
+    {
+        UserRuneTable? runes = PlayerSession._UserTable!._UserRuneTable;
+        var copy = new UserMonsterData(monster) { _TotalGrowUp = monster._TotalGrowUp };
+        copy.OnAbilityRune(runes, UserMonsterData.GetDeckRuneSet(copy, runes), null, null);
+        return copy._Power;
+    }
+
+    // What a reply changes in a monster shows in its battle power at once: the stone put on, the
+    // extra growth and the upgrade each recompute it (the stored power stayed as it was).
+    [Theory]
+    [InlineData("stone")]
+    [InlineData("grow")]
+    [InlineData("upgrade")]
+    public void A_monster_reply_recomputes_the_monsters_battle_power(string change)
+    {
+        long player = _rig.As("device-power-" + change);
+        if (change == "stone")
+            Mail(player, 1, ITEM_TYPE.MONSTER_STONE, Stone);
+        _rig.Execute($"UPDATE monsters SET level = {(change == "grow" ? 10 : 1)}, count = 4 WHERE player_id = {player} AND monster_id = {Monster}");
+        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!;
+        Assert.Equal(FreshPower(monster), monster._Power);
+        int before = monster._Power;
+
+        Assert.True(change switch
+        {
+            "stone" => _rig.Call(done => HttpManager.Request_MonsterStoneAttach(Monster, Stone, done)),
+            "grow" => _rig.Call(done => HttpManager.Request_MonsterExtraGrow(monster, monster, done)),
+            _ => _rig.Call(done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)),
+        });
+
+        Assert.True(monster._Power > before, $"{monster._Power} after, {before} before");
+        Assert.Equal(FreshPower(monster), monster._Power);
+    }
+
     [Fact]
     public void A_top_level_monster_grows_for_cards_and_mana_and_its_unusable_cards_become_essence_once()
     {

@@ -8,6 +8,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
 
@@ -179,5 +180,56 @@ public sealed class ArenaReplyTests
         Assert.Single(table._DataList!);
         Assert.Null(HttpManager.OnUpdate_ArenaLogData(table, J("""{"wins":4}""")));
         Assert.Null(HttpManager.OnUpdate_ArenaLogData(table, J("null")));
+    }
+
+    [Fact]
+    public void The_arena_end_shows_its_rewards_to_the_tutorial_warns_of_full_honour_tokens_and_asks_for_the_events()
+    {
+        using var session = new ParserSession();
+        var constants = new ConstantTable { _DataList = [
+            new ConstantData { _ID = 1, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_TERM, _value = 1800 },
+            new ConstantData { _ID = 2, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_ONCE, _value = 1 },
+            new ConstantData { _ID = 3, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_MAX, _value = 5 }] };
+        constants.Replace();
+        GameManager.Keep(constants);
+        var pushes = new List<(NOTIFICATION_TYPE, long)>();
+        Action<NOTIFICATION_TYPE, long> register = HttpManager._RegisterLocalPush;
+        HttpManager._RegisterLocalPush = (type, seconds) => pushes.Add((type, seconds));
+        try
+        {
+            session.User._UserInfoTable!._ranking = 12;
+            long now = (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+            HttpManager.OnReceive_ArenaEnd(J($$$"""
+                {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":30}]},
+                 "arena":{"trophy":40,"honor_token_recharge_start":{{{now}}}},
+                 "rank":{"ranking":9,"before_ranking":12}}
+                """)!, new JsonObject(), null);
+            // Applied once, shown twice: the session's reward table and the tutorial's.
+            Assert.Equal(30, session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
+            Assert.Equal(30, session.User._UserTutorialTable!._TutorialRewardTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
+            Assert.Equal((12L, 9L), (session.User._UserInfoTable._last_ranking, session.User._UserInfoTable._ranking));
+            // No tokens held and a recharge under way: the player is told when they are full.
+            (NOTIFICATION_TYPE type, long seconds) = Assert.Single(pushes);
+            Assert.Equal(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, type);
+            Assert.True(seconds > 0);
+            Assert.Equal("KarvEventList", HttpManager._instance!._HttpList[^1]._type);
+        }
+        finally
+        {
+            HttpManager._RegisterLocalPush = register;
+        }
+    }
+
+    [Fact]
+    public void The_arena_information_reads_the_arena_header_the_ranking_and_its_quests()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnReceive_ArenaInfo(J("""
+            {"arena":{"trophy":77},"rank":{"ranking":5,"before_ranking":8},
+             "updated_achievements":[{"number":1,"tier":1,"value":2,"condition_value":5,"state":0}]}
+            """)!, new JsonObject(), null);
+        UserInfoTable info = session.User._UserInfoTable!;
+        Assert.Equal((77, 5L, 8L), (info._trophy_curr, info._ranking, info._before_ranking));
+        Assert.Equal(2, Assert.Single(session.User._UserAchievementTable!._DataList!)._Value);
     }
 }

@@ -4,6 +4,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game;
@@ -65,6 +66,33 @@ public sealed class DeckCommandTests : IDisposable
         Assert.Equal(PRESET_INDEX.SET_2, Presets._last_used_deck_id);
         Assert.True(Await(rig, HttpManager.Request_PracticeStart));
         Assert.Equal([a, b], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
+    }
+
+    // The server cannot tell the tutorial's deck set-up from any other deck edit: the client names
+    // the tutorial it completed. With the set-up tutorial being played, the automatic completion of
+    // a preset completes it on both sides.
+    [Fact]
+    public void A_deck_set_up_while_its_tutorial_plays_completes_the_tutorial_on_the_server()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long player = Login(rig, "device-deck-tutorial");
+        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        Assert.True(Await(rig, done => HttpManager.Request_TutorialAction(1, done)));
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        UserTutorialData formation = tutorials.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION)!;
+        Assert.Equal(COMPLETE_TYPE.DECK_SETTING, formation._TutorialData!._complete_type);
+        formation._CurrentState = TUTORIAL_STATE.PROGRESS;
+        tutorials._CurrentTutorial = formation;
+        int[] starter = [.. Presets.GetPreset(1)._monster_ids!];
+
+        Assert.True(Await(rig, done => HttpManager.Request_DeckAutoComplete(PRESET_INDEX.SET_2, [starter[0], starter[1]], [], done)));
+        rig.PumpIdle();
+
+        Assert.NotNull(_judging.Server.Store.Scalar("SELECT 1 FROM tutorial_states WHERE player_id = $p AND tutorial_id = $t", ("$p", player), ("$t", formation._ID)));
+        Assert.True(formation._CurrentState is TUTORIAL_STATE.COMPLETED or TUTORIAL_STATE.FINISH, formation._CurrentState.ToString());
+        Assert.True(Presets._IsRequest);
     }
 
     [Fact]

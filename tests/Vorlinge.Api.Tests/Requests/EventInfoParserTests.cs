@@ -59,6 +59,16 @@ public sealed class EventInfoParserTests : IDisposable
         Assert.True(Ut._UserRedDotTable!.GetData(CONTENT_TYPE.EVENT));
     }
 
+    // The list's wallet comes as the shared asset list; a taken mission's reply may move the weekly pass.
+    [Fact]
+    public void The_list_reads_its_assets_and_a_mission_reward_its_weekly_pass()
+    {
+        HttpManager.OnReceive_EventInfoList(JsonNode.Parse("""{"assets":[{"currency_type":1,"value":77}]}""")!, new JsonObject(), null);
+        Assert.Equal(77, Ut._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.MANA));
+        HttpManager.OnReceive_EventReward(JsonNode.Parse("""{"weekly_calendar_pass":1}""")!, new JsonObject(), null);
+        Assert.Equal(1, Ut._UserEventTable!._WeeklyCalendarPass);
+    }
+
     [Theory]
     [InlineData(3, 5)]
     [InlineData(5, 3)]

@@ -159,6 +159,90 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
+    {
+        using var session = new ParserSession();
+        UserShopTable shops = session.User._UserShopTable!;
+        shops._Limited!._IsRequest = 1;
+        HttpManager.OnUpdate_RewardData_New(session.User, new UserRewardTable(), JsonNode.Parse("""{"products":[]}"""));
+        Assert.Equal(1, shops._Limited._IsRequest);
+        HttpManager.OnUpdate_RewardData_New(session.User, new UserRewardTable(), JsonNode.Parse("""{"products":[{"shopitem_id":8}]}"""));
+        Assert.NotNull(shops._NewOpen!.Find(8));
+        Assert.Equal(-1, shops._Limited._IsRequest);
+    }
+
+    [Fact]
+    public void An_advertisement_reward_moves_the_missions_it_counts_for()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnReceive_AdsReward(JsonNode.Parse("""
+            {"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":5}]},
+             "updated_battle_passes":[{"number":4,"week_type":1,"value":2,"condition_value":5,"state":0}]}
+            """)!, new JsonObject(), null);
+        Assert.Equal(5, PlayerSession._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(2, session.User._UserBattlePassTable!._PassMission!.GetData(4)!._value);
+    }
+
+    [Fact]
+    public void Deck_and_campaign_replies_read_the_achievements_they_moved()
+    {
+        using var session = new ParserSession();
+        const string progress = """{"updated_achievements":[{"number":1,"tier":1,"value":3,"condition_value":5,"state":0}]}""";
+        foreach (Action<JsonNode> reply in new Action<JsonNode>[]
+        {
+            r => HttpManager.OnReceive_DeckMonsterAttach(r, new JsonObject(), null),
+            r => HttpManager.OnReceive_DeckAutoSetting(r, new JsonObject(), null),
+            r => HttpManager.OnReceive_DeckCopy(r, new JsonObject(), null),
+            r => HttpManager.OnReceive_NPCStageEnd(r, new JsonObject(), null),
+            r => HttpManager.OnReceive_NPCStageReward(r, new JsonObject(), null),
+        })
+        {
+            session.User._UserAchievementTable!._DataList!.Clear();
+            reply(JsonNode.Parse(progress)!);
+            Assert.Equal(3, Assert.Single(session.User._UserAchievementTable._DataList!)._Value);
+        }
+    }
+
+    public static TheoryData<string> AcademyReaders => new()
+    {
+        "OnReceive_AchievementReward", "OnReceive_ArenaStarRecordReward", "OnReceive_ArenaTrophyRecordReward", "OnReceive_ArenaLosingStreakReward",
+        "OnReceive_BattlePassReward", "OnReceive_EventReward", "OnReceive_QuestDailyReward", "OnReceive_QuestGuideReward",
+        "OnReceive_MissionReward", "OnReceive_MonsterUpgrade", "OnReceive_RuneCraft", "OnReceive_RuneEnchant", "OnReceive_ShopProductBuy",
+        "OnReceive_ReplayBetReward", "OnReceive_MailReward", "OnReceive_InviteFriendReward", "OnReceive_NormalEnd", "OnReceive_ArenaSeasonInit",
+        "OnReceive_NPCStageEnd", "OnReceive_DeckMonsterAttach", "OnReceive_AdsReward", "OnReceive_ArenaEnd",
+    };
+
+    [Theory]
+    [MemberData(nameof(AcademyReaders))]
+    public void Reward_and_progress_replies_read_the_academy_steps_they_moved(string handler)
+    {
+        using var session = new ParserSession();
+        int read = 0;
+        Action? before = UserSummonerAcademyTable.SubsUpdated;
+        UserSummonerAcademyTable.SubsUpdated = () => read++;
+        try
+        {
+            var reply = JsonNode.Parse("""{"updated_summoner_academy_subs":[]}""")!;
+            typeof(HttpManager).GetMethod(handler, [typeof(JsonNode), typeof(JsonObject), typeof(object)])!
+                .Invoke(null, [reply, new JsonObject(), PlayerSession._UserRewardTable]);
+            Assert.Equal(1, read);
+        }
+        finally
+        {
+            UserSummonerAcademyTable.SubsUpdated = before;
+        }
+    }
+
+    [Fact]
+    public void The_login_keeps_the_guild_position_and_collected_stars_it_names()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnReceive_Login(JsonNode.Parse("""{"guild_info":{"guild_id":5},"guild_position":2,"guild_my_star":7}""")!, new JsonObject(), "device");
+        UserGuildTable guild = session.User._UserGuildTable!;
+        Assert.Equal((5L, (GUILD_POSITION)2, 7), (guild._GuildId, guild._guild_position, guild._my_collect_star));
+    }
+
+    [Fact]
     public void Login_contents_append_mode_settings_and_carry_the_buff_type_forward()
     {
         using var session = new ParserSession();

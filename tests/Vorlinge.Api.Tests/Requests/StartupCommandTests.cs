@@ -3,7 +3,9 @@
 // the one-time restore and the block toggle between two real players.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Data.Progression;
@@ -75,6 +77,38 @@ public sealed class StartupCommandTests : IDisposable
         Assert.Equal(GameErrorCode.BAD_REQUEST, rig.Dialogs[0]._Code);
         Assert.DoesNotContain(rig.CrashReports, r => r.Contains("Decompress", StringComparison.Ordinal));
         Assert.Equal([false], done);
+    }
+
+    [Fact]
+    public void The_lobbys_background_daily_check_and_the_refresh_after_a_battle_read_their_replies()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        Login(rig, "device-polls");
+        _ = HttpBackManager._instance;
+        try
+        {
+            UserTable ut = PlayerSession._UserTable!;
+            ut._UserDailyQuestTable!._quest_daily_reset = 0;
+            Assert.True(Await(rig, HttpBackManager.Request_CheckDaily));
+            Assert.True(ut._UserDailyQuestTable._quest_daily_reset > PlayerSession._DateTime.Ticks);
+
+            ut._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.ARENA_INFO);
+            Assert.True(Await(rig, HttpBackManager.Request_ArenaInfo));
+            Assert.NotNull(ut._UserRefreshTimeTable.GetData(REFRESH_ID.ARENA_INFO));
+
+            // The chat sync names when the guild last changed: a guild fetched before that is fetched again.
+            UserGuildTable guild = ut._UserGuildTable!;
+            guild._IsRequest = true;
+            HttpBackManager._IsRefresh = false;
+            Assert.True(Await(rig, HttpBackManager.Request_ChatSync));
+            Assert.False(guild._IsRequest);
+            Assert.True(guild._ChangeTime >= 0);
+        }
+        finally
+        {
+            HttpBackManager.Destroy();
+        }
     }
 
     [Fact]

@@ -117,6 +117,7 @@ public sealed class ChallengeModeServerTests : IDisposable
     {
         long rival = _rig.As("device-rival");
         Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Scouts", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, done)));
+        _rig.Execute($"UPDATE players SET icon = 7, country = 'NO' WHERE id = {rival}");
         long player = _rig.As("device-explorer");
         UserExplorationTable table = Arena._UserExplorationTable!;
         Assert.True(_rig.Call(HttpManager.Request_ExplorationAddress));
@@ -126,9 +127,9 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal((rival, 0), (opponent._ID, opponent._battle_state));
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(opponent, done)));
         Assert.True(opponent._isUdd);
-        // The opponent's deck wears the name and guild the list showed.
-        Assert.Equal((opponent._name, "Scouts"), (opponent._udd!._user_name, opponent._udd._UserGuildTable!._guild_name));
-        Assert.Equal(opponent._guild_id, opponent._udd._UserGuildTable._GuildId);
+        // The loaded deck shows the opponent and its guild as the list does.
+        Assert.Equal((7L, "NO", opponent._name), (opponent._udd!._summoner_id, opponent._udd._country, opponent._udd._user_name));
+        Assert.Equal((opponent._guild_id, "Scouts"), (opponent._udd._UserGuildTable!._GuildId, opponent._udd._UserGuildTable._guild_name));
         Assert.True(opponent._guild_id > 0);
 
         // The free refresh waits; a paid one costs its crystals.
@@ -144,6 +145,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         _rig.Judged(matchId, player);
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
         Assert.Equal(1, table._explore_compass);
+        // The wallet the client shows is paid with the win.
+        Assert.Equal(1000 + ExplorationCommands.WinMana[0], PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(1, _rig.Count($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));

@@ -11,6 +11,9 @@ using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server;
 using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.Net;
@@ -180,6 +183,17 @@ public sealed class SocialMatchTests : IDisposable
         Assert.NotNull(ready._com_table);
         Assert.Equal(ana, Coop_Helper._opponent_player_id);
         Assert.Equal([$"127.0.0.1:{_servers.Relay.Port}"], _loads);
+
+        // The end shows the wallet the server names, the co-op tickets with it.
+        _servers.Game.Store.InTransaction((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = $"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ben}, {CoopCommands.TicketCurrency}, 3)";
+            return command.ExecuteNonQuery();
+        });
+        Assert.True(Await(_rig, done => HttpManager.Request_CoopEnd(pushed.MatchID!, done)));
+        Assert.Equal(3, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
 
         // A match between players who formed no party is not a co-op battle.
         Login(_rig, "device-cyd");

@@ -186,6 +186,25 @@ public sealed class SocialReplyTests : IDisposable
     }
 
     [Fact]
+    public void A_ranked_teams_decks_bring_each_members_deck_and_skins()
+    {
+        _session.User._UserArenaData._UserChallengeCoop = new UserChallengeCoop();
+        HttpManager.OnReceive_CoopDeck(J("""
+            {"user_coop_decks":[
+              {"account_id":5,"user_coop_deck":{"deck_id":0,"monster_ids":[1001,0,1003],"spell_ids":[31,32,33]},"monster_skin_ids":[7,8]},
+              {"account_id":6}]}
+            """), new JsonObject(), null);
+        List<UserCoopDeckInfo> decks = _session.User._UserArenaData._UserChallengeCoop._userCoopDeckInfos;
+        Assert.Equal([5L, 6L], decks.Select(d => d._account_id));
+        Assert.Equal([1001, 0, 1003], decks[0]._userPresetCopyData!._monster_ids![..3]);
+        Assert.Equal([31, 32, 33], decks[0]._userPresetCopyData!._skill_ids![..3]);
+        Assert.Equal([7, 8], decks[0]._userMonsSkinId!._userMonSkinIds);
+        Assert.Empty(decks[1]._userMonsSkinId!._userMonSkinIds);
+        HttpManager.OnReceive_CoopDeck(new JsonObject(), new JsonObject(), null);
+        Assert.Empty(decks);
+    }
+
+    [Fact]
     public void A_room_search_replaces_the_list_unless_asked_to_keep_it_and_the_own_room_stays()
     {
         GoodWillContestTable rooms = PlayerSession._GoodWillContestTable!;

@@ -172,6 +172,8 @@ public sealed class SocialServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_CoopTicketBuy));
         Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
         Assert.Equal(1, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 24"));
+        // The wallet the client shows holds the bought ticket.
+        Assert.Equal(1, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CoopTicketBuy));
         Assert.Equal(5, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = 2"));
     }
@@ -205,6 +207,30 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(held, Coop_Helper._isUseTicket);
         Assert.True(coop._IsRequest);
         Assert.Equal(held, PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.COOP_SEASON));
+    }
+
+    // Resetting the co-op deck copies the battle deck in use into it, its first three spells only,
+    // and the deck page shows the reset deck from the reply.
+    [Fact]
+    public void Resetting_the_co_op_deck_copies_the_battle_deck_in_use()
+    {
+        long ana = _rig.As("device-ana");
+        const long card = 1001, other = 1002;
+        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {card}, 1), ({ana}, {other}, 1)");
+        _rig.Execute($"UPDATE players SET last_used_deck_id = 2 WHERE id = {ana}");
+        _rig.Execute($"DELETE FROM deck_slots WHERE player_id = {ana} AND deck_index = 1; DELETE FROM deck_spells WHERE player_id = {ana} AND deck_index = 1");
+        _rig.Execute($"INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({ana}, 1, 0, {other}), ({ana}, 1, 2, {card})");
+        _rig.Execute($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({ana}, 1, 0, 41), ({ana}, 1, 2, 43), ({ana}, 1, 3, 44)");
+        Assert.True(_rig.Call(HttpManager.Request_CoopInfo));
+
+        Assert.True(_rig.Call(done => HttpManager.Request_CoopDeckCopy(ana, 0, done)));
+        UserPresetData deck = PlayerSession._UserTable!._UserArenaData._UserChallengeCoop!._userPresetData!;
+        Assert.Equal([(int)other, 0, (int)card], deck._monster_ids![..3]);
+        Assert.Equal([41, 0, 43, 0], deck._skill_ids![..4]);
+        // The kept deck is the one the next co-op information brings.
+        deck._monster_ids[0] = 0;
+        Assert.True(_rig.Call(HttpManager.Request_CoopInfo));
+        Assert.Equal((int)other, PlayerSession._UserTable._UserArenaData._UserChallengeCoop!._userPresetData!._monster_ids![0]);
     }
 
     [Fact]

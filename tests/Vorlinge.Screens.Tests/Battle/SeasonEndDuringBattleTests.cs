@@ -97,6 +97,8 @@ public sealed class SeasonEndDuringBattleTests
         using var peer = new ScriptedHttpPeer();
         using var rig = new GameClientRig(peer.Url, battle.Host);
         peer.Add(new JsonObject { ["command"] = "ArenaEnd" });
+        // The arena end asks for the platform events.
+        peer.Add(new JsonObject { ["command"] = "KarvEventList" });
         peer.Add(new JsonObject { ["command"] = "FriendJoin", ["error_code"] = 5135 });
         battle.Page.RequestVictory_Arena();
         rig.Pump(() => UiManager.FindPage<UIBattleResult_Arena>() != null);

@@ -268,6 +268,18 @@ public sealed class LobbyRedDotTests : IDisposable
         Assert.Equal(shown, Shown("event_noti"));
     }
 
+    // The first waiting event starting lights the event badge of the lobby that is open.
+    [Fact]
+    public void AWaitingEventStartingLightsTheOpenLobbysEventBadge()
+    {
+        _f.Open();
+        Dots.SetData(CONTENT_TYPE.EVENT, false);
+        Refresh();
+        Assert.False(Shown("event_noti"));
+        HttpManager.OnRefreshCallback_NewEvent(null!, null);
+        Assert.True(Shown("event_noti"));
+    }
+
     [Fact]
     public void NewLimitedProductsAtTheirTimeGiveTheOpenLobbysShopButtonItsNewItemLook()
     {

@@ -95,6 +95,27 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Null(ChatManager.GetFriendlyCode());
     }
 
+    // The inviter's withdrawal, answered by the game server, closes the banner the lobby shows.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_withdrawn_invitations_reply_closes_the_lobbys_banner(bool friendly)
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        if (friendly)
+            Push("FriendlyProposal", "friendly_code", "F-3");
+        else
+            Push("CoopProposal", "coop_code", "C-3");
+        Func<bool> shown = friendly ? lobby.IsFriendlyRequestPopupOn : lobby.IsCoopRequestPopupOn;
+        Assert.True(Until(shown));
+        if (friendly)
+            Vorlinge.Api.Requests.HttpManager.OnReceive_FriendlyCancel(new JsonObject(), new JsonObject { ["friendly_code"] = "F-3" }, null);
+        else
+            Vorlinge.Api.Requests.HttpManager.OnReceive_CoopCancel(new JsonObject(), new JsonObject { ["coop_code"] = "C-3" }, null);
+        Assert.False(shown());
+        Assert.Null(friendly ? ChatManager.GetFriendlyCode() : ChatManager.GetCoopCode());
+    }
+
     [Fact]
     public void A_co_op_invitation_left_alone_lapses_and_is_turned_down()
     {

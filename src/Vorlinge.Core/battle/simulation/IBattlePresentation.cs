@@ -107,6 +107,9 @@ public interface IBattlePresentation
 
     void EndBattleFade() { }
 
+    /// <summary>The battle fade's progress bar raised to the value (0 to 1); it never falls.</summary>
+    void BattleFadeProgress(float progress) { }
+
     // The battle camera of the event scripts.
     bool HasCamera => false;
 

@@ -39,6 +39,7 @@ public partial class UnitController
                 return false;
             }
         }
+        BattleManager.View.InitRadialBlur();
         BattleManager._instance?.OnCheckScore_ActiveStart(this, GetUnitSkill(skillType));
         _skillStartPos = transformX.position;
         if (BattleManager._instance is { } bm && !passive && bm._ReserveSkillAbilityList.Count > 0)
@@ -172,6 +173,7 @@ public partial class UnitController
 
     static void EndSkill(UnitController uc, SKILL_TYPE skillType, ACTION_KIND actionKind, ACTION_KIND newKind)
     {
+        BattleManager.View.InitRadialBlur();
         BattleManager.RemoveSkillMonsterAction(uc);
         uc._penetrateTargetBuffOn = false;
         uc._isActive = false;

@@ -105,7 +105,7 @@ public partial class BattleDeckTable : DataRecord
     }
 
     [XmlIgnore]
-    internal List<STAT_TYPE>? ModeAbilities =>
+    private List<STAT_TYPE>? ModeAbilities =>
         _ModeAbilityList is { Count: > 0 } ids ? ids.ConvertAll(static id => (STAT_TYPE)id) : null;
 
     /// <summary>

@@ -1,5 +1,5 @@
-// An exploration opponent's deck: the deck the ready reply brought, recomputed with its own runes
-// and rune sets, dressed with the profile and guild the opponent list shows.
+// An exploration opponent's side: its stored deck with the profile the offered list showed. The
+// stored deck's monsters are rated again with its own runes and line sets, as the battle sees them.
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
@@ -7,37 +7,38 @@ namespace Vorlinge.Data.Modes;
 
 public partial class UserDeckData
 {
-    public void SetData(ExplorationOpponentData opponent)
+    /// <summary>The opponent's deck copied (an opponent without one leaves the side empty), its monsters' rune effects recomputed.</summary>
+    public void SetData(ExplorationOpponentData eod)
     {
         Reset();
-        if (opponent._udd == null)
+        if (eod._udd == null)
             return;
-        CopyFrom(opponent._udd);
-        BattleDeckTable deck = _BattleDeckTable!;
-        List<UserMonsterData?> monsters = deck._UserMonsterList ?? [];
-        List<STAT_TYPE>? abilities = deck.ModeAbilities;
+        CopyFrom(eod._udd);
+        if (_BattleDeckTable is not { _UserMonsterList: { } monsters } deck)
+            return;
+        List<STAT_TYPE>? abilities = deck._ModeAbilityList?.ConvertAll(a => (STAT_TYPE)a);
         for (int i = 0; i < monsters.Count; i++)
         {
-            if (monsters[i] is not { } m)
+            if (monsters[i] is not { } monster)
                 continue;
-            m.OnAbilityRune(deck._UserRuneTable, UserMonsterData.GetDeckRuneSet(i, monsters, deck._UserRuneTable), abilities, null);
-            m._TotalGrowUp = m._atk_grow_count + m._def_grow_count + m._hp_grow_count;
+            monster.OnAbilityRune(deck._UserRuneTable, UserMonsterData.GetDeckRuneSet(i, monsters, deck._UserRuneTable), abilities, null);
+            monster._TotalGrowUp = monster._atk_grow_count + monster._def_grow_count + monster._hp_grow_count;
         }
     }
 
-    /// <summary>The opponent list's profile and guild; the account, level, icon text, ranking and wins stay.</summary>
-    public void SetUserInfo(ExplorationOpponentData opponent)
+    /// <summary>The profile and guild the offered list showed of the opponent; the account, level, icon text, ranking and wins stay.</summary>
+    public void SetUserInfo(ExplorationOpponentData eod)
     {
-        _before_season_rank = opponent._before_season_rank;
-        _summoner_id = opponent._icon;
-        _summoner_type = opponent._icon_type;
-        _user_name = opponent._name;
-        _trophy = opponent._trophy;
-        _grade = opponent._grade;
-        _country = opponent._country;
-        _before_season_trophy = opponent._before_season_trophy;
+        _before_season_rank = eod._before_season_rank;
+        _summoner_id = eod._icon;
+        _summoner_type = eod._icon_type;
+        _user_name = eod._name;
+        _trophy = eod._trophy;
+        _grade = eod._grade;
+        _country = eod._country;
+        _before_season_trophy = eod._before_season_trophy;
         UserGuildBaseData row = (_UserGuildTable ??= new UserGuildTable())._UserGuildData ??= new UserGuildBaseData();
-        row._guild_id = opponent._guild_id;
-        row._guild_name = opponent._guild_name;
+        row._guild_id = eod._guild_id;
+        row._guild_name = eod._guild_name;
     }
 }

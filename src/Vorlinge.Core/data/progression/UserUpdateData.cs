@@ -3,6 +3,8 @@
 using System.Xml.Serialization;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -35,9 +37,8 @@ public class UserUpdateData : TableData
     public int _DiffCount => _Count - _StartCount;
 
     /// <summary>
-    /// Recounts from the session's player state. The campaign, wanted and tournament counters
-    /// read containers that join the player state with their own rows; until they are there,
-    /// those counters keep their value, as they do whenever their source is missing.
+    /// Recounts from the session's player state; a counter whose source is missing (the campaign
+    /// not fetched yet, no tournament data, no table row) keeps its value.
     /// </summary>
     public void UpdateData()
     {
@@ -57,10 +58,27 @@ public class UserUpdateData : TableData
             USER_UPDATE_INFO.CRYSTAL => wallet?.GetCount(CURRENCY_TYPE.CRYSTAL),
             USER_UPDATE_INFO.GUILD_COIN => wallet?.GetCount(CURRENCY_TYPE.GUILD_COIN),
             USER_UPDATE_INFO.GROWTH_PROOF => wallet?.GetCount(CURRENCY_TYPE.GROWTH_PROOF),
+            USER_UPDATE_INFO.CHAPTER_OPEN => LastOpenChapter(ut),
+            USER_UPDATE_INFO.WANTED_OPEN => TableStore._WantedNpcTable?.GetLastOpenWanted(ut._UserNpcStageTable) is long wanted ? (int)wanted : null,
+            USER_UPDATE_INFO.ARENA_UI_GRADE => info != null ? TableStore._ArenaTrophyGradeTable?.GetUIGrade(info._trophy_curr) : null,
+            USER_UPDATE_INFO.WT_WIN_COUNT => ut._UserArenaData?._UserWorldTournamentData?.GetMyData()._win_count,
+            USER_UPDATE_INFO.WT_LOSE_COUNT => ut._UserArenaData?._UserWorldTournamentData?.GetMyData()._lose_count,
+            USER_UPDATE_INFO.WC_WIN_COUNT => ut._UserArenaData?._UserWorldChampionshipData?.GetMyRankData()._win_count,
+            USER_UPDATE_INFO.WC_LOSE_COUNT => ut._UserArenaData?._UserWorldChampionshipData?.GetMyRankData()._lose_count,
             _ => null,
         };
         if (count.HasValue)
             _Count = count.Value;
+    }
+
+    // The chapter of the last open stage, once the campaign's progress has come from the server.
+    static int? LastOpenChapter(UserTable ut)
+    {
+        UserNpcStageTable progress = ut._UserNpcStageTable;
+        if (!progress._IsRequest)
+            return null;
+        progress.UpdateData();
+        return TableStore._NPCStageTable?.Find(progress.GetLastOpenStageId()) is { } stage ? stage._chapterID : null;
     }
 
     /// <summary>Marks the current value as seen.</summary>

@@ -66,8 +66,7 @@ public sealed class CoopCommands : GameCommandFamily
         });
         table.Add("rank/CoopRankList", static c => { _ = c.PlayerId; return new JsonObject { ["my_rank"] = UserCoop(), ["ranks"] = new JsonArray() }; }, gzipReply: true);
         table.Add("CoopDeckSetting", CoopDeckSetting);
-        // No ranked team decks are kept yet: a copy finds none, and the player's deck stays as it is.
-        table.Add("CoopDeckCopy", static c => { _ = c.RequiredLong("account_id", 1); return new JsonObject(); });
+        table.Add("CoopDeckCopy", CoopDeckCopy);
         table.Add("CoopDeck", static c => { _ = c.RequiredLong("team_id"); return new JsonObject { ["user_coop_decks"] = new JsonArray() }; });
         // Nobody is ranked while no damage ranking is kept, so there is no season reward to take.
         table.Add("CoopSeasonRankReward", static _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no rank this season"));
@@ -86,7 +85,7 @@ public sealed class CoopCommands : GameCommandFamily
                 ("$n", TicketPrice), ("$p", player), ("$c", CrystalCurrency)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
         SocialRows.GrantCurrency(context, player, TicketCurrency, 1);
-        return new JsonObject { ["currency"] = LoginCommands.CurrencyTotals(context, player) };
+        return new JsonObject { ["assets"] = MatchEndCommands.Assets(context, player) };
     }
 
     static JsonObject UserCoop() => new() { ["season_rewarded_at"] = 0, ["best_rank_damage"] = 0, ["rank"] = 0, ["max_user_count"] = 0 };
@@ -107,14 +106,35 @@ public sealed class CoopCommands : GameCommandFamily
         return new JsonObject
         {
             ["user_coop"] = UserCoop(),
-            ["user_coop_deck"] = DeckCommands.PresetObject(DeckCommands.CoopPreset, DeckCommands.Positions(context, player, DeckCommands.CoopPreset, true),
-                DeckCommands.Positions(context, player, DeckCommands.CoopPreset, false)[..CoopSpells]),
+            ["user_coop_deck"] = CoopDeck(context, player),
             ["season"] = new JsonObject { ["current"] = Season(week), ["next"] = Season(week + 1) },
             ["assets"] = MatchEndCommands.Assets(context, player),
         };
     }
 
     const int CoopSpells = 3;
+
+    static JsonObject CoopDeck(GameCommandContext context, long player) =>
+        DeckCommands.PresetObject(DeckCommands.CoopPreset, DeckCommands.Positions(context, player, DeckCommands.CoopPreset, true),
+            DeckCommands.Positions(context, player, DeckCommands.CoopPreset, false)[..CoopSpells]);
+
+    // The player's own account without a team resets the co-op deck to the battle deck in use (its
+    // first three spells). No ranked team decks are kept yet, so a copy from anyone else finds none
+    // and the deck stays; either way the reply names the co-op deck as it now stands.
+    static JsonObject CoopDeckCopy(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        long account = context.RequiredLong("account_id", 1);
+        if (account == player && !context.Body.ContainsKey("team_id"))
+        {
+            int battleDeck = DeckCommands.LastUsed(context, player);
+            int[] spells = DeckCommands.Positions(context, player, battleDeck, false);
+            Array.Clear(spells, CoopSpells, spells.Length - CoopSpells);
+            DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, DeckCommands.Positions(context, player, battleDeck, true));
+            DeckCommands.Store(context, player, DeckCommands.CoopPreset, false, spells);
+        }
+        return new JsonObject { ["user_coop_deck"] = CoopDeck(context, player) };
+    }
 
     // The co-op deck names only monsters of the player's own collection, numbered from 1 without gaps;
     // it is kept for the next co-op information.
@@ -199,6 +219,6 @@ public sealed class CoopCommands : GameCommandFamily
         if (context.Execute("UPDATE battles SET state = $e, ended_at = $t WHERE match_id = $m AND player_id = $p AND mode = 'COOP' AND state = $s",
                 ("$e", BattleCommands.StateEnded), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId), ("$s", BattleCommands.StateRunning)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no running co-op battle");
-        return new JsonObject { ["user_coop"] = UserCoop(), ["damage"] = 0 };
+        return new JsonObject { ["user_coop"] = UserCoop(), ["damage"] = 0, ["assets"] = MatchEndCommands.Assets(context, context.PlayerId) };
     }
 }

@@ -115,6 +115,9 @@ public sealed class EconomyTables
     public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
     public IReadOnlyDictionary<long, Skin> Skins { get; init; } = new Dictionary<long, Skin>();
     public IReadOnlyList<Growth> Growths { get; init; } = [];
+
+    /// <summary>The experience each player level needs to be left; a level without a row is the top.</summary>
+    public IReadOnlyDictionary<int, int> UserLevelExp { get; init; } = new Dictionary<int, int>();
     public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
     public IReadOnlyList<Icon> Icons { get; init; } = [];
     public IReadOnlyList<PassiveLevel> PassiveLevels { get; init; } = [];
@@ -209,6 +212,8 @@ public sealed class EconomyTables
             InnMissions = [.. Rows("InnMissionTable", "InnMissionData").Where(r => Long(r, "_ID") > 0).Select(r => new InnMission(Long(r, "_ID")!.Value,
                 Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_powerMulti") ?? 100), (int)(Long(r, "_successRewardPowder") ?? 0),
                 (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0)))],
+            UserLevelExp = Rows("UserLevelTable", "UserLevelData").Where(r => Long(r, "_level") > 0).GroupBy(r => (int)Long(r, "_level")!.Value)
+                .ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_EXP") ?? 0)),
             Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0, Long(g.First(), "_forced_tutorial") > 0)),
             Icons = [.. Rows("PlayerSummonerTable", "PlayerSummonerData").Where(r => Long(r, "_ID") > 0).Select(r => new Icon(Long(r, "_ID")!.Value,

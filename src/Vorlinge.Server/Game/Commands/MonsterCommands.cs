@@ -132,7 +132,7 @@ public sealed class MonsterCommands : GameCommandFamily
         Wallet.Pay(context, player, Mana, spentMana);
         context.Execute($"UPDATE {table} SET level = $l, count = $c WHERE player_id = $p AND {column} = $i",
             ("$l", level), ("$c", cards), ("$p", player), ("$i", id));
-        context.Execute("UPDATE players SET exp = exp + $e WHERE id = $p", ("$e", exp), ("$p", player));
+        Wallet.AddExp(context, player, exp);
         return (level, cards, steps);
     }
 

@@ -7,6 +7,32 @@ namespace Vorlinge.Server.Game.Commands;
 
 public static class Wallet
 {
+    /// <summary>
+    /// Gives the player experience: the experience counts within the level, and each time it reaches
+    /// what the level needs the player goes up a level with the rest carried over (several levels at
+    /// once when it suffices). The top level, without a row, keeps the experience.
+    /// </summary>
+    public static void AddExp(GameCommandContext context, long player, long exp)
+    {
+        if (exp <= 0)
+            return;
+        long level, held;
+        using (var command = context.Sql("SELECT level, exp FROM players WHERE id = $p", ("$p", player)))
+        using (var reader = command.ExecuteReader())
+        {
+            if (!reader.Read())
+                return;
+            (level, held) = (reader.GetInt64(0), reader.GetInt64(1) + exp);
+        }
+        IReadOnlyDictionary<int, int> needs = EconomyTables.For(context).UserLevelExp;
+        while (needs.TryGetValue((int)level, out int need) && need > 0 && held >= need)
+        {
+            held -= need;
+            level++;
+        }
+        context.Execute("UPDATE players SET level = $l, exp = $e WHERE id = $p", ("$l", level), ("$e", held), ("$p", player));
+    }
+
     public static long Held(GameCommandContext context, long player, int currency) =>
         context.Scalar("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", player), ("$c", currency)) as long? ?? 0;
 
@@ -67,7 +93,7 @@ public static class Wallet
                 items.Add(PackageSelectCommands.Hold(context, player, id, count));
                 return;
             case ITEM_TYPE.USER_EXP:
-                context.Execute("UPDATE players SET exp = exp + $n WHERE id = $p", ("$p", player), ("$n", count));
+                AddExp(context, player, count);
                 break;
         }
         items.Add(new JsonObject { ["item_type"] = (int)type, ["item_id"] = id, ["item_count"] = count });

@@ -8,6 +8,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Api.Core;
 
@@ -40,7 +41,7 @@ public partial class HttpBackManager
             Queue("ChatSync", false, self.OnReceive_ChatSync, success_func);
     }
 
-    public static void Request_CheckDaily(Action<bool, object?>? success_func) => Queue("CheckDaily", true, null, success_func);
+    public static void Request_CheckDaily(Action<bool, object?>? success_func) => Queue("CheckDaily", true, HttpManager.OnReceive_CheckDaily, success_func);
 
     public static void Request_GameNoticeAlert(Action<bool, object?>? success_func)
     {
@@ -66,19 +67,44 @@ public partial class HttpBackManager
     public static void Request_CompetitionMaintain(string code, Action<bool, object?>? success_func) =>
         Queue("CompetitionMaintain", false, null, success_func, d => d.SetData("code", code ?? ""));
 
-    public static void Request_ArenaInfo(Action<bool, object?>? success_func) => Queue("ArenaInfo", false, null, success_func);
+    // The silent refreshes after a battle read their replies as the foreground commands do.
+    public static void Request_ArenaInfo(Action<bool, object?>? success_func) => Queue("ArenaInfo", false, HttpManager.OnReceive_ArenaInfo, success_func);
 
-    public static void Request_BarrierInfo(Action<bool, object?>? success_func) => Queue("BarrierInfo", false, null, success_func);
+    public static void Request_BarrierInfo(Action<bool, object?>? success_func) => Queue("BarrierInfo", false, HttpManager.OnReceive_BarrierInfo, success_func);
 
-    public static void Request_GrandInfo(Action<bool, object?>? success_func) => Queue("GrandInfo", false, null, success_func);
+    public static void Request_GrandInfo(Action<bool, object?>? success_func) =>
+        Queue("GrandInfo", false, static (reply, _, _) =>
+        {
+            if (PlayerSession._UserTable?._UserArenaData is { } arena)
+                HttpManager.OnUpdate_GrandInfo(arena._UserChallengeGrand ??= new(), JsonRead.Obj(reply, "user_grand"));
+        }, success_func);
 
-    public static void Request_MailList(Action<bool, object?>? success_func) => Queue("MailList", false, null, success_func);
+    public static void Request_MailList(Action<bool, object?>? success_func) =>
+        Queue("MailList", false, static (reply, _, _) =>
+        {
+            if (PlayerSession._UserTable is { } ut)
+                HttpManager.OnUpdate_MailBox(ut, reply);
+            UiManager.FindPage<Screens.Lobby.UI_LobbyMap>()?.UpdateMailRedDot();
+        }, success_func);
 
-    public static void Request_FriendList(Action<bool, object?>? success_func) => Queue("FriendList", true, null, success_func);
+    public static void Request_FriendList(Action<bool, object?>? success_func) => Queue("FriendList", true, HttpManager.OnReceive_FriendList, success_func);
 
     void OnReceive_ChatSync(JsonNode recv, JsonObject send, object? obj)
     {
         _IsRefresh = true;
+        // The guild and its card-support board changed on the server since they were fetched: fetched again when next shown.
+        long changed = 0;
+        if (PlayerSession._UserTable?._UserGuildTable is { } guild && JsonRead.Date(recv, "guild_info", ref changed) && changed > guild._ChangeTime)
+        {
+            guild._ChangeTime = changed;
+            guild._IsRequest = false;
+        }
+        changed = 0;
+        if (PlayerSession._UserTable?._UserGuildAssistTable is { } assists && JsonRead.Date(recv, "guild_assist", ref changed) && changed > assists._ChangeTime)
+        {
+            assists._ChangeTime = changed;
+            assists._IsRequest = false;
+        }
         if (recv["notice"] is JsonValue v && v.TryGetValue(out int notice) && PlayerManager._isInstance)
         {
             PlayerManager session = PlayerManager._instance!;

@@ -27,6 +27,7 @@ public partial class HttpManager
         OnReceive_AcademyReward(reply);
         PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData(JsonRead.Arr(reply, "next"));
         PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
     }
 
     public static void Request_SummonerAcademySubReward(UserSummonerAcademySubData sub, Action<bool, object?>? success_func)
@@ -46,6 +47,7 @@ public partial class HttpManager
         academy?.UpdateData_UserSummonerAcademyGroup(JsonRead.Obj(reply, "user_summoner_academy_group") as JsonObject);
         academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "next"));
         academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
     }
 
     static void OnReceive_AcademyReward(JsonNode reply)

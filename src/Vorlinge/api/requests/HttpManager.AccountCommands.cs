@@ -107,8 +107,12 @@ public partial class HttpManager
         data.SetData(completeType, OnReceive_TutorialState, success_func);
     }
 
-    public static void OnReceive_TutorialState(JsonNode reply, JsonObject sent, object? obj) =>
+    public static void OnReceive_TutorialState(JsonNode reply, JsonObject sent, object? obj)
+    {
         OnUpdate_TutorialStates(PlayerSession._UserTable?._UserTutorialTable, JsonRead.Arr(reply, "tutorials"));
+        if (obj is COMPLETE_TYPE completeType)
+            OnProcess_TutorialState(completeType);
+    }
 
     public static void Request_ChangeIcon(object? uppd, long icon, int icon_type, Action<bool, object?>? success_func)
     {
@@ -169,6 +173,7 @@ public partial class HttpManager
         if (Presets is { } presets)
             OnUpdate_UserPresetList(presets, JsonRead.Arr(reply, "change_decks"));
         OnUpdate_Tutorial(ut?._UserTutorialTable, JsonRead.Long(reply, "completed_tutorial_id") ?? 0);
+        TutorialCheck(COMPLETE_TYPE.NAME_SETTING);
         if (obj is UserPlayerProfileData profile)
             OnUpdate_ProfileData(profile, reply);
         // The guild war's bases show member names: fetched again with the new one.

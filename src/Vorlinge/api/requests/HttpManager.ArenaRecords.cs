@@ -24,6 +24,7 @@ public partial class HttpManager
         OnUpdate_ArenaBeforeSeason(arena, ut._UserInfoTable, JsonRead.Obj(reply, "before_season"));
         OnUpdate_ArenaData(arena, reply);
         OnUpdate_UpdatedTableList(ut, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
         if (ut._UserRecordTable is { } records)
             records._IsRequest = false;
         OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
@@ -73,6 +74,7 @@ public partial class HttpManager
             OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaStarRecordReward");
             OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
         }
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
     }
 
     public static void Request_ArenaTrophyRecordReward(int trophy, Action<bool, object?>? success_func) =>
@@ -88,8 +90,10 @@ public partial class HttpManager
             trophies.SetPreCondition();
             trophies.SetState();
         }
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
         if (ut != null)
-            OnUpdate_Tutorial(ut._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
+            TutorialStep(reply, COMPLETE_TYPE.ARENA_SCORE_REWARD_GET);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_summoner_academy_subs");
     }
 
     public static void Request_ArenaLosingStreakReward(SummonPackageData? spd, Action<bool, object?>? completion) =>
@@ -100,6 +104,7 @@ public partial class HttpManager
         OnRewardReply(reply);
         if (PlayerSession._UserRewardTable is { } urt)
             Common_ArenaLosingStreakReward(urt, obj as SummonPackageData);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
     }
 
     /// <summary>Presents the consolation package on the reward table and clears the losing-streak flag.</summary>

@@ -68,20 +68,57 @@ public partial class HttpManager
     public static void OnReceive_ArenaEnd(JsonNode reply, JsonObject sent, object? obj)
     {
         UserTable? ut = OnEndVerdictAndRewards(reply);
-        if (ut?._UserInfoTable is { } info)
+        // The same rewards into the tutorial's own table, for its display only: applied once above.
+        if (ut?._UserTutorialTable is { } tutorials)
+            OnUpdate_RewardData(null, tutorials._TutorialRewardTable, reply);
+        if (ut == null)
+            return;
+        if (ut._UserInfoTable is { } info)
             info._last_ranking = info._ranking;
-        OnUpdate_BattleStanding(ut, reply);
-        if (ut?._UserArenaData?._UserArenaTrophyRecordTable is { } trophies && ut._UserInfoTable is { } player)
+        OnUpdate_CurrencyList(ut._UserCurrencyTable, JsonRead.Arr(reply, "assets"));
+        if (ut._UserArenaData is { } arena)
         {
-            trophies.SetCompleteData(player._trophy_record);
+            OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaEnd");
+            OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+        }
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events");
+        if (ut._UserInfoTable is { } player)
+            OnUpdate_Ranking(player, ut._UserArenaData?._season_id ?? 0, JsonRead.Obj(reply, "rank"));
+        OnUpdate_Tutorial(ut._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
+        ut._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        if (ut._UserArenaData?._UserArenaTrophyRecordTable is { } trophies && ut._UserInfoTable is { } record)
+        {
+            trophies.SetCompleteData(record._trophy_record);
             trophies.SetState();
         }
-        ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
+        ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
+        if (ut._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.ARENA_UI_GRADE) is { _DiffCount: not 0 })
+            OnArenaGradeChanged(ut);
         bool losing = false;
-        if (ut?._UserArenaData is { } arena && JsonRead.Bool(reply, "losing_reward", ref losing))
-            arena._losing_reward = losing;
-        if (ut?._UserRecordTable is { } records)
+        if (ut._UserArenaData is { } streak && JsonRead.Bool(reply, "losing_reward", ref losing))
+            streak._losing_reward = losing;
+        Push_HonorToken();
+        if (ut._UserRecordTable is { } records)
             records._IsRequest = false;
+        Request_KarvEventList(null);
+    }
+
+    // A new arena grade opens other summon products and may move the guild war's bases: both are fetched again.
+    static void OnArenaGradeChanged(UserTable ut)
+    {
+        if (ut._UserShopTable?.GetTable(SHOP_TYPE.SUMMON, 0) is { } summon)
+            summon._IsRequest = -1;
+        if (ut._UserGuildTable?._GuildId > 0 && ut._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarBaseInfoData is { } bases)
+            bases._IsRequest = false;
+    }
+
+    /// <summary>A local notification for the moment the honour tokens are full again; nothing while they are full.</summary>
+    public static void Push_HonorToken()
+    {
+        long seconds = PlayerSession._UserTable?._UserArenaData?._HonorTokenFullChargeTime ?? 0;
+        if (seconds > 0)
+            _RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, seconds);
     }
 
     public static void OnReceive_NormalEnd(JsonNode reply, JsonObject sent, object? obj) => OnMatchEnd(reply);
@@ -92,7 +129,10 @@ public partial class HttpManager
     {
         UserTable? ut = OnEndVerdictAndRewards(reply);
         OnUpdate_BattleStanding(ut, reply);
+        OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
         ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
+        Push_HonorToken();
+        Request_KarvEventList(null);
     }
 
     public static void OnReceive_FriendlyStart(JsonNode reply, JsonObject sent, object? obj)

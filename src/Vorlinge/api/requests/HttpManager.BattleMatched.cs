@@ -81,6 +81,7 @@ public partial class HttpManager
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_PreparedDecks(ready, reply, battleType);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();
     }

@@ -8,6 +8,7 @@ using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -24,7 +25,7 @@ public partial class HttpManager
     public const int BattleStateEnded = 200;
 
     // Match modes of the relay's numbering that the battle state treats apart.
-    const long PvpModeWorldTournament = 8, PvpModeGuildWar = 14, PvpModeReplay = 15;
+    const long PvpModeFriendly = 1, PvpModeWorldTournament = 8, PvpModeCoop = 13, PvpModeGuildWar = 14, PvpModeReplay = 15;
 
     /// <summary>Starts the relay client; the relay client's own load unless a test listens in.</summary>
     public static ref Action<string, int, bool, float, float> _RelayLoad => ref InRealm._RelayLoad;
@@ -73,11 +74,33 @@ public partial class HttpManager
                 GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
                 break;
         }
-        // An interrupted attack names the enemy base it was on, which is asked for again and preselected.
-        if (BattleManager._PVP_Mode == PvpModeGuildWar && JsonRead.Int(reply, "extra_info") is int baseId)
-            Vorlinge.Data.Social.UserGuildWarTable._Reconnect_BaseId = baseId;
-        if (BattleManager._PVP_Mode == PvpModeWorldTournament && JsonRead.Int(reply, "extra_info") is int tier and >= 1 and <= 3)
-            PlayerSession._arena_mode = ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + (tier - 1);
+        OnUpdate_InterruptedModeDetails(reply);
+    }
+
+    // What the interrupted battle's mode needs to be fought again: the attacked base, the co-op
+    // boss and partner, the friendly rules, the tournament tier.
+    static void OnUpdate_InterruptedModeDetails(JsonNode reply)
+    {
+        int? extra = JsonRead.Int(reply, "extra_info");
+        switch (BattleManager._PVP_Mode)
+        {
+            case PvpModeGuildWar when extra is int baseId:
+                // The enemy base is asked for again and preselected.
+                Vorlinge.Data.Social.UserGuildWarTable._Reconnect_BaseId = baseId;
+                break;
+            case PvpModeCoop:
+                if (extra is int coopId and > 0 && TableStore._CoopBattleConfigTable?.GetCoopBattleConfigData(coopId) is { } config)
+                    Coop_Helper._coopID = config._ID;
+                if (JsonRead.Long(reply, "opponent_player_id") is long partner)
+                    Coop_Helper._opponent_player_id = partner;
+                break;
+            case PvpModeFriendly when extra is int rules and > 0:
+                PlayerSession._FriendlyTable?.SetFriendlyDataFromExtraInfo(rules);
+                break;
+            case PvpModeWorldTournament when extra is int tier and >= 1 and <= 3:
+                PlayerSession._arena_mode = ARENA_MODE.WORLD_TOURNAMENT_TIER_1 + (tier - 1);
+                break;
+        }
     }
 
     // "host:port": a text without a port number gives no relay address, and the previous one stays.
@@ -100,15 +123,26 @@ public partial class HttpManager
         if (GameManager._ReconnectionCode.Length == 0 && BattleManager._PVP_Mode == PvpModeReplay)
             PlayerSession._arena_mode = ARENA_MODE.LOG_BATTLE;
         else if (GameManager._ReconnectionCode.Length > 0)
+        {
+            // A contest battle's end names its room.
             PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+            if (PlayerSession._GoodWillContestTable is { } contests)
+                contests._cur_gwcd_code = GameManager._ReconnectionCode;
+        }
         else if (BattleManager._PVP_Mode == PvpModeGuildWar)
             PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
-        Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null);
+        // A contest battle ends as a contest, naming its room; a mode the session knows ends by its own
+        // command (a practice as a loss, not as a leave); otherwise, as at login, the battle page's end
+        // picks the command of the match mode the reply named.
+        if (GameManager._ReconnectionCode.Length > 0 || !Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null))
+            Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, matchId, null);
         PlayerSession._arena_mode = remembered;
     }
 
-    /// <summary>The end command of the session's battle mode; a mode whose end is not served yet is logged and sends nothing.</summary>
-    public static void Request_BattleEnd(BATTLE_RESULT result, int starCount, string matchId, Action<bool, object?>? completion)
+    /// <summary>
+    /// The end command of the session's battle mode; false for a mode without one (nothing is sent).
+    /// </summary>
+    public static bool Request_BattleEnd(BATTLE_RESULT result, int starCount, string matchId, Action<bool, object?>? completion)
     {
         switch (PlayerSession._arena_mode)
         {
@@ -146,9 +180,9 @@ public partial class HttpManager
                 Request_FriendlyEnd(starCount, matchId, completion);
                 break;
             default:
-                _BattleLog($"battle end: no end command for arena mode {PlayerSession._arena_mode}");
-                break;
+                return false;
         }
+        return true;
     }
 
     sealed partial class RealmState

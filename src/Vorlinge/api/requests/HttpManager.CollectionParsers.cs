@@ -128,6 +128,9 @@ public partial class HttpManager
                 case "updated_badges":
                     OnUpdate_UserBadges(ut._UserRecordTable, JsonRead.Arr(reply, key));
                     break;
+                case "updated_summoner_academy_subs":
+                    ut._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, key));
+                    break;
             }
         }
     }

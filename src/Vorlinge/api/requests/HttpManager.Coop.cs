@@ -9,6 +9,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -87,7 +88,13 @@ public partial class HttpManager
         data.SetData("account_id", account_id);
         if (team_id > 0)
             data.SetData("team_id", team_id);
-        data.SetData(null, null, success_func);
+        data.SetData(null, OnReceive_CoopDeckCopy, success_func);
+    }
+
+    public static void OnReceive_CoopDeckCopy(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Arena?._UserChallengeCoop is { } coop)
+            OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
     }
 
     public static void Request_CoopDeckSetting(long coop_data_id, UserPresetData preset_new, Action<bool, object?>? success_func)
@@ -164,15 +171,19 @@ public partial class HttpManager
 
     public static void Request_CoopReject(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopReject", coop_code, success_func);
 
-    public static void Request_CoopCancel(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopCancel", coop_code, success_func);
+    public static void Request_CoopCancel(string coop_code, Action<bool, object?>? success_func) =>
+        SendCoopCode("CoopCancel", coop_code, success_func, OnReceive_CoopCancel);
 
-    static void SendCoopCode(string command, string code, Action<bool, object?>? success_func)
+    // A withdrawn invitation or search leaves nothing for the lobby's invitation banner to offer.
+    public static void OnReceive_CoopCancel(JsonNode reply, JsonObject sent, object? obj) => Screens.Lobby.UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
+
+    static void SendCoopCode(string command, string code, Action<bool, object?>? success_func, Action<JsonNode, JsonObject, object?>? onReceive = null)
     {
         HttpData? data = GetData(command, false, false);
         if (data == null)
             return;
         data.SetData("coop_code", code ?? "");
-        data.SetData(null, null, success_func);
+        data.SetData(null, onReceive, success_func);
     }
 
     public static void Request_CoopStart(Action<bool, object?>? success_func) => SendMatchStart("CoopStart", OnReceive_CoopStart, success_func);
@@ -180,6 +191,7 @@ public partial class HttpManager
     public static void OnReceive_CoopStart(JsonNode reply, JsonObject sent, object? obj)
     {
         ArenaReadyTable ready = PrepareMatchedDecks(reply, BATTLE_TYPE.COOPERATION);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         // The boss side: the season's configuration, or the first one when the season names none known.
         if (Arena?._UserChallengeCoop != null && TableStore._CoopBattleConfigTable is { } configs
             && (configs.GetCoopBattleConfigData(Coop_Helper._coopID) ?? configs._DataList?.FirstOrDefault()) is { } config)
@@ -206,16 +218,22 @@ public partial class HttpManager
         if (data == null)
             return;
         data.SetData("match_id", match_id ?? "");
-        data.SetData(null, static (reply, _, _) =>
-        {
-            OnReceive_SocialReward(reply);
-            if (Arena?._UserChallengeCoop is { } coop)
-            {
-                OnUpdate_Coop_User(coop._userCoop, JsonRead.Obj(reply, "user_coop"));
-                JsonRead.Int(reply, "damage", ref coop._battleDamage);
-            }
-            OnFlush_CoopRedDot();
-        }, success_func);
+        data.SetData(null, OnReceive_CoopEnd, success_func);
+    }
+
+    public static void OnReceive_CoopEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        SocketManager.SetErrorGameResult(reply as JsonObject);
+        UserRewardTable? rewards = PlayerSession._UserRewardTable;
+        rewards?.Reset();
+        UserChallengeCoop? coop = Arena?._UserChallengeCoop;
+        OnUpdate_Coop_User(coop?._userCoop, JsonRead.Obj(reply, "user_coop"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_battle_passes", "assets", "updated_events",
+            "updated_badges", "updated_summoner_academy_subs");
+        OnUpdate_RewardData(PlayerSession._UserTable, rewards, reply);
+        if (coop != null)
+            JsonRead.Int(reply, "damage", ref coop._battleDamage);
+        OnFlush_CoopRedDot();
     }
 
     public static void Request_CoopDeck(long team_id, object? objData, Action<bool, object?>? success_func)
@@ -224,18 +242,23 @@ public partial class HttpManager
         if (data == null)
             return;
         data.SetData("team_id", team_id);
-        data.SetData(objData, static (reply, _, _) =>
+        data.SetData(objData, OnReceive_CoopDeck, success_func);
+    }
+
+    /// <summary>The decks of one ranked team, each with its skins, in the reply's order.</summary>
+    public static void OnReceive_CoopDeck(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Arena?._UserChallengeCoop is not { } coop)
+            return;
+        coop._userCoopDeckInfos.Clear();
+        foreach (JsonNode? deck in JsonRead.Arr(reply, "user_coop_decks") ?? [])
         {
-            if (Arena?._UserChallengeCoop is not { } coop)
-                return;
-            coop._userCoopDeckInfos.Clear();
-            foreach (JsonNode? deck in JsonRead.Arr(reply, "user_coop_decks") ?? [])
-            {
-                var info = new UserCoopDeckInfo();
-                JsonRead.Long(deck, "account_id", ref info._account_id);
-                coop._userCoopDeckInfos.Add(info);
-            }
-        }, success_func);
+            var info = new UserCoopDeckInfo();
+            JsonRead.Long(deck, "account_id", ref info._account_id);
+            OnUpdate_UserPresetData(info._userPresetCopyData ??= new(), JsonRead.Obj(deck, "user_coop_deck"));
+            OnUpdate_MonSkinData((info._userMonsSkinId ??= new())._userMonSkinIds, JsonRead.Arr(deck, "monster_skin_ids"));
+            coop._userCoopDeckInfos.Add(info);
+        }
     }
 
     public static void Request_CoopProposalRetry(long target_account_id, Action<bool, object?>? success_func)
@@ -306,7 +329,7 @@ public partial class HttpManager
 
     public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
         GetData("CoopTicketBuy", false, false)?.SetData(null, static (reply, _, _) =>
-            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency")), success_func);
+            OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Arr(reply, "assets")), success_func);
 
     sealed partial class RealmState
     {

@@ -66,7 +66,7 @@ public partial class HttpManager
     {
         if (Presets is { } table)
             Server_Attach_DeckChangeInfo(table.GetPreset((int)_AttachMonster._preset)._monster_ids!, JsonRead.Obj(reply, "deck_change_info"));
-        OnDeckTutorialStep(reply);
+        OnDeckTutorialStep(reply, COMPLETE_TYPE.DECK_MONSTER_ATTACH);
     }
 
     public static void Request_DeckSpellAttach(PRESET_INDEX preset, int skill_index, long skill_id, Action<bool, object?>? success_func)
@@ -88,7 +88,7 @@ public partial class HttpManager
     {
         if (Presets is { } table)
             Server_Attach_DeckChangeInfo(table.GetPreset((int)_AttachSpell._preset)._skill_ids!, JsonRead.Obj(reply, "deck_change_info"));
-        OnDeckTutorialStep(reply);
+        OnDeckTutorialStep(reply, COMPLETE_TYPE.DECK_SPELL_ATTACH);
     }
 
     public static void Request_DeckAutoComplete(PRESET_INDEX preset, List<int> monster_ids, List<int> spell_ids, Action<bool, object?>? success_func)
@@ -116,7 +116,7 @@ public partial class HttpManager
             for (int i = 0; i < spells.Count && i < UserPresetData.skill_max; i++)
                 preset.Attach_Skill(i, spells[i]);
         }
-        OnDeckTutorialStep(reply);
+        OnDeckTutorialStep(reply, COMPLETE_TYPE.DECK_SETTING);
     }
 
     public static void Request_DeckAutoSetting(int deck_id, List<int> monster_ids, List<int> spell_ids, object? objData, Action<bool, object?>? success_func)
@@ -131,9 +131,8 @@ public partial class HttpManager
     }
 
     /// <summary>The preset itself is written by the caller's completion from its recommended deck.</summary>
-    public static void OnReceive_DeckAutoSetting(JsonNode reply, JsonObject sent, object? obj)
-    {
-    }
+    public static void OnReceive_DeckAutoSetting(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
 
     public static void Request_DeckCopy(long account_id, int deck_type, int deck_id, Action<bool, object?>? success_func)
     {
@@ -151,6 +150,7 @@ public partial class HttpManager
     {
         if (Presets is { } table && JsonRead.Obj(reply, "deck_preset") is { } son)
             OnUpdate_UserPresetListEntry(table, son);
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
     }
 
     public static void Request_EmoticonAttach(int slot, long emoticon_id, Action<bool, object?>? success_func)
@@ -227,12 +227,13 @@ public partial class HttpManager
     }
 
     // The tutorial's completed step and the progress keys every deck edit reply carries.
-    static void OnDeckTutorialStep(JsonNode reply)
+    static void OnDeckTutorialStep(JsonNode reply, COMPLETE_TYPE type)
     {
         if (PlayerSession._UserTable is not { } ut)
             return;
-        OnUpdate_Tutorial(ut._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
-        OnUpdate_UpdatedTableList(ut, reply);
+        TutorialStep(reply, type);
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        ut._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 
     // Numbered keys count from 1: "monster_id_1", "monster_id_2" ...

@@ -10,6 +10,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Framework.Pages;
@@ -37,6 +38,7 @@ public partial class HttpManager
             case 5012:
                 // No longer in the guild: its rows and pages go.
                 user?.Reset_Guild();
+                _ChatGuildChange?.Invoke(OwnGuildId);
                 UI.Widgets.Guild.GuildExits.DetachGuildPage();
                 break;
             case 5018 when data._obj is IReadOnlyCollection<long> ids && user?._UserGuildAssistTable is { } assistList:
@@ -50,6 +52,12 @@ public partial class HttpManager
                 break;
             case 5045:
                 ArenaMatchingManager.Destroy();
+                // Refused from a contest room: the room's page is where the player goes back to.
+                if (UiManager.FindPage("UI_GoodwillContest") != null)
+                {
+                    PlayerSession._last_arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+                    PlayerSession._last_game_mode = GAME_MODE.ARENA;
+                }
                 break;
             case 5132 or 5135 or 5138 when UiManager.FindPage<UIBattleResult_Arena>() is { } result:
                 // The friend request to the co-op partner was refused: the button stays greyed out.

@@ -7,6 +7,9 @@ using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.UI.Framework.Pages;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
 
@@ -84,6 +87,7 @@ public partial class HttpManager
         ServerErrorMessageData? row = TableStore._ServerErrorMessageTable?.GetData(code);
         if (row == null)
         {
+            GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
             GameManager.SetTouchRelease();
             ShowDialog(new HttpErrorDialog
             {
@@ -98,8 +102,21 @@ public partial class HttpManager
         {
             5510 or 5511 or 5513 or 5520 or 5521 or 5512 or 5522 => row._Message,
             5401 => string.Format("{0}\n(PlayerID : {1})", row._Message, PlatformSdk.KARVManager.Instance?._ConflictPlayerID ?? 0),
+            5127 when SkillStonePackageGrade() is GRADE_TYPE grade && TryFormat(row._Message, StringManager.GradeTypeStringClear(grade)) is { } named => named,
             _ => string.Format("{0}\n({1})", row._Message, code),
         };
+        if (code == 5512)
+            HttpBackManager.Request_GuildCollectStar(null);
+        else if (code == 5522)
+            UiManager.FindPage<Screens.Guild.UI_GuildAttendance>()?.OnClick_Detach();
+        else if (code == ForcedSignOutCode)
+        {
+            // The account was ended: after the dialog the player is signed out and starts again.
+            GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
+            GameManager.SetTouchRelease();
+            ShowDialog(new HttpErrorDialog { _Text = string.Format("{0}\n({1})", row._Message, code), _CenterButtonID = 10004, _Code = code, _OnResult = _ => OnNetworkError_Logout() });
+            return;
+        }
         // At the title, after a login of this run, a busy server is asked again later without a word.
         if (code == 6001 && GlobalManager._SceneType == SCENE_TYPE.TITLE && GlobalManager._IsDidLogin)
         {
@@ -112,11 +129,16 @@ public partial class HttpManager
         switch (row._MessageType)
         {
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE:
+                GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
                 GameManager.SetTouchRelease();
+                // A battle under way stops where it is: the game starts again from the title.
+                if (BattleManager.Running is { } battle)
+                    battle._isFixedUpdate = false;
                 ShutSockets();
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Restart() });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.FORCE_TITLE:
+                GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
                 GameManager.SetTouchRelease();
                 Restart();
                 break;
@@ -124,9 +146,13 @@ public partial class HttpManager
                 _isErrorContinue = false;
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY:
+                GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END:
+                // The battle cannot be finished: it is reported lost before the way back to the lobby.
+                if (ArenaMatchingManager._ArenaMatchTable._match_id is { Length: > 0 } matchId)
+                    Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Data.Modes.BATTLE_RESULT.LOSE, 0, matchId, null);
                 ShutSockets();
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
                 break;
@@ -166,6 +192,41 @@ public partial class HttpManager
             _OnResult = OnNetworkError_result,
         });
     }
+
+    /// <summary>The game server's code for an account that must be signed out at once.</summary>
+    public const long ForcedSignOutCode = 30000;
+
+    // The skill-stone package a refused purchase was for names the grade the text speaks of.
+    static GRADE_TYPE? SkillStonePackageGrade() => ((PlayerManager._instance?._SkillStonePackageID ?? -1) & ~1) switch
+    {
+        510 => GRADE_TYPE.COMMON,
+        520 => GRADE_TYPE.RARE,
+        530 => GRADE_TYPE.EPIC,
+        _ => null,
+    };
+
+    // A text of the table used as a format; a malformed one gives none, and the plain text is shown.
+    static string? TryFormat(string format, string arg)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.CurrentCulture, format, arg);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+
+    // Signed out through the platform; once that succeeds the rune workshop forgets its choices and the game starts again.
+    static void OnNetworkError_Logout() =>
+        PlatformSdk.KARVManager.Instance?.LogOut(signedOut =>
+        {
+            if (!signedOut)
+                return;
+            Screens.Rune.UI_RuneFactory.InitRuneFactoryUIData();
+            UiManager.ReStartGame_Force(PlatformSdk.KARVManager.RESTART_TYPE.SERVER);
+        });
 
     void OnNetworkError_result(HttpErrorDialog.RESULT result)
     {

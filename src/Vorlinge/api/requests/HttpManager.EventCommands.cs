@@ -69,6 +69,9 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements");
         OnUpdate_UserEventProgressList(Events, JsonRead.Arr(reply, "updated_events"), true, false);
         OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        if (Events is { } events)
+            JsonRead.Int(reply, "weekly_calendar_pass", ref events._WeeklyCalendarPass);
     }
 
     /// <summary>The dice board's state; a board already received answers at once with the event.</summary>

@@ -17,8 +17,11 @@ public partial class HttpManager
     /// <summary>Whether the event page is open; the event page answers while it is shown.</summary>
     public static ref Func<bool> _IsEventPageOpen => ref InRealm._IsEventPageOpen;
 
-    /// <summary>The lobby redraws its event mark; installed by the lobby while it is open.</summary>
+    /// <summary>The open lobby redraws its event mark.</summary>
     public static ref Action? _LobbyFlushEventRedDot => ref InRealm._LobbyFlushEventRedDot;
+
+    /// <summary>The open event page redraws its events' points; installed by the event page while it is open.</summary>
+    public static ref Action? _EventPageProgress => ref InRealm._EventPageProgress;
 
     public static void Request_EventInfoList(Action<bool, object?>? success_func)
     {
@@ -35,7 +38,7 @@ public partial class HttpManager
         if (ut?._UserEventTable is not { } events)
             return;
         OnUpdate_EventInfoList(events, JsonRead.Arr(reply, "events"));
-        OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        OnUpdate_ProgressKeys(reply, "assets");
         JsonRead.Int(reply, "level_up_package_beginner", ref events._LevelUpPackageBeginner);
         JsonRead.Int(reply, "level_up_package_advanced", ref events._LevelUpPackageAdvanced);
         JsonRead.Int(reply, "npc_clear_normal", ref events._NpcClearNormal);
@@ -178,8 +181,9 @@ public partial class HttpManager
         if (_IsEventPageOpen())
             Request_EventInfoList((ok, _) =>
             {
+                // The open page shows the new event's points once its progress is in, even after a refusal.
                 if (ok && PlayerSession._UserTable?._UserEventTable is { _DataList.Count: > 0 } events)
-                    Request_EventProgressList(events, null);
+                    Request_EventProgressList(events, static (_, _) => _EventPageProgress?.Invoke());
             });
         else if (PlayerSession._UserTable?._UserEventTable is { } events)
             events._IsRequest = false;
@@ -188,6 +192,7 @@ public partial class HttpManager
     sealed partial class RealmState
     {
         public Func<bool> _IsEventPageOpen = static () => false;
-        public Action? _LobbyFlushEventRedDot;
+        public Action? _LobbyFlushEventRedDot = static () => Screens.Lobby.UI_LobbyMap.Find()?.OnFlush_RedDot_Event();
+        public Action? _EventPageProgress;
     }
 }

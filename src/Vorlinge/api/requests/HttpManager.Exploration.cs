@@ -6,6 +6,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
@@ -47,7 +48,7 @@ public partial class HttpManager
         data.SetData("pay_type", pay_type);
         data.SetData(null, static (reply, _, _) =>
         {
-            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+            OnUpdate_ProgressKeys(reply, "assets");
             if (Exploration is { } table)
                 OnReceive_ExplorationList(table, reply);
         }, success_func);
@@ -103,10 +104,10 @@ public partial class HttpManager
         data.SetData("opponent_id", eod._ID);
         data.SetData(eod, static (reply, _, obj) =>
         {
-            if (obj is ExplorationOpponentData opponent && OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) != null)
+            if (obj is ExplorationOpponentData opponent && OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
             {
-                // The deck wears the profile and guild the opponent list showed.
-                opponent._udd.SetUserInfo(opponent);
+                // The deck shows the opponent and its guild as the offered list named them.
+                deck.SetUserInfo(opponent);
                 opponent._isUdd = true;
             }
         }, success_func);
@@ -136,8 +137,9 @@ public partial class HttpManager
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready._arena_server = new ArenaServerInfo { _server_dns = table?._ArenaServerDNS ?? "", _server_port = table?._ArenaServerPort ?? 0 };
         OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.EXPLORATION);
-        if (table?._cur_eod?._udd is { } opponent)
-            (ready._def_table ??= new UserDeckData()).CopyFrom(opponent);
+        if (table?._cur_eod is { } opponent)
+            (ready._def_table ??= new UserDeckData()).SetData(opponent);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();
     }
@@ -149,16 +151,31 @@ public partial class HttpManager
             return;
         data.SetData("match_id", match_id ?? "");
         data.SetData("star_count", star_count);
-        data.SetData(null, static (reply, _, _) =>
+        data.SetData(null, OnReceive_ExplorationEnd, success_func);
+    }
+
+    public static void OnReceive_ExplorationEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        // The verdict a battle cut off from its relay is waiting for.
+        SocketManager.SetErrorGameResult(reply as JsonObject);
+        UserTable? ut = PlayerSession._UserTable;
+        UserRewardTable? rewards = PlayerSession._UserRewardTable;
+        rewards?.Reset();
+        OnUpdate_RewardData(ut, rewards, reply);
+        OnUpdate_ProgressKeys(reply, "assets");
+        if (ut?._UserArenaData is { } arena)
         {
-            OnReceive_SocialReward(reply);
-            PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.EXPLORATION);
-            if (Exploration is { } table)
-            {
-                table.OnReceive_Clear();
-                OnUpdate_ExplorationCompass(table, reply);
-            }
-        }, success_func);
+            OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ExplorationEnd");
+            OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+        }
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events", "updated_summoner_academy_subs");
+        ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.EXPLORATION);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        if (Exploration is { } table)
+        {
+            table.OnReceive_Clear();
+            OnUpdate_ExplorationCompass(table, reply);
+        }
     }
 
     public static void Request_ExploreCompassInfo(Action<bool, object?>? success_func) =>

@@ -18,7 +18,7 @@ public partial class HttpManager
     public static ref Action? _ChatWindowNormalFriendlyTime => ref InRealm._ChatWindowNormalFriendlyTime;
     public static ref Action? _ChatWindowGuildFriendlyTime => ref InRealm._ChatWindowGuildFriendlyTime;
 
-    /// <summary>The open lobby's friendly-request banner close; null while the lobby is not open.</summary>
+    /// <summary>The open lobby closes its friendly-request banner and forgets the inviter.</summary>
     public static ref Action? _LobbyCloseFriendlyRequestBanner => ref InRealm._LobbyCloseFriendlyRequestBanner;
 
     public static void Request_FriendlyProposal(long target_account_id, Action<bool, object?>? success_func) =>
@@ -120,6 +120,6 @@ public partial class HttpManager
     {
         public Action? _ChatWindowNormalFriendlyTime;
         public Action? _ChatWindowGuildFriendlyTime;
-        public Action? _LobbyCloseFriendlyRequestBanner;
+        public Action? _LobbyCloseFriendlyRequestBanner = static () => Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
     }
 }

@@ -219,6 +219,7 @@ public partial class HttpManager
         OnUpdate_RewardData(user, rewards, reply);
         OnUpdate_CurrencyUpdate(user?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_UpdatedTableList(user, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes", "updated_summoner_academy_subs");
     }
 
     public static void OnUpdate_FriendList(UserFriendTable? table, JsonArray? sons)

@@ -55,6 +55,7 @@ public partial class HttpManager
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
         LightGuildExchangeWhenDue();
         OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
         _ChatGuildChange?.Invoke(OwnGuildId);
     }
 
@@ -190,11 +191,13 @@ public partial class HttpManager
                 if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;
                 OnUpdate_UpdatedTableList(user, reply);
+                OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
                 return;
             }
         }
         _ChatGuildChange?.Invoke(OwnGuildId);
         OnUpdate_UpdatedTableList(user, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
     }
 
     public static void Request_GuildLoud(string strMessage, Action<bool, object?>? success_func)

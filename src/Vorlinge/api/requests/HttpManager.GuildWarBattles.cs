@@ -234,6 +234,7 @@ public partial class HttpManager
         PlayerSession._UserRewardTable?.Reset();
         OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
         OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
         if (GuildWars?.GetCurrentGuildWarData() is not { } war)
             return;
         UserGuildBaseInfoData bases = war._UserGuildWarBaseInfoData ??= new();

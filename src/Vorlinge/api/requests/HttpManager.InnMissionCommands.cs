@@ -89,6 +89,8 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        TutorialCheck(COMPLETE_TYPE.MISSION_START);
         Common_MissionFollowUp(false);
     }
 
@@ -112,6 +114,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, tutorial);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_MissionReward(UserMissionData uimd, UserRewardTable? urt, Action<bool, object?>? success_func)
@@ -141,6 +144,7 @@ public partial class HttpManager
         SpendConsumedCrystals(reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_MissionBatchReward(List<int> slots, Action<bool, object?>? success_func)
@@ -173,6 +177,7 @@ public partial class HttpManager
         OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     static void Common_MissionFollowUp(bool withList)

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -98,12 +99,12 @@ public partial class HttpManager
             return;
         OnUpdate_UserData(ut._UserInfoTable, JsonRead.Obj(reply, "user"));
         OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
-        // The player's settings row (alarms, battle records) comes with the login; the display
-        // language stays the device's own.
-        OnUpdate_GameSettingRow(ut._UserGameSettingTable, reply);
-        OnUpdate_GameSetting(reply);
         OnUpdate_Guild_Login(ut._UserGuildTable, JsonRead.Obj(reply, "guild_info"));
         OnUpdate_LoginTutorials(ut._UserTutorialTable, reply);
+        // The player's settings row (alarms, battle records) comes with the login; the display
+        // language stays the device's own. The guild position it names follows the guild header.
+        OnUpdate_GameSettingRow(ut._UserGameSettingTable, reply);
+        OnUpdate_GameSetting(reply);
         OnUpdate_GuildNoticeList(DeviceState._SetupTable?._guildNoticeList, JsonRead.Arr(reply, "guild_notices"));
         if (ut._UserInfoTable is { } info)
         {
@@ -136,6 +137,13 @@ public partial class HttpManager
             PlayerSession._replay_version = replayVersion;
         if (PlayerSession._UserTable?._UserInfoTable is { } info)
             JsonRead.Long(reply, "lobby_monster_id", ref info._lobby_monster_id);
+        if (PlayerSession._UserTable?._UserGuildTable is { } guild)
+        {
+            if (JsonRead.Int(reply, "guild_position") is int position)
+                guild._guild_position = (GUILD_POSITION)position;
+            if (JsonRead.Int(reply, "guild_my_star") is int stars)
+                guild._my_collect_star = stars;
+        }
         OnUpdateRestorePackage(JsonRead.Obj(reply, "restore_package_item"));
         OnUpdateRestore_Rune(JsonRead.Obj(reply, "rune_temp"));
     }

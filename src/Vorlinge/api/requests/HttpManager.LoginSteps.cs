@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -37,18 +38,35 @@ public partial class HttpManager
 
     public static void OnReceive_ArenaInfo(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_UserData(PlayerSession._UserTable?._UserInfoTable, JsonRead.Obj(reply, "user"));
+        UserTable? ut = PlayerSession._UserTable;
+        UserRefreshTimeTable? timers = ut?._UserRefreshTimeTable;
+        long seasonEndBefore = timers?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData?._endTime ?? 0;
+        // The local server sends the player's header apart from the arena object.
+        OnUpdate_UserData(ut?._UserInfoTable, JsonRead.Obj(reply, "user"));
         if (JsonRead.Obj(reply, "season") is { } season)
         {
             JsonRead.Long(season, "season_id", ref _ArenaSeasonId);
             JsonRead.Date(season, "start_time", ref _ArenaSeasonStart);
             JsonRead.Date(season, "end_time", ref _ArenaSeasonEnd);
         }
-        UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
+        UserArenaData? arena = ut?._UserArenaData;
+        OnUpdate_ArenaInfo(arena, ut?._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaInfo");
         OnUpdate_ArenaSeason(arena, JsonRead.Obj(reply, "season"));
         OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
         // The star record's counts, so the menus show the season's boxes from the login on.
         OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+        if (ut?._UserInfoTable is { } info)
+            OnUpdate_Ranking(info, arena?._season_id ?? 0, JsonRead.Obj(reply, "rank"));
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily");
+        // A new season period: the arena counters start again from what the season shows.
+        if (timers?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData is { } period && period._endTime != seasonEndBefore
+            && ut?._UserUpdateTable is { } updates)
+        {
+            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_TROPHY);
+            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_BEST_TROPHY);
+            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE);
+        }
+        Push_HonorToken();
     }
 
     public static void Request_SeasonInfoList(Action<bool, object?>? callback) => Request_SeasonInfoListFull(callback);

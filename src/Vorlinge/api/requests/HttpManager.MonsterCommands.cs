@@ -22,9 +22,10 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterList(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlayerSession._UserTable?._UserMonsterTable is not { } table)
+        if (PlayerSession._UserTable is not { _UserMonsterTable: { } table } ut)
             return;
         OnUpdate_MonsterTable(table, JsonRead.Arr(reply, "monsters"));
+        OnUpdate_MonsterBattlePowerTable(table, ut._UserRuneTable, JsonRead.Arr(reply, "monsters"));
         table._IsRequest = true;
     }
 
@@ -45,33 +46,61 @@ public partial class HttpManager
         UserTable? ut = PlayerSession._UserTable;
         if (ut == null)
             return;
+        int level = ut._UserInfoTable?._user_level ?? 0;
         OnUpdate_UserData(ut._UserInfoTable, reply);
         OnUpdate_OwnedMonster(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"));
-        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_guide", "updated_events");
+        OnUpdate_MonsterBattlePower(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"), ut._UserRuneTable);
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_guide", "updated_summoner_academy_subs", "updated_events");
+        TutorialStep(reply, COMPLETE_TYPE.MONSTER_UPGRADE);
         if (ut._UserMonsterTable?.Find(_UpgradeMonster._OriginID) is { } upgraded)
         {
             _UpgradeMonster.SetUpgrade(upgraded, _UpgradeMonster._umd_copy._ID);
             OnMonsterUpgraded?.Invoke(_UpgradeMonster._umd_copy, _UpgradeMonster._umd, _UpgradeMonster._uit);
         }
+        OnUserLevelChanged(ut, level);
         OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
     }
 
-    /// <summary>One extra growth of a monster at its top level; the server draws the stat that grows.</summary>
-    public static void Request_MonsterExtraGrow(UserMonsterData umd, Action<bool, object?>? success_func)
+    /// <summary>
+    /// One extra growth of a monster at its top level; the server draws the stat that grows. The
+    /// callback gets the holder with the monster as shown before and after, and the essence change.
+    /// </summary>
+    public static void Request_MonsterExtraGrow(UserMonsterData umd, UserMonsterData extra_umd, Action<bool, object?>? success_func)
     {
         HttpData? data = GetData("MonsterExtraGrow", false, false);
         if (data == null)
             return;
+        _ExtraGrowMonster.Set(umd._ID, extra_umd);
         data.SetData("monster_id", umd._ID);
-        data.SetData(new UserMonsterData(umd) { _TotalGrowUp = umd._TotalGrowUp }, OnReceive_MonsterExtraGrow, success_func);
+        data.SetData(_ExtraGrowMonster, OnReceive_MonsterExtraGrow, success_func);
     }
 
     public static void OnReceive_MonsterExtraGrow(JsonNode reply, JsonObject sent, object? obj)
     {
         if (PlayerSession._UserTable is not { } ut)
             return;
-        OnUpdate_OwnedMonster(ut._UserMonsterTable, JsonRead.Obj(reply, "monster"));
-        OnUpdate_ProgressKeys(reply, "assets");
+        PlayerSession._UserRewardTable?.Reset();
+        int essence = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
+        JsonObject? monster = JsonRead.Obj(reply, "monster");
+        OnUpdate_OwnedMonster(ut._UserMonsterTable, monster);
+        OnUpdate_MonsterBattlePower(ut._UserMonsterTable, monster, ut._UserRuneTable);
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events");
+        if (ut._UserMonsterTable?.Find(_ExtraGrowMonster._OriginID) is { } grown)
+            _ExtraGrowMonster.SetUpgrade(grown, _ExtraGrowMonster._umd_copy._ID);
+        _ExtraGrowMonster._essence = (ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0) - essence;
+    }
+
+    /// <summary>
+    /// The experience of an upgrade raised the player's level: the lab's counters are recounted, so
+    /// the level-up page shows when the lab page comes back, and the milestone is reported.
+    /// </summary>
+    static void OnUserLevelChanged(UserTable ut, int levelBefore)
+    {
+        int level = ut._UserInfoTable?._user_level ?? 0;
+        if (level == levelBefore)
+            return;
+        ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.LAB);
+        PlatformSdk.KARVManager.Instance?.SendAttributionEvent_FirstLevelAchieved(level);
     }
 
     /// <summary>An owned monster's row takes the object's members; a monster the player does not hold changes nothing.</summary>

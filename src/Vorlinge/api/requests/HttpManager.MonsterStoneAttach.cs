@@ -22,8 +22,18 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterStoneAttach(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (JsonRead.Long(reply, "attached") is long attached
-            && PlayerSession._UserTable?._UserMonsterTable?.Find((int)_MonsterStoneAttach._monster_id) is { } monster)
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        OnUpdate_MonsterStoneAttach(_MonsterStoneAttach._monster_id, reply);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+    }
+
+    /// <summary>The stone the reply names goes on the monster (0 takes it off), whose stats and power then count it.</summary>
+    public static void OnUpdate_MonsterStoneAttach(long monsterId, JsonNode? reply)
+    {
+        if (reply is not JsonObject || PlayerSession._UserTable is not { } ut || ut._UserMonsterTable?.Find(monsterId) is not { } monster)
+            return;
+        if (JsonRead.Long(reply, "attached") is long attached)
             monster._StoneID = attached;
+        monster.OnAbilityRune(ut._UserRuneTable, null, null, null);
     }
 }

@@ -80,8 +80,9 @@ public partial class HttpManager
         UserNpcStageTable stages = ut._UserNpcStageTable;
         int before = stages.GetLastOpenStageId();
         OnUpdate_NPCStageData(stages, JsonRead.Obj(reply, "stage"));
-        OnUpdate_UpdatedTableList(ut, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events", "updated_badges");
         OnUpdate_UserIconData(ut._UserIconTable, JsonRead.Obj(reply, "updated_icon"));
+        ut._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
         stages.UpdateData();
         int after = stages.GetLastOpenStageId();
         if (after <= before)
@@ -114,6 +115,9 @@ public partial class HttpManager
             return;
         OnUpdate_NPCStageData(ut._UserNpcStageTable, JsonRead.Obj(reply, "stage"));
         ut._UserNpcStageTable.UpdateData();
+        OnUpdate_ProgressKeys(reply, "updated_events", "updated_achievements");
+        ut._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
     }
 
     /// <summary>Submits the stage up to which the chapter-open notices were shown (the caller has raised its own value already).</summary>

@@ -144,6 +144,20 @@ public partial class HttpManager
         }
     }
 
+    /// <summary>A listed monster the player holds has its stats and battle power computed again with its runes.</summary>
+    public static void OnUpdate_MonsterBattlePower(UserMonsterTable? table, JsonNode? node, UserRuneTable? runes)
+    {
+        if (table == null || node is not JsonObject || MonsterIdentity(node) is not long id || table.Find(id) is not { } row)
+            return;
+        row.OnAbilityRune(runes, UserMonsterData.GetDeckRuneSet(row, runes), null, null);
+    }
+
+    public static void OnUpdate_MonsterBattlePowerTable(UserMonsterTable? table, UserRuneTable? runes, JsonArray? array)
+    {
+        foreach (JsonNode? node in array ?? [])
+            OnUpdate_MonsterBattlePower(table, node, runes);
+    }
+
     public static UserSkillData? OnUpdate_SkillData(UserSkillTable? table, JsonNode? node)
     {
         if (table == null || node is not JsonObject)

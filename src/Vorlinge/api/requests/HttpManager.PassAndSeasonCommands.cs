@@ -113,6 +113,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
         OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         Common_BattlePassRewardReveal(urt);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     /// <summary>The claimed reward's reveal from the static row (a package choice is the page's); gives the reveal made.</summary>

@@ -4,7 +4,9 @@
 using Vorlinge.Data.Network;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.UI.Framework.Pages;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Engine;
@@ -71,12 +73,23 @@ public partial class HttpManager
 
     public static void Request_CheckDaily(Action<bool, object?>? callback) => SendSimple("CheckDaily", true, null, OnReceive_CheckDaily, callback);
 
+    /// <summary>The day's check: the attendance, the daily quests' reset, the events and badges it moved, a new mail.</summary>
     public static void OnReceive_CheckDaily(JsonNode reply, JsonObject sent, object? obj)
     {
+        UserTable? ut = PlayerSession._UserTable;
+        OnUpdate_CheckDaily(ut?._UserDailyBonus, reply);
+        long reset = 0;
+        if (ut?._UserDailyQuestTable is { } daily && JsonRead.Date(reply, "quest_daily_reset", ref reset))
+            daily.ParseResetTime(reset);
+        OnUpdate_ProgressKeys(reply, "updated_events", "updated_badges");
         if ((JsonRead.Int(reply, "is_new_mail") ?? 0) > 0)
         {
             SetInfoRequested(HTTP_INFO.MAIL, false);
             _IsNewMailNotice = true;
+            if (ut?._UserMailTable is { } box)
+                box._IsRequest = false;
+            ut?._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
+            UiManager.FindPage<Screens.Lobby.UI_LobbyMap>()?.UpdateMailRedDot();
         }
     }
 

@@ -83,6 +83,7 @@ public partial class HttpManager
         urt?.Reset();
         OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_events", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_AchievementReward(UserAchievementData uad, Action<bool, object?>? success_func)
@@ -109,6 +110,7 @@ public partial class HttpManager
             _AchievementReward._uad?.SetComplete_Tier();
         ut?._UserAchievementTable?.SortTabList();
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_QuestDailyAdState(Action<bool, object?>? success_func) =>
@@ -162,6 +164,7 @@ public partial class HttpManager
             guide.UpdateData();
             guide.SetNextDayRefreshCallBack();
         }
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     /// <summary>A broadcast icon's reward; it arrives as mail, so the reply itself changes nothing.</summary>

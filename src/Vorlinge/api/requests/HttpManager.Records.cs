@@ -168,15 +168,22 @@ public partial class HttpManager
         public UserMonsterData _umd_copy = new();
         public long _OriginID;
 
+        /// <summary>The eternal essence the growth's reply changed (its count after minus before).</summary>
+        public int _essence;
+
+        // The growth steps stay on both copies: the result shows what grew.
         public void Set(long origin_id, UserMonsterData umd)
         {
             _OriginID = origin_id;
             _umd_copy = Bare(umd, keepBoosting: true);
+            _umd_copy._TotalGrowUp = umd._TotalGrowUp;
+            _essence = 0;
         }
 
         public void SetUpgrade(UserMonsterData umd, long change_id)
         {
             _umd.CopyFrom(Bare(umd, keepBoosting: true));
+            _umd._TotalGrowUp = umd._TotalGrowUp;
             _umd._ID = change_id;
         }
     }

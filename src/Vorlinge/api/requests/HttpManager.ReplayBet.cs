@@ -70,6 +70,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         if (obj is ReplayBetting holder)
             RememberBetGrade(holder._eBetType, holder._bet_grade);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     // The grade last used for a kind of bet is offered again for the next one.
@@ -124,6 +125,7 @@ public partial class HttpManager
             OnUpdate_ReplayBetData(table, JsonRead.Obj(reply, "replay_bet"));
         }
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void OnUpdate_ReplayBetList(ReplayBet_ProtocolTable? table, JsonArray? list)

@@ -36,6 +36,9 @@ public partial class HttpManager
         OnUpdate_ItemTable(part, JsonRead.Arr(sons, "items"), false);
         OnUpdate_ItemTable(part, JsonRead.Arr(sons, "bonus"), true);
         OnUpdate_ReplaceCardsToCurrencyTable(part, JsonRead.Arr(sons, "replace_cards"));
+        // Products the reward opened: the shop lists are fetched again on their next visit.
+        if (ut?._UserShopTable is { } shops && OnUpdate_ShopProductAddList(SHOP_TYPE.NONE, shops._NewOpen, JsonRead.Arr(sons, "products")))
+            shops.Reset();
         OnUpdate_RewardData_Apply(ut, part);
         if (part._PackageSent)
             urt.Reset();
@@ -203,5 +206,7 @@ public partial class HttpManager
         UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 }

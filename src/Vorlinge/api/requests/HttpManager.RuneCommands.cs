@@ -7,6 +7,8 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Api.Requests;
 
@@ -56,6 +58,7 @@ public partial class HttpManager
             OnUpdate_RuneData(PlayerSession._UserRewardTable?._UserRuneTable, node);
         }
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_RuneEnchant(UserRuneData urd, List<UserRuneData>? materialRunes, int enchantStoneRare, int enchantStoneEpic,
@@ -82,7 +85,12 @@ public partial class HttpManager
         if (rune is { _monster_id: > 0 })
             Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        ShowRuneEventNotice();
     }
+
+    // The rune event's progress the growth of a rune moved shows at once.
+    static void ShowRuneEventNotice() => PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(32);
 
     /// <summary>Removes the owned rune of each id the request sent under the key; ids not owned are skipped.</summary>
     static void RemoveSentRunes(JsonObject sent, string key)
@@ -132,6 +140,8 @@ public partial class HttpManager
         OnUpdate_OwnedMonster(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
         Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        TutorialStep(reply, COMPLETE_TYPE.MONSTER_RUNE_ATTACH);
     }
 
     public static void Request_MonsterRunesDetach(UserMonsterData umd, Action<bool, object?>? success_func)
@@ -163,7 +173,11 @@ public partial class HttpManager
 
     public static void OnReceive_MonsterRunesExchange(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_MonsterTable(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
-        Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
+        UserMonsterTable? monsters = PlayerSession._UserTable?._UserMonsterTable;
+        OnUpdate_MonsterTable(monsters, JsonRead.Arr(reply, "monsters"));
+        Runes?.Replace(monsters);
+        // An open monster popup shows the two monsters with their runes swapped.
+        if (UiManager.FindPage<UI_MonsterInfoPopup_Army>() is { } popup && monsters?.Find(_RuneExchangeData._umdId) is { } first)
+            popup.UpdateUserMonsterData(first, monsters.Find(_RuneExchangeData._targetId));
     }
 }

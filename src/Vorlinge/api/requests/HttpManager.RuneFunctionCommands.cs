@@ -3,6 +3,7 @@
 // imbue count; and the two summon-package commands no page sends.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -31,6 +32,8 @@ public partial class HttpManager
         OnUpdate_MonsterTable(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
         Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        TutorialStep(reply, COMPLETE_TYPE.MONSTER_RUNE_ATTACH);
     }
 
     public static void Request_RuneMagicScroll(UserRuneData urd, Action<bool, object?>? success_func) => SendRune("RuneMagicScroll", urd, null, OnReceive_RuneMagicScroll, success_func);
@@ -40,6 +43,8 @@ public partial class HttpManager
         if (OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune")) is { _monster_id: > 0 })
             Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        ShowRuneEventNotice();
     }
 
     /// <summary>Reappraises a rune's sub-options; the new ones go into the caller's temporary copy, never the owned rune.</summary>

@@ -11,7 +11,7 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    /// <summary>Shows (true) or hides (false) the wait panel; called on changes only.</summary>
+    /// <summary>Shows (true) or hides (false) the wait panel, by default the UI camera's; called on changes only.</summary>
     public static ref Action<bool>? _OnWaitPanel => ref InRealm._OnWaitPanel;
 
     bool _isWaitPanel;
@@ -34,7 +34,17 @@ public partial class HttpManager
         if (_isWaitPanel == show)
             return;
         _isWaitPanel = show;
-        _OnWaitPanel?.Invoke(show);
+        (_OnWaitPanel ?? ShowCameraWaitPanel)(show);
+    }
+
+    static void ShowCameraWaitPanel(bool show)
+    {
+        if (UI.Framework.Core.Camera2D.Current is not { } camera)
+            return;
+        if (show)
+            camera.OnWaitScreen_Start();
+        else
+            camera.OnWaitScreen_End();
     }
 
     /// <summary>The relay, match-making and spectate clients are shut down and their singletons destroyed.</summary>

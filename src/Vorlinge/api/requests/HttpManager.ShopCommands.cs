@@ -246,7 +246,9 @@ public partial class HttpManager
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(ut?._UserTutorialTable, tutorial);
         OnUpdate_MaxGrade(Shops, reply, SHOP_TYPE.NONE, holder.usid?._price_currency1 ?? CURRENCY_TYPE.NONE);
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs", "updated_battle_passes");
+        if (holder.usid != null && holder.shop_type == SHOP_TYPE.SUMMON)
+            TutorialCheck(COMPLETE_TYPE.SHOP_PRODUCT_BUY, (int)holder.usid._priceType);
         if (holder.usid != null)
             Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type);
         OnUpdate_IngameBuff(reply);

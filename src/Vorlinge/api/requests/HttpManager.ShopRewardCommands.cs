@@ -61,6 +61,7 @@ public partial class HttpManager
             magic._IsRequest = 1;
         OnUpdate_MagicShopResetData(reply);
         Common_MagicShopSort(magic);
+        OnUpdate_ProgressKeys(reply, "updated_events");
     }
 
     public static void Request_ShopPackageGroupReward(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, object?>? success_func)
@@ -80,6 +81,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
         if (_ShopProductBuy.usid is { } item)
             Common_SummonShopProductBuy(urt, item, _ShopProductBuy.shop_type);
+        OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
     }
 
     public static void Request_ShopProductDailyReward(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, object?>? success_func)
@@ -102,5 +104,6 @@ public partial class HttpManager
             item._sold_out = 1;
             item._buy_count++;
         }
+        OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
     }
 }

@@ -33,12 +33,14 @@ public partial class HttpManager
             return;
         PlayerSession._UserRewardTable?.Reset();
         int essence = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
+        int level = ut._UserInfoTable?._user_level ?? 0;
         OnUpdate_UserData(ut._UserInfoTable, reply);
         OnUpdate_SkillData(ut._UserSkillTable, JsonRead.Obj(reply, "spell"));
-        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements");
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events");
         int change = (ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0) - essence;
         if (_UpgradeSpell is { _usd_copy: { } before, _usd: { } after, _uitCopy: { } info })
             OnSpellUpgraded?.Invoke(before, after, info, change);
+        OnUserLevelChanged(ut, level);
         OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
     }
 
@@ -71,6 +73,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "assets");
         PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateData(reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements");
+        OnUpdate_ProgressKeys(reply, "updated_events");
     }
 
     public static void Request_UserPassiveUpgrade(int passive_id, int level, Action<bool, object?>? success_func)

@@ -53,6 +53,18 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     public IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) =>
         _inner.ModelMaterials(uc) ?? (uc._char_type.IsMonster() ? [BattleWorldView.FigureMaterial()] : null);
 
+    // The camera check decides whether a stage clear moves the units, which is the battle's own
+    // business: the world's camera does not answer it.
+    public bool HasCamera => _inner.HasCamera;
+
+    /// <summary>The battle camera draws or stops drawing the field (while a reconnection catches up, it does not).</summary>
+    public void SetActive_3DCamera(bool active)
+    {
+        if (Camera3D._Current is { } camera)
+            camera._camera.Enabled = active;
+        _inner.SetActive_3DCamera(active);
+    }
+
     /// <summary>A script's camera action: the camera takes it at once, when there is one.</summary>
     public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data)
     {
@@ -93,12 +105,7 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     public void InitRadialBlur()
     {
         if (Camera3D._Current is { } camera)
-        {
-            RadialBlur? blur = camera.GameObject.GetComponent<RadialBlur>();
-            if (blur == null && Vorlinge.Data.Session.PlayerSession._game_mode != Vorlinge.Data.Modes.GAME_MODE.LOBBY)
-                blur = camera.GameObject.AddComponent<RadialBlur>();
-            blur?.SetValue(false, 0f, 0f, 0f, 0f, 0);
-        }
+            RadialBlur.InitOn(camera.GameObject);
         _inner.InitRadialBlur();
     }
 }

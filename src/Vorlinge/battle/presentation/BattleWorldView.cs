@@ -150,7 +150,7 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
 
     public void Draw(DrawList list)
     {
-        if (Camera3D._Current is { } camera)
+        if (Camera3D._Current is { } camera && camera._camera.Enabled)
             list.Camera = camera.ToDrawCamera();
         BattleManager? bm = Battle;
         float time = (bm?._FixedUpdateFrame ?? 0) / 30f;

@@ -40,7 +40,8 @@ public sealed class RelayGameServer : IRelayGameServer
             UserDebug.LogWarning("relay battle lost: no game-server client to report it to");
             return;
         }
-        HttpManager.Request_BattleEnd(Data.Modes.BATTLE_RESULT.LOSE, 0, SocketManager._LoginMatchID, null);
+        if (!HttpManager.Request_BattleEnd(Data.Modes.BATTLE_RESULT.LOSE, 0, SocketManager._LoginMatchID, null))
+            HttpManager._BattleLog($"battle end: no end command for arena mode {Data.Session.PlayerSession._arena_mode}");
     }
 
     public void Request_ContestCancelled(string code, string matchId)

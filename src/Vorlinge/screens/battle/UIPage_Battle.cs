@@ -425,7 +425,7 @@ public partial class UIPage_Battle : UIBase
     /// <summary>Sets a page timer; a pending one restarts.</summary>
     public void SetPageTimer(TIMER_TYPE id, float seconds) => SetTimer((int)id, seconds, false);
 
-    public bool IsTimerPending(TIMER_TYPE id) => FindTimer((int)id) != null;
+    public bool IsTimerPending(TIMER_TYPE id) => IsTimerPending((int)id);
 
     /// <summary>The colour of a latency read-out: red at 0 (no reply) and from 500 ms, green below 300, yellow below 400, orange below 500.</summary>
     public static Color PingColor(int ping) => ping switch

@@ -282,15 +282,14 @@ public partial class UI_LabInfoMonster
             return;
         }
         _IsUpgrading = true;
-        UserMonsterData before = new(_UserMonsterData) { _TotalGrowUp = _UserMonsterData._TotalGrowUp };
-        HttpManager.Request_MonsterExtraGrow(_UserMonsterData, (ok, _) =>
+        HttpManager.Request_MonsterExtraGrow(_UserMonsterData, _UserMonsterData, (ok, holder) =>
         {
             _IsUpgrading = false;
             if (!ok || Resources == null || !EngineObject.Exists(Resources.GameObject))
                 return;
             OnFlush();
-            if (Ut?._UserMonsterTable?.Find(before._ID) is { } after)
-                LobbyPages.Open("UI_LabUpgradeResultMonster", true, before, new UserMonsterData(after) { _TotalGrowUp = after._TotalGrowUp }, Ut?._UserInfoTable);
+            if (holder is HttpManager.ExtraGrowMonster grown)
+                LobbyPages.Open("UI_LabUpgradeResultMonster", true, grown._umd_copy, grown._umd, Ut?._UserInfoTable);
         });
     }
 

@@ -72,6 +72,7 @@ public sealed partial class UI_Event : UIBase
         OnAutoPanel(_object, true, -1, true);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
         HttpManager._IsEventPageOpen = () => UiManager.FindPage<UI_Event>() != null;
+        HttpManager._EventPageProgress = AfterProgress;
     }
 
     public override void OnPageLoading()
@@ -492,6 +493,7 @@ public sealed partial class UI_Event : UIBase
     {
         foreach (EVENT_TIMER timer in Enum.GetValues<EVENT_TIMER>()) KillTimer((int)timer);
         HttpManager._IsEventPageOpen = static () => false;
+        HttpManager._EventPageProgress = null;
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         base.OnPageDestroy();
     }

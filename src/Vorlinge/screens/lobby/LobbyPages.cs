@@ -90,6 +90,7 @@ public static class LobbyPages
         ["UI_SummonProbabilityPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonProbabilityPopup),
         ["UI_ChatWindow"] = typeof(Vorlinge.Screens.Social.UI_ChatWindow),
         ["UI_ChatLanguage"] = typeof(Vorlinge.Screens.Social.UI_ChatLanguage),
+        ["UI_PlayerProfile_Custom"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile_Custom),
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
         ["UI_RankList"] = typeof(Vorlinge.Screens.Ranking.UI_RankList),
         ["UI_GuildRankList"] = typeof(Vorlinge.Screens.Ranking.UI_GuildRankList),

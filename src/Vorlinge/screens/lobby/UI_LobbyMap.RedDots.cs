@@ -172,6 +172,8 @@ public partial class UI_LobbyMap
         return true;
     }
 
+    public void OnFlush_RedDot_Event() => OnFlush_RedDot_Event(__object);
+
     /// <summary>The event badge: the event mark, an event row with a notice, or guide quests waiting; never under the tutorial lock.</summary>
     public void OnFlush_RedDot_Event(UIResources? hud)
     {

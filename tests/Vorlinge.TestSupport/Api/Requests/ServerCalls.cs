@@ -43,6 +43,9 @@ internal static class ServerCalls
     /// <summary>Logs in through the client's login request and gives the account.</summary>
     public static long Login(GameClientRig rig, string device)
     {
+        // What the last session still had under way (an arena end's event list) goes out first:
+        // a login starts a new session, under which an earlier request would no longer be read.
+        rig.Pump(() => !rig.Http._IsUsingX() || rig.Http._isErrorContinue);
         Assert.True(Await(rig, done => HttpManager.Request_Login(device, done)));
         return PlayerSession._UserTable!._UserInfoTable!._account_id;
     }

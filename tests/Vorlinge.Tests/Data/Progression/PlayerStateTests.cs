@@ -184,6 +184,24 @@ public sealed class ChangeCounterTests : IDisposable
     }
 
     [Fact]
+    public void TheGradeTournamentAndCampaignCountersCountTheirSources()
+    {
+        using var world = new ProgressWorld(shippedContent: true);
+        ProgressWorld.Keep<Vorlinge.Data.Modes.ArenaTrophyGradeData, Vorlinge.Data.Modes.ArenaTrophyGradeTable>(
+            new() { _ID = 2, _upgradeTrophy = 300 }, new() { _ID = 3, _upgradeTrophy = 600 });
+        UserUpdateTable counters = Root._UserUpdateTable!;
+        counters.AddDataAll();
+        Root._UserInfoTable!._trophy_curr = 450;
+        Root._UserArenaData!._UserWorldTournamentData!._MyWorldTournamentUserData._win_count = 4;
+        // The campaign counts once its progress has come: its first chapter is open.
+        Root._UserNpcStageTable._IsRequest = true;
+        counters.UpdateData(USER_UPDATE_GET.ARENA);
+        Assert.Equal((2, 3), (counters.GetDataByGetType(USER_UPDATE_INFO.ARENA_UI_GRADE)!._StartCount, counters.GetDataByGetType(USER_UPDATE_INFO.ARENA_UI_GRADE)!._Count));
+        Assert.Equal(4, counters.GetDataByGetType(USER_UPDATE_INFO.WT_WIN_COUNT)!._Count);
+        Assert.Equal(1, counters.GetDataByGetType(USER_UPDATE_INFO.CHAPTER_OPEN)!._Count);
+    }
+
+    [Fact]
     public void CountersSurviveTheirStoredForm()
     {
         UserUpdateTable counters = Root._UserUpdateTable!;

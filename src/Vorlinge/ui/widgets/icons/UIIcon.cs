@@ -73,7 +73,8 @@ public static partial class UIIcon
 
     internal static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name);
 
-    internal static UISprite? Sprite(UIResources? ui, string name) => ui?.GetData<UISprite>(name);
+    // A sprite registered as its widget, or as the object that carries it.
+    internal static UISprite? Sprite(UIResources? ui, string name) => ui?.GetData<UISprite>(name) ?? ui?.GetData<GameObject>(name)?.GetComponent<UISprite>();
 
     internal static UILabel? Label(UIResources? ui, string name) => ui?.GetData<UILabel>(name);
 

@@ -1,0 +1,84 @@
+// After a reply that did what a tutorial asks, the client tells the server which tutorial it
+// completed (the server cannot tell a tutorial's deck edit from any other), and the page the
+// tutorial plays on is brought up to date once the step is done.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Api.Requests;
+
+public partial class HttpManager
+{
+    /// <summary>
+    /// True when the caller may go on at once; false when a tutorial-state request went out, whose
+    /// reply finishes the step. The server's switch "1_28" turns the report off.
+    /// </summary>
+    public static bool OnCheckTutorialState(COMPLETE_TYPE type, int value)
+    {
+        if (RuntimeControlManager.IsShouldControl("1_28", false))
+            return true;
+        if (PlayerSession._UserTable?._UserTutorialTable?.TutorialsToComplete(type, value) is not { } report)
+            return true;
+        Request_TutorialState(report.Ids, report.Type, null);
+        return false;
+    }
+
+    /// <summary>A reply's tutorial step: the tutorial it names as completed (none when absent), then the check for the action's kind.</summary>
+    static void TutorialStep(JsonNode reply, COMPLETE_TYPE type)
+    {
+        OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
+        TutorialCheck(type);
+    }
+
+    /// <summary>The check, with the page update at once unless a report went out (its reply runs the update).</summary>
+    static void TutorialCheck(COMPLETE_TYPE type, int value = 0)
+    {
+        if (OnCheckTutorialState(type, value))
+            OnProcess_TutorialState(type);
+    }
+
+    /// <summary>The client's side of a completed tutorial step: the deck steps fetch the presets again and redraw their page.</summary>
+    public static void OnProcess_TutorialState(COMPLETE_TYPE completeType)
+    {
+        switch (completeType)
+        {
+            case COMPLETE_TYPE.DECK_MONSTER_ATTACH:
+            case COMPLETE_TYPE.DECK_SPELL_ATTACH:
+                if (UiManager.FindPage("UI_TutorialStep") is { } step)
+                {
+                    RefetchPresets();
+                    step.OnPageAttach();
+                }
+                break;
+            case COMPLETE_TYPE.DECK_SETTING:
+                RefetchPresets();
+                if (CurrentPageIs("UI_TutorialStep") is { } stepPage)
+                {
+                    stepPage.OnPageAttach();
+                    break;
+                }
+                PlatformSdk.KARVManager.Instance?.SendAttributionEvent_TutorialComplete();
+                RefetchPresets();
+                CurrentPageIs("UI_LobbyMap")?.OnPageAttach();
+                break;
+            case COMPLETE_TYPE.NAME_SETTING:
+                CurrentPageIs("UI_TutorialStep")?.OnPageAttach();
+                break;
+            case COMPLETE_TYPE.MONSTER_RUNE_ATTACH:
+                CurrentPageIs("UI_LabInfoMonster")?.OnPageAttach();
+                break;
+        }
+    }
+
+    static UIBase? CurrentPageIs(string name) => UiManager.GetCurrentPage() is { } page && page._PageName == name ? page : null;
+
+    static void RefetchPresets()
+    {
+        if (Presets is { } presets)
+            presets._IsRequest = false;
+        Request_CombinePreset(null, false);
+    }
+}

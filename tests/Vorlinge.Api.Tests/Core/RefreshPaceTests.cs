@@ -1,0 +1,78 @@
+// The paces of the session's timers come from the shipped refresh-timer rows: without them the
+// heartbeat never beats (an idle lobby loses its session) and a fetched shop list is never refreshed.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api.Requests;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Core;
+
+[Collection(ProcessWide.Name)]
+public sealed class RefreshPaceTests : IDisposable
+{
+    readonly ParserSession _session = new();
+    readonly float _realtime = FrameClock._realtimeSinceStartup;
+
+    public RefreshPaceTests()
+    {
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = new DateTime(2026, 1, 10, 12, 0, 0);
+    }
+
+    public void Dispose()
+    {
+        FrameClock._realtimeSinceStartup = _realtime;
+        HttpBackManager.Destroy();
+        _session.Dispose();
+    }
+
+    // One tick of the session's timers at the given second of the server clock after the start.
+    void TickAt(int second)
+    {
+        FrameClock._realtimeSinceStartup = _realtime + second;
+        _session.User._UserRefreshTimeTable!.UpdateState();
+    }
+
+    [Fact]
+    public void The_shipped_heartbeat_beats_well_inside_the_servers_idle_timeout()
+    {
+        HttpBackManager._instance!.OnRegisterHeartBeat();
+        int idle = (int)new GameServerOptions().SessionIdleTimeout.TotalSeconds;
+        var beats = new List<int>();
+        for (int second = 0; second <= idle * 2; second++)
+        {
+            TickAt(second);
+            // Each beat answered: its reply arms the next.
+            if (HttpManager._instance!._HttpList.RemoveAll(d => d._type == "HeartBeat") > 0)
+            {
+                beats.Add(second);
+                HttpBackManager._instance.OnRegisterHeartBeat();
+            }
+        }
+        Assert.True(beats.Count >= 4, $"beats at {string.Join(", ", beats)}");
+        Assert.All(beats.Zip(beats.Skip(1)), pair => Assert.True(pair.Second - pair.First < idle / 2));
+        Assert.True(beats[0] < idle / 2);
+    }
+
+    [Fact]
+    public void A_fetched_shop_list_is_fetched_again_once_its_shipped_cache_time_has_passed()
+    {
+        UserShopItemTable summon = _session.User._UserShopTable!.GetTable(SHOP_TYPE.SUMMON, 0)!;
+        summon._IsRequest = 1;
+        HttpManager.OnUpdate_ShopRefreshTimeData(SHOP_TYPE.SUMMON, summon);
+        int staleAt = -1;
+        for (int second = 0; second <= 3600 && staleAt < 0; second++)
+        {
+            TickAt(second);
+            if (summon._IsRequest == -1)
+                staleAt = second;
+        }
+        // Kept a while (not fetched again at every visit), then fetched again within the hour.
+        Assert.InRange(staleAt, 60, 3600);
+    }
+}
