@@ -236,7 +236,8 @@ def battle_page(shot, wanted, out):
 
     A ":text" entry passes when its box holds glyph pixels that stand out from what lies around
     it (texts of the battle are coloured: red numbers, gold or red banners), but is not one solid
-    block; a ":button" entry passes when over a third of its area stands out from its surroundings.
+    block; a ":floating" entry is a text of that kind that must also lie wholly inside the window;
+    a ":button" entry passes when over a third of its area stands out from its surroundings.
     """
     entries = {e["name"]: e for e in rects(shot.path + ".rects.json")}
     failures = []
@@ -249,6 +250,10 @@ def battle_page(shot, wanted, out):
         # The 3D field shows through the hand panel, so a drawn card stands out over a third of its area or more.
         if kind == "button" and share < 0.35:
             failures.append(f"{name}: the card or button is not drawn ({share:.0%})")
+        # A floating text belongs over its unit: one pushed partly off the window was placed wrong.
+        e = entries[name]
+        if kind == "floating" and (e["x"] < 0 or e["y"] < 0 or e["x"] + e["w"] > shot.width or e["y"] + e["h"] > shot.height):
+            failures.append(f"{name}: the floating text lies partly outside the window, not over its unit")
         if kind != "button" and (differ < 25 or share > 0.7):
             failures.append(f"{name}: the text is not drawn ({differ} pixels, {share:.1%})")
     if not failures:

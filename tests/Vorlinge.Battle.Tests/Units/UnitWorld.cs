@@ -44,6 +44,9 @@ internal sealed class UnitWorld : IDisposable
 
     public static BattleManager Manager => BattleManager._instance!;
 
+    /// <summary>Runs the engine's frames, each of one fixed step.</summary>
+    public void StepFixed(int frames) => _host.StepFrames(frames, EngineTime.FixedDeltaTime);
+
     /// <summary>Units act on no AI rule until a test gives them some.</summary>
     public static AIManager NoRules()
     {
