@@ -108,6 +108,9 @@ internal sealed class HitView : IBattlePresentation
     public readonly List<(UnitController By, System.Numerics.Vector3 At, GameObject Made)> Effects = [];
     public readonly List<string> Sounds = [];
 
+    /// <summary>The scene camera this view gives the battle; none until a test sets one.</summary>
+    public IBattleCamera? Camera { get; set; }
+
     public GameObject? CreateEffect(UnitController uc, System.Numerics.Vector3 worldPos, System.Numerics.Quaternion worldRot, float scale, string name,
         bool alwaysShow, bool forcePause)
     {

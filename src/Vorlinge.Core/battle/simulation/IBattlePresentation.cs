@@ -57,6 +57,9 @@ public interface IBattlePresentation
     void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) { }
 
     // Camera.
+    /// <summary>The battle scene's camera the units' camera steps use; none without a window.</summary>
+    IBattleCamera? Camera => null;
+
     void SetVibrate(int axis, int graphID, float duration, float scale) { }
 
     // The battle page; every request is skipped while it is not open.

@@ -25,6 +25,8 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public IBattlePresentation Inner { get; }
 
+    public IBattleCamera? Camera => Inner.Camera;
+
     bool Open => EngineObject.Exists(Page);
 
     // ---- the page's entry points ----
