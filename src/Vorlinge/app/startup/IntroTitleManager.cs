@@ -182,7 +182,11 @@ public sealed class IntroTitleManager : IntroBaseManager
             OnClick_TouchBtn();
     }
 
-    static void OnClick_TouchBtn() => GameManager.LoginPacketProcEnd();
+    static void OnClick_TouchBtn()
+    {
+        EngineLog.Info("Title: touch to start pressed.");
+        GameManager.LoginPacketProcEnd();
+    }
 
     public override void SetNextStep()
     {
