@@ -17,6 +17,7 @@ using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
@@ -470,6 +471,65 @@ public sealed class BattlePageTests
         rig.Battle._FixedUpdateFrame = due * 30;
         rig.Frame();
         Assert.True(popup.RetireEnabled);
+    }
+
+    [Theory]
+    [InlineData(0L, "You can retire once the battle has run for a while.")]
+    [InlineData(BattleManager.PVP_MODE_COOP, "A co-op battle cannot be retired.")]
+    public void The_arena_pause_says_why_retiring_waits(long pvpMode, string why)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: pvpMode);
+        UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+        Assert.Equal(why, UIPage_Battle.Res(popup._layout)!.GetData<UILabel>("retire_desc_label")!.Text);
+    }
+
+    [Fact]
+    public void A_spectating_host_holds_the_relays_controls_in_the_pause_popup_by_the_battles_stop_state()
+    {
+        SpectateRecord._Table._host_mode = true;
+        SpectateRecord._Table._gwcd = new Vorlinge.Data.Social.GoodWillContestData { _is_super_account = true };
+        try
+        {
+            using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE);
+            rig.StartAndWaitForMana();
+            static UIResources Observer(UI_Battle_Pause p) => UIPage_Battle.Res(UIPage_Battle.Res(p._layout)!.GetData<GameObject>("observer"))!;
+            static bool Shown(UIResources res, string name) => res.GetData<GameObject>(name)!.ActiveSelf;
+
+            // The relay stopped the battle: the host's popup opens on its own, offering to resume it.
+            BattleManager.OnReceive_ForceStop(rig.Battle._FixedUpdateFrame + 30);
+            UI_Battle_Pause popup = Assert.IsType<UI_Battle_Pause>(UiManager.GetCurrentPage());
+            UIResources host = Observer(popup);
+            Assert.True(host.GameObject.ActiveSelf);
+            Assert.False(UIPage_Battle.Res(popup._layout)!.GetData<GameObject>("PVE")!.ActiveSelf);
+            Assert.Equal((false, false, true, true),
+                (Shown(host, "game_pause_close_btn"), Shown(host, "game_pause_pause_btn"), Shown(host, "game_pause_continue_btn"), Shown(host, "game_pause_stop_btn")));
+            Assert.True(host.GetData<GameObject>("game_pause_continue_btn")!.GetComponent<YDButton>()!.IsEnabled);
+            Assert.Equal("Resume battle", host.GetData<UILabel>("game_pause_continue_label")!.Text);
+            // The shown buttons sit side by side around the popup's middle.
+            float left = host.GetData<GameObject>("game_pause_continue_btn")!.GetComponent<UIWidget>()!.WorldRect.Center.X;
+            float right = host.GetData<GameObject>("game_pause_stop_btn")!.GetComponent<UIWidget>()!.WorldRect.Center.X;
+            Assert.Equal(640f, (left + right) / 2f, 1f);
+            // Watching the host does not freeze the battle.
+            Assert.NotEqual(0m, GameManager._CurrentTimeScale);
+
+            // The relay resumed it: the popup has done its work.
+            BattleManager.OnReceive_ForceResume();
+            Assert.Null(UiManager.FindPage<UI_Battle_Pause>());
+
+            // Opened while the battle runs: close, pause and end.
+            rig.Battle._StopState = BattleManager.StopState.NONE;
+            popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+            host = Observer(popup);
+            Assert.Equal((true, true, false, true),
+                (Shown(host, "game_pause_close_btn"), Shown(host, "game_pause_pause_btn"), Shown(host, "game_pause_continue_btn"), Shown(host, "game_pause_stop_btn")));
+            Assert.Equal(("Pause battle", "End battle"),
+                (host.GetData<UILabel>("game_pause_pause_label")!.Text, host.GetData<UILabel>("game_pause_stop_label")!.Text));
+        }
+        finally
+        {
+            SpectateRecord._Table._host_mode = false;
+            SpectateRecord._Table._gwcd = null;
+        }
     }
 
     [Theory]
