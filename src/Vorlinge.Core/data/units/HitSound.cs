@@ -36,7 +36,7 @@ public sealed class HitSound : CopyableRecord
             variants[count++] = 2;
         if (!string.IsNullOrEmpty(_Prefab_3))
             variants[count++] = 3;
-        int pick = count > 1 ? variants[RandomLocal.Range(0, count)] : 1;
+        int pick = count > 1 ? variants[RandomLocal.BattleRange(0, count)] : 1;
         (path, volume) = pick switch
         {
             2 => (_Prefab_2, _Volume_2),
