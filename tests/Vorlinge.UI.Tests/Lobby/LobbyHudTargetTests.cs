@@ -58,6 +58,16 @@ public sealed class LobbyHudTargetTests : IDisposable
     }
 
     [Fact]
+    public void A_new_event_starting_lights_the_open_lobbys_event_badge()
+    {
+        UI_LobbyMap lobby = _f.Open();
+        GameObject badge = lobby.__object!.GetData<GameObject>("event_noti")!;
+        Assert.False(badge.ActiveSelf);
+        Vorlinge.Api.Requests.HttpManager.OnRefreshCallback_NewEvent(null!, null);
+        Assert.True(badge.ActiveSelf);
+    }
+
+    [Fact]
     public void The_rune_counter_has_no_reaction_and_is_no_button()
     {
         UI_LobbyMap lobby = _f.Open();

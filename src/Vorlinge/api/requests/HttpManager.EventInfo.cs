@@ -17,9 +17,6 @@ public partial class HttpManager
     /// <summary>Whether the event page is open; the event page answers while it is shown.</summary>
     public static ref Func<bool> _IsEventPageOpen => ref InRealm._IsEventPageOpen;
 
-    /// <summary>The lobby redraws its event mark; installed by the lobby while it is open.</summary>
-    public static ref Action? _LobbyFlushEventRedDot => ref InRealm._LobbyFlushEventRedDot;
-
     public static void Request_EventInfoList(Action<bool, object?>? success_func)
     {
         HttpData? data = GetData("EventInfoList", false, false);
@@ -169,7 +166,9 @@ public partial class HttpManager
             dots.SetData(CONTENT_TYPE.EVENT, true);
             SetOpenEventRedDot();
         }
-        _LobbyFlushEventRedDot?.Invoke();
+        // An open lobby draws its event badge at once.
+        if (Screens.Lobby.UI_LobbyMap.Find() is { } lobby)
+            lobby.OnFlush_RedDot_Event(lobby.__object);
     };
 
     /// <summary>A point event starts: the open event page fetches the list again, else the next visit does.</summary>
@@ -188,6 +187,5 @@ public partial class HttpManager
     sealed partial class RealmState
     {
         public Func<bool> _IsEventPageOpen = static () => false;
-        public Action? _LobbyFlushEventRedDot;
     }
 }

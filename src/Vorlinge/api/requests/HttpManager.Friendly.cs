@@ -18,9 +18,6 @@ public partial class HttpManager
     public static ref Action? _ChatWindowNormalFriendlyTime => ref InRealm._ChatWindowNormalFriendlyTime;
     public static ref Action? _ChatWindowGuildFriendlyTime => ref InRealm._ChatWindowGuildFriendlyTime;
 
-    /// <summary>The open lobby's friendly-request banner close; null while the lobby is not open.</summary>
-    public static ref Action? _LobbyCloseFriendlyRequestBanner => ref InRealm._LobbyCloseFriendlyRequestBanner;
-
     public static void Request_FriendlyProposal(long target_account_id, Action<bool, object?>? success_func) =>
         SendFriendlyProposal("FriendlyProposal", d => d.SetData("target_account_id", target_account_id), null, OnReceive_FriendlyProposal, success_func);
 
@@ -102,7 +99,8 @@ public partial class HttpManager
     public static void Request_FriendlyCancel(string friendly_code, Action<bool, object?>? success_func) =>
         SendFriendlyCode("FriendlyCancel", friendly_code, OnReceive_FriendlyCancel, success_func);
 
-    public static void OnReceive_FriendlyCancel(JsonNode reply, JsonObject sent, object? obj) => _LobbyCloseFriendlyRequestBanner?.Invoke();
+    public static void OnReceive_FriendlyCancel(JsonNode reply, JsonObject sent, object? obj) =>
+        Screens.Lobby.UI_LobbyMap.Find()?.Lobby_CloseFriendlyRequestBanner();
 
     public static void Request_FriendlyReject(string friendly_code, Action<bool, object?>? success_func) =>
         SendFriendlyCode("FriendlyReject", friendly_code, null, success_func);
@@ -120,6 +118,5 @@ public partial class HttpManager
     {
         public Action? _ChatWindowNormalFriendlyTime;
         public Action? _ChatWindowGuildFriendlyTime;
-        public Action? _LobbyCloseFriendlyRequestBanner;
     }
 }
