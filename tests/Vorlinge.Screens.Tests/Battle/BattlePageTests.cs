@@ -18,6 +18,7 @@ using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
@@ -481,6 +482,59 @@ public sealed class BattlePageTests
         using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: pvpMode);
         UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
         Assert.Equal(why, UIPage_Battle.Res(popup._layout)!.GetData<UILabel>("retire_desc_label")!.Text);
+    }
+
+    [Theory]
+    // Leaving a replay of the TV's cheer tab asks first; its close button goes back to the replay at the
+    // default speed, its own button to the lobby. Another tab's replay leaves at once.
+    [InlineData(PlayerManager.TV_TAB_TYPE.CHEER, POPUP_RESULT.RESULT_CLOSE, true, false)]
+    [InlineData(PlayerManager.TV_TAB_TYPE.CHEER, POPUP_RESULT.RESULT_CENTER, true, true)]
+    [InlineData(PlayerManager.TV_TAB_TYPE.REPLAY_HOF, null, false, true)]
+    public void Leaving_a_TV_cheer_replay_asks_first(PlayerManager.TV_TAB_TYPE tab, POPUP_RESULT? answer, bool asks, bool leaves)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_REPLAY);
+        PlayerManager pm = PlayerManager._instance!;
+        (PlayerManager.REPLAY_PLAY_PATH path, PlayerManager.TV_TAB_TYPE lastTab) = (pm._ReplayPlayPath, pm._last_tv_tab);
+        try
+        {
+            pm._ReplayPlayPath = PlayerManager.REPLAY_PLAY_PATH.TV;
+            pm._last_tv_tab = tab;
+            GlobalManager._LoadLevelName = "";
+            UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+            Assert.Equal(0m, GameManager._CurrentTimeScale);
+
+            popup.OnClick(new GameObject("game_pause_exit_btn"), Vector3.Zero);
+            Assert.Equal(asks, UICommon_Popup.IsOpen);
+            if (asks)
+            {
+                UICommon_Popup question = UICommon_Popup.GetCurrentPopup()!;
+                Assert.Contains(question.GameObject.GetComponentsInChildren<UILabel>(true),
+                    l => l.Text == "Leave this replay and go back to the lobby? Your cheer stays as it is.");
+                Assert.Equal("", GlobalManager._LoadLevelName);
+                // The back key waits for the answer.
+                popup.OnClick_Detach();
+                Assert.Same(popup, UiManager.GetCurrentPage());
+                if (answer == POPUP_RESULT.RESULT_CLOSE)
+                    question.OnClickClose();
+                else
+                    question.OnClickCenter();
+                // The dialog answers once it has closed.
+                for (int i = 0; i < 120 && popup._bTVReplayQuitPopup; i++)
+                    rig.Frame();
+                Assert.False(popup._bTVReplayQuitPopup);
+            }
+            Assert.Equal(leaves ? GlobalManager.LobbyScene : "", GlobalManager._LoadLevelName);
+            if (!leaves)
+            {
+                Assert.Null(UiManager.FindPage<UI_Battle_Pause>());
+                Assert.NotEqual(0m, GameManager._CurrentTimeScale);
+            }
+        }
+        finally
+        {
+            (pm._ReplayPlayPath, pm._last_tv_tab) = (path, lastTab);
+            GlobalManager._LoadLevelName = "";
+        }
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 // The pause popup of the battle page. In an online arena battle the battle goes on underneath and
 // the popup offers to retire once the minimum battle time has passed; in offline modes it freezes
 // the battle and offers to continue or to exit (as a loss where the mode has one); a spectating
-// host gets the relay's controls: pause the battle for everyone, resume it, or end it.
+// host gets the relay's controls: pause the battle for everyone, resume it, or end it. Leaving a
+// replay the TV's cheer tab started asks first.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Battle.Simulation;
@@ -13,6 +14,7 @@ using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 
@@ -29,7 +31,12 @@ public sealed class UI_Battle_Pause : UIBase
     /// <summary>The spectating host's controls: pause the battle, end it, resume it.</summary>
     public const int HostPauseText = 768014, HostStopText = 768015, HostResumeText = 768016;
 
+    /// <summary>Leaving a replay watched on the TV's cheer tab asks first: the text of that question.</summary>
+    public const int TVReplayQuitText = 11920;
+
     public int _surrenderEnableFrame;
+    /// <summary>The question before leaving a TV cheer replay is open; the back key waits for its answer.</summary>
+    public bool _bTVReplayQuitPopup;
     public GameObject? _layout;
     public YDButton? _retireBtn;
 
@@ -175,7 +182,11 @@ public sealed class UI_Battle_Pause : UIBase
         }
     }
 
-    public override void OnClick_Detach() => Close();
+    public override void OnClick_Detach()
+    {
+        if (!_bTVReplayQuitPopup)
+            Close();
+    }
 
     void Close()
     {
@@ -186,6 +197,13 @@ public sealed class UI_Battle_Pause : UIBase
     /// <summary>Leaving the battle: a loss where the mode reports one, else straight back to the lobby.</summary>
     public void Exit()
     {
+        if (IsTVCheerReplay)
+        {
+            _bTVReplayQuitPopup = true;
+            UICommon_Popup.Open(UIPage_Battle.TextOr(10001, "Notice"), UIPage_Battle.TextOr(TVReplayQuitText, "Leave this replay?"),
+                UIPage_Battle.TextOr(10412, "Lobby"), true, OnReplayPopupResult, null);
+            return;
+        }
         GameManager.SetDefaultSpeed(1m);
         res_exit()?.SetActiveX(false);
         UIPage_Battle? page = UiManager.FindPage<UIPage_Battle>();
@@ -209,6 +227,21 @@ public sealed class UI_Battle_Pause : UIBase
                 OnGameClose();
                 break;
         }
+    }
+
+    // A replay the TV's cheer tab started: the player may be leaving before the cheer's outcome.
+    static bool IsTVCheerReplay =>
+        PlayerSession._game_mode == GAME_MODE.ARENA_REPLAY && PlayerManager._instance is { } pm
+        && pm._ReplayPlayPath == PlayerManager.REPLAY_PLAY_PATH.TV && pm._last_tv_tab == PlayerManager.TV_TAB_TYPE.CHEER;
+
+    /// <summary>The answer to the question before leaving a TV cheer replay: its close button stays, its button leaves.</summary>
+    public void OnReplayPopupResult(POPUP_RESULT result, object?[]? parameters)
+    {
+        _bTVReplayQuitPopup = false;
+        if (result == POPUP_RESULT.RESULT_CLOSE)
+            Close();
+        else if (result == POPUP_RESULT.RESULT_CENTER)
+            OnGameClose();
     }
 
     GameObject? res_exit() => Res?.GetData<GameObject>("game_pause_exit_btn");
