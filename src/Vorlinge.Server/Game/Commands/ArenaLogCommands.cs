@@ -1,6 +1,7 @@
 // A player's battle log: the relay battles of that player the server kept a replay of, newest
 // first, each with both players' headers and the player's result, and the root address of the
-// replay files. Any player's log may be read (profiles show them); it names no private data.
+// replay files. Any player's log may be read (profiles show them); it names no private data, and
+// neither do the two decks of a logged battle.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 
@@ -11,7 +12,52 @@ public sealed class ArenaLogCommands : GameCommandFamily
     /// <summary>A log lists at most this many battles.</summary>
     public const int MaxEntries = 30;
 
-    public override void Register(GameCommandTable table) => table.Add("ArenaLogList", ArenaLogList, gzipReply: true);
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ArenaLogList", ArenaLogList, gzipReply: true);
+        table.Add("ArenaLogDeckRecord", ArenaLogDeckRecord);
+    }
+
+    /// <summary>
+    /// The two decks of a kept battle as it began: "my" is the asking player's side when they
+    /// fought it, else the first side, and "opponent" the other.
+    /// </summary>
+    static JsonObject ArenaLogDeckRecord(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        string matchId = context.MatchId();
+        if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", matchId)) is not string file
+            || JsonNode.Parse(file)?["arena_decks"] is not JsonArray { Count: 2 } decks)
+            throw new GameCommandException(GameErrorCode.BAD_REQUEST, "no kept battle of that match");
+        long red = context.Scalar("SELECT red_id FROM replays WHERE match_id = $m", ("$m", matchId)) is long r ? r : 0;
+        int mine = red == player && red != 0 ? 1 : 0;
+        return new JsonObject { ["my"] = LogDeck(decks[mine]), ["opponent"] = LogDeck(decks[1 - mine]) };
+    }
+
+    // A deck object's cards as the battle began, as a log names them: ids with their levels.
+    static JsonObject LogDeck(JsonNode? deck)
+    {
+        JsonNode? cards = deck?["origin_deck"] ?? deck?["deck_record"];
+        return new JsonObject
+        {
+            ["monsters"] = LogCards(cards?["monsters"], "monster_id"),
+            ["spells"] = LogCards(cards?["spells"], "spell_id"),
+            ["monster_stones"] = new JsonArray(),
+        };
+    }
+
+    static JsonArray LogCards(JsonNode? cards, string idKey)
+    {
+        var list = new JsonArray();
+        foreach (JsonNode? c in cards as JsonArray ?? [])
+        {
+            var card = new JsonObject { ["id"] = (c?["id"] ?? c?[idKey])?.DeepClone() };
+            if (c?["level"] is { } level)
+                card["level"] = level.DeepClone();
+            list.Add(card);
+        }
+        return list;
+    }
 
     static JsonObject ArenaLogList(GameCommandContext context)
     {
