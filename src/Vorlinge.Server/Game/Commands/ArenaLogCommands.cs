@@ -4,6 +4,7 @@
 // neither do the two decks of a logged battle.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -24,13 +25,8 @@ public sealed class ArenaLogCommands : GameCommandFamily
     /// </summary>
     static JsonObject ArenaLogDeckRecord(GameCommandContext context)
     {
-        long player = context.PlayerId;
-        string matchId = context.MatchId();
-        if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", matchId)) is not string file
-            || JsonNode.Parse(file)?["arena_decks"] is not JsonArray { Count: 2 } decks)
-            throw new GameCommandException(GameErrorCode.BAD_REQUEST, "no kept battle of that match");
-        long red = context.Scalar("SELECT red_id FROM replays WHERE match_id = $m", ("$m", matchId)) is long r ? r : 0;
-        int mine = red == player && red != 0 ? 1 : 0;
+        (JsonArray decks, int own) = ReplayFile.KeptDecks(context, context.PlayerId, GameErrorCode.BAD_REQUEST, "no kept battle of that match");
+        int mine = own < 0 ? 0 : own;
         return new JsonObject { ["my"] = LogDeck(decks[mine]), ["opponent"] = LogDeck(decks[1 - mine]) };
     }
 
