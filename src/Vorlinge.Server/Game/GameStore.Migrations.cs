@@ -768,6 +768,10 @@ public sealed partial class GameStore
         """
         ALTER TABLE players ADD COLUMN country_changed_at INTEGER NOT NULL DEFAULT 0;
         """,
+        // When the campaign's star reward began to fill (Unix seconds; 0 before the first star).
+        """
+        ALTER TABLE players ADD COLUMN npc_star_reward_at INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>
