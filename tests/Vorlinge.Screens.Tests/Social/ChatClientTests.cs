@@ -206,6 +206,24 @@ public sealed class ChatClientTests : IDisposable
         HttpManager.OnReceive_GuildWarBattleCancel(cancelled, new JsonObject(), null);
         JsonNode cancel = Heard(MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
         Assert.Equal((9L, 42L, 3L, 2L), ((long)cancel["season_id"]!, (long)cancel["guild_id"]!, (long)cancel["base_id"]!, (long)cancel["total_be_attacked_count"]!));
+
+        // Back in the war's party by its number, the client tells it again of the base the last cancel
+        // freed (the party may have missed it); a number of 0 leaves the party.
+        int Cancels() => party.DataList.OfType<UserChatData>().Count(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
+        try
+        {
+            Assert.True(ChatManager.Request_LeaveParty(77, PartyType.GUILD_BATTLE));
+            Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1));
+            int told = Cancels();
+            ChatManager.FollowWarParty(77);
+            Assert.True(Until(() => Cancels() == told + 1));
+            ChatManager.FollowWarParty(0);
+            Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1 && ChatManager.GetPartyInfo(PartyType.GUILD_BATTLE) == null));
+        }
+        finally
+        {
+            HttpManager._GuildBattleCancelInfo.Reset();
+        }
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public partial class HttpManager
             if (JsonRead.AsText(reply["address"]) is { Length: > 0 } address)
                 row.SetArenaServer(address);
         });
+        // On the ready and battle days both guilds' members share the war's chat party; otherwise it is left.
+        Vorlinge.Screens.Social.ChatManager.FollowWarParty(wars._GuildWarPartyChatID);
     }
 
     static long? Ticks(JsonNode node, string key) => JsonRead.Has(node, key) ? JsonRead.AsDate(node[key]) : null;

@@ -64,4 +64,24 @@ public partial class ChatManager
     }
 
     static long Ticks(long unixSeconds) => DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(unixSeconds, 0, 253402300799)).UtcDateTime.Ticks;
+
+    /// <summary>
+    /// Keeps the player in the war's party of the given number (the war table's party id): joins it
+    /// for a number above 0, else leaves a guild-battle party the client holds.
+    /// </summary>
+    public static void FollowWarParty(long partyNum)
+    {
+        if (partyNum > 0)
+            Request_JoinParty(partyNum, PartyType.GUILD_BATTLE, OnGuildBattleJoined);
+        else if (GetPartyInfo(PartyType.GUILD_BATTLE) is { } held)
+            Request_LeaveParty(held._party_num, PartyType.GUILD_BATTLE);
+    }
+
+    // A freed base the party may have missed (the cancel came before the party was joined) is told again.
+    static void OnGuildBattleJoined(PartyType type, bool joined)
+    {
+        Vorlinge.Api.Requests.HttpManager.GuildBattleCancelInfo cancel = Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo;
+        if (type == PartyType.GUILD_BATTLE && cancel._base_id >= 1)
+            Request_GuildBattleCancel(cancel._base_id, cancel._last_defense_start_time, cancel._last_defense_end_time, cancel._total_be_attacked_count);
+    }
 }
