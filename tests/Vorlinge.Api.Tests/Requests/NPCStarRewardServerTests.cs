@@ -89,5 +89,10 @@ public sealed class NPCStarRewardServerTests : IDisposable
         Assert.Equal(Ticks, Box._last_reward_time_tick);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_NPCStageStarReward(null, done)));
         Assert.Equal(after, Wallet(player));
+        // A new login reads the box's start with its contents.
+        _rig.As("device-star-" + hours);
+        Assert.Equal(0, Box._last_reward_time_tick);
+        Assert.True(_rig.Call(HttpManager.Request_LoginContentsInfo));
+        Assert.Equal(Ticks, Box._last_reward_time_tick);
     }
 }
