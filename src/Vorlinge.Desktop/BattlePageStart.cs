@@ -56,7 +56,7 @@ public static class BattlePageStart
     {
         AppScenes.Register(_ => { });
         SceneManager.LoadScene(AppScenes.BattleScene);
-        BattleManager bm = HeadlessBattle.BeginSession(record.GameMode, record.Seed, seedLocal: true,
+        HeadlessBattle.BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => HeadlessBattle.Deck(1, record.Army!), () => WithScripts(HeadlessBattle.Deck(2, record.Enemy!)), out _);
         // The session's fresh runtime took the scene's game manager with it (they share an object).
         // The game's own road always has its manager standing: the floating texts and bars place
@@ -64,13 +64,12 @@ public static class BattlePageStart
         _ = GameManager._instance;
         if (record.GameMode == GAME_MODE.PRACTICE)
             BattleManager._PVP_Mode = 6;
-        bm._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
-        PlayerSession._IsAutoButton = record.Army.Ai;
-        if (record.Enemy!.Ai)
-            bm._opponentAI = BattleManager.ComputerPlayerRow();
+        PlayerSession._IsAutoButton = record.Army!.Ai;
         var kickoff = new GameObject("BattleKickoff");
         EngineObject.DontDestroyOnLoad(kickoff);
-        kickoff.AddComponent<Kickoff>();
+        Kickoff k = kickoff.AddComponent<Kickoff>();
+        k._armyAi = record.Army.Ai;
+        k._enemyAi = record.Enemy!.Ai;
     }
 
     static BaseDeckData WithScripts(BaseDeckData deck)
@@ -120,11 +119,22 @@ public static class BattlePageStart
     /// <summary>Spawns, shuffles, deals and starts the battle once the scene's battle page is open.</summary>
     sealed class Kickoff : ScriptComponent
     {
+        public bool _armyAi, _enemyAi;
+
         protected override void Update()
         {
             if (SceneManager.ActiveScene.Name != AppScenes.BattleScene || UiManager.FindPage<UIPage_Battle>() == null)
                 return;
             Enabled = false;
+            // The computer players' profiles, as the server's re-run of the battle plays them; set on
+            // the battle the scene stands with, since the battle made before the scene load is not it.
+            if (BattleManager.Running is { } bm)
+            {
+                bm._playerAI = _armyAi ? BattleManager.ComputerPlayerRow() : null;
+                if (_enemyAi)
+                    bm._opponentAI = BattleManager.ComputerPlayerRow();
+                EngineLog.Info($"battle page: the computer plays {(_armyAi ? "both sides" : "the enemy")}.");
+            }
             if (Camera3D_Object._Current == null)
                 new GameObject("Map").AddComponent<Camera3D_Object>();
             SystemManager.CreateMonster();

@@ -1,7 +1,8 @@
 // The desktop's start: the game's own start-up steps in the start scene, set up for a run
 // against this machine's in-process servers (the front server's address, the download taken
-// without asking, the title's touch-to-start pressed by itself), plus the developer read-outs.
-// "--hold Title" keeps the title up; "--hold Patch" downloads afresh and holds after the first file.
+// without asking), plus the developer read-outs. The title's touch-to-start waits for the
+// player's touch; "--press-start" presses it for a scripted run. "--hold Title" keeps the title
+// up even then; "--hold Patch" downloads afresh and holds after the first file.
 using Vorlinge.App;
 using Vorlinge.App.Developer;
 using Vorlinge.App.Patch;
@@ -17,8 +18,8 @@ public static class DesktopStart
     public const string Name = GlobalManager.StartScene;
 
     /// <summary>
-    /// Seconds the touch-to-start button stays before it presses itself: none, the press comes on the
-    /// next frame (the button only stands for the player's tap, which the desktop makes for them).
+    /// Seconds the touch-to-start button stays before a scripted run presses it: none, the press
+    /// comes on the next frame.
     /// </summary>
     public const float AutoStartSeconds = 0f;
 
@@ -27,7 +28,7 @@ public static class DesktopStart
     /// <summary>Where crash reports are posted; unset keeps them in the data folder.</summary>
     public const string ReportUrlVariable = "VORLINGE_CRASH_REPORT_URL";
 
-    public static void Register(LocalServers? servers, string? hold)
+    public static void Register(LocalServers? servers, string? hold, bool pressStart = false)
     {
         if (servers != null)
         {
@@ -44,7 +45,7 @@ public static class DesktopStart
         if (Environment.GetEnvironmentVariable(ReportUrlVariable) is { Length: > 0 } report
             && Uri.TryCreate(report.Trim(), UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps)
             CrashReportManager._ReportUrl = uri.ToString();
-        StartupOptions.AutoStartSeconds = hold == "Title" ? null : AutoStartSeconds;
+        StartupOptions.AutoStartSeconds = pressStart && hold != "Title" ? AutoStartSeconds : null;
         if (hold == "Patch")
         {
             StartupOptions.HoldAfterFirstFile = true;

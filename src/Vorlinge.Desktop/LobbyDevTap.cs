@@ -126,10 +126,12 @@ public static class LobbyDevTap
                 : building is "office_btn" or "exchange_btn" or "guild_shop_btn" or "guild_star_reward" ? "guild_btn" : "lobby_btn";
             if (_frame == 10) Press(lobby.__object, tab);
             if (_frame == 12) Release(lobby.__object, tab);
-            if (_frame == 30) Press(lobby._CurrentPage, building);
+            // A camp's building, else a button of the HUD (the menu, a counter).
+            UIResources? at = At(lobby._CurrentPage, building) != null ? lobby._CurrentPage : lobby.__object;
+            if (_frame == 30) Press(at, building);
             if (_frame == 32)
             {
-                Release(lobby._CurrentPage, building);
+                Release(at, building);
                 Pending = null;
                 EngineLog.Info($"Lobby (developer): tapped {building} on the {lobby.__CurrentPage}.");
             }

@@ -84,7 +84,7 @@ public static class Program
             ManualClock? steady = options.Input != null ? new ManualClock() : null;
             using var loop = new EngineLoop(steady ?? BattleOption.Clock(options), renderer);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
-            DesktopStart.Register(servers, options.Hold);
+            DesktopStart.Register(servers, options.Hold, options.PressStart);
             LayoutReviewScene.Register(options.Layout);
             LobbyDevScene.Register(options.LobbyBuilding);
             LobbyDevScene.SharedServer = servers == null;

@@ -71,6 +71,21 @@ public sealed class ArenaMenuTests : IDisposable
     }
 
     [Fact]
+    public void Every_tile_names_its_mode_clear_of_its_information_button()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+
+        Assert.All(menu._validDualModeList, mode =>
+        {
+            GameObject tile = mode._modeRes!.GameObject;
+            UIWidget info = tile.GetComponentsInChildren<UISprite>().Single(w => w.GameObject.Name.StartsWith("info_", StringComparison.Ordinal));
+            UILabel name = tile.GetComponentsInChildren<UILabel>().Single(l => l.GameObject.Name.StartsWith("battle_label_", StringComparison.Ordinal));
+            Assert.NotEqual("", name.Text);
+            Assert.True(name.WorldRect.Intersect(info.WorldRect).IsEmpty, $"{name.Text}: its name runs under the information button");
+        });
+    }
+
+    [Fact]
     public void A_full_star_box_is_claimed_through_the_server_and_the_menu_draws_the_stored_record()
     {
         _rig.Lobby();

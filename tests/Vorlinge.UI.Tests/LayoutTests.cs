@@ -32,6 +32,9 @@ public sealed class LayoutTests : IDisposable
     [InlineData("UI/UIScenario/UI_FadePanel")]
     [InlineData("UI/UIScenario/UI_TextBox")]
     [InlineData("UI/UIScenario/UI_TextBubble")]
+    [InlineData("UI/BattlePopup/BattlePause")]
+    [InlineData("UI/UIMain/Main_hud")]
+    [InlineData("UI/UIMain/Main_lobby")]
     public void EveryLayoutOfTheGameBuildsWithoutProblems(string path)
     {
         LayoutLibrary.Errors.Clear();
@@ -39,6 +42,20 @@ public sealed class LayoutTests : IDisposable
         Assert.NotNull(go);
         Assert.Empty(LayoutLibrary.Errors);
         foreach (var sprite in go!.GetComponentsInChildren<UISprite>(true)) Assert.True(sprite.HasSprite, sprite.Name);
+    }
+
+    // The co-op boss panel's skill icons are drawn by the battle; its bars' fills are its own.
+    [Fact]
+    public void TheCoopBossPanelBuildsWithItsBarsFilledByTheirOwnSprites()
+    {
+        LayoutLibrary.Errors.Clear();
+        GameObject? go = ResourceManager.LoadUI("UI/Battle/coop_boss_hp_panel", _ui.Camera.LayoutParent, this);
+        Assert.NotNull(go);
+        Assert.Empty(LayoutLibrary.Errors);
+        UIResources root = go!.Transform.Find("BossGaugeHPRoot")!.GameObject.GetComponent<UIResources>()!;
+        // The battle finds the bars by their place in the group: the first is still bar 0.
+        Assert.Equal([.. Enumerable.Range(0, 7).Select(i => "damage_bar_" + i)],
+            Enumerable.Range(0, 7).Select(i => root.GetList_Index<UISprite>("damage_bar_list", i)?.Name));
     }
 
     [Fact]

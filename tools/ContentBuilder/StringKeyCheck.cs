@@ -94,6 +94,13 @@ public static partial class StringKeyCheck
             foreach (XElement key in XDocument.Load(tips).Descendants("_string"))
                 Need(key.Value.Trim(), false, "table_LoadingTipTable.xml");
 
+        // The currencies' names and descriptions (the tooltips and reward popups show them).
+        string currencies = Path.Combine(contentRoot, "Xmls/Tables/table_CurrencyTable.xml");
+        if (File.Exists(currencies))
+            foreach (XElement key in XDocument.Load(currencies).Descendants().Where(static e => e.Name.LocalName is "_name" or "_desc"))
+                if (key.Value.Trim() is { Length: > 0 } text)
+                    Need(text, false, "table_CurrencyTable.xml");
+
         foreach ((string key, SortedSet<string> by) in missing)
             errors.Add($"{StringTableFile}: string {key} is named by {string.Join(", ", by.Take(3))}{(by.Count > 3 ? $" and {by.Count - 3} more" : "")} but has no row");
 

@@ -1,5 +1,7 @@
-// A local generator for presentation only (effects, camera shakes, display picks).
-// Its draws never reach the simulation and are never compared between clients.
+// A local generator for presentation only (effects, camera shakes, display picks). Its draws
+// are never compared between clients. A battle whose server re-runs it (a practice, a stage)
+// gets a stream of its own for the simulation's local draws (the card AI of a computer-played
+// side, the hit sounds' picks), which the presentation's draws in between do not move.
 using System.Numerics;
 using Vorlinge.Engine;
 
@@ -18,6 +20,19 @@ public static class RandomLocal
         _Random = new System.Random(seed);
         _GetData = s_getData2;
     }
+
+    /// <summary>The running battle's own local stream; none outside such a battle.</summary>
+    public static ref System.Random? _BattleRandom => ref InRealm._BattleRandom;
+
+    /// <summary>Gives the battle about to run its own local stream, from its seed.</summary>
+    public static void InitBattle(int seed) => _BattleRandom = new System.Random(seed);
+
+    /// <summary>A local draw of the simulation: the battle's stream when it has one, else the local generator.</summary>
+    public static int BattleRange(int min, int max) =>
+        _BattleRandom is { } battle ? (min == max ? min : battle.Next(min, max)) : Range(min, max);
+
+    /// <summary>As <see cref="Range01"/>, from the battle's stream when it has one.</summary>
+    public static decimal BattleRange01() => BattleRange(0, 10000) * 0.0001m;
 
     public static int Range(int min, int max) => _GetData(min, max);
 
@@ -70,6 +85,7 @@ public static class RandomLocal
     sealed partial class RealmState
     {
         public System.Random? _Random;
+        public System.Random? _BattleRandom;
         public Func<int, int, int> _GetData = s_getData1;
     }
 

@@ -24,7 +24,18 @@ public sealed partial class ChatServer
     public Func<long, long, bool>? HasBlocked { get; init; }
 
     /// <summary>Where saved guild lines are kept; the server's own in-memory store unless given.</summary>
-    public ChatHistory History { get => _history ??= new ChatHistory(); init => _history = value; }
+    public ChatHistory History { get => Volatile.Read(ref _history) ?? MakeHistory(); init => _history = value; }
+
+    // The sessions' threads and a reader may all come first: one store is made and kept, or a
+    // line saved into a store another thread then replaced would be lost.
+    ChatHistory MakeHistory()
+    {
+        var made = new ChatHistory();
+        if (Interlocked.CompareExchange(ref _history, made, null) is not { } kept)
+            return made;
+        made.Dispose();
+        return kept;
+    }
 
     ChatHistory? _history;
 

@@ -776,6 +776,12 @@ public sealed partial class GameStore
             used_at INTEGER NOT NULL,
             PRIMARY KEY (player_id, code)
         );
+        // When the campaign's star reward began to fill (Unix seconds; 0 before the first star), and
+        // the contest room each counted room battle was fought in, for the room's battle log.
+        """
+        ALTER TABLE players ADD COLUMN npc_star_reward_at INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE contest_results ADD COLUMN code TEXT NOT NULL DEFAULT '';
+        CREATE INDEX contest_results_by_room ON contest_results(code);
         """,
     ];
 

@@ -58,6 +58,9 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Mail(player, 3, ITEM_TYPE.SKIN, Skin);
         Assert.Equal(200, Held(player, CURRENCY_TYPE.CRYSTAL));
 
+        Assert.True(_rig.Call(HttpManager.Request_MonsterSkinList));
+        Assert.True(PlayerSession._UserTable!._UserMonsterSkinTable!._IsRequest);
+        Assert.Contains(PlayerSession._UserTable._UserMonsterSkinTable._DataList!, s => s != null && s._monsterId == Monster && s._ID == Skin);
         Assert.True(_rig.Call(HttpManager.Request_MonsterStoneList));
         Assert.NotNull(PlayerSession._UserTable!._UserMonsterStoneTable!.Find(Stone));
         Assert.True(_rig.Send("MonsterStoneAttach", $$"""{"monster_id":{{Monster}},"stone_id":{{Stone}}}"""));

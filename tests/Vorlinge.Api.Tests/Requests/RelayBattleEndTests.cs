@@ -1,7 +1,8 @@
 // A ranked battle over the local peers from the match to the replay: two paired players start
 // it, play it on the local relay, and the relay's verdict, not the client's word, decides each
 // end. The battle's replay is kept as the relay hands it over, listed in both players' logs and
-// downloaded into the replay record the same way every time it is loaded.
+// downloaded into the replay record the same way every time it is loaded; a log entry's two
+// decks are asked for by its match.
 using Google.FlatBuffers;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Session;
@@ -127,6 +128,19 @@ public sealed class RelayBattleEndTests : IDisposable
         string room = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId);
         Assert.Equal((room, BATTLE_RESULT.WIN, other), (log._match_id, log._result, log._opponent_deck!._account_id));
         Assert.Equal(_servers.Game.ReplayRootUrl, PlayerSession._ArenaLogTable._replayURL);
+        // The entry's two decks asked for by its match: the player's own as the battle began, and the other's.
+        Assert.True(Await(rig, done => HttpManager.Request_ArenaLogDeckRecord(log, done)));
+        Assert.True(log._is_get_deck_info);
+        Assert.Equal(started, log._ally_deck!._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID);
+        Assert.Contains(log._opponent_deck!._BattleDeckTable!._UserMonsterList!, m => m != null);
+        // A match the server kept no battle of is refused, and the entry asked for keeps its decks.
+        var unknown = new ArenaLogData(0, "no-such-match");
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_ArenaLogDeckRecord(unknown, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+        Assert.False(unknown._is_get_deck_info);
         _ = HttpAsyncManager._instance;
         string first = LoadReplay(rig, log, me), second = LoadReplay(rig, log, me);
         Assert.Equal(first, second);

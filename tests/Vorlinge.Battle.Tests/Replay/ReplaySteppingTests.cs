@@ -7,6 +7,9 @@ using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
@@ -139,7 +142,17 @@ public class ReplaySteppingTests
         using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
         LockstepClient.Lay(world, 0);
         UserSpectateTable table = SpectateRecord._Table;
-        UserSpectateTable._CurrentRoomDelayFrames = () => roomDelay;
+        // The player is in a contest room whose spectating delay the constants give.
+        _ = PlayerSession._instance;
+        Dictionary<CONSTANT_TYPE, ConstantData>? constants = TableStore._ConstantTable?._DataDic;
+        ConstantData? before = null;
+        if (roomDelay is { } delay)
+        {
+            Assert.NotNull(constants);
+            constants.TryGetValue(CONSTANT_TYPE.SPECTATE_NORMAL_DELAY, out before);
+            constants[CONSTANT_TYPE.SPECTATE_NORMAL_DELAY] = new ConstantData { _ID = 221, _type = CONSTANT_TYPE.SPECTATE_NORMAL_DELAY, _value = delay };
+            PlayerSession._GoodWillContestTable!._cur_gwcd = new GoodWillContestData();
+        }
         try
         {
             table.Reset(100);
@@ -154,7 +167,14 @@ public class ReplaySteppingTests
         }
         finally
         {
-            UserSpectateTable._CurrentRoomDelayFrames = static () => null;
+            if (roomDelay != null)
+            {
+                PlayerSession._GoodWillContestTable!._cur_gwcd = null;
+                if (before != null)
+                    constants![CONSTANT_TYPE.SPECTATE_NORMAL_DELAY] = before;
+                else
+                    constants!.Remove(CONSTANT_TYPE.SPECTATE_NORMAL_DELAY);
+            }
             table.Reset(0);
         }
     }

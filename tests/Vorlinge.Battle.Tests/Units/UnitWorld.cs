@@ -113,6 +113,9 @@ internal sealed class HitView : IBattlePresentation
     public readonly List<System.Numerics.Vector3> SoundsAt = [];
     public readonly List<System.Numerics.Vector3> ShownAt = [];
 
+    /// <summary>The scene camera this view gives the battle; none until a test sets one.</summary>
+    public IBattleCamera? Camera { get; set; }
+
     public GameObject? CreateEffect(UnitController uc, System.Numerics.Vector3 worldPos, System.Numerics.Quaternion worldRot, float scale, string name,
         bool alwaysShow, bool forcePause)
     {

@@ -17,6 +17,8 @@ using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
@@ -470,6 +472,118 @@ public sealed class BattlePageTests
         rig.Battle._FixedUpdateFrame = due * 30;
         rig.Frame();
         Assert.True(popup.RetireEnabled);
+    }
+
+    [Theory]
+    [InlineData(0L, "You can retire once the battle has run for a while.")]
+    [InlineData(BattleManager.PVP_MODE_COOP, "A co-op battle cannot be retired.")]
+    public void The_arena_pause_says_why_retiring_waits(long pvpMode, string why)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: pvpMode);
+        UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+        Assert.Equal(why, UIPage_Battle.Res(popup._layout)!.GetData<UILabel>("retire_desc_label")!.Text);
+    }
+
+    [Theory]
+    // Leaving a replay of the TV's cheer tab asks first; its close button goes back to the replay at the
+    // default speed, its own button to the lobby. Another tab's replay leaves at once.
+    [InlineData(PlayerManager.TV_TAB_TYPE.CHEER, POPUP_RESULT.RESULT_CLOSE, true, false)]
+    [InlineData(PlayerManager.TV_TAB_TYPE.CHEER, POPUP_RESULT.RESULT_CENTER, true, true)]
+    [InlineData(PlayerManager.TV_TAB_TYPE.REPLAY_HOF, null, false, true)]
+    public void Leaving_a_TV_cheer_replay_asks_first(PlayerManager.TV_TAB_TYPE tab, POPUP_RESULT? answer, bool asks, bool leaves)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_REPLAY);
+        PlayerManager pm = PlayerManager._instance!;
+        (PlayerManager.REPLAY_PLAY_PATH path, PlayerManager.TV_TAB_TYPE lastTab) = (pm._ReplayPlayPath, pm._last_tv_tab);
+        try
+        {
+            pm._ReplayPlayPath = PlayerManager.REPLAY_PLAY_PATH.TV;
+            pm._last_tv_tab = tab;
+            GlobalManager._LoadLevelName = "";
+            UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+            Assert.Equal(0m, GameManager._CurrentTimeScale);
+
+            popup.OnClick(new GameObject("game_pause_exit_btn"), Vector3.Zero);
+            Assert.Equal(asks, UICommon_Popup.IsOpen);
+            if (asks)
+            {
+                UICommon_Popup question = UICommon_Popup.GetCurrentPopup()!;
+                Assert.Contains(question.GameObject.GetComponentsInChildren<UILabel>(true),
+                    l => l.Text == "Leave this replay and go back to the lobby? Your cheer stays as it is.");
+                Assert.Equal("", GlobalManager._LoadLevelName);
+                // The back key waits for the answer.
+                popup.OnClick_Detach();
+                Assert.Same(popup, UiManager.GetCurrentPage());
+                if (answer == POPUP_RESULT.RESULT_CLOSE)
+                    question.OnClickClose();
+                else
+                    question.OnClickCenter();
+                // The dialog answers once it has closed.
+                for (int i = 0; i < 120 && popup._bTVReplayQuitPopup; i++)
+                    rig.Frame();
+                Assert.False(popup._bTVReplayQuitPopup);
+            }
+            Assert.Equal(leaves ? GlobalManager.LobbyScene : "", GlobalManager._LoadLevelName);
+            if (!leaves)
+            {
+                Assert.Null(UiManager.FindPage<UI_Battle_Pause>());
+                Assert.NotEqual(0m, GameManager._CurrentTimeScale);
+            }
+        }
+        finally
+        {
+            (pm._ReplayPlayPath, pm._last_tv_tab) = (path, lastTab);
+            GlobalManager._LoadLevelName = "";
+        }
+    }
+
+    [Fact]
+    public void A_spectating_host_holds_the_relays_controls_in_the_pause_popup_by_the_battles_stop_state()
+    {
+        SpectateRecord._Table._host_mode = true;
+        SpectateRecord._Table._gwcd = new Vorlinge.Data.Social.GoodWillContestData { _is_super_account = true };
+        try
+        {
+            using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE);
+            rig.StartAndWaitForMana();
+            static UIResources Observer(UI_Battle_Pause p) => UIPage_Battle.Res(UIPage_Battle.Res(p._layout)!.GetData<GameObject>("observer"))!;
+            static bool Shown(UIResources res, string name) => res.GetData<GameObject>(name)!.ActiveSelf;
+
+            // The relay stopped the battle: the host's popup opens on its own, offering to resume it.
+            BattleManager.OnReceive_ForceStop(rig.Battle._FixedUpdateFrame + 30);
+            UI_Battle_Pause popup = Assert.IsType<UI_Battle_Pause>(UiManager.GetCurrentPage());
+            UIResources host = Observer(popup);
+            Assert.True(host.GameObject.ActiveSelf);
+            Assert.False(UIPage_Battle.Res(popup._layout)!.GetData<GameObject>("PVE")!.ActiveSelf);
+            Assert.Equal((false, false, true, true),
+                (Shown(host, "game_pause_close_btn"), Shown(host, "game_pause_pause_btn"), Shown(host, "game_pause_continue_btn"), Shown(host, "game_pause_stop_btn")));
+            Assert.True(host.GetData<GameObject>("game_pause_continue_btn")!.GetComponent<YDButton>()!.IsEnabled);
+            Assert.Equal("Resume battle", host.GetData<UILabel>("game_pause_continue_label")!.Text);
+            // The shown buttons sit side by side around the popup's middle.
+            float left = host.GetData<GameObject>("game_pause_continue_btn")!.GetComponent<UIWidget>()!.WorldRect.Center.X;
+            float right = host.GetData<GameObject>("game_pause_stop_btn")!.GetComponent<UIWidget>()!.WorldRect.Center.X;
+            Assert.Equal(640f, (left + right) / 2f, 1f);
+            // Watching the host does not freeze the battle.
+            Assert.NotEqual(0m, GameManager._CurrentTimeScale);
+
+            // The relay resumed it: the popup has done its work.
+            BattleManager.OnReceive_ForceResume();
+            Assert.Null(UiManager.FindPage<UI_Battle_Pause>());
+
+            // Opened while the battle runs: close, pause and end.
+            rig.Battle._StopState = BattleManager.StopState.NONE;
+            popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+            host = Observer(popup);
+            Assert.Equal((true, true, false, true),
+                (Shown(host, "game_pause_close_btn"), Shown(host, "game_pause_pause_btn"), Shown(host, "game_pause_continue_btn"), Shown(host, "game_pause_stop_btn")));
+            Assert.Equal(("Pause battle", "End battle"),
+                (host.GetData<UILabel>("game_pause_pause_label")!.Text, host.GetData<UILabel>("game_pause_stop_label")!.Text));
+        }
+        finally
+        {
+            SpectateRecord._Table._host_mode = false;
+            SpectateRecord._Table._gwcd = null;
+        }
     }
 
     [Theory]

@@ -66,4 +66,22 @@ public sealed class GuildRankListPageTests : IDisposable
         Assert.Equal(2, _rig.Opened.Count(o => o.Name == "UI_GuildBasicInfo"));
         Assert.Equal("Frost Keep", Assert.Single(page._guild_infos).Value._UserGuildData!._guild_name);
     }
+
+    [Fact]
+    public void The_previous_season_is_asked_of_the_server_once_and_then_opened_from_what_arrived()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("guild-rank-before");
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_guildranking");
+        UI_GuildRankList page = _rig.Top<UI_GuildRankList>();
+        Vorlinge.Data.Modes.UserRankingTable ranks = Vorlinge.Data.Session.PlayerSession._UserRankTable!;
+        Assert.False(ranks.IsReceiveBeforeRankingData(Vorlinge.Data.Modes.RANKING_TYPE.GUILD, page._season_id - 1));
+        for (int tap = 1; tap <= 2; tap++)
+        {
+            page.OnClick(new GameObject("rank_btn"), default, null);
+            _rig.Client.PumpIdle();
+            Assert.Equal(tap, _rig.Opened.Count(o => o.Name == "UI_PreRankList"));
+            Assert.True(ranks.IsReceiveBeforeRankingData(Vorlinge.Data.Modes.RANKING_TYPE.GUILD, page._season_id - 1));
+        }
+    }
 }

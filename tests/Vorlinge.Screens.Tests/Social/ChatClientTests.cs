@@ -5,6 +5,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -159,6 +160,70 @@ public sealed class ChatClientTests : IDisposable
         PlayerSession._GoodWillContestTable._cur_gwcd = null;
         Assert.True(Until(() => _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
+    }
+
+    [Fact]
+    public void The_war_replies_tell_the_guild_of_an_application_and_the_wars_party_of_an_attack_and_a_freed_base()
+    {
+        ChatManager ana = Session(101, "Ana");
+        ChatManager ben = Other(202, "Ben");
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        Assert.True(ana._Request_JoinParty(77, PartyType.GUILD_BATTLE) && ben._Request_JoinParty(77, PartyType.GUILD_BATTLE));
+        Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 2));
+        ChatTable party = ben._parties[PartyType.GUILD_BATTLE]._chattable;
+        JsonNode Heard(MESSAGE_KIND kind)
+        {
+            Assert.True(Until(() => Line(party, kind) != null));
+            return JsonNode.Parse(Line(party, kind)!._message)!;
+        }
+
+        // An application's reply: the guild's kept lines take the line of its kind, with no text.
+        ana._Request_GuildChange(5, null);
+        ben._Request_GuildChange(5, null);
+        Assert.True(Until(() => ana._ChatGuildID == 5 && ben._ChatGuildID == 5));
+        _ = PlayerManager._instance;
+        HttpManager.OnReceive_GuildWarApply(JsonNode.Parse("{}")!, new JsonObject(), null);
+        Assert.True(Until(() => _server.History.Page(5, 0, 10).Any(l => l.Line.Length > 0)));
+        JsonObject kept = RecvDataPacket((JsonObject)JsonNode.Parse(Decrypt_Message(_server.History.Page(5, 0, 10).Single().Line))!, out _, out _)!;
+        Assert.Equal(((int?)MESSAGE_TYPE.GUILD, (int?)MESSAGE_KIND.GUILD_BATTLE_APPLY), (ReadInt(kept, "type"), ReadInt(kept, "kind")));
+
+        // An attack begun names the request's season, guild and base and the reply's defence period as date ticks.
+        Assert.False(ChatManager.Request_GuildBattleStart(new JsonObject { ["season_id"] = 9, ["guild_id"] = 42, ["base_id"] = 0 }, new JsonObject()));
+        Assert.True(ChatManager.Request_GuildBattleStart(new JsonObject { ["season_id"] = 9, ["guild_id"] = 42, ["base_id"] = 3 },
+            new JsonObject { ["last_defense_start_time"] = 1_900_000_000, ["last_defense_end_time"] = 1_900_000_600 }));
+        JsonNode start = Heard(MESSAGE_KIND.GUILD_BATTLE_BATTLE_START);
+        Assert.Equal((9L, 42L, 3L, 101L), ((long)start["season_id"]!, (long)start["guild_id"]!, (long)start["base_id"]!, (long)start["account_id"]!));
+        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(1_900_000_600).UtcDateTime.Ticks, (long)start["end_time"]!);
+
+        // A cancelled attack frees its base for the war's party only while the player's guild is at war.
+        JsonNode cancelled = JsonNode.Parse("""{"defender_base_id":3,"last_defense_start_time":5,"last_defense_end_time":6,"total_be_attacked_count":2}""")!;
+        Assert.False(ChatManager.Request_GuildBattleCancel(3, 5, 6, 2));
+        UserTable user = PlayerSession._UserTable!;
+        user._UserGuildTable = new UserGuildTable { _guild_position = GUILD_POSITION.MEMBER };
+        user._UserGuildWarTable = new UserGuildWarTable { _SeasonId = 9 };
+        user._UserGuildWarTable.Add(new UserGuildWarData { _ID = 9, _UserGuildWarInfoData = new UserGuildWarInfoData { _EnemyGuildId = 42 } });
+        Assert.False(ChatManager.Request_GuildBattleCancel(0, 5, 6, 2));
+        HttpManager.OnReceive_GuildWarBattleCancel(cancelled, new JsonObject(), null);
+        JsonNode cancel = Heard(MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
+        Assert.Equal((9L, 42L, 3L, 2L), ((long)cancel["season_id"]!, (long)cancel["guild_id"]!, (long)cancel["base_id"]!, (long)cancel["total_be_attacked_count"]!));
+
+        // Back in the war's party by its number, the client tells it again of the base the last cancel
+        // freed (the party may have missed it); a number of 0 leaves the party.
+        int Cancels() => party.DataList.OfType<UserChatData>().Count(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
+        try
+        {
+            Assert.True(ChatManager.Request_LeaveParty(77, PartyType.GUILD_BATTLE));
+            Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1));
+            int told = Cancels();
+            ChatManager.FollowWarParty(77);
+            Assert.True(Until(() => Cancels() == told + 1));
+            ChatManager.FollowWarParty(0);
+            Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1 && ChatManager.GetPartyInfo(PartyType.GUILD_BATTLE) == null));
+        }
+        finally
+        {
+            HttpManager._GuildBattleCancelInfo.Reset();
+        }
     }
 
     [Fact]

@@ -45,8 +45,8 @@ public sealed class LobbyMapTests : IDisposable
     [InlineData("menu_guildranking", "UI_GuildRankList", "", false, false)]
     [InlineData("menu_goowill", "UI_GoodwillContest_List", "", false, false)]
     [InlineData("menu_option", "UI_SetupInfo", "", false, false)]
-    [InlineData("mana_icon", "UI_ItemTooltip", "null,MANA", false, false)]
-    [InlineData("crystal_icon", "UI_ItemTooltip", "null,CRYSTAL", false, false)]
+    [InlineData("mana_icon", "UI_ItemTooltip", "mana_icon (GameObject),MANA", false, false)]
+    [InlineData("crystal_icon", "UI_ItemTooltip", "crystal_icon (GameObject),CRYSTAL", false, false)]
     [InlineData("summonerAcademy_normal_btn", "UI_SummonerAcademy", "null", false, false)]
     public void EveryKeyOpensItsScreenWithItsParametersAndTheTutorialLockStopsTheGuardedOnes(string key, string page, string args, bool keepLobby, bool guarded)
     {

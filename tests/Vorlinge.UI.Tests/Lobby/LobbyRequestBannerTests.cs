@@ -10,6 +10,7 @@ using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.Api.Requests;
 using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
@@ -114,6 +115,16 @@ public sealed class LobbyRequestBannerTests : IDisposable
             Vorlinge.Api.Requests.HttpManager.OnReceive_CoopCancel(new JsonObject(), new JsonObject { ["coop_code"] = "C-3" }, null);
         Assert.False(shown());
         Assert.Null(friendly ? ChatManager.GetFriendlyCode() : ChatManager.GetCoopCode());
+    }
+
+    [Fact]
+    public void A_cancelled_friendly_challenge_takes_its_banner_off_the_open_lobby()
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        Push("FriendlyProposal", "friendly_code", "F-3");
+        Assert.True(Until(lobby.IsFriendlyRequestPopupOn));
+        HttpManager.OnReceive_FriendlyCancel(new System.Text.Json.Nodes.JsonObject(), new System.Text.Json.Nodes.JsonObject { ["friendly_code"] = "F-3" }, null);
+        Assert.False(lobby.IsFriendlyRequestPopupOn());
     }
 
     [Fact]

@@ -1,19 +1,12 @@
-// Where the units find the battle camera. It stays empty in a headless battle, and every camera
-// step of a unit is skipped then; the synchronised draws before those steps are made all the same.
+// Where the units find the battle camera: the running battle's presentation gives it, so the
+// battle reaches its scene through one channel. It stays empty in a headless battle, and every
+// camera step of a unit is skipped then; the synchronised draws before those steps are made all the same.
 using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Map;
 
 public static class BattleCamera
 {
     /// <summary>The camera of the running battle scene; none without a window.</summary>
-    public static IBattleCamera? _Current { get => InRealm._Current; set => InRealm._Current = value; }
-
-    sealed partial class RealmState
-    {
-        public IBattleCamera? _Current;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
+    public static IBattleCamera? _Current => BattleManager.View.Camera;
 }

@@ -29,7 +29,7 @@ public partial class BattleManager
     public static bool AI_IsActive(DummyAI ai) => ai._isUsed != SKILL_USED_TYPE.NOT && ai._aiCheck_Interval > 0 && ai._aiGroup_ID != 0;
 
     /// <summary>The co-op boss's side draws the synchronised generator, since every client simulates it; others the local one.</summary>
-    public static decimal AI_GetRandom(CHAR_TYPE charType) => charType == CHAR_TYPE.COMM ? RandomSync.Range01() : RandomLocal.Range01();
+    public static decimal AI_GetRandom(CHAR_TYPE charType) => charType == CHAR_TYPE.COMM ? RandomSync.Range01() : RandomLocal.BattleRange01();
 
     /// <summary>A card use is queued or a skill action is under way.</summary>
     public static bool _isSkillMonsterUsed() =>

@@ -72,6 +72,6 @@ public partial class BattleManager
     }
 
     /// <summary>Watching the battle as the room's super host, who controls the contest's stops.</summary>
-    static bool IsSpectateSuperHost() =>
+    public static bool IsSpectateSuperHost() =>
         PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE && UserSpectateTable._Session._is_super_host;
 }

@@ -85,9 +85,15 @@ public sealed class HeadlessBattle : IDisposable
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
         BattleManager._StageType = STAGE_TYPE.NONE;
         RandomSync.Init(seed);
-        // The card AI of a computer-played side draws the local generator; seeded, a run repeats.
+        // The card AI of a computer-played side draws the battle's local stream; seeded, a run
+        // repeats, whatever the presentation draws from the local generator meanwhile.
+        RandomLocal._BattleRandom = null;
         if (seedLocal)
-            RandomLocal.Init(unchecked((int)seed ^ (int)(seed >> 32)));
+        {
+            int local = unchecked((int)seed ^ (int)(seed >> 32));
+            RandomLocal.Init(local);
+            RandomLocal.InitBattle(local);
+        }
         PlayerSession.OnDeckClear();
         PlayerSession._atk_table = army();
         PlayerSession._def_table = enemy();
@@ -102,6 +108,7 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>Puts back the process-wide state that <see cref="BeginSession"/> set.</summary>
     public static void EndSession()
     {
+        RandomLocal._BattleRandom = null;
         BattleManager.Destroy();
         FxManager.Destroy();
         BattleManager._PVP_Mode = 0;

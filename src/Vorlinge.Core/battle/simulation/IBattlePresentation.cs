@@ -60,6 +60,9 @@ public interface IBattlePresentation
     IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) => null;
 
     // Camera.
+    /// <summary>The battle scene's camera the units' camera steps use; none without a window.</summary>
+    IBattleCamera? Camera => null;
+
     void SetVibrate(int axis, int graphID, float duration, float scale) { }
 
     // The battle page; every request is skipped while it is not open.

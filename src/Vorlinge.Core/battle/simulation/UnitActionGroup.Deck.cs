@@ -57,7 +57,53 @@ public partial class UnitActionGroup
         }
         temp.Close();
         ShuffleNpcSpells();
+        ApplyGuildWarPassives();
         ReportShuffleToTutorial();
+    }
+
+    /// <summary>The side's deck in the player state; none for a side without one.</summary>
+    public Data.Modes.BaseDeckData? GetBaseDeckData() => (_groupType switch
+    {
+        CHAR_TYPE.ARMY => PlayerSession._atk_table,
+        CHAR_TYPE.ENEMY => PlayerSession._def_table,
+        CHAR_TYPE.COMM => PlayerSession._com_table,
+        CHAR_TYPE.ARMY2 => PlayerSession._atk2_table,
+        CHAR_TYPE.ENEMY2 => PlayerSession._def2_table,
+        _ => null,
+    }) as Data.Modes.BaseDeckData;
+
+    /// <summary>
+    /// In a guild war every unit of a player's side gets its guild's unlocked ready-day passives as
+    /// lasting abilities, then its stats are recomputed and it starts at its full hit points.
+    /// </summary>
+    void ApplyGuildWarPassives()
+    {
+        if (BattleManager._PVP_Mode != BattleManager.PVP_MODE_GUILD_WAR || _groupType == CHAR_TYPE.COMM
+            || GetBaseDeckData() is not Data.Modes.UserDeckData deck)
+            return;
+        List<Data.Social.GuildBattlePassiveConfigData> passives = deck.GetGuildBattlePassiveList(BattleManager.PVP_MODE_GUILD_WAR);
+        if (passives.Count == 0)
+            return;
+        JList<UnitController> units = GetAliveList(false);
+        try
+        {
+            foreach (UnitController uc in units)
+            {
+                for (int i = 0; i < passives.Count; i++)
+                {
+                    if (passives[i] is not { } p)
+                        continue;
+                    var ability = new SkillAbilityData(i + 1, p._AbilityType, i + 1, 1m, 99999m, p._value1, 0m, 0m, 0m, 0m, uc, 0);
+                    Damage.SystemManager.SetAbility(uc, uc, ability, false, null, false, true, false);
+                }
+                uc._UnitStatus.Flush(true, true);
+                uc.HealEqual(1m, false, false, null, null, false, false);
+            }
+        }
+        finally
+        {
+            units.Close();
+        }
     }
 
     /// <summary>The shuffle tells a waiting tutorial step which side dealt: 1 for the player's army, 0 for the enemy.</summary>

@@ -42,6 +42,18 @@ public partial class UserDeckData : BaseDeckData
 
     [XmlIgnore] public int _GradeValue => _grade;
 
+    /// <summary>
+    /// The guild-war passives this deck brought to a battle of the mode: the ready-day bonuses of its
+    /// war scale unlocked by its ready stars, in table order; none outside a guild war or without stars.
+    /// </summary>
+    public List<Social.GuildBattlePassiveConfigData> GetGuildBattlePassiveList(long mode)
+    {
+        if (mode != (long)ARENA_MODE.GUILD_WAR || _guild_battle_scale < 1 || _guild_battle_ready_star < 1
+            || TableStore._GuildBattlePassiveConfigTable is not { } table)
+            return [];
+        return [.. table.GetCompletePassiveList(_guild_battle_scale, _guild_battle_ready_star)];
+    }
+
     public UserDeckData()
     {
     }

@@ -15,11 +15,13 @@ public class UserMissionTable : TableList<UserMissionData>
     [XmlIgnore] public bool _IsRequest { get; set; }
 
     /// <summary>
-    /// Whether the inn tutorial is running, which replaces the missions with the two tutorial ones.
-    /// Off until the tutorial progress says otherwise: the server's missions must never be
-    /// overwritten by the tutorial's on every rebuild of the player state.
+    /// Whether the inn tutorial is being played (its own tutorial or the first mission's start),
+    /// which replaces the missions with the two tutorial ones. Only then: the server's missions
+    /// must never be overwritten by the tutorial's on every rebuild of the player state.
     /// </summary>
-    [XmlIgnore] public static ref Func<bool> IsInnTutorialOn => ref InRealm.IsInnTutorialOn;
+    public static bool IsInnTutorialOn() =>
+        PlayerSession._UserTable?._UserTutorialTable is { } tutorials
+        && (tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_INN) || tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MISSION_START));
 
     public UserMissionTable() => _DataList = [];
 
@@ -157,11 +159,4 @@ public class UserMissionTable : TableList<UserMissionData>
         m._UserEnemyList.Add(enemy);
         return m;
     }
-
-    sealed partial class RealmState
-    {
-        public Func<bool> IsInnTutorialOn = static () => false;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

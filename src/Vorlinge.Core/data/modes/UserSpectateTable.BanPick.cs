@@ -16,7 +16,7 @@ public partial class UserSpectateTable
     static UserBanPickData? BanPickRecord => PlayerSession._UserTable?._UserBanPickData;
 
     /// <summary>The current contest room's spectating delay in battle frames; none without a room.</summary>
-    public static ref Func<int?> _CurrentRoomDelayFrames => ref InRealm._CurrentRoomDelayFrames;
+    public static int? _CurrentRoomDelayFrames() => PlayerSession._GoodWillContestTable?._cur_gwcd?._spectate_mode_delay;
 
     /// <summary>The prepared match whose decks the draft completes.</summary>
     public static ref Func<ArenaReadyTable?> _ReadyTable => ref InRealm._ReadyTable;
@@ -157,7 +157,6 @@ public partial class UserSpectateTable
 
     sealed partial class RealmState
     {
-        public Func<int?> _CurrentRoomDelayFrames = static () => null;
         public Func<ArenaReadyTable?> _ReadyTable = static () => null;
         public Action<UserDeckData, BattleDeckTable, DeckInfo?>? _DeckChange;
         public Func<BATTLE_TYPE> _MatchBattleType = static () => BATTLE_TYPE.NONE;

@@ -2,7 +2,9 @@
 // rules changed under a pending match, whether the player was expelled, and its mode entry.
 using System.Xml.Serialization;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Social;
 
@@ -21,4 +23,27 @@ public partial class GoodWillContestData
     public GoodWillContestMode? _ModeData => m_ModeData ??= PlayerSession._GoodWillContestTable?.FindMode(_mode, _barrier_id);
 
     public void SetModeData() => m_ModeData = PlayerSession._GoodWillContestTable?.FindMode(_mode, _barrier_id);
+
+    int _super_account_delay;
+    int _normal_delay;
+
+    /// <summary>
+    /// How many battle frames a spectator of this room stays behind the last frame received: the
+    /// super account's constant for a super account's room, else the normal one. Read once and kept;
+    /// a constant of 0 is read again, as 0 means not read yet.
+    /// </summary>
+    [XmlIgnore]
+    public int _spectate_mode_delay => _is_super_account
+        ? Cached(ref _super_account_delay, CONSTANT_TYPE.SPECTATE_SUPER_ACCOUNT_DELAY)
+        : Cached(ref _normal_delay, CONSTANT_TYPE.SPECTATE_NORMAL_DELAY);
+
+    [XmlIgnore]
+    public int _spectate_mode_chunk_duration => _spectate_mode_delay / 2;
+
+    static int Cached(ref int cache, CONSTANT_TYPE type)
+    {
+        if (cache == 0)
+            cache = TableStore._ConstantTable?.GetValueI(type) ?? 0;
+        return cache;
+    }
 }

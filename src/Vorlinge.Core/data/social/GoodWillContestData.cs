@@ -30,6 +30,14 @@ public partial class GoodWillContestData : TableData
     public List<GoodWillContestUser> _all_users = [];
     [XmlIgnore]
     public List<GoodWillContestUser> _exiled_users = [];
+    // The room's battle log, the root of its replay files and when the log is due again; filled by
+    // the room's log reply, never stored.
+    [XmlIgnore]
+    public Vorlinge.Data.Modes.ArenaLogTable? _ArenaLogTable;
+    [XmlIgnore]
+    public string _replayURL = "";
+    [XmlIgnore]
+    public Vorlinge.Data.Progression.UserRefreshTimeData? _log_refresh;
 
     // The stored form, after the row id: what a spectate record carries of the room it watches.
     protected override void Fields(jSerializer s)

@@ -30,7 +30,7 @@ public sealed class HitSound : CopyableRecord
     public void GetData_Random(out string path, out float volume)
     {
         int count = VariantCount;
-        Variant(count > 1 ? RandomLocal.Range(0, count) : 0, out path, out volume);
+        Variant(count > 1 ? RandomLocal.BattleRange(0, count) : 0, out path, out volume);
     }
 
     /// <summary>

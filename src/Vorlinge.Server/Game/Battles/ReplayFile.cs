@@ -3,6 +3,7 @@
 // Base64 of a default-key frame. A card use names its user by team and formation slot and its
 // targets by team and slots, in the order the relay stamped them.
 using System.Text.Json.Nodes;
+using Vorlinge.Server.Game.Commands;
 using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Server.Game.Battles;
@@ -55,6 +56,20 @@ public static class ReplayFile
         if (end.Left is { } left)
             replay["disconnect_user"] = new JsonObject { ["disconnect_frame"] = left.Frame, ["team_num"] = left.Team };
         return new JsonObject { ["replay"] = replay, ["arena_decks"] = new JsonArray(WithOrigin(deck0), WithOrigin(deck1)) };
+    }
+
+    /// <summary>
+    /// The two deck objects of the kept battle of a match and the index of the given player's
+    /// side among them (-1 when the player did not fight it); a match kept with no such pair is
+    /// answered with the given error.
+    /// </summary>
+    public static (JsonArray Decks, int Own) KeptDecks(GameCommandContext context, long player, int error, string message)
+    {
+        string matchId = context.MatchId();
+        if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", matchId)) is not string text
+            || JsonNode.Parse(text)?["arena_decks"] is not JsonArray { Count: 2 } decks)
+            throw new GameCommandException(error, message);
+        return (decks, decks.ToList().FindIndex(d => d?["user"]?["account_id"]?.GetValue<long>() == player));
     }
 
     // The cards as the battle began, beside the deck as it stands.

@@ -1,8 +1,11 @@
 // A player's battle log: the relay battles of that player the server kept a replay of, newest
 // first, each with both players' headers and the player's result, and the root address of the
-// replay files. Any player's log may be read (profiles show them); it names no private data.
+// replay files. Any player's log may be read (profiles show them); it names no private data, and
+// neither do the two decks of a logged battle. A contest room's log lists the room's counted
+// battles for its members, under the room's rules.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -11,50 +14,131 @@ public sealed class ArenaLogCommands : GameCommandFamily
     /// <summary>A log lists at most this many battles.</summary>
     public const int MaxEntries = 30;
 
-    public override void Register(GameCommandTable table) => table.Add("ArenaLogList", ArenaLogList, gzipReply: true);
+    public override void Register(GameCommandTable table)
+    {
+        table.Add("ArenaLogList", ArenaLogList, gzipReply: true);
+        table.Add("ArenaLogDeckRecord", ArenaLogDeckRecord);
+    }
+
+    /// <summary>
+    /// The two decks of a kept battle as it began: "my" is the asking player's side when they
+    /// fought it, else the first side, and "opponent" the other.
+    /// </summary>
+    static JsonObject ArenaLogDeckRecord(GameCommandContext context)
+    {
+        (JsonArray decks, int own) = ReplayFile.KeptDecks(context, context.PlayerId, GameErrorCode.BAD_REQUEST, "no kept battle of that match");
+        int mine = own < 0 ? 0 : own;
+        return new JsonObject { ["my"] = LogDeck(decks[mine]), ["opponent"] = LogDeck(decks[1 - mine]) };
+    }
+
+    // A deck object's cards as the battle began, as a log names them: ids with their levels.
+    static JsonObject LogDeck(JsonNode? deck)
+    {
+        JsonNode? cards = deck?["origin_deck"] ?? deck?["deck_record"];
+        return new JsonObject
+        {
+            ["monsters"] = LogCards(cards?["monsters"], "monster_id"),
+            ["spells"] = LogCards(cards?["spells"], "spell_id"),
+            ["monster_stones"] = new JsonArray(),
+        };
+    }
+
+    static JsonArray LogCards(JsonNode? cards, string idKey)
+    {
+        var list = new JsonArray();
+        foreach (JsonNode? c in cards as JsonArray ?? [])
+        {
+            var card = new JsonObject { ["id"] = (c?["id"] ?? c?[idKey])?.DeepClone() };
+            if (c?["level"] is { } level)
+                card["level"] = level.DeepClone();
+            list.Add(card);
+        }
+        return list;
+    }
 
     static JsonObject ArenaLogList(GameCommandContext context)
     {
         long target = context.RequiredLong("target_account_id", 1);
         var logs = new JsonArray();
-        var rows = new List<(string match, long blue, long red, long blueResult, long redResult, long created, string? mode)>();
-        using (SqliteCommand command = context.Sql(
+        foreach (LogRow row in Rows(context,
             """
             SELECT r.match_id, r.blue_id, r.red_id, r.blue_result, r.red_result, r.created_at, b.mode
             FROM replays r LEFT JOIN battles b ON b.match_id = r.match_id AND b.player_id = $p
             WHERE r.blue_id = $p OR r.red_id = $p
             ORDER BY r.created_at DESC, r.rowid DESC LIMIT $n
-            """,
-            ("$p", target), ("$n", MaxEntries)))
+            """, ("$p", target), ("$n", MaxEntries)))
+            logs.Add(Entry(context, row, row.Blue == target));
+        return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["arena_logs"] = logs };
+    }
+
+    /// <summary>
+    /// A contest room's battle log: the kept battles its members' counted room battles were fought
+    /// in, newest first, each once from its first side, with the room's rules.
+    /// </summary>
+    public static JsonObject RoomLog(GameCommandContext context, string code)
+    {
+        var logs = new JsonArray();
+        long[] rules;
+        using (SqliteCommand command = context.Sql(
+            "SELECT barrier_id, mode_level_limit, mode_rune, mode_skill_stone, mode_possessive_effect FROM contest_rooms WHERE code = $c", ("$c", code)))
         using (SqliteDataReader reader = command.ExecuteReader())
         {
-            while (reader.Read())
-                rows.Add((reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt64(5),
-                    reader.IsDBNull(6) ? null : reader.GetString(6)));
+            if (!reader.Read())
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such room");
+            rules = [reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4)];
         }
-        foreach (var row in rows)
+        foreach (LogRow row in Rows(context,
+            """
+            SELECT r.match_id, r.blue_id, r.red_id, r.blue_result, r.red_result, r.created_at, 'COMPETITION'
+            FROM replays r WHERE r.match_id IN (SELECT match_id FROM contest_results WHERE code = $c)
+            ORDER BY r.created_at DESC, r.rowid DESC LIMIT $n
+            """, ("$c", code), ("$n", MaxEntries)))
         {
-            bool blue = row.blue == target;
-            long opponent = blue ? row.red : row.blue;
-            JsonObject own = LoginCommands.UserObject(context, target), other = LoginCommands.UserObject(context, opponent);
-            logs.Add(new JsonObject
-            {
-                ["match_id"] = row.match,
-                ["replay_version"] = LoginCommands.ReplayVersion,
-                ["battle_mode"] = BattleMode(row.mode),
-                // A co-op replay rebuilds its boss side from the configuration the battle was fought under.
-                ["barrier_data_id"] = row.mode == "COOP" ? CoopCommands.SeasonDataId : 0,
-                ["account_id"] = target,
-                ["name"] = own["name"]?.DeepClone(),
-                ["level"] = own["level"]?.DeepClone(),
-                ["result"] = blue ? row.blueResult : row.redResult,
-                ["opponent_id"] = opponent,
-                ["opponent_name"] = other["name"]?.DeepClone(),
-                ["opponent_level"] = other["level"]?.DeepClone(),
-                ["created_at"] = row.created,
-            });
+            JsonObject entry = Entry(context, row, true);
+            entry["barrier_data_id"] = rules[0];
+            entry["mode_level_limit"] = rules[1];
+            entry["mode_rune"] = rules[2];
+            entry["mode_skill_stone"] = rules[3];
+            entry["mode_possessive_effect"] = rules[4];
+            logs.Add(entry);
         }
-        return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["arena_logs"] = logs };
+        return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["competition_logs"] = logs };
+    }
+
+    readonly record struct LogRow(string Match, long Blue, long Red, long BlueResult, long RedResult, long Created, string? Mode);
+
+    static List<LogRow> Rows(GameCommandContext context, string sql, params (string, object?)[] args)
+    {
+        var rows = new List<LogRow>();
+        using SqliteCommand command = context.Sql(sql, args);
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            rows.Add(new LogRow(reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt64(5),
+                reader.IsDBNull(6) ? null : reader.GetString(6)));
+        return rows;
+    }
+
+    /// <summary>One logged battle from one side: that side's player and result, the other as the opponent.</summary>
+    static JsonObject Entry(GameCommandContext context, LogRow row, bool blue)
+    {
+        long target = blue ? row.Blue : row.Red, opponent = blue ? row.Red : row.Blue;
+        JsonObject own = LoginCommands.UserObject(context, target), other = LoginCommands.UserObject(context, opponent);
+        return new JsonObject
+        {
+            ["match_id"] = row.Match,
+            ["replay_version"] = LoginCommands.ReplayVersion,
+            ["battle_mode"] = BattleMode(row.Mode),
+            // A co-op replay rebuilds its boss side from the configuration the battle was fought under.
+            ["barrier_data_id"] = row.Mode == "COOP" ? CoopCommands.SeasonDataId : 0,
+            ["account_id"] = target,
+            ["name"] = own["name"]?.DeepClone(),
+            ["level"] = own["level"]?.DeepClone(),
+            ["result"] = blue ? row.BlueResult : row.RedResult,
+            ["opponent_id"] = opponent,
+            ["opponent_name"] = other["name"]?.DeepClone(),
+            ["opponent_level"] = other["level"]?.DeepClone(),
+            ["created_at"] = row.Created,
+        };
     }
 
     // The relay's numbering of the match modes.

@@ -32,7 +32,7 @@ public sealed class BarrierCommands : GameCommandFamily
         table.Add("BarrierDeckSetting", BarrierDeckSetting);
         table.Add("BarrierDeck", BarrierDeckOf);
         table.Add("BarrierDeckCopy", BarrierDeckCopy);
-        table.Add("BarrierRankList", BarrierRankList);
+        table.Add("rank/BarrierRankList", BarrierRankList, gzipReply: true);
     }
 
     /// <summary>The rows the season's ranking sends at most.</summary>

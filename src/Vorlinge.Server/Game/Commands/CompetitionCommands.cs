@@ -39,6 +39,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         table.Add("CompetitionCancel", static c => { Proposals.Remove(c, Proposals.Own(c, Kind, "competition_code")); return new JsonObject(); });
         table.Add("CompetitionStart", CompetitionStart, gzipReply: true);
         table.Add("CompetitionEnd", CompetitionEnd);
+        table.Add("CompetitionLogList", static c => ArenaLogCommands.RoomLog(c, MemberRoom(c)));
         table.Add("CompetitionExile", static c => Exile(c, true));
         table.Add("CompetitionExileCancel", static c => Exile(c, false));
     }
@@ -110,7 +111,8 @@ public sealed class CompetitionCommands : GameCommandFamily
         };
         if (counted == null)
         {
-            context.Execute("INSERT INTO contest_results (match_id, player_id, result) VALUES ($m, $p, $r)", ("$m", matchId), ("$p", player), ("$r", result));
+            context.Execute("INSERT INTO contest_results (match_id, player_id, result, code) VALUES ($m, $p, $r, $c)",
+                ("$m", matchId), ("$p", player), ("$r", result), ("$c", code));
             if (result == MatchEndCommands.Win)
                 context.Execute("UPDATE contest_members SET wins = wins + 1 WHERE code = $c AND player_id = $p", ("$c", code), ("$p", player));
         }

@@ -18,11 +18,7 @@ public sealed class LogBattleCommands : GameCommandFamily
     static JsonObject ReplayStart(GameCommandContext context)
     {
         long player = context.PlayerId;
-        string matchId = context.MatchId();
-        if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", matchId)) is not string text
-            || JsonNode.Parse(text)?["arena_decks"] is not JsonArray { Count: 2 } decks)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such kept battle");
-        int own = decks.ToList().FindIndex(d => d?["user"]?["account_id"]?.GetValue<long>() == player);
+        (JsonArray decks, int own) = ReplayFile.KeptDecks(context, player, GameErrorCode.NOT_ALLOWED, "no such kept battle");
         JsonNode opponent = decks[own == 0 ? 1 : 0]!.DeepClone();
         JsonNode deck;
         if (own >= 0)

@@ -18,14 +18,16 @@ public sealed class RankCommands : GameCommandFamily
     {
         table.Add("rank/UserRankList", UserRankList, gzipReply: true);
         table.Add("rank/GuildRankList", GuildRankList, gzipReply: true);
-        table.Add("rank/BeforeUserRankList", BeforeUserRankList, gzipReply: true);
+        table.Add("rank/BeforeUserRankList", PastSeason, gzipReply: true);
+        table.Add("rank/BeforeGuildRankList", PastSeason, gzipReply: true);
         table.Add("RedDotList", RedDotList);
         table.Add("RedDotUpdate", static c => { _ = c.RequiredInt("content_type", 0, 10000); _ = c.PlayerId; return new JsonObject(); });
     }
 
-    // No final standings of past seasons are kept: a past season's ranking is answered with no
-    // rows, under the season's code. A request that names no season is answered with nothing.
-    static JsonObject BeforeUserRankList(GameCommandContext context)
+    // No final standings of past arena seasons are kept: a past season's player or guild ranking
+    // is answered with no rows, under the season's code. A request that names no season is
+    // answered with nothing.
+    static JsonObject PastSeason(GameCommandContext context)
     {
         if (context.Body["before_season_id"] is null)
             return new JsonObject();

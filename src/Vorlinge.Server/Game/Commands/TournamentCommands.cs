@@ -32,6 +32,7 @@ public sealed class TournamentCommands : GameCommandFamily
     {
         table.Add("WorldTournamentInfo", WorldTournamentInfo);
         table.Add("rank/WorldTournamentRankList", c => RankList(c, Tournament), gzipReply: true);
+        table.Add("rank/BeforeWorldTournamentRankList", PastTournament, gzipReply: true);
         table.Add("WorldTournamentSeasonRankReward", WorldTournamentSeasonRankReward);
         table.Add("WorldTournamentReward", WorldTournamentReward);
         table.Add("WorldTournamentStart", c => Start(c, Tournament, "WORLD_TOURNAMENT", PvpTournament), gzipReply: true);
@@ -148,6 +149,20 @@ public sealed class TournamentCommands : GameCommandFamily
             reply["before_ranks"] = Page(context, mode, season - 1);
         }
         return reply;
+    }
+
+    /// <summary>A past tournament season's final ranking, from the records kept of it; its tier is the one tier this server runs.</summary>
+    static JsonObject PastTournament(GameCommandContext context)
+    {
+        long season = context.RequiredLong("before_season_id", 0, long.MaxValue);
+        _ = context.PlayerId;
+        return new JsonObject
+        {
+            ["before_season_id"] = season,
+            ["before_season_num"] = season,
+            ["before_season_tier"] = 1,
+            ["ranks"] = Page(context, Tournament, season),
+        };
     }
 
     static JsonArray Page(GameCommandContext context, string mode, long season)

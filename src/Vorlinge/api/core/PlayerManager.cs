@@ -26,6 +26,16 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
         TV = 2,
     }
 
+    /// <summary>The tabs of the replay TV, by the number the page shows them under.</summary>
+    public enum TV_TAB_TYPE
+    {
+        NONE = -1,
+        CHEER = 0,
+        REPLAY_HOF = 1,
+        BATTLE_RECORD = 2,
+        WORLD_CHAMPIONSHIP = 3,
+    }
+
     /// <summary>The number of the timer that requests the login shop lists.</summary>
     public const int _ShopProductListID = 1001;
 
@@ -41,6 +51,8 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
     public Action? _SelectSucessFunc;
     public REPLAY_PLAY_PATH _ReplayPlayPath = REPLAY_PLAY_PATH.TV;
     public LOG_BATTLE_PATH _LogBattlePath = LOG_BATTLE_PATH.NONE;
+    /// <summary>The replay TV's tab last opened, kept for the login.</summary>
+    public TV_TAB_TYPE _last_tv_tab = TV_TAB_TYPE.CHEER;
 
     /// <summary>The client's session, without creating one.</summary>
     static PlayerManager? Session => _isInstance ? _instance : null;

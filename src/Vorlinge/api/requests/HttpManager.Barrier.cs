@@ -61,7 +61,7 @@ public partial class HttpManager
 
     /// <summary>The season's ranking, and the player's own run, rank and the number of ranked players.</summary>
     public static void Request_BarrierRankList(Action<bool, object?>? success_func) =>
-        SendSimple("BarrierRankList", false, null, OnReceive_BarrierRankList, success_func);
+        SendSimple("rank/BarrierRankList", true, null, OnReceive_BarrierRankList, success_func);
 
     public static void OnReceive_BarrierRankList(JsonNode reply, JsonObject sent, object? obj)
     {

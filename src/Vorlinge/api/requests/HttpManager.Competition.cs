@@ -171,4 +171,45 @@ public partial class HttpManager
         data.SetData("account_id", account_id);
         data.SetData(room, onReceive, success_func);
     }
+
+    /// <summary>The room's battle log, into the room's own log table.</summary>
+    public static void Request_CompetitionLogList(GoodWillContestData gwcd, Action<bool, object?>? success_func) =>
+        SendKeyed("CompetitionLogList", "code", gwcd._code, gwcd, OnReceive_CompetitionLogList, success_func);
+
+    public static void OnReceive_CompetitionLogList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not GoodWillContestData room)
+            return;
+        Vorlinge.Data.Modes.ArenaLogTable logs = room._ArenaLogTable ??= new Vorlinge.Data.Modes.ArenaLogTable();
+        JsonRead.Text(reply, "replay_url", ref room._replayURL);
+        // The log is due again as good as at once: a fresh look at the room asks for it again.
+        if (JsonRead.Long(reply, "stime") is long stime)
+            (room._log_refresh = new Vorlinge.Data.Progression.UserRefreshTimeData()).SetData((int)Vorlinge.Data.Progression.REFRESH_ID.ARENA_LOG, 0, stime);
+        logs.BeginUpdate();
+        OnUpdate_CompetitionLogList(logs, JsonRead.Arr(reply, "competition_logs"), room._replayURL);
+        logs.EndUpdate();
+        logs.Sort();
+    }
+
+    /// <summary>Each entry read as a battle log entry, then the room's rules, its replay root and the contest mark.</summary>
+    public static void OnUpdate_CompetitionLogList(Vorlinge.Data.Modes.ArenaLogTable logTable, JsonArray? node, string replayUrl)
+    {
+        foreach (JsonNode? son in node ?? [])
+        {
+            if (OnUpdate_ArenaLogData(logTable, son) is not { } row)
+                continue;
+            int value = 0;
+            if (JsonRead.Int(son, "mode_level_limit", ref value))
+                row._mode_level_limit = value;
+            if (JsonRead.Int(son, "mode_rune", ref value))
+                row._mode_rune = value;
+            if (JsonRead.Int(son, "mode_skill_stone", ref value))
+                row._mode_skill_stone = value;
+            if (JsonRead.Int(son, "mode_possessive_effect", ref value))
+                row._mode_possessive_effect = value;
+            row._replay_url = replayUrl;
+            row._is_goodwill_contest = true;
+            row.isExist = true;
+        }
+    }
 }

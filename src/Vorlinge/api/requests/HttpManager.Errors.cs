@@ -238,6 +238,8 @@ public partial class HttpManager
 
     void ShowDialog(HttpErrorDialog dialog)
     {
+        // A scripted run has nobody reading the dialog: its log says why the request stopped.
+        EngineLog.Warning("request dialog: " + dialog._Text);
         _dialog = dialog;
         _OnShowDialog?.Invoke(dialog);
         Present(dialog);

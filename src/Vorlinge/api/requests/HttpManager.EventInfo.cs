@@ -172,7 +172,9 @@ public partial class HttpManager
             dots.SetData(CONTENT_TYPE.EVENT, true);
             SetOpenEventRedDot();
         }
-        _LobbyFlushEventRedDot?.Invoke();
+        // An open lobby draws its event badge at once.
+        if (Screens.Lobby.UI_LobbyMap.Find() is { } lobby)
+            lobby.OnFlush_RedDot_Event(lobby.__object);
     };
 
     /// <summary>A point event starts: the open event page fetches the list again, else the next visit does.</summary>

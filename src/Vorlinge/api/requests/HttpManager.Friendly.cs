@@ -102,7 +102,8 @@ public partial class HttpManager
     public static void Request_FriendlyCancel(string friendly_code, Action<bool, object?>? success_func) =>
         SendFriendlyCode("FriendlyCancel", friendly_code, OnReceive_FriendlyCancel, success_func);
 
-    public static void OnReceive_FriendlyCancel(JsonNode reply, JsonObject sent, object? obj) => _LobbyCloseFriendlyRequestBanner?.Invoke();
+    public static void OnReceive_FriendlyCancel(JsonNode reply, JsonObject sent, object? obj) =>
+        Screens.Lobby.UI_LobbyMap.Find()?.Lobby_CloseFriendlyRequestBanner();
 
     public static void Request_FriendlyReject(string friendly_code, Action<bool, object?>? success_func) =>
         SendFriendlyCode("FriendlyReject", friendly_code, null, success_func);

@@ -37,6 +37,8 @@ public partial class HttpManager
             if (JsonRead.AsText(reply["address"]) is { Length: > 0 } address)
                 row.SetArenaServer(address);
         });
+        // On the ready and battle days both guilds' members share the war's chat party; otherwise it is left.
+        Vorlinge.Screens.Social.ChatManager.FollowWarParty(wars._GuildWarPartyChatID);
     }
 
     static long? Ticks(JsonNode node, string key) => JsonRead.Has(node, key) ? JsonRead.AsDate(node[key]) : null;
@@ -82,9 +84,6 @@ public partial class HttpManager
         data.SetData(null, OnReceive_GuildWarApply, success_func);
     }
 
-    /// <summary>The chat line of an application; installed by the chat client.</summary>
-    public static ref Action? _ChatGuildBattleApply => ref InRealm._ChatGuildBattleApply;
-
     public static void OnReceive_GuildWarApply(JsonNode reply, JsonObject sent, object? obj)
     {
         long asked = JsonRead.Long(sent, "season_id") ?? 0;
@@ -99,7 +98,8 @@ public partial class HttpManager
                 OnUpdate_GuildWarParticipationMembers(row._UserGuildWarParticipationMemberTable ??= new(), JsonRead.Arr(reply, "guild_war_participation_members"));
             }
         }
-        _ChatGuildBattleApply?.Invoke();
+        // Both guilds' members hear of the application in the war's party.
+        Vorlinge.Screens.Social.ChatManager.Request_GuildBattleChat(Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.GUILD_BATTLE_APPLY, "", 1);
     }
 
     public static void OnUpdate_GuildWarParticipationMembers(UserGuildWarParticipationMemberTable table, JsonArray? members)
@@ -161,8 +161,4 @@ public partial class HttpManager
         data.SetData(_GuildWarRewardStartInfo, static (reply, _, _) => OnReceive_SocialReward(reply), success_func);
     }
 
-    sealed partial class RealmState
-    {
-        public Action? _ChatGuildBattleApply;
-    }
 }

@@ -181,11 +181,6 @@ public partial class HttpManager
         }, success_func, gzip: true);
     }
 
-    /// <summary>Chat hand-overs of an attack: the base taken into battle and the base freed again; installed by the chat client.</summary>
-    public static ref Action<JsonObject, JsonNode>? _ChatGuildBattleStart => ref InRealm._ChatGuildBattleStart;
-
-    public static ref Action<GuildBattleCancelInfo>? _ChatGuildBattleCancel => ref InRealm._ChatGuildBattleCancel;
-
     public static void Request_GuildWarBattleStart(long season_id, long guild_id, long base_id, Action<bool, object?>? success_func)
     {
         HttpData? data = GetData("GuildWarBattleStart", false, false);
@@ -202,7 +197,8 @@ public partial class HttpManager
     // The attack is a battle against the base's stored defence, played by this device's computer side over the relay.
     public static void OnReceive_GuildWarBattleStart(JsonNode reply, JsonObject sent, object? obj)
     {
-        _ChatGuildBattleStart?.Invoke(sent, reply);
+        // The war's party hears which base is under attack until when.
+        Vorlinge.Screens.Social.ChatManager.Request_GuildBattleStart(sent, reply);
         ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
         match.Reset();
         match._type = ARENA_MATCH_TYPE.AI;
@@ -259,8 +255,8 @@ public partial class HttpManager
         JsonRead.Long(reply, "last_defense_start_time", ref cancel._last_defense_start_time);
         JsonRead.Long(reply, "last_defense_end_time", ref cancel._last_defense_end_time);
         JsonRead.Int(reply, "total_be_attacked_count", ref cancel._total_be_attacked_count);
-        if (cancel._base_id >= 1)
-            _ChatGuildBattleCancel?.Invoke(cancel);
+        // The war's party hears the base is free again.
+        Vorlinge.Screens.Social.ChatManager.Request_GuildBattleCancel(cancel._base_id, cancel._last_defense_start_time, cancel._last_defense_end_time, cancel._total_be_attacked_count);
     }
 
     /// <summary>The defender's guild-battle values from the current war: its guild's ready stars and scale, its revealed spells.</summary>
@@ -285,9 +281,4 @@ public partial class HttpManager
         udd._is_show_spell = [true, true, true];
     }
 
-    sealed partial class RealmState
-    {
-        public Action<JsonObject, JsonNode>? _ChatGuildBattleStart;
-        public Action<GuildBattleCancelInfo>? _ChatGuildBattleCancel;
-    }
 }

@@ -136,6 +136,25 @@ public partial class HttpManager
             monster._SkinID = _SkinChangeMonster._skinId;
     }
 
+    /// <summary>The player's monster skins, asked afresh (a new skin mark or a first look at the skins).</summary>
+    public static void Request_MonsterSkinList(Action<bool, object?>? success_func) =>
+        GetData("MonsterSkinList", false, false)?.SetData(null, OnReceive_MonsterSkinList, success_func);
+
+    public static void OnReceive_MonsterSkinList(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_MonsterSkinTable(PlayerSession._UserTable?._UserMonsterSkinTable, JsonRead.Arr(reply, "monster_skins"));
+
+    /// <summary>Marks the skins read and adds each listed monster's skins; nothing without the list.</summary>
+    public static void OnUpdate_MonsterSkinTable(UserMonsterSkinTable? table, JsonArray? skins)
+    {
+        if (table == null || skins == null)
+            return;
+        table._IsRequest = true;
+        foreach (JsonNode? element in skins)
+            if (JsonRead.Int(element, "monster_id") is int monster && JsonRead.Arr(element, "skin_ids") is { } skinIds)
+                foreach (JsonNode? skin in skinIds)
+                    table.Add(monster, JsonRead.AsInt(skin));
+    }
+
     public static void Request_MonsterStoneList(Action<bool, object?>? success_func)
     {
         if (PlayerSession._UserTable?._UserMonsterStoneTable is { _IsRequest: true })

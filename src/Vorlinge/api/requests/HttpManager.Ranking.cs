@@ -60,27 +60,54 @@ public partial class HttpManager
             table.AddGuildCount(season, count);
     }
 
-    public static void Request_BeforeUserRankList(long before_season_id, Action<bool, object?>? success_func)
+    public static void Request_BeforeUserRankList(long before_season_id, Action<bool, object?>? success_func) =>
+        SendBeforeRankList("rank/BeforeUserRankList", before_season_id, OnReceive_BeforeUserRankList, success_func);
+
+    /// <summary>The past-season list with no season named: the area is not sent.</summary>
+    public static void Request_BeforeUserRankList(RANKING_AREA rankArea, Action<bool, object?>? success_func) =>
+        SendBeforeRankList("rank/BeforeUserRankList", null, OnReceive_BeforeUserRankList, success_func);
+
+    public static void Request_BeforeGuildRankList(long before_season_id, Action<bool, object?>? success_func) =>
+        SendBeforeRankList("rank/BeforeGuildRankList", before_season_id, OnReceive_BeforeGuildRankList, success_func);
+
+    public static void Request_BeforeWorldTournamentRankList(long before_season_id, Action<bool, object?>? success_func) =>
+        SendBeforeRankList("rank/BeforeWorldTournamentRankList", before_season_id, OnReceive_BeforeWorldTournamentRankList, success_func);
+
+    static void SendBeforeRankList(string command, long? season, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("rank/BeforeUserRankList", false, false);
+        HttpData? data = GetData(command, false, false);
         if (data == null)
             return;
         data._isUseGZip = true;
-        data.SetData("before_season_id", before_season_id);
-        data.SetData(null, OnReceive_BeforeUserRankList, success_func);
+        if (season is long id)
+            data.SetData("before_season_id", id);
+        data.SetData(null, onReceive, success_func);
     }
 
-    public static void OnReceive_BeforeUserRankList(JsonNode reply, JsonObject sent, object? obj)
+    public static void OnReceive_BeforeUserRankList(JsonNode reply, JsonObject sent, object? obj) =>
+        OnReceivePastSeason(reply, static (t, s) => t.GetUserRankingSeason(s), static (t, s, r) => OnUpdate_UserRankList(s, t, false, r),
+            static (p, s, code) => (p._season_id, (p._season_year, p._season_num)) = (s, code));
+
+    public static void OnReceive_BeforeGuildRankList(JsonNode reply, JsonObject sent, object? obj) =>
+        OnReceivePastSeason(reply, static (t, s) => t.GetGuildRankingSeason(s), static (t, s, r) => OnUpdate_GuildRankList(s, t, false, r),
+            static (p, s, code) => (p._season_id, (p._season_year, p._season_num)) = (s, code));
+
+    public static void OnReceive_BeforeWorldTournamentRankList(JsonNode reply, JsonObject sent, object? obj) =>
+        OnReceivePastSeason(reply, static (t, s) => t.GetWTRankingSeason(s), static (t, s, r) => OnUpdate_WorldTournamentBeforeRankList(s, t, false, r),
+            static (p, s, code) => (p._season_id, (p._season_year, p._season_num)) = (s, code),
+            static (p, r) => JsonRead.Int(r, "before_season_tier", ref p._season_tier));
+
+    // A past season's reply: nothing without the season's id; its rows fill that season's page,
+    // and its code, when given, names the page.
+    static void OnReceivePastSeason<TPage>(JsonNode reply, Func<UserRankingTable, long, TPage> page, Action<UserRankingTable, long, JsonArray?> fill,
+        Action<TPage, long, (string, string)> name, Action<TPage, JsonNode>? more = null)
     {
         if (PlayerSession._UserRankTable is not { } table || JsonRead.Long(reply, "before_season_id") is not long season)
             return;
-        OnUpdate_UserRankList(season, table, false, JsonRead.Arr(reply, "ranks"));
+        fill(table, season, JsonRead.Arr(reply, "ranks"));
         if (JsonRead.Long(reply, "before_season_num") is long number)
-        {
-            UserRankingSeason page = table.GetUserRankingSeason(season);
-            page._season_id = season;
-            (page._season_year, page._season_num) = ParseSeasonCode(number);
-        }
+            name(page(table, season), season, ParseSeasonCode(number));
+        more?.Invoke(page(table, season), reply);
     }
 
     /// <summary>A season code's digits split after the fourth: the year, then the number within it; both empty below five digits.</summary>

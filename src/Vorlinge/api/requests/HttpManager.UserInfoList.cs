@@ -160,14 +160,8 @@ public partial class HttpManager
             OnUpdate_RuneList(ut._UserRuneTable, JsonRead.Arr(reply, "runes"), ut._UserMonsterTable);
         if (Has(HTTP_INFO.SPELL))
             OnUpdate_SkillTable(ut._UserSkillTable, JsonRead.Arr(reply, "spells"));
-        if (Has(HTTP_INFO.SKIN) && JsonRead.Arr(reply, "monster_skins") is { } skins && ut._UserMonsterSkinTable is { } skinTable)
-        {
-            skinTable._IsRequest = true;
-            foreach (JsonNode? element in skins)
-                if (JsonRead.Int(element, "monster_id") is int monster && JsonRead.Arr(element, "skin_ids") is { } skinIds)
-                    foreach (JsonNode? skin in skinIds)
-                        skinTable.Add(monster, JsonRead.AsInt(skin));
-        }
+        if (Has(HTTP_INFO.SKIN))
+            OnUpdate_MonsterSkinTable(ut._UserMonsterSkinTable, JsonRead.Arr(reply, "monster_skins"));
         // The decks come in the same keys as the deck list's own reply.
         if (Has(HTTP_INFO.DECK) && JsonRead.Arr(reply, "deck_preset") != null)
             OnReceive_DeckList(reply, sent, null);

@@ -2,6 +2,7 @@
 // game-server login chain, the store, then the touch-to-start button that leaves for the lobby
 // (or straight back into an interrupted battle). With the SDK off it hands over to the
 // developer login step.
+using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
@@ -51,7 +52,10 @@ public sealed class IntroTitleManager : IntroBaseManager
         _LoadContinue = _mainTitleRes?.GetData<GameObject>("loading_icon");
         _LoadContinue?.SetActive(true);
         if (_mainTitleRes?.GetData<UILabel>("loading_label") is { } loading)
+        {
             loading.Text = StringTable.GetText(10565);
+            CentreLoadingRow(_LoadContinue, loading);
+        }
         _LoadComplete = _mainTitleRes?.GetData<GameObject>("touch_btn");
         _LoadComplete?.SetActive(false);
         if (_mainTitleRes?.GetData<UILabel>("start_label") is { } start)
@@ -130,6 +134,28 @@ public sealed class IntroTitleManager : IntroBaseManager
         }
     }
 
+    /// <summary>The gap between the spinner and the loading text.</summary>
+    public const float LoadingGap = 10f;
+
+    /// <summary>
+    /// Puts the spinner and the loading text, as wide as it is printed in this language, together
+    /// in the middle of their row: the text is drawn from its left edge, so a fixed place would
+    /// leave the row off-centre by however much the text is shorter than its box.
+    /// </summary>
+    public static void CentreLoadingRow(GameObject? row, UILabel text)
+    {
+        if (row?.Transform.Find("spinner") is not { } spinnerTransform
+            || spinnerTransform.GameObject.GetComponent<UIWidget>() is not { } spinner)
+            return;
+        float spin = spinner.Width, printed = text.PrintedSize.X, total = spin + LoadingGap + printed;
+        float left = -total / 2f;
+        Vector3 s = spinnerTransform.LocalPosition;
+        spinnerTransform.LocalPosition = new Vector3(left + spin / 2f, s.Y, s.Z);
+        // A left-aligned text starts at its box's left edge, half its box width left of its place.
+        Vector3 t = text.Transform.LocalPosition;
+        text.Transform.LocalPosition = new Vector3(left + spin + LoadingGap + text.Width / 2f, t.Y, t.Z);
+    }
+
     void LoginGameServer()
     {
         CrashReportManager.SetCurrentLoginProcess("Request_CheckPatch");
@@ -182,7 +208,11 @@ public sealed class IntroTitleManager : IntroBaseManager
             OnClick_TouchBtn();
     }
 
-    static void OnClick_TouchBtn() => GameManager.LoginPacketProcEnd();
+    static void OnClick_TouchBtn()
+    {
+        EngineLog.Info("Title: touch to start pressed.");
+        GameManager.LoginPacketProcEnd();
+    }
 
     public override void SetNextStep()
     {

@@ -30,6 +30,9 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     /// <summary>The presentation underneath, which answers the battle.</summary>
     public IBattlePresentation Inner => _inner;
 
+    /// <summary>The scene's camera, which the world draws through.</summary>
+    public IBattleCamera? Camera => Camera3D._Current ?? _inner.Camera;
+
     public void SetVibrate(int axis, int graphID, float duration, float scale)
     {
         Camera3D._Current?.SetVibrate(axis, graphID, duration, scale);

@@ -67,7 +67,6 @@ public sealed partial class Camera3D : ScriptComponent
     protected override void Awake()
     {
         _Current = this;
-        BattleCamera._Current = this;
         _camera.FieldOfView = 30f;
         _camera.NearClipPlane = 0.3f;
         _camera.FarClipPlane = 400f;
@@ -79,8 +78,6 @@ public sealed partial class Camera3D : ScriptComponent
     {
         if (_Current == this)
             _Current = null;
-        if (BattleCamera._Current == this)
-            BattleCamera._Current = null;
     }
 
     /// <summary>The camera the window's 3D pass is drawn with.</summary>

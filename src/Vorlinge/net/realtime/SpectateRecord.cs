@@ -30,6 +30,7 @@ public sealed class SpectateRecord
         UserSpectateTable._MatchBattleType = static () => YeldExtensions.ToBattleType(BattleManager._PVP_Mode, 0);
         UserSpectateTable._OnAbandon = SpectateSteps.Abandon;
         UserSpectateTable._OnLoadBattle = static () => SpectateSteps.LoadBattle();
+        BattleManager._OnSpectateMatchCancelled = SpectateSteps.MatchCancelled;
         return table;
     }
 

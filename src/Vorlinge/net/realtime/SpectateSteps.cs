@@ -47,6 +47,32 @@ public static class SpectateSteps
             (_, _, _) => { if (room != null) Screens.Social.ChatManager.Request_UpdateGoodWillContestState(room, 0, "", "", 0); }, null);
     }
 
+    /// <summary>The text of a watched match cancelled before the delay filled (a co-op match has its own key).</summary>
+    public const int MatchCancelledText = 768000;
+    public const string CoopMatchCancelledKey = "ErrorMessage_ErrorArenaMatchCanceled";
+
+    /// <summary>
+    /// The watched match was cancelled before the spectating delay filled (the battle has already
+    /// stopped and the spectate stream gone): the screen fades in and the player is told; the
+    /// answer clears the battle decks, brings the player state up to date and goes to the lobby.
+    /// </summary>
+    public static void MatchCancelled()
+    {
+        UiManager.FadeIn(0.5f);
+        string text = Battle.Simulation.BattleManager._isCoop
+            ? StringTable.GetText(CoopMatchCancelledKey)
+            : StringTable.GetText(MatchCancelledText);
+        UICommon_Popup.OpenSystem(StringTable.GetText(RelayPages.TitleText), text, StringTable.GetText(RelayPages.ButtonText), false,
+            static (_, result, _) =>
+            {
+                if (result != POPUP_RESULT.RESULT_CENTER)
+                    return;
+                PlayerSession.OnDeckClear();
+                PlayerSession._UserTable?.OnUpdate(false);
+                GameManager.OnClick_MainX();
+            }, null);
+    }
+
     /// <summary>
     /// The watched battle begins (a match without a draft, or a draft that is over): the prepared
     /// match's decks become the battle's, and its scene loads with the event list of its stage, the

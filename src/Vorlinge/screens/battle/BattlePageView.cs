@@ -30,6 +30,8 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public IBattlePresentation Inner { get; }
 
+    public IBattleCamera? Camera => Inner.Camera;
+
     bool Open => EngineObject.Exists(Page);
 
     // ---- the page's entry points ----
@@ -129,6 +131,13 @@ public sealed class BattlePageView : ILayeredPresentation
     {
         if (UiManager.FindPage<UI_Battle_Notice>() is null)
             UiManager.Attach<UI_Battle_Notice>(true);
+        // The host who stopped the battle holds its controls: the pause popup, drawn for the stop.
+        if (!superHost || !Open)
+            return;
+        if (UiManager.FindPage<UI_Battle_Pause>() is { } pause)
+            pause.OnFlush();
+        else
+            UiManager.Attach<UI_Battle_Pause>(false);
     }
 
     public void OnForceResume()
@@ -137,6 +146,14 @@ public sealed class BattlePageView : ILayeredPresentation
             notice.OnFlush_Status();
         else
             UiManager.Attach<UI_Battle_Notice>(true);
+        // The relay resumed the battle: the host's pause popup has done its work.
+        if (BattleManager.IsSpectateSuperHost() && UiManager.FindPage<UI_Battle_Pause>() is { } pause)
+        {
+            if (UiManager.GetCurrentPage() == pause)
+                UiManager.Detach();
+            else
+                pause.OnFlush();
+        }
     }
 
     // ---- everything else goes to the view below ----

@@ -62,8 +62,10 @@ public class UI_NPCChapterList : CampaignPage
         HttpManager.Request_CombineStages((ok, _) =>
         {
             // Without the progress the page stays as it loaded: locked chapters and no buttons.
-            if (ok)
-                OnPageLoadComplete(true, null);
+            if (!ok)
+                return;
+            // The star reward's state once a session, for a player with a star; the page stands either way.
+            HttpManager.Request_NPCStageStarRewardInfo(1, (_, _) => OnPageLoadComplete(true, null));
         });
     }
 

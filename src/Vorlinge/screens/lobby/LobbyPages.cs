@@ -63,6 +63,7 @@ public static class LobbyPages
         public Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
     {
         ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
+        ["UI_ItemTooltip"] = typeof(Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip),
         ["UIBattle_DualMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_DualMode),
         ["UIBattle_ChallengeMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ChallengeMode),
         ["UIBattle_SingleMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_SingleMode),

@@ -68,12 +68,12 @@ public partial class UI_LobbyMap
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         string key = go.Name.Contains("MonsterIcon_Chief_") ? "MonsterIcon_Chief_" : go.Name;
-        OnClickKey(key, objs);
+        OnClickKey(key, objs, go);
         if (key != "menu_btn") ShowMenu(false, GetSubMenu());
     }
 
-    /// <summary>The dispatcher's table: one effect per widget name.</summary>
-    public void OnClickKey(string key, object?[]? objs = null)
+    /// <summary>The dispatcher's table: one effect per widget name; the clicked object places a tooltip.</summary>
+    public void OnClickKey(string key, object?[]? objs = null, GameObject? go = null)
     {
         switch (key)
         {
@@ -122,8 +122,9 @@ public partial class UI_LobbyMap
             case "menu_practice": HttpManager.Request_CombineBattle(GoPractice); break;
             case "menu_btn": ShowMenu(GetSubMenu() is { ActiveSelf: false }, GetSubMenu()); break;
             case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
-            case "mana_icon": LobbyPages.Open("UI_ItemTooltip", false, null, CURRENCY_TYPE.MANA); break;
-            case "crystal_icon": LobbyPages.Open("UI_ItemTooltip", false, null, CURRENCY_TYPE.CRYSTAL); break;
+            case "mana_icon": GetGoodsDummy(go, CURRENCY_TYPE.MANA); break;
+            case "crystal_icon": GetGoodsDummy(go, CURRENCY_TYPE.CRYSTAL); break;
+            case "recommend_btn": OnClick_Recommend(); break;
             case "summonerAcademy_msg":
             case "summonerAcademy_normal_btn": LobbyPages.Open("UI_SummonerAcademy", false, objs is { Length: > 0 } ? objs[0] as UserSummonerAcademyData : null); break;
             case "MonsterIcon_Chief_":
@@ -150,6 +151,16 @@ public partial class UI_LobbyMap
         if (camp == LOBBY_TYPE.BASECAMP) OnFlushBaseCamp(_CurrentPage);
         if (camp == LOBBY_TYPE.GUILDCAMP) OnFlushGuild(_CurrentPage);
         OnFlushRedDotUI(__object);
+    }
+
+    /// <summary>The currency tooltip beside the tapped icon.</summary>
+    public static void GetGoodsDummy(GameObject? go, CURRENCY_TYPE type) => LobbyPages.Open("UI_ItemTooltip", false, go, type);
+
+    /// <summary>The shop at the recommended product's tab, on that product; nothing while none is recommended.</summary>
+    public void OnClick_Recommend()
+    {
+        if (IsTutorialContentsLock(true) || !IsAvailableRecommendData() || _ProductRecommendData is not { } row) return;
+        LobbyPages.Open("UI_Shop", false, _RecommendDataType, (long)row._productID);
     }
 
     public void OnClick_SingleMode()

@@ -13,6 +13,7 @@ namespace Vorlinge.Screens.Lobby;
 public partial class UI_LobbyMap
 {
     public const long HonorTokenChargeText = 11415;
+    public const long HonorTokenCaptionText = 768001;
 
     public GameObject? _HonorTokenObj;
     public UILabel? _HonorTokenCountLabel, _HonorTokenTimeLabel;
@@ -27,6 +28,8 @@ public partial class UI_LobbyMap
             _HonorTokenObj = page.GetData<GameObject>("honor_info");
             _HonorTokenCountLabel = page.GetData<UILabel>("medal_label");
             _HonorTokenTimeLabel = page.GetData<UILabel>("medal_time_label");
+            // The count alone says nothing: the panel names what it counts.
+            page.GetData<UILabel>("medal_caption")?.SetTextX_Format("{0}", Text(HonorTokenCaptionText, "Honour tokens"), null, null);
         }
         _HonorTokenObj?.SetActiveX(true);
         if (User?._UserArenaData is not { } arena) return;

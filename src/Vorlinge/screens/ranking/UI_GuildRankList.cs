@@ -165,7 +165,21 @@ public sealed class UI_GuildRankList : UIBase
         });
     }
 
-    // The server keeps no final standings of past guild seasons: the stored page is shown as it is.
+    // The past season's full list is asked for once; a failed request leaves the page as it is.
+    void RequestBeforeRankList()
+    {
+        if (_UserRankingTable is not { } table)
+            return;
+        if (table.IsReceiveBeforeRankingData(RANKING_TYPE.GUILD, _season_id - 1))
+            ShowBeforeRankList();
+        else
+            HttpManager.Request_BeforeGuildRankList(_season_id - 1, (ok, _) =>
+            {
+                if (ok)
+                    ShowBeforeRankList();
+            });
+    }
+
     void ShowBeforeRankList()
     {
         if (_UserRankingTable?.GetGuildRankingSeason(_season_id - 1) is { } page)
@@ -202,7 +216,7 @@ public sealed class UI_GuildRankList : UIBase
         switch (go?.Name)
         {
             case "RankList_back_btn": OnClick_Detach(); break;
-            case "rank_btn": ShowBeforeRankList(); break;
+            case "rank_btn": RequestBeforeRankList(); break;
             case "item_base_guild" when objs is [GuildRankingData entry, ..]: OpenGuild(entry); break;
         }
     }

@@ -328,8 +328,9 @@ public sealed class UI_RankList : UIBase
     {
         if (_UserRankingTable is not { } table)
             return;
-        // No past tournament ranking is kept by the server: the stored page is shown as it is.
-        if (_RankingType == RANKING_TYPE.USER && !table.IsReceiveBeforeRankingData(RANKING_TYPE.USER, _season_id - 1))
+        if (_RankingType == RANKING_TYPE.WORLD_TOURNAMENT && !table.IsReceiveBeforeRankingData(RANKING_TYPE.WORLD_TOURNAMENT, _wt_season_id - 1))
+            HttpManager.Request_BeforeWorldTournamentRankList(_wt_season_id - 1, OnReceive_BeforeRank);
+        else if (_RankingType == RANKING_TYPE.USER && !table.IsReceiveBeforeRankingData(RANKING_TYPE.USER, _season_id - 1))
             HttpManager.Request_BeforeUserRankList(_season_id - 1, OnReceive_BeforeRank);
         else
             ShowBeforeRankList();

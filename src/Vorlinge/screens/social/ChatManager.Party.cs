@@ -35,14 +35,20 @@ public partial class ChatManager
     public static PartyInfo? GetPartyInfo(PartyType type) =>
         _isInstance && _instance!.Connected && _instance._parties.TryGetValue(type, out PartyInfo? p) ? p : null;
 
-    public static bool Request_JoinParty(long partyNum, PartyType type) => _isInstance && _instance!._Request_JoinParty(partyNum, type);
+    public static bool Request_JoinParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null) =>
+        _isInstance && _instance!._Request_JoinParty(partyNum, type, answer);
 
-    public bool _Request_JoinParty(long partyNum, PartyType type)
+    // The answers waiting for the server's next party list, one per party type.
+    readonly Dictionary<PartyType, Action<PartyType, bool>> _joinAnswers = [];
+
+    public bool _Request_JoinParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null)
     {
         if (!Connected)
             return false;
         if (!_parties.TryGetValue(type, out PartyInfo? p) || p._party_num != partyNum)
             _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
+        if (answer != null)
+            _joinAnswers[type] = answer;
         Request_PartyUpdate();
         return true;
     }
@@ -70,12 +76,19 @@ public partial class ChatManager
             jPackBig.SetLong(p, party._party_num);
             jPackBig.SetInt(p, (int)party._party_type);
         }
+        _partyUpdatesAsked++;
         Send(PacketType.PACKET_ID_USER_PARTY_UPDATE_V2_REQ, p);
     }
+
+    // Party lists asked for and not yet answered: only the answer to the newest list says which
+    // parties hold the player, an older one would drop a party joined after it was asked.
+    int _partyUpdatesAsked;
 
     // A new connection knows no parties yet: the held list is sent again.
     void UpdatePartyConnection()
     {
+        // Lists asked on the old connection get no answer.
+        _partyUpdatesAsked = 0;
         if (_parties.Count > 0)
             Request_PartyUpdate();
     }
@@ -87,9 +100,18 @@ public partial class ChatManager
         var existing = new HashSet<(long, int)>();
         for (int i = 0; i < count && packet._DataPosition + 12 <= packet._Size; i++)
             existing.Add((jPackBig.GetLong(packet), jPackBig.GetInt(packet)));
+        _partyUpdatesAsked = Math.Max(0, _partyUpdatesAsked - 1);
+        if (_partyUpdatesAsked > 0)
+            return;
         foreach (PartyInfo party in _parties.Values.ToArray())
             if (!existing.Contains((party._party_num, (int)party._party_type)))
                 _parties.Remove(party._party_type);
+        // Each waiting join hears whether the server holds the player in a party of its type.
+        foreach ((PartyType type, Action<PartyType, bool> answer) in _joinAnswers.ToArray())
+        {
+            _joinAnswers.Remove(type);
+            answer(type, _parties.ContainsKey(type));
+        }
     }
 
     /// <summary>A party line of the given kind; the text goes Base64 into the message. False when not sent.</summary>

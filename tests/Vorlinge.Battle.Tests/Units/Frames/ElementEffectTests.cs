@@ -20,7 +20,6 @@ public sealed class ElementEffectTests : IDisposable
 
     public void Dispose()
     {
-        BattleCamera._Current = null;
         _world.Dispose();
     }
 
@@ -100,7 +99,7 @@ public sealed class ElementEffectTests : IDisposable
     public void AShakeGoesToTheCameraWhoseMoverRuns(bool moverEnabled, int shakes)
     {
         var camera = new ShakeCamera(moverEnabled);
-        BattleCamera._Current = camera;
+        _world.Hits.Camera = camera;
         UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
         ua._UnitEtcList.Add(new UnitEtc(ACTION_ID.SHAKE) { _FrameStart = 3, _value_1 = 2f, _value_2 = 3.9f, _value_3 = 0.5f, _value_4 = 1.5f });
         At(CHAR_TYPE.ARMY, 0).OnFrame_UnitEtc(ua, 2, 3);

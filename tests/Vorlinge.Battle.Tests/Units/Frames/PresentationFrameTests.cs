@@ -22,7 +22,6 @@ public sealed class PresentationFrameTests : IDisposable
 
     public void Dispose()
     {
-        BattleCamera._Current = null;
         _world.Dispose();
     }
 
@@ -84,6 +83,20 @@ public sealed class PresentationFrameTests : IDisposable
         Assert.Equal(ACTION_KIND.NONE, uc._TargetCameraScriptAction);
     }
 
+    [Fact]
+    public void The_units_reach_the_camera_their_battles_view_gives_and_no_other_scene_camera()
+    {
+        // A scene camera standing in the realm is not the battle's until its view gives it.
+        Camera3D standing = new GameObject("camera").AddComponent<Camera3D>();
+        Assert.Null(BattleCamera._Current);
+        var camera = new Camera();
+        _world.Hits.Camera = camera;
+        Assert.Same(camera, BattleCamera._Current);
+        // The world's drawing gives its own camera, above the view it was laid over.
+        UnitWorld.Manager._View = new BattleWorldPresentation(_world.Hits, new GameObject("world").AddComponent<BattleWorldView>());
+        Assert.Same(standing, BattleCamera._Current);
+    }
+
     [Theory]
     // move class, opposing skill queued, raid, plays
     [InlineData(10, false, GAME_MODE.NPC, true)]
@@ -94,7 +107,7 @@ public sealed class PresentationFrameTests : IDisposable
         bool plays)
     {
         var camera = new Camera { MoveClass = moveClass };
-        BattleCamera._Current = camera;
+        _world.Hits.Camera = camera;
         _ = PlayerManager._instance;
         PlayerSession._game_mode = mode;
         try
@@ -131,7 +144,7 @@ public sealed class PresentationFrameTests : IDisposable
     public void The_cameras_own_search_leaves_the_search_marks_as_they_were(TARGET_TYPE type, bool revengeOnAlly)
     {
         var camera = new Camera();
-        BattleCamera._Current = camera;
+        _world.Hits.Camera = camera;
         UnitController uc = UnitWorld.OnSide(Unit(), CHAR_TYPE.ARMY);
         UnitController ally = UnitWorld.OnSide(Unit(), CHAR_TYPE.ARMY);
         UnitController foe = UnitWorld.OnSide(Unit(), CHAR_TYPE.ENEMY);
@@ -155,7 +168,7 @@ public sealed class PresentationFrameTests : IDisposable
     public void A_camera_script_without_a_cancel_frame_plays_unregistered()
     {
         var camera = new Camera();
-        BattleCamera._Current = camera;
+        _world.Hits.Camera = camera;
         UnitController uc = Unit();
         UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
         ua._TargetCameraScriptList.Add(Script(3, CHAR_TYPE.ARMY));
@@ -168,7 +181,7 @@ public sealed class PresentationFrameTests : IDisposable
     public void Depth_of_field_runs_over_its_span_and_stops_when_it_is_left()
     {
         var camera = new Camera();
-        BattleCamera._Current = camera;
+        _world.Hits.Camera = camera;
         UnitController uc = Unit();
         UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
         uc._char_type = CHAR_TYPE.ARMY;

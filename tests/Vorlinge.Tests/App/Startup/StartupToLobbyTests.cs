@@ -28,6 +28,21 @@ public sealed class StartupToLobbyTests : IDisposable
     ];
 
     [Fact]
+    public void The_titles_spinner_and_loading_text_sit_together_in_the_middle_of_the_screen()
+    {
+        GameObject? row = null;
+        _rig.RunToLobby(() => (row = GameObject.Find("loading_icon")) is { ActiveInHierarchy: true });
+        Assert.NotNull(row);
+        UIWidget spinner = row.Transform.Find("spinner")!.GameObject.GetComponent<UIWidget>()!;
+        UILabel text = row.Transform.Find("loading_label")!.GameObject.GetComponent<UILabel>()!;
+        Assert.Equal(StringTable.GetText(10565), text.Text);
+        // The text is drawn from its box's left edge, as wide as it prints.
+        float left = spinner.WorldRect.X, right = text.WorldRect.X + text.PrintedSize.X;
+        Assert.True(text.WorldRect.X > spinner.WorldRect.X + spinner.WorldRect.Width, "the text overlaps the spinner");
+        Assert.Equal(GameManager.VirtualWidth / 2f, (left + right) / 2f, 1f);
+    }
+
+    [Fact]
     public void A_first_start_goes_from_the_start_scene_through_every_step_to_the_lobby_on_downloaded_content()
     {
         var steps = new List<IntroController.IntroStep>();

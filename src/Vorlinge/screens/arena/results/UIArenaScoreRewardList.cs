@@ -57,6 +57,8 @@ public sealed class UIArenaScoreRewardList : UIBase
     {
         SeasonEndClaimErrors.Register();
         _object?.SetActiveX(true);
+        // The page's widget set, as every page names its own.
+        __object ??= Res;
         _IsScrollMove = true;
         OnObjectCaching();
         OnSetText();

@@ -45,7 +45,6 @@ public sealed class InnMissionTests : IDisposable
     {
         RandomLocal._Random = null;
         RandomLocal._GetData = RandomLocal.GetData1;
-        UserMissionTable.IsInnTutorialOn = static () => false;
         _clock.Dispose();
     }
 
@@ -259,14 +258,33 @@ public sealed class InnMissionTests : IDisposable
         Assert.Equal(ATTRIBUTE_TYPE.LIGHT, m._UserEnemyList[0]._Attribute);
     }
 
-    [Fact]
-    public void DuringTheInnTutorialTwoFixedMissionsTakeTheList()
+    [Theory]
+    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_INN, true)]
+    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MISSION_START, true)]
+    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, false)]
+    [InlineData(TUTORIAL_KEY_INDEX.NONE, false)]
+    public void WhileTheInnTutorialIsPlayedTheRebuildPutsTwoFixedMissionsInTheList(TUTORIAL_KEY_INDEX current, bool tutorial)
     {
-        UserMissionTable.IsInnTutorialOn = static () => true;
-        var t = new UserMissionTable();
-        t._DataList!.Add(new UserMissionData(50));
-        Assert.True(t.IsReplace_Dummy());
-        Assert.Equal(new long[] { 1, 2 }, t._DataList.Select(m => m._ID));
-        Assert.All(t._DataList, m => Assert.Equal((1711, 106, 6L, 45), (m._BattlePower, m._SuccessRewardPowder, m._UserEnemyList[0]._ID, m._UserEnemyList[0]._WeakFeaturesList[0])));
+        GameManager.Keep(ModeTables.Table<TutorialData, TutorialTable>(
+            new TutorialData { _ID = 14, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_INN },
+            new TutorialData { _ID = 27, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_MISSION_START },
+            new TutorialData { _ID = 8, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION }));
+        UserTable user = PlayerSession._UserTable!;
+        UserTutorialTable tutorials = user._UserTutorialTable!;
+        tutorials.SetServerList([(14, 0), (27, 0), (8, 0)]);
+        tutorials._CurrentTutorial = tutorials.FindByKey(current);
+        user._UserMissionTable._DataList!.Add(new UserMissionData(50));
+
+        user.Replace();
+
+        if (!tutorial)
+        {
+            // No inn building: the server's mission stays untouched.
+            Assert.Equal(new long[] { 50 }, user._UserMissionTable._DataList!.Select(m => m._ID));
+            return;
+        }
+        List<UserMissionData> list = user._UserMissionTable._DataList!;
+        Assert.Equal(new long[] { 1, 2 }, list.Select(m => m._ID));
+        Assert.All(list, m => Assert.Equal((1711, 106, 6L, 45), (m._BattlePower, m._SuccessRewardPowder, m._UserEnemyList[0]._ID, m._UserEnemyList[0]._WeakFeaturesList[0])));
     }
 }

@@ -1,0 +1,80 @@
+// The final rankings of past seasons against the running local game server through the client's
+// requests: each kind's page of the season asked for is filled, named by the season's code and
+// marked as fully received (so the ranking pages ask once); a past tournament season lists the
+// records kept of it in rank order with its tier. The barrier's ranking is asked for under the
+// ranking commands' prefix.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Api.Social;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class PastSeasonRankTests : IDisposable
+{
+    readonly SocialServerRig _rig = new();
+
+    public PastSeasonRankTests() => _rig.Now = new DateTimeOffset(2030, 1, 20, 12, 0, 0, TimeSpan.Zero);
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserRankingTable Ranks => PlayerSession._UserRankTable!;
+
+    public static TheoryData<RANKING_TYPE> Kinds => [RANKING_TYPE.USER, RANKING_TYPE.GUILD];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_past_arena_seasons_page_is_named_by_its_month_and_counts_as_received(RANKING_TYPE kind)
+    {
+        _rig.As("device-past-" + kind);
+        long season = StartupCommands.SeasonId - 1;
+        Assert.False(Ranks.IsReceiveBeforeRankingData(kind, season));
+        Assert.True(_rig.Call(done =>
+        {
+            if (kind == RANKING_TYPE.USER)
+                HttpManager.Request_BeforeUserRankList(season, done);
+            else
+                HttpManager.Request_BeforeGuildRankList(season, done);
+        }));
+        (string, string) named = kind == RANKING_TYPE.USER
+            ? (Ranks.GetUserRankingSeason(season)._season_year, Ranks.GetUserRankingSeason(season)._season_num)
+            : (Ranks.GetGuildRankingSeason(season)._season_year, Ranks.GetGuildRankingSeason(season)._season_num);
+        Assert.Equal(("2029", "12"), named);
+        Assert.True(Ranks.IsReceiveBeforeRankingData(kind, season));
+    }
+
+    [Fact]
+    public void A_past_tournament_season_lists_its_kept_records_by_stars_then_wins_with_its_tier()
+    {
+        long first = _rig.As("device-wt-a");
+        long second = _rig.As("device-wt-b");
+        long other = _rig.As("device-wt-c");
+        // Season 3 was played: b before a on stars; c played only season 4.
+        _rig.Execute($"""
+            INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES
+            ({first}, 'WT', 3, 9, 1, 10), ({second}, 'WT', 3, 4, 0, 12), ({other}, 'WT', 4, 12, 0, 30)
+            """);
+        Assert.True(_rig.Call(done => HttpManager.Request_BeforeWorldTournamentRankList(3, done)));
+        WorldTournamentRankingSeason page = Ranks.GetWTRankingSeason(3);
+        Assert.Equal([(second, 12, 4, 0), (first, 10, 9, 1)],
+            page._users.Select(u => (u._UserRankingData._account_id, u._star_count, u._win_count, u._lose_count)));
+        Assert.Equal(1, page._season_tier);
+        Assert.True(Ranks.IsReceiveBeforeRankingData(RANKING_TYPE.WORLD_TOURNAMENT, 3));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => ServerCalls.Send("rank/BeforeWorldTournamentRankList", "{}", done)));
+    }
+
+    [Fact]
+    public void The_barrier_ranking_is_answered_under_the_ranking_prefix()
+    {
+        _rig.As("device-barrier-rank");
+        JsonNode? reply = null;
+        Assert.True(_rig.Send("rank/BarrierRankList", "{}", r => reply = r));
+        Assert.NotNull(reply?["ranks"]);
+        Assert.True(_rig.Call(HttpManager.Request_BarrierRankList));
+    }
+}
