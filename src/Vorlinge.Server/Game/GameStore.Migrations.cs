@@ -776,6 +776,7 @@ public sealed partial class GameStore
             used_at INTEGER NOT NULL,
             PRIMARY KEY (player_id, code)
         );
+        """,
         // When the campaign's star reward began to fill (Unix seconds; 0 before the first star), and
         // the contest room each counted room battle was fought in, for the room's battle log.
         """

@@ -36,11 +36,4 @@ public partial class UserDeckData
         _guild_battle_scale = member._GuildBattleScale;
     }
 
-    /// <summary>The guild's passives this deck has earned in a guild-war battle; none in any other mode or without stars.</summary>
-    public List<GuildBattlePassiveConfigData> GetGuildBattlePassiveList(long mode)
-    {
-        if (mode != (long)ARENA_MODE.GUILD_WAR || _guild_battle_scale < 1 || _guild_battle_ready_star < 1)
-            return [];
-        return [.. TableStore._GuildBattlePassiveConfigTable?.GetCompletePassiveList(_guild_battle_scale, _guild_battle_ready_star) ?? []];
-    }
 }
