@@ -768,6 +768,11 @@ public sealed partial class GameStore
         """
         ALTER TABLE players ADD COLUMN country_changed_at INTEGER NOT NULL DEFAULT 0;
         """,
+        // The enemies of each inn mission (JSON): their attribute and weak features decide, with the
+        // monsters sent, how likely the mission is to succeed.
+        """
+        ALTER TABLE inn_missions ADD COLUMN enemies TEXT NOT NULL DEFAULT '[]';
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

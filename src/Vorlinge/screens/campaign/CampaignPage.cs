@@ -35,6 +35,9 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
 
     protected static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
 
+    /// <summary>Exactly this many rows in the grid, for the helpers that draw into another page's grids.</summary>
+    internal List<GameObject> Rows(UIGrid grid, GameObject template, int count) => GridRows(grid, template, count);
+
     /// <summary>Draws a reward element: the reward's icon and count, the claim button while claimable, the taken mark once taken.</summary>
     protected static void FillReward(UIResources? element, UserRewardResourceData? reward, int recordId, int position, bool claimable, bool claimed)
     {
