@@ -3,10 +3,15 @@
 // pressed and the stage list shot; the start button opens the battle entry page (shot, with both
 // deck panels), whose start fights stage 1 on the battle screen with the auto button on; the
 // stage result is shot, its back button returns to the lobby, which reopens the chapter list and
-// the stage list of the stage played, shot again with the next stage open. Each shot carries the
+// the stage list of the stage played, shot again with the next stage open. Then back to the lobby
+// and into the base camp's inn: the mission board is shot, the start button opens the monster
+// picker (two monsters chosen, shot), whose confirm opens the start popup (shot); its start sends
+// the mission and the board is shot again with the mission under way. Each shot carries the
 // rectangles of the widgets the check looks at.
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Campaign;
 using Vorlinge.Screens.Lobby;
@@ -20,7 +25,7 @@ public sealed class CampaignShots : PointerWalk
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
 
-    enum Step { Lobby, Chapters, Stages, Entry, Battle, Result, Back, Done }
+    enum Step { Lobby, Chapters, Stages, Entry, Battle, Result, Back, CloseStages, CloseChapters, Camp, Inn, Picker, Start, Running, Done }
 
     Step _step = Step.Lobby;
 
@@ -107,10 +112,101 @@ public sealed class CampaignShots : PointerWalk
                 break;
             case Step.Back when top is UI_NPCStageList { _isTweenContinue: false } again && _wait > 60:
                 Shot("stages-after", StageEntries(again));
+                if (again.Resources?.GetData<GameObject>("UI_NPCStageList_back_btn") is { } closeStages)
+                    Click(closeStages);
+                Next(Step.CloseStages);
+                break;
+            case Step.CloseStages when top is UI_NPCChapterList { _isTweenContinue: false } list && _wait > 40:
+                if (list.Resources?.GetData<GameObject>("UI_NPCChapterList_back_btn") is { } closeChapters)
+                    Click(closeChapters);
+                Next(Step.CloseChapters);
+                break;
+            case Step.CloseChapters when top is UI_LobbyMap lobbyAgain && _wait > 60:
+                OpenBaseCamp();
+                if (lobbyAgain.__object?.GetData<GameObject>("dominion_btn") is { } camp)
+                    Click(camp);
+                Next(Step.Camp);
+                break;
+            case Step.Camp when top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.BASECAMP } baseCamp && _wait > 40:
+                if (baseCamp._CurrentPage?.GetData<GameObject>("quest_office_btn") is { } inn)
+                    Click(inn);
+                Next(Step.Inn);
+                break;
+            case Step.Inn when top is UI_Inn { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
+                Shot("inn", BoardEntries(board));
+                if (board.Resources?.GetData<GameObject>("btn_start") is { } send)
+                    Click(send);
+                Next(Step.Picker);
+                break;
+            case Step.Picker when top is UI_Inn_MonsterList { _isTweenContinue: false } picker && _wait > 40:
+                List<GameObject> cards = Cards(picker);
+                if (picker._CurrMonsterList.Count < 2 && cards.Count > picker._CurrMonsterList.Count)
+                {
+                    // One card a pass: each click waits for the redraw of the one before.
+                    if (cards[picker._CurrMonsterList.Count].GetComponent<UIResources>()?.GetData<GameObject>("btn_join") is { } join)
+                        Click(join);
+                    _wait = 20;
+                    break;
+                }
+                var pickerEntries = WindowCheckShot.Entries(picker.Resources, "title_label", "lb_text", "power_label", "lb_successPercent", "lb_enemyWeakPointText",
+                    "btn_ok", "Inn_MonsterList_back_btn");
+                for (int i = 0; i < 2 && i < cards.Count; i++)
+                    WindowCheckShot.Add(pickerEntries, $"monster#{i}", cards[i].GetComponent<UIResources>()?.GetData<GameObject>("btn_join")?.GetComponent<UIWidget>());
+                Shot("inn-picker", pickerEntries);
+                if (picker.Resources?.GetData<GameObject>("btn_ok") is { } ok)
+                    Click(ok);
+                Next(Step.Start);
+                break;
+            case Step.Start when top is UI_Inn_Start { _isTweenContinue: false } startPopup && _wait > 40:
+                Shot("inn-start", WindowCheckShot.Entries(startPopup.Resources, "tit_label", "time_label", "lb_percent", "ok_btn", "close_btn"));
+                if (startPopup.Resources?.GetData<GameObject>("ok_btn") is { } go2)
+                    Click(go2);
+                Next(Step.Running);
+                break;
+            case Step.Running when top is UI_Inn { _isTweenContinue: false } running && _wait > 60
+                && UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START):
+                Shot("inn-running", BoardEntries(running));
                 EngineLog.Info("campaign check: done");
                 EngineApp.Quit();
                 break;
         }
+    }
+
+    // The fixture player is past the tutorial that opens the base camp.
+    static void OpenBaseCamp()
+    {
+        if (PlayerSession._UserTable?._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
+            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+    }
+
+    static List<GameObject> Cards(UI_Inn_MonsterList picker)
+    {
+        var cards = new List<GameObject>();
+        if (picker.Resources?.GetData<UIGrid>("monster_grid") is { } grid)
+            for (int i = 0; i < grid.Transform.ChildCount; i++)
+                if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } card)
+                    cards.Add(card);
+        return cards;
+    }
+
+    static List<object> BoardEntries(UI_Inn board)
+    {
+        var entries = WindowCheckShot.Entries(board.Resources, "title_label", "Inn_back_btn", "lb_renewalTime", "btn_start");
+        UIResources? detail = board.Resources?.GetData<GameObject>("sp_contentGroup")?.GetComponent<UIResources>();
+        WindowCheckShot.Add(entries, "lb_missionNameLevel", detail?.GetData<UILabel>("lb_missionNameLevel"));
+        WindowCheckShot.Add(entries, "info_label", detail?.GetData<UILabel>("info_label"));
+        UIResources? join = detail?.GetData<GameObject>("sp_joinGroup")?.GetComponent<UIResources>();
+        WindowCheckShot.Add(entries, "lb_percent", join?.GetData<UILabel>("lb_percent"));
+        UIResources? list = board.Resources?.GetData<GameObject>("wg_missionList")?.GetComponent<UIResources>();
+        if (list?.GetData<UIGrid>("gd_grid") is { } grid)
+            for (int i = 0, n = 0; i < grid.Transform.ChildCount; i++)
+                if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is { } item)
+                {
+                    WindowCheckShot.Add(entries, $"lb_missionName#{n}", item.GetData<UILabel>("lb_missionName"));
+                    WindowCheckShot.Add(entries, $"lb_renewalTime#{n}", item.GetData<UILabel>("lb_renewalTime"));
+                    WindowCheckShot.Add(entries, $"mission#{n++}", item.GetData<GameObject>("MissionList_btn")?.GetComponent<UIWidget>());
+                }
+        return entries;
     }
 
     // The campaign building stands on the station camp's page.

@@ -138,7 +138,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal(Relay, start["address"]!.GetValue<string>());
         _rig.Judged(matchId, player);
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
-        Assert.Equal(1, table._explore_compass);
+        // The start took one of the day's compasses.
+        Assert.Equal(ExplorationCommands.DailyCompasses - 1, table._explore_compass);
         Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(1, _rig.Count($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));

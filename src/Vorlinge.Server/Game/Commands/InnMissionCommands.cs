@@ -25,8 +25,8 @@ public sealed class InnMissionCommands : GameCommandFamily
         [GRADE_TYPE.COMMON] = 1800, [GRADE_TYPE.RARE] = 3600, [GRADE_TYPE.EPIC] = 7200, [GRADE_TYPE.LEGEND] = 14400,
     };
 
-    /// <summary>A monster's power on a mission: this much per level.</summary>
-    public const int PowerPerLevel = 100;
+    /// <summary>A monster's power on a mission: this much per level, as the inn's pages count it.</summary>
+    public const int PowerPerLevel = Vorlinge.Data.Modes.UserMissionData.InnPowerPerLevel;
 
     const int Offered = 0, Dispatched = 1, Finished = 2, Failure = 0, Success = 1, Powder = (int)CURRENCY_TYPE.RUNE_POWDER;
 

@@ -11,7 +11,11 @@ public static class InnText
         EnemyWeakPoints = 765029, SuccessRate = 765030, NoMonsterChosen = 765036, StartTitle = 765037, StartInfo = 765038,
         StartAway = 765040, StartButton = 765041, Accomplished = 765042, Failed = 765043, Collected = 765044, Sold = 765045,
         DispatchTitle = 765046, NoFreeMonsterForMission = 765047, Started = 765048, DispatchHint = 765049, NewMissionsIn = 765050,
-        Collect = 765051, RateInfo = 765052, MissionFallbackName = 765053, Close = 765054, TapToContinue = 765055, Powder = 765056;
+        Collect = 765051, RateInfo = 765052, MissionFallbackName = 765053, Close = 765054, TapToContinue = 765055, Powder = 765056,
+        ExploreInfo = 765100, ExploreRefresh = 765101, ExploreOpponent = 765102, ExploreTrophies = 765103, ExploreReward = 765104,
+        ExploreNoOpponent = 765105, ExploreWon = 765106, ExploreNoCompass = 765107, ExploreTokenTitle = 765108, ExploreTokenText = 765109,
+        ExploreTokenInfo = 765110, ExploreRefreshText = 765111, ExploreRefreshPaid = 765112, ExploreRefreshWait = 765113, ExploreRefreshFree = 765114,
+        ExploreStart = 765115, ExploreCancel = 765116;
 
     /// <summary>The attribute names, fire to dark, at this id plus the attribute's number.</summary>
     public const int AttributeName0 = 765030;

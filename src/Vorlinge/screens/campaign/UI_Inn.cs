@@ -226,7 +226,7 @@ public class UI_Inn : CampaignPage
     {
         ClearData();
         foreach (UserMonsterData monster in monsters ?? [])
-            _UserMissionMonsterList.Add(Take(monster._ID, monster._Power));
+            _UserMissionMonsterList.Add(Take(monster._ID, UserMissionData.InnPower(monster)));
     }
 
     UserMissionMonsterData Take(long id, int power)

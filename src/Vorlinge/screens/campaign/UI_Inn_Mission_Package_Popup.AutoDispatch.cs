@@ -54,15 +54,17 @@ public partial class UI_Inn_Mission_Package_Popup
         a == null || b == null ? (a == null ? (b == null ? 0 : -1) : 1) : (b._missionData?._Grade ?? 0).CompareTo(a._missionData?._Grade ?? 0);
 
     public static int InnMonPowerComparer(InnMonsterData? a, InnMonsterData? b) =>
-        a == null || b == null ? (a == null ? (b == null ? 0 : -1) : 1) : b._monsterData._Power.CompareTo(a._monsterData._Power);
+        a == null || b == null ? (a == null ? (b == null ? 0 : -1) : 1) : Power(b._monsterData).CompareTo(Power(a._monsterData));
 
     public static int InnMonFeatureHaveComparer(InnMonsterHaveCount? a, InnMonsterHaveCount? b)
     {
         if (a == null || b == null)
             return a == null ? (b == null ? 0 : -1) : 1;
         int c = b.GetHaveCount().CompareTo(a.GetHaveCount());
-        return c != 0 ? c : (b._monsterData?._Power ?? 0).CompareTo(a._monsterData?._Power ?? 0);
+        return c != 0 ? c : (b._monsterData == null ? 0 : Power(b._monsterData)).CompareTo(a._monsterData == null ? 0 : Power(a._monsterData));
     }
+
+    static int Power(UserMonsterData monster) => UserMissionData.InnPower(monster);
 
     static UserMissionMonsterData Record(long id, int power) => new() { _ID = (int)id, _battle_power = power };
 
@@ -115,7 +117,7 @@ public partial class UI_Inn_Mission_Package_Popup
     /// <summary>Before the first weaker entry; equal powers keep their arrival order.</summary>
     public static void InsertMonsterData(List<InnMonsterData> list, InnMonsterData entry)
     {
-        int at = list.FindIndex(e => e._monsterData._Power < entry._monsterData._Power);
+        int at = list.FindIndex(e => Power(e._monsterData) < Power(entry._monsterData));
         list.Insert(at < 0 ? list.Count : at, entry);
     }
 
@@ -197,7 +199,7 @@ public partial class UI_Inn_Mission_Package_Popup
                         if (e._isUse)
                             continue;
                         e._isUse = true;
-                        m._UserMissionMonsterList.Add(Record(e._monsterData._ID, e._monsterData._Power));
+                        m._UserMissionMonsterList.Add(Record(e._monsterData._ID, Power(e._monsterData)));
                         if (m._UserMissionMonsterList.Count <= 2 && Ratio() > 99 || m._UserMissionMonsterList.Count == 3)
                             break;
                     }
@@ -218,7 +220,7 @@ public partial class UI_Inn_Mission_Package_Popup
                     if (PoolEntry(c._monID) is not { } entry)
                         continue;
                     entry._isUse = true;
-                    m._UserMissionMonsterList.Add(Record(c._monID, entry._monsterData._Power));
+                    m._UserMissionMonsterList.Add(Record(c._monID, Power(entry._monsterData)));
                     if (m._UserMissionMonsterList.Count <= 2 && Ratio() > 99)
                         break;
                 }
@@ -257,7 +259,7 @@ public partial class UI_Inn_Mission_Package_Popup
             found = combinations.IndexOf(combination);
             return true;
         }
-        static UserMissionMonsterData RecordOf(InnMonsterHaveCount c) => Record(c._monID, c._monsterData?._Power ?? 0);
+        static UserMissionMonsterData RecordOf(InnMonsterHaveCount c) => Record(c._monID, c._monsterData == null ? 0 : Power(c._monsterData));
         for (int i = 0; i < h.Count; i++)
         {
             InnMonsterHaveCount a = h[i];

@@ -99,7 +99,7 @@ public class UI_Inn_MonsterList : CampaignPage
     public static int SortPowerCompare_UserMonsterData(UserMonsterData a, UserMonsterData b)
     {
         int c = b._InnWeakness.CompareTo(a._InnWeakness);
-        if (c == 0) c = b._Power.CompareTo(a._Power);
+        if (c == 0) c = UserMissionData.InnPower(b).CompareTo(UserMissionData.InnPower(a));
         if (c == 0) c = Attribute(a).CompareTo(Attribute(b));
         return c != 0 ? c : a._ID.CompareTo(b._ID);
     }
@@ -108,7 +108,7 @@ public class UI_Inn_MonsterList : CampaignPage
     {
         int c = b._InnWeakness.CompareTo(a._InnWeakness);
         if (c == 0) c = Attribute(a).CompareTo(Attribute(b));
-        if (c == 0) c = b._Power.CompareTo(a._Power);
+        if (c == 0) c = UserMissionData.InnPower(b).CompareTo(UserMissionData.InnPower(a));
         return c != 0 ? c : a._ID.CompareTo(b._ID);
     }
 
@@ -192,7 +192,7 @@ public class UI_Inn_MonsterList : CampaignPage
             items[i].Name = "monster_item";
             Go(item, "btn_join")?.GetComponent<YDButton>()?.SetData(m);
             UI_Inn.DrawMonster(Nested(item, "MonsterIcon_Common"), m._ID);
-            Text(item, "power_label", m._Power.ToString("N0", CultureInfo.InvariantCulture));
+            Text(item, "power_label", UserMissionData.InnPower(m).ToString("N0", CultureInfo.InvariantCulture));
             Show(item, "select_sprite", _CurrMonsterList.Exists(c => c._ID == m._ID));
             Show(item, "focus_filter", filtering && m._InnWeakness);
             Show(item, "out_filter", filtering && !m._InnWeakness);

@@ -145,6 +145,8 @@ public static class LobbyPages
         ["UI_Inn_Start"] = typeof(Vorlinge.Screens.Campaign.UI_Inn_Start),
         ["UI_Inn_Result"] = typeof(Vorlinge.Screens.Campaign.UI_Inn_Result),
         ["UI_Inn_Mission_Package_Popup"] = typeof(Vorlinge.Screens.Campaign.UI_Inn_Mission_Package_Popup),
+        ["UI_Exploration"] = typeof(Vorlinge.Screens.Campaign.UI_Exploration),
+        ["UI_Exploration_Popup"] = typeof(Vorlinge.Screens.Campaign.UI_Exploration_Popup),
         ["UI_Guild"] = typeof(Vorlinge.Screens.Guild.UI_Guild),
         ["UI_GuildAttendance"] = typeof(Vorlinge.Screens.Guild.UI_GuildAttendance),
         ["UI_GuildMember_request"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember_request),
