@@ -3,17 +3,26 @@
 // pressed and the stage list shot; the start button opens the battle entry page (shot, with both
 // deck panels), whose start fights stage 1 on the battle screen with the auto button on; the
 // stage result is shot, its back button returns to the lobby, which reopens the chapter list and
-// the stage list of the stage played, shot again with the next stage open. Then back to the lobby
-// and into the base camp's inn: the mission board is shot, the start button opens the monster
+// the stage list of the stage played, shot again with the next stage open. Then back to the lobby,
+// its arena button and the battle-mode menu's exploration tile: the opponent list is shot (another
+// player with the fixture's deck stands in the store), its battle button opens the honour-token
+// warning (shot), whose start opens the battle entry page in its exploration form (shot); back out
+// to the lobby and into the base camp's inn: the mission board is shot, the start button opens the monster
 // picker (two monsters chosen, shot), whose confirm opens the start popup (shot); its start sends
-// the mission and the board is shot again with the mission under way. Each shot carries the
+// the mission and the board is shot again with the mission under way. Last, exploration once more:
+// the battle against the opponent is fought on the local relay on auto to its result (shot). Each shot carries the
 // rectangles of the widgets the check looks at.
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Campaign;
+using Vorlinge.Server;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -24,16 +33,26 @@ public sealed class CampaignShots : PointerWalk
 {
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
+    static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Chapters, Stages, Entry, Battle, Result, Back, CloseStages, CloseChapters, Camp, Inn, Picker, Start, Running, Done }
+    enum Step
+    {
+        Lobby, Chapters, Stages, Entry, Battle, Result, Back, CloseStages, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
+        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnClose, ExploreBattle, Done,
+    }
 
     Step _step = Step.Lobby;
 
+    // The second visit to exploration fights the battle instead of backing out of the entry page.
+    bool _fight;
+    BattleManager? _battle;
+
     /// <summary>Turns the check on: PREFIX-chapters.png, -stages.png, -entry.png, -result.png and -stages-after.png.</summary>
-    public static void Configure(string prefix, Action<string> capture)
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
         _capture = capture;
+        _servers = servers;
         Launch<CampaignShots>();
     }
 
@@ -79,9 +98,7 @@ public sealed class CampaignShots : PointerWalk
                 break;
             case Step.Stages when top is UI_NPCStageList { _isTweenContinue: false } stages && _wait > 40:
                 Shot("stages", StageEntries(stages));
-                if (stages.Resources?.GetData<GameObject>("stage_battle_btn") is { } start)
-                    Click(start);
-                Next(Step.Entry);
+                ClickThen(stages.Resources, "stage_battle_btn", Step.Entry);
                 break;
             case Step.Entry when top is UI_BattleMatch { _isTweenContinue: false } entry && _wait > 40:
                 UIResources? match = entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
@@ -95,9 +112,7 @@ public sealed class CampaignShots : PointerWalk
                 Shot("entry", shot);
                 // The card AI plays the player's side, as a player on auto.
                 PlayerSession._IsAutoButton = true;
-                if (entry.Resources?.GetData<GameObject>("start_btn_npc") is { } go)
-                    Click(go);
-                Next(Step.Battle);
+                ClickThen(entry.Resources, "start_btn_npc", Step.Battle);
                 break;
             case Step.Battle when top is UI_NPCStageResultPopup { _CurrentState: UI_NPCStageResultPopup.RESULT_ANI.CLOSE } result && _wait > 60:
                 var resultEntries = WindowCheckShot.Entries(result.Resources, "btn_back", "back_btn_area");
@@ -106,37 +121,82 @@ public sealed class CampaignShots : PointerWalk
                     WindowCheckShot.Add(resultEntries, $"star_met#{k++}", row.GetComponent<UIResources>()?.GetData<UILabel>("star_label"));
                 Shot("result", resultEntries);
                 EngineLog.Info($"campaign check: stage result {result._Result} with {result._StarCount} stars");
-                if (result.Resources?.GetData<GameObject>("back_btn_area") is { } back)
-                    Click(back);
-                Next(Step.Back);
+                ClickThen(result.Resources, "back_btn_area", Step.Back);
                 break;
             case Step.Back when top is UI_NPCStageList { _isTweenContinue: false } again && _wait > 60:
                 Shot("stages-after", StageEntries(again));
-                if (again.Resources?.GetData<GameObject>("UI_NPCStageList_back_btn") is { } closeStages)
-                    Click(closeStages);
-                Next(Step.CloseStages);
+                ClickThen(again.Resources, "UI_NPCStageList_back_btn", Step.CloseStages);
                 break;
             case Step.CloseStages when top is UI_NPCChapterList { _isTweenContinue: false } list && _wait > 40:
-                if (list.Resources?.GetData<GameObject>("UI_NPCChapterList_back_btn") is { } closeChapters)
-                    Click(closeChapters);
-                Next(Step.CloseChapters);
+                ClickThen(list.Resources, "UI_NPCChapterList_back_btn", Step.CloseChapters);
                 break;
             case Step.CloseChapters when top is UI_LobbyMap lobbyAgain && _wait > 60:
+                SeedRival();
+                ClickThen(lobbyAgain._CurrentPage, "arena_battle_btn", Step.DualMenu);
+                break;
+            case Step.DualMenu when top is UIBattle_DualMode { _IsDataReceive: true, _isTweenContinue: false } menu && _wait > 40:
+                ClickThen(menu._ExploreRes, "menu", Step.Explore);
+                break;
+            case Step.Explore when top is UI_Exploration { _IsDataReceive: true, _isTweenContinue: false } explore && _wait > 40:
+                var exploreEntries = WindowCheckShot.Entries(explore.Resources, "title_label", "info_label", "Search_list_back_btn", "reset_btn", "userinfo_label");
+                UIResources? good = explore.Resources?.GetData<GameObject>("good")?.GetComponent<UIResources>();
+                WindowCheckShot.Add(exploreEntries, "compass_label", good?.GetData<UILabel>("compass_label"));
+                GameObject? firstRow = null;
+                if (explore.Resources?.GetData<UIGrid>("opponent_grid") is { } rows)
+                    for (int i = 0, n = 0; i < rows.Transform.ChildCount; i++)
+                        if (rows.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is { } item)
+                        {
+                            firstRow ??= row;
+                            WindowCheckShot.Add(exploreEntries, $"name_label#{n}", item.GetData<UILabel>("name_label"));
+                            WindowCheckShot.Add(exploreEntries, $"battle_btn#{n++}", item.GetData<GameObject>("battle_btn")?.GetComponent<UIWidget>());
+                        }
+                if (!_fight)
+                    Shot("explore", exploreEntries);
+                ClickThen(firstRow?.GetComponent<UIResources>(), "battle_btn", Step.Warning);
+                break;
+            case Step.Warning when top is UI_Exploration_Popup { _isTweenContinue: false } warning && _wait > 40:
+                UIResources? buttons = warning.Resources?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>();
+                UIResources? info = warning.Resources?.GetData<GameObject>("base_info_style")?.GetComponent<UIResources>();
+                var warningEntries = WindowCheckShot.Entries(warning.Resources, "title_label");
+                WindowCheckShot.Add(warningEntries, "desc_label", info?.GetData<UILabel>("desc_label"));
+                WindowCheckShot.Add(warningEntries, "right_btn", buttons?.GetData<GameObject>("right_btn")?.GetComponent<UIWidget>());
+                WindowCheckShot.Add(warningEntries, "left_btn", buttons?.GetData<GameObject>("left_btn")?.GetComponent<UIWidget>());
+                if (!_fight)
+                    Shot("explore-warning", warningEntries);
+                ClickThen(buttons, "right_btn", Step.ExploreEntry);
+                break;
+            // Without fewer honour tokens than the reward the battle button opens the entry page at once.
+            case Step.Warning or Step.ExploreEntry when top is UI_BattleMatch { _isTweenContinue: false, _is_exploration: true } exploreEntry && _wait > 40:
+                UIResources? exploreMatch = exploreEntry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
+                UIResources? rival = exploreMatch?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
+                var entryShot = WindowCheckShot.Entries(exploreEntry.Resources, "title_label", "start_btn_npc", "BattleMatch_back_btn");
+                WindowCheckShot.Add(entryShot, "enemy.army_name_label", rival?.GetData<UILabel>("army_name_label"));
+                if (_fight)
+                {
+                    // The campaign battle's result page is behind: only the exploration's counts.
+                    UIPage_Battle._LastResultPage = "";
+                    ClickThen(exploreEntry.Resources, "start_btn_npc", Step.ExploreBattle);
+                    break;
+                }
+                Shot("explore-entry", entryShot);
+                ClickThen(exploreEntry.Resources, "BattleMatch_back_btn", Step.ExploreBack);
+                break;
+            case Step.ExploreBack when top is UI_Exploration { _isTweenContinue: false } list2 && _wait > 40:
+                ClickThen(list2.Resources, "Search_list_back_btn", Step.ExploreClose);
+                break;
+            case Step.ExploreClose when top is UIBattle_DualMode { _isTweenContinue: false } menu2 && _wait > 40:
+                ClickThen(menu2.Layout, "DualMode_close_btn", Step.MenuClose);
+                break;
+            case Step.MenuClose when top is UI_LobbyMap lobby3 && _wait > 60:
                 OpenBaseCamp();
-                if (lobbyAgain.__object?.GetData<GameObject>("dominion_btn") is { } camp)
-                    Click(camp);
-                Next(Step.Camp);
+                ClickThen(lobby3.__object, "dominion_btn", Step.Camp);
                 break;
             case Step.Camp when top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.BASECAMP } baseCamp && _wait > 40:
-                if (baseCamp._CurrentPage?.GetData<GameObject>("quest_office_btn") is { } inn)
-                    Click(inn);
-                Next(Step.Inn);
+                ClickThen(baseCamp._CurrentPage, "quest_office_btn", Step.Inn);
                 break;
             case Step.Inn when top is UI_Inn { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
                 Shot("inn", BoardEntries(board));
-                if (board.Resources?.GetData<GameObject>("btn_start") is { } send)
-                    Click(send);
-                Next(Step.Picker);
+                ClickThen(board.Resources, "btn_start", Step.Picker);
                 break;
             case Step.Picker when top is UI_Inn_MonsterList { _isTweenContinue: false } picker && _wait > 40:
                 List<GameObject> cards = Cards(picker);
@@ -153,23 +213,55 @@ public sealed class CampaignShots : PointerWalk
                 for (int i = 0; i < 2 && i < cards.Count; i++)
                     WindowCheckShot.Add(pickerEntries, $"monster#{i}", cards[i].GetComponent<UIResources>()?.GetData<GameObject>("btn_join")?.GetComponent<UIWidget>());
                 Shot("inn-picker", pickerEntries);
-                if (picker.Resources?.GetData<GameObject>("btn_ok") is { } ok)
-                    Click(ok);
-                Next(Step.Start);
+                ClickThen(picker.Resources, "btn_ok", Step.Start);
                 break;
             case Step.Start when top is UI_Inn_Start { _isTweenContinue: false } startPopup && _wait > 40:
                 Shot("inn-start", WindowCheckShot.Entries(startPopup.Resources, "tit_label", "time_label", "lb_percent", "ok_btn", "close_btn"));
-                if (startPopup.Resources?.GetData<GameObject>("ok_btn") is { } go2)
-                    Click(go2);
-                Next(Step.Running);
+                ClickThen(startPopup.Resources, "ok_btn", Step.Running);
                 break;
             case Step.Running when top is UI_Inn { _isTweenContinue: false } running && _wait > 60
                 && UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START):
                 Shot("inn-running", BoardEntries(running));
+                ClickThen(running.Resources, "Inn_back_btn", Step.InnClose);
+                break;
+            case Step.InnClose when top is UI_LobbyMap lobby4 && _wait > 90:
+                if (lobby4.__object?.GetData<GameObject>("lobby_btn") is { } station)
+                    Click(station);
+                _fight = true;
+                RelayBattleStart.Started = bm => _battle = bm;
+                Next(Step.CloseChapters);
+                break;
+            case Step.ExploreBattle:
+                // The card AI plays the player's side, as a player on auto.
+                if (_battle is { _FixedUpdateFrame: > 0 } bm && bm._playerAI == null)
+                {
+                    PlayerSession._IsAutoButton = true;
+                    bm._playerAI = BattleManager.ComputerPlayerRow();
+                    EngineLog.Info("campaign check: exploration battle started");
+                }
+                if (UIPage_Battle._LastResultPage.Length == 0 || _wait < 90)
+                    break;
+                UIResources? resultPage = UiManager.GetCurrentPage()?.GetUIResources();
+                Shot("explore-result", WindowCheckShot.Entries(resultPage, "name_label"));
+                EngineLog.Info($"campaign check: exploration verdict {PlayerSession._ArenaResult} on {UIPage_Battle._LastResultPage}");
                 EngineLog.Info("campaign check: done");
                 EngineApp.Quit();
                 break;
         }
+    }
+
+    // Another player with the fixture player's deck, for exploration to offer.
+    static void SeedRival()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy) VALUES ('campaign-rival', 'Marrowind', 1, 120)");
+        long rival = Convert.ToInt64(store.Scalar("SELECT id FROM players WHERE device_id = 'campaign-rival'") ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+        store.Scalar("INSERT OR IGNORE INTO monsters (player_id, monster_id, level) SELECT $r, monster_id, level FROM monsters WHERE player_id = $p", ("$r", rival), ("$p", me));
+        store.Scalar("""
+            INSERT OR IGNORE INTO deck_slots (player_id, deck_index, slot, monster_id)
+            SELECT $r, 0, slot, monster_id FROM deck_slots WHERE player_id = $p AND deck_index = (SELECT last_used_deck_id - 1 FROM players WHERE id = $p)
+            """, ("$r", rival), ("$p", me));
     }
 
     // The fixture player is past the tutorial that opens the base camp.
@@ -231,6 +323,13 @@ public sealed class CampaignShots : PointerWalk
         return entries;
     }
 
+    void ClickThen(UIResources? res, string name, Step next)
+    {
+        if (res?.GetData<GameObject>(name) is { } go)
+            Click(go);
+        Next(next);
+    }
+
     void Next(Step step)
     {
         _step = step;
@@ -247,6 +346,7 @@ public sealed class CampaignShots : PointerWalk
     {
         public string _prefix = "";
         public Action<string>? _capture;
+        public LocalServers? _servers;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();
