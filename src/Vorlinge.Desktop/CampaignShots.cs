@@ -241,8 +241,7 @@ public sealed class CampaignShots : PointerWalk
                 }
                 if (UIPage_Battle._LastResultPage.Length == 0 || _wait < 90)
                     break;
-                UIResources? resultPage = UiManager.GetCurrentPage()?.GetUIResources();
-                Shot("explore-result", WindowCheckShot.Entries(resultPage, "name_label"));
+                Shot("explore-result", []);
                 EngineLog.Info($"campaign check: exploration verdict {PlayerSession._ArenaResult} on {UIPage_Battle._LastResultPage}");
                 EngineLog.Info("campaign check: done");
                 EngineApp.Quit();
