@@ -89,7 +89,23 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND mode = 'EXPLORATION'"));
         Assert.Equal(1, _rig.StoreLong($"SELECT compass FROM exploration_state WHERE player_id = {player}"));
         Assert.Equal(ExplorationMatchMode, BattleManagerMode);
+
+        // The relay's verdict as it hands it to the game server (the battle itself is played on the
+        // relay in the window check), then the battle's end: the win's mana once, the opponent won.
+        string matchId = Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id;
+        long mana = Mana(player);
+        _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId)}', {player}, 0, 1, 0, '', 0)");
+        Assert.True(Await(_rig.Client, done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
+        Assert.Equal(1, _rig.StoreLong($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
+        Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
     }
+
+    long Mana(long player) =>
+        _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)Vorlinge.Data.Units.CURRENCY_TYPE.MANA}");
 
     static long ExplorationMatchMode => UI_Exploration.ExploreMode;
 
