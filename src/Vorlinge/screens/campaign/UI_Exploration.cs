@@ -135,8 +135,8 @@ public class UI_Exploration : CampaignPage
             _show_opponents[at] = _show_opponents[at] with { _eod = eod };
         else
             _show_opponents.Add(new ShowOpponents(item, eod));
-        if (Nested(item, "summoner_icon")?.GetData<UISprite>("rank_sprite") is { } rank)
-            rank.SpriteName = "rank_icon_" + Math.Clamp(eod._grade, 1, 10).ToString(CultureInfo.InvariantCulture);
+        UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), eod._icon, eod._icon_type, eod._grade, eod._trophy, eod._ranking, false, false, null, -1,
+            eod._before_season_rank, eod._before_season_trophy);
         Text(item, "name_label", eod._name);
         Text(item, "guild_label", eod._guild_name);
         OnFlush_List_Token(item, eod);

@@ -102,7 +102,11 @@ public class UI_Inn : CampaignPage
             _isFX = false;
             OnPageTutorialAttach();
         }
+        // The inn's pending event progress, whether or not the list has come.
+        Ut?._UserEventTable?.ShowEventNotice(InnEventNotice);
     }
+
+    const int InnEventNotice = 32;
 
     public override void OnPageTutorialAttach()
     {
