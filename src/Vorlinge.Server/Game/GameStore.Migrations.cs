@@ -773,6 +773,10 @@ public sealed partial class GameStore
         """
         ALTER TABLE inn_missions ADD COLUMN enemies TEXT NOT NULL DEFAULT '[]';
         """,
+        // When the player's campaign star reward began piling up (0 before his first star).
+        """
+        ALTER TABLE players ADD COLUMN npc_star_reward_at INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -113,6 +113,7 @@ public sealed class LoginCommands : GameCommandFamily
         reply["mod_setting_infos"] = ModeSettingInfos();
         reply["karv_event_list"] = new JsonArray();
         reply["buffs"] = new JsonArray();
+        NpcStarRewardCommands.FillTime(context, context.PlayerId, reply);
         return reply;
     }
 
