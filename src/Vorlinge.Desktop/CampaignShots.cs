@@ -3,7 +3,9 @@
 // pressed and the stage list shot; the start button opens the battle entry page (shot, with both
 // deck panels), whose start fights stage 1 on the battle screen with the auto button on; the
 // stage result is shot, its back button returns to the lobby, which reopens the chapter list and
-// the stage list of the stage played, shot again with the next stage open. Then back to the lobby,
+// the stage list of the stage played, shot again with the next stage open. Back on the chapter list
+// the star reward's box is shot, its popup with the rewards waiting (the pile set back a few hours),
+// the tier list and a tier's pool, the collection and the emptied popup. Then back to the lobby,
 // its arena button and the battle-mode menu's exploration tile: the opponent list is shot (another
 // player with the fixture's deck stands in the store), its battle button opens the honour-token
 // warning (shot), whose start opens the battle entry page in its exploration form (shot); back out
@@ -26,6 +28,7 @@ using Vorlinge.Server;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Desktop;
 
@@ -37,7 +40,8 @@ public sealed class CampaignShots : PointerWalk
 
     enum Step
     {
-        Lobby, Chapters, Stages, Entry, Battle, Result, Back, CloseStages, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
+        Lobby, Chapters, Stages, Entry, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
+        StarCollect, StarCollected, StarClose, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
         ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnClose, ExploreBattle, Done,
     }
 
@@ -121,14 +125,65 @@ public sealed class CampaignShots : PointerWalk
                     WindowCheckShot.Add(resultEntries, $"star_met#{k++}", row.GetComponent<UIResources>()?.GetData<UILabel>("star_label"));
                 Shot("result", resultEntries);
                 EngineLog.Info($"campaign check: stage result {result._Result} with {result._StarCount} stars");
+                BackdateStarPile();
                 ClickThen(result.Resources, "back_btn_area", Step.Back);
                 break;
             case Step.Back when top is UI_NPCStageList { _isTweenContinue: false } again && _wait > 60:
                 Shot("stages-after", StageEntries(again));
                 ClickThen(again.Resources, "UI_NPCStageList_back_btn", Step.CloseStages);
                 break;
+            // The stars won put the star reward's box on the chapter list, with rewards waiting; its popup,
+            // the tier list and a tier's pool are shot, then the pile is collected.
             case Step.CloseStages when top is UI_NPCChapterList { _isTweenContinue: false } list && _wait > 40:
-                ClickThen(list.Resources, "UI_NPCChapterList_back_btn", Step.CloseChapters);
+                UIResources? box = list.Resources?.GetData<GameObject>("rb_reward")?.GetComponent<UIResources>();
+                Shot("chapters-stars", WindowCheckShot.Entries(box, "tit_label", "reward_label", "reward_get_btn", "reward_empty_btn"));
+                if (box?.GetData<GameObject>("reward_get_btn") is { ActiveInHierarchy: true })
+                    ClickThen(box, "reward_get_btn", Step.StarReward);
+                else
+                    ClickThen(box, "reward_empty_btn", Step.StarReward);
+                break;
+            case Step.StarReward when top is UI_NPCChapterRewardGetPopup { _IsDataReceive: true, _isTweenContinue: false } starPopup && _wait > 40:
+                var starEntries = WindowCheckShot.Entries(starPopup.Resources, "title_label", "info_label", "star_label", "chapter_reward_label_1",
+                    "chapter_reward_label_2", "reward_label", "get_btn", "empty_btn", "empty_label", "info_btn");
+                int w = 0;
+                foreach (GameObject cell in Children(starPopup.Resources, "grid"))
+                    WindowCheckShot.Add(starEntries, $"count_label#{w++}", cell.GetComponent<UIResources>()?.GetData<UILabel>("count_label"));
+                Shot("star-reward", starEntries);
+                ClickThen(starPopup.Resources, "info_btn", Step.StarTiers);
+                break;
+            case Step.StarTiers when top is UI_NPCChapterRewardInfoPopup { _isTweenContinue: false } tiers && _wait > 40:
+                var tierEntries = WindowCheckShot.Entries(tiers.Resources, "title_label", "info_label");
+                List<GameObject> tierRows = Children(tiers.Resources, "tier_grid");
+                AddRowLabels(tierEntries, tierRows, "star_label", "reward1_label", "reward2_label");
+                Shot("star-tiers", tierEntries);
+                ClickThen(tierRows.FirstOrDefault()?.GetComponent<UIResources>(), "reward2_icon", Step.StarItems);
+                break;
+            case Step.StarItems when top is UI_NPCChapterRewardItemPopup { _isTweenContinue: false } pool && _wait > 40:
+                var poolEntries = WindowCheckShot.Entries(pool.Resources, "title_label", "info_label");
+                AddRowLabels(poolEntries, Children(pool.Resources, "grid"), "name_label", "count_label");
+                Shot("star-items", poolEntries);
+                ClickThen(pool.Resources, "NPCChapter_reward_info_close_btn", Step.StarItemsClose);
+                break;
+            case Step.StarItemsClose:
+                PressOn<UI_NPCChapterRewardInfoPopup>(top, p => p.Resources, "NPCChapter_reward_info_btn", Step.StarTiersClose);
+                break;
+            case Step.StarTiersClose when top is UI_NPCChapterRewardGetPopup { _isTweenContinue: false } starPopup2 && _wait > 40:
+                if (starPopup2.Resources?.GetData<GameObject>("get_btn") is { ActiveInHierarchy: true })
+                    ClickThen(starPopup2.Resources, "get_btn", Step.StarCollect);
+                else
+                    ClickThen(starPopup2.Resources, "NPCChapter_reward_get_close_btn", Step.StarClose);
+                break;
+            case Step.StarCollect when top is UICommon_RewardPopup { _isTweenContinue: false } collected && _wait > 40:
+                Shot("star-collected", WindowCheckShot.Entries(collected.Resources, "title_label"));
+                EngineLog.Info("campaign check: star reward collected");
+                ClickThen(collected.Resources, "background", Step.StarCollected);
+                break;
+            case Step.StarCollected when top is UI_NPCChapterRewardGetPopup { _isTweenContinue: false } emptied && _wait > 40:
+                Shot("star-reward-after", WindowCheckShot.Entries(emptied.Resources, "title_label", "empty_label", "empty_btn"));
+                ClickThen(emptied.Resources, "NPCChapter_reward_get_close_btn", Step.StarClose);
+                break;
+            case Step.StarClose:
+                PressOn<UI_NPCChapterList>(top, p => p.Resources, "UI_NPCChapterList_back_btn", Step.CloseChapters);
                 break;
             case Step.CloseChapters when top is UI_LobbyMap lobbyAgain && _wait > 60:
                 SeedRival();
@@ -181,11 +236,11 @@ public sealed class CampaignShots : PointerWalk
                 Shot("explore-entry", entryShot);
                 ClickThen(exploreEntry.Resources, "BattleMatch_back_btn", Step.ExploreBack);
                 break;
-            case Step.ExploreBack when top is UI_Exploration { _isTweenContinue: false } list2 && _wait > 40:
-                ClickThen(list2.Resources, "Search_list_back_btn", Step.ExploreClose);
+            case Step.ExploreBack:
+                PressOn<UI_Exploration>(top, p => p.Resources, "Search_list_back_btn", Step.ExploreClose);
                 break;
-            case Step.ExploreClose when top is UIBattle_DualMode { _isTweenContinue: false } menu2 && _wait > 40:
-                ClickThen(menu2.Layout, "DualMode_close_btn", Step.MenuClose);
+            case Step.ExploreClose:
+                PressOn<UIBattle_DualMode>(top, p => p.Layout, "DualMode_close_btn", Step.MenuClose);
                 break;
             case Step.MenuClose when top is UI_LobbyMap lobby3 && _wait > 60:
                 OpenBaseCamp();
@@ -247,6 +302,26 @@ public sealed class CampaignShots : PointerWalk
                 EngineApp.Quit();
                 break;
         }
+    }
+
+    // The star reward's pile began when the first star was won, moments ago: set back four hours and
+    // a few minutes, as if the player came back later, so that rewards wait (the mana and a pool's draw).
+    static void BackdateStarPile()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        store.Scalar("UPDATE players SET npc_star_reward_at = npc_star_reward_at - $s WHERE id = $p AND npc_star_reward_at > 0",
+            ("$s", 4 * 3600 + 300), ("$p", me));
+    }
+
+    static List<GameObject> Children(UIResources? res, string grid) => res?.ShownChildren(grid) ?? [];
+
+    // Each row's named labels, numbered by the row's place.
+    static void AddRowLabels(List<object> entries, List<GameObject> rows, params string[] labels)
+    {
+        for (int i = 0; i < rows.Count; i++)
+            foreach (string label in labels)
+                WindowCheckShot.Add(entries, $"{label}#{i}", rows[i].GetComponent<UIResources>()?.GetData<UILabel>(label));
     }
 
     // Another player with the fixture player's deck, for exploration to offer.
@@ -320,6 +395,13 @@ public sealed class CampaignShots : PointerWalk
                     WindowCheckShot.Add(entries, $"stage#{n++}", row.GetComponent<UIWidget>());
                 }
         return entries;
+    }
+
+    // Presses the button once a page of kind T is settled on top.
+    void PressOn<T>(UIBase? top, Func<T, UIResources?> layout, string button, Step next) where T : UIBase
+    {
+        if (top is T { _isTweenContinue: false } page && _wait > 40)
+            ClickThen(layout(page), button, next);
     }
 
     void ClickThen(UIResources? res, string name, Step next)

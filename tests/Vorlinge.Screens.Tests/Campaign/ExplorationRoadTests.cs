@@ -33,15 +33,7 @@ public sealed class ExplorationRoadTests : IDisposable
 
     static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
 
-    static List<GameObject> Rows(UI_Exploration page)
-    {
-        var rows = new List<GameObject>();
-        if (page.Resources?.GetData<UIGrid>("opponent_grid") is { } grid)
-            for (int i = 0; i < grid.Transform.ChildCount; i++)
-                if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } go)
-                    rows.Add(go);
-        return rows;
-    }
+    static List<GameObject> Rows(UI_Exploration page) => page.Resources?.ShownChildren("opponent_grid") ?? [];
 
     UI_Exploration OpenFromTile(string device)
     {

@@ -56,15 +56,7 @@ public sealed class InnRoadTests : IDisposable
         _rig.Frames(40);
     }
 
-    static List<GameObject> Children(UIResources? res, string grid)
-    {
-        var list = new List<GameObject>();
-        if (res?.GetData<UIGrid>(grid) is { } g)
-            for (int i = 0; i < g.Transform.ChildCount; i++)
-                if (g.Transform.GetChild(i).GameObject is { ActiveSelf: true } go)
-                    list.Add(go);
-        return list;
-    }
+    static List<GameObject> Children(UIResources? res, string grid) => res?.ShownChildren(grid) ?? [];
 
     static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 

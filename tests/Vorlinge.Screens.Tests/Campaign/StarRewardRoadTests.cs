@@ -35,15 +35,7 @@ public sealed class StarRewardRoadTests : IDisposable
 
     static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 
-    static List<GameObject> Children(UIResources? res, string grid)
-    {
-        var list = new List<GameObject>();
-        if ((res?.GetData<GameObject>(grid) ?? res?.GetData<UIGrid>(grid)?.GameObject) is { } g)
-            for (int i = 0; i < g.Transform.ChildCount; i++)
-                if (g.Transform.GetChild(i).GameObject is { ActiveSelf: true } go)
-                    list.Add(go);
-        return list;
-    }
+    static List<GameObject> Children(UIResources? res, string grid) => res?.ShownChildren(grid) ?? [];
 
     static int ShownBox(UIResources box) =>
         box.GetList<GameObject>("RewardBox")!.FindIndex(g => g.ActiveSelf);

@@ -137,11 +137,21 @@ public class UI_NPCChapterRewardGetPopup : CampaignPage
                 more?.Invoke(child, reward);
         }
         UiManager.OnFlushPanel();
+        // The layout lays the grid out again on its first frame: the centring goes with every layout.
+        grid.OnReposition = () => Centre(grid);
         grid.Reposition();
-        int perLine = grid.MaxPerLine > 0 ? Math.Min(grid.MaxPerLine, rows.Count) : rows.Count;
-        int lines = grid.MaxPerLine > 0 ? (rows.Count + grid.MaxPerLine - 1) / grid.MaxPerLine : 1;
-        foreach (GameObject row in rows)
-            row.Transform.LocalPosition -= new Vector3((perLine - 1) * grid.CellWidth / 2f, (lines - 1) * grid.CellHeight / 2f, 0f);
+    }
+
+    static void Centre(UIGrid grid)
+    {
+        List<Transform> shown = [];
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+            if (grid.Transform.GetChild(i) is { GameObject.ActiveSelf: true } t)
+                shown.Add(t);
+        int perLine = grid.MaxPerLine > 0 ? Math.Min(grid.MaxPerLine, shown.Count) : shown.Count;
+        int lines = grid.MaxPerLine > 0 ? (shown.Count + grid.MaxPerLine - 1) / grid.MaxPerLine : 1;
+        foreach (Transform t in shown)
+            t.LocalPosition -= new Vector3((perLine - 1) * grid.CellWidth / 2f, (lines - 1) * grid.CellHeight / 2f, 0f);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
