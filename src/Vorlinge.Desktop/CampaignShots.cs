@@ -1,8 +1,8 @@
 // The window check of the campaign (--campaign-shots PREFIX, with --lobby): once the lobby is up
 // the pointer presses the lobby's campaign building; the chapter list is shot, its first chapter
 // pressed and the stage list shot; the start button opens the battle entry page (shot, with both
-// deck panels), whose start fights stage 1 on the battle screen with the auto button on; the
-// stage result is shot, its back button returns to the lobby, which reopens the chapter list and
+// deck panels) and its zoom button the opponent's formation (shot); the entry page's start fights
+// stage 1 on the battle screen with the auto button on; the stage result is shot, its back button returns to the lobby, which reopens the chapter list and
 // the stage list of the stage played, shot again with the next stage open. Back on the chapter list
 // the star reward's box is shot, its popup with the rewards waiting (the pile set back a few hours),
 // the tier list and a tier's pool, the collection and the emptied popup. Then back to the lobby,
@@ -40,7 +40,7 @@ public sealed class CampaignShots : PointerWalk
 
     enum Step
     {
-        Lobby, Chapters, Stages, Entry, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
+        Lobby, Chapters, Stages, Entry, Zoom, ZoomClose, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
         ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnClose, ExploreBattle, Done,
     }
@@ -114,9 +114,20 @@ public sealed class CampaignShots : PointerWalk
                 WindowCheckShot.Add(shot, "enemy.guild_name_label", enemy?.GetData<UILabel>("guild_name_label"));
                 WindowCheckShot.Add(shot, "enemy.power_label", enemy?.GetData<UILabel>("power_label"));
                 Shot("entry", shot);
+                ClickThen(enemy, "zoom_btn", Step.Zoom);
+                break;
+            // The opponent's formation, larger and numbered, over the entry page.
+            case Step.Zoom when top is UI_BattleMatchFormation { _isTweenContinue: false } zoom && _wait > 40:
+                var zoomEntries = WindowCheckShot.Entries(zoom.Resources, "title_label", "back_label", "front_label", "close_btn");
+                // The stage's one monster stands in the first slot; the empty cells are too faint to judge.
+                WindowCheckShot.Add(zoomEntries, "slot#0", zoom.Resources?.GetList<GameObject>("MonsterList")?.FirstOrDefault()?.GetComponent<UIWidget>());
+                Shot("formation", zoomEntries);
+                ClickThen(zoom.Resources, "close_btn", Step.ZoomClose);
+                break;
+            case Step.ZoomClose when top is UI_BattleMatch { _isTweenContinue: false } entryAgain && _wait > 40:
                 // The card AI plays the player's side, as a player on auto.
                 PlayerSession._IsAutoButton = true;
-                ClickThen(entry.Resources, "start_btn_npc", Step.Battle);
+                ClickThen(entryAgain.Resources, "start_btn_npc", Step.Battle);
                 break;
             case Step.Battle when top is UI_NPCStageResultPopup { _CurrentState: UI_NPCStageResultPopup.RESULT_ANI.CLOSE } result && _wait > 60:
                 var resultEntries = WindowCheckShot.Entries(result.Resources, "btn_back", "back_btn_area");
