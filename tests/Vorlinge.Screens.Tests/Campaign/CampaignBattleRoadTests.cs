@@ -3,7 +3,7 @@
 // start, the battle scene on auto to a win, the server's re-run of its end, the stage result, the
 // way back through the lobby to the stage list, where the first star reward is claimed once and
 // stage 2 stands open. A win the re-run does not give is refused and records nothing. The entry
-// page's zoom shows the stage's monsters in numbered slots.
+// page's empty spell cards and its zoom, which shows the stage's monsters in numbered slots.
 using System.Numerics;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
@@ -69,14 +69,24 @@ public sealed class CampaignBattleRoadTests : IDisposable
 
     // The zoom's slots sit in the popup's window: every part of them must be drawn over its frame, not hidden under it.
     [Fact]
-    public void The_entry_pages_zoom_shows_the_stages_monsters_numbered_over_its_frame_and_closes_back_to_the_entry_page()
+    public void The_entry_pages_spell_cards_all_draw_art_and_its_zoom_shows_the_stages_monsters_numbered_over_its_frame_and_closes_back()
     {
         UI_LobbyMap lobby = _rig.Lobby("campaign-zoom");
         lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
         Tap(Item(_rig.Top<UI_NPCChapterList>(), 0).GameObject);
         _rig.Tap(OnTop<UI_NPCStageList>().Resources, "stage_battle_btn");
         UI_BattleMatch entry = OnTop<UI_BattleMatch>();
-        UIResources enemy = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
+        UIResources match = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
+        UIResources enemy = match.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
+
+        // Every spell card of both panels draws art, the empty ones an empty cell, never a bare coloured square.
+        foreach (string side in new[] { "army_info", "enemy_info" })
+            foreach (GameObject card in match.GetData<GameObject>(side)!.GetComponent<UIResources>()!.GetList<GameObject>("SkillList")!)
+            {
+                UISprite art = card.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_Common")!.GetComponent<UIResources>()!
+                    .GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!;
+                Assert.True(art.HasSprite, $"{side}/{card.Name} draws '{art.SpriteName}', which has no art");
+            }
 
         Tap(enemy.GetData<GameObject>("zoom_btn")!);
         UI_BattleMatchFormation zoom = OnTop<UI_BattleMatchFormation>();
