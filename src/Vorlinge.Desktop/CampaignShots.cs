@@ -1,17 +1,34 @@
 // The window check of the campaign (--campaign-shots PREFIX, with --lobby): once the lobby is up
 // the pointer presses the lobby's campaign building; the chapter list is shot, its first chapter
 // pressed and the stage list shot; the start button opens the battle entry page (shot, with both
-// deck panels), whose start fights stage 1 on the battle screen with the auto button on; the
-// stage result is shot, its back button returns to the lobby, which reopens the chapter list and
-// the stage list of the stage played, shot again with the next stage open. Each shot carries the
+// deck panels) and its zoom button the opponent's formation (shot); the entry page's start fights
+// stage 1 on the battle screen with the auto button on; the stage result is shot, its back button returns to the lobby, which reopens the chapter list and
+// the stage list of the stage played, shot again with the next stage open. Back on the chapter list
+// the star reward's box is shot, its popup with the rewards waiting (the pile set back a few hours),
+// the tier list and a tier's pool, the collection and the emptied popup. Then back to the lobby,
+// its arena button and the battle-mode menu's exploration tile: the opponent list is shot (another
+// player with the fixture's deck stands in the store), its battle button opens the honour-token
+// warning (shot), whose start opens the battle entry page in its exploration form (shot); back out
+// to the lobby and into the base camp's inn: the mission board is shot, the start button opens the monster
+// picker (two monsters chosen, shot), whose confirm opens the start popup (shot); its start sends
+// the mission and the board is shot again with the mission under way. Last, exploration once more:
+// the battle against the opponent is fought on the local relay on auto to its result (shot). Each shot carries the
 // rectangles of the widgets the check looks at.
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Campaign;
+using Vorlinge.Server;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Desktop;
 
@@ -19,16 +36,27 @@ public sealed class CampaignShots : PointerWalk
 {
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
+    static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Chapters, Stages, Entry, Battle, Result, Back, Done }
+    enum Step
+    {
+        Lobby, Chapters, Stages, Entry, Zoom, ZoomClose, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
+        StarCollect, StarCollected, StarClose, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
+        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnClose, ExploreBattle, Done,
+    }
 
     Step _step = Step.Lobby;
 
+    // The second visit to exploration fights the battle instead of backing out of the entry page.
+    bool _fight;
+    BattleManager? _battle;
+
     /// <summary>Turns the check on: PREFIX-chapters.png, -stages.png, -entry.png, -result.png and -stages-after.png.</summary>
-    public static void Configure(string prefix, Action<string> capture)
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
         _capture = capture;
+        _servers = servers;
         Launch<CampaignShots>();
     }
 
@@ -74,9 +102,7 @@ public sealed class CampaignShots : PointerWalk
                 break;
             case Step.Stages when top is UI_NPCStageList { _isTweenContinue: false } stages && _wait > 40:
                 Shot("stages", StageEntries(stages));
-                if (stages.Resources?.GetData<GameObject>("stage_battle_btn") is { } start)
-                    Click(start);
-                Next(Step.Entry);
+                ClickThen(stages.Resources, "stage_battle_btn", Step.Entry);
                 break;
             case Step.Entry when top is UI_BattleMatch { _isTweenContinue: false } entry && _wait > 40:
                 UIResources? match = entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
@@ -88,11 +114,20 @@ public sealed class CampaignShots : PointerWalk
                 WindowCheckShot.Add(shot, "enemy.guild_name_label", enemy?.GetData<UILabel>("guild_name_label"));
                 WindowCheckShot.Add(shot, "enemy.power_label", enemy?.GetData<UILabel>("power_label"));
                 Shot("entry", shot);
+                ClickThen(enemy, "zoom_btn", Step.Zoom);
+                break;
+            // The opponent's formation, larger and numbered, over the entry page.
+            case Step.Zoom when top is UI_BattleMatchFormation { _isTweenContinue: false } zoom && _wait > 40:
+                var zoomEntries = WindowCheckShot.Entries(zoom.Resources, "title_label", "back_label", "front_label", "close_btn");
+                // The stage's one monster stands in the first slot; the empty cells are too faint to judge.
+                WindowCheckShot.Add(zoomEntries, "slot#0", zoom.Resources?.GetList<GameObject>("MonsterList")?.FirstOrDefault()?.GetComponent<UIWidget>());
+                Shot("formation", zoomEntries);
+                ClickThen(zoom.Resources, "close_btn", Step.ZoomClose);
+                break;
+            case Step.ZoomClose when top is UI_BattleMatch { _isTweenContinue: false } entryAgain && _wait > 40:
                 // The card AI plays the player's side, as a player on auto.
                 PlayerSession._IsAutoButton = true;
-                if (entry.Resources?.GetData<GameObject>("start_btn_npc") is { } go)
-                    Click(go);
-                Next(Step.Battle);
+                ClickThen(entryAgain.Resources, "start_btn_npc", Step.Battle);
                 break;
             case Step.Battle when top is UI_NPCStageResultPopup { _CurrentState: UI_NPCStageResultPopup.RESULT_ANI.CLOSE } result && _wait > 60:
                 var resultEntries = WindowCheckShot.Entries(result.Resources, "btn_back", "back_btn_area");
@@ -101,16 +136,254 @@ public sealed class CampaignShots : PointerWalk
                     WindowCheckShot.Add(resultEntries, $"star_met#{k++}", row.GetComponent<UIResources>()?.GetData<UILabel>("star_label"));
                 Shot("result", resultEntries);
                 EngineLog.Info($"campaign check: stage result {result._Result} with {result._StarCount} stars");
-                if (result.Resources?.GetData<GameObject>("back_btn_area") is { } back)
-                    Click(back);
-                Next(Step.Back);
+                BackdateStarPile();
+                ClickThen(result.Resources, "back_btn_area", Step.Back);
                 break;
             case Step.Back when top is UI_NPCStageList { _isTweenContinue: false } again && _wait > 60:
                 Shot("stages-after", StageEntries(again));
+                ClickThen(again.Resources, "UI_NPCStageList_back_btn", Step.CloseStages);
+                break;
+            // The stars won put the star reward's box on the chapter list, with rewards waiting; its popup,
+            // the tier list and a tier's pool are shot, then the pile is collected.
+            case Step.CloseStages when top is UI_NPCChapterList { _isTweenContinue: false } list && _wait > 40:
+                UIResources? box = list.Resources?.GetData<GameObject>("rb_reward")?.GetComponent<UIResources>();
+                Shot("chapters-stars", WindowCheckShot.Entries(box, "tit_label", "reward_label", "reward_get_btn", "reward_empty_btn"));
+                if (box?.GetData<GameObject>("reward_get_btn") is { ActiveInHierarchy: true })
+                    ClickThen(box, "reward_get_btn", Step.StarReward);
+                else
+                    ClickThen(box, "reward_empty_btn", Step.StarReward);
+                break;
+            case Step.StarReward when top is UI_NPCChapterRewardGetPopup { _IsDataReceive: true, _isTweenContinue: false } starPopup && _wait > 40:
+                var starEntries = WindowCheckShot.Entries(starPopup.Resources, "title_label", "info_label", "star_label", "chapter_reward_label_1",
+                    "chapter_reward_label_2", "reward_label", "get_btn", "empty_btn", "empty_label", "info_btn");
+                int w = 0;
+                foreach (GameObject cell in Children(starPopup.Resources, "grid"))
+                    WindowCheckShot.Add(starEntries, $"count_label#{w++}", cell.GetComponent<UIResources>()?.GetData<UILabel>("count_label"));
+                Shot("star-reward", starEntries);
+                ClickThen(starPopup.Resources, "info_btn", Step.StarTiers);
+                break;
+            case Step.StarTiers when top is UI_NPCChapterRewardInfoPopup { _isTweenContinue: false } tiers && _wait > 40:
+                var tierEntries = WindowCheckShot.Entries(tiers.Resources, "title_label", "info_label");
+                List<GameObject> tierRows = Children(tiers.Resources, "tier_grid");
+                AddRowLabels(tierEntries, tierRows, "star_label", "reward1_label", "reward2_label");
+                Shot("star-tiers", tierEntries);
+                ClickThen(tierRows.FirstOrDefault()?.GetComponent<UIResources>(), "reward2_icon", Step.StarItems);
+                break;
+            case Step.StarItems when top is UI_NPCChapterRewardItemPopup { _isTweenContinue: false } pool && _wait > 40:
+                var poolEntries = WindowCheckShot.Entries(pool.Resources, "title_label", "info_label");
+                AddRowLabels(poolEntries, Children(pool.Resources, "grid"), "name_label", "count_label");
+                Shot("star-items", poolEntries);
+                ClickThen(pool.Resources, "NPCChapter_reward_info_close_btn", Step.StarItemsClose);
+                break;
+            case Step.StarItemsClose:
+                PressOn<UI_NPCChapterRewardInfoPopup>(top, p => p.Resources, "NPCChapter_reward_info_btn", Step.StarTiersClose);
+                break;
+            case Step.StarTiersClose when top is UI_NPCChapterRewardGetPopup { _isTweenContinue: false } starPopup2 && _wait > 40:
+                if (starPopup2.Resources?.GetData<GameObject>("get_btn") is { ActiveInHierarchy: true })
+                    ClickThen(starPopup2.Resources, "get_btn", Step.StarCollect);
+                else
+                    ClickThen(starPopup2.Resources, "NPCChapter_reward_get_close_btn", Step.StarClose);
+                break;
+            case Step.StarCollect when top is UICommon_RewardPopup { _isTweenContinue: false } collected && _wait > 40:
+                Shot("star-collected", WindowCheckShot.Entries(collected.Resources, "title_label"));
+                EngineLog.Info("campaign check: star reward collected");
+                ClickThen(collected.Resources, "background", Step.StarCollected);
+                break;
+            case Step.StarCollected when top is UI_NPCChapterRewardGetPopup { _isTweenContinue: false } emptied && _wait > 40:
+                Shot("star-reward-after", WindowCheckShot.Entries(emptied.Resources, "title_label", "empty_label", "empty_btn"));
+                ClickThen(emptied.Resources, "NPCChapter_reward_get_close_btn", Step.StarClose);
+                break;
+            case Step.StarClose:
+                PressOn<UI_NPCChapterList>(top, p => p.Resources, "UI_NPCChapterList_back_btn", Step.CloseChapters);
+                break;
+            case Step.CloseChapters when top is UI_LobbyMap lobbyAgain && _wait > 60:
+                SeedRival();
+                ClickThen(lobbyAgain._CurrentPage, "arena_battle_btn", Step.DualMenu);
+                break;
+            case Step.DualMenu when top is UIBattle_DualMode { _IsDataReceive: true, _isTweenContinue: false } menu && _wait > 40:
+                ClickThen(menu._ExploreRes, "menu", Step.Explore);
+                break;
+            case Step.Explore when top is UI_Exploration { _IsDataReceive: true, _isTweenContinue: false } explore && _wait > 40:
+                var exploreEntries = WindowCheckShot.Entries(explore.Resources, "title_label", "info_label", "Search_list_back_btn", "reset_btn", "userinfo_label");
+                UIResources? good = explore.Resources?.GetData<GameObject>("good")?.GetComponent<UIResources>();
+                WindowCheckShot.Add(exploreEntries, "compass_label", good?.GetData<UILabel>("compass_label"));
+                GameObject? firstRow = null;
+                if (explore.Resources?.GetData<UIGrid>("opponent_grid") is { } rows)
+                    for (int i = 0, n = 0; i < rows.Transform.ChildCount; i++)
+                        if (rows.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is { } item)
+                        {
+                            firstRow ??= row;
+                            WindowCheckShot.Add(exploreEntries, $"name_label#{n}", item.GetData<UILabel>("name_label"));
+                            WindowCheckShot.Add(exploreEntries, $"battle_btn#{n++}", item.GetData<GameObject>("battle_btn")?.GetComponent<UIWidget>());
+                        }
+                if (!_fight)
+                    Shot("explore", exploreEntries);
+                ClickThen(firstRow?.GetComponent<UIResources>(), "battle_btn", Step.Warning);
+                break;
+            case Step.Warning when top is UI_Exploration_Popup { _isTweenContinue: false } warning && _wait > 40:
+                UIResources? buttons = warning.Resources?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>();
+                UIResources? info = warning.Resources?.GetData<GameObject>("base_info_style")?.GetComponent<UIResources>();
+                var warningEntries = WindowCheckShot.Entries(warning.Resources, "title_label");
+                WindowCheckShot.Add(warningEntries, "desc_label", info?.GetData<UILabel>("desc_label"));
+                WindowCheckShot.Add(warningEntries, "right_btn", buttons?.GetData<GameObject>("right_btn")?.GetComponent<UIWidget>());
+                WindowCheckShot.Add(warningEntries, "left_btn", buttons?.GetData<GameObject>("left_btn")?.GetComponent<UIWidget>());
+                if (!_fight)
+                    Shot("explore-warning", warningEntries);
+                ClickThen(buttons, "right_btn", Step.ExploreEntry);
+                break;
+            // Without fewer honour tokens than the reward the battle button opens the entry page at once.
+            case Step.Warning or Step.ExploreEntry when top is UI_BattleMatch { _isTweenContinue: false, _is_exploration: true } exploreEntry && _wait > 40:
+                UIResources? exploreMatch = exploreEntry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
+                UIResources? rival = exploreMatch?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
+                var entryShot = WindowCheckShot.Entries(exploreEntry.Resources, "title_label", "start_btn_npc", "BattleMatch_back_btn");
+                WindowCheckShot.Add(entryShot, "enemy.army_name_label", rival?.GetData<UILabel>("army_name_label"));
+                if (_fight)
+                {
+                    // The campaign battle's result page is behind: only the exploration's counts.
+                    UIPage_Battle._LastResultPage = "";
+                    ClickThen(exploreEntry.Resources, "start_btn_npc", Step.ExploreBattle);
+                    break;
+                }
+                Shot("explore-entry", entryShot);
+                ClickThen(exploreEntry.Resources, "BattleMatch_back_btn", Step.ExploreBack);
+                break;
+            case Step.ExploreBack:
+                PressOn<UI_Exploration>(top, p => p.Resources, "Search_list_back_btn", Step.ExploreClose);
+                break;
+            case Step.ExploreClose:
+                PressOn<UIBattle_DualMode>(top, p => p.Layout, "DualMode_close_btn", Step.MenuClose);
+                break;
+            case Step.MenuClose when top is UI_LobbyMap lobby3 && _wait > 60:
+                OpenBaseCamp();
+                ClickThen(lobby3.__object, "dominion_btn", Step.Camp);
+                break;
+            case Step.Camp when top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.BASECAMP } baseCamp && _wait > 40:
+                ClickThen(baseCamp._CurrentPage, "quest_office_btn", Step.Inn);
+                break;
+            case Step.Inn when top is UI_Inn { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
+                Shot("inn", BoardEntries(board));
+                ClickThen(board.Resources, "btn_start", Step.Picker);
+                break;
+            case Step.Picker when top is UI_Inn_MonsterList { _isTweenContinue: false } picker && _wait > 40:
+                List<GameObject> cards = Cards(picker);
+                if (picker._CurrMonsterList.Count < 2 && cards.Count > picker._CurrMonsterList.Count)
+                {
+                    // One card a pass: each click waits for the redraw of the one before.
+                    if (cards[picker._CurrMonsterList.Count].GetComponent<UIResources>()?.GetData<GameObject>("btn_join") is { } join)
+                        Click(join);
+                    _wait = 20;
+                    break;
+                }
+                var pickerEntries = WindowCheckShot.Entries(picker.Resources, "title_label", "lb_text", "power_label", "lb_successPercent", "lb_enemyWeakPointText",
+                    "btn_ok", "Inn_MonsterList_back_btn");
+                for (int i = 0; i < 2 && i < cards.Count; i++)
+                    WindowCheckShot.Add(pickerEntries, $"monster#{i}", cards[i].GetComponent<UIResources>()?.GetData<GameObject>("btn_join")?.GetComponent<UIWidget>());
+                Shot("inn-picker", pickerEntries);
+                ClickThen(picker.Resources, "btn_ok", Step.Start);
+                break;
+            case Step.Start when top is UI_Inn_Start { _isTweenContinue: false } startPopup && _wait > 40:
+                Shot("inn-start", WindowCheckShot.Entries(startPopup.Resources, "tit_label", "time_label", "lb_percent", "ok_btn", "close_btn"));
+                ClickThen(startPopup.Resources, "ok_btn", Step.Running);
+                break;
+            case Step.Running when top is UI_Inn { _isTweenContinue: false } running && _wait > 60
+                && UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START):
+                Shot("inn-running", BoardEntries(running));
+                ClickThen(running.Resources, "Inn_back_btn", Step.InnClose);
+                break;
+            case Step.InnClose when top is UI_LobbyMap lobby4 && _wait > 90:
+                if (lobby4.__object?.GetData<GameObject>("lobby_btn") is { } station)
+                    Click(station);
+                _fight = true;
+                RelayBattleStart.Started = bm => _battle = bm;
+                Next(Step.CloseChapters);
+                break;
+            case Step.ExploreBattle:
+                // The card AI plays the player's side, as a player on auto.
+                if (_battle is { _FixedUpdateFrame: > 0 } bm && bm._playerAI == null)
+                {
+                    PlayerSession._IsAutoButton = true;
+                    bm._playerAI = BattleManager.ComputerPlayerRow();
+                    EngineLog.Info("campaign check: exploration battle started");
+                }
+                if (UIPage_Battle._LastResultPage.Length == 0 || _wait < 90)
+                    break;
+                Shot("explore-result", []);
+                EngineLog.Info($"campaign check: exploration verdict {PlayerSession._ArenaResult} on {UIPage_Battle._LastResultPage}");
                 EngineLog.Info("campaign check: done");
                 EngineApp.Quit();
                 break;
         }
+    }
+
+    // The star reward's pile began when the first star was won, moments ago: set back four hours and
+    // a few minutes, as if the player came back later, so that rewards wait (the mana and a pool's draw).
+    static void BackdateStarPile()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        store.Scalar("UPDATE players SET npc_star_reward_at = npc_star_reward_at - $s WHERE id = $p AND npc_star_reward_at > 0",
+            ("$s", 4 * 3600 + 300), ("$p", me));
+    }
+
+    static List<GameObject> Children(UIResources? res, string grid) => res?.ShownChildren(grid) ?? [];
+
+    // Each row's named labels, numbered by the row's place.
+    static void AddRowLabels(List<object> entries, List<GameObject> rows, params string[] labels)
+    {
+        for (int i = 0; i < rows.Count; i++)
+            foreach (string label in labels)
+                WindowCheckShot.Add(entries, $"{label}#{i}", rows[i].GetComponent<UIResources>()?.GetData<UILabel>(label));
+    }
+
+    // Another player with the fixture player's deck, for exploration to offer.
+    static void SeedRival()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy) VALUES ('campaign-rival', 'Marrowind', 1, 120)");
+        long rival = Convert.ToInt64(store.Scalar("SELECT id FROM players WHERE device_id = 'campaign-rival'") ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+        store.Scalar("INSERT OR IGNORE INTO monsters (player_id, monster_id, level) SELECT $r, monster_id, level FROM monsters WHERE player_id = $p", ("$r", rival), ("$p", me));
+        store.Scalar("""
+            INSERT OR IGNORE INTO deck_slots (player_id, deck_index, slot, monster_id)
+            SELECT $r, 0, slot, monster_id FROM deck_slots WHERE player_id = $p AND deck_index = (SELECT last_used_deck_id - 1 FROM players WHERE id = $p)
+            """, ("$r", rival), ("$p", me));
+    }
+
+    // The fixture player is past the tutorial that opens the base camp.
+    static void OpenBaseCamp()
+    {
+        if (PlayerSession._UserTable?._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
+            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+    }
+
+    static List<GameObject> Cards(UI_Inn_MonsterList picker)
+    {
+        var cards = new List<GameObject>();
+        if (picker.Resources?.GetData<UIGrid>("monster_grid") is { } grid)
+            for (int i = 0; i < grid.Transform.ChildCount; i++)
+                if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } card)
+                    cards.Add(card);
+        return cards;
+    }
+
+    static List<object> BoardEntries(UI_Inn board)
+    {
+        var entries = WindowCheckShot.Entries(board.Resources, "title_label", "Inn_back_btn", "lb_renewalTime", "btn_start");
+        UIResources? detail = board.Resources?.GetData<GameObject>("sp_contentGroup")?.GetComponent<UIResources>();
+        WindowCheckShot.Add(entries, "lb_missionNameLevel", detail?.GetData<UILabel>("lb_missionNameLevel"));
+        WindowCheckShot.Add(entries, "info_label", detail?.GetData<UILabel>("info_label"));
+        UIResources? join = detail?.GetData<GameObject>("sp_joinGroup")?.GetComponent<UIResources>();
+        WindowCheckShot.Add(entries, "lb_percent", join?.GetData<UILabel>("lb_percent"));
+        UIResources? list = board.Resources?.GetData<GameObject>("wg_missionList")?.GetComponent<UIResources>();
+        if (list?.GetData<UIGrid>("gd_grid") is { } grid)
+            for (int i = 0, n = 0; i < grid.Transform.ChildCount; i++)
+                if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is { } item)
+                {
+                    WindowCheckShot.Add(entries, $"lb_missionName#{n}", item.GetData<UILabel>("lb_missionName"));
+                    WindowCheckShot.Add(entries, $"lb_renewalTime#{n}", item.GetData<UILabel>("lb_renewalTime"));
+                    WindowCheckShot.Add(entries, $"mission#{n++}", item.GetData<GameObject>("MissionList_btn")?.GetComponent<UIWidget>());
+                }
+        return entries;
     }
 
     // The campaign building stands on the station camp's page.
@@ -135,6 +408,20 @@ public sealed class CampaignShots : PointerWalk
         return entries;
     }
 
+    // Presses the button once a page of kind T is settled on top.
+    void PressOn<T>(UIBase? top, Func<T, UIResources?> layout, string button, Step next) where T : UIBase
+    {
+        if (top is T { _isTweenContinue: false } page && _wait > 40)
+            ClickThen(layout(page), button, next);
+    }
+
+    void ClickThen(UIResources? res, string name, Step next)
+    {
+        if (res?.GetData<GameObject>(name) is { } go)
+            Click(go);
+        Next(next);
+    }
+
     void Next(Step step)
     {
         _step = step;
@@ -151,6 +438,7 @@ public sealed class CampaignShots : PointerWalk
     {
         public string _prefix = "";
         public Action<string>? _capture;
+        public LocalServers? _servers;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -119,7 +119,7 @@ public static class Program
             Walk(options.MailShots is null ? options.SettingsShots : null,
                 prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, servers, settingsOnly: true, options.Language));
             Walk(options.EventShots, prefix => EventShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.CampaignShots, prefix => CampaignShots.Configure(prefix, renderer.CaptureNextFrame));
+            Walk(options.CampaignShots, prefix => CampaignShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             Walk(options.RuneShots, prefix => RuneShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             Walk(options.GuildShots, prefix => GuildShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             LobbyDevTap.Show = options.LobbyShow;

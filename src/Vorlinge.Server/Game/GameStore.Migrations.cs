@@ -777,12 +777,19 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, code)
         );
         """,
-        // When the campaign's star reward began to fill (Unix seconds; 0 before the first star), and
-        // the contest room each counted room battle was fought in, for the room's battle log.
+        // The contest room each counted room battle was fought in, for the room's battle log.
         """
-        ALTER TABLE players ADD COLUMN npc_star_reward_at INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE contest_results ADD COLUMN code TEXT NOT NULL DEFAULT '';
         CREATE INDEX contest_results_by_room ON contest_results(code);
+        """,
+        // The enemies of each inn mission (JSON): their attribute and weak features decide, with the
+        // monsters sent, how likely the mission is to succeed.
+        """
+        ALTER TABLE inn_missions ADD COLUMN enemies TEXT NOT NULL DEFAULT '[]';
+        """,
+        // When the player's campaign star reward began piling up (0 before his first star).
+        """
+        ALTER TABLE players ADD COLUMN npc_star_reward_at INTEGER NOT NULL DEFAULT 0;
         """,
     ];
 

@@ -144,7 +144,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal(Relay, start["address"]!.GetValue<string>());
         _rig.Judged(matchId, player);
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
-        Assert.Equal(1, table._explore_compass);
+        // The start took one of the day's compasses.
+        Assert.Equal(ExplorationCommands.DailyCompasses - 1, table._explore_compass);
         // The wallet the client shows is paid with the win.
         Assert.Equal(1000 + ExplorationCommands.WinMana[0], PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));

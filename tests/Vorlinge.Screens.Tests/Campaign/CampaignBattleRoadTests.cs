@@ -2,7 +2,8 @@
 // the lobby's campaign building, the chapter list, the stage list, the battle entry page and its
 // start, the battle scene on auto to a win, the server's re-run of its end, the stage result, the
 // way back through the lobby to the stage list, where the first star reward is claimed once and
-// stage 2 stands open. A win the re-run does not give is refused and records nothing.
+// stage 2 stands open. A win the re-run does not give is refused and records nothing. The entry
+// page's empty spell cards and its zoom, which shows the stage's monsters in numbered slots.
 using System.Numerics;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
@@ -11,6 +12,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Campaign;
@@ -63,6 +65,49 @@ public sealed class CampaignBattleRoadTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is T { _isTweenContinue: false });
         _rig.Frames(20);
         return (T)UiManager.GetCurrentPage()!;
+    }
+
+    // The zoom's slots sit in the popup's window: every part of them must be drawn over its frame, not hidden under it.
+    [Fact]
+    public void The_entry_pages_spell_cards_all_draw_art_and_its_zoom_shows_the_stages_monsters_numbered_over_its_frame_and_closes_back()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("campaign-zoom");
+        lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
+        Tap(Item(_rig.Top<UI_NPCChapterList>(), 0).GameObject);
+        _rig.Tap(OnTop<UI_NPCStageList>().Resources, "stage_battle_btn");
+        UI_BattleMatch entry = OnTop<UI_BattleMatch>();
+        UIResources match = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
+        UIResources enemy = match.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
+
+        // Every spell card of both panels draws art, the empty ones an empty cell, never a bare coloured square.
+        foreach (string side in new[] { "army_info", "enemy_info" })
+            foreach (GameObject card in match.GetData<GameObject>(side)!.GetComponent<UIResources>()!.GetList<GameObject>("SkillList")!)
+            {
+                UISprite art = card.GetComponent<UIResources>()!.GetData<GameObject>("SpellIcon_Common")!.GetComponent<UIResources>()!
+                    .GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!;
+                Assert.True(art.HasSprite, $"{side}/{card.Name} draws '{art.SpriteName}', which has no art");
+            }
+
+        Tap(enemy.GetData<GameObject>("zoom_btn")!);
+        UI_BattleMatchFormation zoom = OnTop<UI_BattleMatchFormation>();
+        List<UserMonsterData?> deck = zoom._BattleDeck!._UserMonsterList!;
+        List<GameObject> slots = zoom.Resources!.GetList<GameObject>("MonsterList")!;
+        Assert.Equal(8, slots.Count);
+        Assert.Equal(TableStore._NPCStageTable!.Find(Stage1)!.GetMonsterID(0), deck[0]!._ID);
+        UIWidget frame = zoom.Resources.GameObject.Transform.Find("window")!.GameObject.GetComponent<UIWidget>()!;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            Assert.Equal(UI_BattleMatchFormation.SlotPrefix + (i + 1), slots[i].Name);
+            UIResources slot = slots[i].GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Slot")!.GetComponent<UIResources>()!;
+            bool has = i < deck.Count && deck[i] != null;
+            Assert.Equal(has, Shown(slot, "monster"));
+            Assert.Equal(!has, Shown(slot, "monster_empty"));
+            foreach (UIWidget part in slots[i].GetComponentsInChildren<UIWidget>())
+                Assert.True(part.Depth > frame.Depth, $"{slots[i].Name}/{part.GameObject.Name} at depth {part.Depth}, under the frame's {frame.Depth}");
+        }
+
+        _rig.Tap(zoom.Resources, "close_btn");
+        Assert.Same(entry, OnTop<UI_BattleMatch>());
     }
 
     [Fact]

@@ -84,6 +84,8 @@ public sealed class CampaignRoadTests : IDisposable
         UIResources first = Item(list, 0), second = Item(list, 1);
         Assert.Equal((false, true), (Shown(first, "lock"), Shown(second, "lock")));
         Assert.Equal(("Chapter 1", "The Ember Road", "0/9"), (Label(first, "chapter_num_label"), Label(first, "chapter_name_label"), Label(first, "star_label")));
+        // Without a star nothing piles up for the star reward: its box stays hidden.
+        Assert.False(Shown(list.Resources, "rb_reward"));
         // The opening of chapter 1 went to the server once: its first stage's key.
         int key = UserNpcStageTable.GetLastStageKey(Stage1, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN);
         Assert.Equal((long)key, _on.Scalar($"SELECT npc_last_stage_id FROM players WHERE id = {_on.Me}"));

@@ -142,7 +142,14 @@ public partial class UserMissionData : TableData
 
     public static int GetBattlePower_Army(List<UserMissionMonsterData> monsters) => monsters.Sum(static m => m?._battle_power ?? 0);
 
-    public static int GetBattlePower_Army(List<UserMonsterData> monsters) => monsters.Sum(static m => m?._Power ?? 0);
+    public static int GetBattlePower_Army(List<UserMonsterData> monsters) => monsters.Sum(static m => m == null ? 0 : InnPower(m._enchantLV));
+
+    /// <summary>A monster's power on an inn mission, by its level: the server decides a mission by it, so the pages show it too.</summary>
+    public static int InnPower(int level) => Math.Max(1, level) * InnPowerPerLevel;
+
+    public static int InnPower(UserMonsterData monster) => InnPower(monster._enchantLV);
+
+    public const int InnPowerPerLevel = 100;
 
     /// <summary>Power part + feature part + attribute part (not clamped); 0 without monsters or a grade row.</summary>
     public int GetSuccessRatio(List<UserMissionMonsterData>? monsters)

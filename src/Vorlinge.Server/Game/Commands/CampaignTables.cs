@@ -1,8 +1,7 @@
 // The campaign rows the server's stage rules read: each stage's chapter, the stage that opens it,
 // the computer's deck (its monsters at their level and its summoner's spells), the three star
 // conditions and the three star rewards; each chapter's opening level and its three rewards with
-// the chapter stars they ask for; the star reward's rates by total stars and its random item
-// groups. Read from the content folder once per folder.
+// the chapter stars they ask for; the star reward's rates and item pools. Read from the content folder once per folder.
 using System.Collections.Concurrent;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Units;
@@ -21,22 +20,16 @@ public sealed class CampaignTables
 
     public sealed record Chapter(long Id, int Index, long OpensAfter, int OpenLevel, IReadOnlyList<Reward> Rewards, IReadOnlyList<int> RewardStars);
 
-    /// <summary>A star reward rate for a range of total stars: each of its two rewards comes in its count once a cycle of its seconds.</summary>
-    public sealed record StarRate(int MinStars, int MaxStars, Reward First, int FirstCycle, Reward Second, int SecondCycle);
-
-    /// <summary>One item of a random item group, drawn by its weight.</summary>
-    public sealed record RandomItem(Reward Item, int Weight);
-
     public IReadOnlyDictionary<long, Stage> Stages { get; init; } = new Dictionary<long, Stage>();
 
-    public IReadOnlyList<StarRate> StarRates { get; init; } = [];
-
-    public IReadOnlyDictionary<long, IReadOnlyList<RandomItem>> RandomItems { get; init; } = new Dictionary<long, IReadOnlyList<RandomItem>>();
-
-    /// <summary>The first rate whose range holds the total, or none.</summary>
-    public StarRate? RateFor(long totalStars) => StarRates.FirstOrDefault(r => r.MinStars <= totalStars && totalStars <= r.MaxStars);
-
     public IReadOnlyDictionary<long, Chapter> Chapters { get; init; } = new Dictionary<long, Chapter>();
+
+    /// <summary>The star reward's rates in table order.</summary>
+    public IReadOnlyList<NpcStarRewardCommands.Rate> StarRates { get; init; } = [];
+
+    /// <summary>The star reward's item pools by group, each in table order.</summary>
+    public IReadOnlyDictionary<long, IReadOnlyList<NpcStarRewardCommands.StarRandomItem>> StarRandomItems { get; init; } =
+        new Dictionary<long, IReadOnlyList<NpcStarRewardCommands.StarRandomItem>>();
 
     /// <summary>The stages of a chapter in their order.</summary>
     public IEnumerable<Stage> StagesOf(long chapter) => Stages.Values.Where(s => s.Chapter == chapter).OrderBy(s => s.Index).ThenBy(s => s.Id);
@@ -89,14 +82,22 @@ public sealed class CampaignTables
                     [.. Enumerable.Range(1, 3).Select(i => R(r, $"_chapterRewardType_{i}", $"_chapterRewardValue_{i}", $"_chapterRewardCount_{i}"))],
                     [.. Enumerable.Range(1, 3).Select(i => (int)L(r, $"_chapterRewardStarCount_{i}"))]));
         }
-        List<StarRate> rates = [.. EconomyTables.ReadRows(root, "NpcStarRecordTable", "NpcStarRecordData", log).Select(r => new StarRate(
-            (int)L(r, "_npcStarMin"), (int)L(r, "_npcStarMax"),
-            R(r, "_rewardType1", "_rewardValue1", "_rewardCount1"), (int)L(r, "_rewardCycle1"),
-            R(r, "_rewardType2", "_rewardValue2", "_rewardCount2"), (int)L(r, "_rewardCycle2")))];
-        Dictionary<long, IReadOnlyList<RandomItem>> groups = EconomyTables.ReadRows(root, "NpcStarRandomItemTable", "NpcStarRandomItemData", log)
-            .GroupBy(r => L(r, "_groupId"))
-            .ToDictionary(g => g.Key, g => (IReadOnlyList<RandomItem>)[.. g.Select(r =>
-                new RandomItem(R(r, "_randomItemType", "_randomItemValue", "_randomItemCount"), (int)L(r, "_weight")))]);
-        return new CampaignTables { Stages = stages, Chapters = chapters, StarRates = rates, RandomItems = groups };
+        List<NpcStarRewardCommands.Rate> rates = [.. EconomyTables.ReadRows(root, "NpcStarRecordTable", "NpcStarRecordData", log).Select(r =>
+            new NpcStarRewardCommands.Rate((int)L(r, "_npcStarMin"), (int)L(r, "_npcStarMax"), R(r, "_rewardType1", "_rewardValue1", "_rewardCount1"),
+                (int)L(r, "_rewardCycle1"), R(r, "_rewardType2", "_rewardValue2", "_rewardCount2"), (int)L(r, "_rewardCycle2")))];
+        var pools = new Dictionary<long, List<NpcStarRewardCommands.StarRandomItem>>();
+        foreach (Dictionary<string, string> r in EconomyTables.ReadRows(root, "NpcStarRandomItemTable", "NpcStarRandomItemData", log))
+        {
+            long group = L(r, "_groupId");
+            if (!pools.TryGetValue(group, out List<NpcStarRewardCommands.StarRandomItem>? pool))
+                pools[group] = pool = [];
+            pool.Add(new NpcStarRewardCommands.StarRandomItem(EconomyTables.Enum<ITEM_TYPE>(r, "_randomItemType"), L(r, "_randomItemValue"),
+                (int)L(r, "_randomItemCount"), (int)L(r, "_weight")));
+        }
+        return new CampaignTables
+        {
+            Stages = stages, Chapters = chapters, StarRates = rates,
+            StarRandomItems = pools.ToDictionary(p => p.Key, p => (IReadOnlyList<NpcStarRewardCommands.StarRandomItem>)p.Value),
+        };
     }
 }

@@ -53,7 +53,21 @@ public sealed class EconomyTables
     public sealed record Growth(GRADE_TYPE Grade, int Steps, int Cards, int PriceCurrency, int PriceCount);
 
     /// <summary>An inn mission: its grade, the power multiplier of its enemies and its rune powder on success and failure.</summary>
-    public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange);
+    public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange)
+    {
+        public int EnemyCount { get; init; } = 1;
+        public int MaxLevelRatio { get; init; }
+        public int MinFeatureRatio { get; init; }
+        public int MaxFeatureRatio { get; init; }
+        public int MinAttributeRatio { get; init; }
+        public int MaxAttributeRatio { get; init; }
+    }
+
+    /// <summary>An inn enemy and the weights of the attributes it may take (fire, water, wind, light, dark).</summary>
+    public sealed record InnEnemy(long Id, int[] AttributeWeights);
+
+    /// <summary>A monster's inn strengths: its attribute and up to two strong features (0 for none).</summary>
+    public sealed record InnMonsterGroup(ATTRIBUTE_TYPE Attribute, int Strong1, int Strong2);
 
     /// <summary>
     /// A tutorial, the tutorial that must be complete before it (0 for none), whether it is one of
@@ -126,6 +140,11 @@ public sealed class EconomyTables
     /// <summary>The experience each player level needs to be left; a level without a row is the top.</summary>
     public IReadOnlyDictionary<int, int> UserLevelExp { get; init; } = new Dictionary<int, int>();
     public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
+    public IReadOnlyList<InnEnemy> InnEnemies { get; init; } = [];
+    /// <summary>The features an inn enemy may be weak against.</summary>
+    public IReadOnlyList<int> InnWeakFeatures { get; init; } = [];
+    /// <summary>Each monster's inn strengths, by monster id.</summary>
+    public IReadOnlyDictionary<long, InnMonsterGroup> InnMonsterGroups { get; init; } = new Dictionary<long, InnMonsterGroup>();
     public IReadOnlyList<Icon> Icons { get; init; } = [];
     public IReadOnlyList<PassiveLevel> PassiveLevels { get; init; } = [];
     public IReadOnlyList<RuneOption> RuneOptions { get; init; } = [];
@@ -220,7 +239,23 @@ public sealed class EconomyTables
                     (int)(Long(r, "_reqValue1") ?? 0), (int)(Long(r, "_reqCount1") ?? 0)))],
             InnMissions = [.. Rows("InnMissionTable", "InnMissionData").Where(r => Long(r, "_ID") > 0).Select(r => new InnMission(Long(r, "_ID")!.Value,
                 Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_powerMulti") ?? 100), (int)(Long(r, "_successRewardPowder") ?? 0),
-                (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0)))],
+                (int)(Long(r, "_failureRewardPowder") ?? 0), (int)(Long(r, "_rewardPowderRange") ?? 0))
+            {
+                EnemyCount = (int)Math.Clamp(Long(r, "_enemyCount") ?? 1, 1, 3),
+                MaxLevelRatio = (int)(Long(r, "_maxLevelRatio") ?? 0),
+                MinFeatureRatio = (int)(Long(r, "_minFeatureRatio") ?? 0),
+                MaxFeatureRatio = (int)(Long(r, "_maxFeatureRatio") ?? 0),
+                MinAttributeRatio = (int)(Long(r, "_minAttributeRatio") ?? 0),
+                MaxAttributeRatio = (int)(Long(r, "_maxAttributeRatio") ?? 0),
+            })],
+            InnEnemies = [.. Rows("InnEnemyTable", "InnEnemyData").Where(r => Long(r, "_ID") > 0).Select(r => new InnEnemy(Long(r, "_ID")!.Value,
+                [.. new[] { "Fire", "Water", "Wind", "Light", "Dark" }.Select(a => (int)Math.Max(0, Long(r, $"_attribute{a}Weight") ?? 0))]))],
+            InnWeakFeatures = [.. Rows("InnEnemyWeakFeatureGroupTable", "InnEnemyWeakFeatureGroupData")
+                .Select(r => (int)(Long(r, "_monsterWeakFeatureID") ?? 0)).Where(f => f > 0).Distinct()],
+            InnMonsterGroups = Rows("InnMonsterFeatureGroupTable", "InnMonsterFeatureGroupData").Where(r => Long(r, "_monsterID") > 0)
+                .GroupBy(r => Long(r, "_monsterID")!.Value)
+                .ToDictionary(g => g.Key, g => new InnMonsterGroup(Enum<ATTRIBUTE_TYPE>(g.First(), "_attribute"),
+                    (int)(Long(g.First(), "_monsterStrongFeatureID1") ?? 0), (int)(Long(g.First(), "_monsterStrongFeatureID2") ?? 0))),
             UserLevelExp = Rows("UserLevelTable", "UserLevelData").Where(r => Long(r, "_level") > 0).GroupBy(r => (int)Long(r, "_level")!.Value)
                 .ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_EXP") ?? 0)),
             Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)

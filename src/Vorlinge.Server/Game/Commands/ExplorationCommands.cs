@@ -1,9 +1,9 @@
 // Exploration: the server offers each player a list of other players' stored decks (easy,
 // normal and hard by battle power), refreshed free once the waiting time is over or at once for
 // crystals. A battle against an offered opponent runs on the relay this server names, with a
-// match id of its own and no match-making; the relay's verdict decides it, a win marks the
-// opponent beaten and pays mana by difficulty and one compass, and the compass count starts
-// again each day.
+// match id of its own and no match-making; each start takes one of the day's compasses (the
+// count fills up again each day), the relay's verdict decides it, and a win marks the opponent
+// beaten and pays mana by difficulty.
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -18,8 +18,23 @@ public sealed class ExplorationCommands : GameCommandFamily
     /// <summary>How many opponents of each difficulty (easy, normal, hard) a list offers.</summary>
     public static readonly IReadOnlyList<int> PerDifficulty = [2, 2, 1];
 
-    /// <summary>Mana a win pays by the opponent's difficulty.</summary>
+    /// <summary>Mana a win pays by the opponent's difficulty, unless the content's constants say otherwise.</summary>
     public static readonly IReadOnlyList<long> WinMana = [100, 200, 300];
+
+    static readonly string[] RewardConstants = ["EXPLORE_EASY_REWARD", "EXPLORE_NORMAL_REWARD", "EXPLORE_HARD_REWARD"];
+
+    /// <summary>The compasses each day starts with, unless the content's constant says otherwise.</summary>
+    public const long DailyCompasses = 5;
+
+    static long CompassesADay(GameCommandContext context) =>
+        EconomyTables.For(context).Constant("EXPLORE_COMPASS_REFILL_COUNT") is > 0 and var n ? n : DailyCompasses;
+
+    /// <summary>The mana a win against an opponent of this difficulty (0 easy, 1 normal, 2 hard) pays.</summary>
+    public static long Reward(GameCommandContext context, int difficulty)
+    {
+        int d = Math.Clamp(difficulty, 0, WinMana.Count - 1);
+        return EconomyTables.For(context).Constant(RewardConstants[d]) is > 0 and var c ? c : WinMana[d];
+    }
 
     /// <summary>The wait before a free refresh, and the crystals of a refresh before it.</summary>
     public const long FreeRefreshSeconds = 4 * 3600, RefreshCrystals = 20;
@@ -45,12 +60,15 @@ public sealed class ExplorationCommands : GameCommandFamily
         return (long)context.Scalar($"SELECT {column} FROM exploration_state WHERE player_id = $p", ("$p", player))!;
     }
 
-    static JsonObject Compass(GameCommandContext context, long player)
+    // The "compass" column counts the compasses used on "compass_day"; a new day starts full.
+    static long CompassesHeld(GameCommandContext context, long player)
     {
-        long day = SocialRows.Day(context);
-        long compass = State(context, player, "compass_day") == day ? State(context, player, "compass") : 0;
-        return new JsonObject { ["explore_compass"] = compass, ["explore_compass_reset"] = (day + 1) * 86400 };
+        long used = State(context, player, "compass_day") == SocialRows.Day(context) ? State(context, player, "compass") : 0;
+        return Math.Max(0, CompassesADay(context) - used);
     }
+
+    static JsonObject Compass(GameCommandContext context, long player) =>
+        new() { ["explore_compass"] = CompassesHeld(context, player), ["explore_compass_reset"] = (SocialRows.Day(context) + 1) * 86400 };
 
     static long BattlePower(GameCommandContext context, long player) =>
         100 * (long)context.Scalar(
@@ -184,6 +202,11 @@ public sealed class ExplorationCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "this server names no relay");
         if (BattleCommands.DeckOf(context, player).Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has no deck");
+        if (CompassesHeld(context, player) < 1)
+            throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "no compass is left today");
+        long day = SocialRows.Day(context);
+        context.Execute("UPDATE exploration_state SET compass = CASE WHEN compass_day = $d THEN compass + 1 ELSE 1 END, compass_day = $d WHERE player_id = $p",
+            ("$d", day), ("$p", player));
         string matchId = "explore-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
         JsonObject deck = DeckOf(context, player);
         var record = new JsonObject { ["address"] = address, ["battle_mode"] = PvpExplore, ["deck"] = deck.DeepClone(), ["opponent_id"] = opponent };
@@ -211,11 +234,7 @@ public sealed class ExplorationCommands : GameCommandFamily
                 ("$p", player), ("$o", opponent)) ?? 0);
             context.Execute("UPDATE exploration_opponents SET battle_state = $b WHERE player_id = $p AND opponent_id = $o",
                 ("$b", Beaten), ("$p", player), ("$o", opponent));
-            items.Add(ManaReward.Give(context, player, WinMana[Math.Clamp(difficulty, 0, WinMana.Count - 1)]));
-            long day = SocialRows.Day(context);
-            State(context, player, "compass");
-            context.Execute("UPDATE exploration_state SET compass = CASE WHEN compass_day = $d THEN compass + 1 ELSE 1 END, compass_day = $d WHERE player_id = $p",
-                ("$d", day), ("$p", player));
+            items.Add(ManaReward.Give(context, player, Reward(context, difficulty)));
         }
         JsonObject reply = Compass(context, player);
         reply["game_result"] = result;

@@ -1,7 +1,9 @@
 // The inn's dispatch missions: each player has a few slots, each holding a mission the server
-// drew from the inn's table. Dispatching owned monsters starts the mission's timer and draws its
-// outcome then (the more the monsters' power against the mission's, the likelier the success);
-// once the timer has run out its rune powder is taken once and the slot holds a new mission. An
+// drew from the inn's table, with its enemies (an attribute and up to two weak features each).
+// Dispatching up to three owned monsters starts the mission's timer and draws its outcome then,
+// by the success ratio the board shows: the monsters' power against the enemies', the enemies'
+// weak features the monsters' strengths cover and the attributes that beat the enemies'. Once
+// the timer has run out its rune powder is taken once and the slot holds a new mission. An
 // offered mission can be exchanged for crystals. The list starts over each day.
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -12,7 +14,7 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class InnMissionCommands : GameCommandFamily
 {
-    public const int Slots = 3, MaxMonsters = 5;
+    public const int Slots = 3, MaxMonsters = 3;
 
     /// <summary>The crystals an exchange of an offered mission costs.</summary>
     public const long ChangeCrystals = 10;
@@ -23,10 +25,10 @@ public sealed class InnMissionCommands : GameCommandFamily
         [GRADE_TYPE.COMMON] = 1800, [GRADE_TYPE.RARE] = 3600, [GRADE_TYPE.EPIC] = 7200, [GRADE_TYPE.LEGEND] = 14400,
     };
 
-    /// <summary>A monster's power on a mission: this much per level.</summary>
-    public const int PowerPerLevel = 100;
+    /// <summary>A monster's power on a mission: this much per level, as the inn's pages count it.</summary>
+    public const int PowerPerLevel = Vorlinge.Data.Modes.UserMissionData.InnPowerPerLevel;
 
-    const int Offered = 0, Dispatched = 1, Failure = 0, Success = 1, Powder = (int)CURRENCY_TYPE.RUNE_POWDER;
+    const int Offered = 0, Dispatched = 1, Finished = 2, Failure = 0, Success = 1, Powder = (int)CURRENCY_TYPE.RUNE_POWDER;
 
     public override void Register(GameCommandTable table)
     {
@@ -38,17 +40,47 @@ public sealed class InnMissionCommands : GameCommandFamily
         table.Add("MissionBatchReward", MissionBatchReward);
     }
 
-    sealed record Slot(int Number, long MissionId, long Power, int State, long EndTime, int Result, long Powder, string Monsters);
+    sealed record Slot(int Number, long MissionId, long Power, int State, long EndTime, int Result, long Powder, string Monsters, string Enemies);
 
     static Slot? Find(GameCommandContext context, long player, int slot)
     {
         using SqliteCommand command = context.Sql(
-            "SELECT mission_id, battle_power, state, end_time, result, powder, monsters FROM inn_missions WHERE player_id = $p AND slot = $s", ("$p", player), ("$s", slot));
+            "SELECT mission_id, battle_power, state, end_time, result, powder, monsters, enemies FROM inn_missions WHERE player_id = $p AND slot = $s",
+            ("$p", player), ("$s", slot));
         using SqliteDataReader reader = command.ExecuteReader();
         return reader.Read()
-            ? new Slot(slot, reader.GetInt64(0), reader.GetInt64(1), (int)reader.GetInt64(2), reader.GetInt64(3), (int)reader.GetInt64(4), reader.GetInt64(5), reader.GetString(6))
+            ? new Slot(slot, reader.GetInt64(0), reader.GetInt64(1), (int)reader.GetInt64(2), reader.GetInt64(3), (int)reader.GetInt64(4), reader.GetInt64(5),
+                reader.GetString(6), reader.GetString(7))
             : null;
     }
+
+    /// <summary>The enemies' power a mission asks for: 300 a mission at its grade's power multiplier (in percent).</summary>
+    public static long EnemyPower(int powerMulti) => 300L * powerMulti / 100;
+
+    // The mission's enemies: each an enemy of the inn's table with an attribute by its weights and one or two weak features.
+    static JsonArray DrawEnemies(EconomyTables tables, EconomyTables.InnMission mission, ServerRandom random)
+    {
+        var enemies = new JsonArray();
+        if (tables.InnEnemies.Count == 0)
+            return enemies;
+        for (int i = 0; i < mission.EnemyCount; i++)
+        {
+            EconomyTables.InnEnemy enemy = tables.InnEnemies[random.Next(tables.InnEnemies.Count)];
+            int attribute = enemy.AttributeWeights.Sum() > 0 ? random.Pick(enemy.AttributeWeights) + 1 : (int)ATTRIBUTE_TYPE.FIRE;
+            var weak = new JsonArray();
+            var pool = tables.InnWeakFeatures.ToList();
+            for (int n = 1 + random.Next(2); n > 0 && pool.Count > 0; n--)
+            {
+                int at = random.Next(pool.Count);
+                weak.Add(pool[at]);
+                pool.RemoveAt(at);
+            }
+            enemies.Add(new JsonObject { ["id"] = enemy.Id, ["type"] = EnemyNormal, ["attribute"] = attribute, ["weak_features"] = weak });
+        }
+        return enemies;
+    }
+
+    const int EnemyNormal = 1;
 
     // A new offered mission in the slot, drawn from the inn's table; a table without rows leaves the slot empty.
     static void Draw(GameCommandContext context, long player, int slot)
@@ -57,9 +89,11 @@ public sealed class InnMissionCommands : GameCommandFamily
         context.Execute("DELETE FROM inn_missions WHERE player_id = $p AND slot = $s", ("$p", player), ("$s", slot));
         if (missions.Count == 0)
             return;
-        EconomyTables.InnMission mission = missions[ServerRandom.For(context.Options).Next(missions.Count)];
-        context.Execute("INSERT INTO inn_missions (player_id, slot, mission_id, battle_power) VALUES ($p, $s, $m, $b)",
-            ("$p", player), ("$s", slot), ("$m", mission.Id), ("$b", (long)mission.PowerMulti * 10));
+        ServerRandom random = ServerRandom.For(context.Options);
+        EconomyTables.InnMission mission = missions[random.Next(missions.Count)];
+        JsonArray enemies = DrawEnemies(EconomyTables.For(context), mission, random);
+        context.Execute("INSERT INTO inn_missions (player_id, slot, mission_id, battle_power, enemies) VALUES ($p, $s, $m, $b, $e)",
+            ("$p", player), ("$s", slot), ("$m", mission.Id), ("$b", EnemyPower(mission.PowerMulti)), ("$e", enemies.ToJsonString()));
     }
 
     static EconomyTables.InnMission? Row(GameCommandContext context, long id) => EconomyTables.For(context).InnMissions.FirstOrDefault(m => m.Id == id);
@@ -76,14 +110,16 @@ public sealed class InnMissionCommands : GameCommandFamily
                 ["battle_power"] = slot.Power,
                 ["success_reward_powder"] = row?.SuccessPowder ?? 0,
                 ["failure_reward_powder"] = row?.FailurePowder ?? 0,
-                ["state"] = slot.State,
+                // A mission past its end is finished and waits for its claim.
+                ["state"] = slot.State == Dispatched && context.NowSeconds >= slot.EndTime ? Finished : slot.State,
                 ["end_time"] = slot.EndTime,
-                ["rune_grade"] = (int)(row?.Grade ?? GRADE_TYPE.COMMON),
+                // The inn pays rune powder only: no mission promises a rune.
+                ["rune_grade"] = (int)GRADE_TYPE.NONE,
                 ["contribution"] = 0,
                 ["is_battle_pass"] = 0,
                 ["result"] = slot.State == Dispatched && context.NowSeconds >= slot.EndTime ? slot.Result : 0,
             },
-            ["enemies"] = new JsonArray(),
+            ["enemies"] = JsonNode.Parse(slot.Enemies) as JsonArray ?? [],
             ["monsters"] = JsonNode.Parse(slot.Monsters) as JsonArray ?? [],
         };
     }
@@ -117,9 +153,10 @@ public sealed class InnMissionCommands : GameCommandFamily
         Slot held = RequireSlot(context, player, context.RequiredInt("slot"));
         if (held.State != Offered)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a dispatched mission cannot be exchanged");
-        Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, ChangeCrystals);
+        long price = EconomyTables.For(context).Constant("INN_MISSION_ONE_CHANGE_CRYSTAL") is > 0 and var c ? c : ChangeCrystals;
+        Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, price);
         Draw(context, player, held.Number);
-        return new JsonObject { ["mission"] = Element(context, Find(context, player, held.Number)!), ["consumed"] = ChangeCrystals };
+        return new JsonObject { ["mission"] = Element(context, Find(context, player, held.Number)!), ["consumed"] = price };
     }
 
     // Sends owned monsters that no other running mission holds; the outcome is drawn now and shown once the mission ends.
@@ -129,7 +166,7 @@ public sealed class InnMissionCommands : GameCommandFamily
         if (held.State != Offered)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is already dispatched");
         if (ids is not JsonArray array || array.Count == 0 || array.Count > MaxMonsters)
-            throw GameCommandException.BadRequest("\"monster_ids\" must name 1 to 5 monsters");
+            throw GameCommandException.BadRequest("\"monster_ids\" must name 1 to 3 monsters");
         var busy = new HashSet<long>();
         using (SqliteCommand command = context.Sql("SELECT monsters FROM inn_missions WHERE player_id = $p AND state = $d", ("$p", player), ("$d", Dispatched)))
         using (SqliteDataReader reader = command.ExecuteReader())
@@ -152,7 +189,10 @@ public sealed class InnMissionCommands : GameCommandFamily
         }
         EconomyTables.InnMission row = Row(context, held.MissionId) ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is gone");
         ServerRandom random = ServerRandom.For(context.Options);
-        bool success = power >= held.Power || random.Next((int)Math.Max(1, held.Power)) < power;
+        EconomyTables tables = EconomyTables.For(context);
+        List<long> sentIds = [.. monsters.Select(m => m!["id"]!.GetValue<long>())];
+        int ratio = SuccessRatio(row, held.Power, power, JsonNode.Parse(held.Enemies) as JsonArray ?? [], sentIds, tables.InnMonsterGroups);
+        bool success = ratio >= 100 || random.Next(100) < ratio;
         long powder = (success ? row.SuccessPowder : row.FailurePowder) + (row.PowderRange > 0 ? random.Next(row.PowderRange + 1) : 0);
         context.Execute(
             "UPDATE inn_missions SET state = $d, end_time = $e, result = $r, powder = $w, monsters = $m WHERE player_id = $p AND slot = $s",
@@ -160,6 +200,64 @@ public sealed class InnMissionCommands : GameCommandFamily
             ("$w", powder), ("$m", monsters.ToJsonString()), ("$p", player), ("$s", held.Number));
         return Find(context, player, held.Number)!;
     }
+
+    /// <summary>
+    /// The success ratio in percent (above 100 is sure): the power part, plus the share of the
+    /// enemies' weak features the monsters' strong features cover, plus the share of enemies whose
+    /// beating attribute a monster has, each share clamped to the mission's range.
+    /// </summary>
+    public static int SuccessRatio(EconomyTables.InnMission row, long enemyPower, long armyPower, JsonArray enemies, IReadOnlyList<long> monsters,
+        IReadOnlyDictionary<long, EconomyTables.InnMonsterGroup> groups)
+    {
+        if (monsters.Count == 0)
+            return 0;
+        int power;
+        if (enemyPower < 1)
+            power = 100;
+        else
+        {
+            float x = armyPower * 100f / enemyPower;
+            float y = x <= 100f ? x * row.MaxLevelRatio : (float)Math.Log10(x) * 50f * row.MaxLevelRatio;
+            power = (int)(y / 100f);
+        }
+        var strong = new HashSet<int>();
+        var attributes = new HashSet<ATTRIBUTE_TYPE>();
+        foreach (long id in monsters)
+            if (groups.TryGetValue(id, out EconomyTables.InnMonsterGroup? g))
+            {
+                attributes.Add(g.Attribute);
+                if (g.Strong1 > 0) strong.Add(g.Strong1);
+                if (g.Strong2 > 0) strong.Add(g.Strong2);
+            }
+        int features = 0, featureHits = 0, attributeHits = 0;
+        foreach (JsonNode? enemy in enemies)
+        {
+            if (enemy?["attribute"] is JsonValue a && a.TryGetValue(out int attribute) && attributes.Contains(Beater((ATTRIBUTE_TYPE)attribute)))
+                attributeHits++;
+            foreach (JsonNode? f in enemy?["weak_features"] as JsonArray ?? [])
+                if (f is JsonValue v && v.TryGetValue(out int feature) && feature > 0)
+                {
+                    features++;
+                    if (strong.Contains(feature))
+                        featureHits++;
+                }
+        }
+        int featurePart = features < 1 ? 0 : featureHits * row.MaxFeatureRatio / features;
+        int attributePart = enemies.Count == 0 ? 0 : attributeHits * row.MaxAttributeRatio / enemies.Count;
+        return power + Math.Clamp(featurePart, row.MinFeatureRatio, Math.Max(row.MinFeatureRatio, row.MaxFeatureRatio))
+            + Math.Clamp(attributePart, row.MinAttributeRatio, Math.Max(row.MinAttributeRatio, row.MaxAttributeRatio));
+    }
+
+    // The attribute that beats an enemy of this attribute.
+    static ATTRIBUTE_TYPE Beater(ATTRIBUTE_TYPE enemy) => enemy switch
+    {
+        ATTRIBUTE_TYPE.FIRE => ATTRIBUTE_TYPE.WATER,
+        ATTRIBUTE_TYPE.WATER => ATTRIBUTE_TYPE.WIND,
+        ATTRIBUTE_TYPE.WIND => ATTRIBUTE_TYPE.FIRE,
+        ATTRIBUTE_TYPE.LIGHT => ATTRIBUTE_TYPE.DARK,
+        ATTRIBUTE_TYPE.DARK => ATTRIBUTE_TYPE.LIGHT,
+        _ => ATTRIBUTE_TYPE.NONE,
+    };
 
     static JsonObject MissionStart(GameCommandContext context)
     {

@@ -115,9 +115,7 @@ public sealed class LoginCommands : GameCommandFamily
         reply["mod_setting_infos"] = ModeSettingInfos();
         reply["karv_event_list"] = new JsonArray();
         reply["buffs"] = new JsonArray();
-        // The campaign star reward's state rides along, read as its information reply is.
-        foreach ((string key, JsonNode? value) in NpcStarRewardCommands.Info(context))
-            reply[key] = value?.DeepClone();
+        NpcStarRewardCommands.FillTime(context, context.PlayerId, reply);
         return reply;
     }
 

@@ -92,8 +92,8 @@ public sealed class NpcStageCommands : GameCommandFamily
             ON CONFLICT (player_id, stage_id) DO UPDATE SET stars = MAX(stars, $n)
             """,
             ("$p", context.PlayerId), ("$s", stage), ("$c", row.Chapter), ("$n", stars));
-        // The campaign's star reward box begins to fill with the first star.
-        NpcStarRewardCommands.Began(context);
+        // The first star begins the star reward's pile.
+        NpcStarRewardCommands.PileStart(context, context.PlayerId);
         return new JsonObject { ["stage"] = StageObject(context, stage), ["stars"] = stars, ["game_result"] = reported };
     }
 

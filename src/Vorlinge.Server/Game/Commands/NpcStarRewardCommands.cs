@@ -1,8 +1,9 @@
-// The campaign's star reward: a box that fills from the player's first campaign star on, at the
-// rate the player's total stars choose, for at most the reload time; each of the rate's two
-// rewards comes in its count once a cycle of its seconds. The list names what the box holds (the
-// second reward as its random item group); a claim gives it, each random item drawn by weight, and
-// starts the box again. A claim of an empty box is refused.
+// The campaign's star reward: once the player has a campaign star, rewards pile up on the server's
+// clock by the rate of his total stars (the first rate whose range holds them): the rate's first
+// reward every first cycle and its second reward (a draw from a pool of items) every second cycle,
+// until a day's worth has piled up, when the pile is full and stops growing. What is waiting is
+// counted from the time the pile began, so nothing is kept but that time; collecting it gives the
+// waiting rewards once (each draw made then, by the pool's weights) and starts a new pile.
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Units;
 
@@ -10,96 +11,125 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class NpcStarRewardCommands : GameCommandFamily
 {
+    /// <summary>The constant naming, in seconds, how long a pile grows before it is full.</summary>
+    public const string ReloadConstant = "NPC_STAR_REWARD_RELOAD_TIME";
+
     public override void Register(GameCommandTable table)
     {
-        table.Add("NPCStageStarRewardInfo", StarRewardInfo);
-        table.Add("NPCStageStarRewardList", StarRewardList);
-        table.Add("NPCStageStarReward", StarReward);
+        table.Add("NPCStageStarRewardInfo", NPCStageStarRewardInfo);
+        table.Add("NPCStageStarRewardList", NPCStageStarRewardList);
+        table.Add("NPCStageStarReward", NPCStageStarReward);
     }
 
-    static long TotalStars(GameCommandContext context) =>
-        (long)(context.Scalar("SELECT COALESCE(SUM(stars), 0) FROM npc_stages WHERE player_id = $p AND stage_id % $c != 0",
-            ("$p", context.PlayerId), ("$c", NpcStageCommands.StagesPerChapter)) ?? 0L);
+    /// <summary>A rate of total stars: its range and its two rewards, each an amount per cycle.</summary>
+    public sealed record Rate(int Min, int Max, CampaignTables.Reward First, int FirstCycle, CampaignTables.Reward Second, int SecondCycle);
 
-    /// <summary>When the box began to fill; it begins now for a player with a star whose box never began, and not before a star.</summary>
-    internal static long Began(GameCommandContext context)
+    /// <summary>The player's campaign stars, the chapter records left out.</summary>
+    public static long TotalStars(GameCommandContext context, long player) =>
+        (long)(context.Scalar($"SELECT COALESCE(SUM(stars), 0) FROM npc_stages WHERE player_id = $p AND stage_id % {NpcStageCommands.StagesPerChapter} <> 0",
+            ("$p", player)) ?? 0L);
+
+    static Rate? RateOf(GameCommandContext context, long stars) =>
+        CampaignTables.For(context).StarRates.FirstOrDefault(r => r.Min <= stars && stars <= r.Max);
+
+    /// <summary>When the player's pile began (0 before his first star); the first call after his first star begins it.</summary>
+    public static long PileStart(GameCommandContext context, long player)
     {
-        long began = (long)(context.Scalar("SELECT npc_star_reward_at FROM players WHERE id = $p", ("$p", context.PlayerId)) ?? 0L);
-        if (began > 0 || TotalStars(context) < 1)
-            return began;
-        Restart(context);
+        long start = (long)(context.Scalar("SELECT npc_star_reward_at FROM players WHERE id = $p", ("$p", player)) ?? 0L);
+        if (start > 0 || TotalStars(context, player) < 1)
+            return start;
+        context.Execute("UPDATE players SET npc_star_reward_at = $t WHERE id = $p", ("$t", context.NowSeconds), ("$p", player));
         return context.NowSeconds;
     }
 
-    static void Restart(GameCommandContext context) =>
-        context.Execute("UPDATE players SET npc_star_reward_at = $t WHERE id = $p", ("$t", context.NowSeconds), ("$p", context.PlayerId));
-
-    /// <summary>What the box holds: each reward of the player's rate with its count for the whole cycles filled.</summary>
-    static List<CampaignTables.Reward> Held(GameCommandContext context, long began)
+    /// <summary>The rewards waiting now, the same type and item once with their counts summed, in the rate's order.</summary>
+    static List<CampaignTables.Reward> Waiting(GameCommandContext context, long player, long start)
     {
-        var held = new List<CampaignTables.Reward>();
-        if (began <= 0 || CampaignTables.For(context).RateFor(TotalStars(context)) is not { } rate)
-            return held;
-        long reload = EconomyTables.For(context).Constant("NPC_STAR_REWARD_RELOAD_TIME");
-        long filled = Math.Clamp(context.NowSeconds - began, 0, Math.Max(0, reload));
+        var waiting = new List<CampaignTables.Reward>();
+        if (start < 1 || RateOf(context, TotalStars(context, player)) is not { } rate)
+            return waiting;
+        long full = Math.Max(0, EconomyTables.For(context).Constant(ReloadConstant));
+        long elapsed = Math.Clamp(context.NowSeconds - start, 0, full);
         foreach ((CampaignTables.Reward reward, int cycle) in new[] { (rate.First, rate.FirstCycle), (rate.Second, rate.SecondCycle) })
         {
-            long count = cycle > 0 ? filled / cycle * reward.Count : 0;
-            if (count > 0 && reward.Type != ITEM_TYPE.NONE)
-                held.Add(reward with { Count = (int)Math.Min(count, int.MaxValue) });
+            if (cycle < 1 || reward.Count < 1)
+                continue;
+            long count = elapsed / cycle * reward.Count;
+            if (count < 1)
+                continue;
+            int at = waiting.FindIndex(w => w.Type == reward.Type && w.Value == reward.Value);
+            if (at >= 0)
+                waiting[at] = waiting[at] with { Count = (int)Math.Min(int.MaxValue, waiting[at].Count + count) };
+            else
+                waiting.Add(reward with { Count = (int)Math.Min(int.MaxValue, count) });
         }
-        return held;
+        return waiting;
     }
 
-    static JsonObject Times(long began) => began > 0 ? new JsonObject { ["star_reward_time"] = began } : [];
+    static JsonArray Items(IEnumerable<CampaignTables.Reward> rewards) =>
+        [.. rewards.Select(r => (JsonNode)new JsonObject { ["item_type"] = (int)r.Type, ["item_id"] = r.Value, ["item_count"] = r.Count })];
 
-    /// <summary>When the box began to fill, for the information reply and the login's contents.</summary>
-    internal static JsonObject Info(GameCommandContext context) => Times(Began(context));
-
-    static JsonObject StarRewardInfo(GameCommandContext context)
+    /// <summary>The pile's start as the login and the campaign's pages read it; nothing before the first star.</summary>
+    internal static void FillTime(GameCommandContext context, long player, JsonObject reply)
     {
-        context.RequiredInt("update_flag", int.MinValue, int.MaxValue);
-        return Info(context);
+        long start = PileStart(context, player);
+        if (start > 0)
+            reply["star_reward_time"] = start;
     }
 
-    static JsonObject StarRewardList(GameCommandContext context)
+    static JsonObject NPCStageStarRewardInfo(GameCommandContext context)
     {
-        long began = Began(context);
-        JsonObject reply = Times(began);
-        reply["items"] = new JsonArray([.. Held(context, began).Select(r =>
-            (JsonNode)new JsonObject { ["item_type"] = (int)r.Type, ["item_id"] = r.Value, ["item_count"] = r.Count })]);
+        if (context.Body["update_flag"] is not null)
+            context.RequiredInt("update_flag", 0, 1);
+        var reply = new JsonObject();
+        FillTime(context, context.PlayerId, reply);
         return reply;
     }
 
-    static JsonObject StarReward(GameCommandContext context)
+    static JsonObject NPCStageStarRewardList(GameCommandContext context)
+    {
+        var reply = new JsonObject();
+        FillTime(context, context.PlayerId, reply);
+        reply["items"] = Items(Waiting(context, context.PlayerId, PileStart(context, context.PlayerId)));
+        return reply;
+    }
+
+    static JsonObject NPCStageStarReward(GameCommandContext context)
     {
         long player = context.PlayerId;
-        List<CampaignTables.Reward> held = Held(context, Began(context));
-        if (held.Count == 0)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the star reward box holds nothing yet");
-        var items = new JsonArray();
+        List<CampaignTables.Reward> waiting = Waiting(context, player, PileStart(context, player));
+        if (waiting.Count == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no star reward is waiting");
+        var given = new JsonArray();
+        IReadOnlyDictionary<long, IReadOnlyList<StarRandomItem>> pools = CampaignTables.For(context).StarRandomItems;
         ServerRandom random = ServerRandom.For(context.Options);
-        IReadOnlyDictionary<long, IReadOnlyList<CampaignTables.RandomItem>> groups = CampaignTables.For(context).RandomItems;
-        foreach (CampaignTables.Reward reward in held)
+        foreach (CampaignTables.Reward reward in waiting)
         {
             if (reward.Type != ITEM_TYPE.RANDOM_ITEM)
             {
-                Wallet.Grant(context, player, reward.Type, reward.Value, reward.Count, items);
+                Wallet.Grant(context, player, reward.Type, reward.Value, reward.Count, given);
                 continue;
             }
-            if (groups.GetValueOrDefault(reward.Value) is not { Count: > 0 } group)
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the star reward's item group has no items");
+            // Each unit of a pool's reward is one draw from the pool by its weights; a pool without rows gives nothing.
+            if (!pools.TryGetValue(reward.Value, out IReadOnlyList<StarRandomItem>? pool) || pool.Count == 0)
+                continue;
+            int[] weights = [.. pool.Select(p => Math.Max(0, p.Weight))];
             for (int i = 0; i < reward.Count; i++)
             {
-                int pick = random.Pick([.. group.Select(g => g.Weight)]);
-                if (pick >= 0)
-                    Wallet.Grant(context, player, group[pick].Item.Type, group[pick].Item.Value, group[pick].Item.Count, items);
+                StarRandomItem item = weights.Sum() > 0 ? pool[random.Pick(weights)] : pool[0];
+                Wallet.Grant(context, player, item.Type, item.Value, item.Count, given);
             }
         }
-        Restart(context);
-        JsonObject reply = Times(context.NowSeconds);
-        reply["items"] = new JsonArray();
-        reply["rewards"] = new JsonObject { ["items"] = items };
-        return reply;
+        context.Execute("UPDATE players SET npc_star_reward_at = $t WHERE id = $p", ("$t", context.NowSeconds), ("$p", player));
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = given },
+            ["star_reward_time"] = context.NowSeconds,
+            ["items"] = new JsonArray(),
+            ["assets"] = LoginCommands.CurrencyTotals(context, player),
+        };
     }
+
+    /// <summary>One item of a star reward's pool with its weight.</summary>
+    public sealed record StarRandomItem(ITEM_TYPE Type, long Value, int Count, int Weight);
 }

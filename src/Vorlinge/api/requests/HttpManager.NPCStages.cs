@@ -153,57 +153,6 @@ public partial class HttpManager
         stages._IsRequest = true;
     }
 
-    /// <summary>
-    /// The campaign star reward's state: sent with a flag below 1 always, else only while the state
-    /// was not fetched in this session and the player has a star; otherwise it succeeds at once.
-    /// </summary>
-    public static void Request_NPCStageStarRewardInfo(int isUpdate, Action<bool, object?>? success_func)
-    {
-        UserNpcStageTable? stages = PlayerSession._UserTable?._UserNpcStageTable;
-        if (isUpdate >= 1 && (stages == null || stages._UserNPCStarRewardTable is { _IsRequest: true } || stages.GetTotalResultStarCount() < 1))
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        SendKeyed("NPCStageStarRewardInfo", "update_flag", isUpdate, isUpdate, OnReceive_NPCStageStarRewardInfo, success_func);
-    }
-
-    /// <summary>What the star reward box holds; asked again only once five seconds passed since the last answer.</summary>
-    public static void Request_NPCStageStarRewardList(Action<bool, object?>? success_func)
-    {
-        if (PlayerSession._UserTable?._UserNpcStageTable._UserNPCStarRewardTable is { } stars && !stars.IsUpdate())
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        SendSimple("NPCStageStarRewardList", false, null, OnReceiveNPCStageStarRewardList, success_func);
-    }
-
-    public static void OnReceiveNPCStageStarRewardList(JsonNode reply, JsonObject sent, object? obj)
-    {
-        if (PlayerSession._UserTable?._UserNpcStageTable is not { } stages)
-            return;
-        UserNPCStarRewardTable stars = stages._UserNPCStarRewardTable ??= new UserNPCStarRewardTable();
-        stars._last_update_time = PlayerSession._DateTime.Ticks;
-        stars._DataList?.Clear();
-        stars.UpdateData(reply);
-    }
-
-    /// <summary>Claims what the star reward box holds; <paramref name="urrd"/> is the reward shown.</summary>
-    public static void Request_NPCStageStarReward(UserRewardResourceData? urrd, Action<bool, object?>? success_func) =>
-        SendSimple("NPCStageStarReward", false, urrd, OnReceiveNPCStageStarReward, success_func);
-
-    public static void OnReceiveNPCStageStarReward(JsonNode reply, JsonObject sent, object? obj)
-    {
-        if (PlayerSession._UserTable is not { } ut)
-            return;
-        UserNPCStarRewardTable stars = ut._UserNpcStageTable._UserNPCStarRewardTable ??= new UserNPCStarRewardTable();
-        stars._DataList?.Clear();
-        stars.UpdateData(reply);
-        OnRewardReply(reply);
-        OnUpdate_UpdatedTableList(ut, reply);
-    }
-
     // The player's own card uses, as played, for a re-run on the server; none leaves the key out.
     static void SetJudgedUses(HttpData data, IReadOnlyList<BattleRecordUse> uses, bool auto)
     {

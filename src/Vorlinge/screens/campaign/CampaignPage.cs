@@ -27,6 +27,24 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
 
     public override void OnClick_Detach() => CloseWithTweens(true);
 
+    /// <summary>
+    /// A popup's opening: closed by its background, its layout shown and filled, its panels ordered
+    /// and its tweens played; with <paramref name="deactivateBelow"/> the page below goes inactive at their end.
+    /// </summary>
+    protected void OpenPopupLayout(string path, Action<UIResources> fill, bool deactivateBelow)
+    {
+        _PopupCloseEnable = true;
+        if (LoadLayout(path) is not { } res)
+            return;
+        res.GameObject.SetActiveX(true);
+        fill(res);
+        OnAutoPanel(res.GameObject, true, -1, true);
+        if (deactivateBelow)
+            PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
+        else
+            PlayForward(res.GameObject);
+    }
+
     public override void OnPageDestroy()
     {
         EndRepeat(-1);
@@ -34,6 +52,9 @@ public abstract class CampaignPage : Lobby.LobbyPopupPage
     }
 
     protected static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
+
+    /// <summary>Exactly this many rows in the grid, for the helpers that draw into another page's grids.</summary>
+    internal List<GameObject> Rows(UIGrid grid, GameObject template, int count) => GridRows(grid, template, count);
 
     /// <summary>Draws a reward element: the reward's icon and count, the claim button while claimable, the taken mark once taken.</summary>
     protected static void FillReward(UIResources? element, UserRewardResourceData? reward, int recordId, int position, bool claimable, bool claimed)

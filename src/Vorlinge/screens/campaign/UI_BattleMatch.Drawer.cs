@@ -123,6 +123,8 @@ public partial class UI_BattleMatch
         _ = isShowRune;
     }
 
+    const string EmptySpellCell = "item_cell";
+
     static void SetDeckSpellIconList(UIResources parent, List<UserSkillData?>? spells, BATTLE_TYPE battleType, bool isHideSpell)
     {
         List<GameObject> slots = parent.GetList<GameObject>("SkillList") ?? [];
@@ -142,7 +144,11 @@ public partial class UI_BattleMatch
             if (s != null)
                 UIIcon.SetSpellIcon(icon, s, s._BaseSkillData, battleType);
             else
+            {
                 UIIcon.SetSpellIcon(icon, null, null, (UIIcon.SPELL_ICON_TYPE)7);
+                // A card without art would draw as a bare coloured square: an empty slot reads as an empty cell.
+                UIIcon.SetSprite(icon?.GetData<GameObject>("spell_icon")?.GetComponent<UISprite>(), EmptySpellCell);
+            }
         }
     }
 }

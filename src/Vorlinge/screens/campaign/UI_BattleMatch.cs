@@ -16,6 +16,7 @@ using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
@@ -48,7 +49,17 @@ public partial class UI_BattleMatch : CampaignPage
         if (findPage<UI_NPCStageList>() != null && objs is { Length: > 1 } && objs[1] is NpcStageData row)
             _DefDeckData = new StageDeckData(row);
         else if (objs is { Length: > 1 } && objs[1] is ExplorationOpponentData eod)
+        {
+            // A match-making client left over from an earlier try is shut down quietly.
+            if (Vorlinge.Net.Realtime.ArenaMatchingManager._isInstance)
+            {
+                Vorlinge.Net.Realtime.ArenaMatchingManager._instance?.Shutdown(false);
+                Vorlinge.Net.Realtime.ArenaMatchingManager.Destroy();
+            }
             _eod = eod;
+            if (Ut?._UserArenaData?._UserExplorationTable is { } table)
+                table._cur_eod = eod;
+        }
         if (LoadLayout(LayoutPath) is not { } res)
             return;
         SetText(res);
@@ -246,9 +257,13 @@ public partial class UI_BattleMatch : CampaignPage
 
     public void OnStart_DeckSlotChange_Network(bool success, object? reply)
     {
+        if (success && _is_exploration)
+        {
+            OnExplorationStart();
+            return;
+        }
         if (!success || _DefDeckData == null)
         {
-            // An exploration opponent is not started from this page yet.
             _starting = false;
             return;
         }
@@ -277,5 +292,56 @@ public partial class UI_BattleMatch : CampaignPage
             BattleManager._NpcStageDifficulty = (int)chapterRow._difficultyType;
         _ = row;
         ArenaOfflineBattle.StartStage();
+    }
+
+    /// <summary>
+    /// Starts the battle against the exploration opponent on the battle server the game server named;
+    /// without a known one the match server is asked first, whose answer calls this again.
+    /// </summary>
+    public void OnExplorationStart()
+    {
+        if (_eod == null)
+        {
+            _starting = false;
+            return;
+        }
+        PlayerSession._game_mode = PlayerSession._last_game_mode = GAME_MODE.ARENA_DUMMY;
+        PlayerSession._arena_mode = ARENA_MODE.EXPLORATION;
+        BattleManager._PVP_Mode = UI_Exploration.ExploreMode;
+        if (Ut?._UserArenaData?._UserExplorationTable is { _ArenaServerAddress.Length: > 0 })
+        {
+            HttpManager.Request_ExplorationStart(_eod._ID, OnReceive_ExplorationStart);
+            return;
+        }
+        if (UserArenaData.GetMatchServerTable((packet.match.Mode)UI_Exploration.ExploreMode) is { _server_dns.Length: > 0 } server)
+        {
+            Vorlinge.Net.Realtime.ArenaMatchingManager._instance!._MatchingHost = Arena.Matching.ArenaMatchingHost.Instance;
+            Vorlinge.Net.Realtime.ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
+        }
+        else
+            _starting = false;
+    }
+
+    public void OnReceive_ExplorationStart(bool success, object? reply)
+    {
+        _starting = false;
+        var search = findPage<Arena.Matching.UIBattle_ArenaSearch>();
+        if (!success)
+        {
+            Arena.Matching.UIBattle_ArenaMatchRequest.DestroyX();
+            if (search != null)
+            {
+                search.MatchCancel();
+                UiManager.Detach(search);
+            }
+            Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable.Reset();
+            OnPageActive(true);
+            OnClick_Detach();
+            return;
+        }
+        if (search != null)
+            return;
+        UiManager.Attach(typeof(Arena.Matching.UIBattle_ArenaMatchRequest), true, []);
+        UiManager.Change(typeof(Arena.Matching.UIBattle_ArenaSearch), [0f]);
     }
 }

@@ -1,7 +1,8 @@
 // The campaign's entry page: the chapters of one difficulty as a map of chapter items, the three
 // difficulty buttons with the stars earned in each, and the way into a chapter's stage list. A
 // chapter opened by the player's progress is reported to the server once (its first stage's key)
-// and then drawn open; coming back from a campaign battle the page opens the stage list of the
+// and then drawn open; a player with a star sees the box of the star reward piling up for him,
+// whose state is redrawn every second; coming back from a campaign battle the page opens the stage list of the
 // stage last played straight away.
 using System.Globalization;
 using System.Numerics;
@@ -62,10 +63,8 @@ public class UI_NPCChapterList : CampaignPage
         HttpManager.Request_CombineStages((ok, _) =>
         {
             // Without the progress the page stays as it loaded: locked chapters and no buttons.
-            if (!ok)
-                return;
-            // The star reward's state once a session, for a player with a star; the page stands either way.
-            HttpManager.Request_NPCStageStarRewardInfo(1, (_, _) => OnPageLoadComplete(true, null));
+            if (ok)
+                HttpManager.Request_NPCStageStarRewardInfo(1, OnPageLoadComplete);
         });
     }
 
@@ -132,9 +131,44 @@ public class UI_NPCChapterList : CampaignPage
         if (!_IsDataReceive || _UserNpcStageTable is not { } stages)
             return;
         FlushDifficulty(stages);
-        // The periodic star reward is collected on a popup this game does not have yet: its box stays hidden.
-        Show(Resources, "rb_reward", false);
+        FlushStarReward(stages);
         FlushChapters(stages);
+    }
+
+    /// <summary>The star reward's box, for a player with a star: its labels and state, redrawn every second.</summary>
+    void FlushStarReward(UserNpcStageTable stages)
+    {
+        bool shown = stages.GetTotalResultStarCount() >= 1;
+        Show(Resources, "rb_reward", shown);
+        if (!shown)
+        {
+            EndRepeat(0);
+            return;
+        }
+        UIResources? box = Nested(Resources, "rb_reward");
+        Text(box, "tit_label", StringTable.GetText("NpcBattle_AutoRewardPopUp_Title"));
+        Text(box, "empty_label", StringTable.GetText("NpcBattle_AutoRewardPopUp_OpenButton"));
+        Text(box, "reward_label", StringTable.GetText("NpcBattle_AutoRewardPopUp_OpenButton"));
+        FlushStarRewardState();
+        EndRepeat(0);
+        BeginRepeat(1f);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime) => FlushStarRewardState();
+
+    /// <summary>The box's look for the star reward's state: the collect button once something waits, and the state's picture.</summary>
+    public NPC_STAR_REWARD_STATE FlushStarRewardState()
+    {
+        if (!_IsDataReceive || _UserNpcStageTable is not { } stages)
+            return NPC_STAR_REWARD_STATE.EMPTY;
+        NPC_STAR_REWARD_STATE state = stages.GetNPCStarRewardState();
+        UIResources? box = Nested(Resources, "rb_reward");
+        Show(box, "reward_get_btn", state != NPC_STAR_REWARD_STATE.EMPTY);
+        Show(box, "reward_empty_btn", state == NPC_STAR_REWARD_STATE.EMPTY);
+        List<GameObject> looks = box?.GetList<GameObject>("RewardBox") ?? [];
+        for (int i = 0; i < looks.Count; i++)
+            looks[i].SetActiveX(i == (int)state);
+        return state;
     }
 
     void FlushDifficulty(UserNpcStageTable stages)
@@ -293,6 +327,13 @@ public class UI_NPCChapterList : CampaignPage
                     else
                         Attach(typeof(UI_NPCChapterLockPopup), true, UI_NPCChapterLockPopup.LOCK_INFO_TYPE.CHAPTER, record._ChapterId);
                 }
+                break;
+            case "reward_get_btn":
+            case "reward_empty_btn":
+                Attach(typeof(UI_NPCChapterRewardGetPopup), true);
+                break;
+            case "reward" when objs is { Length: > 0 } && objs[0] is UserRewardResourceData reward:
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, reward);
                 break;
             case "normal_off":
                 Select(NPC_DIFFICULTY_TYPE.NORMAL);

@@ -139,6 +139,17 @@ public sealed class UIResources : MonoRoot, IWidgetIndex
         return Alive(list[index]) as T;
     }
 
+    /// <summary>The shown children, in order, of the object or grid registered under the name; none when it is missing.</summary>
+    public List<GameObject> ShownChildren(string name)
+    {
+        var shown = new List<GameObject>();
+        if ((GetData<GameObject>(name) ?? GetData<UIGrid>(name)?.GameObject) is { } parent)
+            for (int i = 0; i < parent.Transform.ChildCount; i++)
+                if (parent.Transform.GetChild(i).GameObject is { ActiveSelf: true } child)
+                    shown.Add(child);
+        return shown;
+    }
+
     /// <summary>Registers the element under the name unless the name is listed already.</summary>
     public void AddData<T>(string name, T? element) where T : class
     {

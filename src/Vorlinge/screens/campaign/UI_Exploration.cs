@@ -1,0 +1,282 @@
+// Exploration: other players' recorded decks the server picked as opponents, each with its
+// portrait, name, guild, trophies and the reward of a win; the honour tokens and the day's
+// compasses in the top bar; the list refreshed free after its wait or for crystals; a battle
+// against an opponent not fought yet, which needs a compass. A start loads the opponent's deck
+// and opens the battle entry page in its exploration form.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public class UI_Exploration : CampaignPage
+{
+    public const string LayoutPath = "UI/UIExploration/Search_list";
+
+    public enum TIMER_ID { UpdateHonorToken = 2001, UpdateCompassInfo = 2002 }
+
+    /// <summary>The relay's match mode of an exploration battle.</summary>
+    public const long ExploreMode = 17;
+
+    public sealed record ShowOpponents(UIResources _res, ExplorationOpponentData _eod);
+
+    public UserExplorationTable? _uet;
+    public int _lastToken;
+    public bool _isRequestRefreshCompass;
+    public List<ShowOpponents> _show_opponents = [];
+    bool _readying;
+
+    static int Tokens => PlayerSession._UserTable?._UserArenaData?._HonorTokenCount ?? 0;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
+        _uet = PlayerSession._UserTable?._UserArenaData?._UserExplorationTable;
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        Text(res, "title_label", 12447);
+        Text(res, "info_label", InnText.ExploreInfo);
+        Text(res, "reset_label", InnText.ExploreRefresh);
+        Text(res, "userinfo_label", InnText.ExploreOpponent);
+        Text(res, "score_label", InnText.ExploreTrophies);
+        Text(res, "reward_label", InnText.ExploreReward);
+        Show(res, "Endless", false);
+        _lastToken = Tokens;
+        OnFlushGoodsTop(res);
+        res.GameObject.SetActiveX(true);
+        OnAutoPanelX(res.GameObject);
+        PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
+        BeginRepeat((int)TIMER_ID.UpdateHonorToken, OnGoodsUpdate, 0.25f);
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        if (_uet is { _IsAddressRequest: true })
+            CheckPreRequestPackets(true, null);
+        else
+            HttpManager.Request_ExplorationAddress(CheckPreRequestPackets);
+    }
+
+    // Whatever the address request answered, the list requests follow, in this order.
+    void CheckPreRequestPackets(bool success, object? reply)
+    {
+        if (_uet is { } table && string.IsNullOrEmpty(table._ArenaServerAddress) && !ArenaMatchingManager._isInstance)
+            BattleManager._PVP_Mode = ExploreMode;
+        if (_uet is { _IsRequest: true })
+        {
+            HttpManager.Request_ExploreCompassInfo(null);
+            HttpManager.Request_CombineReward(OnPageLoadComplete);
+            return;
+        }
+        HttpManager.Request_CombineReward(null);
+        HttpManager.Request_ExploreCompassInfo(null);
+        HttpManager.Request_ExplorationEnter(OnPageLoadComplete);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        OnFlush_OpponentList();
+        // Back from a battle: the beaten opponent's row is forgotten once seen.
+        if (_uet != null)
+            _uet._cur_eod_idx = -1;
+        if (Resources != null)
+            OnFlushGoodsTop(Resources);
+        BeginRepeat((int)TIMER_ID.UpdateCompassInfo, OnCompassUpdate, 5f);
+    }
+
+    void OnFlushGoodsTop(UIResources res)
+    {
+        UIResources? goods = Nested(res, "good");
+        Text(goods, "honor_label", Tokens.ToString("N0", CultureInfo.InvariantCulture));
+        Text(goods, "compass_label", (_uet?._explore_compass ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+    }
+
+    public void OnFlush_OpponentList()
+    {
+        if (Resources is not { } res || _uet is not { } table)
+            return;
+        _show_opponents.Clear();
+        OnGoodsUpdate(0, 0f);
+        Show(res, "Endless", true);
+        if (res.GetData<UIGrid>("opponent_grid") is not { } grid || res.GetData<GameObject>("opponent_item") is not { } template)
+            return;
+        template.SetActiveX(false);
+        List<ExplorationOpponentData> opponents = table._DataList ?? [];
+        List<GameObject> rows = GridRows(grid, template, opponents.Count);
+        for (int i = 0; i < rows.Count; i++)
+            OnFlush_OpponentListItemInit(Res(rows[i]), opponents[i]);
+        grid.Reposition();
+        Text(res, "empty_label", opponents.Count == 0 ? StringTable.GetText(InnText.ExploreNoOpponent) : "");
+    }
+
+    void OnFlush_OpponentListItemInit(UIResources? item, ExplorationOpponentData eod)
+    {
+        if (item == null)
+            return;
+        item.GameObject.Name = "opponent_item";
+        int at = _show_opponents.FindIndex(s => s._res == item);
+        if (at >= 0)
+            _show_opponents[at] = _show_opponents[at] with { _eod = eod };
+        else
+            _show_opponents.Add(new ShowOpponents(item, eod));
+        UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), eod._icon, eod._icon_type, eod._grade, eod._trophy, eod._ranking, false, false, null, -1,
+            eod._before_season_rank, eod._before_season_trophy);
+        Text(item, "name_label", eod._name);
+        Text(item, "guild_label", eod._guild_name);
+        OnFlush_List_Token(item, eod);
+        Text(item, "win_Label", InnText.ExploreWon);
+        Text(item, "battle_label", 11542);
+        Go(item, "battle_btn")?.GetComponent<YDButton>()?.SetData(eod);
+        OnFlush_List_Button(item, eod);
+    }
+
+    void OnFlush_List_Token(UIResources item, ExplorationOpponentData eod)
+    {
+        Text(item, "trophy_label", eod._trophy.ToString("N0", CultureInfo.InvariantCulture));
+        // The server pays the reward in mana, so the row always names it; fewer honour tokens than it colour it as a warning.
+        string reward = eod._reward.ToString("N0", CultureInfo.InvariantCulture);
+        Text(item, "reward_label", _lastToken < eod._reward ? string.Format(CultureInfo.InvariantCulture, "[FF3900]{0}[-]", reward) : reward);
+    }
+
+    void OnFlush_List_Button(UIResources item, ExplorationOpponentData eod)
+    {
+        Show(item, "inactive", (_uet?._explore_compass ?? 0) < 1);
+        Show(item, "reward", eod._battle_state == 0);
+        Show(item, "battle_btn", eod._battle_state == 0);
+        Show(item, "win_Label", eod._battle_state != 0);
+    }
+
+    void OnGoodsUpdate(int id, float period)
+    {
+        // A match-making client left in an error state is shut down, with the stored address, so the next start registers again.
+        if (ArenaMatchingManager._isInstance && ArenaMatchingManager._instance is { } matching && matching.ErrorState != ArenaMatchingManager.MatchErrorState.NONE)
+        {
+            matching.ErrorState = ArenaMatchingManager.MatchErrorState.NONE;
+            matching.Shutdown(false);
+            ArenaMatchingManager.Destroy();
+            if (_uet != null)
+                _uet._ArenaServerAddress = "";
+        }
+        if (Resources is not { } res || Tokens == _lastToken)
+            return;
+        _lastToken = Tokens;
+        OnFlushGoodsTop(res);
+        foreach (ShowOpponents shown in _show_opponents)
+            OnFlush_List_Token(shown._res, shown._eod);
+    }
+
+    void OnCompassUpdate(int id, float period)
+    {
+        if (Resources == null || _isRequestRefreshCompass)
+            return;
+        if (PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.EXPLORATION_COMPASS_RESET) is { } reset && reset._UserRefreshTimeData!.CheckEndTime())
+        {
+            _isRequestRefreshCompass = true;
+            HttpManager.Request_ExploreCompassInfo(OnReceiveExploreCompassInfo);
+        }
+    }
+
+    static void OnReceiveExploreCompassInfo(bool success, object? reply)
+    {
+        if (success && UiManager.FindPage<UI_Exploration>() is { } page)
+            page._OnReceiveExploreCompassInfo();
+    }
+
+    void _OnReceiveExploreCompassInfo()
+    {
+        _isRequestRefreshCompass = false;
+        if (Resources != null)
+            OnFlushGoodsTop(Resources);
+        foreach (ShowOpponents shown in _show_opponents)
+            OnFlush_List_Button(shown._res, shown._eod);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "Search_list_back_btn":
+                OnClick_Detach();
+                break;
+            case "info_btn":
+                Attach(typeof(Arena.Menus.UIBattle_ArenaModeInfo), false, Arena.Menus.UIBattle_ArenaModeInfo.ARENA_MODE_INFO_TYPE.EXPLORATION);
+                break;
+            case "battle_btn":
+                OnClick_Battle(objs?.FirstOrDefault() as ExplorationOpponentData);
+                break;
+            case "reset_btn":
+                if ((_uet?._refresh_free_remain_time ?? 0) <= 0)
+                    HttpManager.Request_ExplorationRefresh(0, OnOpponentListChanged);
+                else
+                    Attach(typeof(UI_Exploration_Popup), false, UI_Exploration_Popup.PopupType.REFRESH);
+                break;
+            case "honor_coin_icon":
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.HONOR_TOKEN);
+                break;
+            case "explore_compass_icon":
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.EXPLORE_COMPASS);
+                break;
+        }
+    }
+
+    void OnClick_Battle(ExplorationOpponentData? eod)
+    {
+        if ((_uet?._explore_compass ?? 0) < 1)
+        {
+            UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(InnText.ExploreNoCompass), StringTable.GetText(10004), false, null, null);
+            return;
+        }
+        if (eod == null || eod._battle_state != 0 || _uet == null || _readying)
+            return;
+        _uet._cur_eod_idx = -1;
+        for (int i = 0; i < _show_opponents.Count; i++)
+            if (_show_opponents[i]._eod == eod)
+                _uet._cur_eod_idx = i;
+        if (Tokens >= eod._reward)
+        {
+            _readying = true;
+            HttpManager.Request_ExplorationReady(eod, OnExplorationReady_Network);
+        }
+        else
+            Attach(typeof(UI_Exploration_Popup), false, UI_Exploration_Popup.PopupType.NOT_ENOUGH_TOKEN, eod);
+    }
+
+    void OnExplorationReady_Network(bool success, object? reply)
+    {
+        _readying = false;
+        if (success)
+            Attach(typeof(UI_BattleMatch), false, GAME_MODE.ARENA_DUMMY, reply as ExplorationOpponentData);
+    }
+
+    public void OnOpponentListChanged(bool success, object? reply)
+    {
+        if (success)
+            OnFlush_OpponentList();
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (ArenaMatchingManager._isInstance && ArenaMatchingManager._instance is { } matching && matching.ErrorState != ArenaMatchingManager.MatchErrorState.NONE)
+        {
+            matching.Shutdown(false);
+            ArenaMatchingManager.Destroy();
+        }
+        base.OnPageDestroy();
+    }
+}

@@ -1,0 +1,165 @@
+// The exploration page's small dialog: a warning before a battle whose reward is more than the
+// honour tokens held (the player may still start), or the list's refresh, free once its wait is
+// over and for crystals before.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public class UI_Exploration_Popup : CampaignPage
+{
+    public const string LayoutPath = "UI/UIExploration/Search_info_Popup";
+
+    public enum PopupType { NOT_ENOUGH_TOKEN = 0, REFRESH = 1 }
+
+    public PopupType _popup_type = PopupType.NOT_ENOUGH_TOKEN;
+    public ExplorationOpponentData? _eod;
+    public UserExplorationTable? _uet;
+    bool _sending;
+
+    protected override bool HidesWhenInactive => false;
+
+    static int RefreshCost => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EXPLORE_REFRESH_COST) ?? 0;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _uet = PlayerSession._UserTable?._UserArenaData?._UserExplorationTable;
+        _popup_type = objs?.FirstOrDefault() is PopupType t ? t : PopupType.NOT_ENOUGH_TOKEN;
+        if (_popup_type == PopupType.NOT_ENOUGH_TOKEN)
+            _eod = objs is { Length: > 1 } ? objs[1] as ExplorationOpponentData : null;
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        res.GameObject.SetActiveX(true);
+        OnFlush_Awake(res);
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    void OnFlush_Awake(UIResources res)
+    {
+        if (_popup_type == PopupType.NOT_ENOUGH_TOKEN)
+        {
+            Text(res, "title_label", InnText.ExploreTokenTitle);
+            Show(res, "reset_info_style", false);
+            Show(res, "reset_btn_style", false);
+            Show(res, "base_btn_style", true);
+            UIResources? buttons = Nested(res, "base_btn_style");
+            Text(buttons, "left_label", InnText.ExploreCancel);
+            Text(buttons, "right_label", InnText.ExploreStart);
+            Show(res, "base_info_style", true);
+            UIResources? info = Nested(res, "base_info_style");
+            Text(info, "desc_label", InnText.ExploreTokenText);
+            Text(info, "info_label", InnText.ExploreTokenInfo);
+            return;
+        }
+        Text(res, "title_label", InnText.ExploreRefresh);
+        Show(res, "base_info_style", false);
+        Show(res, "base_btn_style", false);
+        Show(res, "reset_btn_style", true);
+        UIResources? reset = Nested(res, "reset_btn_style");
+        Text(reset, "center_label_1", InnText.ExploreRefreshPaid);
+        Text(reset, "center_label_2", InnText.ExploreRefreshFree);
+        Text(reset, "pricevalue_label", RefreshCost.ToString("N0", CultureInfo.InvariantCulture));
+        Text(reset, "crystal_label", (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        Text(Nested(res, "reset_info_style"), "desc_label", InnText.ExploreRefreshText);
+        if ((_uet?._refresh_free_remain_time ?? 0) > 0)
+            BeginRepeat(0.5f);
+        OnFlush_Refresh(res);
+    }
+
+    void OnFlush_Refresh(UIResources res)
+    {
+        long left = _uet?._refresh_free_remain_time ?? 0;
+        if (left <= 0)
+            EndRepeat(-1);
+        Show(res, "reset_btn_style", true);
+        UIResources? reset = Nested(res, "reset_btn_style");
+        UIResources? info = Nested(res, "reset_info_style");
+        Show(res, "reset_info_style", true);
+        Show(reset, "reset1_btn", left > 0);
+        Show(reset, "reset2_btn", left <= 0);
+        Show(info, "time_label", left > 0);
+        if (left > 0)
+            Label(info, "time_label")?.SetTextX_TimeSpan(StringTable.GetText(InnText.ExploreRefreshWait), new TimeSpan(left), 1, 2, false);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        if (Resources != null)
+            OnFlush_Refresh(Resources);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "popup_close_btn":
+                OnClick_Detach();
+                break;
+            case "left_btn":
+                if (_popup_type == PopupType.NOT_ENOUGH_TOKEN)
+                    OnClick_Detach();
+                break;
+            case "right_btn":
+                if (_popup_type == PopupType.NOT_ENOUGH_TOKEN && _eod != null && !_sending)
+                {
+                    _sending = true;
+                    HttpManager.Request_ExplorationReady(_eod, OnExplorationReady_Network);
+                }
+                break;
+            case "reset1_btn":
+            case "reset2_btn":
+                Refresh();
+                break;
+        }
+    }
+
+    // The wait is read at the tap, whichever button was tapped.
+    void Refresh()
+    {
+        if (_sending)
+            return;
+        int pay = 0;
+        if ((_uet?._refresh_free_remain_time ?? 0) > 0)
+        {
+            if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(CURRENCY_TYPE.CRYSTAL, RefreshCost) != true)
+            {
+                UI.Widgets.Goods.UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
+                return;
+            }
+            pay = 1;
+        }
+        _sending = true;
+        HttpManager.Request_ExplorationRefresh(pay, OnReceive_Refresh);
+    }
+
+    void OnReceive_Refresh(bool success, object? reply)
+    {
+        _sending = false;
+        if (!success)
+            return;
+        findPage<UI_Exploration>()?.OnFlush_OpponentList();
+        OnClick_Detach();
+    }
+
+    void OnExplorationReady_Network(bool success, object? reply)
+    {
+        _sending = false;
+        if (success)
+            Change(typeof(UI_BattleMatch), GAME_MODE.ARENA_DUMMY, reply as ExplorationOpponentData);
+    }
+
+    public override void OnClick_Detach() => CloseWithTweens(true);
+}

@@ -1,0 +1,289 @@
+// The monsters sent on an inn mission, picked over the board: the mission's enemies with their
+// weak points (a tapped weak point marks the monsters that cover it, first in the list), the
+// player's free monsters by power or by attribute, up to three chosen with the party's power
+// against the mission's and the expected success rate. Confirming hands the choice to the board
+// and opens the start popup; backing out empties the board's join slots.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public class UI_Inn_MonsterList : CampaignPage
+{
+    public const string LayoutPath = "UI/UIInn/Inn_MonsterList";
+    public const int MaxChosen = 3;
+
+        public UserMissionData? _UserInnMissionData;
+    public List<UserMonsterData> _CurrMonsterList = [];
+    public UserMonsterTable _UserMonsterTable = new();
+    public List<ATTRIBUTE_TYPE> _SelectAttributeFilterList = [];
+    public List<int> _SelectFeatureFilterList = [];
+
+    protected override bool HidesWhenInactive => false;
+
+    List<UserMonsterData> Candidates => _UserMonsterTable._DataList ??= [];
+
+    public static INN_SORT_TYPE SortType
+    {
+        get => DeviceState._UserSetupTable?._InnMonsterSortType == INN_SORT_TYPE.ATTRIBUTE ? INN_SORT_TYPE.ATTRIBUTE : INN_SORT_TYPE.BATTLE_POWER_DESC;
+        set
+        {
+            if (DeviceState._UserSetupTable is not { } setup)
+                return;
+            setup._InnMonsterSortType = value;
+            DeviceState.SaveUserSetup();
+        }
+    }
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserInnMissionData = objs?.FirstOrDefault() as UserMissionData;
+        if (objs is { Length: > 1 } && objs[1] is List<UserMonsterData> { Count: > 0 } already)
+            _CurrMonsterList.AddRange(already.Take(MaxChosen));
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        Text(res, "title_label", InnText.PickerTitle);
+        Text(res, "sort_label", SortName(SortType));
+        res.GameObject.SetActiveX(true);
+        OnAutoPanelX(res.GameObject);
+        PlayForward(res.GameObject);
+    }
+
+    static string SortName(INN_SORT_TYPE type) => StringTable.GetText(type == INN_SORT_TYPE.ATTRIBUTE ? InnText.SortAttribute : InnText.SortPower);
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (InnTutorial() is { } current)
+            current.SubReset();
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        SetMonsterList();
+        OnFlush_All();
+    }
+
+    /// <summary>The player's monsters less those away on a mission under way or finished, flagged and sorted.</summary>
+    public void SetMonsterList()
+    {
+        Candidates.Clear();
+        Candidates.AddRange(PlayerSession._UserTable?._UserMonsterTable?._DataList?.Where(static m => m != null) ?? []);
+        foreach (UserMissionData mission in UI_Inn.MissionRows)
+            if (mission._MissionState is MISSION_STATE.END or MISSION_STATE.COMPLETE)
+                Candidates.RemoveAll(m => mission._UserMissionMonsterList.Exists(sent => sent._ID == m._ID));
+        for (int i = Candidates.Count - 1; i >= 0; i--)
+        {
+            UserMonsterData m = Candidates[i];
+            InnMonsterFeatureGroupData? group = TableStore._InnMonsterFeatureGroupTable?.GetData((int)m._ID);
+            m._InnWeakness = _SelectAttributeFilterList.Contains(Attribute(m))
+                || group != null && (_SelectFeatureFilterList.Contains(group._monsterStrongFeatureID1) || _SelectFeatureFilterList.Contains(group._monsterStrongFeatureID2));
+        }
+        Candidates.SortX(SortType == INN_SORT_TYPE.ATTRIBUTE ? SortAttributeCompare_UserMonsterData : SortPowerCompare_UserMonsterData);
+    }
+
+    static ATTRIBUTE_TYPE Attribute(UserMonsterData m) => m._MonsterData?._attribute ?? ATTRIBUTE_TYPE.NONE;
+
+    public static int SortPowerCompare_UserMonsterData(UserMonsterData a, UserMonsterData b)
+    {
+        int c = b._InnWeakness.CompareTo(a._InnWeakness);
+        if (c == 0) c = UserMissionData.InnPower(b).CompareTo(UserMissionData.InnPower(a));
+        if (c == 0) c = Attribute(a).CompareTo(Attribute(b));
+        return c != 0 ? c : a._ID.CompareTo(b._ID);
+    }
+
+    public static int SortAttributeCompare_UserMonsterData(UserMonsterData a, UserMonsterData b)
+    {
+        int c = b._InnWeakness.CompareTo(a._InnWeakness);
+        if (c == 0) c = Attribute(a).CompareTo(Attribute(b));
+        if (c == 0) c = UserMissionData.InnPower(b).CompareTo(UserMissionData.InnPower(a));
+        return c != 0 ? c : a._ID.CompareTo(b._ID);
+    }
+
+    void OnFlush_All()
+    {
+        if (Resources is not { } res || _UserInnMissionData is not { } mission)
+            return;
+        List<UserInnWeakData> weak = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(mission, _CurrMonsterList);
+        List<GameObject> rows = res.GetList<GameObject>("weakPoint") ?? [];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            bool has = i < mission._UserEnemyList.Count;
+            rows[i].SetActiveX(has);
+            if (!has)
+                continue;
+            UIResources? row = Res(rows[i]);
+            Text(row, "enemy_name_label", UI_Inn.EnemyName(mission._UserEnemyList[i]));
+            UI_Inn.OnFlush_EnemyWeakList(this, Nested(row, "rs_weakPointType"), mission._UserEnemyList[i], weak.ElementAtOrDefault(i), 10,
+                _SelectAttributeFilterList, _SelectFeatureFilterList);
+        }
+        OnFlush_Filter(res);
+        OnFlush_Candidates(res);
+        Text(res, "lb_text", stringx.Format(StringTable.GetText(InnText.ChosenCount), _CurrMonsterList.Count.ToString("N0", CultureInfo.InvariantCulture),
+            MaxChosen.ToString("N0", CultureInfo.InvariantCulture)));
+        Text(res, "lb_monsterRecommendLevel", InnText.RecommendedPower);
+        int party = UserMissionData.GetBattlePower_Army(_CurrMonsterList), target = mission._BattlePower;
+        (string tag, Color colour) = party > target ? ("[4ee909]", new Color(0.3058f, 0.9137f, 0.0352f, 1f))
+            : party == target ? ("[cbcbe1]", new Color(0.796f, 0.796f, 0.8823f, 1f)) : ("[e13232]", new Color(0.8823f, 0.196f, 0.196f, 1f));
+        if (res.GetData<UISprite>("power_icon") is { } icon)
+            icon.Color = colour;
+        Text(res, "power_label", string.Format(CultureInfo.InvariantCulture, "{0}{1}[-]/{2}", tag,
+            party.ToString("N0", CultureInfo.InvariantCulture), target.ToString("N0", CultureInfo.InvariantCulture)));
+        Text(res, "lb_enemyWeakPointText", InnText.EnemyWeakPoints);
+        int rate = Math.Min(mission.GetSuccessRatio(_CurrMonsterList), 100);
+        string rateTag = UI_Inn.RateColour(rate);
+        Text(res, "lb_success_label", rateTag + StringTable.GetText(InnText.SuccessRate) + "[-]");
+        Text(res, "lb_successPercent", rateTag + rate.ToString(CultureInfo.InvariantCulture) + "%[-]");
+        Text(res, "ok_label", 10004);
+    }
+
+    void OnFlush_Filter(UIResources res)
+    {
+        bool none = _SelectAttributeFilterList.Count == 0 && _SelectFeatureFilterList.Count == 0;
+        Show(res, "select_grid", !none);
+        Show(res, "guide_label", none);
+        if (none)
+        {
+            Text(res, "guide_label", InnText.PickerGuide);
+            return;
+        }
+        var texts = new List<string>();
+        foreach (ATTRIBUTE_TYPE a in _SelectAttributeFilterList)
+            if (a is >= ATTRIBUTE_TYPE.FIRE and <= ATTRIBUTE_TYPE.DARK)
+                texts.Add(StringTable.GetText(InnText.AttributeName0 + (int)a));
+        foreach (int f in _SelectFeatureFilterList)
+            texts.Add(TableStore._InnMonsterFeatureTable?.Find(f) is { } row ? StringTable.GetText(row._name) : "");
+        List<GameObject> labels = res.GetList<GameObject>("select_labels") ?? [];
+        for (int i = 0; i < labels.Count; i++)
+        {
+            labels[i].SetActiveX(i < texts.Count);
+            if (i < texts.Count)
+                labels[i].GetComponent<UILabel>()?.SetTextX_Format("{0}", texts[i], null, null);
+        }
+        res.GetData<UIGrid>("select_grid")?.Reposition();
+    }
+
+    void OnFlush_Candidates(UIResources res)
+    {
+        bool none = Candidates.Count == 0;
+        Show(res, "Endless", !none);
+        Text(res, "discription", none ? StringTable.GetText(InnText.NoFreeMonster) : "");
+        if (res.GetData<UIGrid>("monster_grid") is not { } grid || res.GetData<GameObject>("monster_item") is not { } template)
+            return;
+        template.SetActiveX(false);
+        List<GameObject> items = GridRows(grid, template, Candidates.Count);
+        bool filtering = _SelectAttributeFilterList.Count > 0 || _SelectFeatureFilterList.Count > 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            UserMonsterData m = Candidates[i];
+            UIResources? item = Res(items[i]);
+            items[i].Name = "monster_item";
+            Go(item, "btn_join")?.GetComponent<YDButton>()?.SetData(m);
+            UI_Inn.DrawMonster(Nested(item, "MonsterIcon_Common"), m._ID);
+            Text(item, "power_label", UserMissionData.InnPower(m).ToString("N0", CultureInfo.InvariantCulture));
+            Show(item, "select_sprite", _CurrMonsterList.Exists(c => c._ID == m._ID));
+            Show(item, "focus_filter", filtering && m._InnWeakness);
+            Show(item, "out_filter", filtering && !m._InnWeakness);
+        }
+        grid.Reposition();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        string name = go.Name;
+        int number = Number(name);
+        if (name.StartsWith("WeakPointAttr_", StringComparison.Ordinal))
+            name = "WeakPointAttr_";
+        else if (name.StartsWith("WeakPointData_", StringComparison.Ordinal))
+            name = "WeakPointData_";
+        switch (name)
+        {
+            case "WeakPointAttr_":
+                TutorialStep();
+                Toggle(_SelectAttributeFilterList, (ATTRIBUTE_TYPE)number, Comparer<ATTRIBUTE_TYPE>.Default);
+                OnFlush();
+                break;
+            case "WeakPointData_":
+                TutorialStep();
+                Toggle(_SelectFeatureFilterList, number, Comparer<int>.Default);
+                OnFlush();
+                break;
+            case "Inn_MonsterList_back_btn":
+                OnClick_Detach();
+                break;
+            case "pl_sort":
+                OnFilterChange(SortType == INN_SORT_TYPE.ATTRIBUTE ? INN_SORT_TYPE.BATTLE_POWER_DESC : INN_SORT_TYPE.ATTRIBUTE);
+                break;
+            case "btn_join":
+                if (objs?.FirstOrDefault() is UserMonsterData monster)
+                {
+                    int at = _CurrMonsterList.FindIndex(c => c._ID == monster._ID);
+                    if (at >= 0)
+                        _CurrMonsterList.RemoveAt(at);
+                    else if (_CurrMonsterList.Count < MaxChosen)
+                        _CurrMonsterList.Add(monster);
+                    OnFlush();
+                }
+                break;
+            case "btn_ok":
+                if (findPage<UI_Inn>() is not { } board)
+                    break;
+                if (_CurrMonsterList.Count == 0)
+                {
+                    Camera2D.FadeSystemTextX(StringTable.GetText(InnText.NoMonsterChosen), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                    break;
+                }
+                board.SetData(_CurrMonsterList);
+                Attach(typeof(UI_Inn_Start), false, _UserInnMissionData, board._UserMissionMonsterList);
+                break;
+        }
+    }
+
+    static UserTutorialData? InnTutorial() =>
+        PlayerSession._UserTable?._UserTutorialTable?._CurrentTutorial is { } current && current._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_INN ? current : null;
+
+    static void TutorialStep()
+    {
+        InnTutorial()?.NextAction();
+    }
+
+    /// <summary>A selection holds at most one value: the same one clears it, another replaces it.</summary>
+    public static void Toggle<T>(List<T> list, T value, IComparer<T> order)
+    {
+        if (!list.Contains(value) && list.Count > 0)
+            list.RemoveAt(0);
+        if (list.Contains(value))
+        {
+            list.Remove(value);
+            return;
+        }
+        int at = list.FindIndex(v => order.Compare(v, value) > 0);
+        list.Insert(at < 0 ? list.Count : at, value);
+    }
+
+    public void OnFilterChange(INN_SORT_TYPE type)
+    {
+        App.Sound.SoundManager.PlayFilterSelect();
+        SortType = type;
+        Text(Resources, "sort_label", SortName(type));
+        OnFlush();
+    }
+
+    public override void OnClick_Detach()
+    {
+        findPage<UI_Inn>()?.SetData((List<UserMonsterData>?)null);
+        CloseWithTweens(true);
+    }
+}

@@ -1,0 +1,116 @@
+// The last step of sending monsters on an inn mission: the mission's duration, the expected
+// success rate and the rewards, then the start command. On success it closes itself and the
+// picker beneath it, so the player is back on the board, which shows the mission under way.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public class UI_Inn_Start : CampaignPage
+{
+    public const string LayoutPath = "UI/UIInn/Mission_start";
+
+    public UserMissionData? _UserInnMissionData;
+
+    /// <summary>The board's working list itself: what is sent is what it holds at the tap.</summary>
+    public List<UserMissionMonsterData> _UserInnMissionMonsterList = [];
+    bool _sending;
+
+    protected override bool HidesWhenInactive => false;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserInnMissionData = objs?.FirstOrDefault() as UserMissionData;
+        if (objs is { Length: > 1 } && objs[1] is List<UserMissionMonsterData> list)
+            _UserInnMissionMonsterList = list;
+        _PopupCloseEnable = true;
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        res.GameObject.SetActiveX(true);
+        OnAutoPanelX(res.GameObject);
+        OnFlush();
+        PlayForward(res.GameObject);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } res || _UserInnMissionData is not { } mission)
+            return;
+        Text(res, "tit_label", InnText.StartTitle);
+        Time(res, "time_label", "{0}", TimeSpan.FromSeconds(mission._MissionSeconds));
+        Text(res, "info_label", InnText.StartInfo);
+        Text(res, "lb_percentText", InnText.SuccessRate);
+        Text(res, "start_info_label", InnText.StartAway);
+        Text(res, "ok_label", InnText.StartButton);
+        Text(res, "close_label", InnText.Close);
+        OnFlush_Misstion(this, res, mission, _UserInnMissionMonsterList);
+    }
+
+    /// <summary>The summary both inn popups show: the capped rate without colour, and the reward slots.</summary>
+    public static void OnFlush_Misstion(CampaignPage page, UIResources panel, UserMissionData mission, List<UserMissionMonsterData> monsters)
+    {
+        int rate = Math.Min(mission.GetSuccessRatio(monsters), 100);
+        Text(panel, "lb_percent", rate.ToString("N0", CultureInfo.InvariantCulture) + "%");
+        UI_Inn.FillRewards(page, panel.GetData<UIGrid>("grid"), panel.GetData<GameObject>("slot"), mission, true);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "close_btn":
+                OnClick_Detach();
+                break;
+            case "ok_btn":
+                if (_sending || _UserInnMissionData is not { } mission)
+                    break;
+                _sending = true;
+                HttpManager.Request_MissionStart(mission, _UserInnMissionMonsterList, OnInnMissionStart_Network);
+                break;
+        }
+        OnPopupClose(go.Name);
+    }
+
+    void OnInnMissionStart_Network(bool ok, object? reply)
+    {
+        _sending = false;
+        if (!ok)
+        {
+            // A start refused during the mission-start tutorial asks for the tutorial's state, so the tutorial does not hold the player.
+            if (PlayerSession._UserTable?._UserTutorialTable?.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MISSION_START) is { } t
+                && t._CurrentState is not (TUTORIAL_STATE.COMPLETED or TUTORIAL_STATE.FINISH))
+                HttpManager.Request_TutorialState([t._ID], COMPLETE_TYPE.MISSION_START, null);
+            return;
+        }
+        if (findPage<UI_Inn>() is { } board)
+        {
+            board.OnFlush();
+            board._isFX = true;
+        }
+        if (Resources == null)
+            return;
+        PlayReverse(Resources.GameObject, OnMissionStart, true);
+    }
+
+    // This popup, then the picker beneath it: the board is on top again.
+    void OnMissionStart()
+    {
+        DetachNow();
+        if (findPage<UI_Inn_MonsterList>() is { } picker)
+        {
+            if (UiManager.GetCurrentPage() == picker)
+                UiManager.Detach();
+            else
+                UiManager.Detach(picker);
+        }
+    }
+}

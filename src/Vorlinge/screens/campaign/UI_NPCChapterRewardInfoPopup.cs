@@ -1,0 +1,71 @@
+// The star reward's tiers: for each range of campaign stars, how much of each reward piles up and
+// how often; a tier's pool opens its possible items.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public class UI_NPCChapterRewardInfoPopup : CampaignPage
+{
+    public const string LayoutPath = "UI/UINPCStage/NPCChapter_Reward_Info";
+
+    public List<NpcStarRecordData> _nsrdList = [];
+
+    protected override bool HidesWhenInactive => false;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        OpenPopupLayout(LayoutPath, Fill, true);
+    }
+
+    void Fill(UIResources res)
+    {
+        Text(res, "title_label", StringTable.GetText("NpcBattle_AutoRewardGuidePopUp_Title"));
+        Text(res, "info_label", StringTable.GetText("NpcBattle_AutoRewardGuidePopUp_Desc_01"));
+        Text(res, "from_label", StringTable.GetText("NPC_STAR_REWARD_FROM"));
+        _nsrdList = [.. (TableStore._NpcStarRecordTable?._DataList ?? []).Where(r => r != null).Select(r => r!)];
+        if (res.GetData<UIGrid>("tier_grid") is not { } grid || res.GetData<GameObject>("tier_item") is not { } template)
+            return;
+        template.SetActiveX(false);
+        List<GameObject> rows = GridRows(grid, template, _nsrdList.Count);
+        for (int i = 0; i < rows.Count; i++)
+            FillTier(Res(rows[i]), i);
+        grid.Reposition();
+    }
+
+    void FillTier(UIResources? item, int position)
+    {
+        if (item == null || position >= _nsrdList.Count)
+            return;
+        NpcStarRecordData tier = _nsrdList[position];
+        Text(item, "reward1_label", UI_NPCChapterRewardGetPopup.RateText("NpcBattle_AutoRewardGuideInfo", tier._rewardCycle1, tier._rewardCount1));
+        Text(item, "reward2_label", UI_NPCChapterRewardGetPopup.RateText("NpcBattle_AutoRewardGuideInfo", tier._rewardCycle2, tier._rewardCount2));
+        Text(item, "star_label", tier._npcStarMin.ToString("N0", CultureInfo.InvariantCulture));
+        UIIcon.SetRewardIcon_Common(Nested(item, "reward1_icon"), UserRewardResourceData.Of(tier._rewardType1, tier._rewardValue1, tier._rewardCount1, 0, ""));
+        Go(item, "reward2_icon")?.GetComponent<YDButton>()?.SetData(tier);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "NPCChapter_reward_info_btn":
+            case "popup_background_btn":
+                OnClick_Detach();
+                break;
+            case "reward2_icon" when objs is { Length: > 0 } && objs[0] is NpcStarRecordData tier:
+                Attach(typeof(UI_NPCChapterRewardItemPopup), true, tier);
+                break;
+        }
+    }
+}

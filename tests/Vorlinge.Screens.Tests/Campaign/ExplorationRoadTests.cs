@@ -1,0 +1,132 @@
+// Exploration as a player reaches it over the real game server: the lobby's arena button, the
+// battle-mode menu's exploration tile, the list of other players' decks with the day's compasses;
+// a battle button loads the opponent's deck and opens the battle entry page, whose start registers
+// the battle on the server (taking a compass) and hands over to the arena search screen. With no
+// compass left the button says so and the server refuses a start too.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Campaign;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Campaign;
+
+[Collection(ProcessWide.Name)]
+public sealed class ExplorationRoadTests : IDisposable
+{
+    static readonly DateTimeOffset Noon = new(2030, 1, 10, 12, 0, 0, TimeSpan.Zero);
+
+    readonly ArenaMenuRig _rig = new(Noon, configure: o => o.RelayAddress = "127.0.0.1:47999");
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserExplorationTable Table => PlayerSession._UserTable!._UserArenaData!._UserExplorationTable!;
+
+    static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
+
+    static List<GameObject> Rows(UI_Exploration page) => page.Resources?.ShownChildren("opponent_grid") ?? [];
+
+    UI_Exploration OpenFromTile(string device)
+    {
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Tap(lobby._CurrentPage, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        _rig.Tap(menu._ExploreRes, "menu");
+        return _rig.Top<UI_Exploration>();
+    }
+
+    [Fact]
+    public void The_exploration_tile_lists_other_decks_and_a_battle_starts_on_the_server_taking_a_compass()
+    {
+        // Another player whose stored deck the server can offer.
+        _rig.Lobby("explore-rival");
+        long rival = _rig.Player;
+        UiManager.ClearPage();
+
+        UI_Exploration page = OpenFromTile("explore-player");
+        long player = _rig.Player;
+        Assert.Equal(ExplorationCommands.DailyCompasses, Table._explore_compass);
+        Assert.Equal(ExplorationCommands.DailyCompasses.ToString(), page.Resources!.GetData<GameObject>("good")!.GetComponent<UIResources>()!.GetData<UILabel>("compass_label")!.Text);
+        List<GameObject> rows = Rows(page);
+        GameObject row = Assert.Single(rows);
+        Assert.Equal(rival, Table._DataList![0]._ID);
+        Assert.True(Res(row)!.GetData<GameObject>("battle_btn")!.ActiveSelf);
+        Assert.False(Res(row)!.GetData<GameObject>("inactive")!.ActiveSelf);
+
+        // Fewer honour tokens than the reward: the warning first, whose start loads the opponent's
+        // deck and replaces it with the entry page.
+        Assert.True(PlayerSession._UserTable!._UserArenaData!._HonorTokenCount < Table._DataList[0]._reward);
+        _rig.Tap(Res(row), "battle_btn");
+        UI_Exploration_Popup warning = _rig.Top<UI_Exploration_Popup>();
+        Assert.Equal(UI_Exploration_Popup.PopupType.NOT_ENOUGH_TOKEN, warning._popup_type);
+        _rig.Tap(Res(warning.Resources!.GetData<GameObject>("base_btn_style")), "right_btn");
+        UI_BattleMatch entry = _rig.Top<UI_BattleMatch>();
+        Assert.Null(UiManager.FindPage<UI_Exploration_Popup>());
+        Assert.True(entry._is_exploration);
+        Assert.True(Table._DataList[0]._isUdd);
+        Assert.Same(Table._DataList[0], Table._cur_eod);
+
+        // Its start registers the battle against that deck on the server and goes on to the search screen.
+        _rig.Tap(entry.Resources, "start_btn_npc");
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() != null);
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND mode = 'EXPLORATION'"));
+        Assert.Equal(1, _rig.StoreLong($"SELECT compass FROM exploration_state WHERE player_id = {player}"));
+        Assert.Equal(ExplorationMatchMode, BattleManagerMode);
+
+        // The relay's verdict as it hands it to the game server (the battle itself is played on the
+        // relay in the window check), then the battle's end: the win's mana once, the opponent won.
+        string matchId = Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id;
+        long mana = Mana(player);
+        _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId)}', {player}, 0, 1, 0, '', 0)");
+        Assert.True(Await(_rig.Client, done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
+        Assert.Equal(1, _rig.StoreLong($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
+        Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
+    }
+
+    long Mana(long player) =>
+        _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)Vorlinge.Data.Units.CURRENCY_TYPE.MANA}");
+
+    static long ExplorationMatchMode => UI_Exploration.ExploreMode;
+
+    static long BattleManagerMode => Vorlinge.Battle.Simulation.BattleManager._PVP_Mode;
+
+    [Fact]
+    public void With_no_compass_left_the_battle_button_says_so_and_the_server_refuses_a_start()
+    {
+        _rig.Lobby("explore-rival-2");
+        long rival = _rig.Player;
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile("explore-player-2");
+        long player = _rig.Player;
+        // Every compass of today used.
+        _rig.Store($"UPDATE exploration_state SET compass = {ExplorationCommands.DailyCompasses}, compass_day = {Noon.ToUnixTimeSeconds() / 86400} WHERE player_id = {player}");
+        Assert.True(Await(_rig.Client, HttpManager.Request_ExploreCompassInfo));
+        // The page's own look at the compasses: every row covered.
+        page.OnFlush_OpponentList();
+        Assert.Equal(0, Table._explore_compass);
+        GameObject row = Assert.Single(Rows(page));
+        Assert.True(Res(row)!.GetData<GameObject>("inactive")!.ActiveSelf);
+        page.OnClick(Res(row)!.GetData<GameObject>("battle_btn")!, System.Numerics.Vector3.Zero, [Table._DataList![0]]);
+        _rig.Frames(10);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.True(Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
+        Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_ExplorationStart(rival, done)));
+        Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ENOUGH, _rig.Client.Dialogs[0]._Code);
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND mode = 'EXPLORATION'"));
+    }
+}

@@ -1,0 +1,177 @@
+// The inn as a player reaches it: the base camp's inn building opens the mission board over the
+// real game server. A mission is sent through the picker and the start popup, completes once the
+// server's clock passes its end, is claimed once (the powder the server drew at the start, credited
+// once; a second claim refused); the batch popup sends every mission with monsters it chose itself
+// and collects them all with one request.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Campaign;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Campaign;
+
+[Collection(ProcessWide.Name)]
+public sealed class InnRoadTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new(new DateTimeOffset(2030, 1, 10, 12, 0, 0, TimeSpan.Zero), configure: o => o.RandomSeed = 5);
+
+    public void Dispose() => _rig.Dispose();
+
+    static UserMissionTable Missions => PlayerSession._UserTable!._UserMissionTable;
+
+    long Powder => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.RUNE_POWDER}");
+
+    static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
+
+    /// <summary>The base camp tab, then the inn building, to the board with its missions.</summary>
+    UI_Inn Board(string device)
+    {
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
+            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+        _rig.Tap(lobby.__object, "dominion_btn");
+        _rig.Frames(60);
+        _rig.Tap(lobby._CurrentPage, "quest_office_btn");
+        return _rig.Top<UI_Inn>();
+    }
+
+    /// <summary>Moves the server's clock and the client's synchronised clock on together.</summary>
+    void Pass(TimeSpan span)
+    {
+        _rig.Now += span;
+        _rig.Client.Host.Clock.Advance(span.TotalSeconds);
+        _rig.Frames(40);
+    }
+
+    static List<GameObject> Children(UIResources? res, string grid) => res?.ShownChildren(grid) ?? [];
+
+    static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
+
+    [Fact]
+    public void A_mission_sent_from_the_board_ends_on_the_servers_clock_and_pays_its_powder_once()
+    {
+        UI_Inn board = Board("inn-road");
+        UIResources list = Res(board.Resources!.GetData<GameObject>("wg_missionList"))!;
+        List<GameObject> items = Children(list, "gd_grid");
+        Assert.Equal(3, items.Count);
+        Assert.All(items, i => Assert.StartsWith(UI_Inn.MissionItemPrefix, i.Name));
+        // Every mission came with its enemies, each with the attribute that beats it drawn first.
+        Assert.All(Missions._DataList!, m => Assert.InRange(m._UserEnemyList.Count, 1, 3));
+
+        // The second mission, then the picker with two of the strongest free monsters.
+        _rig.Tap(Res(items[1]), "MissionList_btn");
+        UserMissionData mission = Missions._DataList![1];
+        Assert.Equal(1, board._nMissionListIndex);
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        List<GameObject> monsters = Children(picker.Resources, "monster_grid");
+        Assert.True(monsters.Count >= 2);
+        _rig.Tap(Res(monsters[0]), "btn_join");
+        _rig.Tap(Res(monsters[1]), "btn_join");
+        Assert.Equal(2, picker._CurrMonsterList.Count);
+        long[] chosen = [.. picker._CurrMonsterList.Select(m => m._ID)];
+        _rig.Tap(picker.Resources, "btn_ok");
+        UI_Inn_Start start = _rig.Top<UI_Inn_Start>();
+        _rig.Tap(start.Resources, "ok_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == board && mission._State == MISSION_STATE.START);
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_Inn_MonsterList>());
+
+        // The server holds the mission under way with exactly those monsters, in that order.
+        Assert.Equal(1, _rig.StoreLong($"SELECT state FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}"));
+        Assert.Equal(chosen, mission._UserMissionMonsterList.Select(m => m._ID));
+        Assert.False(board.Resources!.GetData<GameObject>("btn_start")!.ActiveSelf);
+        long drawn = _rig.StoreLong($"SELECT powder FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}");
+
+        // Before its end the server refuses the claim.
+        Refused(_rig.Client, Await(_rig.Client, done => HttpManager.Request_MissionReward(mission, new UserRewardTable(), done)));
+        Assert.Equal(0, Powder);
+
+        // Past its end the board turns it finished within half a second and offers the claim.
+        Pass(TimeSpan.FromSeconds(mission._MissionSeconds + 5));
+        UIResources join = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("sp_joinGroup"))!;
+        Assert.Equal(MISSION_STATE.END, mission._State);
+        Assert.True(join.GetData<GameObject>("btn_complete")!.ActiveSelf);
+        _rig.Tap(join, "btn_complete");
+        UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
+        Assert.Equal(drawn, Powder);
+        Assert.Equal(drawn, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.RUNE_POWDER));
+        Assert.Equal(result._UserRewardTable!._result == 1 ? StringTable.GetText(InnText.Accomplished) : StringTable.GetText(InnText.Failed),
+            Text(result.Resources, "title_label"));
+        // Tapped through: the outcome, the rewards, then closed.
+        for (int i = 0; i < 6 && UiManager.GetCurrentPage() is UI_Inn_Result; i++)
+        {
+            _rig.Frames(60);
+            if (UiManager.GetCurrentPage() is UI_Inn_Result)
+                _rig.Tap(result.Resources, "background");
+        }
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == board);
+
+        // The slot holds a new mission: a second claim of it is refused and pays nothing.
+        UserMissionData next = Missions.Find(mission._ID)!;
+        Assert.Equal(MISSION_STATE.NONE, next._State);
+        Refused(_rig.Client, Await(_rig.Client, done => HttpManager.Request_MissionReward(next, new UserRewardTable(), done)));
+        Assert.Equal(drawn, Powder);
+    }
+
+    [Fact]
+    public void The_batch_popup_sends_every_mission_with_monsters_it_chose_and_collects_them_with_one_request()
+    {
+        UI_Inn board = Board("inn-batch");
+        _rig.Tap(board.Resources, "package_dispatch_btn");
+        var dispatch = _rig.Top<UI_Inn_Mission_Package_Popup>();
+        List<UI_Inn_Mission_Package_Popup.InnMissionListData> listed = dispatch._validDispatchMissionList;
+        Assert.Equal(3, listed.Count);
+        // Highest grade first; no monster goes on two missions; each takes one to three.
+        Assert.True(listed.Zip(listed.Skip(1)).All(p => p.First._missionData!._Grade >= p.Second._missionData!._Grade));
+        List<long> all = [.. listed.SelectMany(m => m._UserMissionMonsterList.Select(x => x._ID))];
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.All(listed.Where(m => m._isCheckMission), m => Assert.InRange(m._UserMissionMonsterList.Count, 1, 3));
+
+        // Unticking one leaves it out of the batch.
+        UI_Inn_Mission_Package_Popup.InnMissionListData left = listed.First(m => m._isCheckMission);
+        dispatch.OnClick_CheckList(listed.IndexOf(left));
+        Assert.False(left._isCheckMission);
+        _rig.Tap(dispatch.Resources, "dispatch_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == board);
+        _rig.Frames(30);
+        foreach (UI_Inn_Mission_Package_Popup.InnMissionListData m in listed)
+            Assert.Equal(m._isCheckMission ? 1 : 0,
+                _rig.StoreLong($"SELECT state FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {m._missionData!._ID}"));
+        long drawn = _rig.StoreLong($"SELECT SUM(powder) FROM inn_missions WHERE player_id = {_rig.Player} AND state = 1");
+
+        // Nothing to collect yet; past the longest mission, all at once.
+        _rig.Tap(board.Resources, "package_reward_btn");
+        Assert.Same(board, UiManager.GetCurrentPage());
+        Pass(TimeSpan.FromHours(4.1));
+        _rig.Tap(board.Resources, "package_reward_btn");
+        var rewards = _rig.Top<UI_Inn_Mission_Package_Popup>();
+        Assert.Equal(UI_Inn_Mission_Package_Popup.InnPackageType.REWARD, rewards._packageType);
+        Assert.Equal(listed.Count(m => m._isCheckMission), rewards._rewardValidMissionData.Count);
+        _rig.Tap(rewards.Resources, "reward_btn");
+        UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
+        Assert.True(UI_Inn_Result._isAllReward);
+        Assert.Equal(drawn, Powder);
+        // The powder item comes last in the batch grid.
+        Assert.Equal(CURRENCY_TYPE.RUNE_POWDER, result._allRewardItemList[^1]._currencyType);
+        _rig.Client.Pump(() => result._curAniStep == UI_Inn_Result.INN_RESULT_ANI_STEP.COMPLETE);
+        _rig.Tap(result.Resources, "background");
+        // Closing the result closes the batch popup too.
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == board);
+        Assert.Null(UiManager.FindPage<UI_Inn_Mission_Package_Popup>());
+        Assert.Equal(drawn, Powder);
+    }
+}
