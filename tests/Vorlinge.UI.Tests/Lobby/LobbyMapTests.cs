@@ -87,16 +87,16 @@ public sealed class LobbyMapTests : IDisposable
         var lines = new List<string>();
         Action<LogEntry> sink = e => lines.Add(e.Message);
         EngineLog.AddSink(sink);
-        _f.Tap(lobby.__object, "tv_btn");
+        _f.Tap(lobby.__object, "guildbattle_btn");
         EngineLog.RemoveSink(sink);
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.True(lobby.Enabled);
-        Assert.Single(lines, l => l.Contains("UI_TV is not available"));
+        Assert.Single(lines, l => l.Contains("UI_GuildBattle is not available"));
 
-        _f.Available("UI_TV");
-        _f.Tap(lobby.__object, "tv_btn");
+        _f.Available("UI_GuildBattle");
+        _f.Tap(lobby.__object, "guildbattle_btn");
         var page = Assert.IsType<StandInPage>(UiManager.GetCurrentPage());
-        Assert.Equal([0], page.Args!);
+        Assert.Empty(page.Args ?? []);
         Assert.False(lobby.Enabled);
     }
 

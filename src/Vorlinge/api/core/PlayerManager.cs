@@ -41,6 +41,8 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
     public Action? _SelectSucessFunc;
     public REPLAY_PLAY_PATH _ReplayPlayPath = REPLAY_PLAY_PATH.TV;
     public LOG_BATTLE_PATH _LogBattlePath = LOG_BATTLE_PATH.NONE;
+    /// <summary>The TV tab last shown, by its value; the TV reopens on it from its notice and after a battle started there.</summary>
+    public int _last_tv_tab;
 
     /// <summary>The client's session, without creating one.</summary>
     static PlayerManager? Session => _isInstance ? _instance : null;
