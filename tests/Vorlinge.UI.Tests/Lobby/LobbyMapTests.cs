@@ -83,20 +83,21 @@ public sealed class LobbyMapTests : IDisposable
     [Fact]
     public void AScreenNotInTheGameShowsTheNotAvailableTextAndLeavesTheLobbyOnTop()
     {
+        _f.Unavailable("UI_TV");
         var lobby = _f.Open();
         var lines = new List<string>();
         Action<LogEntry> sink = e => lines.Add(e.Message);
         EngineLog.AddSink(sink);
-        _f.Tap(lobby.__object, "guildbattle_btn");
+        _f.Tap(lobby.__object, "tv_btn");
         EngineLog.RemoveSink(sink);
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.True(lobby.Enabled);
-        Assert.Single(lines, l => l.Contains("UI_GuildBattle is not available"));
+        Assert.Single(lines, l => l.Contains("UI_TV is not available"));
 
-        _f.Available("UI_GuildBattle");
-        _f.Tap(lobby.__object, "guildbattle_btn");
+        _f.Available("UI_TV");
+        _f.Tap(lobby.__object, "tv_btn");
         var page = Assert.IsType<StandInPage>(UiManager.GetCurrentPage());
-        Assert.Empty(page.Args ?? []);
+        Assert.Equal([0], page.Args!);
         Assert.False(lobby.Enabled);
     }
 

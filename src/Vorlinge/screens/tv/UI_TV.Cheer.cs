@@ -124,8 +124,9 @@ public sealed partial class UI_TV
             case BET_STATE.NONE:
                 Show(row, "view_btn", false);
                 Show(row, "battle_time", true);
-                // A match past its cheering that this player skipped is replaced by the server's next one.
-                if (over && !_cheerListAsked)
+                // A match past its cheering that this player skipped is replaced by the server's next one;
+                // asked once the list is due again, so a server still listing it is not asked every second.
+                if (over && !_cheerListAsked && !Running(PlayerSession._ReplayBetTable?._resend_time))
                 {
                     _cheerListAsked = true;
                     HttpManager.Request_ReplayBetList((ok, o) => { _cheerListAsked = false; OnReplayBetList_Network(ok, o); });

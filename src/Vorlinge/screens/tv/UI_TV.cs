@@ -60,6 +60,10 @@ public sealed partial class UI_TV : UIBase
 
     static string T(int id, string key, string fallback) => Str(id, Key(key, fallback));
 
+    /// <summary>Shows or hides a named part, whether the layout indexed it as an object or as a widget.</summary>
+    static void Show(UIResources? res, string name, bool shown) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject)?.SetActiveX(shown);
+
     /// <summary>The championship tab shows only while its list holds replays and the championship is on view.</summary>
     public static bool IsWorldChampionship() =>
         PlayerSession._WorldChampionshipReplayHofTable?._DataList is { Count: > 0 }
