@@ -42,11 +42,10 @@ public sealed partial class UI_TV
         int n = Records.Count;
         FillTab(TAB_TYPE.BATTLE_RECORD, n);
         UIResources? c = Container(TAB_TYPE.BATTLE_RECORD);
-        // With records the description under the list says they are the latest ones kept.
-        Show(c, "discription", true);
-        Text(c, "discription", n > 0 ? "" : T(11926, "TV_RECORDS_NONE", "No battles yet."));
-        Show(c, "footer", n > 0);
-        Text(c, "footer_label", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : "");
+        // Without records the page says how to get some; with them the list speaks for itself
+        // (a line under the list would sit over its last row at this height).
+        Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
+        Show(c, "footer", false);
     }
 
     void OnFlush_ReplayHofListItemInit(GameObject cell, object? data, bool championship)
@@ -66,7 +65,7 @@ public sealed partial class UI_TV
         UserDeckData? left = entry._user_deckArr is { Length: > 0 } a ? a[0] : null, right = entry._user_deckArr is { Length: > 1 } b ? b[1] : null;
         string league = championship
             ? T(12366, "TV_CHAMPIONSHIP_LEAGUE", "World championship")
-            : stringx.Format(T(11642, "TV_LEAGUE", "{0} league"), GradeName(left?._grade ?? 1));
+            : GradeName(left?._grade ?? 1) is { Length: > 0 } grade ? stringx.Format(T(11642, "TV_LEAGUE", "{0} league"), grade) : Str(11367, "Ranked Arena");
         Text(row, "league_label", league);
         Text(row, "time_label", Ago(entry._RefreshLogTimeData?._startTime ?? 0));
         SetPlayerInfo(row.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), left);
@@ -94,9 +93,9 @@ public sealed partial class UI_TV
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(record);
         (string result, Color colour) = record._result switch
         {
-            BATTLE_RESULT.WIN => (T(-1, "TV_RESULT_WIN", "Victory"), new Color(0.45f, 0.8f, 1f, 1f)),
-            BATTLE_RESULT.DRAW => (T(-1, "TV_RESULT_DRAW", "Draw"), new Color(0.85f, 0.85f, 0.85f, 1f)),
-            _ => (T(-1, "TV_RESULT_LOSE", "Defeat"), new Color(1f, 0.45f, 0.45f, 1f)),
+            BATTLE_RESULT.WIN => (T(-1, "TV_RESULT_WIN", "Victory"), new Color(0.62f, 0.88f, 1f, 1f)),
+            BATTLE_RESULT.DRAW => (T(-1, "TV_RESULT_DRAW", "Draw"), new Color(0.9f, 0.9f, 0.9f, 1f)),
+            _ => (T(-1, "TV_RESULT_LOSE", "Defeat"), new Color(1f, 0.68f, 0.66f, 1f)),
         };
         Text(row, "result_label", result);
         if (row.GetData<UILabel>("result_label") is { } resultLabel)

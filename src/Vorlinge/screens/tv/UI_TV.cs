@@ -128,10 +128,8 @@ public sealed partial class UI_TV : UIBase
             Show(tab, "on", false);
             Show(tab, "off", true);
             if (i < captions.Length)
-            {
-                Text(tab, "on_label", captions[i]);
-                Text(tab, "off_label", captions[i]);
-            }
+                foreach (UILabel label in (tab.GetList<UIWidget>("labelList") ?? []).OfType<UILabel>().Take(2))
+                    label.SetTextX_Format("{0}", captions[i], null, null);
         }
         Show(res, "FX_Tv_Champion_tap", championship);
         OnFlush_Awake_ReplayHof();
