@@ -12,7 +12,9 @@ using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Tv;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Info;
 using Xunit;
 using TAB = Vorlinge.Screens.Tv.UI_TV.TAB_TYPE;
 
@@ -95,7 +97,12 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(["Me v Rival, 0 views, watch", "Me v Rival, 4 views, watch", "Me v Rival, 0 views, Replay no longer available"],
             tv.DrawnRows(TAB.REPLAY_HOF).Select(HofRow));
 
-        // The battle records are the player's own, newest first, each with the player's result.
+        // The battle records are the player's own, newest first, each with the player's result; their
+        // reply may land after the player has already gone back to the hall of fame.
+        UIResources tabs = tv.GetUIResources()!.GetData<GameObject>("tv_menu1")!.GetComponent<UIResources>()!;
+        _rig.Tap(tabs.GetList_Index<GameObject>("tabList", 0)!);
+        _rig.Tap(tabs.GetList_Index<GameObject>("tabList", 1)!);
+        _rig.Client.PumpIdle();
         SwitchTo(tv, 0);
         Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
         Assert.Equal(TAB.BATTLE_RECORD, (TAB)Vorlinge.Api.Core.PlayerManager._instance!._last_tv_tab);
@@ -122,6 +129,17 @@ public sealed class TvPageTests : IDisposable
         LobbyPageRequest option = Assert.Single(_rig.Opened);
         Assert.Equal("UI_ReplayOptionSelect", option.Name);
         Assert.Equal("m-won", Assert.IsType<ArenaReplayHofData>(option.Args[1])._match_id);
+
+        // A deck card opens its information on a scratch card of the same monster; the row's own stays as it was.
+        UserDeckData left = Assert.IsType<UserDeckData>(Part(won, "army_info").GetData<GameObject>("btn_user_info")!.GetComponent<YDButton>()!.GetDataByIndex(0));
+        UserMonsterData first = left._BattleDeckTable!._UserMonsterList![0]!;
+        _rig.Tap(Part(won, "army_deck").GetList_Index<GameObject>("MonsterList", 0)!);
+        var card = Assert.IsType<UI_MonsterInfoPopup_Enemy>(UiManager.GetCurrentPage());
+        Assert.Equal(first._ID, card._UserMonsterData!._ID);
+        Assert.NotSame(first, card._UserMonsterData);
+        card.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
 
         // Closing goes back to the lobby.
         _rig.Tap(tv.GetUIResources(), "TvTop_back_btn");

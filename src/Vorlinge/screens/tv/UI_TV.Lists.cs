@@ -138,6 +138,7 @@ public sealed partial class UI_TV
 
     void OnClick_ReplayHof(GameObject go, object?[]? objs, bool championship)
     {
+        OpenCard(go, objs);
         switch (go.Name)
         {
             case "view_btn" when First<ArenaReplayHofData>(objs) is { } entry:

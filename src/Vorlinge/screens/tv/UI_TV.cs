@@ -163,11 +163,17 @@ public sealed partial class UI_TV : UIBase
     {
         int i = (int)tab;
         UIResources? c = Container(tab);
-        Show(c, "Endless_view", count > 0);
+        // The list's view stays on even when empty: a view switched on in the frame its list is
+        // rebuilt has not taken its clipping yet and would lay out no rows.
         Show(c, "discription", count == 0);
         Show(c, "footer", count == 0);
-        if (_lists[i] is not { } wrap)
+        // A reply that lands after the player left the tab leaves its list to the tab's next showing:
+        // a hidden list would take the page's own panel for its scroll view.
+        if (_lists[i] is not { } wrap || !wrap.GameObject.ActiveInHierarchy)
+        {
+            _drawnCount[i] = -1;
             return;
+        }
         if (_scrollReset[i] || _drawnCount[i] != count)
         {
             wrap.Clear();
@@ -370,7 +376,10 @@ public sealed partial class UI_TV : UIBase
         {
             if (slots[i].GetComponent<UISprite>() is not { } sprite)
                 continue;
-            string portrait = i < monsters.Count ? monsters[i]?._MonsterData?._portrait ?? "" : "";
+            UserMonsterData? monster = i < monsters.Count ? monsters[i] : null;
+            // The slot carries its card, so a tap opens that card's information; an empty slot carries nothing.
+            slots[i].GetComponent<YDButton>()?.SetData(monster);
+            string portrait = monster?._MonsterData?._portrait ?? "";
             bool face = portrait.Length > 0 && faces != null && faces.TryGetSprite(portrait, out _);
             if (face)
             {
@@ -399,6 +408,20 @@ public sealed partial class UI_TV : UIBase
     {
         TimeSpan since = PlayerSession._DateTime - new DateTime(Math.Max(0, startTicks));
         return GameManager.GetHistoryTimeSpan(since < TimeSpan.Zero ? TimeSpan.Zero : since);
+    }
+
+    // The scratch card that the card information shows, so the deck's own row is never changed.
+    public readonly UserMonsterData _UserMonsterData = new();
+
+    /// <summary>A deck card of a replay row: its information at the card's level and skin, over the TV.</summary>
+    void OpenCard(GameObject go, object?[]? objs)
+    {
+        if (!go.Name.StartsWith("Army_MonsterItem_", StringComparison.Ordinal) && !go.Name.StartsWith("Enemy_MonsterItem_", StringComparison.Ordinal))
+            return;
+        if (objs is not [UserMonsterData card, ..])
+            return;
+        _UserMonsterData.SetData(card._ID, card._enchantLV, 1f, 1, card._SkinID);
+        Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, _UserMonsterData);
     }
 
     void OpenProfile(UserDeckData deck)
