@@ -190,6 +190,23 @@ public sealed class TvPageTests : IDisposable
         Assert.True(Part(cheered, "User_r").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(Part(cheered, "User_l").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(cheered.GetData<GameObject>("cheer_btn_l")!.ActiveInHierarchy);
+
+        // Closing lights the TV's dot only while a cheered match's cheering is over, so the player comes back for it.
+        UserRedDotTable dots = PlayerSession._UserTable!._UserRedDotTable!;
+        DateTime now = PlayerSession._DateTime;
+        var closes = new (BET_STATE State, int EndsInMinutes, bool Dot)[]
+        {
+            (BET_STATE.BET, 30, false), (BET_STATE.BET, -1, true), (BET_STATE.BET_REWARD, -1, false), (BET_STATE.NONE, -1, false),
+        };
+        ReplayBet_ProtocolData cheeredBet = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        foreach (var c in closes)
+        {
+            cheeredBet._state = c.State;
+            cheeredBet._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(c.EndsInMinutes).Ticks);
+            dots.SetData(CONTENT_TYPE.TV, !c.Dot);
+            UI_TV.CheckRedDot_EndTV();
+            Assert.True(c.Dot == dots.GetData(CONTENT_TYPE.TV), c.ToString());
+        }
     }
 
     [Fact]
