@@ -141,6 +141,18 @@ public sealed class TvPageTests : IDisposable
         _rig.Frames(30);
         Assert.Same(tv, UiManager.GetCurrentPage());
 
+        // A player's name opens that player's profile over the TV.
+        UIResources rivalSide = new[] { Part(won, "army_info"), Part(won, "enemy_info") }.Single(p => Label(p, "name_label") == "Rival");
+        _rig.Tap(rivalSide, "btn_user_info");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        var profile = Assert.IsType<Vorlinge.Screens.Social.UI_PlayerProfile>(UiManager.GetCurrentPage());
+        Assert.Equal(rival, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+        Assert.False(tv._isDataReceive_ArenaLogList);
+        profile.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
         // Closing goes back to the lobby.
         _rig.Tap(tv.GetUIResources(), "TvTop_back_btn");
         _rig.Frames(30);
