@@ -2,10 +2,14 @@
 // few dozen other players with trophies are put on this run's game server, as other players'
 // battles would have left them; the menu button and its ranking entry are clicked through the
 // pointer queue like the mouse, and the ranking page is shot with the rectangles of its widgets
-// and of the first list rows; then the guild ranking, over five guilds of those players, likewise.
+// and of the first list rows; then the guild ranking, over five guilds of those players, likewise;
+// then the TV from the lobby's TV button over replays the server keeps of the player's battles with
+// some of them: the cheering, the hall of fame and the player's battle records.
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Ranking;
+using Vorlinge.Screens.Tv;
+using Vorlinge.Data.Session;
 using Vorlinge.Server;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -20,7 +24,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -101,10 +105,76 @@ public sealed class RankShots : ScriptComponent
                 }
                 WindowCheckShot.Take(_capture!, $"{_prefix}-guilds.png", "guilds", guildEntries);
                 EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
-                EngineApp.Quit();
+                if (gres?.GetData<GameObject>("RankList_back_btn") is { } guildBack)
+                    _clicks.Click(guildBack);
+                Next(Step.TvButton);
+                break;
+            case Step.TvButton when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                AddReplays();
+                if (lobby.__object?.GetData<GameObject>("tv_btn") is { } tv)
+                    _clicks.Click(tv);
+                Next(Step.Tv);
+                break;
+            case Step.Tv when top is UI_TV { _IsDataReceive: true, _isTweenContinue: false } tvPage && _wait > 60:
+                ShootTv(tvPage);
                 break;
         }
     }
+
+    // The TV's tabs in the order the walk shoots them; each shot waits for the tab's list to be drawn.
+    static readonly UI_TV.TAB_TYPE[] TvTabs = [UI_TV.TAB_TYPE.CHEER, UI_TV.TAB_TYPE.REPLAY_HOF, UI_TV.TAB_TYPE.BATTLE_RECORD];
+    int _tvShot;
+
+    void ShootTv(UI_TV page)
+    {
+        UI_TV.TAB_TYPE tab = TvTabs[_tvShot];
+        UIResources? res = page.GetUIResources();
+        if (page._eCurrentTab != tab)
+        {
+            int index = UI_TV.GetTabIndex(tab, UI_TV.IsWorldChampionship());
+            if (res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("tabList", index) is { } button)
+                _clicks.Click(button);
+            _wait = 0;
+            return;
+        }
+        // The records are asked at the switch; the shot waits for their reply.
+        if (tab == UI_TV.TAB_TYPE.BATTLE_RECORD && !page._isDataReceive_ArenaLogList)
+            return;
+        var entries = WindowCheckShot.Entries(res, "title_label", "TvTop_back_btn");
+        UIResources? tabs = res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>();
+        for (int i = 0; i < 3; i++)
+            Add(entries, $"tab_label#{i}", tabs?.GetList_Index<GameObject>("tabList", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labelList")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
+        int row = 0;
+        foreach (UIResources parts in page.DrawnRows(tab).Take(3))
+        {
+            foreach (string name in new[] { "name_label", "result_label", "type_label", "league_label", "time_label", "battle_time" })
+                if (parts.GetData<UILabel>(name) is { } label && label.GameObject.ActiveInHierarchy)
+                    Add(entries, $"{name}#{row}", label);
+            foreach (string panel in new[] { "army_info", "User_l" })
+                Add(entries, $"{panel}-name_label#{row}", parts.GetData<GameObject>(panel)?.GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
+            row++;
+        }
+        string file = tab switch { UI_TV.TAB_TYPE.CHEER => "tv-cheer", UI_TV.TAB_TYPE.REPLAY_HOF => "tv-hof", _ => "tv-records" };
+        WindowCheckShot.Take(_capture!, $"{_prefix}-{file}.png", file, entries);
+        EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
+        _wait = 0;
+        if (++_tvShot == TvTabs.Length)
+            EngineApp.Quit();
+    }
+
+    // Battles of the player with some of the ranked players, as the relay would have kept them, newest last.
+    static void AddReplays()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        for (int i = 0; i < 5; i++)
+            store.Scalar("""
+                INSERT OR IGNORE INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at, view_count)
+                SELECT $m, $me, p.id, $w, 1 - $w, '{}', $t, $v FROM players p WHERE p.device_id = $d
+                """, ("$m", $"tv-shot-{i}"), ("$me", me), ("$w", i % 2), ("$t", now - (5 - i) * 5400), ("$v", 40 - i * 7), ("$d", $"rank-shot-{i * 3}"));
+    }
+
 
     // Other players' standings: trophies falling from the top, so the player lands among them.
     static void AddPlayers()

@@ -83,6 +83,7 @@ public sealed class LobbyMapTests : IDisposable
     [Fact]
     public void AScreenNotInTheGameShowsTheNotAvailableTextAndLeavesTheLobbyOnTop()
     {
+        _f.Unavailable("UI_TV");
         var lobby = _f.Open();
         var lines = new List<string>();
         Action<LogEntry> sink = e => lines.Add(e.Message);

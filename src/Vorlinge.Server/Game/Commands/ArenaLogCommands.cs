@@ -58,7 +58,10 @@ public sealed class ArenaLogCommands : GameCommandFamily
 
     static JsonObject ArenaLogList(GameCommandContext context)
     {
-        long target = context.RequiredLong("target_account_id", 1);
+        // Account 0 names the caller: the player's own log, as the TV asks for it.
+        long target = context.RequiredLong("target_account_id", 0);
+        if (target == 0)
+            target = context.PlayerId;
         var logs = new JsonArray();
         foreach (LogRow row in Rows(context,
             """

@@ -273,7 +273,7 @@ public partial class UI_LobbyMap
                 GoToLobbyPage(_CurrentShortcutBuilding.lobbyType, false);
                 ApplyShortcutToContents();
                 break;
-            case NOTI_TYPE.TV: LobbyPages.Open("UI_TV", false, 0); break;
+            case NOTI_TYPE.TV: LobbyPages.Open("UI_TV", false, PlayerManager._instance?._last_tv_tab ?? 0); break;
             case NOTI_TYPE.PLAYER_PROFILE: LobbyPages.Open("UI_PlayerProfile", false, null, true); break;
             case NOTI_TYPE.GUILD_BATTLE_REAPLY: LobbyPages.Open("UI_GuildBattle", false); break;
             case NOTI_TYPE.SEASON_RESULT:
@@ -359,7 +359,7 @@ public partial class UI_LobbyMap
                 if (PlayerManager._instance is { } pm)
                 {
                     if (pm._LogBattlePath == PlayerManager.LOG_BATTLE_PATH.PLAYER_PROFILE) LobbyPages.Open("UI_PlayerProfile", false, null, true);
-                    else if (pm._LogBattlePath == PlayerManager.LOG_BATTLE_PATH.TV) LobbyPages.Open("UI_TV", false, 0);
+                    else if (pm._LogBattlePath == PlayerManager.LOG_BATTLE_PATH.TV) LobbyPages.Open("UI_TV", false, pm._last_tv_tab);
                     pm._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.NONE;
                 }
                 PlayerSession._last_game_mode = GAME_MODE.LOBBY;

@@ -64,6 +64,13 @@ public sealed class LobbyFrame : IDisposable
         LobbyPages.Register(name, typeof(StandInPage));
     }
 
+    /// <summary>Takes a screen out of the game for the test, so the lobby answers its key with the not-available text.</summary>
+    public void Unavailable(string name)
+    {
+        _registered.Add((name, LobbyPages.Find(name)));
+        LobbyPages.Unregister(name);
+    }
+
     /// <summary>The first arena tutorial is still to play: the lobby's contents lock is on.</summary>
     public void TutorialLocked()
     {

@@ -1,0 +1,246 @@
+// The TV's cheering: the server lists one light and one heavy match whose result stays hidden
+// until its cheering time is over. A row shows both players, the cheers' shares once the player
+// has cheered, the time left, and the button of the moment: cheer for a side, watch the match
+// after the cheering, or take the reward once the server has judged the pick.
+using System.Globalization;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Events;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using static Vorlinge.Screens.Ranking.RankPageParts;
+
+namespace Vorlinge.Screens.Tv;
+
+public sealed partial class UI_TV
+{
+    public static readonly Color _crPercentAdvantageousLabel = Rgb(66, 110, 192);
+    public static readonly Color _crPercentAdvantageousSprite = Rgb(40, 64, 114);
+    public static readonly Color _crPercentDisadvantageousLabel = Rgb(190, 71, 76);
+    public static readonly Color _crPercentDisadvantageousSprite = Rgb(98, 55, 63);
+
+    static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
+
+    static List<ReplayBet_ProtocolData> Bets => [.. (PlayerSession._ReplayBetTable?._DataList ?? []).OfType<ReplayBet_ProtocolData>()];
+
+    static ReplayBetData? Stake(ReplayBet_ProtocolData bet) =>
+        TableStore._ReplayBetTable?.GetReplayBetData_GroupID_Grade(bet._replay_group, bet._bet_type, bet._bet_grade);
+
+    void OnFlush_Awake_Cheer() =>
+        _objectCheer = BindContainer(TAB_TYPE.CHEER, OnFlush_CheerItemInit, T(-1, "TV_CHEER_NONE", "No match is open for cheering right now."));
+
+    void ShowRule_Cheer()
+    {
+        if (_isDataReceive_ReplayBetList)
+            OnFlush_ReplayCheer();
+        else if (Running(PlayerSession._ReplayBetTable?._resend_time))
+            OnReplayBetList_Network(true, null);
+        else
+            HttpManager.Request_ReplayBetList(OnReplayBetList_Network);
+    }
+
+    /// <summary>The seconds after which the cheering list may be asked again: at the next turn of the smallest cheering term since midnight, or the constant's term when that is sooner.</summary>
+    public static int CheerResendSeconds(DateTime now, int minTerm, int term)
+    {
+        if (minTerm <= 0 || minTerm == int.MaxValue)
+            return term;
+        int day = now.Hour * 3600 + now.Minute * 60 + now.Second;
+        int left = minTerm - day % minTerm;
+        return left < term ? left : term;
+    }
+
+    void OnReplayBetList_Network(bool ok, object? _)
+    {
+        if (!ok || !IsOpen)
+            return;
+        int minTerm = TableStore._ReplayBetTable?._min_betTerm ?? int.MaxValue;
+        StartTimer(PlayerSession._ReplayBetTable?._resend_time, REFRESH_ID.RESEND_ARENA_REPLAY_CHEER_LIST,
+            CheerResendSeconds(PlayerSession._DateTime, minTerm, Constant(CONSTANT_TYPE.LIST_REQUEST_TERM_CHEER, 300)));
+        _isDataReceive_ReplayBetList = true;
+        OnFlush_ReplayCheer();
+    }
+
+    bool _cheerListAsked;
+
+    public void OnFlush_ReplayCheer()
+    {
+        if (_objectCheer == null)
+            return;
+        FillTab(TAB_TYPE.CHEER, Bets.Count);
+    }
+
+    void OnFlush_CheerItemInit(GameObject cell, int _, object? data)
+    {
+        List<ReplayBet_ProtocolData> list = Bets;
+        if (data is int index && index >= 0 && index < list.Count && cell.GetComponent<UIResources>() is { } row)
+            SetData_ReplayCheer(row, list[index]);
+    }
+
+    /// <summary>The cheers' shares of both sides in whole percent: the smaller share is cut down and the larger takes the rest, so the two make a hundred.</summary>
+    public static (int Left, int Right, bool LeftAhead, bool RightAhead) CheerShares(long leftCount, long rightCount)
+    {
+        long total = Math.Max(leftCount + rightCount, 1L);
+        float r = (float)rightCount / total, l = 1f - r;
+        int left, right;
+        if (l > r)
+        {
+            right = (int)(r * 100f);
+            left = 100 - right;
+        }
+        else
+        {
+            left = (int)(l * 100f);
+            right = 100 - left;
+        }
+        return (left, right, l >= r, r > l);
+    }
+
+    void SetData_ReplayCheer(UIResources row, ReplayBet_ProtocolData bet)
+    {
+        bool canPlay = bet._CanPlayReplay, over = bet._WaitingFinished;
+        foreach (string button in new[] { "view_btn", "reward_btn", "cheer_btn_l", "cheer_btn_r" })
+            row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(bet);
+        Text(row, "type_label", bet._bet_type == BET_TYPE.HEAVY ? T(-1, "TV_CHEER_HEAVY", "Heavy cheer") : T(-1, "TV_CHEER_LIGHT", "Light cheer"));
+        Text(row, "reward_label", T(11573, "TV_CHEER_REWARD", "Take reward"));
+        Text(row, "view_label", T(11650, "TV_WATCH", "Watch"));
+        Text(row, "cheer_label_l", T(11643, "TV_CHEER", "Cheer"));
+        Text(row, "cheer_label_r", T(11643, "TV_CHEER", "Cheer"));
+        UIResources? left = row.GetData<GameObject>("User_l")?.GetComponent<UIResources>(), right = row.GetData<GameObject>("User_r")?.GetComponent<UIResources>();
+        SetPlayerInfo(left, bet._player1_data);
+        SetPlayerInfo(right, bet._player2_data);
+        SetData_CheerInfo(left, bet._player1_account_id, bet);
+        SetData_CheerInfo(right, bet._player2_account_id, bet);
+        TimeSpan remain = bet._RefreshTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
+        UILabel? time = row.GetData<UILabel>("battle_time");
+        switch (bet._state)
+        {
+            case BET_STATE.NONE:
+                Show(row, "view_btn", false);
+                Show(row, "battle_time", true);
+                // A match past its cheering that this player skipped is replaced by the server's next one;
+                // asked once the list is due again, so a server still listing it is not asked every second.
+                if (over && !_cheerListAsked && !Running(PlayerSession._ReplayBetTable?._resend_time))
+                {
+                    _cheerListAsked = true;
+                    HttpManager.Request_ReplayBetList((ok, o) => { _cheerListAsked = false; OnReplayBetList_Network(ok, o); });
+                }
+                break;
+            case BET_STATE.BET:
+                Show(row, "view_btn", canPlay && over);
+                Show(row, "battle_time", !over);
+                break;
+            default:
+                Show(row, "view_btn", false);
+                Show(row, "battle_time", false);
+                break;
+        }
+        if (!over)
+            time?.SetTextX_TimeSpan(T(11646, "TV_CHEER_ENDS", "Cheering ends in {0}"), remain > TimeSpan.Zero ? remain : TimeSpan.Zero, 1, 2, false);
+        else if (bet._state == BET_STATE.NONE)
+            Text(row, "battle_time", T(-1, "TV_CHEER_CLOSED", "Cheering closed: watch the match"));
+        Show(row, "cheer_btn_l", bet._state == BET_STATE.NONE && !over);
+        Show(row, "cheer_btn_r", bet._state == BET_STATE.NONE && !over);
+        Show(row, "reward_btn", bet._CanGetReward);
+        Show(row, "cheer_Percentage", bet._state != BET_STATE.NONE);
+        if (bet._state != BET_STATE.NONE)
+            SetData_CheerProgress(row.GetData<GameObject>("cheer_Percentage")?.GetComponent<UIResources>(), bet);
+    }
+
+    static void SetData_CheerInfo(UIResources? info, long account, ReplayBet_ProtocolData bet)
+    {
+        if (info == null)
+            return;
+        bool chosen = account == bet._bet_account_id && account != 0;
+        Show(info, "info_label", chosen);
+        Show(info, "cheerText_label", false);
+        if (chosen)
+            Text(info, "info_label", T(11648, "TV_CHEERED", "Your pick"));
+        bool judged = bet._state == BET_STATE.BET_REWARD;
+        bool won = account == bet._win_account_id;
+        Show(info, "win_label", judged && won);
+        Show(info, "lose_label", judged && !won);
+        Text(info, "win_label", T(11227, "TV_WON", "Won"));
+        Text(info, "lose_label", T(11228, "TV_LOST", "Lost"));
+    }
+
+    static void SetData_CheerProgress(UIResources? res, ReplayBet_ProtocolData bet)
+    {
+        if (res == null)
+            return;
+        Text(res, "tit_label", T(11649, "TV_CHEER_SHARE", "Cheers"));
+        (int left, int right, bool leftAhead, bool rightAhead) = CheerShares(bet._player1_bet_cnt, bet._player2_bet_cnt);
+        Text(res, "gauge_left", left.ToString("N0", CultureInfo.InvariantCulture) + "%");
+        Text(res, "gauge_right", right.ToString("N0", CultureInfo.InvariantCulture) + "%");
+        bool even = left == right;
+        Paint(res, "gauge_left", "gauge_l", leftAhead || even);
+        Paint(res, "gauge_right", "gauge_r", rightAhead || even);
+        // The two bars share the gauge's width by the cheers' shares.
+        foreach ((string bar, int share) in new[] { ("gauge_l", left), ("gauge_r", right) })
+            if (res.GetData<UISprite>(bar) is { } sprite)
+                sprite.Width = Math.Max(2, 3 * share);
+    }
+
+    static void Paint(UIResources res, string label, string sprite, bool ahead)
+    {
+        if (res.GetData<UILabel>(label) is { } l)
+            l.Color = ahead ? _crPercentAdvantageousLabel : _crPercentDisadvantageousLabel;
+        if (res.GetData<UISprite>(sprite) is { } s)
+            s.Color = ahead ? _crPercentAdvantageousSprite : _crPercentDisadvantageousSprite;
+    }
+
+    void OnClick_Cheer(GameObject go, object?[]? objs)
+    {
+        if (First<ReplayBet_ProtocolData>(objs) is not { } bet)
+            return;
+        switch (go.Name)
+        {
+            case "cheer_btn_l" or "cheer_btn_r" when Stake(bet) is { } stake:
+                if (PlayerSession._UserTable?._UserCurrencyTable is { } money && !money.IsBuy(stake._betFeeType, stake._betFeeCount))
+                {
+                    money.IsBuyPopup(stake._betFeeType, stake._betFeeCount, true, null, 0);
+                    return;
+                }
+                LobbyPages.Open("UI_Tv_Cheer_popup", false, bet, go.Name == "cheer_btn_l" ? bet._player1_account_id : bet._player2_account_id);
+                break;
+            case "minus_btn" when bet._bet_grade > 1:
+                bet._bet_grade--;
+                OnFlush_ReplayCheer();
+                break;
+            case "plus_btn" when bet._bet_grade < (TableStore._ReplayBetTable?.GetGradeCount_GroupID(bet._replay_group, bet._bet_type) ?? 0):
+                bet._bet_grade++;
+                OnFlush_ReplayCheer();
+                break;
+            case "view_btn":
+                // The cheered match plays from its own download, which this client does not make yet.
+                Camera2D.FadeSystemTextX(LobbyPages.NotAvailableText, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                EngineLog.Info($"TV: the cheered match {bet._match_id} cannot be watched yet.");
+                break;
+            case "reward_btn" when Stake(bet) is { } stake:
+                int package = bet._bet_account_id != bet._win_account_id ? stake._loseRewardPackage : stake._winRewardPackage;
+                go.SetActiveX(false);
+                HttpManager.Request_ReplayBetReward(bet._bet_type, bet._list_up_time, package, (ok, _) =>
+                {
+                    if (!ok || !IsOpen)
+                        return;
+                    EventUi.ShowRewards();
+                    OnFlush_ReplayCheer();
+                });
+                break;
+        }
+    }
+
+    /// <summary>After the cheer popup's bet: the entry of that kind is now cheered and waits for its result.</summary>
+    public void OnFlush_Betting(BET_TYPE betType)
+    {
+        if (PlayerSession._ReplayBetTable?.Find(betType) is { } bet)
+            bet._state = BET_STATE.BET;
+        OnFlush_ReplayCheer();
+    }
+}

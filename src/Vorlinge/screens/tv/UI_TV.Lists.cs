@@ -1,0 +1,191 @@
+// The TV's replay lists: the hall of fame and the championship's replays (both players with
+// their decks, the league, how long ago and how often watched) and the player's own battle
+// records (result, both players, the trophies won or lost). A row's buttons carry its entry.
+using System.Globalization;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using static Vorlinge.Screens.Ranking.RankPageParts;
+
+namespace Vorlinge.Screens.Tv;
+
+public sealed partial class UI_TV
+{
+    static List<ArenaReplayHofData> Entries(ArenaReplayHofTable? table) => [.. (table?._DataList ?? []).OfType<ArenaReplayHofData>()];
+
+    static List<ArenaLogData> Records => [.. (PlayerSession._ArenaLogTable?._DataList ?? []).OfType<ArenaLogData>()];
+
+    void OnFlush_Awake_ReplayHof() =>
+        _objectReplayHof = BindContainer(TAB_TYPE.REPLAY_HOF, (cell, _, data) => OnFlush_ReplayHofListItemInit(cell, data, false), T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
+
+    void OnFlush_Awake_ReplayChampionship() =>
+        _objectReplayChampionship = BindContainer(TAB_TYPE.WORLD_CHAMPIONSHIP, (cell, _, data) => OnFlush_ReplayHofListItemInit(cell, data, true), T(-1, "TV_No_Replay", "No replays in the hall of fame yet."));
+
+    void OnFlush_Awake_BattleRecord() =>
+        _objectBattleRecord = BindContainer(TAB_TYPE.BATTLE_RECORD, OnFlush_BattleRecordListItemInit, T(11926, "TV_RECORDS_NONE", "No battles yet."));
+
+    public void OnFlush_ReplayHof() => FillTab(TAB_TYPE.REPLAY_HOF, Entries(PlayerSession._ArenaReplayHofTable).Count);
+
+    public void OnFlush_ReplayChampionship() => FillTab(TAB_TYPE.WORLD_CHAMPIONSHIP, Entries(PlayerSession._WorldChampionshipReplayHofTable).Count);
+
+    public void OnFlush_BattleRecord()
+    {
+        int n = Records.Count;
+        FillTab(TAB_TYPE.BATTLE_RECORD, n);
+        UIResources? c = Container(TAB_TYPE.BATTLE_RECORD);
+        // Without records the page says how to get some; with them the list speaks for itself
+        // (a line under the list would sit over its last row at this height).
+        Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
+        Show(c, "footer", false);
+    }
+
+    void OnFlush_ReplayHofListItemInit(GameObject cell, object? data, bool championship)
+    {
+        List<ArenaReplayHofData> list = Entries(championship ? PlayerSession._WorldChampionshipReplayHofTable : PlayerSession._ArenaReplayHofTable);
+        if (data is int index && index >= 0 && index < list.Count && cell.GetComponent<UIResources>() is { } row)
+            SetData_ReplayHof(row, list[index], championship);
+    }
+
+    public static void SetData_ReplayHof(UIResources row, ArenaReplayHofData entry, bool championship)
+    {
+        foreach (string button in new[] { "view_btn", "share_btn" })
+            row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(entry);
+        Text(row, "share_label", T(11225, "TV_SHARE", "Share"));
+        Text(row, "view_label", T(11641, "TV_WATCH", "Watch"));
+        Text(row, "view_count_label", stringx.Format(T(11640, "TV_VIEW_COUNT", "{0} views"), N0(entry._view_count)));
+        UserDeckData? left = entry._user_deckArr is { Length: > 0 } a ? a[0] : null, right = entry._user_deckArr is { Length: > 1 } b ? b[1] : null;
+        string league = championship
+            ? T(12366, "TV_CHAMPIONSHIP_LEAGUE", "World championship")
+            : GradeName(left?._grade ?? 1) is { Length: > 0 } grade ? stringx.Format(T(11642, "TV_LEAGUE", "{0} league"), grade) : Str(11367, "Ranked Arena");
+        Text(row, "league_label", league);
+        Text(row, "time_label", Ago(entry._RefreshLogTimeData?._startTime ?? 0));
+        SetPlayerInfo(row.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), left);
+        SetPlayerInfo(row.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>(), right);
+        SetDeckCards(row.GetData<GameObject>("army_deck")?.GetComponent<UIResources>(), left);
+        SetDeckCards(row.GetData<GameObject>("enemy_deck")?.GetComponent<UIResources>(), right);
+        Text(row, "inactive_label", T(11382, "TV_REPLAY_EXPIRED", "Replay no longer available"));
+        SetActiveBoxes(row, entry._CanPlayReplay);
+    }
+
+    static string GradeName(int grade) =>
+        (TableStore._ArenaTrophyGradeTable?.Find(grade) ?? TableStore._ArenaTrophyGradeTable?.Find(1))?._GradeName ?? "";
+
+    void OnFlush_BattleRecordListItemInit(GameObject cell, int _, object? data)
+    {
+        List<ArenaLogData> list = Records;
+        if (data is int index && index >= 0 && index < list.Count && cell.GetComponent<UIResources>() is { } row)
+            SetLogRowData(row, list[index]);
+    }
+
+    /// <summary>One battle record: the result, the mode and trophies, both players and how long ago; its buttons carry the record.</summary>
+    public static void SetLogRowData(UIResources row, ArenaLogData record)
+    {
+        foreach (string button in new[] { "replay_btn", "share_btn", "battle_btn" })
+            row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(record);
+        (string result, Color colour) = record._result switch
+        {
+            BATTLE_RESULT.WIN => (T(-1, "TV_RESULT_WIN", "Victory"), new Color(0.62f, 0.88f, 1f, 1f)),
+            BATTLE_RESULT.DRAW => (T(-1, "TV_RESULT_DRAW", "Draw"), new Color(0.9f, 0.9f, 0.9f, 1f)),
+            _ => (T(-1, "TV_RESULT_LOSE", "Defeat"), new Color(1f, 0.68f, 0.66f, 1f)),
+        };
+        Text(row, "result_label", result);
+        if (row.GetData<UILabel>("result_label") is { } resultLabel)
+            resultLabel.Color = colour;
+        Text(row, "mode_label", record.arenamode == ARENA_MODE.PVP || record._battle_mode == 0 ? Str(11367, "Ranked Arena") : T(-1, "TV_BATTLE", "Battle"));
+        Text(row, "trophy_label", record._get_trophy == 0 ? "" : (record._get_trophy > 0 ? "+" : "") + record._get_trophy.ToString(CultureInfo.InvariantCulture));
+        Text(row, "vs_label", T(-1, "TV_VS", "VS"));
+        foreach ((string panel, UserDeckData? deck) in new[] { ("army_info", record._ally_deck), ("enemy_info", record._opponent_deck) })
+        {
+            UIResources? info = row.GetData<GameObject>(panel)?.GetComponent<UIResources>();
+            Text(info, "name_label", deck?._user_name ?? "");
+            Text(info, "level_label", stringx.Format(T(-1, "TV_LEVEL", "Lv. {0}"), (deck?._user_level ?? 1).ToString(CultureInfo.InvariantCulture)));
+        }
+        Text(row, "time_label", Ago(record._StartTicks));
+        Text(row, "share_label", T(11225, "TV_SHARE", "Share"));
+        Text(row, "battle_label", T(-1, "TV_BATTLE", "Battle"));
+        Text(row, "replay_label", T(-1, "TV_REPLAY", "Replay"));
+        Text(row, "inactive_label", T(11382, "TV_REPLAY_EXPIRED", "Replay no longer available"));
+        SetActiveBoxes(row, record._CanPlayReplay);
+        Show(row, "battle_btn", record._CanUseReplayBattle);
+    }
+
+    void ShowRule_BattleRecord()
+    {
+        if (_isDataReceive_ArenaLogList)
+        {
+            OnFlush_BattleRecord();
+            return;
+        }
+        HttpManager.Request_ArenaLogList(0, (ok, _) =>
+        {
+            if (!ok || !IsOpen)
+                return;
+            _isDataReceive_ArenaLogList = true;
+            OnFlush_BattleRecord();
+        });
+    }
+
+    static T? First<T>(object?[]? objs) where T : class => objs is [T first, ..] ? first : null;
+
+    void OnClick_ReplayHof(GameObject go, object?[]? objs, bool championship)
+    {
+        OpenCard(go, objs);
+        switch (go.Name)
+        {
+            case "view_btn" when First<ArenaReplayHofData>(objs) is { } entry:
+                if (championship)
+                {
+                    // The option page keeps its own copy, so a later list reply cannot change what it plays.
+                    var copy = new ArenaReplayHofData();
+                    copy.CopyFrom(entry);
+                    LobbyPages.Open("UI_ReplayOptionSelect", false, 4, copy);
+                }
+                else
+                    HttpManager.Request_ArenaReplayHofView(entry, (ok, obj) =>
+                    {
+                        if (ok && IsOpen)
+                            LobbyPages.Open("UI_ReplayOptionSelect", false, 1, obj as ArenaReplayHofData ?? entry);
+                    });
+                break;
+            case "share_btn" when First<ArenaReplayHofData>(objs) is { } entry:
+                LobbyPages.Open("UI_BattleRecord_Share", true, championship ? TAB_TYPE.WORLD_CHAMPIONSHIP : TAB_TYPE.REPLAY_HOF, entry);
+                break;
+            case "btn_user_info" when First<UserDeckData>(objs) is { } deck:
+                OpenProfile(deck);
+                break;
+        }
+    }
+
+    void OnClick_BattleRecord(GameObject go, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "replay_btn" when First<ArenaLogData>(objs) is { } record:
+                LobbyPages.Open("UI_ReplayOptionSelect", false, 0, record);
+                break;
+            case "share_btn" when First<ArenaLogData>(objs) is { } record:
+                LobbyPages.Open("UI_BattleRecord_Share", true, TAB_TYPE.BATTLE_RECORD, record);
+                break;
+            case "battle_btn" when First<ArenaLogData>(objs) is { } record:
+                _log_battle_ald = record;
+                HttpManager.Request_CombineStages((ok, _) =>
+                {
+                    if (!ok || !IsOpen || _log_battle_ald == null)
+                        return;
+                    if (PlayerManager._instance is { } pm)
+                        pm._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.TV;
+                    LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.LOG_BATTLE, _log_battle_ald);
+                });
+                break;
+        }
+    }
+}

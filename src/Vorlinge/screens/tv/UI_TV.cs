@@ -1,0 +1,440 @@
+// The TV: a full page with a tab bar over four lists, each in its own container: the replay
+// cheering, the hall of fame of kept replays, the player's own battle records and, while the
+// championship is on view, its replays. The lists are the session's; each tab asks the server
+// when its list is due and redraws from the session's rows, every second while it is shown.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Ranking.RankPageParts;
+
+namespace Vorlinge.Screens.Tv;
+
+public sealed partial class UI_TV : UIBase
+{
+    public enum TAB_TYPE
+    {
+        NONE = -1,
+        CHEER = 0,
+        REPLAY_HOF = 1,
+        BATTLE_RECORD = 2,
+        WORLD_CHAMPIONSHIP = 3,
+    }
+
+    public const string LayoutPath = "UI/UITV/Tv_N";
+    const string TabKey = "TvTop_Tab";
+    const int ContainerCount = 4;
+
+    public TAB_TYPE _eCurrentTab = TAB_TYPE.NONE;
+    public TAB_TYPE _eBeforeTab = TAB_TYPE.NONE;
+    public readonly List<GameObject> _gobjContainerList = [];
+    public UIResources? _objectCheer, _objectReplayHof, _objectBattleRecord, _objectReplayChampionship;
+    public bool _isDataReceive_ReplayBetList, _isDataReceive_ArenaLogList;
+    public ArenaLogData? _log_battle_ald;
+
+    // The recycled list of each container, by tab value, and whether its next redraw starts at the top.
+    readonly UIWrapContentX?[] _lists = new UIWrapContentX?[ContainerCount];
+    readonly bool[] _scrollReset = [true, true, true, true];
+    readonly int[] _drawnCount = [-1, -1, -1, -1];
+
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    static string T(int id, string key, string fallback) => Str(id, Key(key, fallback));
+
+    /// <summary>Shows or hides a named part, whether the layout indexed it as an object or as a widget.</summary>
+    static void Show(UIResources? res, string name, bool shown) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject)?.SetActiveX(shown);
+
+    /// <summary>The championship tab shows only while its list holds replays and the championship is on view.</summary>
+    public static bool IsWorldChampionship() =>
+        PlayerSession._WorldChampionshipReplayHofTable?._DataList is { Count: > 0 }
+        && PlayerSession._UserTable?._UserArenaData._UserWorldChampionshipData?.GetTVTabFlag() == true;
+
+    public static TAB_TYPE GetTabType(int nIndex, bool championship) => (nIndex, championship) switch
+    {
+        (0, _) => TAB_TYPE.BATTLE_RECORD,
+        (1, _) => TAB_TYPE.REPLAY_HOF,
+        (2, true) => TAB_TYPE.WORLD_CHAMPIONSHIP,
+        _ => TAB_TYPE.CHEER,
+    };
+
+    public static int GetTabIndex(TAB_TYPE eTabType, bool championship) => (eTabType, championship) switch
+    {
+        (TAB_TYPE.CHEER, true) => 3,
+        (TAB_TYPE.CHEER, false) => 2,
+        (TAB_TYPE.REPLAY_HOF, _) => 1,
+        (TAB_TYPE.WORLD_CHAMPIONSHIP, true) => 2,
+        _ => 0,
+    };
+
+    static TAB_TYPE ArgTab(object? arg) => arg switch
+    {
+        TAB_TYPE t => t,
+        PlayerManager.TV_TAB_TYPE kept when Enum.IsDefined((TAB_TYPE)(int)kept) => (TAB_TYPE)(int)kept,
+        int i when Enum.IsDefined((TAB_TYPE)i) => (TAB_TYPE)i,
+        _ => TAB_TYPE.NONE,
+    };
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
+        _eBeforeTab = objs is [var first, ..] ? ArgTab(first) : TAB_TYPE.NONE;
+        _object?.SetActiveX(true);
+        OnAutoPanel(_object);
+        __object = Res;
+        OnFlush_Awake();
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
+    }
+
+    UIResources? TabButton(int index) => Res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("tabList", index)?.GetComponent<UIResources>();
+
+    void OnFlush_Awake()
+    {
+        UIResources? res = Res;
+        Text(res, "title_label", T(11636, "TV_TITLE", "TV"));
+        _gobjContainerList.Clear();
+        _gobjContainerList.AddRange(res?.GetList<GameObject>("tab_container") ?? []);
+        if (_gobjContainerList.Count > 0)
+            _gobjContainerList[0].SetActiveX(false);
+        Show(res, "tv_menu", false);
+        Show(res, "tv_menu1", true);
+        bool championship = IsWorldChampionship();
+        string[] captions = championship
+            ? [T(11637, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(12366, "TV_TAB_CHAMPIONSHIP", "Championship"), T(11224, "TV_TAB_CHEER", "Cheering")]
+            : [T(11637, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(11224, "TV_TAB_CHEER", "Cheering")];
+        for (int i = 0; i < ContainerCount; i++)
+        {
+            if (TabButton(i) is not { } tab)
+                continue;
+            tab.GameObject.SetActiveX(i < captions.Length);
+            Show(tab, "on", false);
+            Show(tab, "off", true);
+            if (i < captions.Length)
+                foreach (UILabel label in (tab.GetList<UIWidget>("labelList") ?? []).OfType<UILabel>().Take(2))
+                    label.SetTextX_Format("{0}", captions[i], null, null);
+        }
+        Show(res, "FX_Tv_Champion_tap", championship);
+        OnFlush_Awake_ReplayHof();
+        OnFlush_Awake_Cheer();
+        OnFlush_Awake_BattleRecord();
+        OnFlush_Awake_ReplayChampionship();
+    }
+
+    UIResources? Container(TAB_TYPE tab) =>
+        (int)tab >= 0 && (int)tab < _gobjContainerList.Count ? _gobjContainerList[(int)tab].GetComponent<UIResources>() : null;
+
+    // The container's recycled list over its "Endless" with the row template "item_base", empty to begin with.
+    UIResources? BindContainer(TAB_TYPE tab, UIWrapContentX.OnInitializeItem onItem, string empty)
+    {
+        UIResources? c = Container(tab);
+        if (c?.GetData<GameObject>("Endless") is { } list && c.GetData<GameObject>("item_base") is { } template)
+        {
+            UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+            wrap._Original = template;
+            wrap.onInitializeItem = onItem;
+            template.SetActiveX(false);
+            _lists[(int)tab] = wrap;
+        }
+        Text(c, "discription", empty);
+        Show(c, "footer", false);
+        return c;
+    }
+
+    /// <summary>Redraws a tab's list: rebuilt when its length changed or its scroll resets, else its shown rows filled again in place.</summary>
+    void FillTab(TAB_TYPE tab, int count)
+    {
+        int i = (int)tab;
+        UIResources? c = Container(tab);
+        // The list's view stays on even when empty: a view switched on in the frame its list is
+        // rebuilt has not taken its clipping yet and would lay out no rows.
+        Show(c, "discription", count == 0);
+        Show(c, "footer", count == 0);
+        // A reply that lands after the player left the tab leaves its list to the tab's next showing:
+        // a hidden list would take the page's own panel for its scroll view.
+        if (_lists[i] is not { } wrap || !wrap.GameObject.ActiveInHierarchy)
+        {
+            _drawnCount[i] = -1;
+            return;
+        }
+        if (_scrollReset[i] || _drawnCount[i] != count)
+        {
+            wrap.Clear();
+            for (int n = 0; n < count; n++)
+                wrap.Add(n);
+            wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+            _drawnCount[i] = count;
+            _scrollReset[i] = false;
+        }
+        else
+            wrap.Refresh();
+    }
+
+    /// <summary>The shown rows of a tab, top first, for tools and tests that read what is drawn.</summary>
+    public List<UIResources> DrawnRows(TAB_TYPE tab) =>
+        _lists[(int)tab] is { } wrap
+            ? [.. wrap.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>()]
+            : [];
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        OnPageLoadComplete(true, null);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        OnToggleChange_TopTab(_eBeforeTab);
+        EndRepeat(0);
+        BeginRepeat(1f);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        OnFlush();
+    }
+
+    public override void OnPageActive(bool active)
+    {
+        base.OnPageActive(active);
+        _object?.SetActiveX(active);
+    }
+
+    public override void OnFlush()
+    {
+        switch (_eCurrentTab)
+        {
+            case TAB_TYPE.CHEER: OnFlush_ReplayCheer(); break;
+            case TAB_TYPE.REPLAY_HOF: OnFlush_ReplayHof(); break;
+            case TAB_TYPE.BATTLE_RECORD: OnFlush_BattleRecord(); break;
+            case TAB_TYPE.WORLD_CHAMPIONSHIP: OnFlush_ReplayChampionship(); break;
+        }
+    }
+
+    public void OnToggleChange_TopTab(TAB_TYPE eTabType)
+    {
+        if (eTabType == _eCurrentTab)
+            return;
+        bool championship = IsWorldChampionship();
+        _eBeforeTab = _eCurrentTab;
+        _eCurrentTab = eTabType;
+        if (PlayerManager._instance is { } pm)
+            pm._last_tv_tab = (PlayerManager.TV_TAB_TYPE)(int)eTabType;
+        SetTabShown(eTabType, true, championship);
+        if (_eBeforeTab != TAB_TYPE.NONE)
+            SetTabShown(_eBeforeTab, false, championship);
+        switch (eTabType)
+        {
+            case TAB_TYPE.CHEER: ShowRule_Cheer(); break;
+            case TAB_TYPE.REPLAY_HOF: ShowRule_Hof(PlayerSession._ArenaReplayHofTable, REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, HttpManager.Request_ArenaReplayHofList, OnFlush_ReplayHof); break;
+            case TAB_TYPE.BATTLE_RECORD: ShowRule_BattleRecord(); break;
+            case TAB_TYPE.WORLD_CHAMPIONSHIP:
+                ShowRule_Hof(PlayerSession._WorldChampionshipReplayHofTable, REFRESH_ID.RESEND_WORLD_CHAMPION_SHIP_REPLAY_HOF_LIST,
+                    HttpManager.Request_WorldChampionshipReplayHofList, OnFlush_ReplayChampionship);
+                break;
+        }
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, nameof(UI_TV), eTabType.ToString());
+    }
+
+    void SetTabShown(TAB_TYPE tab, bool shown, bool championship)
+    {
+        Container(tab)?.GameObject.SetActiveX(shown);
+        if (TabButton(GetTabIndex(tab, championship)) is { } button)
+        {
+            Show(button, "on", shown);
+            Show(button, "off", !shown);
+        }
+    }
+
+    /// <summary>When a list asked for now may be asked again: at the hour's turn when that comes sooner than the constant's term.</summary>
+    public static int ResendSeconds(DateTime now, int term)
+    {
+        int untilHour = 3540 - 60 * now.Minute + now.Second;
+        return untilHour < term ? untilHour : term;
+    }
+
+    static int Constant(CONSTANT_TYPE type, int fallback) => TableStore._ConstantTable?.GetValueI(type) is int v and > 0 ? v : fallback;
+
+    static bool Running(UserRefreshTimeData? timer) => timer != null && timer.IsValidData() && timer.GetEndRemainTime() > TimeSpan.Zero;
+
+    static void StartTimer(UserRefreshTimeData? timer, REFRESH_ID id, int seconds)
+    {
+        DateTime now = PlayerSession._DateTime;
+        timer?.SetData((int)id, now.Ticks, now.AddSeconds(seconds).Ticks);
+    }
+
+    void ShowRule_Hof(ArenaReplayHofTable? table, REFRESH_ID id, Action<long, Action<bool, object?>?> request, Action redraw)
+    {
+        if (table == null || Running(table._resend_time))
+        {
+            redraw();
+            return;
+        }
+        StartTimer(table._resend_time, id, ResendSeconds(PlayerSession._DateTime, Constant(CONSTANT_TYPE.LIST_REQUEST_TERM_TV, 300)));
+        request(table._last_create_at, (ok, _) =>
+        {
+            if (ok && IsOpen)
+                redraw();
+        });
+    }
+
+    bool IsOpen => EngineObject.Exists(__layout) && UiManager.FindPage<UI_TV>() == this;
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        switch (_eCurrentTab)
+        {
+            case TAB_TYPE.CHEER: OnClick_Cheer(go, objs); break;
+            case TAB_TYPE.REPLAY_HOF: OnClick_ReplayHof(go, objs, false); break;
+            case TAB_TYPE.BATTLE_RECORD: OnClick_BattleRecord(go, objs); break;
+            case TAB_TYPE.WORLD_CHAMPIONSHIP: OnClick_ReplayHof(go, objs, true); break;
+        }
+        string name = go.Name;
+        if (name.StartsWith(TabKey, StringComparison.Ordinal))
+        {
+            TAB_TYPE tab = GetTabType(stringx.ToInt(name[TabKey.Length..]), IsWorldChampionship());
+            if (tab == TAB_TYPE.CHEER && TableStore._OpenContentsTable?.ShowNeedPopup(OPENCONTENTS_TYPE.MENU_TV_CHEER) == true)
+                return;
+            if (tab != _eCurrentTab)
+            {
+                SoundManager.PlayButton();
+                OnToggleChange_TopTab(tab);
+            }
+            return;
+        }
+        if (name == "TvTop_back_btn")
+            OnClick_Detach();
+    }
+
+    public override void OnClick_Detach()
+    {
+        CheckRedDot_EndTV();
+        PlayReverse(_object, Detach, true);
+    }
+
+    /// <summary>The TV's red dot stays lit when a cheered match's cheering is over, so the player comes back for it.</summary>
+    public static void CheckRedDot_EndTV()
+    {
+        bool due = PlayerSession._ReplayBetTable?._DataList?.Any(b => b is { _state: BET_STATE.BET, _RefreshTimeData: { } t } && t.GetEndRemainTime() <= TimeSpan.Zero) == true;
+        PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.TV, due);
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        if (EngineObject.Exists(__layout))
+            EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+
+    // ---- shared row parts ----
+
+    /// <summary>A player's header: name, guild and the rank label for the top hundred.</summary>
+    static void SetPlayerInfo(UIResources? info, UserDeckData? deck)
+    {
+        if (info == null || deck == null)
+            return;
+        Text(info, "name_label", deck._user_name);
+        // A deck carries no guild: the line stays empty rather than naming a wrong one.
+        Text(info, "guild_name_label", "");
+        bool ranked = deck._ranking != 0 && (int)deck._ranking <= 100 && (int)deck._ranking > 0;
+        Show(info, "rank_label", ranked);
+        if (ranked)
+            Text(info, "rank_label", stringx.Format("{0} {1}", T(10501, "TV_RANK", "Rank"), deck._ranking.ToString(CultureInfo.InvariantCulture)));
+        Show(info, "N_NationalFlag_base", deck._country.Length > 0);
+        info.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(deck._country);
+        info.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
+    }
+
+    /// <summary>The deck's monsters on the row's card slots, each its face; a slot past the deck is left empty.</summary>
+    static void SetDeckCards(UIResources? deckRes, UserDeckData? deck)
+    {
+        List<GameObject> slots = deckRes?.GetList<GameObject>("MonsterList") ?? [];
+        List<UserMonsterData?> monsters = deck?._BattleDeckTable?._UserMonsterList ?? [];
+        UIAtlas? faces = AtlasLibrary.Get("MonsterFaces");
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].GetComponent<UISprite>() is not { } sprite)
+                continue;
+            UserMonsterData? monster = i < monsters.Count ? monsters[i] : null;
+            // The slot carries its card, so a tap opens that card's information; an empty slot carries nothing.
+            slots[i].GetComponent<YDButton>()?.SetData(monster);
+            string portrait = monster?._MonsterData?._portrait ?? "";
+            bool face = portrait.Length > 0 && faces != null && faces.TryGetSprite(portrait, out _);
+            if (face)
+            {
+                sprite.Atlas = faces;
+                sprite.SpriteName = portrait;
+                sprite.Color = Color.White;
+            }
+            else
+            {
+                sprite.Atlas = AtlasLibrary.Get("UICommon");
+                sprite.SpriteName = "white";
+                sprite.Color = new Color(0.12f, 0.15f, 0.22f, 1f);
+            }
+        }
+    }
+
+    static void SetActiveBoxes(UIResources row, bool canPlay)
+    {
+        foreach (GameObject on in row.GetList<GameObject>("on_active") ?? [])
+            on.SetActiveX(canPlay);
+        foreach (GameObject off in row.GetList<GameObject>("off_active") ?? [])
+            off.SetActiveX(!canPlay);
+    }
+
+    static string Ago(long startTicks)
+    {
+        TimeSpan since = PlayerSession._DateTime - new DateTime(Math.Max(0, startTicks));
+        return GameManager.GetHistoryTimeSpan(since < TimeSpan.Zero ? TimeSpan.Zero : since);
+    }
+
+    // The scratch card that the card information shows, so the deck's own row is never changed.
+    public readonly UserMonsterData _UserMonsterData = new();
+
+    /// <summary>A deck card of a replay row: its information at the card's level and skin, over the TV.</summary>
+    void OpenCard(GameObject go, object?[]? objs)
+    {
+        if (!go.Name.StartsWith("Army_MonsterItem_", StringComparison.Ordinal) && !go.Name.StartsWith("Enemy_MonsterItem_", StringComparison.Ordinal))
+            return;
+        if (objs is not [UserMonsterData card, ..])
+            return;
+        _UserMonsterData.SetData(card._ID, card._enchantLV, 1f, 1, card._SkinID);
+        Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, _UserMonsterData);
+    }
+
+    void OpenProfile(UserDeckData deck)
+    {
+        if (deck._account_id <= 0)
+            return;
+        HttpManager.Request_PlayerProfile(deck._account_id, (ok, obj) =>
+        {
+            if (!ok || obj is not UserPlayerProfileData profile || !IsOpen)
+                return;
+            _isDataReceive_ArenaLogList = false;
+            LobbyPages.Open("UI_PlayerProfile", false, profile);
+        });
+    }
+}

@@ -1,0 +1,260 @@
+// The TV page as the lobby's TV button opens it, over the local game server: the hall of fame and
+// the battle records are the server's kept replays, a tab asks again only once its list is due,
+// watching a replay counts a view on the server, and a cheer placed on the server shows its shares.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Tv;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Info;
+using Xunit;
+using TAB = Vorlinge.Screens.Tv.UI_TV.TAB_TYPE;
+
+namespace Vorlinge.Tests.Screens.Tv;
+
+[Collection(ProcessWide.Name)]
+public sealed class TvPageTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    // The server's clock as the signed-in client keeps it.
+    static long Seconds(TimeSpan ago) => new DateTimeOffset(DateTime.SpecifyKind(PlayerSession._DateTime, DateTimeKind.Utc) - ago).ToUnixTimeSeconds();
+
+    void Replay(string match, long blue, long red, bool blueWon, TimeSpan ago, long views = 0) =>
+        _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at, view_count) VALUES ('{match}', {blue}, {red}, {(blueWon ? 1 : 0)}, {(blueWon ? 0 : 1)}, '{{}}', {Seconds(ago)}, {views})");
+
+    static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
+
+    static UIResources Part(UIResources row, string name) => row.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+
+    // A hall-of-fame row: both names, the views, and whether its watch button (or the expired text) shows.
+    static string HofRow(UIResources row) =>
+        $"{Label(Part(row, "army_info"), "name_label")} v {Label(Part(row, "enemy_info"), "name_label")}, {Label(row, "view_count_label")}, "
+        + (row.GetData<GameObject>("view_btn")!.ActiveInHierarchy ? "watch" : Label(row, "inactive_label"));
+
+    static string RecordRow(UIResources row) =>
+        $"{Label(row, "result_label")} {Label(Part(row, "army_info"), "name_label")} v {Label(Part(row, "enemy_info"), "name_label")}";
+
+    UI_TV OpenTv(UI_LobbyMap lobby)
+    {
+        _rig.Tap(lobby.GetUIResources(), "tv_btn");
+        UI_TV tv;
+        try { tv = _rig.Top<UI_TV>(); }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + " | log: " + string.Join(" / ", _rig.ServerLog) + " | dialogs: " + string.Join(", ", _rig.Client.Dialogs.Select(d => $"{d._Code} {d._Text}"))
+                + " | using " + _rig.Client.Http._GetFrontData()?._type + " " + _rig.Client.Http._GetFrontData()?._send.ToJsonString() + " queued " + _rig.Client.Http._HttpList.Count + " err " + _rig.Client.Http._isErrorContinue);
+        }
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        return tv;
+    }
+
+    void SwitchTo(UI_TV tv, int button)
+    {
+        UIResources tabs = tv.GetUIResources()!.GetData<GameObject>("tv_menu1")!.GetComponent<UIResources>()!;
+        GameObject tab = tabs.GetList_Index<GameObject>("tabList", button)!;
+        Assert.Equal("TvTop_Tab" + button, tab.Name);
+        _rig.Tap(tab);
+        try { _rig.Client.PumpIdle(); }
+        catch (TimeoutException e) { throw new TimeoutException(e.Message + " | " + _rig.Client.Http._GetFrontData()?._type + " " + _rig.Client.Http._GetFrontData()?._send.ToJsonString() + " | dialogs: " + string.Join(", ", _rig.Client.Dialogs.Select(d => $"{d._Code} {d._Text}"))); }
+        _rig.Frames(5);
+    }
+
+    [Fact]
+    public void The_lists_are_the_servers_a_tab_asks_again_only_when_due_and_watching_counts_a_view()
+    {
+        _rig.Lobby("tv-rival");
+        long rival = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-me");
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Rival' WHERE id = $p", ("$p", rival));
+        _rig.Store("UPDATE players SET name = 'Me' WHERE id = $p", ("$p", me));
+        Replay("m-old", me, rival, true, TimeSpan.FromDays(8));
+        Replay("m-won", me, rival, true, TimeSpan.FromHours(1), views: 4);
+        Replay("m-lost", rival, me, true, TimeSpan.FromMinutes(1));
+
+        // With the cheering open the TV starts on it; the hall of fame is the second button.
+        UI_TV tv = OpenTv(lobby);
+        Assert.Equal(TAB.CHEER, tv._eCurrentTab);
+        SwitchTo(tv, 1);
+        Assert.Equal(TAB.REPLAY_HOF, tv._eCurrentTab);
+        // The later account's deck is drawn on the left, whoever was blue.
+        Assert.Equal(["Me v Rival, 0 views, watch", "Me v Rival, 4 views, watch", "Me v Rival, 0 views, Replay no longer available"],
+            tv.DrawnRows(TAB.REPLAY_HOF).Select(HofRow));
+
+        // The battle records are the player's own, newest first, each with the player's result; their
+        // reply may land after the player has already gone back to the hall of fame.
+        UIResources tabs = tv.GetUIResources()!.GetData<GameObject>("tv_menu1")!.GetComponent<UIResources>()!;
+        _rig.Tap(tabs.GetList_Index<GameObject>("tabList", 0)!);
+        _rig.Tap(tabs.GetList_Index<GameObject>("tabList", 1)!);
+        _rig.Client.PumpIdle();
+        SwitchTo(tv, 0);
+        Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
+        Assert.Equal(TAB.BATTLE_RECORD, (TAB)Vorlinge.Api.Core.PlayerManager._instance!._last_tv_tab);
+        Assert.Equal(["Defeat Me v Rival", "Victory Me v Rival", "Victory Me v Rival"], tv.DrawnRows(TAB.BATTLE_RECORD).Select(RecordRow));
+
+        // A replay kept meanwhile is not asked for while the hall of fame's list is not due ...
+        Replay("m-new", rival, me, false, TimeSpan.Zero);
+        SwitchTo(tv, 1);
+        Assert.Equal(3, tv.DrawnRows(TAB.REPLAY_HOF).Count);
+        // ... and is, once it is.
+        UserRefreshTimeData resend = PlayerSession._ArenaReplayHofTable!._resend_time;
+        resend.SetData((int)REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, PlayerSession._DateTime.AddMinutes(-10).Ticks, PlayerSession._DateTime.AddMinutes(-1).Ticks);
+        SwitchTo(tv, 0);
+        SwitchTo(tv, 1);
+        Assert.Equal(4, tv.DrawnRows(TAB.REPLAY_HOF).Count);
+        Assert.True(resend.GetEndRemainTime() > TimeSpan.Zero);
+
+        // Watching asks the server, which counts the view, and opens the side choice with the entry.
+        UIResources won = tv.DrawnRows(TAB.REPLAY_HOF).Single(r => HofRow(r).Contains("4 views"));
+        _rig.Opened.Clear();
+        _rig.Tap(won, "view_btn");
+        _rig.Client.PumpIdle();
+        Assert.Equal(5L, _rig.StoreLong("SELECT view_count FROM replays WHERE match_id = 'm-won'"));
+        LobbyPageRequest option = Assert.Single(_rig.Opened);
+        Assert.Equal("UI_ReplayOptionSelect", option.Name);
+        Assert.Equal("m-won", Assert.IsType<ArenaReplayHofData>(option.Args[1])._match_id);
+
+        // A deck card opens its information on a scratch card of the same monster; the row's own stays as it was.
+        UserDeckData left = Assert.IsType<UserDeckData>(Part(won, "army_info").GetData<GameObject>("btn_user_info")!.GetComponent<YDButton>()!.GetDataByIndex(0));
+        UserMonsterData first = left._BattleDeckTable!._UserMonsterList![0]!;
+        _rig.Tap(Part(won, "army_deck").GetList_Index<GameObject>("MonsterList", 0)!);
+        var card = Assert.IsType<UI_MonsterInfoPopup_Enemy>(UiManager.GetCurrentPage());
+        Assert.Equal(first._ID, card._UserMonsterData!._ID);
+        Assert.NotSame(first, card._UserMonsterData);
+        card.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
+        // A player's name opens that player's profile over the TV.
+        UIResources rivalSide = new[] { Part(won, "army_info"), Part(won, "enemy_info") }.Single(p => Label(p, "name_label") == "Rival");
+        _rig.Tap(rivalSide, "btn_user_info");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        var profile = Assert.IsType<Vorlinge.Screens.Social.UI_PlayerProfile>(UiManager.GetCurrentPage());
+        Assert.Equal(rival, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+        Assert.False(tv._isDataReceive_ArenaLogList);
+        profile.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
+        // Closing goes back to the lobby.
+        _rig.Tap(tv.GetUIResources(), "TvTop_back_btn");
+        _rig.Frames(30);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void A_cheer_placed_on_the_server_shows_the_pick_and_the_shares()
+    {
+        _rig.Lobby("tv-blue");
+        long blue = _rig.Player;
+        _rig.Lobby("tv-red");
+        long red = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-cheerer");
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
+        Replay("m-cheer", blue, red, true, TimeSpan.FromMinutes(5));
+
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        SwitchTo(tv, 2);
+        Assert.Equal(TAB.CHEER, tv._eCurrentTab);
+        List<UIResources> rows = tv.DrawnRows(TAB.CHEER);
+        Assert.Equal(["Heavy cheer", "Light cheer"], rows.Select(r => Label(r, "type_label")));
+        foreach (UIResources row in rows)
+        {
+            Assert.True(row.GetData<GameObject>("cheer_btn_l")!.ActiveInHierarchy);
+            Assert.False(row.GetData<GameObject>("cheer_Percentage")!.ActiveInHierarchy);
+        }
+
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        bool? placed = null;
+        HttpManager.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
+        _rig.Client.Pump(() => placed != null);
+        Assert.True(placed);
+        bool? listed = null;
+        HttpManager.Request_ReplayBetList((ok, _) => listed = ok);
+        _rig.Client.Pump(() => listed != null);
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+
+        UIResources cheered = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        UIResources gauge = Part(cheered, "cheer_Percentage");
+        Assert.True(gauge.GameObject.ActiveInHierarchy);
+        Assert.Equal(("0%", "100%"), (Label(gauge, "gauge_left"), Label(gauge, "gauge_right")));
+        Assert.Equal(UI_TV._crPercentAdvantageousLabel, gauge.GetData<UILabel>("gauge_right")!.Color);
+        Assert.True(Part(cheered, "User_r").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
+        Assert.False(Part(cheered, "User_l").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
+        Assert.False(cheered.GetData<GameObject>("cheer_btn_l")!.ActiveInHierarchy);
+
+        // Closing lights the TV's dot only while a cheered match's cheering is over, so the player comes back for it.
+        UserRedDotTable dots = PlayerSession._UserTable!._UserRedDotTable!;
+        DateTime now = PlayerSession._DateTime;
+        var closes = new (BET_STATE State, int EndsInMinutes, bool Dot)[]
+        {
+            (BET_STATE.BET, 30, false), (BET_STATE.BET, -1, true), (BET_STATE.BET_REWARD, -1, false), (BET_STATE.NONE, -1, false),
+        };
+        ReplayBet_ProtocolData cheeredBet = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        foreach (var c in closes)
+        {
+            cheeredBet._state = c.State;
+            cheeredBet._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(c.EndsInMinutes).Ticks);
+            dots.SetData(CONTENT_TYPE.TV, !c.Dot);
+            UI_TV.CheckRedDot_EndTV();
+            Assert.True(c.Dot == dots.GetData(CONTENT_TYPE.TV), c.ToString());
+        }
+    }
+
+    [Fact]
+    public void The_tab_bar_the_resend_times_and_the_cheer_shares_follow_their_rules()
+    {
+        var tabs = new (int Button, bool Championship, TAB Tab)[]
+        {
+            (0, false, TAB.BATTLE_RECORD), (1, false, TAB.REPLAY_HOF), (2, false, TAB.CHEER), (3, false, TAB.CHEER),
+            (0, true, TAB.BATTLE_RECORD), (1, true, TAB.REPLAY_HOF), (2, true, TAB.WORLD_CHAMPIONSHIP), (3, true, TAB.CHEER), (7, true, TAB.CHEER),
+        };
+        foreach (var c in tabs)
+        {
+            Assert.True(c.Tab == UI_TV.GetTabType(c.Button, c.Championship), c.ToString());
+            if (c.Button < (c.Championship ? 4 : 3))
+                Assert.True(c.Button == UI_TV.GetTabIndex(c.Tab, c.Championship), c.ToString());
+        }
+
+        var resend = new (int Hour, int Minute, int Second, int Term, int Seconds)[]
+        {
+            (10, 59, 59, 300, 59), (10, 0, 0, 300, 300), (10, 0, 0, 4000, 3540), (10, 58, 0, 300, 60),
+        };
+        foreach (var c in resend)
+            Assert.True(c.Seconds == UI_TV.ResendSeconds(new DateTime(2026, 3, 10, c.Hour, c.Minute, c.Second), c.Term), c.ToString());
+
+        var cheerResend = new (int Hour, int Minute, int Second, int MinTerm, int Term, int Seconds)[]
+        {
+            (10, 59, 30, 3600, 300, 30), (10, 0, 0, 3600, 300, 300), (0, 0, 0, 3600, 9000, 3600), (10, 0, 0, int.MaxValue, 300, 300),
+        };
+        foreach (var c in cheerResend)
+            Assert.True(c.Seconds == UI_TV.CheerResendSeconds(new DateTime(2026, 3, 10, c.Hour, c.Minute, c.Second), c.MinTerm, c.Term), c.ToString());
+
+        var shares = new (long Left, long Right, int L, int R, bool LeftAhead, bool RightAhead)[]
+        {
+            (0, 0, 100, 0, true, false), (1, 2, 33, 67, false, true), (5, 5, 50, 50, true, false), (3, 1, 75, 25, true, false), (0, 1, 0, 100, false, true),
+        };
+        foreach (var c in shares)
+            Assert.True((c.L, c.R, c.LeftAhead, c.RightAhead) == UI_TV.CheerShares(c.Left, c.Right), c.ToString());
+    }
+}
