@@ -13,7 +13,7 @@ public sealed class GrandCommands : GameCommandFamily
 {
     public const int MaxWins = 10, MaxLosses = 3, MonsterSlots = 8, SpellSlots = 3, OffersPerSlot = 2;
 
-    /// <summary>The crystals an entry costs before the day's free entry has come.</summary>
+    /// <summary>The crystals an entry costs before the day's free entry has come, when the content names no fee.</summary>
     public const long EntryCrystals = 100;
 
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, PvpGrand = 7, Lose = 0, Win = 1, Cancel = 3;
@@ -163,7 +163,7 @@ public sealed class GrandCommands : GameCommandFamily
         if (context.NowSeconds >= run.FreeTime)
             freeTime = (context.NowSeconds / 86400 + 1) * 86400;
         else
-            Wallet.Pay(context, player, Crystal, EntryCrystals);
+            Wallet.Pay(context, player, Crystal, tables.Constant("CHALLENGE_GRAND_FEE") is > 0 and var fee ? fee : EntryCrystals);
         var deck = new Deck();
         ServerRandom random = ServerRandom.For(context.Options);
         DrawOffers(random, tables.MonsterIds, deck.MonsterOffers);
