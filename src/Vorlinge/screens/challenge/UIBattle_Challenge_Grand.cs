@@ -33,6 +33,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
 
     public float _winGuageValue;
     public bool _is_touch_lock_on;
+    bool _rewardInFlight;
     float _fillFrom, _fillElapsed = -1, _loseWait = -1;
 
     static UserChallengeGrand? Run => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrand;
@@ -160,7 +161,8 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
                 if (Run is { _is_open_reward: false }) LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GRAND);
                 break;
             case "get_reward":
-                if (Run is not { _is_open_reward: true }) break;
+                if (Run is not { _is_open_reward: true } || _rewardInFlight) break;
+                _rewardInFlight = true;
                 SetButtonKeyLock(go);
                 PlayerSession._UserRewardTable?.Reset();
                 HttpManager.Request_GrandReward(OnReceive_Reward);
@@ -174,6 +176,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
 
     void OnReceive_Reward(bool success, object? obj)
     {
+        _rewardInFlight = false;
         if (!success)
         {
             _IsDataReceive = false;

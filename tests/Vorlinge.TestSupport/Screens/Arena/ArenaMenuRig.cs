@@ -110,8 +110,14 @@ public sealed class ArenaMenuRig : IDisposable
     /// <summary>A press and a release at the centre of the named part of a layout, as the mouse gives them.</summary>
     public void Tap(UIResources? res, string name)
     {
-        GameObject go = res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject
-            ?? throw new InvalidOperationException($"no {name} in the layout");
+        Tap(res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject
+            ?? throw new InvalidOperationException($"no {name} in the layout"));
+    }
+
+    /// <summary>A press and a release at the centre of the object, as the mouse gives them.</summary>
+    public void Tap(GameObject go)
+    {
+        string name = go.Name;
         UIWidget widget = go.GetComponent<UIWidget>() ?? throw new InvalidOperationException($"{name} draws nothing");
         Assert.True(go.ActiveInHierarchy, $"{name} is not on show");
         var at = widget.WorldRect.Center;
