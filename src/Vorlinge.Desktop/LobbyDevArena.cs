@@ -1,6 +1,7 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
 // recommenddeck, friendlydeck, coopdeck or tierdeck) and at the barrier screen (barrier): each is
-// opened the way the game opens it, over the lobby's player.
+// opened the way the game opens it, over the lobby's player. The barrier look goes on to the grand
+// challenge: a free entry, the draft page after five picks, then the run's page once drafted.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
@@ -54,11 +55,59 @@ public static class LobbyDevArena
                 {
                     LobbyPages.Open("UIBattle_ChallengeMode", false, 0);
                     LobbyPages.Open("UIBattle_Challenge_Barrier", false, 1);
+                    new GameObject("GrandWalk").AddComponent<GrandWalk>();
                 });
                 break;
             case "recommenddeck":
                 UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);
                 break;
         }
+    }
+}
+
+/// <summary>The grand pages after the barrier's shot, by frame: the draft page five picks in (shot at 480), the run's page (shot at 700).</summary>
+public sealed class GrandWalk : ScriptComponent
+{
+    public const int DraftFrame = 300, RunFrame = 520, ShownPicks = 5;
+    int _step;
+
+    static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
+
+    protected override void LateUpdate()
+    {
+        if (_step == 0 && EngineTime.FrameCount >= DraftFrame)
+        {
+            _step = 1;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            HttpManager.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
+        }
+        else if (_step == 1 && EngineTime.FrameCount >= RunFrame)
+        {
+            _step = 2;
+            Pick(ShownPicks + 1, 11, () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
+            {
+                Vorlinge.UI.Framework.Pages.UiManager.Detach();
+                LobbyPages.Open("UIBattle_Challenge_Grand", false);
+            }));
+        }
+    }
+
+    // Picks n to last keep the first offer of their slot: eight monsters, then three spells.
+    static void Pick(int n, int last, Action done)
+    {
+        if (n > last || Deck is not { } deck)
+        {
+            done();
+            return;
+        }
+        bool monster = n <= 8;
+        long[]? offer = monster ? deck.GetMonsterSelectIDs(n) : deck.GetSpellSelectIDs(n - 8);
+        if (offer is not [> 0 and var id, ..])
+        {
+            EngineLog.Warning($"Lobby (developer): no grand offer for pick {n}");
+            return;
+        }
+        HttpManager.Request_GrandDeckCardSelection(monster ? (int)ITEM_TYPE.MONSTER : (int)ITEM_TYPE.SKILLATK, id, monster ? n : n - 8,
+            (ok, _) => { if (ok) Pick(n + 1, last, done); });
     }
 }
