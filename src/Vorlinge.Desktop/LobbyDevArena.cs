@@ -65,19 +65,26 @@ public static class LobbyDevArena
     }
 }
 
-/// <summary>The grand pages after the barrier's shot, by frame: the draft page five picks in (shot at 480), the run's page (shot at 700).</summary>
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), the grand draft page five picks in (shot at 480), the run's page (shot at 700).</summary>
 public sealed class GrandWalk : ScriptComponent
 {
-    public const int DraftFrame = 300, RunFrame = 520, ShownPicks = 5;
-    int _step;
+    public const int RulesFrame = 266, DraftFrame = 300, RunFrame = 520, ShownPicks = 5;
+    int _step = -1;
 
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
 
     protected override void LateUpdate()
     {
-        if (_step == 0 && EngineTime.FrameCount >= DraftFrame)
+        if (_step == -1 && EngineTime.FrameCount >= RulesFrame)
+        {
+            // The barrier's rules over its screen, as its info button opens them (shot at 290).
+            _step = 0;
+            LobbyPages.Open("UIBattle_Challenge_Event_Info", true);
+        }
+        else if (_step == 0 && EngineTime.FrameCount >= DraftFrame)
         {
             _step = 1;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             HttpManager.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
         }

@@ -10,6 +10,9 @@ using Vorlinge.Screens.Challenge;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Progression;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -129,6 +132,40 @@ public sealed class BarrierScreenTests
             rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
         Assert.True(Shown(page.Layout, "battle_btn"));
         Assert.False(Shown(page.Layout, "reset_btn"));
+    }
+
+    [Fact]
+    public void The_rules_open_over_the_screen_and_close_back_to_it()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = Open(rig);
+        rig.Tap(page.Layout, "ChallengeMode_event_info_btn");
+        UIBattle_Challenge_Event_Info rules = rig.Top<UIBattle_Challenge_Event_Info>();
+        Assert.Equal(UIBattle_Challenge_Event_Info.Sections.Select(s => StringTable.GetText(s.Title)),
+            rules.Layout!.GetList<UIWidget>("titles")!.Select(w => ((UILabel)w).Text));
+        Assert.All(rules.Layout.GetList<UIWidget>("infos")!, w => Assert.NotEqual("", ((UILabel)w).Text));
+        rig.Tap(rules.Layout, "check_btn");
+        rig.Frames(30);
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData(ARENA_MODE.EVENT, true, UI_Barrier_Next_Noti_Popup.BarrierTitleText)]
+    [InlineData(ARENA_MODE.COOP, false, UI_Barrier_Next_Noti_Popup.CoopTitleText)]
+    [InlineData(ARENA_MODE.PVP, false, 0L)]
+    public void The_season_notice_names_the_coming_spell_and_closes_on_the_background(ARENA_MODE mode, bool withSpell, long title)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = Open(rig);
+        UserSkillData? spell = withSpell ? PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!.GetCurrentSkillData() : null;
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Barrier_Next_Noti_Popup", false, mode, spell);
+        UI_Barrier_Next_Noti_Popup notice = rig.Top<UI_Barrier_Next_Noti_Popup>();
+        Assert.Equal(title == 0 ? "" : StringTable.GetText(title), notice.Layout!.GetData<UILabel>("title_label")!.Text);
+        Assert.Equal(spell?._BaseSkillData?.GetSkillName(spell._Level) ?? "", notice.Layout.GetData<UILabel>("spell_name_label")!.Text);
+        if (withSpell) Assert.NotEqual("", notice.Layout.GetData<UILabel>("spell_name_label")!.Text);
+        rig.Tap(notice.Layout, "popup_background_btn");
+        rig.Frames(30);
+        Assert.Same(page, UiManager.GetCurrentPage());
     }
 
     [Theory]
