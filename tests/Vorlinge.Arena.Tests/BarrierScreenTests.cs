@@ -23,6 +23,8 @@ public sealed class BarrierScreenTests
     static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero), Sunday = new(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
     const int Crystal = 2, Mana = 1;
 
+    static UIResources? Nested(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
     static bool Shown(UIResources? res, string name) =>
         (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
 
@@ -166,6 +168,43 @@ public sealed class BarrierScreenTests
         rig.Tap(notice.Layout, "popup_background_btn");
         rig.Frames(30);
         Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_ranked_players_deck_is_copyable_only_with_every_card_owned_and_the_missing_ones_are_marked(bool withMissing, bool copyable)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        long owned = 0, missing = 0;
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 1, 0, false, () =>
+        {
+            owned = rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id LIMIT 1", ("$p", rig.Player));
+            // The starter collection holds every monster: one leaves it, on the server and in the player's rows.
+            missing = rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id DESC LIMIT 1", ("$p", rig.Player));
+            rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", missing));
+            PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m != null && m._ID == missing);
+            string deck = withMissing ? $"[{owned},{missing}]" : $"[{owned}]";
+            long id = rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+            rig.Store($$"""INSERT INTO barrier_runs (player_id, season_id, wins, losses, deck) VALUES ($p, $s, 6, 1, '{"monster_ids":{{deck}},"spell_ids":[]}')""",
+                ("$p", id), ("$s", Season(rig)));
+        });
+        Assert.Equal("Rival", page._rankList[0]._UserRankingData!._name);
+        page.OnClick(new GameObject(UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        UI_Barrier_UserInfo_Popup info = rig.Top<UI_Barrier_UserInfo_Popup>();
+        Assert.Equal(copyable, Shown(info.Layout, "copy_btn"));
+        Assert.Equal(!copyable, Shown(info.Layout, "copy_disable_btn"));
+        Assert.Equal(withMissing ? [missing] : [], info._is_monster_not_copyable);
+        List<GameObject> slots = Nested(info.Layout, "dec_info")!.GetList<GameObject>("MonsterList")!;
+        // The first slot carries its card; a slot past the deck's end carries nothing.
+        Assert.Equal(owned, Assert.IsType<UserMonsterData>(slots[0].GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0])._ID);
+        Assert.Null(slots[2].GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList?.FirstOrDefault());
+        if (!copyable)
+        {
+            rig.Tap(info.Layout, "copy_disable_btn");
+            Assert.Equal([false, true, false], slots.Take(3).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+        }
+        Assert.Empty(rig.Client.Dialogs);
     }
 
     [Theory]

@@ -76,6 +76,7 @@ public static class LobbyPages
         ["UI_Grand_UnitOrganization_Start"] = typeof(Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization_Start),
         ["UIBattle_Challenge_Event_Info"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Event_Info),
         ["UI_Barrier_Next_Noti_Popup"] = typeof(Vorlinge.Screens.Challenge.UI_Barrier_Next_Noti_Popup),
+        ["UI_Barrier_UserInfo_Popup"] = typeof(Vorlinge.Screens.Challenge.UI_Barrier_UserInfo_Popup),
         ["UIBattle_ArenaSearch"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch),
         ["UI_SeasonEndInformation"] = typeof(Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation),
         ["UI_ArenaRankUp"] = typeof(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp),
