@@ -65,10 +65,10 @@ public static class LobbyDevArena
     }
 }
 
-/// <summary>After the barrier's shot, by frame: its rules (shot at 290), the grand draft page five picks in (shot at 480), the run's page (shot at 700).</summary>
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740).</summary>
 public sealed class GrandWalk : ScriptComponent
 {
-    public const int RulesFrame = 266, DraftFrame = 300, RunFrame = 520, ShownPicks = 5;
+    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, ShownPicks = 5;
     int _step = -1;
 
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
@@ -81,7 +81,14 @@ public sealed class GrandWalk : ScriptComponent
             _step = 0;
             LobbyPages.Open("UIBattle_Challenge_Event_Info", true);
         }
-        else if (_step == 0 && EngineTime.FrameCount >= DraftFrame)
+        else if (_step == 0 && EngineTime.FrameCount >= PlayerFrame)
+        {
+            // The first ranked player, as a tap on the ranking's row opens it (shot at 330).
+            _step = 3;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        }
+        else if (_step == 3 && EngineTime.FrameCount >= DraftFrame)
         {
             _step = 1;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
