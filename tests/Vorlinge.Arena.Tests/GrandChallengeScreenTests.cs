@@ -150,6 +150,41 @@ public sealed class GrandChallengeScreenTests
         Assert.False(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!._is_open);
     }
 
+    // A drafted run with its stones set, and its counts after the last battle as the battle's end reply gave them.
+    static void RunAfterBattle(ArenaMenuRig rig, int wins, int losses)
+    {
+        rig.Store("""
+            INSERT INTO grand_runs (player_id, is_open, wins, losses, open_reward, free_time, deck) VALUES ($p, 1, 0, 0, 0, 0,
+            '{"monster_ids":[1001,1002,1003,1004,1005,1006,1007,1008],"spell_ids":[2001,2002,2003],"monster_stones":[],"monster_stone_attach_complete":1}')
+            ON CONFLICT (player_id) DO UPDATE SET is_open = 1, wins = 0, losses = 0, open_reward = 0, deck = excluded.deck
+            """, ("$p", rig.Player));
+        Vorlinge.Api.Requests.HttpManager.Request_GrandInfo(null);
+        rig.Client.PumpIdle();
+        rig.Store("UPDATE grand_runs SET wins = $w, losses = $l WHERE player_id = $p", ("$w", wins), ("$l", losses), ("$p", rig.Player));
+        Vorlinge.Api.Requests.HttpManager.OnUpdate_GrandInfo(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand,
+            new System.Text.Json.Nodes.JsonObject { ["win_count"] = wins, ["lose_count"] = losses, ["is_open"] = 1, ["is_open_reward"] = 0 });
+    }
+
+    [Theory]
+    [InlineData(1, 0, "1/10", 0)]
+    [InlineData(0, 1, "0/10", 1)]
+    public void A_battles_result_plays_once_under_a_touch_lock_and_then_counts_as_shown(int wins, int losses, string gauge, int lit)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_ChallengeMode menu = Menu(rig);
+        RunAfterBattle(rig, wins, losses);
+        rig.Tap(menu.Layout, "menu_2");
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattle_Challenge_Grand { _is_touch_lock_on: true });
+        UIBattle_Challenge_Grand run = (UIBattle_Challenge_Grand)UiManager.GetCurrentPage()!;
+        rig.Frames(90);
+        Assert.False(run._is_touch_lock_on);
+        Assert.Equal(0, Vorlinge.App.GameManager._LockCount);
+        UserChallengeGrand grand = PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!;
+        Assert.False(grand._NeedShowResultEffect);
+        Assert.Equal(gauge, Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
+        Assert.Equal(lit, Part(run.Layout, "record_info")!.GetList<UIWidget>("lost_check")!.Count(w => w.GameObject.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(5f, 0.5f)]
