@@ -114,6 +114,10 @@ public sealed class GrandChallengeScreenTests
         Assert.Equal("0/10", Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
         Assert.True(Shown(run.Layout, "battle_btn"));
         Assert.False(Shown(run.Layout, "get_reward"));
+        // The battle goes through the deck selection of the grand mode.
+        rig.Opened.Clear();
+        rig.Tap(run.Layout, "battle_btn");
+        Assert.Equal([("UIBattle_ArenaDeckSelect", "GRAND")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
         Assert.Empty(rig.Client.Dialogs);
     }
 
