@@ -1,6 +1,7 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
 // recommenddeck, friendlydeck, coopdeck or tierdeck) and at the barrier screen (barrier): each is
-// opened the way the game opens it, over the lobby's player.
+// opened the way the game opens it, over the lobby's player. The barrier look goes on to the grand
+// challenge: a free entry, the draft page after five picks, then the run's page once drafted.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
@@ -54,11 +55,73 @@ public static class LobbyDevArena
                 {
                     LobbyPages.Open("UIBattle_ChallengeMode", false, 0);
                     LobbyPages.Open("UIBattle_Challenge_Barrier", false, 1);
+                    new GameObject("GrandWalk").AddComponent<GrandWalk>();
                 });
                 break;
             case "recommenddeck":
                 UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);
                 break;
         }
+    }
+}
+
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740).</summary>
+public sealed class GrandWalk : ScriptComponent
+{
+    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, ShownPicks = 5;
+    int _step = -1;
+
+    static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
+
+    protected override void LateUpdate()
+    {
+        if (_step == -1 && EngineTime.FrameCount >= RulesFrame)
+        {
+            // The barrier's rules over its screen, as its info button opens them (shot at 290).
+            _step = 0;
+            LobbyPages.Open("UIBattle_Challenge_Event_Info", true);
+        }
+        else if (_step == 0 && EngineTime.FrameCount >= PlayerFrame)
+        {
+            // The first ranked player, as a tap on the ranking's row opens it (shot at 330).
+            _step = 3;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        }
+        else if (_step == 3 && EngineTime.FrameCount >= DraftFrame)
+        {
+            _step = 1;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            HttpManager.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
+        }
+        else if (_step == 1 && EngineTime.FrameCount >= RunFrame)
+        {
+            _step = 2;
+            Pick(ShownPicks + 1, 11, () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
+            {
+                Vorlinge.UI.Framework.Pages.UiManager.Detach();
+                LobbyPages.Open("UIBattle_Challenge_Grand", false);
+            }));
+        }
+    }
+
+    // Picks n to last keep the first offer of their slot: eight monsters, then three spells.
+    static void Pick(int n, int last, Action done)
+    {
+        if (n > last || Deck is not { } deck)
+        {
+            done();
+            return;
+        }
+        bool monster = n <= 8;
+        long[]? offer = monster ? deck.GetMonsterSelectIDs(n) : deck.GetSpellSelectIDs(n - 8);
+        if (offer is not [> 0 and var id, ..])
+        {
+            EngineLog.Warning($"Lobby (developer): no grand offer for pick {n}");
+            return;
+        }
+        HttpManager.Request_GrandDeckCardSelection(monster ? (int)ITEM_TYPE.MONSTER : (int)ITEM_TYPE.SKILLATK, id, monster ? n : n - 8,
+            (ok, _) => { if (ok) Pick(n + 1, last, done); });
     }
 }

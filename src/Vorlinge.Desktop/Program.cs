@@ -185,8 +185,9 @@ public static class Program
         {
             bool last = options.Frames is { } n && frame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
+            string? timedShot = null;
             foreach (var (at, file) in options.ShotsAt)
-                if (at == frame + 1) renderer.CaptureNextFrame(file);
+                if (at == frame + 1) renderer.CaptureNextFrame(timedShot = file);
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
             // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a frame.
             (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
@@ -201,6 +202,8 @@ public static class Program
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
+            // A lobby walk's timed shot is checked against the pages on show when it was taken.
+            if (options.Lobby && timedShot != null) LobbyDevScene.WriteRects(timedShot + ".rects.json");
             if (options.Battle is not null) BattleOption.FrameDrawn();
             Audio.Device.Update();
             if (frame == 0) StartupTiming.FirstFrameDrawn();

@@ -10,6 +10,9 @@ using Vorlinge.Screens.Challenge;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Progression;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -19,6 +22,8 @@ public sealed class BarrierScreenTests
 {
     static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero), Sunday = new(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
     const int Crystal = 2, Mana = 1;
+
+    static UIResources? Nested(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
     static bool Shown(UIResources? res, string name) =>
         (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
@@ -129,6 +134,77 @@ public sealed class BarrierScreenTests
             rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Crystal)));
         Assert.True(Shown(page.Layout, "battle_btn"));
         Assert.False(Shown(page.Layout, "reset_btn"));
+    }
+
+    [Fact]
+    public void The_rules_open_over_the_screen_and_close_back_to_it()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = Open(rig);
+        rig.Tap(page.Layout, "ChallengeMode_event_info_btn");
+        UIBattle_Challenge_Event_Info rules = rig.Top<UIBattle_Challenge_Event_Info>();
+        Assert.Equal(UIBattle_Challenge_Event_Info.Sections.Select(s => StringTable.GetText(s.Title)),
+            rules.Layout!.GetList<UIWidget>("titles")!.Select(w => ((UILabel)w).Text));
+        Assert.All(rules.Layout.GetList<UIWidget>("infos")!, w => Assert.NotEqual("", ((UILabel)w).Text));
+        rig.Tap(rules.Layout, "check_btn");
+        rig.Frames(30);
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData(ARENA_MODE.EVENT, true, UI_Barrier_Next_Noti_Popup.BarrierTitleText)]
+    [InlineData(ARENA_MODE.COOP, false, UI_Barrier_Next_Noti_Popup.CoopTitleText)]
+    [InlineData(ARENA_MODE.PVP, false, 0L)]
+    public void The_season_notice_names_the_coming_spell_and_closes_on_the_background(ARENA_MODE mode, bool withSpell, long title)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = Open(rig);
+        UserSkillData? spell = withSpell ? PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!.GetCurrentSkillData() : null;
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Barrier_Next_Noti_Popup", false, mode, spell);
+        UI_Barrier_Next_Noti_Popup notice = rig.Top<UI_Barrier_Next_Noti_Popup>();
+        Assert.Equal(title == 0 ? "" : StringTable.GetText(title), notice.Layout!.GetData<UILabel>("title_label")!.Text);
+        Assert.Equal(spell?._BaseSkillData?.GetSkillName(spell._Level) ?? "", notice.Layout.GetData<UILabel>("spell_name_label")!.Text);
+        if (withSpell) Assert.NotEqual("", notice.Layout.GetData<UILabel>("spell_name_label")!.Text);
+        rig.Tap(notice.Layout, "popup_background_btn");
+        rig.Frames(30);
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_ranked_players_deck_is_copyable_only_with_every_card_owned_and_the_missing_ones_are_marked(bool withMissing, bool copyable)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        long owned = 0, missing = 0;
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 1, 0, false, () =>
+        {
+            owned = rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id LIMIT 1", ("$p", rig.Player));
+            // The starter collection holds every monster: one leaves it, on the server and in the player's rows.
+            missing = rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id DESC LIMIT 1", ("$p", rig.Player));
+            rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", missing));
+            PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m != null && m._ID == missing);
+            string deck = withMissing ? $"[{owned},{missing}]" : $"[{owned}]";
+            long id = rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+            rig.Store($$"""INSERT INTO barrier_runs (player_id, season_id, wins, losses, deck) VALUES ($p, $s, 6, 1, '{"monster_ids":{{deck}},"spell_ids":[]}')""",
+                ("$p", id), ("$s", Season(rig)));
+        });
+        Assert.Equal("Rival", page._rankList[0]._UserRankingData!._name);
+        page.OnClick(new GameObject(UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        UI_Barrier_UserInfo_Popup info = rig.Top<UI_Barrier_UserInfo_Popup>();
+        Assert.Equal(copyable, Shown(info.Layout, "copy_btn"));
+        Assert.Equal(!copyable, Shown(info.Layout, "copy_disable_btn"));
+        Assert.Equal(withMissing ? [missing] : [], info._is_monster_not_copyable);
+        List<GameObject> slots = Nested(info.Layout, "dec_info")!.GetList<GameObject>("MonsterList")!;
+        // The first slot carries its card; a slot past the deck's end carries nothing.
+        Assert.Equal(owned, Assert.IsType<UserMonsterData>(slots[0].GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0])._ID);
+        Assert.Null(slots[2].GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList?.FirstOrDefault());
+        if (!copyable)
+        {
+            rig.Tap(info.Layout, "copy_disable_btn");
+            Assert.Equal([false, true, false], slots.Take(3).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+        }
+        Assert.Empty(rig.Client.Dialogs);
     }
 
     [Theory]

@@ -83,7 +83,11 @@ public sealed class ChallengeModeServerTests : IDisposable
         // The content's stones 7001 to 7003 belong to monsters 1001 to 1003; one stone at most on each drafted monster.
         long stone = 7001 + Enumerable.Range(0, 3).First(i => drafted.Contains(1001 + i));
         Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        Assert.Equal([stone], Arena._UserChallengeGrandDeck._monster_stones);
+        // The held stone sent again is lifted, and attached once more after that.
+        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
+        Assert.Empty(Arena._UserChallengeGrandDeck._monster_stones);
+        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckMonsterStoneAttach(stone, done)));
         Assert.Equal([stone], Arena._UserChallengeGrandDeck._monster_stones);
         Assert.True(_rig.Call(HttpManager.Request_GrandDeckMonsterStoneAttachComplete));
 
@@ -171,6 +175,20 @@ public sealed class ChallengeModeServerTests : IDisposable
         { "a refresh of an unknown way to pay", "ExplorationRefresh", """{"pay_type":2}""", GameErrorCode.BAD_REQUEST },
         { "an exploration end of no battle", "ExplorationEnd", """{"match_id":"explore-x","star_count":3}""", GameErrorCode.NOT_ALLOWED },
     };
+
+    [Fact]
+    public void The_stones_of_a_run_are_not_closed_before_every_monster_is_drafted()
+    {
+        long player = _rig.As("device-undrafted");
+        Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
+        long card = Arena._UserChallengeGrandDeck!._deck_selection_list!.Monster(1)![0];
+        Assert.True(_rig.Call(done => HttpManager.Request_GrandDeckCardSelection(GrandCommands.CardMonster, card, 1, done)));
+        string before = Rows(player);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_GrandDeckMonsterStoneAttachComplete));
+        Assert.Equal(before, Rows(player));
+        Draft();
+        Assert.True(_rig.Call(HttpManager.Request_GrandDeckMonsterStoneAttachComplete));
+    }
 
     [Theory]
     [MemberData(nameof(Refusals))]

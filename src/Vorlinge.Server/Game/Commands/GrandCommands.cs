@@ -1,5 +1,5 @@
 // The grand challenge: a paid run (free once a day) with a deck drafted from offers the server
-// draws, one skill stone at most on each drafted monster, fought in matched battles until 10 wins or 3 losses, after which the run's reward by
+// draws, one skill stone at most on each drafted monster (sent again, it is lifted), fought in matched battles until 10 wins or 3 losses, after which the run's reward by
 // its wins waits to be taken once. The draft, the stones and the counts are the server's rows;
 // the relay's verdict decides each battle, as for every matched mode.
 using System.Text.Json;
@@ -13,7 +13,7 @@ public sealed class GrandCommands : GameCommandFamily
 {
     public const int MaxWins = 10, MaxLosses = 3, MonsterSlots = 8, SpellSlots = 3, OffersPerSlot = 2;
 
-    /// <summary>The crystals an entry costs before the day's free entry has come.</summary>
+    /// <summary>The crystals an entry costs before the day's free entry has come, when the content names no fee.</summary>
     public const long EntryCrystals = 100;
 
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, PvpGrand = 7, Lose = 0, Win = 1, Cancel = 3;
@@ -163,7 +163,7 @@ public sealed class GrandCommands : GameCommandFamily
         if (context.NowSeconds >= run.FreeTime)
             freeTime = (context.NowSeconds / 86400 + 1) * 86400;
         else
-            Wallet.Pay(context, player, Crystal, EntryCrystals);
+            Wallet.Pay(context, player, Crystal, tables.Constant("CHALLENGE_GRAND_FEE") is > 0 and var fee ? fee : EntryCrystals);
         var deck = new Deck();
         ServerRandom random = ServerRandom.For(context.Options);
         DrawOffers(random, tables.MonsterIds, deck.MonsterOffers);
@@ -235,9 +235,11 @@ public sealed class GrandCommands : GameCommandFamily
             throw GameCommandException.BadRequest("no such monster stone");
         if (run.Deck.StonesComplete || !run.Deck.Monsters.Contains(monster))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stone's monster is not in the deck");
-        if (run.Deck.Stones.Any(s => stones.GetValueOrDefault(s) == monster))
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that monster already holds a stone");
-        run.Deck.Stones.Add(stone);
+        // The stone a monster holds is lifted when sent again; another of its stones takes its place.
+        bool lift = run.Deck.Stones.Contains(stone);
+        run.Deck.Stones.RemoveAll(s => stones.GetValueOrDefault(s) == monster);
+        if (!lift)
+            run.Deck.Stones.Add(stone);
         StoreDeck(context, player, run.Deck);
         return new JsonObject { ["monster_stones"] = new JsonArray([.. run.Deck.Stones.Select(id => (JsonNode)id)]) };
     }
@@ -246,6 +248,8 @@ public sealed class GrandCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         GrandRun run = OpenRun(context, player);
+        if (run.Deck.Monsters.Any(id => id == 0))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the stones are set once every monster is drafted");
         run.Deck.StonesComplete = true;
         StoreDeck(context, player, run.Deck);
         return new JsonObject();

@@ -56,7 +56,7 @@ public partial class UIBattle_ArenaDeckSelect
     }
 
     /// <summary>A grand card as the mode fights with it: level 1, one card, the player's skin when the player owns the monster.</summary>
-    public UserMonsterData? GetGrandMonsterData(long cardID)
+    public static UserMonsterData? GetGrandMonsterData(long cardID)
     {
         var card = new UserMonsterData();
         card.SetData(cardID, 1, 1f, 1, 0);
@@ -66,7 +66,7 @@ public partial class UIBattle_ArenaDeckSelect
         return shaped;
     }
 
-    public UserSkillData? GetGrandSkillData(long cardID)
+    public static UserSkillData? GetGrandSkillData(long cardID)
     {
         var spell = new UserSkillData(cardID);
         return TableStore._ModSetUpTable?.GetUserSkillData(ARENA_MODE.GRAND, spell) ?? spell;

@@ -19,6 +19,16 @@ public abstract class ArenaMenuPage : UIBase
     protected UIResources? LoadLayout(string path) =>
         __object ??= LoadUI(path, Camera2D.Current?.LayoutParent)?.GetComponent<UIResources>();
 
+    /// <summary>Loads the layout, shows it with its panels and plays its opening tweens.</summary>
+    protected UIResources? OpenLayout(string path, OnCompleteUIBase? opened = null)
+    {
+        if (LoadLayout(path) is not { } res) return null;
+        res.GameObject.SetActiveX(true);
+        OnAutoPanel(res.GameObject, true, -1, true);
+        PlayForward(res.GameObject, opened);
+        return res;
+    }
+
     public override void OnPageActive(bool isActive)
     {
         base.OnPageActive(isActive);

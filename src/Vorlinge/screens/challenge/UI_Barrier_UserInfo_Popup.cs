@@ -1,0 +1,207 @@
+// One player of the barrier season's ranking: rank, name with title, guild, portrait, flag, season
+// record and the barrier deck that player fights with. The deck can be copied only when every one
+// of its cards is in the player's own collection; otherwise the cards the player lacks are marked.
+// A held card opens its information popup.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Info;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Challenge;
+
+public class UI_Barrier_UserInfo_Popup : ArenaMenuPage
+{
+    public const string LayoutPath = "UI/UIBattle_Challenge/Barrier/Barrier_UserInfo_Popup";
+    public const string MonsterPrefix = "MonsterIcon_PlayerInfo_", SpellPrefix = "SpellIcon_PlayerInfo_", CopyPrefix = "deck_copy_btn_";
+    public const long TitleText = 770040, CopyText = 770041, RankTitleText = 770042, FrontText = 770043, BackText = 770044, RankText = 770045,
+        RecordText = 12435, MissingText = 770046;
+
+    public BarrierRankData? _rankData;
+    public UserPresetData? _userPresetCopyData;
+    public List<int> _skinList = [];
+    public bool _IsDeckCopyable, _isInitState;
+    public readonly List<long> _is_monster_not_copyable = [], _is_spell_not_copyable = [];
+
+    protected override bool HidesWhenInactive => false;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PopupCloseEnable = true;
+        BarrierData? barrier = objs is [BarrierData b, ..] ? b : null;
+        _rankData = objs is [_, BarrierRankData row, ..] ? row : null;
+        _userPresetCopyData = barrier?._userPresetCopyData;
+        _skinList = [.. barrier?._userBarrierSkinIds ?? []];
+        if (OpenLayout(LayoutPath) is not { } res) return;
+        IsDeckCopyable();
+        Text(res, "title_label", TitleText);
+        Text(res, "copy_label", CopyText);
+        Text(res, "copy_disable_label", CopyText);
+        Text(res, "confirm_label", 10004);
+        Text(Nested(res, "user_info"), "rank_title_label", RankTitleText);
+        UIResources? deck = Nested(res, "dec_info");
+        Text(deck, "front_label", FrontText);
+        Text(deck, "back_label", BackText);
+        Text(deck, "spell_label", 10285);
+    }
+
+    /// <summary>The deck's cards the player does not own, by kind; the deck is copyable when there are none.</summary>
+    public void IsDeckCopyable()
+    {
+        _is_monster_not_copyable.Clear();
+        _is_spell_not_copyable.Clear();
+        UserTable? table = PlayerSession._UserTable;
+        foreach (int id in _userPresetCopyData?._monster_ids ?? [])
+            if (id > 0 && table?._UserMonsterTable?.Find(id) == null) _is_monster_not_copyable.Add(id);
+        foreach (int id in _userPresetCopyData?._skill_ids ?? [])
+            if (id > 0 && table?._UserSkillTable?.Find(id) == null) _is_spell_not_copyable.Add(id);
+        _IsDeckCopyable = _is_monster_not_copyable.Count == 0 && _is_spell_not_copyable.Count == 0;
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        if (__object is not { } res) return;
+        OnFlush_User(Nested(res, "user_info"));
+        OnFlush_Deck(Nested(res, "dec_info"));
+        Show(res, "copy_btn", _IsDeckCopyable);
+        Show(res, "copy_disable_btn", !_IsDeckCopyable);
+        _isInitState = true;
+    }
+
+    void OnFlush_User(UIResources? ui)
+    {
+        if (ui == null || _rankData?._UserRankingData is not { } info) return;
+        Text(ui, "ranking_label", Format(RankText, info._rank.ToString(CultureInfo.CurrentCulture)));
+        if (Label(ui, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, "FFFFFF");
+        Text(ui, "guild_label", info._guild_name ?? "");
+        UIIcon.SetSummonerRankIcon(Nested(ui, "summoner_face2_icon"), info._summoner_id, info._summoner_type, info._grade, info._trohpy, info._rank,
+            false, false, null, -1, info._before_season_rank, info._before_season_trophy);
+        Text(ui, "winlose_label", stringx.Format(StringTable.GetText(RecordText), _rankData._season_win_count.ToString("N0", CultureInfo.CurrentCulture),
+            _rankData._season_lose_count.ToString("N0", CultureInfo.CurrentCulture)));
+        Nested(ui, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(info._country) ? "UNKNOWN" : info._country);
+    }
+
+    static int IdAt(int[]? ids, int i) => ids != null && i < ids.Length ? ids[i] : 0;
+
+    /// <summary>The card as the barrier fights with it, in the shown player's skin when that player has one of its skins.</summary>
+    public UserMonsterData BarrierMonster(int id)
+    {
+        UserMonsterData m = ArenaModSetUpHelper.GetUserMonsterData((ulong)id, ARENA_MODE.EVENT);
+        if (TableStore._MonsterSkinTable?.GetList(id) is { Count: > 0 } skins && _skinList.FirstOrDefault(s => skins.Any(k => k._ID == s)) is > 0 and var skin)
+            m._SkinID = skin;
+        return m;
+    }
+
+    void OnFlush_Deck(UIResources? ui)
+    {
+        List<GameObject>? monsters = ui?.GetList<GameObject>("MonsterList");
+        for (int i = 0; monsters != null && i < monsters.Count; i++)
+        {
+            UIResources? slot = monsters[i].GetComponent<UIResources>();
+            int id = IdAt(_userPresetCopyData?._monster_ids, i);
+            Show(slot, "inactive", false);
+            UserMonsterData? m = id > 0 ? BarrierMonster(id) : null;
+            monsters[i].GetComponent<YDButton>()?.SetData(m);
+            UIIcon.SetMonsterIcon_Slot(Nested(slot, "MonsterIcon_Slot"), m, 0, (UIIcon.MONSTER_ICON_TYPE)(m == null ? 8311 : 8198));
+        }
+        List<GameObject>? spells = ui?.GetList<GameObject>("SpellList");
+        for (int i = 0; spells != null && i < spells.Count; i++)
+        {
+            UIResources? slot = spells[i].GetComponent<UIResources>();
+            int id = IdAt(_userPresetCopyData?._skill_ids, i);
+            Show(slot, "inactive", false);
+            UserSkillData? s = id > 0 ? ArenaModSetUpHelper.GetUserSkillData((ulong)id, ARENA_MODE.EVENT) : null;
+            spells[i].GetComponent<YDButton>()?.SetData(s);
+            if (s == null) UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), null, null, (UIIcon.SPELL_ICON_TYPE)7);
+            else UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), s, s._BaseSkillData, (UIIcon.SPELL_ICON_TYPE)6);
+        }
+    }
+
+    /// <summary>Marks the deck's cards the player lacks.</summary>
+    void OnShow_ShowDeckInactive()
+    {
+        UIResources? ui = Nested(__object, "dec_info");
+        foreach ((string list, int[]? ids, List<long> missing) in (ReadOnlySpan<(string, int[]?, List<long>)>)[
+                     ("MonsterList", _userPresetCopyData?._monster_ids, _is_monster_not_copyable), ("SpellList", _userPresetCopyData?._skill_ids, _is_spell_not_copyable)])
+        {
+            List<GameObject>? slots = ui?.GetList<GameObject>(list);
+            for (int i = 0; slots != null && i < slots.Count; i++)
+            {
+                int id = IdAt(ids, i);
+                bool mark = id > 0 && missing.Contains(id);
+                GameObject? inactive = Go(slots[i].GetComponent<UIResources>(), "inactive");
+                inactive?.SetActiveX(mark);
+                if (mark && inactive != null) PlayForward(inactive);
+            }
+        }
+    }
+
+    static void SystemText(long id) => Camera2D.FadeSystemTextX(StringTable.GetText(id), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        base.OnClick(go, position, objs);
+        string name = go.Name;
+        foreach (string prefix in (string[])[MonsterPrefix, SpellPrefix, CopyPrefix])
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) name = prefix;
+        object? carried = objs is { Length: > 0 } ? objs[0] : null;
+        switch (name)
+        {
+            case "popup_close_btn":
+            case "confirm_btn":
+                OnClick_Detach();
+                break;
+            case "copy_btn":
+                LobbyPages.Open("UI_Barrier_DeckCopy_Popup", false, ARENA_MODE.EVENT, _rankData?._UserRankingData._account_id ?? 0L);
+                break;
+            case "copy_disable_btn":
+                SystemText(MissingText);
+                OnShow_ShowDeckInactive();
+                break;
+            case "btn_copy":
+                if (!_IsDeckCopyable)
+                {
+                    SystemText(MissingText);
+                    return;
+                }
+                Show(__object, "deck_list", !IsShown(__object, "deck_list"));
+                break;
+            case "deck_list_close":
+                Show(__object, "deck_list", false);
+                break;
+            case MonsterPrefix:
+                if (carried is UserMonsterData m) UI_InfoPopup.OpeSelectEnemyMonsterPopup(m);
+                break;
+            case SpellPrefix:
+            case "SpellIcon_PlayerInfo":
+                if (carried is UserSkillData s) UI_InfoPopup.OpeSelectEnemySpellPopup(s);
+                break;
+        }
+        OnPopupClose(name);
+    }
+
+    public override void OnPageDestroy()
+    {
+        UI_InfoPopup.Clear();
+        base.OnPageDestroy();
+    }
+}

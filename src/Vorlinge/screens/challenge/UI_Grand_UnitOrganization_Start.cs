@@ -1,0 +1,46 @@
+// The announcement of a grand run's draft before its first pick: the start button opens the draft
+// page above it; closing leaves the run undrafted, so the next visit announces it again.
+using System.Numerics;
+using Vorlinge.App.Sound;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Challenge;
+
+public class UI_Grand_UnitOrganization_Start : ArenaMenuPage
+{
+    public const string LayoutPath = "UI/UIBattle_Challenge/Grand/Grand_UnitOrganization_Start";
+    public const long TitleText = 770015, DescText = 770016, StartText = 770017;
+
+    protected override bool HidesWhenInactive => false;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (OpenLayout(LayoutPath) is not { } res) return;
+        Text(res, "title_label", TitleText);
+        Text(res, "desc_label", DescText);
+        Text(res, "start_label", StartText);
+        SoundManager.PlaySound("Colosseum_Card_Select_Noti", GAME_SOUND_TYPE.None);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        base.OnClick(go, position, objs);
+        switch (go.Name)
+        {
+            // The popup leaves the stack before the draft opens, so the draft's completion returns to the menu.
+            case "start_btn":
+                Detach();
+                LobbyPages.Open("UI_Grand_UnitOrganization", false, true);
+                return;
+            case "popup_close_btn":
+                OnClick_Detach();
+                break;
+        }
+        OnPopupClose(go.Name);
+    }
+}

@@ -1,0 +1,200 @@
+// The grand challenge from the challenge menu's tile against the local game server: the free first
+// entry, the draft start, eleven picks from the server's offers, the stone step and its
+// confirmation, a monster swap and the run's page; then a finished run's reward taken once.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Challenge;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class GrandChallengeScreenTests
+{
+    static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero);
+    const int Mana = 1;
+
+    static bool Shown(UIResources? res, string name) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
+
+    static UIResources? Part(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    static UIBattle_ChallengeMode Menu(ArenaMenuRig rig)
+    {
+        rig.Tap(rig.Lobby()._CurrentPage, "wanted_btn");
+        return rig.Top<UIBattle_ChallengeMode>();
+    }
+
+    static void Settle(ArenaMenuRig rig)
+    {
+        rig.Client.PumpIdle();
+        rig.Frames(40);
+    }
+
+    // Monster slot k (1 to 8) of the draft's deck view.
+    static GameObject Slot(UI_Grand_UnitOrganization draft, int k) =>
+        Part(Part(draft.Layout, "slot_panel"), k <= 4 ? "monster_group_front" : "monster_group_back")!.GetList<GameObject>("monsterSlotList")![(k - 1) % 4];
+
+    static string DeckRow(ArenaMenuRig rig) => (string)rig.Server.Store.Scalar("SELECT deck FROM grand_runs WHERE player_id = $p", ("$p", rig.Player))!;
+
+    static UserChallengeGrandDeck Deck => PlayerSession._UserTable!._UserArenaData!._UserChallengeGrandDeck!;
+
+    [Fact]
+    public void A_run_is_entered_drafted_from_the_offers_set_and_rearranged_into_its_page()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_ChallengeMode menu = Menu(rig);
+        rig.Tap(menu.Layout, "menu_2");
+        UIBattle_Challenge_Grand_Confirm confirm = rig.Top<UIBattle_Challenge_Grand_Confirm>();
+        // The day's first entry is free: no price, the free text.
+        Assert.True(Shown(confirm.Layout, "free_label"));
+        Assert.False(Shown(confirm.Layout, "pricevalue_label"));
+        rig.Tap(confirm.Layout, "buy_btn");
+        Settle(rig);
+        Assert.Equal(1, rig.StoreLong("SELECT is_open FROM grand_runs WHERE player_id = $p", ("$p", rig.Player)));
+        UI_Grand_UnitOrganization_Start start = rig.Top<UI_Grand_UnitOrganization_Start>();
+        rig.Tap(start.Layout, "start_btn");
+        UI_Grand_UnitOrganization draft = rig.Top<UI_Grand_UnitOrganization>();
+        Assert.Equal(GrandOrganizationStep.MONSTER_CARD_SELECT, draft._curOrganizationStep);
+
+        // A slot tapped during the picks does nothing; each pick keeps the first card the server offered for the slot.
+        rig.Tap(Slot(draft, 1));
+        Assert.Equal(-1, draft._nMonsterIndex);
+        UIResources? cards = Part(draft.Layout, "card_select_panel");
+        var kept = new List<long>();
+        for (int pick = 1; pick <= _MONSTER_SLOT_COUNT + _SPELL_SLOT_COUNT; pick++)
+        {
+            bool monster = pick <= _MONSTER_SLOT_COUNT;
+            kept.Add((monster ? Deck.GetMonsterSelectIDs(pick) : Deck.GetSpellSelectIDs(pick - _MONSTER_SLOT_COUNT))![0]);
+            Assert.Equal(monster ? pick : pick - _MONSTER_SLOT_COUNT, draft._curSelectOrder);
+            rig.Tap(cards, "card_select_btn_1");
+            Settle(rig);
+        }
+        Assert.Equal(kept, [.. Deck._monster_ids, .. Deck._spell_ids]);
+        Assert.Contains(string.Join(",", kept.Take(_MONSTER_SLOT_COUNT)), DeckRow(rig));
+        Assert.False(Shown(draft.Layout, "card_select_panel"));
+        Assert.Equal(GrandOrganizationStep.NOTI_SKILLSTONE_SELECT, draft._curOrganizationStep);
+
+        // A touch moves on to the stones; no grade is asked for here, so the stones can be set at once.
+        rig.Tap(draft.Layout, "title_label");
+        Assert.Equal(GrandOrganizationStep.SKILLSTONE_SELECT, draft._curOrganizationStep);
+        Assert.True(Shown(draft.Layout, "skillstone_equip_complete_btn"));
+        rig.Tap(draft.Layout, "skillstone_equip_complete_btn");
+        rig.Frames(10);
+        (UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no stone confirmation")).OnClickRight();
+        Settle(rig);
+        Assert.Contains("\"monster_stone_attach_complete\":1", DeckRow(rig));
+        // Back does nothing while the arrangement notice waits for its touch.
+        Assert.Equal(GrandOrganizationStep.NOTI_NORMAL_SELECT, draft._curOrganizationStep);
+        draft.OnClick_Detach();
+        Assert.Same(draft, UiManager.GetCurrentPage());
+        rig.Tap(draft.Layout, "title_label");
+        Assert.Equal(GrandOrganizationStep.NORMAL_SELECT, draft._curOrganizationStep);
+
+        // Swap: the first tap selects, the same slot again cancels, another slot swaps on the server.
+        rig.Tap(Slot(draft, 1));
+        Assert.Equal(1, draft._nMonsterIndex);
+        rig.Tap(Slot(draft, 1));
+        Assert.Equal(-1, draft._nMonsterIndex);
+        rig.Tap(Slot(draft, 1));
+        rig.Tap(Slot(draft, 5));
+        Settle(rig);
+        Assert.Equal([kept[4], kept[1], kept[2], kept[3], kept[0], .. kept[5.._MONSTER_SLOT_COUNT]], Deck._monster_ids);
+        Assert.Contains(string.Join(",", Deck._monster_ids), DeckRow(rig));
+        Assert.Equal(-1, draft._nMonsterIndex);
+
+        rig.Tap(draft.Layout, "complete_btn");
+        UIBattle_Challenge_Grand run = rig.Top<UIBattle_Challenge_Grand>();
+        Assert.Equal("0/10", Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
+        Assert.True(Shown(run.Layout, "battle_btn"));
+        Assert.False(Shown(run.Layout, "get_reward"));
+        // The battle goes through the deck selection of the grand mode.
+        rig.Opened.Clear();
+        rig.Tap(run.Layout, "battle_btn");
+        Assert.Equal([("UIBattle_ArenaDeckSelect", "GRAND")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
+        Assert.Empty(rig.Client.Dialogs);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 1100)]
+    [InlineData(4, 3, 500)]
+    public void A_finished_runs_reward_is_taken_once_by_its_wins(int wins, int losses, int mana)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_ChallengeMode menu = Menu(rig);
+        // A run drafted and set whose battles are over, as the server holds it.
+        rig.Store("""
+            INSERT INTO grand_runs (player_id, is_open, wins, losses, open_reward, free_time, deck) VALUES ($p, 1, $w, $l, 1, 0,
+            '{"monster_ids":[1001,1002,1003,1004,1005,1006,1007,1008],"spell_ids":[2001,2002,2003],"monster_stones":[],"monster_stone_attach_complete":1}')
+            ON CONFLICT (player_id) DO UPDATE SET is_open = 1, wins = $w, losses = $l, open_reward = 1, deck = excluded.deck
+            """, ("$p", rig.Player), ("$w", wins), ("$l", losses));
+        Vorlinge.Api.Requests.HttpManager.Request_GrandInfo(null);
+        rig.Client.PumpIdle();
+        long before = rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana));
+        rig.Tap(menu.Layout, "menu_2");
+        UIBattle_Challenge_Grand run = rig.Top<UIBattle_Challenge_Grand>();
+        Assert.False(Shown(run.Layout, "battle_btn"));
+        Assert.True(Shown(run.Layout, "battle_inactive_btn"));
+        Assert.True(Shown(Part(run.Layout, "reward_info"), "reward_result_label"));
+        rig.Opened.Clear();
+        run.OnClick(new GameObject("battle_btn"), default, null);
+        Assert.Empty(rig.Opened);
+        rig.Tap(run.Layout, "get_reward");
+        // A second tap on its way out asks for nothing more.
+        run.OnClick(new GameObject("get_reward"), default, null);
+        Settle(rig);
+        Assert.Equal(before + mana, rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana)));
+        Assert.Equal(0, rig.StoreLong("SELECT is_open FROM grand_runs WHERE player_id = $p", ("$p", rig.Player)));
+        Assert.False(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!._is_open);
+    }
+
+    // A drafted run with its stones set, and its counts after the last battle as the battle's end reply gave them.
+    static void RunAfterBattle(ArenaMenuRig rig, int wins, int losses)
+    {
+        rig.Store("""
+            INSERT INTO grand_runs (player_id, is_open, wins, losses, open_reward, free_time, deck) VALUES ($p, 1, 0, 0, 0, 0,
+            '{"monster_ids":[1001,1002,1003,1004,1005,1006,1007,1008],"spell_ids":[2001,2002,2003],"monster_stones":[],"monster_stone_attach_complete":1}')
+            ON CONFLICT (player_id) DO UPDATE SET is_open = 1, wins = 0, losses = 0, open_reward = 0, deck = excluded.deck
+            """, ("$p", rig.Player));
+        Vorlinge.Api.Requests.HttpManager.Request_GrandInfo(null);
+        rig.Client.PumpIdle();
+        rig.Store("UPDATE grand_runs SET wins = $w, losses = $l WHERE player_id = $p", ("$w", wins), ("$l", losses), ("$p", rig.Player));
+        Vorlinge.Api.Requests.HttpManager.OnUpdate_GrandInfo(PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand,
+            new System.Text.Json.Nodes.JsonObject { ["win_count"] = wins, ["lose_count"] = losses, ["is_open"] = 1, ["is_open_reward"] = 0 });
+    }
+
+    [Theory]
+    [InlineData(1, 0, "1/10", 0)]
+    [InlineData(0, 1, "0/10", 1)]
+    public void A_battles_result_plays_once_under_a_touch_lock_and_then_counts_as_shown(int wins, int losses, string gauge, int lit)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_ChallengeMode menu = Menu(rig);
+        RunAfterBattle(rig, wins, losses);
+        rig.Tap(menu.Layout, "menu_2");
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattle_Challenge_Grand { _is_touch_lock_on: true });
+        UIBattle_Challenge_Grand run = (UIBattle_Challenge_Grand)UiManager.GetCurrentPage()!;
+        rig.Frames(90);
+        Assert.False(run._is_touch_lock_on);
+        Assert.Equal(0, Vorlinge.App.GameManager._LockCount);
+        UserChallengeGrand grand = PlayerSession._UserTable!._UserArenaData!._UserChallengeGrand!;
+        Assert.False(grand._NeedShowResultEffect);
+        Assert.Equal(gauge, Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
+        Assert.Equal(lit, Part(run.Layout, "record_info")!.GetList<UIWidget>("lost_check")!.Count(w => w.GameObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(5f, 0.5f)]
+    [InlineData(10f, 1f)]
+    [InlineData(12f, 1f)]
+    [InlineData(-1f, 0f)]
+    public void The_gauge_fills_its_share_of_ten_wins(float wins, float fill) =>
+        Assert.Equal(fill, UIBattle_Challenge_Grand.GaugeFill(wins, 496, 0), 3);
+}
