@@ -325,8 +325,9 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
                 ["my_guild_war_result_info"] = ResultInfo(context, guild, season, mine, minePerfect),
                 ["opponent_guild_war_result_info"] = ResultInfo(context, enemy, season, theirs, theirsPerfect),
                 ["guild_exp"] = 0,
-                ["win_bonus_guild_coin"] = 0,
-                ["win_bonus_mana"] = 0,
+                // What the reward of the war pays a member who fought it.
+                ["win_bonus_guild_coin"] = fought ? GuildWarCommands.RewardGuildCoin : 0,
+                ["win_bonus_mana"] = fought ? GuildWarCommands.RewardMana : 0,
                 ["win_bonus_legend_skill_stone_piece"] = 0,
                 ["is_add_reward"] = false,
                 ["is_reward"] = fought && !taken,

@@ -16,6 +16,15 @@ public sealed class GuildWarCommands : GameCommandFamily
     /// <summary>The days of a season at which each phase begins.</summary>
     public const long ReadyDay = 2, BattleDay = 4, CalculateDay = 6;
 
+    /// <summary>
+    /// The last hour before the ready days is the matching hour: applications are closed and the
+    /// guilds wait for their pairing, which the ready days' start makes.
+    /// </summary>
+    public const long MatchingSeconds = 3600;
+
+    /// <summary>When the applications of a season close (Unix seconds).</summary>
+    public static long MatchingStart(long season) => ServerWeek.StartOf(season) + ReadyDay * ServerWeek.Day - MatchingSeconds;
+
     /// <summary>What a member of an applied war takes once the season is over.</summary>
     public const long RewardGuildCoin = 100, RewardMana = 500;
 
@@ -116,7 +125,7 @@ public sealed class GuildWarCommands : GameCommandFamily
         {
             ["season_id"] = season,
             ["guild_war_intention"] = intention,
-            ["matching_start_time"] = start,
+            ["matching_start_time"] = MatchingStart(season),
             ["ready_start_time"] = start + ReadyDay * DaySeconds,
             ["battle_start_time"] = start + BattleDay * DaySeconds,
             ["calculate_start_time"] = start + CalculateDay * DaySeconds,
@@ -124,6 +133,8 @@ public sealed class GuildWarCommands : GameCommandFamily
             ["guild_war_progress"] = (int)Progress(context, guild, season),
             ["is_add_reward"] = false,
             ["enemy_guild_id"] = guild == 0 ? 0 : GuildWarRows.Enemy(context, guild, season),
+            // The battle server of the war's attacks: this server's relay, known to every member.
+            ["address"] = guild == 0 ? "" : context.Options.RelayAddress,
             ["remain_attack_count"] = guild == 0 ? 0 : GuildWarRows.RemainAttacks(context, player, season, guild),
             ["attacked_base_ids"] = guild == 0 ? new JsonArray() : GuildWarRows.AttackedBases(context, player, season),
         };
@@ -158,7 +169,7 @@ public sealed class GuildWarCommands : GameCommandFamily
         if (position is not (Master or Manager))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "only a master or officer applies");
         long season = SeasonId(context);
-        if (context.RequiredLong("season_id") != season || DayOfSeason(context) >= ReadyDay)
+        if (context.RequiredLong("season_id") != season || context.NowSeconds >= MatchingStart(season))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the application days of that season are over");
         if (context.Body["participation_member_list"] is not JsonArray list || list.Count == 0 || list.Count > GuildCommands.MaxMembers)
             throw GameCommandException.BadRequest("\"participation_member_list\" must name the members");

@@ -150,6 +150,11 @@ public static class LobbyPages
         ["UI_GuildPromotePopup"] = typeof(Vorlinge.Screens.Guild.UI_GuildPromotePopup),
         ["UI_GuildMember"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember),
         ["UI_Guild_ShopPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_ShopPopup),
+        ["UI_GuildBattle"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle),
+        ["UI_GuildBattleMatch"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattleMatch),
+        ["UI_GuildBattle_JoinSelectPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup),
+        ["UI_GuildBattle_JoinMemberSelectPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinMemberSelectPopup),
+        ["UI_GuildBattle_FinalResult"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_FinalResult),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -266,7 +266,7 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.TV: LobbyPages.Open("UI_TV", false, 0); break;
             case NOTI_TYPE.PLAYER_PROFILE: LobbyPages.Open("UI_PlayerProfile", false, null, true); break;
-            case NOTI_TYPE.GUILD_BATTLE_REAPLY: LobbyPages.Open("UI_GuildBattle", false); break;
+            case NOTI_TYPE.GUILD_BATTLE_REAPLY: Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen(); break;
             case NOTI_TYPE.SEASON_RESULT:
                 if (User?._UserArenaData is { } arena) arena._is_new_season = false;
                 LobbyPages.Open("UI_Season_Result", true);
@@ -358,7 +358,7 @@ public partial class UI_LobbyMap
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
                 if (match == MATCH_GUILD_WAR)
                 {
-                    LobbyPages.Open("UI_GuildBattle", false);
+                    Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen();
                     return;
                 }
                 if (!ArenaRoutes.TryGetValue(match, out var route)) return;
