@@ -139,11 +139,15 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         var onBase = attacks.Where(a => a.DefenderGuild == guild && a.DefenderBase == baseId).ToList();
         Attack? best = onBase.Where(a => !a.Running).OrderByDescending(a => a.Stars).ThenBy(a => a.CreatedAt).FirstOrDefault();
         Attack? holding = onBase.LastOrDefault(a => a.Running && context.NowSeconds - a.CreatedAt <= DefenceSeconds);
+        int remain = RemainStars(onBase.Where(a => !a.Running), guild, baseId);
         var row = new JsonObject
         {
             ["base_id"] = baseId,
             ["user"] = Profile(context, defender),
-            ["remain_star_count"] = RemainStars(onBase.Where(a => !a.Running), guild, baseId),
+            ["remain_star_count"] = remain,
+            // What attacks can still win on the base: the bonus of each star it has left.
+            ["owned_guild_coin"] = remain * BonusGuildCoinPerStar,
+            ["owned_mana"] = remain * BonusManaPerStar,
             ["total_be_attacked_count"] = onBase.Count(a => !a.Running),
             ["best_be_attacked_base_id"] = best == null ? 0 : AttackerBase(context, best, season),
             ["best_be_attacked_name"] = best == null ? "" : Profile(context, best.Attacker)?["name"]?.DeepClone(),

@@ -119,6 +119,8 @@ public sealed class GuildWarCommands : GameCommandFamily
         if (position <= Wait)
             guild = 0;
         long start = ServerWeek.StartOf(season);
+        long stars = (long)(context.Scalar("SELECT COALESCE(SUM(star_count), 0) FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p AND running = 0",
+            ("$s", season), ("$p", player)) ?? 0L);
         bool intention = (long?)context.Scalar("SELECT intention FROM guild_war_entries WHERE player_id = $p AND season_id = $s",
             ("$p", player), ("$s", season)) == 1;
         return new JsonObject
@@ -137,6 +139,9 @@ public sealed class GuildWarCommands : GameCommandFamily
             ["address"] = guild == 0 ? "" : context.Options.RelayAddress,
             ["remain_attack_count"] = guild == 0 ? 0 : GuildWarRows.RemainAttacks(context, player, season, guild),
             ["attacked_base_ids"] = guild == 0 ? new JsonArray() : GuildWarRows.AttackedBases(context, player, season),
+            // The bonus the player's attacks of this war have won so far.
+            ["win_bonus_guild_coin"] = stars * GuildWarBattleCommands.BonusGuildCoinPerStar,
+            ["win_bonus_mana"] = stars * GuildWarBattleCommands.BonusManaPerStar,
         };
     }
 
