@@ -64,7 +64,7 @@ public sealed class GuildBattleRoadTests : IDisposable
             _rig.Frames(1);
         }
         Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {string.Join(" | ", _rig.Client.Dialogs.Select(d => d._Text))}"
-            + $" {UICommon_Popup.GetCurrentPopup()?.GetComponent<UIResources>()?.GetData<UILabel>("desc_label")?.Text}; server: {string.Join(" | ", _rig.ServerLog.TakeLast(3))}");
+            + $" opened {string.Join(",", _rig.Opened.Select(o => o.Name))} {UICommon_Popup.GetCurrentPopup()?.GetComponent<UIResources>()?.GetData<UILabel>("desc_label")?.Text}; server: {string.Join(" | ", _rig.ServerLog.TakeLast(3))}");
     }
 
     long Guild(string device, string name)
@@ -82,6 +82,9 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(device);
+        // The battle day's banner, when the lobby shows it, closes by itself.
+        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false });
+        _rig.Frames(60);
         _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false });
         _rig.Frames(30);
@@ -170,6 +173,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         // The battle day: the map shows the enemy side; the enemy's one base is the player's target.
         _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
         page = Open(AnaDevice);
+        // The lobby announced the battle day once with its banner.
+        Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
         Assert.Equal((GUILD_WAR_TIME_STATE.BATTLE_TIME, GUILD_WAR_STATE.BATTLE, UI_GuildBattle.MAP_TYPE.ENEMY, hawks),
             (page._TimeState, page._State, page._MapType, page._EnemyGuildId));
         UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
@@ -201,6 +206,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
         Assert.Equal(3L, _rig.StoreLong("SELECT star_count FROM guild_war_battles WHERE match_id = $m", ("$m", matchId)));
         page = Open(AnaDevice);
+        Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
         top = Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "BattleDay_Top");
         Assert.Equal("3", Text(Nested(top, "Army_GuildInfo"), "Label_Star_Num"));
 
