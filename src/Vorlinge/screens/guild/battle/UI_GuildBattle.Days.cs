@@ -271,18 +271,32 @@ public sealed partial class UI_GuildBattle
 
     // ---- attacks and replays ----
 
+    /// <summary>Why an attack on the base is refused, the first reason in this order; none when it is allowed.</summary>
+    public enum ATTACK_REFUSAL { NONE = 0, NOT_PARTICIPANT = 1, ALREADY_ATTACKED = 2, NO_ATTACKS_LEFT = 3, UNDER_ATTACK = 4 }
+
+    public static ATTACK_REFUSAL AttackRefusal(bool defendsBase, UserGuildWarInfoData? info, UserGuildWarBaseData b) =>
+        !defendsBase ? ATTACK_REFUSAL.NOT_PARTICIPANT
+        : info?._AttackedBaseIds.Contains((int)b._ID) == true ? ATTACK_REFUSAL.ALREADY_ATTACKED
+        : (info?._RemainAttackCount ?? 0) < 1 ? ATTACK_REFUSAL.NO_ATTACKS_LEFT
+        : b.IsOtherUserAttack() ? ATTACK_REFUSAL.UNDER_ATTACK
+        : ATTACK_REFUSAL.NONE;
+
+    public static string RefusalText(ATTACK_REFUSAL refusal) => refusal switch
+    {
+        ATTACK_REFUSAL.NOT_PARTICIPANT => Str(766031, "Only the guild's participants attack."),
+        ATTACK_REFUSAL.ALREADY_ATTACKED => Str(766032, "You have already attacked this base."),
+        ATTACK_REFUSAL.NO_ATTACKS_LEFT => Str(766033, "You have no attacks left."),
+        ATTACK_REFUSAL.UNDER_ATTACK => Str(766030, "Another member is attacking this base now."),
+        _ => "",
+    };
+
     /// <summary>Whether an attack on the base is refused, with the reason's notice when asked.</summary>
     public bool IsBattleBtnInactive(bool showDialog, UserGuildWarBaseData b)
     {
-        UserGuildWarInfoData? info = _UserGuildWarData?._UserGuildWarInfoData;
-        string? reason = MyBase() == null ? Str(766031, "Only the guild's participants attack.")
-            : info?._AttackedBaseIds.Contains((int)b._ID) == true ? Str(766032, "You have already attacked this base.")
-            : (info?._RemainAttackCount ?? 0) < 1 ? Str(766033, "You have no attacks left.")
-            : b.IsOtherUserAttack() ? Str(766030, "Another member is attacking this base now.")
-            : null;
-        if (reason != null && showDialog)
-            Notice(reason);
-        return reason != null;
+        ATTACK_REFUSAL refusal = AttackRefusal(MyBase() != null, _UserGuildWarData?._UserGuildWarInfoData, b);
+        if (refusal != ATTACK_REFUSAL.NONE && showDialog)
+            Notice(RefusalText(refusal));
+        return refusal != ATTACK_REFUSAL.NONE;
     }
 
     void OnUpdate_BattleBtn()
@@ -364,7 +378,8 @@ public sealed partial class UI_GuildBattle
 
     // ---- the star check ----
 
-    sealed record StarEffectInfo(MAP_TYPE _MapType, int _BaseIndex, int _StarIndex);
+    /// <summary>One star a base lost: the side of the base, its id and which of its star sprites.</summary>
+    public sealed record StarEffectInfo(MAP_TYPE _MapType, int _BaseIndex, int _StarIndex);
 
     readonly List<StarEffectInfo> _StarEffectList = [];
     bool isStarAni;
@@ -415,7 +430,7 @@ public sealed partial class UI_GuildBattle
     }
 
     /// <summary>The stars a base lost since they were last shown, by star index; the shown count catches up.</summary>
-    static List<StarEffectInfo> GetStarEffecInfoList(MAP_TYPE side, UserGuildWarBaseData b)
+    public static List<StarEffectInfo> GetStarEffecInfoList(MAP_TYPE side, UserGuildWarBaseData b)
     {
         int r = b._RemainStarCount, d = b._BeforeRemainStarCount - r;
         int[] stars = (r, d) switch

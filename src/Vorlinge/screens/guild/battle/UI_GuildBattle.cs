@@ -31,6 +31,9 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
 
     public enum MAP_TYPE { NONE = 0, ARMY = 1, ENEMY = 2 }
 
+    /// <summary>The server switch that has the war asked for at every opening, and the one that locks the information button.</summary>
+    public const string AlwaysAskSwitch = "1_110", LockInfoSwitch = "1_114";
+
     /// <summary>The side of the map to show when the page next opens; kept with the war table's state.</summary>
     public static MAP_TYPE _LastGuildWarMapType { get => (MAP_TYPE)UserGuildWarTable._LastGuildWarMapType; set => UserGuildWarTable._LastGuildWarMapType = (int)value; }
 
@@ -79,6 +82,8 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
                 return;
             }
             wars.SetGuildId(Ut?._UserGuildTable?._GuildId ?? 0);
+            if (RuntimeControlManager._isInstance && RuntimeControlManager.IsShouldControl(AlwaysAskSwitch, false))
+                wars._IsRequest = false;
             if (wars._IsRequest && wars.GetTimeState() is not (GUILD_WAR_TIME_STATE.APPLY_TIME or GUILD_WAR_TIME_STATE.EMERGENCY)
                 && wars.GetState() != 0 && wars._LobbyPacketCheck)
                 OnWarInfo(true);
@@ -146,6 +151,8 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         _MoveToEenemyBase = false;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
+        if (RuntimeControlManager._isInstance && RuntimeControlManager.IsShouldControl(LockInfoSwitch, false))
+            SetButtonKeyLock(Go(ui, "Btn_GuildBattleInfo"), true);
         SetText();
         Init_GBMap();
         if (_UserGuildWarData is { } war && war.GetTimeState() == GUILD_WAR_TIME_STATE.APPLY_TIME && war.GetState() == GUILD_WAR_STATE.APPLY_READY
@@ -163,6 +170,8 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
     {
         _PacketQueue.Clear();
         UserGuildWarData? war = _UserGuildWarTable?.GetGuildWarDataBySeasonId(_SeasonId) ?? _UserGuildWarData;
+        if (Ut?._UserArenaData is { _IsMatchServerRequest: false })
+            _PacketQueue.Enqueue(GB_PACKET_TYPE.MATCH_SERVER);
         if (_UserGuildWarTable is { _IsRequest: false })
             _PacketQueue.Enqueue(GB_PACKET_TYPE.GUILD_WAR_INFO);
         if (_UserGuildWarTable?._UserGuildWarLogTable is { _IsRequest: false })
@@ -220,6 +229,9 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         {
             switch (_CurrentPacketType)
             {
+                case GB_PACKET_TYPE.MATCH_SERVER when Ut?._UserArenaData is { } arena:
+                    arena._IsMatchServerRequest = false;
+                    break;
                 case GB_PACKET_TYPE.GUILD_WAR_LOG_LIST when _UserGuildWarTable?._UserGuildWarLogTable is { } logs:
                     logs._IsRequest = false;
                     break;
@@ -239,6 +251,11 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         _CurrentPacketType = _PacketQueue.Dequeue();
         switch (_CurrentPacketType)
         {
+            case GB_PACKET_TYPE.MATCH_SERVER:
+                HttpManager.Request_MatchServer(OnReceive_PackgeQueue);
+                if (Ut?._UserArenaData is { } arena)
+                    arena._IsMatchServerRequest = true;
+                break;
             case GB_PACKET_TYPE.GUILD_WAR_INFO:
                 HttpManager.Request_GuildWarInfo(OnReceive_PackgeQueue);
                 break;

@@ -1,0 +1,61 @@
+// The guild battle page's rules that decide what a player may do and sees: the order in which an
+// attack is refused, the stars a base lost since they were last shown, the goods counters' count-up
+// and the ready days' star gauge.
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Screens.Guild.Battle;
+using Xunit;
+using static Vorlinge.Screens.Guild.Battle.UI_GuildBattle;
+
+namespace Vorlinge.Tests.Screens.Guild;
+
+public sealed class GuildBattleRulesTests
+{
+    [Theory]
+    // A non-participant is refused first, whatever else holds.
+    [InlineData(false, true, 0, true, ATTACK_REFUSAL.NOT_PARTICIPANT)]
+    // A base already attacked, even with attacks left.
+    [InlineData(true, true, 2, false, ATTACK_REFUSAL.ALREADY_ATTACKED)]
+    // No attacks left comes before another player's attack on the base.
+    [InlineData(true, false, 0, true, ATTACK_REFUSAL.NO_ATTACKS_LEFT)]
+    [InlineData(true, false, 1, true, ATTACK_REFUSAL.UNDER_ATTACK)]
+    [InlineData(true, false, 1, false, ATTACK_REFUSAL.NONE)]
+    public void An_attack_is_refused_by_the_first_reason_that_holds(bool participant, bool attacked, int attacksLeft, bool busy, ATTACK_REFUSAL expected)
+    {
+        var info = new UserGuildWarInfoData { _RemainAttackCount = attacksLeft };
+        if (attacked)
+            info._AttackedBaseIds.Add(4);
+        long now = PlayerSession._DateTime.Ticks;
+        var b = new UserGuildWarBaseData { _ID = 4, _LastDefenseEndTime = busy ? now + TimeSpan.TicksPerHour : now - TimeSpan.TicksPerHour };
+        Assert.Equal(expected, AttackRefusal(participant, info, b));
+    }
+
+    [Theory]
+    [InlineData(2, 3, new[] { 0 })]
+    [InlineData(1, 2, new[] { 1 })]
+    [InlineData(1, 3, new[] { 1, 0 })]
+    [InlineData(0, 1, new[] { 1 })]
+    [InlineData(0, 2, new[] { 2, 1 })]
+    [InlineData(0, 3, new[] { 2, 1, 0 })]
+    // Stars already shown, or a base whose stars rose, send nothing.
+    [InlineData(2, 2, new int[0])]
+    [InlineData(3, 1, new int[0])]
+    public void A_base_sends_the_stars_it_lost_since_they_were_shown_and_then_shows_what_it_has(int remain, int shownBefore, int[] stars)
+    {
+        var b = new UserGuildWarBaseData { _ID = 5, _RemainStarCount = remain, _BeforeRemainStarCount = shownBefore };
+        List<StarEffectInfo> lost = GetStarEffecInfoList(MAP_TYPE.ARMY, b);
+        Assert.Equal(stars, lost.Select(s => s._StarIndex));
+        Assert.All(lost, s => Assert.Equal((MAP_TYPE.ARMY, 5), (s._MapType, s._BaseIndex)));
+        Assert.Equal(remain, b._BeforeRemainStarCount);
+    }
+
+    [Theory]
+    // A tenth of the way each step; the target itself once the step is below 11.
+    [InlineData(0, 500, 50)]
+    [InlineData(450, 500, 500)]
+    [InlineData(380, 500, 392)]
+    [InlineData(391, 500, 500)]
+    [InlineData(500, 500, 500)]
+    public void A_goods_counter_counts_up_to_the_new_amount(long shown, long target, long next) =>
+        Assert.Equal(next, UI_GuildBattle_FinalResult.NextCount(shown, target));
+}
