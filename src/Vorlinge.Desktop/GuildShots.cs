@@ -4,8 +4,8 @@
 // and opens the join requests from the guild view, then goes back to the camp, into the exchange
 // to the star chest and into the shop. Shots of the join view, the attendance popup, the guild view,
 // the join requests, the exchange board, the star chest and the shop are written with the
-// rectangles of their widgets. Last the guild battle: a past war's result with its reward, then
-// this season's map of bases on its battle day, the game server's clock set to the days shown.
+// rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
+// apply days' panel below it, then this season's map of bases on its battle day, the game server's clock set to the days shown.
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Data.Social;
@@ -31,7 +31,7 @@ public sealed class GuildShots : PointerWalk
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png and PREFIX-battle-map.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png and PREFIX-battle-map.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -128,7 +128,9 @@ public sealed class GuildShots : PointerWalk
                 Click(result.Resources, "Btn_Confirm");
                 Next(Step.ResultClosed);
                 break;
-            case Step.ResultClosed when Top is UI_GuildBattle { _isTweenContinue: false } page && _wait > 90:
+            case Step.ResultClosed when Top is UI_GuildBattle { _isTweenContinue: false } page && UiManager.FindPage<UI_GuildBattle_FinalResult>() == null && _wait > 150:
+                Shot("battle-apply", page._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Label_Title", "Label_TimeInfo_Title",
+                    "Label_Time", "Label_Info_1", "Label_Not_Join", "Label_Apply");
                 Click(page.Resources, "Btn_UI_GuildBattle_Back");
                 Next(Step.ToMap);
                 break;

@@ -220,8 +220,10 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Shown(Nested(result.Resources, "Result_Info"), "Label_Victory"));
         Assert.Equal(("3", "0"), (Text(Nested(result.Resources, "Army_GuildInfo"), "Label_Star_Num"), Text(Nested(result.Resources, "Enemy_Guild_info"), "Label_Star_Num")));
         Assert.Equal("Collect", Text(result.Resources, "Label_Confirm"));
+        GameObject shown = result.Resources!.GameObject;
         _rig.Tap(result.Resources, "Btn_Confirm");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+        Wait(() => !shown.ActiveInHierarchy || shown.Transform.Parent == null);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE player_id = $p AND kind = 'guild_war'", ("$p", ana)));
         Assert.False(Wars._UserGuildWarLogTable!.GetLogData(season)!._IsReward);
     }
