@@ -125,6 +125,7 @@ public sealed partial class UI_GuildBattle
         (UserBaseData member, int place) = row;
         Text(item, "Rank_label", N0(place + 1));
         Text(item, "Label_Name", member._Name);
+        Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_face2_icon"), member._Icon, member._IconType);
         Go(item, "Background")?.GetComponent<YDButton>()?.SetData(member._ID);
         _ = index;
     }

@@ -122,6 +122,10 @@ public sealed partial class UI_GuildBattle
             Show(slot, "inactive", false);
             slots[k].GetComponent<YDButton>()?.SetData(m);
             Text(slot, "slot_label", m == null ? "" : MonsterName(m));
+            foreach (string part in new[] { "base_bg", "monster_icon", "base_frame" })
+                Show(slot, part, m != null);
+            if (m != null)
+                Vorlinge.UI.Widgets.Icons.UIIcon.SetMonsterIcon_Common(slot, m._MonsterData?._grade ?? GRADE_TYPE.NONE, m._Icon, "");
         }
     }
 

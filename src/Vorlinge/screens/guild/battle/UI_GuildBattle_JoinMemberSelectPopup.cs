@@ -128,6 +128,8 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         Text(item, "Label_Rank_Num", N0(place + 1));
         Text(item, "Label_Name", c._User?._Name ?? "");
         Text(item, "Label_Trophy", N0(c._User?._Trophy ?? 0));
+        if (c._User is { } user)
+            Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), user._Icon, user._IconType);
         bool mine = c._User?._ID == (Ut?._UserInfoTable?._account_id ?? 0);
         Show(item, "online_label", mine);
         Show(item, "offline_label", !mine);
