@@ -7,6 +7,7 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
@@ -47,8 +48,21 @@ public sealed class GuildBattleRoadTests : IDisposable
         HttpManager._RelayLoad = (host, port, _, _, _) => _relayLoads.Add((host, port));
     }
 
+    GuildBattleConfigData? _config;
+    (int Min, int Gap) _bounds;
+
+    /// <summary>A guild of one fights: the content's bounds (10 to 30 in steps of 5) are eased for the test's guild, once the tables are loaded.</summary>
+    void EaseParticipation()
+    {
+        _config = TableStore._GuildBattleConfigTable!.GetData()!;
+        _bounds = (_config._Participation_Min, _config._Participation_Gap);
+        (_config._Participation_Min, _config._Participation_Gap) = (1, 1);
+    }
+
     public void Dispose()
     {
+        if (_config != null)
+            (_config._Participation_Min, _config._Participation_Gap) = _bounds;
         HttpManager._RelayLoad = _realLoad;
         ArenaMatchingManager._ArenaMatchTable.Reset();
         ArenaMatchingManager._ArenaReadyTable.Reset();
@@ -142,6 +156,7 @@ public sealed class GuildBattleRoadTests : IDisposable
 
         // The apply days: the master's panel with the wish and the apply button.
         UI_GuildBattle page = Open(AnaDevice);
+        EaseParticipation();
         UIResources apply = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Normal");
         Assert.True(Shown(apply, "Btn_Not_Join"));
         Assert.True(Shown(apply, "Btn_Apply"));
