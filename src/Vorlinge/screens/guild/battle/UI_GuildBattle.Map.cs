@@ -118,6 +118,17 @@ public sealed partial class UI_GuildBattle
             Show(item, "Be_Attacked", busy);
         }
 
+        /// <summary>Scrolls the side so the base's camp slot is in the first row of the view.</summary>
+        public void OnMoveScroll(int baseId)
+        {
+            if (Slot(baseId) is not { } slot || _CampList.Count == 0 || Go(_Area, "Scroll")?.GetComponent<UIScrollView>() is not { } scroll)
+                return;
+            scroll.ResetPosition();
+            float rows = slot.GameObject.Transform.LocalPosition.Y - _CampList[0].GameObject.Transform.LocalPosition.Y;
+            if (rows > 0)
+                scroll.MoveBy(new System.Numerics.Vector2(0, -rows));
+        }
+
         public void HideBaseList()
         {
             foreach (UIResources slot in _CampList)
@@ -194,11 +205,15 @@ public sealed partial class UI_GuildBattle
             _Enemy?.OnFlush_BaseList(this, template, _MapType, enemy._DataList ?? [], _SelectBaseIndex, recommend, attacked);
         if (_LastGuildWarBaseIndex > 0)
         {
+            _Enemy?.OnMoveScroll(_LastGuildWarBaseIndex);
             _MoveToEenemyBase = true;
             _LastGuildWarBaseIndex = 0;
         }
         else if (recommend > 0 && !_MoveToEenemyBase)
+        {
             _MoveToEenemyBase = true;
+            _Enemy?.OnMoveScroll(recommend);
+        }
         Show(anchor, "Icon_2xBonus", war.IsAddReward());
         Text(anchor, "Label_Refresh", Str(766040, "Refresh"));
     }
@@ -232,6 +247,7 @@ public sealed partial class UI_GuildBattle
             case "Btn_Left":
             case "Btn_Right":
                 _SelectBaseIndex = name == "Btn_Left" ? Math.Max(_SelectBaseIndex - 1, 1) : Math.Min(_SelectBaseIndex + 1, Math.Max(1, _GuildBattleScale));
+                (_MapType == MAP_TYPE.ENEMY ? _Enemy : _Army)?.OnMoveScroll(_SelectBaseIndex);
                 OnRequest_GuildWarBaseInfo(ShownBase(_UserGuildWarData, _SelectBaseIndex));
                 return true;
             case "GoToArmy":
