@@ -3,7 +3,8 @@
 // from the page's popups; on the battle day the map points at the enemy base, the base's panel
 // refuses nothing, and the attack page starts the attack through the relay; the relay's verdict
 // ends it with three stars; in the next season the page opens the war's result, whose reward is
-// collected once. The pages, the player rows and the server's store are checked against each other.
+// collected once; the war's information page lists the members' attacks, the battle log and the
+// guild's history. The pages, the player rows and the server's store are checked against each other.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
@@ -225,6 +226,39 @@ public sealed class GuildBattleRoadTests : IDisposable
         top = Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "BattleDay_Top");
         Assert.Equal("3", Text(Nested(top, "Army_GuildInfo"), "Label_Star_Num"));
 
+        // The war's information opens on the battle day's members: the player's first attack took
+        // three stars, the second is still to come; the enemy's member lost the base once.
+        _rig.Tap(page.Resources, "Btn_GuildBattleInfo");
+        UI_GuildBattleInfo info = OpenInfo();
+        Assert.Equal((4, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), (info._TabResList.Count, info._CurrentTab));
+        UIResources day = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];
+        UIResources mine = Rows(Wrap(day)).Single();
+        Assert.Equal("3", Text(mine, "Label_Star_Num"));
+        Assert.Equal(3, Nested(mine, "Attack1_info").GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
+        Assert.True(Shown(Nested(mine, "Attack2_info"), "Label_Unused"));
+        _rig.Tap(day, "Btn_Enemy");
+        Wait(() => !info._isArmyInfo && Shown(day, "Container"));
+        _rig.Frames(5);
+        Assert.Equal("0/1", Text(Rows(Wrap(day)).Single(), "Label_Defence_Num"));
+
+        // The battle log: the one attack, the guild's, above the battle day's start; the tab change
+        // brought the members back to the own guild.
+        _rig.Tap(info._TabResList[2], "Off");
+        Wait(() => info is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, _IsDataReceive: true } && info._SubUIResources.ContainsKey(info._CurrentTab));
+        _rig.Frames(5);
+        Assert.True(info._isArmyInfo);
+        List<UIResources> log = Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]));
+        Assert.Equal(2, log.Count);
+        Assert.True(Shown(log[0], "Army_Attack") && !Shown(log[0], "Enemy_Attack"));
+        Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
+        Assert.True(Shown(Nested(log[0], "Army_GuildMember"), "Time") && !Shown(Nested(log[0], "Enemy_GuildMember"), "Time"));
+        Assert.True(Shown(log[1], "Battle_Start_Info") && !Shown(log[1], "Container"));
+        // A second later the list is filled again in place: the rows stay apart.
+        _rig.Frames(90);
+        Assert.True(Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG])).Select(r => r.Transform.LocalPosition.Y).Distinct().Count() == 2);
+        _rig.Tap(info.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+
         // The next season: the page opens the war's result once, and its reward is collected once.
         _rig.Now = Monday.AddDays(7);
         UiManager.ClearPage();
@@ -241,7 +275,31 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => !shown.ActiveInHierarchy || shown.Transform.Parent == null);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE player_id = $p AND kind = 'guild_war'", ("$p", ana)));
         Assert.False(Wars._UserGuildWarLogTable!.GetLogData(season)!._IsReward);
+
+        // On the apply days the information page has the history alone: the war won, its details
+        // open the result again, with nothing more to collect.
+        _rig.Frames(30);
+        _rig.Tap(((UI_GuildBattle)UiManager.GetCurrentPage()!).Resources, "Btn_GuildBattleInfo");
+        info = OpenInfo();
+        Assert.Equal((1, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY), (info._TabResList.Count, info._CurrentTab));
+        UIResources history = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY];
+        Assert.Equal(("1", "1"), (Text(history, "Label_Vitory_Num"), Text(history, "Label_All_Num")));
+        UIResources war = Rows(Wrap(history)).Single();
+        Assert.True(Shown(war, "Victory_Background") && !Shown(war, "Defeat_Background"));
+        Assert.Equal(("Owls", "Hawks"), (Text(Nested(war, "Army_Guild_Info"), "Label_Name"), Text(Nested(war, "Enemy_Guild_Info"), "Label_Name")));
+        _rig.Tap(war, "Btn_Detail");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_FinalResult { _isTweenContinue: false });
+        Assert.Equal("OK", Text(((UI_GuildBattle_FinalResult)UiManager.GetCurrentPage()!).Resources, "Label_Confirm"));
     }
+
+    UI_GuildBattleInfo OpenInfo()
+    {
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } page && page._SubUIResources.ContainsKey(page._CurrentTab));
+        _rig.Frames(10);
+        return (UI_GuildBattleInfo)UiManager.GetCurrentPage()!;
+    }
+
+    static UIWrapContentX Wrap(UIResources tab) => tab.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()!;
 
     static UserGuildWarTable Wars => Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildWarTable!;
 

@@ -1,6 +1,7 @@
 // The guild battle page's rules that decide what a player may do and sees: the order in which an
 // attack is refused, the stars a base lost since they were last shown, the goods counters' count-up
-// and the ready days' star gauge.
+// and the ready days' star gauge; the information page's tabs by the war's progress and the attacks
+// a member has made by the attacks left.
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Screens.Guild.Battle;
@@ -58,4 +59,29 @@ public sealed class GuildBattleRulesTests
     [InlineData(500, 500, 500)]
     public void A_goods_counter_counts_up_to_the_new_amount(long shown, long target, long next) =>
         Assert.Equal(next, UI_GuildBattle_FinalResult.NextCount(shown, target));
+
+    [Theory]
+    [InlineData(GUILD_WAR_STATE.READY, new[] { UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY },
+        UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY)]
+    [InlineData(GUILD_WAR_STATE.BATTLE, new[] { UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY,
+        UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY }, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY)]
+    // Every other state, the counting days among them, has the history alone.
+    [InlineData(GUILD_WAR_STATE.CALCULATE, new[] { UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY }, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY)]
+    [InlineData(GUILD_WAR_STATE.MATCHING, new[] { UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY }, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY)]
+    [InlineData(GUILD_WAR_STATE.APPLY_WAIT, new[] { UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY }, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY)]
+    public void The_information_page_shows_the_tabs_of_the_wars_progress(GUILD_WAR_STATE state, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE[] tabs,
+        UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE selected)
+    {
+        var set = UI_GuildBattleInfo.TabSet(state);
+        Assert.Equal(tabs, set.Tabs);
+        Assert.Equal(selected, set.Selected);
+    }
+
+    [Theory]
+    // Two attacks left: neither made; one left: the first made; none left: both.
+    [InlineData(2, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(0, true, true)]
+    public void A_members_attacks_made_follow_the_attacks_left(int left, bool first, bool second) =>
+        Assert.Equal((first, second), (UI_GuildBattleInfo.AttackMade(left, true), UI_GuildBattleInfo.AttackMade(left, false)));
 }

@@ -316,7 +316,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             (int theirs, int theirsPerfect) = Taken(attacks, enemy, guild, ownScale);
             int result = mine > theirs ? Win : mine < theirs ? Lose : 2;
             _ = result == Win ? wins++ : result == Lose ? losses++ : draws++;
-            long start = season * ServerWeek.Length;
+            long start = ServerWeek.StartOf(season);
             bool fought = GuildWarCommands.Participant(context, player, season, guild);
             bool taken = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_war' AND period = $s", ("$p", player), ("$s", season)) != null;
             logs.Add(new JsonObject

@@ -155,6 +155,7 @@ public static class LobbyPages
         ["UI_GuildBattle_JoinSelectPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup),
         ["UI_GuildBattle_JoinMemberSelectPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinMemberSelectPopup),
         ["UI_GuildBattle_FinalResult"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_FinalResult),
+        ["UI_GuildBattleInfo"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattleInfo),
         ["UI_GuildBattle_Start"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_Start),
     };
         public Action<LobbyPageRequest>? Requested;

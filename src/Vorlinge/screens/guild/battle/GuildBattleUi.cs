@@ -12,6 +12,7 @@ using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Guild.Battle;
 
@@ -63,6 +64,24 @@ internal static class GuildBattleUi
     {
         if (res?.GetData<UIProgressBar>(name) is { } bar)
             bar.Value = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Fills a recycled list again: every row is measured anew (a row left unmeasured would lie on
+    /// top of the others), then the list starts from its top or keeps the place it was scrolled to.
+    /// </summary>
+    public static void Refill(UIWrapContentX? wrap, IEnumerable<object?> rows, bool toTop)
+    {
+        if (wrap == null)
+            return;
+        wrap.Clear();
+        foreach (object? row in rows)
+            wrap.Add(row);
+        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+        if (toTop)
+            wrap.GameObject.GetComponentInParent<UIScrollView>()?.ResetPosition();
+        else
+            wrap.Refresh();
     }
 
     /// <summary>The name of a card as a base's deck shows it.</summary>

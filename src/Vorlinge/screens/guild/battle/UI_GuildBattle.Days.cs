@@ -356,7 +356,7 @@ public sealed partial class UI_GuildBattle
         UserGuildWarBaseData? attacker = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
         if (b._MatchRefresh && b._BestBeAttackedMatchId.Length > 0 && attacker != null)
         {
-            HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, OnReplayReady);
+            HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, OnReplayGuildBattle_Network);
             return;
         }
         HttpManager.Request_GuildWarBattleLogList(other, _SeasonId, b, (ok, _) =>
@@ -365,13 +365,13 @@ public sealed partial class UI_GuildBattle
                 return;
             UserGuildWarBaseData? again = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
             if (again != null && b._BestBeAttackedMatchId.Length > 0)
-                HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, again._User?._ID ?? 0, OnReplayReady);
+                HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, again._User?._ID ?? 0, OnReplayGuildBattle_Network);
         });
     }
 
     // A downloaded replay is prepared for the guild battle's replay path; the replay viewer is not
     // in the game yet, so its page answers that it is not available.
-    static void OnReplayReady(bool ok, object? _)
+    public static void OnReplayGuildBattle_Network(bool ok, object? _)
     {
         if (!ok)
             return;

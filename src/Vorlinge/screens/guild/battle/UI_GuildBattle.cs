@@ -511,8 +511,10 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
                 OnClick_Detach();
                 return;
             case "Btn_GuildBattleInfo":
-                // The information page is not in the game yet: its button says so.
-                LobbyPages.Open("UI_GuildBattleInfo", true, _UserGuildWarTable, _UserGuildWarData, _State, _TimeState, true);
+            case "Btn_ReadyDay_Army":
+            case "Btn_ReadyDay_Enemy":
+                if (_UserGuildWarTable != null && _UserGuildWarData != null)
+                    Attach(typeof(UI_GuildBattleInfo), false, _UserGuildWarTable, _UserGuildWarData, _State, _TimeState, go.Name != "Btn_ReadyDay_Enemy");
                 return;
             case "Btn_EditDeck":
                 OnClick_EditDeck();

@@ -109,11 +109,8 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         Text(buttons, "Label_Member_Num", N0(count));
         if (_list != null)
         {
-            _list.Clear();
             List<UserGuildWarCandidateData> rows = [.. (_UserGuildWarCandidateTable?._DataList ?? []).Where(c => c != null)!];
-            for (int i = 0; i < rows.Count; i++)
-                _list.Add((rows[i], i));
-            _list.SortBasedOnScrollMovement(_IsRefresh, false, false, UIWrapContentX._WrapMinDefault);
+            Refill(_list, rows.Select((c, i) => (object?)(c, i)), _IsRefresh);
             _IsRefresh = false;
         }
         (int min, int max, int gap) = Rules();

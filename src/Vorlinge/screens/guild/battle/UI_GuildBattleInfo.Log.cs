@@ -1,0 +1,122 @@
+// The information page's battle log: both guilds' totals above every attack of the war, newest
+// first, with the battle day's start as the last line. The list refreshes once a second while it
+// is shown. An attack's replay is asked for while it is at most seven days old and was recorded
+// with the replay version of this login.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public sealed partial class UI_GuildBattleInfo
+{
+    public UserGuildWarBattleLogTable? _UserGuildWarBattleLogTable;
+    public UserGuildWarBaseTable? _ArmyUserGuildWarBaseTable, _EnemyUserGuildWarBaseTable;
+
+    /// <summary>The list's last line: the battle day's start, below the oldest attack.</summary>
+    public sealed class BattleStartLine
+    {
+        public static readonly BattleStartLine Instance = new();
+    }
+
+    long BattleStartTicks => _UserGuildWarData?._UserGuildWarTimeData?._BattleStartTime ?? 0;
+
+    void OnFlush_BattleLog(UIResources sub, UserGuildWarData war)
+    {
+        _UserGuildWarBattleLogTable = war._UserGuildWarBattleLogTable;
+        _ArmyUserGuildWarBaseTable = war._UserGuildWarBaseInfoData?.GetTable(_GuildId);
+        _EnemyUserGuildWarBaseTable = war._UserGuildWarBaseInfoData?.GetTable(_EnemyGuildId);
+        Text(sub, "Label_VS", Str(766022, "VS"));
+        Text(sub, "Label_3StarInfo", Str(766067, "Three-star attacks"));
+        Text(sub, "Label_Army_Star_Num", N0(_ArmyUserGuildWarBaseTable?._Steal3StarCount ?? 0));
+        Text(sub, "Label_Enemy_Star_Num", N0(_EnemyUserGuildWarBaseTable?._Steal3StarCount ?? 0));
+        OnFlush_GuildInfo(Nested(sub, "Army_GuildInfo"), _ArmyUserGuildWarBaseTable);
+        OnFlush_GuildInfo(Nested(sub, "Enemy_GuildInfo"), _EnemyUserGuildWarBaseTable);
+        OnFlush_BattleLogScroll(sub);
+    }
+
+    void OnFlush_GuildInfo(UIResources? block, UserGuildWarBaseTable? table)
+    {
+        if (block == null || table == null)
+            return;
+        int perScale = TableStore._GuildBattleConfigTable?.GetData()?._Attack_Count ?? 0;
+        Text(block, "Label_Guild_Name", table._GuildName);
+        Text(block, "Label_Star_Num", N0(table._StealStarTotalCount));
+        Text(block, "Label_Battle_Point", N0(table._AttackCount) + "/" + N0(_GuildBattleScale * perScale));
+        Mark(block, "GuildMarkIcon", table._GuildId, table._GuildMark, table._GuildColor, table._GuildLevel);
+        Bar(block, "ProgressBar_StarGauage", _GuildBattleScale > 0 ? table._StealStarTotalCount / (float)(_GuildBattleScale * 3) : 0f);
+    }
+
+    void OnFlush_BattleLogScroll(UIResources sub)
+    {
+        List<object?> rows = [.. (_UserGuildWarBattleLogTable?._DataList ?? []).Where(r => r != null), BattleStartLine.Instance];
+        Fill(sub, rows, _IsBattleLogListRefresh);
+        _IsBattleLogListRefresh = false;
+        SetTimer(BattleLogTimer, 1f, false);
+    }
+
+    void OnFlush_BattleLogItem(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } item)
+            return;
+        if (data is BattleStartLine)
+        {
+            Text(item, "Label_Battle_Start", Str(766093, "The battle day begins"));
+            Show(item, "Battle_Start_Info", true);
+            Show(item, "Container", false);
+            return;
+        }
+        if (data is not UserGuildWarBattleLogData row)
+            return;
+        Show(item, "Battle_Start_Info", false);
+        Show(item, "Container", true);
+        OnFlush_BattleLogItemGuildMember(Nested(item, "Army_GuildMember"), row, row._MyUser, true, BattleStartTicks);
+        OnFlush_BattleLogItemGuildMember(Nested(item, "Enemy_GuildMember"), row, row._OpponentUser, false, BattleStartTicks);
+        Show(item, "Army_Attack", row._IsAttack);
+        Show(item, "Enemy_Attack", !row._IsAttack);
+        List<GameObject> stars = item.GetList<GameObject>("StarList") ?? [];
+        for (int i = 0; i < stars.Count; i++)
+            stars[i].SetActiveX(i < row._StarCount);
+        Go(item, "Btn_Replay")?.GetComponent<YDButton>()?.SetData(row);
+        Text(item, "Label_Replay", Str(766094, "Replay"));
+        _ = index;
+    }
+
+    static void OnFlush_BattleLogItemGuildMember(UIResources? member, UserGuildWarBattleLogData row, UserGuildWarBaseUserData? user, bool army, long startTicks)
+    {
+        if (member == null)
+            return;
+        Text(member, "Label_Index", N0((int)(user?._ID ?? 0)));
+        OnFlush_Member(member, user?._User);
+        OnFlush_Member(member, user?._User, "Label_Time_Name");
+        TimeSpan since = startTicks > 0 ? new DateTime(row._CreateAt) - new DateTime(startTicks) : TimeSpan.Zero;
+        Label(member, "Label_Time")?.SetTextX_TimeSpan(Str(766095, "{0} into the battle day"), since < TimeSpan.Zero ? TimeSpan.Zero : since, 1, 2, false);
+        bool attacking = army == row._IsAttack;
+        Show(member, "Time", attacking);
+        Show(member, "No_Time", !attacking);
+    }
+
+    /// <summary>The member whose attack a log row records: the own guild's when it attacked, else the opponent's.</summary>
+    public static UserGuildWarBaseUserData? Attacker(UserGuildWarBattleLogData row) => row._IsAttack ? row._MyUser : row._OpponentUser;
+
+    void OnClick_BattlLog(string name, object?[]? objs)
+    {
+        if (name != "Btn_Replay" || objs is not [UserGuildWarBattleLogData row, ..])
+            return;
+        if (!row.IsCanReplay())
+        {
+            UICommon_Popup.Open(Str(10002, "Question"), Str(766096, "This battle's replay is no longer kept."), Str(10004, "OK"), true, null, null);
+            return;
+        }
+        HttpManager.Request_GuildWarReplay(_UserGuildWarBattleLogTable?._ReplayUrl ?? "", row._MatchId, Attacker(row)?._User?._ID ?? 0,
+            UI_GuildBattle.OnReplayGuildBattle_Network);
+    }
+}
