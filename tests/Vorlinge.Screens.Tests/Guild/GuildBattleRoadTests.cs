@@ -289,7 +289,30 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("Owls", "Hawks"), (Text(Nested(war, "Army_Guild_Info"), "Label_Name"), Text(Nested(war, "Enemy_Guild_Info"), "Label_Name")));
         _rig.Tap(war, "Btn_Detail");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_FinalResult { _isTweenContinue: false });
-        Assert.Equal("OK", Text(((UI_GuildBattle_FinalResult)UiManager.GetCurrentPage()!).Resources, "Label_Confirm"));
+        var detail = (UI_GuildBattle_FinalResult)UiManager.GetCurrentPage()!;
+        Assert.Equal("OK", Text(detail.Resources, "Label_Confirm"));
+
+        // The finished war's record opens on its log, asked for that season: the guild's one attack,
+        // the guilds' lines from the war's result; its battle day lists the player's three stars.
+        _rig.Tap(detail.Resources, "Btn_ResultInfo");
+        UI_GuildBattleInfo record = OpenInfo();
+        Assert.NotSame(info, record);
+        Assert.Equal((3, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), (record._TabResList.Count, record._CurrentTab));
+        UIResources past = record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG];
+        Assert.Equal(("Owls", "3", "1/"), (Text(Nested(past, "Army_GuildInfo"), "Label_Guild_Name"), Text(Nested(past, "Army_GuildInfo"), "Label_Star_Num"),
+            Text(Nested(past, "Army_GuildInfo"), "Label_Battle_Point")[..2]));
+        Assert.Equal(("Hawks", "1"), (Text(Nested(past, "Enemy_GuildInfo"), "Label_Guild_Name"), Text(past, "Label_Army_Star_Num")));
+        log = Rows(Wrap(past));
+        Assert.Equal(2, log.Count);
+        Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
+        _rig.Tap(record._TabResList[2], "Off");
+        Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
+        _rig.Frames(5);
+        Assert.Equal("3", Text(Rows(Wrap(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY])).Single(), "Label_Star_Num"));
+        Assert.Equal(3, Wars._UserGuildWarLogTable!.GetLogData(season)!._UserGuildWarBattleInfo!.GetGuildWarBattleMemberTable(Wars._GuildId)!._DataList!
+            .Single()!._StarCountAttack_1);
+        _rig.Tap(record.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() == detail);
     }
 
     UI_GuildBattleInfo OpenInfo()

@@ -1,7 +1,8 @@
 // The information page's battle log: both guilds' totals above every attack of the war, newest
 // first, with the battle day's start as the last line. The list refreshes once a second while it
 // is shown. An attack's replay is asked for while it is at most seven days old and was recorded
-// with the replay version of this login.
+// with the replay version of this login. A finished war's log heads its attacks with the war's
+// result rows, counting each guild's attacks from the log itself.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -27,32 +28,54 @@ public sealed partial class UI_GuildBattleInfo
         public static readonly BattleStartLine Instance = new();
     }
 
-    long BattleStartTicks => _UserGuildWarData?._UserGuildWarTimeData?._BattleStartTime ?? 0;
+    long BattleStartTicks => _PastWar?._BattleStartTime ?? _UserGuildWarData?._UserGuildWarTimeData?._BattleStartTime ?? 0;
 
-    void OnFlush_BattleLog(UIResources sub, UserGuildWarData war)
+    /// <summary>A guild's line above the log: who it is, the stars and three-star attacks it took, the attacks it made.</summary>
+    public readonly record struct LogSide(string Name, long GuildId, int Mark, int Color, int Level, int Stars, int ThreeStars, int Attacks);
+
+    void OnFlush_BattleLog(UIResources sub)
     {
-        _UserGuildWarBattleLogTable = war._UserGuildWarBattleLogTable;
-        _ArmyUserGuildWarBaseTable = war._UserGuildWarBaseInfoData?.GetTable(_GuildId);
-        _EnemyUserGuildWarBaseTable = war._UserGuildWarBaseInfoData?.GetTable(_EnemyGuildId);
+        _UserGuildWarBattleLogTable = BattleLog;
+        (LogSide army, LogSide enemy) = LogSides();
         Text(sub, "Label_VS", Str(766022, "VS"));
         Text(sub, "Label_3StarInfo", Str(766067, "Three-star attacks"));
-        Text(sub, "Label_Army_Star_Num", N0(_ArmyUserGuildWarBaseTable?._Steal3StarCount ?? 0));
-        Text(sub, "Label_Enemy_Star_Num", N0(_EnemyUserGuildWarBaseTable?._Steal3StarCount ?? 0));
-        OnFlush_GuildInfo(Nested(sub, "Army_GuildInfo"), _ArmyUserGuildWarBaseTable);
-        OnFlush_GuildInfo(Nested(sub, "Enemy_GuildInfo"), _EnemyUserGuildWarBaseTable);
+        Text(sub, "Label_Army_Star_Num", N0(army.ThreeStars));
+        Text(sub, "Label_Enemy_Star_Num", N0(enemy.ThreeStars));
+        OnFlush_GuildInfo(Nested(sub, "Army_GuildInfo"), army);
+        OnFlush_GuildInfo(Nested(sub, "Enemy_GuildInfo"), enemy);
         OnFlush_BattleLogScroll(sub);
     }
 
-    void OnFlush_GuildInfo(UIResources? block, UserGuildWarBaseTable? table)
+    (LogSide Army, LogSide Enemy) LogSides()
     {
-        if (block == null || table == null)
+        if (_PastWar != null)
+        {
+            List<UserGuildWarBattleLogData> rows = [.. (_UserGuildWarBattleLogTable?._DataList ?? []).Where(r => r != null)!];
+            return (PastSide(_PastWar._MyGuildWarResultInfo, rows.Count(r => r._IsAttack)),
+                PastSide(_PastWar._OpponentGuildWarResultInfo, rows.Count(r => !r._IsAttack)));
+        }
+        _ArmyUserGuildWarBaseTable = _UserGuildWarData?._UserGuildWarBaseInfoData?.GetTable(_GuildId);
+        _EnemyUserGuildWarBaseTable = _UserGuildWarData?._UserGuildWarBaseInfoData?.GetTable(_EnemyGuildId);
+        return (CurrentSide(_ArmyUserGuildWarBaseTable), CurrentSide(_EnemyUserGuildWarBaseTable));
+    }
+
+    static LogSide PastSide(UserGuildWarResultInfoData? info, int attacks) => info == null ? default
+        : new(info._GuildName, info._ID, info._GuildMark, info._GuildColor, info._GuildLevel, info._StealStarTotalCount, info._PerfectWinCount, attacks);
+
+    static LogSide CurrentSide(UserGuildWarBaseTable? table) => table == null ? default
+        : new(table._GuildName, table._GuildId, table._GuildMark, table._GuildColor, table._GuildLevel, table._StealStarTotalCount, table._Steal3StarCount,
+            table._AttackCount);
+
+    void OnFlush_GuildInfo(UIResources? block, LogSide side)
+    {
+        if (block == null || side.GuildId == 0)
             return;
         int perScale = TableStore._GuildBattleConfigTable?.GetData()?._Attack_Count ?? 0;
-        Text(block, "Label_Guild_Name", table._GuildName);
-        Text(block, "Label_Star_Num", N0(table._StealStarTotalCount));
-        Text(block, "Label_Battle_Point", N0(table._AttackCount) + "/" + N0(_GuildBattleScale * perScale));
-        Mark(block, "GuildMarkIcon", table._GuildId, table._GuildMark, table._GuildColor, table._GuildLevel);
-        Bar(block, "ProgressBar_StarGauage", _GuildBattleScale > 0 ? table._StealStarTotalCount / (float)(_GuildBattleScale * 3) : 0f);
+        Text(block, "Label_Guild_Name", side.Name);
+        Text(block, "Label_Star_Num", N0(side.Stars));
+        Text(block, "Label_Battle_Point", N0(side.Attacks) + "/" + N0(_GuildBattleScale * perScale));
+        Mark(block, "GuildMarkIcon", side.GuildId, side.Mark, side.Color, side.Level);
+        Bar(block, "ProgressBar_StarGauage", _GuildBattleScale > 0 ? side.Stars / (float)(_GuildBattleScale * 3) : 0f);
     }
 
     void OnFlush_BattleLogScroll(UIResources sub)
@@ -116,7 +139,16 @@ public sealed partial class UI_GuildBattleInfo
             UICommon_Popup.Open(Str(10002, "Question"), Str(766096, "This battle's replay is no longer kept."), Str(10004, "OK"), true, null, null);
             return;
         }
-        HttpManager.Request_GuildWarReplay(_UserGuildWarBattleLogTable?._ReplayUrl ?? "", row._MatchId, Attacker(row)?._User?._ID ?? 0,
+        string url = _UserGuildWarBattleLogTable?._ReplayUrl ?? "";
+        long attacker = Attacker(row)?._User?._ID ?? 0;
+        if (_PastWar == null)
+        {
+            HttpManager.Request_GuildWarReplay(url, row._MatchId, attacker, UI_GuildBattle.OnReplayGuildBattle_Network);
+            return;
+        }
+        // A finished war's defence is rebuilt with that war's size and the defending guild's ready stars.
+        UserGuildWarResultInfoData? defender = row._IsAttack ? _PastWar._OpponentGuildWarResultInfo : _PastWar._MyGuildWarResultInfo;
+        HttpManager.Request_GuildWarReplay_ResultLog(url, row._MatchId, attacker, _PastWar._WarScale, defender?._ReadyStarTotalCount ?? 0,
             UI_GuildBattle.OnReplayGuildBattle_Network);
     }
 }

@@ -2,7 +2,6 @@
 // with the passive buffs they unlock and each member's stars and rank; the battle days' two attacks
 // of each member with the stars they took, and how the member's base held. Switching sides asks for
 // the other guild's members once; a failed answer leaves the page on the side it showed.
-using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
@@ -44,12 +43,12 @@ public sealed partial class UI_GuildBattleInfo
 
     // ---- the ready days ----
 
-    void OnFlush_ReadyDay(UIResources sub, UserGuildWarData war)
+    void OnFlush_ReadyDay(UIResources sub)
     {
         _ReadyContainer = Go(sub, "Main_Container");
         _ReadyContainer?.SetActiveX(true);
         OnFlush_SideToggle(sub, _isArmyInfo);
-        _UserGuildWarReadyMemberTable = war._UserGuildWarReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild);
+        _UserGuildWarReadyMemberTable = ReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild);
         OnFlush_ReadyDayGuildInfo(sub, _UserGuildWarReadyMemberTable, _GuildBattleScale);
     }
 
@@ -120,19 +119,19 @@ public sealed partial class UI_GuildBattleInfo
     void OnClick_ReadyDay(string name)
     {
         bool? army = name switch { "Army_Btn" => true, "Enemy_Btn" => false, _ => null };
-        if (army is not { } side || side == _isArmyInfo || _UserGuildWarData is not { } war)
+        if (army is not { } side || side == _isArmyInfo)
             return;
         _ReadyContainer?.SetActiveX(false);
         OnFlush_SideToggle(_SubUIResources.GetValueOrDefault(GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY), side);
         _IsReadyDayMemberListRefresh = true;
         long guild = side ? _GuildId : _EnemyGuildId;
-        if (war._UserGuildWarReadyInfo?.GetGuildWarReadyMemberTable(guild) is { _IsRequest: true })
+        if (ReadyInfo?.GetGuildWarReadyMemberTable(guild) is { _IsRequest: true })
         {
             _isArmyInfo = side;
             OnFlush();
             return;
         }
-        HttpManager.Request_GuildWarReadyMemberList(guild, _SeasonId, (ok, _) => OnReceive_SideSwitch(ok, side));
+        RequestReadyMembers(guild, (ok, _) => OnReceive_SideSwitch(ok, side));
     }
 
     /// <summary>The other side's members came (or not): the page shows that side, or the one it showed before.</summary>
@@ -147,11 +146,11 @@ public sealed partial class UI_GuildBattleInfo
 
     // ---- the battle days ----
 
-    void OnFlush_BattleDay(UIResources sub, UserGuildWarData war)
+    void OnFlush_BattleDay(UIResources sub)
     {
         _BattleContainer = Go(sub, "Container");
         _BattleContainer?.SetActiveX(true);
-        _UserGuildWarBattleMemberTable = war._UserGuildWarBattleInfo?.GetGuildWarBattleMemberTable(ShownGuild);
+        _UserGuildWarBattleMemberTable = BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild);
         OnFlush_SideToggle(sub, _isArmyInfo);
         List<UserGuildWarBattleMemberData> rows = [.. (_UserGuildWarBattleMemberTable?._DataList ?? []).Where(r => r != null)!];
         Show(sub, "Scroll", rows.Count > 0);
@@ -197,18 +196,18 @@ public sealed partial class UI_GuildBattleInfo
     void OnClick_BattleDay(string name)
     {
         bool? army = name switch { "Btn_Army" => true, "Btn_Enemy" => false, _ => null };
-        if (army is not { } side || side == _isArmyInfo || _UserGuildWarData is not { } war)
+        if (army is not { } side || side == _isArmyInfo)
             return;
         _BattleContainer?.SetActiveX(false);
         OnFlush_SideToggle(_SubUIResources.GetValueOrDefault(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), side);
         _IsBattleDayListRefresh = true;
         long guild = side ? _GuildId : _EnemyGuildId;
-        if (war._UserGuildWarBattleInfo?.GetGuildWarBattleMemberTable(guild) is { _IsRequest: true })
+        if (BattleInfo?.GetGuildWarBattleMemberTable(guild) is { _IsRequest: true })
         {
             _isArmyInfo = side;
             OnFlush();
             return;
         }
-        HttpManager.Request_GuildWarBattleMemberList(guild, _SeasonId, (ok, _) => OnReceive_SideSwitch(ok, side));
+        RequestBattleMembers(guild, (ok, _) => OnReceive_SideSwitch(ok, side));
     }
 }

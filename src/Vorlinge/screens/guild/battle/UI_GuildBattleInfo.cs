@@ -3,6 +3,8 @@
 // guild's war history. What a tab needs is asked for again at every opening, one request at a time;
 // a failed request closes the page, and once the results are being counted every touch says so
 // and closes it.
+// Opened from a finished war's result instead, the page is that war's record: its battle log, its
+// ready and battle days' members, drawn from the history row, which keeps what was fetched once.
 using System.Numerics;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
@@ -43,6 +45,8 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
     public UserGuildWarTable? _UserGuildWarTable;
     public UserGuildWarData? _UserGuildWarData;
     public UserGuildWarLogTable? _UserGuildWarLogTable;
+    /// <summary>The finished war the page records, or null when it shows the current war.</summary>
+    public UserGuildWarLogData? _PastWar;
     public GUILD_WAR_STATE _State;
     public GUILD_WAR_TIME_STATE _TimeState;
     public long _GuildId, _SeasonId, _EnemyGuildId;
@@ -64,11 +68,25 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
         _ => ([GUILD_BATTLE_INFO_TAB_TYPE.HISTORY], GUILD_BATTLE_INFO_TAB_TYPE.HISTORY),
     };
 
+    /// <summary>A finished war's record: always its log first, then its two days' members, and no history.</summary>
+    public static readonly GUILD_BATTLE_INFO_TAB_TYPE[] PastWarTabs =
+        [GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];
+
+    // Where the tabs read from: the finished war's history row, or the current war.
+    UserGuildWarReadyInfo? ReadyInfo => _PastWar != null ? _PastWar._UserGuildWarReadyInfo : _UserGuildWarData?._UserGuildWarReadyInfo;
+    UserGuildWarBattleInfo? BattleInfo => _PastWar != null ? _PastWar._UserGuildWarBattleInfo : _UserGuildWarData?._UserGuildWarBattleInfo;
+    UserGuildWarBattleLogTable? BattleLog => _PastWar != null ? _PastWar._UserGuildWarBattleLogTable : _UserGuildWarData?._UserGuildWarBattleLogTable;
+
     // ---- opening ----
 
     public override void OnPageAwake(object?[]? objs)
     {
         base.OnPageAwake(objs);
+        if (objs is [var current, UserGuildWarLogData past, ..])
+        {
+            OpenPastWar(current as UserGuildWarData, past);
+            return;
+        }
         // The main page passes all five; anything else is a caller's mistake worth stopping on.
         if (objs is not [UserGuildWarTable table, UserGuildWarData war, GUILD_WAR_STATE state, GUILD_WAR_TIME_STATE time, bool army, ..])
             throw new ArgumentException("the guild battle information page takes the war table, the war, its state, its time state and the side");
@@ -91,9 +109,29 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
             table._UserGuildWarLogTable._IsRequest = false;
         if (war._UserGuildWarBattleLogTable != null)
             war._UserGuildWarBattleLogTable._IsRequest = false;
+        OpenLayout(Str(766003, "Battle info"));
+    }
+
+    // The current war (for the counting days' guard alone) and the finished war's row. What the row
+    // already holds is drawn without asking again.
+    void OpenPastWar(UserGuildWarData? current, UserGuildWarLogData past)
+    {
+        _UserGuildWarData = current;
+        _PastWar = past;
+        _SeasonId = past._ID;
+        _GuildId = past._MyGuildWarResultInfo?._ID ?? 0;
+        _EnemyGuildId = past._OpponentGuildWarResultInfo?._ID ?? 0;
+        _GuildBattleScale = past._WarScale;
+        _CurrentTab = GUILD_BATTLE_INFO_TAB_TYPE.NONE;
+        _isArmyInfo = true;
+        OpenLayout(Str(766097, "The war's record"));
+    }
+
+    void OpenLayout(string title)
+    {
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Text(ui, "Label_Title", Str(766003, "Battle info"));
+        Text(ui, "Label_Title", title);
         OnInitTab();
         OnProcessPacket();
         ui.GameObject.SetActiveX(true);
@@ -103,7 +141,8 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
 
     void OnInitTab()
     {
-        (GUILD_BATTLE_INFO_TAB_TYPE[] tabs, GUILD_BATTLE_INFO_TAB_TYPE selected) = TabSet(_State);
+        (GUILD_BATTLE_INFO_TAB_TYPE[] tabs, GUILD_BATTLE_INFO_TAB_TYPE selected) =
+            _PastWar != null ? (PastWarTabs, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG) : TabSet(_State);
         _CurrentTab = selected;
         _TabResList.Clear();
         UIResources? style = Nested(Resources, "Title_Style");
@@ -173,20 +212,19 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
     void OnProcessPacket()
     {
         _PacketQueue.Clear();
-        UserGuildWarData? war = _UserGuildWarData;
         switch (_CurrentTab)
         {
-            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG when war?._UserGuildWarBattleLogTable is not { _IsRequest: true }:
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG when BattleLog is not { _IsRequest: true }:
                 _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG);
                 break;
-            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY when war?._UserGuildWarBattleInfo?.GetGuildWarBattleMemberTable(ShownGuild) is not { _IsRequest: true }:
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY when BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild) is not { _IsRequest: true }:
                 _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY);
                 break;
-            case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY when war?._UserGuildWarReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild) is not { _IsRequest: true }:
+            case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY when ReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild) is not { _IsRequest: true }:
                 _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.READY_DAY);
                 break;
         }
-        if (_UserGuildWarTable?._UserGuildWarLogTable is not { _IsRequest: true })
+        if (_PastWar == null && _UserGuildWarTable?._UserGuildWarLogTable is not { _IsRequest: true })
             _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.HISTORY);
     }
 
@@ -223,10 +261,13 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
         switch (type)
         {
             case GUILDBATTLE_INFO_PACKET_TYPE.READY_DAY:
-                HttpManager.Request_GuildWarReadyMemberList(ShownGuild, _SeasonId, done);
+                RequestReadyMembers(ShownGuild, done);
                 break;
             case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY:
-                HttpManager.Request_GuildWarBattleMemberList(ShownGuild, _SeasonId, done);
+                RequestBattleMembers(ShownGuild, done);
+                break;
+            case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG when _PastWar != null:
+                HttpManager.Request_GuildWarBattleLogList_ResultLog(ShownGuild, _SeasonId, done);
                 break;
             case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG:
                 HttpManager.Request_GuildWarBattleLogList(ShownGuild, _SeasonId, done);
@@ -235,6 +276,23 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
                 HttpManager.Request_GuildWarLogList(done);
                 break;
         }
+    }
+
+    // The answers fill the finished war's row or the current war's holders.
+    void RequestReadyMembers(long guild, Action<bool, object?> done)
+    {
+        if (_PastWar != null)
+            HttpManager.Request_GuildWarReadyMemberList_ResultLog(guild, _SeasonId, done);
+        else
+            HttpManager.Request_GuildWarReadyMemberList(guild, _SeasonId, done);
+    }
+
+    void RequestBattleMembers(long guild, Action<bool, object?> done)
+    {
+        if (_PastWar != null)
+            HttpManager.Request_GuildWarBattleMemberList_ResultLog(guild, _SeasonId, done);
+        else
+            HttpManager.Request_GuildWarBattleMemberList(guild, _SeasonId, done);
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -252,7 +310,8 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
         base.OnPageAttach();
         if (!_IsDataReceive || _closing)
             return;
-        if (Counting)
+        // A finished war's record stays readable while the current war is counted; only a touch is refused.
+        if (_PastWar == null && Counting)
         {
             OnCountingNotice();
             return;
@@ -268,8 +327,17 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
         UICommon_Popup.Open(Str(10002, "Question"), Str(766078, "The results are being counted: this page opens again once they are in."),
             Str(10004, "OK"), true, (result, _) =>
             {
-                if (result is POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE)
-                    OnClick_Detach();
+                if (result is not (POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE))
+                    return;
+                // A finished war's record closes with the result it was opened from and the information page below that.
+                if (_PastWar != null)
+                {
+                    if (UiManager.FindPage<UI_GuildBattle_FinalResult>() is { } final)
+                        UiManager.Detach(final);
+                    if (UiManager.FindPage<UI_GuildBattleInfo>() is { } info && info != this)
+                        UiManager.Detach(info);
+                }
+                OnClick_Detach();
             }, null);
 
     public override void OnFlush()
@@ -282,18 +350,18 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
 
     void OnFlush_All(GUILD_BATTLE_INFO_TAB_TYPE type)
     {
-        if (GetSubUIResources(type) is not { } sub || _UserGuildWarData is not { } war)
+        if (GetSubUIResources(type) is not { } sub || (_UserGuildWarData == null && _PastWar == null))
             return;
         switch (type)
         {
             case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY:
-                OnFlush_ReadyDay(sub, war);
+                OnFlush_ReadyDay(sub);
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY:
-                OnFlush_BattleDay(sub, war);
+                OnFlush_BattleDay(sub);
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG:
-                OnFlush_BattleLog(sub, war);
+                OnFlush_BattleLog(sub);
                 break;
             case GUILD_BATTLE_INFO_TAB_TYPE.HISTORY:
                 OnFlush_History(sub);

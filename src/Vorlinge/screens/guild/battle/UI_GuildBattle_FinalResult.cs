@@ -156,9 +156,9 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             case "Btn_Confirm":
                 OnClick_Detach();
                 break;
-            case "Btn_ResultInfo" when Wars?.GetCurrentGuildWarData() != null:
-                // The result log page is not in the game yet: its button says so.
-                LobbyPages.Open("UI_GuildBattleResultLog", true, Wars.GetCurrentGuildWarData(), _UserGuildWarLogData);
+            case "Btn_ResultInfo" when Wars?.GetCurrentGuildWarData() is { } current && _UserGuildWarLogData != null:
+                // The finished war's record: its log and members over this result.
+                Attach(typeof(UI_GuildBattleInfo), false, current, _UserGuildWarLogData);
                 break;
         }
     }
