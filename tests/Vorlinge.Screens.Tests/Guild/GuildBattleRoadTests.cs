@@ -38,6 +38,8 @@ public sealed class GuildBattleRoadTests : IDisposable
     readonly ArenaMenuRig _rig;
     readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
     readonly List<(string Host, int Port)> _relayLoads = [];
+    // The game server's commands in the order it ran them.
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> _commands = new();
 
     public GuildBattleRoadTests()
     {
@@ -45,6 +47,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         {
             o.Matches = _matches;
             o.RelayAddress = Relay;
+            o.BeforeRun = _commands.Enqueue;
         });
         HttpManager._RelayLoad = (host, port, _, _, _) => _relayLoads.Add((host, port));
     }
@@ -294,9 +297,12 @@ public sealed class GuildBattleRoadTests : IDisposable
 
         // The finished war's record opens on its log, asked for that season: the guild's one attack,
         // the guilds' lines from the war's result; its battle day lists the player's three stars.
+        _commands.Clear();
         _rig.Tap(detail.Resources, "Btn_ResultInfo");
-        UI_GuildBattleInfo record = OpenInfo();
+        var record = Assert.IsType<UI_GuildBattleResultLog>(OpenInfo());
         Assert.NotSame(info, record);
+        Assert.Equal(["GuildWarBattleLogList"], _commands.Where(c => c.StartsWith("GuildWar", StringComparison.Ordinal)));
+        Assert.False(detail.Resources!.GameObject.ActiveSelf);
         Assert.Equal((3, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), (record._TabResList.Count, record._CurrentTab));
         UIResources past = record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG];
         Assert.Equal(("Owls", "3", "1/"), (Text(Nested(past, "Army_GuildInfo"), "Label_Guild_Name"), Text(Nested(past, "Army_GuildInfo"), "Label_Star_Num"),
@@ -312,7 +318,16 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(3, Wars._UserGuildWarLogTable!.GetLogData(season)!._UserGuildWarBattleInfo!.GetGuildWarBattleMemberTable(Wars._GuildId)!._DataList!
             .Single()!._StarCountAttack_1);
         _rig.Tap(record.Resources, "Btn_Popup_Close");
-        Wait(() => UiManager.GetCurrentPage() == detail);
+        Wait(() => UiManager.GetCurrentPage() == detail && detail.Resources!.GameObject.ActiveSelf);
+
+        // The same war's record again: what the history row holds is drawn without asking.
+        _commands.Clear();
+        _rig.Tap(detail.Resources, "Btn_ResultInfo");
+        record = Assert.IsType<UI_GuildBattleResultLog>(OpenInfo());
+        Assert.Equal(2, Rows(Wrap(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG])).Count);
+        _rig.Tap(record._TabResList[2], "Off");
+        Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
+        Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
     }
 
     UI_GuildBattleInfo OpenInfo()

@@ -17,7 +17,7 @@ using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 
 namespace Vorlinge.Screens.Guild.Battle;
 
-public sealed partial class UI_GuildBattleInfo
+public partial class UI_GuildBattleInfo
 {
     public UserGuildWarBattleLogTable? _UserGuildWarBattleLogTable;
     public UserGuildWarBaseTable? _ArmyUserGuildWarBaseTable, _EnemyUserGuildWarBaseTable;

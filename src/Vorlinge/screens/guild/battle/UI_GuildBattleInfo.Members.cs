@@ -13,7 +13,7 @@ using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 
 namespace Vorlinge.Screens.Guild.Battle;
 
-public sealed partial class UI_GuildBattleInfo
+public partial class UI_GuildBattleInfo
 {
     public UserGuildWarReadyMemberTable? _UserGuildWarReadyMemberTable;
     public UserGuildWarBattleMemberTable? _UserGuildWarBattleMemberTable;

@@ -3,8 +3,7 @@
 // guild's war history. What a tab needs is asked for again at every opening, one request at a time;
 // a failed request closes the page, and once the results are being counted every touch says so
 // and closes it.
-// Opened from a finished war's result instead, the page is that war's record: its battle log, its
-// ready and battle days' members, drawn from the history row, which keeps what was fetched once.
+// A finished war's record (the result log page) is this page drawn from that war's history row.
 using System.Numerics;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
@@ -24,7 +23,7 @@ using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 
 namespace Vorlinge.Screens.Guild.Battle;
 
-public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
+public partial class UI_GuildBattleInfo : LobbyPopupPage
 {
     public const string LayoutPath = "UI/UIGuildBattle/UI_GuildBattle_Info";
 
@@ -82,11 +81,12 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
     public override void OnPageAwake(object?[]? objs)
     {
         base.OnPageAwake(objs);
-        if (objs is [var current, UserGuildWarLogData past, ..])
-        {
-            OpenPastWar(current as UserGuildWarData, past);
-            return;
-        }
+        OpenLayout(TakeParameters(objs));
+    }
+
+    /// <summary>Takes the opening's parameters and gives the page's title.</summary>
+    protected virtual string TakeParameters(object?[]? objs)
+    {
         // The main page passes all five; anything else is a caller's mistake worth stopping on.
         if (objs is not [UserGuildWarTable table, UserGuildWarData war, GUILD_WAR_STATE state, GUILD_WAR_TIME_STATE time, bool army, ..])
             throw new ArgumentException("the guild battle information page takes the war table, the war, its state, its time state and the side");
@@ -109,12 +109,12 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
             table._UserGuildWarLogTable._IsRequest = false;
         if (war._UserGuildWarBattleLogTable != null)
             war._UserGuildWarBattleLogTable._IsRequest = false;
-        OpenLayout(Str(766003, "Battle info"));
+        return Str(766003, "Battle info");
     }
 
     // The current war (for the counting days' guard alone) and the finished war's row. What the row
     // already holds is drawn without asking again.
-    void OpenPastWar(UserGuildWarData? current, UserGuildWarLogData past)
+    protected void TakePastWar(UserGuildWarData? current, UserGuildWarLogData past)
     {
         _UserGuildWarData = current;
         _PastWar = past;
@@ -124,7 +124,6 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
         _GuildBattleScale = past._WarScale;
         _CurrentTab = GUILD_BATTLE_INFO_TAB_TYPE.NONE;
         _isArmyInfo = true;
-        OpenLayout(Str(766097, "The war's record"));
     }
 
     void OpenLayout(string title)
@@ -136,7 +135,8 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
         OnProcessPacket();
         ui.GameObject.SetActiveX(true);
         OnAutoPanel(ui.GameObject);
-        PlayForward(ui.GameObject);
+        // A finished war's record covers the result below it; the information page leaves its page shown.
+        PlayForward(ui.GameObject, _PastWar != null ? () => parentPage?.OnPageActive(false) : null);
     }
 
     void OnInitTab()
@@ -334,7 +334,7 @@ public sealed partial class UI_GuildBattleInfo : LobbyPopupPage
                 {
                     if (UiManager.FindPage<UI_GuildBattle_FinalResult>() is { } final)
                         UiManager.Detach(final);
-                    if (UiManager.FindPage<UI_GuildBattleInfo>() is { } info && info != this)
+                    if (UiManager.FindPage(nameof(UI_GuildBattleInfo)) is { } info && info != this)
                         UiManager.Detach(info);
                 }
                 OnClick_Detach();

@@ -156,9 +156,9 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             case "Btn_Confirm":
                 OnClick_Detach();
                 break;
-            case "Btn_ResultInfo" when Wars?.GetCurrentGuildWarData() is { } current && _UserGuildWarLogData != null:
-                // The finished war's record: its log and members over this result.
-                Attach(typeof(UI_GuildBattleInfo), false, current, _UserGuildWarLogData);
+            case "Btn_ResultInfo" when _UserGuildWarLogData != null:
+                // The finished war's record over this result; the current war, when there is one, only guards its counting days.
+                Attach(typeof(UI_GuildBattleResultLog), false, Wars?.GetCurrentGuildWarData(), _UserGuildWarLogData);
                 break;
         }
     }
