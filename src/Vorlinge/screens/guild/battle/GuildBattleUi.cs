@@ -66,6 +66,18 @@ internal static class GuildBattleUi
             bar.Value = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>The recycled list in the holder, its rows made from the hidden template and filled by the callback.</summary>
+    public static UIWrapContentX? BindList(UIResources? ui, string holder, string row, UIWrapContentX.OnInitializeItem fill)
+    {
+        if (ui?.GetData<GameObject>(holder) is not { } list || ui.GetData<GameObject>(row) is not { } template)
+            return null;
+        UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+        wrap._Original = template;
+        wrap.onInitializeItem = fill;
+        template.SetActiveX(false);
+        return wrap;
+    }
+
     /// <summary>
     /// Fills a recycled list again: every row is measured anew (a row left unmeasured would lie on
     /// top of the others), then the list starts from its top or keeps the place it was scrolled to.

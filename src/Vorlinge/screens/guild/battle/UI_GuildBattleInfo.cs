@@ -396,12 +396,7 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
             GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG => ("BattleLogItem", OnFlush_BattleLogItem),
             _ => ("HistoryItem", OnFlush_HistoryItem),
         };
-        if (Go(sub, "Endless") is not { } holder || Go(sub, row) is not { } template)
-            return;
-        UIWrapContentX wrap = holder.GetComponent<UIWrapContentX>() ?? holder.AddComponent<UIWrapContentX>();
-        wrap._Original = template;
-        wrap.onInitializeItem = fill;
-        template.SetActiveX(false);
+        BindList(sub, "Endless", row, fill);
     }
 
     static void Fill(UIResources sub, IEnumerable<object?> rows, bool reset) =>

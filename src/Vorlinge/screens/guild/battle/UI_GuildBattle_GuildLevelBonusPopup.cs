@@ -45,7 +45,7 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : LobbyPopupPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         SetText(ui);
-        _list = Bind(ui);
+        _list = BindList(ui, "Endless", "BonusLevelItem", OnFlush_GuildBuffItem);
         ui.GameObject.SetActiveX(true);
         OnAutoPanel(ui.GameObject);
         PlayForward(ui.GameObject);
@@ -55,17 +55,6 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : LobbyPopupPage
     {
         Text(ui, "Label_Title", Str(766098, "Guild level bonuses"));
         Text(ui, "Label_Bonus_Guild_Level_Title", Str(766099, "Bonuses by guild level"));
-    }
-
-    UIWrapContentX? Bind(UIResources ui)
-    {
-        if (Go(ui, "Endless") is not { } holder || Go(ui, "BonusLevelItem") is not { } row)
-            return null;
-        UIWrapContentX wrap = holder.GetComponent<UIWrapContentX>() ?? holder.AddComponent<UIWrapContentX>();
-        wrap._Original = row;
-        wrap.onInitializeItem = OnFlush_GuildBuffItem;
-        row.SetActiveX(false);
-        return wrap;
     }
 
     public override void OnPageRequest()

@@ -48,21 +48,10 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         Text(ui, "Label_Desc", Fmt(766052, "Choose {0} to {1} members, in steps of {2}.", N0(min), N0(max), N0(gap)));
         Text(ui, "Label_Select_Num", Str(766053, "Chosen"));
         Text(ui, "Label_Apply", Str(766010, "Apply"));
-        _list = Bind(ui);
+        _list = BindList(ui, "Endless", "CandidateItem", OnFlush_Item);
         ui.GameObject.SetActiveX(true);
         OnAutoPanel(ui.GameObject);
         PlayForward(ui.GameObject);
-    }
-
-    static UIWrapContentX? Bind(UIResources ui)
-    {
-        if (Go(ui, "Endless") is not { } holder || Go(ui, "CandidateItem") is not { } row)
-            return null;
-        UIWrapContentX wrap = holder.GetComponent<UIWrapContentX>() ?? holder.AddComponent<UIWrapContentX>();
-        wrap._Original = row;
-        wrap.onInitializeItem = OnFlush_Item;
-        row.SetActiveX(false);
-        return wrap;
     }
 
     public override void OnPageRequest()
