@@ -67,16 +67,8 @@ internal static class GuildBattleUi
     }
 
     /// <summary>The recycled list in the holder, its rows made from the hidden template and filled by the callback.</summary>
-    public static UIWrapContentX? BindList(UIResources? ui, string holder, string row, UIWrapContentX.OnInitializeItem fill)
-    {
-        if (ui?.GetData<GameObject>(holder) is not { } list || ui.GetData<GameObject>(row) is not { } template)
-            return null;
-        UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-        wrap._Original = template;
-        wrap.onInitializeItem = fill;
-        template.SetActiveX(false);
-        return wrap;
-    }
+    public static UIWrapContentX? BindList(UIResources? ui, string holder, string row, UIWrapContentX.OnInitializeItem fill) =>
+        GuildPage.BindList(ui, holder, row, fill);
 
     /// <summary>
     /// Fills a recycled list again: every row is measured anew (a row left unmeasured would lie on

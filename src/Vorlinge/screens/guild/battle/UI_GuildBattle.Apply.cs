@@ -107,17 +107,6 @@ public sealed partial class UI_GuildBattle
         OnUpdate_TimeState();
     }
 
-    static UIWrapContentX? BindList(UIResources? ui, string holder, string template, UIWrapContentX.OnInitializeItem fill)
-    {
-        if (Go(ui, holder) is not { } list || Go(ui, template) is not { } row)
-            return null;
-        UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-        wrap._Original = row;
-        wrap.onInitializeItem = fill;
-        row.SetActiveX(false);
-        return wrap;
-    }
-
     static void OnFlush_MatchingMemberItem(GameObject cell, int index, object? data)
     {
         if (cell.GetComponent<UIResources>() is not { } item || data is not ValueTuple<UserBaseData, int> row)
