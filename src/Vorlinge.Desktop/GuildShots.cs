@@ -27,11 +27,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToResult, Result, ResultClosed, ToMap, Map, MapBase, Info, InfoLog, Done }
+    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToResult, Result, ResultClosed, ToMap, Map, MapBase, Info, InfoLog, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-map.png, PREFIX-battle-info.png and PREFIX-battle-log.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-map.png, PREFIX-battle-info.png and PREFIX-battle-log.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -81,6 +81,16 @@ public sealed class GuildShots : PointerWalk
             case Step.Requests when Top is UI_GuildMember_request { _isTweenContinue: false } requests && _wait > 40:
                 Shot("requests", requests.Resources, "title_label", "lv_label", "info_label", "grade_label", "name_label", "popup_close_btn");
                 Click(requests.Resources, "popup_close_btn");
+                Next(Step.ToBonus);
+                break;
+            case Step.ToBonus when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
+                Click(page._GuildInfo, "Guild_bonus_btn");
+                Next(Step.Bonus);
+                break;
+            case Step.Bonus when Top is UI_GuildBattle_GuildLevelBonusPopup { _IsDataReceive: true, _isTweenContinue: false } bonus && _wait > 40:
+                Shot("bonus", bonus.Resources, "Label_Title", "Label_Bonus_Title", "Label_Bosnu_Num", "Label_Bonus_Guild_Level_Title", "Label_Bonus_Guild_Level",
+                    "Label_Bonus_Num", "Btn_Popup_Close");
+                Click(bonus.Resources, "Btn_Popup_Close");
                 Next(Step.Back);
                 break;
             case Step.Back when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
