@@ -189,6 +189,20 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => page._SubUIResources.TryGetValue(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING, out UIResources? m) && m.GameObject.ActiveSelf);
         Assert.Equal("Participants: 1", Text(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Label_Num"));
 
+        // The ready days: the own guild's passives open from its panel, with the war's size and the
+        // guild's stars; a war this small grants none.
+        _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
+        page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_STATE.READY, page._State);
+        _rig.Tap(Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo"), "Btn_Passive_Info");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false });
+        var passives = (UI_GuildBattle_PassiveInfoPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal((page._GuildBattleScale, 0), (passives._GuildBattleScale, passives._StarCount));
+        Assert.Equal("0", Text(passives.Resources, "Label_Star_Count"));
+        Assert.DoesNotContain(passives.Resources!.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
+        _rig.Tap(passives.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+
         // The battle day: the map shows the enemy side; the enemy's one base is the player's target.
         _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
         page = Open(AnaDevice);

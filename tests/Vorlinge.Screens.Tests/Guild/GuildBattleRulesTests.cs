@@ -84,4 +84,20 @@ public sealed class GuildBattleRulesTests
     [InlineData(0, true, true)]
     public void A_members_attacks_made_follow_the_attacks_left(int left, bool first, bool second) =>
         Assert.Equal((first, second), (UI_GuildBattleInfo.AttackMade(left, true), UI_GuildBattleInfo.AttackMade(left, false)));
+
+    [Theory]
+    // A tenth of the largest requirement fills 0.147 of the bar, the requirement itself 0.948;
+    // the bar is full only a little past it.
+    [InlineData(0, 20, 0f)]
+    [InlineData(1, 20, 0.0735f)]
+    [InlineData(2, 20, 0.147f)]
+    [InlineData(20, 20, 0.948f)]
+    [InlineData(21, 20, 0.9925f)]
+    [InlineData(22, 20, 1f)]
+    [InlineData(40, 20, 1f)]
+    // A war size without passives: any star fills it, none leaves it empty.
+    [InlineData(3, 0, 1f)]
+    [InlineData(0, 0, 0f)]
+    public void The_passives_gauge_fills_by_the_stars_against_the_largest_requirement(int stars, int max, float gauge) =>
+        Assert.Equal(gauge, UI_GuildBattle_PassiveInfoPopup.PassiveGauge(stars, max), 4);
 }

@@ -157,6 +157,8 @@ public static class LobbyPages
         ["UI_GuildBattle_FinalResult"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_FinalResult),
         ["UI_GuildBattleInfo"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattleInfo),
         ["UI_GuildBattleResultLog"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattleResultLog),
+        ["UI_GuildBattle_GuildLevelBonusPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup),
+        ["UI_GuildBattle_PassiveInfoPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_PassiveInfoPopup),
         ["UI_GuildBattle_Start"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_Start),
     };
         public Action<LobbyPageRequest>? Requested;

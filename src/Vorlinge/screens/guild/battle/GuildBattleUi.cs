@@ -39,6 +39,32 @@ internal static class GuildBattleUi
         return a <= 0.1f ? a / 0.1f * 0.147f : Math.Min(1f, 0.147f + (a - 0.1f) * 0.89f);
     }
 
+    /// <summary>A war scale's passives into the icon row and the buff rows (icon, name, value); the entries past them hidden.</summary>
+    public static void DrawPassives(UIResources res, List<GuildBattlePassiveConfigData> rows, string nameLabel, Func<int, GuildBattlePassiveConfigData, string> value)
+    {
+        // The groups hold the objects; the icon and the row are their sprite and their widget set.
+        List<GameObject> icons = res.GetList<GameObject>("BuffIconList") ?? [];
+        List<GameObject> buffs = res.GetList<GameObject>("BuffList") ?? [];
+        for (int i = 0; i < Math.Max(icons.Count, buffs.Count); i++)
+        {
+            GuildBattlePassiveConfigData? row = i < rows.Count ? rows[i] : null;
+            if (i < icons.Count)
+            {
+                icons[i].SetActiveX(row != null);
+                if (row != null)
+                    UIIcon.SetSprite(icons[i].GetComponent<UISprite>(), row._GuildBattlePassive_Icon);
+            }
+            if (i >= buffs.Count)
+                continue;
+            buffs[i].SetActiveX(row != null);
+            if (row == null || buffs[i].GetComponent<UIResources>() is not { } buff)
+                continue;
+            UIIcon.SetSprite(buff.GetData<UISprite>("Icon_Buff"), row._GuildBattlePassive_Icon);
+            Arena.Menus.ArenaMenuUi.Text(buff, nameLabel, row._Title);
+            Arena.Menus.ArenaMenuUi.Text(buff, "Label_Buff_Num", value(i, row));
+        }
+    }
+
     /// <summary>The one-button notice with the text.</summary>
     public static void Notice(string text, OnOpenPopupResult? done = null) =>
         UICommon_Popup.Open(Str(10001, "Notice"), text, Str(10004, "OK"), true, done, null);

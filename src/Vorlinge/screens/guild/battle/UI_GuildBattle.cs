@@ -519,6 +519,10 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             case "Btn_EditDeck":
                 OnClick_EditDeck();
                 return;
+            // The ready days' passives the own guild's stars are heading for.
+            case "Btn_Passive_Info" when Table(_GuildId) is { } own:
+                Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, _GuildBattleScale, own._ReadyStarTotalCount);
+                return;
         }
         if (OnClick_Map(go, go.Name, objs))
             return;

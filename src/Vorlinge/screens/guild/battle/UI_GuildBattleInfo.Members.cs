@@ -63,27 +63,8 @@ public partial class UI_GuildBattleInfo
         Bar(sub, "Passive_gauge", ReadyDayStarGauge(scale, stars));
         List<GuildBattlePassiveConfigData> all = passives?.GetDataList(scale) ?? [];
         int earned = passives?.GetCompletePassiveList(scale, stars).Count ?? 0;
-        List<UISprite> icons = sub.GetList<UISprite>("BuffIconList") ?? [];
-        List<UIResources> buffs = sub.GetList<UIResources>("BuffList") ?? [];
+        DrawPassives(sub, all, "Label_Buff_Name", (i, row) => (i < earned ? "[71FF1B]" : "[CBCBCB]") + row.GetValueDesc() + "[-]");
         List<GameObject> got = sub.GetList<GameObject>("GetBuffList") ?? [];
-        for (int i = 0; i < Math.Max(icons.Count, buffs.Count); i++)
-        {
-            GuildBattlePassiveConfigData? row = i < all.Count ? all[i] : null;
-            if (i < icons.Count)
-            {
-                icons[i].GameObject.SetActiveX(row != null);
-                if (row != null)
-                    UIIcon.SetSprite(icons[i], row._GuildBattlePassive_Icon);
-            }
-            if (i >= buffs.Count)
-                continue;
-            buffs[i].GameObject.SetActiveX(row != null);
-            if (row == null)
-                continue;
-            UIIcon.SetSprite(buffs[i].GetData<UISprite>("Icon_Buff"), row._GuildBattlePassive_Icon);
-            Text(buffs[i], "Label_Buff_Name", row._Title);
-            Text(buffs[i], "Label_Buff_Num", (i < earned ? "[71FF1B]" : "[CBCBCB]") + row.GetValueDesc() + "[-]");
-        }
         for (int i = 0; i < got.Count; i++)
             got[i].SetActiveX(i < earned);
         Text(sub, "Label_Empty", Str(766089, "No member has collected stars yet."));
