@@ -2,14 +2,12 @@
 // guild battle star bonus over every level the guild has reached, then every level that grants a
 // bonus, the reached ones marked. The guild's row is made sure of first; the popup changes nothing.
 using System.Globalization;
-using System.Numerics;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
@@ -17,7 +15,7 @@ using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 
 namespace Vorlinge.Screens.Guild.Battle;
 
-public sealed class UI_GuildBattle_GuildLevelBonusPopup : LobbyPopupPage
+public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
 {
     public const string LayoutPath = "UI/UIGuildBattle/UI_GuildBattle_GuildLevelBonus";
 
@@ -34,7 +32,6 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : LobbyPopupPage
     ];
 
     UIWrapContentX? _list;
-    bool _closing;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -141,18 +138,4 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : LobbyPopupPage
         : (INGAME_BUFF_TYPE)kind == INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP
             ? Fmt(766104, "{0}% off", GuildLevelTable.GetValue(value))
             : Fmt(766105, "+{0}%", GuildLevelTable.GetValue(value));
-
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
-    {
-        if (go?.Name is "Btn_Popup_Close" or "Container")
-            OnClick_Detach();
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_closing || _isTweenContinue)
-            return;
-        _closing = true;
-        CloseWithTweens(false);
-    }
 }

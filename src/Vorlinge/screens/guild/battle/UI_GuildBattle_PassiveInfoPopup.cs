@@ -1,25 +1,21 @@
 // The passives a guild earns in a war of its size by the stars its members collect on the ready
 // days: each passive's icon, name and value, and the gauge of the guild's stars against the largest
 // requirement. It is drawn once from the two values it is opened with and changes nothing.
-using System.Numerics;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
 using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 
 namespace Vorlinge.Screens.Guild.Battle;
 
-public sealed class UI_GuildBattle_PassiveInfoPopup : LobbyPopupPage
+public sealed class UI_GuildBattle_PassiveInfoPopup : GuildBattleInfoPopup
 {
     public const string LayoutPath = "UI/UIGuildBattle/UI_GuildBattle_PassiveInfo";
 
     public int _GuildBattleScale;
     public int _StarCount;
-    bool _closing;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -68,19 +64,5 @@ public sealed class UI_GuildBattle_PassiveInfoPopup : LobbyPopupPage
             return stars > 0 ? 1f : 0f;
         float r = stars / (float)max;
         return r <= 0.1f ? r / 0.1f * 0.147f : Math.Min(1f, 0.147f + (r - 0.1f) * 0.89f);
-    }
-
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
-    {
-        if (go?.Name is "Btn_Popup_Close" or "Container")
-            OnClick_Detach();
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_closing || _isTweenContinue)
-            return;
-        _closing = true;
-        CloseWithTweens(false);
     }
 }
