@@ -27,11 +27,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToResult, Result, ResultClosed, ToMap, Map, MapBase, Info, InfoLog, Done }
+    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToResult, Result, ResultClosed, ToMap, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-map.png, PREFIX-battle-info.png and PREFIX-battle-log.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -179,6 +179,16 @@ public sealed class GuildShots : PointerWalk
             case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG } info && _wait > 60:
                 Shot("battle-log", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), "Label_Guild_Name", "Label_Battle_Point",
                     "Label_3StarInfo", "Label_Time_Name", "Label_Time", "Label_Battle_Start", "Label_Replay");
+                Next(Step.ToPassives);
+                break;
+            // The passives of a war of ten bases, with fifteen of the twenty stars its largest needs,
+            // as the ready days' guild panel opens them.
+            case Step.ToPassives when Top is UI_GuildBattleInfo info && _wait > 30:
+                info.Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, 10, 15);
+                Next(Step.Passives);
+                break;
+            case Step.Passives when Top is UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false } passives && _wait > 40:
+                Shot("battle-passives", passives.Resources, "Label_Title", "Label_Star_Count", "Label_Buff_Info", "Label_Buff_Num", "Btn_Popup_Close");
                 EngineLog.Info("guild screens check: done");
                 Next(Step.Done);
                 EngineApp.Quit();

@@ -150,6 +150,9 @@ public static partial class AtlasBuilder
         list.Add(new("item_cell", Frame(112, 112, 14, SurfaceHigh, Surface, Rgba.Hex(0x3A4560), 2f), [24, 24, 24, 24]));
         // The mark beside a spell's stat line.
         list.Add(new("stat_power", GradeGem(32, Rgba.Hex(0xF08A3A))));
+        // The guild battle passives' marks: attack and health.
+        list.Add(new("passive_attack", GradeGem(32, Rgba.Hex(0xE0645A))));
+        list.Add(new("passive_hp", GradeGem(32, Rgba.Hex(0x58BD77))));
         foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
         list.AddRange(CurrencyArt.Sprites());
         // The ranking's medals for the first three places and the tournament's tier marks.
