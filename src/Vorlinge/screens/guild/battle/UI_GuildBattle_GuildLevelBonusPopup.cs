@@ -37,6 +37,8 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
     {
         // The guild page passes the guild's level; a popup opened without one shows the first level.
         _GuildLevel = objs is [int level, ..] ? level : 1;
+        // Losing the guild closes the popup with the guild page below it.
+        Vorlinge.UI.Widgets.Guild.GuildExits.RegisterGuildPage<UI_GuildBattle_GuildLevelBonusPopup>();
         _IsRefresh = true;
         _GuildLevelDataList = TableStore._GuildLevelTable?.GetGuildLevelBuffDataList() ?? [];
         if (LoadLayout(LayoutPath) is not { } ui)
