@@ -4,10 +4,15 @@
 // and opens the join requests from the guild view, then goes back to the camp, into the exchange
 // to the star chest and into the shop. Shots of the join view, the attendance popup, the guild view,
 // the join requests, the exchange board, the star chest and the shop are written with the
-// rectangles of their widgets.
+// rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
+// apply days' panel below it, then this season's map of bases on its battle day, the game server's clock set to the days shown.
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
+using Vorlinge.Data.Social;
 using Vorlinge.Screens.Guild;
+using Vorlinge.Screens.Guild.Battle;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Server;
 using Vorlinge.UI.Framework.Core;
@@ -22,11 +27,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, Done }
+    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToResult, Result, ResultClosed, ToMap, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-exchange.png, PREFIX-chest.png and PREFIX-shop.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -76,6 +81,16 @@ public sealed class GuildShots : PointerWalk
             case Step.Requests when Top is UI_GuildMember_request { _isTweenContinue: false } requests && _wait > 40:
                 Shot("requests", requests.Resources, "title_label", "lv_label", "info_label", "grade_label", "name_label", "popup_close_btn");
                 Click(requests.Resources, "popup_close_btn");
+                Next(Step.ToBonus);
+                break;
+            case Step.ToBonus when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
+                Click(page._GuildInfo, "Guild_bonus_btn");
+                Next(Step.Bonus);
+                break;
+            case Step.Bonus when Top is UI_GuildBattle_GuildLevelBonusPopup { _IsDataReceive: true, _isTweenContinue: false } bonus && _wait > 40:
+                Shot("bonus", bonus.Resources, "Label_Title", "Label_Bonus_Title", "Label_Bosnu_Num", "Label_Bonus_Guild_Level_Title", "Label_Bonus_Guild_Level",
+                    "Label_Bonus_Num", "Btn_Popup_Close");
+                Click(bonus.Resources, "Btn_Popup_Close");
                 Next(Step.Back);
                 break;
             case Step.Back when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
@@ -107,6 +122,73 @@ public sealed class GuildShots : PointerWalk
                 break;
             case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60:
                 Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "name_only_label", "limit_label", "cost_label", "item_btn");
+                Click(shop.Resources, "Guild_Shop_back_btn");
+                Next(Step.ToResult);
+                break;
+            // The guild battle: last season's war against another guild is over, its reward waiting;
+            // on an apply day the guild battle page opens with that war's result.
+            case Step.ToResult when Top is UI_LobbyMap && _wait > 60:
+                SeedWar(WeekDay(1), previous: true);
+                UI_GuildBattle.OnOpen();
+                Next(Step.Result);
+                break;
+            case Step.Result when Top is UI_GuildBattle_FinalResult { _isTweenContinue: false } result && _wait > 60:
+                Shot("battle-result", result.Resources, "Label_Victory", "Label_Guild_Name", "Label_Star_Num", "Label_Army_Star_Count", "Label_Get_Star_1",
+                    "Label_Win", "Label_Total", "Label_Total_Num", "Label_GuildCoin", "Label_ManaStone", "Label_Confirm");
+                Click(result.Resources, "Btn_Confirm");
+                Next(Step.ResultClosed);
+                break;
+            case Step.ResultClosed when Top is UI_GuildBattle { _isTweenContinue: false } page && UiManager.FindPage<UI_GuildBattle_FinalResult>() == null && _wait > 150:
+                Shot("battle-apply", page._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Label_Title", "Label_TimeInfo_Title",
+                    "Label_Time", "Label_Info_1", "Label_Not_Join", "Label_Apply");
+                Click(page.Resources, "Btn_UI_GuildBattle_Back");
+                Next(Step.ToMap);
+                break;
+            // This season's war on its battle day: both guilds' bases, some already attacked.
+            case Step.ToMap when Top is UI_LobbyMap && _wait > 60:
+                SeedWar(WeekDay(GuildWarCommands.BattleDay), previous: false);
+                UI_GuildBattle.OnOpen();
+                Next(Step.Map);
+                break;
+            case Step.Map when Top is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false, _TimeState: GUILD_WAR_TIME_STATE.BATTLE_TIME } page && _wait > 90:
+                if (page._MapType != UI_GuildBattle.MAP_TYPE.ENEMY)
+                {
+                    Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToEnemy");
+                    _wait = 0;
+                }
+                else if (page._Enemy?.Slot(2) is { } slot && UI_GuildBattle.UIGuildBattleArea.Item(slot) is { } item)
+                {
+                    Click(item.GameObject);
+                    Next(Step.MapBase);
+                }
+                break;
+            case Step.MapBase when Top is UI_GuildBattle page && _wait > 90:
+                Shot("battle-map", page.Resources, "Label_GuildName", "Label_Star_Num", "Label_BattlPoint_Num", "Label_BattleDay", "Label_BattleLeftTime",
+                    "Label_Index", "Label_Name", "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
+                Click(page.Resources, "Btn_GuildBattleInfo");
+                Next(Step.Info);
+                break;
+            // The war's information: the battle day's members of the guild, then every attack in the log.
+            case Step.Info when Top is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } info && _wait > 60:
+                Shot("battle-info", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), "Label_Index", "Label_Name",
+                    "Label_Defence", "Label_Star_Num", "Label_Attack", "Label_Army_On");
+                if (info._TabResList.Count > 2)
+                    Click(info._TabResList[2].GameObject);
+                Next(Step.InfoLog);
+                break;
+            case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG } info && _wait > 60:
+                Shot("battle-log", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), "Label_Guild_Name", "Label_Battle_Point",
+                    "Label_3StarInfo", "Label_Time_Name", "Label_Time", "Label_Battle_Start", "Label_Replay");
+                Next(Step.ToPassives);
+                break;
+            // The passives of a war of ten bases, with fifteen of the twenty stars its largest needs,
+            // as the ready days' guild panel opens them.
+            case Step.ToPassives when Top is UI_GuildBattleInfo info && _wait > 30:
+                info.Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, 10, 15);
+                Next(Step.Passives);
+                break;
+            case Step.Passives when Top is UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false } passives && _wait > 40:
+                Shot("battle-passives", passives.Resources, "Label_Title", "Label_Star_Count", "Label_Buff_Info", "Label_Buff_Num", "Btn_Popup_Close");
                 EngineLog.Info("guild screens check: done");
                 Next(Step.Done);
                 EngineApp.Quit();
@@ -146,12 +228,80 @@ public sealed class GuildShots : PointerWalk
             """, ("$now", now));
     }
 
+    /// <summary>How far the game server's clock is set from now to stand at noon of that day of this week's season.</summary>
+    static TimeSpan WeekDay(long day)
+    {
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        long start = GuildWarCommands.MatchingStart(GuildWarCommands.SeasonId(now)) - GuildWarCommands.ReadyDay * 86400 + GuildWarCommands.MatchingSeconds;
+        return TimeSpan.FromSeconds(start + day * 86400 + 12 * 3600 - now);
+    }
+
+    // The player's guild and another paired in a war: the player and two members defend the guild's
+    // bases, three players of the other guild theirs, and some attacks are over. The previous season's
+    // war ends in a victory whose reward the player has not taken; this season's runs on its battle
+    // day. The game server's clock is set to the day shown, and the client takes the server's time anew.
+    static void SeedWar(TimeSpan offset, bool previous)
+    {
+        if (_servers?.Game is not { } game || Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        GameStore store = game.Store;
+        game.SetClockOffset(offset);
+        long now = (DateTimeOffset.UtcNow + offset).ToUnixTimeSeconds();
+        long season = GuildWarCommands.SeasonId(now) - (previous ? 1 : 0);
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, trophy, level, created_at) VALUES ('walk-gb-rook', 'Rook', 1500, 11, 0), ('walk-gb-vale', 'Vale', 1210, 9, 0), ('walk-gb-wren', 'Wren', 990, 8, 0)");
+        store.Scalar("INSERT OR IGNORE INTO guilds (name, mark, color, introduce, notice, free_reg, user_lv, level, exp, created_at) VALUES ('Thornvale', 3, 4, 'Rivals of the north.', '', 1, 1, 3, 90, 0)");
+        long ours = Convert.ToInt64(store.Scalar("SELECT guild_id FROM guild_members WHERE player_id = $p", ("$p", me)) ?? 0L);
+        long theirs = Convert.ToInt64(store.Scalar("SELECT id FROM guilds WHERE name = 'Thornvale'") ?? 0L);
+        if (ours == 0 || theirs == 0)
+            return;
+        List<long> Ids(string sql)
+        {
+            var ids = new List<long>();
+            foreach (string part in (Convert.ToString(store.Scalar(sql), System.Globalization.CultureInfo.InvariantCulture) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+                ids.Add(long.Parse(part, System.Globalization.CultureInfo.InvariantCulture));
+            ids.Sort();
+            return ids;
+        }
+        List<long> own = Ids($"SELECT group_concat(player_id) FROM guild_members WHERE guild_id = {ours} AND position > 0");
+        List<long> enemy = Ids("SELECT group_concat(id) FROM players WHERE device_id IN ('walk-gb-rook', 'walk-gb-vale', 'walk-gb-wren')");
+        string deck = """{"monster_ids":[1001,1002,1003,1004,1005,0,0,0],"spell_ids":[0,0,0]}""";
+        foreach ((long guild, List<long> members) in new[] { (ours, own), (theirs, enemy) })
+        {
+            store.Scalar("INSERT OR IGNORE INTO guild_war_applications (guild_id, season_id, applied_by, applied_at) VALUES ($g, $s, $p, $t)",
+                ("$g", guild), ("$s", season), ("$p", members[0]), ("$t", now));
+            foreach (long id in members)
+                store.Scalar("INSERT OR REPLACE INTO guild_war_entries (player_id, season_id, guild_id, intention, participant, deck) VALUES ($p, $s, $g, 1, 1, $d)",
+                    ("$p", id), ("$s", season), ("$g", guild), ("$d", deck));
+        }
+        store.Scalar("INSERT OR IGNORE INTO guild_war_matches (season_id, guild_id, enemy_id) VALUES ($s, $a, $b), ($s, $b, $a)", ("$s", season), ("$a", ours), ("$b", theirs));
+        // Attacks that are over: the guild took five stars, the other guild one.
+        foreach ((long attacker, long attackerGuild, long defender, long defenderGuild, int baseId, int stars) in new[]
+                 {
+                     (own[^1], ours, enemy[1], theirs, 2, 2), (own[1 % own.Count], ours, enemy[2], theirs, 3, 3), (enemy[0], theirs, own[0], ours, 1, 1),
+                 })
+            store.Scalar(
+                """
+                INSERT OR IGNORE INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
+                VALUES ($m, $s, $a, $ag, $d, $dg, $b, $n, 0, $t)
+                """, ("$m", $"walk-gb-{season}-{attacker}-{baseId}"), ("$s", season), ("$a", attacker), ("$ag", attackerGuild), ("$d", defender),
+                ("$dg", defenderGuild), ("$b", baseId), ("$n", stars), ("$t", now - 3600));
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserGuildWarTable is { } wars)
+        {
+            wars._IsRequest = false;
+            if (wars._UserGuildWarLogTable != null)
+                wars._UserGuildWarLogTable._IsRequest = false;
+        }
+        Vorlinge.Data.Session.PlayerSession.ClearDateTime();
+    }
+
     void Next(Step step)
     {
         EngineLog.Info($"guild screens check: {step} (on top: {Top?.GetType().Name})");
         _step = step;
         _wait = 0;
     }
+
+    static UIResources? Nested(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
     void Click(UIResources? res, string name)
     {

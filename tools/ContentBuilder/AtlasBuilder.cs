@@ -60,6 +60,10 @@ public static partial class AtlasBuilder
         const int pad = 2;
         int width = 1024;
         // Shelf packing, tallest first, in a fixed order so the output is the same on every build.
+        // Two sprites of one name would be packed apart but indexed at one place, so each would
+        // show pieces of the other: the build stops and names them.
+        if (sprites.GroupBy(s => s.Name, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key).ToList() is { Count: > 0 } twice)
+            throw new InvalidOperationException($"atlas {name}: sprites named twice: {string.Join(", ", twice)}");
         var order = sprites.OrderByDescending(s => s.Image.Height).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var places = new Dictionary<string, (int X, int Y)>();
         int x = pad, y = pad, shelf = 0;
@@ -143,9 +147,6 @@ public static partial class AtlasBuilder
         list.AddRange(SummonerFaces(contentRoot));
         list.Add(new("star_on", Star(40, GoldLight, Gold)));
         list.Add(new("ground_arrow", GroundArrow(64)));
-        // The first three places of a ranking: gold, silver and bronze stars.
-        foreach (var (place, light, dark) in new (int, uint, uint)[] { (1, 0xFFE27A, 0xD4A017), (2, 0xE8EDF5, 0x9AA5B8), (3, 0xF0B27A, 0xA8642A) })
-            list.Add(new("rank_icon_" + place, Star(40, Rgba.Hex(light), Rgba.Hex(dark))));
         list.Add(new("star_off", Star(40, Rgba.Hex(0x6A7489), Rgba.Hex(0x434B5C))));
         list.Add(new("icon_mana2", GradeGem(36, Rgba.Hex(0xD9304A))));
         list.Add(new("badge_plus", Frame(44, 24, 11, Rgba.Hex(0x58BD77), Rgba.Hex(0x357F4B), Rgba.Hex(0xB8F0C8), 1.5f), [11, 11, 11, 11]));
@@ -153,6 +154,9 @@ public static partial class AtlasBuilder
         list.Add(new("item_cell", Frame(112, 112, 14, SurfaceHigh, Surface, Rgba.Hex(0x3A4560), 2f), [24, 24, 24, 24]));
         // The mark beside a spell's stat line.
         list.Add(new("stat_power", GradeGem(32, Rgba.Hex(0xF08A3A))));
+        // The guild battle passives' marks: attack and health.
+        list.Add(new("passive_attack", GradeGem(32, Rgba.Hex(0xE0645A))));
+        list.Add(new("passive_hp", GradeGem(32, Rgba.Hex(0x58BD77))));
         foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
         list.AddRange(CurrencyArt.Sprites());
         // The ranking's medals for the first three places and the tournament's tier marks.
@@ -160,11 +164,6 @@ public static partial class AtlasBuilder
             list.Add(new("rank_icon_" + place, Star(48, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.35f))));
         foreach (var (tier, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
             list.Add(new("tournament_tier" + tier, GradeGem(44, Rgba.Hex(rgb))));
-        // The guild emblem's parts the emblem table names: coloured backs and the marks drawn on them.
-        foreach (var (back, rgb) in new (string, uint)[] { ("01", 0xB8433A), ("02", 0x3A6FB8), ("03", 0x3F8F55) })
-            list.Add(new("guild_bg_" + back, Frame(48, 48, 12, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.4f), GoldLight, 2f)));
-        list.Add(new("guild_mark_01", Star(32, GoldLight, Gold)));
-        list.Add(new("guild_mark_02", GradeGem(32, Rgba.Hex(0xF5F0E0))));
         // The battle's exhaustion vignette (stretched over the screen) and the finishing blow's burst.
         list.Add(new("vignette", Vignette(128, 72, Rgba.Hex(0xC81E1E))));
         list.Add(new("finish_burst", Burst(128, 12)));

@@ -34,6 +34,7 @@ public sealed partial class GameServer : IDisposable
     public GameServer(GameServerOptions options, GameCommandTable? table = null)
     {
         _options = options;
+        _wallClock = options.Clock;
         _table = table ?? GameCommandTable.CreateDefault();
         int keyLength = Encoding.UTF8.GetByteCount(options.DefaultKey);
         if (keyLength != 16 && keyLength != 24 && keyLength != 32)
@@ -46,6 +47,18 @@ public sealed partial class GameServer : IDisposable
 
     public GameStore Store { get; }
     public StarterCollection Starter { get; }
+
+    readonly Func<DateTimeOffset> _wallClock;
+
+    /// <summary>
+    /// Sets the game's clock this far from the clock the server started with (sessions keep theirs):
+    /// the developer window walks show a day of the week they need, whatever day they run on.
+    /// </summary>
+    public void SetClockOffset(TimeSpan offset)
+    {
+        Func<DateTimeOffset> wall = _wallClock;
+        _options.Clock = () => wall() + offset;
+    }
 
     /// <summary>Re-runs the offline battles players report, several at once on their own threads.</summary>
     public Battles.BattleJudge Judge { get; }

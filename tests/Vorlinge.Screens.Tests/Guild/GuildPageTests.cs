@@ -402,6 +402,41 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
     }
 
+    // The content's guild levels grant: level 2 a 5% shop discount, level 3 an honour summon bonus,
+    // level 4 another 5% discount. A level marks the rows up to and including its own.
+    [Theory]
+    [InlineData(1, "0% off", new[] { false, false, false })]
+    [InlineData(2, "5% off", new[] { true, false, false })]
+    [InlineData(4, "10% off", new[] { true, true, true })]
+    public void The_guild_bonus_popup_totals_the_bonuses_of_the_levels_reached_and_marks_them(int level, string discount, bool[] reached)
+    {
+        long ana = Founder($"bonus-{level}", "Lanterns" + level);
+        _rig.Store("UPDATE guilds SET level = $l WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$l", level), ("$p", ana));
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        UI_Guild page = Office($"bonus-{level}");
+        Assert.True(Shown(page._GuildInfo, "Guild_bonus_btn"));
+        _rig.Tap(page._GuildInfo, "Guild_bonus_btn");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup { _IsDataReceive: true, _isTweenContinue: false });
+        _rig.Frames(10);
+        var popup = (Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(level, popup._GuildLevel);
+
+        // One total per kind, named by its kind: the discount, then the two kinds no level grants yet.
+        Transform grid = popup.Resources!.GetData<UIGrid>("Grid_Bonus_Info")!.Transform;
+        List<GameObject> totals = [.. Enumerable.Range(0, grid.ChildCount).Select(i => grid.GetChild(i).GameObject).Where(g => g.ActiveSelf)];
+        Assert.Equal(["guild_buff_type_4", "guild_buff_type_5", "guild_buff_type_6"], totals.Select(g => g.Name));
+        Assert.Equal([discount, "+0%", "+0%"], totals.Select(g => Text(g.GetComponent<UIResources>(), "Label_Bosnu_Num")));
+
+        List<UIResources> rows = Rows(popup.Resources.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>());
+        Assert.Equal(["Level 2: Guild shop discount", "Level 3: Mana for honour summons", "Level 4: Guild shop discount"],
+            rows.Select(r => Text(r, "Label_Bonus_Guild_Level")));
+        Assert.Equal(reached, rows.Select(r => Shown(r, "Complete_Background")));
+
+        _rig.Tap(popup.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+    }
+
     long Refused(Action<Action<bool, object?>> request)
     {
         _rig.Client.Dialogs.Clear();

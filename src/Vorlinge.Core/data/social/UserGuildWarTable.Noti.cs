@@ -17,3 +17,22 @@ public partial class UserGuildWarTable
         return user?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_BATTLE) ?? false;
     }
 }
+
+public partial class UserGuildWarTable
+{
+    /// <summary>The notice kind of a past season's result in the stored guild battle notices.</summary>
+    public const int LastSeasonRewardNotice = 3;
+
+    /// <summary>
+    /// The previous season's war log row when its result was not shown yet; it counts as shown from
+    /// this call on, so the result opens once a season.
+    /// </summary>
+    public UserGuildWarLogData? IsLastSeasonIdGetReward()
+    {
+        long last = _SeasonId - 1;
+        if (last < 0 || _UserGuildWarLogTable?.GetLogData(last) is not { } row || Seen(last, LastSeasonRewardNotice))
+            return null;
+        DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(last, LastSeasonRewardNotice);
+        return row;
+    }
+}

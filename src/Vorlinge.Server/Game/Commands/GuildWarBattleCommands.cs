@@ -139,11 +139,15 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         var onBase = attacks.Where(a => a.DefenderGuild == guild && a.DefenderBase == baseId).ToList();
         Attack? best = onBase.Where(a => !a.Running).OrderByDescending(a => a.Stars).ThenBy(a => a.CreatedAt).FirstOrDefault();
         Attack? holding = onBase.LastOrDefault(a => a.Running && context.NowSeconds - a.CreatedAt <= DefenceSeconds);
+        int remain = RemainStars(onBase.Where(a => !a.Running), guild, baseId);
         var row = new JsonObject
         {
             ["base_id"] = baseId,
             ["user"] = Profile(context, defender),
-            ["remain_star_count"] = RemainStars(onBase.Where(a => !a.Running), guild, baseId),
+            ["remain_star_count"] = remain,
+            // What attacks can still win on the base: the bonus of each star it has left.
+            ["owned_guild_coin"] = remain * BonusGuildCoinPerStar,
+            ["owned_mana"] = remain * BonusManaPerStar,
             ["total_be_attacked_count"] = onBase.Count(a => !a.Running),
             ["best_be_attacked_base_id"] = best == null ? 0 : AttackerBase(context, best, season),
             ["best_be_attacked_name"] = best == null ? "" : Profile(context, best.Attacker)?["name"]?.DeepClone(),
@@ -312,7 +316,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             (int theirs, int theirsPerfect) = Taken(attacks, enemy, guild, ownScale);
             int result = mine > theirs ? Win : mine < theirs ? Lose : 2;
             _ = result == Win ? wins++ : result == Lose ? losses++ : draws++;
-            long start = season * ServerWeek.Length;
+            long start = ServerWeek.StartOf(season);
             bool fought = GuildWarCommands.Participant(context, player, season, guild);
             bool taken = context.Scalar("SELECT 1 FROM reward_claims WHERE player_id = $p AND kind = 'guild_war' AND period = $s", ("$p", player), ("$s", season)) != null;
             logs.Add(new JsonObject
@@ -325,8 +329,9 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
                 ["my_guild_war_result_info"] = ResultInfo(context, guild, season, mine, minePerfect),
                 ["opponent_guild_war_result_info"] = ResultInfo(context, enemy, season, theirs, theirsPerfect),
                 ["guild_exp"] = 0,
-                ["win_bonus_guild_coin"] = 0,
-                ["win_bonus_mana"] = 0,
+                // What the reward of the war pays a member who fought it.
+                ["win_bonus_guild_coin"] = fought ? GuildWarCommands.RewardGuildCoin : 0,
+                ["win_bonus_mana"] = fought ? GuildWarCommands.RewardMana : 0,
                 ["win_bonus_legend_skill_stone_piece"] = 0,
                 ["is_add_reward"] = false,
                 ["is_reward"] = fought && !taken,

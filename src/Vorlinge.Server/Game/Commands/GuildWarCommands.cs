@@ -16,6 +16,15 @@ public sealed class GuildWarCommands : GameCommandFamily
     /// <summary>The days of a season at which each phase begins.</summary>
     public const long ReadyDay = 2, BattleDay = 4, CalculateDay = 6;
 
+    /// <summary>
+    /// The last hour before the ready days is the matching hour: applications are closed and the
+    /// guilds wait for their pairing, which the ready days' start makes.
+    /// </summary>
+    public const long MatchingSeconds = 3600;
+
+    /// <summary>When the applications of a season close (Unix seconds).</summary>
+    public static long MatchingStart(long season) => ServerWeek.StartOf(season) + ReadyDay * ServerWeek.Day - MatchingSeconds;
+
     /// <summary>What a member of an applied war takes once the season is over.</summary>
     public const long RewardGuildCoin = 100, RewardMana = 500;
 
@@ -110,13 +119,15 @@ public sealed class GuildWarCommands : GameCommandFamily
         if (position <= Wait)
             guild = 0;
         long start = ServerWeek.StartOf(season);
+        long stars = (long)(context.Scalar("SELECT COALESCE(SUM(star_count), 0) FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p AND running = 0",
+            ("$s", season), ("$p", player)) ?? 0L);
         bool intention = (long?)context.Scalar("SELECT intention FROM guild_war_entries WHERE player_id = $p AND season_id = $s",
             ("$p", player), ("$s", season)) == 1;
         return new JsonObject
         {
             ["season_id"] = season,
             ["guild_war_intention"] = intention,
-            ["matching_start_time"] = start,
+            ["matching_start_time"] = MatchingStart(season),
             ["ready_start_time"] = start + ReadyDay * DaySeconds,
             ["battle_start_time"] = start + BattleDay * DaySeconds,
             ["calculate_start_time"] = start + CalculateDay * DaySeconds,
@@ -124,8 +135,13 @@ public sealed class GuildWarCommands : GameCommandFamily
             ["guild_war_progress"] = (int)Progress(context, guild, season),
             ["is_add_reward"] = false,
             ["enemy_guild_id"] = guild == 0 ? 0 : GuildWarRows.Enemy(context, guild, season),
+            // The battle server of the war's attacks: this server's relay, known to every member.
+            ["address"] = guild == 0 ? "" : context.Options.RelayAddress,
             ["remain_attack_count"] = guild == 0 ? 0 : GuildWarRows.RemainAttacks(context, player, season, guild),
             ["attacked_base_ids"] = guild == 0 ? new JsonArray() : GuildWarRows.AttackedBases(context, player, season),
+            // The bonus the player's attacks of this war have won so far.
+            ["win_bonus_guild_coin"] = stars * GuildWarBattleCommands.BonusGuildCoinPerStar,
+            ["win_bonus_mana"] = stars * GuildWarBattleCommands.BonusManaPerStar,
         };
     }
 
@@ -158,7 +174,7 @@ public sealed class GuildWarCommands : GameCommandFamily
         if (position is not (Master or Manager))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "only a master or officer applies");
         long season = SeasonId(context);
-        if (context.RequiredLong("season_id") != season || DayOfSeason(context) >= ReadyDay)
+        if (context.RequiredLong("season_id") != season || context.NowSeconds >= MatchingStart(season))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the application days of that season are over");
         if (context.Body["participation_member_list"] is not JsonArray list || list.Count == 0 || list.Count > GuildCommands.MaxMembers)
             throw GameCommandException.BadRequest("\"participation_member_list\" must name the members");

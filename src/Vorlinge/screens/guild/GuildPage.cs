@@ -39,7 +39,7 @@ public abstract class GuildPage : LobbyPopupPage
     };
 
     /// <summary>The recycled list under the named holder, its rows copied from the named template (kept hidden) and drawn by the filler.</summary>
-    protected static UIWrapContentX? BindList(UIResources? ui, string holder, string template, UIWrapContentX.OnInitializeItem fill)
+    public static UIWrapContentX? BindList(UIResources? ui, string holder, string template, UIWrapContentX.OnInitializeItem fill)
     {
         if (ui?.GetData<GameObject>(holder) is not { } list || ui.GetData<GameObject>(template) is not { } row)
             return null;

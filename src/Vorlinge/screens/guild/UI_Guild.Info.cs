@@ -40,6 +40,7 @@ public sealed partial class UI_Guild
             Label(view, "withdraw_label", Str(11132, "Leave guild"));
             Label(view, "manager_label", Str(550027, "Settings"));
             Label(view, "promote_label", Str(550061, "Recruit"));
+            Label(view, "bonus_label", Str(766107, "Bonuses"));
             _GuildInfo_GuildEndless = BindList(view, "item_list", "member_item", OnFlush_GuildInfo_MemberItemInit);
         }
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
@@ -120,6 +121,9 @@ public sealed partial class UI_Guild
                 break;
             case "Guild_attendance_btn":
                 SendGuildAttendanceList();
+                break;
+            case "Guild_bonus_btn" when OwnGuild?._UserGuildData is { } guild:
+                Attach(typeof(Battle.UI_GuildBattle_GuildLevelBonusPopup), false, guild._guild_level);
                 break;
             case "GuildInfo_member_request_btn":
                 Show(_GuildInfo, "guildInfo_member_request_notice", false);

@@ -174,6 +174,16 @@ public static class LobbyPages
         ["UI_GuildPromotePopup"] = typeof(Vorlinge.Screens.Guild.UI_GuildPromotePopup),
         ["UI_GuildMember"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember),
         ["UI_Guild_ShopPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_ShopPopup),
+        ["UI_GuildBattle"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle),
+        ["UI_GuildBattleMatch"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattleMatch),
+        ["UI_GuildBattle_JoinSelectPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup),
+        ["UI_GuildBattle_JoinMemberSelectPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinMemberSelectPopup),
+        ["UI_GuildBattle_FinalResult"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_FinalResult),
+        ["UI_GuildBattleInfo"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattleInfo),
+        ["UI_GuildBattleResultLog"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattleResultLog),
+        ["UI_GuildBattle_GuildLevelBonusPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_GuildLevelBonusPopup),
+        ["UI_GuildBattle_PassiveInfoPopup"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_PassiveInfoPopup),
+        ["UI_GuildBattle_Start"] = typeof(Vorlinge.Screens.Guild.Battle.UI_GuildBattle_Start),
     };
         public Action<LobbyPageRequest>? Requested;
     }

@@ -178,7 +178,7 @@ public partial class UI_LobbyMap
     public void OnClick_GuildBattleMode()
     {
         if (IsLocked(OPENCONTENTS_TYPE.OPEN_GUILD_BATTLE)) return;
-        LobbyPages.Open("UI_GuildBattle", false);
+        Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen();
     }
 
     public void OnClick_Quest(int category)
@@ -293,7 +293,7 @@ public partial class UI_LobbyMap
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_BATTLEPASS: LobbyPages.Open("UI_BattlePass", false); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_REPLAY_BET: OnClick_TV(); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_EMOTICON: LobbyPages.Open("UI_LabList", false, LAB_MODE_EMOTICON); break;
-            case SHORTCUTCONTENTS_TYPE.SHORTCUT_GUILD_BATTLE: LobbyPages.Open("UI_GuildBattle", false); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_GUILD_BATTLE: Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen(); break;
             default: break;
         }
     }

@@ -117,8 +117,15 @@ public partial class UI_LobbyMap
         long guild = User?._UserGuildTable?._GuildId ?? 0;
         if (guild <= 0 || User?._UserGuildWarTable is not { _LobbyPacketCheck: true } war) return null;
         if (war._GuildId != guild) war.SetGuildId(guild);
-        return war._IsRequest ? null : NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST;
+        if (!war._IsRequest) return NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST;
+        // The battle day's start is announced once a season to the guilds at war.
+        return war.GetTimeState() == GUILD_WAR_TIME_STATE.BATTLE_TIME && war.GetCurrentGuildWarData()?.GetState() == GUILD_WAR_STATE.BATTLE
+            && DeviceState._UserSetupTable?._GuildBattleUserData?.IsData(war._SeasonId, BattleStartNotice) == false
+            ? NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI : null;
     }
+
+    /// <summary>The notice kind of the battle day's start banner in the stored guild battle notices.</summary>
+    public const int BattleStartNotice = 2;
 
     public UserShopItemData? _gradePackageShopItem;
     public int _gradePackageIndex;
@@ -275,7 +282,7 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.TV: LobbyPages.Open("UI_TV", false, PlayerManager._instance?._last_tv_tab ?? 0); break;
             case NOTI_TYPE.PLAYER_PROFILE: LobbyPages.Open("UI_PlayerProfile", false, null, true); break;
-            case NOTI_TYPE.GUILD_BATTLE_REAPLY: LobbyPages.Open("UI_GuildBattle", false); break;
+            case NOTI_TYPE.GUILD_BATTLE_REAPLY: Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen(); break;
             case NOTI_TYPE.SEASON_RESULT:
                 if (User?._UserArenaData is { } arena) arena._is_new_season = false;
                 LobbyPages.Open("UI_Season_Result", true);
@@ -308,9 +315,18 @@ public partial class UI_LobbyMap
                 }, false);
                 break;
             case NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST:
-                if (User?._UserGuildWarTable is { } war) war._IsRequest = true;
-                EngineLog.Info("Lobby: the guild war information joins with the guild war screens; the chain goes on.");
-                OnPageAttach();
+                // The war's state for the guild battle button and notices; the chain goes on whatever the answer
+                // (a failed answer is not asked again until the guild changes).
+                HttpManager.Request_GuildWarInfo((_, _) =>
+                {
+                    if (User?._UserGuildWarTable is { } war) war._IsRequest = true;
+                    OnFlush_GuildBattleButton();
+                    OnPageAttach();
+                });
+                break;
+            case NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI:
+                if (User?._UserGuildWarTable is { } wars) DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(wars._SeasonId, BattleStartNotice);
+                LobbyPages.Open("UI_GuildBattle_Start", true);
                 break;
             case NOTI_TYPE.RED_DOT_LIST:
                 if (User?._UserRedDotTable is { } dots) dots._IsRequest = true;
@@ -367,7 +383,7 @@ public partial class UI_LobbyMap
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
                 if (match == MATCH_GUILD_WAR)
                 {
-                    LobbyPages.Open("UI_GuildBattle", false);
+                    Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen();
                     return;
                 }
                 if (!ArenaRoutes.TryGetValue(match, out var route)) return;

@@ -185,6 +185,12 @@ public partial class UIBattle_ArenaSearch : UIBase
     void OnRelayReady(bool loggedIn)
     {
         bool draft = PvpMode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;
+        // A guild battle's attack has no opponent to wait for: the loading answer starts it.
+        if (_isGuildBattle && !loggedIn)
+        {
+            Vorlinge.Screens.Guild.Battle.UI_GuildBattleMatch.OnSocketManagerStart_GuildBattle();
+            return;
+        }
         if (loggedIn == draft && !_isGuildBattle && _State != ARENA_SEARCH_STATE.FIND)
             SetState(ARENA_SEARCH_STATE.FIND);
     }

@@ -1,0 +1,133 @@
+// The apply days and the matching of the guild battle page: the player's wish to fight and the
+// leader's application, then the guild's participants while the applications close and while
+// the guild waits for its opponent.
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public sealed partial class UI_GuildBattle
+{
+    UIWrapContentX? _members;
+
+    void OnFlush_ApplyWait(UserGuildWarTable table, UserGuildWarData war)
+    {
+        if (GetSubUIResources(GB_SUB_UI_TYPE.APPLY_WAIT) is not { } sub)
+            return;
+        bool add = war.IsAddReward();
+        Show(sub, "Add", add);
+        Show(sub, "Normal", !add);
+        UIResources? panel = Nested(sub, add ? "Add" : "Normal");
+        if (add)
+            Text(panel, "Label_2xBouns_Info", Str(766013, "This season's battle pays a double reward."));
+        Text(panel, "Label_Title", Str(766000, "Guild battle"));
+        Text(panel, "Label_TimeInfo_Title", Str(766006, "Applications close in"));
+        Text(panel, "Label_Not_Join", Str(766007, "Not taking part"));
+        Text(panel, "Label_Not_Join_Set", Str(766009, "Tap to change"));
+        Text(panel, "Label_Join", Str(766008, "Taking part"));
+        Text(panel, "Label_Join_Set", Str(766009, "Tap to change"));
+        Text(panel, "Label_Apply", Str(766010, "Apply"));
+        Show(panel, "Btn_Not_Join", !table._GuildWarIntention);
+        Show(panel, "Btn_Join", table._GuildWarIntention);
+        bool leader = Ut?._UserGuildTable?._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
+        Text(panel, "Label_Info_1", leader
+            ? Str(766012, "Choose the members who fight, then apply for the guild.")
+            : Str(766011, "Tell the guild whether you will fight: the master or a manager applies with the members who fight."));
+        Show(panel, "Btn_Apply", leader);
+        panel?.GetData<UIGrid>("Btn_Grid")?.Reposition();
+        _ApplyWait_LefTimeLabel = Label(panel, "Label_Time");
+        OnUpdate_TimeState();
+    }
+
+    void OnClick_ApplyWaitUI(GameObject go, string name, object?[]? objs)
+    {
+        _ = objs;
+        switch (name)
+        {
+            case "Btn_Not_Join":
+            case "Btn_Join":
+                SetButtonKeyLock(go);
+                Attach(typeof(UI_GuildBattle_JoinSelectPopup), true, _UserGuildWarTable?._GuildWarIntention ?? false);
+                break;
+            case "Btn_Apply":
+                SetButtonKeyLock(go);
+                Attach(typeof(UI_GuildBattle_JoinMemberSelectPopup), true, _SeasonId, _UserGuildWarData?._UserGuildWarCandidateTable);
+                break;
+        }
+    }
+
+    void OnFlush_MatchingReady(UserGuildWarData war) => OnFlush_Matching(war, true);
+
+    void OnFlush_MatchingWait(UserGuildWarData war) => OnFlush_Matching(war, false);
+
+    void OnFlush_Matching(UserGuildWarData war, bool ready)
+    {
+        if (GetSubUIResources(GB_SUB_UI_TYPE.MATCHING) is not { } sub)
+            return;
+        Show(sub, "Matching_ready_info", ready);
+        Show(sub, "Matching_info", !ready);
+        List<UserBaseData> members = [.. (war._UserGuildWarParticipationMemberTable?._DataList ?? []).Where(m => m != null)!];
+        Text(sub, "Label_Num", Fmt(766016, "Participants: {0}", N0(members.Count)));
+        if (ready)
+        {
+            Text(sub, "Label_Title", Str(766014, "Applied: the guild waits for the applications to close"));
+            Text(Nested(sub, "Matching_ready_info"), "Label_Maching_Ready_Title", Str(766015, "Matching starts in"));
+            _Matching_LefTimeLabel = Label(Nested(sub, "Matching_ready_info"), "Label_Matching_Ready_Time");
+        }
+        else
+        {
+            UIResources? info = Nested(sub, "Matching_info");
+            Text(sub, "Label_Title", Str(766017, "Looking for an opponent"));
+            Text(info, "Label_Matching_Wait", Str(766018, "The opponent is chosen when the ready days begin."));
+            Text(info, "Label_Matching_Wait_Title", Str(766019, "Ready days start in"));
+            _Matching_LefTimeLabel = Label(info, "Label_Matching_Wait_Time");
+        }
+        _members ??= BindList(sub, "Endless", "MatchingMemberItem", OnFlush_MatchingMemberItem);
+        if (_members != null)
+        {
+            if (_IsMatchingScrollRefresh || _members._WrapList.Count != members.Count)
+            {
+                _members.Clear();
+                for (int i = 0; i < members.Count; i++)
+                    _members.Add((members[i], i));
+                _members.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+            }
+        }
+        _IsMatchingScrollRefresh = false;
+        OnUpdate_TimeState();
+    }
+
+    static void OnFlush_MatchingMemberItem(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } item || data is not ValueTuple<UserBaseData, int> row)
+            return;
+        (UserBaseData member, int place) = row;
+        Text(item, "Rank_label", N0(place + 1));
+        Text(item, "Label_Name", member._Name);
+        Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_face2_icon"), member._Icon, member._IconType);
+        Go(item, "Background")?.GetComponent<YDButton>()?.SetData(member._ID);
+        _ = index;
+    }
+
+    void OnClick_MatchingUI(GameObject go, string name, object?[]? objs)
+    {
+        _ = go;
+        if (name != "Background" || objs is not [long account, ..])
+            return;
+        HttpManager.Request_PlayerProfile(account, (ok, profile) =>
+        {
+            if (ok && Resources != null && profile != null)
+                Attach(typeof(UI_PlayerProfile), true, profile);
+        });
+    }
+}

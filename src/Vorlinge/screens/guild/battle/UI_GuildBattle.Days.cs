@@ -1,0 +1,465 @@
+// The ready, battle and calculation days of the guild battle page: the top bar comparing the two
+// guilds, the selected base's defender and defence deck, on the battle day the best attack on it,
+// the attack button with the reasons an attack is refused, the replay of the best attack, the
+// attacks left and the win bonus; stars a base loses while the page is open fly to the counter of
+// the guild that took them.
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Foundation;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public sealed partial class UI_GuildBattle
+{
+    /// <summary>The timer of the battle day's star check, once a second.</summary>
+    public const int _StarCheckTimer = 1001;
+
+    /// <summary>The most lost stars one check gathers before it lets a later check go on.</summary>
+    public const int _MaxStarCount = 20;
+
+    UIResources? Anchor => Nested(SubReady(), "Anchor");
+
+    static int MaxReadyStars(int scale) => TableStore._GuildBattlePassiveConfigTable?.GetMaxReadyStarCount(scale) ?? 0;
+
+    void OnFlush_ReadyDay(UserGuildWarData war)
+    {
+        _UserGuildWarBaseInfoData = war._UserGuildWarBaseInfoData;
+        GetSubUIResources(GB_SUB_UI_TYPE.READY_BATTLE);
+        OnFlush_Map(war);
+        UIResources? anchor = Anchor;
+        Show(SubReady(), "Anchor", true);
+        Show(anchor, "BattleDay_Top", false);
+        Show(anchor, "ReadyDay_Top", true);
+        UIResources? top = Nested(anchor, "ReadyDay_Top");
+        Text(top, "Label_VS", Str(766022, "VS"));
+        Text(top, "Label_ReadyDay", Str(766020, "Ready day"));
+        _ReadyDay_LeftTimeLable = Label(top, "Label_Ready_LeftTime");
+        OnFlush_ReadyDayGuildInfo(Nested(top, "Army_GuildInfo"), Table(_GuildId));
+        OnFlush_ReadyDayGuildInfo(Nested(top, "Enemy_GuildInfo"), Table(_EnemyGuildId));
+        OnFlush_ReadyDayBaseInfo();
+        Show(anchor, "CL_BattleDayInfo", false);
+        Show(anchor, "CC_CalculateInfo", false);
+        Show(anchor, "Btn_Refresh", true);
+    }
+
+    void OnFlush_ReadyDayGuildInfo(UIResources? block, UserGuildWarBaseTable? table)
+    {
+        if (block == null || table == null)
+            return;
+        int max = MaxReadyStars(_GuildBattleScale);
+        Text(block, "Label_GuildName", table._GuildName);
+        Text(block, "Label_Star_Num", N0(max > 0 ? Math.Min(max, table._ReadyStarTotalCount) : table._ReadyStarTotalCount));
+        Text(block, "Label_Star1_Num", "/" + N0(max));
+        Mark(block, "GuildMarkIcon", table._GuildId, table._GuildMark, table._GuildColor, table._GuildLevel);
+        Bar(block, "Progress_Star_Gauge", ReadyDayStarGauge(_GuildBattleScale, table._ReadyStarTotalCount));
+    }
+
+    void OnFlush_ReadyDayBaseInfo()
+    {
+        UIResources? anchor = Anchor;
+        Show(anchor, "BattleDay_ArmyInfo", false);
+        Show(anchor, "BattleDay_EnemyInfo", false);
+        UIResources? panel = Nested(anchor, "ReadyDay_BaseInfo");
+        bool enemy = _MapType == MAP_TYPE.ENEMY;
+        Show(panel, "Label_Info", enemy);
+        Text(panel, "Label_Info", Str(766021, "An enemy base: its spells stay hidden until the battle day."));
+        UserGuildWarBaseData? b = _SelectBaseIndex >= 1 ? Table(enemy ? _EnemyGuildId : _GuildId)?.GetUserGuildWarBaseDataByBaseId(_SelectBaseIndex) : null;
+        Show(anchor, "ReadyDay_BaseInfo", b != null);
+        if (b != null)
+            OnFlush_BaseCommon(panel, b, enemy, enemy, enemy, enemy);
+    }
+
+    /// <summary>The defender, the arrows and the defence deck of a base panel.</summary>
+    void OnFlush_BaseCommon(UIResources? panel, UserGuildWarBaseData b, bool hide1, bool hide2, bool hide3, bool enemy)
+    {
+        Text(panel, "Label_Index", N0(_SelectBaseIndex) + ".");
+        Text(panel, "Label_Name", b._User?._Name ?? "");
+        int i = _SelectBaseIndex, n = _GuildBattleScale;
+        Show(panel, "Btn_Left", i >= 2);
+        Show(panel, "Btn_Left_inactive", i < 2);
+        Show(panel, "Btn_Right", i < n || i < 2);
+        Show(panel, "Btn_Right_inactive", i >= n && i >= 2);
+        UIResources? deck = Nested(panel, "Deck_Info");
+        Text(deck, "front_label", Str(766037, "Front"));
+        Text(deck, "back_label", Str(766038, "Back"));
+        Text(deck, "spell_label", Str(766039, "Spells"));
+        OnFlush_DeckMonsterIcon(deck?.GetList<GameObject>("MonsterList"), b);
+        OnFlush_SpellIcon(deck?.GetList<GameObject>("SpellList"), b._DeckRecord, hide1, hide2, hide3);
+        _ = enemy;
+    }
+
+    int _emptyDeckRefetches;
+
+    void OnFlush_DeckMonsterIcon(List<GameObject>? slots, UserGuildWarBaseData b)
+    {
+        if (slots == null || b._DeckRecord is not { } deck)
+            return;
+        List<UserMonsterData?> monsters = deck._BattleDeckTable?._UserMonsterList ?? [];
+        // A deck that came back empty is asked for again, a few times at most.
+        if (monsters.Count == 0 && _SelectBaseIndex >= 1 && _emptyDeckRefetches < 3)
+        {
+            _emptyDeckRefetches++;
+            b._IsRequest = false;
+            OnPageAttach();
+            return;
+        }
+        for (int k = 0; k < slots.Count; k++)
+        {
+            UIResources? slot = slots[k].GetComponent<UIResources>();
+            UserMonsterData? m = k < monsters.Count ? monsters[k] : null;
+            Show(slot, "inactive", false);
+            slots[k].GetComponent<YDButton>()?.SetData(m);
+            Text(slot, "slot_label", m == null ? "" : MonsterName(m));
+            foreach (string part in new[] { "base_bg", "monster_icon", "base_frame" })
+                Show(slot, part, m != null);
+            if (m != null)
+                Vorlinge.UI.Widgets.Icons.UIIcon.SetMonsterIcon_Common(slot, m._MonsterData?._grade ?? GRADE_TYPE.NONE, m._Icon, "");
+        }
+    }
+
+    static void OnFlush_SpellIcon(List<GameObject>? slots, UserDeckData? deck, bool hide1, bool hide2, bool hide3)
+    {
+        if (slots == null)
+            return;
+        List<UserSkillData?> spells = deck?._BattleDeckTable?._UserSkillList ?? [];
+        bool[] hidden = [hide1, hide2, hide3];
+        for (int k = 0; k < slots.Count; k++)
+        {
+            UIResources? slot = slots[k].GetComponent<UIResources>();
+            UserSkillData? s = k < spells.Count ? spells[k] : null;
+            bool hide = k < 3 && hidden[k];
+            Show(slot, "inactive", false);
+            Show(slot, "question", s != null && hide || s == null && hide);
+            slots[k].GetComponent<YDButton>()?.SetData(s == null || hide ? null : s);
+            Text(slot, "slot_label", s == null || hide ? "" : s._Name);
+        }
+    }
+
+    void OnFlush_BattleDay(UserGuildWarData war)
+    {
+        _UserGuildWarBaseInfoData = war._UserGuildWarBaseInfoData;
+        GetSubUIResources(GB_SUB_UI_TYPE.READY_BATTLE);
+        OnFlush_Map(war);
+        UIResources? anchor = Anchor;
+        Show(SubReady(), "Anchor", true);
+        Show(anchor, "ReadyDay_Top", false);
+        Show(anchor, "BattleDay_Top", true);
+        Show(anchor, "Btn_Refresh", true);
+        UIResources? top = Nested(anchor, "BattleDay_Top");
+        Text(top, "Label_VS", Str(766022, "VS"));
+        Text(top, "Label_BattleDay", Str(766023, "Battle day"));
+        _BattleDay_LeftTimeLabel = Label(top, "Label_BattleLeftTime");
+        UserGuildWarBaseTable? own = Table(_GuildId), enemy = Table(_EnemyGuildId);
+        if (own != null && enemy != null)
+        {
+            own.OnCalStealStarCount(enemy._DataList ?? []);
+            enemy.OnCalStealStarCount(own._DataList ?? []);
+        }
+        OnFlush_BattleDayTopStar(own?._StealStarTotalCount ?? 0, MAP_TYPE.ARMY, own);
+        OnFlush_BattleDayTopStar(enemy?._StealStarTotalCount ?? 0, MAP_TYPE.ENEMY, enemy);
+        OnFlush_BattleDayBaseInfo();
+        OnFlush_BattleDayInfo(war);
+        Show(anchor, "CC_CalculateInfo", false);
+        Init_StarEffect();
+    }
+
+    public void OnFlush_BattleDayTopStar(int stars, MAP_TYPE side, UserGuildWarBaseTable? table)
+    {
+        if (table == null)
+            return;
+        UIResources? block = Nested(Nested(Anchor, "BattleDay_Top"), side == MAP_TYPE.ARMY ? "Army_GuildInfo" : "Enemy_GuildInfo");
+        int attacks = TableStore._GuildBattleConfigTable?.GetData()?._Attack_Count ?? GuildWarAttacks;
+        Text(block, "Label_GuildName", table._GuildName);
+        Text(block, "Label_Star_Num", N0(stars));
+        Text(block, "Label_BattlPoint_Num", N0(table._AttackCount) + "/" + N0(_GuildBattleScale * attacks));
+        Mark(block, "GuildMarkIcon", table._GuildId, table._GuildMark, table._GuildColor, table._GuildLevel);
+        Bar(block, "Progress_Gauge", _GuildBattleScale > 0 ? stars / (float)(_GuildBattleScale * 3) : 0f);
+    }
+
+    /// <summary>Attacks a member has when the configuration row is missing.</summary>
+    const int GuildWarAttacks = 2;
+
+    void OnFlush_BattleDayBaseInfo()
+    {
+        UIResources? anchor = Anchor;
+        Show(anchor, "ReadyDay_BaseInfo", false);
+        bool enemySide = _MapType == MAP_TYPE.ENEMY;
+        Show(anchor, enemySide ? "BattleDay_ArmyInfo" : "BattleDay_EnemyInfo", false);
+        string name = enemySide ? "BattleDay_EnemyInfo" : "BattleDay_ArmyInfo";
+        UIResources? panel = Nested(anchor, name);
+        UserGuildWarBaseData? b = _SelectBaseIndex >= 1 ? Table(enemySide ? _EnemyGuildId : _GuildId)?.GetUserGuildWarBaseDataByBaseId(_SelectBaseIndex) : null;
+        Show(anchor, name, b != null);
+        if (b == null)
+            return;
+        OnFlush_BaseCommon(panel, b, enemySide && !b._IsShowSpell1, enemySide && !b._IsShowSpell2, enemySide && !b._IsShowSpell3, enemySide);
+        UIResources? attack = Nested(panel, "Attack_Info");
+        if (b._BestBeAttackedBaseId < 1)
+        {
+            Show(panel, "Attack_Info", false);
+            Show(panel, "Label_Attack_Exp", enemySide);
+            if (enemySide)
+                Text(panel, "Label_Attack_Exp", Fmt(766034, "Camp experience: {0}",
+                    N0(TableStore._GuildBattleCampExpTable?.GetCampData(_GuildBattleScale, _SelectBaseIndex)?._CampExp ?? 0)));
+        }
+        else
+        {
+            Show(panel, "Label_Attack_Exp", false);
+            Show(panel, "Attack_Info", true);
+            UserGuildWarBaseData? attacker = Table(enemySide ? _GuildId : _EnemyGuildId)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
+            Text(attack, "Label_Info", enemySide ? Str(766036, "Our best attack here:") : Str(766027, "Their best attack here:"));
+            Text(attack, "Label_Name", N0(b._BestBeAttackedBaseId) + "." + (attacker?._User?._Name ?? b._BestBeAttackedName));
+            Text(attack, "Label_Replay", Str(766026, "Best attack"));
+            List<UIWidget> stars = attack?.GetList<UIWidget>("StarList") ?? [];
+            for (int i = 0; i < stars.Count; i++)
+                stars[i].GameObject.SetActiveX(i < b._BestBeAttackedStar);
+        }
+        Text(panel, "Label_Replay_Btn", Str(766050, "Replay"));
+        Show(panel, "Btn_Replay", b._BestBeAttackedBaseId >= 1);
+        Go(panel, "Btn_Replay")?.GetComponent<YDButton>()?.SetData(b);
+        if (!enemySide)
+            return;
+        Text(panel, "Label_Battle", Str(766028, "Attack"));
+        Go(panel, "Btn_Battle")?.GetComponent<YDButton>()?.SetData(b);
+        bool refused = IsBattleBtnInactive(false, b);
+        Show(panel, "Btn_Battle_Inactive", refused);
+        Show(panel, "Fx_Button_Quardra_Blue_Shap", !refused);
+        UIResources? bonus = Nested(panel, "N_Win_Bonus");
+        Text(bonus, "Label_Win_Bonus", Str(766025, "Win bonus"));
+        Text(bonus, "Label_GuildCoin_Num", N0(b._OwnedGuildCoin));
+        Text(bonus, "Label_ManaStone_Num", N0(b._OwnedMana));
+    }
+
+    void OnFlush_BattleDayInfo(UserGuildWarData war)
+    {
+        UIResources? anchor = Anchor;
+        Show(anchor, "CL_BattleDayInfo", true);
+        UIResources? block = Nested(anchor, "CL_BattleDayInfo");
+        UserGuildWarInfoData? info = war._UserGuildWarInfoData;
+        Text(block, "Label_Attack", Str(766024, "Attacks left"));
+        Text(block, "Label_BattlePoint_Num", N0(info?._RemainAttackCount ?? 0));
+        UIResources? bonus = Nested(block, "N_Bonus_Info");
+        Text(bonus, "Label_Bonus", Str(766025, "Win bonus"));
+        Text(bonus, "Label_GuildCoin_Num", N0(info?._WinBonusGuildCoin ?? 0));
+        Text(bonus, "Label_ManaStone_Num", N0(info?._WinBonusMana ?? 0));
+        Text(bonus, "Label_LegendskillStone_Num", (info?._WinBonusLegendSkillStonePiece ?? 0) > 0 ? N0(info!._WinBonusLegendSkillStonePiece) : "");
+    }
+
+    void OnFlush_CalculateDay()
+    {
+        Show(Resources, "Btn_GuildBattleInfo", false);
+        Show(Resources, "Btn_EditDeck", false);
+        GetSubUIResources(GB_SUB_UI_TYPE.READY_BATTLE);
+        UIResources? anchor = Anchor;
+        Show(SubReady(), "Anchor", true);
+        foreach (string name in new[] { "CL_BattleDayInfo", "ReadyDay_Top", "BattleDay_Top", "ReadyDay_BaseInfo", "BattleDay_ArmyInfo", "BattleDay_EnemyInfo",
+                     "GoToEnemy", "GoToArmy", "Btn_Refresh", "Icon_2xBonus" })
+            Show(anchor, name, false);
+        OnFlush_HideMap();
+        Show(anchor, "CC_CalculateInfo", true);
+        UIResources? info = Nested(anchor, "CC_CalculateInfo");
+        Text(info, "Label_Calculate", Str(766035, "The results are being counted."));
+        _CalculateDay_LeftTimeLable = Label(info, "Label_Calculate_LeftTime");
+    }
+
+    // ---- attacks and replays ----
+
+    /// <summary>Why an attack on the base is refused, the first reason in this order; none when it is allowed.</summary>
+    public enum ATTACK_REFUSAL { NONE = 0, NOT_PARTICIPANT = 1, ALREADY_ATTACKED = 2, NO_ATTACKS_LEFT = 3, UNDER_ATTACK = 4 }
+
+    public static ATTACK_REFUSAL AttackRefusal(bool defendsBase, UserGuildWarInfoData? info, UserGuildWarBaseData b) =>
+        !defendsBase ? ATTACK_REFUSAL.NOT_PARTICIPANT
+        : info?._AttackedBaseIds.Contains((int)b._ID) == true ? ATTACK_REFUSAL.ALREADY_ATTACKED
+        : (info?._RemainAttackCount ?? 0) < 1 ? ATTACK_REFUSAL.NO_ATTACKS_LEFT
+        : b.IsOtherUserAttack() ? ATTACK_REFUSAL.UNDER_ATTACK
+        : ATTACK_REFUSAL.NONE;
+
+    public static string RefusalText(ATTACK_REFUSAL refusal) => refusal switch
+    {
+        ATTACK_REFUSAL.NOT_PARTICIPANT => Str(766031, "Only the guild's participants attack."),
+        ATTACK_REFUSAL.ALREADY_ATTACKED => Str(766032, "You have already attacked this base."),
+        ATTACK_REFUSAL.NO_ATTACKS_LEFT => Str(766033, "You have no attacks left."),
+        ATTACK_REFUSAL.UNDER_ATTACK => Str(766030, "Another member is attacking this base now."),
+        _ => "",
+    };
+
+    /// <summary>Whether an attack on the base is refused, with the reason's notice when asked.</summary>
+    public bool IsBattleBtnInactive(bool showDialog, UserGuildWarBaseData b)
+    {
+        ATTACK_REFUSAL refusal = AttackRefusal(MyBase() != null, _UserGuildWarData?._UserGuildWarInfoData, b);
+        if (refusal != ATTACK_REFUSAL.NONE && showDialog)
+            Notice(RefusalText(refusal));
+        return refusal != ATTACK_REFUSAL.NONE;
+    }
+
+    void OnUpdate_BattleBtn()
+    {
+        UIResources? panel = Nested(Anchor, "BattleDay_EnemyInfo");
+        if (panel == null || !panel.GameObject.ActiveSelf || _MapType != MAP_TYPE.ENEMY || _SelectBaseIndex < 1)
+            return;
+        if (Table(_EnemyGuildId)?.GetUserGuildWarBaseDataByBaseId(_SelectBaseIndex) is { } b)
+        {
+            bool refused = IsBattleBtnInactive(false, b);
+            Show(panel, "Btn_Battle_Inactive", refused);
+            Show(panel, "Fx_Button_Quardra_Blue_Shap", !refused);
+        }
+    }
+
+    void OnClick_BattleDayUI(string name, object?[]? objs)
+    {
+        if (objs is not [UserGuildWarBaseData b, ..])
+            return;
+        switch (name)
+        {
+            case "Btn_Battle":
+                if (IsBattleBtnInactive(true, b))
+                    return;
+                if (b._RemainStarCount >= 1)
+                    OnStart_BattleMatch(b);
+                else
+                    UICommon_Popup.Open(Str(10001, "Notice"), Str(766029, "This base has no stars left. Attack it anyway?"),
+                        Str(766046, "Cancel"), Str(766047, "Attack"), true, BattleStartPopup_Result, [b]);
+                break;
+            case "Btn_Replay":
+                OnReplay(b);
+                break;
+        }
+    }
+
+    void BattleStartPopup_Result(POPUP_RESULT result, object?[]? parameters)
+    {
+        if (result == POPUP_RESULT.RESULT_RIGHT && parameters is [UserGuildWarBaseData b, ..])
+            OnStart_BattleMatch(b);
+    }
+
+    void OnStart_BattleMatch(UserGuildWarBaseData b) => Attach(typeof(UI_GuildBattleMatch), false, _UserGuildWarData, b);
+
+    void OnReplay(UserGuildWarBaseData b)
+    {
+        if (b._BestBeAttackedReplayVersion != PlayerSession._replay_version)
+        {
+            Notice(Str(766045, "The replay was recorded by another version of the game."));
+            return;
+        }
+        long other = b._GuildId == _GuildId ? _EnemyGuildId : _GuildId;
+        UserGuildWarBaseData? attacker = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
+        if (b._MatchRefresh && b._BestBeAttackedMatchId.Length > 0 && attacker != null)
+        {
+            HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, attacker._User?._ID ?? 0, OnReplayGuildBattle_Network);
+            return;
+        }
+        HttpManager.Request_GuildWarBattleLogList(other, _SeasonId, b, (ok, _) =>
+        {
+            if (!ok || Resources == null)
+                return;
+            UserGuildWarBaseData? again = Table(other)?.GetUserGuildWarBaseDataByBaseId(b._BestBeAttackedBaseId);
+            if (again != null && b._BestBeAttackedMatchId.Length > 0)
+                HttpManager.Request_GuildWarReplay(b._ReplayUrl, b._BestBeAttackedMatchId, again._User?._ID ?? 0, OnReplayGuildBattle_Network);
+        });
+    }
+
+    // A downloaded replay is prepared for the guild battle's replay path; the replay viewer is not
+    // in the game yet, so its page answers that it is not available.
+    public static void OnReplayGuildBattle_Network(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        if (Vorlinge.Api.Core.PlayerManager._instance is { } pm)
+            pm._ReplayPlayPath = Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE;
+        Lobby.LobbyPages.Open("UI_BattleReplay", true);
+    }
+
+    // ---- the star check ----
+
+    /// <summary>One star a base lost: the side of the base, its id and which of its star sprites.</summary>
+    public sealed record StarEffectInfo(MAP_TYPE _MapType, int _BaseIndex, int _StarIndex);
+
+    readonly List<StarEffectInfo> _StarEffectList = [];
+    bool isStarAni;
+
+    void Init_StarEffect()
+    {
+        _StarEffectList.Clear();
+        SetTimer(_StarCheckTimer, 1f, false);
+    }
+
+    void OnStarCheck()
+    {
+        if (_TimeState != GUILD_WAR_TIME_STATE.BATTLE_TIME || Resources == null)
+            return;
+        CheckStarEffect();
+        if (_StarEffectList.Count == 0)
+        {
+            if (isStarAni)
+            {
+                isStarAni = false;
+                OnFlush();
+            }
+        }
+        else
+        {
+            isStarAni = true;
+            // Each lost star lands on the counter of the guild that took it.
+            foreach (StarEffectInfo star in _StarEffectList)
+                UpdateStarInfo(star);
+            _StarEffectList.Clear();
+        }
+        SetTimer(_StarCheckTimer, 1f, false);
+    }
+
+    void CheckStarEffect()
+    {
+        if (Table(_GuildId) is not { } own || Table(_EnemyGuildId) is not { } enemy)
+            return;
+        foreach ((UserGuildWarBaseTable table, MAP_TYPE side) in new[] { (own, MAP_TYPE.ARMY), (enemy, MAP_TYPE.ENEMY) })
+            foreach (UserGuildWarBaseData? b in table._DataList ?? [])
+            {
+                if (b == null)
+                    continue;
+                _StarEffectList.AddRange(GetStarEffecInfoList(side, b));
+                if (_StarEffectList.Count >= _MaxStarCount)
+                    return;
+            }
+    }
+
+    /// <summary>The stars a base lost since they were last shown, by star index; the shown count catches up.</summary>
+    public static List<StarEffectInfo> GetStarEffecInfoList(MAP_TYPE side, UserGuildWarBaseData b)
+    {
+        int r = b._RemainStarCount, d = b._BeforeRemainStarCount - r;
+        int[] stars = (r, d) switch
+        {
+            (2, 1) => [0],
+            (1, 1) => [1],
+            (1, 2) => [1, 0],
+            (0, 1) => [1],
+            (0, 2) => [2, 1],
+            (0, 3) => [2, 1, 0],
+            _ => [],
+        };
+        b.RefreshRemainStarCount();
+        return [.. stars.Select(i => new StarEffectInfo(side, (int)b._ID, i))];
+    }
+
+    void UpdateStarInfo(StarEffectInfo star)
+    {
+        bool toEnemy = star._MapType == MAP_TYPE.ARMY;
+        UserGuildWarBaseTable? table = Table(toEnemy ? _EnemyGuildId : _GuildId);
+        UIResources? block = Nested(Nested(Anchor, "BattleDay_Top"), toEnemy ? "Enemy_GuildInfo" : "Army_GuildInfo");
+        if (table == null || Label(block, "Label_Star_Num") is not { } counter)
+            return;
+        int shown = Vorlinge.Foundation.stringx.ToInt(counter.Text ?? "0");
+        OnFlush_BattleDayTopStar(Math.Min(shown + 1, table._StealStarTotalCount), toEnemy ? MAP_TYPE.ENEMY : MAP_TYPE.ARMY, table);
+        Vorlinge.App.Sound.SoundManager.PlaySound("GuildBattle_RewardSTAR", Vorlinge.App.Sound.GAME_SOUND_TYPE.None);
+    }
+}

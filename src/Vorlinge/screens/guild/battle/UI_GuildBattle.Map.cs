@@ -1,0 +1,300 @@
+// The map of both guilds' bases on the ready and battle days: one side shown at a time, one base
+// item per participant in the camp slot of its number, its stars lost, the player's own base, the
+// enemy base the player is pointed at, the bases the player attacked and those under attack now.
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Data.Modes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Info;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public sealed partial class UI_GuildBattle
+{
+    /// <summary>One side of the map: its camp slots, base id N in slot N - 1.</summary>
+    public sealed class UIGuildBattleArea
+    {
+        public enum BASE_TYPE { ENEMY = 0, ARMY = 1, MY = 2 }
+
+        public MAP_TYPE _MapType;
+        public UIResources? _Area;
+        public readonly List<UIResources> _CampList = [];
+
+        public void SetData(UIResources? area, MAP_TYPE mapType)
+        {
+            _MapType = mapType;
+            _Area = area;
+            _CampList.Clear();
+            if (Go(area, "CampContainer")?.Transform is not { } container)
+                return;
+            for (int i = 0; i < container.ChildCount; i++)
+                if (container.GetChild(i).GameObject.GetComponent<UIResources>() is { } slot)
+                    _CampList.Add(slot);
+        }
+
+        /// <summary>Only the shown side takes touches and is drawn.</summary>
+        public void SetActive(MAP_TYPE shown) => _Area?.GameObject.SetActiveX(shown == _MapType);
+
+        public UIResources? Slot(int baseId) => baseId >= 1 && baseId <= _CampList.Count ? _CampList[baseId - 1] : null;
+
+        public static UIResources? Item(UIResources? slot) => slot?.GameObject.Transform.Find("CampItemBase")?.GameObject.GetComponent<UIResources>();
+
+        public void OnFlush_BaseList(UI_GuildBattle page, GameObject template, MAP_TYPE shown, IEnumerable<UserGuildWarBaseData?> bases,
+            int selectId, int recommendId, List<int> attackedIds)
+        {
+            foreach (UserGuildWarBaseData? b in bases)
+            {
+                if (b == null || Slot((int)b._ID) is not { } slot)
+                    continue;
+                UIResources? item = Item(slot);
+                if (item == null && page.CreateUI(template, slot.Transform) is { } made)
+                {
+                    made.Name = "CampItemBase";
+                    item = made.GetComponent<UIResources>();
+                }
+                if (item == null)
+                    continue;
+                item.GameObject.SetActiveX(true);
+                item.GameObject.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                OnFlush_BaseItem(item, shown, b, selectId, recommendId, attackedIds);
+            }
+        }
+
+        public void OnFlush_BaseItem(UIResources item, MAP_TYPE shown, UserGuildWarBaseData b, int selectId, int recommendId, List<int> attackedIds)
+        {
+            item.GameObject.GetComponent<YDButton>()?.SetData(b);
+            item.GameObject.Name = "CampItemBase";
+            Text(item, "Label_Index", N0(b._ID) + ".");
+            Text(item, "Label_Name", b._User?._Name ?? "");
+            Text(item, "Label_Recommand", Str(766043, "Your target"));
+            Text(item, "Recommand_label", Str(766043, "Your target"));
+            bool attacked = b._TotalBeAttackedCount >= 1 || b._RemainStarCount < 3;
+            Show(item, "Star", attacked);
+            List<UIWidget> lit = item.GetList<UIWidget>("StarSprites") ?? [];
+            for (int i = 0; i < lit.Count; i++)
+                lit[i].GameObject.SetActiveX(i < lit.Count - b._RemainStarCount);
+            bool mine = b._User?._ID == (Ut?._UserInfoTable?._account_id ?? 0);
+            Show(item, "MyCamp", mine);
+            List<GameObject> looks = item.GetList<GameObject>("CampList") ?? [];
+            for (int i = 0; i < looks.Count; i++)
+            {
+                looks[i].SetActiveX(i == Math.Clamp(b._RemainStarCount, 0, looks.Count - 1));
+                UIResources? look = looks[i].GetComponent<UIResources>();
+                Show(look, "My", mine);
+                Show(look, "Army", !mine && _MapType == MAP_TYPE.ARMY);
+                Show(look, "Enemy", !mine && _MapType == MAP_TYPE.ENEMY);
+            }
+            Show(item, "Select", shown == _MapType && b._ID == selectId);
+            bool recommended = b._ID == recommendId && recommendId > 0;
+            Show(item, "Recommand", recommended && _MapType == MAP_TYPE.ENEMY);
+            Show(item, "Recommand_label", recommended && _MapType == MAP_TYPE.ENEMY);
+            Show(item, "Icon_Battle_End", false);
+            if (_MapType == MAP_TYPE.ENEMY && attackedIds.Contains((int)b._ID))
+            {
+                Show(item, "Icon_Battle_End", true);
+                Show(item, "Recommand_label", false);
+            }
+            OnUpdate_BaseTime(item, b);
+        }
+
+        public void OnUpdate_BaseList(IEnumerable<UserGuildWarBaseData?>? bases)
+        {
+            foreach (UserGuildWarBaseData? b in bases ?? [])
+                if (b != null && Item(Slot((int)b._ID)) is { } item)
+                    OnUpdate_BaseTime(item, b);
+        }
+
+        static void OnUpdate_BaseTime(UIResources item, UserGuildWarBaseData b)
+        {
+            bool busy = b.IsOtherUserAttack();
+            Text(item, "Be_Attacked", busy ? Str(766075, "Under attack") : "");
+            Show(item, "Be_Attacked", busy);
+        }
+
+        /// <summary>Scrolls the side so the base's camp slot is in the first row of the view.</summary>
+        public void OnMoveScroll(int baseId)
+        {
+            if (Slot(baseId) is not { } slot || _CampList.Count == 0 || Go(_Area, "Scroll")?.GetComponent<UIScrollView>() is not { } scroll)
+                return;
+            scroll.ResetPosition();
+            float rows = slot.GameObject.Transform.LocalPosition.Y - _CampList[0].GameObject.Transform.LocalPosition.Y;
+            if (rows > 0)
+                scroll.MoveBy(new System.Numerics.Vector2(0, -rows));
+        }
+
+        public void HideBaseList()
+        {
+            foreach (UIResources slot in _CampList)
+                Item(slot)?.GameObject.SetActiveX(false);
+        }
+    }
+
+    public UIGuildBattleArea? _Army, _Enemy;
+
+    UIResources? MapRoot => Nested(Nested(SubReady(), "Anchor"), "Map");
+
+    void CacheObject()
+    {
+        if (_Army != null || Nested(SubReady(), "Anchor") is not { } anchor)
+            return;
+        UIResources? move = Nested(Go(anchor, "Map")?.GetComponent<UIResources>() ?? anchor, "Move");
+        _Army = new UIGuildBattleArea();
+        _Army.SetData(Nested(anchor, "Army") ?? Nested(move, "Army"), MAP_TYPE.ARMY);
+        _Enemy = new UIGuildBattleArea();
+        _Enemy.SetData(Nested(anchor, "Enemy") ?? Nested(move, "Enemy"), MAP_TYPE.ENEMY);
+    }
+
+    void Init_GBMap()
+    {
+        UIResources? ready = SubReady();
+        Show(ready, "Anchor", false);
+        UIResources? anchor = Nested(ready, "Anchor");
+        Show(anchor, "CampItemBase", false);
+        Show(anchor, "CC_StartAni", false);
+        Text(anchor, "Label_Enemy", Str(766042, "Enemy bases") + "  >");
+        Text(anchor, "Label_Army", "<  " + Str(766041, "Our bases"));
+        CacheObject();
+        MAP_TYPE stored = _LastGuildWarMapType;
+        _MapType = MAP_TYPE.NONE;
+        SetMapType(stored, false);
+    }
+
+    void SetMapType(MAP_TYPE side, bool animate)
+    {
+        CacheObject();
+        if (side == _MapType)
+            return;
+        _MapType = side;
+        _LastGuildWarMapType = side;
+        _Army?.SetActive(side);
+        _Enemy?.SetActive(side);
+        UIResources? anchor = Nested(SubReady(), "Anchor");
+        if (side == MAP_TYPE.ENEMY)
+        {
+            Show(anchor, "GoToEnemy", false);
+            Show(anchor, "GoToArmy", true);
+        }
+        else if (side == MAP_TYPE.ARMY)
+        {
+            Show(anchor, "GoToEnemy", true);
+            Show(anchor, "GoToArmy", false);
+        }
+        _ = animate;
+    }
+
+    void OnFlush_Map(UserGuildWarData war)
+    {
+        if (war._UserGuildWarBaseInfoData is not { } info)
+            return;
+        UIResources? anchor = Nested(SubReady(), "Anchor");
+        if (Go(anchor, "CampItemBase") is not { } template)
+            return;
+        CacheObject();
+        List<int> attacked = war._UserGuildWarInfoData?._AttackedBaseIds ?? [];
+        if (info.GetTable(_GuildId) is { } own)
+            _Army?.OnFlush_BaseList(this, template, _MapType, own._DataList ?? [], _SelectBaseIndex, 0, attacked);
+        int recommend = _TimeState == GUILD_WAR_TIME_STATE.BATTLE_TIME ? (int)(MyBase()?._ID ?? 0) : 0;
+        if (info.GetTable(_EnemyGuildId) is { } enemy)
+            _Enemy?.OnFlush_BaseList(this, template, _MapType, enemy._DataList ?? [], _SelectBaseIndex, recommend, attacked);
+        if (_LastGuildWarBaseIndex > 0)
+        {
+            _Enemy?.OnMoveScroll(_LastGuildWarBaseIndex);
+            _MoveToEenemyBase = true;
+            _LastGuildWarBaseIndex = 0;
+        }
+        else if (recommend > 0 && !_MoveToEenemyBase)
+        {
+            _MoveToEenemyBase = true;
+            _Enemy?.OnMoveScroll(recommend);
+        }
+        Show(anchor, "Icon_2xBonus", war.IsAddReward());
+        Text(anchor, "Label_Refresh", Str(766040, "Refresh"));
+    }
+
+    void OnFlush_HideMap()
+    {
+        _Army?.HideBaseList();
+        _Enemy?.HideBaseList();
+    }
+
+    /// <summary>The map's touches; true when the name was the map's.</summary>
+    bool OnClick_Map(GameObject go, string name, object?[]? objs)
+    {
+        if (name.StartsWith("MonsterIcon_PlayerInfo_", StringComparison.Ordinal))
+        {
+            if (objs is [UserMonsterData monster, ..])
+                Attach(typeof(UI_MonsterInfoPopup_Enemy), false, monster);
+            return true;
+        }
+        if (name.StartsWith("SpellIcon_PlayerInfo", StringComparison.Ordinal))
+            return true;
+        switch (name)
+        {
+            case "CampItemBase" when objs is [UserGuildWarBaseData b, ..]:
+                if (b._ID != _SelectBaseIndex)
+                {
+                    _SelectBaseIndex = (int)b._ID;
+                    OnRequest_GuildWarBaseInfo(b);
+                }
+                return true;
+            case "Btn_Left":
+            case "Btn_Right":
+                _SelectBaseIndex = name == "Btn_Left" ? Math.Max(_SelectBaseIndex - 1, 1) : Math.Min(_SelectBaseIndex + 1, Math.Max(1, _GuildBattleScale));
+                (_MapType == MAP_TYPE.ENEMY ? _Enemy : _Army)?.OnMoveScroll(_SelectBaseIndex);
+                OnRequest_GuildWarBaseInfo(ShownBase(_UserGuildWarData, _SelectBaseIndex));
+                return true;
+            case "GoToArmy":
+            case "GoToEnemy":
+                _SelectBaseIndex = 0;
+                SetMapType(name == "GoToArmy" ? MAP_TYPE.ARMY : MAP_TYPE.ENEMY, true);
+                OnFlush();
+                return true;
+            case "DragView":
+                _SelectBaseIndex = 0;
+                OnFlush();
+                return true;
+            case "Btn_Refresh":
+                SetButtonKeyLock(go, true);
+                _UserGuildWarData?._UserGuildWarBaseInfoData?.OnRequest_Setting();
+                HttpManager.Request_GuildWarBaseList(_SeasonId, (_, _) =>
+                {
+                    if (Resources == null)
+                        return;
+                    _SelectBaseIndex = 0;
+                    OnFlush();
+                });
+                return true;
+        }
+        return false;
+    }
+
+    void OnRequest_GuildWarBaseInfo(UserGuildWarBaseData? b)
+    {
+        if (b == null)
+            return;
+        if (b._IsRequest)
+        {
+            OnFlush();
+            return;
+        }
+        HttpManager.Request_GuildWarBaseInfo(b._GuildId, (int)b._ID, _SeasonId, (ok, _) =>
+        {
+            if (Resources == null)
+                return;
+            if (ok)
+                OnFlush();
+            else
+            {
+                _SelectBaseIndex = 0;
+                OnPageAttach();
+            }
+        });
+    }
+}

@@ -1,0 +1,194 @@
+// The information page's two member tabs, for the own guild or the opponent: the ready days' stars
+// with the passive buffs they unlock and each member's stars and rank; the battle days' two attacks
+// of each member with the stars they took, and how the member's base held. Switching sides asks for
+// the other guild's members once; a failed answer leaves the page on the side it showed.
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Icons;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public partial class UI_GuildBattleInfo
+{
+    public UserGuildWarReadyMemberTable? _UserGuildWarReadyMemberTable;
+    public UserGuildWarBattleMemberTable? _UserGuildWarBattleMemberTable;
+    GameObject? _ReadyContainer, _BattleContainer;
+
+    static void OnFlush_SideToggle(UIResources? sub, bool army)
+    {
+        Show(sub, "Army_On", army);
+        Show(sub, "Enemy_Off", army);
+        Show(sub, "Army_Off", !army);
+        Show(sub, "Enemy_On", !army);
+        foreach (string name in new[] { "Label_Army_On", "Label_Army_Off" })
+            Text(sub, name, Str(766041, "Our bases"));
+        foreach (string name in new[] { "Label_Enemy_On", "Label_Enemy_Off" })
+            Text(sub, name, Str(766087, "The enemy"));
+    }
+
+    /// <summary>A member's name and portrait, as every member row of these tabs and of the log shows them.</summary>
+    static void OnFlush_Member(UIResources? row, UserBaseData? user, string nameLabel = "Label_Name")
+    {
+        if (row == null || user == null)
+            return;
+        Text(row, nameLabel, user._Name);
+        UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), user._Icon, user._IconType, user._Grade, user._Trophy, 0, false, false, null, -1,
+            user._BeforeSeasonRanking, user._BeforeSeasonTrophy);
+    }
+
+    // ---- the ready days ----
+
+    void OnFlush_ReadyDay(UIResources sub)
+    {
+        _ReadyContainer = Go(sub, "Main_Container");
+        _ReadyContainer?.SetActiveX(true);
+        OnFlush_SideToggle(sub, _isArmyInfo);
+        _UserGuildWarReadyMemberTable = ReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild);
+        OnFlush_ReadyDayGuildInfo(sub, _UserGuildWarReadyMemberTable, _GuildBattleScale);
+    }
+
+    void OnFlush_ReadyDayGuildInfo(UIResources sub, UserGuildWarReadyMemberTable? table, int scale)
+    {
+        int stars = table?._ReadyStarTotalCount ?? 0;
+        GuildBattlePassiveConfigTable? passives = TableStore._GuildBattlePassiveConfigTable;
+        int max = passives?.GetMaxReadyStarCount(scale) ?? 0;
+        Text(sub, "Label_Star_Num", N0(Math.Min(stars, max)));
+        Text(sub, "Label_Star1_Num", "/" + N0(max));
+        Text(sub, "Label_Passive", Str(766088, "Guild buffs"));
+        Bar(sub, "Passive_gauge", ReadyDayStarGauge(scale, stars));
+        List<GuildBattlePassiveConfigData> all = passives?.GetDataList(scale) ?? [];
+        int earned = passives?.GetCompletePassiveList(scale, stars).Count ?? 0;
+        DrawPassives(sub, all, "Label_Buff_Name", (i, row) => (i < earned ? "[71FF1B]" : "[CBCBCB]") + row.GetValueDesc() + "[-]");
+        List<GameObject> got = sub.GetList<GameObject>("GetBuffList") ?? [];
+        for (int i = 0; i < got.Count; i++)
+            got[i].SetActiveX(i < earned);
+        Text(sub, "Label_Empty", Str(766089, "No member has collected stars yet."));
+        List<UserGuildWarReadyMember> rows = [.. (table?._DataList ?? []).Where(r => r != null)!];
+        if (rows.Count == 0)
+        {
+            Show(sub, "Scroll", false);
+            Show(sub, "Label_Empty", true);
+            return;
+        }
+        Show(sub, "Scroll", true);
+        Fill(sub, rows, _IsReadyDayMemberListRefresh);
+        _IsReadyDayMemberListRefresh = false;
+        Show(sub, "Label_Empty", false);
+    }
+
+    static void OnFlush_ReadyMemberItem(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } item || data is not UserGuildWarReadyMember row)
+            return;
+        bool icon = row._Rank < 4;
+        Show(item, "Rank_label", !icon);
+        Show(item, "Rank_Icon", icon);
+        if (icon)
+            UIIcon.SetSprite(item.GetData<UISprite>("Rank_Icon"), "rank_icon_" + row._Rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else
+            Text(item, "Rank_label", N0(row._Rank));
+        Text(item, "Label_Star_Num", N0(row._ReadyStarCount));
+        OnFlush_Member(item, row._User);
+        _ = index;
+    }
+
+    void OnClick_ReadyDay(string name)
+    {
+        bool? army = name switch { "Army_Btn" => true, "Enemy_Btn" => false, _ => null };
+        if (army is not { } side || side == _isArmyInfo)
+            return;
+        _ReadyContainer?.SetActiveX(false);
+        OnFlush_SideToggle(_SubUIResources.GetValueOrDefault(GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY), side);
+        _IsReadyDayMemberListRefresh = true;
+        long guild = side ? _GuildId : _EnemyGuildId;
+        if (ReadyInfo?.GetGuildWarReadyMemberTable(guild) is { _IsRequest: true })
+        {
+            _isArmyInfo = side;
+            OnFlush();
+            return;
+        }
+        RequestReadyMembers(guild, (ok, _) => OnReceive_SideSwitch(ok, side));
+    }
+
+    /// <summary>The other side's members came (or not): the page shows that side, or the one it showed before.</summary>
+    void OnReceive_SideSwitch(bool ok, bool side)
+    {
+        if (_closing || Resources == null)
+            return;
+        if (ok)
+            _isArmyInfo = side;
+        OnFlush();
+    }
+
+    // ---- the battle days ----
+
+    void OnFlush_BattleDay(UIResources sub)
+    {
+        _BattleContainer = Go(sub, "Container");
+        _BattleContainer?.SetActiveX(true);
+        _UserGuildWarBattleMemberTable = BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild);
+        OnFlush_SideToggle(sub, _isArmyInfo);
+        List<UserGuildWarBattleMemberData> rows = [.. (_UserGuildWarBattleMemberTable?._DataList ?? []).Where(r => r != null)!];
+        Show(sub, "Scroll", rows.Count > 0);
+        Fill(sub, rows, _IsBattleDayListRefresh);
+        _IsBattleDayListRefresh = false;
+    }
+
+    static void OnFlush_BattleDayItem(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } item || data is not UserGuildWarBattleMemberData row)
+            return;
+        Text(item, "Label_Index", row._ID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        OnFlush_Member(item, row._User);
+        Text(item, "Label_Defence", Str(766090, "Defence"));
+        Text(item, "Label_Defence_Num", N0(row._DefenceStar3Count) + "/" + N0(row._TotalBeAttackedCount));
+        Text(item, "Label_Star_Num", N0(row._StarCountAttack_1 + row._StarCountAttack_2));
+        OnFlush_BattleDayAttackInfo(Nested(item, "Attack1_info"), row, true);
+        OnFlush_BattleDayAttackInfo(Nested(item, "Attack2_info"), row, false);
+        _ = index;
+    }
+
+    /// <summary>Whether the member has made the first or the second of the two attacks, from the attacks left.</summary>
+    public static bool AttackMade(int remainAttacks, bool first) => first ? remainAttacks < 2 : remainAttacks < 1;
+
+    static void OnFlush_BattleDayAttackInfo(UIResources? info, UserGuildWarBattleMemberData member, bool first)
+    {
+        if (info == null)
+            return;
+        Text(info, "Label_Attack", Fmt(766091, "Attack {0}", N0(first ? 1 : 2)));
+        Text(info, "Label_Unused", Str(766092, "Not made yet"));
+        bool made = AttackMade(member._RemainAttackCount, first);
+        Show(info, "Label_Unused", !made);
+        int stars = made ? first ? member._StarCountAttack_1 : member._StarCountAttack_2 : 0;
+        List<GameObject> lit = info.GetList<GameObject>("StarList") ?? [];
+        for (int i = 0; i < lit.Count; i++)
+            lit[i].SetActiveX(i < stars);
+        foreach (GameObject frame in info.GetList<GameObject>("EmptyStarList") ?? [])
+            frame.SetActiveX(made);
+        info.GetData<UIGrid>("Grid_Attack")?.Reposition();
+        info.GetData<UIGrid>("Grid_Empty")?.Reposition();
+    }
+
+    void OnClick_BattleDay(string name)
+    {
+        bool? army = name switch { "Btn_Army" => true, "Btn_Enemy" => false, _ => null };
+        if (army is not { } side || side == _isArmyInfo)
+            return;
+        _BattleContainer?.SetActiveX(false);
+        OnFlush_SideToggle(_SubUIResources.GetValueOrDefault(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), side);
+        _IsBattleDayListRefresh = true;
+        long guild = side ? _GuildId : _EnemyGuildId;
+        if (BattleInfo?.GetGuildWarBattleMemberTable(guild) is { _IsRequest: true })
+        {
+            _isArmyInfo = side;
+            OnFlush();
+            return;
+        }
+        RequestBattleMembers(guild, (ok, _) => OnReceive_SideSwitch(ok, side));
+    }
+}

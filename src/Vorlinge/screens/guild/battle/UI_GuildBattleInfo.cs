@@ -1,0 +1,573 @@
+// The guild battle's information page over the main page: the current war in tabs chosen by the
+// war's progress (the ready days' members, the battle days' members, the battle log) and always the
+// guild's war history. What a tab needs is asked for again at every opening, one request at a time;
+// a failed request closes the page, and once the results are being counted every touch says so
+// and closes it.
+// A finished war's record (the result log page) is this page drawn from that war's history row.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public partial class UI_GuildBattleInfo : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UIGuildBattle/UI_GuildBattle_Info";
+
+    public enum GUILD_BATTLE_INFO_TAB_TYPE { NONE = 0, READY_DAY = 1, BATTLE_DAY = 2, BATTLE_LOG = 3, HISTORY = 4 }
+
+    public enum GUILDBATTLE_INFO_PACKET_TYPE { READY_DAY = 0, BATTLE_DAY = 1, BATTLE_DAY_LOG = 2, HISTORY = 3 }
+
+    public const int HistoryTimer = 1001, BattleLogTimer = 1002;
+
+    static readonly Dictionary<GUILD_BATTLE_INFO_TAB_TYPE, string> TabLayouts = new()
+    {
+        [GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY] = "UI/UIGuildBattle/popup/UI_GB_InfoReadyDay",
+        [GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY] = "UI/UIGuildBattle/popup/UI_GB_InfoBattleDay",
+        [GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG] = "UI/UIGuildBattle/popup/UI_GB_InfoBattleLog",
+        [GUILD_BATTLE_INFO_TAB_TYPE.HISTORY] = "UI/UIGuildBattle/popup/UI_GB_InfoHistory",
+    };
+
+    public UserGuildWarTable? _UserGuildWarTable;
+    public UserGuildWarData? _UserGuildWarData;
+    public UserGuildWarLogTable? _UserGuildWarLogTable;
+    /// <summary>The finished war the page records, or null when it shows the current war.</summary>
+    public UserGuildWarLogData? _PastWar;
+    public GUILD_WAR_STATE _State;
+    public GUILD_WAR_TIME_STATE _TimeState;
+    public long _GuildId, _SeasonId, _EnemyGuildId;
+    public int _GuildBattleScale;
+    public bool _isArmyInfo = true;
+    public readonly Queue<GUILDBATTLE_INFO_PACKET_TYPE> _PacketQueue = new();
+    public GUILD_BATTLE_INFO_TAB_TYPE _CurrentTab = GUILD_BATTLE_INFO_TAB_TYPE.NONE;
+    public readonly List<UIResources> _TabResList = [];
+    public readonly Dictionary<GUILD_BATTLE_INFO_TAB_TYPE, UIResources> _SubUIResources = [];
+    public bool _IsReadyDayMemberListRefresh = true, _IsBattleDayListRefresh = true, _IsBattleLogListRefresh = true, _IsHistoryListRefresh = true;
+    bool _closing;
+
+    /// <summary>The tabs a war in this state shows, in order, and the one selected at opening.</summary>
+    public static (GUILD_BATTLE_INFO_TAB_TYPE[] Tabs, GUILD_BATTLE_INFO_TAB_TYPE Selected) TabSet(GUILD_WAR_STATE state) => state switch
+    {
+        GUILD_WAR_STATE.READY => ([GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, GUILD_BATTLE_INFO_TAB_TYPE.HISTORY], GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY),
+        GUILD_WAR_STATE.BATTLE => ([GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG,
+            GUILD_BATTLE_INFO_TAB_TYPE.HISTORY], GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY),
+        _ => ([GUILD_BATTLE_INFO_TAB_TYPE.HISTORY], GUILD_BATTLE_INFO_TAB_TYPE.HISTORY),
+    };
+
+    /// <summary>A finished war's record: always its log first, then its two days' members, and no history.</summary>
+    public static readonly GUILD_BATTLE_INFO_TAB_TYPE[] PastWarTabs =
+        [GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];
+
+    // Where the tabs read from: the finished war's history row, or the current war.
+    UserGuildWarReadyInfo? ReadyInfo => _PastWar != null ? _PastWar._UserGuildWarReadyInfo : _UserGuildWarData?._UserGuildWarReadyInfo;
+    UserGuildWarBattleInfo? BattleInfo => _PastWar != null ? _PastWar._UserGuildWarBattleInfo : _UserGuildWarData?._UserGuildWarBattleInfo;
+    UserGuildWarBattleLogTable? BattleLog => _PastWar != null ? _PastWar._UserGuildWarBattleLogTable : _UserGuildWarData?._UserGuildWarBattleLogTable;
+
+    // ---- opening ----
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        base.OnPageAwake(objs);
+        OpenLayout(TakeParameters(objs));
+    }
+
+    /// <summary>Takes the opening's parameters and gives the page's title.</summary>
+    protected virtual string TakeParameters(object?[]? objs)
+    {
+        // The main page passes all five; anything else is a caller's mistake worth stopping on.
+        if (objs is not [UserGuildWarTable table, UserGuildWarData war, GUILD_WAR_STATE state, GUILD_WAR_TIME_STATE time, bool army, ..])
+            throw new ArgumentException("the guild battle information page takes the war table, the war, its state, its time state and the side");
+        _UserGuildWarTable = table;
+        _UserGuildWarLogTable = table._UserGuildWarLogTable;
+        _SeasonId = table._SeasonId;
+        _GuildId = table._GuildId;
+        _UserGuildWarData = war;
+        _State = state;
+        _TimeState = time;
+        _EnemyGuildId = war._UserGuildWarInfoData?._EnemyGuildId ?? 0;
+        _GuildBattleScale = state is GUILD_WAR_STATE.READY or GUILD_WAR_STATE.BATTLE or GUILD_WAR_STATE.CALCULATE
+            ? war._UserGuildWarBaseInfoData?._GuildBattleScale ?? 0 : 0;
+        _CurrentTab = GUILD_BATTLE_INFO_TAB_TYPE.NONE;
+        _isArmyInfo = army;
+        // Every opening asks again: what an earlier opening fetched may be old by now.
+        war._UserGuildWarReadyInfo?.ResetRequest();
+        war._UserGuildWarBattleInfo?.ResetRequest();
+        if (table._UserGuildWarLogTable != null)
+            table._UserGuildWarLogTable._IsRequest = false;
+        if (war._UserGuildWarBattleLogTable != null)
+            war._UserGuildWarBattleLogTable._IsRequest = false;
+        return Str(766003, "Battle info");
+    }
+
+    // The current war (for the counting days' guard alone) and the finished war's row. What the row
+    // already holds is drawn without asking again.
+    protected void TakePastWar(UserGuildWarData? current, UserGuildWarLogData past)
+    {
+        _UserGuildWarData = current;
+        _PastWar = past;
+        _SeasonId = past._ID;
+        _GuildId = past._MyGuildWarResultInfo?._ID ?? 0;
+        _EnemyGuildId = past._OpponentGuildWarResultInfo?._ID ?? 0;
+        _GuildBattleScale = past._WarScale;
+        _CurrentTab = GUILD_BATTLE_INFO_TAB_TYPE.NONE;
+        _isArmyInfo = true;
+    }
+
+    void OpenLayout(string title)
+    {
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Text(ui, "Label_Title", title);
+        OnInitTab();
+        OnProcessPacket();
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanel(ui.GameObject);
+        // A finished war's record covers the result below it; the information page leaves its page shown.
+        PlayForward(ui.GameObject, _PastWar != null ? () => parentPage?.OnPageActive(false) : null);
+    }
+
+    void OnInitTab()
+    {
+        (GUILD_BATTLE_INFO_TAB_TYPE[] tabs, GUILD_BATTLE_INFO_TAB_TYPE selected) =
+            _PastWar != null ? (PastWarTabs, GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG) : TabSet(_State);
+        _CurrentTab = selected;
+        _TabResList.Clear();
+        UIResources? style = Nested(Resources, "Title_Style");
+        if (style?.GetData<UIGrid>("Grid_Tab") is not { } grid || Go(style, "Tab_Item") is not { } template)
+            return;
+        List<GameObject> rows = GridRows(grid, template, tabs.Length);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            rows[i].SetActiveX(true);
+            if (rows[i].GetComponent<UIResources>() is not { } res)
+                continue;
+            _TabResList.Add(res);
+            OnFlush_TabItem(res, tabs[i], _CurrentTab);
+        }
+        template.SetActiveX(false);
+        grid.Reposition();
+    }
+
+    public static string TabTitle(GUILD_BATTLE_INFO_TAB_TYPE type) => type switch
+    {
+        GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY => Str(766020, "Ready day"),
+        GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY => Str(766023, "Battle day"),
+        GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG => Str(766074, "Battle log"),
+        GUILD_BATTLE_INFO_TAB_TYPE.HISTORY => Str(766080, "History"),
+        _ => "",
+    };
+
+    void OnFlush_TabItem(UIResources tab, GUILD_BATTLE_INFO_TAB_TYPE type, GUILD_BATTLE_INFO_TAB_TYPE selected)
+    {
+        ResetTab(type);
+        Text(tab, "Label_On", TabTitle(type));
+        Text(tab, "Label_Off", TabTitle(type));
+        Show(tab, "On", type == selected);
+        Show(tab, "Off", type != selected);
+        Show(tab, "Icon_Noti", type == GUILD_BATTLE_INFO_TAB_TYPE.HISTORY && _UserGuildWarLogTable?.IsReward() == true);
+        tab.GameObject.GetComponent<YDButton>()?.SetData((int)type);
+        tab.GameObject.Name = "Tab_Item";
+    }
+
+    /// <summary>A tab's list starts again from its top at its next fill; the log and history stop refreshing.</summary>
+    void ResetTab(GUILD_BATTLE_INFO_TAB_TYPE type)
+    {
+        switch (type)
+        {
+            case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY:
+                _IsReadyDayMemberListRefresh = true;
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY:
+                _IsBattleDayListRefresh = true;
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG:
+                _IsBattleLogListRefresh = true;
+                KillTimer(BattleLogTimer);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.HISTORY:
+                _IsHistoryListRefresh = true;
+                KillTimer(HistoryTimer);
+                break;
+        }
+    }
+
+    // ---- the request queue ----
+
+    long ShownGuild => _isArmyInfo ? _GuildId : _EnemyGuildId;
+
+    /// <summary>What the selected tab still lacks, then the history when it was not asked for.</summary>
+    void OnProcessPacket()
+    {
+        _PacketQueue.Clear();
+        switch (_CurrentTab)
+        {
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG when BattleLog is not { _IsRequest: true }:
+                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY when BattleInfo?.GetGuildWarBattleMemberTable(ShownGuild) is not { _IsRequest: true }:
+                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY when ReadyInfo?.GetGuildWarReadyMemberTable(ShownGuild) is not { _IsRequest: true }:
+                _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.READY_DAY);
+                break;
+        }
+        if (_PastWar == null && _UserGuildWarTable?._UserGuildWarLogTable is not { _IsRequest: true })
+            _PacketQueue.Enqueue(GUILDBATTLE_INFO_PACKET_TYPE.HISTORY);
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        foreach (UIResources sub in _SubUIResources.Values)
+            sub.GameObject.SetActiveX(false);
+        if (_PacketQueue.Count == 0)
+            base.OnPageRequest();
+        else
+            OnReceive_PackgeQueue(true, null);
+    }
+
+    void OnReceive_PackgeQueue(bool ok, object? _)
+    {
+        if (_closing || Resources == null)
+            return;
+        if (!ok)
+        {
+            OnClick_Detach();
+            return;
+        }
+        if (_PacketQueue.Count == 0)
+        {
+            OnPageLoadComplete(true, null);
+            return;
+        }
+        OnRequest_Packet(_PacketQueue.Dequeue(), OnReceive_PackgeQueue);
+    }
+
+    void OnRequest_Packet(GUILDBATTLE_INFO_PACKET_TYPE type, Action<bool, object?> done)
+    {
+        switch (type)
+        {
+            case GUILDBATTLE_INFO_PACKET_TYPE.READY_DAY:
+                RequestReadyMembers(ShownGuild, done);
+                break;
+            case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY:
+                RequestBattleMembers(ShownGuild, done);
+                break;
+            case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG when _PastWar != null:
+                HttpManager.Request_GuildWarBattleLogList_ResultLog(ShownGuild, _SeasonId, done);
+                break;
+            case GUILDBATTLE_INFO_PACKET_TYPE.BATTLE_DAY_LOG:
+                HttpManager.Request_GuildWarBattleLogList(ShownGuild, _SeasonId, done);
+                break;
+            case GUILDBATTLE_INFO_PACKET_TYPE.HISTORY:
+                HttpManager.Request_GuildWarLogList(done);
+                break;
+        }
+    }
+
+    // The answers fill the finished war's row or the current war's holders.
+    void RequestReadyMembers(long guild, Action<bool, object?> done)
+    {
+        if (_PastWar != null)
+            HttpManager.Request_GuildWarReadyMemberList_ResultLog(guild, _SeasonId, done);
+        else
+            HttpManager.Request_GuildWarReadyMemberList(guild, _SeasonId, done);
+    }
+
+    void RequestBattleMembers(long guild, Action<bool, object?> done)
+    {
+        if (_PastWar != null)
+            HttpManager.Request_GuildWarBattleMemberList_ResultLog(guild, _SeasonId, done);
+        else
+            HttpManager.Request_GuildWarBattleMemberList(guild, _SeasonId, done);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        if (Resources != null)
+            base.OnPageLoadCompleteUI(data);
+    }
+
+    // ---- attach and redraw ----
+
+    bool Counting => _UserGuildWarData?.GetTimeState() == GUILD_WAR_TIME_STATE.CALCULATE_TIME;
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (!_IsDataReceive || _closing)
+            return;
+        // A finished war's record stays readable while the current war is counted; only a touch is refused.
+        if (_PastWar == null && Counting)
+        {
+            OnCountingNotice();
+            return;
+        }
+        OnProcessPacket();
+        if (_PacketQueue.Count == 0)
+            OnFlush();
+        else
+            OnPageRequest();
+    }
+
+    void OnCountingNotice() =>
+        UICommon_Popup.Open(Str(10002, "Question"), Str(766078, "The results are being counted: this page opens again once they are in."),
+            Str(10004, "OK"), true, (result, _) =>
+            {
+                if (result is not (POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE))
+                    return;
+                // A finished war's record closes with the result it was opened from and the information page below that.
+                if (_PastWar != null)
+                {
+                    if (UiManager.FindPage<UI_GuildBattle_FinalResult>() is { } final)
+                        UiManager.Detach(final);
+                    if (UiManager.FindPage(nameof(UI_GuildBattleInfo)) is { } info && info != this)
+                        UiManager.Detach(info);
+                }
+                OnClick_Detach();
+            }, null);
+
+    public override void OnFlush()
+    {
+        base.OnFlush();
+        if (!_IsDataReceive || Resources == null || _closing)
+            return;
+        OnFlush_All(_CurrentTab);
+    }
+
+    void OnFlush_All(GUILD_BATTLE_INFO_TAB_TYPE type)
+    {
+        if (GetSubUIResources(type) is not { } sub || (_UserGuildWarData == null && _PastWar == null))
+            return;
+        switch (type)
+        {
+            case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY:
+                OnFlush_ReadyDay(sub);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY:
+                OnFlush_BattleDay(sub);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG:
+                OnFlush_BattleLog(sub);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.HISTORY:
+                OnFlush_History(sub);
+                break;
+        }
+    }
+
+    /// <summary>The tab's layout, loaded under the page's container the first time, shown alone.</summary>
+    public UIResources? GetSubUIResources(GUILD_BATTLE_INFO_TAB_TYPE type)
+    {
+        if (!_SubUIResources.TryGetValue(type, out UIResources? sub))
+        {
+            if (!TabLayouts.TryGetValue(type, out string? path)
+                || LoadUI(path, Go(Resources, "PopupContainer")?.Transform)?.GetComponent<UIResources>() is not { } made)
+                return null;
+            sub = made;
+            OnAutoPanelX(sub.GameObject);
+            _SubUIResources[type] = sub;
+            BindLists(type, sub);
+        }
+        foreach ((GUILD_BATTLE_INFO_TAB_TYPE other, UIResources res) in _SubUIResources)
+            res.GameObject.SetActiveX(other == type);
+        return sub;
+    }
+
+    void BindLists(GUILD_BATTLE_INFO_TAB_TYPE type, UIResources sub)
+    {
+        (string row, UIWrapContentX.OnInitializeItem fill) = type switch
+        {
+            GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY => ("ReadyMemberItem", (UIWrapContentX.OnInitializeItem)OnFlush_ReadyMemberItem),
+            GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY => ("BattleMemberItem", OnFlush_BattleDayItem),
+            GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG => ("BattleLogItem", OnFlush_BattleLogItem),
+            _ => ("HistoryItem", OnFlush_HistoryItem),
+        };
+        BindList(sub, "Endless", row, fill);
+    }
+
+    static void Fill(UIResources sub, IEnumerable<object?> rows, bool reset) =>
+        Refill(Go(sub, "Endless")?.GetComponent<UIWrapContentX>(), rows, reset);
+
+    // ---- tabs and clicks ----
+
+    void OnSelect_Tab(GUILD_BATTLE_INFO_TAB_TYPE type)
+    {
+        if (type == _CurrentTab)
+            return;
+        _CurrentTab = type;
+        foreach (UIResources tab in _TabResList)
+        {
+            bool on = tab.GameObject.GetComponent<YDButton>()?.GetDataByIndex(0) is int t && t == (int)type;
+            Show(tab, "On", on);
+            Show(tab, "Off", !on);
+        }
+        _isArmyInfo = true;
+        foreach (GUILD_BATTLE_INFO_TAB_TYPE each in Enum.GetValues<GUILD_BATTLE_INFO_TAB_TYPE>())
+            ResetTab(each);
+        OnPageAttach();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null || _closing || _isTweenContinue)
+            return;
+        if (_UserGuildWarData != null && Counting)
+        {
+            OnCountingNotice();
+            return;
+        }
+        switch (go.Name)
+        {
+            case "Btn_Popup_Close":
+            case "Container":
+                OnClick_Detach();
+                return;
+            case "Tab_Item" when objs is [int tab, ..]:
+                OnSelect_Tab((GUILD_BATTLE_INFO_TAB_TYPE)tab);
+                return;
+        }
+        switch (_CurrentTab)
+        {
+            case GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY:
+                OnClick_ReadyDay(go.Name);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY:
+                OnClick_BattleDay(go.Name);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG:
+                OnClick_BattlLog(go.Name, objs);
+                break;
+            case GUILD_BATTLE_INFO_TAB_TYPE.HISTORY:
+                OnClick_History(go.Name, objs);
+                break;
+        }
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (_closing || !_IsDataReceive)
+            return;
+        if (id == BattleLogTimer && _SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, out UIResources? log))
+            OnFlush_BattleLogScroll(log);
+        else if (id == HistoryTimer && _SubUIResources.TryGetValue(GUILD_BATTLE_INFO_TAB_TYPE.HISTORY, out UIResources? history))
+            OnFlush_HistoryScroll(history);
+    }
+
+    public override void OnPageActive(bool active)
+    {
+        base.OnPageActive(active);
+        Resources?.GameObject.SetActiveX(active);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_closing)
+            return;
+        _closing = true;
+        KillTimer(BattleLogTimer);
+        KillTimer(HistoryTimer);
+        CloseWithTweens(false);
+    }
+
+    // ---- the history ----
+
+    void OnClick_History(string name, object?[]? objs)
+    {
+        if (name == "Btn_Detail" && objs is [UserGuildWarLogData log, ..])
+            Attach(typeof(UI_GuildBattle_FinalResult), false, log);
+    }
+
+    void OnFlush_History(UIResources sub)
+    {
+        if (_TabResList.Find(t => t.GameObject.GetComponent<YDButton>()?.GetDataByIndex(0) is int t2 && t2 == (int)GUILD_BATTLE_INFO_TAB_TYPE.HISTORY) is { } tab)
+            Show(tab, "Icon_Noti", _UserGuildWarLogTable?.IsReward() == true);
+        UserGuildWarLogTable? logs = _UserGuildWarLogTable;
+        Text(sub, "Label_Histroy_Title", Str(766081, "The guild's battles"));
+        Text(sub, "Label_Victory", Str(766064, "Victory"));
+        Text(sub, "Label_Vitory_Num", Fmt(766082, "{0}", N0(logs?._GuildWarWinCount ?? 0)));
+        Text(sub, "Label_Defeat", Str(766065, "Defeat"));
+        Text(sub, "Label_Defeat_Num", Fmt(766082, "{0}", N0(logs?._GuildWarLoseCount ?? 0)));
+        Text(sub, "Label_Draw", Str(766066, "Draw"));
+        Text(sub, "Label_Draw_Num", Fmt(766082, "{0}", N0(logs?._GuildWarDrawCount ?? 0)));
+        Text(sub, "Label_All", Str(766083, "All"));
+        Text(sub, "Label_All_Num", Fmt(766082, "{0}", N0(logs?._GuildWarTotalCount ?? 0)));
+        Text(sub, "Label_Empty", Str(766084, "The guild has not fought a guild battle yet."));
+        OnFlush_HistoryScroll(sub);
+    }
+
+    void OnFlush_HistoryScroll(UIResources sub)
+    {
+        List<UserGuildWarLogData> rows = [.. (_UserGuildWarLogTable?._DataList ?? []).Where(r => r != null)!];
+        if (rows.Count == 0)
+        {
+            Show(sub, "Scroll", false);
+            Show(sub, "Label_Empty", true);
+            return;
+        }
+        Show(sub, "Scroll", true);
+        Fill(sub, rows, _IsHistoryListRefresh);
+        _IsHistoryListRefresh = false;
+        Show(sub, "Label_Empty", false);
+        SetTimer(HistoryTimer, 1f, false);
+    }
+
+    void OnFlush_HistoryItem(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } item || data is not UserGuildWarLogData row)
+            return;
+        Text(item, "Label_VS", Str(766022, "VS"));
+        Text(item, "Label_Win", Str(766064, "Victory"));
+        Text(item, "Label_Defeat", Str(766065, "Defeat"));
+        Text(item, "Label_Draw", Str(766066, "Draw"));
+        Text(item, "Label_Detail", Str(766085, "Details"));
+        Text(item, "Label_Not_Detail", Str(766086, "Details are no longer kept"));
+        TimeSpan ago = PlayerSession._DateTime - row._SeasonEndDateTime;
+        Text(item, "Label_Time", Vorlinge.App.GameManager.GetHistoryTimeSpan(ago < TimeSpan.Zero ? TimeSpan.Zero : ago));
+        Show(item, "Noti_Obj", row._IsReward);
+        if (row._GuildWarResult is >= 0 and <= 2)
+        {
+            Show(item, "Defeat_Background", row._GuildWarResult == 0);
+            Show(item, "Victory_Background", row._GuildWarResult == 1);
+            Show(item, "Draw_Background", row._GuildWarResult == 2);
+        }
+        bool detail = row._IsDetail;
+        Show(item, "Label_Not_Detail", !detail);
+        Show(item, "Btn_Detail", detail);
+        if (detail)
+            Go(item, "Btn_Detail")?.GetComponent<YDButton>()?.SetData(row);
+        OnFlush_HistoryGuildInfo(Nested(item, "Army_Guild_Info"), row._MyGuildWarResultInfo);
+        OnFlush_HistoryGuildInfo(Nested(item, "Enemy_Guild_Info"), row._OpponentGuildWarResultInfo);
+        _ = index;
+    }
+
+    static void OnFlush_HistoryGuildInfo(UIResources? block, UserGuildWarResultInfoData? info)
+    {
+        if (block == null || info == null)
+            return;
+        Text(block, "Label_Name", info._GuildName);
+        Text(block, "Label_Star_Num", N0(info._StealStarTotalCount));
+        Mark(block, "GuildMarkIcon", info._ID, info._GuildMark, info._GuildColor, info._GuildLevel);
+    }
+
+    public override void OnPageDestroy()
+    {
+        KillTimer(BattleLogTimer);
+        KillTimer(HistoryTimer);
+        base.OnPageDestroy();
+    }
+}

@@ -1,0 +1,292 @@
+// The attack on one enemy base of the guild battle: the player's presets and deck beside the deck
+// that defends the base (its spells hidden unless revealed), and the start. Starting checks that
+// the battle day still runs and that the deck holds monsters, checks the patch, saves the chosen
+// preset as the last used one when it differs, and asks the game server for the attack, whose
+// reply prepares the match and connects the relay while the matching screen shows; the relay's
+// loading answer loads the battle. The server decides whether the attack is allowed.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Campaign;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Info;
+using packet.match;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public sealed class UI_GuildBattleMatch : LobbyPopupPage
+{
+    /// <summary>The versus layout of the deck pages before a battle, shared with the campaign's.</summary>
+    public const string LayoutPath = UI_BattleMatch.LayoutPath;
+
+    public const string PresetPrefix = "BattleList_preset_";
+
+    public bool _bPress;
+    public PRESET_INDEX _FirstPresetIndex = PRESET_INDEX.NONE;
+    public PRESET_INDEX _PresetIndex = PRESET_INDEX.SET_1;
+    public UserDeckData _UserDeckData = new();
+    public UserDeckData _EnemyUserDeckData = new();
+    public UserGuildWarData? _UserGuildWarData;
+    public UserGuildWarBaseData? _UserGuildWarBaseData;
+    bool _starting, _closing;
+
+    static PRESET_INDEX ArenaPreset() =>
+        Ut?._UserPresetTable?.GetModePreset(GAME_MODE.ARENA) is { } p && p != PRESET_INDEX.NONE ? p : PRESET_INDEX.SET_1;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (ArenaMatchingManager._isInstance)
+        {
+            ArenaMatchingManager._instance!.Shutdown(false);
+            ArenaMatchingManager.Destroy();
+        }
+        _FirstPresetIndex = _PresetIndex = ArenaPreset();
+        _UserGuildWarData = objs is [UserGuildWarData war, ..] ? war : null;
+        _UserGuildWarBaseData = objs is [_, UserGuildWarBaseData b, ..] ? b : null;
+        if (_UserGuildWarBaseData?._DeckRecord is { } record)
+            _EnemyUserDeckData = record;
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        SetText(ui);
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    static void SetText(UIResources ui)
+    {
+        Text(ui, "edit_deck_label", Str(10070, "Edit deck"));
+        Text(ui, "title_label", Str(766000, "Guild battle"));
+        Text(ui, "start_npc_label", Str(766028, "Attack"));
+    }
+
+    public override void OnPageActive(bool active)
+    {
+        base.OnPageActive(active);
+        Resources?.GameObject.SetActiveX(active);
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (Resources is not { } ui)
+            return;
+        ui.GameObject.SetActiveX(true);
+        _UserDeckData.Reset();
+        if (_bPress)
+            _bPress = false;
+        else
+            _FirstPresetIndex = _PresetIndex = ArenaPreset();
+        SetPresetData(_PresetIndex);
+        OnFlush();
+    }
+
+    void SetPresetData(PRESET_INDEX preset)
+    {
+        _PresetIndex = preset;
+        List<GameObject> buttons = Resources?.GetList<GameObject>("PresetList") ?? [];
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            UIResources? button = buttons[i].GetComponent<UIResources>();
+            Text(button, "lbNumber", N0(i + 1));
+            Text(button, "select_num_label", N0(i + 1));
+            Show(button, "spSelect", i + 1 == (int)preset);
+        }
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        Show(ui, "BL_Recommend", false);
+        Show(ui, "disable_npc", Ut?._UserPresetTable?.GetPreset((int)_PresetIndex).IsMonster() != true);
+        _UserDeckData.Reset();
+        if (Ut is { } ut)
+            _UserDeckData.SetData(ut, (int)_PresetIndex);
+        UIResources? match = Nested(ui, "Match");
+        UI_BattleMatch.BattleMatchDeckInfo(Nested(match, "army_info"), GAME_MODE.ARENA, _UserDeckData, false, "FFFFFF", BATTLE_TYPE.GUILDWAR, false, true);
+        UI_BattleMatch.BattleMatchDeckInfo(Nested(match, "enemy_info"), GAME_MODE.ARENA, _EnemyUserDeckData, true, "FFFFFF", BATTLE_TYPE.GUILDWAR,
+            !(_UserGuildWarBaseData is { _IsShowSpell1: true, _IsShowSpell2: true, _IsShowSpell3: true }), false);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null || _closing || _isTweenContinue)
+            return;
+        string name = go.Name;
+        if (name.StartsWith(PresetPrefix, StringComparison.Ordinal))
+        {
+            SelectPreset((PRESET_INDEX)Number(name));
+            return;
+        }
+        if (name.StartsWith("BattleMatch_MonsterItem_Enemy_", StringComparison.Ordinal))
+        {
+            int n = Number(name);
+            if (_EnemyUserDeckData._BattleDeckTable?._UserMonsterList is { } list && n >= 1 && n <= list.Count && list[n - 1] is { } monster)
+            {
+                _bPress = true;
+                Attach(typeof(UI_MonsterInfoPopup_Enemy), false, monster);
+            }
+            return;
+        }
+        switch (name)
+        {
+            case "edit_deck":
+                EditDeck();
+                break;
+            case "start_btn_npc":
+                OnStartChain();
+                break;
+            case "BattleMatch_back_btn":
+                OnClick_Detach();
+                break;
+        }
+    }
+
+    void SelectPreset(PRESET_INDEX preset)
+    {
+        if (preset == _PresetIndex || preset < PRESET_INDEX.SET_1)
+            return;
+        if (Ut?._UserPresetTable?.GetPreset((int)preset).IsMonster() != true)
+        {
+            Notice(Str(10071, "Put at least one monster in the deck."));
+            return;
+        }
+        SetPresetData(preset);
+        OnFlush();
+    }
+
+    void EditDeck()
+    {
+        void Open() => Attach(typeof(Collection.UI_UnitOrganization), false, Collection.UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.NORMAL, _PresetIndex);
+        if (Ut?._UserPresetTable?._last_used_deck_id == _PresetIndex)
+            Open();
+        else
+            HttpManager.Request_DeckSlotChange((int)_PresetIndex, (ok, _) =>
+            {
+                if (ok && !_closing)
+                    Open();
+            });
+    }
+
+    // ---- the start chain ----
+
+    void OnStartChain()
+    {
+        if (_starting)
+            return;
+        if (Wars?.GetCurrentGuildWarData() is { } current && current.GetTimeState() != GUILD_WAR_TIME_STATE.BATTLE_TIME)
+        {
+            UICommon_Popup.Open(Str(10002, "Question"), Str("ErrorMessage_ErrorGuildWarClosedBattleDay", Str(766071, "The battle day is over.")),
+                Str(10004, "OK"), true, (_, _) => OnClick_Detach(), null);
+            return;
+        }
+        if (Ut?._UserPresetTable?.GetPreset((int)_PresetIndex) is not { } preset || !preset.IsMonster())
+        {
+            Notice(Str(10071, "Put at least one monster in the deck."));
+            OnFlush();
+            return;
+        }
+        _starting = true;
+        HttpManager.Request_CheckPatch((ok, _) =>
+        {
+            if (!ok || _closing)
+            {
+                _starting = false;
+                return;
+            }
+            if (_PresetIndex == _FirstPresetIndex)
+                OnGuildBattleMatchUIStart();
+            else
+                HttpManager.Request_DeckSlotChange((int)_PresetIndex, (saved, _) =>
+                {
+                    if (saved && !_closing)
+                        OnGuildBattleMatchUIStart();
+                    else
+                        _starting = false;
+                });
+        });
+    }
+
+    /// <summary>
+    /// The battle's modes, then the attack's start: the war's battle server is learnt from the match
+    /// server first when the war does not know it yet, whose answer comes back here.
+    /// </summary>
+    public void OnGuildBattleMatchUIStart()
+    {
+        PlayerSession._game_mode = GAME_MODE.ARENA_DUMMY;
+        BattleManager._PVP_Mode = (long)Mode.GUILD_WAR;
+        PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
+        UserGuildWarData? war = Wars?.GetCurrentGuildWarData() ?? _UserGuildWarData;
+        if (war == null || _UserGuildWarBaseData is not { } target)
+        {
+            _starting = false;
+            return;
+        }
+        if (war._ArenaServerAddress.Length == 0 && UserArenaData.GetMatchServerTable(Mode.GUILD_WAR) is { } server)
+        {
+            ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
+            return;
+        }
+        HttpManager.Request_GuildWarBattleStart(war._ID, target._GuildId, target._ID, OnReceive_GuildBattleStart);
+    }
+
+    void OnReceive_GuildBattleStart(bool ok, object? _)
+    {
+        _starting = false;
+        if (ok)
+        {
+            if (UiManager.FindPage<UIBattle_ArenaSearch>() == null)
+            {
+                UiManager.Attach(typeof(UIBattle_ArenaMatchRequest), true, []);
+                UiManager.Change(typeof(UIBattle_ArenaSearch), [0f]);
+            }
+            return;
+        }
+        UIBattle_ArenaMatchRequest.DestroyX();
+        if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
+        {
+            search.MatchCancel();
+            UiManager.Detach(search);
+        }
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        if (_UserGuildWarData?._UserGuildWarBaseInfoData is { } bases)
+            bases._IsRequest = false;
+        if (_UserGuildWarBaseData != null)
+            _UserGuildWarBaseData._IsRequest = false;
+        UI_GuildBattle._LastGuildWarBaseIndex = 0;
+        OnPageActive(true);
+        OnClick_Detach();
+    }
+
+    /// <summary>The relay answered the loading: the prepared decks become the battle's and the battle loads.</summary>
+    public static void OnSocketManagerStart_GuildBattle()
+    {
+        if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
+            search.OnStartComplete();
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_closing)
+            return;
+        _closing = true;
+        CloseWithTweens(false);
+    }
+}

@@ -1,0 +1,21 @@
+// The record of one finished war, opened from that war's result: its battle log with the replays,
+// then the ready and battle days' members of either guild. It draws from the war's history row, so
+// what was fetched for that war once is shown again without asking, until the history is fetched
+// anew. While the current war is being counted a touch says so and closes the record together with
+// the result and the information page it was reached through.
+using Vorlinge.Data.Social;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public sealed class UI_GuildBattleResultLog : UI_GuildBattleInfo
+{
+    protected override string TakeParameters(object?[]? objs)
+    {
+        // The result page passes the current war (or nothing in its place) and the finished war's row.
+        if (objs is not [var current, UserGuildWarLogData past, ..])
+            throw new ArgumentException("the guild battle result log takes the current war and the finished war's history row");
+        TakePastWar(current as UserGuildWarData, past);
+        return Str(766097, "The war's record");
+    }
+}

@@ -1,0 +1,240 @@
+// A finished guild battle's result from the guild's history: victory, defeat or draw, both guilds
+// with the stars they took and their three-star attacks, the guild experience by its sources and
+// the win bonus. A reward not collected yet is collected with the confirm button: the server pays
+// it, the goods bar counts up to the new amounts and the page closes two seconds later.
+using System.Numerics;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UIGuildBattle/UI_GuildBattle_FinalResult";
+
+    public UserGuildWarLogData? _UserGuildWarLogData;
+    public bool _IsAni;
+    public const int _AniTimer = 1001;
+
+    /// <summary>How the counters of the goods bar count up after the reward: the shown amounts, moving to the real ones.</summary>
+    (long Coin, long Mana) _shown, _target;
+    bool _counting, _closing;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserGuildWarLogData = objs is [UserGuildWarLogData log, ..] ? log : null;
+        _IsAni = false;
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        OnFlush();
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanel(ui.GameObject);
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+    }
+
+    public override void OnPageActive(bool active)
+    {
+        base.OnPageActive(active);
+        Resources?.GameObject.SetActiveX(active);
+    }
+
+    public override void OnFlush()
+    {
+        base.OnFlush();
+        if (!_IsAni)
+            OnFlush_All();
+    }
+
+    void OnFlush_All()
+    {
+        if (Resources is not { } ui || _UserGuildWarLogData is not { } log)
+            return;
+        UIResources? result = Nested(ui, "Result_Info");
+        Text(result, "Label_Victory", Str(766064, "Victory"));
+        Text(result, "Label_Defeat", Str(766065, "Defeat"));
+        Text(result, "Label_Draw", Str(766066, "Draw"));
+        foreach ((string bg, string label, int value) in new[] { ("Victory_Backaground", "Label_Victory", 1), ("Defeat_Background", "Label_Defeat", 0), ("Draw_Background", "Label_Draw", 2) })
+        {
+            Show(result, bg, log._GuildWarResult == value);
+            Show(result, label, log._GuildWarResult == value);
+        }
+        UIResources? ready = Nested(ui, "Ready_info");
+        Text(ready, "Label_VS", Str(766022, "VS"));
+        Text(ready, "Label_3Star_Title", Str(766067, "Three-star attacks"));
+        Text(ready, "Label_Army_Star_Count", N0(log._MyGuildWarResultInfo?._PerfectWinCount ?? 0));
+        Text(ready, "Label_Enemy_Star_Count", N0(log._OpponentGuildWarResultInfo?._PerfectWinCount ?? 0));
+        GuildInfo(Nested(ui, "Army_GuildInfo"), log._MyGuildWarResultInfo, log._WarScale);
+        GuildInfo(Nested(ui, "Enemy_Guild_info"), log._OpponentGuildWarResultInfo, log._WarScale);
+        OnFlush_ResultInfo(Nested(ui, "Result_List"), log);
+        UIResources? bonus = Nested(ui, "Bonus_Star_Info");
+        Text(bonus, "Bonus_Star_Label", Str(766068, "Win bonus"));
+        Text(bonus, "Label_GuildCoin", N0(log._WinBonusGuildCoin));
+        Text(bonus, "Label_ManaStone", N0(log._WinBonusMana));
+        Text(ui, "Label_Confirm", log._IsReward ? Str(766069, "Collect") : Str(10004, "OK"));
+        Text(ui, "Label_ResultInfo", Str(766074, "Battle log"));
+        Show(ui, "UIGoods", false);
+    }
+
+    static void GuildInfo(UIResources? block, UserGuildWarResultInfoData? info, int scale)
+    {
+        if (block == null || info == null)
+            return;
+        Text(block, "Label_Guild_Name", info._GuildName);
+        Text(block, "Label_Star_Num", N0(info._StealStarTotalCount));
+        Bar(block, "Star_Gauge", scale > 0 ? info._StealStarTotalCount / (float)(scale * 3) : 0f);
+        Mark(block, "GuildMarkIcon", info._ID, info._GuildMark, info._GuildColor, info._GuildLevel);
+    }
+
+    /// <summary>The guild experience by its sources: the star goals and the victory met or missed, and what the destroyed bases gave.</summary>
+    static void OnFlush_ResultInfo(UIResources? list, UserGuildWarLogData log)
+    {
+        GuildBattleRewardData? reward = TableStore._GuildBattleRewardTable?.GetData(log._WarScale);
+        int rest = log._IsAddReward ? log._GuildExp / 2 : log._GuildExp;
+        int stars = log._MyGuildWarResultInfo?._StealStarTotalCount ?? 0;
+        int goal1 = reward?._Guild_GetStarReward1_Count ?? 0, exp1 = reward?._Guild_GetStarReward1_Exp ?? 0;
+        int goal2 = reward?._Guild_GetStarReward2_Count ?? 0, exp2 = reward?._Guild_GetStarReward2_Exp ?? 0;
+        int win = reward?._GuildBattle_Win_Exp ?? 0;
+        foreach ((string title, string done, string failed, int goal, int exp) in new[] { ("Label_Get_Star_1", "Label_Get_Star_Num_1", "Label_Get_Star_Fail_Num_1", goal1, exp1),
+                     ("Label_Get_Star_2", "Label_Get_Star_Num_2", "Label_Get_Star_Fail_Num_2", goal2, exp2) })
+        {
+            Text(list, title, Fmt(766070, "{0} stars taken", N0(goal)));
+            bool met = stars >= goal;
+            Text(list, done, met ? "+" + N0(exp) : "");
+            Text(list, failed, met ? "" : "+" + N0(exp));
+            if (met)
+                rest -= exp;
+        }
+        Text(list, "Label_Win", Str(766072, "Victory"));
+        bool won = log._GuildWarResult == 1;
+        Text(list, "Label_Win_Num", won ? "+" + N0(win) : "");
+        Text(list, "Label_Win_Fail_Num", won ? "" : "+" + N0(win));
+        if (won)
+            rest -= win;
+        int camp = TableStore._GuildBattleCampExpTable?.GetCampTotalExp(log._WarScale) ?? 0;
+        Text(list, "Label_Destroy_Base", Str(766073, "Bases destroyed"));
+        Text(list, "Label_Destroy_Base_Num", "+" + N0(Math.Max(0, rest)) + "/" + N0(camp));
+        Text(list, "Label_Total", Str(766077, "Guild experience"));
+        Text(list, "Label_Total_Num", N0(log._GuildExp) + "/" + N0(exp1 + exp2 + win + camp));
+        Show(list, "Icon_2xBonus_Total", log._IsAddReward);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null || _IsAni || _closing || _isTweenContinue)
+            return;
+        if (Wars?.GetCurrentGuildWarData() is { } war && war.GetTimeState() == GUILD_WAR_TIME_STATE.CALCULATE_TIME)
+        {
+            UICommon_Popup.Open(Str(10002, "Question"), Str(766078, "The results are being counted: this page opens again once they are in."),
+                Str(10004, "OK"), true, (result, _) =>
+                {
+                    if (result is POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE)
+                        OnClick_Detach();
+                }, null);
+            return;
+        }
+        switch (go.Name)
+        {
+            case "Container":
+                OnClick_Detach();
+                break;
+            case "Btn_Confirm" when _UserGuildWarLogData is { _IsReward: true } log:
+                _IsAni = true;
+                HttpManager.Request_GuildWarReward(log._ID, OnReceive_GuildWarReward);
+                break;
+            case "Btn_Confirm":
+                OnClick_Detach();
+                break;
+            case "Btn_ResultInfo" when _UserGuildWarLogData != null:
+                // The finished war's record over this result; the current war, when there is one, only guards its counting days.
+                Attach(typeof(UI_GuildBattleResultLog), false, Wars?.GetCurrentGuildWarData(), _UserGuildWarLogData);
+                break;
+        }
+    }
+
+    void OnReceive_GuildWarReward(bool ok, object? obj)
+    {
+        if (!ok)
+        {
+            _IsAni = false;
+            OnClick_Detach();
+            return;
+        }
+        if (_UserGuildWarLogData != null)
+            _UserGuildWarLogData._IsReward = false;
+        Show(Resources, "Btn_Confirm", false);
+        HttpManager.GuildWarRewardStartInfo? start = obj as HttpManager.GuildWarRewardStartInfo;
+        OnReward_Ani(start?._guild_coin ?? 0, start?._mana_stone ?? 0);
+        SetTimer(_AniTimer, 2f, false);
+    }
+
+    void OnReward_Ani(long coin, long mana)
+    {
+        Show(Resources, "UIGoods", true);
+        UIResources? goods = Nested(Resources, "UIGoods");
+        Text(goods, "goods_guildcoin_label", N0(coin));
+        Text(goods, "goods_mana_label", N0(mana));
+        UserCurrencyTable? wallet = Ut?._UserCurrencyTable;
+        _shown = (coin, mana);
+        _target = (wallet?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? coin, wallet?.GetCount(CURRENCY_TYPE.MANA) ?? mana);
+        _counting = true;
+        BeginRepeat(0.1f);
+    }
+
+    /// <summary>A counter's next value on its way to the target: a tenth of the way, the target itself once the step is small.</summary>
+    public static long NextCount(long shown, long target)
+    {
+        long step = (target - shown) / 10;
+        return Math.Abs(step) < 11 ? target : shown + step;
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        if (!_counting)
+            return;
+        _shown = (NextCount(_shown.Coin, _target.Coin), NextCount(_shown.Mana, _target.Mana));
+        UIResources? goods = Nested(Resources, "UIGoods");
+        Text(goods, "goods_guildcoin_label", N0(_shown.Coin));
+        Text(goods, "goods_mana_label", N0(_shown.Mana));
+        if (_shown == _target)
+        {
+            _counting = false;
+            EndRepeat(-1);
+        }
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id != _AniTimer)
+            return;
+        _IsAni = false;
+        OnClick_Detach();
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_IsAni || _closing)
+            return;
+        _closing = true;
+        CloseWithTweens(false);
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        base.OnPageDestroy();
+    }
+}

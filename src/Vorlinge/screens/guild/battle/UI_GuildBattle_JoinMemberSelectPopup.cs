@@ -1,0 +1,233 @@
+// The leader's choice of the guild battle's participants: every member with the wish they stated,
+// a select button each, the count against the configuration's bounds and step, and the application
+// after a confirmation. The selection stays on this device until the application is sent; the
+// server checks the leader's right, the days and that each member belongs to the guild.
+using System.Numerics;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Data.Modes;
+using Vorlinge.Foundation;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
+
+namespace Vorlinge.Screens.Guild.Battle;
+
+public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UIGuildBattle/UI_GuildBattle_JoinMemberSelect";
+
+    public bool _IsRefresh = true;
+    public UserGuildWarCandidateTable? _UserGuildWarCandidateTable;
+    public long _SeasonId;
+    UIWrapContentX? _list;
+    bool _closing, _applying;
+
+    static (int Min, int Max, int Gap) Rules()
+    {
+        GuildBattleConfigData? config = TableStore._GuildBattleConfigTable?.GetData();
+        return (config?._Participation_Min ?? 1, config?._Participation_Max ?? 50, Math.Max(1, config?._Participation_Gap ?? 1));
+    }
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _SeasonId = objs is [long season, ..] ? season : Wars?._SeasonId ?? 0;
+        _UserGuildWarCandidateTable = objs is [_, UserGuildWarCandidateTable table, ..] ? table : null;
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        (int min, int max, int gap) = Rules();
+        Text(ui, "Label_Title", Str(766048, "Guild battle"));
+        Text(ui, "Label_Desc", Fmt(766052, "Choose {0} to {1} members, in steps of {2}.", N0(min), N0(max), N0(gap)));
+        Text(ui, "Label_Select_Num", Str(766053, "Chosen"));
+        Text(ui, "Label_Apply", Str(766010, "Apply"));
+        _list = BindList(ui, "Endless", "CandidateItem", OnFlush_Item);
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanel(ui.GameObject);
+        PlayForward(ui.GameObject);
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        HttpManager.Request_GuildWarCandidateList(_SeasonId, (ok, obj) =>
+        {
+            if (_closing)
+                return;
+            _UserGuildWarCandidateTable = Wars?.GetGuildWarDataBySeasonId(_SeasonId)?._UserGuildWarCandidateTable ?? _UserGuildWarCandidateTable;
+            OnPageLoadComplete(ok, obj);
+        });
+    }
+
+    public override void OnPageLoading()
+    {
+        Show(Resources, "Endless", false);
+        Show(Resources, "Base_btn_style", false);
+        Text(Nested(Resources, "Base_btn_style"), "Label_Member_Num", "0");
+    }
+
+    public override void OnPageLoadCompleteUI(object? data) => Show(Resources, "Endless", true);
+
+    public override void OnPageLoadFail() => OnClick_Detach();
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (!_IsDataReceive)
+            return;
+        long me = Ut?._UserInfoTable?._account_id ?? 0;
+        if (_UserGuildWarCandidateTable?._DataList?.Find(c => c?._User?._ID == me) is { } mine)
+            mine._GuildWarIntention = Wars?._GuildWarIntention ?? mine._GuildWarIntention;
+        OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || Resources is not { } ui)
+            return;
+        Show(ui, "Base_btn_style", true);
+        int count = _UserGuildWarCandidateTable?.GetSelectCount() ?? 0;
+        UIResources? buttons = Nested(ui, "Base_btn_style");
+        Text(buttons, "Label_Member_Num", N0(count));
+        if (_list != null)
+        {
+            List<UserGuildWarCandidateData> rows = [.. (_UserGuildWarCandidateTable?._DataList ?? []).Where(c => c != null)!];
+            Refill(_list, rows.Select((c, i) => (object?)(c, i)), _IsRefresh);
+            _IsRefresh = false;
+        }
+        (int min, int max, int gap) = Rules();
+        Show(buttons, "Icon_Disable", count < min || count > max || count % gap != 0);
+    }
+
+    static void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } item || data is not ValueTuple<UserGuildWarCandidateData, int> row)
+            return;
+        (UserGuildWarCandidateData c, int place) = row;
+        Text(item, "Label_Rank_Num", N0(place + 1));
+        Text(item, "Label_Name", c._User?._Name ?? "");
+        Text(item, "Label_Trophy", N0(c._User?._Trophy ?? 0));
+        if (c._User is { } user)
+            Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), user._Icon, user._IconType);
+        bool mine = c._User?._ID == (Ut?._UserInfoTable?._account_id ?? 0);
+        Show(item, "online_label", mine);
+        Show(item, "offline_label", !mine);
+        Text(item, "online_label", mine ? Str(766054, "You") : "");
+        Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", new DateTime(c._LoginTime).ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)) : "");
+        Text(item, "Label_Join", Str(766008, "Taking part"));
+        Text(item, "Label_Not_Join", Str(766007, "Not taking part"));
+        Show(item, "Label_Join", c._GuildWarIntention);
+        Show(item, "Label_Not_Join", !c._GuildWarIntention);
+        Text(item, "Label_Btn_Not_Join", Str(766056, "Choose"));
+        Text(item, "Label_Btn_Join", Str(766057, "Chosen"));
+        Text(item, "Label_Impossible", Str(766058, "Unavailable"));
+        Show(item, "Btn_Impossible", !c._ParticipationAvailability);
+        Show(item, "Btn_Join", c._ParticipationAvailability && c._IsSelect);
+        Show(item, "Btn_Not_Join", c._ParticipationAvailability && !c._IsSelect);
+        Go(item, "Btn_Join")?.GetComponent<YDButton>()?.SetData(c);
+        Go(item, "Btn_Not_Join")?.GetComponent<YDButton>()?.SetData(c);
+        Go(item, "Btn_Background")?.GetComponent<YDButton>()?.SetData(c._User?._ID ?? 0L);
+        _ = index;
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null || _closing || !_IsDataReceive)
+            return;
+        int count = _UserGuildWarCandidateTable?.GetSelectCount() ?? 0;
+        (int min, int max, int gap) = Rules();
+        switch (go.Name)
+        {
+            case "Btn_PopupClose":
+            case "Container":
+                OnClick_Detach();
+                break;
+            case "Btn_Impossible":
+                Notice(Str(766059, "This member cannot take part."));
+                break;
+            case "Btn_Not_Join" when objs is [UserGuildWarCandidateData c, ..]:
+                c._IsSelect = true;
+                OnFlush();
+                break;
+            case "Btn_Join" when objs is [UserGuildWarCandidateData c, ..]:
+                c._IsSelect = false;
+                OnFlush();
+                break;
+            case "Btn_Background" when objs is [long account, ..] && account > 0:
+                HttpManager.Request_PlayerProfile(account, (ok, profile) =>
+                {
+                    if (ok && profile != null && !_closing)
+                        Attach(typeof(UI_PlayerProfile), true, profile);
+                });
+                break;
+            case "Btn_Apply":
+                if (count < min)
+                    Notice(Fmt(766060, "Choose at least {0} members.", N0(min)));
+                else if (count > max)
+                    Notice(Str(766061, "Too many members are chosen."));
+                else if (count % gap != 0)
+                    Notice(Fmt(766062, "Choose the members in steps of {0}.", N0(gap)));
+                else
+                {
+                    SetButtonKeyLock(go, true);
+                    List<long> ids = _UserGuildWarCandidateTable!.GetSelectCandidateMemberIds();
+                    UICommon_Popup.Open(Str(10001, "Notice"), Str(766063, "Apply for the guild battle with the chosen members?"),
+                        Str(766046, "Cancel"), Str(766010, "Apply"), true, (result, _) =>
+                        {
+                            if (result == POPUP_RESULT.RESULT_RIGHT && !_closing && !_applying)
+                            {
+                                _applying = true;
+                                HttpManager.Request_GuildWarApply(_SeasonId, ids, OnReceive_GuildWarApply);
+                            }
+                        }, null);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The application's answer: done closes the popup; a refusal asks the guild again and keeps the popup for a leader only.</summary>
+    public void OnReceive_GuildWarApply(bool ok, object? _)
+    {
+        _applying = false;
+        if (ok)
+        {
+            OnClick_Detach();
+            if (UiManager.FindPage<UI_GuildBattle>() is { } page)
+                page.OnPageAttach();
+            return;
+        }
+        HttpManager.Request_GuildInfo((found, _) =>
+        {
+            if (_closing)
+                return;
+            if (found && Ut?._UserGuildTable?._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER)
+                OnPageRequest();
+            else
+                OnClick_Detach();
+        });
+    }
+
+    /// <summary>A member who left the guild leaves the list and the count.</summary>
+    public void OnReceiveChat_GuildLeave(long account)
+    {
+        if (!_IsDataReceive)
+            return;
+        _UserGuildWarCandidateTable?._DataList?.RemoveAll(c => c?._User?._ID == account);
+        OnFlush();
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_closing)
+            return;
+        _closing = true;
+        CloseWithTweens(false);
+    }
+}

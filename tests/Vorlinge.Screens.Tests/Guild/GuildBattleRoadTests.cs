@@ -1,0 +1,360 @@
+// A guild battle over the local game server, as the lobby's guild battle button opens it, on a
+// driven server clock: the master states the wish to fight and applies with the guild's members
+// from the page's popups; on the battle day the map points at the enemy base, the base's panel
+// refuses nothing, and the attack page starts the attack through the relay; the relay's verdict
+// ends it with three stars; in the next season the page opens the war's result, whose reward is
+// collected once; the war's information page lists the members' attacks, the battle log and the
+// guild's history. The pages, the player rows and the server's store are checked against each other.
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Guild.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Server.Realtime;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Guild;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildBattleRoadTests : IDisposable
+{
+    // A Monday noon: the first apply day of a season.
+    static readonly DateTimeOffset Monday = new(2031, 3, 3, 12, 0, 0, TimeSpan.Zero);
+    const string Relay = "127.0.0.1:47997";
+    const string AnaDevice = "gb-ana", CaraDevice = "gb-cara";
+
+    readonly MatchBook _matches = new();
+    readonly ArenaMenuRig _rig;
+    readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+    readonly List<(string Host, int Port)> _relayLoads = [];
+    // The game server's commands in the order it ran them.
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> _commands = new();
+
+    public GuildBattleRoadTests()
+    {
+        _rig = new ArenaMenuRig(Monday, configure: o =>
+        {
+            o.Matches = _matches;
+            o.RelayAddress = Relay;
+            o.BeforeRun = _commands.Enqueue;
+        });
+        HttpManager._RelayLoad = (host, port, _, _, _) => _relayLoads.Add((host, port));
+    }
+
+    GuildBattleConfigData? _config;
+    (int Min, int Gap) _bounds;
+
+    /// <summary>A guild of one fights: the content's bounds (10 to 30 in steps of 5) are eased for the test's guild, once the tables are loaded.</summary>
+    void EaseParticipation()
+    {
+        _config = TableStore._GuildBattleConfigTable!.GetData()!;
+        _bounds = (_config._Participation_Min, _config._Participation_Gap);
+        (_config._Participation_Min, _config._Participation_Gap) = (1, 1);
+    }
+
+    public void Dispose()
+    {
+        if (_config != null)
+            (_config._Participation_Min, _config._Participation_Gap) = _bounds;
+        HttpManager._RelayLoad = _realLoad;
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    void Wait(Func<bool> done, int frames = 900)
+    {
+        for (int i = 0; i < frames && !done(); i++)
+        {
+            _rig.Client.PumpIdle();
+            _rig.Frames(1);
+        }
+        Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {string.Join(" | ", _rig.Client.Dialogs.Select(d => d._Text))}"
+            + $" opened {string.Join(",", _rig.Opened.Select(o => o.Name))} {UICommon_Popup.GetCurrentPopup()?.GetComponent<UIResources>()?.GetData<UILabel>("desc_label")?.Text}; server: {string.Join(" | ", _rig.ServerLog.TakeLast(3))}");
+    }
+
+    long Guild(string device, string name)
+    {
+        _rig.Lobby(device);
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Client.Pump(() => made != null);
+        Assert.True(made);
+        return _rig.StoreLong("SELECT id FROM guilds WHERE name = $n", ("$n", name));
+    }
+
+    /// <summary>Signs in again (the client's clock follows the server's) and taps the lobby's guild battle button.</summary>
+    UI_GuildBattle Open(string device)
+    {
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        // The battle day's banner, when the lobby shows it, closes by itself.
+        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false });
+        _rig.Frames(60);
+        _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false });
+        _rig.Frames(30);
+        return (UI_GuildBattle)UiManager.GetCurrentPage()!;
+    }
+
+    static UIResources Sub(UI_GuildBattle page, UI_GuildBattle.GB_SUB_UI_TYPE type) => page._SubUIResources[type];
+
+    static UIResources Nested(UIResources? res, string name) => res!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+
+    static bool Shown(UIResources? view, string name) => (view?.GetData<GameObject>(name) ?? view?.GetData<UIWidget>(name)?.GameObject)?.ActiveInHierarchy == true;
+
+    static string Text(UIResources? view, string name) => view!.GetData<UILabel>(name)!.Text;
+
+    bool Call(Action<Action<bool, object?>> request)
+    {
+        bool? ok = null;
+        request((done, _) => ok = done);
+        _rig.Client.Pump(() => ok != null);
+        return ok == true;
+    }
+
+    /// <summary>A press and a release at the centre of an object that draws, as the mouse gives them.</summary>
+    void TapObject(GameObject go)
+    {
+        Assert.True(go.ActiveInHierarchy, $"{go.Name} is not on show");
+        var at = go.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Frames(2);
+    }
+
+    void TapDialogRight()
+    {
+        _rig.Frames(30);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "right_btn");
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null, 300);
+    }
+
+    [Fact]
+    public void A_guild_applies_attacks_an_enemy_base_on_the_battle_day_and_collects_the_result_in_the_next_season()
+    {
+        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
+        long hawks = Guild(CaraDevice, "Hawks");
+        long cara = _rig.Player;
+        Assert.True(Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [cara], done)));
+
+        long owls = Guild(AnaDevice, "Owls");
+        long ana = _rig.Player;
+        // The machine's settings keep the guild battle notices seen per season; this run starts with none.
+        Vorlinge.Data.Session.DeviceState._UserSetupTable!._GuildBattleUserData = new();
+
+        // The apply days: the master's panel with the wish and the apply button.
+        UI_GuildBattle page = Open(AnaDevice);
+        EaseParticipation();
+        UIResources apply = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Normal");
+        Assert.True(Shown(apply, "Btn_Not_Join"));
+        Assert.True(Shown(apply, "Btn_Apply"));
+        Assert.NotEqual("", Text(apply, "Label_Time"));
+        _rig.Tap(apply, "Btn_Not_Join");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_JoinSelectPopup { _isTweenContinue: false });
+        _rig.Tap(((UI_GuildBattle_JoinSelectPopup)UiManager.GetCurrentPage()!).Resources, "Btn_Join");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _isTweenContinue: false });
+        Assert.Equal(1L, _rig.StoreLong("SELECT intention FROM guild_war_entries WHERE player_id = $p AND season_id = $s", ("$p", ana), ("$s", season)));
+        _rig.Frames(20);
+        Assert.True(Shown(apply, "Btn_Join"));
+
+        // The participants are picked in the member popup and applied for after the confirmation.
+        _rig.Tap(apply, "Btn_Apply");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_JoinMemberSelectPopup { _IsDataReceive: true, _isTweenContinue: false });
+        var members = (UI_GuildBattle_JoinMemberSelectPopup)UiManager.GetCurrentPage()!;
+        _rig.Frames(10);
+        UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()).Single();
+        Assert.Equal("Taking part", Text(row, "Label_Join"));
+        _rig.Tap(row, "Btn_Not_Join");
+        Assert.Equal("1", Text(Nested(members.Resources, "Base_btn_style"), "Label_Member_Num"));
+        _rig.Tap(Nested(members.Resources, "Base_btn_style"), "Btn_Apply");
+        TapDialogRight();
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _isTweenContinue: false } && _rig.StoreLong(
+            "SELECT COUNT(*) FROM guild_war_applications WHERE guild_id = $g", ("$g", owls)) == 1);
+        Wait(() => page._SubUIResources.TryGetValue(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING, out UIResources? m) && m.GameObject.ActiveSelf);
+        Assert.Equal("Participants: 1", Text(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Label_Num"));
+
+        // The ready days: the own guild's passives open from its panel, with the war's size and the
+        // guild's stars; a war this small grants none.
+        _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
+        page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_STATE.READY, page._State);
+        _rig.Tap(Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo"), "Btn_Passive_Info");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false });
+        var passives = (UI_GuildBattle_PassiveInfoPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal((page._GuildBattleScale, 0), (passives._GuildBattleScale, passives._StarCount));
+        Assert.Equal("0", Text(passives.Resources, "Label_Star_Count"));
+        Assert.DoesNotContain(passives.Resources!.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
+        _rig.Tap(passives.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+
+        // The battle day: the map shows the enemy side; the enemy's one base is the player's target.
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
+        page = Open(AnaDevice);
+        // The lobby announced the battle day once with its banner.
+        Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
+        Assert.Equal((GUILD_WAR_TIME_STATE.BATTLE_TIME, GUILD_WAR_STATE.BATTLE, UI_GuildBattle.MAP_TYPE.ENEMY, hawks),
+            (page._TimeState, page._State, page._MapType, page._EnemyGuildId));
+        UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        UIResources top = Nested(anchor, "BattleDay_Top");
+        Assert.Equal(("Owls", "Hawks"), (Text(Nested(top, "Army_GuildInfo"), "Label_GuildName"), Text(Nested(top, "Enemy_GuildInfo"), "Label_GuildName")));
+        UIResources enemyBase = UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!;
+        Assert.True(Shown(enemyBase, "Recommand"));
+        TapObject(enemyBase.GameObject);
+        Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));
+        UIResources panel = Nested(anchor, "BattleDay_EnemyInfo");
+        Assert.False(Shown(panel, "Btn_Battle_Inactive"));
+        Assert.Equal("1.", Text(panel, "Label_Index"));
+
+        // The attack page starts the attack: the server holds the base, the relay is connected.
+        _rig.Tap(panel, "Btn_Battle");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
+        var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
+        Assert.False(Shown(attack.Resources, "disable_npc"));
+        _rig.Tap(attack.Resources, "start_btn_npc");
+        Wait(() => _relayLoads.Count == 1 && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
+        Assert.Equal(("127.0.0.1", 47997), _relayLoads.Single());
+        string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
+        Assert.Equal((1L, 1L), (_rig.StoreLong("SELECT running FROM guild_war_battles WHERE match_id = $m", ("$m", matchId)),
+            _rig.StoreLong("SELECT defender_id FROM guild_war_battles WHERE match_id = $m", ("$m", matchId)) == cara ? 1L : 0L));
+        Assert.Equal(1, UI_GuildBattle._LastGuildWarBaseIndex);
+
+        // The relay's verdict: the attack won three stars, which the battle's end reports.
+        _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
+        Assert.True(Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        Assert.Equal(3L, _rig.StoreLong("SELECT star_count FROM guild_war_battles WHERE match_id = $m", ("$m", matchId)));
+        page = Open(AnaDevice);
+        Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
+        top = Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "BattleDay_Top");
+        Assert.Equal("3", Text(Nested(top, "Army_GuildInfo"), "Label_Star_Num"));
+
+        // The war's information opens on the battle day's members: the player's first attack took
+        // three stars, the second is still to come; the enemy's member lost the base once.
+        _rig.Tap(page.Resources, "Btn_GuildBattleInfo");
+        UI_GuildBattleInfo info = OpenInfo();
+        Assert.Equal((4, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), (info._TabResList.Count, info._CurrentTab));
+        UIResources day = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];
+        UIResources mine = Rows(Wrap(day)).Single();
+        Assert.Equal("3", Text(mine, "Label_Star_Num"));
+        Assert.Equal(3, Nested(mine, "Attack1_info").GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
+        Assert.True(Shown(Nested(mine, "Attack2_info"), "Label_Unused"));
+        _rig.Tap(day, "Btn_Enemy");
+        Wait(() => !info._isArmyInfo && Shown(day, "Container"));
+        _rig.Frames(5);
+        Assert.Equal("0/1", Text(Rows(Wrap(day)).Single(), "Label_Defence_Num"));
+
+        // The battle log: the one attack, the guild's, above the battle day's start; the tab change
+        // brought the members back to the own guild.
+        _rig.Tap(info._TabResList[2], "Off");
+        Wait(() => info is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, _IsDataReceive: true } && info._SubUIResources.ContainsKey(info._CurrentTab));
+        _rig.Frames(5);
+        Assert.True(info._isArmyInfo);
+        List<UIResources> log = Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]));
+        Assert.Equal(2, log.Count);
+        Assert.True(Shown(log[0], "Army_Attack") && !Shown(log[0], "Enemy_Attack"));
+        Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
+        Assert.True(Shown(Nested(log[0], "Army_GuildMember"), "Time") && !Shown(Nested(log[0], "Enemy_GuildMember"), "Time"));
+        Assert.True(Shown(log[1], "Battle_Start_Info") && !Shown(log[1], "Container"));
+        // A second later the list is filled again in place: the rows stay apart.
+        _rig.Frames(90);
+        Assert.True(Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG])).Select(r => r.Transform.LocalPosition.Y).Distinct().Count() == 2);
+        _rig.Tap(info.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+
+        // The next season: the page opens the war's result once, and its reward is collected once.
+        _rig.Now = Monday.AddDays(7);
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby(AnaDevice);
+        _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_FinalResult { _isTweenContinue: false });
+        var result = (UI_GuildBattle_FinalResult)UiManager.GetCurrentPage()!;
+        Assert.True(Shown(Nested(result.Resources, "Result_Info"), "Label_Victory"));
+        Assert.Equal(("3", "0"), (Text(Nested(result.Resources, "Army_GuildInfo"), "Label_Star_Num"), Text(Nested(result.Resources, "Enemy_Guild_info"), "Label_Star_Num")));
+        Assert.Equal("Collect", Text(result.Resources, "Label_Confirm"));
+        GameObject shown = result.Resources!.GameObject;
+        _rig.Tap(result.Resources, "Btn_Confirm");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+        Wait(() => !shown.ActiveInHierarchy || shown.Transform.Parent == null);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE player_id = $p AND kind = 'guild_war'", ("$p", ana)));
+        Assert.False(Wars._UserGuildWarLogTable!.GetLogData(season)!._IsReward);
+
+        // On the apply days the information page has the history alone: the war won, its details
+        // open the result again, with nothing more to collect.
+        _rig.Frames(30);
+        _rig.Tap(((UI_GuildBattle)UiManager.GetCurrentPage()!).Resources, "Btn_GuildBattleInfo");
+        info = OpenInfo();
+        Assert.Equal((1, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY), (info._TabResList.Count, info._CurrentTab));
+        UIResources history = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY];
+        Assert.Equal(("1", "1"), (Text(history, "Label_Vitory_Num"), Text(history, "Label_All_Num")));
+        UIResources war = Rows(Wrap(history)).Single();
+        Assert.True(Shown(war, "Victory_Background") && !Shown(war, "Defeat_Background"));
+        Assert.Equal(("Owls", "Hawks"), (Text(Nested(war, "Army_Guild_Info"), "Label_Name"), Text(Nested(war, "Enemy_Guild_Info"), "Label_Name")));
+        _rig.Tap(war, "Btn_Detail");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_FinalResult { _isTweenContinue: false });
+        var detail = (UI_GuildBattle_FinalResult)UiManager.GetCurrentPage()!;
+        Assert.Equal("OK", Text(detail.Resources, "Label_Confirm"));
+
+        // The finished war's record opens on its log, asked for that season: the guild's one attack,
+        // the guilds' lines from the war's result; its battle day lists the player's three stars.
+        _commands.Clear();
+        _rig.Tap(detail.Resources, "Btn_ResultInfo");
+        var record = Assert.IsType<UI_GuildBattleResultLog>(OpenInfo());
+        Assert.NotSame(info, record);
+        Assert.Equal(["GuildWarBattleLogList"], _commands.Where(c => c.StartsWith("GuildWar", StringComparison.Ordinal)));
+        Assert.False(detail.Resources!.GameObject.ActiveSelf);
+        Assert.Equal((3, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), (record._TabResList.Count, record._CurrentTab));
+        UIResources past = record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG];
+        Assert.Equal(("Owls", "3", "1/"), (Text(Nested(past, "Army_GuildInfo"), "Label_Guild_Name"), Text(Nested(past, "Army_GuildInfo"), "Label_Star_Num"),
+            Text(Nested(past, "Army_GuildInfo"), "Label_Battle_Point")[..2]));
+        Assert.Equal(("Hawks", "1"), (Text(Nested(past, "Enemy_GuildInfo"), "Label_Guild_Name"), Text(past, "Label_Army_Star_Num")));
+        log = Rows(Wrap(past));
+        Assert.Equal(2, log.Count);
+        Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
+        _rig.Tap(record._TabResList[2], "Off");
+        Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
+        _rig.Frames(5);
+        Assert.Equal("3", Text(Rows(Wrap(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY])).Single(), "Label_Star_Num"));
+        Assert.Equal(3, Wars._UserGuildWarLogTable!.GetLogData(season)!._UserGuildWarBattleInfo!.GetGuildWarBattleMemberTable(Wars._GuildId)!._DataList!
+            .Single()!._StarCountAttack_1);
+        _rig.Tap(record.Resources, "Btn_Popup_Close");
+        Wait(() => UiManager.GetCurrentPage() == detail && detail.Resources!.GameObject.ActiveSelf);
+
+        // The same war's record again: what the history row holds is drawn without asking.
+        _commands.Clear();
+        _rig.Tap(detail.Resources, "Btn_ResultInfo");
+        record = Assert.IsType<UI_GuildBattleResultLog>(OpenInfo());
+        Assert.Equal(2, Rows(Wrap(record._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG])).Count);
+        _rig.Tap(record._TabResList[2], "Off");
+        Wait(() => record is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, _IsDataReceive: true } && record._SubUIResources.ContainsKey(record._CurrentTab));
+        Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
+    }
+
+    UI_GuildBattleInfo OpenInfo()
+    {
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } page && page._SubUIResources.ContainsKey(page._CurrentTab));
+        _rig.Frames(10);
+        return (UI_GuildBattleInfo)UiManager.GetCurrentPage()!;
+    }
+
+    static UIWrapContentX Wrap(UIResources tab) => tab.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()!;
+
+    static UserGuildWarTable Wars => Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildWarTable!;
+
+    static List<UIResources> Rows(UIWrapContentX? wrap) =>
+        [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
+}
