@@ -168,7 +168,8 @@ def layout(shot, wanted, out):
     from what lies just around it (the dialog's frame); a ":text" entry passes when its box holds
     bright glyph pixels, but is not one solid bright block; a ":darktext" entry (dark text on a
     light field) likewise with dark glyph pixels; a ":picture" entry (a drawn view) when a fair
-    share of it differs clearly from its own most common colour. Fails when an entry is missing,
+    share of it differs clearly from its own most common colour; a ":blurred" entry (a page's
+    backdrop) when the ends of its box show a picture without sharp edges. Fails when an entry is missing,
     outside the window or not drawn.
     """
     listed = rects(shot.path + ".rects.json")
@@ -195,6 +196,24 @@ def layout(shot, wanted, out):
             out(f"{name}: {share:.0%} of the view differs from its background")
             if share < 0.08:
                 failures.append(f"{name}: the view shows nothing ({share:.0%} differs from its background)")
+        elif kind == "blurred":
+            # A page's blurred backdrop: the strips at its box's left and right ends (a page's
+            # frame covers its middle) show a picture, not a flat fill, without sharp edges.
+            band = min(100, (x1 - x0) // 8)
+            luma = lambda p: 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2]
+            values, jumps, pairs = [], 0, 0
+            for xa, xb in ((x0, x0 + band), (x1 - band, x1)):
+                for y in range(y0, y1, 3):
+                    row = [luma(shot.at(x, y)) for x in range(xa, xb)]
+                    values += row[::3]
+                    pairs += len(row) - 1
+                    jumps += sum(1 for a, b in zip(row, row[1:]) if abs(a - b) > 24)
+            mean = sum(values) / max(1, len(values))
+            spread = (sum((v - mean) ** 2 for v in values) / max(1, len(values))) ** 0.5
+            sharp = jumps / max(1, pairs)
+            out(f"{name}: backdrop spread {spread:.1f}, sharp steps {sharp:.2%}")
+            if spread < 3 or sharp > 0.002:
+                failures.append(f"{name}: no blurred picture under the page (spread {spread:.1f}, sharp steps {sharp:.2%})")
         else:
             dark = kind == "darktext"
             samples = [shot.at(x, y) for y in range(y0, y1) for x in range(x0, x1)]
@@ -217,7 +236,8 @@ def battle_page(shot, wanted, out):
 
     A ":text" entry passes when its box holds glyph pixels that stand out from what lies around
     it (texts of the battle are coloured: red numbers, gold or red banners), but is not one solid
-    block; a ":button" entry passes when over a third of its area stands out from its surroundings.
+    block; a ":floating" entry is a text of that kind that must also lie wholly inside the window;
+    a ":button" entry passes when over a third of its area stands out from its surroundings.
     """
     entries = {e["name"]: e for e in rects(shot.path + ".rects.json")}
     failures = []
@@ -230,6 +250,10 @@ def battle_page(shot, wanted, out):
         # The 3D field shows through the hand panel, so a drawn card stands out over a third of its area or more.
         if kind == "button" and share < 0.35:
             failures.append(f"{name}: the card or button is not drawn ({share:.0%})")
+        # A floating text belongs over its unit: one pushed partly off the window was placed wrong.
+        e = entries[name]
+        if kind == "floating" and (e["x"] < 0 or e["y"] < 0 or e["x"] + e["w"] > shot.width or e["y"] + e["h"] > shot.height):
+            failures.append(f"{name}: the floating text lies partly outside the window, not over its unit")
         if kind != "button" and (differ < 25 or share > 0.7):
             failures.append(f"{name}: the text is not drawn ({differ} pixels, {share:.1%})")
     if not failures:
@@ -258,12 +282,23 @@ BODIES = {
 }
 
 
+def lit_match(px, colour, tolerance):
+    """Whether the pixel is the colour under some light between deep shade and the brightest key:
+    the brightness that fits it best, then each channel (saturating at 255) within the tolerance."""
+    # A saturated channel says only "at least": the brightness is fitted on the others.
+    free = [i for i in range(3) if px[i] < 250] or [0, 1, 2]
+    dot = sum(px[i] * colour[i] for i in free)
+    k = min(1.35, max(0.4, dot / float(sum(colour[i] ** 2 for i in free) or 1)))
+    return all(abs(px[i] - min(255.0, k * colour[i])) <= tolerance for i in range(3))
+
+
 def units(shot, args, out):
     """Fails unless a battle screenshot shows its monsters: pixels of the side rings (both sides
     with --both-sides) and of at least two attribute body colours in the battlefield region (the
-    window below the page's top strip). The colours are the battle palette's; the renderer draws
-    them unlit."""
-    tolerance, enough = 6, 150
+    window below the page's top strip). The colours are the battle palette's under the renderer's
+    light: a pixel is a palette colour when it is that colour scaled by one brightness (a lit or
+    shaded side of it), channel by channel within the tolerance."""
+    tolerance, enough = 8, 150
     both = "--both-sides" in args
     # Every second pixel of every second row, counted by colour first: a colour is matched once.
     seen = {}
@@ -276,7 +311,7 @@ def units(shot, args, out):
     counts = {name: 0 for name, _ in palette}
     for px, n in seen.items():
         for name, colour in palette:
-            if all(abs(px[i] - colour[i]) <= tolerance for i in range(3)):
+            if lit_match(px, colour, tolerance):
                 counts[name] += n
                 break
     sides = [s for s in SIDES if counts[s] >= enough]

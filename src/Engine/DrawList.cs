@@ -20,6 +20,9 @@ public sealed class DrawList
 
     public List<DebugLine> DebugLines { get; } = new();
 
+    /// <summary>Full-screen effects on the 3D pass, in the order they apply.</summary>
+    public List<ScreenEffect> Effects3D { get; } = new();
+
     /// <summary>Copies of this frame the game asked for, made after the frame is drawn.</summary>
     public List<CaptureRequest> Captures { get; } = new();
 
@@ -32,6 +35,7 @@ public sealed class DrawList
     public void Clear()
     {
         DebugLines.Clear();
+        Effects3D.Clear();
         Captures.Clear();
         _items2D.Clear();
         _items3D.Clear();

@@ -18,6 +18,9 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>The last frame's 3D commands in drawing order.</summary>
     public List<DrawCommand3D> Last3D { get; } = new();
 
+    /// <summary>The last frame's full-screen effects on the 3D pass.</summary>
+    public List<ScreenEffect> LastEffects3D { get; } = new();
+
     /// <summary>Every capture asked for so far, in order.</summary>
     public List<CaptureRequest> Captures { get; } = new();
 
@@ -32,6 +35,8 @@ public sealed class RecordingRenderer : IRenderer
         Last2D.AddRange(list.Sorted2D());
         Last3D.Clear();
         Last3D.AddRange(list.Items3D);
+        LastEffects3D.Clear();
+        LastEffects3D.AddRange(list.Effects3D);
         Captures.AddRange(list.Captures);
     }
 

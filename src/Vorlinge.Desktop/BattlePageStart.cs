@@ -58,6 +58,10 @@ public static class BattlePageStart
         SceneManager.LoadScene(AppScenes.BattleScene);
         BattleManager bm = HeadlessBattle.BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => HeadlessBattle.Deck(1, record.Army!), () => WithScripts(HeadlessBattle.Deck(2, record.Enemy!)), out _);
+        // The session's fresh runtime took the scene's game manager with it (they share an object).
+        // The game's own road always has its manager standing: the floating texts and bars place
+        // themselves through its virtual screen, and without it every one lands on the window's corner.
+        _ = GameManager._instance;
         if (record.GameMode == GAME_MODE.PRACTICE)
             BattleManager._PVP_Mode = 6;
         bm._playerAI = record.Army!.Ai ? BattleManager.ComputerPlayerRow() : null;
@@ -87,6 +91,9 @@ public static class BattlePageStart
             // which must stand before the replies come, as they do after the title.
             _ = GameManager._instance;
             _ = HttpManager._instance;
+            // The practice's player is past the forced introduction, whose first battle would
+            // otherwise take over this battle page.
+            Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = true;
             HttpManager.Request_Login("desktop-battle-page", (ok, _) =>
             {
                 if (!ok)

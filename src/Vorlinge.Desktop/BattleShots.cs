@@ -1,6 +1,7 @@
 // Window checks of the battle screen: screenshots taken when the battle shows what a check looks
-// for (the dealt hand with mana for a card, a floating damage number, the result notice), each with
-// the window rectangles of the widgets to check beside it; the run ends after the result.
+// for (the dealt hand with mana for a card, a floating damage number, the finishing blow, the
+// result notice), each with the window rectangles of the widgets to check beside it; the run ends
+// after the result.
 using System.Text.Json;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
@@ -20,6 +21,7 @@ public sealed class BattleShots : ScriptComponent
     // A text is shot a frame after it appears, once the page has stacked it over its unit.
     BattleDamage? _textPending;
     int _resultFrames = -1;
+    int _finishFrames = -1;
     int _stageFrames;
     int _arenaFrames;
 
@@ -61,6 +63,11 @@ public sealed class BattleShots : ScriptComponent
         if (!_text && _textPending == null && page._damage_list.FirstOrDefault(d => d.GameObject.ActiveInHierarchy && d._type == BattleTextType.Damage
                 && d._damageText is { FinalAlpha: > 0.9f, Text.Length: > 0 }) is { } text)
             _textPending = text;
+        // The finishing blow of the end scripts: shot once its text has sprung to size, under the blurred field.
+        if (_finishFrames < 0 && page.__finishAttack_panel is { ActiveSelf: true })
+            _finishFrames = 0;
+        if (_finishFrames >= 0 && ++_finishFrames == 24 && page.__finishAttack_panel is { } finish)
+            Shot("finish", WindowCheckShot.Entries(finish.GetComponent<UIResources>(), "finish_label"));
         if (UiManager.GetCurrentPage() is UI_BattleResultNotice result && _resultFrames < 0)
             _resultFrames = 0;
         if (_resultFrames >= 0 && ++_resultFrames == 30 && UiManager.GetCurrentPage() is UI_BattleResultNotice shown)

@@ -8,7 +8,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--rune-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|chatemoji|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--tutorial-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -65,7 +65,11 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
     public string? ShopShots { get; init; }
 
     public string? MailShots { get; init; }
+
+    /// <summary>The forced introduction's window check from a plain start: files PREFIX-speech.png ... PREFIX-lobby.png.</summary>
+    public string? TutorialShots { get; init; }
     public string? RankShots { get; init; }
+    public string? DraftShots { get; init; }
 
     /// <summary>The quest, pass and event pages' window check: shots of the quest page, the pass track, two event tabs and the dice board.</summary>
     public string? EventShots { get; init; }
@@ -132,10 +136,10 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     i++;
                     break;
                 case "--lobby-show":
-                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "invite" or "chat" or "friends" or "profile" or "recommend")
+                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "invite" or "chat" or "chatemoji" or "friends" or "profile" or "recommend")
                         && !LobbyDevArena.Shows.Contains(value))
                     {
-                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, invite, chat, friends, profile, recommend, boostdeck, stones, recommenddeck, friendlydeck, coopdeck or tierdeck.";
+                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, invite, chat, chatemoji, friends, profile, recommend, boostdeck, stones, recommenddeck, friendlydeck, coopdeck or tierdeck.";
                         return false;
                     }
                     options = options with { Lobby = true, LobbyShow = value };
@@ -251,6 +255,24 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Lobby = true, RankShots = value };
+                    i++;
+                    break;
+                case "--draft-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--draft-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { Lobby = true, DraftShots = value };
+                    i++;
+                    break;
+                case "--tutorial-shots":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = "--tutorial-shots needs a file name prefix.";
+                        return false;
+                    }
+                    options = options with { TutorialShots = value };
                     i++;
                     break;
                 case "--mail-shots":

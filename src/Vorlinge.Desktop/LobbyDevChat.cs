@@ -24,12 +24,20 @@ public static class LobbyDevChat
     static ref int s_Step => ref InRealm.s_Step;
     static ref ChatManager? s_Rowan => ref InRealm.s_Rowan;
     static ref bool s_ThenProfile => ref InRealm.s_ThenProfile;
+    static ref bool s_ThenEmoji => ref InRealm.s_ThenEmoji;
     static ref long s_RowanId => ref InRealm.s_RowanId;
     static ref int s_Wait => ref InRealm.s_Wait;
 
     public static void Start() => s_Step = 1;
 
     public static void StartFriends() => s_Step = 10;
+
+    /// <summary>The chat show, then the window's emoji button opens the macro panel over the lines.</summary>
+    public static void StartEmoji()
+    {
+        s_Step = 1;
+        s_ThenEmoji = true;
+    }
 
     /// <summary>The chat show, then a tap on Rowan's name in the window, and on the profile button of his mini popup, opens his profile on its records tab.</summary>
     public static void StartProfile()
@@ -92,9 +100,9 @@ public static class LobbyDevChat
                 // The chat button of the lobby's HUD, as the player taps it.
                 lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the chat window opened over the relayed lines.");
-                s_Step = s_ThenProfile ? 20 : 0;
+                s_Step = s_ThenProfile ? 20 : s_ThenEmoji ? 30 : 0;
                 break;
-            case 20 or 21 or 22 when ++s_Wait < 30:
+            case 20 or 21 or 22 or 30 when ++s_Wait < 30:
                 // Each page settles (its opening tweens, its rows) before the next tap.
                 break;
             case 20 when UiManager.GetCurrentPage() is UI_ChatWindow window && window._WrapContentX is { } wrap:
@@ -113,6 +121,11 @@ public static class LobbyDevChat
                 mini.OnClick(look, Vector3.Zero, null);
                 s_Step = 22;
                 s_Wait = 0;
+                break;
+            case 30 when UiManager.GetCurrentPage() is UI_ChatWindow window && window.GetUIResources()?.GetData<GameObject>("ChatWindow_macro_btn") is { } macro:
+                window.OnClick(macro, Vector3.Zero, null);
+                EngineLog.Info("Lobby (developer): the chat window's emoji panel opened.");
+                s_Step = 0;
                 break;
             case 22 when UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
                 profile.OnClick(tab, Vector3.Zero, null);
@@ -136,6 +149,7 @@ public static class LobbyDevChat
         public int s_Step;
         public ChatManager? s_Rowan;
         public bool s_ThenProfile;
+        public bool s_ThenEmoji;
         public long s_RowanId;
         public int s_Wait;
     }

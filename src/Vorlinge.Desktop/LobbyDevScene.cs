@@ -76,6 +76,8 @@ public static class LobbyDevScene
     private static void LogIn()
     {
         EngineLog.Info("Lobby (developer): logging the fixture player in.");
+        // The fixture player is past the forced introduction, as the screenshots show it.
+        Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = true;
         LoginChain.Start(Device, done: ok =>
         {
             if (!ok)

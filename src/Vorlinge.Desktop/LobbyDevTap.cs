@@ -75,6 +75,9 @@ public static class LobbyDevTap
             case "chat":
                 LobbyDevChat.Start();
                 break;
+            case "chatemoji":
+                LobbyDevChat.StartEmoji();
+                break;
             case "friends":
                 LobbyDevChat.StartFriends();
                 break;

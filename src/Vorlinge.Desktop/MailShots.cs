@@ -38,7 +38,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestListAgain, Profile, NickName, NickNameShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -158,7 +158,7 @@ public sealed class MailShots : ScriptComponent
                 break;
             case Step.Settings when top is UI_SetupInfo { _isTweenContinue: false } settings:
                 Shot("settings", Entries(settings.Resources, "title_label", "name_label", "version_label", "lang_selected_label", "language_label",
-                    "sound_label", "sound_btn", "alarm_btn", "delete_btn", "logout_btn", "popup_close_btn"));
+                    "sound_label", "sound_btn", "alarm_btn", "delete_btn", "logout_btn", "popup_close_btn", "blur_backdrop"));
                 _page = _settingsOnly ? HubPages.Length - 1 : 0;
                 Next(Step.HubPage);
                 break;
@@ -291,6 +291,17 @@ public sealed class MailShots : ScriptComponent
                     break;
                 }
                 Shot("nickname", Entries(page.Resources, "title_label", "info_1_label", "info_2_label", "name_input", "free_label", "name_btn"));
+                page.OnClick_Detach();
+                Next(Step.Portrait);
+                break;
+            // Back on the profile: its portrait button opens the portrait choice over the game server's icon list.
+            case Step.Portrait when top is UI_PlayerProfile profile && _wait > 40
+                && profile.GetUIResources()?.GetData<GameObject>("face_change_btn") is { ActiveSelf: true } face:
+                Click(face);
+                Next(Step.PortraitShot);
+                break;
+            case Step.PortraitShot when top is UI_PlayerProfile_Custom { _IsDataReceive: true, _isTweenContinue: false } portraits && _wait > 40:
+                Shot("portrait", Entries(portraits.Resources, "title_label", "btn_confirm_label", "get_way_label", "btn_confirm", "PlayerInfoPopup_close_btn", "summoner_face1_icon"));
                 EngineApp.Quit();
                 break;
         }

@@ -91,9 +91,10 @@ public sealed class MatchingShots : ScriptComponent
     void SearchStep(UIBattle_ArenaSearch search)
     {
         UIResources? arena = search.Container("Arena");
-        // Also after the screen's fade-in: on a slow machine 1.6 s can pass before it is opaque.
+        // Also after the screen's fade-in (on a slow machine 1.6 s can pass before it is opaque) and
+        // once the match server's estimate has come, which a loaded machine can hold back past then.
         if (!_searchShot && search._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING && search.Elapsed.TotalSeconds >= 1.6
-            && !search._isTweenContinue)
+            && !search._isTweenContinue && search._SearchTime != 0f)
         {
             _searchShot = true;
             Shot("matching", arena, "Search_Label", "Wait_Time_Sec_Label", "after_Time_Sec_Label", "matching_cancel_btn");

@@ -58,7 +58,7 @@ public sealed class RaylibCaptures : IDisposable
         foreach (CaptureRequest request in list.Captures)
         {
             RenderTexture target = request.Target;
-            RenderTexture2D kept = Sized(_kept.TryGetValue(target.AsTexture.Path, out RenderTexture2D old) ? old : null, target.Width, target.Height);
+            RenderTexture2D kept = RaylibTargets.Sized(_kept.TryGetValue(target.AsTexture.Path, out RenderTexture2D old) ? old : null, target.Width, target.Height);
             _kept[target.AsTexture.Path] = kept;
             Raylib.BeginTextureMode(kept);
             Raylib.ClearBackground(background);
@@ -81,23 +81,12 @@ public sealed class RaylibCaptures : IDisposable
         }
     }
 
-    RenderTexture2D Sized(RenderTexture2D? old, int width, int height)
-    {
-        if (old is { } t && t.Texture.Width == width && t.Texture.Height == height)
-            return t;
-        if (old is { } stale)
-            Raylib.UnloadRenderTexture(stale);
-        RenderTexture2D made = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
-        return made;
-    }
-
     void Blur(RenderTexture2D kept, CaptureBlur blur)
     {
         if (Shader() is not { } shader)
             return;
         int w = kept.Texture.Width, h = kept.Texture.Height;
-        RenderTexture2D scratch = Sized(_scratch, w, h);
+        RenderTexture2D scratch = RaylibTargets.Sized(_scratch, w, h);
         _scratch = scratch;
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "texelSize"), new Vector2(1f / w, 1f / h), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "blurSize"), blur.BlurSize, ShaderUniformDataType.Float);
@@ -128,20 +117,7 @@ public sealed class RaylibCaptures : IDisposable
         Raylib.EndTextureMode();
     }
 
-    Shader? Shader()
-    {
-        if (_blur is { } ready || _blurFailed)
-            return _blur;
-        Shader shader = Raylib.LoadShaderFromMemory(null, BlurShader);
-        if (!Raylib.IsShaderValid(shader))
-        {
-            _blurFailed = true;
-            EngineLog.Warning("The blur shader could not be built: captures are kept unblurred.");
-            return null;
-        }
-        _blur = shader;
-        return shader;
-    }
+    Shader? Shader() => RaylibTargets.Shader(ref _blur, ref _blurFailed, BlurShader, "The blur shader could not be built: captures are kept unblurred.");
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
-// Draws a frame's draw list in the window: the 3D pass with the frame's camera, then the
-// 2D commands over it in their sorted order. Can write the finished frame to a PNG file.
+// Draws a frame's draw list in the window: the 3D pass with the frame's camera (through the
+// frame's full-screen effects, when it has any), then the 2D commands over it in their sorted
+// order. Can write the finished frame to a PNG file.
 using System.Numerics;
 using Raylib_cs;
 using Vorlinge.Engine;
@@ -15,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibFonts _fonts;
     private readonly RaylibTextures _textures = new();
     private readonly RaylibCaptures _captures = new();
+    private readonly RaylibScreenEffects _effects = new();
     private string? _capturePath;
 
     // The textures the frame's scene views render into, kept by size for the next frames.
@@ -36,7 +38,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         try
         {
             Raylib.ClearBackground(Background);
-            if (list.Camera is { } camera) Draw3D(list, ToRaylib(camera));
+            if (list.Camera is { } camera && !_effects.Draw3D(list.Effects3D, () => Draw3D(list, ToRaylib(camera)), Background))
+                Draw3D(list, ToRaylib(camera));
             Rect? clip = null;
             foreach (var command in list.Sorted2D())
             {
@@ -83,7 +86,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(scene.Background.ToRaylib());
             Camera3D camera = ToRaylib(scene.Camera);
             Raylib.BeginMode3D(camera);
-            foreach (var item in scene.Items) Draw3D(item, camera);
+            var sceneLight = new RaylibLitShapes(camera);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var item in scene.Items) Draw3D(item, camera, sceneLight);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             _sceneOf[scene] = target;
@@ -99,7 +106,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(camera);
         try
         {
-            foreach (var command in list.Items3D) Draw3D(command, camera);
+            // The lit shapes are closed, so the depth test alone decides what shows: no face culling
+            // that would depend on each triangle's winding.
+            var light = new RaylibLitShapes(camera);
+            Rlgl.DisableBackfaceCulling();
+            foreach (var command in list.Items3D) Draw3D(command, camera, light);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
             foreach (var line in list.DebugLines)
                 if (line.DepthTest) Raylib.DrawLine3D(W(line.Start), W(line.End), line.Color.ToRaylib());
             // Lines that ignore depth go after everything else, with the depth test off.
@@ -116,25 +129,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void Draw3D(DrawCommand3D command, Camera3D camera)
+    private void Draw3D(DrawCommand3D command, Camera3D camera, RaylibLitShapes lit)
     {
         switch (command)
         {
             case BoxCommand b:
                 if (b.Wireframe) Raylib.DrawCubeWiresV(W(b.Center), b.Size, b.Color.ToRaylib());
-                else Raylib.DrawCubeV(W(b.Center), b.Size, b.Color.ToRaylib());
+                else lit.Box(W(b.Center), b.Size, b.Color.ToRaylib());
                 break;
             case SphereCommand s when s.Radius > 0:
                 if (s.Wireframe) Raylib.DrawSphereWires(W(s.Center), s.Radius, 8, 12, s.Color.ToRaylib());
-                else Raylib.DrawSphereEx(W(s.Center), s.Radius, 8, 12, s.Color.ToRaylib());
+                else lit.Sphere(W(s.Center), s.Radius, s.Color.ToRaylib());
                 break;
             case CylinderCommand c when c.Radius > 0:
                 if (c.Wireframe) Raylib.DrawCylinderWiresEx(W(c.Start), W(c.End), c.Radius, c.Radius, 12, c.Color.ToRaylib());
-                else Raylib.DrawCylinderEx(W(c.Start), W(c.End), c.Radius, c.Radius, 12, c.Color.ToRaylib());
+                else lit.Cylinder(W(c.Start), W(c.End), c.Radius, c.Color.ToRaylib());
                 break;
             case CapsuleCommand c when c.Radius > 0:
                 if (c.Wireframe) Raylib.DrawCapsuleWires(W(c.Start), W(c.End), c.Radius, 10, 3, c.Color.ToRaylib());
-                else Raylib.DrawCapsule(W(c.Start), W(c.End), c.Radius, 10, 3, c.Color.ToRaylib());
+                else lit.Capsule(W(c.Start), W(c.End), c.Radius, c.Color.ToRaylib());
                 break;
             case Line3DCommand l:
                 Raylib.DrawLine3D(W(l.From), W(l.To), l.Color.ToRaylib());
@@ -170,7 +183,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 }
                 else if (_textures.TryGet(t.Texture, out texture))
                     Raylib.DrawTexturePro(texture, SourceOf(t.Source, texture), ToRaylib(t.Destination), Vector2.Zero, 0f, t.Tint.ToRaylib());
-                else
+                // A capture asked for this frame exists from the next one on: nothing until then.
+                else if (!t.Texture.Path.StartsWith(RenderTexture.Prefix, StringComparison.Ordinal))
                     DrawPlaceholder(t.Destination);
                 break;
             case TextCommand t:
@@ -246,6 +260,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
+        _effects.Dispose();
         _sceneTargets.Clear();
         _textures.Dispose();
         _captures.Dispose();

@@ -2,7 +2,8 @@
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
 // rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
-// enchant and imbue popups and the reappraisal choice are written with the rectangles of their widgets.
+// enchant and imbue popups, the reappraisal choice and the rune exchange with a target picked are written
+// with the rectangles of their widgets.
 using System.Numerics;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
@@ -23,11 +24,12 @@ public sealed class RuneShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
 
     Step _step = Step.Lobby;
+    UserMonsterData? _exchangeSource;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png and PREFIX-choice.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -155,6 +157,29 @@ public sealed class RuneShots : PointerWalk
                     break;
                 }
                 Shot("choice", choice.Resources, "title_label", "select_label", "select_btn_label", "name_label", "select_btn");
+                Next(Step.Wear);
+                break;
+            // A rune put on the first monster through the game server, as the collection does; then the
+            // exchange page, as the monster information popup's exchange button opens it, a candidate
+            // tapped as the target, and the page shot with both monsters.
+            case Step.Wear when PlayerSession._UserTable is { _UserMonsterTable._DataList: [var first, ..], _UserRuneTable._DataList: { } runes }:
+                if (runes.FirstOrDefault(r => r._monster_id == 0) is { } free)
+                    Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, free, first, null);
+                _exchangeSource = first;
+                Next(Step.Exchange);
+                break;
+            case Step.Exchange when _wait > 60 && _exchangeSource is { _RuneEquipCount: > 0 } source:
+                Vorlinge.UI.Widgets.Info.InfoPopupPages.Open("UI_RuneExchange", false, source);
+                Next(Step.Picked2);
+                break;
+            case Step.Picked2 when Top is UI_RuneExchange { _isTweenContinue: false } exchange && exchange.Resources is { } res
+                    && Named(res.GameObject.Transform, UI_RuneExchange.CandidatePrefix + "0") is { } cell:
+                Click(cell);
+                Next(Step.ExchangeShot);
+                break;
+            case Step.ExchangeShot when Top is UI_RuneExchange { _SelectMonster: not null } exchange && _wait > 30:
+                Shot("exchange", exchange.Resources, "title_label", "info_label", "RuneFilter_label", "equip_rune_label", "exchange_label",
+                    "exchange_btn", "RuneFilter_btn", "target_monster", "select_monster");
                 EngineLog.Info("rune screens check: done");
                 Next(Step.Done);
                 EngineApp.Quit();

@@ -141,7 +141,8 @@ public class ErrorReactionTests
         List<bool> failed = rig.Queue("ArenaInfo");
         rig.Pump(() => failed.Count == 1);
         HttpErrorDialog dialog = Assert.Single(rig.Dialogs);
-        Assert.Equal("#11527", dialog._Text);
+        // The dialog says why the game starts again, not a missing text's placeholder.
+        Assert.Equal("The tutorial could not be saved. The game will start again.", dialog._Text);
         Assert.Empty(tutorials._DataList!);
         dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         Assert.Equal(1, rig.Restarts);

@@ -146,9 +146,10 @@ public class RequestQueueTests
         rig.Pump(() => peer.Received.Count == 2 && !rig.Http._isErrorContinue && rig.Http._isErrorWait);
         // Nothing goes out before the pause has passed on the device clock, whatever the frames do.
         rig.DeviceNow = last.AddSeconds(after + pause - 0.01);
-        rig.Host.StepFrames(5);
-        Thread.Sleep(50);
-        rig.Host.StepFrames(5);
+        rig.Host.StepFrames(10);
+        // The queue decides to send on a frame, so a request that left early would have ended the
+        // wait by now, whether or not it has reached the peer yet.
+        Assert.True(rig.Http._isErrorWait);
         Assert.Equal(2, peer.Received.Count);
         Assert.Empty(waited);
         rig.DeviceNow = last.AddSeconds(after + pause);

@@ -114,6 +114,29 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'PRACTICE' AND match_id = '{ArenaMatchingManager._ArenaMatchTable._match_id}'"));
     }
 
+    // From the trophy count at which decks must be complete, a deck short of spells is refused at
+    // the press with the full-deck notice; nothing is asked of the server and the page stays.
+    [Fact]
+    public void A_deck_short_of_spells_is_refused_once_the_best_trophies_ask_for_a_full_deck()
+    {
+        _rig.Lobby("start-short-deck");
+        UserTable user = PlayerSession._UserTable!;
+        user._UserInfoTable!._trophy_best = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SLOT_COUNT_TROPHY);
+        UserPresetData preset = user._UserPresetTable!.GetPreset((int)user._UserPresetTable._last_used_deck_id);
+        Array.Clear(preset._skill_ids!);
+        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.PRACTICE);
+        int asked = _rig.ServerLog.Count;
+        PressStart(page);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        UIResources popup = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        UILabel desc = popup.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!;
+        Assert.Equal(StringTable.GetText(BaseDeckData.EmptyDeckSlotKey), desc.Text);
+        Assert.Equal(asked, _rig.ServerLog.Count);
+        Assert.Same(page, UiManager.FindPage<UIBattle_ArenaDeckSelect>());
+        Assert.Null(_launched);
+    }
+
     [Fact]
     public void A_log_battle_start_fights_the_logged_opponents_deck_again_in_the_battle_scene()
     {
@@ -164,9 +187,9 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Empty(_rig.Client.Dialogs);
         _rig.Frames(30);
-        // This server keeps no scripted opponent, so it refuses the start; what counts here is that it was asked.
-        _rig.Client.Pump(() => _rig.ServerLog.Any(l => l.Contains("ArenaStart", StringComparison.Ordinal)));
-        Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+        // The start names no match, and the server answers with the fixed opponent of the player's first scripted battle.
+        _rig.Client.Pump(() => ArenaMatchingManager._ArenaReadyTable._def_table is { _IsFixedDummy: true });
+        Assert.Equal(1L, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id);
     }
 
     [Fact]

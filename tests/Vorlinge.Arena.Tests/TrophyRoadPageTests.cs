@@ -71,6 +71,8 @@ public sealed class TrophyRoadPageTests : IDisposable
         long me = Login(rig, "device-road");
         SetBest(me, 250);
         Login(rig, "device-road");
+        // The login names the best trophies, on which the world tournament's entry and the deck check rest.
+        Assert.Equal(250, Vorlinge.Data.Session.PlayerSession._UserTable!._UserInfoTable!._trophy_best);
         // The login chain's arena information: the season's road and the steps taken.
         Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
         UiManager.Attach<LobbyStandIn>(true);

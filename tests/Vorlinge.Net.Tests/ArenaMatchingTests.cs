@@ -217,8 +217,9 @@ public class ArenaMatchingTests
         Assert.True(s.Until(() => s.Server.Registrations.Count == 1 && s.Host.Timer != null));
         ReqCancel();
         Assert.True(s.Until(() => s.Server.CancelCount == 1));
-        s.Frames.Step(0.1f);
-        Thread.Sleep(20);
+        // The refusal has been read once it stopped the cancel's own wait; a client that took it
+        // for a success would have closed the screen by then.
+        Assert.True(s.Until(() => !s.Client.IsTimerPending(_ReqCancelTimer)));
         for (int i = 0; i < 5; i++)
             s.Frames.Step(3f);
         Assert.Equal(MatchErrorState.NONE, s.Client.ErrorState);
@@ -262,7 +263,12 @@ public class ArenaMatchingTests
         ReqCancel();
         for (int i = 0; i < 10; i++)
             s.Frames.Step(0.02f);
-        Thread.Sleep(50);
+        // A frame sent after the cancel reaches the server after anything the cancel sent, so once
+        // the server has read it, a cancel that went out would have been counted.
+        Assert.True(s.Client._isConnected);
+        int read = s.Server.FramesRead;
+        s.Client.Begin_SendData(0xFFFF, [1, 2, 3, 4]);
+        Assert.True(s.Until(() => s.Server.FramesRead > read));
         Assert.Equal(0, s.Server.CancelCount);
         Assert.Equal(MatchErrorState.ARMY_MATCH_CANCEL, s.Client.ErrorState);
         Assert.Equal(1, s.Host.Closed);

@@ -50,6 +50,9 @@ public class RelayReturnTests
             Calls.Add($"ready {accountId} +{string.Join(",", addMonsterIds ?? [])}");
         public void OnRequest_ArmyReady(bool force) => Calls.Add("resend bans");
         public void OnRequest_ArmyBattleReady(bool force) => Calls.Add("resend deck");
+        public void OnBattleStart() => Calls.Add("battle");
+        public void ErrorProcess() => Calls.Add("error");
+        public void ObserverClose() => Calls.Add("observer close");
     }
 
     static UserDeckData Deck(long account, params int[] monsters)

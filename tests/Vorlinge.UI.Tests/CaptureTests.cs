@@ -35,6 +35,20 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
+    public void A_page_backdrop_blurs_the_3D_view_into_one_texture_however_often_it_is_asked()
+    {
+        _ = UiManager._instance;
+        int before = _ui.Recorder.Captures.Count;
+        TextureRef first = UiManager.BlurredBackdrop(), second = UiManager.BlurredBackdrop();
+        _ui.Frames(1);
+        Assert.Equal(first, second);
+        Assert.False(first.IsNone);
+        CaptureRequest[] made = _ui.Recorder.Captures.Skip(before).ToArray();
+        Assert.Equal(2, made.Length);
+        Assert.All(made, r => Assert.True(r.With3D && !r.With2D && r.Blur is { Passes: > 0 } && r.Target.AsTexture == first));
+    }
+
+    [Fact]
     public void Without_a_manager_nothing_is_captured()
     {
         UiManager.Destroy();

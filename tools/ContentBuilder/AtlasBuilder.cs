@@ -121,6 +121,10 @@ public static partial class AtlasBuilder
         };
         list.AddRange(CountryFlags(contentRoot));
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
+        // The attribute guide's arrows from the stronger attribute to the weaker: one per side of
+        // its triangle, and a two-headed one between the two that strike hard at each other.
+        foreach (var (name, degrees, both) in new (string, float, bool)[] { ("down_right", 60, false), ("up_right", -60, false), ("left", 180, false), ("both", 0, true) })
+            list.Add(new("guide_arrow_" + name, GuideArrow(48, degrees, both)));
         foreach (var (grade, rgb) in Grades)
         {
             list.Add(new("frame_" + grade, GradeFrame(96, Rgba.Hex(rgb), grade == "LEGEND"), [24, 24, 24, 24]));
@@ -161,7 +165,41 @@ public static partial class AtlasBuilder
             list.Add(new("guild_bg_" + back, Frame(48, 48, 12, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.4f), GoldLight, 2f)));
         list.Add(new("guild_mark_01", Star(32, GoldLight, Gold)));
         list.Add(new("guild_mark_02", GradeGem(32, Rgba.Hex(0xF5F0E0))));
+        // The battle's exhaustion vignette (stretched over the screen) and the finishing blow's burst.
+        list.Add(new("vignette", Vignette(128, 72, Rgba.Hex(0xC81E1E))));
+        list.Add(new("finish_burst", Burst(128, 12)));
         return list;
+    }
+
+    /// <summary>Clear in the middle, the colour thickening towards the edges and corners.</summary>
+    private static Canvas Vignette(int w, int h, Rgba c)
+    {
+        var cv = new Canvas(w, h);
+        cv.Fill(0, 0, w, h, (_, _) => -1f, (px, py) =>
+        {
+            float nx = px / w * 2f - 1f, ny = py / h * 2f - 1f;
+            float r = MathF.Sqrt(nx * nx + ny * ny) / MathF.Sqrt(2f);
+            float t = Math.Clamp((r - 0.45f) / 0.55f, 0f, 1f);
+            return c.WithAlpha((byte)MathF.Round(235f * t * t * (3f - 2f * t)));
+        });
+        return cv;
+    }
+
+    /// <summary>White-hot centre and gold rays fading outwards.</summary>
+    private static Canvas Burst(int size, int rays)
+    {
+        var cv = new Canvas(size, size);
+        Rgba hot = new(255, 250, 225), ray = GoldLight;
+        cv.Fill(0, 0, size, size, (_, _) => -1f, (px, py) =>
+        {
+            float nx = px / size * 2f - 1f, ny = py / size * 2f - 1f;
+            float r = MathF.Sqrt(nx * nx + ny * ny);
+            float beam = MathF.Pow(0.5f + 0.5f * MathF.Cos(rays * MathF.Atan2(ny, nx)), 4f);
+            float core = Math.Clamp(1f - r / 0.2f, 0f, 1f);
+            float a = Math.Clamp(beam * (1f - r) * 1.4f + core, 0f, 1f);
+            return ray.Lerp(hot, core).WithAlpha((byte)MathF.Round(255f * a));
+        });
+        return cv;
     }
 
     private static Canvas Solid(int w, int h, Rgba c)
@@ -346,6 +384,30 @@ public static partial class AtlasBuilder
         return cv;
     }
 
+    /// <summary>
+    /// A gold arrow across a square, pointing at an angle (degrees, clockwise from the right), with a
+    /// dark rim so it reads on any backdrop; with both ends, a head at each.
+    /// </summary>
+    private static Canvas GuideArrow(int size, float degrees, bool bothEnds)
+    {
+        var cv = new Canvas(size, size);
+        float a = degrees * MathF.PI / 180f, reach = size / 2f - 6f, wing = size * 0.28f;
+        Vector2 centre = new(size / 2f, size / 2f), dir = new(MathF.Cos(a), MathF.Sin(a));
+        Vector2 tip = centre + dir * reach, tail = centre - dir * reach;
+        static Vector2 Turn(Vector2 v, float by) => new(v.X * MathF.Cos(by) - v.Y * MathF.Sin(by), v.X * MathF.Sin(by) + v.Y * MathF.Cos(by));
+        float Head(float px, float py, Vector2 point, Vector2 back, float thickness) => MathF.Min(
+            Canvas.Segment(px, py, point, point + Turn(back, 0.6f) * wing, thickness),
+            Canvas.Segment(px, py, point, point + Turn(back, -0.6f) * wing, thickness));
+        float Shape(float px, float py, float thickness)
+        {
+            float d = MathF.Min(Canvas.Segment(px, py, tail, tip, thickness), Head(px, py, tip, -dir, thickness));
+            return bothEnds ? MathF.Min(d, Head(px, py, tail, dir, thickness)) : d;
+        }
+        cv.Fill(0, 0, size, size, (px, py) => Shape(px, py, 8f), (_, _) => Ink);
+        cv.Fill(0, 0, size, size, (px, py) => Shape(px, py, 4.5f), (_, _) => GoldLight);
+        return cv;
+    }
+
     /// <summary>A broad arrow pointing up, soft-edged, for the ground under a boss.</summary>
     private static Canvas GroundArrow(int size)
     {
@@ -445,11 +507,11 @@ public static partial class AtlasBuilder
 
     // A card picture (128), a card icon (96) and the small face (32) that marks, on an enemy's bar,
     // an own monster whose card aims at it; a name already drawn is drawn once.
-    private static void AddFaces(List<Sprite> list, HashSet<string> names, XElement monster, XElement row, long skin, string portraitField, string iconField)
+    private static void AddFaces(List<Sprite> list, HashSet<string> names, XElement monster, XElement row, long skin, string portraitField, string iconField, IReadOnlySet<long> bosses)
     {
         string attr = (string?)monster.Element("_attribute") ?? "NONE";
         string grade = (string?)monster.Element("_grade") ?? "COMMON";
-        var model = ModelOf(monster, skin);
+        var model = ModelOf(monster, skin, bosses);
         Rgba body = Rgba.Hex(Attributes.GetValueOrDefault(attr, 0x9AA3B5u)), frame = Rgba.Hex(Grades.GetValueOrDefault(grade, 0x9AA3B5u));
         foreach (var (field, size) in new[] { (portraitField, 128), (iconField, 96) })
         {
@@ -461,11 +523,43 @@ public static partial class AtlasBuilder
         }
     }
 
-    private static Battle.Presentation.MonsterModel ModelOf(XElement monster, long skin) =>
+    // A monster the co-op battles field as their boss is pictured as the battle draws it: with its boss's mantle.
+    private static Battle.Presentation.MonsterModel ModelOf(XElement monster, long skin, IReadOnlySet<long>? bosses = null) =>
         MonsterArt.Model(Parse((string?)monster.Element("_attribute") ?? "", Data.Units.ATTRIBUTE_TYPE.NONE), Parse((string?)monster.Element("_grade") ?? "", Data.Units.GRADE_TYPE.COMMON),
-            Parse((string?)monster.Element("_type") ?? "", Data.Units.ITEM_TARGET.NONE), (long?)monster.Element("_ID") ?? 0, skin);
+            Parse((string?)monster.Element("_type") ?? "", Data.Units.ITEM_TARGET.NONE), (long?)monster.Element("_ID") ?? 0, skin,
+            bosses?.Contains((long?)monster.Element("_ID") ?? 0) ?? false);
+
+    /// <summary>The monsters the co-op battle rows name as their bosses.</summary>
+    private static HashSet<long> Bosses(string contentRoot)
+    {
+        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_CoopBattleConfigTable.xml");
+        var ids = new HashSet<long>();
+        if (File.Exists(table))
+            foreach (var e in XDocument.Load(table).Descendants())
+                if (e.Name.LocalName.StartsWith("_monster_", StringComparison.Ordinal) && e.Name.LocalName.EndsWith("_ID", StringComparison.Ordinal) && (long?)e is > 0 and long id)
+                    ids.Add(id);
+        return ids;
+    }
 
     private static T Parse<T>(string text, T fallback) where T : struct, Enum => Enum.TryParse(text, out T v) ? v : fallback;
+
+    /// <summary>
+    /// One line per picture name two monster rows share: each name is drawn once, from the first
+    /// row's model, so the second monster would show another's card.
+    /// </summary>
+    public static IEnumerable<string> SharedMonsterPictures(string contentRoot)
+    {
+        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
+        if (!File.Exists(table)) yield break;
+        var owners = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var row in XDocument.Load(table).Descendants("MonsterData"))
+        {
+            long id = (long?)row.Element("_ID") ?? 0;
+            foreach (string field in new[] { "_portrait", "_icon" })
+                if ((string?)row.Element(field) is { Length: > 0 } name && !owners.TryAdd(name, id) && owners[name] != id)
+                    yield return $"monster {id} names the picture \"{name}\" of monster {owners[name]} ({field}): give it a name of its own";
+        }
+    }
 
     /// <summary>A portrait (and a small icon) for every monster of the table and every skin, drawn from the monster's model.</summary>
     private static List<Sprite> FaceSprites(string contentRoot)
@@ -475,17 +569,18 @@ public static partial class AtlasBuilder
         if (!File.Exists(table)) return list;
         var names = new HashSet<string>(StringComparer.Ordinal);
         var monsters = new Dictionary<long, XElement>();
+        HashSet<long> bosses = Bosses(contentRoot);
         foreach (var row in XDocument.Load(table).Descendants("MonsterData"))
         {
             monsters.TryAdd((long?)row.Element("_ID") ?? 0, row);
-            AddFaces(list, names, row, row, 0, "_portrait", "_icon");
+            AddFaces(list, names, row, row, 0, "_portrait", "_icon", bosses);
         }
         // A skin's pictures: the monster's model in the skin's colours.
         string skins = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterSkinTable.xml");
         if (File.Exists(skins))
             foreach (var skin in XDocument.Load(skins).Descendants("MonsterSkinData"))
                 if (monsters.TryGetValue((long?)skin.Element("_MonsterID") ?? 0, out XElement? monster))
-                    AddFaces(list, names, monster, skin, (long?)skin.Element("_ID") ?? 0, "_portrait", "_Icon");
+                    AddFaces(list, names, monster, skin, (long?)skin.Element("_ID") ?? 0, "_portrait", "_Icon", bosses);
         // Monster stones: a cut stone in the stone's grade colour holding a small figure of its monster.
         string stones = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterStoneTable.xml");
         if (File.Exists(stones))

@@ -22,8 +22,8 @@ public static class MonsterArt
         return list.Items3D;
     }
 
-    public static MonsterModel Model(ATTRIBUTE_TYPE attribute, GRADE_TYPE grade, ITEM_TARGET type, long id, long skin) =>
-        MonsterModel.Of(attribute, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false, MonsterParts.Of(type, grade, id));
+    public static MonsterModel Model(ATTRIBUTE_TYPE attribute, GRADE_TYPE grade, ITEM_TARGET type, long id, long skin, bool boss = false) =>
+        MonsterModel.Of(attribute, skin, CHAR_TYPE.ARMY, 2f, 0.5f, boss, MonsterParts.Of(type, grade, id));
 
     /// <summary>A card picture: backdrop, the model, and the grade's frame.</summary>
     public static Canvas Card(int size, MonsterModel model, Rgba attributeColour, Rgba gradeColour)

@@ -4,7 +4,7 @@
 // monsters across a lane for the ranked arena, the arena building for the normal one, a walk
 // between trees for the exploration, a podium for the tournament, a clash of four for the brawl,
 // a boss over two small monsters, a gold cup for the championship, a climb of steps for the grand
-// challenge, a pair for a friendly match.
+// challenge, a wall of crystal pillars for the barrier, a pair for a friendly match.
 using System.Numerics;
 using System.Xml.Linq;
 using Vorlinge.Battle.Presentation;
@@ -160,6 +160,20 @@ public static class SceneArt
             list.Box(new Vector3(1.1f, 2f, -0.3f), new Vector3(0.4f, 0.26f, 0.02f), MonsterPalette.Gold);
             Monster(list, Pick(rows, ATTRIBUTE_TYPE.LIGHT), CHAR_TYPE.ARMY, new Vector3(0.6f, 1.2f, 0.1f), -20f, ACTION_KIND.ACTIVE1, 20);
             Monster(list, Pick(rows, ATTRIBUTE_TYPE.WIND), CHAR_TYPE.ARMY, new Vector3(-1.2f, 0.3f, 0.1f), 60f, ACTION_KIND.WALK, 6);
+        });
+        yield return ("mode_barrier", 0x5BC0EB, list =>
+        {
+            // A wall of tall crystal pillars on a stone floor, one monster charging it.
+            list.Box(new Vector3(0f, -0.06f, 0f), new Vector3(3.6f, 0.12f, 2.4f), Color.FromBytes(120, 128, 146));
+            var crystal = Color.FromBytes(120, 214, 240);
+            for (int i = 0; i < 6; i++)
+            {
+                float x = -1.25f + i * 0.5f, top = 1.5f + (i % 2) * 0.45f;
+                list.Cylinder(new Vector3(x, 0f, -0.5f), new Vector3(x, top, -0.5f), 0.13f, crystal);
+                list.Sphere(new Vector3(x, top + 0.05f, -0.5f), 0.17f, Color.FromBytes(214, 248, 255));
+            }
+            list.Box(new Vector3(0f, 0.75f, -0.55f), new Vector3(2.6f, 1.3f, 0.06f), Color.FromBytes(86, 180, 226));
+            Monster(list, Pick(rows, ATTRIBUTE_TYPE.FIRE, 1), army, new Vector3(0.1f, 0f, 0.6f), 170f, ACTION_KIND.ATTACK1, 14);
         });
         yield return ("mode_friendly", 0x4CC9F0, list =>
         {

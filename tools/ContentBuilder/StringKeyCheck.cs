@@ -54,6 +54,7 @@ public static partial class StringKeyCheck
         {
             return [$"{StringTableFile}: {e.Message}"];
         }
+        errors.AddRange(RowShapes(contentRoot));
         var ids = new HashSet<string>(table.Descendants("_ID").Select(e => e.Value.Trim()));
         var keys = new HashSet<string>(table.Descendants("_string").Select(e => e.Value.Trim()));
         var missing = new SortedDictionary<string, SortedSet<string>>(StringComparer.Ordinal);
@@ -105,6 +106,43 @@ public static partial class StringKeyCheck
         foreach ((string start, string end) in TimeUnitPairs)
             if (!pairs.Contains((start, end)))
                 errors.Add($"{TimeTextFile}: no English pattern for a time shown from {start} to {end}");
+        return errors;
+    }
+
+    /// <summary>
+    /// Every row of a text table holds exactly one id and no id is given twice. Two rows that a merge
+    /// ran together read as one row whose second id silently wins, so one of the texts is lost.
+    /// </summary>
+    public static List<string> RowShapes(string contentRoot)
+    {
+        var errors = new List<string>();
+        string tables = Path.Combine(contentRoot, "Xmls/Tables");
+        if (!Directory.Exists(tables))
+            return errors;
+        foreach (string file in Directory.EnumerateFiles(tables, "table_*String*.xml").Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileName(file);
+            XDocument doc;
+            try
+            {
+                doc = XDocument.Load(file);
+            }
+            catch (Exception e) when (e is IOException or System.Xml.XmlException)
+            {
+                errors.Add($"{name}: {e.Message}");
+                continue;
+            }
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (XElement row in doc.Root?.Element("_DataList")?.Elements() ?? [])
+            {
+                var rowIds = row.Elements("_ID").Select(e => e.Value.Trim()).ToList();
+                if (rowIds.Count != 1)
+                    errors.Add($"{name}: a row holds {rowIds.Count} ids ({string.Join(", ", rowIds)}) where it should hold one");
+                foreach (string id in rowIds)
+                    if (!seen.Add(id))
+                        errors.Add($"{name}: id {id} is given to more than one row");
+            }
+        }
         return errors;
     }
 }

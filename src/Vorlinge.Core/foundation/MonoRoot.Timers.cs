@@ -28,6 +28,9 @@ public partial class MonoRoot
             return FindTimerLocked(id);
     }
 
+    /// <summary>Whether the timer with this id is set and has not fired or been killed yet.</summary>
+    public bool IsTimerPending(int id) => FindTimer(id) != null;
+
     TimerData? FindTimerLocked(int id)
     {
         foreach (TimerData t in _UsedTimerList)

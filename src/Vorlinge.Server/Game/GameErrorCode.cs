@@ -33,4 +33,13 @@ public static class GameErrorCode
 
     /// <summary>A new name equal to the current one.</summary>
     public const int NAME_UNCHANGED = 1103;
+
+    /// <summary>A coupon code that no coupon has.</summary>
+    public const int COUPON_UNKNOWN = 1201;
+
+    /// <summary>A coupon the player has already taken.</summary>
+    public const int COUPON_USED = 1202;
+
+    /// <summary>A coupon past its end date.</summary>
+    public const int COUPON_EXPIRED = 1203;
 }

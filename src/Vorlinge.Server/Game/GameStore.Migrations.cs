@@ -768,6 +768,15 @@ public sealed partial class GameStore
         """
         ALTER TABLE players ADD COLUMN country_changed_at INTEGER NOT NULL DEFAULT 0;
         """,
+        // The coupons each player has taken: a code is taken once per player.
+        """
+        CREATE TABLE coupon_uses (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            code TEXT NOT NULL,
+            used_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, code)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -52,12 +52,20 @@ public sealed class MatchServer : LoopbackListener
     /// <summary>Cancels received so far.</summary>
     public int CancelCount;
 
+    /// <summary>Frames read so far over every connection, whatever they held; a frame sent after
+    /// others on one connection is counted only after them.</summary>
+    public int FramesRead => Volatile.Read(ref _framesRead);
+    int _framesRead;
+
     sealed class Player(NetworkStream stream)
     {
         public readonly NetworkStream Stream = stream;
         public readonly SemaphoreSlim WriteLock = new(1, 1);
         public long AccountID;
         public int RegisteredWith;
+
+        /// <summary>A friendly, a contest battle or a proposed co-op battle: only its agreed partner may meet it, never the computer.</summary>
+        public bool Arranged => RegisteredWith is (int)C2SPacket.ReqRegisterFriendly or (int)C2SPacket.ReqRegisterCompetition || Code.Length > 0;
         public string Code = "";
         public bool Matched;
         public DateTime WaitingSince;
@@ -80,6 +88,7 @@ public sealed class MatchServer : LoopbackListener
                 var frame = await WordFrames.ReadAsync(stream, false, MaxPayload, silence.Arm(waiting ? WaitLimit : IdleTimeout)).ConfigureAwait(false);
                 if (frame is not (int type, byte[] sealedBytes))
                     return;
+                Interlocked.Increment(ref _framesRead);
                 var id = (C2SPacket)(uint)type;
                 byte[]? key = KeyOf(player, id);
                 byte[]? plain = null;
@@ -304,7 +313,7 @@ public sealed class MatchServer : LoopbackListener
         lock (_lock)
         {
             DateTime now = _options.Clock();
-            alone = _waiting.Where(w => !w.Matched && now - w.WaitingSince >= wait).ToList();
+            alone = _waiting.Where(w => !w.Matched && !w.Arranged && now - w.WaitingSince >= wait).ToList();
             foreach (Player p in alone)
             {
                 _waiting.Remove(p);

@@ -21,6 +21,7 @@ public static class AppScenes
     /// <summary>Registers the scenes; the start scene runs the start-up steps, with what the host adds to it.</summary>
     public static void Register(Action<Scene>? startExtras = null)
     {
+        Screens.Arena.Draft.UIBanPick.InstallHooks();
         SceneManager.Register(GlobalManager.StartScene, scene =>
         {
             Startup.StartScene.Build(scene);

@@ -1,7 +1,7 @@
 // The first forced tutorial battle starts by itself on the way back to the lobby, while the player
 // has not finished it and no tutorial skip is under way. Its page comes from the page registry:
-// while the game has no such page, the player goes on to the lobby, where the registry tells them
-// the content is not available yet, so a new player is never left at a screen that is not there.
+// should the registry lack it, the player goes on to the lobby, where the registry tells them the
+// content is not available, so a new player is never left at a screen that is not there.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;

@@ -1,10 +1,11 @@
 // The client's pages behind what the rows ask to show: the lock page, the lobby's badges, the
-// level-up page, the boost pages' redraw and the reward reveals.
+// level-up page, the boost pages' redraw, the reward reveals and the one-button notice.
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
@@ -26,6 +27,7 @@ public partial class GameManager
         };
         RowPages.IsPageOpen = static name => UiManager.FindPage(name) != null;
         RowPages.OpenRevealPage = OpenRevealPage;
+        RowPages.OpenNotice = static (title, text, button) => UICommon_Popup.Open(title, text, button, true, null, null);
     }
 
     /// <summary>

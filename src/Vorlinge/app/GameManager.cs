@@ -11,7 +11,10 @@ public partial class GameManager : Singleton<GameManager>
     public override void OnCreateX()
     {
         base.OnCreateX();
-        GameObject.AddComponent<GameRuntime>();
+        // A battle set up before the manager (a window check's battle) already has its runtime: the
+        // manager works with that one rather than standing a second beside it.
+        if (!GameRuntime._isInstance)
+            GameObject.AddComponent<GameRuntime>();
         _ = GameRuntime._instance;
         OnCreateScreen();
         // Client coordinates are the UI's virtual screen over the window's pixels.
@@ -21,6 +24,8 @@ public partial class GameManager : Singleton<GameManager>
         UI.Widgets.Goods.UICommon_CurrencyProcess.Install();
         // The game server's chat-info replies connect the chat client.
         Screens.Social.ChatManager.Install();
+        // The tutorial's actions, its click filter and its pages.
+        Screens.TutorialSettings.Tutorial.TutorialEngine.Install();
         OnCreateProgress();
         OnCreateRowPages();
     }

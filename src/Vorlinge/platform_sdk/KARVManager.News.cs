@@ -27,4 +27,12 @@ public sealed partial class KARVManager
             else DoKarvErrorCode(result, () => callback?.Invoke(type));
         });
     }
+
+    /// <summary>Opens the platform's custom web view of the key; the callback hears when it is closed.</summary>
+    public void ShowCustomWebView(string key, Action? callback) =>
+        Promotion.showCustomContents(Promotion.PromotionCustomType.VIEW, key, (result, _) =>
+        {
+            if (result.isSuccess()) callback?.Invoke();
+            else DoKarvErrorCode(result, () => callback?.Invoke());
+        });
 }

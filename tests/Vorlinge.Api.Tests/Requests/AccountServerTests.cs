@@ -41,9 +41,10 @@ public sealed class AccountServerTests : IDisposable
 
         _rig.Restart();
         Assert.Equal(player, _rig.As("device-tutor"));
-        // The login's list: the two completed, the normal-battle guide and the rank-up open to play.
+        // The login's list: the two completed, the normal-battle guide and the rank-up open to play
+        // (the introduction's own tutorials after them).
         Assert.Equal([TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY, TUTORIAL_STATE.READY],
-            Tutorials._DataList!.Select(t => t._CurrentState));
+            Tutorials._DataList!.Take(4).Select(t => t._CurrentState));
     }
 
     [Fact]

@@ -1,12 +1,14 @@
 // A matched start against the local peers as the desktop starts them: two players registered at
 // the match server are paired, the start of one of them answers both decks and hands the battle
 // to the relay the match server named, the battle state sends a dropped player back to that
-// relay, and a match the player is not in is refused.
+// relay, and a match the player is not in is refused. Each deck names its owner's guild.
 using Vorlinge.Api.Requests;
 using packet.match;
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Server;
 using Vorlinge.Server.Game;
@@ -49,6 +51,7 @@ public sealed class MatchedStartTests : IDisposable
         using var timers = new TimerClock();
         using var rig = new GameClientRig(_servers.Game.BaseUrl);
         long other = Login(rig, "device-other");
+        Assert.True(Await(rig, done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Rivals", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long me = Login(rig, "device-me");
         using var myMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var theirMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
@@ -66,6 +69,9 @@ public sealed class MatchedStartTests : IDisposable
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         Assert.Equal((me, other), (ready._atk_table!._account_id, ready._def_table!._account_id));
         Assert.NotEmpty(ready._def_table._BattleDeckTable!._UserMonsterList!);
+        // The opponent's guild comes with its deck; a player outside a guild shows the no-guild text.
+        Assert.Equal(("Rivals", 0L), (ready._def_table._UserGuildTable?._guild_name, ready._atk_table._UserGuildTable?._GuildId ?? -1));
+        Assert.Equal(StringTable.GetText(UserGuildTable.NoGuildTextId), ready._atk_table._UserGuildTable!._guild_name);
         Assert.Equal(ARENA_READY_STATE.COMPLETE, ready._def_state);
         Assert.Equal([$"{relay} False 5 3"], _loads);
 

@@ -76,11 +76,13 @@ public sealed class SilentConnectionTests
 
     // A registered player waits silently for its match, but not past the search's time limit (the
     // idle timeout past the alone wait): then it is told the search timed out and closed. One paired
-    // in time is not.
+    // in time is not: a regular search meets the computer after the alone wait, while a friendly
+    // search waits for its proposal's partner only, with or without the alone wait.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_silent_registered_match_player_is_timed_out_past_the_search_limit_unless_it_is_paired(bool alone)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_silent_registered_match_player_is_timed_out_past_the_search_limit_unless_it_is_paired(bool alone, bool regular)
     {
         TimeSpan aloneWait = TimeSpan.FromMilliseconds(300);
         using var server = new MatchServer(new MatchServerOptions
@@ -90,17 +92,22 @@ public sealed class SilentConnectionTests
             AloneCheckPeriod = TimeSpan.FromMilliseconds(50),
         });
         server.Start(0);
-        var clients = Enumerable.Range(0, 50).Select(_ => new MatchTestClient(server.Port)).ToList();
+        int count = regular ? 1 : 50;
+        var clients = Enumerable.Range(0, count).Select(_ => new MatchTestClient(server.Port)).ToList();
         try
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            // Each waits for a partner of its own proposal, who never comes.
+            // Each friendly waits for a partner of its own proposal, who never comes.
             for (int i = 0; i < clients.Count; i++)
-                Assert.Equal(0, clients[i].RegisterFriendly(1000 + i, $"proposal-{i}"));
-            // Nobody pairs a lone player without the alone wait: each one's search times out; with it, each meets the computer.
+            {
+                if (regular)
+                    clients[i].RegisterRegular(1000 + i);
+                else
+                    Assert.Equal(0, clients[i].RegisterFriendly(1000 + i, $"proposal-{i}"));
+            }
             var states = clients.Select(c => packet.match.S2CSendMatchState.GetRootAsS2CSendMatchState(c.Expect(packet.match.S2CPacket.SendMatchState)).MatchState).ToList();
-            Assert.All(states, st => Assert.Equal((long)(alone ? packet.match.MatchState.COMPLETE : packet.match.MatchState.TIMEOUT), st));
-            if (!alone)
+            Assert.All(states, st => Assert.Equal((long)(regular ? packet.match.MatchState.COMPLETE : packet.match.MatchState.TIMEOUT), st));
+            if (!regular)
             {
                 Assert.All(clients, c => Assert.True(c.IsClosedByPeer()));
                 Assert.InRange(watch.Elapsed, Idle * 0.9, Idle * 8);

@@ -116,6 +116,7 @@ public sealed class ChallengeModeServerTests : IDisposable
     public void An_offered_opponent_is_looked_at_fought_on_the_named_relay_and_beaten_once()
     {
         long rival = _rig.As("device-rival");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Scouts", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, done)));
         _rig.Execute($"UPDATE players SET icon = 7, country = 'NO' WHERE id = {rival}");
         long player = _rig.As("device-explorer");
         UserExplorationTable table = Arena._UserExplorationTable!;
@@ -126,8 +127,10 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal((rival, 0), (opponent._ID, opponent._battle_state));
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(opponent, done)));
         Assert.True(opponent._isUdd);
-        // The loaded deck shows the opponent as the list does.
+        // The loaded deck shows the opponent and its guild as the list does.
         Assert.Equal((7L, "NO", opponent._name), (opponent._udd!._summoner_id, opponent._udd._country, opponent._udd._user_name));
+        Assert.Equal((opponent._guild_id, "Scouts"), (opponent._udd._UserGuildTable!._GuildId, opponent._udd._UserGuildTable._guild_name));
+        Assert.True(opponent._guild_id > 0);
 
         // The free refresh waits; a paid one costs its crystals.
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationRefresh(0, done)));

@@ -57,7 +57,8 @@ public class LifeTests
             b.Hold(u, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL);
         Assert.Equal(heal, u.HealPlus(10m, false, true, null, false, null, null, false, true, false, true, false));
         Assert.Equal(life, u._UnitStatus._life);
-        Assert.Equal([text], b.Shown.Texts);
+        // The passives that changed the heal announce themselves as texts of their own.
+        Assert.Equal([text], b.Shown.Texts.Where(t => !t.StartsWith($"{BattleTextType.BuffEx} ", StringComparison.Ordinal)));
         // The chance passive draws once, and not at all while the heal is blocked.
         Assert.Equal(blocked ? 0 : 1, b.Draws.Count);
     }

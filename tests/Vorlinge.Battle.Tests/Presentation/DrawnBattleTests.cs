@@ -4,6 +4,7 @@
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
 using Vorlinge.Tests.Battle.Runner;
@@ -248,5 +249,65 @@ public sealed class BattleWorldPresentationTests
             (system._battle_look_direction, system._battle_look_dist, system._battle_look_fov, system._skill_l_move_y, system._skill_l_fov,
                 system._skill_l_rotation) = saved;
         }
+    }
+}
+
+// A drawn unit's figure has a material of its own, and what the battle does to the unit's material
+// layers (its alpha, the clone colour, the exile look) shows on the figure the window draws.
+[Collection(ProcessWide.Name)]
+public sealed class FigureMaterialTests
+{
+    static (DrawnBattleRun Run, UnitController Unit) Opening()
+    {
+        var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        for (int i = 0; i < 400 && BattleManager.Running == null; i++)
+            run.StepFrames(1);
+        run.StepFrames(5);
+        UnitController uc = BattleManager.Running!._UnitControllerList.First(u => u is { _char_type: Vorlinge.Data.Units.CHAR_TYPE.ARMY, _isAlive: true })!;
+        return (run, uc);
+    }
+
+    static IEnumerable<Color> Colours(DrawnBattleRun run) =>
+        run.Recorder.Last3D.OfType<SphereCommand>().Select(s => s.Color).Concat(run.Recorder.Last3D.OfType<BoxCommand>().Select(b => b.Color));
+
+    [Fact]
+    public void The_units_alpha_and_exile_show_on_its_figure()
+    {
+        (DrawnBattleRun run, UnitController uc) = Opening();
+        using (run)
+        {
+            Assert.Equal(BattleWorldView.FigureShader, Assert.Single(uc._MaterialSet!._MaterialTable._DataList)._Material!.Shader);
+            Assert.DoesNotContain(Colours(run), c => MathF.Abs(c.A - 0.4f) < 0.001f);
+
+            uc.OnUnitAlphaAll(0.4f);
+            run.StepFrames(1);
+            Assert.Contains(Colours(run), c => MathF.Abs(c.A - 0.4f) < 0.001f);
+
+            uc.SetExile(true);
+            run.StepFrames(1);
+            Assert.Contains(Colours(run), c => MathF.Abs(c.A - 0.55f) < 0.001f);
+        }
+    }
+
+    [Fact]
+    public void A_clone_colour_tints_the_figure_and_a_rim_lights_it()
+    {
+        var m = new MonsterModel(MONSTER_BODY.BLOB, 2f, 0.5f, Color.Black, Color.Black, Color.Black, Color.Blue, false);
+        UnitMaterial mat = BattleWorldView.FigureMaterial();
+        var table = new UnitMaterialTable();
+        table.SetMaterials([mat]);
+        // The model's own black rim adds nothing.
+        table.SetRimData(new ColorRGBA(0f, 0f, 0f, 1f), 10f, 0.17f);
+        Assert.Equal(Color.Black, BattleWorldView.Dressed(m, mat).Main);
+
+        table.SetRimData(new ColorRGBA(0.5f, 0.5f, 1f, 1f), 0f, 0.4f);
+        Assert.Equal(new Color(0.2f, 0.2f, 0.4f, 1f), BattleWorldView.Dressed(m, mat).Main);
+
+        table.SetRimData(new ColorRGBA(0f, 0f, 0f, 1f), 10f, 0.17f);
+        table.SetCloneColorData();
+        MonsterModel dressed = BattleWorldView.Dressed(m with { Main = Color.White }, mat);
+        Assert.Equal(new Color(0f, 134f / 255f, 1f, 154f / 255f), dressed.Main);
+        Assert.Equal(Color.Blue, dressed.Side);
     }
 }

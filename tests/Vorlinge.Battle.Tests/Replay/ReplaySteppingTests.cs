@@ -159,6 +159,51 @@ public class ReplaySteppingTests
         }
     }
 
+    // What a watched battle shows while it catches up: the loading bar, then the field once it has caught up.
+    sealed class FadeView : IBattlePresentation
+    {
+        public readonly List<string> Calls = [];
+
+        public void SetActive_3DCamera(bool active) => Calls.Add($"camera {active}");
+
+        public void EndBattleFade() => Calls.Add("fade ends");
+
+        public void BattleFadeProgress(float progress) => Calls.Add($"bar {progress:0.##}");
+    }
+
+    // Stepped ten times: a host close to the stream and a delayed viewer past the delay catch up and
+    // show the field; a delayed viewer short of the delay only raises the bar.
+    [Theory]
+    [InlineData(true, 5, "camera True,fade ends", null)]
+    [InlineData(false, 150, "", "bar 0.5")]
+    [InlineData(false, 340, "camera True,fade ends", "bar 0.88")]
+    public void A_watched_battle_shows_its_field_and_ends_its_loading_fade_once_it_has_caught_up(bool host, int received, string ends, string? firstBar)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        var view = new FadeView();
+        world.Battle._View = view;
+        UserSpectateTable table = SpectateRecord._Table;
+        try
+        {
+            table.Reset(100);
+            table._host_mode = host;
+            table.SetFinalFrame(received);
+            BattleManager.ShuffleAll();
+            BattleManager.SetFixedUpdate(true);
+            BattleManager.OnStart();
+            view.Calls.Clear();
+            for (int i = 0; i < 10; i++)
+                world.Battle.FixedUpdateX();
+            Assert.Equal(ends, string.Join(",", view.Calls.Where(c => !c.StartsWith("bar", StringComparison.Ordinal))));
+            Assert.Equal(firstBar, view.Calls.FirstOrDefault(c => c.StartsWith("bar", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            table.Reset(0);
+        }
+    }
+
     // A host following the relay live asks it for frames: ten unanswered asks force a reconnection
     // before anything more is simulated; a stream not started yet is not watched over.
     [Theory]

@@ -72,10 +72,12 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         Assert.Equal(VectorX.zero, uc.transformX.position);
     }
 
-    private UnitBullet Bullet(UnitController from, UnitController to, BULLET_TYPE type, float life)
+    private UnitBullet Bullet(UnitController from, UnitController to, BULLET_TYPE type, float life, float wait = 0f, string hidden = "")
     {
         UnitBullet b = new GameObject("bullet").AddComponent<UnitBullet>();
-        var tb = new TargetBullet { _BulletType = type, _Speed = 5f, _LifeTime = life, _HitCount = 1, _AccelCurveTalbleID = 0, _CurveTableID = 0 };
+        new GameObject("trail").Transform.SetParent(b.Transform);
+        var tb = new TargetBullet { _BulletType = type, _Speed = 5f, _LifeTime = life, _HitCount = 1, _AccelCurveTalbleID = 0, _CurveTableID = 0,
+            _WaitSeconds = wait, _InactiveTransform = hidden };
         tb._Effect!._Position = System.Numerics.Vector3.Zero;
         b.SetTargetBullet(tb, from, from, to, 0, false, null, null, false);
         b.transformX.position = from.transformX.position;
@@ -103,6 +105,25 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         Assert.Equal(new VectorX(0m, 0m, 1m), b.transformX.position);
     }
 
+    // Outside a running battle (a unit viewer) nothing else steps a bullet: it drives itself after
+    // each fixed engine step until its hits are made and it has returned to its pool.
+    [Fact]
+    public void A_bullet_started_outside_a_battle_steps_itself_on_the_fixed_steps()
+    {
+        UnitController from = Idle();
+        UnitController to = Idle();
+        to.transformX.position = new VectorX(0m, 0m, 0.1m);
+        UnitWorld.Manager._isInit = false;
+        Vorlinge.Data.Tables.GameRuntime.SetDefaultSpeed(1m);
+        UnitBullet b = Bullet(from, to, BULLET_TYPE.TARGET_DIRECT, 0.02f);
+        Assert.Equal(0, b._isBullet);
+        Assert.Empty(UnitWorld.Manager._UnitBulletList);
+        for (int i = 0; i < 20 && b._isAlive != UnitBullet.STATE.DESTROY; i++)
+            _world.StepFixed(1);
+        Assert.Equal(1, Hits(b));
+        Assert.Equal(UnitBullet.STATE.DESTROY, b._isAlive);
+    }
+
     // A card or target-change bullet shows its hit on the target as it arrives, without striking it.
     [Theory]
     [InlineData(BULLET_TYPE.TARGET_CHANGE)]
@@ -119,6 +140,34 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         Assert.Equal(1, Hits(b));
         Assert.Equal([(from, to)], _world.Hits.Shown);
         Assert.Equal(life, to._UnitStatus._life);
+    }
+
+    // A bullet that lingers after its last hit hides the named part meanwhile and shows it again as
+    // it returns to its pool, so its next use starts whole; with no linger it ends in the hit's step.
+    [Theory]
+    [InlineData(0.1f, "trail", 2)]
+    [InlineData(0.1f, "", 2)]
+    [InlineData(0f, "trail", 0)]
+    public void A_lingering_bullet_hides_its_named_part_until_it_returns_to_its_pool(float wait, string hidden, int lingerSteps)
+    {
+        UnitController from = Idle();
+        UnitController to = Idle();
+        to.transformX.position = new VectorX(0m, 0m, 1m);
+        UnitBullet b = Bullet(from, to, BULLET_TYPE.DIRECT, 1f, wait, hidden);
+        GameObject trail = b.Transform.Find("trail")!.GameObject;
+        b._AttackTimes = b.GetAttackTimes(0.05m);
+        for (int i = 0; i < 10 && Hits(b) == 0; i++)
+            b.OnLateUpdate(0.05m);
+        Assert.Equal(1, Hits(b));
+        var shown = new List<bool>();
+        for (int i = 0; i < lingerSteps; i++)
+        {
+            shown.Add(trail.ActiveSelf);
+            b.OnLateUpdate(0.05m);
+        }
+        Assert.Equal(Enumerable.Repeat(hidden == "", lingerSteps), shown);
+        Assert.Equal(UnitBullet.STATE.DESTROY, b._isAlive);
+        Assert.True(trail.ActiveSelf);
     }
 
     [Theory]

@@ -44,6 +44,9 @@ internal sealed class UnitWorld : IDisposable
 
     public static BattleManager Manager => BattleManager._instance!;
 
+    /// <summary>Runs the engine's frames, each of one fixed step.</summary>
+    public void StepFixed(int frames) => _host.StepFrames(frames, EngineTime.FixedDeltaTime);
+
     /// <summary>Units act on no AI rule until a test gives them some.</summary>
     public static AIManager NoRules()
     {
@@ -107,6 +110,8 @@ internal sealed class HitView : IBattlePresentation
     public readonly List<(UnitController From, UnitController To)> Shown = [];
     public readonly List<(UnitController By, System.Numerics.Vector3 At, GameObject Made)> Effects = [];
     public readonly List<string> Sounds = [];
+    public readonly List<System.Numerics.Vector3> SoundsAt = [];
+    public readonly List<System.Numerics.Vector3> ShownAt = [];
 
     public GameObject? CreateEffect(UnitController uc, System.Numerics.Vector3 worldPos, System.Numerics.Quaternion worldRot, float scale, string name,
         bool alwaysShow, bool forcePause)
@@ -116,8 +121,16 @@ internal sealed class HitView : IBattlePresentation
         return made;
     }
 
-    public void PlayUnitSound(UnitController uc, string path, float volume, System.Numerics.Vector3 position) => Sounds.Add(path);
+    public void PlayUnitSound(UnitController uc, string path, float volume, System.Numerics.Vector3 position)
+    {
+        Sounds.Add(path);
+        SoundsAt.Add(position);
+    }
 
     public void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, System.Numerics.Vector3 hitPosition,
-        HIT_SOUND hitType, bool forceHitPos) => Shown.Add((uc, uc_t));
+        HIT_SOUND hitType, bool forceHitPos)
+    {
+        Shown.Add((uc, uc_t));
+        ShownAt.Add(hitPosition);
+    }
 }

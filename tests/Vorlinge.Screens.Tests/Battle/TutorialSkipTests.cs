@@ -40,7 +40,8 @@ public sealed class TutorialSkipTests
         UI_TutorialSkipPopup._inst?.GameObject.GetComponentsInChildren<YDButton>(false).FirstOrDefault(b => b.GameObject.Name == name)?.GameObject;
 
     [Theory]
-    [InlineData(new long[0], true)]
+    // Past the first battle: a new player's battle page would open the first battle's greeting over it, with a skip button of its own.
+    [InlineData(new long[] { 1 }, true)]
     [InlineData(new long[] { 1, 2 }, true)]
     [InlineData(new long[] { 1, 2, RankUp }, false)]
     public void The_skip_button_shows_while_the_arena_rank_up_tutorial_is_not_finished(long[] completed, bool shown)

@@ -35,22 +35,9 @@ public sealed class LanguageAndCountryTests : IDisposable
         _on.Dispose();
     }
 
-    UI_SetupInfo Hub()
-    {
-        var lobby = _on.Lobby.Open();
-        lobby.OnClick(new GameObject("menu_option"), System.Numerics.Vector3.Zero, null);
-        var hub = Assert.IsType<UI_SetupInfo>(UiManager.GetCurrentPage());
-        _on.Lobby.UI.Run(0.4f);
-        return hub;
-    }
+    UI_SetupInfo Hub() => _on.Hub();
 
-    T Open<T>(UI_SetupInfo hub, string button) where T : UIBase
-    {
-        _on.Lobby.Tap(hub.Resources, button);
-        var page = Assert.IsType<T>(UiManager.GetCurrentPage());
-        _on.Lobby.UI.Run(0.4f);
-        return page;
-    }
+    T Open<T>(UI_SetupInfo hub, string button) where T : UIBase => _on.Open<T>(hub, button);
 
     static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
 

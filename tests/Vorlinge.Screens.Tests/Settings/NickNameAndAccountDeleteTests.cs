@@ -110,13 +110,8 @@ public sealed class NickNameAndAccountDeleteTests : IDisposable
     [Fact]
     public void The_deletion_goes_with_the_popup_gone_at_once_and_its_dialog_answers_the_server()
     {
-        var lobby = _on.Lobby.Open();
-        lobby.OnClick(new GameObject("menu_option"), System.Numerics.Vector3.Zero, null);
-        var hub = Assert.IsType<UI_SetupInfo>(UiManager.GetCurrentPage());
-        _on.Lobby.UI.Run(0.4f);
-        _on.Lobby.Tap(hub.Resources, "delete_btn");
-        var page = Assert.IsType<UI_AccountDelete>(UiManager.GetCurrentPage());
-        _on.Lobby.UI.Run(0.4f);
+        UI_SetupInfo hub = _on.Hub();
+        var page = _on.Open<UI_AccountDelete>(hub, "delete_btn");
 
         _on.Lobby.Tap(page.Resources, "right_btn");
         Assert.True(_on.Rig.Http._IsUsingX());

@@ -132,6 +132,67 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_emoji_panel_lists_the_owned_emoticons_and_an_item_sends_its_number_to_the_channel()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-emoji");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIResources window = page.GetUIResources()!;
+        _rig.Tap(window, "ChatWindow_macro_btn");
+        _rig.Client.Pump(() => page.GetUIResources()?.GetData<GameObject>("macro_panel")?.GetComponent<UIResources>()?.GetData<GameObject>("Container") is { ActiveSelf: true });
+        _rig.Frames(30);
+        var owned = Vorlinge.Data.Session.PlayerSession._UserTable!._HaveEmoticonTable!._DataList!;
+        Assert.NotEmpty(owned);
+        var items = window.GameObject.GetComponentsInChildren<UIWidget>(false).Where(w => w.GameObject.Name.StartsWith(UI_ChatWindow.MacroItemPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(owned.Count, items.Count);
+
+        UIWidget first = items.First(w => w.GameObject.Name == UI_ChatWindow.MacroItemPrefix + "0");
+        InputState.Enqueue(InputEvent.PointerDown(0, first.WorldRect.Center));
+        _rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, first.WorldRect.Center));
+        string number = owned[0]._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _rig.Client.Pump(() => ben._UserTab.DataList.Any(d => d._message == number));
+        // The panel stays open; its close button slides it away.
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("macro_panel")!.GetComponent<UIResources>()!.GetData<GameObject>("macro")!.GetComponent<UIResources>(), "macro_panel_close_btn");
+        _rig.Frames(40);
+        Assert.False(page.GetUIResources()!.GetData<GameObject>("macro_panel")!.GetComponent<UIResources>()!.GetData<GameObject>("Container")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chat_language_popup_marks_the_tapped_language_and_forgets_it_when_closed()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-language");
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        for (int round = 0; round < 2; round++)
+        {
+            _rig.Tap(page.GetUIResources(), "ChatWindow_lang_setting_btn");
+            _rig.Frames(20);
+            var popup = Assert.IsType<UI_ChatLanguage>(UiManager.GetCurrentPage());
+            bool Marked(GameObject b) => b.GetComponent<UIResources>()!.GetData<UISprite>("check")!.Enabled;
+            Assert.DoesNotContain(popup._langObjs, Marked);
+            GameObject korean = popup._langObjs.First(b => b.Name == "langbtn_ko");
+            System.Numerics.Vector2 at = korean.GetComponent<UIWidget>()!.WorldRect.Center;
+            InputState.Enqueue(InputEvent.PointerDown(0, at));
+            _rig.Frames(1);
+            InputState.Enqueue(InputEvent.PointerUp(0, at));
+            _rig.Frames(5);
+            Assert.Equal(LANGUAGE_TYPE.Korean, popup._selectedlanguage);
+            Assert.Equal([korean], popup._langObjs.Where(Marked));
+            _rig.Tap(popup.Resources, "popup_close_btn");
+            _rig.Frames(30);
+            Assert.Same(page, UiManager.GetCurrentPage());
+        }
+        // Nothing changed outside the popup.
+        Assert.NotEqual(LANGUAGE_TYPE.Korean, Vorlinge.App.GlobalManager._CurrentLanguage);
+    }
+
+    [Fact]
     public void A_tap_on_a_senders_name_opens_his_mini_popup_and_profile_whose_records_tab_shows_the_servers_figures()
     {
         _rig.Lobby("chat-profile-kit");

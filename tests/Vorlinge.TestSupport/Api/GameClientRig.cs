@@ -47,6 +47,8 @@ public sealed class GameClientRig : IDisposable
         HttpBase._CrashReport = CrashReports.Add;
         Http._DeviceClock = () => DeviceNow;
         Http._TimeOut = TimeSpan.FromSeconds(10);
+        // The rigs' players are past the forced introduction unless a test plays it.
+        Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = true;
         if (url != null)
             Http.Load(url);
     }
@@ -61,6 +63,9 @@ public sealed class GameClientRig : IDisposable
             Row(GameErrorCode.STORE_BUSY, SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT),
             Row(GameErrorCode.NOT_ALLOWED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(GameErrorCode.NOT_ENOUGH, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.COUPON_UNKNOWN, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.COUPON_USED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.COUPON_EXPIRED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(5002, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
         ],
     };
@@ -113,6 +118,7 @@ public sealed class GameClientRig : IDisposable
 
     public void Dispose()
     {
+        Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = false;
         HttpManager._OnShowDialog = null;
         HttpManager._OnRestartGame = null;
         HttpBase._CrashReport = _previousReport;

@@ -35,7 +35,8 @@ public sealed class ExhaustTextAndShopOfferTests : IDisposable
         GameObject panel = ExhaustText.Panel!;
         var ui = panel.GetComponent<UIResources>()!;
         Assert.True(panel.ActiveSelf);
-        Assert.Equal(new Vector3(0, 200, 0), ui.GetData<GameObject>("position_panel")!.Transform.LocalPosition);
+        // 200 up from the middle; the layout's y grows downwards.
+        Assert.Equal(new Vector3(0, -200, 0), ui.GetData<GameObject>("position_panel")!.Transform.LocalPosition);
         Assert.Equal(ExhaustText.StageText(2, 30), ui.GetData<UILabel>("text_label")!.Text);
         Assert.Contains("2", ExhaustText.StageText(2, 30));
         Assert.Contains("30", ExhaustText.StageText(2, 30));

@@ -30,6 +30,10 @@ public sealed class StandInDraftPage : UIBase, IBanPickDraftPage
     public bool IsStoneChange() => Editing;
 
     public bool IsStartMonster(long monsterId) => monsterId == StartMonster;
+
+    public readonly List<(long Monster, long Stone)> StoneChanges = [];
+
+    public void ApplyStoneChange(long monsterId, long stoneId) => StoneChanges.Add((monsterId, stoneId));
 }
 
 [Collection(ProcessWide.Name)]

@@ -1,5 +1,6 @@
 // The effect objects shown for applied abilities on a unit: replaced when an ability is granted,
 // taken down when the last of its type leaves, and the end effect shown at removal.
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
@@ -51,6 +52,23 @@ public static partial class SystemManager
         foreach (int key in uc_t._AbilityEffectList.Keys.Order())
             ReturnToPool(uc_t._AbilityEffectList[key]);
         uc_t._AbilityEffectList.Clear();
+    }
+
+    /// <summary>The skill effects filed on the unit under the effect id go back to the pool; the view is told.</summary>
+    public static void SkillEffect_Delete(UnitController uc_t, int fxID)
+    {
+        if (uc_t._skillEffectList.Remove(fxID, out List<GameObject>? list))
+            ReturnToPool(list);
+        BattleManager.View.SkillEffect_Delete(uc_t, fxID);
+    }
+
+    /// <summary>Every skill effect filed on the unit goes back to the pool; the view is told.</summary>
+    public static void SkillEffect_RemoveAll(UnitController uc_t)
+    {
+        foreach (long key in uc_t._skillEffectList.Keys.Order())
+            ReturnToPool(uc_t._skillEffectList[key]);
+        uc_t._skillEffectList.Clear();
+        BattleManager.View.SkillEffect_RemoveAll(uc_t);
     }
 
     static void ReturnToPool(List<GameObject> list)

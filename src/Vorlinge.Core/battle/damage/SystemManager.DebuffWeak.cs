@@ -65,7 +65,7 @@ public static partial class SystemManager
                 return IceBomb(uc, uc_t, sad, isRobbed);
             case ABILITY_TYPE.DEBUFF_BOSS3_CURSE:
                 SetAbility_Overlap(uc, uc_t, new SkillAbilityData(sad), OVERLAP_TYPE.ADD, isRobbed);
-                BattleManager.View.ShowUnitEffect(uc_t, 3183);
+                Battle.Damage.SystemManager.ShowUnitEffect(uc_t, 3183);
                 return true;
             case ABILITY_TYPE.DEBUFF_WEAK_ATK_DEF_DOWN_COMPARE_ATK_DEF:
                 Compare(uc, uc_t, sad, isRobbed);

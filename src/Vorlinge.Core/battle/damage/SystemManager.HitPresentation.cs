@@ -69,18 +69,47 @@ public static partial class SystemManager
         }
     }
 
+    // The message is a floating battle text over the unit (none during a catch-up); the view is also told
+    // whose passive it was.
     static void ShowPassiveText(UnitController uc, SkillAbilityData sad, string text, BattleTextType type, string face, string spell)
     {
-        if (!(BattleManager._isInstance && BattleManager._is_in_sync_frame))
-            BattleManager.View.PassiveMessage(uc, sad, text, type, face, spell);
+        if (BattleManager._isInstance && BattleManager._is_in_sync_frame)
+            return;
+        CreateDamage(uc, text, type, false, 0, face, spell);
+        BattleManager.View.PassiveMessage(uc, sad, text, type, face, spell);
     }
 
-    /// <summary>The effect and sound of a hit; presentation, skipped while resources are skipped.</summary>
+    /// <summary>
+    /// The effect and sound of a hit; presentation, skipped while resources are skipped. The effect lands
+    /// where the effect's offset puts it on the target (unless the caller forces its position); a hit
+    /// without an effect sounds at the zero vector. The view is told the position the hit was shown at.
+    /// </summary>
     public static void HitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
         HIT_SOUND hitType, bool forceHitPos)
     {
         if (BattleManager._skip_active_resource)
             return;
+        if (hitEffect != null)
+        {
+            if (!forceHitPos)
+                hitPosition = UnitController.TargetPosition(uc, uc_t, hitEffect._Position.ToVectorX(), hitEffect._HitEffectCenterLocation,
+                    hitEffect._TargetBonePosition).ToVector3();
+            CreateEffectBase(uc, uc_t, hitEffect, hitPosition);
+        }
+        else
+            hitPosition = Vector3.Zero;
+        if (hitSound != null)
+        {
+            // The variant goes by the frame, not by a draw: the local generator also feeds the computer
+            // player's choices, so a hit's sound (made or skipped) would otherwise change how it plays.
+            hitSound.GetData_Turn(uc_t.BattleFrame, out string path, out float volume);
+            if (TableStore._HitSoundTable?.Find((long)hitSound._Type) is { } row)
+            {
+                path = row.GetData(hitType);
+                volume = hitSound._Volume;
+            }
+            Battle.Simulation.BattleManager.View.PlayUnitSound(uc_t, path, volume, hitPosition);
+        }
         Battle.Simulation.BattleManager.View.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
 
@@ -97,7 +126,9 @@ public static partial class SystemManager
             return;
         foreach (SkillEffectData data in list)
         {
-            GameObject? go = Battle.Simulation.BattleManager.View.CreateSkillEffect(uc, uc_t, data, alwaysShow);
+            if (!BattleManager._skip_active_resource && !string.IsNullOrEmpty(data._SoundName))
+                BattleManager.View.PlayUnitSound(uc_t, data._SoundName, data._SoundVolume, uc_t.transformX.positionV3);
+            GameObject? go = CreateSkillEffect(uc, uc_t, data, alwaysShow);
             if (go == null || abilityType == ABILITY_TYPE.NONE)
                 continue;
             if (!uc_t._AbilityEffectList.TryGetValue((int)abilityType, out List<GameObject>? objects))
@@ -108,6 +139,64 @@ public static partial class SystemManager
             if (!objects.Contains(go))
                 objects.Add(go);
         }
+    }
+
+    /// <summary>
+    /// A skill-effect row shown on a bone of uc_t: placed and turned by the bone and attached where the row
+    /// says. The view is asked first (it may show the row its own way); otherwise the effect is made here.
+    /// </summary>
+    public static GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow)
+    {
+        if (BattleManager._skip_active_resource)
+            return null;
+        if (BattleManager.View.CreateSkillEffect(uc, uc_t, data, alwaysShow) is { } shown)
+            return shown;
+        Vector3 position = uc_t.GetBonePosition(data._BoneType.ToString(), data._MoveType, data._Position, data._AttachType,
+            out Transform? bone, out Transform? parent);
+        GameObject? go = CreateEffect(uc, position, OnBone(bone, data._Rotation), data._Scale, data._PrefabName, alwaysShow, false);
+        if (go != null && parent != null && EngineObject.Exists(parent.GameObject))
+            go.Transform.SetParent(parent, true);
+        return go;
+    }
+
+    /// <summary>
+    /// Entry index of the effect row fxID (for the unit's skin) at the unit's bone, scaled by its radius;
+    /// it sounds soundKey and is filed under fxID among the unit's skill effects. The view is told.
+    /// </summary>
+    public static GameObject? ShowUnitEffect(UnitController uc, int fxID, string soundKey = "", int index = 0)
+    {
+        if (BattleManager._skip_active_resource)
+            return null;
+        BattleManager.View.ShowUnitEffect(uc, fxID);
+        int skin = (int)(uc._UnitStatus._UserMonsterData?._SkinID ?? 0);
+        List<SkillEffectData>? list = TableStore._SkillEffectTable?.Find(fxID)?.GetList(skin);
+        if (list == null || index < 0 || index >= list.Count || list[index] is not { } entry)
+            return null;
+        Vector3 position = uc.GetBonePosition(entry._BoneType.ToString(), entry._MoveType, entry._Position, entry._AttachType,
+            out Transform? bone, out _);
+        GameObject? go = CreateEffect(uc, position, OnBone(bone, entry._Rotation), uc._radius, entry._PrefabName, false, false);
+        if (go == null)
+            return null;
+        go.SetActive(false);
+        if (!string.IsNullOrEmpty(soundKey))
+            BattleManager.View.PlaySound(soundKey);
+        go.SetActive(true);
+        if (fxID != 0)
+        {
+            if (!uc._skillEffectList.TryGetValue(fxID, out List<GameObject>? filed))
+                uc._skillEffectList[fxID] = filed = [];
+            if (!filed.Contains(go))
+                filed.Add(go);
+        }
+        return go;
+    }
+
+    // An effect's turn on a bone: the bone's rotation times the row's angles (degrees); none without a bone.
+    static Quaternion OnBone(Transform? bone, Vector3 degrees)
+    {
+        const float deg = 0.017453292f;
+        return bone == null ? Quaternion.Identity
+            : bone.Rotation * Quaternion.CreateFromYawPitchRoll(degrees.Y * deg, degrees.X * deg, degrees.Z * deg);
     }
 
     /// <summary>One effect object from the pools; none for an empty name or while resources are skipped.</summary>

@@ -50,13 +50,35 @@ public partial class BattleManager
     /// </summary>
     internal static bool IsFinishFixedDummyBattle(int isModeCheck) => Tutorials?.IsFinishFixedDummyBattle(isModeCheck != 0) ?? true;
 
-    // No tutorial script chooses the cards of a side yet.
-
+    /// <summary>
+    /// The tutorial's hold on the card AI: while a step waits for the player's mana, the AI plays
+    /// nothing until its own mana reaches that threshold; while a step asks the AI for a monster,
+    /// the AI plays that monster's card once it has the mana, and the step moves on. False when the
+    /// tutorial leaves the choice to the AI's profile.
+    /// </summary>
     static bool TutorialChoice(UnitActionGroup uag, out UnitActionData? card)
     {
-        _ = uag;
         card = null;
-        return false;
+        if (Tutorials is not { _IsTutorialPlay: true } tutorials || tutorials._CurrentTutorial is not { } current)
+            return false;
+        Data.Progression.UserTutorialFlowTable flow = current._UserTutorialFlowTable;
+        decimal mana = uag.GetNowMana;
+        if (flow._TutorialFlowGroupData?._ExcuteCondition is { _type: Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_MANA } waiting
+            && mana * 100m < waiting._value_1)
+            return true;
+        if (flow._TutorialFlowSubData is not { _type: Data.Progression.TUTORIAL_ACTION_TYPE.BATTLE_SKILL_AI_MONSTER } action
+            || flow.GetState() != Data.Progression.TUTORIAL_SUB_STATE.PROGRESS || decimal.Truncate(mana) < action._value_2)
+            return false;
+        foreach (UnitActionData? candidate in uag._ActiveControllers)
+        {
+            if (candidate?._uc_t?._UnitStatus?._UserMonsterData?._ID == action._value_1)
+            {
+                card = candidate;
+                break;
+            }
+        }
+        PlayerSession._UserTable?.NextTutorialAction();
+        return true;
     }
 
     /// <summary>

@@ -114,7 +114,7 @@ public partial class BattleManager
                     __reconnection_state = RECONNECTION_STATE.FRAME_SYNCING_STEP_2;
                     _FixedUpdateSendFrame = _FixedUpdateFrame;
                 }
-                _SyncFadeProgress = _FinalFrame == 0 ? 0m : (decimal)_FixedUpdateFrame / _FinalFrame * 0.5m;
+                SetSyncFadeProgress(_FinalFrame == 0 ? 0m : (decimal)_FixedUpdateFrame / _FinalFrame * 0.5m);
                 return;
             case RECONNECTION_STATE.FRAME_SYNCING_STEP_2 when _FinalFrame != _ReconnectionFinalFrame:
                 _FixedUpdateTargetFrame = _FinalFrame;
@@ -130,7 +130,7 @@ public partial class BattleManager
                     }
                 }
                 else
-                    _SyncFadeProgress = 0.5m + (decimal)(_FixedUpdateFrame - _ReconnectionFinalFrame) / (_FinalFrame - _ReconnectionFinalFrame) * 0.3m;
+                    SetSyncFadeProgress(0.5m + (decimal)(_FixedUpdateFrame - _ReconnectionFinalFrame) / (_FinalFrame - _ReconnectionFinalFrame) * 0.3m);
                 return;
             case RECONNECTION_STATE.FRAME_SYNCING_STEP_2 when _ResultGetDuringLoading == -1:
                 StepFrame();
@@ -183,7 +183,7 @@ public partial class BattleManager
         if ((catchUp || _FinalFrame == _ReconnectionFinalFrame) && _isFixedUpdate)
         {
             if (_FinalFrame != _ReconnectionFinalFrame)
-                _SyncFadeProgress = 0.8m + (decimal)(_FixedUpdateFrame - _ReconnectionFinalFrame) / (_FinalFrame - _ReconnectionFinalFrame) * 0.2m;
+                SetSyncFadeProgress(0.8m + (decimal)(_FixedUpdateFrame - _ReconnectionFinalFrame) / (_FinalFrame - _ReconnectionFinalFrame) * 0.2m);
             OnUpdate_FrameSyncUpdate(SyncingStepFrames);
         }
         else
@@ -268,10 +268,13 @@ public partial class BattleManager
         return false;
     }
 
+    /// <summary>A re-synchronisation is over: the field shows again and the loading fade goes.</summary>
     public void OnFinishFrameSync()
     {
+        View.SetActive_3DCamera(true);
         __reconnection_state = RECONNECTION_STATE.NONE;
         _SyncFadeProgress = 1m;
+        View.EndBattleFade();
     }
 
     public void OnShowResultGetDuringLoading()

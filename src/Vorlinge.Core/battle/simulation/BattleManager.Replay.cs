@@ -251,7 +251,7 @@ public partial class BattleManager
                     }
                     StepFrame();
                     if (_spectate_first_sync)
-                        _SyncFadeProgress = (decimal)_FixedUpdateFrame / received;
+                        SetSyncFadeProgress((decimal)_FixedUpdateFrame / received);
                 }
                 return;
             }
@@ -266,7 +266,7 @@ public partial class BattleManager
             n = lag >= 31 ? 10 : lag >= 16 ? 5 : lag >= 11 ? 3 : 1;
             if (_spectate_first_sync)
             {
-                _SyncFadeProgress = 1m;
+                EndSpectateFade();
                 _spectate_first_sync = false;
             }
         }
@@ -278,7 +278,7 @@ public partial class BattleManager
         else
         {
             _isFixedUpdate = false;
-            _SyncFadeProgress = 1m;
+            EndSpectateFade();
         }
         for (int i = 0; i < n; i++)
         {
@@ -296,7 +296,7 @@ public partial class BattleManager
         {
             if (!table._get_end)
             {
-                _SyncFadeProgress = Math.Min((decimal)received / delay, 1m);
+                SetSyncFadeProgress(Math.Min((decimal)received / delay, 1m));
                 return;
             }
             if (_spectate_show_cancel_match)
@@ -315,13 +315,13 @@ public partial class BattleManager
             if (behind > delay)
             {
                 _spectate_fast_mode = true;
-                _SyncFadeProgress = (decimal)(_FixedUpdateFrame + delay) / behind;
+                SetSyncFadeProgress((decimal)(_FixedUpdateFrame + delay) / behind);
                 n = 10;
             }
             else
             {
                 _spectate_fast_mode = false;
-                _SyncFadeProgress = 1m;
+                EndSpectateFade();
                 _spectate_first_sync = false;
             }
         }
@@ -330,6 +330,21 @@ public partial class BattleManager
             if (_FixedUpdateFrame < received || table._get_end || !_isFixedUpdate)
                 StepFrame();
         }
+    }
+
+    /// <summary>The loading fade's bar follows the catching up.</summary>
+    void SetSyncFadeProgress(decimal progress)
+    {
+        _SyncFadeProgress = progress;
+        View.BattleFadeProgress((float)progress);
+    }
+
+    /// <summary>The watched battle has caught up: the field shows and the loading fade goes.</summary>
+    void EndSpectateFade()
+    {
+        _SyncFadeProgress = 1m;
+        View.SetActive_3DCamera(true);
+        View.EndBattleFade();
     }
 
     sealed partial class RealmState

@@ -120,7 +120,7 @@ public static class Coop_Helper
         if (isInputState)
             _coopBoss3Summoners?.Add(uc);
         uc.GameObject.SetActiveX(true);
-        BattleManager.View.ShowUnitEffect(uc, SummonerFx);
+        Battle.Damage.SystemManager.ShowUnitEffect(uc, SummonerFx);
         return uc;
     }
 
@@ -138,7 +138,7 @@ public static class Coop_Helper
                 continue;
             }
             UnitController uc = list[i];
-            BattleManager.View.ShowUnitEffect(uc, SummonerFx);
+            Battle.Damage.SystemManager.ShowUnitEffect(uc, SummonerFx);
             BattleManager.RemoveCoopBoss3Summon(uc);
             uc.OnUnitAlphaNow(0f);
             if (boss != null && UnitActionGroup.SyncRecord(boss, boss, boss._FormationIndexOriginal, i + FirstSummonerIndex, 0,

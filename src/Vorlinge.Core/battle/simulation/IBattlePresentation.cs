@@ -56,6 +56,9 @@ public interface IBattlePresentation
     /// <summary>A hit sound of the unit at a world position.</summary>
     void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) { }
 
+    /// <summary>The materials of the model the view draws for the unit; none when it draws none.</summary>
+    IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) => null;
+
     // Camera.
     void SetVibrate(int axis, int graphID, float duration, float scale) { }
 
@@ -103,6 +106,9 @@ public interface IBattlePresentation
     void StartBattleFade() { }
 
     void EndBattleFade() { }
+
+    /// <summary>The battle fade's progress bar raised to the value (0 to 1); it never falls.</summary>
+    void BattleFadeProgress(float progress) { }
 
     // The battle camera of the event scripts.
     bool HasCamera => false;

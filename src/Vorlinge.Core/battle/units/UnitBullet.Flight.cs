@@ -127,7 +127,8 @@ public partial class UnitBullet
         VectorX a = _target_controller.GetBulletArrivePosition();
         decimal remaining = VectorX.Distance(a, _start_controller.transformX.position) - _Radius.ToDecimal();
         decimal step = fixedStep * _Speed;
-        float clock = 0f;
+        // The clock is decimal like the steps it sums, so every peer reads the curve at the same points.
+        decimal clock = 0m;
         decimal total = 0m;
         // A curve that never moves the bullet would loop for ever; a flight is bounded by a minute of steps.
         int guard = (int)Math.Min(int.MaxValue, 60m / fixedStep) + 1;
@@ -136,8 +137,8 @@ public partial class UnitBullet
             decimal factor = 1m;
             if (_acc_curve != null)
             {
-                clock = Math.Clamp(clock + (float)fixedStep, 0f, 1f);
-                factor = _acc_curve.Evaluate(clock).ToDecimal();
+                clock = Math.Max(0m, Math.Min(clock + fixedStep, 1m));
+                factor = _acc_curve.Evaluate((float)clock).ToDecimal();
             }
             remaining -= step * factor;
             total += fixedStep;

@@ -151,11 +151,25 @@ public partial class UnitBullet : TransformXHelper
             transformX.LookAt(aim);
         if (_bullet_type == BULLET_TYPE.DIRECT)
             _AttackTimes = GetAttackTimes();
+        // A reused object may come back with a part hidden by its last linger.
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.SetActiveX(true);
+        BattleManager.AddBullet(_tick);
         GameObject.SetActivePool(true);
         _tick.Sync();
-        BattleManager.AddBullet(_tick);
         _isBullet = BattleManager.isBullet(_tick) ? 1 : 0;
+        // Exactly one driver: the battle loop when the battle holds the bullet, else its own fixed-step routine.
+        if (_isBullet == 1)
+            StopUpdate();
+        else
+            StartUpdate(_YieldInstruction);
     }
+
+    readonly Engine.YieldInstruction _YieldInstruction = new Engine.WaitForFixedUpdate();
+
+    /// <summary>Outside a running battle (a unit viewer) the bullet steps itself after every fixed engine step.</summary>
+    public override void OnUpdate(float deltaTime) =>
+        OnLateUpdate(GetDeltaTime(Data.Tables.GameRuntime._DeltaTime, Data.Tables.GameRuntime._UnitDeltaTime));
 
     /// <summary>The skill bullets of the playing skill's unit move on the system step; every other bullet on the unit step.</summary>
     public decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime) =>
@@ -234,7 +248,9 @@ public partial class UnitBullet : TransformXHelper
             _isAlive = STATE.DIE;
             _DieTime = 0m;
             _DieTimes = times.ToDecimal();
-            if (times <= 0f)
+            if (times > 0f)
+                SetActive_Transform(false);
+            else
                 OnDestroyEx();
         }
         if (_start_controller is { } s && s._IsUnitStatus && s._UnitStatus._isSniperUnit)
@@ -247,9 +263,17 @@ public partial class UnitBullet : TransformXHelper
         if (_isAlive == STATE.DESTROY)
             return;
         _isAlive = STATE.DESTROY;
+        SetActive_Transform(true);
         GameObject.SetActivePool(false);
         _tick.Sync();
         BattleManager.DeleteBullet(_tick);
+    }
+
+    /// <summary>Shows or hides the part of the bullet that is hidden while it lingers, when the row names one.</summary>
+    void SetActive_Transform(bool isActive)
+    {
+        if (!string.IsNullOrEmpty(_InactiveTransform) && Transform.Find(_InactiveTransform) is { } part)
+            part.GameObject.SetActiveX(isActive);
     }
 
     /// <summary>A swap of two units re-aims the battle's bullets at either to the other.</summary>

@@ -164,11 +164,11 @@ public partial class UnitController
     /// <summary>The action switch: begin handlers of the new kind, end handlers of the old, then the clip.</summary>
     public void SetAnimation(ACTION_KIND kind, int frame, bool force)
     {
+        if (kind == ACTION_KIND.PASSIVE_STANDBY)
+            IsPassiveStandBy = true;
         UnitFile? file = _UnitFile;
         if (file == null)
             return;
-        if (kind == ACTION_KIND.PASSIVE_STANDBY)
-            IsPassiveStandBy = true;
         UnitAction? next = file.GetUnitAction(kind);
         if (next == null)
             return;

@@ -38,7 +38,7 @@ public partial class UnitController
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE) != null)
         {
-            BattleManager.View.ShowUnitEffect(uc, Boss3CurseFx);
+            Battle.Damage.SystemManager.ShowUnitEffect(uc, Boss3CurseFx);
             RemoveAll(uc, ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
             uc._isDebuffBoss3Curse = true;
         }
@@ -264,7 +264,7 @@ public partial class UnitController
             RemoveAll(boss, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD);
             UnitController.SetCoopDebuffBossGroggy(uc, boss, shield);
         }
-        BattleManager.View.ShowUnitEffect(boss, Boss3ShieldFx);
+        Battle.Damage.SystemManager.ShowUnitEffect(boss, Boss3ShieldFx);
     }
 
     // A unit whose monkey-king skill killed a unit that cannot come back leaves a clone in its place.

@@ -39,6 +39,7 @@ public partial class UnitController
                 return false;
             }
         }
+        BattleManager.View.InitRadialBlur();
         BattleManager._instance?.OnCheckScore_ActiveStart(this, GetUnitSkill(skillType));
         _skillStartPos = transformX.position;
         if (BattleManager._instance is { } bm && !passive && bm._ReserveSkillAbilityList.Count > 0)
@@ -168,10 +169,13 @@ public partial class UnitController
         BattleManager._instance?.OnCheckScore_ActiveEnd(this, GetUnitSkill(skillType), newKind);
         BattleManager._instance?.CheckPassiveSkillNoneTarget();
         ActiveEndTail(this, oldKind, newKind);
+        // The tutorial's hold on this monster (unconditional skill, critical hits) ends with its skill.
+        PlayerSession._UserTable?._UserTutorialTable?.OnActiveEnd(_UnitStatus?._UserMonsterData?._ID ?? 0);
     }
 
     static void EndSkill(UnitController uc, SKILL_TYPE skillType, ACTION_KIND actionKind, ACTION_KIND newKind)
     {
+        BattleManager.View.InitRadialBlur();
         BattleManager.RemoveSkillMonsterAction(uc);
         uc._penetrateTargetBuffOn = false;
         uc._isActive = false;

@@ -171,9 +171,25 @@ public partial class UnitController
                 anim._SkeletonAnimation = UnitAnimationClipSet.FromUnitData(_UnitFile._UnitData);
             }
             if (anim != null)
+            {
+                UseDrawnMaterials();
                 _Animation3D_Main = SetAnimationData(anim, isCallback);
+            }
         }
         return _Animation3D;
+    }
+
+    /// <summary>
+    /// The drawn model's materials become the unit's material tables (once, while they are empty), so the
+    /// colour, fade, exile, rim and clone layers reach what the window draws; a headless battle draws no
+    /// model and keeps its empty tables. A view laid over a battle already running asks it of the units there.
+    /// </summary>
+    public void UseDrawnMaterials()
+    {
+        if (_MaterialSet_Main is { _MaterialTable._DataList.Count: > 0 })
+            return;
+        if (Battle.Simulation.BattleManager.View.ModelMaterials(this) is { Count: > 0 } materials)
+            _MaterialSet_Main = new UnitMaterialSet(materials, materials);
     }
 
     // Reused for every model search.

@@ -143,7 +143,7 @@ public partial class UnitController
         HealPlus(amount, false, true, null, false, null, p, false, true, false, true, false);
         PassiveMessage(this, p);
         if ((TableStore._SkillIconTable?.GetAbilityFxID(p._type) ?? 0) is not 0 and var fx)
-            Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, fx, true);
+            Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, fx, false);
         return true;
     }
 

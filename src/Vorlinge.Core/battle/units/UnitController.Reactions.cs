@@ -167,6 +167,48 @@ public partial class UnitController
     public System.Numerics.Vector3 GetBonePosition(string boneName, System.Numerics.Vector3 move) =>
         _BoneNameDic.TryGetValue(boneName, out Engine.Transform? bone) && bone != null ? bone.Position : move;
 
+    /// <summary>
+    /// Where an effect attached to a bone of this unit is shown, with the bone and the node to attach it
+    /// to. A missing bone falls back to the unit's own node; attach CAMERA uses the battle camera's node,
+    /// WORLD the effect pool's, PARENT the unit's own. The move type says how the offset is read: in the
+    /// bone's space, turned by the unit, in world axes, or as a length along the bone-space direction.
+    /// </summary>
+    public System.Numerics.Vector3 GetBonePosition(string boneName, EFFECT_MOVE_TYPE moveType, System.Numerics.Vector3 move,
+        EFFECT_ATTACH_TYPE attachType, out Engine.Transform? bone, out Engine.Transform? parent)
+    {
+        bone = parent = GetBoneName(boneName);
+        switch (attachType)
+        {
+            case EFFECT_ATTACH_TYPE.CAMERA:
+                bone = parent = (Battle.Map.BattleCamera._Current as Engine.Component)?.Transform ?? bone;
+                break;
+            case EFFECT_ATTACH_TYPE.WORLD:
+                parent = Map.FxManager._isInstance ? Map.FxManager._instance?.Transform : null;
+                break;
+            case EFFECT_ATTACH_TYPE.PARENT:
+                parent = EngineObject.Exists(this) ? Transform : parent;
+                break;
+        }
+        if (bone == null)
+            return moveType is EFFECT_MOVE_TYPE.BONE or EFFECT_MOVE_TYPE.PARENT or EFFECT_MOVE_TYPE.WORLD
+                or EFFECT_MOVE_TYPE.BONE_DIRECT_AND_WORLD_DIST ? transformX.positionV3 + move : System.Numerics.Vector3.Zero;
+        switch (moveType)
+        {
+            case EFFECT_MOVE_TYPE.BONE:
+                return bone.TransformPoint(move);
+            case EFFECT_MOVE_TYPE.PARENT:
+                return bone.Position + (EngineObject.Exists(this) ? Transform.TransformDirection(move) : move);
+            case EFFECT_MOVE_TYPE.WORLD:
+                return bone.Position + move;
+            case EFFECT_MOVE_TYPE.BONE_DIRECT_AND_WORLD_DIST:
+                System.Numerics.Vector3 d = bone.TransformDirection(move);
+                float length = d.Length();
+                return bone.Position + (length <= 0.00001f ? System.Numerics.Vector3.Zero : d / length) * move.Length();
+            default:
+                return System.Numerics.Vector3.Zero;
+        }
+    }
+
     public int BattleFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;
 
     sealed partial class RealmState

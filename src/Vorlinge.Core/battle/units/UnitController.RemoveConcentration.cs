@@ -67,7 +67,7 @@ public partial class UnitController
         bool eclipse = sad._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE;
         if (isDie)
         {
-            Battle.Simulation.BattleManager.View.SkillEffect_Delete(this, eclipse ? 3123 : 3113);
+            Battle.Damage.SystemManager.SkillEffect_Delete(this, eclipse ? 3123 : 3113);
             return;
         }
         _TargetSaveSAD = sad;

@@ -101,8 +101,8 @@ public partial class UnitController
             return;
         bool solar = s._type == ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION;
         // The concentration's own effects on the unit make way for the burst over the enemy side.
-        Battle.Simulation.BattleManager.View.SkillEffect_Delete(this, solar ? SolarHoldFx : LunarHoldFx);
-        Battle.Simulation.BattleManager.View.SkillEffect_Delete(this, solar ? SolarFx : LunarFx);
+        Battle.Damage.SystemManager.SkillEffect_Delete(this, solar ? SolarHoldFx : LunarHoldFx);
+        Battle.Damage.SystemManager.SkillEffect_Delete(this, solar ? SolarFx : LunarFx);
         Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY);
         decimal damage = BurstDamage(_UnitStatus._MonsterCopy._ATK, s);
         UnitSkill? skill = s._parent?.GetUnitSkill(SKILL_TYPE.ACTIVE1);

@@ -35,6 +35,8 @@ public class ArenaReadyTable : DataRecord
     public int _disconnect_other_user_result;
     public int _disconnect_user_result;
     public bool _disconnect_other_user_loading;
+    /// <summary>The contest room of the match; none outside contests.</summary>
+    public Social.GoodWillContestData? _gwcd;
     public string _competition_code = "";
 
     [XmlIgnore] public List<msg.S2CResAttackSkill>? _reconnection_skills;
@@ -68,18 +70,8 @@ public class ArenaReadyTable : DataRecord
         s.Field(ref _disconnect_other_user_result);
         s.Field(ref _disconnect_user_result);
         s.Field(ref _disconnect_other_user_loading);
-        ContestPlaceholder(s);
+        s.Optional(ref _gwcd);
         s.Field(ref _competition_code);
-    }
-
-    // The contest room of the match sits here in the stream; until contest rooms exist the
-    // record carries none, and a stream that holds one is refused rather than misread.
-    private static void ContestPlaceholder(jSerializer s)
-    {
-        byte present = 0;
-        s.Field(ref present);
-        if (s.IsReading && present == 1)
-            throw new InvalidDataException("A ready state carries a contest room, which this build cannot read.");
     }
 
     /// <summary>Every stored field; owned records are copied into this record's own ones.</summary>
@@ -115,6 +107,7 @@ public class ArenaReadyTable : DataRecord
         _disconnect_other_user_result = GameResultNone;
         _disconnect_user_result = GameResultNone;
         _ExtraInfo = 0;
+        _gwcd = null;
         _competition_code = "";
     }
 

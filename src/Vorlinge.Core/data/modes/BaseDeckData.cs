@@ -1,7 +1,9 @@
 // One side of a battle as the mode data sees it: the battle deck and the start event list
 // (id:file entries, comma separated); stage, dummy, wanted and player decks derive from it.
 using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
@@ -58,5 +60,45 @@ public class BaseDeckData : DataRecord, PlayerSession.IBattleDeck
             if (m != null)
                 m._HP_Rate = -1m;
         }
+    }
+
+    /// <summary>The string key of the text asking for a full deck.</summary>
+    public const string EmptyDeckSlotKey = "ErrorMessage_ErrorEmptyDeckSlot";
+
+    /// <summary>True once the player's best trophies reach the count from which a deck must be complete.</summary>
+    public static bool IsDeckMonsterCheckScore()
+    {
+        int best = PlayerSession._UserTable?._UserInfoTable?._trophy_best ?? 0;
+        return best >= (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.SLOT_COUNT_TROPHY) ?? 0);
+    }
+
+    /// <summary>
+    /// Whether the preset may go into a battle: below the trophy threshold any deck may; above it the
+    /// preset needs its monster and spell slots filled, else the dialog (when asked) and false.
+    /// </summary>
+    public static bool IsDeckMonsterSpellCheck(UserPresetData preset, bool isPopup) =>
+        IsDeckMonsterSpellCheck(preset.MonsterCount(), preset.SpellCount(), isPopup);
+
+    /// <summary>The same rule counting the filled entries of a deck's monster and spell lists.</summary>
+    public static bool IsDeckMonsterSpellCheck(IEnumerable<UserMonsterData?>? monsters, IEnumerable<UserSkillData?>? spells, bool isPopup) =>
+        IsDeckMonsterSpellCheck(monsters?.Count(static m => m != null) ?? 0, spells?.Count(static s => s != null) ?? 0, isPopup);
+
+    static bool IsDeckMonsterSpellCheck(int monsterCount, int spellCount, bool isPopup)
+    {
+        if (!IsDeckMonsterCheckScore())
+            return true;
+        ConstantTable? constants = TableStore._ConstantTable;
+        if (monsterCount >= (constants?.GetValueI(CONSTANT_TYPE.SLOT_COUNT_MONSTER) ?? 0)
+            && spellCount >= (constants?.GetValueI(CONSTANT_TYPE.SLOT_COUNT_ATKSKILL) ?? 0))
+            return true;
+        NeedMonsterSpellPopup(isPopup);
+        return false;
+    }
+
+    /// <summary>The one-button dialog asking for a full deck, when asked for.</summary>
+    public static void NeedMonsterSpellPopup(bool isPopup)
+    {
+        if (isPopup)
+            RowPages.OpenNotice?.Invoke(StringTable.GetText(10001), StringTable.GetText(EmptyDeckSlotKey), StringTable.GetText(10004));
     }
 }

@@ -1,5 +1,6 @@
 // An exploration opponent's side: its stored deck with the profile the offered list showed. The
 // stored deck's monsters are rated again with its own runes and line sets, as the battle sees them.
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
@@ -25,7 +26,7 @@ public partial class UserDeckData
         }
     }
 
-    /// <summary>The profile the offered list showed of the opponent; the account, level, icon text, ranking and wins stay.</summary>
+    /// <summary>The profile and guild the offered list showed of the opponent; the account, level, icon text, ranking and wins stay.</summary>
     public void SetUserInfo(ExplorationOpponentData eod)
     {
         _before_season_rank = eod._before_season_rank;
@@ -36,5 +37,8 @@ public partial class UserDeckData
         _grade = eod._grade;
         _country = eod._country;
         _before_season_trophy = eod._before_season_trophy;
+        UserGuildBaseData row = (_UserGuildTable ??= new UserGuildTable())._UserGuildData ??= new UserGuildBaseData();
+        row._guild_id = eod._guild_id;
+        row._guild_name = eod._guild_name;
     }
 }

@@ -3,6 +3,8 @@
 using System.Text.Json.Nodes;
 using System.Xml.Serialization;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -25,6 +27,8 @@ public partial class UserDeckData : BaseDeckData
     public long _before_season_rank;
     public int _before_season_trophy;
     public PRESET_INDEX _presetIndex = PRESET_INDEX.SET_1;
+    /// <summary>The owner's guild membership; the player's own decks share the session's table.</summary>
+    public UserGuildTable? _UserGuildTable = new();
     public int[]? _emoticonList;
     public int _guild_battle_ready_star;
     public int _guild_battle_scale;
@@ -61,21 +65,11 @@ public partial class UserDeckData : BaseDeckData
         s.Field(ref _before_season_rank);
         s.Field(ref _before_season_trophy);
         s.Enum(ref _presetIndex);
-        GuildPlaceholder(s);
+        s.Optional(ref _UserGuildTable);
         ModeArrays.Field(s, ref _emoticonList);
         s.Field(ref _guild_battle_ready_star);
         s.Field(ref _guild_battle_scale);
         ModeArrays.Field(s, ref _is_show_spell);
-    }
-
-    // The owner's guild membership sits here in the stream. Until the guild rows exist a deck
-    // carries none; a stream that holds one cannot be read past it and is refused as such.
-    private static void GuildPlaceholder(jSerializer s)
-    {
-        byte present = 0;
-        s.Field(ref present);
-        if (s.IsReading && present == 1)
-            throw new InvalidDataException("A deck record carries a guild membership, which this build cannot read.");
     }
 
     public override void CopyFrom(object source)
@@ -96,10 +90,28 @@ public partial class UserDeckData : BaseDeckData
         _before_season_rank = src._before_season_rank;
         _before_season_trophy = src._before_season_trophy;
         _presetIndex = src._presetIndex;
+        CopyGuild(src._UserGuildTable);
         _emoticonList = (int[]?)src._emoticonList?.Clone();
         _guild_battle_ready_star = src._guild_battle_ready_star;
         _guild_battle_scale = src._guild_battle_scale;
         _is_show_spell = (bool[]?)src._is_show_spell?.Clone();
+    }
+
+    // A deep copy into this deck's own table (made when it has none); a source without one leaves
+    // none. A deck that shares the player's own membership gets a table of its own first, so copying
+    // another player's deck over it never rewrites the player's guild.
+    void CopyGuild(UserGuildTable? source)
+    {
+        if (source == null)
+        {
+            _UserGuildTable = null;
+            return;
+        }
+        if (ReferenceEquals(source, _UserGuildTable))
+            return;
+        if (_UserGuildTable == null || ReferenceEquals(_UserGuildTable, PlayerSession._UserTable?._UserGuildTable))
+            _UserGuildTable = new UserGuildTable();
+        _UserGuildTable.CopyFrom(source);
     }
 
     public override void Reset()
@@ -121,6 +133,7 @@ public partial class UserDeckData : BaseDeckData
         _user_icon = "";
         _user_name = "";
         _country = "";
+        _UserGuildTable = new UserGuildTable();
         _emoticonList = new int[8];
         _is_show_spell = [true, true, true];
     }
@@ -153,6 +166,7 @@ public partial class UserDeckData : BaseDeckData
     {
         Reset();
         _presetIndex = (PRESET_INDEX)presetIndex;
+        _UserGuildTable = user._UserGuildTable;
         if (user._UserInfoTable != null)
             SetUserInfo(user._UserInfoTable);
         _BattleDeckTable!.Reset();

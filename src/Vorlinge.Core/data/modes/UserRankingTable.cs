@@ -17,7 +17,7 @@ public class UserRankingTable
     public static ref long _ShowTopLimit => ref InRealm._ShowTopLimit;
 
     /// <summary>The text of "no guild" where a guild name goes.</summary>
-    public const long NoGuildTextId = 11001;
+    public const long NoGuildTextId = UserGuildTable.NoGuildTextId;
 
     public Dictionary<long, UserRankingSeason> _UserRanking_New = [];
     public Dictionary<long, GuildRankingSeason> _GuildRanking_New = [];

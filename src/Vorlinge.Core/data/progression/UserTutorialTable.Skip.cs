@@ -35,6 +35,11 @@ public partial class UserTutorialTable
     {
         _DataList?.Clear();
         _CurrentTutorial = null;
+        _IsTutorialSkipReward = false;
+        _IsTutorialBattleStop = false;
+        _TutorialMonsterId = 0;
+        _TutorialCriticalMonsterId = 0;
         _TutorialSkipProcess = TUTORIAL_SKIP_PROCESS_STATE.NONE;
+        _TutorialRewardTable.Reset();
     }
 }

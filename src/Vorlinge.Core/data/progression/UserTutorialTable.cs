@@ -16,7 +16,26 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
 
     public UserTutorialTable() => _DataList = [];
 
-    public bool _IsTutorialPlay => _CurrentTutorial != null;
+    /// <summary>A tutorial is being played: the current one has started and is not finished.</summary>
+    public bool _IsTutorialPlay => _CurrentTutorial is { _CurrentState: TUTORIAL_STATE.PROGRESS or TUTORIAL_STATE.COMPLETED };
+
+    /// <summary>Tutorials are on in this game.</summary>
+    public bool IsTutorialOn => true;
+
+    /// <summary>The current tutorial exists and its static row is forced.</summary>
+    public bool _IsForcedTutorial => _CurrentTutorial?._TutorialData is { _IsForcedTutorial: true };
+
+    /// <summary>Monster whose skill the scripted battle applies without conditions; set by its tutorial action.</summary>
+    [XmlIgnore] public long _TutorialMonsterId { get; set; }
+
+    /// <summary>Monster whose hits the scripted battle makes critical; set by its tutorial action.</summary>
+    [XmlIgnore] public long _TutorialCriticalMonsterId { get; set; }
+
+    /// <summary>A tutorial action holds the battle paused.</summary>
+    [XmlIgnore] public bool _IsTutorialBattleStop { get; set; }
+
+    public const string TutorialSpeechObj = "TutorialSpeechPopup";
+    public const string TutorialSpeechPath = "UI/UITutorial/TutorialSpeechPopup";
 
     public override UserTutorialData? Find(long id) => FindAll(id);
 
@@ -78,7 +97,57 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
             else if (state == 0)
                 row._CurrentState = TUTORIAL_STATE.READY;
         }
-        foreach (UserTutorialData row in _DataList!)
+        ConvertCompleteState();
+        if (IntroductionBehind)
+            FinishIntroduction();
+        CheckStateReady();
+    }
+
+    /// <summary>
+    /// Players start past the forced introduction on this device: set by fixtures whose players
+    /// are meant to be further along (the developer lobby's player, test rigs). Off in a real game.
+    /// </summary>
+    public static bool IntroductionBehind { get => InRealm.IntroductionBehind; set => InRealm.IntroductionBehind = value; }
+
+    /// <summary>
+    /// The forced introduction counts as done here: its closing tutorial, every tutorial before it
+    /// in its chain of prerequisites, and their sub-tutorials finish. The server keeps its own record.
+    /// </summary>
+    public void FinishIntroduction()
+    {
+        var pending = new Stack<long>();
+        var seen = new HashSet<long>();
+        if (FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END) is { } end)
+            pending.Push(end._ID);
+        while (pending.Count > 0)
+        {
+            long id = pending.Pop();
+            if (!seen.Add(id) || Find(id) is not { } row)
+                continue;
+            if (row == _CurrentTutorial)
+                _CurrentTutorial = null;
+            row._CurrentState = TUTORIAL_STATE.FINISH;
+            row._UserTutorialFlowTable._IsComplete = true;
+            if (row._TutorialData is { } data)
+            {
+                pending.Push(data._acquire_tutorial_id);
+                foreach (int sub in data.SubTutorialIds)
+                    pending.Push(sub);
+            }
+        }
+    }
+
+    sealed class RealmState
+    {
+        public bool IntroductionBehind;
+    }
+
+    static RealmState InRealm => Vorlinge.Engine.Realm.Current.Get<RealmState>();
+
+    /// <summary>Every completed row of the login list is finished, its script marked done; then the sub-tutorial rule.</summary>
+    public void ConvertCompleteState()
+    {
+        foreach (UserTutorialData row in _DataList ?? [])
         {
             if (row._CurrentState == TUTORIAL_STATE.COMPLETED)
             {
@@ -86,7 +155,7 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
                 row._UserTutorialFlowTable._IsComplete = true;
             }
         }
-        RecomputeReady();
+        CheckSubTutorial();
     }
 
     /// <summary>One row in state none per static tutorial, in the static table's order; nothing is current.</summary>
@@ -101,20 +170,38 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
         }
     }
 
-    /// <summary>Sub-tutorials of done ones finish; a row without state becomes ready once its prerequisite has finished.</summary>
+    /// <summary>Sub-tutorials of done ones finish, then rows without state become ready once their prerequisite has finished.</summary>
     public void RecomputeReady()
     {
+        CheckSubTutorial();
+        CheckStateReady();
+    }
+
+    /// <summary>
+    /// The sub-tutorials of every completed or finished row finish too; when one of them is the
+    /// tutorial being played, it stops being current.
+    /// </summary>
+    public void CheckSubTutorial()
+    {
+        UserTutorialData? current = _CurrentTutorial;
         foreach (UserTutorialData row in _DataList ?? [])
         {
-            if (row._CurrentState is TUTORIAL_STATE.COMPLETED or TUTORIAL_STATE.FINISH)
+            if (row._CurrentState is not (TUTORIAL_STATE.COMPLETED or TUTORIAL_STATE.FINISH))
+                continue;
+            foreach (int sub in row._TutorialData?.SubTutorialIds ?? [])
             {
-                foreach (int sub in row._TutorialData?.SubTutorialIds ?? [])
-                {
-                    if (Find(sub) is { } subRow)
-                        subRow._CurrentState = TUTORIAL_STATE.FINISH;
-                }
+                if (sub < 1 || Find(sub) is not { } subRow || subRow._CurrentState == TUTORIAL_STATE.FINISH)
+                    continue;
+                subRow._CurrentState = TUTORIAL_STATE.FINISH;
+                if (subRow == current)
+                    _CurrentTutorial = null;
             }
         }
+    }
+
+    /// <summary>A row without a static row has no state; a row without state becomes ready unless a prerequisite row exists that is not finished.</summary>
+    public void CheckStateReady()
+    {
         foreach (UserTutorialData row in _DataList ?? [])
         {
             if (row._TutorialData is not { } data)
@@ -128,18 +215,18 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     }
 
     /// <summary>
-    /// A condition event: the current tutorial's waiting step is tested; without a current one, the
-    /// first ready tutorial whose step holds becomes current. The step's first action then runs.
+    /// A condition event: the current tutorial's waiting step is tested and, when it holds, its first
+    /// action runs; without a current one, the first ready tutorial whose step holds becomes current
+    /// and its step's first action runs. True only when the event started a tutorial.
     /// </summary>
     public bool TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE type, int value1, int value2, int value3, string text1, string text2)
     {
         if (_CurrentTutorial is { } current)
         {
             UserTutorialFlowTable flow = current._UserTutorialFlowTable;
-            if (flow.GetState() != TUTORIAL_SUB_STATE.READY || !flow.IsExcute(type, value1, value2, value3, text1, text2))
-                return false;
-            UserTutorialFlowTable.TutorialAction(flow);
-            return true;
+            if (flow.GetState() == TUTORIAL_SUB_STATE.READY && flow.IsExcute(type, value1, value2, value3, text1, text2))
+                UserTutorialFlowTable.TutorialAction(flow);
+            return false;
         }
         foreach (UserTutorialData row in _DataList ?? [])
         {
@@ -155,15 +242,75 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
         return false;
     }
 
-    public void NextAction() => _CurrentTutorial?.NextAction();
+    /// <summary>
+    /// Moves the current tutorial on by one action (the next one runs at once); once its script is
+    /// done and the server has recorded it, it finishes. Without a current tutorial the ready rule runs.
+    /// </summary>
+    public void NextAction()
+    {
+        if (_CurrentTutorial is not { } current)
+        {
+            RecomputeReady();
+            return;
+        }
+        UserTutorialFlowTable flow = current._UserTutorialFlowTable;
+        if (!flow._IsComplete)
+            flow.NextAction();
+        if (flow._IsComplete && current._CurrentState == TUTORIAL_STATE.COMPLETED && _CurrentTutorial == current)
+            OnFinish();
+    }
+
+    /// <summary>The current tutorial goes back to ready at its first step and stops being current.</summary>
+    public void OnReset()
+    {
+        if (_CurrentTutorial is not { } current)
+            return;
+        current.Reset();
+        _CurrentTutorial = null;
+    }
+
+    /// <summary>The row of the key, or none.</summary>
+    public UserTutorialData? GetTutorialDataByKey(TUTORIAL_KEY_INDEX key) => FindByKey(key);
+
+    /// <summary>Locked: no row of that id, or its row has no state yet.</summary>
+    public bool IsForcedTutorialLock(long id) => Find(id) is not { } row || row._CurrentState == TUTORIAL_STATE.NONE;
+
+    public bool IsForcedTutorialBattleClear() => IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4);
+
+    /// <summary>Whether a completion of that kind counts for a tutorial (the kinds the client reports after its commands).</summary>
+    public static bool IsComplete(COMPLETE_TYPE completeType, int value) => completeType switch
+    {
+        >= COMPLETE_TYPE.DECK_MONSTER_ATTACH and <= COMPLETE_TYPE.MISSION_START => true,
+        COMPLETE_TYPE.SHOP_PRODUCT_BUY => value == 3,
+        COMPLETE_TYPE.MONSTER_RUNE_ATTACH => true,
+        _ => false,
+    };
 
     /// <summary>The current action when it is a battle action of the kind, for the battle to follow; none otherwise.</summary>
     public TutorialFlowSubData? GetCurrentAction(TUTORIAL_ACTION_TYPE type) =>
         _CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData is { } action && action._type == type ? action : null;
 
-    /// <summary>The monster whose active hits the running tutorial makes critical; 0 for none.</summary>
-    public long TutorialCriticalMonsterId => GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL)?._MonsterId ?? 0;
+    /// <summary>
+    /// The monster whose active hits the running tutorial makes critical (named by its action, or
+    /// by the action being performed); 0 for none and always once the forced introduction is over.
+    /// </summary>
+    public long TutorialCriticalMonsterId =>
+        _TutorialCriticalMonsterId != 0 && !IsForcedTutorialClear() ? _TutorialCriticalMonsterId
+        : GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL)?._MonsterId ?? 0;
 
-    /// <summary>The monster whose skill the running tutorial applies without a resist roll; 0 for none.</summary>
-    public long TutorialMonsterId => GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY)?._MonsterId ?? 0;
+    /// <summary>The monster whose skill the running tutorial applies without a resist roll; 0 for none, as above.</summary>
+    public long TutorialMonsterId =>
+        _TutorialMonsterId != 0 && !IsForcedTutorialClear() ? _TutorialMonsterId
+        : GetCurrentAction(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY)?._MonsterId ?? 0;
+
+    /// <summary>A monster's active skill ended: the tutorial's hold on it ends too.</summary>
+    public void OnActiveEnd(long monsterId)
+    {
+        if (monsterId == 0)
+            return;
+        if (_TutorialMonsterId == monsterId)
+            _TutorialMonsterId = 0;
+        if (_TutorialCriticalMonsterId == monsterId)
+            _TutorialCriticalMonsterId = 0;
+    }
 }

@@ -25,9 +25,13 @@ public static class RowPages
     /// <summary>Plays a reward reveal page by name, stacked over the current page or in its place.</summary>
     public static Action<string, bool, object[]>? OpenRevealPage { get => InRealm.OpenRevealPage; set => InRealm.OpenRevealPage = value; }
 
+    /// <summary>Opens the common one-button dialog (title, text, button), closable, without a result.</summary>
+    public static Action<string, string, string>? OpenNotice { get => InRealm.OpenNotice; set => InRealm.OpenNotice = value; }
+
     sealed partial class RealmState
     {
         public Action<OPENCONTENTS_TYPE>? OpenLockPopup;
+        public Action<string, string, string>? OpenNotice;
         public Action? FlushLobbyRedDots;
         public Action<int, int>? OpenLevelUp;
         public Action? FlushBoostedMonsters;

@@ -1,5 +1,6 @@
 // The player's guild: its public data, its members and the player's own standing in it.
 using System.Xml.Serialization;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 
@@ -54,4 +55,10 @@ public class UserGuildTable : DataRecord
     }
 
     public long _GuildId => _UserGuildData?._guild_id ?? 0;
+
+    /// <summary>The text id shown in place of a guild's name for a player without one.</summary>
+    public const long NoGuildTextId = 11001;
+
+    /// <summary>The guild's name, or the no-guild text for a player without a guild.</summary>
+    [XmlIgnore] public string _guild_name => _GuildId > 0 ? _UserGuildData?._guild_name ?? "" : StringTable.GetText(NoGuildTextId);
 }

@@ -29,6 +29,22 @@ public sealed class HitSound : CopyableRecord
     /// <summary>Variant 1 always, variants 2 and 3 when their paths are set; one of them at random.</summary>
     public void GetData_Random(out string path, out float volume)
     {
+        int count = VariantCount;
+        Variant(count > 1 ? RandomLocal.Range(0, count) : 0, out path, out volume);
+    }
+
+    /// <summary>
+    /// Variant turn modulo the set variants, without a random draw: for a choice that must not move the
+    /// local generator, which the computer player's decisions also draw from.
+    /// </summary>
+    public void GetData_Turn(int turn, out string path, out float volume) =>
+        Variant((int)((uint)turn % (uint)VariantCount), out path, out volume);
+
+    int VariantCount => 1 + (string.IsNullOrEmpty(_Prefab_2) ? 0 : 1) + (string.IsNullOrEmpty(_Prefab_3) ? 0 : 1);
+
+    // The index-th of the set variants: variant 1, then 2 and 3 when their paths are set.
+    void Variant(int index, out string path, out float volume)
+    {
         Span<int> variants = stackalloc int[3];
         int count = 0;
         variants[count++] = 1;
@@ -36,7 +52,7 @@ public sealed class HitSound : CopyableRecord
             variants[count++] = 2;
         if (!string.IsNullOrEmpty(_Prefab_3))
             variants[count++] = 3;
-        int pick = count > 1 ? variants[RandomLocal.Range(0, count)] : 1;
+        int pick = variants[Math.Clamp(index, 0, count - 1)];
         (path, volume) = pick switch
         {
             2 => (_Prefab_2, _Volume_2),

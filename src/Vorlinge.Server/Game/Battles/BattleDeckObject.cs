@@ -7,6 +7,15 @@ namespace Vorlinge.Server.Game.Battles;
 
 public static class BattleDeckObject
 {
+    /// <summary>A player's deck object with the guild the player belongs to; none outside a guild or for the computer.</summary>
+    public static JsonObject Of(GameCommandContext context, long accountId, string name, int level, int trophy, BattleRecordDeck deck)
+    {
+        JsonObject o = Of(accountId, name, level, trophy, deck);
+        if (accountId != 0)
+            o["guild_base"] = Commands.GuildCommands.LoginGuild(context, accountId);
+        return o;
+    }
+
     public static JsonObject Of(long accountId, string name, int level, int trophy, BattleRecordDeck deck)
     {
         var monsters = new JsonArray();

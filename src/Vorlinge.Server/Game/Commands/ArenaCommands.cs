@@ -18,7 +18,8 @@ public sealed class ArenaCommands : GameCommandFamily
 
     public override void Register(GameCommandTable table)
     {
-        table.Add("ArenaStart", c => Start(c, "ARENA", PvpRegular), gzipReply: true);
+        // A start that names no match is the forced tutorial's scripted battle.
+        table.Add("ArenaStart", c => TutorialBattles.IsStart(c) ? TutorialBattles.Start(c) : Start(c, "ARENA", PvpRegular), gzipReply: true);
         table.Add("NormalStart", c => Start(c, "NORMAL", PvpNormal), gzipReply: true);
         table.Add("Team2vs2Start", c => Start(c, "TEAM2VS2", PvpTeam2vs2), gzipReply: true);
         table.Add("FriendlyStart", c => Start(c, "FRIENDLY", PvpFriendly), gzipReply: true);
@@ -64,11 +65,11 @@ public sealed class ArenaCommands : GameCommandFamily
         if (opponent == 0)
             context.Options.Matches?.KeepDeck(matchId, 0, other);
         (string name, int level, int trophy) = BattleCommands.Header(context, player);
-        JsonObject ownDeck = BattleDeckObject.Of(player, name, level, trophy, own);
+        JsonObject ownDeck = BattleDeckObject.Of(context, player, name, level, trophy, own);
         // The deck as the battle began is kept with it: the replay shows the deck fought with.
         var relay = new JsonObject { ["address"] = match.RelayAddress, ["battle_mode"] = battleMode, ["deck"] = ownDeck.DeepClone() };
         (string otherName, int otherLevel, int otherTrophy) = opponent == 0 ? ("", level, 0) : BattleCommands.Header(context, opponent);
-        JsonObject otherDeck = BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other);
+        JsonObject otherDeck = BattleDeckObject.Of(context, opponent, otherName, otherLevel, otherTrophy, other);
         // The computer's side has no start of its own: its deck is kept with the player's, so the replay has it.
         if (opponent == 0)
             relay["opponent_deck"] = otherDeck.DeepClone();

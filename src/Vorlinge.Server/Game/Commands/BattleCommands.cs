@@ -89,7 +89,7 @@ public sealed class BattleCommands : GameCommandFamily
         var reply = new JsonObject { ["match_id"] = reader.GetString(0) };
         // A relay battle the relay has judged is over whether or not its player reported the end.
         bool judged = context.Scalar("SELECT 1 FROM replays WHERE match_id = $m", ("$m", reply["match_id"]!.GetValue<string>())) != null;
-        if (reader.GetString(1) == "PRACTICE" || judged || context.NowSeconds - reader.GetInt64(3) > ArenaCommands.RunningSeconds)
+        if (reader.GetString(1) is "PRACTICE" or TutorialBattles.Mode || judged || context.NowSeconds - reader.GetInt64(3) > ArenaCommands.RunningSeconds)
         {
             reply["state"] = StateEnded;
             return reply;

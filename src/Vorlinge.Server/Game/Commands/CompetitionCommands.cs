@@ -85,8 +85,8 @@ public sealed class CompetitionCommands : GameCommandFamily
         JsonObject reply = Room(context, code);
         reply["match_id"] = context.SeatId(matchId);
         reply["address"] = match.RelayAddress;
-        reply["deck"] = Battles.BattleDeckObject.Of(player, name, level, trophy, own);
-        reply["opponent_deck"] = Battles.BattleDeckObject.Of(opponent, otherName, otherLevel, otherTrophy, other);
+        reply["deck"] = Battles.BattleDeckObject.Of(context, player, name, level, trophy, own);
+        reply["opponent_deck"] = Battles.BattleDeckObject.Of(context, opponent, otherName, otherLevel, otherTrophy, other);
         return reply;
     }
 

@@ -193,7 +193,7 @@ public sealed class CoopCommands : GameCommandFamily
         var own = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
         var other = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, partner) };
         (string name, int level, int trophy) = BattleCommands.Header(context, player);
-        JsonObject ownDeck = BattleDeckObject.Of(player, name, level, trophy, own);
+        JsonObject ownDeck = BattleDeckObject.Of(context, player, name, level, trophy, own);
         context.Execute(
             """
             INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'COOP', $r, $s, $t)
@@ -208,7 +208,7 @@ public sealed class CoopCommands : GameCommandFamily
             ["match_id"] = context.SeatId(matchId),
             ["address"] = match.RelayAddress,
             ["deck"] = ownDeck,
-            ["opponent_deck"] = BattleDeckObject.Of(partner, otherName, otherLevel, otherTrophy, other),
+            ["opponent_deck"] = BattleDeckObject.Of(context, partner, otherName, otherLevel, otherTrophy, other),
             ["opponent_player_id"] = partner,
         };
     }

@@ -55,8 +55,15 @@ public sealed class EconomyTables
     /// <summary>An inn mission: its grade, the power multiplier of its enemies and its rune powder on success and failure.</summary>
     public sealed record InnMission(long Id, GRADE_TYPE Grade, int PowerMulti, int SuccessPowder, int FailurePowder, int PowderRange);
 
-    /// <summary>A tutorial, the tutorial that must be complete before it (0 for none) and whether it is one of the forced ones a skip passes.</summary>
-    public sealed record Tutorial(long Id, long After, bool Forced = false);
+    /// <summary>
+    /// A tutorial, the tutorial that must be complete before it (0 for none), whether it is one of
+    /// the forced ones a skip passes, how it completes and that kind's value (the fixed opponent of
+    /// a scripted battle).
+    /// </summary>
+    public sealed record Tutorial(long Id, long After, bool Forced = false, COMPLETE_TYPE Complete = COMPLETE_TYPE.NONE, long CompleteValue = 0);
+
+    /// <summary>A fixed opponent of the scripted tutorial battles: its monsters in slot order, their level and its spells.</summary>
+    public sealed record FixedDummy(long Id, IReadOnlyList<long> Monsters, int Level, IReadOnlyList<int> Spells);
 
     /// <summary>A summoner icon and the action count that unlocks it (none: owned from the start).</summary>
     public sealed record Icon(long Id, string Action, int Target);
@@ -132,6 +139,8 @@ public sealed class EconomyTables
     public IReadOnlyDictionary<string, long> Constants { get; init; } = new Dictionary<string, long>();
     public IReadOnlyList<PassiveReset> PassiveResets { get; init; } = [];
     public IReadOnlyDictionary<long, Tutorial> Tutorials { get; init; } = new Dictionary<long, Tutorial>();
+
+    public IReadOnlyDictionary<long, FixedDummy> FixedDummies { get; init; } = new Dictionary<long, FixedDummy>();
     /// <summary>A reward of the box event: its number, box (0: the box every box past the last repeats), whether it is a key, and its weight.</summary>
     public sealed record BoxReward(long Number, int Box, bool Key, ITEM_TYPE Type, long Value, int Count, int Weight);
 
@@ -215,7 +224,13 @@ public sealed class EconomyTables
             UserLevelExp = Rows("UserLevelTable", "UserLevelData").Where(r => Long(r, "_level") > 0).GroupBy(r => (int)Long(r, "_level")!.Value)
                 .ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_EXP") ?? 0)),
             Tutorials = Rows("TutorialTable", "TutorialData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
-                .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0, Long(g.First(), "_forced_tutorial") > 0)),
+                .ToDictionary(g => g.Key, g => new Tutorial(g.Key, Long(g.First(), "_acquire_tutorial_id") ?? 0, Long(g.First(), "_forced_tutorial") > 0,
+                    Enum<COMPLETE_TYPE>(g.First(), "_complete_type"), Long(g.First(), "_complete_value_1") ?? 0)),
+            FixedDummies = Rows("ArenaFixedDummyTable", "ArenaFixedDummyData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => new FixedDummy(g.Key,
+                    [.. Enumerable.Range(1, 8).Select(n => Long(g.First(), $"_monster_{n}_ID") ?? 0).Where(id => id > 0)],
+                    (int)Math.Max(1, Long(g.First(), "_monster_1_level") ?? 1),
+                    [.. Enumerable.Range(1, 3).Select(n => (int)(Long(g.First(), $"_skill_{n}_ID") ?? 0)).Where(id => id > 0)])),
             Icons = [.. Rows("PlayerSummonerTable", "PlayerSummonerData").Where(r => Long(r, "_ID") > 0).Select(r => new Icon(Long(r, "_ID")!.Value,
                 r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0)))],
             PassiveLevels = [.. Rows("PossessiveEffectPassiveTable", "PossessiveEffectPassiveData").Select(r => new PassiveLevel(Long(r, "_passiveConfigID") ?? 0,

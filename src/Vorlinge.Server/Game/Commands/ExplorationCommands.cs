@@ -164,7 +164,7 @@ public sealed class ExplorationCommands : GameCommandFamily
     static JsonObject DeckOf(GameCommandContext context, long player)
     {
         (string name, int level, int trophy) = BattleCommands.Header(context, player);
-        return BattleDeckObject.Of(player, name, level, trophy, new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) });
+        return BattleDeckObject.Of(context, player, name, level, trophy, new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) });
     }
 
     static JsonObject ExplorationReady(GameCommandContext context)

@@ -31,7 +31,8 @@ public sealed class IconCommands : GameCommandFamily
         foreach (EconomyTables.Icon icon in EconomyTables.For(context).Icons)
         {
             long value = icon.Action.Length == 0 ? 0 : EventCommands.Progress(context, player, Board, icon.Id).Value;
-            list.Add(new JsonObject { ["id"] = icon.Id, ["achieve_count"] = Math.Min(value, icon.Target), ["count"] = icon.Target });
+            // "count" is the progress and "achieve_count" the target, as the client reads them.
+            list.Add(new JsonObject { ["id"] = icon.Id, ["count"] = Math.Min(value, icon.Target), ["achieve_count"] = icon.Target });
         }
         return list;
     }

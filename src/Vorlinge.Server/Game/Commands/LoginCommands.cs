@@ -68,8 +68,10 @@ public sealed class LoginCommands : GameCommandFamily
             user["icon_type"] = reader.GetInt64(5);
             user["grade"] = ArenaGrades.Of(reader.GetInt64(3));
             user["best_grade"] = bestGrade;
-            // The best trophies decide which steps of the trophy road are reached.
+            // The best trophies decide which steps of the trophy road are reached, the world
+            // tournament's entry and from when a deck must be complete.
             user["trophy_record"] = bestTrophy;
+            user["best_trophy"] = bestTrophy;
         }
         return user;
     }

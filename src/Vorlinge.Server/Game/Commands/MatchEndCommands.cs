@@ -29,7 +29,7 @@ public sealed class MatchEndCommands : GameCommandFamily
 
     public override void Register(GameCommandTable table)
     {
-        table.Add("ArenaEnd", c => End(c, "ARENA"));
+        table.Add("ArenaEnd", c => TutorialBattles.IsEnd(c) ? TutorialBattles.End(c) : End(c, "ARENA"));
         table.Add("NormalEnd", c => End(c, "NORMAL"));
         table.Add("Team2vs2End", c => End(c, "TEAM2VS2"));
         table.Add("FriendlyEnd", c => End(c, "FRIENDLY"));

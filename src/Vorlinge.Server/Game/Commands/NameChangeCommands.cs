@@ -3,7 +3,8 @@
 // request), then the length the name's letters allow and no symbol, then no banned word of the
 // content's list, then a name that differs from the current one; each refusal has its own code,
 // which the name page shows with the text of its row. The first change is free; each later one
-// costs the crystals of the name price, paid in the same transaction as the change.
+// costs the crystals of the name price, paid in the same transaction as the change. A change
+// completes the tutorial that asks for a name, when it is due.
 using System.Collections.Concurrent;
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Units;
@@ -43,6 +44,9 @@ public sealed class NameChangeCommands : GameCommandFamily
             ["value"] = Wallet.Held(context, player, (int)CURRENCY_TYPE.CRYSTAL),
         };
         reply["free_change_name"] = changes + 1;
+        // Choosing a name is the step of the tutorial that asks for one.
+        if (TutorialCommands.CompleteDue(context, player, Vorlinge.Data.Progression.COMPLETE_TYPE.NAME_SETTING) is long tutorial)
+            reply["completed_tutorial_id"] = tutorial;
         return reply;
     }
 

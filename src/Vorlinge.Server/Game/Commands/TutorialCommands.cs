@@ -45,17 +45,26 @@ public sealed class TutorialCommands : GameCommandFamily
         return list;
     }
 
-    static bool Done(GameCommandContext context, long player, long tutorial) =>
+    internal static bool Done(GameCommandContext context, long player, long tutorial) =>
         context.Scalar("SELECT 1 FROM tutorial_states WHERE player_id = $p AND tutorial_id = $t", ("$p", player), ("$t", tutorial)) != null;
 
     // Completes a known tutorial whose predecessor is complete; false when it cannot complete yet.
-    static bool Complete(GameCommandContext context, long player, EconomyTables.Tutorial tutorial)
+    internal static bool Complete(GameCommandContext context, long player, EconomyTables.Tutorial tutorial)
     {
         if (tutorial.After != 0 && !Done(context, player, tutorial.After))
             return false;
         context.Execute("INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ($p, $t, $n)",
             ("$p", player), ("$t", tutorial.Id), ("$n", context.NowSeconds));
         return true;
+    }
+
+    /// <summary>Completes the first tutorial of the kind (in id order) that is not complete and may complete now; its id, or none.</summary>
+    internal static long? CompleteDue(GameCommandContext context, long player, Vorlinge.Data.Progression.COMPLETE_TYPE kind)
+    {
+        foreach (EconomyTables.Tutorial tutorial in EconomyTables.For(context).Tutorials.Values.Where(t => t.Complete == kind).OrderBy(t => t.Id))
+            if (!Done(context, player, tutorial.Id) && Complete(context, player, tutorial))
+                return tutorial.Id;
+        return null;
     }
 
     static JsonObject ClientTutorialAction(GameCommandContext context)

@@ -7,6 +7,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -16,7 +17,7 @@ namespace Vorlinge.Api.Requests;
 public partial class HttpManager
 {
     /// <summary>The name shown for a guild-less ranking entry.</summary>
-    public const long NoGuildTextId = 11001;
+    public const long NoGuildTextId = UserGuildTable.NoGuildTextId;
 
     static UserRefreshTimeTable? RefreshTimers => PlayerSession._UserTable?._UserRefreshTimeTable;
 

@@ -44,11 +44,21 @@ public partial class HttpManager
         if (ready._def_table._IsFixedDummy)
             OnUpdate_FixedDummyData(ready._def_table);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
-        // A human opponent plays over the relay; so does the computer once the tutorial's scripted
-        // battles are over: this device plays its side and sends its cards through the relay, which
-        // stamps them and judges the battle like any other. Before that the scripted opponent
-        // needs no relay and shows as a player of the home country.
-        if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER || Battle.Simulation.BattleManager.IsFinishFixedDummyBattle(0))
+        // The tutorial's battle pages start their scripted battle first; then a human opponent
+        // plays over the relay; then the step menu's battle; then the computer plays over the
+        // relay too once the tutorial's scripted battles are over: this device plays its side and
+        // sends its cards through the relay, which stamps them and judges the battle like any
+        // other. Before that the scripted opponent needs no relay and shows as a player of the
+        // home country.
+        if (TutorialStart(reply, false))
+        {
+        }
+        else if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER)
+            LoadPreparedRelay();
+        else if (TutorialStart(reply, true))
+        {
+        }
+        else if (Battle.Simulation.BattleManager.IsFinishFixedDummyBattle(0))
             LoadPreparedRelay();
         else
         {
@@ -86,6 +96,30 @@ public partial class HttpManager
         LoadPreparedRelay();
     }
 
+    /// <summary>
+    /// The open tutorial battle page (false) or step menu (true) takes the start: true when it
+    /// started its battle. The tutorial plugs in here; none: no tutorial page takes starts.
+    /// </summary>
+    public static Func<bool, bool>? _OnTutorialStartComplete { get => InRealm._OnTutorialStartComplete; set => InRealm._OnTutorialStartComplete = value; }
+
+    /// <summary>The seed of the last scripted tutorial battle's start.</summary>
+    public static ref ulong _TutorialBattleSeed => ref InRealm._TutorialBattleSeed;
+
+    // A tutorial page's start: the third deck cleared, the battle's id and seed kept for its end.
+    static bool TutorialStart(JsonNode reply, bool stepMenu)
+    {
+        if (_OnTutorialStartComplete is not { } start)
+            return false;
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready.ComReset();
+        string id = "";
+        if (JsonRead.Text(reply, "match_id", ref id))
+            ArenaMatchingManager._ArenaMatchTable._match_id = id;
+        if (JsonRead.Long(reply, "random_seed") is long seed)
+            _TutorialBattleSeed = unchecked((ulong)seed);
+        return start(stepMenu);
+    }
+
     /// <summary>The matching screen's found state for the tutorial's scripted opponent, which needs no relay.</summary>
     public static Action? _OnScriptedOpponentReady { get => InRealm._OnScriptedOpponentReady; set => InRealm._OnScriptedOpponentReady = value; }
 
@@ -106,5 +140,7 @@ public partial class HttpManager
     sealed partial class RealmState
     {
         public Action? _OnScriptedOpponentReady;
+        public Func<bool, bool>? _OnTutorialStartComplete;
+        public ulong _TutorialBattleSeed;
     }
 }

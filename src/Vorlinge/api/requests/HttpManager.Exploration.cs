@@ -106,7 +106,7 @@ public partial class HttpManager
         {
             if (obj is ExplorationOpponentData opponent && OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
             {
-                // The deck shows the opponent as the offered list named it.
+                // The deck shows the opponent and its guild as the offered list named them.
                 deck.SetUserInfo(opponent);
                 opponent._isUdd = true;
             }

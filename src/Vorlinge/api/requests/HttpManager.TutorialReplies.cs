@@ -34,6 +34,8 @@ public partial class HttpManager
         if (array == null)
         {
             table.RebuildRows();
+            if (UserTutorialTable.IntroductionBehind)
+                table.FinishIntroduction();
             return;
         }
         var entries = new List<(long, int)>();

@@ -41,8 +41,7 @@ public sealed partial class BattleWorldPresentation
     public void FadeSet(float seconds, float r, float g, float b) => _inner.FadeSet(seconds, r, g, b);
     public void StartBattleFade() => _inner.StartBattleFade();
     public void EndBattleFade() => _inner.EndBattleFade();
-    public bool HasCamera => _inner.HasCamera;
-    public void SetActive_3DCamera(bool active) => _inner.SetActive_3DCamera(active);
+    public void BattleFadeProgress(float progress) => _inner.BattleFadeProgress(progress);
     public void SkillEffect_RemoveAll(UnitController uc) => _inner.SkillEffect_RemoveAll(uc);
     public void PlayBGM() => _inner.PlayBGM();
     public void ShowGroggyGauge() => _inner.ShowGroggyGauge();

@@ -12,6 +12,7 @@ using Vorlinge.Battle.Units;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -38,9 +39,30 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     public void PlayHitEffect(UnitController uc, UnitController uc_t, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition,
         HIT_SOUND hitType, bool forceHitPos)
     {
-        Color spark = hitType == HIT_SOUND.CRITICAL ? Color.Yellow : Color.White;
-        _world._Particles.Burst(hitPosition + new Vector3(0f, 1f, 0f), spark, hitType == HIT_SOUND.CRITICAL ? 10 : 4, 3f, 0.06f, 0.35f);
+        // Sparks where the hit's effect was placed on the target; a hit without an effect shows none
+        // (its position is then the zero vector, not a place on the field).
+        if (hitEffect != null)
+        {
+            Color spark = hitType == HIT_SOUND.CRITICAL ? Color.Yellow : Color.White;
+            _world._Particles.Burst(hitPosition, spark, hitType == HIT_SOUND.CRITICAL ? 10 : 4, 3f, 0.06f, 0.35f);
+        }
         _inner.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
+    }
+
+    /// <summary>Each drawn unit's figure has one material of its own; the presentation below is asked first.</summary>
+    public IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) =>
+        _inner.ModelMaterials(uc) ?? (uc._char_type.IsMonster() ? [BattleWorldView.FigureMaterial()] : null);
+
+    // The camera check decides whether a stage clear moves the units, which is the battle's own
+    // business: the world's camera does not answer it.
+    public bool HasCamera => _inner.HasCamera;
+
+    /// <summary>The battle camera draws or stops drawing the field (while a reconnection catches up, it does not).</summary>
+    public void SetActive_3DCamera(bool active)
+    {
+        if (Camera3D._Current is { } camera)
+            camera._camera.Enabled = active;
+        _inner.SetActive_3DCamera(active);
     }
 
     /// <summary>A script's camera action: the camera takes it at once, when there is one.</summary>
@@ -83,12 +105,7 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     public void InitRadialBlur()
     {
         if (Camera3D._Current is { } camera)
-        {
-            RadialBlur? blur = camera.GameObject.GetComponent<RadialBlur>();
-            if (blur == null && Vorlinge.Data.Session.PlayerSession._game_mode != Vorlinge.Data.Modes.GAME_MODE.LOBBY)
-                blur = camera.GameObject.AddComponent<RadialBlur>();
-            blur?.SetValue(false, 0f, 0f, 0f, 0f, 0);
-        }
+            RadialBlur.InitOn(camera.GameObject);
         _inner.InitRadialBlur();
     }
 }

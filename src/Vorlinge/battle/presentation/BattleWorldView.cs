@@ -40,7 +40,12 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         if (Battle is not { } bm)
             return;
         if (!PresentationLayers.Contains<BattleWorldPresentation>(bm._View))
+        {
             bm._View = new BattleWorldPresentation(bm._View, this);
+            // Units made before the world was laid over get their figures' materials now; later ones as their model is made.
+            foreach (UnitController? uc in bm._UnitControllerList)
+                uc?.UseDrawnMaterials();
+        }
         if (ReferenceEquals(bm._SkillFade._View, ISkillFadeView.Silent))
             bm._SkillFade._View = CameraSkillFadeView.Instance;
     }
@@ -49,10 +54,11 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
     public void Step(float seconds)
     {
         _Particles.Step(MathF.Min(seconds, 0.1f));
-        // An aura whose sequence has ended has put itself away; nothing reuses it.
+        // An aura whose sequence has ended has put itself away; nothing reuses it. An effect attached to a
+        // unit goes with the unit's object.
         for (int i = _effects.Count - 1; i >= 0; i--)
         {
-            if (!_effects[i].GameObject.ActiveSelf)
+            if (_effects[i].IsDestroyed || !_effects[i].GameObject.ActiveSelf)
             {
                 Destroy(_effects[i].GameObject);
                 _effects.RemoveAt(i);
@@ -144,7 +150,7 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
 
     public void Draw(DrawList list)
     {
-        if (Camera3D._Current is { } camera)
+        if (Camera3D._Current is { } camera && camera._camera.Enabled)
             list.Camera = camera.ToDrawCamera();
         BattleManager? bm = Battle;
         float time = (bm?._FixedUpdateFrame ?? 0) / 30f;
@@ -166,9 +172,42 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         _Particles.Draw(list);
     }
 
+    /// <summary>
+    /// The one material of a drawn figure: its colour and alpha carry the unit's colour, fade and tween
+    /// layers, its rim the skill and debuff rims, its shader the exile look.
+    /// </summary>
+    public static UnitMaterial FigureMaterial() => new(FigureShader, UnitMaterial.Color, UnitMaterial.Alpha, "_OutLineRimColor",
+        "_OutLineRimEXP", "_OutLineRimPower", "_RimColor", "_OutlineColor", "_OutlineWeight", "_WorldSpaceLightPos", "_ExileColor",
+        "_ExileFacter", "_ExileMetallic", "_ExileGlossiness", "_ExileRimColor", "_ExileRimPower");
+
+    public const string FigureShader = "Yeld/Battle_Figure";
+
+    /// <summary>The figure's colours as its material shows them: multiplied by the material's colour, faded
+    /// by its alpha and lit by its rim; an exiled unit shows the exile colour, half seen.</summary>
+    public static MonsterModel Dressed(MonsterModel m, UnitMaterial? mat)
+    {
+        if (mat == null)
+            return m;
+        if (mat.Shader == UnitMaterialData.ExileShader)
+        {
+            Color exile = ToColor(mat.GetColor("_ExileColor")) with { A = 0.55f };
+            return m with { Main = exile, Belly = MonsterPalette.Mix(exile, Color.White, 0.3f), Limb = MonsterPalette.Shade(exile, 0.8f) };
+        }
+        Color colour = ToColor(mat.GetColor(UnitMaterial.Color));
+        Color tint = colour with { A = Math.Clamp(colour.A * mat.GetFloat(UnitMaterial.Alpha), 0f, 1f) };
+        Color rim = ToColor(mat.GetColor("_OutLineRimColor"));
+        float rimPower = Math.Clamp(mat.GetFloat("_OutLineRimPower"), 0f, 1f);
+        // The rim is a light on the figure: it adds its colour (a black rim adds nothing).
+        Color Apply(Color c) => new(Math.Clamp(c.R * tint.R + rim.R * rimPower, 0f, 1f), Math.Clamp(c.G * tint.G + rim.G * rimPower, 0f, 1f),
+            Math.Clamp(c.B * tint.B + rim.B * rimPower, 0f, 1f), c.A * tint.A);
+        return m with { Main = Apply(m.Main), Belly = Apply(m.Belly), Limb = Apply(m.Limb) };
+    }
+
+    static Color ToColor(ColorRGBA c) => new(c.r, c.g, c.b, c.a);
+
     void DrawUnit(DrawList list, UnitController uc, float time)
     {
-        MonsterModel m = ModelOf(uc);
+        MonsterModel m = Dressed(ModelOf(uc), uc._MaterialSet?._MaterialTable._DataList is { Count: > 0 } mats ? mats[0]._Material : null);
         UnitAnimation3D? clip = uc._Animation3D;
         MonsterPose pose = MonsterPose.Of(uc._CurrentKind, clip?._CurrentFrame ?? 0, clip?._EndFrame ?? -1, uc._isAlive);
         Vector3 ground = Ground(uc);

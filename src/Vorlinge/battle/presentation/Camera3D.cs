@@ -72,6 +72,7 @@ public sealed partial class Camera3D : ScriptComponent
         _camera.NearClipPlane = 0.3f;
         _camera.FarClipPlane = 400f;
         _ = _Camera3DMove;
+        RadialBlur.InitOn(GameObject);
     }
 
     protected override void OnDestroy()

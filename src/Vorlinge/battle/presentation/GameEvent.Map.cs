@@ -34,7 +34,7 @@ public partial class GameEvent
                 OnServerReady();
                 return 1;
             case EVENT_ACTION_MAP.EXHAUST_TEXT:
-                BattleManager.View.ExhaustText(data);
+                OnExhaust(data);
                 return 1;
             case EVENT_ACTION_MAP.BATTLE_END_WARNING:
                 if (BattleManager.View.IsBattlePageOpen)
@@ -50,6 +50,40 @@ public partial class GameEvent
             default:
                 return 1;
         }
+    }
+
+    /// <summary>
+    /// An exhaustion stage. The last stage ends the fight: every living unit leaves the pending
+    /// card actions and its latest queued card use, and a unit already at no life is idled and
+    /// dies. These change the battle, so they run on every peer, whether or not a page shows the
+    /// text; an arena battle that reports its damage marks the frame for the relay. Then the text.
+    /// </summary>
+    static void OnExhaust(EventBasic data)
+    {
+        BattleManager? bm = BattleManager._instance;
+        if (data._i01 >= UI.Widgets.Battle.ExhaustText.FinalLevel && bm != null)
+        {
+            bm.FinalExhaustion = true;
+            bm.FinalExhaustionMaxHP = 0;
+            foreach (Units.UnitController? uc in bm._UnitList.ToArray())
+            {
+                if (uc == null || uc.IsDestroyed || !uc._isAlive)
+                    continue;
+                BattleManager.RemoveSkillMonsterAction(uc);
+                BattleManager.RemoveSkillPool(uc, Data.Units.SKILL_TYPE.NONE);
+                if (uc._UnitStatus._life != 0)
+                    continue;
+                uc._UnitStatus._enemyLastAttack = true;
+                uc._UnitStatus._InputAction = Data.Units.ACTION_KIND.IDLE;
+                if (uc._UnitFile is { } file)
+                    file._ActionKind = Data.Units.ACTION_KIND.IDLE;
+                uc.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
+            }
+        }
+        if (bm != null && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
+            && (BattleRelay.Current?.BattleInfoSendInterval ?? 0) != 0)
+            bm._syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _startFrame = bm._FixedUpdateFrame, _endFrame = bm._FixedUpdateFrame });
+        BattleManager.View.ExhaustText(data);
     }
 
     static void OnFadeScreen(EventBasic data)
@@ -250,6 +284,8 @@ public partial class GameEvent
             return;
         if (!record.GotEnd)
         {
+            // The relay client shows the result when the battle's end arrives.
+            Net.Realtime.SpectateRecord._Table._show_final_attack = true;
             BattleManager.View.ShowFinalAttack();
             return;
         }

@@ -307,6 +307,19 @@ public readonly struct MonsterFigure
                 }
                 break;
         }
+        if (m.Boss)
+        {
+            // A boss's mantle: five obsidian spikes fanning up from the back, each tipped with an ember.
+            var obsidian = Color.FromBytes(46, 36, 58);
+            var ember = Color.FromBytes(232, 74, 44);
+            for (int i = -2; i <= 2; i++)
+            {
+                Vector3 root = P(b.X + i * br * 0.45f, b.Y, b.Z - br * 0.3f);
+                Vector3 tip = P(b.X + i * br * 1.05f, b.Y + br * (2.3f - MathF.Abs(i) * 0.4f), b.Z - br * 1.1f);
+                Limb(root, tip, br * 0.17f, obsidian);
+                _list.Sphere(tip, br * 0.15f * _h, ember);
+            }
+        }
         if (m.Parts.Grade >= Data.Units.GRADE_TYPE.EPIC)
             _list.Sphere(HeadAt(0f, 0.55f, 0.85f), r * 0.24f * _h, MonsterPalette.Gem);
         if (m.Parts.Grade >= Data.Units.GRADE_TYPE.LEGEND)

@@ -1,7 +1,8 @@
 // The full-screen radial blur of the battle camera: an event script's final-attack finish shows it,
 // a battle's start resets it. Each rendered image goes through the blur material while it is shown
 // with a size above 0, with fewer samples at the lower graphics qualities; otherwise unchanged.
-// The server can turn it off for every device ("1_29").
+// The window's renderer applies it to the 3D pass, under the battle page. The server can turn it
+// off for every device ("1_29").
 using System.Numerics;
 using Vorlinge.App.Device;
 using Vorlinge.Data.Progression;
@@ -11,7 +12,7 @@ using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 
-public sealed class RadialBlur : ScriptComponent
+public sealed class RadialBlur : ScriptComponent, IDrawContributor
 {
     public const string ShaderName = "Yeld/RadialBlur";
 
@@ -24,6 +25,15 @@ public sealed class RadialBlur : ScriptComponent
     public GRAPHIC_QUALITY _grahpicQuality = GRAPHIC_QUALITY.NORMAL;
 
     bool _forTool;
+
+    /// <summary>The camera's blur reset to none: added first outside the lobby, then hidden.</summary>
+    public static void InitOn(GameObject cameraObject)
+    {
+        RadialBlur? blur = cameraObject.GetComponent<RadialBlur>();
+        if (blur == null && PlayerSession._game_mode != Data.Modes.GAME_MODE.LOBBY)
+            blur = cameraObject.AddComponent<RadialBlur>();
+        blur?.SetValue(false, 0f, 0f, 0f, 0f, 0);
+    }
 
     public static bool _isCanUse => !(RuntimeControlManager._isInstance && RuntimeControlManager.IsShouldControl("1_29", false));
 
@@ -105,5 +115,15 @@ public sealed class RadialBlur : ScriptComponent
         material.SetFloat("_Radius", _radius);
         material.SetVector("_BlurCenterPos", new Vector4(_blurCenterPos.X, _blurCenterPos.Y, 0f, 0f));
         return material;
+    }
+
+    /// <summary>While shown, the window's 3D pass goes through the blur with the material's values.</summary>
+    public void Draw(DrawList list)
+    {
+        if (OnRenderImage() is not { } material)
+            return;
+        Vector4 centre = material.GetVector("_BlurCenterPos");
+        list.Effects3D.Add(new RadialBlurEffect(new Vector2(centre.X, centre.Y), material.GetFloat("_BlurSize"), material.GetFloat("_Radius"),
+            (int)material.GetFloat("_Samples")));
     }
 }

@@ -27,4 +27,13 @@ public interface IBanPickPage
 
     /// <summary>Completes the deck and sends the change again (a repeat after a relogin when forced).</summary>
     void OnRequest_ArmyBattleReady(bool force);
+
+    /// <summary>The relay answered the loading after the draft: the battle scene loads.</summary>
+    void OnBattleStart();
+
+    /// <summary>The relay failed during the draft: the draft and the road to it are taken down.</summary>
+    void ErrorProcess();
+
+    /// <summary>The watched draft ended without a battle.</summary>
+    void ObserverClose();
 }

@@ -14,6 +14,9 @@ public interface IRelayPages
     /// <summary>The battle screen's result flow (2 draw, 1 victory, 0 defeat).</summary>
     void ShowResult(int result);
 
+    /// <summary>Whether the matching screen is open (it, not the draft page, hears the loading reply then).</summary>
+    bool IsMatchingScreenOpen => false;
+
     /// <summary>The relay logged the player in (true) or answered the loading request (false): the matching screen may show the match.</summary>
     void OnRelayReady(bool loggedIn) { }
 

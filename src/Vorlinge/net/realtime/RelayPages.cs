@@ -1,11 +1,13 @@
 // The relay client's screens as far as they exist: its error dialog is the common system dialog,
 // the verdict goes to the battle screen's end requests (the mode's end command, then the result
-// page); the draft page and a watched battle's result are not there yet and answer as absent.
+// page), the draft page is found on the page stack by its name; a watched battle's result is not
+// there yet and answers as absent.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
@@ -17,7 +19,11 @@ public sealed class RelayPages : IRelayPages
     public const int TitleText = 10001;
     public const int ButtonText = 10004;
 
-    public IBanPickPage? FindBanPickPage() => RelayPagesAbsent.Instance.FindBanPickPage();
+    public const string DraftPageName = "UIBanPick";
+
+    public IBanPickPage? FindBanPickPage() => UiManager._isInstance ? UiManager.FindPage(DraftPageName) as IBanPickPage : null;
+
+    public bool IsMatchingScreenOpen => RelayReady != null;
 
     /// <summary>The one-button system dialog with the state's text; its button confirms as the state decides.</summary>
     public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text)

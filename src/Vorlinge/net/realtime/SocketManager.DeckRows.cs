@@ -4,6 +4,7 @@ using Vorlinge.Data.Session;
 using msg;
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Vorlinge.Engine;
@@ -279,6 +280,11 @@ public partial class SocketManager
             deck._summoner_type = u.IconType;
             deck._grade = u.Grade;
             deck._country = u.Country ?? "";
+            UserGuildBaseData row = DeckGuildRow(deck);
+            row._guild_id = u.GuildID;
+            // A relay without the name keeps the one the deck already had.
+            if (!string.IsNullOrEmpty(u.GuildName))
+                row._guild_name = u.GuildName;
             return;
         }
         if (PlayerSession._UserTable?._UserInfoTable is not { } me)
@@ -292,7 +298,13 @@ public partial class SocketManager
         deck._summoner_type = me._summoner_type;
         deck._grade = me._grade;
         deck._country = me._country;
+        UserGuildBaseData own = DeckGuildRow(deck);
+        UserGuildBaseData? mine = PlayerSession._UserTable?._UserGuildTable?._UserGuildData;
+        own._guild_id = mine?._guild_id ?? 0;
+        own._guild_name = mine?._guild_name ?? "";
     }
+
+    static UserGuildBaseData DeckGuildRow(UserDeckData deck) => (deck._UserGuildTable ??= new())._UserGuildData ??= new();
 
     sealed partial class RealmState
     {

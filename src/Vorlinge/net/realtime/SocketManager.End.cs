@@ -382,6 +382,7 @@ public partial class SocketManager
         Shutdown();
         if (contest != null)
             GameServer.Request_ContestCancelled(GoodWillContestMatchInfo._gwcd!._code, ArenaMatchingManager._ArenaMatchTable._match_id);
+        Pages.FindBanPickPage()?.ErrorProcess();
         Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, 11462);
         Destroy();
     }
@@ -400,6 +401,7 @@ public partial class SocketManager
             BattleManager.SetFixedUpdate(false);
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         Shutdown();
+        Pages.FindBanPickPage()?.ErrorProcess();
         Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, e.Code);
         Destroy();
     }

@@ -223,7 +223,11 @@ public partial class SocketManager
             C2S_ReqGameReady();
             return;
         }
-        Pages.OnRelayReady(false);
+        // After a draft the draft page, not the matching screen, takes the battle to its scene.
+        if (!Pages.IsMatchingScreenOpen && Pages.FindBanPickPage() is { } draft)
+            draft.OnBattleStart();
+        else
+            Pages.OnRelayReady(false);
     }
 
     /// <summary>The ready request; the first one of a battle not being resumed also makes the units and shuffles the decks.</summary>

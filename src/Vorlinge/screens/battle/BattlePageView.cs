@@ -1,11 +1,16 @@
 // The battle page's side of what a battle shows: the page's entry points (floating texts, card
-// uses, bars of new units, end requests, the notice) go to the open page, and everything else
-// (effects, camera, sounds, fades) to the view the battle had before the page opened.
+// uses, bars of new units, end requests, the notice, what the event scripts show on the page)
+// and the page manager's fades go to the open page and the UI; everything, these included, then
+// goes on to the view the battle had before the page opened (effects, camera, sounds).
 using System.Numerics;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -95,7 +100,12 @@ public sealed class BattlePageView : ILayeredPresentation
             Page.InitClone_HPInfo(clone);
     }
 
-    public void ShowTimeOver(EventBasic data) => Inner.ShowTimeOver(data);
+    public void ShowTimeOver(EventBasic data)
+    {
+        if (Open)
+            Page.ShowTimeOver(new Vector3((float)data._f01, (float)data._f02, (float)data._f03), (float)data._f04, (float)data._f05, (float)data._f06);
+        Inner.ShowTimeOver(data);
+    }
 
     public void CloseBattleNotice() => UI_Battle_Notice.CloseBattleNotice();
 
@@ -155,6 +165,7 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void PlaySound(string key) => Inner.PlaySound(key);
 
+    public IReadOnlyList<UnitMaterial>? ModelMaterials(UnitController uc) => Inner.ModelMaterials(uc);
     public void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) => Inner.PlayUnitSound(uc, path, volume, position);
 
     public void SetVibrate(int axis, int graphID, float duration, float scale) => Inner.SetVibrate(axis, graphID, duration, scale);
@@ -169,33 +180,123 @@ public sealed class BattlePageView : ILayeredPresentation
             Inner.CheckStarCount(recheck);
     }
 
-    public void UI_Disable() => Inner.UI_Disable();
+    public void UI_Disable()
+    {
+        if (Open)
+            Page.UI_Disable();
+        Inner.UI_Disable();
+    }
 
-    public void SetBattleEndWarning(bool show) => Inner.SetBattleEndWarning(show);
+    public void SetBattleEndWarning(bool show)
+    {
+        if (Open)
+            Page.SetBattleEndWarning(show);
+        Inner.SetBattleEndWarning(show);
+    }
 
-    public void ExhaustVignette(bool show) => Inner.ExhaustVignette(show);
+    public void ExhaustVignette(bool show)
+    {
+        UI.Widgets.Battle.ExhaustText.ExhaustVignettX(show);
+        Inner.ExhaustVignette(show);
+    }
 
-    public void ExhaustText(EventBasic data) => Inner.ExhaustText(data);
+    /// <summary>An exhaustion stage's text over the top page, with its sound unless the battle skips its resources.</summary>
+    public void ExhaustText(EventBasic data)
+    {
+        UI.Widgets.Battle.ExhaustText.ExhaustTextX(new Vector3((float)data._f01, (float)data._f02, (float)data._f03), data._i01, data._i02,
+            (float)data._f04, (float)data._f05, (float)data._f06);
+        if (UiManager.GetCurrentPage() != null && !BattleManager._skip_active_resource)
+            App.Sound.SoundManager.PlaySound(data._i01 < UI.Widgets.Battle.ExhaustText.FinalLevel ? ExhaustSound : TimeEndSound, App.Sound.GAME_SOUND_TYPE.None);
+        Inner.ExhaustText(data);
+    }
 
-    public void ShowFinishAttack() => Inner.ShowFinishAttack();
+    public const string ExhaustSound = "BattleExhaust";
+    public const string TimeEndSound = "BattleTimeEND";
 
-    public void OnStageClearPage() => Inner.OnStageClearPage();
+    public void ShowFinishAttack()
+    {
+        if (Open)
+            Page.ShowFinishAttack();
+        Inner.ShowFinishAttack();
+    }
+
+    /// <summary>
+    /// The stage is cleared: the pages over the battle page go, so the battle page is on top. A new
+    /// battle page is not made in its place, as it would reset the battle it shows.
+    /// </summary>
+    public void OnStageClearPage()
+    {
+        if (Open)
+            for (int i = 0; i < 32 && UiManager.GetCurrentPage() is { } top && top != Page; i++)
+                UiManager.Detach();
+        Inner.OnStageClearPage();
+    }
 
     public void ShowFinalAttack() => Inner.ShowFinalAttack();
 
-    public void OpenCancelledMatch(bool coop) => Inner.OpenCancelledMatch(coop);
+    /// <summary>
+    /// A watched or contest match was cancelled: the system dialog says so (a co-op match in its
+    /// own words) and, once read, the decks are cleared, the player state refreshed and the lobby
+    /// follows, back on the contest list.
+    /// </summary>
+    public void OpenCancelledMatch(bool coop)
+    {
+        int text = coop && TableStore._StringTable?.GetData_Index(CoopCancelledKey, "") is int id and >= 0 ? id : CancelledText;
+        string message = StringTable.GetText(text);
+        UI.Framework.Dialogs.UICommon_Popup.OpenSystem(StringTable.GetText(Net.Realtime.RelayPages.TitleText), message,
+            StringTable.GetText(Net.Realtime.RelayPages.ButtonText), false, OnCancelledMatchClosed, null);
+        Inner.OpenCancelledMatch(coop);
+    }
 
-    public bool _IsBattleFadeObject => Inner._IsBattleFadeObject;
+    public const string CoopCancelledKey = "ErrorMessage_ErrorArenaMatchCanceled";
+    public const int CancelledText = 12122;
 
-    public void FadeIn(float seconds, float r, float g, float b) => Inner.FadeIn(seconds, r, g, b);
+    static void OnCancelledMatchClosed(UI.Framework.Dialogs.UICommon_Popup popup, UI.Framework.Dialogs.POPUP_RESULT result, object?[]? parameters)
+    {
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
+        PlayerSession._last_arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        App.GameManager.OnClick_MainX();
+    }
 
-    public void FadeOut(float seconds, float r, float g, float b) => Inner.FadeOut(seconds, r, g, b);
+    public bool _IsBattleFadeObject => UiManager._IsBattleFadeObject || Inner._IsBattleFadeObject;
 
-    public void FadeSet(float seconds, float r, float g, float b) => Inner.FadeSet(seconds, r, g, b);
+    // A script's screen fades: the page manager's fade panel in the script's colour.
+    public void FadeIn(float seconds, float r, float g, float b)
+    {
+        UiManager.FadeIn(new Color(r, g, b, 1f), seconds);
+        Inner.FadeIn(seconds, r, g, b);
+    }
 
-    public void StartBattleFade() => Inner.StartBattleFade();
+    public void FadeOut(float seconds, float r, float g, float b)
+    {
+        UiManager.FadeOut(new Color(r, g, b, 1f), seconds);
+        Inner.FadeOut(seconds, r, g, b);
+    }
 
-    public void EndBattleFade() => Inner.EndBattleFade();
+    public void FadeSet(float seconds, float r, float g, float b)
+    {
+        UiManager.FadeSet(new Color(r, g, b, 1f), seconds);
+        Inner.FadeSet(seconds, r, g, b);
+    }
+
+    public void StartBattleFade()
+    {
+        UiManager.StartBattleFade();
+        Inner.StartBattleFade();
+    }
+
+    public void EndBattleFade()
+    {
+        UiManager.EndBattleFade();
+        Inner.EndBattleFade();
+    }
+
+    public void BattleFadeProgress(float progress)
+    {
+        UiManager.StartBattleFadeProgress(progress);
+        Inner.BattleFadeProgress(progress);
+    }
 
     public bool HasCamera => Inner.HasCamera;
 
@@ -213,7 +314,12 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void SkillEffect_RemoveAll(UnitController uc) => Inner.SkillEffect_RemoveAll(uc);
 
-    public void PlayBGM() => Inner.PlayBGM();
+    /// <summary>The music of the page on top, with the entry's own fade, the stopped music not kept.</summary>
+    public void PlayBGM()
+    {
+        App.Sound.SoundManager.PlayBGM(UiManager.GetCurrentPage(), -1f, false);
+        Inner.PlayBGM();
+    }
 
     public void ShowGroggyGauge()
     {

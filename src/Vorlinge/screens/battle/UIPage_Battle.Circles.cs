@@ -49,6 +49,7 @@ public partial class UIPage_Battle
     /// <summary>The battle screen starts: the circles show; in co-op the arrow takes its first direction.</summary>
     public void OnCircleAwake()
     {
+        _circlesPutAway = false;
         _circle_panel?.GameObject.SetActiveX(true);
         if (Vorlinge.Battle.Presentation.Camera3D._Current is { } camera)
             camera._CirclePanel = _circle_panel?.GameObject;
@@ -62,6 +63,15 @@ public partial class UIPage_Battle
 
     public void OnCircleDetach() => __circle_panel?.SetActiveX(false);
 
+    /// <summary>A script put the circles away for the rest of the battle: the refresh leaves them hidden until the screen starts again.</summary>
+    bool _circlesPutAway;
+
+    public void PutCirclesAway()
+    {
+        _circlesPutAway = true;
+        __circle_panel?.SetActiveX(false);
+    }
+
     /// <summary>The arrow for a side pointed at (+1 army, −1 enemy), the frame and the damage shares.</summary>
     public static (float z, float scaleX, float scaleZ, float alphaZ) ArrowShape(int s, int frame, int pointedDeal, int allDeal)
     {
@@ -74,7 +84,7 @@ public partial class UIPage_Battle
     /// <summary>After every frame: each team's circle under its front monster; the boss's arrow.</summary>
     public void OnUpdate_Circle()
     {
-        if (BattleManager.Running is not { } bm || _circle_panel is not { } panel)
+        if (BattleManager.Running is not { } bm || _circlesPutAway || _circle_panel is not { } panel)
             return;
         if (bm._StartProductionTimes > 0m)
         {

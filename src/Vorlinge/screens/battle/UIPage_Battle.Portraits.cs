@@ -87,7 +87,7 @@ public partial class UIPage_Battle
     void WriteNameLine(UserDeckData deck)
     {
         _enemyInfo_UserName?.SetTextX_Format("{0}", deck._user_name, null, null);
-        _enemyInfo_GuildName?.SetTextX_Format("{0}", "", null, null);
+        _enemyInfo_GuildName?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? "", null, null);
         _enemyInfo_TrophyCount?.SetTextX_Format("{0}", deck._trophy.ToString(CultureInfo.InvariantCulture), null, null);
     }
 

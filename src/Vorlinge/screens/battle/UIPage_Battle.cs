@@ -286,7 +286,11 @@ public partial class UIPage_Battle : UIBase
             _timer_panel?.SetActiveX(true);
         _skill_panel?.SetActiveX(true);
         OnFlush();
+        OnPageTutorialAttach();
     }
+
+    public override void OnPageTutorialAttach() =>
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, BattlePageName);
 
     public override void OnPageDetach()
     {
@@ -420,12 +424,15 @@ public partial class UIPage_Battle : UIBase
         OnUpdata_Mana();
         OnUpdate_Ping();
         OnUpdate_TutorialGuides();
+        // A tutorial step may wait for the player's mana.
+        if (Tutorials?._CurrentTutorial != null && BattleManager.Running is { } running)
+            PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_MANA, (int)decimal.Truncate(running._Army.GetNowMana * 100m));
     }
 
     /// <summary>Sets a page timer; a pending one restarts.</summary>
     public void SetPageTimer(TIMER_TYPE id, float seconds) => SetTimer((int)id, seconds, false);
 
-    public bool IsTimerPending(TIMER_TYPE id) => FindTimer((int)id) != null;
+    public bool IsTimerPending(TIMER_TYPE id) => IsTimerPending((int)id);
 
     /// <summary>The colour of a latency read-out: red at 0 (no reply) and from 500 ms, green below 300, yellow below 400, orange below 500.</summary>
     public static Color PingColor(int ping) => ping switch

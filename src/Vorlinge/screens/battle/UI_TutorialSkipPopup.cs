@@ -184,8 +184,12 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
         {
             case TUTORIAL_SKIP_STATE.LOBBY:
                 OnFinish_Tutorial();
-                // The lobby's notice chain sends the skip to the server when the lobby shows again.
-                UiManager.GetCurrentPage()?.OnPageAttach();
+                // The lobby's notice chain sends the skip to the server when the lobby shows again:
+                // the step menu closes first, or the page on top refreshes.
+                if (UiManager.FindPage<TutorialSettings.Tutorial.UI_TutorialStep>() is { } menu)
+                    menu.OnDetach();
+                else
+                    UiManager.GetCurrentPage()?.OnPageAttach();
                 break;
             case TUTORIAL_SKIP_STATE.BATTLE_END:
                 OnRecevie_BattleEndSkip(false, null);

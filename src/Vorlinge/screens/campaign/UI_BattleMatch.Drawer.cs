@@ -47,7 +47,7 @@ public partial class UI_BattleMatch
         {
             Show(parent, "summoner_face2_icon", true);
             Show(parent, "Arena_summoner_slot", false);
-            Text(parent, "guild_name_label", "");
+            Text(parent, "guild_name_label", udd._UserGuildTable?._guild_name ?? "");
             Text(parent, "army_name_label", udd._user_name);
             Text(parent, "trophy_label_arena", udd._trophy.ToString("N0", CultureInfo.InvariantCulture));
             Text(parent, "power_label", (udd._BattleDeckTable?._Power ?? 0).ToString("N0", CultureInfo.InvariantCulture));

@@ -216,10 +216,12 @@ public partial class UI_BattleMatch : CampaignPage
 
     void OpenEditor() => Attach(typeof(Collection.UI_UnitOrganization), false, Collection.UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.NORMAL, _PresetIndex);
 
-    /// <summary>The start chain: patch check, the preset saved when it is not the last used one, then the stage's start.</summary>
+    /// <summary>The start chain: a deck complete enough for the player's trophies, patch check, the preset saved when it is not the last used one, then the stage's start.</summary>
     public void OnStart()
     {
         if (_starting)
+            return;
+        if (Ut?._UserPresetTable?.GetPreset((int)_PresetIndex) is { } preset && !BaseDeckData.IsDeckMonsterSpellCheck(preset, true))
             return;
         if (Ut?._UserPresetTable?.GetPreset((int)_PresetIndex).IsMonster() != true)
         {

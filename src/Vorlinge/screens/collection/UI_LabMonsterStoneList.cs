@@ -232,6 +232,13 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
         {
             // Taking a stone off sends the stone that was on; the server then takes it off.
             long send = copy._StoneID != 0 ? copy._StoneID : _beforeMonsterStoneId;
+            // During a draft's deck edit the stone goes into the draft's deck, not to the game server.
+            if (UI.Framework.Pages.UiManager.FindPage(UI.Widgets.Info.UI_MonsterInfoPopup_Army.BanPickPage) is UI.Widgets.Info.IBanPickDraftPage draft && draft.IsStoneChange())
+            {
+                draft.ApplyStoneChange(monster._ID, copy._StoneID);
+                CloseWithTweens(true);
+                return;
+            }
             _sending = true;
             Action<bool, object?> done = (_, _) =>
             {

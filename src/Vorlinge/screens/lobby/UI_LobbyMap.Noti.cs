@@ -39,9 +39,14 @@ public partial class UI_LobbyMap
 
     private static UserTable? User => PlayerSession._UserTable;
 
+    /// <summary>The forced introduction's step menu.</summary>
+    public const string TutorialStepPage = "UI_TutorialStep";
+
     public NOTI_TYPE CheckNoti()
     {
         if (IsTutorialSkipProcess()) return NOTI_TYPE.TUTORIAL_SKIP_PROCESS;
+        if (!IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4) && UiManager.FindPage(TutorialStepPage) == null) return NOTI_TYPE.FORCED_TUTORIAL;
+        if (User?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_NICK_NAME) is { _CurrentState: TUTORIAL_STATE.READY }) return NOTI_TYPE.TUTORIAL;
         if (IsShortcutBattle()) return NOTI_TYPE.SHORTCUT_BATTLE;
         if (IsShortcutBuilding()) return NOTI_TYPE.SHORTCUT_BUILDING;
         if (IsReplayBattle())
@@ -228,6 +233,10 @@ public partial class UI_LobbyMap
         {
             case NOTI_TYPE.SHORTCUT_BATTLE: ReturnToLaunchingScreen(); break;
             case NOTI_TYPE.TUTORIAL_SKIP_PROCESS: NotiProcess_TutorialSkip(); break;
+            // The forced introduction's step menu, until its last scripted battle is won.
+            case NOTI_TYPE.FORCED_TUTORIAL: LobbyPages.Open(TutorialStepPage, false); break;
+            // The name tutorial waits for the step menu's attach, which the lobby stands in for.
+            case NOTI_TYPE.TUTORIAL: User?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, TutorialStepPage); break;
             case NOTI_TYPE.UPDATE_USER_DATA:
                 GoToLobbyPage(LOBBY_TYPE.STATIONCAMP, false);
                 if (User?._UserUpdateTable?.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE, true) != null)

@@ -161,9 +161,13 @@ public partial class UI_LobbyMap : UIBase
             NotiProcess(_CurrentNoti);
             return;
         }
+        OnPageTutorialAttach();
         ProcessServerCheckKarv();
         ShowGuildNotice();
     }
+
+    // A tutorial may wait for the lobby: its step begins once no notice is left to show.
+    public override void OnPageTutorialAttach() => PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, PageName);
 
     public override void OnPageActive(bool isActive)
     {

@@ -78,7 +78,7 @@ public abstract class RunePage : LobbyPopupPage
         }, null);
     }
 
-    protected UIResources? Open(string path)
+    protected UIResources? Open(string path, OnCompleteUIBase? opened = null)
     {
         if (LoadLayout(path) is not { } ui)
         {
@@ -86,7 +86,7 @@ public abstract class RunePage : LobbyPopupPage
             return null;
         }
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        PlayForward(ui.GameObject, opened);
         return ui;
     }
 

@@ -16,6 +16,8 @@ using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
 
+using Vorlinge.Screens.Shop;
+
 namespace Vorlinge.Screens.Rune;
 
 public sealed class UI_RuneFactory : RunePage
@@ -158,6 +160,7 @@ public sealed class UI_RuneFactory : RunePage
             mark.SpriteName = set._icon;
         SetNumber(ui, "goods_powder_label", owned);
         SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        UI_Shop.OnFlush_ProbInfo(ui);
     }
 
     static void Enable(UIResources ui, string name, bool on)
@@ -181,6 +184,8 @@ public sealed class UI_RuneFactory : RunePage
                     _SelectGroup = group;
                     OnFlush();
                 }
+                else
+                    return;
                 break;
             case "make_1_btn":
                 Craft(MakeMin);
@@ -198,6 +203,8 @@ public sealed class UI_RuneFactory : RunePage
                 LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.RUNE_POWDER);
                 break;
         }
+        // Every click but a locked group's also reaches the probability buttons.
+        UI_Shop.OnClick_Prob(go.Name);
     }
 
     public void MoveToRuneInven()

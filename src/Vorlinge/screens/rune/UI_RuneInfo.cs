@@ -51,7 +51,8 @@ public sealed class UI_RuneInfo : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _PopupCloseEnable = true;
-        if (Open(LayoutPath) is not { } ui)
+        // Once open, the page below is turned off.
+        if (Open(LayoutPath, () => parentPage?.OnPageActive(false)) is not { } ui)
             return;
         if (Obj(ui, "Endless") is { } list)
         {

@@ -20,7 +20,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPage
+public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPage
 {
     public const string LayoutPath = "UI/UIShop/Shop";
     const string TabPrefix = "tap_btn";

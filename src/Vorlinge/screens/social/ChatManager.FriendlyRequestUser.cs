@@ -2,6 +2,7 @@
 // the chat client recorded is the player's own account.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
@@ -11,4 +12,11 @@ public partial class ChatManager
     public static bool IsFriendlyRequestUser() =>
         _isInstance && _instance!._friendlyRequestUser is { } user
         && user._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0);
+
+    /// <summary>Records who arranges the friendly about to be proposed: the player, before the deck choice opens.</summary>
+    public static void SetFriendlyRequestUser(UserFriendData user)
+    {
+        if (_isInstance)
+            _instance!._friendlyRequestUser = user;
+    }
 }

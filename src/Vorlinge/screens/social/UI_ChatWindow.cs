@@ -7,6 +7,7 @@ using System.Numerics;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
@@ -51,6 +52,8 @@ public sealed partial class UI_ChatWindow : UIBase
     public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
 
     UIResources? Res => _object?.GetComponent<UIResources>();
+
+    public override UIResources? GetUIResources() => Res;
 
     static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
@@ -102,6 +105,9 @@ public sealed partial class UI_ChatWindow : UIBase
         res?.GetData<UILabel>("channel_btn_label")?.SetTextX_Format("{0}", Key("Chatting_Channel_Button", "Channel"), null, null);
         res?.GetData<UILabel>("send_label")?.SetTextX_Format("{0}", Key("Chatting_Send", "Send"), null, null);
         res?.GetData<UILabel>("channel_label")?.SetTextX_Format(Str(10249, "Channel {0}"), (ChatManager._ChatGroupNumber % 1000).ToString("000"), null, null);
+        string format = Key("Chatting_Language_Name", "{0} :");
+        res?.GetData<UILabel>("lang_selected_label")?.SetTextX_Format(format.Length > 0 ? format : "{0} :",
+            Vorlinge.App.GlobalManager.GetLanguageStringbyLangType(Vorlinge.App.GlobalManager._CurrentLanguage), null, null);
         bool empty = _table == null || _table.DataList.Count == 0;
         res?.GetData<UILabel>("empty_label")?.SetTextX_Format("{0}", empty ? Key("Chatting_Empty", "No messages yet. Say hello!") : "", null, null);
     }
@@ -116,6 +122,7 @@ public sealed partial class UI_ChatWindow : UIBase
         if (res?.GetData<GameObject>("ChatWindow_guild_btn")?.GetComponent<UISprite>() is { } guild)
             guild.SpriteName = tab == (int)CHATTAB.GUILD ? "btn_blue" : "btn_gray";
         res?.GetData<GameObject>("ChatWindow_channel_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
+        res?.GetData<GameObject>("ChatWindow_lang_setting_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
         res?.GetData<UILabel>("channel_label")?.GameObject.SetActiveX(tab == (int)CHATTAB.NORMAL);
         _table = TableOf(tab);
         if (_WrapContentX is { } wrap)
@@ -250,8 +257,22 @@ public sealed partial class UI_ChatWindow : UIBase
     {
         if (go == null)
             return;
-        switch (go.Name)
+        switch (go.Name.StartsWith(MacroItemPrefix, StringComparison.Ordinal) ? "macroPlay" : go.Name)
         {
+            case "ChatWindow_lang_setting_btn":
+                LobbyPages.Open(nameof(UI_ChatLanguage), true);
+                break;
+            case "ChatWindow_macro_btn":
+                OpenMacro();
+                break;
+            case "macro_panel_close_btn":
+            case "macro_background":
+                CloseMacro();
+                break;
+            case "macroPlay":
+                if (objs is [HaveEmoticonData owned, ..])
+                    PlayMacro(owned);
+                break;
             case "ChatWindow_close_btn":
             case "ChatWindow_back_btn":
                 OnClick_Detach();

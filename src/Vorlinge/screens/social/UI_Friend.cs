@@ -194,6 +194,9 @@ public sealed class UI_Friend : UIBase
         parts.GetData<UILabel>("offline_label")?.SetTextX_Format("{0}", Str(922013, "Offline"), null, null);
         parts.GetData<UILabel>("myrank")?.SetTextX_Format("{0}", Str(922014, "That is you"), null, null);
         Button(parts, "Delete_btn", row, row.Tab == FRIENDTAB.FRIEND && !me);
+        // A friendly battle is proposed over the chat server, so only to a friend who is online.
+        Button(parts, "friendly_btn", row, row.Tab == FRIENDTAB.FRIEND && !me && channel > 0);
+        parts.GetData<UILabel>("friendly_label")?.SetTextX_Format("{0}", Str(FriendlyButtonText, "Battle"), null, null);
         Button(parts, "unblock_btn", row, row.Tab == FRIENDTAB.BLACK);
         Button(parts, "add_btn", row, row.Tab == FRIENDTAB.SEARCH);
         Button(parts, "accept_btn", row, row.Tab == FRIENDTAB.REQUESTED);
@@ -250,6 +253,9 @@ public sealed class UI_Friend : UIBase
                             Send(done => HttpManager.Request_FriendDelete(row.Data._account_id, done));
                     }, null);
                 break;
+            case "friendly_btn" when row != null:
+                ProposeFriendly(row.Data);
+                break;
             case "accept_btn" when row != null:
                 Send(done => HttpManager.Request_FriendJoinManage(row.Data._account_id, 2, done), refreshFriends: true);
                 break;
@@ -264,6 +270,25 @@ public sealed class UI_Friend : UIBase
                 Send(done => HttpManager.Request_ChatBlock(row.Data._player_id, row.Data._name, done), refreshBlocks: true);
                 break;
         }
+    }
+
+    /// <summary>The friend battle button's text.</summary>
+    public const int FriendlyButtonText = 767100;
+
+    // The player proposes: recorded as the friendly's request user, the deck choice of a friendly opens on the friend.
+    static void ProposeFriendly(UserFriendData friend)
+    {
+        if (PlayerSession._UserTable?._UserInfoTable is not { } me || ChatManager.GetFriendlyRequestUser() != null)
+            return;
+        ChatManager.SetFriendlyRequestUser(new UserFriendData { _account_id = me._account_id, _name = me._user_name });
+        // The lists a battle needs first, as for the invited player.
+        HttpManager.Request_CombineBattle((ok, _) =>
+        {
+            if (!ok)
+                return;
+            Data.Modes.FriendlyTable.SetArenaModeFriendly();
+            Lobby.LobbyPages.Open("UIBattle_ArenaDeckSelect", false, Data.Units.ARENA_MODE.FRIEND, false, friend._account_id, friend._name);
+        });
     }
 
     void ChangeTab(FRIENDTAB tab)

@@ -104,6 +104,7 @@ public sealed class UI_PlayerProfile : UIBase
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), N0(info._trophy), null, null);
         // Only the player's own name can be changed.
         res.GetData<GameObject>("name_change_btn")?.SetActiveX(_isMyProfile);
+        res.GetData<GameObject>("face_change_btn")?.SetActiveX(_isMyProfile);
         foreach ((string name, INFO_TYPE tab) in new[] { ("info_tab", INFO_TYPE.INFO_BASIC), ("record_tab", INFO_TYPE.INFO_RECORD), ("log_tab", INFO_TYPE.INFO_BATTLE_LOG) })
             if (res.GetData<GameObject>(name)?.GetComponent<UISprite>() is { } sprite)
                 sprite.SpriteName = tab == _CurrentInfoType ? "btn_blue" : "btn_gray";
@@ -151,6 +152,13 @@ public sealed class UI_PlayerProfile : UIBase
                 else
                     UICommon_Popup.OpenRemainTime(StringManager.GetStringTable(10001), StringTable.GetText("ErrorMessage_ErrorNameChangeTime"),
                         StringManager.GetStringTable(10004), wait._endTime, true, true, null);
+                break;
+            case "face_change_btn" when _isMyProfile && _UserPlayerProfileData is { } owner:
+                if (owner._icon_change_time is not { } iconWait || !iconWait.IsValidData() || iconWait.CheckRemainTime())
+                    LobbyPages.Open(nameof(UI_PlayerProfile_Custom), false, owner);
+                else
+                    UICommon_Popup.OpenRemainTime(StringManager.GetStringTable(10001), StringTable.GetText("ErrorMessage_ErrorIconChangeTime"),
+                        StringManager.GetStringTable(10004), iconWait._endTime, true, true, null);
                 break;
             case "log_tab":
                 // The battle log with its replays comes with the battle record pages.

@@ -1,6 +1,7 @@
 // Where effects land on a target: a bone wins over every offset, offsets follow the line between
 // attacker and target, and a unit aiming at itself measures the line backward from its facing.
 using System.Numerics;
+using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
@@ -36,5 +37,41 @@ public sealed class EffectPositionTests
             UnitController.TargetPosition(uc, uc, new VectorX(5m, 5m, 5m), true, new Vector3(2f, 3f, 4f)));
         Assert.Equal(new VectorX(1m, 0m, 1m), UnitController.TargetPosition(uc, uc, VectorX.zero, true, Vector3.Zero));
         Assert.Equal(new VectorX(1m, 0m, -1m), UnitController.TargetPosition(uc, uc, new VectorX(0m, 0m, 2m), true, Vector3.Zero));
+    }
+
+    // A hit's effect lands where its offset puts it on the target unless the caller forces the position;
+    // without an effect nothing is made and the sound plays at the zero vector. The view is told the
+    // position the hit was shown at (the window draws its sparks there).
+    [Theory]
+    [InlineData(true, false, 0f, 0.5f, 3f)]
+    [InlineData(true, true, 9f, 9f, 9f)]
+    [InlineData(false, false, 0f, 0f, 0f)]
+    public void A_hit_is_shown_and_sounds_at_its_target_position(bool withEffect, bool force, float x, float y, float z)
+    {
+        using var w = new UnitWorld();
+        UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), t = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        t.transformX.position = new VectorX(0m, 0m, 4m);
+        EffectBase? fx = withEffect ? new EffectBase("Effects/fx_hit", new Vector3(0f, 0.5f, 1f), 1f) : null;
+
+        // The sound's variant goes by the frame: the local generator, which the computer player draws from, is left alone.
+        int localDraws = 0;
+        Func<int, int, int> local = RandomLocal._GetData;
+        RandomLocal._GetData = (min, _) => { localDraws++; return min; };
+        try
+        {
+            SystemManager.HitEffect(uc, t, fx, new HitSound(0, "Sounds/hit", 1f) { _Prefab_2 = "Sounds/hit_2" }, new Vector3(9f, 9f, 9f),
+                HIT_SOUND.NORMAL, force);
+        }
+        finally
+        {
+            RandomLocal._GetData = local;
+        }
+        Assert.Equal(0, localDraws);
+
+        var at = new Vector3(x, y, z);
+        Assert.Equal([at], w.Hits.ShownAt);
+        Assert.Equal([at], w.Hits.SoundsAt);
+        Assert.Equal(["Sounds/hit"], w.Hits.Sounds);
+        Assert.Equal(withEffect ? [at] : [], w.Hits.Effects.Select(e => e.At));
     }
 }

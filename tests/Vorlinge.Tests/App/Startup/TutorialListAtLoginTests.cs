@@ -1,7 +1,6 @@
 // The player's tutorials as the login brings them from the local game server, through the whole
 // start-up: a new player starts with the content's first tutorials open and the rest waiting, and
-// a returning player finds what they completed on the server. The first tutorial battle has no
-// page in this game yet, so a new player is told so and goes on to the lobby.
+// a returning player finds what they completed on the server. The first tutorial battle opens by itself.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
@@ -49,19 +48,20 @@ public sealed class TutorialListAtLoginTests : IDisposable
     const string MissingBattle = "Lobby: " + GameManager.FirstTutorialBattlePage + " is not available yet.";
 
     [Fact]
-    public void A_new_player_gets_the_open_tutorials_and_reaches_the_lobby_past_the_missing_tutorial_battle()
+    public void A_new_player_gets_the_open_tutorials_and_the_first_tutorial_battle()
     {
-        string chain = RunToLobby();
+        UserTutorialTable.IntroductionBehind = false;
+        string chain = "";
+        _rig.RunToLobby(() =>
+        {
+            if (GameManager.LoginProgressText.Length > 0)
+                chain = GameManager.LoginProgressText;
+            return Vorlinge.UI.Framework.Pages.UiManager.FindPage<Vorlinge.Screens.TutorialSettings.Tutorial.UIPage_TutorialBattle>() != null;
+        });
         Assert.Equal((TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE, TUTORIAL_STATE.READY, TUTORIAL_STATE.NONE), States());
-        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        Assert.True(tutorials.IsTutorialSkipButton());
-        Assert.False(tutorials._IsTutorialPlay);
-        // The monster formation is still to come, so the chain fetches the tutorial's battle bundle.
+        Assert.True(PlayerSession._UserTable!._UserTutorialTable!.IsTutorialSkipButton());
         Assert.Contains("CombineTutorialBattle", chain.Split('\n'));
-        Assert.True(Logged(MissingBattle));
-        // The player reads it in the lobby.
-        Assert.Contains(Vorlinge.UI.Framework.Core.Camera2D._Msgs ?? [], m => m.ActiveInHierarchy
-            && m.GetComponentsInChildren<Vorlinge.Engine.UILabel>(false).Any(l => l.Text.Contains(Vorlinge.Screens.Lobby.LobbyPages.NotAvailableText, StringComparison.Ordinal)));
+        Assert.False(Logged(MissingBattle));
     }
 
     [Fact]

@@ -2,6 +2,7 @@
 // carried, and the preset slot rules.
 using Vorlinge.Api.Core;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 using Xunit;
@@ -43,6 +44,34 @@ public class DeckRecordTests
         Assert.Equal((8, 5L), (copy._state, copy._account_id));
     }
 
+    // An exploration opponent's deck: its own copy of the received deck with the growth totalled,
+    // then the list's profile and guild over the deck's own guild row; account, level and wins stay.
+    [Fact]
+    public void AnExplorationDeckTakesTheListsProfileAndGuild()
+    {
+        var received = new UserDeckData { _account_id = 7, _user_level = 30, _wins = 4 };
+        var monster = new UserMonsterData(101, 4, 0L) { _atk_grow_count = 2, _def_grow_count = 3, _hp_grow_count = 1 };
+        received._BattleDeckTable!._UserMonsterList = [null, monster];
+        var opponent = new ExplorationOpponentData(7)
+        {
+            _name = "Vex", _icon = 12, _icon_type = 2, _trophy = 850, _grade = 4, _country = "IS", _before_season_rank = 3,
+            _before_season_trophy = 700, _guild_id = 55, _guild_name = "Scouts", _udd = received,
+        };
+        var deck = new UserDeckData();
+        deck.SetData(opponent);
+        UserMonsterData copied = deck._BattleDeckTable!._UserMonsterList![1]!;
+        Assert.NotSame(monster, copied);
+        Assert.Equal((101L, 6), (copied._ID, copied._TotalGrowUp));
+        Assert.Null(deck._BattleDeckTable._UserMonsterList[0]);
+
+        UserGuildTable guild = deck._UserGuildTable!;
+        deck.SetUserInfo(opponent);
+        Assert.Same(guild, deck._UserGuildTable);
+        Assert.Equal(("Vex", 12L, 2, 850, 4, "IS", 3L, 700), (deck._user_name, deck._summoner_id, deck._summoner_type, deck._trophy, deck._grade, deck._country, deck._before_season_rank, deck._before_season_trophy));
+        Assert.Equal((7L, 30, 4), (deck._account_id, deck._user_level, deck._wins));
+        Assert.Equal((55L, "Scouts"), (guild._GuildId, guild._guild_name));
+    }
+
     [Fact]
     public void AResetBattleDeckHasItsExactForm()
     {
@@ -64,17 +93,28 @@ public class DeckRecordTests
         Assert.Equal(expected.ToArray(), sw.ToArray());
     }
 
+    // The owner's guild comes through the binary form and a copy of its own, absent stays absent,
+    // and the player's own deck shares the player's membership.
     [Fact]
-    public void ADeckStreamHoldingAGuildIsRefusedNotMisread()
+    public void ADeckCarriesItsOwnersGuildThroughItsFormsAndCopies()
     {
-        var sw = new jSerializerWriter();
-        new UserDeckData().PackData(sw);
-        byte[] bytes = sw.ToArray();
-        // The guild presence byte comes right before the emote array (count 8, then 8 zeros).
-        int at = bytes.Length - (4 + 32) - 8 - (4 + 3) - 1;
-        Assert.Equal(0, bytes[at]);
-        bytes[at] = 1;
-        Assert.Throws<InvalidDataException>(() => new UserDeckData().UnpackData(new jSerializerReader(bytes)));
+        var deck = new UserDeckData();
+        deck._UserGuildTable!._UserGuildData!._guild_id = 44;
+        deck._UserGuildTable._UserGuildData._guild_name = "Rivals";
+        deck._UserGuildTable._guild_position = GUILD_POSITION.MANAGER;
+        UserDeckData back = RoundTrip(deck);
+        Assert.Equal((44L, "Rivals", GUILD_POSITION.MANAGER), (back._UserGuildTable!._GuildId, back._UserGuildTable._guild_name, back._UserGuildTable._guild_position));
+        Assert.Null(RoundTrip(new UserDeckData { _UserGuildTable = null })._UserGuildTable);
+
+        var user = new Vorlinge.Data.Progression.UserTable();
+        var own = new UserDeckData(user, 1);
+        Assert.Same(user._UserGuildTable, own._UserGuildTable);
+        var other = new UserDeckData();
+        other.CopyFrom(deck);
+        Assert.Equal("Rivals", other._UserGuildTable!._guild_name);
+        Assert.NotSame(deck._UserGuildTable, other._UserGuildTable);
+        other.CopyFrom(new UserDeckData { _UserGuildTable = null });
+        Assert.Null(other._UserGuildTable);
     }
 
     [Fact]
@@ -148,6 +188,18 @@ public class DeckRecordTests
         match.Reset();
         Assert.Same(info, match._UserInfoTable);
         Assert.Equal(("", "kept"), (match._match_id, info._user_name));
+    }
+
+    // A contest battle's ready state carries its room through the binary form, and a reset drops it.
+    [Fact]
+    public void ReadyStateCarriesItsContestRoomAndAResetDropsIt()
+    {
+        var ready = new ArenaReadyTable { _gwcd = new Vorlinge.Data.Social.GoodWillContestData { _code = "R7", _name = "room" }, _competition_code = "R7" };
+        ArenaReadyTable back = RoundTrip(ready);
+        Assert.Equal(("R7", "room", "R7"), (back._gwcd?._code, back._gwcd?._name, back._competition_code));
+        Assert.Null(RoundTrip(new ArenaReadyTable())._gwcd);
+        back.Reset();
+        Assert.Null(back._gwcd);
     }
 
     [Fact]

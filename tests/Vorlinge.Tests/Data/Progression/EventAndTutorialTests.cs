@@ -206,7 +206,9 @@ public sealed class EventAndTutorialTests : IDisposable
             Assert.Equal((1, 0, TUTORIAL_SUB_STATE.READY), (flow._CurrentStep, flow._CurrentAction, flow.GetState()));
             Assert.Equal([(int)TUTORIAL_SUB_STATE.COMPLETE, (int)TUTORIAL_SUB_STATE.READY], flow._ActionState!);
             Assert.False(ProgressWorld.User.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "Lobby"));
-            Assert.True(ProgressWorld.User.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "Deck"));
+            // The current tutorial's waiting step starts on its page; only a tutorial started anew answers true.
+            Assert.False(ProgressWorld.User.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "Deck"));
+            Assert.Equal((TUTORIAL_SUB_STATE.PROGRESS, 4), (flow.GetState(), actions));
             ProgressWorld.User.NextTutorialAction();
             ProgressWorld.User.NextTutorialAction();
             Assert.True(flow.IsLastAction());

@@ -49,6 +49,16 @@ public static class ArenaOfflineBattle
         Launch(PracticeBattle.RecordOf(ready, SeedOf(ald._match_id), auto: false, mode: nameof(GAME_MODE.LOG_BATTLE)), GAME_MODE.LOG_BATTLE, LOAD_TYPE.ARENA);
     }
 
+    /// <summary>
+    /// A scripted tutorial battle against the fixed opponent the last arena start named, on the
+    /// server's seed: a regular match against the computer, with the opponent's own battle scripts.
+    /// </summary>
+    public static void StartScripted(ulong seed, string events)
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Launch(PracticeBattle.RecordOf(ready, seed, auto: false, mode: nameof(GAME_MODE.ARENA_DUMMY)), GAME_MODE.ARENA_DUMMY, LOAD_TYPE.NPC, events);
+    }
+
     /// <summary>A stable 64-bit seed of a text (FNV-1a), the same on every device and run.</summary>
     public static ulong SeedOf(string text)
     {
@@ -58,7 +68,7 @@ public static class ArenaOfflineBattle
         return hash;
     }
 
-    static void Launch(BattleRecord record, GAME_MODE mode, LOAD_TYPE resources)
+    static void Launch(BattleRecord record, GAME_MODE mode, LOAD_TYPE resources, string events = EndScripts)
     {
         PlayerSession._game_mode = PlayerSession._last_game_mode = mode;
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
@@ -73,7 +83,7 @@ public static class ArenaOfflineBattle
         }
         BattleLaunch.Pending = record;
         // The battle's end goes to the mode's result flow: the end scripts of a battle without a stage of its own.
-        BattleLaunch.PendingEvents = EndScripts;
+        BattleLaunch.PendingEvents = events;
         Launched?.Invoke(record);
         UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
     }

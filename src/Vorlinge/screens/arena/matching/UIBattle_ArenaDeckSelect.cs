@@ -202,6 +202,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     // The start chain; false when its checks stopped it.
     bool OnClick_Start(GameObject button)
     {
+        if (!BaseDeckData.IsDeckMonsterSpellCheck(_UserMonsterList, _UserSkillList, true))
+            return false;
         if (!_UserMonsterList.Any(m => m != null))
         {
             Notice(10001, 10033);

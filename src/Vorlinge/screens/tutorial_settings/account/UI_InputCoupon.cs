@@ -1,11 +1,15 @@
-// The coupon popup of the settings: an empty field and an OK; nothing is redeemed here, the
-// typed text is not sent.
+// The coupon popup of the settings: an empty field and an OK. A typed code goes to the game
+// server, which alone knows the codes; an unknown, used or expired one is refused with the text
+// of its code and the popup stays for another try. A taken coupon closes the popup and says that
+// its reward waits in the mailbox. OK on an empty field only closes.
 using System.Numerics;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Screens.TutorialSettings.Account;
 
@@ -13,11 +17,19 @@ public sealed class UI_InputCoupon : SettingsPopup
 {
     public const string LayoutPath = "UI/UIInfo/InputCoupon";
 
+    /// <summary>The text that tells a taken coupon's reward is in the mailbox.</summary>
+    public const string SentKey = "Coupon_Sent";
+
+    // A code is on its way: a second OK would only be refused as used.
+    bool _sending;
+
     protected override string Layout => LayoutPath;
+
+    UIInput? Input => Resources?.GetData<GameObject>("input_field")?.GetComponent<UIInput>();
 
     public override void OnPageAwake(object?[]? objs)
     {
-        if (Resources?.GetData<GameObject>("input_field")?.GetComponent<UIInput>() is { } input) input.Value = "";
+        if (Input is { } input) input.Value = "";
         OpenFrame();
     }
 
@@ -29,8 +41,33 @@ public sealed class UI_InputCoupon : SettingsPopup
 
     public override void OnClick(GameObject go, Vector3 position)
     {
-        if (go.Name is "center_btn" or "popup_close_btn")
+        if (go.Name == "center_btn")
+            OnClickOk();
+        else if (go.Name == "popup_close_btn")
             OnClick_Detach();
         OnPopupClose(go.Name);
+    }
+
+    void OnClickOk()
+    {
+        if (_sending)
+            return;
+        string code = HttpManager.CouponCode(Input?.Value ?? "");
+        if (code.Length == 0)
+        {
+            OnClick_Detach();
+            return;
+        }
+        _sending = true;
+        HttpManager.Request_CouponUse(code, OnReceive_Coupon);
+    }
+
+    void OnReceive_Coupon(bool success, object? _)
+    {
+        _sending = false;
+        if (!success)
+            return;
+        OnClick_Detach();
+        UICommon_Popup.OpenSystem(StringManager.GetStringTable(11273), StringTable.GetText(SentKey), StringManager.GetStringTable(10004), false, null, null);
     }
 }

@@ -53,6 +53,9 @@ public sealed class UI_SetupInfo : SettingsPopup
 
     public override void OnPageAwake(object?[]? objs)
     {
+        // The hub opens over a blurred picture of the world it was opened from.
+        if (Resources?.GetData<UITexture>("blur_backdrop") is { } backdrop)
+            backdrop.Texture = UiManager.BlurredBackdrop();
         OpenFrame();
         KARVManager.OnProfileImageUpdated -= OnProfileImageUpdated;
         KARVManager.OnProfileImageUpdated += OnProfileImageUpdated;

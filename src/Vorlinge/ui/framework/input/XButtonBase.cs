@@ -89,6 +89,10 @@ public static class XButtonBase
     /// <summary>Whether a click may pass while a tutorial plays; the tutorial plugs in here (none: no tutorial is playing).</summary>
     public static Func<GameObject, Vector3, object?[]?, bool>? TutorialAllowsClick { get => InRealm.TutorialAllowsClick; set => InRealm.TutorialAllowsClick = value; }
 
+    /// <summary>True while a forced tutorial plays: presses, drags, drops and scrolls are then dropped unasked.</summary>
+    public static bool TutorialHoldsInput() =>
+        PlayerSession._UserTable?._UserTutorialTable is { _IsTutorialPlay: true } tutorials && !tutorials.IsForcedTutorialClear();
+
     public static bool isAble(UIBase? page, GameObject? go)
     {
         if (GameManager.IsTouchLock() || Camera2D.Current == null) return false;
@@ -183,8 +187,8 @@ public static class XButtonBase
             }
             return true;
         }
-        // Other events wait for a forced tutorial to be cleared; the tutorial plugs in through the same gate.
-        return TutorialAllowsClick is not { } gate || gate(src, d._position, d._objs);
+        // Other events wait for a forced tutorial to be cleared.
+        return TutorialAllowsClick == null || !TutorialHoldsInput();
     }
 
     private static void Deliver(ButtonData d)

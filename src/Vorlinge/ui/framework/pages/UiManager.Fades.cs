@@ -145,6 +145,24 @@ public partial class UiManager
             _Capture(rt, is3d, is2d, new CaptureBlur(ToColor(unchecked((uint)tint)), tinting, blurSize, Math.Max(0, passes)));
     }
 
+    /// <summary>
+    /// A blurred, darkened copy of the 3D view as this frame shows it, for a page to lay under
+    /// itself (its texture widget names the returned texture); none without a manager. One texture
+    /// at half the screen's size serves every page, so opening pages again keeps no copies behind.
+    /// </summary>
+    public static TextureRef BlurredBackdrop()
+    {
+        if (!_isInstance) return default;
+        UiManager owner = _instance!;
+        int w = Math.Max(1, Screen.Width / 2), h = Math.Max(1, Screen.Height / 2);
+        if (owner._backdrop is not { } rt || rt.Width != w || rt.Height != h)
+            owner._backdrop = rt = new RenderTexture(w, h, 0) { Name = "BlurredBackdrop" };
+        CaptureBlur(rt, true, false, unchecked((int)0x10141CFFu), 0.35f, 4f, 4);
+        return rt.AsTexture;
+    }
+
+    private RenderTexture? _backdrop;
+
     // The 3D view only when the scene has a 3D camera to draw it, the UI only under a UI root.
     private static void _Capture(RenderTexture rt, bool is3d, bool is2d, CaptureBlur? blur) =>
         FrameCapture.Request(rt, is3d, is2d && Camera2D.Current != null, blur);

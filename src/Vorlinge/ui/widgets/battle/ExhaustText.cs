@@ -1,6 +1,7 @@
-// The exhaustion warning over a battle: a red text naming the stage and the hit-point cut,
-// faded in, held and faded out by a routine on the UI camera root so it runs on whatever page
-// is on top. One panel serves every page; a newer announcement stops the older one.
+// The exhaustion warning over a battle: a red text naming the stage and the hit-point cut (or,
+// at the last stage, the time-out), faded in, held and faded out by a routine on the UI camera
+// root so it runs on whatever page is on top, with the page's red vignette while it shows. One
+// text panel serves every page; a newer announcement stops the older one.
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -30,14 +31,31 @@ public static class ExhaustText
     /// <summary>Where the text stands for a given position: the usual-place mark means (0, 200, 0).</summary>
     public static Vector3 TextPosition(Vector3 pos) => Vector3.DistanceSquared(pos, DefaultMark) < 1e-10f ? DefaultPosition : pos;
 
+    /// <summary>
+    /// A script's position (from the screen's middle, y up) as a layout position (y down): the
+    /// usual place, 200 up, stands over the field rather than over the hand.
+    /// </summary>
+    public static Vector3 LayoutPosition(Vector3 scriptPosition) => scriptPosition with { Y = -scriptPosition.Y };
+
     /// <summary>The stage text: the string table's form when it has one, else the built-in one.</summary>
     public static string StageText(int level, int percent)
     {
-        string format = GameManager._isInstance && StringTable.GetText(11206) is { Length: > 0 } s ? s : "[FF0D0D]탈진 {0}단계 :[-] 체력 {1}% 감소";
+        string format = StringTable.GetText(11206) is { Length: > 0 } s ? s : "[FF0D0D]탈진 {0}단계 :[-] 체력 {1}% 감소";
         return stringx.Format(format, level.ToString(CultureInfo.InvariantCulture), percent.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Shows a stage (1 to 3) over the top page; nothing without a top page or a UI camera root.</summary>
+    /// <summary>The first level that is the battle's final time-out rather than a stage.</summary>
+    public const int FinalLevel = 4;
+
+    public const int FinalTextId = 11786;
+
+    /// <summary>The final time-out's text.</summary>
+    public static string FinalText() => StringTable.GetText(FinalTextId);
+
+    /// <summary>
+    /// Shows a stage (1 to 3), or from level 4 the final time-out, over the top page, with the red
+    /// vignette of that page while it shows; nothing without a top page or a UI camera root.
+    /// </summary>
     public static void ExhaustTextX(Vector3 pos, int level, int percent, float fadeIn, float delay, float fadeOut)
     {
         if (UiManager.GetCurrentPage() is not { } page || Camera2D.Current is not { } cam) return;
@@ -46,31 +64,90 @@ public static class ExhaustText
             s_panel = page.LoadUI(PanelPath, cam.LayoutParent);
             s_panel?.SetActiveX(false);
         }
-        if (Panel is not { } panel) return;
-        OnFlush(panel, DefaultMark, "");
+        PagePanels panels = PanelsOf(page, cam);
+        GameObject? panel;
+        string text;
+        if (level < FinalLevel)
+        {
+            panel = Panel;
+            text = StageText(level, percent);
+            if (panel != null) OnFlush(panel, DefaultMark, "");
+        }
+        else
+        {
+            panel = panels.Final;
+            text = FinalText();
+            if (panel != null) OnFlush(panel, Vector3.Zero, "");
+        }
+        if (panel == null) return;
         if (s_routine != null && s_routineOwner == cam) cam.StopRoutine(s_routine);
         s_routineOwner = cam;
-        s_routine = cam.StartRoutine(Run(panel, pos, StageText(level, percent), fadeIn, delay, fadeOut));
+        s_routine = cam.StartRoutine(Run(panel, panels.Vignette, pos, text, fadeIn, delay, fadeOut));
     }
+
+    /// <summary>Shows or hides the top page's exhaustion vignette; nothing without a top page.</summary>
+    public static void ExhaustVignettX(bool show)
+    {
+        if (UiManager.GetCurrentPage() is not { } page || Camera2D.Current is not { } cam) return;
+        if (show)
+            PanelsOf(page, cam).Vignette?.SetActiveX(true);
+        else if (s_pages.TryGetValue(page, out PagePanels? panels))
+            panels.Vignette?.SetActiveX(false);
+    }
+
+    /// <summary>The top page's vignette, when it has made one.</summary>
+    public static GameObject? VignetteOf(UIBase page) =>
+        s_pages.TryGetValue(page, out PagePanels? panels) && EngineObject.Exists(panels.Vignette) ? panels.Vignette : null;
+
+    /// <summary>The vignette and the time-out panel belong to the page that made them.</summary>
+    private static PagePanels PanelsOf(UIBase page, Camera2D cam)
+    {
+        if (!s_pages.TryGetValue(page, out PagePanels? panels))
+        {
+            panels = new PagePanels();
+            s_pages.Add(page, panels);
+        }
+        if (!EngineObject.Exists(panels.Vignette))
+        {
+            panels.Vignette = page.LoadUI(VignettePath, cam.LayoutParent);
+            panels.Vignette?.SetActiveX(false);
+        }
+        if (!EngineObject.Exists(panels.Final))
+        {
+            panels.Final = page.LoadUI(FinalPanelPath, cam.LayoutParent);
+            panels.Final?.SetActiveX(false);
+        }
+        return panels;
+    }
+
+    public const string VignettePath = "UI/Battle/exhaust_vignett";
+    public const string FinalPanelPath = "UI/Battle/TimeOut_panel";
 
     private static void OnFlush(GameObject panel, Vector3 pos, string text)
     {
         var ui = panel.GetComponent<UIResources>();
-        if (ui?.GetData<GameObject>("position_panel") is { } p) p.Transform.LocalPosition = TextPosition(pos);
+        if (ui?.GetData<GameObject>("position_panel") is { } p) p.Transform.LocalPosition = LayoutPosition(TextPosition(pos));
         ui?.GetData<UILabel>("text_label")?.SetTextX_Format("{0}", text, null, null);
     }
 
-    private static IEnumerator Run(GameObject panel, Vector3 pos, string text, float fadeIn, float delay, float fadeOut)
+    // Only the text panel's tweens fade; the time-out panel is shown and hidden around them.
+    private static IEnumerator Run(GameObject panel, GameObject? vignette, Vector3 pos, string text, float fadeIn, float delay, float fadeOut)
     {
+        if (EngineObject.Exists(vignette)) vignette!.SetActiveX(true);
         panel.SetActiveX(true);
         OnFlush(panel, pos, text);
-        var tweens = panel.GetComponent<UIResources>()?.GetData<GameObject>("tween_panel")?.GetComponents<Framework.Tweens.YDTweenBase>() ?? [];
+        var tweens = (Panel is { } textPanel ? textPanel.GetComponent<UIResources>()?.GetData<GameObject>("tween_panel")?.GetComponents<Framework.Tweens.YDTweenBase>() : null) ?? [];
         foreach (var t in tweens)
         {
             t.duration = Math.Max(fadeIn, 0.0001f);
             t.PlayForward(true);
         }
         yield return new WaitForSeconds(fadeIn);
+        foreach (var t in tweens)
+        {
+            t.position = 1f;
+            t.duration = 1f;
+        }
         yield return new WaitForSeconds(delay);
         foreach (var t in tweens)
         {
@@ -78,15 +155,25 @@ public static class ExhaustText
             t.PlayReverse(true);
         }
         yield return new WaitForSeconds(fadeOut);
-        panel.SetActiveX(false);
+        if (EngineObject.Exists(panel)) panel.SetActiveX(false);
+        if (EngineObject.Exists(vignette)) vignette!.SetActiveX(false);
         s_routine = null;
     }
+
+    private sealed class PagePanels
+    {
+        public GameObject? Vignette;
+        public GameObject? Final;
+    }
+
+    private static System.Runtime.CompilerServices.ConditionalWeakTable<UIBase, PagePanels> s_pages => InRealm.s_pages;
 
     sealed partial class RealmState
     {
         public GameObject? s_panel;
         public Routine? s_routine;
         public Camera2D? s_routineOwner;
+        public readonly System.Runtime.CompilerServices.ConditionalWeakTable<UIBase, PagePanels> s_pages = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

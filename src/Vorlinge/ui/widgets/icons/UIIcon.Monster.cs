@@ -183,6 +183,41 @@ public static partial class UIIcon
         SetMonsterBoostLevel(ui, flags, umd._boostingLv);
     }
 
+    /// <summary>The lab's information block of a card: level (no boost maximum), attribute, stone frame and badge, boost badge.</summary>
+    public static void SetMonsterInfo_Lab(UIResources? ui, UserMonsterData umd, MONSTER_ICON_TYPE flags = LabInfoDefault)
+    {
+        if (ui == null) return;
+        MonsterData? md = umd._MonsterData;
+        MonsterStoneData? stone = EquippedStone(umd);
+        SetMonsterLevel(ui, flags, umd._enchantLV, md?._grade ?? GRADE_TYPE.NONE);
+        SetMonsterAttr(ui, flags, md?._attribute ?? ATTRIBUTE_TYPE.NONE);
+        SetMonsterSkillStoneFrame(ui, flags, stone);
+        SetMonsterSkillStone(ui, flags, stone);
+        SetMonsterBoostLevel(ui, flags, umd._boostingLv);
+    }
+
+    /// <summary>One rune cell of the list "RuneSlot" per entry of the monster's equipped runes: shown with the rune, hidden for an empty slot.</summary>
+    public static void SetMonsterIcon_EquipRune(UIResources? ui, UserMonsterData umd)
+    {
+        if (ui?.GetList<GameObject>("RuneSlot") is not { } cells || umd._UserRuneList is not { } ids) return;
+        UserRuneTable? runes = PlayerSession._UserTable?._UserRuneTable;
+        for (int i = 0; i < ids.Count && i < cells.Count; i++)
+        {
+            UserRuneData? rune = ids[i] > 0 ? runes?.Find(ids[i]) : null;
+            cells[i].SetActiveX(rune != null);
+            if (rune != null) SetRuneIcon_Slot(cells[i].GetComponent<UIResources>(), rune, rune._level);
+        }
+    }
+
+    /// <summary>A rune exchange cell: the card, the lab's information block and the equipped runes.</summary>
+    public static void SetMonsterIcon_Exchange(UIResources? ui, UserMonsterData umd)
+    {
+        if (ui == null) return;
+        SetMonsterIcon(ui.GetData<GameObject>("MonsterIcon_Common")?.GetComponent<UIResources>(), umd, (MONSTER_ICON_TYPE)8225);
+        SetMonsterInfo_Lab(ui.GetData<GameObject>("info")?.GetComponent<UIResources>(), umd);
+        SetMonsterIcon_EquipRune(ui.GetData<GameObject>("RuneIcon_Lablist")?.GetComponent<UIResources>(), umd);
+    }
+
     /// <summary>A card from static data: face, mana, starting level and attribute; no stone, growth or boost.</summary>
     public static void SetMonsterIcon(UIResources? ui, MonsterData md, MONSTER_ICON_TYPE flags = StaticDefault)
     {

@@ -54,6 +54,9 @@ public static partial class UIIcon
     public const MONSTER_ICON_TYPE StaticDefault = (MONSTER_ICON_TYPE)8199;
     public const MONSTER_ICON_TYPE SimpleBoxDefault = (MONSTER_ICON_TYPE)8197;
     public const MONSTER_ICON_TYPE OwnDefault = (MONSTER_ICON_TYPE)8311;
+
+    /// <summary>Level, left attribute, stone, stone frame and skin: the lab information block's default.</summary>
+    public const MONSTER_ICON_TYPE LabInfoDefault = (MONSTER_ICON_TYPE)8278;
     public const MONSTER_ICON_TYPE OwnBoosted = (MONSTER_ICON_TYPE)12407;
     public const MONSTER_ICON_TYPE LabDefault = (MONSTER_ICON_TYPE)8278;
     public const MONSTER_ICON_TYPE RuneShownMask = (MONSTER_ICON_TYPE)8225;
@@ -70,7 +73,8 @@ public static partial class UIIcon
 
     internal static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name);
 
-    internal static UISprite? Sprite(UIResources? ui, string name) => ui?.GetData<UISprite>(name);
+    // A sprite registered as its widget, or as the object that carries it.
+    internal static UISprite? Sprite(UIResources? ui, string name) => ui?.GetData<UISprite>(name) ?? ui?.GetData<GameObject>(name)?.GetComponent<UISprite>();
 
     internal static UILabel? Label(UIResources? ui, string name) => ui?.GetData<UILabel>(name);
 

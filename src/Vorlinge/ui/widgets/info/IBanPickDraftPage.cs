@@ -10,4 +10,7 @@ public interface IBanPickDraftPage
     bool IsStoneChange();
 
     bool IsStartMonster(long monsterId);
+
+    /// <summary>A stone change while the deck is edited: it changes the draft's copies only (the relay learns it with the deck).</summary>
+    void ApplyStoneChange(long monsterId, long stoneId);
 }

@@ -1,0 +1,147 @@
+// The window check of the ban/pick draft (--draft-shots PREFIX, with --lobby): the world
+// tournament's deck selection opens over the lobby, its start is pressed by pointer, the match
+// server sends the lone player to the computer, and the draft runs: one of the computer's
+// monsters is banned by a click and the ban board is shot mid-phase; the bans are confirmed, the
+// edit board (the computer bans nothing, so the own deck stays whole) is shot and the deck is
+// confirmed; the count-down leads into the battle, whose first frames end the walk.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Units;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Draft;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Desktop;
+
+public sealed class DraftShots : ScriptComponent
+{
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
+
+    readonly PointerClicks _clicks = new();
+    bool _opened, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
+    int _wait, _settle;
+    BattleManager? _battle;
+
+    /// <summary>Turns the check on: files PREFIX-ban.png and PREFIX-edit.png.</summary>
+    public static void Configure(string prefix, Action<string> capture)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        var go = new GameObject("DraftShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<DraftShots>();
+    }
+
+    protected override void Awake() => RelayBattleStart.Started = bm => _battle = bm;
+
+    static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    protected override void LateUpdate()
+    {
+        if (_clicks.Step())
+            return;
+        if (!_opened)
+        {
+            if (UI_LobbyMap.Find() == null || ++_wait < 30)
+                return;
+            _opened = true;
+            LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
+            return;
+        }
+        if (!_pressed && UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _IsDataReceive: true, _isTweenContinue: false } deck
+            && UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ok_btn") is { } ok)
+        {
+            _pressed = true;
+            _clicks.Click(ok);
+            EngineLog.Info("draft check: the world tournament start pressed");
+            return;
+        }
+        if (UiManager.FindPage<UIBanPick>() is { } draft)
+            DraftStep(draft);
+        if (_battle is { _FixedUpdateFrame: > 60 } && !_battleShot)
+        {
+            _battleShot = true;
+            EngineLog.Info("draft check: the drafted battle runs");
+            EngineApp.Quit();
+        }
+    }
+
+    void DraftStep(UIBanPick draft)
+    {
+        UIResources? root = draft.Root;
+        bool animating = root?.GetData<GameObject>("ani_bg")?.ActiveSelf != false || draft._isTweenContinue;
+        if (animating)
+        {
+            _settle = 0;
+            return;
+        }
+        if (draft._State == BAN_PICK_STATE.BAN_PICK_ING)
+        {
+            if (!_banned && Sub(Sub(root, "enemy_info"), "BattleMatch_MonsterEnemyItem_2") is { } slot)
+            {
+                _banned = true;
+                _clicks.Click(slot.GameObject);
+                return;
+            }
+            // A few frames for the ban marks' pop to settle.
+            if (!_banShot && ++_settle > 20)
+            {
+                _banShot = true;
+                Shot("ban", root);
+                EngineLog.Info($"draft check: ban board shot with {draft._EnemyTeam?._BanUmdList?.Count ?? 0} ban");
+                return;
+            }
+            if (_banShot && !_confirmed && Sub(root, "bottom")?.GetData<GameObject>("ban_complete_btn") is { } confirm)
+            {
+                _confirmed = true;
+                _clicks.Click(confirm);
+            }
+            return;
+        }
+        if (draft._State == BAN_PICK_STATE.EDIT_DECK_ING)
+        {
+            if (!_editShot && ++_settle > 20)
+            {
+                _editShot = true;
+                Shot("edit", root);
+                return;
+            }
+            if (_editShot && !_ready && Sub(root, "bottom")?.GetData<GameObject>("ready_btn") is { } ready)
+            {
+                _ready = true;
+                _clicks.Click(ready);
+            }
+        }
+    }
+
+    void Shot(string name, UIResources? root)
+    {
+        var entries = WindowCheckShot.Entries(root, "time_title_label", "time_label", "time_label_red", "time_label_vibration");
+        UIResources? army = Sub(Sub(root, "army_obj"), "info"), enemy = Sub(Sub(root, "enemy_obj"), "info");
+        WindowCheckShot.Add(entries, "army-army_name_label", army?.GetData<UILabel>("army_name_label"));
+        WindowCheckShot.Add(entries, "enemy-army_name_label", enemy?.GetData<UILabel>("army_name_label"));
+        WindowCheckShot.Add(entries, "ban_guide_label", Sub(root, "ban_obj")?.GetData<UILabel>("ban_guide_label"));
+        UIResources? bottom = Sub(root, "bottom");
+        foreach (string b in (string[])["ban_complete_btn", "ban_completed_btn", "ready_btn"])
+        {
+            if (bottom?.GetData<GameObject>(b) is { ActiveInHierarchy: true } go)
+                WindowCheckShot.Add(entries, b, go.GetComponent<UIWidget>());
+        }
+        WindowCheckShot.Add(entries, "enemy_slot_2", Sub(root, "enemy_info")?.GetData<GameObject>("BattleMatch_MonsterEnemyItem_2")?.GetComponent<UIWidget>());
+        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
+        EngineLog.Info($"draft check: {name} shot at frame {EngineTime.FrameCount}");
+    }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}

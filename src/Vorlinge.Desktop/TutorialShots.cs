@@ -1,0 +1,218 @@
+// The window check of the forced introduction (--tutorial-shots PREFIX, a plain start): a brand-new
+// player goes from the title into the first scripted battle; the guide's speech bubble is shot once
+// its text is whole, the touch page is clicked, the battle is shot at its guided step and played on
+// auto to the win; back in the lobby the step menu's name page is shot, a name typed and
+// confirmed, the step menu shot with the last battle open and its button clicked; the rival
+// battle's message page and attribute guide are shot and clicked through, that battle is won on
+// auto too, and the lobby is shot once the introduction is over, with nothing covering it.
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.TutorialSettings.Tutorial;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+using static Vorlinge.Desktop.WindowCheckShot;
+
+namespace Vorlinge.Desktop;
+
+public sealed class TutorialShots : ScriptComponent
+{
+    static ref string _prefix => ref InRealm._prefix;
+    static ref Action<string>? _capture => ref InRealm._capture;
+
+    enum Step { Greeting, GreetingShot, Guided, Result, Name, NameTyped, Menu, MenuShot, Message, MessageShot, Guide, GuideShot, RivalResult, Lobby, LobbyShot, Done }
+
+    Step _step = Step.Greeting;
+    int _wait;
+    readonly PointerClicks _clicks = new();
+
+    /// <summary>Turns the check on: files PREFIX-speech.png, -battle.png, -name.png, -step.png, -message.png, -guide.png and -lobby.png.</summary>
+    public static void Configure(string prefix, Action<string> capture)
+    {
+        _prefix = prefix;
+        _capture = capture;
+        var go = new GameObject("TutorialShots");
+        EngineObject.DontDestroyOnLoad(go);
+        go.AddComponent<TutorialShots>();
+    }
+
+    static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
+
+    void Next(Step step)
+    {
+        _step = step;
+        _wait = 0;
+    }
+
+    void Click(GameObject? go)
+    {
+        if (go != null)
+            _clicks.Click(go);
+    }
+
+    void Shot(string name, string layout, List<object> entries)
+    {
+        Take(_capture!, $"{_prefix}-{name}.png", layout, entries);
+        EngineLog.Info($"tutorial check: {name} shot at frame {EngineTime.FrameCount}");
+    }
+
+    static GameObject? Find(UIBase page, string name) =>
+        page.GetUIResources()?.GameObject.GetComponentsInChildren<UIWidget>(false).Select(w => w.GameObject).FirstOrDefault(g => g.Name == name);
+
+    static bool Ready(UIBase? page) => page is { _isTweenContinue: false } && !Vorlinge.App.GameManager.IsTouchLock();
+
+    // The scripted battle's player side is played by the card AI from here on.
+    static void Auto()
+    {
+        if (BattleManager._isInstance && BattleManager._instance is { } bm && bm._playerAI == null)
+        {
+            bm._playerAI = BattleManager.ComputerPlayerRow();
+            PlayerSession._IsAutoButton = true;
+        }
+    }
+
+    // The battle's result, once its back button is offered: back to the lobby.
+    bool Leave(UIBase? top)
+    {
+        if (top is not UIBattleResult_Arena result || result._object?.Transform.Find("back_parent") is not { } back
+            || !back.GameObject.ActiveSelf || result._CurrentState != UIBattleResult_Arena.ANI_STATE.CLOSE || !Ready(result))
+            return false;
+        PlayerSession._IsAutoButton = false;
+        Click(back.Find("back_btn_area")?.GameObject);
+        return true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_capture == null || _clicks.Step() || _step == Step.Done)
+            return;
+        if (++_wait < 20)
+            return;
+        UIBase? top = UiManager.GetCurrentPage();
+        if (_wait % 900 == 0)
+            EngineLog.Info($"tutorial check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+        switch (_step)
+        {
+            // The greeting: the first click shows the whole text, then the bubble is shot.
+            case Step.Greeting when top is UI_TutorialSpeechPopupNext next && Ready(next):
+                Click(Find(next, UI_TutorialSpeechPopupNext.NextButton));
+                Next(Step.GreetingShot);
+                break;
+            case Step.GreetingShot when top is UI_TutorialSpeechPopupNext next && UiManager.FindPage<UIPage_Battle>() is { } battle
+                && TutorialEngine.FindBubble(battle) is { } bubble && bubble.IsCompleteText():
+                var speech = new List<object>();
+                UIResources? holder = bubble.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("left_popup")?.GetComponent<UIResources>();
+                Add(speech, "contents_label", holder?.GetData<UILabel>("contents_label"));
+                Add(speech, "name_label", holder?.GetData<UILabel>("name_label"));
+                Add(speech, "image", holder?.GetData<UIWidget>("image"));
+                Add(speech, "touch_label", next.Resources?.GetData<UILabel>("touch_label"));
+                Shot("speech", "speech", speech);
+                Click(Find(next, UI_TutorialSpeechPopupNext.NextButton));
+                Next(Step.Guided);
+                break;
+            // The battle at its guided step, the hand dealt.
+            case Step.Guided when top is UIPage_Battle battle
+                && Tutorials?._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT:
+                var hand = new List<object>();
+                foreach (string card in new[] { "Skill_1", "Skill_2", "Skill_3", "Skill_4" })
+                    Add(hand, card, Find(battle, card)?.GetComponent<UIWidget>());
+                Shot("battle", "battle-page", hand);
+                Auto();
+                Next(Step.Result);
+                break;
+            case Step.Result:
+                Auto();
+                if (Leave(top))
+                    Next(Step.Name);
+                break;
+            case Step.Name when top is UI_TutorialProfile profile && Ready(profile) && _wait >= 40:
+                var name = Entries(profile.Resources, "title_label", "info_lable", "inptuinfo_lable", "confirm_btn");
+                Add(name, "name_label", profile.Resources?.GetData<GameObject>("input_name")?.GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
+                Shot("name", "layout", name);
+                profile._NameInput!.Value = "Summoner" + (PlayerSession._UserTable?._UserInfoTable?._account_id % 10000 ?? 1);
+                Next(Step.NameTyped);
+                break;
+            case Step.NameTyped when top is UI_TutorialProfile profile && profile.IsConfirmOffered:
+                Click(profile.Resources?.GetData<GameObject>("confirm_btn"));
+                Next(Step.Menu);
+                break;
+            case Step.Menu when top is UI_TutorialStep menu && Ready(menu) && menu._CurrentAni == TUTORIAL_STEP_ANI.IDLE && menu._CurrentTutorialId != 0:
+                Next(Step.MenuShot);
+                break;
+            case Step.MenuShot when top is UI_TutorialStep menu && _wait >= 30:
+                List<GameObject> entries = menu.Resources?.GetList<GameObject>("menu_list") ?? [];
+                var step = Entries(menu.Resources, "tit_label", "tip_label");
+                for (int i = 0; i < entries.Count; i++)
+                {
+                    UIResources? res = entries[i].GetComponent<UIResources>();
+                    Add(step, $"menu_label#{i}", res?.GetData<UILabel>("menu_label"));
+                    Add(step, $"select#{i}", res?.GetData<GameObject>("select")?.GetComponent<UIWidget>());
+                }
+                Shot("step", "layout", step);
+                Click(entries.Select(e => e.GetComponent<UIResources>()?.GetData<GameObject>("select")).FirstOrDefault(s => s is { ActiveInHierarchy: true }));
+                Next(Step.Message);
+                break;
+            case Step.Message when top is UI_TutorialMessagePopup message && Ready(message):
+                Click(message.Resources?.GetData<GameObject>("next_btn"));
+                Next(Step.MessageShot);
+                break;
+            case Step.MessageShot when top is UI_TutorialMessagePopup message && message._Typing._IsSpeechComplete && _wait >= 30:
+                UIResources? left = message.Resources?.GetData<GameObject>("Left")?.GetComponent<UIResources>();
+                var says = new List<object>();
+                Add(says, "desc_label", left?.GetData<UILabel>("desc_label"));
+                Add(says, "name_label", left?.GetData<UILabel>("name_label"));
+                Add(says, "npc_portrait", left?.GetData<UIWidget>("npc_portrait"));
+                Add(says, "next_btn", message.Resources?.GetData<GameObject>("next_btn")?.GetComponent<UIWidget>());
+                Shot("message", "layout", says);
+                Click(message.Resources?.GetData<GameObject>("next_btn"));
+                Next(Step.Guide);
+                break;
+            case Step.Guide when top is UI_TutorialAttributeGuide guide && Ready(guide):
+                Next(Step.GuideShot);
+                break;
+            case Step.GuideShot when top is UI_TutorialAttributeGuide guide && _wait >= 30:
+                Shot("guide", "layout", Entries(guide.Resources, "title_label", "desc_label",
+                    "attr_fire_label", "attr_dark_label", "attr_FIRE", "arrow_fire_wind", "close_label", UI_TutorialAttributeGuide.CloseButton));
+                Click(guide.Resources?.GetData<GameObject>(UI_TutorialAttributeGuide.CloseButton));
+                Next(Step.RivalResult);
+                break;
+            case Step.RivalResult when top is UIPage_Battle or UIBattleResult_Arena:
+                Auto();
+                if (Leave(top))
+                    Next(Step.Lobby);
+                break;
+            case Step.Lobby when top is UI_LobbyMap lobby && Ready(lobby) && Tutorials?.IsForcedTutorialClear() == true:
+                Next(Step.LobbyShot);
+                break;
+            case Step.LobbyShot when top is UI_LobbyMap lobby && _wait >= 60:
+                var hud = Entries(lobby.__object, "recommend_label", "news_btn", "quest_btn");
+                hud.AddRange(Entries(lobby.GetLobbyResources(), "recommend_label", "news_btn", "quest_btn"));
+                Shot("lobby", "layout", hud);
+                Next(Step.Done);
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        // The capture is written at the end of the frame it was asked in; the run ends after it.
+        if (_step == Step.Done && ++_wait > 3)
+        {
+            EngineLog.Info("tutorial check: done");
+            EngineApp.Quit();
+        }
+    }
+
+    sealed partial class RealmState
+    {
+        public string _prefix = "";
+        public Action<string>? _capture;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}

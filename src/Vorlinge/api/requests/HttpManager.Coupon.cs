@@ -1,0 +1,43 @@
+// The coupon the player typed in the settings. The server judges the code; its reward comes as
+// a mail, so the mailbox is asked again the next time it opens and its mark goes up at once.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Api.Requests;
+
+public partial class HttpManager
+{
+    /// <summary>Longest code sent; the server reads no longer one.</summary>
+    public const int CouponCodeMax = 32;
+
+    /// <summary>Sends a typed coupon code, without blanks at its ends and without tabs, line breaks or backslashes.</summary>
+    public static void Request_CouponUse(string code, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CouponUse", false, false);
+        if (data == null)
+            return;
+        data.SetData("code", CouponCode(code));
+        data.SetData(null, OnReceive_CouponUse, success_func);
+    }
+
+    /// <summary>The code as it is sent: the typed text without what a code never holds, cut to the longest code.</summary>
+    public static string CouponCode(string typed)
+    {
+        string code = stringx.RemoveLines(typed).Trim();
+        return code.Length > CouponCodeMax ? code[..CouponCodeMax] : code;
+    }
+
+    public static void OnReceive_CouponUse(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerSession._UserTable is not { } user)
+            return;
+        if (user._UserMailTable is { } mail)
+            mail._IsRequest = false;
+        SetInfoRequested(HTTP_INFO.MAIL, false);
+        if (JsonRead.Long(reply, "mail_count") is > 0)
+            user._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
+    }
+}

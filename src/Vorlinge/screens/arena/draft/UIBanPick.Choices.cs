@@ -1,0 +1,458 @@
+// The player's choices in the draft: banning monsters of the other deck, the candidate lists of
+// the own collection (monsters and spells), moving and replacing the own deck's cards, the
+// automatic refill at the deadline and the change lists the relay receives.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Collection;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Info;
+
+namespace Vorlinge.Screens.Arena.Draft;
+
+public enum BAN_PICK_TAB_TYPE { MONSTER = 0, SPELL = 1 }
+
+public enum SELECT_TYPE { NONE = 0, DECK = 1, LIST = 2 }
+
+public partial class UIBanPick
+{
+    public const string EnemySlotPrefix = "BattleMatch_MonsterEnemyItem_", ArmySlotPrefix = "BattleMatch_MonsterArmyItem_",
+        ArmySpellPrefix = "BattleMatch_ArmySpellItem_", CandidatePrefix = "edit_deck_item_";
+
+    /// <summary>The selected deck slot or candidate while the deck is edited.</summary>
+    public sealed class Selection
+    {
+        public SELECT_TYPE _Type;
+        public UserMonsterData? _Umd;
+        public int _Index = -1;
+
+        public void Init() => Set(SELECT_TYPE.NONE, null, -1);
+
+        public void Set(SELECT_TYPE type, UserMonsterData? umd, int index) => (_Type, _Umd, _Index) = (type, umd, index);
+
+        internal BanPickSelectInfo Info => new() { _Index = _Index, _UserMonsterData = _Umd, _SelectType = (int)_Type };
+    }
+
+    public readonly Selection _Select = new();
+    public UserSkillData? _SelectUsd;
+    public BAN_PICK_TAB_TYPE _Tab = BAN_PICK_TAB_TYPE.MONSTER;
+    public readonly List<UserMonsterData?> _CandidateMonsterList = [];
+    public readonly List<UserSkillData?> _CandidateSpellList = [];
+    public UserRuneTable _CandidateUserRuneTable = new();
+    public readonly List<UserMonsterData?> _UserMonsterDataList = [];
+
+    /// <summary>The selected monster, read by the stone list while the deck is edited.</summary>
+    public UserMonsterData? _SelectUmd => _Select._Umd;
+
+    static int Digits(string name) => Math.Abs(stringx.ToInt(name));
+
+    static UserMonsterData? Param0Monster(object?[]? objs) => objs is { Length: > 0 } ? objs[0] as UserMonsterData : null;
+
+    static UserSkillData? Param0Spell(object?[]? objs) => objs is { Length: > 0 } ? objs[0] as UserSkillData : null;
+
+    // ---- bans ----
+
+    /// <summary>A tap in the ban phase: the ban button, or a slot of the other deck toggling its ban.</summary>
+    public void OnClick_Pick(GameObject go, object?[]? objs)
+    {
+        if (_Mode != BANPICK_MODE.BATTLE || _ArmyTeam is not { } army || _EnemyTeam is not { } enemy || army.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_WAIT))
+            return;
+        string name = go.Name.StartsWith(EnemySlotPrefix, StringComparison.Ordinal) ? EnemySlotPrefix : go.Name;
+        if (name == "ban_complete_btn")
+        {
+            OnRequest_ArmyReady(false);
+            return;
+        }
+        if (name != EnemySlotPrefix || (Param0Monster(objs) ?? SlotMonster(go.GetComponent<UIResources>())) is not { } monster)
+            return;
+        if (enemy.IsBanMonster((int)monster._ID))
+            enemy.RemoveBanMonster((int)monster._ID);
+        else
+            enemy.AddBanMonster((int)monster._ID);
+        RedrawBanMarks();
+    }
+
+    // The other deck: every slot invites a ban while bans are left, else all turn grey; the chosen ones are checked.
+    void RedrawBanMarks()
+    {
+        UIResources? enemyPanel = Sub(Root, "enemy_info");
+        int banned = _EnemyTeam?._BanUmdList?.Count(m => m != null) ?? 0;
+        SetDeckMonsterList_Ani(enemyPanel, _BattleEnemyMonsterName, banned < MaxBan ? BAN_PICK_ICON.SLOT_EFFECT : BAN_PICK_ICON.SLOT_GRAY, true);
+        foreach (UserMonsterData? m in _EnemyTeam?._BanUmdList ?? [])
+        {
+            if (m != null)
+                SetDeckMonsterList_Ani(enemyPanel, _BattleEnemyMonsterName, m._ID, BAN_PICK_ICON.SLOT_CHECK, true, true);
+        }
+        SetBanPickMonster(Sub(Root, "ban_obj"), false, _EnemyTeam?._BanUmdList, BAN_PICK_ICON.NONE);
+    }
+
+    // ---- tabs and candidates ----
+
+    UIResources? ListAnchor => Sub(Sub(Root, "bottom"), "list_anchor");
+
+    public void SetTab(BAN_PICK_TAB_TYPE tab)
+    {
+        _Tab = tab;
+        _Select.Init();
+        _SelectUsd = null;
+        UIResources? anchor = ListAnchor;
+        UIResources? tabs = Sub(anchor, "tabs");
+        bool monsters = tab == BAN_PICK_TAB_TYPE.MONSTER;
+        Show(tabs, "on_monser", monsters);
+        Show(tabs, "off_spell", monsters);
+        Show(tabs, "off_monster", !monsters);
+        Show(tabs, "on_spell", !monsters);
+        Show(anchor, monsters ? "spell_list_obj" : "monster_list_obj", false);
+        Show(anchor, monsters ? "monster_list_obj" : "spell_list_obj", true);
+        SetScroll(true);
+        Show(Root, "arrow_object", false);
+    }
+
+    /// <summary>The current tab's candidates rebuilt and its list redrawn.</summary>
+    public void SetScroll(bool isRefresh)
+    {
+        if (_Tab == BAN_PICK_TAB_TYPE.MONSTER)
+            SetMonsterList();
+        else
+            SetSpellList();
+        UIResources? list = Sub(Sub(ListAnchor, _Tab == BAN_PICK_TAB_TYPE.MONSTER ? "monster_list_obj" : "spell_list_obj"), _Tab == BAN_PICK_TAB_TYPE.MONSTER ? "monster_list" : "spell_list");
+        GameObject? template = list?.GetData<GameObject>(_Tab == BAN_PICK_TAB_TYPE.MONSTER ? "edit_deck_item" : "edit_spell_item");
+        if (list?.GetData<UIGrid>("grid") is not { } grid || template == null)
+            return;
+        template.SetActiveX(false);
+        int count = _Tab == BAN_PICK_TAB_TYPE.MONSTER ? _CandidateMonsterList.Count : _CandidateSpellList.Count;
+        List<GameObject> rows = GridRows(grid, template, count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            rows[i].Name = CandidatePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            UIResources? item = rows[i].GetComponent<UIResources>();
+            if (_Tab == BAN_PICK_TAB_TYPE.MONSTER)
+                OnFlush_CandidateMonsterItem(item, _CandidateMonsterList[i]);
+            else
+                OnFlush_CandidateSpellItem(item, _CandidateSpellList[i]);
+        }
+        grid.Reposition();
+    }
+
+    void OnFlush_CandidateMonsterItem(UIResources? item, UserMonsterData? m)
+    {
+        item?.GameObject.GetComponent<UI.Framework.Input.YDButton>()?.SetData(m);
+        SetFace(Sub(item, "MonsterIcon_Common_s"), m);
+        Text(item, "name_label", m?._MonsterData?._Name ?? "");
+        BanPickTeamData? army = _ArmyTeam;
+        int bans = army?._BanUmdList?.Count ?? 0;
+        bool startSelected = _Select._Type == SELECT_TYPE.DECK && _Select._Umd is { } sel && army?.IsAddMonster((int)sel._ID) == false;
+        if (bans == 0 || startSelected)
+        {
+            Show(item, "blind", true);
+            Show(item, "select", false);
+            Show(item, "Fx_Select_Card", false);
+            return;
+        }
+        Show(item, "blind", false);
+        bool selected = _Select._Type == SELECT_TYPE.LIST && _Select._Umd?._ID == m?._ID;
+        Show(item, "select", selected);
+        Show(item, "Fx_Select_Card", !selected && (army?._AddUmdList?.Count ?? 0) < bans);
+    }
+
+    void OnFlush_CandidateSpellItem(UIResources? item, UserSkillData? s)
+    {
+        item?.GameObject.GetComponent<UI.Framework.Input.YDButton>()?.SetData(s);
+        UIResources? face = Sub(item, "spell_icon");
+        Text(face, "name_label", s?._BaseSkillData?.GetSkillName(s._Level) ?? "");
+        Text(face, "level_label", s == null ? "" : $"Lv.{s._Level}");
+        bool selected = _SelectUsd != null && _SelectUsd._ID == s?._ID;
+        Show(item, "select_sprite", selected);
+        Show(item, "Fx_Select_Spell", !selected);
+    }
+
+    /// <summary>The player's monsters outside the starting deck and not yet brought in, as this mode shows them; boosted ones first.</summary>
+    public void SetMonsterList()
+    {
+        _CandidateMonsterList.Clear();
+        BanPickTeamData? army = _ArmyTeam;
+        ModSetUpTable? setup = TableStore._ModSetUpTable;
+        for (int p = 0; p < _UserMonsterDataList.Count; p++)
+        {
+            UserMonsterData? m = _UserMonsterDataList[p];
+            if (m == null || army == null || army.IsStartMonster((int)m._ID) || army.IsAddMonster((int)m._ID))
+                continue;
+            Dictionary<STAT_TYPE, int> runes = p < 8 ? UserMonsterData.GetDeckRuneSet(p, _UserMonsterDataList, _CandidateUserRuneTable) : [];
+            UserMonsterData candidate = setup?.GetUserMonster(_ArenaMode, m, _CandidateUserRuneTable, runes, _UserBoostingMonsterList) ?? new UserMonsterData(m);
+            _UserBanPickData?.SetBanPickBoostData(candidate, setup?.GetModSetUpData(_ArenaMode));
+            _CandidateMonsterList.Add(candidate);
+        }
+        List<UserMonsterData> sorted = _CandidateMonsterList.Where(c => c != null).Select(c => c!).ToList();
+        UI_LabList.Sort_BanPickMonsterList(sorted);
+        _CandidateMonsterList.Clear();
+        _CandidateMonsterList.AddRange(sorted);
+        foreach (UserBoostingMonsterData boost in _UserBoostingMonsterList ?? [])
+        {
+            int at = _CandidateMonsterList.FindLastIndex(c => c != null && c._ID == boost._ID);
+            if (at <= 0)
+                continue;
+            UserMonsterData? lead = _CandidateMonsterList[at];
+            _CandidateMonsterList.RemoveAt(at);
+            _CandidateMonsterList.Insert(0, lead);
+        }
+        UI_InfoPopup.SetArmyMonsterList(_CandidateMonsterList, _CandidateUserRuneTable, null, _ArenaMode);
+    }
+
+    /// <summary>The player's spells not in the edited deck, highest level first.</summary>
+    public void SetSpellList()
+    {
+        _CandidateSpellList.Clear();
+        ModSetUpTable? setup = TableStore._ModSetUpTable;
+        foreach (UserSkillData? s in PlayerSession._UserTable?._UserSkillTable?._DataList ?? [])
+        {
+            if (s == null || _ArmyTeam?.IsDeckSpell(s) != false)
+                continue;
+            _CandidateSpellList.Add(setup?.GetUserSkillData(_ArenaMode, s) ?? s);
+        }
+        _CandidateSpellList.Sort(static (a, b) => (b?._Level ?? 0).CompareTo(a?._Level ?? 0));
+        UI_InfoPopup.SetArmySpellList(_CandidateSpellList);
+    }
+
+    // The player's monsters copied for the edit phase, with the mode's rune table.
+    void CopyOwnMonsters()
+    {
+        _UserMonsterDataList.Clear();
+        foreach (UserMonsterData? m in PlayerSession._UserTable?._UserMonsterTable?._DataList ?? [])
+        {
+            if (m == null)
+                continue;
+            var copy = new UserMonsterData(m);
+            copy._TotalGrowUp = copy._atk_grow_count + copy._def_grow_count + copy._hp_grow_count;
+            _UserMonsterDataList.Add(copy);
+        }
+        _CandidateUserRuneTable = new UserRuneTable();
+        if (PlayerSession._UserTable?._UserRuneTable is { } runes)
+            TableStore._ModSetUpTable?.SetUserRuneTable(_ArenaMode, _CandidateUserRuneTable, runes);
+    }
+
+    // ---- deck editing ----
+
+    /// <summary>A tap in the edit phase: the tabs, the ready button, an own deck slot, a spell slot or a candidate.</summary>
+    public void OnClick_EditDeck(GameObject go, object?[]? objs)
+    {
+        if (_Mode != BANPICK_MODE.BATTLE || _State != BAN_PICK_STATE.EDIT_DECK_ING || _ArmyTeam is not { } army
+            || army.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT))
+            return;
+        string name = go.Name;
+        switch (name)
+        {
+            case "off_monster":
+                SetTab(BAN_PICK_TAB_TYPE.MONSTER);
+                return;
+            case "off_spell":
+                SetTab(BAN_PICK_TAB_TYPE.SPELL);
+                return;
+            case "ready_btn":
+                OnRequest_ArmyBattleReady(false);
+                return;
+        }
+        if (name.StartsWith(ArmySlotPrefix, StringComparison.Ordinal))
+            OnClick_DeckSlot(army, Digits(name) - 1, Param0Monster(objs) ?? SlotMonster(go.GetComponent<UIResources>()));
+        else if (name.StartsWith(ArmySpellPrefix, StringComparison.Ordinal))
+            OnClick_SpellSlot(army, Digits(name) - 1, Param0Spell(objs) ?? SlotSpell(go.GetComponent<UIResources>()));
+        else if (name.StartsWith(CandidatePrefix, StringComparison.Ordinal))
+        {
+            int i = Digits(name);
+            if (_Tab == BAN_PICK_TAB_TYPE.SPELL)
+                OnClick_CandidateSpell(army, i);
+            else if (!OnClick_CandidateMonster(army, i))
+                return;
+        }
+        else
+            return;
+        OnFlush_Deck();
+        SetBottom();
+    }
+
+    void OnClick_DeckSlot(BanPickTeamData army, int index, UserMonsterData? monster)
+    {
+        if (_Tab == BAN_PICK_TAB_TYPE.SPELL)
+            SetTab(BAN_PICK_TAB_TYPE.MONSTER);
+        if (_Select._Type != SELECT_TYPE.NONE)
+        {
+            Show(Root, "arrow_object", false);
+            if (_Select._Umd?._ID != monster?._ID || monster == null && _Select._Index != index)
+            {
+                if (_Select._Type == SELECT_TYPE.DECK)
+                    army.ChangeMonsterDeckToDeck(index, monster, _Select.Info);
+                else
+                    army.ChangeMonsterListToDeck(index, monster, _Select.Info);
+            }
+            _Select.Init();
+            return;
+        }
+        _Select.Set(SELECT_TYPE.DECK, monster, index);
+        bool start = monster != null && !army.IsAddMonster((int)monster._ID);
+        Show(Root, "arrow_object", !start && (army._BanUmdList?.Count ?? 0) > 0);
+    }
+
+    void OnClick_SpellSlot(BanPickTeamData army, int index, UserSkillData? spell)
+    {
+        if (_Tab == BAN_PICK_TAB_TYPE.MONSTER)
+            SetTab(BAN_PICK_TAB_TYPE.SPELL);
+        if (_SelectUsd is { } selected)
+        {
+            Show(Root, "arrow_object", false);
+            if (spell?._ID != selected._ID)
+                army.AddSpell(selected, index, spell);
+            _SelectUsd = null;
+            return;
+        }
+        if (spell != null)
+        {
+            _SelectUsd = spell;
+            Show(Root, "arrow_object", true);
+        }
+    }
+
+    void OnClick_CandidateSpell(BanPickTeamData army, int i)
+    {
+        UserSkillData? candidate = i < _CandidateSpellList.Count ? _CandidateSpellList[i] : null;
+        if (candidate == null)
+            return;
+        if (_SelectUsd is { } selected)
+        {
+            if (selected._ID == candidate._ID)
+                _SelectUsd = null;
+            else if (army.IsDeckSpell(selected))
+            {
+                army.AddSpell(selected, -1, candidate);
+                _SelectUsd = null;
+            }
+            else
+                _SelectUsd = candidate;
+        }
+        else
+            _SelectUsd = candidate;
+        Show(Root, "arrow_object", false);
+    }
+
+    // False when the tap ends without a redraw (no bans against the player's side).
+    bool OnClick_CandidateMonster(BanPickTeamData army, int i)
+    {
+        UserMonsterData? candidate = i < _CandidateMonsterList.Count ? _CandidateMonsterList[i] : null;
+        Show(Root, "arrow_object", false);
+        if ((army._BanUmdList?.Count ?? 0) == 0 || candidate == null)
+            return false;
+        switch (_Select._Type)
+        {
+            case SELECT_TYPE.NONE:
+                _Select.Set(SELECT_TYPE.LIST, candidate, -1);
+                break;
+            case SELECT_TYPE.LIST when _Select._Umd?._ID == candidate._ID:
+                _Select.Init();
+                break;
+            case SELECT_TYPE.LIST:
+                _Select.Set(SELECT_TYPE.LIST, candidate, -1);
+                break;
+            case SELECT_TYPE.DECK when _Select._Umd == null:
+                army.ChangeMonsteDeckNullToList(candidate, _Select.Info);
+                _Select.Init();
+                break;
+            case SELECT_TYPE.DECK when army.IsAddMonster((int)_Select._Umd!._ID):
+                army.ChangeMonsterDeckToList(candidate, _Select.Info);
+                _Select.Init();
+                break;
+        }
+        return true;
+    }
+
+    /// <summary>The own deck panel of the edit phase with its editing marks, then the candidates.</summary>
+    public void OnFlush_Deck()
+    {
+        if (_ArmyTeam is not { } army)
+            return;
+        UIResources? panel = Sub(Root, "army_info");
+        List<UserMonsterData?> deck = Monsters(army, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? [];
+        SetDeckMonsterList(panel, deck, _BattleArmyMonsterName);
+        int bans = army._BanUmdList?.Count ?? 0, added = army._AddUmdList?.Count ?? 0;
+        for (int p = 0; p < MonsterSlots; p++)
+        {
+            UserMonsterData? m = p < deck.Count ? deck[p] : null;
+            bool isAdded = m != null && army.IsAddMonster((int)m._ID);
+            BAN_PICK_ICON marks = BAN_PICK_ICON.SLOT_NUMBER;
+            if (_Select._Type == SELECT_TYPE.LIST && (isAdded || m == null && added < bans))
+                marks |= BAN_PICK_ICON.SLOT_ARROW;
+            if (_Select._Type == SELECT_TYPE.DECK)
+                marks |= _Select._Index == p || (m != null && _Select._Umd?._ID == m._ID) ? BAN_PICK_ICON.SLOT_SELECT : BAN_PICK_ICON.SLOT_ARROW;
+            if (added < bans)
+                marks |= BAN_PICK_ICON.SLOT_EFFECT;
+            if (isAdded)
+                marks |= BAN_PICK_ICON.SLOT_PLUS;
+            SetDeckMonsterList_Ani(panel, _BattleArmyMonsterName, p, marks, true);
+        }
+        List<UserSkillData?> spells = Spells(army, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? [];
+        SetDeckSpellList(panel, spells, _BattleArmySpellName);
+        for (int p = 0; p < UserPresetData._skill_equip_max; p++)
+        {
+            UserSkillData? s = p < spells.Count ? spells[p] : null;
+            SetDeckSpellList_Ani(panel, _BattleArmySpellName, p,
+                _SelectUsd == null ? BAN_PICK_ICON.NONE : s?._ID == _SelectUsd._ID ? BAN_PICK_ICON.SLOT_SELECT : BAN_PICK_ICON.SLOT_ARROW);
+        }
+        SetScroll(false);
+        UI_InfoPopup.SetArmyMonsterDeck(deck, _CandidateUserRuneTable, null, _ArenaMode);
+        UI_InfoPopup.SetArmySpellDeck(spells);
+    }
+
+    /// <summary>The edited deck's changes against the deck the bans left, sent to the relay.</summary>
+    public void RequestBanPickDeckChange()
+    {
+        if (_ArmyTeam is not { } army)
+            return;
+        List<ChangeDeckSlotInfo> monsters = army.GetChangeDeckSlotInfoMonster();
+        List<ChangeDeckSlotInfo> spells = army.GetChangeDeckSlotInfoSpell();
+        List<int> added = army.GetChangeDeckSlotInfoNewMonster(monsters);
+        if (SocketManager._isInstance)
+            SocketManager.ReqBanPickDeckChange(monsters, spells, added);
+        else
+            UserDebug.LogWarning("ban/pick draft: no relay client to send the deck to");
+    }
+
+    // ---- what the collection pages ask ----
+
+    /// <summary>True while the own deck is being edited: a stone change then applies to the draft's copies only.</summary>
+    public bool IsStoneChange() => _State == BAN_PICK_STATE.EDIT_DECK_ING && _ArmyTeam?.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY) == false;
+
+    /// <summary>True for a monster of the player's starting deck, whose stone stays as drafted.</summary>
+    public bool IsStartMonster(long monsterId) =>
+        _ArmyTeam?.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_START)?.Monsters.Any(m => m != null && m._ID == monsterId) == true;
+
+    /// <summary>A stone change during the edit: written into the edited deck, the copies and the selection.</summary>
+    public void ApplyStoneChange(long monsterId, long stoneId)
+    {
+        foreach (UserMonsterData? m in (Monsters(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? []).Concat(_UserMonsterDataList).Append(_Select._Umd))
+        {
+            if (m != null && m._ID == monsterId)
+                m._StoneID = stoneId;
+        }
+        OnFlush_Deck();
+    }
+
+    // ---- hold-to-open information ----
+
+    public override void OnPress(GameObject go, System.Numerics.Vector3 position)
+    {
+        if (_Mode != BANPICK_MODE.BATTLE || Root?.GetData<GameObject>("ani_bg") is { ActiveSelf: true })
+            return;
+        string n = go.Name;
+        if (n.StartsWith(EnemySlotPrefix, StringComparison.Ordinal))
+            UI_InfoPopup.SetIndex(UI_InfoPopup.INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX, Digits(n));
+        else if (n.StartsWith(ArmySlotPrefix, StringComparison.Ordinal))
+            UI_InfoPopup.SetIndex(UI_InfoPopup.INDEX_TYPE.DECK_MY_MONSTER_INDEX, Digits(n));
+        else if (n.StartsWith(ArmySpellPrefix, StringComparison.Ordinal))
+            UI_InfoPopup.SetIndex(UI_InfoPopup.INDEX_TYPE.DECK_MY_SPELL_INDEX, Digits(n));
+        else if (n.StartsWith(CandidatePrefix, StringComparison.Ordinal))
+            UI_InfoPopup.SetIndex(_Tab == BAN_PICK_TAB_TYPE.MONSTER ? UI_InfoPopup.INDEX_TYPE.LIST_MY_MONSTER_INDEX : UI_InfoPopup.INDEX_TYPE.LIST_MY_SPELL_INDEX, Digits(n) + 1);
+    }
+
+    public override void OnRelease(GameObject go) => UI_InfoPopup.Init(0);
+}

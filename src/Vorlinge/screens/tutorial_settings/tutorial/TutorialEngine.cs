@@ -1,0 +1,443 @@
+// The tutorial engine's hands: the performer of every tutorial action (speech, pages, battle
+// steering, deck requests, completion checks) and the click filter through which the button
+// system passes each click while a tutorial plays. An action either moves the flow on at once or
+// leaves it waiting for a click, a page, a battle event or the server's reply. The tutorial's
+// state lives in the player's tutorial table; nothing is kept here.
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.TutorialSettings.Tutorial;
+
+public enum PAGE_TYPE
+{
+    MAIN = 0,
+    SUB = 1,
+    SCROLL = 2,
+}
+
+public static class TutorialEngine
+{
+    /// <summary>The skip button passes the filter whatever the tutorial asks.</summary>
+    public const string SkipButton = UI_TutorialSkipPopup.SkipButtonName;
+
+    /// <summary>The switch under which a tutorial the server has not accepted still finishes.</summary>
+    public const string FinishAnywaySwitch = "1_35";
+
+    static UserTable? User => PlayerSession._UserTable;
+
+    static UserTutorialTable? Tutorials => User?._UserTutorialTable;
+
+    /// <summary>Puts the performer and the click filter in place; the battle page puts its own actions in front when it opens.</summary>
+    public static void Install()
+    {
+        UserTutorialFlowTable.TutorialAction = TutorialAction;
+        XButtonBase.TutorialAllowsClick = AllowsClick;
+        LobbyPages.Register(nameof(UIPage_TutorialBattle), typeof(UIPage_TutorialBattle));
+        LobbyPages.Register(nameof(UI_TutorialStep), typeof(UI_TutorialStep));
+        LobbyPages.Register(nameof(UI_TutorialProfile), typeof(UI_TutorialProfile));
+        LobbyPages.Register(nameof(UI_TutorialAttributeGuide), typeof(UI_TutorialAttributeGuide));
+        LobbyPages.Register(nameof(UI_TutorialSpeechPopupNext), typeof(UI_TutorialSpeechPopupNext));
+        LobbyPages.Register(nameof(UI_TutorialMessagePopup), typeof(UI_TutorialMessagePopup));
+        HttpManager._OnTutorialStartComplete = OnStartComplete;
+    }
+
+    // An arena start's reply: the open battle page, or the open step menu, starts its battle.
+    static bool OnStartComplete(bool stepMenu) => stepMenu
+        ? UiManager.FindPage<UI_TutorialStep>() is not null && TutorialBattleStart.OnStartComplete()
+        : UiManager.FindPage<UIPage_TutorialBattle>() is not null && TutorialBattleStart.OnStartComplete();
+
+    static void Next() => User?.NextTutorialAction();
+
+    // ---- dispatch ----
+
+    /// <summary>Runs the flow's current action, only while its step is under way.</summary>
+    public static void TutorialAction(UserTutorialFlowTable flow)
+    {
+        if (flow.GetState() != TUTORIAL_SUB_STATE.PROGRESS || flow._TutorialFlowSubData is not { } action || Tutorials is not { } tutorials)
+            return;
+        switch (action._type)
+        {
+            case TUTORIAL_ACTION_TYPE.CLIENT_COMPLETE_ACTION:
+                if (tutorials._CurrentTutorial is { } current)
+                    HttpManager.Request_TutorialAction(current._ID, null);
+                break;
+            case TUTORIAL_ACTION_TYPE.SPEECH_POPUP or TUTORIAL_ACTION_TYPE.SPEECH_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_POPUP_RIGHT
+                or TUTORIAL_ACTION_TYPE.SPEECH_SIMPLE_POPUP or TUTORIAL_ACTION_TYPE.SPEECH_SIMPLE_POPUP_TOP or TUTORIAL_ACTION_TYPE.SPEECH_SIMPLE_POPUP_DOWN:
+                SpeechPopup(action);
+                break;
+            case TUTORIAL_ACTION_TYPE.SPEECH_POPUP_CLOSE:
+                SpeechPopupClose(tutorials, action);
+                break;
+            case TUTORIAL_ACTION_TYPE.SPEECH_POPUP_TOAST:
+                Camera2D.FadeSystemTextX(StringTable.GetText(action._text_3), SYSTEM_MESSAGE_TYPE.SYSTEM_TUTORIAL, "", action._value_8 / 100f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_NONE);
+                Next();
+                break;
+            case TUTORIAL_ACTION_TYPE.SPEECH_MESSAGE_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_MESSAGE_POPUP_RIGHT:
+                if (UiManager.FindPage<UI_TutorialMessagePopup>() != null)
+                    UiManager.Change(typeof(UI_TutorialMessagePopup), [action, true]);
+                else
+                    UiManager.Attach(typeof(UI_TutorialMessagePopup), false, [action, false]);
+                break;
+            case TUTORIAL_ACTION_TYPE.UI_TUTO_OBJECT_ACTIVE:
+                if (GetTutorialObject((PAGE_TYPE)action._page, action._pageName, action._subName, action._objName, action._text_1, action._scrollData) is { } target)
+                    target.SetActiveX(action._value_1 > 0);
+                SetBattleStop(tutorials, action._value_3 > 0);
+                Next();
+                break;
+            case TUTORIAL_ACTION_TYPE.COMPLETE_CHECK:
+                if (tutorials._CurrentTutorial is not { } checking)
+                    break;
+                if (checking._CurrentState == TUTORIAL_STATE.COMPLETED)
+                    Next();
+                else
+                    checking._UserTutorialFlowTable.SetStep(action._value_1, false);
+                break;
+            case TUTORIAL_ACTION_TYPE.COMPLETE_GO_TO:
+                GoTo(tutorials, action);
+                break;
+            case TUTORIAL_ACTION_TYPE.COMPLETE_RESET:
+                if (tutorials._CurrentTutorial is not { } resetting)
+                    break;
+                if (resetting._CurrentState == TUTORIAL_STATE.COMPLETED)
+                    Next();
+                else
+                    tutorials.OnReset();
+                break;
+            case TUTORIAL_ACTION_TYPE.COMPLETE_FINISH:
+                Finish(tutorials);
+                break;
+            case TUTORIAL_ACTION_TYPE.BATTLE_CARD_SHUFFLE_FIXED:
+                BattleManager.ShuffleFixedMonster(action._value_1, action._value_2, action._IsArmy);
+                Next();
+                break;
+            case TUTORIAL_ACTION_TYPE.BATTLE_ADD_MANA:
+                BattleManager.AddMana(action._IsArmy, action._BattleMana);
+                Next();
+                break;
+            case TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY:
+                if (tutorials.IsForcedTutorialClear())
+                    break;
+                tutorials._TutorialMonsterId = action._value_1;
+                Next();
+                break;
+            case TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL:
+                if (tutorials.IsForcedTutorialClear())
+                    break;
+                tutorials._TutorialCriticalMonsterId = action._value_1;
+                Next();
+                break;
+            case TUTORIAL_ACTION_TYPE.BATTLE_ENEMY_HP_DOWN:
+                BattleManager.MonsterHPDown(action._value_1, action._value_2);
+                Next();
+                break;
+            case TUTORIAL_ACTION_TYPE.BATTLE_ATTRIBUTE_GUIDE or TUTORIAL_ACTION_TYPE.BATTLE_TIMER or TUTORIAL_ACTION_TYPE.BATTLE_END_NOTI:
+                // Only an open battle page performs these; without one they are passed.
+                UIPage_Battle.PerformTutorialAction(action);
+                Next();
+                break;
+            case TUTORIAL_ACTION_TYPE.UI_PAGE_ATTACH:
+                Next();
+                if ((LobbyPages.Find(action._pageName) ?? jUtil.GetType(action._pageName)) is { } type && typeof(UIBase).IsAssignableFrom(type))
+                    UiManager.Attach(type, false, null);
+                else
+                    EngineLog.Warning($"Tutorial: no page named {action._pageName} to open.");
+                break;
+            case TUTORIAL_ACTION_TYPE.UI_PAGE_ON_CLICK_DETACH:
+                Next();
+                UiManager.FindPage(action._pageName)?.OnClick_Detach();
+                break;
+            case TUTORIAL_ACTION_TYPE.UI_LOBBY_CONTENTS_OPEN:
+                Next();
+                switch (UiManager.FindPage(action._pageName))
+                {
+                    case UI_LobbyMap lobby: lobby.OnOpenContents((OPENCONTENTS_TYPE)action._value_1); break;
+                    case UIBattle_DualMode dual: dual.OnOpenContents((OPENCONTENTS_TYPE)action._value_1); break;
+                }
+                break;
+            case TUTORIAL_ACTION_TYPE.UI_TUTORIALCONTENTS_LIST_OPEN:
+                Next();
+                if (UiManager.FindPage(action._pageName) is UIBattle_DualMode open)
+                    foreach (OpenContentsData? row in TableStore._OpenContentsTable?._DataList ?? [])
+                        if (row != null && row._needTutorialClear == action._value_2)
+                            open.OnOpenContents(row._openContents);
+                break;
+            case TUTORIAL_ACTION_TYPE.UI_PAGE_PAGE_ATTACH:
+                Next();
+                UiManager.FindPage(action._pageName)?.OnPageAttach();
+                break;
+            case TUTORIAL_ACTION_TYPE.EDIT_DECK_MONSTER_ATTACH:
+                Next();
+                HttpManager.Request_DeckMonsterAttach((PRESET_INDEX)action._value_1, action._value_2 - 1, action._value_3, null);
+                break;
+            case TUTORIAL_ACTION_TYPE.EDIT_DECK_SETTING:
+                Next();
+                HttpManager.Request_DeckAutoComplete((PRESET_INDEX)action._value_1, DeckMonsters(action), DeckSpells(action._value_1), null);
+                break;
+            case TUTORIAL_ACTION_TYPE.EDIT_DECK_SPELL_ANY_ATTACH:
+                Next();
+                if (FirstSpellId() is long spell)
+                    HttpManager.Request_DeckSpellAttach((PRESET_INDEX)action._value_1, action._value_2 - 1, spell, null);
+                break;
+            case TUTORIAL_ACTION_TYPE.EDIT_DECK_MONSTER_CHECK:
+                MonsterCheck(tutorials, action);
+                break;
+        }
+    }
+
+    static void SetBattleStop(UserTutorialTable tutorials, bool stop)
+    {
+        tutorials._IsTutorialBattleStop = stop;
+        if (stop)
+            GameManager.SetSpeed_Stop();
+        else
+            GameManager.SetSpeed_Default();
+    }
+
+    static void GoTo(UserTutorialTable tutorials, TutorialFlowSubData action)
+    {
+        if (tutorials._CurrentTutorial != null)
+            tutorials.OnFinish();
+        if (tutorials.Find(action._value_2) is not { } next)
+            return;
+        tutorials._CurrentTutorial = next;
+        next.SetStep(action._value_1, true);
+        UserTutorialFlowTable.TutorialAction(next._UserTutorialFlowTable);
+    }
+
+    static void Finish(UserTutorialTable tutorials)
+    {
+        if (!RuntimeControlManager._isInstance || RuntimeControlManager.IsShouldControl(FinishAnywaySwitch, false)
+            || tutorials._CurrentTutorial is { _CurrentState: TUTORIAL_STATE.COMPLETED })
+        {
+            tutorials.OnFinish();
+            return;
+        }
+        // The server has not accepted the tutorial: the game starts over from the login.
+        tutorials.ClearForRestart();
+        ArenaMatchingManager.Destroy();
+        GameManager.SetTouchRelease();
+        UICommon_Popup.OpenSystem(StringManager.GetStringTable(10001), StringManager.GetStringTable(11527), StringManager.GetStringTable(10004), false, OnTutorialError, []);
+    }
+
+    /// <summary>The failure dialog's button: the arena's match state is dropped and the game restarts.</summary>
+    public static void OnTutorialError(UICommon_Popup popup, POPUP_RESULT result, object?[]? args)
+    {
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        UiManager.ReStartGame(Vorlinge.PlatformSdk.KARVManager.RESTART_TYPE.SERVER);
+    }
+
+    /// <summary>The text of an id, or of a key this content names it by when the id has none.</summary>
+    public static string TextOr(int id, string key) => StringManager.GetStringTable(id) is { Length: > 0 } s ? s : StringTable.GetText(key);
+
+    static List<int> DeckMonsters(TutorialFlowSubData a) => [a._value_2, a._value_3, a._value_4, a._value_5, a._value_6, a._value_7, a._value_8, a._value_9];
+
+    static long? FirstSpellId() => User?._UserSkillTable?._DataList?.FirstOrDefault(s => s != null)?._ID;
+
+    static List<int> DeckSpells(int preset)
+    {
+        int capacity = UserPresetData._skill_equip_max;
+        var spells = new List<int>();
+        if (FirstSpellId() is long first)
+            spells.Add((int)first);
+        while (spells.Count < capacity)
+            spells.Add(0);
+        return spells;
+    }
+
+    static void MonsterCheck(UserTutorialTable tutorials, TutorialFlowSubData action)
+    {
+        if (tutorials._CurrentTutorial is not { } current)
+            return;
+        bool Owns(int id) => id != 0 && User?._UserMonsterTable?.Find(id) != null;
+        int? step = Owns(action._value_1) ? action._value_2 : Owns(action._value_3) ? action._value_4 : Owns(action._value_5) ? action._value_6 : null;
+        if (step is not int to)
+            return;
+        current._UserTutorialFlowTable.SetStep(to, false);
+        User?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.NONE);
+    }
+
+    // ---- targets ----
+
+    /// <summary>The widget table of an open page (its sub-page, or one of its list items, by kind); none when the page is not open.</summary>
+    public static UIResources? GetTutorialResources(PAGE_TYPE pageType, string pageName, string subName, int index)
+    {
+        if (UiManager.FindPage(pageName) is not { } page)
+            return null;
+        return pageType switch
+        {
+            PAGE_TYPE.SUB => page.GetSubUIResources(subName),
+            PAGE_TYPE.SCROLL => page.GetScrollItem(subName, index),
+            _ => page.GetUIResources(),
+        };
+    }
+
+    /// <summary>The tutorial object of that widget table, with the named guide panel added under it once.</summary>
+    public static GameObject? GetTutorialObject(PAGE_TYPE pageType, string pageName, string subName, string objName, string guideName, int index)
+    {
+        if (GetTutorialResources(pageType, pageName, subName, index)?.GetTutorialObject(objName) is not { } obj)
+            return null;
+        if (!string.IsNullOrEmpty(guideName))
+            Tutorials.TutorialObjectCreate(UiManager.FindPage(pageName), obj, guideName);
+        return obj;
+    }
+
+    /// <summary>The speech bubble of a page: shown over the action's target and filled from the action; the flow moves on.</summary>
+    static void SpeechPopup(TutorialFlowSubData action)
+    {
+        if (UiManager.FindPage(action._pageName) is not { } page)
+            return;
+        if (page.GetUIResources() is not { } pageRes)
+        {
+            Next();
+            return;
+        }
+        UIResources? table = pageRes;
+        GameObject? target = GetTutorialObject((PAGE_TYPE)action._page, action._pageName, action._subName, action._objName, GuideOf(action), action._scrollData);
+        if (target != null)
+            table = GetTutorialResources((PAGE_TYPE)action._page, action._pageName, action._subName, action._scrollData) ?? pageRes;
+        else
+        {
+            table = GetTutorialResources((PAGE_TYPE)action._page, action._pageName, action._subName, action._scrollData);
+            target = table?.GetData<GameObject>(action._objName);
+        }
+        if (table == null || target == null)
+        {
+            Next();
+            return;
+        }
+        UI_TutorialSpeechObject? bubble = Bubble(page, table, target);
+        if (bubble != null)
+        {
+            bubble.GameObject.SetActiveX(true);
+            bubble.Transform.SetParent(target.Transform, false);
+            bubble.Transform.LocalPosition = new Vector3(action._value_1, action._value_2, 0f);
+            bubble.SpeechPopup(action);
+            page.OnAutoPanelX(bubble.GameObject, false, -1, false);
+        }
+        if (action._value_4 > 0)
+            UiManager.Attach(typeof(UI_TutorialSpeechPopupNext), false, null);
+        Next();
+    }
+
+    // The speaker's key names no guide panel of its own: only a layout of that name is one.
+    static string GuideOf(TutorialFlowSubData action) =>
+        action._type is TUTORIAL_ACTION_TYPE.SPEECH_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_POPUP_RIGHT ? "" : action._text_1;
+
+    /// <summary>The bubble registered on the table, or a new one loaded under the target and registered there.</summary>
+    static UI_TutorialSpeechObject? Bubble(UIBase page, UIResources table, GameObject target)
+    {
+        if (table.GetTutorialObject(UserTutorialTable.TutorialSpeechObj) is { } existing && EngineObject.Exists(existing))
+            return existing.GetComponent<UI_TutorialSpeechObject>() ?? existing.AddComponent<UI_TutorialSpeechObject>();
+        if (page.LoadBase(UserTutorialTable.TutorialSpeechPath, target.Transform) is not { } go)
+            return null;
+        table.AddTutorialObject(UserTutorialTable.TutorialSpeechObj, go);
+        return go.GetComponent<UI_TutorialSpeechObject>() ?? go.AddComponent<UI_TutorialSpeechObject>();
+    }
+
+    /// <summary>The bubble registered on the page's widget table, when there is one.</summary>
+    public static UI_TutorialSpeechObject? FindBubble(UIBase? page) =>
+        page?.GetUIResources()?.GetTutorialObject(UserTutorialTable.TutorialSpeechObj) is { } go && EngineObject.Exists(go)
+            ? go.GetComponent<UI_TutorialSpeechObject>() : null;
+
+    static void SpeechPopupClose(UserTutorialTable tutorials, TutorialFlowSubData action)
+    {
+        if (UiManager.FindPage(action._pageName) is not { } page)
+            return;
+        FindBubble(page)?.GameObject.SetActiveX(false);
+        if (action._value_3 <= 0)
+        {
+            tutorials._IsTutorialBattleStop = false;
+            GameManager.SetSpeed_Default();
+        }
+        Next();
+    }
+
+    /// <summary>
+    /// Shows the simple bubble with the text of the key over a page's target; the flow is not
+    /// touched. Pages use it for guides of their own.
+    /// </summary>
+    public static void TutorialSpeechCreate(UIBase page, UIResources res, GameObject tutorialObj, string key, float x, float y)
+    {
+        if (Bubble(page, res, tutorialObj) is not { } bubble)
+            return;
+        bubble.GameObject.SetActiveX(true);
+        bubble.Transform.SetParent(tutorialObj.Transform, false);
+        bubble.Transform.LocalPosition = new Vector3(x, y, 0f);
+        bubble.SpeechPopup(key);
+        page.OnAutoPanelX(bubble.GameObject, false, -1, false);
+    }
+
+    // ---- the click filter ----
+
+    static bool AllowsClick(GameObject go, Vector3 position, object?[]? args) => TutorialAction_ButtonClick(go, position, args);
+
+    /// <summary>
+    /// Whether a click may reach its page while a tutorial plays. With no tutorial playing every
+    /// click passes. In a forced tutorial only the guided button (and the few always open) passes;
+    /// the guided one moves the flow on before its page handles it.
+    /// </summary>
+    public static bool TutorialAction_ButtonClick(GameObject go, Vector3 position, object?[]? args)
+    {
+        if (Tutorials is not { _IsTutorialPlay: true } tutorials || tutorials._CurrentTutorial is not { } current)
+            return true;
+        UIBase? top = UiManager.GetCurrentPage();
+        UserTutorialFlowTable flow = current._UserTutorialFlowTable;
+        TutorialFlowSubData? action = flow._TutorialFlowSubData;
+        string name = go.Name;
+        if (name == SkipButton)
+            return true;
+        if (top?.GetUIResources() != null)
+        {
+            UI_TutorialSpeechObject? bubble = FindBubble(top) ?? FindBubble(UiManager.GetParentPage(top));
+            if (bubble != null && bubble.GameObject.ActiveInHierarchy && !bubble.IsCompleteText())
+            {
+                bubble.OnCompleteText();
+                return false;
+            }
+        }
+        string pageName = top?._PageName ?? "";
+        if (IsAllowTouch(pageName, name, flow, action))
+            return true;
+        if (action != null && pageName == action._pageName && action._text_1 == name)
+        {
+            Next();
+            return true;
+        }
+        return !tutorials._IsForcedTutorial;
+    }
+
+    /// <summary>The pages and buttons that stay open to touch during a tutorial.</summary>
+    public static bool IsAllowTouch(string pageName, string buttonName, UserTutorialFlowTable flow, TutorialFlowSubData? action)
+    {
+        if (pageName == "UIBattleResult_Arena" && buttonName == "back_btn_area")
+            return true;
+        if (pageName is "UI_LabUpgradeResultMonster" or "UI_TutorialProfile" or "UIPage_Scenario" or "UI_Summon_Spell" or "UI_TutorialMessagePopup"
+            or "UI_ArenaRankUp" or "UI_ArenaRankDown" or "UI_SummonBox")
+            return true;
+        if (pageName == "UI_Summon" && flow.GetState() == TUTORIAL_SUB_STATE.READY)
+            return true;
+        if (pageName is "UI_BuffToolTipNew" or "UI_TutorialSkipPopup")
+            return true;
+        return UiManager.FindPage<UIPage_Battle>() != null && buttonName.Contains("Skill_", StringComparison.Ordinal)
+            && (action?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT || flow._TutorialFlowGroupData?._ExcuteCondition?._type == TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_TIMER_END);
+    }
+}

@@ -1,0 +1,34 @@
+// Every code the local game server answers with has its row in the content's error table, and
+// the row's text exists: a code without a row sends the client back to its title, and a row
+// without a text shows the player an empty dialog.
+using System.Reflection;
+using System.Xml.Linq;
+using Vorlinge.Server.Game;
+using Xunit;
+
+namespace Vorlinge.Tests.Api.Server;
+
+public sealed class ErrorCodeRowsTests
+{
+    static readonly string Tables = Path.Combine(AppContext.BaseDirectory, "content", "Xmls", "Tables");
+
+    public static TheoryData<string, int> Codes()
+    {
+        var codes = new TheoryData<string, int>();
+        foreach (FieldInfo field in typeof(GameErrorCode).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral))
+            codes.Add(field.Name, (int)field.GetRawConstantValue()!);
+        return codes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Codes))]
+    public void A_server_code_has_an_error_row_whose_text_exists(string name, int code)
+    {
+        XElement? row = XDocument.Load(Path.Combine(Tables, "table_ServerErrorMessageTable.xml")).Descendants("ServerErrorMessageData")
+            .FirstOrDefault(r => (string?)r.Element("_ID") == code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(row != null, $"{name} ({code}) has no error row");
+        string key = (string)row.Element("_StringKey")!;
+        Assert.Contains(XDocument.Load(Path.Combine(Tables, "table_StringTable_English.xml")).Descendants("StringData"),
+            s => (string?)s.Element("_string") == key && ((string?)s.Element("_message"))?.Length > 0);
+    }
+}

@@ -1,0 +1,303 @@
+// The draft page's replay of a recorded draft, over the lobby of a started game: both sides are
+// rebuilt from their decks before and after the draft, the bans show one by one on the replay's
+// own clock, stop holds the clock, skip jumps a phase, and the count-down's end starts the replay
+// battle with the drafted decks. The watching mode's exit panel closes the view.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Draft;
+using Vorlinge.Tests.App.Startup;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class DraftReplayTests : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose()
+    {
+        RankedRoad.Reset();
+        _rig.Dispose();
+    }
+
+    static UserDeckData Deck(long account, params int[] monsters)
+    {
+        var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
+        deck._BattleDeckTable!._UserMonsterList = monsters.Select(id => id == 0 ? null : (UserMonsterData?)new UserMonsterData(id, 0)).ToList();
+        deck._BattleDeckTable._UserSkillList = [];
+        return deck;
+    }
+
+    static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    static bool Shown(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.ActiveSelf == true;
+
+    UIBanPick OpenReplay(long me)
+    {
+        // Each side lost 1002 and 1003 to the other's bans and brought in 9001 and 9002.
+        UserDeckData armyBefore = Deck(me, 1001, 1002, 1003, 1004), enemyBefore = Deck(77, 1001, 1002, 1003, 1004);
+        UserDeckData armyAfter = Deck(me, 1001, 9001, 9002, 1004), enemyAfter = Deck(77, 1001, 9001, 9002, 1004);
+        ArenaMatchingManager._ArenaReadyTable._atk_table = armyAfter;
+        ArenaMatchingManager._ArenaReadyTable._def_table = enemyAfter;
+        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.REPLAY, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, armyBefore, enemyBefore, armyAfter, enemyAfter, null]);
+        return UiManager.FindPage<UIBanPick>()!;
+    }
+
+    void Pump(Func<bool> done, int ms = 30000) => RankedRoad.Pump(_rig.Client, done, ms);
+
+    [Fact]
+    public void A_replay_shows_the_bans_in_turn_holds_on_stop_skips_and_starts_the_replay_battle_with_the_drafted_decks()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        UIBanPick page = OpenReplay(me);
+        Assert.Equal([1002, 1003], page._ArmyTeam!._BanUmdList!.Select(m => m!._ID));
+        Assert.Equal([9001, 9002], page._EnemyTeam!._AddUmdList!.Select(m => m!._ID));
+        UIResources root = page.Root!;
+        // The replay controls, not the draft's bottom bar.
+        Assert.True(Shown(root, "bottom_replay"));
+        Assert.False(Shown(root, "bottom"));
+
+        // The ban phase runs on the replay's 10 s clock; the other side's first ban shows at 4 s left.
+        Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING);
+        Pump(() => page._RemainTime <= 4f);
+        UIResources enemy = Sub(root, "enemy_info")!;
+        Pump(() => Shown(Sub(enemy, "BattleMatch_MonsterEnemyItem_2"), "check"));
+        Assert.True(IsSet(page, BAN_REPLAY_ANI_STATE.ENEMY_BAN_FIRST_TIME));
+
+        // Stop holds the clock (and the animation) until play.
+        page.OnClick_Replay("stop_btn");
+        float held = page._RemainTime;
+        _rig.Client.Host.StepFrames(30);
+        Assert.Equal(held, page._RemainTime);
+        Assert.True(Shown(Sub(root, "bottom_replay"), "play_btn"));
+        page.OnClick_Replay("play_btn");
+        Pump(() => page._RemainTime < held);
+
+        // Skip ends the ban phase at once: every remaining ban and both ready texts, then the ban result.
+        page.OnClick_Replay("skip_btn");
+        Assert.True(IsSet(page, BAN_REPLAY_ANI_STATE.ARMY_BAN_SECOND_TIME | BAN_REPLAY_ANI_STATE.BAN_END_TIME));
+        Assert.Equal(BAN_PICK_STATE_STEP.WAIT, page._UserBanPickData!.GetStateStep(BAN_PICK_STATE.BAN_NOTI_ANI_START));
+
+        // The edit phase brings the added monsters into the emptied slots.
+        Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING);
+        page.OnClick_Replay("skip_btn");
+        Assert.Equal([1001, 9001, 9002, 1004], page._EnemyTeam.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters.Select(m => m?._ID ?? 0));
+        Assert.True(Shown(Sub(enemy, "BattleMatch_MonsterEnemyItem_2"), "plus"));
+
+        // The count-down: a skip leaves 1.1 s and hides the skip button; then the replay battle starts.
+        Pump(() => page._State == BAN_PICK_STATE.BATTLE_START_ING);
+        page.OnClick_Replay("skip_btn");
+        Assert.False(Shown(Sub(root, "bottom_replay"), "skip_btn"));
+        Pump(() => page._IsGameStart);
+        Assert.Equal(GAME_MODE.ARENA_REPLAY, PlayerSession._game_mode);
+        Assert.Equal([1001, 9001, 9002, 1004], ((UserDeckData)PlayerSession._atk_table!)._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0));
+    }
+
+    static bool IsSet(UIBanPick page, BAN_REPLAY_ANI_STATE bits) => UIBanPick.IsAniState(page._BanAniState, bits);
+
+    [Fact]
+    public void The_exit_panel_of_a_replay_resumes_a_running_replay_and_keeps_a_stopped_one_stopped()
+    {
+        _rig.RunToLobby();
+        UIBanPick page = OpenReplay(PlayerSession._UserTable!._UserInfoTable!._account_id);
+        Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING);
+        UIResources root = page.Root!;
+        page.OnClick_Replay("pause_btn");
+        Assert.True(Shown(root, "BanPick_Replay_Exit"));
+        float held = page._RemainTime;
+        _rig.Client.Host.StepFrames(20);
+        Assert.Equal(held, page._RemainTime);
+        page.OnClick_Replay("game_pause_close_btn");
+        Pump(() => page._RemainTime < held);
+
+        page.OnClick_Replay("stop_btn");
+        page.OnClick_Replay("pause_btn");
+        page.OnClick_Replay("game_pause_close_btn");
+        held = page._RemainTime;
+        _rig.Client.Host.StepFrames(20);
+        Assert.Equal(held, page._RemainTime);
+
+        page.OnClick_Replay("game_pause_exit_btn");
+        Pump(() => UiManager.FindPage<UIBanPick>() == null);
+    }
+}
+
+// The player's choices of a draft against the computer on one device, tapped by pointer: bans
+// toggle and stop at the maximum with the rest of the other deck grey; in the edit a start-deck
+// monster may be moved but not replaced, a candidate goes into the emptied slot, and the change
+// lists name exactly the moved and the brought-in slots.
+[Collection(ProcessWide.Name)]
+public sealed class DraftChoiceTests : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose()
+    {
+        RankedRoad.Reset();
+        _rig.Dispose();
+    }
+
+    static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    static bool Shown(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.ActiveSelf == true;
+
+    void Pump(Func<bool> done, int ms = 30000) => RankedRoad.Pump(_rig.Client, done, ms);
+
+    void Tap(UIResources? ui, string name) => RankedRoad.Tap(_rig.Client, ui, name);
+
+    static msg.S2CSendBanPickList Bans(long account, params long[] ids)
+    {
+        var b = new Google.FlatBuffers.FlatBufferBuilder(64);
+        var ms = ids.Select(id => msg.Monster.CreateMonster(b, (int)id, 1, 1)).ToArray();
+        b.Finish(msg.S2CSendBanPickList.CreateS2CSendBanPickList(b, msg.S2CSendBanPickList.CreateMonstersVector(b, ms), 0, account).Value);
+        return msg.S2CSendBanPickList.GetRootAsS2CSendBanPickList(new Google.FlatBuffers.ByteBuffer(b.SizedByteArray()));
+    }
+
+    [Fact]
+    public void Bans_toggle_up_to_the_maximum_and_the_edit_moves_start_monsters_and_fills_only_emptied_slots()
+    {
+        _rig.RunToLobby();
+        long me = PlayerSession._UserTable!._UserInfoTable!._account_id;
+        List<UserMonsterData> own = PlayerSession._UserTable._UserMonsterTable!._DataList!.Where(m => m != null).ToList();
+        Assert.True(own.Count > 4);
+        UserDeckData Deck(long account, IEnumerable<UserMonsterData> monsters)
+        {
+            var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
+            deck._BattleDeckTable!._UserMonsterList = monsters.Select(m => (UserMonsterData?)new UserMonsterData(m)).ToList();
+            deck._BattleDeckTable._UserSkillList = [];
+            return deck;
+        }
+        UserDeckData army = Deck(me, own.Take(4)), enemy = Deck(77, own.Take(4));
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
+        ArenaMatchingManager._ArenaReadyTable._atk_table = army;
+        ArenaMatchingManager._ArenaReadyTable._def_table = enemy;
+        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.BATTLE, (int)ARENA_MODE.WORLD_TOURNAMENT_TIER_1, army, enemy]);
+        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        UIResources root = page.Root!;
+        Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+
+        UIResources enemyPanel = Sub(root, "enemy_info")!;
+        long Banned(int i) => page._EnemyTeam!._BanUmdList![i]!._ID;
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
+        Assert.Equal(own[0]._ID, Banned(0));
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
+        Assert.Empty(page._EnemyTeam!._BanUmdList!);
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_2");
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_1");
+        Tap(enemyPanel, "BattleMatch_MonsterEnemyItem_3");
+        // Two at most, in the order chosen; the rest of the deck greys out, the chosen are checked.
+        Assert.Equal([own[1]._ID, own[0]._ID], page._EnemyTeam._BanUmdList!.Select(m => m!._ID));
+        Assert.True(Shown(Sub(enemyPanel, "BattleMatch_MonsterEnemyItem_3"), "blind"));
+        Assert.True(Shown(Sub(enemyPanel, "BattleMatch_MonsterEnemyItem_1"), "check"));
+
+        // The other side's bans arrive (the player loses the second monster); the player confirms.
+        page.BanPickReady(Bans(77, own[1]._ID));
+        Tap(Sub(root, "bottom"), "ban_complete_btn");
+        Assert.True(page._ArmyTeam!.IsUserState(BAN_PICK_USER_STATE.BAN_PICK_WAIT));
+        Pump(() => page._State == BAN_PICK_STATE.EDIT_DECK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+
+        BanPickTeamData side = page._ArmyTeam;
+        List<UserMonsterData?> deck = side.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
+        Assert.Null(deck[1]);
+        Assert.False(side.IsDeckReady());
+        // The candidates: the collection without the start deck.
+        Assert.Equal(own.Skip(4).Select(m => m._ID).Order(), page._CandidateMonsterList.Select(m => m!._ID).Order());
+        UIResources armyPanel = Sub(root, "army_info")!;
+        UIResources list = Sub(Sub(Sub(Sub(root, "bottom"), "list_anchor"), "monster_list_obj"), "monster_list")!;
+        GameObject Candidate(int i) => list.GetData<UIGrid>("grid")!.Transform.GetChild(i + 1).GameObject;
+        long first = page._CandidateMonsterList[0]!._ID;
+
+        // A start-deck monster selected, then a candidate: nothing changes, the monster stays selected.
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
+        RankedRoad.Tap(_rig.Client, Candidate(0));
+        Assert.Equal(own[0]._ID, deck[0]!._ID);
+        Assert.Equal(SELECT_TYPE.DECK, page._Select._Type);
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
+        Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
+
+        // A candidate into the emptied slot; the ready button lights up.
+        RankedRoad.Tap(_rig.Client, Candidate(0));
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_2");
+        Assert.Equal(first, deck[1]!._ID);
+        Assert.True(side.IsDeckReady());
+        Assert.True(Shown(Sub(armyPanel, "BattleMatch_MonsterArmyItem_2"), "plus"));
+        Assert.False(Shown(Sub(root, "bottom"), "ready_disable_btn"));
+        // Two start monsters swap places.
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_1");
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_3");
+        Assert.Equal([own[2]._ID, first, own[0]._ID, own[3]._ID], deck.Select(m => m!._ID));
+
+        List<ChangeDeckSlotInfo> changes = side.GetChangeDeckSlotInfoMonster();
+        Assert.Equal([(1, own[2]._ID), (2, first), (3, own[0]._ID)], changes.Select(c => (c._Index, c._Id)));
+        Assert.Equal([(int)first], side.GetChangeDeckSlotInfoNewMonster(changes));
+
+        Tap(Sub(root, "bottom"), "ready_btn");
+        Assert.True(side.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT));
+        // After ready, taps on the deck change nothing.
+        Tap(armyPanel, "BattleMatch_MonsterArmyItem_4");
+        Assert.Equal(SELECT_TYPE.NONE, page._Select._Type);
+    }
+}
+
+// A spectator's view of a live draft, opened by the spectate record as the watched draft begins:
+// the draft's board without its controls, only the exit panel, whose exit ends the watching.
+[Collection(ProcessWide.Name)]
+public sealed class DraftWatchingTests : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose()
+    {
+        RankedRoad.Reset();
+        _rig.Dispose();
+    }
+
+    static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    static bool Shown(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.ActiveSelf == true;
+
+    [Fact]
+    public void The_spectate_record_opens_the_watching_view_whose_exit_ends_it()
+    {
+        _rig.RunToLobby();
+        UserDeckData Deck(long account)
+        {
+            var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
+            deck._BattleDeckTable!._UserMonsterList = [new UserMonsterData(1001, 0), new UserMonsterData(1002, 0)];
+            deck._BattleDeckTable._UserSkillList = [];
+            return deck;
+        }
+        UserDeckData a = Deck(31), b = Deck(32);
+        ArenaMatchingManager._ArenaReadyTable._atk_table = a;
+        ArenaMatchingManager._ArenaReadyTable._def_table = b;
+        // Watching begins with the spectate table, which starts the draft record afresh; the relay's steps then fill it.
+        _ = SpectateRecord._Table;
+        UserBanPickData record = PlayerSession._UserTable!._UserBanPickData!;
+        record.Reset();
+        record.Init(a, b);
+        record.AddStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_START, BAN_PICK_STATE_STEP.PLAY, 0);
+        Assert.NotNull(UserSpectateTable._OnOpenDraftPage);
+        UserSpectateTable._OnOpenDraftPage!(false);
+        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        Assert.Equal(UIBanPick.BANPICK_MODE.OBSERVER, page._Mode);
+        Assert.Equal(31, page._ArmyTeam!._AccountId);
+        UIResources root = page.Root!;
+        // Both players are named (nobody is anonymous to a spectator), and only the exit is offered.
+        Assert.Contains("Player 32", Sub(Sub(root, "enemy_obj"), "info")!.GetData<UILabel>("army_name_label")!.Text);
+        UIResources bar = Sub(root, "bottom_replay")!;
+        Assert.False(Shown(bar, "stop_btn") || Shown(bar, "play_btn") || Shown(bar, "skip_btn"));
+        RankedRoad.Pump(_rig.Client, () => !page._isTweenContinue);
+        RankedRoad.Tap(_rig.Client, bar, "pause_btn");
+        Assert.True(Shown(root, "BanPick_Replay_Exit"));
+        RankedRoad.Tap(_rig.Client, Sub(root, "BanPick_Replay_Exit"), "game_pause_exit_btn");
+        RankedRoad.Pump(_rig.Client, () => UiManager.FindPage<UIBanPick>() == null);
+        Assert.Equal(GAME_MODE.LOBBY, PlayerSession._game_mode);
+    }
+}

@@ -1,0 +1,88 @@
+// Two devices, each a whole game in its own copy, enter the world tournament together: the match
+// server pairs them, both run the ban/pick draft over the local relay (each bans one monster of
+// the other, refills its emptied slot from its collection by taps), and the battle that follows
+// is played with the drafted decks to one verdict, which the server keeps in both records.
+using Vorlinge.Tests.App.Startup;
+using Vorlinge.Tests.Screens.Arena;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
+{
+    readonly StartupRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    static string Line(string[] p, string kind) => p.Single(l => l.StartsWith(kind + " ", StringComparison.Ordinal))[(kind.Length + 1)..];
+
+    static long[] Ids(string text) => text.Length == 0 ? [] : text.Split(',').Select(long.Parse).ToArray();
+
+    [Fact]
+    public void Two_players_draft_bans_and_picks_over_the_relay_and_play_the_drafted_decks_to_one_verdict()
+    {
+        using var barrier = new Barrier(2);
+        string[] devices = ["draft-device-a", "draft-device-b"];
+        var players = new string[2][];
+        var errors = new Exception?[2];
+        var threads = new Thread[2];
+        for (int i = 0; i < 2; i++)
+        {
+            int seat = i;
+            threads[i] = new Thread(() =>
+            {
+                var copy = new Vorlinge.Tests.Net.IsolatedGame();
+                try
+                {
+                    players[seat] = (string[])copy.Method(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo)).Invoke(null, [_rig.Servers.Front.LookupUrl, devices[seat], barrier])!;
+                }
+                catch (Exception e)
+                {
+                    errors[seat] = e.InnerException ?? e;
+                }
+                finally
+                {
+                    copy.Unload();
+                }
+            });
+            threads[i].Start();
+        }
+        foreach (Thread t in threads)
+            Assert.True(t.Join(400_000));
+        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => e?.ToString())));
+        foreach (string[] p in players)
+            output.WriteLine(string.Join(" | ", p));
+
+        for (int me = 0; me < 2; me++)
+        {
+            string[] mine = players[me], theirs = players[1 - me];
+            Assert.Equal("True", Line(mine, "below"));
+            // What this player banned is what the other lost, through the relay.
+            long[] banned = Ids(Line(mine, "banned"));
+            Assert.Single(banned);
+            Assert.Equal(banned, Ids(Line(theirs, "lost")));
+            // The slot the ban emptied holds a monster brought in, in the deck the relay confirmed and the battle uses.
+            long[] added = Ids(Line(mine, "added"));
+            long[] sent = Ids(Line(mine, "sent"));
+            Assert.Equal(Ids(Line(mine, "lost")).Length, added.Length);
+            Assert.All(added, a => Assert.Contains(a, sent));
+            Assert.DoesNotContain(Ids(Line(mine, "lost"))[0], sent);
+            Assert.Equal(sent.Where(x => x != 0), Ids(Line(mine, "deck")).Where(x => x != 0));
+        }
+        int[] results = players.Select(p => int.Parse(Line(p, "result"), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Contains(results.Order().ToArray(), new[] { new[] { 0, 1 }, new[] { 2, 2 } });
+        Assert.All(players, p => Assert.NotEmpty(Line(p, "page")));
+
+        // The tournament keeps the verdict in each player's season record.
+        long[] accounts = players.Select(p => long.Parse(Line(p, "account"), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        for (int i = 0; i < 2 && results[i] != 2; i++)
+        {
+            long id = accounts[i];
+            string sql = $"SELECT wins + losses FROM tournament_records WHERE player_id = {id} AND mode = 'WT'";
+            _rig.Client.Pump(() => _rig.Servers.Game.Store.Scalar(sql) is long n && n > 0, 20000);
+            Assert.Equal(results[i] == 1 ? 1L : 0L, _rig.Servers.Game.Store.Scalar($"SELECT wins FROM tournament_records WHERE player_id = {id} AND mode = 'WT'"));
+        }
+    }
+}

@@ -1,0 +1,81 @@
+// The portrait choice from the player's own profile over the running local game server: owned
+// portraits first, a locked one marked and its unlock progress named, a locked one never sent, and
+// one unlocked on the server confirmed, kept and shown on the profile.
+using System.Numerics;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Social;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class PortraitChoiceTests : IDisposable
+{
+    readonly LobbyOnServer _on = new("device-portrait-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = ClientContent.Root);
+
+    public void Dispose() => _on.Dispose();
+
+    UI_PlayerProfile_Custom Open()
+    {
+        var lobby = _on.Lobby.Open();
+        lobby.OnClick(new GameObject("user_lv"), Vector3.Zero, null);
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true });
+        var profile = (UI_PlayerProfile)UiManager.GetCurrentPage()!;
+        _on.Lobby.UI.Run(0.4f);
+        profile.OnClick(profile.GetUIResources()!.GetData<GameObject>("face_change_btn")!, Vector3.Zero, null);
+        var page = Assert.IsType<UI_PlayerProfile_Custom>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => page._PlayerSummoners.Count > 0 && !_on.Rig.Http._IsUsingX());
+        _on.Lobby.UI.Run(0.4f);
+        return page;
+    }
+
+    static string Way(UI_PlayerProfile_Custom page) => page.Resources!.GetData<UILabel>("get_way_label")!.Text;
+
+    static bool[] Locks(UI_PlayerProfile_Custom page) => [.. page._PlayerSummoners.Select(c => c.GetData<GameObject>("lock")!.ActiveSelf)];
+
+    void Pick(UI_PlayerProfile_Custom page, long id) =>
+        page.OnClick(new GameObject("portrait"), Vector3.Zero, [page._PlayerSummonerList.FindIndex(c => c._ID == id)]);
+
+    [Fact]
+    public void A_locked_portrait_names_its_progress_and_is_never_sent()
+    {
+        _on.Server.Store.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, 0, 3, 7)");
+        UI_PlayerProfile_Custom page = Open();
+        // The content's icon 1 is owned from the start; 2 unlocks at 10 stages, 3 at 50 summons.
+        Assert.Equal([1L, 2L, 3L], page._PlayerSummonerList.Select(c => c._ID));
+        Assert.Equal([false, true, true], Locks(page));
+        Assert.Equal("In use", Way(page));
+        Pick(page, 3);
+        Assert.Equal("Summon 50 times to unlock (7/50).", Way(page));
+        _on.Lobby.Tap(page.Resources, "btn_confirm");
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
+        Assert.False(_on.Rig.Http._IsUsingX());
+        Assert.Equal(1L, _on.Scalar($"SELECT icon FROM players WHERE id = {_on.Me}"));
+    }
+
+    [Fact]
+    public void A_portrait_unlocked_on_the_server_comes_first_and_is_kept_once_confirmed()
+    {
+        _on.Server.Store.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, 0, 3, 50)");
+        UI_PlayerProfile_Custom page = Open();
+        // Owned before locked, each in the content's order.
+        Assert.Equal([1L, 3L, 2L], page._PlayerSummonerList.Select(c => c._ID));
+        Assert.Equal([false, false, true], Locks(page));
+        Pick(page, 3);
+        Assert.Equal("", Way(page));
+        _on.Lobby.Tap(page.Resources, "btn_confirm");
+        _on.Rig.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        _on.Lobby.UI.Run(0.4f);
+        UICommon_Popup.GetCurrentPopup()!.OnClickRight();
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && UiManager.GetCurrentPage() is UI_PlayerProfile);
+        Assert.Equal(3L, _on.Scalar($"SELECT icon FROM players WHERE id = {_on.Me}"));
+        Assert.Equal(3, PlayerSession._UserTable!._UserInfoTable!._summoner_id);
+        Assert.Equal(3, ((UI_PlayerProfile)UiManager.GetCurrentPage()!)._UserPlayerProfileData!._UserProfileInfoData!._summoner_id);
+    }
+}

@@ -1,0 +1,156 @@
+// The forced introduction's step menu and name page over their real layouts: which scripted
+// battle the menu offers next for each set of won battles (the last one held back until a name is
+// chosen, and opening once it is), how each entry is drawn, and the name page's check as a name is
+// typed.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.TutorialSettings.Tutorial;
+using Vorlinge.Tests.Data.Progression;
+using Vorlinge.Tests.UI;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Tutorial;
+
+[Collection(ProcessWide.Name)]
+public sealed class TutorialStepAndNameTests : IDisposable
+{
+    // Three scripted battles with the name between the second and the last, then the closing tutorial.
+    const long First = 1, Second = 3, Name = 5, Last = 6, End = 7;
+
+    readonly UIFrame _ui = new();
+    readonly bool _behind = UserTutorialTable.IntroductionBehind;
+
+    public TutorialStepAndNameTests()
+    {
+        UserTutorialTable.IntroductionBehind = false;
+        _ = PlayerManager._instance;
+        static TutorialData Battle(long id, TUTORIAL_KEY_INDEX key) =>
+            new() { _ID = id, _tutorialKey = key, _complete_type = COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY };
+        ProgressWorld.Keep<TutorialData, TutorialTable>(
+            Battle(First, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_1),
+            new TutorialData { _ID = 2, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, _complete_type = COMPLETE_TYPE.DECK_SETTING },
+            Battle(Second, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_3),
+            new TutorialData { _ID = Name, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_NICK_NAME, _complete_type = COMPLETE_TYPE.NAME_SETTING },
+            Battle(Last, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4),
+            new TutorialData { _ID = End, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END, _complete_type = COMPLETE_TYPE.CLIENT_TUTORIAL_ACTION });
+        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>();
+    }
+
+    public void Dispose()
+    {
+        UserTutorialTable.IntroductionBehind = _behind;
+        PlayerManager.Destroy();
+        _ui.Dispose();
+    }
+
+    static void Won(params long[] completed) => PlayerSession._UserTable!._UserTutorialTable!.SetServerList(completed.Select(id => (id, 1)));
+
+    static T Page<T>() where T : TutorialPage, new() => new GameObject(typeof(T).Name).AddComponent<T>();
+
+    public static TheoryData<long[], long, bool, TUTORIAL_STEP_ANI> Choices => new()
+    {
+        // completed on the server, the next battle, the last battle waits for a name, the next entry's opening
+        { [], First, false, TUTORIAL_STEP_ANI.READY },
+        { [First], Second, false, TUTORIAL_STEP_ANI.READY },
+        // Only the last is left and there is no name: the one before stays the chosen one, already open.
+        { [First, Second], Second, true, TUTORIAL_STEP_ANI.IDLE },
+        { [First, Second, Name], Last, false, TUTORIAL_STEP_ANI.READY },
+        // Every scripted battle won: the closing tutorial's id, which no entry has.
+        { [First, Second, Name, Last], End, false, TUTORIAL_STEP_ANI.READY },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void The_menu_offers_the_first_battle_not_won_and_holds_the_last_back_for_the_name(long[] completed, long next, bool waitsForName, TUTORIAL_STEP_ANI ani)
+    {
+        Won(completed);
+        UI_TutorialStep menu = Page<UI_TutorialStep>();
+        menu.OnCheckTutorial();
+        Assert.Equal((next, waitsForName, ani), (menu._CurrentTutorialId, menu._IsNickNameSetting, menu._CurrentAni));
+        Assert.Equal([First, Second, Last], menu._ForcedTutorialDataList.Select(r => r._ID));
+    }
+
+    [Fact]
+    public void Once_the_name_is_set_the_held_back_battle_opens_on_the_next_check()
+    {
+        Won(First, Second);
+        UI_TutorialStep menu = Page<UI_TutorialStep>();
+        menu.OnCheckTutorial();
+        Assert.Equal((Second, true), (menu._CurrentTutorialId, menu._IsNickNameSetting));
+        Won(First, Second, Name);
+        menu.OnCheckTutorial();
+        Assert.Equal((Last, false, TUTORIAL_STEP_ANI.READY), (menu._CurrentTutorialId, menu._IsNickNameSetting, menu._CurrentAni));
+        // A further check without anything new changes nothing.
+        menu._CurrentAni = TUTORIAL_STEP_ANI.IDLE;
+        menu.OnCheckTutorial();
+        Assert.Equal((Last, TUTORIAL_STEP_ANI.IDLE), (menu._CurrentTutorialId, menu._CurrentAni));
+    }
+
+    // What an entry shows: its start button, lock, cleared mark and gauge.
+    static (bool Select, bool Lock, bool Clear, float Gauge) Drawn(GameObject entry)
+    {
+        UIResources res = entry.GetComponent<UIResources>()!;
+        bool On(string name) => res.GetData<GameObject>(name)!.ActiveSelf;
+        return (On("select"), On("lock_bg") && On("point_lock"), On("complete_bg") && On("point_clear"),
+            res.GetData<GameObject>("gauge_bg")?.GetComponent<UIProgressBar>()?.Value ?? -1f);
+    }
+
+    [Fact]
+    public void Each_entry_shows_its_battle_cleared_locked_or_opening_and_the_layouts_entries_beyond_the_rows_are_left_alone()
+    {
+        Won(First);
+        UI_TutorialStep menu = Page<UI_TutorialStep>();
+        List<GameObject> entries = menu.Resources!.GetList<GameObject>("menu_list")!;
+        Assert.Equal(2, entries.Count);
+        // Three rows for two entries: the row past the layout's entries is not drawn, and nothing fails.
+        menu.OnCheckTutorial();
+        menu.OnFlush_All();
+
+        Assert.Equal((false, false, true, 1f), Drawn(entries[0]));
+        // The next battle's entry starts locked and full while its opening plays, its button hidden.
+        Assert.Equal((false, true, false, 1f), Drawn(entries[1]));
+        Assert.Equal(TUTORIAL_STEP_ANI.OPEN_ANI, menu._CurrentAni);
+        Assert.All(entries, e => Assert.NotEqual("", e.GetComponent<UIResources>()!.GetData<UILabel>("menu_label")!.Text));
+    }
+
+    static (bool Offered, string Error) Typed(UI_TutorialProfile page, string name)
+    {
+        page._NameInput!.Value = name;
+        UIResources input = page.Resources!.GetData<GameObject>("input_name")!.GetComponent<UIResources>()!;
+        return (page.IsConfirmOffered, input.GetData<GameObject>("negative")!.ActiveSelf ? input.GetData<UILabel>("negative_label")!.Text : "");
+    }
+
+    [Fact]
+    public void The_name_page_offers_its_button_only_for_an_allowed_name_and_says_why_another_is_refused()
+    {
+        UI_TutorialProfile page = Page<UI_TutorialProfile>();
+        page.OnPageAwake(null);
+        // Opened away from the step menu it has the other greeting.
+        Assert.Equal(StringTable.GetText("Tutorial_TalkBox_99"), page.Resources!.GetData<UILabel>("info_lable")!.Text);
+        Assert.Equal((false, ""), Typed(page, ""));
+        string refused = StringTable.GetText("TutorialProfile_Text_04"), tooLong = StringTable.GetText("Nickname_ErrorMessage_01");
+        foreach ((string name, bool offered, string error) in new[]
+        {
+            ("Summoner7", true, ""),
+            ("abc", false, refused),
+            // The input stops at 16 characters, the most a Latin name may have.
+            (new string('a', 17), true, ""),
+            ("가나", true, ""),
+            ("가나다라마바사아자", false, tooLong),
+            ("ab cd", false, refused),
+            ("ab_cd", false, refused),
+            ("", false, ""),
+        })
+            Assert.Equal((name, offered, error), (name, Typed(page, name).Offered, Typed(page, name).Error));
+        // The button's grey cover follows the check.
+        GameObject inactive = page.Resources.GetData<GameObject>("confirm_btn")!.GetComponent<UIResources>()!.GetData<GameObject>("inactive")!;
+        Typed(page, "Summoner7");
+        Assert.False(inactive.ActiveSelf);
+        Typed(page, "abc");
+        Assert.True(inactive.ActiveSelf);
+    }
+}

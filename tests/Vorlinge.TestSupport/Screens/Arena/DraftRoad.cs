@@ -1,0 +1,111 @@
+// One player of a world tournament match through the screens, headless, in a copy of the game of
+// its own: the tier's deck selection, the search, the ban/pick draft (one ban on the other deck,
+// the emptied slots refilled from the collection by taps), the count-down, the battle over the
+// relay and its verdict. The lines say what the player saw at each step.
+using Vorlinge.Api.Core;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Arena.Draft;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.App.Startup;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+public static class DraftRoad
+{
+    static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    /// <summary>The named widget of the draft page under a path of nested indexes, tapped by pointer.</summary>
+    public static void Tap(StartupRig rig, UIBanPick page, params string[] path)
+    {
+        UIResources? at = page.Root;
+        for (int i = 0; i < path.Length - 1; i++)
+            at = Sub(at, path[i]);
+        RankedRoad.Tap(rig.Client, at, path[^1]);
+    }
+
+    static string Ids(IEnumerable<UserMonsterData?>? list) => string.Join(",", (list ?? []).Select(m => m?._ID ?? 0));
+
+    /// <summary>
+    /// Lines: "account A", "banned ID" (the monster this player banned), "lost IDS" (its own banned
+    /// monsters), "added IDS", "sent IDS" (its final deck as the relay confirmed it), "deck IDS"
+    /// (the battle's own deck), "result R", "page NAME".
+    /// </summary>
+    public static string[] PlayOneOfTwo(string frontUrl, string deviceId, object barrier)
+    {
+        var lines = new List<string>();
+        var start = (Barrier)barrier;
+        using var rig = new StartupRig(frontUrl);
+        try
+        {
+            KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = deviceId });
+            rig.RunToLobby();
+            LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
+            UIBattle_ArenaDeckSelect? deck = null;
+            RankedRoad.Pump(rig.Client, () => (deck = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !deck._isTweenContinue
+                && !rig.Client.Http._IsUsingX() && Vorlinge.App.GameManager._LockCount == 0);
+            lines.Add($"account {PlayerSession._UserTable!._UserInfoTable!._account_id}");
+            BattleManager? battle = null;
+            RelayBattleStart.Started = bm => battle = bm;
+            start.SignalAndWait(60_000);
+            RankedRoad.Tap(rig.Client, UIBattle_ArenaSearch.Res(deck!._object), "ok_btn");
+
+            UIBanPick? draft = null;
+            RankedRoad.Pump(rig.Client, () => (draft = UiManager.FindPage<UIBanPick>()) is { _State: BAN_PICK_STATE.BAN_PICK_ING } && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf, 60000);
+            // The matching screen and the deck selection went once the draft had opened.
+            lines.Add($"below {UiManager.FindPage<UIBattle_ArenaSearch>() == null && UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null}");
+            UserMonsterData target = draft!._EnemyTeam!.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_START)!.Monsters.First(m => m != null)!;
+            Tap(rig, draft, "enemy_info", "BattleMatch_MonsterEnemyItem_1");
+            lines.Add($"banned {Ids(draft._EnemyTeam._BanUmdList)}");
+            Tap(rig, draft, "bottom", "ban_complete_btn");
+
+            RankedRoad.Pump(rig.Client, () => draft._State == BAN_PICK_STATE.EDIT_DECK_ING && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf, 60000);
+            lines.Add($"lost {Ids(draft._ArmyTeam!._BanUmdList)}");
+            // Each emptied slot: tap a candidate, then the slot.
+            List<UserMonsterData?> edited = draft._ArmyTeam.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
+            lines.Add($"candidates {draft._CandidateMonsterList.Count}");
+            for (int slot = 0; slot < edited.Count && !draft._ArmyTeam.IsDeckReady() && draft._CandidateMonsterList.Count > 0; slot++)
+            {
+                if (edited[slot] != null)
+                    continue;
+                UIResources? list = Sub(Sub(Sub(Sub(draft.Root, "bottom"), "list_anchor"), "monster_list_obj"), "monster_list");
+                GameObject first = list!.GetData<UIGrid>("grid")!.Transform.GetChild(1).GameObject;
+                RankedRoad.Tap(rig.Client, first);
+                Tap(rig, draft, "army_info", $"BattleMatch_MonsterArmyItem_{slot + 1}");
+            }
+            lines.Add($"added {Ids(draft._ArmyTeam._AddUmdList)}");
+            Tap(rig, draft, "bottom", "ready_btn");
+            RankedRoad.Pump(rig.Client, () => draft._State >= BAN_PICK_STATE.BATTLE_START_ANI_START, 60000);
+            lines.Add($"sent {Ids(draft._ArmyTeam.GetUserStateData(BAN_PICK_USER_STATE.BATTLE_START_START)?.Monsters)}");
+
+            RankedRoad.Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 }, 60000);
+            lines.Add($"deck {Ids((PlayerSession._atk_table as UserDeckData)?._BattleDeckTable?._UserMonsterList)}");
+            RankedRoad.PlayByItself(battle!);
+            RankedRoad.Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0, 240000);
+            lines.Add($"result {SocketManager._instance?._ShownResult}");
+            lines.Add($"page {UIPage_Battle._LastResultPage}");
+            _ = target;
+            start.SignalAndWait(60_000);
+            return lines.ToArray();
+        }
+        catch
+        {
+            start.RemoveParticipant();
+            throw;
+        }
+        finally
+        {
+            RankedRoad.Reset();
+        }
+    }
+}

@@ -1,0 +1,116 @@
+// One of two friends through a friendly battle, headless, in a copy of the game of its own: the
+// proposer taps the battle button of the friend's row in the friends page and proposes from the
+// friendly deck choice; the friend sees the lobby's invitation banner and accepts (or refuses)
+// it. An accepted proposal leads both through the matching screen into one battle over the relay.
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Tests.App.Startup;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+public static class FriendlyRoad
+{
+    /// <summary>
+    /// Seat 0 proposes, seat 1 answers (accepts unless <paramref name="refuse"/>). The barrier has a
+    /// third party, the test, which makes the two friends between the first two phases; accounts[seat]
+    /// takes this player's account. Lines: "account A", "title T" (the deck choice's title), "match TYPE",
+    /// "result R", "page NAME"; after a refusal the proposer's "closed True" when its matching screen went.
+    /// </summary>
+    public static string[] PlayOneOfTwo(string frontUrl, string deviceId, int seat, bool refuse, object barrier, long[] accounts)
+    {
+        var lines = new List<string>();
+        var phase = (Barrier)barrier;
+        using var rig = new StartupRig(frontUrl);
+        try
+        {
+            KARVPluginBridge.NativeCallerFactory = _ => new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = deviceId });
+            rig.RunToLobby();
+            RankedRoad.Pump(rig.Client, () => UI_LobbyMap.Find() != null && UiManager.GetCurrentPage() is UI_LobbyMap && !rig.Client.Http._IsUsingX()
+                && Vorlinge.App.GameManager._LockCount == 0 && ChatManager._isInstance);
+            accounts[seat] = PlayerSession._UserTable!._UserInfoTable!._account_id;
+            lines.Add($"account {accounts[seat]}");
+            BattleManager? battle = null;
+            RelayBattleStart.Started = bm => battle = bm;
+            phase.SignalAndWait(60_000);
+            // The test has made the two friends.
+            phase.SignalAndWait(60_000);
+            UIBattle_ArenaDeckSelect? deck = null;
+            bool Ready() => (deck = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !deck._isTweenContinue
+                && !rig.Client.Http._IsUsingX() && Vorlinge.App.GameManager._LockCount == 0;
+            if (seat == 0)
+            {
+                LobbyPages.Open("UI_Friend", false);
+                UI_Friend? friends = null;
+                GameObject? button = null;
+                RankedRoad.Pump(rig.Client, () =>
+                {
+                    friends = UiManager.FindPage<UI_Friend>();
+                    if (friends is not { _IsDataReceive: true } || friends._isTweenContinue || rig.Client.Http._IsUsingX())
+                        return false;
+                    // Redraws come as the chat server reports who is online.
+                    friends.OnFlush();
+                    button = RankedRoad.Named(friends._object!.Transform, "friendly_btn");
+                    return button != null;
+                }, 30000);
+                RankedRoad.Tap(rig.Client, button!);
+                RankedRoad.Pump(rig.Client, Ready, 30000);
+            }
+            else
+            {
+                UI_LobbyMap lobby = UI_LobbyMap.Find()!;
+                RankedRoad.Pump(rig.Client, () => lobby.IsFriendlyRequestPopupOn(), 30000);
+                if (refuse)
+                {
+                    RankedRoad.Tap(rig.Client, lobby._friendlyRes, "friendly_reject_btn");
+                    RankedRoad.Pump(rig.Client, () => !lobby.IsFriendlyRequestPopupOn() && !rig.Client.Http._IsUsingX());
+                    lines.Add("refused");
+                    phase.SignalAndWait(60_000);
+                    return lines.ToArray();
+                }
+                RankedRoad.Tap(rig.Client, lobby._friendlyRes, "friendly_accept_btn");
+                RankedRoad.Pump(rig.Client, Ready, 30000);
+            }
+            UIResources root = UIBattle_ArenaSearch.Res(deck!._object)!;
+            lines.Add($"title {root.GetData<UILabel>("title_label")?.Text}");
+            RankedRoad.Tap(rig.Client, root, "ok_btn");
+            if (refuse)
+            {
+                // The proposer waits at the matching screen until the refusal closes it.
+                RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() != null, 30000);
+                RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() == null, 60000);
+                lines.Add("closed True");
+                phase.SignalAndWait(60_000);
+                return lines.ToArray();
+            }
+            RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND }, 60000);
+            lines.Add($"match {ArenaMatchingManager._ArenaMatchTable._type} {PlayerSession._arena_mode}");
+            RankedRoad.Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 }, 60000);
+            RankedRoad.PlayByItself(battle!);
+            RankedRoad.Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0, 240000);
+            lines.Add($"result {SocketManager._instance?._ShownResult}");
+            lines.Add($"page {UIPage_Battle._LastResultPage}");
+            phase.SignalAndWait(60_000);
+            return lines.ToArray();
+        }
+        catch
+        {
+            phase.RemoveParticipant();
+            throw;
+        }
+        finally
+        {
+            RankedRoad.Reset();
+        }
+    }
+}

@@ -1,0 +1,186 @@
+// A brand-new player led through the forced introduction by the whole game against the local
+// servers: from the title the first scripted battle starts by itself, its speech bubble waits for
+// a touch (the first tap only finishes the typing), its guided step holds the cards back until the
+// step begins, the win is recorded by the server; the lobby's step menu asks for a name, a restart
+// there resumes at the name, the name opens the last battle with its message page and attribute
+// guide, and the introduction ends in the lobby, never to come back.
+using System.Numerics;
+using Vorlinge.App;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.TutorialSettings.Tutorial;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Tests.Engine;
+using Xunit;
+
+namespace Vorlinge.Tests.App.Startup;
+
+[Collection(ProcessWide.Name)]
+public sealed class TutorialRoadTests : IDisposable
+{
+    const int Pump = 120000;
+    readonly StartupRig _rig = new();
+    readonly LogCapture _log = new();
+
+    public TutorialRoadTests() => UserTutorialTable.IntroductionBehind = false;
+
+    public void Dispose()
+    {
+        PlayerSession._IsAutoButton = false;
+        _log.Dispose();
+        _rig.Dispose();
+    }
+
+    static UserTutorialTable Tutorials => PlayerSession._UserTable!._UserTutorialTable!;
+
+    long Player => (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
+
+    bool Recorded(long tutorial) =>
+        _rig.Servers.Game.Store.Scalar("SELECT 1 FROM tutorial_states WHERE player_id = $p AND tutorial_id = $t", ("$p", Player), ("$t", tutorial)) != null;
+
+    string State() =>
+        $"top {UiManager.GetCurrentPage()?.GetType().Name}, scene {SceneManager.ActiveScene.Name}, current {Tutorials._CurrentTutorial?._ID} "
+        + $"step {Tutorials._CurrentTutorial?._UserTutorialFlowTable._CurrentStep}/{Tutorials._CurrentTutorial?._UserTutorialFlowTable._CurrentAction}, "
+        + $"states {string.Join(",", Tutorials._DataList!.Select(r => $"{r._ID}:{r._CurrentState}"))}, game {BattleManager._instance?._GameState}, "
+        + $"log {string.Join(" | ", _log.Entries.Where(e => e.Level >= LogLevel.Warning || e.Message.Contains("DEBUGTUT")).Select(e => e.Message).TakeLast(4))}";
+
+    void Until(Func<bool> condition, string what)
+    {
+        try
+        {
+            _rig.Client.Pump(condition, Pump);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException($"{what}: {State()}");
+        }
+    }
+
+    T OnTop<T>() where T : UIBase
+    {
+        Until(() => UiManager.GetCurrentPage() is T { _isTweenContinue: false } && !GameManager.IsTouchLock(), "waiting for " + typeof(T).Name);
+        _rig.Client.Host.Step(1f / 60f);
+        return (T)UiManager.GetCurrentPage()!;
+    }
+
+    void Tap(GameObject go)
+    {
+        Vector2 at = go.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+    }
+
+    static GameObject? Find(UIBase page, string name) =>
+        page.GetUIResources()?.GameObject.GetComponentsInChildren<UIWidget>(false).Select(w => w.GameObject).FirstOrDefault(g => g.Name == name);
+
+    static GameObject Named(UIBase page, string name) => Find(page, name) ?? throw new InvalidOperationException($"no {name} on {page.GetType().Name}");
+
+    // A won battle's result, then the way back to the lobby.
+    void WinAndLeave(long tutorial)
+    {
+        BattleManager._instance!._playerAI = BattleManager.ComputerPlayerRow();
+        PlayerSession._IsAutoButton = true;
+        Until(() => Recorded(tutorial) && Tutorials.IsTutorialFinishById(tutorial), $"the win of tutorial {tutorial}");
+        var result = OnTop<UIBattleResult_Arena>();
+        GameObject back = result._object!.Transform.Find("back_parent")!.GameObject;
+        Until(() => back.ActiveSelf && result._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE && !GameManager.IsTouchLock(), "the result's back button");
+        _rig.Client.Host.Step(1f / 60f);
+        PlayerSession._IsAutoButton = false;
+        Tap(result._object!.Transform.Find("back_parent")!.Find("back_btn_area")!.GameObject);
+        Until(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene, "the lobby");
+    }
+
+    [Fact]
+    public void A_new_player_plays_the_introduction_resumes_it_after_a_restart_and_never_sees_it_again()
+    {
+        // The title leads into the first scripted battle, whose guide greets the player.
+        SceneManager.LoadScene(GlobalManager.StartScene);
+        Until(() => UiManager.GetCurrentPage() is UI_TutorialSpeechPopupNext, "the first battle's greeting");
+        Assert.Equal(1L, Tutorials._CurrentTutorial!._ID);
+        Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
+        var battle = UiManager.FindPage<UIPage_Battle>()!;
+        UI_TutorialSpeechObject bubble = TutorialEngine.FindBubble(battle)!;
+        Assert.False(bubble.IsCompleteText());
+        Assert.Equal(0m, GameManager._CurrentTimeScale);
+
+        // The first tap only shows the whole text; the second moves the tutorial on and closes the page.
+        var next = OnTop<UI_TutorialSpeechPopupNext>();
+        Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
+        Assert.True(bubble.IsCompleteText(), $"{State()} bubble {bubble.GameObject.ActiveInHierarchy} typed {bubble._Typing._SpeechIndex}/{bubble._Typing._ContentsText.Length} rect {Named(next, UI_TutorialSpeechPopupNext.NextButton).GetComponent<UIWidget>()!.WorldRect} filter {Vorlinge.UI.Framework.Input.XButtonBase.TutorialAllowsClick != null} tween {next._isTweenContinue} lock {GameManager.IsTouchLock()}");
+        Assert.Equal((0, 2), (Tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep, Tutorials._CurrentTutorial._UserTutorialFlowTable._CurrentAction));
+        Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
+        Until(() => UiManager.GetCurrentPage() is UIPage_Battle, "the battle again");
+        Assert.False(bubble.GameObject.ActiveSelf);
+        Assert.NotEqual(0m, GameManager._CurrentTimeScale);
+
+        // Until the guided step begins the forced tutorial drops a tap outside its guide: the pause button opens nothing.
+        Assert.Equal(1, Tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep);
+        Assert.Equal(TUTORIAL_SUB_STATE.READY, Tutorials._CurrentTutorial._UserTutorialFlowTable.GetState());
+        Until(() => Find(battle, "Skill_1") != null, "the dealt hand");
+        decimal speed = GameManager._CurrentTimeScale;
+        Tap(battle._PauseBtn!.GameObject);
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.Same(battle, UiManager.GetCurrentPage());
+        Assert.Equal(speed, GameManager._CurrentTimeScale);
+        Until(() => Tutorials._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT, "the guided step");
+        WinAndLeave(1);
+
+        // The lobby's step menu: the name comes first.
+        var profile = OnTop<UI_TutorialProfile>();
+        Assert.NotNull(UiManager.FindPage<UI_TutorialStep>());
+        Assert.False(profile.IsConfirmOffered);
+
+        // A restart here resumes at the name, not at the first battle.
+        _rig.Restart();
+        UserTutorialTable.IntroductionBehind = false;
+        SceneManager.LoadScene(GlobalManager.StartScene);
+        Until(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene && UiManager.GetCurrentPage() is UI_TutorialProfile, "the name page after the restart");
+        Assert.Equal(TUTORIAL_STATE.FINISH, Tutorials.Find(1)!._CurrentState);
+        profile = OnTop<UI_TutorialProfile>();
+        profile._NameInput!.Value = "Summoner7";
+        Assert.True(profile.IsConfirmOffered);
+        Tap(Named(profile, "confirm_btn"));
+
+        // The name opens the last battle: its entry opens, its button starts it.
+        var menu = OnTop<UI_TutorialStep>();
+        Until(() => menu._CurrentAni == TUTORIAL_STEP_ANI.IDLE && menu._CurrentTutorialId == 6, "the last battle's entry");
+        Assert.True(Recorded(5));
+        Assert.Equal("Summoner7", PlayerSession._UserTable!._UserInfoTable!._user_name);
+        GameObject select = menu.Resources!.GetList<GameObject>("menu_list")![1].GetComponent<UIResources>()!.GetData<GameObject>("select")!;
+        Tap(select);
+
+        // The rival: a message page (first tap finishes the typing), then the attribute guide, closed by its button.
+        var message = OnTop<UI_TutorialMessagePopup>();
+        Tap(Named(message, "next_btn"));
+        Assert.True(message._Typing._IsSpeechComplete);
+        Assert.NotNull(UiManager.FindPage<UI_TutorialMessagePopup>());
+        Tap(Named(message, "next_btn"));
+        var guide = OnTop<UI_TutorialAttributeGuide>();
+        Tap(Named(guide, UI_TutorialAttributeGuide.CloseButton));
+        Until(() => UiManager.GetCurrentPage() is UIPage_Battle, "the rival battle");
+        WinAndLeave(6);
+
+        // The introduction ends in the lobby, with nothing left to show.
+        Until(() => Tutorials.IsForcedTutorialClear() && UiManager.GetCurrentPage() is UI_LobbyMap, "the end of the introduction");
+        Assert.True(Recorded(7));
+        Assert.Null(UiManager.FindPage<UI_TutorialStep>());
+        Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("is not available yet", StringComparison.Ordinal));
+
+        // And a new start goes straight to the lobby.
+        _rig.Restart();
+        UserTutorialTable.IntroductionBehind = false;
+        _rig.RunToLobby();
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.True(Tutorials.IsForcedTutorialClear());
+        Assert.Null(UiManager.FindPage<UI_TutorialStep>());
+        Assert.Null(UiManager.FindPage<UIPage_TutorialBattle>());
+    }
+}
