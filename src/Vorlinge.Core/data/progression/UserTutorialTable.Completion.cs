@@ -5,17 +5,6 @@ namespace Vorlinge.Data.Progression;
 
 public partial class UserTutorialTable
 {
-    /// <summary>Whether a tutorial of this completion kind counts as done by the client's action (a purchase only with value 3).</summary>
-    public static bool IsComplete(COMPLETE_TYPE type, int value) => type switch
-    {
-        >= COMPLETE_TYPE.DECK_MONSTER_ATTACH and <= COMPLETE_TYPE.MISSION_START => true,
-        COMPLETE_TYPE.MONSTER_RUNE_ATTACH => true,
-        COMPLETE_TYPE.SHOP_PRODUCT_BUY => value == 3,
-        _ => false,
-    };
-
-    public UserTutorialData? GetTutorialDataByKey(TUTORIAL_KEY_INDEX key) => FindByKey(key);
-
     /// <summary>
     /// The tutorial waiting, ready to play, for an action of this kind although another one is being
     /// played; only some kinds have one, and none while the server's switch "1_30" is on.
