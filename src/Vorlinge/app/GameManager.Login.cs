@@ -123,7 +123,7 @@ public partial class GameManager
             }
             AddLoginProgressLog("MatchServe");
         }
-        Request_MatchServer(Next(AfterMatchServer));
+        HttpManager.Request_MatchServer(Next(AfterMatchServer));
     }
 
     void AfterMatchServer()
@@ -134,7 +134,7 @@ public partial class GameManager
             return;
         }
         AddLoginProgressLog("CompetitionSearch");
-        Request_CompetitionSearch(3, _ReconnectionCode, Next(AfterContestSearch));
+        HttpManager.Request_CompetitionSearch(3, _ReconnectionCode, Next(AfterContestSearch));
     }
 
     void AfterContestSearch()
@@ -181,7 +181,7 @@ public partial class GameManager
         if (PlayerSession._UserTable?._UserArenaData is { _is_new_season: true })
         {
             AddLoginProgressLog("ArenaSeasonInit");
-            SendSimple("ArenaSeasonInit", Next(AfterSeasonInit));
+            HttpManager.Request_ArenaSeasonInit(Next(AfterSeasonInit));
             return;
         }
         AfterSeasonInit();
@@ -209,7 +209,7 @@ public partial class GameManager
         if (TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true)
         {
             AddLoginProgressLog("MissionList");
-            SendSimple("MissionList", Next(AfterMissionList));
+            HttpManager.Request_MissionList(Next(AfterMissionList));
             return;
         }
         AfterMissionList();
@@ -279,23 +279,6 @@ public partial class GameManager
         Action<bool, object?>? done = _LoginFunc;
         _LoginFunc = null;
         done?.Invoke(true, null);
-    }
-
-    // ---- requests of the chain that no other screen sends yet ----
-
-    static void SendSimple(string command, Action<bool, object?> callback) =>
-        HttpManager.GetData(command, false, false)?.SetData(null, null, callback);
-
-    static void Request_MatchServer(Action<bool, object?> callback) => SendSimple("MatchServer", callback);
-
-    static void Request_CompetitionSearch(int category, string keyword, Action<bool, object?> callback)
-    {
-        HttpBase.HttpData? data = HttpManager.GetData("CompetitionSearch", false, false);
-        if (data == null)
-            return;
-        data.SetData("category", category);
-        data.SetData("keyword", keyword);
-        data.SetData(null, null, callback);
     }
 
     // ---- leaving the title ----

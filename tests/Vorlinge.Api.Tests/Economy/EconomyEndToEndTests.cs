@@ -276,6 +276,45 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.Equal(pageOpens ? [(2, 1)] : [], opened);
     }
 
+    // The season hand-over names the season it hands over to: a player whose timers still held the
+    // season before drops that season's cached rankings; one already on this season keeps them.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_season_hand_over_drops_the_cached_rankings_of_a_season_period_that_moved(bool heldTheSeasonBefore)
+    {
+        using var timers = new TimerClock();
+        using var rig = Client();
+        Login(rig, "device-hand-over-" + heldTheSeasonBefore);
+        UserTable ut = PlayerSession._UserTable!;
+        long season = ut._UserArenaData!._season_id;
+        UserRefreshTimeData period = ut._UserRefreshTimeTable!.GetData(REFRESH_ID.ARENA_INFO)!._UserRefreshTimeData!;
+        if (heldTheSeasonBefore)
+            period._endTime -= TimeSpan.TicksPerDay * 31;
+        PlayerSession._UserRankTable!._UserRanking_New[season] = new Vorlinge.Data.Modes.UserRankingSeason();
+
+        Assert.True(Call(rig, HttpManager.Request_ArenaSeasonInit));
+
+        Assert.Equal(!heldTheSeasonBefore, PlayerSession._UserRankTable._UserRanking_New.ContainsKey(season));
+    }
+
+    // A player with the challenge contents open asks for the barrier season at login; its start,
+    // never shown to this player, is queued for the lobby's new-season notice.
+    [Fact]
+    public void The_season_list_queues_the_unseen_barrier_season_for_the_lobby()
+    {
+        using var timers = new TimerClock();
+        using var rig = Client();
+        Login(rig, "device-seasons");
+        UserInfoTable info = PlayerSession._UserTable!._UserInfoTable!;
+        (info._user_level, info._best_grade) = (8, 3);
+        UserContentsNoticeTable notices = DeviceState._UserSetupTable!._UserContentsNoticeTable!;
+
+        Assert.True(Call(rig, HttpManager.Request_SeasonInfoList));
+
+        Assert.Equal([(int)MOD_TYPE.ARENA_BARRIER], notices._NoticeModTypes);
+    }
+
     static (string Monsters, string Runes, string Spells, int Mana, int Crystal) Snapshot(UserTable ut) => (
         string.Join(",", ut._UserMonsterTable!._DataList!.Select(m => $"{m._ID}:{m._enchantLV}:{m._cardCount}:{string.Join("/", m._UserRuneList ?? [])}")),
         string.Join(",", ut._UserRuneTable!._DataList!.Select(r => $"{r._ID}:{(int)r._grade}:{r._slot_index}:{r._level}:{r._exp}:{r._monster_id}")),

@@ -26,8 +26,10 @@ public sealed class ArenaRecordCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         ArenaRecord record = ArenaRecord.Of(context, player);
+        // The hand-over names the season it hands over to.
         return new JsonObject
         {
+            ["season"] = StartupCommands.ArenaSeason(context),
             ["arena"] = MatchEndCommands.ArenaObject(context, player, record),
             ["assets"] = MatchEndCommands.Assets(context, player),
             ["is_new_season"] = 0,

@@ -109,24 +109,30 @@ public sealed class BarrierCommands : GameCommandFamily
         ["spell_ids"] = new JsonArray([.. run.Spells.Select(id => (JsonNode)id)]),
     };
 
+    /// <summary>The barrier season of the server's week: battles until its last day, which settles the ranks.</summary>
+    internal static JsonObject Season(GameCommandContext context)
+    {
+        long start = ServerWeek.Start(context.NowSeconds);
+        return new JsonObject
+        {
+            ["current"] = new JsonObject
+            {
+                ["season_id"] = ServerWeek.Index(context.NowSeconds),
+                ["barrier_data_id"] = BarrierDataId,
+                ["start_time"] = start,
+                ["battle_end_time"] = start + Week - Day,
+                ["end_time"] = start + Week,
+            },
+        };
+    }
+
     static JsonObject BarrierInfo(GameCommandContext context)
     {
         long player = context.PlayerId;
         BarrierRun run = Run(context, player);
-        long start = ServerWeek.Start(context.NowSeconds);
         return new JsonObject
         {
-            ["season"] = new JsonObject
-            {
-                ["current"] = new JsonObject
-                {
-                    ["season_id"] = run.Season,
-                    ["barrier_data_id"] = BarrierDataId,
-                    ["start_time"] = start,
-                    ["battle_end_time"] = start + Week - Day,
-                    ["end_time"] = start + Week,
-                },
-            },
+            ["season"] = Season(context),
             ["user_barrier"] = RunObject(context, player, run),
             ["user_barrier_deck"] = DeckObject(run),
         };

@@ -164,6 +164,9 @@ public sealed class ShopCommands : GameCommandFamily
             if (context.Body.ContainsKey(key))
                 context.RequiredInt(key, 0, 1);
         var reply = new JsonObject();
+        // The barrier season, whose start the lobby announces once.
+        if (context.Body.ContainsKey("barrier") && context.RequiredInt("barrier", 0, 1) == 1)
+            reply["barrier_season"] = BarrierCommands.Season(context);
         if (context.Body.ContainsKey("summon_set") && context.RequiredInt("summon_set", 0, 1) == 1)
         {
             var start = new DateTimeOffset(context.Now.Year, context.Now.Month, 1, 0, 0, 0, TimeSpan.Zero);

@@ -110,20 +110,26 @@ public sealed class StartupCommands : GameCommandFamily
         return months / 12 * 100 + months % 12 + 1;
     }
 
-    static JsonObject ArenaInfo(GameCommandContext context)
+    /// <summary>The arena season of the server's month: its id, period and trophy road.</summary>
+    internal static JsonObject ArenaSeason(GameCommandContext context)
     {
-        long player = context.PlayerId;
         DateTimeOffset now = context.Now;
         var start = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
         return new JsonObject
         {
-            ["season"] = new JsonObject
-            {
-                ["season_id"] = SeasonId,
-                ["start_time"] = start.ToUnixTimeSeconds(),
-                ["end_time"] = ArenaSeasonEnd.EndOf(context, start).ToUnixTimeSeconds(),
-                ["reward_set"] = ArenaRecordCommands.TrophyRoadRewardSet,
-            },
+            ["season_id"] = SeasonId,
+            ["start_time"] = start.ToUnixTimeSeconds(),
+            ["end_time"] = ArenaSeasonEnd.EndOf(context, start).ToUnixTimeSeconds(),
+            ["reward_set"] = ArenaRecordCommands.TrophyRoadRewardSet,
+        };
+    }
+
+    static JsonObject ArenaInfo(GameCommandContext context)
+    {
+        long player = context.PlayerId;
+        return new JsonObject
+        {
+            ["season"] = ArenaSeason(context),
             ["user"] = LoginCommands.UserObject(context, player),
             ["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player)),
             ["trophy_records"] = ArenaRecordCommands.TakenSteps(context, player),

@@ -20,6 +20,7 @@ public partial class HttpManager
     {
         if (PlayerSession._UserTable is not { } ut || ut._UserArenaData is not { } arena)
             return;
+        long seasonEndBefore = ArenaPeriodEnd(ut);
         OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaSeasonInit");
         OnUpdate_ArenaBeforeSeason(arena, ut._UserInfoTable, JsonRead.Obj(reply, "before_season"));
         OnUpdate_ArenaData(arena, reply);
@@ -29,6 +30,30 @@ public partial class HttpManager
             records._IsRequest = false;
         OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         OnRewardReply(reply);
+        // Another season period: its counters start again and last season's cached rankings go.
+        if (OnArenaPeriodChanged(ut, seasonEndBefore) && PlayerSession._UserRankTable is { } rankings)
+        {
+            rankings.ResetRankingData(RANKING_TYPE.USER, arena._season_id);
+            rankings.ResetRankingData(RANKING_TYPE.GUILD, arena._season_id);
+        }
+        ut._UserPossessiveEffectInfoTable?.UpdateUserPassiveResetCountData(reply);
+    }
+
+    /// <summary>The end of the arena season period the player's timers hold; 0 without one.</summary>
+    static long ArenaPeriodEnd(UserTable ut) => ut._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData?._endTime ?? 0;
+
+    /// <summary>When the season period moved, the arena counters are recounted from what the new season shows; true then.</summary>
+    static bool OnArenaPeriodChanged(UserTable ut, long endBefore)
+    {
+        if (ut._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData is not { } period || period._endTime == endBefore)
+            return false;
+        if (ut._UserUpdateTable is { } updates)
+        {
+            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_TROPHY);
+            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_BEST_TROPHY);
+            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE);
+        }
+        return true;
     }
 
     /// <summary>The previous season's record, replaced as a whole; a missing object changes nothing.</summary>

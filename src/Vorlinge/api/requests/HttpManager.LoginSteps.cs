@@ -59,13 +59,8 @@ public partial class HttpManager
             OnUpdate_Ranking(info, arena?._season_id ?? 0, JsonRead.Obj(reply, "rank"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily");
         // A new season period: the arena counters start again from what the season shows.
-        if (timers?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData is { } period && period._endTime != seasonEndBefore
-            && ut?._UserUpdateTable is { } updates)
-        {
-            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_TROPHY);
-            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_BEST_TROPHY);
-            updates.OnUpdateDataByGetType(USER_UPDATE_INFO.ARENA_GRADE);
-        }
+        if (ut != null)
+            OnArenaPeriodChanged(ut, seasonEndBefore);
         Push_HonorToken();
     }
 

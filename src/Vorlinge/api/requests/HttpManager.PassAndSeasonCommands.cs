@@ -184,6 +184,8 @@ public partial class HttpManager
 
     public static void OnReceive_SeasonInfoList(JsonNode reply, JsonObject sent, object? obj)
     {
+        // The modes whose new season the player has not been shown yet, for the lobby's notices.
+        DeviceState._UserSetupTable?._UserContentsNoticeTable?.CheckNoticeModType(reply);
         if (PlayerSession._UserTable?._UserSummonSeasonInfo is not { } season || JsonRead.Obj(reply, "summon_set_season") is not { } summon)
             return;
         static (long?, long?, long?)? Period(JsonNode? node)

@@ -117,12 +117,13 @@ public sealed class StartupToLobbyTests : IDisposable
         _rig.Client.Pump(() => other is { Ok: false });
     }
 
-    public enum Variant { Switch1_153, GuildMember, FormationDone }
+    public enum Variant { Switch1_153, GuildMember, FormationDone, BaseCampOpen }
 
     [Theory]
     [InlineData(Variant.Switch1_153, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineTutorialBattle", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
     [InlineData(Variant.GuildMember, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineTutorialBattle", "LoginContentsInfo", "LoginShopProductList", "LoginGuildInfo", "SeasonInfoList", "SummonerAcademyInfo" })]
     [InlineData(Variant.FormationDone, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
+    [InlineData(Variant.BaseCampOpen, new[] { "Login", "ArenaBattleState", "LoginChatInfo", "ArenaInfo", "CombineInit", "MissionList", "LoginContentsInfo", "LoginShopProductList", "SeasonInfoList", "SummonerAcademyInfo" })]
     public void The_chain_takes_the_steps_of_the_player_it_signs_in(Variant variant, string[] expected)
     {
         // What the server does not keep yet (switches, guilds) or a new player has not done yet is put in the reply's place
@@ -139,9 +140,15 @@ public sealed class StartupToLobbyTests : IDisposable
                 case Variant.GuildMember when step == "LoginShopProductList":
                     ut!._UserGuildTable!._UserGuildData!._guild_id = 7;
                     break;
-                case Variant.FormationDone when step == "ArenaInfo":
+                case Variant.FormationDone or Variant.BaseCampOpen when step == "ArenaInfo":
                     // Row 2 of the tutorial table is the monster formation tutorial, which a new player has still to play.
                     ut!._UserTutorialTable!.Find(2)!._CurrentState = TUTORIAL_STATE.FINISH;
+                    // The base camp (and its inn) opens at level 4 after that tutorial.
+                    if (variant == Variant.BaseCampOpen)
+                    {
+                        _rig.Servers.Game.Store.Scalar("UPDATE players SET level = 4");
+                        ut._UserInfoTable!._user_level = 4;
+                    }
                     break;
             }
         }
@@ -164,6 +171,9 @@ public sealed class StartupToLobbyTests : IDisposable
             Assert.Equal(expected, log.Split('\n'));
             // The match-server list is asked for only under the switch.
             Assert.Equal(variant == Variant.Switch1_153 ? 1 : 0, Volatile.Read(ref matchServerAsked));
+            // The inn's missions the chain asked for are the player's from the login on.
+            if (variant == Variant.BaseCampOpen)
+                Assert.NotEmpty(PlayerSession._UserTable!._UserMissionTable!._DataList ?? []);
         }
         finally
         {
