@@ -61,6 +61,10 @@ public sealed class TutorialShots : ScriptComponent
         EngineLog.Info($"tutorial check: {name} shot at frame {EngineTime.FrameCount}");
     }
 
+    static readonly string[] HandCards = ["Skill_1", "Skill_2", "Skill_3", "Skill_4"];
+
+    static bool HandDealt(UIBase battle) => HandCards.All(card => Find(battle, card) is { ActiveInHierarchy: true });
+
     static GameObject? Find(UIBase page, string name) =>
         page.GetUIResources()?.GameObject.GetComponentsInChildren<UIWidget>(false).Select(w => w.GameObject).FirstOrDefault(g => g.Name == name);
 
@@ -115,11 +119,13 @@ public sealed class TutorialShots : ScriptComponent
                 Click(Find(next, UI_TutorialSpeechPopupNext.NextButton));
                 Next(Step.Guided);
                 break;
-            // The battle at its guided step, the hand dealt.
+            // The battle at its guided step, or as soon as the hand is dealt: the shot is of the hand,
+            // which the finishing blow puts away again.
             case Step.Guided when top is UIPage_Battle battle
-                && Tutorials?._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT:
+                && (Tutorials?._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT
+                    || HandDealt(battle)):
                 var hand = new List<object>();
-                foreach (string card in new[] { "Skill_1", "Skill_2", "Skill_3", "Skill_4" })
+                foreach (string card in HandCards)
                     Add(hand, card, Find(battle, card)?.GetComponent<UIWidget>());
                 Shot("battle", "battle-page", hand);
                 Auto();

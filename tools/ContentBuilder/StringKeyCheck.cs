@@ -117,8 +117,9 @@ public static partial class StringKeyCheck
     }
 
     /// <summary>
-    /// Every row of a text table holds exactly one id and no id is given twice. Two rows that a merge
-    /// ran together read as one row whose second id silently wins, so one of the texts is lost.
+    /// Every row of a table holds each of its fields once, and every row of a text table has its id
+    /// (given to no other row) and its text. Rows that a merge ran together or cut apart read as one
+    /// row whose second value silently wins, or as a row with no text, so a text is lost either way.
     /// </summary>
     public static List<string> RowShapes(string contentRoot)
     {
@@ -126,7 +127,7 @@ public static partial class StringKeyCheck
         string tables = Path.Combine(contentRoot, "Xmls/Tables");
         if (!Directory.Exists(tables))
             return errors;
-        foreach (string file in Directory.EnumerateFiles(tables, "table_*String*.xml").Order(StringComparer.Ordinal))
+        foreach (string file in Directory.EnumerateFiles(tables, "table_*.xml").Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileName(file);
             XDocument doc;
@@ -139,15 +140,23 @@ public static partial class StringKeyCheck
                 errors.Add($"{name}: {e.Message}");
                 continue;
             }
+            bool texts = name.Contains("String", StringComparison.Ordinal);
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (XElement row in doc.Root?.Element("_DataList")?.Elements() ?? [])
             {
                 var rowIds = row.Elements("_ID").Select(e => e.Value.Trim()).ToList();
-                if (rowIds.Count != 1)
-                    errors.Add($"{name}: a row holds {rowIds.Count} ids ({string.Join(", ", rowIds)}) where it should hold one");
+                string which = rowIds.Count > 0 ? $"row {string.Join("/", rowIds)}" : "a row";
+                foreach (var twice in row.Elements().GroupBy(e => e.Name.LocalName).Where(g => g.Count() > 1))
+                    errors.Add($"{name}: {which} holds {twice.Key} {twice.Count()} times where it should hold it once");
+                if (!texts)
+                    continue;
+                if (rowIds.Count == 0)
+                    errors.Add($"{name}: a row has no id");
                 foreach (string id in rowIds)
                     if (!seen.Add(id))
                         errors.Add($"{name}: id {id} is given to more than one row");
+                if (row.Name.LocalName == "StringData" && row.Element("_message") is null)
+                    errors.Add($"{name}: {which} has no text");
             }
         }
         return errors;

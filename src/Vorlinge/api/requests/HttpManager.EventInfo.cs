@@ -17,9 +17,6 @@ public partial class HttpManager
     /// <summary>Whether the event page is open; the event page answers while it is shown.</summary>
     public static ref Func<bool> _IsEventPageOpen => ref InRealm._IsEventPageOpen;
 
-    /// <summary>The open lobby redraws its event mark.</summary>
-    public static ref Action? _LobbyFlushEventRedDot => ref InRealm._LobbyFlushEventRedDot;
-
     /// <summary>The open event page redraws its events' points; installed by the event page while it is open.</summary>
     public static ref Action? _EventPageProgress => ref InRealm._EventPageProgress;
 
@@ -194,7 +191,6 @@ public partial class HttpManager
     sealed partial class RealmState
     {
         public Func<bool> _IsEventPageOpen = static () => false;
-        public Action? _LobbyFlushEventRedDot = static () => Screens.Lobby.UI_LobbyMap.Find()?.OnFlush_RedDot_Event();
         public Action? _EventPageProgress;
     }
 }

@@ -18,9 +18,6 @@ public partial class HttpManager
     public static ref Action? _ChatWindowNormalFriendlyTime => ref InRealm._ChatWindowNormalFriendlyTime;
     public static ref Action? _ChatWindowGuildFriendlyTime => ref InRealm._ChatWindowGuildFriendlyTime;
 
-    /// <summary>The open lobby closes its friendly-request banner and forgets the inviter.</summary>
-    public static ref Action? _LobbyCloseFriendlyRequestBanner => ref InRealm._LobbyCloseFriendlyRequestBanner;
-
     public static void Request_FriendlyProposal(long target_account_id, Action<bool, object?>? success_func) =>
         SendFriendlyProposal("FriendlyProposal", d => d.SetData("target_account_id", target_account_id), null, OnReceive_FriendlyProposal, success_func);
 
@@ -102,8 +99,9 @@ public partial class HttpManager
     public static void Request_FriendlyCancel(string friendly_code, Action<bool, object?>? success_func) =>
         SendFriendlyCode("FriendlyCancel", friendly_code, OnReceive_FriendlyCancel, success_func);
 
+    // The banner goes and the inviter is forgotten, so a later challenge is not taken for this one.
     public static void OnReceive_FriendlyCancel(JsonNode reply, JsonObject sent, object? obj) =>
-        Screens.Lobby.UI_LobbyMap.Find()?.Lobby_CloseFriendlyRequestBanner();
+        Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
 
     public static void Request_FriendlyReject(string friendly_code, Action<bool, object?>? success_func) =>
         SendFriendlyCode("FriendlyReject", friendly_code, null, success_func);
@@ -121,6 +119,5 @@ public partial class HttpManager
     {
         public Action? _ChatWindowNormalFriendlyTime;
         public Action? _ChatWindowGuildFriendlyTime;
-        public Action? _LobbyCloseFriendlyRequestBanner = static () => Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
     }
 }
