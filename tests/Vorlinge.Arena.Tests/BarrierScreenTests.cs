@@ -170,6 +170,43 @@ public sealed class BarrierScreenTests
         Assert.Same(page, UiManager.GetCurrentPage());
     }
 
+    // A player who never set a barrier deck: the own ranking row shows the deck the player last
+    // fought with, every card by its own face, as the server sends it with the row.
+    [Fact]
+    public void A_ranked_player_who_never_set_a_barrier_deck_shows_the_faces_of_the_last_fought_deck()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = Open(rig);
+        UserPresetTable presets = PlayerSession._UserTable!._UserPresetTable!;
+        UserPresetData fought = presets.GetPreset((int)presets._last_used_deck_id);
+        Assert.Equal(rig.Player, page._rankList[0]._UserRankingData!._account_id);
+        page.OnClick(new GameObject(UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        UI_Barrier_UserInfo_Popup info = rig.Top<UI_Barrier_UserInfo_Popup>();
+        UIResources deck = Nested(info.Layout, "dec_info")!;
+        List<GameObject> monsters = deck.GetList<GameObject>("MonsterList")!, spells = deck.GetList<GameObject>("SpellList")!;
+        Assert.All(fought._monster_ids!.Take(monsters.Count).Select((id, i) => (id, i)), c =>
+        {
+            Assert.True(c.id > 0, $"the fixture's deck has an empty monster slot {c.i}");
+            UIResources slot = Nested(monsters[c.i].GetComponent<UIResources>(), "MonsterIcon_Slot")!;
+            Assert.True(Shown(slot, "monster") && !Shown(slot, "monster_empty"), $"monster slot {c.i} is empty");
+            UISprite face = Nested(Nested(slot, "MonsterIcon_Common"), "MonsterIcon_Base")!.GetData<UIWidget>("monster_icon") as UISprite
+                ?? throw new InvalidOperationException("no face");
+            Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(c.id)!._icon, face.SpriteName);
+            Assert.True(face.HasSprite, $"monster slot {c.i} draws a face its atlas lacks");
+        });
+        // A spell slot shows its spell's icon; an empty one shows nothing, neither icon nor numbers.
+        Assert.All(fought._skill_ids!.Take(spells.Count).Select((id, i) => (id, i)), c =>
+        {
+            UIResources icon = Nested(spells[c.i].GetComponent<UIResources>(), "SpellIcon_Common")!;
+            var face = (UISprite)icon.GetData<UIWidget>("spell_icon")!;
+            string[] numbers = [icon.GetData<UIWidget>("mana_label") is UILabel mana ? mana.Text : "?", icon.GetData<UIWidget>("level_label") is UILabel level ? level.Text : "?"];
+            if (c.id > 0)
+                Assert.Equal((Vorlinge.Data.Tables.TableStore._BaseSkillTable!.Find(c.id)!._icon, true), (face.SpriteName, face.HasSprite));
+            else
+                Assert.Equal((false, false, "/"), (Shown(icon, "spell_icon"), Shown(icon, "mana_bg"), string.Join("/", numbers)));
+        });
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

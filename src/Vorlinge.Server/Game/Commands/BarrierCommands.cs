@@ -43,10 +43,18 @@ public sealed class BarrierCommands : GameCommandFamily
     static long Account(GameCommandContext context) => context.RequiredLong("account_id", 1);
 
     // The player's run of this season; a run of an earlier season starts again with the deck kept.
+    // A player's first run starts with the deck the player last fought with, so neither the player
+    // nor a look at the player's ranking row meets an empty barrier deck.
     static BarrierRun Run(GameCommandContext context, long player)
     {
         long season = ServerWeek.Index(context.NowSeconds);
-        context.Execute("INSERT INTO barrier_runs (player_id, season_id) VALUES ($p, $s) ON CONFLICT (player_id) DO NOTHING", ("$p", player), ("$s", season));
+        if (context.Scalar("SELECT 1 FROM barrier_runs WHERE player_id = $p", ("$p", player)) == null)
+        {
+            int preset = DeckCommands.LastUsed(context, player);
+            context.Execute("INSERT INTO barrier_runs (player_id, season_id) VALUES ($p, $s) ON CONFLICT (player_id) DO NOTHING", ("$p", player), ("$s", season));
+            StoreDeck(context, player, DeckCommands.Positions(context, player, preset, true)[..MonsterSlots],
+                DeckCommands.Positions(context, player, preset, false)[..SpellSlots]);
+        }
         context.Execute("UPDATE barrier_runs SET season_id = $s, wins = 0, losses = 0, all_losses = 0, open_reward = 0 WHERE player_id = $p AND season_id <> $s",
             ("$p", player), ("$s", season));
         using SqliteCommand command = context.Sql("SELECT wins, losses, all_losses, open_reward, deck FROM barrier_runs WHERE player_id = $p", ("$p", player));

@@ -131,7 +131,8 @@ public class UI_Barrier_UserInfo_Popup : ArenaMenuPage
             Show(slot, "inactive", false);
             UserSkillData? s = id > 0 ? ArenaModSetUpHelper.GetUserSkillData((ulong)id, ARENA_MODE.EVENT) : null;
             spells[i].GetComponent<YDButton>()?.SetData(s);
-            if (s == null) UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), null, null, (UIIcon.SPELL_ICON_TYPE)7);
+            // An empty slot is the empty card: no picture and no mana or level numbers.
+            if (s == null) UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), (BaseSkillData?)null, (UIIcon.SPELL_ICON_TYPE)7);
             else UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), s, s._BaseSkillData, (UIIcon.SPELL_ICON_TYPE)6);
         }
     }
