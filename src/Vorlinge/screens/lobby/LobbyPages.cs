@@ -93,6 +93,8 @@ public static class LobbyPages
         ["UI_Shop"] = typeof(Vorlinge.Screens.Shop.UI_Shop),
         ["UI_ShopOpenGoods"] = typeof(Vorlinge.Screens.Shop.UI_ShopOpenGoods),
         ["UI_ShopSummon"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummon),
+        ["UI_MagicShop"] = typeof(Vorlinge.Screens.Shop.UI_MagicShop),
+        ["UI_MagicShopPopup"] = typeof(Vorlinge.Screens.Shop.UI_MagicShopPopup),
         ["UI_Summon"] = typeof(Vorlinge.Screens.Shop.UI_Summon),
         ["UI_SummonMonsterSelectPopupList"] = typeof(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList),
         ["UI_SummonProbabilityPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonProbabilityPopup),
