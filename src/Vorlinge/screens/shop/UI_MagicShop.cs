@@ -58,23 +58,19 @@ public sealed class UI_MagicShop : GuildPage
 
     static UserRefreshTimeCallbackData? Period => Ut?._UserRefreshTimeTable?.GetData(REFRESH_ID.MAGIC_SHOP);
 
-    /// <summary>What a slot sells, as the player reads it: the monster, spell, package or currency name.</summary>
-    public static string ItemName(UserShopRewardData goods) => goods._type switch
+    /// <summary>What a slot sells, as the player reads it: the package's or the currency's name.</summary>
+    public static string ItemName(UserShopRewardData goods) => goods switch
     {
-        ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)goods._value) is { } c && StringTable.GetText(c._name) is { Length: > 0 } n
-            ? n : ((CURRENCY_TYPE)goods._value).ToStringX(),
-        ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => TableStore._SummonPackageTable?.Find(goods._value) is { } p && StringTable.GetText(p._name) is { Length: > 0 } pn
-            ? pn : Str(776000, "Summon package"),
-        _ => goods._type.ToStringX(),
+        { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN } => Str(776013, "Double token"),
+        { _type: ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT } when TableStore._SummonPackageTable?.Find(goods._value) is { } p
+            && StringTable.GetText(p._name) is var name && name != p._name => name,
+        { _type: ITEM_TYPE.CURRENCY } => ShopCards.CurrencyName((CURRENCY_TYPE)goods._value),
+        _ => ShopCards.Good(goods),
     };
 
-    /// <summary>The sprite of what a slot sells: the currency's icon, or the package's reward icon.</summary>
-    public static string ItemSprite(UserShopRewardData goods) => goods._type switch
-    {
-        ITEM_TYPE.CURRENCY => UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)goods._value),
-        ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => TableStore._SummonPackageTable?.Find(goods._value)?._icon is { Length: > 0 } s ? s : "icon_summon_package",
-        _ => "white",
-    };
+    /// <summary>Draws what a slot sells: the currency's icon, or the shared summon icon for a package.</summary>
+    public static void SetItemIcon(UISprite? icon, UserShopRewardData goods) =>
+        ShopCards.SetIcon(icon, goods._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)goods._value) : "icon_summon");
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -164,8 +160,7 @@ public sealed class UI_MagicShop : GuildPage
             return;
         Label(parts, "name_label", ItemName(goods));
         Label(parts, "num_label", $"x{N0(goods._count)}");
-        if (parts.GetData<UISprite>("item_icon") is { } icon)
-            icon.SpriteName = ItemSprite(goods);
+        SetItemIcon(parts.GetData<UISprite>("item_icon"), goods);
         bool doubleToken = goods is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN };
         Show(parts, "item_current", doubleToken);
         if (doubleToken)

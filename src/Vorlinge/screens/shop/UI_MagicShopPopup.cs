@@ -32,8 +32,8 @@ public sealed class UI_MagicShopPopup : GuildPage
     /// <summary>The description of what the slot sells: the currency's or the package's own text.</summary>
     public static string Description(UserShopRewardData goods) => goods._type switch
     {
-        ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)goods._value)?._desc is { Length: > 0 } d ? StringTable.GetText(d) : "",
-        ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => TableStore._SummonPackageTable?.Find(goods._value)?._desc is { Length: > 0 } p ? StringTable.GetText(p) : "",
+        ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)goods._value)?._desc is { Length: > 0 } d && StringTable.GetText(d) is var t && t != d ? t : "",
+        ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => TableStore._SummonPackageTable?.Find(goods._value)?._desc is { Length: > 0 } p && StringTable.GetText(p) is var pt && pt != p ? pt : "",
         _ => "",
     };
 
@@ -59,8 +59,7 @@ public sealed class UI_MagicShopPopup : GuildPage
             return;
         Label(ui, "item_name_label", UI_MagicShop.ItemName(goods));
         Label(ui, "package_count_label", $"x{N0(goods._count)}");
-        if (ui.GetData<UISprite>("package_icon") is { } icon)
-            icon.SpriteName = UI_MagicShop.ItemSprite(goods);
+        UI_MagicShop.SetItemIcon(ui.GetData<UISprite>("package_icon"), goods);
         Label(ui, "info_label", Description(goods));
         if (ui.GetData<UISprite>("price_icon") is { } price)
             price.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
