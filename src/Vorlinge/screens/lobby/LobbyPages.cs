@@ -64,6 +64,7 @@ public static class LobbyPages
     {
         ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
         ["UI_ItemTooltip"] = typeof(Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip),
+        ["UI_Tooltip"] = typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip),
         ["UIBattle_DualMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_DualMode),
         ["UIBattle_ChallengeMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ChallengeMode),
         ["UIBattle_SingleMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_SingleMode),
