@@ -117,6 +117,7 @@ public static class LobbyPages
         ["UI_LabUpgradeResultSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeResultSpell),
         ["UI_LabInfoSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoSpell),
         ["UI_Achievement"] = typeof(Vorlinge.Screens.Events.UI_Achievement),
+        ["UI_Achievement_Reward"] = typeof(Vorlinge.Screens.Events.UI_Achievement_Reward),
         ["UI_BattlePass"] = typeof(Vorlinge.Screens.Events.UI_BattlePass),
         ["UI_Event"] = typeof(Vorlinge.Screens.Events.UI_Event),
         ["UI_Event_ShopDice"] = typeof(Vorlinge.Screens.Events.UI_Event_ShopDice),
