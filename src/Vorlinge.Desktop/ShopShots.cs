@@ -2,7 +2,8 @@
 // lobby the shop button is clicked through the pointer queue like the mouse, the shop's tabs are
 // shot, the currency tab's first product opens its purchase popup (shot, then cancelled), the special
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the shop
-// closes, the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
+// closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
+// again with it sold out), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all. The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
 using System.Numerics;
@@ -16,6 +17,7 @@ using Vorlinge.Screens.Shop;
 using Vorlinge.Server;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Desktop;
 
@@ -28,7 +30,10 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds for the ten-summon.</summary>
     public const long SummonCrystals = 9000;
 
-    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Summon, Odds, OddsClosed, Reveal, Revealed, Done }
+    /// <summary>The crystals the fixture holds on top of those, for one slot of the magic shop.</summary>
+    public const long MagicShopCrystals = 1000;
+
+    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, Done }
 
     Step _step = Step.Lobby;
 
@@ -99,7 +104,38 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.Funded);
                 break;
             case Step.Funded when top is UI_LobbyMap lobby && still && _wait >= 60
-                && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= SummonCrystals:
+                && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= SummonCrystals + MagicShopCrystals:
+                ClickOrOpen(lobby, "shop_magic_btn", nameof(UI_MagicShop));
+                Next(Step.Magic);
+                break;
+            // The magic shop: its slots shot, then a slot priced in crystals bought through its popup.
+            case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
+                Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
+                int slot = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).ToList().FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
+                if (magic.__object is { } shelf && Shown(shelf.Transform, "buy_btn").ElementAtOrDefault(Math.Max(0, slot)) is { } buy)
+                    Click(buy);
+                Next(Step.MagicPopup);
+                break;
+            case Step.MagicPopup when top is UI_MagicShopPopup popup && still:
+                Shot("magic-popup", popup, "title_label", "item_name_label", "package_count_label", "info_label", "pricecount_label", "UIMagicShopPopUp_buy_btn", "UIMagicShopPopUp_close_btn");
+                Click(popup, "UIMagicShopPopUp_buy_btn");
+                Next(Step.MagicBought);
+                break;
+            case Step.MagicBought when top is UICommon_RewardPopup reward && _wait > 40:
+                if (reward.Resources?.GetData<GameObject>("background") is { } background)
+                    Click(background);
+                _wait = 0;
+                break;
+            case Step.MagicBought when top is UI_MagicShop && _wait > 0:
+                Next(Step.MagicShown);
+                break;
+            case Step.MagicShown when top is UI_MagicShop magic && still && _wait >= 20:
+                Shot("magic-sold", magic, "title_label", "name_label", "cost_label", "soldout_label", "crystal_label");
+                EngineLog.Info($"magic shop check: sold out after the purchase: {(magic._UserShopItemTable?._DataList ?? []).Count(UI_MagicShop.SoldOut)}");
+                Click(magic, "Magic_Shop_back_btn");
+                Next(Step.MagicClosed);
+                break;
+            case Step.MagicClosed when top is UI_LobbyMap lobby && still && _wait >= 30:
                 ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
                 Next(Step.Summon);
                 break;
@@ -148,7 +184,7 @@ public sealed class ShopShots : PointerWalk
             return;
         }
         _servers.Game.Store.Scalar("UPDATE currencies SET amount = $n WHERE player_id = $p AND currency_type = $c",
-            ("$n", SummonCrystals), ("$p", player), ("$c", (int)CURRENCY_TYPE.CRYSTAL));
+            ("$n", SummonCrystals + MagicShopCrystals), ("$p", player), ("$c", (int)CURRENCY_TYPE.CRYSTAL));
         HttpManager.Request_CombineWallet(null);
     }
 

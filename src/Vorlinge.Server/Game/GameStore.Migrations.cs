@@ -791,6 +791,11 @@ public sealed partial class GameStore
         """
         ALTER TABLE players ADD COLUMN npc_star_reward_at INTEGER NOT NULL DEFAULT 0;
         """,
+        // The magic shop's free redraw of the day: 0 an advertisement is needed, 1 its reward is
+        // granted and the redraw waits, 2 the redraw is used.
+        """
+        ALTER TABLE magic_shops ADD COLUMN ads_state INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -140,6 +140,30 @@ public sealed class ShopPackageServerTests : IDisposable
     }
 
     [Fact]
+    public void The_advertisement_redraw_opens_after_its_ad_once_a_day_and_is_not_counted_as_paid()
+    {
+        long player = _rig.As("device-magic-ads");
+        UserShopItemTable magic = Fetch(SHOP_TYPE.MAGIC);
+        Assert.Equal(MagicShopCommands.AdsNeeded, magic._adsReward);
+        long crystals = _rig.Held(player, CURRENCY_TYPE.CRYSTAL);
+        // Before the advertisement the free redraw is refused and the slots stay.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+
+        Assert.True(_rig.Call(done => HttpManager.Request_AdsReward(MagicShopCommands.AdsRewardId, done)));
+        Assert.Equal(MagicShopCommands.AdsGranted, Fetch(SHOP_TYPE.MAGIC)._adsReward);
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+        Assert.Equal(MagicShopCommands.AdsUsed, magic._adsReward);
+        Assert.Equal(0, magic._reset_count);
+        Assert.Equal(crystals, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+
+        // A second advertisement the same day opens nothing more; the next day needs a new one.
+        Assert.True(_rig.Call(done => HttpManager.Request_AdsReward(MagicShopCommands.AdsRewardId, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+        NextDay();
+        Assert.Equal(MagicShopCommands.AdsNeeded, Fetch(SHOP_TYPE.MAGIC)._adsReward);
+    }
+
+    [Fact]
     public void A_choice_package_gives_the_cards_of_the_picked_monster_and_is_picked_once()
     {
         long player = _rig.As("device-choice");

@@ -109,6 +109,20 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal("Battle veteran", row.GetData<UILabel>("lb_tit_continue")!.Text);
         Assert.Equal("0/5", row.GetList<UIWidget>("count_labels")!.OfType<UILabel>().Single(l => l.GameObject.ActiveSelf).Text);
 
+        // A tier in progress opens its popup: the name, the progress after what it asks, its rewards,
+        // and no claim; its OK closes it back to the page.
+        _on.Lobby.Tap(row, "bg");
+        _on.Lobby.UI.Run(0.3f);
+        var detail = Assert.IsType<UI_Achievement_Reward>(UiManager.GetCurrentPage());
+        Assert.Equal("Battle veteran", detail.Resources!.GetData<UILabel>("title_label")!.Text);
+        Assert.EndsWith("(0/5)", detail.Resources.GetData<UILabel>("desc_label")!.Text);
+        Assert.Equal(UI_Achievement_Reward.Rewards(battles._AchievementData!).Count,
+            Enumerable.Range(0, detail.Resources.GetData<UIGrid>("slot")!.Transform.ChildCount).Count(k => detail.Resources.GetData<UIGrid>("slot")!.Transform.GetChild(k).GameObject.ActiveSelf));
+        Assert.False(detail.Resources.GetData<GameObject>("get_btn")!.ActiveSelf);
+        _on.Lobby.Tap(detail.Resources, "yes_btn");
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Same(page, UiManager.GetCurrentPage());
+
         // The other tab has the guild achievement; the combinations tab has no plain list.
         UIResources tabs = page.Resources!.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
         _on.Lobby.Tap(tabs, "AchievementTab_2");

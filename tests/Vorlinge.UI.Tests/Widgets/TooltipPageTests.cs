@@ -46,6 +46,20 @@ public sealed class TooltipPageTests : IDisposable
         return table.GetData("Fixture_Title")!;
     }
 
+    // A screen may name the row by its key instead of handing it over; an unknown key opens an empty window.
+    [Theory]
+    [InlineData("Fixture_Title", 2, "Fixture_Title")]
+    [InlineData("No_Such_Tooltip", 0, null)]
+    public void TheTextTooltipFindsItsRowByTheKeyAScreenNames(string key, int subRows, string? title)
+    {
+        MainRow(2);
+        UiManager.Attach<UI_Tooltip>(true, key);
+        _ui.Frames(3);
+        UI_Tooltip page = UiManager.FindPage<UI_Tooltip>()!;
+        Assert.Equal(title, page._TooltipData?._desc);
+        Assert.Equal(subRows, page._TooltipData?._SubList?.Count ?? 0);
+    }
+
     [Theory]
     [InlineData(3, false)]
     [InlineData(40, true)]

@@ -1,5 +1,6 @@
 // The advertisement reward: the server picks the reward of the advertisement id from its own
-// table, adds it to the session's player and answers the bundle and the new totals.
+// table, adds it to the session's player and answers the bundle and the new totals. The magic
+// shop's advertisement also opens that shop's free redraw of the day.
 using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -38,6 +39,8 @@ public sealed class AdsRewardCommands : GameCommandFamily
             ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
             """,
             ("$p", player), ("$c", reward.Currency), ("$n", reward.Amount));
+        if (adsId == MagicShopCommands.AdsRewardId)
+            MagicShopCommands.AdWatched(context, player);
         return new JsonObject
         {
             ["rewards"] = new JsonObject

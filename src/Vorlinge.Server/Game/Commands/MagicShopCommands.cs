@@ -1,7 +1,8 @@
 // The magic shop: each server day the player's slots are drawn afresh from the magic shop row of
 // the building's level, each slot a double-token offer or a summon package (epic or legend by the
 // row's weights), bought once. A paid reset draws them again before the day ends; each reset of a
-// day costs more, the fourth price holding for every later one.
+// day costs more, the fourth price holding for every later one. Once a day the player may instead
+// watch the shop's advertisement: its reward opens one free redraw, which does not count as paid.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Units;
@@ -17,6 +18,12 @@ public sealed class MagicShopCommands : GameCommandFamily
 
     /// <summary>The only currency a reset is paid in.</summary>
     public const int ResetCurrency = (int)CURRENCY_TYPE.CRYSTAL;
+
+    /// <summary>The advertisement whose reward opens the day's free redraw.</summary>
+    public const int AdsRewardId = 2;
+
+    /// <summary>The free redraw's state of the day: an advertisement needed, its reward granted, the redraw used.</summary>
+    public const long AdsNeeded = 0, AdsGranted = 1, AdsUsed = 2;
 
     public override void Register(GameCommandTable table) => table.Add("ShopMagicResetList", ShopMagicResetList);
 
@@ -35,7 +42,7 @@ public sealed class MagicShopCommands : GameCommandFamily
         if (context.Scalar("SELECT reset_count FROM magic_shops WHERE player_id = $p AND day = $d", ("$p", player), ("$d", today)) is long resets)
             return resets;
         Draw(context, player);
-        context.Execute("INSERT INTO magic_shops (player_id, day, reset_count) VALUES ($p, $d, 0) ON CONFLICT (player_id) DO UPDATE SET day = $d, reset_count = 0",
+        context.Execute("INSERT INTO magic_shops (player_id, day, reset_count) VALUES ($p, $d, 0) ON CONFLICT (player_id) DO UPDATE SET day = $d, reset_count = 0, ads_state = 0",
             ("$p", player), ("$d", today));
         return 0;
     }
@@ -100,7 +107,7 @@ public sealed class MagicShopCommands : GameCommandFamily
             ["list"] = list,
             ["reset_time"] = (Today(context) + 1) * ServerWeek.Day,
             ["reset_count"] = resets,
-            ["ads_reward"] = 0,
+            ["ads_reward"] = AdsState(context, player),
         };
     }
 
@@ -136,12 +143,35 @@ public sealed class MagicShopCommands : GameCommandFamily
     public static long ResetCost(EconomyTables tables, long resetsToday) =>
         tables.Constant($"MAGIC_SHOP_RESET_COST_{Math.Clamp(resetsToday + 1, 1, 4)}");
 
+    static long AdsState(GameCommandContext context, long player) =>
+        context.Scalar("SELECT ads_state FROM magic_shops WHERE player_id = $p", ("$p", player)) as long? ?? AdsNeeded;
+
+    /// <summary>The shop's advertisement was watched: today's free redraw opens, unless it is open or used already.</summary>
+    public static void AdWatched(GameCommandContext context, long player)
+    {
+        if (!Sells(EconomyTables.For(context)))
+            return;
+        Ensure(context, player);
+        context.Execute("UPDATE magic_shops SET ads_state = $g WHERE player_id = $p AND ads_state = $n",
+            ("$g", AdsGranted), ("$p", player), ("$n", AdsNeeded));
+    }
+
     static JsonObject ShopMagicResetList(GameCommandContext context)
     {
         long player = context.PlayerId;
-        if (context.RequiredInt("currency_type", 0, 100) != ResetCurrency)
-            throw GameCommandException.BadRequest("the magic shop's reset is paid in crystals");
+        int currency = context.RequiredInt("currency_type", 0, 100);
+        if (currency is not (ResetCurrency or (int)CURRENCY_TYPE.ADVERTISING))
+            throw GameCommandException.BadRequest("the magic shop's reset is paid in crystals or by an advertisement");
         long resets = Ensure(context, player);
+        if (currency == (int)CURRENCY_TYPE.ADVERTISING)
+        {
+            // The free redraw: only after the advertisement's reward, once a day, and not counted as paid.
+            if (AdsState(context, player) != AdsGranted)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no advertisement redraw is open today");
+            context.Execute("UPDATE magic_shops SET ads_state = $u WHERE player_id = $p", ("$u", AdsUsed), ("$p", player));
+            Draw(context, player);
+            return ListReply(context, player, resets);
+        }
         Wallet.Pay(context, player, ResetCurrency, ResetCost(EconomyTables.For(context), resets));
         Draw(context, player);
         context.Execute("UPDATE magic_shops SET reset_count = reset_count + 1 WHERE player_id = $p", ("$p", player));

@@ -136,9 +136,7 @@ public sealed partial class UI_Achievement
         row.GetData<UILabel>("lb_progress_text")?.SetTextX_Format("{0} ", Str(10420, "In progress"), null, null);
         row.GetData<UILabel>("lb_reward_text")?.SetTextX_Format("{0} ", Str(11573, "Claim"), null, null);
         row.GetData<UILabel>("lb_complete_text")?.SetTextX_Format("{0} ", Str(10097, "Done"), null, null);
-        var rewards = new List<RewardItem>();
-        if (d._rewardCount1 > 0) rewards.Add(new((ITEM_TYPE)d._rewardType1, d._rewardValue1, d._rewardCount1));
-        if (d._rewardCount2 > 0) rewards.Add(new((ITEM_TYPE)d._rewardType2, d._rewardValue2, d._rewardCount2));
+        List<RewardItem> rewards = UI_Achievement_Reward.Rewards(d);
         List<GameObject>? widgets = row.GetList<GameObject>("reward_widgets");
         for (int k = 0; widgets != null && k < widgets.Count; k++)
         {

@@ -37,7 +37,8 @@ public sealed class UI_Tooltip : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _TooltipData = GetData<TooltipData>(objs, 0);
+        // A screen names its tooltip row by its key, or hands the row itself.
+        _TooltipData = GetData<TooltipData>(objs, 0) ?? (objs is [string key, ..] ? TableStore._TooltipTable?.GetData(key) : null);
         if (Camera2D.Current is not { } cam) return;
         _layout = LoadUI(LayoutPath, cam.LayoutParent);
         if (_layout == null) return;

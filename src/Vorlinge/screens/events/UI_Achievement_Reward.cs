@@ -1,0 +1,108 @@
+// One achievement over the quest page: its name, what it asks with the progress so far, and its
+// rewards; a finished one's reward is claimed here on the game server, which decides and pays it.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+using static Vorlinge.Screens.Events.EventUi;
+
+namespace Vorlinge.Screens.Events;
+
+public sealed class UI_Achievement_Reward : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UIAchievement/Achievement_Reward";
+
+    public UserAchievementData? _UserAchievementData;
+    bool _Claiming;
+
+    static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>What the achievement asks, with the progress while it is not taken yet.</summary>
+    public static string Description(UserAchievementData a, string desc) =>
+        a._StateValue == ACHIEVEREWARD_TYPE.REWARD_COMPLETE ? desc : $"{desc} ({N0(a._Value)}/{N0(a._Count)})";
+
+    /// <summary>The achievement's rewards that give anything, in their order.</summary>
+    public static List<UI_Achievement.RewardItem> Rewards(AchievementData d)
+    {
+        var rewards = new List<UI_Achievement.RewardItem>();
+        if (d._rewardCount1 > 0) rewards.Add(new((ITEM_TYPE)d._rewardType1, d._rewardValue1, d._rewardCount1));
+        if (d._rewardCount2 > 0) rewards.Add(new((ITEM_TYPE)d._rewardType2, d._rewardValue2, d._rewardCount2));
+        return rewards;
+    }
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserAchievementData = GetData<UserAchievementData>(objs, 0);
+        _PopupCloseEnable = true;
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+        if (_UserAchievementData?._AchievementData is { } d)
+        {
+            Text(ui, "desc_label", Description(_UserAchievementData, StringTable.GetText(d._desc)));
+            if (ui.GetData<UIGrid>("slot") is { } grid && ui.GetData<GameObject>("reward_cell") is { } template)
+            {
+                template.SetActiveX(false);
+                List<UI_Achievement.RewardItem> rewards = Rewards(d);
+                List<GameObject> cells = GridRows(grid, template, rewards.Count);
+                for (int k = 0; k < cells.Count; k++)
+                {
+                    cells[k].SetActiveX(true);
+                    UI_Achievement.OnFlush_AchievementListReward(this, cells[k].GetComponent<UIResources>(), rewards[k]);
+                }
+                grid.Reposition();
+            }
+        }
+        OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _UserAchievementData is not { } a)
+            return;
+        Text(ui, "title_label", a._AchievementData is { } d ? StringTable.GetText(d._name) : "");
+        bool ready = a._StateValue == ACHIEVEREWARD_TYPE.COMPLETE;
+        Show(ui, "yes_btn", !ready);
+        Show(ui, "get_btn", ready);
+        Show(ui, "desc_label", true);
+        Show(ui, "reward_label", false);
+        Text(ui, "yes_label", Str(10004, "OK"));
+        Text(ui, "get_label", Str(11573, "Claim"));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        switch (go.Name)
+        {
+            case "close_btn" or "yes_btn":
+                OnClick_Detach();
+                break;
+            case "get_btn" when !_Claiming && !HttpManager.IsUsing() && _UserAchievementData is { } a:
+                _Claiming = true;
+                PlayerSession._UserRewardTable?.Reset();
+                HttpManager.Request_AchievementReward(a, (ok, _) =>
+                {
+                    _Claiming = false;
+                    if (!ok)
+                        return;
+                    UiManager.FindPage<UI_Achievement>()?.AchievementListItemRefresh();
+                    OnClick_Detach();
+                });
+                break;
+        }
+    }
+
+    public override void OnClick_Detach() => CloseWithTweens(true);
+}

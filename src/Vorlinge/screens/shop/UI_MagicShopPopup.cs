@@ -1,0 +1,111 @@
+// One slot of the magic shop before it is bought: what it sells, its name, amount and description,
+// the price, and the buy button. The server takes the price and gives the goods; the reward reveal
+// then takes the popup's place. The popup closes itself when the shop's period has no running time.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Guild;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Shop;
+
+public sealed class UI_MagicShopPopup : GuildPage
+{
+    public const string LayoutPath = "UI/UIMagicShop/Magic_Shop_Popup";
+
+    /// <summary>The timer that watches the shop's period while the popup is open.</summary>
+    public const int MagicShopTimer = 7001;
+
+    public UserShopItemData? _UserShopItemData;
+    public UserShopRewardData? _UserShopRewardData;
+
+    /// <summary>The description of what the slot sells: the currency's or the package's own text.</summary>
+    public static string Description(UserShopRewardData goods) => goods._type switch
+    {
+        ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)goods._value)?._desc is { Length: > 0 } d && StringTable.GetText(d) is var t && t != d ? t : "",
+        ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => TableStore._SummonPackageTable?.Find(goods._value)?._desc is { Length: > 0 } p && StringTable.GetText(p) is var pt && pt != p ? pt : "",
+        _ => "",
+    };
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserShopItemData = objs is [UserShopItemData item, ..] ? item : null;
+        _UserShopRewardData = _UserShopItemData?._rewardList is [{ } goods, ..] ? goods : null;
+        _PopupCloseEnable = true;
+        _PopupCloseBtnName = "Container";
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "title_label", Str(776010, "Purchase"));
+        Label(ui, "buy_label", Str(550054, "Buy"));
+        ShowLayout(ui);
+        SetTimer(MagicShopTimer, 0.25f, false);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui || _UserShopItemData is not { } item || _UserShopRewardData is not { } goods)
+            return;
+        Label(ui, "item_name_label", UI_MagicShop.ItemName(goods));
+        Label(ui, "package_count_label", $"x{N0(goods._count)}");
+        UI_MagicShop.SetItemIcon(ui.GetData<UISprite>("package_icon"), goods);
+        Label(ui, "info_label", Description(goods));
+        if (ui.GetData<UISprite>("price_icon") is { } price)
+            price.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
+        Label(ui, "pricecount_label", N0(item._priceCount));
+        Label(ui, "held_label", stringx.Format(Str(776005, "Held: {0}"), N0(PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0)));
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id != MagicShopTimer)
+            return;
+        // No data, not started or endless: no period of this shop runs, so nothing can be bought.
+        // An ended period is left to the shop page, which closes this popup before it asks again.
+        if (UserShopItemTable._GetShopState(REFRESH_ID.MAGIC_SHOP) == BUILDING_STATE.WAIT)
+        {
+            OnClick_Detach();
+            return;
+        }
+        SetTimer(MagicShopTimer, 0.25f, false);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null || _UserShopItemData is not { } item)
+            return;
+        switch (go.Name)
+        {
+            case "UIMagicShopPopUp_close_btn":
+            case "Container":
+                OnClick_Detach();
+                break;
+            case "UIMagicShopPopUp_buy_btn":
+                PlayerSession._UserRewardTable?.Reset();
+                Send(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, item, PlayerSession._UserRewardTable, done, 0, null, null, 0), (ok, _) =>
+                {
+                    if (ok)
+                        Change(typeof(UICommon_RewardPopup), PlayerSession._UserRewardTable);
+                });
+                break;
+        }
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (!_Busy)
+            CloseWithTweens(true);
+    }
+}

@@ -1,0 +1,140 @@
+// The magic shop as a player reaches it from the lobby: its slots drawn from the local game server's
+// offer, a slot bought through its popup, a redraw for crystals through the purchase dialog and the
+// free redraw after the advertisement, the page, the rows and the server's store compared after each.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Shop;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class MagicShopPageTests : IDisposable
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
+
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 });
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    static GameObject? Named(Transform t, string name) => RankedRoad.Shown(t, name).FirstOrDefault();
+
+    void Tap(GameObject go)
+    {
+        RankedRoad.Tap(_rig.Client, go);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+    }
+
+    void Tap(UIBase page, string name) => Tap(Named(page.__object!.Transform, name) ?? throw new InvalidOperationException($"no {name} on show"));
+
+    static string LabelText(UIBase page, string name) => Named(page.__object!.Transform, name)?.GetComponent<UILabel>()?.Text ?? "";
+
+    void WaitFor(Func<bool> done)
+    {
+        for (int i = 0; i < 900 && !done(); i++)
+        {
+            _rig.Client.PumpIdle();
+            _rig.Frames(1);
+        }
+        Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}");
+    }
+
+    long Stored(string sql) => _rig.StoreLong(sql.Replace("$me", _rig.Player.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+    UI_MagicShop Open()
+    {
+        _rig.Lobby("magic-page");
+        LobbyPages.Open("UI_MagicShop", false);
+        UI_MagicShop page = _rig.Top<UI_MagicShop>();
+        _rig.Frames(40);
+        return page;
+    }
+
+    // The content's redraw costs are 20, 40, 80 and 100 crystals: the count of paid redraws picks
+    // one, the last holding for every later redraw.
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(1, 40)]
+    [InlineData(2, 80)]
+    [InlineData(3, 100)]
+    [InlineData(7, 100)]
+    public void The_redraw_price_climbs_with_the_paid_redraws_of_the_period(long resets, long price)
+    {
+        _rig.Lobby("magic-cost");
+        Assert.Equal(price, UI_MagicShop.ResetCost(resets));
+    }
+
+    [Fact]
+    public void A_slot_bought_through_its_popup_is_paid_on_the_server_and_drawn_sold_out()
+    {
+        UI_MagicShop page = Open();
+        Assert.Equal(Stored("SELECT COUNT(*) FROM magic_shop_items WHERE player_id = $me"), page._UserShopItemTable!._DataList!.Count);
+        Assert.Equal("20", LabelText(page, "refreshCost_label"));
+        Assert.False(Named(page.__object!.Transform, "lock_btn") != null);
+
+        UserShopItemData slot = page._UserShopItemTable._DataList.OrderBy(i => i._slotIndex).First(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
+        int at = page._UserShopItemTable._DataList.OrderBy(i => i._slotIndex).ToList().IndexOf(slot);
+        long before = Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {Crystal}");
+        Tap(RankedRoad.Shown(page.__object.Transform, "buy_btn")[at]);
+        WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup);
+        _rig.Frames(30);
+        var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(slot._priceCount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), LabelText(popup, "pricecount_label"));
+        Tap(popup, "UIMagicShopPopUp_buy_btn");
+        WaitFor(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        // The reward reveal took the popup's place.
+        Assert.Null(UiManager.FindPage<UI_MagicShopPopup>());
+        Assert.Equal(before - slot._priceCount, Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {Crystal}"));
+        Assert.Equal(1, Stored($"SELECT sold FROM magic_shop_items WHERE player_id = $me AND slot = {slot._slotIndex}"));
+        Assert.True(UI_MagicShop.SoldOut(slot));
+    }
+
+    [Fact]
+    public void A_redraw_for_crystals_asks_first_and_the_free_redraw_follows_the_advertisement_once()
+    {
+        UI_MagicShop page = Open();
+        long before = Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {Crystal}");
+        Tap(page, "b_reset2_btn");
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        _rig.Frames(30);
+        UIResources prices = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>()!;
+        Tap(prices.GetData<GameObject>("price_btn")!);
+        WaitFor(() => page._UserShopItemTable?._reset_count == 1);
+        Assert.Equal(before - 20, Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {Crystal}"));
+        WaitFor(() => LabelText(page, "refreshCost_label") == "40");
+
+        // The advertisement's reward granted (as the advertisement's completion asks for it) and the
+        // list asked again: a tap then redraws at once without another advertisement; the paid
+        // count stays and the lock shows the redraw used.
+        bool? granted = null;
+        HttpManager.Request_AdsReward(UI_MagicShop.AdsRewardId, (ok, _) => granted = ok);
+        WaitFor(() => granted != null);
+        page._UserShopItemTable!._IsRequest = -1;
+        bool? listed = null;
+        HttpManager.Request_ShopProductList(SHOP_TYPE.MAGIC, (ok, _) => listed = ok);
+        WaitFor(() => listed == true && page._UserShopItemTable._adsReward == UI_MagicShop.AdsGranted);
+        Tap(page, "a_reset1_btn");
+        WaitFor(() => page._UserShopItemTable?._adsReward == UI_MagicShop.AdsUsed);
+        Assert.Equal(1, page._UserShopItemTable!._reset_count);
+        Assert.Equal(2, Stored("SELECT ads_state FROM magic_shops WHERE player_id = $me"));
+        WaitFor(() => Named(page.__object!.Transform, "lock_btn") != null);
+        // Used up: a further tap sends nothing.
+        long ads = Stored("SELECT COUNT(*) FROM ad_rewards WHERE player_id = $me");
+        Tap(page, "lock_btn");
+        _rig.Frames(10);
+        Assert.Equal(ads, Stored("SELECT COUNT(*) FROM ad_rewards WHERE player_id = $me"));
+    }
+}
