@@ -1,8 +1,8 @@
 // The window check of the forced introduction (--tutorial-shots PREFIX, a plain start): a brand-new
 // player goes from the title into the first scripted battle; the guide's speech bubble is shot once
-// its text is whole, the touch page is clicked, the battle is shot at its guided step and played on
-// auto to the win; back in the lobby the step menu's name page is shot, a name typed and
-// confirmed, the step menu shot with the last battle open and its button clicked; the rival
+// its text is whole, the touch page is clicked, the battle is shot at its guided step with the
+// marker ring over a hand card and played on auto to the win; back in the lobby the step menu's
+// name page is shot, a name typed and confirmed, the step menu shot with the last battle open and its button clicked; the rival
 // battle's message page and attribute guide are shot and clicked through, that battle is won on
 // auto too, and the lobby is shot once the introduction is over, with nothing covering it.
 using Vorlinge.Battle.Simulation;
@@ -63,7 +63,10 @@ public sealed class TutorialShots : ScriptComponent
 
     static readonly string[] HandCards = ["Skill_1", "Skill_2", "Skill_3", "Skill_4"];
 
-    static bool HandDealt(UIBase battle) => HandCards.All(card => Find(battle, card) is { ActiveInHierarchy: true });
+    // The marker ring over the hand card the guide wants played.
+    static bool Ringed(UIPage_Battle battle) =>
+        UIPage_Battle.Res(battle.__skill_panel)?.GetList<GameObject>("army_skill_panel") is { } slots
+        && slots.Any(slot => UIPage_Battle.Res(slot)?.GetData<GameObject>("reserve_guide") is { ActiveInHierarchy: true });
 
     static GameObject? Find(UIBase page, string name) =>
         page.GetUIResources()?.GameObject.GetComponentsInChildren<UIWidget>(false).Select(w => w.GameObject).FirstOrDefault(g => g.Name == name);
@@ -119,11 +122,10 @@ public sealed class TutorialShots : ScriptComponent
                 Click(Find(next, UI_TutorialSpeechPopupNext.NextButton));
                 Next(Step.Guided);
                 break;
-            // The battle at its guided step, or as soon as the hand is dealt: the shot is of the hand,
-            // which the finishing blow puts away again.
+            // The battle at its guided step, once the marker ring points at a hand card.
             case Step.Guided when top is UIPage_Battle battle
-                && (Tutorials?._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT
-                    || HandDealt(battle)):
+                && Tutorials?._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT
+                && Ringed(battle):
                 var hand = new List<object>();
                 foreach (string card in HandCards)
                     Add(hand, card, Find(battle, card)?.GetComponent<UIWidget>());

@@ -131,6 +131,18 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.Same(battle, UiManager.GetCurrentPage());
         Assert.Equal(speed, GameManager._CurrentTimeScale);
         Until(() => Tutorials._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT, "the guided step");
+
+        // The guided step comes while the battle is still to be won: the marker ring points at one
+        // hand card, and the player has the mana to play it, before the battle ends.
+        Assert.Equal(GAME_STATE.GAME, BattleManager._instance!._GameState);
+        List<GameObject> slots = UIPage_Battle.Res(battle.__skill_panel)!.GetList<GameObject>("army_skill_panel")!;
+        bool Ringed(int slot) => UIPage_Battle.Res(slots[slot])!.GetData<GameObject>("reserve_guide") is { ActiveSelf: true };
+        Until(() => Enumerable.Range(0, slots.Count).Any(Ringed) || BattleManager._instance._GameState != GAME_STATE.GAME, "the marker ring on a hand card");
+        Assert.Equal(GAME_STATE.GAME, BattleManager._instance._GameState);
+        int ringed = Assert.Single(Enumerable.Range(0, slots.Count), Ringed);
+        UnitActionData card = BattleManager._instance._Army._ActiveControllers[ringed]!;
+        Assert.True(BattleManager._instance._Army.GetNowMana >= card._uc_t!.GetBubbleInfo(card._skillType),
+            $"mana {BattleManager._instance._Army.GetNowMana} for a card of {card._uc_t.GetBubbleInfo(card._skillType)}");
         WinAndLeave(1);
 
         // The lobby's step menu: the name comes first.

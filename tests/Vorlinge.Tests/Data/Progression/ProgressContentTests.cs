@@ -49,8 +49,10 @@ public sealed class ProgressContentTests : IDisposable
         Assert.Equal(10, TableStore._BattlePassRewardTable!.GetMaxLevel());
         Assert.Equal(3, TableStore._BattlePassRewardTable.GetDataByExp(350)!._bplevel);
         TutorialFlowData flow = TableStore._TutorialFlowTable!.Find(1)!;
-        Assert.Equal((2, 3), (flow.TotalStep, flow.GetTutorialGroupDataByStep(1)!.TotalActionCount));
+        Assert.Equal((2, 4), (flow.TotalStep, flow.GetTutorialGroupDataByStep(1)!.TotalActionCount));
         Assert.Equal(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, flow.GetTutorialGroupDataByStep(1)!.GetActionData(1)!._type);
+        // The guided step hands the player the mana for a card before it waits.
+        Assert.Equal((TUTORIAL_ACTION_TYPE.BATTLE_ADD_MANA, 4, true), flow.GetTutorialGroupDataByStep(1)!.GetActionData(2) is { } mana ? (mana._type, mana._BattleMana, mana._IsArmy) : default);
         Assert.NotNull(TableStore._RefreshTimeTable!.GetData((int)REFRESH_ID.GUILD_WAR_TIME));
         Assert.Equal(1, TableStore._DailyBonusTable!.GetDailyBonusListByCategory(0)![0]._day);
     }
