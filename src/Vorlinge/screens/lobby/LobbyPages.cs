@@ -71,6 +71,7 @@ public static class LobbyPages
         ["UIBattle_ArenaStarRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaStarRewardInfo),
         ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
         ["UIBattle_Challenge_Barrier"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier),
+        ["UIBattle_Challenge_Coop"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop),
         ["UIBattle_Challenge_Grand"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Grand),
         ["UIBattle_Challenge_Grand_Confirm"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Grand_Confirm),
         ["UI_Grand_UnitOrganization"] = typeof(Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization),
