@@ -148,7 +148,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         {
             BaseSkillData? skill = i < BossSlotTypes.Length ? FirstSkill(config._monster_1_ID, BossSlotTypes[i]) : null;
             if (i < BossSlotTypes.Length) _bossSkillInfos.Add(skill);
-            SkillSlot(slots[i], skill);
+            SkillSlot(slots[i], skill, config._monster_1_ID);
         }
         _servantSkillInfos.Clear();
         List<GameObject> servants = grid?.GetList<GameObject>("skill_icon_servant_list") ?? [];
@@ -157,17 +157,20 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         {
             BaseSkillData? skill = noServant || i > 1 ? null : FirstSkill(i == 0 ? config._monster_2_ID : config._monster_3_ID, SKILL_TYPE.BASIC_PASSIVE);
             if (!noServant && i <= 1) _servantSkillInfos.Add(skill);
-            SkillSlot(servants[i], skill);
+            SkillSlot(servants[i], skill, i == 0 ? config._monster_2_ID : config._monster_3_ID);
         }
         // Without servants the boss's slots spread wider, and the right-hand tooltip sits further out.
         (_toolTipPosX, _toolTipGapX, float anchorX) = noServant ? (-198f, 92f, 47f) : (-179f, 83f, 28f);
         if (Go(Nested(res, "skill_tooltip"), "anchor_br") is { } anchor) anchor.Transform.LocalPosition = new Vector3(anchorX, 0, 0);
     }
 
-    static void SkillSlot(GameObject slot, BaseSkillData? skill)
+    // A skill whose picture the atlas lacks shows its monster's attribute instead of a blank cell.
+    static void SkillSlot(GameObject slot, BaseSkillData? skill, int monsterId)
     {
         slot.SetActiveX(skill != null);
-        if (skill != null && slot.GetComponent<UIResources>()?.GetData<UISprite>("skill_icon") is { } icon) icon.SpriteName = skill._icon;
+        if (skill == null || slot.GetComponent<UIResources>()?.GetData<UISprite>("skill_icon") is not { } icon) return;
+        icon.SpriteName = icon.Atlas?.TryGetSprite(skill._icon, out _) == true ? skill._icon
+            : "attr_" + (TableStore._MonsterTable?.Find(monsterId)?._attribute ?? ATTRIBUTE_TYPE.NONE);
     }
 
     void OnFlush_Ticket()
