@@ -117,4 +117,32 @@ public sealed class CoopScreenTests
         Array.Sort(rows, new UIBattle_Challenge_Coop.RankComparer());
         Assert.Equal(new long?[] { null, 1, 2, 3 }, rows.Select(r => r?._rank));
     }
+
+    // A rank reward row names a top share by its upper bound, one place alone, and several places as a range.
+    [Theory]
+    [InlineData(1, 5, 10, "Top 10%")]
+    [InlineData(0, 4, 4, "#4")]
+    [InlineData(0, 4, 10, "#4~#10")]
+    [InlineData(2, 1, 2, null)]
+    public void A_rank_reward_row_names_its_ranks(int type, int min, int max, string? text)
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        Assert.Equal(text, UI_Coop_Rank_Reward_Popup.RankText(new CoopRankRewardData { _rankRangeMinType = type, _rankRangeMin = min, _rankRangeMax = max }));
+    }
+
+    [Fact]
+    public void The_boss_reward_table_lists_the_bosss_damage_bands()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        rig.Tap(page.Layout, "reward_info_btn");
+        UI_Coop_Reward_Info popup = rig.Top<UI_Coop_Reward_Info>();
+        Assert.Equal(9001, popup._curMonsterID);
+        Assert.Equal(3, popup._battleRewardList!.Count);
+        Assert.Equal("0~" + popup._battleRewardList[0]._bossDamageRangeMax.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), UI_Coop_Reward_Info.DamageText(popup._battleRewardList[0]));
+        popup.OnClick(new GameObject("Coop_reward_info_close_btn"), default, null);
+        rig.Frames(30);
+        Assert.Same(page, rig.Top<UIBattle_Challenge_Coop>());
+    }
 }
