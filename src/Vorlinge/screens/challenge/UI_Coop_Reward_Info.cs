@@ -63,9 +63,13 @@ public abstract class CoopRewardTablePopup : ArenaMenuPage
         if (RowCount > 0) _rewardScroll.OnFlush(this, OnFlushItemRewardEndless, RowCount, false, 3);
     }
 
-    /// <summary>A reward's picture and its count.</summary>
+    /// <summary>A reward's picture and its count; a row without this reward shows neither.</summary>
     protected static void Reward(UIResources row, string icon, string count, UserRewardResourceData reward)
     {
+        bool any = reward._ItemType != ITEM_TYPE.NONE && reward._ItemCount > 0;
+        Show(row, icon, any);
+        Show(row, count, any);
+        if (!any) return;
         if (row.GetData<UISprite>(icon) is { } sprite && UIIcon.GetSpriteName(reward._ItemType, reward._ItemValue) is { Length: > 0 } name) sprite.SpriteName = name;
         Text(row, count, reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
     }
