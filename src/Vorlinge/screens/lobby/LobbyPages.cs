@@ -73,6 +73,7 @@ public static class LobbyPages
         ["UIBattle_Challenge_Barrier"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier),
         ["UIBattle_Challenge_Coop"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop),
         ["UI_Coop_Reward_Info"] = typeof(Vorlinge.Screens.Challenge.UI_Coop_Reward_Info),
+        ["UI_Coop_TicketNoti_Popup"] = typeof(Vorlinge.Screens.Challenge.UI_Coop_TicketNoti_Popup),
         ["UI_Coop_Rank_Reward_Popup"] = typeof(Vorlinge.Screens.Challenge.UI_Coop_Rank_Reward_Popup),
         ["UIBattle_Challenge_Grand"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Grand),
         ["UIBattle_Challenge_Grand_Confirm"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Grand_Confirm),
