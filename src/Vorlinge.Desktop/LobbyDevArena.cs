@@ -1,7 +1,8 @@
 // The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
 // recommenddeck, friendlydeck, coopdeck or tierdeck) and at the barrier screen (barrier): each is
 // opened the way the game opens it, over the lobby's player. The barrier look goes on to the grand
-// challenge: a free entry, the draft page after five picks, then the run's page once drafted.
+// challenge: a free entry, the draft page after five picks, then the run's page once drafted, and
+// then to the co-op screen from the challenge menu's tile.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
@@ -65,10 +66,10 @@ public static class LobbyDevArena
     }
 }
 
-/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740).</summary>
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870) and its damage rewards (shot at 910).</summary>
 public sealed class GrandWalk : ScriptComponent
 {
-    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, ShownPicks = 5;
+    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, ShownPicks = 5;
     int _step = -1;
 
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
@@ -103,6 +104,25 @@ public sealed class GrandWalk : ScriptComponent
                 Vorlinge.UI.Framework.Pages.UiManager.Detach();
                 LobbyPages.Open("UIBattle_Challenge_Grand", false);
             }));
+        }
+        else if (_step == 2 && EngineTime.FrameCount >= CoopFrame)
+        {
+            // Back to the challenge menu, whose co-op tile opens the co-op screen (shot at 830).
+            _step = 4;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null);
+        }
+        else if (_step == 4 && EngineTime.FrameCount >= CoopSkillFrame)
+        {
+            // The boss's first active skill, as a tap on its slot shows it (shot at 870).
+            _step = 5;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.BossSkillPrefix + "2"), default, null);
+        }
+        else if (_step == 5 && EngineTime.FrameCount >= CoopRewardFrame)
+        {
+            // The boss's damage rewards, as the screen's reward button opens them (shot at 910).
+            _step = 6;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
         }
     }
 

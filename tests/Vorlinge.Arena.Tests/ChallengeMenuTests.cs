@@ -44,6 +44,23 @@ public sealed class ChallengeMenuTests
         Assert.Empty(rig.Client.Dialogs);
     }
 
+    // The co-op tile reads the server's co-op week (Thursday to Wednesday) from the season's two
+    // periods: six days of battles counted down to their end, then the day of calculation; never a
+    // wait for a start already past.
+    [Theory]
+    [InlineData(true, "time_info_bg", "left_time_label", "^2d$")]
+    [InlineData(false, "calculate_info_obj", "calculate_time_label", "^(12h|11h 59m)$")]
+    public void The_coop_tile_follows_the_servers_week(bool sunday, string shown, string label, string countdown)
+    {
+        using var rig = new ArenaMenuRig(sunday ? Sunday : Wednesday);
+        UIBattle_ChallengeMode menu = Open(rig);
+        UIResources coop = menu.Tile(UIBattle_ChallengeMode.CHALLENGE_MODE.COOP)!;
+        Assert.Equal(sunday ? Vorlinge.Data.Modes.CHALLENGE_COOP_STATE.PROGRESS_COOP : Vorlinge.Data.Modes.CHALLENGE_COOP_STATE.CALCULATE_COOP, menu._curCoopState);
+        Assert.True(Shown(coop, shown));
+        Assert.False(Shown(coop, "ready_info"));
+        Assert.Matches(countdown, coop.GetData<UILabel>(label)!.Text);
+    }
+
     [Theory]
     [InlineData("menu_1", "UIBattle_Challenge_Barrier", "EVENT")]
     [InlineData("menu_2", "UIBattle_Challenge_Grand_Confirm", "True")]

@@ -1,0 +1,170 @@
+// The co-op screen from the challenge menu's co-op tile, against the local game server on a fixed
+// day of the server's co-op week: the period the season is in decides the matching buttons and
+// the ended notice, the ranking and own rank come from the server's rank list, and both ways into
+// a battle go through the ticket check, whose notice still lets the player go on.
+using Vorlinge.Data.Modes;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Challenge;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class CoopScreenTests
+{
+    // The co-op week runs from Thursday: Wednesday is its day of calculation, Sunday a battle day.
+    static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero), Sunday = new(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
+
+    static bool Shown(UIResources? res, string name) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
+
+    static string? TextOf(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text;
+
+    static UIBattle_Challenge_Coop Open(ArenaMenuRig rig)
+    {
+        rig.Tap(rig.Lobby()._CurrentPage, "wanted_btn");
+        UIBattle_ChallengeMode menu = rig.Top<UIBattle_ChallengeMode>();
+        rig.Tap(menu.Tile(UIBattle_ChallengeMode.CHALLENGE_MODE.COOP), "menu_3");
+        return rig.Top<UIBattle_Challenge_Coop>();
+    }
+
+    [Theory]
+    [InlineData(true, CHALLENGE_COOP_STATE.PROGRESS_COOP, "^Ends in : 2d$")]
+    [InlineData(false, CHALLENGE_COOP_STATE.CALCULATE_COOP, "^Ends in : (12h|11h 59m)$")]
+    public void The_screen_follows_the_season_period_and_shows_an_empty_ranking(bool sunday, CHALLENGE_COOP_STATE state, string time)
+    {
+        using var rig = new ArenaMenuRig(sunday ? Sunday : Wednesday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        UIResources res = page.Layout!;
+        Assert.Equal(state, page._curCoopState);
+        Assert.Equal(sunday, Shown(res, "btn_obj"));
+        Assert.Equal(!sunday, Shown(res, "coop_end_label"));
+        Assert.Matches(time, TextOf(res, "left_time_label"));
+        // Nobody is ranked yet: the empty notice, and the unranked own rank.
+        Assert.True(Shown(res, "empty_obj"));
+        Assert.False(Shown(res, "rank_scroll_obj"));
+        Assert.Equal((" -", "0", "0"), (TextOf(res, "myrank_rank_label"), TextOf(res, "damage_num_label"), TextOf(res, "rank_reward_num_label")));
+        // The season's boss and its damage rewards are what the reward popup is asked for.
+        Assert.Equal(9001, page._curMonsterID);
+        rig.Opened.Clear();
+        rig.Tap(res, "reward_info_btn");
+        Assert.Equal([("UI_Coop_Reward_Info", "9001")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
+        Assert.Empty(rig.Client.Dialogs);
+    }
+
+    // Without a ticket the notice comes first; its button goes on to the deck choice all the same.
+    [Theory]
+    [InlineData("random_matching_btn", "UIBattle_ArenaDeckSelect")]
+    [InlineData("friend_matching_btn", "UI_Coop_Invite_Popup")]
+    public void Without_a_ticket_the_notice_still_leads_on(string button, string next)
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        rig.Store("DELETE FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player));
+        PlayerSession_Tickets(0);
+        rig.Opened.Clear();
+        rig.Tap(page.Layout, button);
+        rig.Frames(10);
+        UICommon_Popup popup = UICommon_Popup.GetCurrentPopup()!;
+        Assert.NotNull(popup);
+        Assert.Empty(rig.Opened);
+        rig.Tap(popup.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        rig.Frames(10);
+        // A random partner without a co-op deck set up is told so first; its button opens the deck choice.
+        if (UICommon_Popup.GetCurrentPopup() is { } noDeck)
+            rig.Tap(noDeck.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        rig.Frames(10);
+        Assert.Contains(next, rig.Opened.Select(r => r.Name));
+    }
+
+    static void PlayerSession_Tickets(long count) =>
+        Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.SetCount(Vorlinge.Data.Units.CURRENCY_TYPE.COOP_TICKET, count);
+
+    // The own rank is a place up to the constant's place and a top share (rounded up, at most 100) beyond it.
+    [Theory]
+    [InlineData(50, 1000, 50, false, 50)]
+    [InlineData(51, 1000, 50, true, 6)]
+    [InlineData(1000, 1000, 50, true, 100)]
+    [InlineData(1200, 1000, 50, true, 100)]
+    [InlineData(1, 1, 0, true, 100)]
+    public void The_own_rank_is_a_place_or_a_top_share(long rank, long players, int places, bool percent, long value) =>
+        Assert.Equal((percent, value), UIBattle_Challenge_Coop.RankValue(rank, players, places));
+
+    // The expected reward is the first row of the rank's kind whose inclusive range holds it.
+    [Theory]
+    [InlineData(false, 1, 100)]
+    [InlineData(false, 3, 50)]
+    [InlineData(false, 4, 0)]
+    [InlineData(true, 10, 20)]
+    [InlineData(true, 11, 10)]
+    [InlineData(true, 101, 0)]
+    public void The_expected_rank_reward_is_the_first_row_holding_the_rank(bool percent, long value, int count)
+    {
+        CoopRankRewardData Row(int type, int min, int max, int n) => new() { _rankRangeMinType = type, _rankRangeMin = min, _rankRangeMax = max, _rankRewardTypeCount1 = n };
+        CoopRankRewardData[] rows = [Row(0, 1, 1, 100), Row(0, 2, 3, 50), Row(1, 1, 10, 20), Row(1, 5, 100, 10), Row(1, 1, 100, 1)];
+        Assert.Equal(count, UIBattle_Challenge_Coop.ExpectedReward(rows, percent, value)?._rankRewardTypeCount1 ?? 0);
+    }
+
+    [Fact]
+    public void The_ranking_sorts_by_rank_with_missing_rows_first()
+    {
+        RankCoopInfo?[] rows = [new() { _rank = 3 }, null, new() { _rank = 1 }, new() { _rank = 2 }];
+        Array.Sort(rows, new UIBattle_Challenge_Coop.RankComparer());
+        Assert.Equal(new long?[] { null, 1, 2, 3 }, rows.Select(r => r?._rank));
+    }
+
+    // A rank reward row names a top share by its upper bound, one place alone, and several places as a range.
+    [Theory]
+    [InlineData(1, 5, 10, "Top 10%")]
+    [InlineData(0, 4, 4, "#4")]
+    [InlineData(0, 4, 10, "#4~#10")]
+    [InlineData(2, 1, 2, null)]
+    public void A_rank_reward_row_names_its_ranks(int type, int min, int max, string? text)
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        Assert.Equal(text, UI_Coop_Rank_Reward_Popup.RankText(new CoopRankRewardData { _rankRangeMinType = type, _rankRangeMin = min, _rankRangeMax = max }));
+    }
+
+    [Fact]
+    public void The_boss_reward_table_lists_the_bosss_damage_bands()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        rig.Tap(page.Layout, "reward_info_btn");
+        UI_Coop_Reward_Info popup = rig.Top<UI_Coop_Reward_Info>();
+        Assert.Equal(9001, popup._curMonsterID);
+        Assert.Equal(3, popup._battleRewardList!.Count);
+        Assert.Equal("0~" + popup._battleRewardList[0]._bossDamageRangeMax.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), UI_Coop_Reward_Info.DamageText(popup._battleRewardList[0]));
+        popup.OnClick(new GameObject("Coop_reward_info_close_btn"), default, null);
+        rig.Frames(30);
+        Assert.Same(page, rig.Top<UIBattle_Challenge_Coop>());
+    }
+
+    // The buy style's purchase goes to the server, which takes the crystals and grants the ticket; the callback runs once.
+    [Fact]
+    public void A_ticket_purchase_is_granted_by_the_server_and_calls_back_once()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        Open(rig);
+        rig.Frames(30);
+        rig.Store("UPDATE currencies SET amount = 100 WHERE player_id = $p AND currency_type = 2", ("$p", rig.Player));
+        long before = rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player));
+        int calls = 0;
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Coop_TicketNoti_Popup", false, (int)UI_Coop_TicketNoti_Popup.TICKETNOTI_TYPE.TICKET_BUY, 0, (Action)(() => calls++));
+        UI_Coop_TicketNoti_Popup popup = rig.Top<UI_Coop_TicketNoti_Popup>();
+        Assert.Equal("0", TextOf(popup.Layout, "pricevalue_label"));
+        rig.Tap(popup.Layout, "buy_btn");
+        rig.Client.Pump(() => calls > 0 || rig.Client.Dialogs.Count > 0);
+        rig.Frames(30);
+        Assert.Equal(1, calls);
+        Assert.Empty(rig.Client.Dialogs);
+        Assert.Equal(before + 1, rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player)));
+        Assert.Equal((int)before + 1, Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.COOP_TICKET));
+    }
+}
