@@ -72,6 +72,8 @@ public static class LobbyPages
         ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
         ["UIBattle_Challenge_Barrier"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier),
         ["UIBattle_Challenge_Grand"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Grand),
+        ["UIBattle_Challenge_WorldTournament"] = typeof(Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament),
+        ["UIBattle_WorldChampionship"] = typeof(Vorlinge.Screens.Arena.Results.UIBattle_WorldChampionship),
         ["UIBattle_Challenge_Grand_Confirm"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Grand_Confirm),
         ["UI_Grand_UnitOrganization"] = typeof(Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization),
         ["UI_Grand_UnitOrganization_Start"] = typeof(Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization_Start),
