@@ -153,6 +153,8 @@ public abstract class TournamentPage : ArenaMenuPage
         string wins = Format(11545, (mine?.Wins ?? 0).ToString("N0", c));
         Text(record, "win_label", wins);
         Text(record, "win_label_eff", wins);
+        // The wins show once the record has arrived; before, the cell stays empty.
+        Show(record, "win_label", mine != null);
         // The marks show the count last seen until the effect plays the newest one.
         int losses = Updates?.GetDataByGetType(LoseCounter) is { } counter ? counter._StartCount : mine?.Losses ?? 0;
         if (effectIndex >= 0) losses = Math.Max(losses, effectIndex + 1);

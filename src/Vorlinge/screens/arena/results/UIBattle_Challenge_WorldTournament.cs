@@ -176,6 +176,8 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         UIResources? road = Nested(res, "reward_container");
         bool waiting = RewardWaiting;
         Show(road, "get_reward_panel", waiting);
+        // A season without win rewards has no road to draw.
+        Show(road, "strip_bg", waiting || _RewardList.Count > 0);
         int wins = Mine?.Wins ?? 0;
         WorldTournamentRewardData? next = _RewardList.FirstOrDefault(r => r._winCount > wins);
         var c = CultureInfo.CurrentCulture;
