@@ -96,6 +96,31 @@ public sealed class WorldTournamentPageTests
     }
 
     [Fact]
+    public void The_tournament_page_opens_the_rank_reward_table_of_its_season_and_a_tap_beside_it_closes_it()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        rig.Tap(Part(page.Layout, "reward_info"), "info_icon");
+        var table = rig.Top<UIWorldTournament_RankRewardPopup>();
+        Assert.Equal((Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier()), (table._rewardSet, table._tier));
+        Assert.Equal(StringTable.GetText(UIWorldTournament_RankRewardPopup.TitleText), Text(table.Layout, "title_label"));
+        rig.Tap(table.Layout, "popup_background_btn");
+        rig.Frames(60);
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void A_rank_reward_row_names_one_rank_a_range_or_a_top_share()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        (int Min, int MinType, int Max, string Text)[] cases = [(1, 0, 1, "Rank 1"), (2, 0, 10, "Rank 2 - 10"), (1, 1, 5, "Top 5%")];
+        foreach ((int min, int minType, int max, string text) in cases)
+            Assert.Equal(text, UIWorldTournament_RankRewardPopup.RankText(new WorldTournamentRankRewardData
+                { _rankRangeMin = min, _rankRangeMinType = minType, _rankRangeMax = max, _rankRangeMaxType = minType }));
+    }
+
+    [Fact]
     public void The_championship_page_enters_a_qualified_player_on_the_server_and_offers_the_battle()
     {
         using var rig = new ArenaMenuRig(Wednesday);
