@@ -69,6 +69,48 @@ public abstract class TournamentPage : ArenaMenuPage
 
     protected static UserUpdateTable? Updates => PlayerSession._UserTable?._UserUpdateTable;
 
+    /// <summary>The season's data must be asked for again before the page can draw.</summary>
+    protected abstract bool NeedsRefresh { get; }
+
+    protected abstract void OnFlush_Button(UIResources res);
+
+    public override void OnPageLoading()
+    {
+        if (__object is not { } res) return;
+        Show(res, "Conatiner", false);
+        if (NeedsRefresh)
+        {
+            Show(res, "record_info", false);
+            Show(res, "reward_container", false);
+        }
+        else
+        {
+            OnFlush_MyInfo(Nested(res, "record_info"));
+            OnFlush_Button(res);
+            RestartRepeat();
+        }
+        OnUpdateRepeat(0);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        if (__object is not { } res) return;
+        Show(res, "Conatiner", true);
+        Show(res, "record_info", true);
+        Show(res, "reward_container", true);
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (!_IsDataReceive) return;
+        OnCheckEffect();
+        RestartRepeat();
+        OnFlush();
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        OnUpdateRepeat(0);
+    }
+
     protected void CacheWidgets(UIResources res)
     {
         UIResources? right = Nested(res, "anchor_cr");

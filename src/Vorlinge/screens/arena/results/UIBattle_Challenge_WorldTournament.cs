@@ -37,6 +37,8 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 
     protected override TournamentEntry? Mine => Data?.GetMyData() is { } m ? new TournamentEntry(m._win_count, m._lose_count, m._star_count, m._UserRankingData) : null;
 
+    protected override bool NeedsRefresh => Data?.IsRefresh() != false;
+
     protected override long WholeUserCount => Data?._UserWorldTournamentRanking?._wholeUserCount ?? 0;
 
     protected override IEnumerable<TournamentEntry> RankEntries() =>
@@ -58,7 +60,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             if (wt.IsFirstEnterWorldTournament() || (wt.IsCalEnterWorldTournament() && _CurrentState == WORLD_TOURNAMENT_STATE.CAL))
                 wt.OnEnterWorldTournament();
         }
-        if (OpenLayout(LayoutPath, () => OnForwardComplete(Data?.IsRefresh() == false)) is not { } res) return;
+        if (OpenLayout(LayoutPath, () => OnForwardComplete(!NeedsRefresh)) is not { } res) return;
         CacheWidgets(res);
         CommonTexts(res);
         Text(res, "title_label", 11956);
@@ -90,43 +92,6 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         _CurrentState = Data?.GetState() ?? WORLD_TOURNAMENT_STATE.NONE;
         if (Data?.IsRankRewardRequest() == true) HttpManager.Request_WorldTournamentSeasonRankReward(OnPageLoadComplete);
         else OnPageLoadComplete(true, null);
-    }
-
-    public override void OnPageLoading()
-    {
-        if (__object is not { } res) return;
-        Show(res, "Conatiner", false);
-        if (Data?.IsRefresh() != false)
-        {
-            Show(res, "record_info", false);
-            Show(res, "reward_container", false);
-        }
-        else
-        {
-            OnFlush_MyInfo(Nested(res, "record_info"));
-            OnFlush_Button(res);
-            RestartRepeat();
-        }
-        OnUpdateRepeat(0);
-    }
-
-    public override void OnPageLoadCompleteUI(object? data)
-    {
-        if (__object is not { } res) return;
-        Show(res, "Conatiner", true);
-        Show(res, "record_info", true);
-        Show(res, "reward_container", true);
-    }
-
-    public override void OnPageAttach()
-    {
-        base.OnPageAttach();
-        if (!_IsDataReceive) return;
-        OnCheckEffect();
-        RestartRepeat();
-        OnFlush();
-        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
-        OnUpdateRepeat(0);
     }
 
     public override void OnFlush()
@@ -166,7 +131,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     };
 
     // Outside the fighting states the glow is left as it is.
-    void OnFlush_Button(UIResources res) =>
+    protected override void OnFlush_Button(UIResources res) =>
         DrawBattleArea(Nested(res, "anchor_b"), AreaFor(_CurrentState, Mine?.Losses ?? 0, LossLimit),
             _CurrentState is WORLD_TOURNAMENT_STATE.PROGRESS_ENTER or WORLD_TOURNAMENT_STATE.END_PROGRESS_ENTER);
 

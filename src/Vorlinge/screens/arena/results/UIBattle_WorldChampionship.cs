@@ -43,6 +43,8 @@ public class UIBattle_WorldChampionship : TournamentPage
         }
     }
 
+    protected override bool NeedsRefresh => Data?.IsRefresh() != false;
+
     protected override long WholeUserCount => Data?._rankingInfo?._wholeUserCount ?? 0;
 
     protected override IEnumerable<TournamentEntry> RankEntries() =>
@@ -54,7 +56,7 @@ public class UIBattle_WorldChampionship : TournamentPage
         _IsForwardComplete = false;
         _IsRankRefresh = true;
         _CurrentState = Data?.GetState() ?? WORLD_CHAMPIONSHIP_STATE.NONE;
-        if (OpenLayout(LayoutPath, () => OnForwardComplete(Data?.IsRefresh() == false)) is not { } res) return;
+        if (OpenLayout(LayoutPath, () => OnForwardComplete(!NeedsRefresh)) is not { } res) return;
         CacheWidgets(res);
         CommonTexts(res);
         Text(res, "title_label", 12374);
@@ -75,41 +77,6 @@ public class UIBattle_WorldChampionship : TournamentPage
         HttpManager.Request_WorldChampionshipRankList(OnPageLoadComplete);
     }
 
-    public override void OnPageLoading()
-    {
-        if (__object is not { } res) return;
-        Show(res, "Conatiner", false);
-        if (Data?.IsRefresh() != false)
-        {
-            Show(res, "record_info", false);
-            Show(res, "reward_container", false);
-            DrawTime(false, TimeSpan.Zero);
-            return;
-        }
-        OnFlush_MyInfo(Nested(res, "record_info"));
-        OnFlush_Button(res);
-        RestartRepeat();
-        OnUpdateRepeat(0);
-    }
-
-    public override void OnPageLoadCompleteUI(object? data)
-    {
-        if (__object is not { } res) return;
-        Show(res, "Conatiner", true);
-        Show(res, "record_info", true);
-        Show(res, "reward_container", true);
-    }
-
-    public override void OnPageAttach()
-    {
-        base.OnPageAttach();
-        if (!_IsDataReceive) return;
-        OnCheckEffect();
-        RestartRepeat();
-        OnFlush();
-        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
-    }
-
     public override void OnFlush()
     {
         if (!_IsDataReceive || __object is not { } res) return;
@@ -128,7 +95,7 @@ public class UIBattle_WorldChampionship : TournamentPage
         _ => (new BattleArea(false, false, false, 0), false),
     };
 
-    void OnFlush_Button(UIResources res)
+    protected override void OnFlush_Button(UIResources res)
     {
         UIResources? anchor = Nested(res, "anchor_b");
         int losses = Mine?.Losses ?? 0;
