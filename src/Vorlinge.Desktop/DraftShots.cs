@@ -1,4 +1,5 @@
-// The window check of the ban/pick draft (--draft-shots PREFIX, with --lobby): the PvP menu opens
+// The window check of the ban/pick draft (--draft-shots PREFIX, with --lobby): the championship
+// page opens over the lobby as its return notice opens it, is shot and closed; the PvP menu opens
 // over the lobby, its world tournament tile is pressed by pointer and the tournament page is shot;
 // its battle button leads to the tier's deck selection, whose start is pressed, the match
 // server sends the lone player to the computer, and the draft runs: one of the computer's
@@ -26,11 +27,11 @@ public sealed class DraftShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
 
     readonly PointerClicks _clicks = new();
-    bool _opened, _tile, _tournamentShot, _battlePressed, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
+    bool _championship, _championshipShot, _opened, _tile, _tournamentShot, _battlePressed, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
     int _wait, _settle;
     BattleManager? _battle;
 
-    /// <summary>Turns the check on: files PREFIX-tournament.png, PREFIX-ban.png and PREFIX-edit.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png and PREFIX-edit.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
         _prefix = prefix;
@@ -48,9 +49,33 @@ public sealed class DraftShots : ScriptComponent
     {
         if (_clicks.Step())
             return;
-        if (!_opened)
+        if (!_championship)
         {
             if (UI_LobbyMap.Find() == null || ++_wait < 30)
+                return;
+            _championship = true;
+            LobbyPages.Open("UIBattle_WorldChampionship", false);
+            return;
+        }
+        if (!_championshipShot)
+        {
+            if (UiManager.GetCurrentPage() is not UIBattle_WorldChampionship { _IsDataReceive: true, _isTweenContinue: false } wc || ++_settle < 60)
+                return;
+            _championshipShot = true;
+            _settle = 0;
+            UIResources? area = Sub(wc.Layout, "anchor_b");
+            var entries = WindowCheckShot.Entries(wc.Layout, "title_label", "rank_time_label");
+            WindowCheckShot.Add(entries, "rank_title_label", Sub(wc.Layout, "anchor_cr")?.GetData<UILabel>("rank_title_label"));
+            foreach (string b in (string[])["battle_btn", "battle_disable_btn"])
+                WindowCheckShot.Add(entries, b, area?.GetData<GameObject>(b)?.GetComponent<UIWidget>());
+            WindowCheckShot.Take(_capture!, $"{_prefix}-championship.png", "championship", entries);
+            EngineLog.Info($"draft check: championship shot with {wc._CurrentState}");
+            wc.OnClick_Detach();
+            return;
+        }
+        if (!_opened)
+        {
+            if (UiManager.GetCurrentPage() is UIBattle_WorldChampionship)
                 return;
             _opened = true;
             LobbyPages.Open("UIBattle_DualMode", false);

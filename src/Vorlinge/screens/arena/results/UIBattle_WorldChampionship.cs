@@ -86,6 +86,13 @@ public class UIBattle_WorldChampionship : TournamentPage
         WinLoseEffect();
     }
 
+    // The championship has no tiers: the tier badge of the shared record stays hidden.
+    protected override void OnFlush_MyInfoExtra(UIResources record, TournamentEntry? mine)
+    {
+        Show(record, "tier_icon", false);
+        foreach (GameObject fx in record.GetList<GameObject>("TierFx") ?? []) fx.SetActiveX(false);
+    }
+
     /// <summary>The battle area of a championship state; <paramref name="qualified"/> picks the live or the idle button.</summary>
     public static (BattleArea Area, bool DisabledButton) AreaFor(WORLD_CHAMPIONSHIP_STATE state, int losses, int limit, bool qualified) => state switch
     {
