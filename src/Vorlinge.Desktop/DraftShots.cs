@@ -1,5 +1,7 @@
-// The window check of the ban/pick draft (--draft-shots PREFIX, with --lobby): the world
-// tournament's deck selection opens over the lobby, its start is pressed by pointer, the match
+// The window check of the ban/pick draft (--draft-shots PREFIX, with --lobby): the championship
+// page opens over the lobby as its return notice opens it, is shot and closed; the PvP menu opens
+// over the lobby, its world tournament tile is pressed by pointer and the tournament page is shot;
+// its battle button leads to the tier's deck selection, whose start is pressed, the match
 // server sends the lone player to the computer, and the draft runs: one of the computer's
 // monsters is banned by a click and the ban board is shot mid-phase; the bans are confirmed, the
 // edit board (the computer bans nothing, so the own deck stays whole) is shot and the deck is
@@ -11,6 +13,8 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -23,11 +27,11 @@ public sealed class DraftShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
 
     readonly PointerClicks _clicks = new();
-    bool _opened, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
+    bool _championship, _championshipShot, _opened, _tile, _tournamentShot, _battlePressed, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
     int _wait, _settle;
     BattleManager? _battle;
 
-    /// <summary>Turns the check on: files PREFIX-ban.png and PREFIX-edit.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png and PREFIX-edit.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
         _prefix = prefix;
@@ -45,12 +49,61 @@ public sealed class DraftShots : ScriptComponent
     {
         if (_clicks.Step())
             return;
-        if (!_opened)
+        if (!_championship)
         {
             if (UI_LobbyMap.Find() == null || ++_wait < 30)
                 return;
+            _championship = true;
+            LobbyPages.Open("UIBattle_WorldChampionship", false);
+            return;
+        }
+        if (!_championshipShot)
+        {
+            if (UiManager.GetCurrentPage() is not UIBattle_WorldChampionship { _IsDataReceive: true, _isTweenContinue: false } wc || ++_settle < 60)
+                return;
+            _championshipShot = true;
+            _settle = 0;
+            UIResources? area = Sub(wc.Layout, "anchor_b");
+            var entries = WindowCheckShot.Entries(wc.Layout, "title_label", "rank_time_label");
+            WindowCheckShot.Add(entries, "rank_title_label", Sub(wc.Layout, "anchor_cr")?.GetData<UILabel>("rank_title_label"));
+            foreach (string b in (string[])["battle_btn", "battle_disable_btn"])
+                WindowCheckShot.Add(entries, b, area?.GetData<GameObject>(b)?.GetComponent<UIWidget>());
+            WindowCheckShot.Take(_capture!, $"{_prefix}-championship.png", "championship", entries);
+            EngineLog.Info($"draft check: championship shot with {wc._CurrentState}");
+            wc.OnClick_Detach();
+            return;
+        }
+        if (!_opened)
+        {
+            if (UiManager.GetCurrentPage() is UIBattle_WorldChampionship)
+                return;
             _opened = true;
-            LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
+            LobbyPages.Open("UIBattle_DualMode", false);
+            return;
+        }
+        if (!_tile && UiManager.GetCurrentPage() is UIBattle_DualMode { _IsDataReceive: true, _isTweenContinue: false } menu
+            && menu._WTRes?.GetData<GameObject>("menu") is { } tile)
+        {
+            _tile = true;
+            _clicks.Click(tile);
+            EngineLog.Info("draft check: the world tournament tile pressed");
+            return;
+        }
+        if (!_battlePressed && UiManager.GetCurrentPage() is UIBattle_Challenge_WorldTournament { _IsDataReceive: true, _isTweenContinue: false } page)
+        {
+            if (!_tournamentShot && ++_settle > 30)
+            {
+                _tournamentShot = true;
+                _settle = 0;
+                TournamentShot(page);
+                return;
+            }
+            if (_tournamentShot && Sub(page.Layout, "anchor_b")?.GetData<GameObject>("battle_btn") is { ActiveInHierarchy: true } battle)
+            {
+                _battlePressed = true;
+                _clicks.Click(battle);
+                EngineLog.Info($"draft check: the tournament's battle pressed in {page._CurrentState}");
+            }
             return;
         }
         if (!_pressed && UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _IsDataReceive: true, _isTweenContinue: false } deck
@@ -117,6 +170,18 @@ public sealed class DraftShots : ScriptComponent
                 _clicks.Click(ready);
             }
         }
+    }
+
+    void TournamentShot(UIBattle_Challenge_WorldTournament page)
+    {
+        UIResources? root = page.Layout;
+        var entries = WindowCheckShot.Entries(root, "title_label", "rank_time_label");
+        UIResources? record = Sub(root, "record_info"), area = Sub(root, "anchor_b"), ranking = Sub(root, "anchor_cr");
+        WindowCheckShot.Add(entries, "win_label", record?.GetData<UILabel>("win_label"));
+        WindowCheckShot.Add(entries, "rank_title_label", ranking?.GetData<UILabel>("rank_title_label"));
+        WindowCheckShot.Add(entries, "battle_btn", area?.GetData<GameObject>("battle_btn")?.GetComponent<UIWidget>());
+        WindowCheckShot.Take(_capture!, $"{_prefix}-tournament.png", "tournament", entries);
+        EngineLog.Info($"draft check: tournament shot with {page._CurrentState}");
     }
 
     void Shot(string name, UIResources? root)

@@ -326,7 +326,9 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Equal(page == "" ? [] : [page], _rig.Opened.Select(r => r.Name));
         // Only a running tournament the player's grade is below explains the requirement.
         Assert.Equal(minimumGrade > 0, UICommon_PopupTop() != null);
-        Assert.False(menu._IsPopupOpen);
+        // The tournament page covers the menu, which answers again once it is on top.
+        Assert.Equal(page != "", menu._IsPopupOpen);
+        if (page != "") Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament>(UiManager.GetCurrentPage());
     }
 
     [Fact]

@@ -99,6 +99,31 @@ public sealed class TournamentServerTests : IDisposable
         Assert.Equal(mana + 2 * TournamentCommands.RankRewardMana, Mana(ana));
     }
 
+    [Theory]
+    [InlineData("WorldTournamentStart")]
+    [InlineData("WorldChampionshipStart")]
+    public void A_season_refuses_its_battles_once_the_defeats_are_used_up(string start)
+    {
+        long ana = _rig.As("device-limit");
+        _rig.Execute($"UPDATE players SET trophy = {TournamentCommands.ChampionshipTrophies} WHERE id = {ana}");
+        Assert.True(_rig.Call(HttpManager.Request_WorldChampionshipEnter));
+        bool tournament = start == "WorldTournamentStart";
+        for (int i = 0; i < TournamentCommands.DefaultLossLimit; i++)
+        {
+            string match = $"lim-{i}";
+            _matches.Add(match, ana, 0, Relay);
+            Assert.True(_rig.Send(start, $$"""{"match_id":"{{match}}"}"""));
+            _rig.Judged(match, ana + 1000, ana);
+            Assert.True(_rig.Call(done =>
+            {
+                if (tournament) HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, match, done);
+                else HttpManager.Request_WorldChampionshipEnd(match, 0, 0, done);
+            }));
+        }
+        _matches.Add("lim-last", ana, 0, Relay);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend(start, """{"match_id":"lim-last"}"""));
+    }
+
     [Fact]
     public void The_championship_is_entered_once_by_players_with_trophies_enough()
     {

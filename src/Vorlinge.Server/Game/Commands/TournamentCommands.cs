@@ -25,6 +25,12 @@ public sealed class TournamentCommands : GameCommandFamily
 
     public const int MaxStars = 3, PageSize = 100;
 
+    /// <summary>Defeats a player may take in a season before its battles close to them.</summary>
+    public const int DefaultLossLimit = 5;
+
+    public static long LossLimit(GameCommandContext context) =>
+        EconomyTables.For(context).Constant("WORLDTOURNAMENT_FAIL") is > 0 and var limit ? limit : DefaultLossLimit;
+
     const long Week = ServerWeek.Length, Day = ServerWeek.Day;
     const int PvpTournament = 8, PvpChampionship = 16, Win = 1;
 
@@ -198,6 +204,8 @@ public sealed class TournamentCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the season is being calculated");
         if (mode == Championship && Find(context, context.PlayerId, Championship, SeasonId(context)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player has not entered the championship");
+        if (Find(context, context.PlayerId, mode, SeasonId(context)) is { } record && record.Losses >= LossLimit(context))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the season's defeats are used up");
         return ArenaCommands.Start(context, battleMode, pvp);
     }
 

@@ -71,6 +71,17 @@ public partial class HttpManager
                 data._is_open_reward = 0;
         }, success_func);
 
+    /// <summary>Last season's rank reward, paid once by the server; the reply's record says the rank and counts it was paid for.</summary>
+    public static void Request_WorldTournamentSeasonRankReward(Action<bool, object?>? success_func) =>
+        GetData("WorldTournamentSeasonRankReward", false, false)?.SetData(null, static (reply, _, _) =>
+        {
+            OnReceive_SocialReward(reply);
+            if (Tournament is not { } data)
+                return;
+            OnUpdate_WorldTournamentSeasonRankReward(new WorldTournamentUserData(), data._UserWorldTournamentRanking ??= new(),
+                data._UserWorldTournamentRankRewardData ??= new(), data.GetCurrentRewardSet(), data.GetCurrentTier(), JsonRead.Obj(reply, "user_world_tournament"));
+        }, success_func);
+
     public static void Request_WorldTournamentStart(Action<bool, object?>? success_func) => SendMatchStart("WorldTournamentStart", static (reply, _, _) =>
         OnReceive_TournamentStart(reply, TournamentBattleType(PlayerSession._arena_mode)), success_func);
 

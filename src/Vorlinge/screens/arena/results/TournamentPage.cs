@@ -1,0 +1,343 @@
+// What the world tournament and the world championship pages draw alike: the player's record
+// (rank or top share, stars, wins and the row of defeat marks, the newest one played once), the
+// season's ranking rows with their own defeat marks, the battle area by the season's state, and
+// the checks the battle button runs before the deck selection. The server holds the seasons;
+// the pages draw the rows its replies fill and follow its clock through a 0.1-second repeat.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Arena.Results;
+
+/// <summary>One row of a tournament ranking as the pages draw it.</summary>
+public readonly record struct TournamentEntry(int Wins, int Losses, int Stars, UserRankingData Ranking);
+
+/// <summary>What the battle area shows: the button, its glow, the closing line and its text id (0 when hidden).</summary>
+public readonly record struct BattleArea(bool Button, bool Effect, bool EndLabel, long EndText);
+
+public abstract class TournamentPage : ArenaMenuPage
+{
+    public const int _TopRankLimit = 3;
+    public const string RankRowPrefix = "endless_scroll_subItem_index_";
+    public const float RepeatSeconds = 0.1f;
+    public const long PercentText = 774004, NoDefeatsLeftText = 774005, EndsInText = 774006, ClosedText = 774007, BattleText = 774001,
+        RankingText = 774002, MonstersNeededText = 774015, StarsText = 774017;
+
+    /// <summary>The defeat marks of a season when the constants say nothing.</summary>
+    public const int DefaultLossLimit = 5;
+
+    public bool _IsDefeatEffect, _IsWinEffect, _IsForwardComplete, _IsRankRefresh = true;
+    protected UILabel? _EndTimeLabel;
+    protected UI_EndlessScroll? _RankEndless;
+    protected readonly List<TournamentEntry> _Ranking = [];
+
+    protected static UserArenaData? ArenaData => PlayerSession._UserTable?._UserArenaData;
+
+    static ConstantTable? Constants => TableStore._ConstantTable;
+
+    /// <summary>The defeats a season allows; a missing constant falls back to the server's own limit.</summary>
+    public static int LossLimit => Constants?.GetValueI(CONSTANT_TYPE.WORLDTOURNAMENT_FAIL) is > 0 and var n ? n : DefaultLossLimit;
+
+    /// <summary>The monsters a drafted deck needs: a full deck plus the ones the other side may ban.</summary>
+    public static int MonstersNeeded => UserPresetData.MonsterMax + (Constants?.GetValueI(CONSTANT_TYPE.MAX_BANMONSTER) ?? 0);
+
+    protected abstract USER_UPDATE_INFO LoseCounter { get; }
+    protected abstract USER_UPDATE_INFO WinCounter { get; }
+
+    /// <summary>The player's own entry, or none before the data has arrived.</summary>
+    protected abstract TournamentEntry? Mine { get; }
+
+    protected abstract long WholeUserCount { get; }
+
+    /// <summary>The season's ranking as the page lists it.</summary>
+    protected abstract IEnumerable<TournamentEntry> RankEntries();
+
+    protected static UserUpdateTable? Updates => PlayerSession._UserTable?._UserUpdateTable;
+
+    /// <summary>The season's data must be asked for again before the page can draw.</summary>
+    protected abstract bool NeedsRefresh { get; }
+
+    protected abstract void OnFlush_Button(UIResources res);
+
+    public override void OnPageLoading()
+    {
+        if (__object is not { } res) return;
+        Show(res, "Conatiner", false);
+        if (NeedsRefresh)
+        {
+            Show(res, "record_info", false);
+            Show(res, "reward_container", false);
+        }
+        else
+        {
+            OnFlush_MyInfo(Nested(res, "record_info"));
+            OnFlush_Button(res);
+            RestartRepeat();
+        }
+        OnUpdateRepeat(0);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        if (__object is not { } res) return;
+        Show(res, "Conatiner", true);
+        Show(res, "record_info", true);
+        Show(res, "reward_container", true);
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (!_IsDataReceive) return;
+        OnCheckEffect();
+        RestartRepeat();
+        OnFlush();
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        OnUpdateRepeat(0);
+    }
+
+    protected void CacheWidgets(UIResources res)
+    {
+        UIResources? right = Nested(res, "anchor_cr");
+        _EndTimeLabel ??= Label(res, "rank_time_label");
+        if (_RankEndless == null && right?.GetData<GameObject>("Endless") is { } endless)
+        {
+            _RankEndless = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
+            _RankEndless.itemSize = new Vector2(560, 96);
+            _RankEndless.btnKey = RankRowPrefix;
+        }
+    }
+
+    protected void CommonTexts(UIResources res)
+    {
+        UIResources? record = Nested(res, "record_info");
+        Show(record, "win_label", false);
+        Show(record, "win_label_eff", false);
+        Text(res, "win_title_label", 11543);
+        Text(record, "win_title_label", 11543);
+        Text(record, "percent_label", 11985);
+        Text(record, "defeat_label", 11228);
+        Text(record, "star_title_label", StarsText);
+        Text(Nested(res, "anchor_b"), "battle_btn_label", BattleText);
+        UIResources? right = Nested(res, "anchor_cr");
+        Text(right, "rank_title_label", RankingText);
+        Text(right, "empty_label", 11758);
+    }
+
+    /// <summary>The open tween ended: the page below goes, and a result seen for the first time plays.</summary>
+    protected void OnForwardComplete(bool dataReady)
+    {
+        parentPage?.OnPageActive(false);
+        _IsForwardComplete = true;
+        if (dataReady) WinLoseEffect();
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
+    }
+
+    /// <summary>A win or defeat counter that grew since it was last seen marks its effect as due.</summary>
+    protected void OnCheckEffect()
+    {
+        _IsDefeatEffect = Updates?.GetUserUpdateDataByGetType(LoseCounter, true) != null;
+        _IsWinEffect = Updates?.GetUserUpdateDataByGetType(WinCounter, true) != null;
+    }
+
+    /// <summary>Plays what is due once the page is fully in: the counters count as seen, then the record shows the newest mark.</summary>
+    protected void WinLoseEffect()
+    {
+        if (!_IsForwardComplete || __object is not { } res) return;
+        bool defeat = _IsDefeatEffect;
+        UserUpdateData? lose = Updates?.GetDataByGetType(LoseCounter);
+        int newest = lose?._Count - 1 ?? -1;
+        lose?.RefreshData();
+        Updates?.GetDataByGetType(WinCounter)?.RefreshData();
+        UIResources? record = Nested(res, "record_info");
+        Show(record, "win_label_eff", _IsWinEffect);
+        if (_IsWinEffect && Go(record, "win_label_eff") is { } eff) PlayForward(eff);
+        OnFlush_MyInfo(record, defeat ? newest : -1);
+        _IsDefeatEffect = _IsWinEffect = false;
+    }
+
+    /// <summary>How the rank cell of the record reads: a number within the numbered ranks, a top share above them, or nothing.</summary>
+    public static (bool Number, bool Percent, string Value) RankCell(long rank, long wholeUserCount)
+    {
+        if (RankText.IsRankNum(rank)) return (true, false, rank.ToString(CultureInfo.InvariantCulture));
+        if (RankText.IsPercent(rank, wholeUserCount)) return (false, true, RankText.GetRankPercentText(rank, wholeUserCount));
+        return (false, false, "");
+    }
+
+    /// <summary>The record group; <paramref name="effectIndex"/> is the defeat mark that plays its effect, -1 for none.</summary>
+    protected void OnFlush_MyInfo(UIResources? record, int effectIndex = -1)
+    {
+        if (record == null) return;
+        TournamentEntry? mine = _IsDataReceive ? Mine : null;
+        (bool number, bool percent, string value) = mine is { } m ? RankCell(m.Ranking._rank, WholeUserCount) : (false, false, "");
+        Text(record, "my_ranking", number || percent ? StringTable.GetText(11983) : "");
+        Show(record, "rank_table", number);
+        Show(record, "percent_table", percent);
+        if (number) Text(record, "top_rank_value_label", value);
+        if (percent) Text(record, "percent_value_label", stringx.Format(StringTable.GetText(PercentText), value));
+        var c = CultureInfo.CurrentCulture;
+        Text(record, "reward_num_label", (mine?.Stars ?? 0).ToString("N0", c));
+        string wins = Format(11545, (mine?.Wins ?? 0).ToString("N0", c));
+        Text(record, "win_label", wins);
+        Text(record, "win_label_eff", wins);
+        // The wins show once the record has arrived; before, the cell stays empty.
+        Show(record, "win_label", mine != null);
+        // The marks show the count last seen until the effect plays the newest one.
+        int losses = Updates?.GetDataByGetType(LoseCounter) is { } counter ? counter._StartCount : mine?.Losses ?? 0;
+        if (effectIndex >= 0) losses = Math.Max(losses, effectIndex + 1);
+        DefeatMarks(record, "defeat_grid", "defeated_box", losses, effectIndex);
+        OnFlush_MyInfoExtra(record, mine);
+    }
+
+    protected virtual void OnFlush_MyInfoExtra(UIResources record, TournamentEntry? mine) { }
+
+    /// <summary>Brings the grid to exactly one mark per allowed defeat, from the template, and marks the first <paramref name="losses"/>.</summary>
+    protected void DefeatMarks(UIResources? parent, string gridName, string templateName, int losses, int effectIndex)
+    {
+        if (parent?.GetData<GameObject>(gridName) is not { } grid || parent.GetData<GameObject>(templateName) is not { } template) return;
+        int limit = LossLimit;
+        var marks = new List<GameObject>();
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+            if (grid.Transform.GetChild(i).GameObject is { } child && child != template) marks.Add(child);
+        while (marks.Count < limit && CreateUI(template, grid.Transform) is { } made) marks.Add(made);
+        for (int i = marks.Count - 1; i >= limit; i--)
+        {
+            EngineObject.Destroy(marks[i]);
+            marks.RemoveAt(i);
+        }
+        for (int i = 0; i < marks.Count; i++)
+        {
+            marks[i].SetActiveX(true);
+            marks[i].Name = i.ToString(CultureInfo.InvariantCulture);
+            OnFlush_DefeatItem(marks[i].GetComponent<UIResources>(), i, losses, i == effectIndex);
+        }
+        template.SetActiveX(false);
+        grid.GetComponent<UIGrid>()?.Reposition();
+    }
+
+    static void OnFlush_DefeatItem(UIResources? item, int index, int losses, bool effect)
+    {
+        bool marked = index < losses;
+        Show(item, "defeated_check", marked);
+        Show(item, "FX_UI_Lost", marked && effect);
+        if (marked && Go(item, "defeated_check") is { } check)
+        {
+            if (effect) check.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()?.PlayForward(true);
+            else check.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>The battle area of a state that lets the player fight: the button below the limit, the closing line at it.</summary>
+    public static BattleArea Fightable(int losses, int limit) =>
+        losses < limit ? new BattleArea(true, true, false, 0) : new BattleArea(false, false, true, NoDefeatsLeftText);
+
+    protected static void DrawBattleArea(UIResources? anchor, BattleArea area, bool drawEffect = true)
+    {
+        Show(anchor, "battle_btn", area.Button);
+        Show(anchor, "battle_end_label", area.EndLabel);
+        if (area.EndText != 0) Text(anchor, "battle_end_label", area.EndText);
+        if (drawEffect) Show(anchor, "Fx_Button_Quadrangle_Round Variant", area.Effect);
+    }
+
+    protected void OnFlush_RankList(UIResources res)
+    {
+        _Ranking.Clear();
+        _Ranking.AddRange(RankEntries());
+        UIResources? right = Nested(res, "anchor_cr");
+        Show(right, "Endless", _Ranking.Count > 0);
+        Show(right, "empty", _Ranking.Count == 0);
+        if (_Ranking.Count > 0) _RankEndless?.OnFlush(this, OnFlush_RankerItem, _Ranking.Count, _IsRankRefresh, 3);
+        _IsRankRefresh = false;
+    }
+
+    void OnFlush_RankerItem(UIResources row, int index)
+    {
+        if (index < 0 || index >= _Ranking.Count) return;
+        TournamentEntry entry = _Ranking[index];
+        UserRankingData r = entry.Ranking;
+        bool medal = r._rank <= _TopRankLimit;
+        Show(row, "rank_icon", medal);
+        Show(row, "rank_label", !medal);
+        if (medal && row.GetData<UISprite>("rank_icon") is { } icon) icon.SpriteName = GetRankSpriteName(r._rank);
+        else Text(row, "rank_label", r._rank.ToString(CultureInfo.InvariantCulture));
+        UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), r._summoner_id, r._summoner_type, r._grade, r._trohpy, r._rank,
+            false, false, null, -1, r._before_season_rank, r._before_season_trophy);
+        if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, r._name ?? "", r._before_season_trophy, r._before_season_rank, "FFFFFF");
+        Text(row, "guild_label", r._guild_name ?? "");
+        Nested(row, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(r._country) ? "UNKNOWN" : r._country);
+        var c = CultureInfo.CurrentCulture;
+        Text(row, "reward_num_label", entry.Stars.ToString("N0", c));
+        Text(row, "win_label", Format(11545, entry.Wins.ToString("N0", c)));
+        DefeatMarks(row, "record_defeated", "defeated_obj", entry.Losses, -1);
+    }
+
+    public static string GetRankSpriteName(long rank) => stringx.Format("{0}{1}", "rank_icon_", rank.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The time label: the time left in format 774006 while battles run, else the closed text.</summary>
+    protected void DrawTime(bool running, TimeSpan left)
+    {
+        if (!_IsDataReceive)
+        {
+            _EndTimeLabel?.SetTextX_Format("{0}", "", null, null);
+            return;
+        }
+        if (running) Time(_EndTimeLabel, StringTable.GetText(EndsInText), left);
+        else _EndTimeLabel?.SetTextX_Format("{0}", StringTable.GetText(ClosedText), null, null);
+    }
+
+    /// <summary>The ranking row tapped: its player's profile.</summary>
+    protected void OpenRankerProfile(int index)
+    {
+        if (index < 0 || index >= _Ranking.Count || _Ranking[index].Ranking._account_id == 0) return;
+        HttpManager.Request_PlayerProfile(_Ranking[index].Ranking._account_id, static (ok, data) =>
+        {
+            if (ok && data != null) LobbyPages.Open("UI_PlayerProfile", false, data);
+        });
+    }
+
+    /// <summary>Too few monsters for a drafted deck: the dialog that says how many, and false.</summary>
+    protected static bool HasMonstersForDraft()
+    {
+        int owned = PlayerSession._UserTable?._UserMonsterTable?._DataList?.Count ?? 0;
+        if (owned >= MonstersNeeded) return true;
+        UICommon_Popup.Open(StringTable.GetText(10001), stringx.Format(StringTable.GetText(MonstersNeededText), MonstersNeeded.ToString(CultureInfo.CurrentCulture)),
+            StringTable.GetText(10004), true, null, null);
+        return false;
+    }
+
+    /// <summary>Goes on at once unless the world tournament's battles close within the guide time; then the count-down dialog asks first.</summary>
+    protected static void AskIfSeasonEndsSoon(string text, Action go)
+    {
+        UserWorldTournamentData? wt = ArenaData?._UserWorldTournamentData;
+        int guide = Constants?.GetValueI(CONSTANT_TYPE.SEASON_END_INFORMATION_GUIDE_BATTLE) ?? 0;
+        if (wt == null || guide <= 0 || !wt.WillSeasonEndIn(guide))
+        {
+            go();
+            return;
+        }
+        if (wt.GetRemainTime() <= TimeSpan.Zero) return;
+        UICommon_Popup.OpenRemainTime(StringTable.GetText(10001), text, StringTable.GetText(10004), wt.GetEndTime(), true, false,
+            (result, _) => { if (result != POPUP_RESULT.RESULT_CLOSE) go(); });
+    }
+
+    protected void RestartRepeat()
+    {
+        EndRepeat(-1);
+        BeginRepeat(RepeatSeconds);
+    }
+}

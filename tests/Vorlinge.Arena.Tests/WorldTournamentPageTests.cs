@@ -1,0 +1,188 @@
+// The world tournament and world championship pages against the local game server: the lobby's
+// PvP menu opens the tournament page, whose battle button leads to the deck selection of the
+// season's tier; a season whose defeats are used up closes the button; the championship page
+// enters a qualified player on the server; and the state tables and open-period dates.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class WorldTournamentPageTests
+{
+    // A Wednesday: the season runs and is not being calculated.
+    static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero);
+
+    static bool Shown(UIResources? res, string name) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
+
+    static UIResources? Part(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException($"no label {name}");
+
+    static UserWorldTournamentData Tournament => PlayerSession._UserTable!._UserArenaData!._UserWorldTournamentData!;
+
+    static void Call(ArenaMenuRig rig, Action<Action<bool, object?>> send)
+    {
+        bool? ok = null;
+        send((s, _) => ok = s);
+        rig.Client.Pump(() => ok != null);
+        Assert.True(ok);
+    }
+
+    static UIBattle_Challenge_WorldTournament OpenFromMenu(ArenaMenuRig rig)
+    {
+        rig.Tap(rig.Lobby()._CurrentPage, "arena_battle_btn");
+        UIBattle_DualMode menu = rig.Top<UIBattle_DualMode>();
+        rig.Tap(menu._WTRes, "menu");
+        return rig.Top<UIBattle_Challenge_WorldTournament>();
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(TournamentPage.DefaultLossLimit - 1, true)]
+    [InlineData(TournamentPage.DefaultLossLimit, false)]
+    public void The_tournament_page_from_the_pvp_menu_leads_to_the_tier_deck_selection_until_the_defeats_are_used_up(int losses, bool fights)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        long season = Tournament._UserWorldTournamentSeason!._ID;
+        rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES ($p, 'WT', $s, 2, $l, 5)",
+            ("$p", rig.Player), ("$s", season), ("$l", losses));
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        UIResources res = page.Layout!;
+        UIResources? record = Part(res, "record_info");
+        Assert.Equal("5", Text(record, "reward_num_label"));
+        // One mark per allowed defeat, the first ones marked.
+        GameObject grid = record!.GetData<GameObject>("defeat_grid")!;
+        var marks = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf).ToList();
+        Assert.Equal(TournamentPage.DefaultLossLimit, marks.Count);
+        Assert.Equal(losses, marks.Count(m => Shown(m.GetComponent<UIResources>(), "defeated_check")));
+        // The player is on the server's ranking.
+        Assert.True(Shown(Part(res, "anchor_cr"), "Endless"));
+
+        UIResources? area = Part(res, "anchor_b");
+        Assert.Equal(fights, Shown(area, "battle_btn"));
+        Assert.Equal(!fights, Shown(area, "battle_end_label"));
+        if (!fights)
+        {
+            Assert.Equal(StringTable.GetText(TournamentPage.NoDefeatsLeftText), Text(area, "battle_end_label"));
+            // The button's handler does nothing at the limit either.
+            rig.Opened.Clear();
+            page.OnClick(new GameObject("battle_btn"), default, null);
+            rig.Frames(10);
+            Assert.Empty(rig.Opened);
+            return;
+        }
+        rig.Opened.Clear();
+        rig.Tap(area, "battle_btn");
+        rig.Top<UIBattle_ArenaDeckSelect>();
+        LobbyPageRequest request = Assert.Single(rig.Opened);
+        Assert.Equal(("UIBattle_ArenaDeckSelect", ARENA_MODE.WORLD_TOURNAMENT_TIER_1, true), (request.Name, (ARENA_MODE)request.Args[0]!, request.KeepLobbyEnabled));
+    }
+
+    [Fact]
+    public void The_tournament_page_opens_the_rank_reward_table_of_its_season_and_a_tap_beside_it_closes_it()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        rig.Tap(Part(page.Layout, "reward_info"), "info_icon");
+        var table = rig.Top<UIWorldTournament_RankRewardPopup>();
+        Assert.Equal((Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier()), (table._rewardSet, table._tier));
+        Assert.Equal(StringTable.GetText(UIWorldTournament_RankRewardPopup.TitleText), Text(table.Layout, "title_label"));
+        rig.Tap(table.Layout, "popup_background_btn");
+        rig.Frames(60);
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void A_rank_reward_row_names_one_rank_a_range_or_a_top_share()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        (int Min, int MinType, int Max, string Text)[] cases = [(1, 0, 1, "Rank 1"), (2, 0, 10, "Rank 2 - 10"), (1, 1, 5, "Top 5%")];
+        foreach ((int min, int minType, int max, string text) in cases)
+            Assert.Equal(text, UIWorldTournament_RankRewardPopup.RankText(new WorldTournamentRankRewardData
+                { _rankRangeMin = min, _rankRangeMinType = minType, _rankRangeMax = max, _rankRangeMaxType = minType }));
+    }
+
+    [Fact]
+    public void The_championship_page_enters_a_qualified_player_on_the_server_and_offers_the_battle()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        rig.Store("UPDATE players SET trophy = 300 WHERE id = $p", ("$p", rig.Player));
+        Call(rig, HttpManager.Request_WorldChampionshipInfo);
+        Assert.True(PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!._is_eligible);
+        LobbyPages.Open("UIBattle_WorldChampionship", false);
+        UIBattle_WorldChampionship page = rig.Top<UIBattle_WorldChampionship>();
+        rig.Client.PumpIdle();
+        Assert.Equal(1, rig.StoreLong("SELECT COUNT(*) FROM tournament_records WHERE player_id = $p AND mode = 'WC'", ("$p", rig.Player)));
+        UIResources? area = Part(page.Layout, "anchor_b");
+        Assert.True(Shown(area, "battle_btn"));
+        Assert.False(Shown(area, "battle_disable_btn"));
+    }
+
+    [Theory]
+    [InlineData(WORLD_TOURNAMENT_STATE.PROGRESS_ENTER, 0, true, false, 0L)]
+    [InlineData(WORLD_TOURNAMENT_STATE.END_PROGRESS_ENTER, 4, true, false, 0L)]
+    [InlineData(WORLD_TOURNAMENT_STATE.PROGRESS_ENTER, 5, false, true, TournamentPage.NoDefeatsLeftText)]
+    [InlineData(WORLD_TOURNAMENT_STATE.CAL, 0, false, true, UIBattle_Challenge_WorldTournament.CalculatingText)]
+    [InlineData(WORLD_TOURNAMENT_STATE.PROGRESS_LOCK, 0, false, false, 0L)]
+    [InlineData(WORLD_TOURNAMENT_STATE.START_READY, 0, false, false, 0L)]
+    public void The_tournament_battle_area_follows_the_state_and_the_defeats(WORLD_TOURNAMENT_STATE state, int losses, bool button, bool end, long text)
+    {
+        BattleArea area = UIBattle_Challenge_WorldTournament.AreaFor(state, losses, 5);
+        Assert.Equal((button, end, text), (area.Button, area.EndLabel, area.EndText));
+    }
+
+    [Theory]
+    [InlineData(WORLD_CHAMPIONSHIP_STATE.PROGRESS, 0, true, true, false, false)]
+    [InlineData(WORLD_CHAMPIONSHIP_STATE.PROGRESS, 0, false, false, true, false)]
+    [InlineData(WORLD_CHAMPIONSHIP_STATE.PROGRESS, 5, true, false, false, true)]
+    [InlineData(WORLD_CHAMPIONSHIP_STATE.CALCULATE, 0, true, false, false, true)]
+    [InlineData(WORLD_CHAMPIONSHIP_STATE.START_READY, 0, true, false, false, false)]
+    public void The_championship_battle_area_gives_the_idle_button_to_unqualified_players(WORLD_CHAMPIONSHIP_STATE state, int losses, bool qualified,
+        bool button, bool idle, bool end)
+    {
+        (BattleArea area, bool disabled) = UIBattle_WorldChampionship.AreaFor(state, losses, 5, qualified);
+        Assert.Equal((button, idle, end), (area.Button, disabled, area.EndLabel));
+    }
+
+    [Theory]
+    [InlineData("20310505_20310511", 0, 2031, 5, 5)]
+    [InlineData("20310505_20310511", 1, 2031, 5, 11)]
+    [InlineData("20310505_20310511_x", 1, 2031, 5, 11)]
+    [InlineData("", 0, 9999, 1, 1)]
+    [InlineData("", 1, 9999, 1, 1)]
+    [InlineData("20310505", 1, 9999, 1, 1)]
+    [InlineData("2031x505_20311332", 0, 9999, 1, 1)]
+    [InlineData("2031x505_20311332", 1, 9999, 1, 1)]
+    public void Open_periods_read_their_dates_and_anything_unreadable_is_the_far_date(string open, int part, int y, int m, int d) =>
+        Assert.Equal(new DateTime(y, m, d, 0, 0, 0, DateTimeKind.Utc), WorldChampionship_helper.DatePart(open, part));
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Only_a_qualified_player_with_a_season_may_enter_the_championship(bool eligible, bool season, bool enters)
+    {
+        var data = new UserWorldChampionshipData { _is_eligible = eligible };
+        if (season) data._season!._current!.SetTimers();
+        Assert.Equal(enters, WorldChampionship_helper.IsWorldChampionshipEnter(data));
+    }
+}
