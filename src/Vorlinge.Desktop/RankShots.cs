@@ -123,8 +123,9 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.Season);
                 break;
             case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result { _eAniState: Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE } season && _wait > 60:
-                UIResources? sres = season.GetUIResources();
-                var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label", "goods_crystal_label", "efranamedal_score_label");
+                UIResources? sres = season._object?.GetComponent<UIResources>();
+                var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label");
+                Entries(seasonEntries, sres?.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>(), "", "goods_crystal_label");
                 foreach (string block in new[] { "result_info", "next_info" })
                     Entries(seasonEntries, sres?.GetData<GameObject>("Season_Result_2")?.GetComponent<UIResources>()?.GetData<GameObject>(block)?.GetComponent<UIResources>(),
                         block + "-", "year_label", "season_label", "honor_label", "ranking_label");

@@ -118,6 +118,7 @@ public sealed class StartupCommands : GameCommandFamily
         return new JsonObject
         {
             ["season_id"] = ArenaSeasons.Current(context),
+            ["season_num"] = ArenaSeasons.CodeOf(now),
             ["start_time"] = start.ToUnixTimeSeconds(),
             ["end_time"] = ArenaSeasonEnd.EndOf(context, start).ToUnixTimeSeconds(),
             ["reward_set"] = ArenaRecordCommands.TrophyRoadRewardSet,

@@ -73,6 +73,16 @@ public sealed class UI_Season_Result : UIBase
 
     UIResources? Res => _object?.GetComponent<UIResources>();
 
+    /// <summary>The registry of a named part of a registry.</summary>
+    static UIResources? Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    UIResources? Goods => Sub(Res, "UIGoods");
+
+    // A name of the page's registry; the layout may keep the goods bar's own names in the bar's registry.
+    T? Find<T>(string name) where T : class => Res?.GetData<T>(name) ?? Goods?.GetData<T>(name);
+
+    void SetText(string name, string text) => Find<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+
     public override void OnPageAwake(object?[]? objs)
     {
         _object?.SetActiveX(true);
@@ -130,17 +140,17 @@ public sealed class UI_Season_Result : UIBase
     void OnFlush_Season_Result_1()
     {
         (string year, int season) = SplitSeason(_ubasd?._season_num ?? 0);
-        OnFlush_SeasonInfo(Res?.GetData<UIResources>("Season_Result_1"), year, season, _ubasd?._trophy ?? 0, _ubasd?._ranking ?? 0, _ubasd?._user_count ?? 0);
+        OnFlush_SeasonInfo(Sub(Res, "Season_Result_1"), year, season, _ubasd?._trophy ?? 0, _ubasd?._ranking ?? 0, _ubasd?._user_count ?? 0);
     }
 
     void OnFlush_Season_Result_2()
     {
-        UIResources? panel = Res?.GetData<UIResources>("Season_Result_2");
+        UIResources? panel = Sub(Res, "Season_Result_2");
         Text(panel, "rank_up_label", Str(773001, "Season rewards"));
         (string year, int season) = SplitSeason(_ubasd?._season_num ?? 0);
-        OnFlush_SeasonInfo_Reward(panel?.GetData<UIResources>("result_info"), year, season, _ubasd?._trophy ?? 0, _ubasd?._ranking ?? 0, _ubasd?._user_count ?? 0);
+        OnFlush_SeasonInfo_Reward(Sub(panel, "result_info"), year, season, _ubasd?._trophy ?? 0, _ubasd?._ranking ?? 0, _ubasd?._user_count ?? 0);
         (string nextYear, int nextSeason) = SplitSeason(_uad?._season_num ?? 0);
-        OnFlush_SeasonInfo(panel?.GetData<UIResources>("next_info"), nextYear, nextSeason, _nTrophy, _UserTable?._UserInfoTable?._ranking ?? 0, _ubasd?._user_count ?? 0);
+        OnFlush_SeasonInfo(Sub(panel, "next_info"), nextYear, nextSeason, _nTrophy, _UserTable?._UserInfoTable?._ranking ?? 0, _ubasd?._user_count ?? 0);
     }
 
     void OnFlush_SeasonInfo_Reward(UIResources? block, string year, int season, int trophy, long ranking, long userCount)
@@ -148,7 +158,7 @@ public sealed class UI_Season_Result : UIBase
         OnFlush_SeasonInfo(block, year, season, trophy, ranking, userCount);
         Text(block, "reward_text_label", Str(773002, "Rewards"));
         for (int i = 0; i < Kinds.Length; i++)
-            Text(Res, Kinds[i].RemainingLabel, N0(_nReward[i]));
+            SetText(Kinds[i].RemainingLabel, N0(_nReward[i]));
     }
 
     static void OnFlush_SeasonInfo(UIResources? block, string year, int season, int trophy, long ranking, long userCount)
@@ -165,15 +175,16 @@ public sealed class UI_Season_Result : UIBase
     void OnFlush_Awake()
     {
         UIResources? res = Res;
-        string[] rows = ["reward_medal", "reward_crystal", "reward_summon_book", "reward_legendskillstone_piece"];
+        // The layout's ancient-crystal and magic-powder rows follow their rewards the same way.
+        string[] rows = ["reward_medal", "reward_crystal", "reward_summon_book", "reward_legendskillstone_piece", "reward_ancient_crystal", "reward_magic_powder"];
         for (int i = 0; i < rows.Length; i++)
             Show(res, rows[i], _nReward[i] != 0);
-        UIResources? goods = res?.GetData<UIResources>("UIGoods");
+        UIResources? goods = Goods;
         for (int i = 0; i < OpeningCounters.Length; i++)
             Text(goods, OpeningCounters[i], N0(_nOwned[i]));
         if (goods?.GetData<UISprite>("goods_summon_book_icon") is { } book && Vorlinge.Screens.Events.EventUi.CurrencyIcon(CURRENCY_TYPE.ANCIENT_SCROLL) is { Length: > 0 } icon)
             book.SpriteName = icon;
-        goods?.GameObject.SetActiveX(false);
+        res?.GetData<GameObject>("UIGoods")?.SetActiveX(false);
         Text(res, "rank_reward_desc_label", Str(773006, "Rewards by your final ranking"));
         if (res?.GetData<UILabel>("score_reward_desc_label") is { } score)
         {
@@ -188,7 +199,7 @@ public sealed class UI_Season_Result : UIBase
             SoundManager.PlaySound(command, GAME_SOUND_TYPE.None);
         else if (command == "Efrana_Effect")
         {
-            Res?.GetData<UIResources>("UIGoods")?.GameObject.SetActiveX(true);
+            Res?.GetData<GameObject>("UIGoods")?.SetActiveX(true);
             GoodsEffect_Rewards();
         }
         else if (command == "AnimationStop" && _GoodsEffectCount > 0)
@@ -218,20 +229,20 @@ public sealed class UI_Season_Result : UIBase
         int[] order = [2, 3, 4, 1, 0, 5];
         for (int n = 0; n < rewarded.Count; n++)
             slots[order[n]] = Kinds[rewarded[n]].Currency;
-        UIResources? goods = Res?.GetData<UIResources>("UIGoods");
+        UIResources? goods = Goods;
         UICommon_Goods.SetTopGoodsByCurrency(goods, slots[0], slots[1], slots[2], slots[3], slots[4], false, 0, slots[5]);
         _GoodsEffectCount = 0;
         for (int n = 0; n < rewarded.Count; n++)
         {
             int kind = rewarded[n];
             RewardKind k = Kinds[kind];
-            GameObject? target = Res?.GetData<GameObject>(k.TargetIcon);
+            GameObject? target = Find<GameObject>(k.TargetIcon);
             if (target?.GetComponent<YDTweenScale>() is not { } pulse)
                 continue;
             _GoodsEffectCount++;
-            GameObject? start = Res?.GetData<GameObject>(k.StartAnchor);
+            GameObject? start = Find<GameObject>(k.StartAnchor);
             _itemAddEffs[n].OpenItemAddEff_Create(k.Sound, this, UI_ItemAddEff.MOVE_TYPE.LINE, IconCount(_nReward[kind], k.Step),
-                Res?.GetData<GameObject>(k.FlightParent), Res?.GetData<GameObject>(k.Template), start?.Transform.Position ?? Vector3.Zero, target, pulse, null,
+                Find<GameObject>(k.FlightParent), Find<GameObject>(k.Template), start?.Transform.Position ?? Vector3.Zero, target, pulse, null,
                 _ => ItemAddUpdate(kind), () => ItemAddComplete(kind), delay => StartRoutine(ItemMove(kind, delay)));
         }
     }
@@ -240,20 +251,20 @@ public sealed class UI_Season_Result : UIBase
     {
         yield return new WaitForSeconds(delay);
         _nReward[kind] -= Kinds[kind].Step;
-        Text(Res, Kinds[kind].RemainingLabel, N0(_nReward[kind]));
+        SetText(Kinds[kind].RemainingLabel, N0(_nReward[kind]));
     }
 
     void ItemAddUpdate(int kind)
     {
         _nOwned[kind] += Kinds[kind].Step;
-        Text(Res, Kinds[kind].GoodsCounter, N0(_nOwned[kind]));
+        SetText(Kinds[kind].GoodsCounter, N0(_nOwned[kind]));
     }
 
     void ItemAddComplete(int kind)
     {
-        Text(Res, Kinds[kind].GoodsCounter, N0(_UserTable?._UserCurrencyTable?.GetCount(Kinds[kind].Currency) ?? 0));
+        SetText(Kinds[kind].GoodsCounter, N0(_UserTable?._UserCurrencyTable?.GetCount(Kinds[kind].Currency) ?? 0));
         _nReward[kind] = 0;
-        Text(Res, Kinds[kind].RemainingLabel, "0");
+        SetText(Kinds[kind].RemainingLabel, "0");
         ItemAddComplete_All();
     }
 
@@ -266,7 +277,7 @@ public sealed class UI_Season_Result : UIBase
     IEnumerator ItemAddComplete_Next()
     {
         yield return new WaitForSeconds(1f);
-        UICommon_Goods.SetTopGoodsByCurrency(Res?.GetData<UIResources>("UIGoods"), CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE,
+        UICommon_Goods.SetTopGoodsByCurrency(Goods, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE,
             CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0, CURRENCY_TYPE.NONE);
         if (_unitPlayer != null)
             _unitPlayer._isStop = false;
