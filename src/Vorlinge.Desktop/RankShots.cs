@@ -24,7 +24,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, SeasonClose, Season }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -118,6 +118,21 @@ public sealed class RankShots : ScriptComponent
             case Step.Tv when top is UI_TV { _IsDataReceive: true, _isTweenContinue: false } tvPage && _wait > 60:
                 ShootTv(tvPage);
                 break;
+            case Step.SeasonClose:
+                CloseSeason();
+                Next(Step.Season);
+                break;
+            case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result { _eAniState: Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE } season && _wait > 60:
+                UIResources? sres = season._object?.GetComponent<UIResources>();
+                var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label");
+                Entries(seasonEntries, sres?.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>(), "", "goods_crystal_label");
+                foreach (string block in new[] { "result_info", "next_info" })
+                    Entries(seasonEntries, sres?.GetData<GameObject>("Season_Result_2")?.GetComponent<UIResources>()?.GetData<GameObject>(block)?.GetComponent<UIResources>(),
+                        block + "-", "year_label", "season_label", "honor_label", "ranking_label");
+                WindowCheckShot.Take(_capture!, $"{_prefix}-season-result.png", "season-result", seasonEntries);
+                EngineLog.Info("rank check: season result shot");
+                EngineApp.Quit();
+                break;
         }
     }
 
@@ -159,7 +174,23 @@ public sealed class RankShots : ScriptComponent
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
         _wait = 0;
         if (++_tvShot == TvTabs.Length)
-            EngineApp.Quit();
+            Next(Step.SeasonClose);
+    }
+
+    // The open season is made last month's, as if the month had turned: the login's season read
+    // closes it with the standings as they are, the hand-over pays the player's bands, and the
+    // season-result notice opens the result, as at the next login.
+    static void CloseSeason()
+    {
+        _servers?.Game.Store.Scalar("UPDATE arena_seasons SET code = code - 1 WHERE closed_at = 0");
+        Vorlinge.Api.Requests.HttpManager.Request_ArenaInfo((ok, _) =>
+        {
+            if (ok && PlayerSession._UserTable?._UserArenaData is { _is_new_season: true })
+                Vorlinge.Api.Requests.HttpManager.Request_ArenaSeasonInit((paid, _) =>
+                {
+                    if (paid) LobbyPages.Open("UI_Season_Result", true);
+                });
+        });
     }
 
     // Battles of the player with some of the ranked players, as the relay would have kept them, newest last.

@@ -796,6 +796,30 @@ public sealed partial class GameStore
         """
         ALTER TABLE magic_shops ADD COLUMN ads_state INTEGER NOT NULL DEFAULT 0;
         """,
+        // The arena seasons: the open one (closed_at 0) and the closed ones with each player's final
+        // standing, kept for the past rankings; a standing's season reward is paid once (paid_at).
+        """
+        CREATE TABLE arena_seasons (
+            season_id INTEGER PRIMARY KEY,
+            code INTEGER NOT NULL,
+            user_count INTEGER NOT NULL DEFAULT 0,
+            closed_at INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE arena_season_results (
+            season_id INTEGER NOT NULL REFERENCES arena_seasons(season_id),
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            rank INTEGER NOT NULL,
+            trophy INTEGER NOT NULL,
+            best_trophy INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            level INTEGER NOT NULL,
+            guild_id INTEGER NOT NULL,
+            guild_name TEXT NOT NULL,
+            paid_at INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (season_id, player_id)
+        );
+        CREATE INDEX arena_season_results_by_rank ON arena_season_results(season_id, rank);
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -1,7 +1,7 @@
 // The arena records' rewards and the season hand-over. The star record gives a reward box for
 // every full step of stars won; a step of the trophy road gives its own reward once, in the
 // road's order, when the player's best trophies have reached it; the consolation reward waits after a ranked losing streak and is
-// taken once. The season hand-over answers the arena standing as it stands: one endless season.
+// taken once. The season hand-over pays what the closed seasons owe the player, once, and names the last of them.
 using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -26,15 +26,32 @@ public sealed class ArenaRecordCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         ArenaRecord record = ArenaRecord.Of(context, player);
-        // The hand-over names the season it hands over to.
-        return new JsonObject
+        JsonObject season = StartupCommands.ArenaSeason(context);
+        // The wallet as it stood before the season rewards: the reward bundle adds them on the client.
+        JsonArray assets = MatchEndCommands.Assets(context, player);
+        var items = new JsonArray();
+        ArenaSeasons.Standing? paid = ArenaSeasons.PayOwed(context, player, items);
+        // The hand-over names the season it hands over to, and the closed season it paid.
+        var reply = new JsonObject
         {
-            ["season"] = StartupCommands.ArenaSeason(context),
+            ["season"] = season,
             ["arena"] = MatchEndCommands.ArenaObject(context, player, record),
-            ["assets"] = MatchEndCommands.Assets(context, player),
-            ["is_new_season"] = 0,
+            ["assets"] = assets,
+            ["is_new_season"] = paid != null ? 1 : 0,
             ["losing_reward"] = record.LosingReward ? 1 : 0,
         };
+        if (paid != null)
+        {
+            reply["before_season"] = new JsonObject
+            {
+                ["season_num"] = paid.Code,
+                ["trophy"] = paid.Trophy,
+                ["ranking"] = paid.Rank,
+                ["user_count"] = paid.UserCount,
+            };
+            reply["rewards"] = new JsonObject { ["items"] = items };
+        }
+        return reply;
     }
 
     static JsonObject ArenaStarRecordReward(GameCommandContext context)

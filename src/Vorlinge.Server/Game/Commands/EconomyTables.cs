@@ -126,6 +126,18 @@ public sealed class EconomyTables
     public IReadOnlyList<Achievement> Achievements { get; init; } = [];
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
     public IReadOnlyList<TrophyStep> TrophySteps { get; init; } = [];
+
+    /// <summary>What a closed arena season pays a player whose final trophies or rank fall in a band (bounds inclusive).</summary>
+    public sealed record SeasonBand(long Min, long Max, IReadOnlyList<Reward> Rewards)
+    {
+        public bool Holds(long value) => value >= Min && (Max <= 0 || value <= Max);
+    }
+
+    /// <summary>The season-end rewards by final trophies.</summary>
+    public IReadOnlyList<SeasonBand> SeasonTrophyBands { get; init; } = [];
+
+    /// <summary>The season-end rewards by final rank.</summary>
+    public IReadOnlyList<SeasonBand> SeasonRankBands { get; init; } = [];
     public IReadOnlyList<ReplayBetGrade> ReplayBetGrades { get; init; } = [];
     public IReadOnlyList<AcademyGroup> AcademyGroups { get; init; } = [];
     public IReadOnlyList<AcademyMission> AcademyMissions { get; init; } = [];
@@ -336,6 +348,13 @@ public sealed class EconomyTables
                 Enum<Vorlinge.Data.Modes.BET_TYPE>(r, "_betType"), (int)(Long(r, "_betGrade") ?? 0), (int)(Long(r, "_betTerm") ?? 0),
                 (int)Enum<CURRENCY_TYPE>(r, "_betFeeType"), (int)(Long(r, "_betFeeCount") ?? 0), Long(r, "_winRewardPackage") ?? 0,
                 Long(r, "_loseRewardPackage") ?? 0)).Where(g => g.Type != Vorlinge.Data.Modes.BET_TYPE.NONE)],
+            SeasonTrophyBands = [.. Rows("ArenaSeasonTrophyRewardTable", "ArenaSeasonTrophyRewardData").Select(r => new SeasonBand(
+                Long(r, "_requiredTrophyMin") ?? 0, Long(r, "_requiredTrophyMax") ?? 0,
+                [.. Enumerable.Range(1, 4).Select(n => ItemOf(r, "_reward", n)).Where(i => i.Type != 0 && i.Count > 0)]))],
+            SeasonRankBands = [.. Rows("ArenaSeasonRankingRewardTable", "ArenaSeasonRankingRewardData").Select(r => new SeasonBand(
+                Long(r, "_requiredRankMin") ?? 0, Long(r, "_requiredRankMax") ?? 0,
+                [.. Enumerable.Range(1, 2).Select(n => ItemOf(r, "_rankReward", n)).Where(i => i.Type != 0 && i.Count > 0)]))
+                .Where(b => b.Min > 0)],
             TrophySteps = [.. Rows("ArenaTrophyRecordTable", "ArenaTrophyRecordData").Select(r => new TrophyStep(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_reqArenaTrophy") ?? 0), Enum<ITEM_TYPE>(r, "_rewardType"),
                 Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(t => t.Id > 0 && t.RequiredTrophy > 0).OrderBy(t => t.RequiredTrophy)],

@@ -18,26 +18,36 @@ public sealed class RankCommands : GameCommandFamily
     {
         table.Add("rank/UserRankList", UserRankList, gzipReply: true);
         table.Add("rank/GuildRankList", GuildRankList, gzipReply: true);
-        table.Add("rank/BeforeUserRankList", PastSeason, gzipReply: true);
-        table.Add("rank/BeforeGuildRankList", PastSeason, gzipReply: true);
+        table.Add("rank/BeforeUserRankList", static c => PastSeason(c, players: true), gzipReply: true);
+        table.Add("rank/BeforeGuildRankList", static c => PastSeason(c, players: false), gzipReply: true);
         table.Add("RedDotList", RedDotList);
         table.Add("RedDotUpdate", static c => { _ = c.RequiredInt("content_type", 0, 10000); _ = c.PlayerId; return new JsonObject(); });
     }
 
-    // No final standings of past arena seasons are kept: a past season's player or guild ranking
-    // is answered with no rows, under the season's code. A request that names no season is
-    // answered with nothing.
-    static JsonObject PastSeason(GameCommandContext context)
+    // A closed arena season's final player ranking as the season's close kept it: its first page
+    // and the player's own row. Guild standings are not kept, so a past guild ranking has no rows.
+    // A season that is open or never was answers no rows under its month's code; a request that
+    // names no season is answered with nothing.
+    static JsonObject PastSeason(GameCommandContext context, bool players)
     {
         if (context.Body["before_season_id"] is null)
             return new JsonObject();
         long season = context.RequiredLong("before_season_id");
-        return new JsonObject
+        long? code = ArenaSeasons.ClosedCode(context, season);
+        var reply = new JsonObject
         {
             ["before_season_id"] = season,
-            ["before_season_num"] = StartupCommands.SeasonCode(context.Now, season),
+            ["before_season_num"] = code ?? StartupCommands.SeasonCode(context.Now, season),
             ["ranks"] = new JsonArray(),
         };
+        if (code != null && players)
+        {
+            (JsonArray ranks, JsonObject? mine) = ArenaSeasons.Ranking(context, season, context.PlayerId, PageSize);
+            reply["ranks"] = ranks;
+            reply["my_rank"] = mine;
+            reply["user_count"] = (long)context.Scalar("SELECT user_count FROM arena_seasons WHERE season_id = $s", ("$s", season))!;
+        }
+        return reply;
     }
 
     const string RankColumns =

@@ -117,7 +117,8 @@ public sealed class StartupCommands : GameCommandFamily
         var start = new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
         return new JsonObject
         {
-            ["season_id"] = SeasonId,
+            ["season_id"] = ArenaSeasons.Current(context),
+            ["season_num"] = ArenaSeasons.CodeOf(now),
             ["start_time"] = start.ToUnixTimeSeconds(),
             ["end_time"] = ArenaSeasonEnd.EndOf(context, start).ToUnixTimeSeconds(),
             ["reward_set"] = ArenaRecordCommands.TrophyRoadRewardSet,
@@ -133,6 +134,8 @@ public sealed class StartupCommands : GameCommandFamily
             ["user"] = LoginCommands.UserObject(context, player),
             ["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player)),
             ["trophy_records"] = ArenaRecordCommands.TakenSteps(context, player),
+            // A closed season still owes this player its reward: the client takes the hand-over.
+            ["is_new_season"] = ArenaSeasons.HasUnpaid(context, player) ? 1 : 0,
         };
     }
 

@@ -52,6 +52,9 @@ public partial class HttpManager
         UserArenaData? arena = ut?._UserArenaData;
         OnUpdate_ArenaInfo(arena, ut?._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaInfo");
         OnUpdate_ArenaSeason(arena, JsonRead.Obj(reply, "season"));
+        // A closed season that still owes its reward: the login takes the season hand-over.
+        if (arena != null && JsonRead.Int(reply, "is_new_season") is int isNew)
+            arena._is_new_season = isNew != 0;
         OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
         // The star record's counts, so the menus show the season's boxes from the login on.
         OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));

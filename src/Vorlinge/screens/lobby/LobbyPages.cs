@@ -62,6 +62,7 @@ public static class LobbyPages
     {
         public Dictionary<string, Type> s_Pages = new(StringComparer.Ordinal)
     {
+        ["UI_Season_Result"] = typeof(Vorlinge.Screens.Arena.Results.UI_Season_Result),
         ["UI_OpenContentsLockPopup"] = typeof(Vorlinge.UI.Widgets.Popups.UI_OpenContentsLockPopup),
         ["UI_ItemTooltip"] = typeof(Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip),
         ["UI_Tooltip"] = typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip),

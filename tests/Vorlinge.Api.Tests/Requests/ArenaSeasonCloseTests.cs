@@ -1,0 +1,108 @@
+// The arena season's close against the running local game server on a driven clock: the month
+// turning closes the season with each player's final rank, the hand-over pays each player's
+// trophy band and rank band once, and the closed season's ranking is answered as it was kept.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Xunit;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Api.Requests;
+
+[Collection(ProcessWide.Name)]
+public sealed class ArenaSeasonCloseTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-season-close-" + Guid.NewGuid().ToString("N"));
+    readonly GameServer _server;
+    DateTimeOffset _now = new(2026, 11, 20, 12, 0, 0, TimeSpan.Zero);
+
+    public ArenaSeasonCloseTests()
+    {
+        _server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"),
+            ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content,
+            Clock = () => _now,
+        });
+        _server.Start();
+    }
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    long Currency(long player, int type) =>
+        (long)(_server.Store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = {type}") ?? 0L);
+
+    void SetTrophies(long player, int trophy) => _server.Store.InTransaction((connection, transaction) =>
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = $"UPDATE players SET trophy = {trophy} WHERE id = {player}";
+        return command.ExecuteNonQuery();
+    });
+
+    // Each case: final trophies, the rank they give among the two players, and the mana (trophy band) and crystals (rank band) paid.
+    public static TheoryData<string, int, long, long, long> Players => new()
+    {
+        { "device-season-top", 1500, 1, 250, 1000 },
+        { "device-season-second", 300, 2, 100, 500 },
+    };
+
+    [Fact]
+    public void A_closed_season_pays_each_player_his_bands_once_and_keeps_its_ranking()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        var players = new List<(long Id, string Device, int Trophy, long Rank, long Mana, long Crystal)>();
+        foreach ((string device, int trophy, long rank, long mana, long crystal) in Players.Select(r => ((string)r[0], (int)r[1], (long)r[2], (long)r[3], (long)r[4])))
+        {
+            long id = Login(rig, device);
+            Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
+            Assert.False(PlayerSession._UserTable!._UserArenaData!._is_new_season);
+            SetTrophies(id, trophy);
+            players.Add((id, device, trophy, rank, mana, crystal));
+        }
+        long openSeason = PlayerSession._UserTable!._UserArenaData!._season_id;
+
+        // The month turns: the next read of the season closes it.
+        _now = new DateTimeOffset(2026, 12, 2, 9, 0, 0, TimeSpan.Zero);
+        foreach (var p in players)
+        {
+            Login(rig, p.Device);
+            Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
+            UserArenaData arena = PlayerSession._UserTable!._UserArenaData!;
+            Assert.True(arena._is_new_season);
+            Assert.Equal(openSeason + 1, arena._season_id);
+
+            long mana = Currency(p.Id, 1), crystal = Currency(p.Id, 2);
+            long clientCrystal = PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL);
+            Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
+            Assert.Equal((mana + p.Mana, crystal + p.Crystal), (Currency(p.Id, 1), Currency(p.Id, 2)));
+            UserBeforeArenaSeasonData before = arena._UserBeforeAreanSeasonData!;
+            Assert.Equal((202611L, p.Trophy, p.Rank, 2L), (before._season_num, before._trophy, before._ranking, before._user_count));
+            Assert.True(arena._is_new_season);
+            // The client's wallet and reward list agree with the server: the reward is counted once.
+            Assert.Equal(clientCrystal + p.Crystal, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));
+            Assert.Equal(p.Crystal, PlayerSession._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+
+            // A second hand-over, and a later login in the same month, pay nothing more.
+            Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
+            Assert.Equal((mana + p.Mana, crystal + p.Crystal), (Currency(p.Id, 1), Currency(p.Id, 2)));
+            Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
+            Assert.False(PlayerSession._UserTable._UserArenaData!._is_new_season);
+        }
+
+        // The closed season's ranking is the one its close kept, even after the trophies move on.
+        SetTrophies(players[1].Id, 5000);
+        Assert.True(Await(rig, done => HttpManager.Request_BeforeUserRankList(openSeason, done)));
+        UserRankingSeason past = PlayerSession._UserRankTable!.GetUserRankingSeason(openSeason);
+        Assert.Equal(players.Select(p => (p.Rank, p.Trophy)), past._users.Select(u => (u._rank, u._trohpy)));
+        Assert.Equal(("2026", "11"), (past._season_year, past._season_num));
+    }
+}

@@ -1,0 +1,36 @@
+// The season-end result's arithmetic: the season number's year and season, the ranking line
+// (the place below the limit, else the top share, empty without a place or a count), and how many
+// icons a reward flies.
+using Vorlinge.Screens.Arena.Results;
+using Xunit;
+
+namespace Vorlinge.Tests.Arena;
+
+public sealed class SeasonResultTests
+{
+    [Theory]
+    [InlineData(202103L, "2021", 3)]
+    [InlineData(202612L, "2026", 12)]
+    [InlineData(2026L, "2026", 0)]
+    [InlineData(999L, "", 0)]
+    public void The_season_number_splits_after_its_fourth_digit(long code, string year, int season) =>
+        Assert.Equal((year, season), UI_Season_Result.SplitSeason(code));
+
+    [Theory]
+    [InlineData(9999L, 20000L, "Rank 9,999")]
+    [InlineData(10000L, 20000L, "Top 50%")]
+    [InlineData(30000L, 20000L, "Top 100%")]
+    [InlineData(0L, 20000L, "")]
+    [InlineData(5L, 0L, "")]
+    public void The_ranking_line_shows_the_place_below_the_limit_else_the_top_share(long ranking, long users, string text) =>
+        Assert.Equal(text, UI_Season_Result.RankingText(ranking, users));
+
+    [Theory]
+    [InlineData(4, 10, 1)]
+    [InlineData(25, 10, 2)]
+    [InlineData(15, 10, 2)]
+    [InlineData(35, 10, 4)]
+    [InlineData(1000, 10, 100)]
+    public void A_reward_flies_one_icon_per_step_rounded_to_even_and_at_least_one(int reward, int step, int icons) =>
+        Assert.Equal(icons, UI_Season_Result.IconCount(reward, step));
+}
