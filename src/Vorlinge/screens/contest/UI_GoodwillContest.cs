@@ -154,14 +154,38 @@ public sealed partial class UI_GoodwillContest : UIBase
     {
         if (!joined)
         {
-            OnEnterError();
+            OnJoinRefused();
             return;
         }
         if (_gwcd != null)
             _partyInfo = ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST);
         KillTimer(TimerEnterError);
         if (_gwcd == null) return;
-        HttpManager.Request_CompetitionSearch(true, 3, _gwcd._code, static (ok, _) => { if (ok) Open_?.OnSearched(); });
+        SearchRoom(_gwcd, static ok => { if (ok) Open_?.OnSearched(); });
+    }
+
+    // The chat server lets only the room's members into its party: the game server says whether the
+    // room is gone or exiled the player; anything else is an entry error.
+    void OnJoinRefused()
+    {
+        KillTimer(TimerEnterError);
+        if (_gwcd is not { } room)
+            return;
+        SearchRoom(room, static ok =>
+        {
+            if (Open_ is not { _gwcd: { } current } page) return;
+            if (ok && Table?.FindGoodWillContest(current._code) == null) page.OnReceive_CompetitionClose();
+            else if (ok && current._is_exiled) page.OnReceive_Exiled();
+            else page.OnEnterError();
+        });
+    }
+
+    // The room looked up again by its code; it is taken off the table first, so that only the
+    // reply puts it back (as the same row, the current room) when it still exists.
+    static void SearchRoom(GoodWillContestData room, Action<bool> done)
+    {
+        Table?.OnCloseGoodWillContest(room._code);
+        HttpManager.Request_CompetitionSearch(true, 3, room._code, (ok, _) => done(ok));
     }
 
     void OnSearched()
@@ -447,7 +471,11 @@ public sealed partial class UI_GoodwillContest : UIBase
     {
         if (_now_closing) return;
         _now_closing = true;
-        if (_gwcd != null) Table?.OnCloseGoodWillContest(_gwcd._code);
+        if (_gwcd is { } room)
+        {
+            if (room._IsMyContest) Table?.RemoveGoodwillContest(room._code);
+            else Table?.OnCloseGoodWillContest(room._code);
+        }
         Release();
         if (UiManager.GetCurrentPage() == this) Detach();
     }
