@@ -303,7 +303,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
         GoodWillContestUser user = _alive_users[index];
         if (row.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._name, user._before_season_trophy, user._before_season_rank, "000000");
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._name, user._before_season_trophy, user._before_season_rank, "FFFFFF");
         Text(row, "id_label", user._guild_name);
         Text(row, "accept_label", Str(775009));
         Text(row, "watching_label", Str(775010));
