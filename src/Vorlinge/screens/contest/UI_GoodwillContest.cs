@@ -67,6 +67,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         if (_object is not { } layout) return;
         layout.SetActiveX(true);
         OnAutoPanel(layout);
+        PlayComplete(layout);
         Table?.Init();
         _gwcd = GetData<GoodWillContestData>(objs, 0);
         if (Table != null && _gwcd != null)
@@ -83,15 +84,15 @@ public sealed partial class UI_GoodwillContest : UIBase
     {
         UIResources? res = __object = Res;
         Text(res, "title_label", Str(12059).Replace("\n", "", StringComparison.Ordinal));
-        Text(res, "tab_label_0", Str(775001));
-        Text(res, "tab_label_1", Str(775002));
+        Text(res?.GetData<GameObject>("Participant_btn_tab")?.GetComponent<UIResources>(), "tab_label_0", Str(775001));
+        Text(res?.GetData<GameObject>("ReplayList_btn_tab")?.GetComponent<UIResources>(), "tab_label_1", Str(775002));
         Text(res, "back_label", Str(775031));
         Text(res, "host_menu_label", Str(775032));
         Text(res, "share_btn_label", Str(775004));
         Text(res, "info_label", "?");
         _room = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
         _log = res?.GetData<GameObject>("log_container")?.GetComponent<UIResources>();
-        _members = List(_room, "MemberRow_", new Vector2(600, 92));
+        _members = List(_room, "MemberRow_", new Vector2(800, 92));
         _logs = List(_log, "LogRow_", new Vector2(1200, 140));
         // The room container.
         Text(res, "open_label", Str(11506));
