@@ -277,6 +277,14 @@ public sealed class MailShots : ScriptComponent
                 Next(Step.ContestListAgain);
                 break;
             case Step.ContestListAgain when top is UI_GoodwillContest_List { _isTweenContinue: false } list && _wait > 200:
+                // Entering a room drops the other rooms a search found; the search runs again.
+                if (PlayerSession._GoodWillContestTable?._DataList.Count < 2 && !_searchedAgain)
+                {
+                    _searchedAgain = true;
+                    list.Request_CompetitionSearch(true);
+                    _wait = 160;
+                    break;
+                }
                 Shot("contest-list", ContestListEntries(list));
                 if (list.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeList)
                     Click(closeList);
@@ -345,6 +353,8 @@ public sealed class MailShots : ScriptComponent
     }
 
     // The list's fixed parts and the parts of the first two rows, by row index.
+    bool _searchedAgain;
+
     static List<object> ContestRoomEntries(UI_GoodwillContest room)
     {
         UIResources? res = room.GetUIResources();
