@@ -260,12 +260,31 @@ public sealed class MailShots : ScriptComponent
                     Click(createRoom);
                 Next(Step.ContestCreated);
                 break;
-            case Step.ContestCreated when top is UI_GoodwillContest_Open form && PlayerSession._GoodWillContestTable?._my_gwcd != null && _wait > 30:
-                if (form.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeForm)
-                    Click(closeForm);
+            // The made room's page takes the form's place: its host as the one member, the host menu
+            // open; its back button returns to the list.
+            case Step.ContestCreated when top is UI_GoodwillContest { _IsDataReceive: true, _isTweenContinue: false } room && _wait > 40:
+                if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } hostMenu)
+                {
+                    Click(hostMenu);
+                    _wait = 20;
+                    break;
+                }
+                Shot("contest-room", ContestRoomEntries(room));
+                if (room.GetUIResources()?.GetData<GameObject>("tooltip_TouchBackground") is { } closeMenu)
+                    Click(closeMenu);
+                if (room.GetUIResources()?.GetData<GameObject>("Friend_back_btn") is { } back)
+                    Click(back);
                 Next(Step.ContestListAgain);
                 break;
             case Step.ContestListAgain when top is UI_GoodwillContest_List { _isTweenContinue: false } list && _wait > 200:
+                // Entering a room drops the other rooms a search found; the search runs again.
+                if (PlayerSession._GoodWillContestTable?._DataList.Count < 2 && !_searchedAgain)
+                {
+                    _searchedAgain = true;
+                    list.Request_CompetitionSearch(true);
+                    _wait = 160;
+                    break;
+                }
                 Shot("contest-list", ContestListEntries(list));
                 if (list.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeList)
                     Click(closeList);
@@ -334,6 +353,27 @@ public sealed class MailShots : ScriptComponent
     }
 
     // The list's fixed parts and the parts of the first two rows, by row index.
+    bool _searchedAgain;
+
+    static List<object> ContestRoomEntries(UI_GoodwillContest room)
+    {
+        UIResources? res = room.GetUIResources();
+        List<object> entries = Entries(res, "title_label", "contest_tit_label", "mode_label", "host_label", "open_label", "private_label", "Friend_back_btn", "battle_btn");
+        UIResources? members = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
+        entries.AddRange(Entries(members, "member_label"));
+        entries.AddRange(Entries(res?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>(), "invite_label", "management_label", "ChangeSet_label", "contest_end_label"));
+        foreach (UIResources row in members?.GetData<GameObject>("Endless")?.GetComponentsInChildren<UIResources>() ?? [])
+        {
+            if (!row.GameObject.ActiveInHierarchy || !row.GameObject.Name.StartsWith("MemberRow_", StringComparison.Ordinal))
+                continue;
+            string index = row.GameObject.Name["MemberRow_".Length..];
+            foreach (string part in new[] { "name_label", "battle_label_02", "score_label" })
+                if (row.GetData<UILabel>(part) is { GameObject.ActiveInHierarchy: true } label)
+                    entries.Add(WindowCheckShot.Entry(part + "#" + index, "widget", label.WorldRect, label.Text));
+        }
+        return entries;
+    }
+
     static List<object> ContestListEntries(UI_GoodwillContest_List list)
     {
         UIResources? res = list.GetUIResources();

@@ -14,6 +14,12 @@ public partial class GoodWillContestData
     public bool _is_setting_changed;
     [XmlIgnore]
     public bool _is_exiled;
+    /// <summary>Set when the room was found gone or empty while the player was in it.</summary>
+    [XmlIgnore]
+    public bool _is_closed;
+    /// <summary>The room's battle log has been fetched; a member's win makes it due again.</summary>
+    [XmlIgnore]
+    public bool _get_battle_log;
 
     GoodWillContestMode? m_ModeData;
 

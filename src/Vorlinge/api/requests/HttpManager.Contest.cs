@@ -45,6 +45,8 @@ public partial class HttpManager
         if (JsonRead.Int(node, "is_super_account") is int super)
             room._is_super_account = super == 1;
         JsonRead.Int(node, "mode_possessive_effect", ref room._mode_possessive_effet);
+        if (JsonRead.Int(node, "is_exiled") is int exiled)
+            room._is_exiled = exiled == 1;
         return room;
     }
 

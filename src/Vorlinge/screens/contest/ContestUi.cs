@@ -73,6 +73,7 @@ static class ContestUi
     {
         if (replace && LobbyPages.Find(name) is { } type)
         {
+            LobbyPages.Requested?.Invoke(new LobbyPageRequest(name, args, false));
             UiManager.Change(type, args);
             return;
         }

@@ -116,6 +116,8 @@ public static class LobbyPages
         ["UI_GuildRankList"] = typeof(Vorlinge.Screens.Ranking.UI_GuildRankList),
         ["UI_GoodwillContest_List"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_List),
         ["UI_GoodwillContest_Open"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Open),
+        ["UI_GoodwillContest"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest),
+        ["UI_GoodwillContest_Exile_Popup"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Exile_Popup),
         ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
         ["UI_UserInfoMini"] = typeof(Vorlinge.Screens.Social.UI_UserInfoMini),
         ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),

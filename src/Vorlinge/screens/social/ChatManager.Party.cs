@@ -8,6 +8,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
@@ -241,11 +242,18 @@ public partial class ChatManager
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)
         {
             if (row != null)
+            {
                 row._wins = Math.Max(row._wins, ReadInt(record, "wins") ?? 0);
-            return;
+                // A win is a new battle in the room's log.
+                room!._get_battle_log = false;
+            }
         }
-        _contestStates[account] = ReadInt(record, "state") ?? 0;
-        if (account == _PlayerID)
-            _send_state = -1;
+        else
+        {
+            _contestStates[account] = ReadInt(record, "state") ?? 0;
+            if (account == _PlayerID)
+                _send_state = -1;
+        }
+        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
 }

@@ -1,0 +1,120 @@
+// The room's battle log tab: each battle fought in the room with its mode, how long ago, the result
+// and both players, with a replay while the replay is kept. The log is asked of the game server when
+// the tab opens and the room's log is due again (first time, after its refresh time, after a win).
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Contest.ContestUi;
+
+namespace Vorlinge.Screens.Contest;
+
+public sealed partial class UI_GoodwillContest
+{
+    /// <summary>The room's log is asked again: never fetched yet, or its refresh time has run out.</summary>
+    public static bool NeedUpdateLog(GoodWillContestData room) =>
+        !room._get_battle_log || room._log_refresh is not { } due || !due.IsValidData() || due.CheckRemainTime();
+
+    List<ArenaLogData> LogRows => _gwcd?._ArenaLogTable?._DataList ?? [];
+
+    void OnClick_BattleLogTab()
+    {
+        _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        if (_gwcd is not { } room) return;
+        if (!NeedUpdateLog(room))
+        {
+            _CurrentInfoType = _NewCurrentInfoType;
+            OnFlush_Tab();
+            return;
+        }
+        HttpManager.Request_CompetitionLogList(room, static (ok, obj) =>
+        {
+            // A failed log leaves the room tab; the next press asks again.
+            if (!ok || Open_ is not { } page || obj is not GoodWillContestData fetched || page._gwcd != fetched) return;
+            fetched._get_battle_log = true;
+            page._CurrentInfoType = page._NewCurrentInfoType;
+            page.OnFlush_Tab();
+        });
+    }
+
+    void OnFlush_BattleLog(bool resetPosition)
+    {
+        int count = LogRows.Count;
+        _logs?.GameObject.SetActiveX(true);
+        _logs?.OnFlush(this, OnFlush_LogRow, count, resetPosition, 3, false);
+        Show(_log, "empty", count == 0);
+        UiManager.OnFlushPanel();
+    }
+
+    void OnFlush_LogRow(UIResources row, int index)
+    {
+        if (index >= LogRows.Count || LogRows[index] is not { } entry)
+        {
+            row.GameObject.SetActiveX(false);
+            return;
+        }
+        foreach (string button in new[] { "replay_btn", "share_btn" })
+            row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(entry);
+        Text(row, "share_label", Str(775004));
+        Text(row, "replay_label", Str(775016));
+        Text(row, "arena_mode_label", entry._battle_mode == 8 ? Str(11960) : Str(11659));
+        TimeSpan ago = entry._RefreshLogTimeData?.GetStartOverTime() ?? TimeSpan.Zero;
+        Text(row, "time_label", GameManager.GetHistoryTimeSpan(ago));
+        bool decided = entry._result is BATTLE_RESULT.WIN or BATTLE_RESULT.LOSE;
+        bool won = entry._result == BATTLE_RESULT.WIN;
+        Show(row, "result_1", decided);
+        Show(row, "result_2", decided);
+        Show(row, "result_3", !decided);
+        if (decided)
+        {
+            Plate(row, "result_1", won);
+            Plate(row, "result_2", !won);
+            Text(row, "result1_label", Str(won ? 775017 : 11228));
+            Text(row, "result2_label", Str(won ? 11228 : 775017));
+        }
+        else
+            Text(row, "result3_label", Str(775018));
+        Deck(row, "army", entry._ally_deck);
+        Deck(row, "enemy", entry._opponent_deck);
+        Text(row, "inactive_label", Str(775019));
+        bool replay = entry._CanPlayReplay;
+        Show(row, "replay_btn", replay);
+        Show(row, "share_btn", replay);
+        Show(row, "inactive_label", !replay);
+    }
+
+    static void Plate(UIResources row, string name, bool win)
+    {
+        if (row.GetData<UISprite>(name) is { } plate) plate.SpriteName = win ? "btn_blue" : "btn_red";
+    }
+
+    static void Deck(UIResources row, string side, UserDeckData? deck)
+    {
+        Text(row, side + "_name", deck?._user_name ?? "");
+        int monsters = deck?._BattleDeckTable?._UserMonsterList?.Count(static m => m != null) ?? 0;
+        int spells = deck?._BattleDeckTable?._UserSkillList?.Count(static s => s != null) ?? 0;
+        Text(row, side + "_cards", monsters + spells > 0 ? $"{monsters} + {spells}" : "");
+    }
+
+    /// <summary>The log's buttons: a replay opens the replay options, a share the share page, unless a match is being set up.</summary>
+    void OnClick_BattleRecord(GameObject go, object?[]? objs)
+    {
+        if (GetData<ArenaLogData>(objs, 0) is not { } entry) return;
+        switch (go.Name)
+        {
+            case "share_btn" or "log_share_btn":
+                entry._is_goodwill_contest = true;
+                if (Table?._match.HasMatch() == true) return;
+                ContestUi.Open("UI_BattleRecord_Share", false, -1, entry);
+                break;
+            case "replay_btn" or "log_replay_btn":
+                ContestUi.Open("UI_ReplayOptionSelect", false, 3, entry);
+                break;
+        }
+    }
+}

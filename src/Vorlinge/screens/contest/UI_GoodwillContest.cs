@@ -1,0 +1,514 @@
+// One contest room while the player is in it. Opening joins the room twice over: the game server
+// is asked for the room and its members, and the room's party on the chat server carries the
+// members' states. The page shows the members with what each is doing on one tab and the room's
+// battle log on the other; the host has a menu of the room's management.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Contest.ContestUi;
+
+namespace Vorlinge.Screens.Contest;
+
+public sealed partial class UI_GoodwillContest : UIBase
+{
+    public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest";
+
+    public enum INFO_TYPE { INFO_BASIC = 0, INFO_BATTLE_LOG = 1 }
+
+    /// <summary>What a member is doing, as the room's party carries it.</summary>
+    public enum GWC_USER_STATE { IDLE = 0, BATTLE = 1, SPECTATE = 2, READY = 3, DISCONNECT = 4, EXIT = 5 }
+
+    // The chat part of the entry must finish within this many seconds of the first server reply.
+    public const float EnterTimeout = 5f;
+    public const float UpdateUserDelay = 0.5f;
+    const int TimerEnterError = 1001, TimerUpdateUser = 1002, TimerDeactivateFirst = 1003, TimerDeactivateBelow = 1004;
+
+    /// <summary>Pages above the room that leave the player free for a battle.</summary>
+    static readonly HashSet<string> _unimportant_page =
+        ["UI_GoodwillContest_Info", "UI_GoodwillContest_Popup", "UI_ReplayOptionSelect", "UI_BattleRecord_Share", "UI_PlayerProfile"];
+
+    public INFO_TYPE _CurrentInfoType = INFO_TYPE.INFO_BASIC, _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
+    public GoodWillContestData? _gwcd;
+    public ChatManager.PartyInfo? _partyInfo;
+    public List<GoodWillContestUser> _alive_users = [];
+    public bool _now_closing;
+    UIResources? _room, _log;
+    GameObject? _host_menu;
+    UI_EndlessScroll? _members, _logs;
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    static GoodWillContestTable? Table => PlayerSession._GoodWillContestTable;
+
+    static UI_GoodwillContest? Open_ => UiManager.FindPage<UI_GoodwillContest>();
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        PlayerSession._last_arena_mode = ARENA_MODE.NONE;
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
+        Table?._match.Reset();
+        if (_object is not { } layout) return;
+        layout.SetActiveX(true);
+        OnAutoPanel(layout);
+        PlayComplete(layout);
+        Table?.Init();
+        _gwcd = GetData<GoodWillContestData>(objs, 0);
+        if (Table != null && _gwcd != null)
+        {
+            Table._cur_gwcd = _gwcd;
+            Table._cur_gwcd_code = _gwcd._code;
+            TableStore._ModSetUpTable?.SetGoodWillModSetupData(_gwcd._mode_level_limit, _gwcd._mode_rune, _gwcd._mode_skill_stone, false, _gwcd._mode_possessive_effet);
+        }
+        if (objs is { Length: > 1 } && objs[1] is true) _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        FillLayout();
+    }
+
+    void FillLayout()
+    {
+        UIResources? res = __object = Res;
+        Text(res, "title_label", Str(12059).Replace("\n", "", StringComparison.Ordinal));
+        Text(res?.GetData<GameObject>("Participant_btn_tab")?.GetComponent<UIResources>(), "tab_label_0", Str(775001));
+        Text(res?.GetData<GameObject>("ReplayList_btn_tab")?.GetComponent<UIResources>(), "tab_label_1", Str(775002));
+        Text(res, "back_label", Str(775031));
+        Text(res, "host_menu_label", Str(775032));
+        Text(res, "share_btn_label", Str(775004));
+        Text(res, "info_label", "?");
+        _room = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
+        _log = res?.GetData<GameObject>("log_container")?.GetComponent<UIResources>();
+        _members = List(_room, "MemberRow_", new Vector2(800, 92));
+        _logs = List(_log, "LogRow_", new Vector2(1200, 140));
+        // The room container.
+        Text(res, "open_label", Str(11506));
+        Text(res, "private_label", Str(11820));
+        Text(res, "host_label", stringx.Format(Str(775033), _gwcd?._nick_name ?? ""));
+        if (res?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>() is { } menu)
+            foreach ((string label, int id) in new[] { ("invite_label", 775003), ("share_label", 775004), ("management_label", 775005), ("ChangeSet_label", 12297), ("contest_end_label", 775006) })
+                Text(menu, label, Str(id));
+        Text(res, "battle_btn_label", Str(775007));
+        Text(_room, "member_title", Str(775001));
+        bool host = _gwcd is { _IsMyContest: true };
+        Show(res, "host_menu_btn", host);
+        Show(res, "share_btn", !host);
+        _host_menu = res?.GetData<GameObject>("host_menu_panel");
+        _host_menu?.SetActiveX(false);
+        // The log container.
+        Text(_log, "empty", Str(775015));
+        Show(res, "top", false);
+        Show(res, "container", false);
+    }
+
+    static UI_EndlessScroll? List(UIResources? container, string key, Vector2 size)
+    {
+        if (container?.GetData<GameObject>("Endless") is not { } endless) return null;
+        UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
+        list.itemSize = size;
+        list.btnKey = key;
+        return list;
+    }
+
+    // ---- entry ----
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        if (Table is { _IsRequest: true })
+            OnEntered(true);
+        else
+            HttpManager.Request_CompetitionInfo(static (ok, _) => Open_?.OnEntered(ok));
+    }
+
+    void OnEntered(bool ok)
+    {
+        if (!ok || _gwcd == null) return;
+        SetTimer(TimerEnterError, EnterTimeout, false);
+        JoinParty();
+    }
+
+    void JoinParty()
+    {
+        if (_gwcd == null) return;
+        // Without a chat connection nothing is sent and nothing answers: the entry time-out ends it.
+        ChatManager.Request_JoinParty(_gwcd._ID, PartyType.GOODWILL_CONTEST, static (type, joined) =>
+        {
+            if (type == PartyType.GOODWILL_CONTEST) Open_?.OnJoinParty(joined);
+        });
+    }
+
+    void OnJoinParty(bool joined)
+    {
+        if (!joined)
+        {
+            OnJoinRefused();
+            return;
+        }
+        if (_gwcd != null)
+            _partyInfo = ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST);
+        KillTimer(TimerEnterError);
+        if (_gwcd == null) return;
+        SearchRoom(_gwcd, static ok => { if (ok) Open_?.OnSearched(); });
+    }
+
+    // The chat server lets only the room's members into its party: the game server says whether the
+    // room is gone or exiled the player; anything else is an entry error.
+    void OnJoinRefused()
+    {
+        KillTimer(TimerEnterError);
+        if (_gwcd is not { } room)
+            return;
+        SearchRoom(room, static ok =>
+        {
+            if (Open_ is not { _gwcd: { } current } page) return;
+            if (ok && Table?.FindGoodWillContest(current._code) == null) page.OnReceive_CompetitionClose();
+            else if (ok && current._is_exiled) page.OnReceive_Exiled();
+            else page.OnEnterError();
+        });
+    }
+
+    // The room looked up again by its code; it is taken off the table first, so that only the
+    // reply puts it back (as the same row, the current room) when it still exists.
+    static void SearchRoom(GoodWillContestData room, Action<bool> done)
+    {
+        Table?.OnCloseGoodWillContest(room._code);
+        HttpManager.Request_CompetitionSearch(true, 3, room._code, (ok, _) => done(ok));
+    }
+
+    void OnSearched()
+    {
+        if (_gwcd == null) return;
+        if (Table?.FindGoodWillContest(_gwcd._code) is { } room)
+        {
+            room.SetModeData();
+            HttpManager.Request_CompetitionMemberInfo(_gwcd, static (ok, _) => { if (ok) Open_?.OnMemberInfo(); });
+        }
+        else
+            OnReceive_CompetitionClose();
+    }
+
+    void OnMemberInfo()
+    {
+        if (_gwcd == null) return;
+        if (_gwcd._all_users.Count == 0)
+        {
+            _gwcd._is_closed = true;
+            OnReceive_CompetitionClose();
+        }
+        else if (_gwcd._all_users.Exists(static u => u._IsMe))
+        {
+            AnnounceState();
+            OnComplete_AllRequests();
+        }
+        else
+        {
+            _gwcd._is_exiled = true;
+            OnReceive_Exiled();
+        }
+    }
+
+    void OnComplete_AllRequests()
+    {
+        _alive_users = AliveUsers();
+        if (_IsDataReceive)
+        {
+            OnFlush_Tab();
+            OnPageLoadCompleteUI(null);
+            return;
+        }
+        Show(Res, "top", true);
+        Show(Res, "container", true);
+        OnFlush_Tab();
+        if (_object is { } layout) PlayComplete(layout);
+        OnPageLoadComplete(true, null);
+        SetTimer(TimerDeactivateFirst, 0, true);
+    }
+
+    /// <summary>The chat part of the entry failed or took too long: the page closes with a dialog.</summary>
+    void OnEnterError()
+    {
+        KillTimer(TimerEnterError);
+        KillTimer(TimerUpdateUser);
+        if (UiManager.GetCurrentPage() == this) Detach();
+        UICommon_Popup.Open(Str(10002), Str(775020), Str(10004), true, null, null);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        OnFlush_Members(true);
+        OnFlush_BattleLog(true);
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        switch (id)
+        {
+            case TimerEnterError: OnEnterError(); break;
+            case TimerUpdateUser when Table?._cur_gwcd != null:
+                _alive_users = AliveUsers();
+                OnFlush_Members(false);
+                break;
+            case TimerDeactivateFirst: SetTimer(TimerDeactivateBelow, 0, true); break;
+            case TimerDeactivateBelow: parentPage?.OnPageActive(false); break;
+        }
+    }
+
+    // ---- members ----
+
+    /// <summary>A member's state as shown: the last one the room's party heard from him, idle when none.</summary>
+    public static GWC_USER_STATE StateOf(GoodWillContestUser user)
+    {
+        int state = ChatManager.ContestStateOf(user._account_id);
+        return state < 0 ? GWC_USER_STATE.IDLE : (GWC_USER_STATE)state;
+    }
+
+    /// <summary>The members shown: those still in the room, most wins first (ties in the server's order).</summary>
+    List<GoodWillContestUser> AliveUsers() =>
+        _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => StateOf(u) != GWC_USER_STATE.EXIT).OrderByDescending(static u => u._wins)];
+
+    /// <summary>Schedules one member redraw, half a second after the last of a burst of notices.</summary>
+    public void SetNeedUpdateUser()
+    {
+        if (Table?._cur_gwcd != null) SetTimer(TimerUpdateUser, UpdateUserDelay, false);
+    }
+
+    void OnFlush_Members(bool resetPosition)
+    {
+        Text(_room, "member_label", stringx.Format("{0}/{1}", _alive_users.Count.ToString("N0", CultureInfo.InvariantCulture),
+            (_gwcd?._max_member_count ?? 0).ToString("N0", CultureInfo.InvariantCulture)));
+        _members?.OnFlush(this, OnFlush_MemberRow, _alive_users.Count, resetPosition, 3, false);
+        UiManager.OnFlushPanel();
+    }
+
+    void OnFlush_MemberRow(UIResources row, int index)
+    {
+        if (index >= _alive_users.Count)
+        {
+            row.GameObject.SetActiveX(false);
+            return;
+        }
+        GoodWillContestUser user = _alive_users[index];
+        if (row.GetData<UILabel>("name_label") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._name, user._before_season_trophy, user._before_season_rank, "FFFFFF");
+        Text(row, "id_label", user._guild_name);
+        Text(row, "accept_label", Str(775009));
+        Text(row, "watching_label", Str(775010));
+        Text(row, "battle_label", Str(775011));
+        GWC_USER_STATE state = StateOf(user);
+        // A battle with no match to watch looks like a busy member.
+        bool watchable = false;
+        int? waiting = state switch
+        {
+            GWC_USER_STATE.IDLE or GWC_USER_STATE.DISCONNECT => 775012,
+            GWC_USER_STATE.SPECTATE => 775013,
+            GWC_USER_STATE.READY or GWC_USER_STATE.BATTLE => 775014,
+            _ => null,
+        };
+        if (waiting is { } id)
+        {
+            Show(row, "battle_label", watchable);
+            Show(row, "battle_label_02", !watchable);
+            Text(row, "battle_label_02", Str(id));
+        }
+        if (user._IsMe)
+        {
+            Show(row, "list_battle_btn", true);
+            Enable(row, "list_battle_btn", false);
+            Show(row, "list_Watching_btn", false);
+        }
+        else if (state != GWC_USER_STATE.EXIT)
+        {
+            Show(row, "list_battle_btn", !watchable);
+            Enable(row, "list_battle_btn", state == GWC_USER_STATE.IDLE);
+            Show(row, "list_Watching_btn", watchable);
+        }
+        Text(row, "score_label", stringx.Format(Str(11545), user._wins.ToString("N0", CultureInfo.InvariantCulture)));
+        foreach (string part in new[] { "disable_btn", "list_battle_btn", "list_Watching_btn", "player_bg", "player_bg_disconnect" })
+            row.GetData<GameObject>(part)?.GetComponent<YDButton>()?.SetData(user);
+        bool gone = !user._IsMe && state == GWC_USER_STATE.DISCONNECT;
+        Show(row, "player_bg_disconnect", gone);
+        Show(row, "player_bg", !gone);
+    }
+
+    /// <summary>Tells the room what the player is doing: free while the room (or a page that keeps him free) is on top, else busy.</summary>
+    void AnnounceState()
+    {
+        if (UiManager.FindPage<Vorlinge.Screens.Arena.Draft.UIBanPick>() != null) return;
+        UIBase? top = UiManager.GetCurrentPage();
+        bool free = top == this || (top != null && _unimportant_page.Contains(top._PageName));
+        ChatManager.Request_UpdateGoodWillContestState(_gwcd, (int)(free ? GWC_USER_STATE.IDLE : GWC_USER_STATE.READY), "", "", 0);
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        _object?.SetActiveX(isActive);
+        if (isActive && _gwcd != null)
+        {
+            if (_gwcd._is_closed && UiManager.GetCurrentPage() == this && !_now_closing)
+            {
+                OnReceive_CompetitionClose();
+                return;
+            }
+            if (_gwcd._is_exiled)
+            {
+                OnReceive_Exiled();
+                return;
+            }
+        }
+        if (_IsDataReceive) AnnounceState();
+    }
+
+    // ---- tabs ----
+
+    void OnFlush_Tab()
+    {
+        UIResources? res = Res;
+        for (int i = 0; i < 2; i++)
+        {
+            bool on = (int)_CurrentInfoType == i;
+            UIResources? tab = res?.GetData<GameObject>(i == 0 ? "Participant_btn_tab" : "ReplayList_btn_tab")?.GetComponent<UIResources>();
+            Show(tab, "on", on);
+            Show(tab, "off", !on);
+            (i == 0 ? _room : _log)?.GameObject.SetActiveX(on);
+        }
+        if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
+        else OnFlush_BattleLog(false);
+    }
+
+    void OnFlush_Info()
+    {
+        UIResources? res = Res;
+        bool pub = _gwcd is not { _is_pub: false };
+        Show(res, "open_label", pub);
+        Show(res, "private_label", !pub);
+        Text(res, "contest_tit_label", _gwcd?._name ?? "");
+        Text(res, "contest_num_label", "");
+        Text(res, "mode_label", _gwcd?._ModeData?._ModeName ?? "");
+        OnFlush_Members(false);
+    }
+
+    // ---- buttons ----
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "Participant_btn" when _CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG:
+                _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
+                OnFlush_Tab();
+                break;
+            case "ReplayList_btn" when _CurrentInfoType == INFO_TYPE.INFO_BASIC: OnClick_BattleLogTab(); break;
+            case "host_menu_btn": _host_menu?.SetActiveX(!_host_menu.ActiveSelf); break;
+            case "tooltip_TouchBackground": _host_menu?.SetActiveX(false); break;
+            case "menu_invite_btn":
+                _host_menu?.SetActiveX(false);
+                ChatManager.Request_UpdateGoodWillContestState(_gwcd, (int)GWC_USER_STATE.READY, "", "", 0);
+                ContestUi.Open("UI_GoodwillContest_Invitation", false, _gwcd);
+                break;
+            case "menu_share_btn" or "share_btn":
+                if (go.Name == "menu_share_btn") _host_menu?.SetActiveX(false);
+                ContestUi.Open("UI_GoodwillContest_Popup", false, "SHARE", _gwcd);
+                break;
+            case "menu_management_btn":
+                _host_menu?.SetActiveX(false);
+                ContestUi.Open("UI_GoodwillContest_Exile", false);
+                break;
+            case "menu_ChangeSet_btn":
+                _host_menu?.SetActiveX(false);
+                if (Attach(typeof(UI_GoodwillContest_Open), false, UI_GoodwillContest_Open.OpenType.CHANGE_SETTING) is UI_GoodwillContest_Open form)
+                    form.SettingChanged = OnSetting_Changed;
+                break;
+            case "contest_info_btn": ContestUi.Open("UI_GoodwillContest_Info", false, _gwcd); break;
+            case "disable_btn":
+                if (GetData<GoodWillContestUser>(objs, 0) is not { } self) return;
+                if (self._IsMe) UICommon_Popup.Open(Str(10001), Str(775029), Str(10004), false, null, null);
+                break;
+            case "player_bg" or "player_bg_disconnect":
+                if (GetData<GoodWillContestUser>(objs, 0) is { _account_id: > 0 } member)
+                    ContestUi.Open("UI_PlayerProfile", false, member._IsMe ? 0L : member._account_id);
+                break;
+            case "Friend_back_btn": OnClick_Detach(); return;
+        }
+        if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG) OnClick_BattleRecord(go, objs);
+    }
+
+    /// <summary>The host changed the room's rules: the shared contest set-up follows and the room redraws.</summary>
+    public void OnSetting_Changed(GoodWillContestData room)
+    {
+        if (_gwcd != room) return;
+        TableStore._ModSetUpTable?.SetGoodWillModSetupData(room._mode_level_limit, room._mode_rune, room._mode_skill_stone, false, room._mode_possessive_effet);
+        if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
+    }
+
+    // ---- leaving ----
+
+    /// <summary>The back action: the room stays the player's (he may come back); the page closes.</summary>
+    public override void OnClick_Detach()
+    {
+        if (_now_closing) return;
+        _now_closing = true;
+        Release();
+        PlayReverse(_object, Detach, true);
+    }
+
+    /// <summary>The room is gone: the player is told and the page closes.</summary>
+    public void OnReceive_CompetitionClose()
+    {
+        if (_now_closing) return;
+        _now_closing = true;
+        if (_gwcd is { } room)
+        {
+            if (room._IsMyContest) Table?.RemoveGoodwillContest(room._code);
+            else Table?.OnCloseGoodWillContest(room._code);
+        }
+        Release();
+        if (UiManager.GetCurrentPage() == this) Detach();
+    }
+
+    /// <summary>The room no longer holds the player: the page closes and the exile notice shows.</summary>
+    public void OnReceive_Exiled()
+    {
+        if (_now_closing) return;
+        _now_closing = true;
+        GoodWillContestData? room = _gwcd;
+        Release();
+        if (UiManager.GetCurrentPage() == this) Detach();
+        if (room != null) Attach(typeof(UI_GoodwillContest_Exile_Popup), false, UI_GoodwillContest_Exile_Popup.PopupType.EXILED, room);
+    }
+
+    // The room is let go on both servers' sides of the client: its party and the current room.
+    void Release()
+    {
+        KillTimer(TimerEnterError);
+        KillTimer(TimerUpdateUser);
+        ChatManager.LeaveContestParty();
+        if (Table != null)
+        {
+            Table._cur_gwcd = null;
+            Table._cur_gwcd_code = "";
+        }
+        _gwcd = null;
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+}

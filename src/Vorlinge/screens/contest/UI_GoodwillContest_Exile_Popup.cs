@@ -1,0 +1,115 @@
+// The host's exile questions and their answers, and the notice to a player that a room exiled him.
+// A question moves to its answer only when the game server took the exile (or its cancelling).
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Contest.ContestUi;
+
+namespace Vorlinge.Screens.Contest;
+
+public sealed class UI_GoodwillContest_Exile_Popup : UIBase
+{
+    public enum PopupType { CONFIRM_EXILE = 0, COMPLETE_EXILE = 1, CONFIRM_CANCEL_EXILE = 2, COMPLETE_CANCEL_EXILE = 3, EXILED = 4 }
+
+    public PopupType _PopupType = PopupType.EXILED;
+    public GoodWillContestData? _gwcd;
+    public GoodWillContestUser? _target;
+    bool _sending;
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(
+        _PopupType == PopupType.EXILED ? "UI/UI_GoodwillContest/GoodwillContest_Exile_popup2" : "UI/UI_GoodwillContest/GoodwillContest_Exile_popup1", Transform.Parent);
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    /// <summary>Told after an exile or its cancelling went through; the management page plugs itself in.</summary>
+    public Action<GoodWillContestUser>? Exiled, ExileCanceled;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PopupType = objs is { Length: > 0 } && objs[0] is PopupType t ? t : PopupType.EXILED;
+        _gwcd = GetData<GoodWillContestData>(objs, 1);
+        if (_PopupType != PopupType.EXILED) _target = GetData<GoodWillContestUser>(objs, 2);
+        if (_object is not { } layout) return;
+        layout.SetActiveX(true);
+        OnAutoPanel(layout);
+        PlayComplete(layout);
+        __object = Res;
+        OnFlush_All();
+    }
+
+    void OnFlush_All()
+    {
+        UIResources? res = Res;
+        if (_PopupType == PopupType.EXILED)
+        {
+            Text(res, "title_label", Str(775028));
+            Text(res, "yes_label", Str(10004));
+            Text(res, "competition_Name_label", _gwcd?._name ?? "");
+            Text(res, "out_info1_label", Str(775026));
+            Text(res, "out_info2_label", Str(775027));
+            return;
+        }
+        Text(res, "title_label", Str(775021));
+        if (res?.GetData<UILabel>("name_label") is { } name && _target != null)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, _target._name, _target._before_season_trophy, _target._before_season_rank, "FFFFFF");
+        Text(res, "guildname_label", _target?._guild_name ?? "");
+        Text(res, "info_label", Str(_PopupType switch
+        {
+            PopupType.CONFIRM_EXILE => 775022,
+            PopupType.COMPLETE_EXILE => 775023,
+            PopupType.CONFIRM_CANCEL_EXILE => 775024,
+            _ => 775025,
+        }));
+        bool asking = _PopupType is PopupType.CONFIRM_EXILE or PopupType.CONFIRM_CANCEL_EXILE;
+        UIResources? ask = res?.GetData<GameObject>("btn_bg")?.GetComponent<UIResources>();
+        UIResources? done = res?.GetData<GameObject>("btn_bg_confirm")?.GetComponent<UIResources>();
+        Text(ask, "yes_label", Str(10018));
+        Text(ask, "no_label", Str(10019));
+        Text(done, "yes_label", Str(10004));
+        ask?.GameObject.SetActiveX(asking);
+        done?.GameObject.SetActiveX(!asking);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "yes_btn" when _PopupType == PopupType.CONFIRM_EXILE && _gwcd != null && _target != null:
+                Send(HttpManager.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled);
+                break;
+            case "yes_btn" when _PopupType == PopupType.CONFIRM_CANCEL_EXILE && _gwcd != null && _target != null:
+                Send(HttpManager.Request_CompetitionExileCancel, PopupType.COMPLETE_CANCEL_EXILE, ExileCanceled);
+                break;
+            case "yes_btn" or "no_btn" or "popup_close_btn": OnClick_Detach(); break;
+        }
+    }
+
+    // One request at a time: a second tap while the first is on its way would ask twice.
+    void Send(Action<GoodWillContestData, long, Action<bool, object?>?> request, PopupType done, Action<GoodWillContestUser>? told)
+    {
+        if (_sending) return;
+        _sending = true;
+        GoodWillContestUser target = _target!;
+        request(_gwcd!, target._account_id, (ok, _) =>
+        {
+            _sending = false;
+            if (!ok || UiManager.FindPage<UI_GoodwillContest_Exile_Popup>() != this) return;
+            told?.Invoke(target);
+            _PopupType = done;
+            OnFlush_All();
+        });
+    }
+
+    public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+}

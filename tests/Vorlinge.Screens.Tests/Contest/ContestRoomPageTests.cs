@@ -1,0 +1,205 @@
+// The contest room page over the running local game and chat servers: a room made on the form opens
+// with its host as its one member, a member who enters shows up with the state he announces to the
+// room's party, the battle log tab lists the room's battles as the game server keeps them, and a
+// room that exiled the player or is gone shows the exile notice or closes.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Contest;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Tests.Screens.Contest;
+
+[Collection(ProcessWide.Name)]
+public sealed class ContestRoomPageTests : IDisposable
+{
+    readonly ChatServer _chat;
+    readonly ArenaMenuRig _rig;
+    ChatManager? _other;
+
+    public ContestRoomPageTests()
+    {
+        ArenaMenuRig? rig = null;
+        // Only the game server knows who is in a room; the chat server asks it before a party join.
+        _chat = new ChatServer { Log = null, MayJoinParty = (p, n, t) => rig!.Server.MayJoinParty(p, n, t) };
+        _chat.Start(0);
+        _rig = rig = new ArenaMenuRig(configure: o =>
+        {
+            o.ChatServerHost = "127.0.0.1";
+            o.ChatServerPort = _chat.Port;
+            o.ChatLoginKey = _chat.LoginKeyFor;
+            o.ChatPush = (player, command) => _chat.PushCommand(player, command);
+        });
+    }
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        if (_other != null)
+            EngineObject.DestroyImmediate(_other.GameObject);
+        ChatManager.Destroy();
+        LobbyChatLine.Messages.Clear();
+        _rig.Dispose();
+        _chat.Dispose();
+    }
+
+    static UIResources Part(UIBase page, string name) => page.GetUIResources()!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+
+    static string Label(UIResources res, string name) => res.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
+
+    static bool Shown(UIResources res, string name) => (res.GetData<GameObject>(name) ?? res.GetData<UIWidget>(name)!.GameObject).ActiveSelf;
+
+    // The member rows on show, top first: name, state text and whether the battle button is live.
+    static List<string> Members(UI_GoodwillContest page) => [.. Rows(Part(page, "room_container"), "MemberRow_").Select(r =>
+        $"{Label(r, "name_label")} {Label(r, "battle_label_02")} {(r.GetData<GameObject>("list_battle_btn")!.GetComponent<UIButton>()!.IsEnabled ? "battle" : "-")}")];
+
+    static IEnumerable<UIResources> Rows(UIResources container, string key) =>
+        container.GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>()
+            .Where(r => r.GameObject.Name.StartsWith(key, StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy)
+            .OrderBy(r => r.GameObject.Name.Length).ThenBy(r => r.GameObject.Name, StringComparer.Ordinal);
+
+    UI_GoodwillContest CreateRoom(UI_LobbyMap lobby, string name)
+    {
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Frames(2);
+        _rig.Tap(lobby.GetUIResources(), "menu_goowill");
+        UI_GoodwillContest_List list = _rig.Top<UI_GoodwillContest_List>();
+        _rig.Tap(list.GetUIResources(), "create_btn");
+        UI_GoodwillContest_Open form = _rig.Top<UI_GoodwillContest_Open>();
+        form._name_input!.Value = name;
+        _rig.Tap(form.GetUIResources(), "right_btn");
+        return _rig.Top<UI_GoodwillContest>();
+    }
+
+    void Settle()
+    {
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+        _rig.Client.PumpIdle();
+    }
+
+    [Fact]
+    public void A_made_room_shows_its_members_as_they_announce_themselves_and_its_battle_log_from_the_server()
+    {
+        _rig.Lobby("room-kit");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("room-host");
+        long me = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        string myName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+
+        UI_GoodwillContest page = CreateRoom(lobby, "DuskCup");
+        GoodWillContestData room = page._gwcd!;
+        UIResources res = page.GetUIResources()!;
+        Assert.Same(room, PlayerSession._GoodWillContestTable!._cur_gwcd);
+        Assert.Equal(("DuskCup", true, false), (Label(res, "contest_tit_label"), Shown(res, "host_menu_btn"), Shown(res, "share_btn")));
+        Assert.NotNull(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
+        Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));
+        // The player's own row never offers a battle.
+        Assert.Equal([$"{myName} {StringTable.GetText(775012)} -"], Members(page).Select(Plain));
+
+        // Kit enters on the game server, joins the room's party and says he is busy.
+        string code = room._code;
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", code), ("$k", kit));
+        _other = ChatManager.OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        _rig.Client.Pump(() => _other._IsLoggedIn);
+        bool joined = false;
+        _other._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+        _rig.Client.Pump(() => joined);
+        var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        // Busy, then free for a battle: only then may the player ask him for one.
+        foreach ((int state, string shown, string battle) in new[] { (3, StringTable.GetText(775014), "-"), (0, StringTable.GetText(775012), "battle") })
+        {
+            Assert.True(_other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+                ChatManager.ContestRecord(kitRow, state, "", "", 0).ToJsonString()));
+            _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == state);
+            // The member list comes from the game server; the party only says what each member does.
+            HttpManagerMembers(room);
+            Settle();
+            // Both with no wins yet: in the order they entered.
+            Assert.Equal([$"{myName} {StringTable.GetText(775012)} -", $"Kit {shown} {battle}"], Members(page).Select(Plain));
+        }
+
+        // The log tab: empty at first, then the room's battle as the game server counts it.
+        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
+        Settle();
+        UIResources log = Part(page, "log_container");
+        Assert.Equal((UI_GoodwillContest.INFO_TYPE.INFO_BATTLE_LOG, true, StringTable.GetText(775015)), (page._CurrentInfoType, Shown(log, "empty"), Label(log, "empty")));
+        _rig.Store($"""
+            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('dusk-1', {me}, {kit}, 1, 0, '', 100);
+            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('dusk-1', {me}, 1, '{code}'), ('dusk-1', {kit}, 0, '{code}');
+            """);
+        _rig.Tap(Part(page, "Participant_btn_tab"), "Participant_btn");
+        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
+        Settle();
+        UIResources entry = Assert.Single(Rows(log, "LogRow_"));
+        Assert.False(Shown(log, "empty"));
+        Assert.Equal((true, true, false), (Shown(entry, "result_1"), Shown(entry, "result_2"), Shown(entry, "result_3")));
+        Assert.Equal((StringTable.GetText(775017), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
+        Assert.Equal("Kit", Label(entry, "enemy_name"));
+    }
+
+    // The name without its colour mark-up.
+    static string Plain(string text) => System.Text.RegularExpressions.Regex.Replace(text, @"\[([0-9A-Fa-f]{6}|-)\]", "");
+
+    void HttpManagerMembers(GoodWillContestData room)
+    {
+        bool done = false;
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(room, (_, _) => done = true);
+        _rig.Client.Pump(() => done);
+        UiManager.FindPage<UI_GoodwillContest>()!.SetNeedUpdateUser();
+    }
+
+    [Theory]
+    [InlineData("exiled", true)]
+    [InlineData("closed", false)]
+    public void A_room_that_exiled_the_player_shows_the_notice_and_a_gone_room_closes(string name, bool exiled)
+    {
+        _rig.Lobby("gone-host");
+        long host = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("gone-member-" + name);
+        long me = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('GONE', $h, 'GoneCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1)
+            """, ("$h", host));
+        _rig.Store("INSERT INTO contest_members (code, player_id, exiled) VALUES ('GONE', $h, 0), ('GONE', $m, 0)", ("$h", host), ("$m", me));
+        var room = new GoodWillContestData { _code = "GONE" };
+        bool found = false;
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, "GONE", (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("GONE")!;
+        // Between finding the room and entering it, the host exiled the player or ended the room.
+        if (exiled) _rig.Store("UPDATE contest_members SET exiled = 1 WHERE player_id = $m", ("$m", me));
+        else _rig.Store("DELETE FROM contest_members WHERE code = 'GONE'; DELETE FROM contest_rooms WHERE code = 'GONE'");
+
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        Settle();
+        Assert.Null(PlayerSession._GoodWillContestTable._cur_gwcd);
+        Assert.Null(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
+        Assert.Empty(_rig.Client.Dialogs);
+        if (exiled)
+        {
+            UI_GoodwillContest_Exile_Popup notice = Assert.IsType<UI_GoodwillContest_Exile_Popup>(UiManager.GetCurrentPage());
+            Assert.Equal((UI_GoodwillContest_Exile_Popup.PopupType.EXILED, "GoneCup"), (notice._PopupType, Label(notice.GetUIResources()!, "competition_Name_label")));
+        }
+        else
+        {
+            Assert.Same(lobby, UiManager.GetCurrentPage());
+            Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("GONE"));
+        }
+    }
+}
