@@ -301,7 +301,9 @@ public sealed class GuildPageTests : IDisposable
     [Fact]
     public void The_star_chest_opens_once_in_the_reward_days_with_the_tier_the_guilds_stars_reached()
     {
-        long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds;
+        // The cycle after the one holding the morning: it lies within one month, so no arena season
+        // closes on the way to its reward days (a closed season's result would open over the lobby).
+        long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds + 1;
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
         long ana = Founder("chest-ana", "Starfall");
         // The battles of the collection days brought twelve stars: the second tier.
