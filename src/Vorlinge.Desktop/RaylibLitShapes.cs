@@ -71,12 +71,7 @@ internal readonly struct RaylibLitShapes
             {
                 Vector3 p00 = SpherePoints[r * (SphereSlices + 1) + s], p01 = SpherePoints[r * (SphereSlices + 1) + s + 1];
                 Vector3 p10 = SpherePoints[(r + 1) * (SphereSlices + 1) + s], p11 = SpherePoints[(r + 1) * (SphereSlices + 1) + s + 1];
-                Vertex(center + p00 * radius, p00, color);
-                Vertex(center + p10 * radius, p10, color);
-                Vertex(center + p11 * radius, p11, color);
-                Vertex(center + p00 * radius, p00, color);
-                Vertex(center + p11 * radius, p11, color);
-                Vertex(center + p01 * radius, p01, color);
+                Quad(center + p00 * radius, p00, center + p10 * radius, p10, center + p11 * radius, p11, center + p01 * radius, p01, color);
             }
         Rlgl.End();
     }
@@ -91,12 +86,7 @@ internal readonly struct RaylibLitShapes
         for (int i = 0; i < RoundSides; i++)
         {
             Vector3 n0 = Around(u, v, i), n1 = Around(u, v, i + 1);
-            Vertex(start + n0 * radius, n0, color);
-            Vertex(end + n0 * radius, n0, color);
-            Vertex(end + n1 * radius, n1, color);
-            Vertex(start + n0 * radius, n0, color);
-            Vertex(end + n1 * radius, n1, color);
-            Vertex(start + n1 * radius, n1, color);
+            TubeSide(start, end, n0, n1, radius, color);
             Tri(end, end + n0 * radius, end + n1 * radius, top);
             Tri(start, start + n1 * radius, start + n0 * radius, bottom);
         }
@@ -117,31 +107,40 @@ internal readonly struct RaylibLitShapes
         for (int i = 0; i < RoundSides; i++)
         {
             Vector3 n0 = Around(u, v, i), n1 = Around(u, v, i + 1);
-            Vertex(start + n0 * radius, n0, color);
-            Vertex(end + n0 * radius, n0, color);
-            Vertex(end + n1 * radius, n1, color);
-            Vertex(start + n0 * radius, n0, color);
-            Vertex(end + n1 * radius, n1, color);
-            Vertex(start + n1 * radius, n1, color);
+            TubeSide(start, end, n0, n1, radius, color);
             for (int b = 0; b < Bands; b++)
             {
                 float a0 = MathF.PI / 2f * b / Bands, a1 = MathF.PI / 2f * (b + 1) / Bands;
-                foreach ((Vector3 c, Vector3 dir) in new[] { (end, axis), (start, -axis) })
-                {
-                    Vector3 q00 = Cap(n0, dir, a0), q01 = Cap(n1, dir, a0), q10 = Cap(n0, dir, a1), q11 = Cap(n1, dir, a1);
-                    Vertex(c + q00 * radius, q00, color);
-                    Vertex(c + q10 * radius, q10, color);
-                    Vertex(c + q11 * radius, q11, color);
-                    Vertex(c + q00 * radius, q00, color);
-                    Vertex(c + q11 * radius, q11, color);
-                    Vertex(c + q01 * radius, q01, color);
-                }
+                CapBand(end, axis, n0, n1, a0, a1, radius, color);
+                CapBand(start, -axis, n0, n1, a0, a1, radius, color);
             }
         }
         Rlgl.End();
     }
 
     private static Vector3 Cap(Vector3 side, Vector3 dir, float angle) => side * MathF.Cos(angle) + dir * MathF.Sin(angle);
+
+    // One band of a half sphere closing a tube at c, between the angles a0 and a1 up from its rim.
+    private void CapBand(Vector3 c, Vector3 dir, Vector3 n0, Vector3 n1, float a0, float a1, float radius, Color color)
+    {
+        Vector3 q00 = Cap(n0, dir, a0), q01 = Cap(n1, dir, a0), q10 = Cap(n0, dir, a1), q11 = Cap(n1, dir, a1);
+        Quad(c + q00 * radius, q00, c + q10 * radius, q10, c + q11 * radius, q11, c + q01 * radius, q01, color);
+    }
+
+    // One side panel of a round tube, between the directions n0 and n1 from its axis.
+    private void TubeSide(Vector3 start, Vector3 end, Vector3 n0, Vector3 n1, float radius, Color color) =>
+        Quad(start + n0 * radius, n0, end + n0 * radius, n0, end + n1 * radius, n1, start + n1 * radius, n1, color);
+
+    // A quad a-b-c-d as the two triangles a-b-c and a-c-d, each vertex lit by its own normal.
+    private void Quad(Vector3 a, Vector3 na, Vector3 b, Vector3 nb, Vector3 c, Vector3 nc, Vector3 d, Vector3 nd, Color color)
+    {
+        Vertex(a, na, color);
+        Vertex(b, nb, color);
+        Vertex(c, nc, color);
+        Vertex(a, na, color);
+        Vertex(c, nc, color);
+        Vertex(d, nd, color);
+    }
 
     private static Vector3 Around(Vector3 u, Vector3 v, int i)
     {

@@ -63,10 +63,7 @@ public partial class UIBanPick
         {
             case BAN_PICK_ANI.BAN_PICK_START or BAN_PICK_ANI.BAN_PICK_REPLAY_START:
                 Text(res, "ban_pick_start_label", DraftTexts.Get(DraftTexts.BanStart));
-                if (_Mode != BANPICK_MODE.REPLAY)
-                    TimeText(res?.GetData<UILabel>("time_label"), TimeProgress);
-                else
-                    Show(res, "time_label", false);
+                PhaseTime(res, TimeProgress);
                 break;
             case BAN_PICK_ANI.BAN_PICK_NOTI_START:
                 Text(res, "ban_pick_noti_label", DraftTexts.Get(DraftTexts.BanResult));
@@ -74,10 +71,7 @@ public partial class UIBanPick
                 break;
             case BAN_PICK_ANI.EDIT_DECK or BAN_PICK_ANI.EDIT_DECK_REPLAY:
                 Text(res, "edit_deck_label", DraftTexts.Get(DraftTexts.EditStart));
-                if (_Mode != BANPICK_MODE.REPLAY)
-                    TimeText(res?.GetData<UILabel>("time_label"), TimeSetting);
-                else
-                    Show(res, "time_label", false);
+                PhaseTime(res, TimeSetting);
                 break;
             case BAN_PICK_ANI.BATTLE_START:
                 Text(res, "battle_start_label", DraftTexts.Get(DraftTexts.BattleStart));
@@ -95,6 +89,15 @@ public partial class UIBanPick
         }
         else
             OnAniFinish(entry, type);
+    }
+
+    // A phase's starting banner counts its time down, except in a replay, which shows no clock.
+    void PhaseTime(UIResources? res, int seconds)
+    {
+        if (_Mode != BANPICK_MODE.REPLAY)
+            TimeText(res?.GetData<UILabel>("time_label"), seconds);
+        else
+            Show(res, "time_label", false);
     }
 
     static void TimeText(UILabel? label, int seconds)
