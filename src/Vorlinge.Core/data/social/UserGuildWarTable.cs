@@ -32,6 +32,12 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
 
     public static int _LastGuildWarBaseIndex { get => InRealm._LastGuildWarBaseIndex; set => InRealm._LastGuildWarBaseIndex = value; }
 
+    /// <summary>
+    /// Leaves the war's chat party (given its number) when the chat client holds one; the chat
+    /// client installs it, as this table cannot reach the chat side.
+    /// </summary>
+    public static Action<long>? LeaveWarChatParty { get => InRealm.LeaveWarChatParty; set => InRealm.LeaveWarChatParty = value; }
+
     public UserGuildWarTable()
     {
         _DataList = [];
@@ -75,6 +81,9 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
 
     public void Reset()
     {
+        // A player who leaves the guild (or whose war view is dropped) must not keep hearing the war's party.
+        if (_DataList != null && _GuildWarPartyChatID is > 0 and long party)
+            LeaveWarChatParty?.Invoke(party);
         _GuildId = 0;
         _IsRequest = false;
         foreach (UserGuildWarData row in _DataList ?? [])
@@ -214,6 +223,7 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         public int _Reconnect_BaseId;
         public int _LastGuildWarMapType;
         public int _LastGuildWarBaseIndex;
+        public Action<long>? LeaveWarChatParty;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -77,6 +77,13 @@ public partial class ChatManager
             Request_LeaveParty(held._party_num, PartyType.GUILD_BATTLE);
     }
 
+    /// <summary>Leaves the guild-battle party the client holds, asked with the war's party number.</summary>
+    public static void LeaveWarParty(long partyNum)
+    {
+        if (GetPartyInfo(PartyType.GUILD_BATTLE) != null)
+            Request_LeaveParty(partyNum, PartyType.GUILD_BATTLE);
+    }
+
     // A freed base the party may have missed (the cancel came before the party was joined) is told again.
     static void OnGuildBattleJoined(PartyType type, bool joined)
     {

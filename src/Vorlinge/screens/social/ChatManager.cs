@@ -116,6 +116,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         // The game server's guild replies tell the chat server which guild room the player is in.
         HttpManager._ChatGuildChange = static guild => Request_GuildChange(guild, null);
         Data.Social.GoodWillContestTable.LeaveContestChatParty = LeaveContestParty;
+        Data.Social.UserGuildWarTable.LeaveWarChatParty = LeaveWarParty;
         Vorlinge.Battle.Simulation.BattleManager._ContestStateOf = ContestStateOf;
         Vorlinge.Battle.Simulation.BattleManager._SendContestState = Request_UpdateGoodWillContestState;
     }

@@ -127,6 +127,26 @@ public sealed class GuildWarTests : IDisposable
         Assert.Equal(party, War._GuildWarPartyChatID);
     }
 
+    [Theory]
+    [InlineData(250, 350L)]
+    [InlineData(150, null)]
+    public void LeavingTheGuildLeavesTheWarsPartyWhileThereIsOne(float at, long? left)
+    {
+        List<long> asked = [];
+        UserGuildWarTable.LeaveWarChatParty = asked.Add;
+        try
+        {
+            Season(100, 250);
+            TimerClock.Advance(at);
+            ProgressWorld.User.Reset_Guild();
+            Assert.Equal(left is { } party ? [party] : [], asked);
+        }
+        finally
+        {
+            UserGuildWarTable.LeaveWarChatParty = null;
+        }
+    }
+
     [Fact]
     public void NoGuildMeansNotJoinedAndNoParty()
     {
