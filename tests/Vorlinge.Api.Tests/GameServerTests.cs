@@ -21,7 +21,7 @@ public sealed class GameServerTests : IDisposable
 {
     static readonly DateTimeOffset ServerNow = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-game-" + Guid.NewGuid().ToString("N"));
-    DateTimeOffset _serverClock = ServerNow;
+    readonly DateTimeOffset _serverClock = ServerNow;
     readonly GameServer _server;
 
     public GameServerTests()

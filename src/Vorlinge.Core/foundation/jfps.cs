@@ -6,6 +6,7 @@ using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
+#pragma warning disable CS8981 // the frame counter keeps the short lower-case name the rest of the game calls it by
 public class jfps : MonoRoot, IDrawContributor
 {
     // Above every page, so the read-out is never covered.

@@ -6,6 +6,7 @@ using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 
+#pragma warning disable CS8981 // the string helpers keep the short lower-case name the rest of the game calls them by
 public static class stringx
 {
     private static List<char> __ReplaceList => InRealm.__ReplaceList;

@@ -23,8 +23,8 @@ namespace Vorlinge.Tests.Screens.Events;
 [Collection(ProcessWide.Name)]
 public sealed class QuestPageTests : IDisposable
 {
-    // The content's daily quests: a sign-in, a battle won and a summon, each of target 1.
-    const int SignIn = 1, BattleWon = 2, Summon = 3;
+    // The content's daily quests: a sign-in (1), a battle won and a summon, each of target 1.
+    const int BattleWon = 2, Summon = 3;
 
     readonly EventPagesOnServer _pages = new("device-quest");
 

@@ -26,11 +26,6 @@ public sealed class AdKitTests : IDisposable
         KARVAdKit.Reset(new StandInAdNetwork());
     }
 
-    private void Seconds(float s)
-    {
-        for (float t = 0; t < s; t += 0.1f) _host.Step(0.1f);
-    }
-
     private List<string> Events() => _log.Entries.Select(e => $"{e.Event} {e.AdUnitId} {e.AdPlacementInfo} {e.RewardType ?? "-"} {e.Amount}").ToList();
 
     [Fact]

@@ -105,8 +105,6 @@ public partial class BattleManager
 
     static bool IsPassive(SKILL_TYPE type) => type is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE;
 
-    static bool Exists(UnitController? uc) => uc != null && !uc.IsDestroyed;
-
     public static void AddMonsterActive(UnitController uc, SKILL_TYPE skillType)
     {
         if (_instance is not { } bm)

@@ -89,9 +89,6 @@ public partial class UnitController
         Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.NONE, SwapReturnFx, false);
     }
 
-    /// <summary>The druid's unit-link buff, given when it steps into a fallen front line.</summary>
-    const decimal DruidLinkTimes = 9999m, DruidLinkValue = 72m;
-
     /// <summary>
     /// The swap part of a death's begin: a swapping unit's walk is left to finish on its own and its return
     /// point is its reserved spot; the partner's front buff ends. A unit that holds the front buff alone

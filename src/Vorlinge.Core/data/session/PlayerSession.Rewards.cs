@@ -22,7 +22,7 @@ public partial class PlayerSession
             (_itemType, _itemId, _count, _id) = (itemType, itemId, count, id);
     }
 
-    UserRewardTable m_UserRewardTable = new();
+    readonly UserRewardTable m_UserRewardTable = new();
     readonly Dictionary<INGAME_BUFF_TYPE, long> m_IngameBuffs = [];
 
     /// <summary>The rewards of the last reward reply, for the pages that show them; none without a session.</summary>

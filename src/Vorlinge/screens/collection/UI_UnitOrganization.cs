@@ -68,8 +68,6 @@ public partial class UI_UnitOrganization : UIBase
 
     bool IsArenaPreset => _UnitOrganiztionType == UNIT_ORGANIZATION_TYPE.NORMAL;
 
-    bool IsLocalDeck => _UnitOrganiztionType is UNIT_ORGANIZATION_TYPE.BARRIER or UNIT_ORGANIZATION_TYPE.COOP or UNIT_ORGANIZATION_TYPE.WANTED;
-
     public override void OnPageAwake(object?[]? objs)
     {
         GameObject? layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);

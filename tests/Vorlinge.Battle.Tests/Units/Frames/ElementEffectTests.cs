@@ -30,8 +30,6 @@ public sealed class ElementEffectTests : IDisposable
         return uc;
     }
 
-    static Vector3 X(int x) => new(x, 0f, 0f);
-
     [Theory]
     [InlineData(true, EFFECT_SHOW_TYPE.ALL, "1>3")]
     [InlineData(false, EFFECT_SHOW_TYPE.ALL, "0>1 0>2 0>3")]

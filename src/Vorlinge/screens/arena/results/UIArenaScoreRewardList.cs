@@ -51,8 +51,6 @@ public sealed class UIArenaScoreRewardList : UIBase
 
     static string Str(int id, string fallback) => Screens.Battle.UIPage_Battle.TextOr(id, fallback);
 
-    static string N0(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
-
     public override void OnPageAwake(object?[]? objs)
     {
         SeasonEndClaimErrors.Register();

@@ -138,8 +138,6 @@ public sealed partial class UI_GuildBattle
 
     public UIGuildBattleArea? _Army, _Enemy;
 
-    UIResources? MapRoot => Nested(Nested(SubReady(), "Anchor"), "Map");
-
     void CacheObject()
     {
         if (_Army != null || Nested(SubReady(), "Anchor") is not { } anchor)
