@@ -145,8 +145,9 @@ public partial class UI_BattleMatch
                 UIIcon.SetSpellIcon(icon, s, s._BaseSkillData, battleType);
             else
             {
-                UIIcon.SetSpellIcon(icon, null, null, (UIIcon.SPELL_ICON_TYPE)7);
-                // A card without art would draw as a bare coloured square: an empty slot reads as an empty cell.
+                // An empty slot is the empty card (no mana or level numbers); a card without art would
+                // draw as a bare coloured square, so it reads as an empty cell.
+                UIIcon.SetSpellIcon(icon, (BaseSkillData?)null, (UIIcon.SPELL_ICON_TYPE)7);
                 UIIcon.SetSprite(icon?.GetData<GameObject>("spell_icon")?.GetComponent<UISprite>(), EmptySpellCell);
             }
         }
