@@ -208,6 +208,19 @@ public sealed class PageStackTests : IDisposable
         Assert.Equal(1, GameManager._LockCount);
     }
 
+    [Fact]
+    public void TwoPagesOpenedInOneFrameEachHearTheirOwnOpeningsEnd()
+    {
+        UiManager.Attach<PageA>(false);
+        var menu = UiManager.Attach<TweeningPage>(false)!;
+        menu.Open();
+        var screen = UiManager.Attach<TweeningPage>(false)!;
+        screen.Open();
+        _ui.Run(1f);
+        Assert.Equal(["opened"], menu.Completed);
+        Assert.Equal(["opened"], screen.Completed);
+    }
+
     // An effect's renderers keep their order among themselves and their lowest moves to the offset
     // above the panel it sits in (0 outside any); a nested sorter's renderers are its own.
     [Theory]

@@ -86,7 +86,6 @@ public sealed class UIFrame : IDisposable
         XButtonBase._ClickList.Clear();
         UICommon_Popup._isTweenContinue = false;
         UICommon_Popup._tween_complete_delegate = null;
-        UIBase._tween_complete_delegate = null;
         Camera2D._Msgs = null;
         Camera2D._Routines.Clear();
         Camera2D._TextType.Clear();

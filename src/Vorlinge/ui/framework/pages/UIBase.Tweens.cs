@@ -34,8 +34,12 @@ public partial class UIBase
     private bool __isTweenContinue;
     private readonly TouchLockToken _tweenLock = new();
 
-    /// <summary>The pending completion of a page tween; one slot shared by all pages.</summary>
-    public static ref OnCompleteUIBase? _tween_complete_delegate => ref InRealm._tween_complete_delegate;
+    /// <summary>
+    /// The pending completion of this page's tween. Each page keeps its own: with one slot for all
+    /// pages, a page opened in the frame its menu opened (the lobby reopening a challenge screen after
+    /// its battle) took the menu's completion, so the menu never hid the lobby below it.
+    /// </summary>
+    private OnCompleteUIBase? _tween_complete_delegate;
 
     public bool _isTweenContinue => __isTweenContinue;
 
@@ -212,9 +216,4 @@ public partial class UIBase
     }
 
     private void OnDestroy_ButtonKeyLock() => _ButtonKeyLockDic.Clear();
-
-    sealed partial class RealmState
-    {
-        public OnCompleteUIBase? _tween_complete_delegate;
-    }
 }
