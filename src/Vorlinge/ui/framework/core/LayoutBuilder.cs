@@ -126,6 +126,9 @@ public sealed class LayoutBuilder
 
     private static GameObjectList GroupOf(List<GameObjectList> groups, string name, Func<string, GameObjectList> make) => GroupOf<GameObjectList, GameObject>(groups, name, make);
 
+    private static bool IsOnButton(GameObject go) =>
+        go.GetComponent<YDButton>() != null || go.Transform.Parent?.GameObject.GetComponent<YDButton>() != null;
+
     private Component? Component(GameObject go, JsonElement c)
     {
         string type = Str(c, "type") ?? "";
@@ -158,9 +161,17 @@ public sealed class LayoutBuilder
                 label.Font = new FontRef(Str(c, "font") ?? DefaultFont);
                 label.FontSize = Int(c, "fontSize", 20);
                 label.Alignment = Str(c, "align") switch { "center" => TextAlign.Center, "right" => TextAlign.Right, _ => TextAlign.Left };
-                label.VerticalAlignment = Str(c, "valign") switch { "middle" => UIVerticalAlign.Middle, "bottom" => UIVerticalAlign.Bottom, _ => UIVerticalAlign.Top };
                 label.SupportMarkup = Bool(c, "markup", true);
                 label.Wrap = Bool(c, "wrap", false);
+                label.VerticalAlignment = Str(c, "valign") switch
+                {
+                    "middle" => UIVerticalAlign.Middle,
+                    "bottom" => UIVerticalAlign.Bottom,
+                    "top" => UIVerticalAlign.Top,
+                    // A button's one-line caption sits in the middle of its box unless the layout says otherwise.
+                    _ when !label.Wrap && IsOnButton(go) => UIVerticalAlign.Middle,
+                    _ => UIVerticalAlign.Top,
+                };
                 label.AutoResize = Bool(c, "autoResize", !c.TryGetProperty("size", out _) || label.Wrap);
                 if (Str(c, "shadow") is { } shadow) label.ShadowColor = ParseColor(shadow);
                 Widget(label, c);
