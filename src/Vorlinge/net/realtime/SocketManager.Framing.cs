@@ -23,17 +23,11 @@ public partial class SocketManager
 
     public override PacketData? GetRecvPacket() => GetPacket(_TotalHeaderSize);
 
-    public override int GetRecvSize(PacketData packet)
-    {
-        jPackLittle.Init(packet, 1);
-        return jPackLittle.GetShort(packet);
-    }
+    static readonly ShortFraming Framing = new(BigEndian: false, Signature: RelayFrame.Signature, SizeCountsHeader: false, WithSpec: true);
 
-    public override int GetRecvType(PacketData packet)
-    {
-        jPackLittle.Init(packet, 3);
-        return jPackLittle.GetShort(packet);
-    }
+    public override int GetRecvSize(PacketData packet) => Framing.ReadSize(packet);
+
+    public override int GetRecvType(PacketData packet) => Framing.ReadType(packet);
 
     public override int GetRecvMaxSize() => RelayFrame.MaxPayload;
 
@@ -44,17 +38,7 @@ public partial class SocketManager
             UserDebug.LogError($"{_current}: message {type} of {length} bytes is over the relay's {RelayFrame.MaxPayload}-byte limit; not sent");
             return null;
         }
-        PacketData packet = GetPacket(length + _TotalHeaderSize);
-        packet._Type = type;
-        packet._Kind = kind;
-        packet._Spec = spec;
-        jPackLittle.Init(packet, 0);
-        jPackLittle.SetByte(packet, RelayFrame.Signature);
-        jPackLittle.SetShort(packet, length);
-        jPackLittle.SetShort(packet, type);
-        jPackLittle.SetByte(packet, (byte)spec);
-        jPackLittle.Copy(packet, bytes, length);
-        return packet;
+        return Framing.Frame(this, type, kind, spec, bytes, length);
     }
 
     /// <summary>Keeps only the newest frame-sync request of the queue (unless the switch keeps all), then combines.</summary>

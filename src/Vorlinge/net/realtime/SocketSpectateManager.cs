@@ -194,17 +194,11 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
 
     public override PacketData? GetRecvPacket() => GetPacket(_HeaderSize);
 
-    public override int GetRecvSize(PacketData packet)
-    {
-        jPackLittle.Init(packet, 0);
-        return jPackLittle.GetShort(packet);
-    }
+    static readonly ShortFraming Framing = new(BigEndian: false, Signature: null, SizeCountsHeader: true, WithSpec: true);
 
-    public override int GetRecvType(PacketData packet)
-    {
-        jPackLittle.Init(packet, 2);
-        return jPackLittle.GetShort(packet);
-    }
+    public override int GetRecvSize(PacketData packet) => Framing.ReadSize(packet);
+
+    public override int GetRecvType(PacketData packet) => Framing.ReadType(packet);
 
     public override int GetRecvOffsetSize() => _HeaderSize;
 
@@ -217,16 +211,6 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
             UserDebug.LogError($"spectate: message {type} of {length} bytes is over the frame limit; not sent");
             return null;
         }
-        PacketData packet = GetPacket(length + _HeaderSize);
-        packet._Type = type;
-        packet._Kind = kind;
-        packet._Spec = spec;
-        jPackLittle.Init(packet, 0);
-        jPackLittle.SetShort(packet, length + _HeaderSize);
-        jPackLittle.SetShort(packet, type);
-        jPackLittle.SetByte(packet, (byte)spec);
-        if (bytes != null && length > 0)
-            jPackLittle.Copy(packet, bytes, length);
-        return packet;
+        return Framing.Frame(this, type, kind, spec, bytes, length);
     }
 }

@@ -204,17 +204,11 @@ public partial class ChatManager : SingletonTcp<ChatManager>
 
     public override PacketData? GetRecvPacket() => GetPacket(_TotalHeaderSize);
 
-    public override int GetRecvSize(PacketData packet)
-    {
-        jPackBig.Init(packet, 0);
-        return jPackBig.GetShort(packet);
-    }
+    static readonly ShortFraming Framing = new(BigEndian: true, Signature: null, SizeCountsHeader: true, WithSpec: false);
 
-    public override int GetRecvType(PacketData packet)
-    {
-        jPackBig.Init(packet, 2);
-        return jPackBig.GetShort(packet);
-    }
+    public override int GetRecvSize(PacketData packet) => Framing.ReadSize(packet);
+
+    public override int GetRecvType(PacketData packet) => Framing.ReadType(packet);
 
     public override int GetRecvOffsetSize() => _TotalHeaderSize;
 
@@ -224,15 +218,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     {
         if (length + _TotalHeaderSize > short.MaxValue)
             return null;
-        PacketData packet = GetPacket(length + _TotalHeaderSize);
-        packet._Type = type;
-        packet._Kind = kind;
-        packet._Spec = spec;
-        jPackBig.Init(packet, 0);
-        jPackBig.SetShort(packet, length + _TotalHeaderSize);
-        jPackBig.SetShort(packet, type);
-        jPackBig.Copy(packet, bytes, length);
-        return packet;
+        return Framing.Frame(this, type, kind, spec, bytes, length);
     }
 
     PacketData Body(int size)
