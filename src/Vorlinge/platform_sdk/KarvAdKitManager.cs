@@ -75,7 +75,7 @@ public sealed class KarvAdKitManager : ScriptComponent
             EventHandlers handlers = new EventHandlers.Builder()
                 .OnAdLoaded(() => OnAdLoadedCB(type))
                 .OnAdOpening(() => OnAdOpeningCB(type))
-                .OnAdClosed(() => { })
+                .OnAdClosed(() => OnAdClosedCB(type))
                 .OnAdFailedToLoad(code => OnAdFailedToLoadCB(type, code))
                 .OnAdFailedToShow(() => OnAdFailedToShowCB(type))
                 .OnAdReward(() => OnAdRewardCB(type))
@@ -124,6 +124,21 @@ public sealed class KarvAdKitManager : ScriptComponent
             KARVAdKit.RewardVideo.Show(currentRewardAd, "");
             GameManager.SetTouchUnLock();
         }
+        WatchLog("load", "", "0");
+    }
+
+    /// <summary>The unit id of the current ad type.</summary>
+    public string GetAdUnitID() => adxRewardedAdUnitIds[(int)_adType];
+
+    public string GetAdxAppID() => adxAppId;
+
+    // Every ad event of the asked-for video is written to the SDK's analytics as a watch record.
+    void WatchLog(string eventType, string rewardType, string rewardAmount) =>
+        KARVManager.Instance?.SendKarvAnalyticsLog_Ads(eventType, rewardType, rewardAmount, "");
+
+    void OnAdClosedCB(ADType type)
+    {
+        if (type == _adType) WatchLog("closed", "", "0");
     }
 
     void OnAdFailedToLoadCB(ADType type, int code)
@@ -140,7 +155,9 @@ public sealed class KarvAdKitManager : ScriptComponent
 
     void OnAdOpeningCB(ADType type)
     {
-        if (type == _adType) _adState = ADState.None;
+        if (type != _adType) return;
+        _adState = ADState.None;
+        WatchLog("open", "", "0");
     }
 
     void OnAdFailedToShowCB(ADType type) => EngineLog.Warning($"Rewarded ad of {type} could not be shown.");
@@ -155,6 +172,8 @@ public sealed class KarvAdKitManager : ScriptComponent
         KARVAdKit.RewardVideo.LoadAd(currentRewardAd, "");
         _adState = ADState.Loading;
         _immediatelyShow = false;
+        GetRewardString(_adType, out string rewardType, out string rewardCount);
+        WatchLog("reward", rewardType, rewardCount);
     }
 
     public void AddReward(ADType adType, CURRENCY_TYPE rewardType, int rewardCount, bool replace)

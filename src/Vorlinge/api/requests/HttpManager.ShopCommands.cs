@@ -273,5 +273,12 @@ public partial class HttpManager
         }
         if (usid._packageType is PACKAGE_TYPE.HERO_LV or PACKAGE_TYPE.LEGEND_LV && Shops?._Limited is { } limited)
             limited._IsRequest = -1;
+        if (shopType == SHOP_TYPE.SUMMON && PlatformSdk.KARVManager.Instance is { } karv)
+        {
+            if (usid._price_currency1 == CURRENCY_TYPE.HONOR_COIN)
+                karv.SendAttributionEvent_FirstGlorySummon5Times();
+            else if (usid._price_currency1 == CURRENCY_TYPE.MYSTIC_SCROLL && usid._price_count1 == 10)
+                karv.SendAttributionEvent_First_MysticalBook10Draw();
+        }
     }
 }

@@ -329,6 +329,10 @@ public sealed partial class UI_Achievement : UIBase
         Daily?.OnQuestCompleted(_nowRequestCompleteDailyQuests);
         _needResetDailyListPosition = false;
         if (_object != null && UiManager.FindPage<UI_Achievement>() == this) FlushCurrent();
+        List<UserDailyQuestData> all = Daily?._DataList ?? [];
+        PlatformSdk.KARVManager.Instance?.SendAttributionEvent_DailyQuestsClaimed(
+            _nowRequestCompleteDailyQuests.Count > 0 ? (int)_nowRequestCompleteDailyQuests[0]._ID : 0,
+            all.Count(q => q._State == ACHIEVEREWARD_TYPE.REWARD_COMPLETE) == all.Count);
     }
 
     void OnAdFlow(UserDailyQuestData q)
