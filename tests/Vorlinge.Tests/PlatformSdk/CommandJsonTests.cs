@@ -91,4 +91,13 @@ public sealed class CommandJsonTests
         Fresh(JsonNode.Parse(answer)!.AsObject());
         Assert.Equal(zone, Configuration.getZone());
     }
+
+    [Theory]
+    [InlineData("abc", "363e99a9-0647-6a81-ba3e-25717850c26c")]
+    [InlineData("", "eea339da-6b5e-0d4b-3255-bfef95601890")]
+    public void Project_ids_are_the_digest_written_as_a_guid(string input, string expected) =>
+        Assert.Equal(expected, KarvProjectID.GenerateGUIDFromString(input));
+
+    [Fact]
+    public void A_project_id_of_no_text_is_none() => Assert.Null(KarvProjectID.GenerateGUIDFromString(null));
 }
