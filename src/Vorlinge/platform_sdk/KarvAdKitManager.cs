@@ -2,9 +2,12 @@
 // the screen's completion action (which asks the game server for the reward) once, when the ad
 // network reports the reward earned. Each video has its own event handlers, which act only for
 // the type that was asked for, so a late event of another video never pays or shows anything.
+using System.Globalization;
 using Vorlinge.App;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -42,8 +45,49 @@ public sealed class KarvAdKitManager : ScriptComponent
     bool _immediatelyShow;
     ErrorCode _errorCode;
 
-    /// <summary>Shows a one-button dialog text; the screens' dialog layer sets it.</summary>
+    /// <summary>Stands in for the dialogs: records their texts, and a dialog counts as answered with its centre button.</summary>
     public static Action<string>? _OnShowDialog { get => InRealm._OnShowDialog; set => InRealm._OnShowDialog = value; }
+
+    public const long NoFillText = 786000;
+
+    /// <summary>A one-button notice (a system dialog stays above pages that open later); <paramref name="answered"/> runs on its answer.</summary>
+    static void Notice(string text, bool system, Action? answered)
+    {
+        if (_OnShowDialog is { } hook)
+        {
+            hook(text);
+            answered?.Invoke();
+            return;
+        }
+        string title = StringTable.GetText(10001), ok = StringTable.GetText(10004);
+        if (system)
+            UICommon_Popup.OpenSystem(title, text, ok, false, answered == null ? null : (_, _, _) => answered(), null);
+        else
+            UICommon_Popup.Open(title, text, ok, false, (_, _) => answered?.Invoke(), null);
+    }
+
+    static string WithCode(long textId, ErrorCode code) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} ({1})", StringTable.GetText(textId), (int)code);
+
+    // The network went away while the player waited for an ad: retry loads it again, restart only closes.
+    void NetworkDialog(ErrorCode code)
+    {
+        string text = WithCode(10020, code);
+        if (_OnShowDialog is { } hook)
+        {
+            hook(text);
+            return;
+        }
+        UICommon_Popup.OpenSystem(StringTable.GetText(10001), text, StringTable.GetText(10019), StringTable.GetText(10018), false, (popup, result, _) =>
+        {
+            popup._isNetworkError = false;
+            if (result != POPUP_RESULT.RESULT_RIGHT) return;
+            KARVAdKit.RewardVideo.LoadAd(currentRewardAd, "");
+            _adState = ADState.Loading;
+            _immediatelyShow = true;
+            GameManager.SetTouchLock();
+        }, null);
+    }
 
     public static KarvAdKitManager Instance
     {
@@ -97,7 +141,7 @@ public sealed class KarvAdKitManager : ScriptComponent
         KARVAdKit.RewardVideo? ad = currentRewardAd;
         if (ad is null)
         {
-            _OnShowDialog?.Invoke($"The ad is not ready ({(int)_errorCode})");
+            Notice(WithCode(11435, _errorCode), true, null);
             if (KARVAdKit.IsInitialzed()) Initialize();
             return;
         }
@@ -187,6 +231,9 @@ public sealed class KarvAdKitManager : ScriptComponent
         map[rewardType] = map.GetValueOrDefault(rewardType) + rewardCount;
     }
 
+    /// <summary>A screen's reward for an ad type, shown in the watch records.</summary>
+    public void SetReward(ADType adType, CURRENCY_TYPE currencyType, int rewardCount, bool replace) => AddReward(adType, currencyType, rewardCount, replace);
+
     public void GetRewardString(ADType adType, out string rewardTypeString, out string rewardCountString)
     {
         if (!_dicReward.TryGetValue(adType, out SortedDictionary<CURRENCY_TYPE, int>? map))
@@ -207,16 +254,23 @@ public sealed class KarvAdKitManager : ScriptComponent
         if (_errorCode == ErrorCode.None) return;
         ErrorCode code = _errorCode;
         _errorCode = ErrorCode.None;
-        if (code == ErrorCode.NoFill)
+        if (code == ErrorCode.NetworkError)
         {
-            // No ad to show: the screen's action runs all the same, as for a watched ad.
-            _OnShowDialog?.Invoke("No ad is available right now.");
-            Action? action = _rewardAction;
-            _rewardAction = null;
-            action?.Invoke();
+            NetworkDialog(code);
             return;
         }
-        _OnShowDialog?.Invoke($"The ad could not be loaded ({(int)code})");
+        if (code == ErrorCode.NoFill)
+        {
+            // No ad to show: once the notice is answered the screen's action runs all the same, as for a watched ad.
+            Notice(StringTable.GetText(NoFillText), false, () =>
+            {
+                Action? action = _rewardAction;
+                _rewardAction = null;
+                action?.Invoke();
+            });
+            return;
+        }
+        Notice(WithCode(11435, code), true, null);
     }
 
     protected override void OnDestroy()

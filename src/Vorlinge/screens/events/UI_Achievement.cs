@@ -338,6 +338,7 @@ public sealed partial class UI_Achievement : UIBase
     void OnAdFlow(UserDailyQuestData q)
     {
         if (q._DailyQuestData is not { } d) return;
+        KarvAdKitManager.Instance.SetReward(KarvAdKitManager.ADType.DailyQuest, (CURRENCY_TYPE)d._rewardValue1, d._rewardCount1, true);
         KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(d._adType, (ok, _) =>
         {
             if (ok) ShowRewards();
