@@ -86,7 +86,11 @@ public sealed class CrashReportTests : IDisposable
         // One report per scene by default.
         EngineLog.Error("second error");
         Assert.Single(CrashReportManager._Reports);
-        CrashReportManager.OnSceneFinishedLoading();
+        // The count starts again with the next scene the engine loads.
+        _ = Vorlinge.App.GlobalManager._instance;
+        SceneManager.Register("Battle", _ => { });
+        SceneManager.LoadScene("Battle");
+        _host.StepFrames(2);
         EngineLog.Error("next scene's error");
         Assert.Equal(2, CrashReportManager._Reports.Count);
     }
