@@ -181,12 +181,20 @@ public sealed class IntroTitleManager : IntroBaseManager
         karv?.InitLocalPushSetting();
         karv?.SendAttributionEvent_Login();
         karv?.SendAttributionEvent_KarvNU();
-        // The stand-in SDK shows no promotion banner: nothing holds the title back.
-        _IsKarvBannerClose = true;
+        // The title waits for the promotion banner to close (unless the server lets it go on).
+        _IsKarvBannerClose = false;
+        if (karv != null)
+            karv.ShowBanner(false, OnShowBanner_Network);
         if (!RuntimeControlManager.IsShouldControl("1_5", false) && karv != null)
             karv.ReadyInApp(_ => _uiIntroBase?.StartTimer(_LoginPushTimer, 0f));
         else
             _uiIntroBase?.StartTimer(_LoginPushTimer, 0f);
+    }
+
+    void OnShowBanner_Network(Promotion.PromotionEventType type)
+    {
+        if (type == Promotion.PromotionEventType.CLOSE)
+            _IsKarvBannerClose = true;
     }
 
     void GameSettingSetCheckFirstRun()
