@@ -167,10 +167,15 @@ public partial class UI_LobbyMap : UIBase
         ShowGuildNotice();
     }
 
-    // The lobby's opening is done: its entry is logged when the server asks for it.
+    // The lobby's opening is done: the SDK's news follow a language change, and the entry is logged when the server asks.
     public override void OnPageComplete()
     {
         base.OnPageComplete();
+        if (RuntimeControlManager.IsShouldControl("1_60", false) && GlobalManager._IsLanguageChange)
+        {
+            GlobalManager._IsLanguageChange = false;
+            PlatformSdk.KARVManager.Instance?.UpdateNews();
+        }
         PlatformSdk.KARVManager.Instance?.SendKarvAnalyticsLog_Lobby();
     }
 
