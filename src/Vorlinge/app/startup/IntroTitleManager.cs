@@ -13,6 +13,7 @@ using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.App.Startup;
 
@@ -125,7 +126,7 @@ public sealed class IntroTitleManager : IntroBaseManager
             case _LoginKarvLoginFailTimer:
                 CrashReportManager.SetCurrentLoginProcess("_LoginKarvLoginFailTimer Popup");
                 UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(10009), StringTable.GetText(10004), false,
-                    (_, _) => AppScenes.LoadLevel("Start"), null);
+                    (_, _) => UiManager.ReStartGame(KARVManager.RESTART_TYPE.START), null);
                 break;
             case _AutoStartTimer:
                 if (IsTouchButtonShown)
