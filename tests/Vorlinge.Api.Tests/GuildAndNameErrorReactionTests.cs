@@ -82,6 +82,25 @@ public sealed class GuildAndNameErrorReactionTests
     }
 
     [Fact]
+    public void A_war_that_moved_on_closes_the_join_popup_and_has_the_war_asked_for_again()
+    {
+        using var ui = new UIFrame();
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url, ui.Host);
+        KeepRows(5670);
+        PlayerSession._UserTable!._UserGuildWarTable!._IsRequest = true;
+        // The popup opens over the page it came from, and is the top page when the refusal comes.
+        Assert.NotNull(UiManager.Attach<RecordingPage>(false));
+        Assert.NotNull(UiManager.Attach<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup>(false));
+        peer.Add(new JsonObject { ["command"] = "GuildWarIntentionChange", ["error_code"] = 5670 });
+        List<bool> failed = rig.Queue("GuildWarIntentionChange");
+        rig.Pump(() => failed.Count == 1);
+        ui.Frames(30);
+        Assert.False(PlayerSession._UserTable._UserGuildWarTable._IsRequest);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup>());
+    }
+
+    [Fact]
     public void An_applicant_who_withdrew_is_dropped_from_the_open_join_requests()
     {
         using var ui = new UIFrame();

@@ -177,17 +177,18 @@ public partial class GlobalManager
         if (PlayerSession._isInstance)
             PlayerSession._UserTable?._UserRefreshTimeTable?._DataList?.Clear();
         ArenaMatchingManager.Destroy();
+        Screens.Social.ChatManager.Destroy();
         SocketManager.Destroy();
         SocketSpectateManager.Destroy();
+        Api.Requests.HttpManager.Destroy();
+        Api.Core.HttpBackManager.Destroy();
+        UI.Framework.Core.SpriteManager.Destroy();
         PingManager.Destroy();
-        InRealm.NetworkManagersDestroyed?.Invoke();
         YeldExtensions.Clear();
         if (Existing != null)
             _IsDidLogin = false;
     }
 
-    /// <summary>The chat, game-server and sprite-name managers of later layers go here.</summary>
-    public static event Action? NetworkManagersDestroyed { add => InRealm.NetworkManagersDestroyed += value; remove => InRealm.NetworkManagersDestroyed -= value; }
 
     /// <summary>The built-in revision texts: the first non-empty line of the build revision, the whole table revision.</summary>
     private void LoadBuiltInTexts()
@@ -204,7 +205,6 @@ public partial class GlobalManager
     {
         public bool _isApplicationQuit;
         public bool _IsDidLogin;
-        public Action? NetworkManagersDestroyed;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

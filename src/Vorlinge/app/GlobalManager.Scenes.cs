@@ -29,15 +29,6 @@ public partial class GlobalManager
     /// <summary>The kind of the scene loaded last; TITLE without a manager.</summary>
     public static SCENE_TYPE _SceneType => Existing?.m_SceneType ?? SCENE_TYPE.TITLE;
 
-    /// <summary>Lobby entry: the network-error state of the game-server client is reset (the client plugs in).</summary>
-    public static event Action? NetworkErrorReset { add => InRealm.NetworkErrorReset += value; remove => InRealm.NetworkErrorReset -= value; }
-
-    /// <summary>Lobby (true) or battle (false) entry: the platform SDK's user-engagement callbacks follow.</summary>
-    public static event Action<bool>? UserEngagementEnabled { add => InRealm.UserEngagementEnabled += value; remove => InRealm.UserEngagementEnabled -= value; }
-
-    /// <summary>After every scene load: the crash reporter's per-scene count goes back to zero.</summary>
-    public static event Action? SceneReportsReset { add => InRealm.SceneReportsReset += value; remove => InRealm.SceneReportsReset -= value; }
-
     public static SCENE_TYPE ClassifyScene(string name)
     {
         if (Array.IndexOf(TitleScenes, name) >= 0)
@@ -59,20 +50,20 @@ public partial class GlobalManager
     /// <summary>The start scene counts under the start-up step it was entered with.</summary>
     public void OnSceneFinishedLoading(string sceneName)
     {
-        InRealm.SceneReportsReset?.Invoke();
+        Reporting.CrashReportManager.OnSceneFinishedLoading();
         string name = jUtil.IntroStartStep >= 0 && sceneName == StartScene ? jUtil.loadedLevelName : sceneName;
         m_SceneType = ClassifyScene(name);
         switch (m_SceneType)
         {
             case SCENE_TYPE.LOBBY:
                 SocketManager.Destroy();
-                InRealm.NetworkErrorReset?.Invoke();
-                InRealm.UserEngagementEnabled?.Invoke(true);
+                Api.Requests.HttpManager.ResetNetworkError();
+                PlatformSdk.KARVManager.Instance?.SetEnable_UserEngagement(true);
                 ResourceManager.ShaderWarmup_Lobby();
                 break;
             case SCENE_TYPE.BATTLE:
-                InRealm.NetworkErrorReset?.Invoke();
-                InRealm.UserEngagementEnabled?.Invoke(false);
+                Api.Requests.HttpManager.ResetNetworkError();
+                PlatformSdk.KARVManager.Instance?.SetEnable_UserEngagement(false);
                 ResourceManager.ShaderWarmup_Battle();
                 break;
         }
@@ -82,8 +73,5 @@ public partial class GlobalManager
     {
         public LOAD_TYPE _ResourceLoadType = LOAD_TYPE.NONE;
         public string _LoadLevelName = "";
-        public Action? NetworkErrorReset;
-        public Action<bool>? UserEngagementEnabled;
-        public Action? SceneReportsReset;
     }
 }

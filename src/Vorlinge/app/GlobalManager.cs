@@ -30,6 +30,7 @@ public partial class GlobalManager : SingletonEx<GlobalManager>
         ResolveLanguages();
         SceneManager.SceneLoaded += OnSceneLoaded;
         EngineApp.Quitting += OnQuitting;
+        EngineApp.Paused += OnApplicationPause;
     }
 
     private static void OnQuitting() => _isApplicationQuit = true;
@@ -38,6 +39,7 @@ public partial class GlobalManager : SingletonEx<GlobalManager>
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         EngineApp.Quitting -= OnQuitting;
+        EngineApp.Paused -= OnApplicationPause;
         base.OnDestroyX();
     }
 

@@ -8,6 +8,8 @@ public static class Configuration
 {
     public enum ZoneType { SANDBOX = 0, TEST = 1, REAL = 2, DEV = 3 }
 
+    public enum LogType { Verbose = 0, Debug = 1, Info = 2, Warning = 3, Error = 4, None = 5 }
+
     public delegate void onConfigurationGetMetaData(ResultAPI result, string value);
 
     const string Class = "Configuration";

@@ -13,6 +13,9 @@ public static class IAPV4
     public delegate void onIAPV4TransactionMultiFinish(List<ResultAPI> resultList, List<string> marketPidList);
     public delegate void onIAPV4Balance(ResultAPI result, int balance);
     public delegate void onIAPV4CheckPromotePurchase(ResultAPI result, string marketPid);
+    public delegate void onIAPV4ShowInAppMessages(int responseCode);
+    public delegate void onIAPV4GetConsumeInfoAgreement(ResultAPI result, IAPV4ConsumeInfoUserAgreement? info);
+    public delegate void onIAPV4ShowConsumeInfoAgreement(ResultAPI result, bool didAgree);
 
     const string Class = "IAPV4";
 
@@ -58,6 +61,14 @@ public static class IAPV4
     public static void getBalanceInfo(onIAPV4Balance listener) => Send("getBalanceInfo", listener);
     public static void showCharge(onIAPV4Balance listener) => Send("showCharge", listener);
     public static void checkPromotePurchase(onIAPV4CheckPromotePurchase listener) => Send("checkPromotePurchase", listener);
+
+    /// <summary>The market's own in-app messages of a category; the answer carries only the market's response code.</summary>
+    public static void showInAppMessages(int categoryId, onIAPV4ShowInAppMessages listener) =>
+        Send("showInAppMessages", listener, p => p["categoryId"] = categoryId);
+
+    public static void getConsumeInfoAgreement(onIAPV4GetConsumeInfoAgreement listener) => Send("getConsumeInfoAgreement", listener);
+
+    public static void showConsumeInfoAgreement(onIAPV4ShowConsumeInfoAgreement listener) => Send("showConsumeInfoAgreement", listener);
 
     public static IAPV4Type getSelectedMarket()
     {
@@ -114,6 +125,16 @@ public static class IAPV4
                 break;
             case "checkPromotePurchase":
                 SdkListener.As<onIAPV4CheckPromotePurchase>(listener, method)(result(), SdkJson.GetString(reply, "marketPid") ?? "");
+                break;
+            case "showInAppMessages":
+                SdkListener.As<onIAPV4ShowInAppMessages>(listener, method)(SdkJson.GetInt(reply, "responseCode", -1));
+                break;
+            case "getConsumeInfoAgreement":
+                JsonObject? info = SdkJson.GetObject(reply, "info");
+                SdkListener.As<onIAPV4GetConsumeInfoAgreement>(listener, method)(result(), info is null ? null : new IAPV4ConsumeInfoUserAgreement(info));
+                break;
+            case "showConsumeInfoAgreement":
+                SdkListener.As<onIAPV4ShowConsumeInfoAgreement>(listener, method)(result(), SdkJson.GetBool(reply, "didAgree", false));
                 break;
         }
     }

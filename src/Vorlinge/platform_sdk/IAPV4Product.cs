@@ -61,3 +61,24 @@ public sealed class IAPV4Product
         .Append(", productDescription = ").Append(productDescription).Append(", originalJson = ").Append(originalJson)
         .Append(", originalMarketJson = ").Append(originalMarketJson).Append(" }\n").ToString();
 }
+
+/// <summary>The player's answer to the market's consumer-information notice; the dates are kept as the plugin sends them.</summary>
+public sealed class IAPV4ConsumeInfoUserAgreement
+{
+    public bool didAgree;
+    public long firstAnsweredDate;
+    public long lastAnsweredDate;
+
+    public IAPV4ConsumeInfoUserAgreement() { }
+
+    public IAPV4ConsumeInfoUserAgreement(JsonObject? o)
+    {
+        if (o is null) return;
+        didAgree = SdkJson.GetBool(o, "didAgree", false);
+        firstAnsweredDate = SdkJson.GetLong(o, "firstAnsweredDate", 0);
+        lastAnsweredDate = SdkJson.GetLong(o, "lastAnsweredDate", 0);
+    }
+
+    public override string ToString() =>
+        $"IAPV4ConsumeInfoUserAgreement {{ didAgree = {(didAgree ? "True" : "False")}, firstAnsweredDate = {firstAnsweredDate}, lastAnsweredDate = {lastAnsweredDate} }}\n";
+}

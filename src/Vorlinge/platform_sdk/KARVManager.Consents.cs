@@ -1,5 +1,7 @@
 // The two remote-notification consents live in the SDK; the game sends what the player chose and
 // keeps what the SDK confirms.
+using Vorlinge.App;
+
 namespace Vorlinge.PlatformSdk;
 
 public sealed partial class KARVManager
@@ -11,30 +13,77 @@ public sealed partial class KARVManager
     public bool _IsEnable_NightNoticeAlarm { get; private set; }
     public bool _IsEnable_AllAlarm { get; private set; }
 
-    /// <summary>Night notices are not offered to Korean players in Korea.</summary>
+    /// <summary>Night notices are not offered to players in Korea who play in Korean.</summary>
     public Func<bool> _IsKoreanInKorea { get; set; } = () => false;
+
+    bool NightOffered() => !_IsKoreanInKorea() && !(IsKoreaIP() && GlobalManager._CurrentLanguage == Data.Progression.LANGUAGE_TYPE.Korean);
+
+    /// <summary>
+    /// The settings page's master switch: both notice consents (the night one with the Korean
+    /// exception) and every game alarm kind at once. The game alarm goes to the server only when
+    /// it changes; the consents go to the SDK once the network is there.
+    /// </summary>
+    public void SetEnable_AllAlarm(bool isEnable, Action<bool>? callback)
+    {
+        __IsEnable_NoticeAlarm = isEnable;
+        Callback_Alarm = callback;
+        __IsEnable_NightNoticeAlarm = isEnable && NightOffered();
+        _GameSetting._binary_alarm = isEnable ? 55 : 64;
+        _GameSetting._guild_war_alarm = isEnable;
+        SendGameAlarmToServer(isEnable, null);
+        CheckNetworkState(SetRemotePushSetting);
+    }
+
+    /// <summary>The game alarm switch to the server, only when it changes; the reply re-schedules the local notifications.</summary>
+    public void SendGameAlarmToServer(bool isEnable, Action<bool>? callback)
+    {
+        int value = isEnable ? 1 : 0;
+        if (_GameSetting._game_alarm == value)
+            return;
+        _GameSetting._game_alarm = value;
+        if (_SendGameSetting is null)
+        {
+            UpdateLocalPush(value);
+            callback?.Invoke(true);
+            return;
+        }
+        _SendGameSetting(_GameSetting, ok =>
+        {
+            if (ok) UpdateLocalPush(_GameSetting._game_alarm);
+            callback?.Invoke(ok);
+        });
+    }
 
     public void UpdateAllAlarmState() =>
         _IsEnable_AllAlarm = _GameSetting._game_alarm != 0 || _IsEnable_NoticeAlarm || _IsEnable_NightNoticeAlarm;
 
     public void SetEnable_NoticeAlarm(bool isEnable, Action<bool>? callback)
     {
+        if (!_IsEnableKarv) return;
         __IsEnable_NoticeAlarm = isEnable;
-        __IsEnable_NightNoticeAlarm = isEnable && !_IsKoreanInKorea();
+        __IsEnable_NightNoticeAlarm = isEnable && NightOffered();
         Callback_Alarm = callback;
-        SetRemotePushSetting();
+        CheckNetworkState(SetRemotePushSetting);
     }
 
     public void SetEnable_NoticeNightAlarm(bool isEnable, Action<bool>? callback)
     {
+        if (!_IsEnableKarv) return;
         __IsEnable_NightNoticeAlarm = isEnable;
         if (isEnable) __IsEnable_NoticeAlarm = true;
         Callback_Alarm = callback;
-        SetRemotePushSetting();
+        CheckNetworkState(SetRemotePushSetting);
     }
 
     public void SetRemotePushSetting() =>
-        Push.setRemotePush(new RemotePush(__IsEnable_NoticeAlarm, __IsEnable_NightNoticeAlarm), OnRemotePush);
+        Push.setRemotePush(new RemotePush(__IsEnable_NoticeAlarm, __IsEnable_NightNoticeAlarm), (result, consent) =>
+        {
+            // A lost network waits for it and sends again; the caller hears only the final answer.
+            if (IsNetworkFailure(result))
+                CheckNetworkState(SetRemotePushSetting);
+            else
+                OnRemotePush(result, consent);
+        });
 
     /// <summary>Reads the SDK's remote-notification consents into the alarm settings, behind the network gate.</summary>
     public void SyncRemotePushSetting(Action<bool>? callback)
@@ -54,7 +103,7 @@ public sealed partial class KARVManager
         Callback_Alarm = null;
         if (!result.isSuccess())
         {
-            cb?.Invoke(false);
+            DoKarvErrorCode(result, () => cb?.Invoke(false));
             return;
         }
         __IsEnable_NoticeAlarm = _IsEnable_NoticeAlarm = consent.isAgreeNotice;

@@ -24,15 +24,14 @@ public sealed partial class KARVManager
         Promotion.showPromotion(Promotion.PromotionType.NEWS, isForce, (result, type) =>
         {
             if (result.isSuccess()) callback?.Invoke(type);
+            // The news could not be read: once the player has seen why, the promotion data are fetched anew.
+            else if (result.code == ResultAPI.Code.PromotionInvalidResponseData)
+                OpenKarvMessage(10009, result.code, () =>
+                {
+                    UpdateNews();
+                    callback?.Invoke(type);
+                });
             else DoKarvErrorCode(result, () => callback?.Invoke(type));
         });
     }
-
-    /// <summary>Opens the platform's custom web view of the key; the callback hears when it is closed.</summary>
-    public void ShowCustomWebView(string key, Action? callback) =>
-        Promotion.showCustomContents(Promotion.PromotionCustomType.VIEW, key, (result, _) =>
-        {
-            if (result.isSuccess()) callback?.Invoke();
-            else DoKarvErrorCode(result, () => callback?.Invoke());
-        });
 }

@@ -165,6 +165,7 @@ public sealed partial class KARVManager
         if (_SendGameSetting is null)
         {
             UpdateLocalPush(value);
+            UpdateAllAlarmState();
             callback?.Invoke(true);
             return;
         }
@@ -177,6 +178,7 @@ public sealed partial class KARVManager
                 return;
             }
             UpdateLocalPush(_GameSetting._game_alarm);
+            UpdateAllAlarmState();
             callback?.Invoke(true);
         });
     }

@@ -67,19 +67,22 @@ public sealed partial class KARVManager : MonoRoot
         Configuration.setKarvCertificationKey(_settings.CertificationKey);
         _IsDoCheckPromotionInApp = false;
         _IsDidSocialLogin = false;
-        Promotion.setEngagementReady(false);
-        Promotion.setEngagementListener(OnEngagement);
+        _IsShowBanner = false;
+        InitUserEngagement();
+    }
+
+    /// <summary>The engagement listener is registered (SDK on); events are held back until the game says it is ready.</summary>
+    public void InitUserEngagement()
+    {
+        if (_IsEnableKarv)
+            Promotion.setEngagementListener(Callback_UserEngagement);
+        SetEnable_UserEngagement(false);
     }
 
     /// <summary>Whether the platform may deliver engagement events now; false at once with the platform off.</summary>
     public bool SetEnable_UserEngagement(bool isEnable) =>
         _IsEnableKarv && Promotion.setEngagementReady(isEnable).isSuccess();
 
-    void OnEngagement(ResultAPI result, Promotion.EngagementEventType type, Promotion.EngagementEventState state, System.Text.Json.Nodes.JsonObject? param)
-    {
-        if (type == Promotion.EngagementEventType.IAP_PROMOTE && state == Promotion.EngagementEventState.END)
-            _IsDoCheckPromotionInApp = true;
-    }
 
     Action<bool>? Callback_NextFunction_Inner;
     Action<bool, bool>? Callback_ServerCheckPopup;

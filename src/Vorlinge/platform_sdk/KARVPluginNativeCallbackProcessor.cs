@@ -7,11 +7,9 @@ namespace Vorlinge.PlatformSdk;
 
 public sealed class KARVPluginNativeCallbackProcessor : IKARVPluginNativeCallbackProcessor
 {
-    static void DropOneShot(JsonObject reply) => KARVPluginBridge.popHandler(SdkJson.GetInt(reply, "handler", -1));
-
     static readonly (string Class, Action<JsonObject> Engine)[] DispatchTable =
     [
-        ("Analytics", DropOneShot),
+        ("Analytics", Analytics.executeEngine),
         ("Configuration", Configuration.executeEngine),
         ("AuthV4", AuthV4.executeEngine),
         ("SocialKarv", SocialKarv.executeEngine),

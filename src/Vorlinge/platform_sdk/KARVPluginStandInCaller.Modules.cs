@@ -235,6 +235,22 @@ public sealed partial class KARVPluginStandInCaller
         ["stageCampaignList"] = new JsonArray(),
     };
 
+    JsonObject? _engagementHandler;
+
+    /// <summary>
+    /// The player redeemed a coupon through the SDK's own view: the engagement listener hears its
+    /// end, as the store's deep link would deliver it. Nothing happens before a listener is set.
+    /// </summary>
+    public void RedeemCoupon()
+    {
+        if (_engagementHandler is { } handler)
+            Reply(handler, fill: r =>
+            {
+                r["engagementEventType"] = "COUPON";
+                r["engagementEventState"] = "END";
+            });
+    }
+
     JsonObject Promotion(string method, JsonObject command)
     {
         switch (method)
@@ -253,7 +269,10 @@ public sealed partial class KARVPluginStandInCaller
                 return new JsonObject { ["resultAPI"] = new JsonObject { ["errorCode"] = 0, ["code"] = 0 } };
             case "getOfferwallState":
                 return new JsonObject { ["offerwallState"] = "DISABLED" };
-            case "setEngagementHandler" or "updatePromotionData" or "setAdditionalInfo" or "showNativeReview":
+            case "setEngagementHandler":
+                _engagementHandler = (JsonObject)command.DeepClone();
+                break;
+            case "updatePromotionData" or "setAdditionalInfo" or "showNativeReview":
                 break;
             case "showUAShare":
                 Reply(command);

@@ -2,9 +2,12 @@
 // the screen's completion action (which asks the game server for the reward) once, when the ad
 // network reports the reward earned. Each video has its own event handlers, which act only for
 // the type that was asked for, so a late event of another video never pays or shows anything.
+using System.Globalization;
 using Vorlinge.App;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -42,8 +45,49 @@ public sealed class KarvAdKitManager : ScriptComponent
     bool _immediatelyShow;
     ErrorCode _errorCode;
 
-    /// <summary>Shows a one-button dialog text; the screens' dialog layer sets it.</summary>
+    /// <summary>Stands in for the dialogs: records their texts, and a dialog counts as answered with its centre button.</summary>
     public static Action<string>? _OnShowDialog { get => InRealm._OnShowDialog; set => InRealm._OnShowDialog = value; }
+
+    public const long NoFillText = 786000;
+
+    /// <summary>A one-button notice (a system dialog stays above pages that open later); <paramref name="answered"/> runs on its answer.</summary>
+    static void Notice(string text, bool system, Action? answered)
+    {
+        if (_OnShowDialog is { } hook)
+        {
+            hook(text);
+            answered?.Invoke();
+            return;
+        }
+        string title = StringTable.GetText(10001), ok = StringTable.GetText(10004);
+        if (system)
+            UICommon_Popup.OpenSystem(title, text, ok, false, answered == null ? null : (_, _, _) => answered(), null);
+        else
+            UICommon_Popup.Open(title, text, ok, false, (_, _) => answered?.Invoke(), null);
+    }
+
+    static string WithCode(long textId, ErrorCode code) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} ({1})", StringTable.GetText(textId), (int)code);
+
+    // The network went away while the player waited for an ad: retry loads it again, restart only closes.
+    void NetworkDialog(ErrorCode code)
+    {
+        string text = WithCode(10020, code);
+        if (_OnShowDialog is { } hook)
+        {
+            hook(text);
+            return;
+        }
+        UICommon_Popup.OpenSystem(StringTable.GetText(10001), text, StringTable.GetText(10019), StringTable.GetText(10018), false, (popup, result, _) =>
+        {
+            popup._isNetworkError = false;
+            if (result != POPUP_RESULT.RESULT_RIGHT) return;
+            KARVAdKit.RewardVideo.LoadAd(currentRewardAd, "");
+            _adState = ADState.Loading;
+            _immediatelyShow = true;
+            GameManager.SetTouchLock();
+        }, null);
+    }
 
     public static KarvAdKitManager Instance
     {
@@ -75,7 +119,7 @@ public sealed class KarvAdKitManager : ScriptComponent
             EventHandlers handlers = new EventHandlers.Builder()
                 .OnAdLoaded(() => OnAdLoadedCB(type))
                 .OnAdOpening(() => OnAdOpeningCB(type))
-                .OnAdClosed(() => { })
+                .OnAdClosed(() => OnAdClosedCB(type))
                 .OnAdFailedToLoad(code => OnAdFailedToLoadCB(type, code))
                 .OnAdFailedToShow(() => OnAdFailedToShowCB(type))
                 .OnAdReward(() => OnAdRewardCB(type))
@@ -97,7 +141,7 @@ public sealed class KarvAdKitManager : ScriptComponent
         KARVAdKit.RewardVideo? ad = currentRewardAd;
         if (ad is null)
         {
-            _OnShowDialog?.Invoke($"The ad is not ready ({(int)_errorCode})");
+            Notice(WithCode(11435, _errorCode), true, null);
             if (KARVAdKit.IsInitialzed()) Initialize();
             return;
         }
@@ -124,6 +168,21 @@ public sealed class KarvAdKitManager : ScriptComponent
             KARVAdKit.RewardVideo.Show(currentRewardAd, "");
             GameManager.SetTouchUnLock();
         }
+        WatchLog("load", "", "0");
+    }
+
+    /// <summary>The unit id of the current ad type.</summary>
+    public string GetAdUnitID() => adxRewardedAdUnitIds[(int)_adType];
+
+    public string GetAdxAppID() => adxAppId;
+
+    // Every ad event of the asked-for video is written to the SDK's analytics as a watch record.
+    void WatchLog(string eventType, string rewardType, string rewardAmount) =>
+        KARVManager.Instance?.SendKarvAnalyticsLog_Ads(eventType, rewardType, rewardAmount, "");
+
+    void OnAdClosedCB(ADType type)
+    {
+        if (type == _adType) WatchLog("closed", "", "0");
     }
 
     void OnAdFailedToLoadCB(ADType type, int code)
@@ -140,7 +199,9 @@ public sealed class KarvAdKitManager : ScriptComponent
 
     void OnAdOpeningCB(ADType type)
     {
-        if (type == _adType) _adState = ADState.None;
+        if (type != _adType) return;
+        _adState = ADState.None;
+        WatchLog("open", "", "0");
     }
 
     void OnAdFailedToShowCB(ADType type) => EngineLog.Warning($"Rewarded ad of {type} could not be shown.");
@@ -155,6 +216,8 @@ public sealed class KarvAdKitManager : ScriptComponent
         KARVAdKit.RewardVideo.LoadAd(currentRewardAd, "");
         _adState = ADState.Loading;
         _immediatelyShow = false;
+        GetRewardString(_adType, out string rewardType, out string rewardCount);
+        WatchLog("reward", rewardType, rewardCount);
     }
 
     public void AddReward(ADType adType, CURRENCY_TYPE rewardType, int rewardCount, bool replace)
@@ -167,6 +230,9 @@ public sealed class KarvAdKitManager : ScriptComponent
         if (replace) map.Clear();
         map[rewardType] = map.GetValueOrDefault(rewardType) + rewardCount;
     }
+
+    /// <summary>A screen's reward for an ad type, shown in the watch records.</summary>
+    public void SetReward(ADType adType, CURRENCY_TYPE currencyType, int rewardCount, bool replace) => AddReward(adType, currencyType, rewardCount, replace);
 
     public void GetRewardString(ADType adType, out string rewardTypeString, out string rewardCountString)
     {
@@ -188,16 +254,23 @@ public sealed class KarvAdKitManager : ScriptComponent
         if (_errorCode == ErrorCode.None) return;
         ErrorCode code = _errorCode;
         _errorCode = ErrorCode.None;
-        if (code == ErrorCode.NoFill)
+        if (code == ErrorCode.NetworkError)
         {
-            // No ad to show: the screen's action runs all the same, as for a watched ad.
-            _OnShowDialog?.Invoke("No ad is available right now.");
-            Action? action = _rewardAction;
-            _rewardAction = null;
-            action?.Invoke();
+            NetworkDialog(code);
             return;
         }
-        _OnShowDialog?.Invoke($"The ad could not be loaded ({(int)code})");
+        if (code == ErrorCode.NoFill)
+        {
+            // No ad to show: once the notice is answered the screen's action runs all the same, as for a watched ad.
+            Notice(StringTable.GetText(NoFillText), false, () =>
+            {
+                Action? action = _rewardAction;
+                _rewardAction = null;
+                action?.Invoke();
+            });
+            return;
+        }
+        Notice(WithCode(11435, code), true, null);
     }
 
     protected override void OnDestroy()

@@ -12,6 +12,9 @@ public sealed class SdkSettings
     public string ServerId { get; init; } = "GLOBAL";
     public string GameLanguage { get; init; } = "en";
 
+    /// <summary>The application's package identifier, as the analytics logs name the game.</summary>
+    public string AppId { get; init; } = "com.velmor.vorlinge";
+
     /// <summary>The settings of this process: the key comes from the environment when set there.</summary>
     public static SdkSettings FromEnvironment() =>
         new() { CertificationKey = Environment.GetEnvironmentVariable(CertificationKeyVariable) ?? "" };

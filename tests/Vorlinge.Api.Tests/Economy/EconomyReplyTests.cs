@@ -69,6 +69,30 @@ public sealed class EconomyReplyTests
         Assert.Equal(ACHIEVEREWARD_TYPE.COMPLETE, ut._UserDailyQuestTable!.Find(3)?._State);
     }
 
+    [Theory]
+    [InlineData(SHOP_TYPE.NONE_LIST, ITEM_TYPE.WEEKLY_CALENDAR_PASS_PREMIUM, 0, "weekly pass")]
+    [InlineData(SHOP_TYPE.NONE_LIST, ITEM_TYPE.BATTLE_PASS_PREMIUM, 0, "battle pass")]
+    [InlineData(SHOP_TYPE.SPECIAL, ITEM_TYPE.INGAME_BUFF, (int)INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP, "guild shop")]
+    [InlineData(SHOP_TYPE.SPECIAL, ITEM_TYPE.BATTLE_PASS_PREMIUM, 0, "")]
+    public void A_purchase_owns_the_pass_it_grants_and_a_guild_discount_has_the_guild_shop_fetched_again(SHOP_TYPE shop, ITEM_TYPE reward, int value, string changed)
+    {
+        using var session = new ParserSession();
+        UserTable ut = session.User;
+        var item = new UserShopItemData(9);
+        item._rewardList.Add(new UserShopRewardData { _type = reward, _value = value, _count = 1 });
+        ut._UserShopTable!._GuildShop!._IsRequest = 1;
+        HttpManager.Common_SummonShopProductBuy(new UserRewardTable(), item, shop);
+        string seen = (ut._UserEventTable!._WeeklyCalendarPass, ut._UserBattlePassTable!._PassReward!._IsBuy, ut._UserShopTable._GuildShop._IsRequest) switch
+        {
+            (1, false, 1) => "weekly pass",
+            (0, true, 1) => "battle pass",
+            (0, false, -1) => "guild shop",
+            (0, false, 1) => "",
+            var other => other.ToString(),
+        };
+        Assert.Equal(changed, seen);
+    }
+
     [Fact]
     public void An_upgrade_reply_levels_the_owned_monster_and_hands_the_before_and_after_copies_to_the_result()
     {

@@ -177,6 +177,27 @@ public sealed class ModeRequestTests
     }
 
     [Fact]
+    public void A_tournament_end_reads_its_arena_stars_marks_the_ranking_stale_and_asks_for_the_events_and_a_rank_reward_fills_the_own_entry()
+    {
+        using var rig = new GameClientRig();
+        _ = PlayerManager._instance;
+        UserArenaData arena = PlayerSession._UserTable!._UserArenaData;
+        UserWorldTournamentData tournament = arena._UserWorldTournamentData!;
+        HttpManager.OnReceive_WorldTournamentRankList(J("""{"ranks":[{"rank_info":{"rank":1}}]}"""), new JsonObject(), null);
+        Assert.False(tournament.IsRankingRefresh());
+
+        HttpManager.OnReceive_WorldTournamentEnd(J("""{"arena":{"star_count":9,"last_rewarded_star_count":4},"assets":[]}"""), new JsonObject(), null);
+        Assert.Equal(5, arena._UserArenaStarRecordTable!.StarRewardCount);
+        Assert.True(tournament.IsRankingRefresh());
+        Assert.Equal(["KarvEventList"], rig.Http._HttpList.Select(d => d._type));
+
+        HttpManager.OnReceive_WorldTournamentSeasonRankReward(J("""{"user_world_tournament":{"rank":12,"season_win_count":7,"season_star_count":20}}"""), new JsonObject(), null);
+        WorldTournamentUserData mine = tournament.GetMyData();
+        Assert.Equal((12L, 7, 20), (mine._UserRankingData._rank, mine._win_count, mine._star_count));
+        Assert.Equal(12L, tournament._UserWorldTournamentRankRewardData!._rank);
+    }
+
+    [Fact]
     public void A_guild_war_reply_fills_its_season_and_an_application_answered_for_another_season_only_asks_again()
     {
         using var rig = new GameClientRig();

@@ -166,4 +166,21 @@ public sealed class GlobalManagerTests : IDisposable
         GlobalManager._BattleSpeedType = 0;
         Assert.Equal(1f, EngineTime.TimeScale);
     }
+
+    [Fact]
+    public void Coming_back_after_a_login_has_the_wallet_read_again_and_before_a_login_changes_nothing()
+    {
+        Start("English", "English");
+        _ = Vorlinge.Api.Core.PlayerManager._instance;
+        var wallet = PlayerSession._UserTable!._UserCurrencyTable!;
+        wallet._IsRequest = true;
+        EngineApp.ReportFocus(false);
+        EngineApp.ReportFocus(true);
+        Assert.True(wallet._IsRequest);
+        GlobalManager._IsDidLogin = true;
+        EngineApp.ReportFocus(false);
+        EngineApp.ReportFocus(true);
+        Assert.False(wallet._IsRequest);
+        Vorlinge.Api.Core.PlayerManager.Destroy();
+    }
 }

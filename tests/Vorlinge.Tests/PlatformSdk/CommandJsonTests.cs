@@ -48,6 +48,16 @@ public sealed class CommandJsonTests
             Head + "\"class\":\"Promotion\",\"method\":\"showNews\",\"platform\":\"vantle\",\"handler\":0,\"menu\":\"m\",\"giftPidList\":[3,7]}" },
         { "promotion type by name", () => Promotion.showPromotion(Promotion.PromotionType.NEWS, false, (_, _) => { }),
             Head + "\"class\":\"Promotion\",\"method\":\"showPromotion\",\"platform\":\"vantle\",\"handler\":0,\"promotionType\":\"NEWS\",\"isForced\":false}" },
+        { "funnel step without a tag", () => Analytics.sendUserEntryFunnelsLogs("700", null),
+            Head + "\"class\":\"Analytics\",\"method\":\"sendUserEntryFunnelsLogs\",\"platform\":\"vantle\",\"funnelTrack\":\"700\"}" },
+        { "tracker by member", () => Analytics.setEnableTracker(TrackingType.SOLSTICE, false),
+            Head + "\"class\":\"Analytics\",\"method\":\"setEnableTracker\",\"platform\":\"vantle\",\"trackingType\":\"SOLSTICE\",\"isEnable\":false}" },
+        { "tracker by name", () => Analytics.setEnableTracker("Solstice", false),
+            Head + "\"class\":\"Analytics\",\"method\":\"setEnableTrackerWithName\",\"platform\":\"vantle\",\"name\":\"Solstice\",\"isEnable\":false}" },
+        { "consent settings as text", () => Analytics.setConsent("p", new Dictionary<string, string> { ["ad_storage"] = "granted" }),
+            Head + "\"class\":\"Analytics\",\"method\":\"setConsent\",\"platform\":\"vantle\",\"providerName\":\"p\",\"settings\":\"{\\u0022ad_storage\\u0022:\\u0022granted\\u0022}\"}" },
+        { "empty consent view", () => Analytics.showConsentMode(new ConsentMode(), (_, _) => { }),
+            Head + "\"class\":\"Analytics\",\"method\":\"showConsentMode\",\"platform\":\"vantle\",\"handler\":0,\"consentMode\":{\"title\":\"\",\"companyName\":\"\",\"privacyPolicy\":\"\",\"formList\":[]}}" },
     };
 
     [Theory]
@@ -90,5 +100,44 @@ public sealed class CommandJsonTests
     {
         Fresh(JsonNode.Parse(answer)!.AsObject());
         Assert.Equal(zone, Configuration.getZone());
+    }
+
+    [Theory]
+    [InlineData("abc", "363e99a9-0647-6a81-ba3e-25717850c26c")]
+    [InlineData("", "eea339da-6b5e-0d4b-3255-bfef95601890")]
+    public void Project_ids_are_the_digest_written_as_a_guid(string input, string expected) =>
+        Assert.Equal(expected, KarvProjectID.GenerateGUIDFromString(input));
+
+    [Fact]
+    public void A_project_id_of_no_text_is_none() => Assert.Null(KarvProjectID.GenerateGUIDFromString(null));
+
+    [Fact]
+    public void Event_attributes_keep_the_trackers_block_and_the_custom_values_of_known_kinds_only()
+    {
+        var linkwave = new LinkwaveSpecific();
+        linkwave.SetSemanticAction("buy");
+        linkwave.SetSemanticValue(2.5f);
+        var attributes = new AnalyticsAttributes();
+        attributes.AddModuleSpecificAttributes(linkwave);
+        attributes.AddCustomAttribute("level", 7);
+        attributes.AddCustomAttribute("ids", new List<int> { 1 });
+        attributes.AddCustomAttribute("none", null);
+        attributes.AddCustomAttribute("", 1);
+        Assert.Equal("{\"moduleSpecificAttributes\":{\"linkwave\":{\"semanticAttributes\":{\"action\":\"buy\",\"value\":2.5}}},\"customAttributes\":{\"level\":7}}",
+            attributes.ToJson().ToJsonString());
+    }
+
+    [Fact]
+    public void A_consent_view_answers_with_its_statuses_and_other_analytics_replies_only_drop_their_listener()
+    {
+        RecordingCaller caller = Fresh();
+        List<ConsentMode.ConsentStatus>? got = null;
+        Analytics.showConsentModeIfRequire((_, list) => got = list);
+        KARVPluginBridge.callEngine("{\"class\":\"Analytics\",\"method\":\"showConsentModeIfRequire\",\"handler\":0,\"statusList\":[{\"providerName\":\"p\",\"consentDate\":5}],\"resultAPI\":{}}");
+        Assert.Equal(("p", 5L, ""), (got![0].providerName, got[0].consentDate, got[0].consentForDataUsage));
+        got = null;
+        KARVPluginBridge.callEngine("{\"class\":\"Analytics\",\"method\":\"showConsentModeIfRequire\",\"handler\":0,\"resultAPI\":{}}");
+        Assert.Null(got);
+        Assert.Contains("\"checkCmp\":true", caller.Last);
     }
 }

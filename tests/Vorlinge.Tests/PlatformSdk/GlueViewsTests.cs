@@ -155,4 +155,32 @@ public sealed class GlueViewsTests : IDisposable
         _rig.Frames(3);
         Assert.Equal(quits, EngineApp.QuitRequested);
     }
+
+    [Fact]
+    public void A_banner_asked_for_twice_opens_one_view_and_the_second_ask_hears_open_at_once()
+    {
+        _rig.SignIn();
+        var first = new List<Promotion.PromotionEventType>();
+        var second = new List<Promotion.PromotionEventType>();
+        Manager.ShowBanner(false, first.Add);
+        Manager.ShowBanner(false, second.Add);
+        Assert.Equal([Promotion.PromotionEventType.OPEN], second);
+        _rig.Frames(2);
+        Assert.Equal([Promotion.PromotionEventType.OPEN, Promotion.PromotionEventType.CLOSE], first);
+        Assert.False(Manager._IsShowBanner);
+        Assert.Equal("BANNER", (string)_rig.Plugin.LastCommands["Promotion.showPromotion"]["promotionType"]!);
+    }
+
+    [Fact]
+    public void A_coupon_redeemed_in_the_sdk_has_the_mail_fetched_again_with_its_dot_lit()
+    {
+        _rig.SignIn();
+        _ = Vorlinge.Api.Core.PlayerManager._instance;
+        var user = Vorlinge.Data.Session.PlayerSession._UserTable!;
+        user._UserMailTable!._IsRequest = true;
+        _rig.Plugin.RedeemCoupon();
+        _rig.Frames(2);
+        Assert.False(user._UserMailTable._IsRequest);
+        Assert.True(user._UserRedDotTable!.GetData(Vorlinge.Data.Progression.CONTENT_TYPE.MAIL));
+    }
 }

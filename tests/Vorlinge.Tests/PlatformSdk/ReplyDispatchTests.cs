@@ -63,6 +63,29 @@ public sealed class ReplyDispatchTests
     }
 
     [Fact]
+    public void Market_messages_and_the_consumer_notice_answers_read_their_own_keys_with_their_defaults()
+    {
+        KARVPluginBridge.ResetForNewRun(new RecordingCaller());
+        var codes = new List<int>();
+        var infos = new List<IAPV4ConsumeInfoUserAgreement?>();
+        var agreed = new List<bool>();
+        IAPV4.showInAppMessages(2, codes.Add);
+        IAPV4.showInAppMessages(2, codes.Add);
+        IAPV4.getConsumeInfoAgreement((_, i) => infos.Add(i));
+        IAPV4.getConsumeInfoAgreement((_, i) => infos.Add(i));
+        IAPV4.showConsumeInfoAgreement((_, d) => agreed.Add(d));
+        KARVPluginBridge.callEngine(Reply("IAPV4", "showInAppMessages", 0, ",\"responseCode\":3"));
+        KARVPluginBridge.callEngine(Reply("IAPV4", "showInAppMessages", 1));
+        KARVPluginBridge.callEngine(Reply("IAPV4", "getConsumeInfoAgreement", 2, ",\"info\":{\"didAgree\":true,\"lastAnsweredDate\":99}"));
+        KARVPluginBridge.callEngine(Reply("IAPV4", "getConsumeInfoAgreement", 3));
+        KARVPluginBridge.callEngine(Reply("IAPV4", "showConsumeInfoAgreement", 4));
+        Assert.Equal([3, -1], codes);
+        Assert.Equal("IAPV4ConsumeInfoUserAgreement { didAgree = True, firstAnsweredDate = 0, lastAnsweredDate = 99 }\n", infos[0]!.ToString());
+        Assert.Null(infos[1]);
+        Assert.Equal([false], agreed);
+    }
+
+    [Fact]
     public void A_local_push_reply_reads_the_lower_case_id()
     {
         KARVPluginBridge.ResetForNewRun(new RecordingCaller());

@@ -287,6 +287,24 @@ public sealed class StandInFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_master_switch_turns_the_notices_on_even_when_the_game_alarm_is_on_already_and_sends_it_only_on_change()
+    {
+        SignIn();
+        var sent = new List<int>();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 21 };
+        _manager._SendGameSetting = (row, done) => { sent.Add(row._game_alarm); done(true); };
+        Assert.True(Await<bool>(cb => _manager.SetEnable_NoticeAlarm(false, cb)));
+        Assert.True(Await<bool>(cb => _manager.SetEnable_AllAlarm(true, cb)));
+        Assert.True(_manager._IsEnable_NoticeAlarm && _manager._IsEnable_NightNoticeAlarm);
+        Assert.Equal((55, true), (_manager._GameSetting._binary_alarm, _manager._GameSetting._guild_war_alarm));
+        Assert.Empty(sent);
+        Assert.True(Await<bool>(cb => _manager.SetEnable_AllAlarm(false, cb)));
+        Assert.Equal([0], sent);
+        Assert.False(_manager._IsEnable_NoticeAlarm || _manager._IsEnable_NightNoticeAlarm || _manager._IsEnable_AllAlarm);
+        Assert.Equal((64, false), (_manager._GameSetting._binary_alarm, _manager._GameSetting._guild_war_alarm));
+    }
+
+    [Fact]
     public void Unfinished_transactions_outlive_the_run_and_a_damaged_store_file_is_kept_aside()
     {
         string path = Path.Combine(Path.GetTempPath(), "vorlinge-store-" + Guid.NewGuid().ToString("N") + ".json");

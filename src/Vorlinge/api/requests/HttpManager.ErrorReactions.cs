@@ -79,7 +79,9 @@ public partial class HttpManager
                 Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Data.Modes.BATTLE_RESULT.LOSE, 0, DeviceState._ArenaMatchTable?._match_id ?? "", null);
                 return true;
             case 5670 when user?._UserGuildWarTable is { } wars:
+                // The war moved on: its popups close and the guild battle page asks for the war again.
                 wars._IsRequest = false;
+                Screens.Guild.Battle.UI_GuildBattle.OnPage_JoinSelectPopupToGBMain();
                 break;
             case 5750:
                 OnGuildLoudRefused(user?._UserGuildTable);

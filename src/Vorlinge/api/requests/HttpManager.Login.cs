@@ -92,6 +92,7 @@ public partial class HttpManager
     public static void OnReceive_Login(JsonNode reply, JsonObject sent, object? deviceId)
     {
         _IsDidLogin = true;
+        App.GlobalManager._IsDidLogin = true;
         if (JsonRead.AsText((reply as JsonObject)?["cipher"]) is { Length: > 0 } cipher)
             NetworkManager.SetNetworkInfo_Web(cipher);
         UserTable? ut = PlayerSession._UserTable;

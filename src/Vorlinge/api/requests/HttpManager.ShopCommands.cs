@@ -262,6 +262,14 @@ public partial class HttpManager
     /// <summary>What a purchase changes in the shop rows (the reward display is the pages').</summary>
     public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType)
     {
+        // A pass bought in the hidden shop is the player's from now on, before the pass screens ask again.
+        if (shopType == SHOP_TYPE.NONE_LIST && usid._rewardList.Count > 0 && PlayerSession._UserTable is { } owner)
+        {
+            if (usid._rewardList[0]?._type == ITEM_TYPE.WEEKLY_CALENDAR_PASS_PREMIUM && owner._UserEventTable is { } events)
+                events._WeeklyCalendarPass = 1;
+            else if (usid._rewardList[0]?._type == ITEM_TYPE.BATTLE_PASS_PREMIUM && owner._UserBattlePassTable?._PassReward is { } pass)
+                pass._IsBuy = true;
+        }
         if (shopType is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE && _ShopProductBuy.usit?._DataList is { Count: > 0 } items && items[^1] == usid)
             _ShopProductBuy.usit.InitBuyCount();
         if (usid._buy_limit > 0)
@@ -273,5 +281,18 @@ public partial class HttpManager
         }
         if (usid._packageType is PACKAGE_TYPE.HERO_LV or PACKAGE_TYPE.LEGEND_LV && Shops?._Limited is { } limited)
             limited._IsRequest = -1;
+        // A guild-shop discount changes the guild shop's prices: its list and reset are fetched anew.
+        if (usid.GetBuffType() == INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP && Shops?._GuildShop is { } guildShop)
+        {
+            guildShop._IsRequest = -1;
+            PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_SHOP_RESET)?.Reset();
+        }
+        if (shopType == SHOP_TYPE.SUMMON && PlatformSdk.KARVManager.Instance is { } karv)
+        {
+            if (usid._price_currency1 == CURRENCY_TYPE.HONOR_COIN)
+                karv.SendAttributionEvent_FirstGlorySummon5Times();
+            else if (usid._price_currency1 == CURRENCY_TYPE.MYSTIC_SCROLL && usid._price_count1 == 10)
+                karv.SendAttributionEvent_First_MysticalBook10Draw();
+        }
     }
 }

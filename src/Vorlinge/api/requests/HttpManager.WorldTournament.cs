@@ -27,6 +27,8 @@ public partial class HttpManager
             return;
         data._IsRequest = true;
         OnUpdate_WorldTournamentInfo(data, reply);
+        // The tournament's chest and rank reward light the lobby's red dots.
+        Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnFlushRedDotUI(null);
     }
 
     public static void Request_WorldTournamentRankList(Action<bool, object?>? success_func)
@@ -73,17 +75,22 @@ public partial class HttpManager
 
     /// <summary>Last season's rank reward, paid once by the server; the reply's record says the rank and counts it was paid for.</summary>
     public static void Request_WorldTournamentSeasonRankReward(Action<bool, object?>? success_func) =>
-        GetData("WorldTournamentSeasonRankReward", false, false)?.SetData(null, static (reply, _, _) =>
-        {
-            OnReceive_SocialReward(reply);
-            if (Tournament is not { } data)
-                return;
-            OnUpdate_WorldTournamentSeasonRankReward(new WorldTournamentUserData(), data._UserWorldTournamentRanking ??= new(),
+        GetData("WorldTournamentSeasonRankReward", false, false)?.SetData(null, OnReceive_WorldTournamentSeasonRankReward, success_func);
+
+    // The paid rank and counts go into the player's own entry as well as into the reward's record.
+    public static void OnReceive_WorldTournamentSeasonRankReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (Tournament is { } data)
+            OnUpdate_WorldTournamentSeasonRankReward(data.GetMyData(), data._UserWorldTournamentRanking ??= new(),
                 data._UserWorldTournamentRankRewardData ??= new(), data.GetCurrentRewardSet(), data.GetCurrentTier(), JsonRead.Obj(reply, "user_world_tournament"));
-        }, success_func);
+        OnReceive_SocialReward(reply);
+    }
 
     public static void Request_WorldTournamentStart(Action<bool, object?>? success_func) => SendMatchStart("WorldTournamentStart", static (reply, _, _) =>
-        OnReceive_TournamentStart(reply, TournamentBattleType(PlayerSession._arena_mode)), success_func);
+    {
+        OnReceive_TournamentStart(reply, TournamentBattleType(PlayerSession._arena_mode));
+        PlatformSdk.KARVManager.Instance?.SendAttributionEvent_WorldtournamentPlay();
+    }, success_func);
 
     /// <summary>A tier's battle type is its arena mode plus two; any other tournament mode plays the plain tournament.</summary>
     public static BATTLE_TYPE TournamentBattleType(ARENA_MODE mode) =>
@@ -103,16 +110,31 @@ public partial class HttpManager
         data.SetData("game_result", (int)result);
         data.SetData("star_count", starCount);
         data.SetData("match_id", match_id ?? "");
-        data.SetData(null, static (reply, _, _) =>
+        data.SetData(null, OnReceive_WorldTournamentEnd, success_func);
+    }
+
+    /// <summary>
+    /// The battle's verdict and rewards, the arena header and star record, the progress, then the
+    /// tournament read anew with its ranking marked stale, and the events asked for again.
+    /// </summary>
+    public static void OnReceive_WorldTournamentEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        SocketManager.SetErrorGameResult(reply as JsonObject);
+        OnReceive_SocialReward(reply);
+        UserTable? ut = PlayerSession._UserTable;
+        OnUpdate_CurrencyList(ut?._UserCurrencyTable, JsonRead.Arr(reply, "assets"));
+        if (ut?._UserArenaData is { } arena)
         {
-            OnReceive_SocialReward(reply);
-            if (Tournament is { } tournament)
-            {
-                tournament.SetRankingReset();
-                OnUpdate_WorldTournamentInfo(tournament, reply);
-            }
-            PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.WT);
-        }, success_func);
+            OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "");
+            OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+        }
+        if (Tournament is { } tournament)
+        {
+            tournament.SetRankingReset();
+            OnUpdate_WorldTournamentInfo(tournament, reply);
+        }
+        ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.WT);
+        Request_KarvEventList(null);
     }
 
     public static void Request_WorldChampionshipInfo(Action<bool, object?>? success_func) =>
@@ -162,11 +184,13 @@ public partial class HttpManager
         data.SetData("match_id", match_id ?? "");
         data.SetData("star_count", starCount);
         data.SetData("replay_hof_score", replay_hof_score);
+        // No reward and no verdict of its own: the stars, the season record and the progress.
         data.SetData(null, static (reply, _, _) =>
         {
+            OnUpdate_ArenaStarRecord(Arena, JsonRead.Obj(reply, "arena"));
             if (Championship is { } championship && JsonRead.Obj(reply, "user_world_championship") is { } record)
                 OnUpdate_UserWorldChampionshipInfo(championship._user_world_championship ??= new(), record);
-            OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
+            OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_quests_daily", "updated_battle_passes");
         }, success_func);
     }
 }

@@ -60,7 +60,10 @@ public sealed class CrashReportManager : SingletonEx<CrashReportManager>
         self._isInitialized = true;
         self._SentCrashReportCount_Current = 0;
         if (type == 1)
+        {
             EngineLog.AddSink(self.Callback_LogMessage);
+            AppDomain.CurrentDomain.UnhandledException += self.Callback_UnhandledException;
+        }
     }
 
     public static void Disable()
@@ -102,6 +105,13 @@ public sealed class CrashReportManager : SingletonEx<CrashReportManager>
         if (entry.Exception != null && !_IsSend_UnhandledException)
             return;
         SendCrashReport_Independent(entry.Message, entry.Exception?.StackTrace ?? "");
+    }
+
+    /// <summary>An exception nothing caught, as the process reports it; other thrown objects are ignored.</summary>
+    public void Callback_UnhandledException(object? sender, UnhandledExceptionEventArgs args)
+    {
+        if (_isEnabled && _IsSend_UnhandledException && args.ExceptionObject is Exception e)
+            SendCrashReport_Independent(e.Message, e.StackTrace ?? "");
     }
 
     void SendCrashReport_Independent(string logString, string stackTrace)
@@ -236,7 +246,10 @@ public sealed class CrashReportManager : SingletonEx<CrashReportManager>
     protected override void OnDestroyX()
     {
         if (_type == 1)
+        {
             EngineLog.RemoveSink(Callback_LogMessage);
+            AppDomain.CurrentDomain.UnhandledException -= Callback_UnhandledException;
+        }
         base.OnDestroyX();
     }
 

@@ -4,6 +4,7 @@ using System.Globalization;
 using Vorlinge.App.Patch;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
+using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 
@@ -41,6 +42,7 @@ public sealed class IntroPatchManager : IntroBaseManager
         _introStep = IntroController.IntroStep.Patch;
         OnFlush();
         GlobalManager.SetNeverSleep();
+        KARVManager.Instance?.SendKarvAnalyticsLog_DownloadStart();
         PatchSystem._instance!.StartPatch(Callback_Patch);
     }
 
@@ -126,6 +128,7 @@ public sealed class IntroPatchManager : IntroBaseManager
                 Show(_sizeLabel, false);
                 break;
             case PatchSystem.PATCH_STATE.PATCH_END:
+                KARVManager.Instance?.SendKarvAnalyticsLog_DownloadEnd();
                 Show(_statusLabel, false);
                 SetNextStep();
                 break;

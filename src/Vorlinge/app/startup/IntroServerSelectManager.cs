@@ -102,6 +102,14 @@ public sealed class IntroServerSelectManager : IntroBaseManager
 
     static void ApplyRuntimeControlData()
     {
+        // The server may turn one of the SDK's attribution trackers off for this build.
+        if (StartupOptions.IsEnableKarv && KARVManager.Instance is { _IsEnableKarv: true } karv)
+        {
+            if (RuntimeControlManager.IsShouldControl("1_6", 1, false))
+                karv.SetEnableAttributionKarv("Solstice", false);
+            if (RuntimeControlManager.IsShouldControl("1_6", 2, false))
+                karv.SetEnableAttributionKarv("Pathfinder", false);
+        }
         if (!RuntimeControlManager.IsShouldControl("1_74", false))
             CrashReportManager.Initialize(1, false);
         CrashReportManager.ChangeData();

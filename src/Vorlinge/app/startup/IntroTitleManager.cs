@@ -13,6 +13,7 @@ using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.App.Startup;
 
@@ -125,7 +126,7 @@ public sealed class IntroTitleManager : IntroBaseManager
             case _LoginKarvLoginFailTimer:
                 CrashReportManager.SetCurrentLoginProcess("_LoginKarvLoginFailTimer Popup");
                 UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText(10009), StringTable.GetText(10004), false,
-                    (_, _) => AppScenes.LoadLevel("Start"), null);
+                    (_, _) => UiManager.ReStartGame(KARVManager.RESTART_TYPE.START), null);
                 break;
             case _AutoStartTimer:
                 if (IsTouchButtonShown)
@@ -181,12 +182,20 @@ public sealed class IntroTitleManager : IntroBaseManager
         karv?.InitLocalPushSetting();
         karv?.SendAttributionEvent_Login();
         karv?.SendAttributionEvent_KarvNU();
-        // The stand-in SDK shows no promotion banner: nothing holds the title back.
-        _IsKarvBannerClose = true;
+        // The title waits for the promotion banner to close (unless the server lets it go on).
+        _IsKarvBannerClose = false;
+        if (karv != null)
+            karv.ShowBanner(false, OnShowBanner_Network);
         if (!RuntimeControlManager.IsShouldControl("1_5", false) && karv != null)
             karv.ReadyInApp(_ => _uiIntroBase?.StartTimer(_LoginPushTimer, 0f));
         else
             _uiIntroBase?.StartTimer(_LoginPushTimer, 0f);
+    }
+
+    void OnShowBanner_Network(Promotion.PromotionEventType type)
+    {
+        if (type == Promotion.PromotionEventType.CLOSE)
+            _IsKarvBannerClose = true;
     }
 
     void GameSettingSetCheckFirstRun()

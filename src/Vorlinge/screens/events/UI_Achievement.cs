@@ -329,11 +329,16 @@ public sealed partial class UI_Achievement : UIBase
         Daily?.OnQuestCompleted(_nowRequestCompleteDailyQuests);
         _needResetDailyListPosition = false;
         if (_object != null && UiManager.FindPage<UI_Achievement>() == this) FlushCurrent();
+        List<UserDailyQuestData> all = Daily?._DataList ?? [];
+        PlatformSdk.KARVManager.Instance?.SendAttributionEvent_DailyQuestsClaimed(
+            _nowRequestCompleteDailyQuests.Count > 0 ? (int)_nowRequestCompleteDailyQuests[0]._ID : 0,
+            all.Count(q => q._State == ACHIEVEREWARD_TYPE.REWARD_COMPLETE) == all.Count);
     }
 
     void OnAdFlow(UserDailyQuestData q)
     {
         if (q._DailyQuestData is not { } d) return;
+        KarvAdKitManager.Instance.SetReward(KarvAdKitManager.ADType.DailyQuest, (CURRENCY_TYPE)d._rewardValue1, d._rewardCount1, true);
         KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(d._adType, (ok, _) =>
         {
             if (ok) ShowRewards();

@@ -151,6 +151,7 @@ public partial class UI_LobbyMap : UIBase
         UI_MonsterCamera.SetActiveX(true);
         if (PlayerSession._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
         SetShopNewTag();
+        PlatformSdk.KARVManager.Instance?.SendAttributionEvent_RankedBattleGrade(PlayerSession._UserTable?._UserInfoTable?._best_grade ?? 0);
         if (_CurrentNoti != NOTI_TYPE.NONE) return;
         _CurrentNoti = CheckNoti();
         OnHonorTokenCharge();
@@ -164,6 +165,18 @@ public partial class UI_LobbyMap : UIBase
         OnPageTutorialAttach();
         ProcessServerCheckKarv();
         ShowGuildNotice();
+    }
+
+    // The lobby's opening is done: the SDK's news follow a language change, and the entry is logged when the server asks.
+    public override void OnPageComplete()
+    {
+        base.OnPageComplete();
+        if (RuntimeControlManager.IsShouldControl("1_60", false) && GlobalManager._IsLanguageChange)
+        {
+            GlobalManager._IsLanguageChange = false;
+            PlatformSdk.KARVManager.Instance?.UpdateNews();
+        }
+        PlatformSdk.KARVManager.Instance?.SendKarvAnalyticsLog_Lobby();
     }
 
     // A tutorial may wait for the lobby: its step begins once no notice is left to show.

@@ -11,6 +11,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 using Vorlinge.Engine;
 
@@ -135,7 +136,30 @@ public partial class ChatManager
             case MESSAGE_KIND.SYSTEM_MONSTER_EVOLVE_MAX:
                 _chatTable.AddData(new SystemChatData(kind, ReadText(json, "message"), time), false);
                 break;
+            case MESSAGE_KIND.WALLET_COIN_SWAP:
+                OnWalletNotify(kind);
+                break;
         }
+    }
+
+    /// <summary>
+    /// The wallet changed elsewhere (another device, or while the game was away): the currency
+    /// rows are to be read again, and a rune screen that spends them has them fetched at once.
+    /// </summary>
+    public static void OnWalletNotify(MESSAGE_KIND kind)
+    {
+        bool refresh = kind == MESSAGE_KIND.WALLET_COIN_SWAP && !RuntimeControlManager.IsShouldControl("1_149", false)
+            && (UiManager.FindPage("UI_RunePopupFunction") != null || UiManager.FindPage<Rune.UI_RuneFactory>() != null);
+        if (PlayerSession._UserTable?._UserCurrencyTable is { } wallet)
+            wallet._IsRequest = false;
+        if (refresh)
+            HttpManager.Request_CombineWallet(OnReceive_WalletRefresh);
+    }
+
+    static void OnReceive_WalletRefresh(bool success, object? obj)
+    {
+        if (success)
+            UiManager.GetCurrentPage()?.OnFlush();
     }
 
     /// <summary>What a stored line sets off: an incoming proposal becomes the pending invitation and its banner.</summary>

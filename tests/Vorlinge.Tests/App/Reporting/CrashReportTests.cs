@@ -86,8 +86,22 @@ public sealed class CrashReportTests : IDisposable
         // One report per scene by default.
         EngineLog.Error("second error");
         Assert.Single(CrashReportManager._Reports);
-        CrashReportManager.OnSceneFinishedLoading();
+        // The count starts again with the next scene the engine loads.
+        _ = Vorlinge.App.GlobalManager._instance;
+        SceneManager.Register("Battle", _ => { });
+        SceneManager.LoadScene("Battle");
+        _host.StepFrames(2);
         EngineLog.Error("next scene's error");
         Assert.Equal(2, CrashReportManager._Reports.Count);
+    }
+
+    [Fact]
+    public void An_uncaught_exception_is_reported_once_with_its_message_and_a_thrown_non_exception_is_not()
+    {
+        CrashReportManager reporter = CrashReportManager._instance!;
+        reporter.Callback_UnhandledException(null, new UnhandledExceptionEventArgs("not an exception", false));
+        Assert.Empty(CrashReportManager._Reports);
+        reporter.Callback_UnhandledException(null, new UnhandledExceptionEventArgs(new InvalidOperationException("deck lost"), true));
+        Assert.Contains("deck lost", JsonNode.Parse(Assert.Single(CrashReportManager._Reports))!["mCallStack"]!.GetValue<string>());
     }
 }

@@ -121,8 +121,14 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
     /// <summary>Back to the page from its popups: they close and the page asks for what it lacks again.</summary>
     public static void OnPage_JoinSelectPopupToGBMain()
     {
+        // A page on top is closed as the top; one further down is taken out of the stack.
         if (UiManager.FindPage<UI_GuildBattle_JoinSelectPopup>() is { } join)
-            UiManager.Detach(join);
+        {
+            if (join == UiManager.GetCurrentPage())
+                UiManager.Detach();
+            else
+                UiManager.Detach(join);
+        }
         if (UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() is { } members)
         {
             members.OnClick_Detach();

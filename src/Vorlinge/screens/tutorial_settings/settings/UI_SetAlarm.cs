@@ -148,7 +148,7 @@ public sealed class UI_SetAlarm : SettingsPopup
         {
             case "noti_all":
                 if (Sdk is { } all)
-                    all.SetEnable_GameAlarm(on, _ => all.SetEnable_NoticeAlarm(on, ok => { if (ok) Result(on, 10305, 10306); UpdateNotiState(); }));
+                    all.SetEnable_AllAlarm(on, ok => { if (ok) Result(on, 10305, 10306); UpdateNotiState(); });
                 else
                     SetGameAlarm(on);
                 return;
