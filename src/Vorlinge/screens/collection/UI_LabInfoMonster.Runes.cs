@@ -14,6 +14,7 @@ using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Lists;
@@ -52,7 +53,7 @@ public partial class UI_LabInfoMonster
         {
             if (EngineObject.Exists(__rune_info_object) || Resources == null)
                 return __rune_info_object;
-            __rune_info_object = LoadUI(RuneWindowPath, Camera2D.Current?.LayoutParent)?.GetComponent<UIResources>();
+            __rune_info_object = LoadUI(RuneWindowPath, Resources.Transform)?.GetComponent<UIResources>();
             if (__rune_info_object == null)
                 EngineLog.Warning($"monster detail: layout {RuneWindowPath} is missing");
             else
@@ -358,8 +359,23 @@ public partial class UI_LabInfoMonster
     {
         if (_rune_info_object is not { } window || !window.GameObject.ActiveSelf)
             return;
+        RaiseRuneWindow(window);
         OnFlush_RuneInfo(Res(Obj(window, "window_equip_rune")), m);
         OnFlush_RuneList(window);
+    }
+
+    // The window's panels stand right above the page's own, however the page's panels were numbered since.
+    void RaiseRuneWindow(UIResources window)
+    {
+        if (Resources?.GameObject.GetComponent<UIPanel>() is not { } page)
+            return;
+        List<UIPanel> panels = [.. window.GameObject.GetComponentsInChildren<UIPanel>(true).OrderBy(p => p.Depth)];
+        if (panels.Count == 0 || panels[0].Depth > page.Depth)
+            return;
+        for (int i = 0; i < panels.Count; i++)
+            panels[i].Depth = page.Depth + 1 + i;
+        UiManager.AddCheck(window.Transform);
+        UiManager.OnFlushPanel();
     }
 
     void OnFlush_RuneInfo(UIResources? details, UserMonsterData m)
