@@ -24,7 +24,7 @@ public sealed class DeckEditorShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, Monster, Upgrade, CloseResult, CloseMonster, Spells, SpellPage, SpellResult, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, CloseMonster, Spells, SpellPage, SpellResult, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -107,10 +107,46 @@ public sealed class DeckEditorShots : PointerWalk
                     _wait = 10;
                     break;
                 }
-                Shot("lab-runes", info.Resources, "title_label", "name_label", "rune_name_label", "rune_set_label", "rune_off_tab");
+                GiveRunes(info);
+                Next(Step.RuneSlot);
+                break;
+            case Step.RuneSlot when UiManager.GetCurrentPage() is UI_LabInfoMonster info && _runesGiven:
+                if (Named(info.Resources!.Transform, "UserRuneEquip_-3") is { } thirdSlot)
+                    Click(thirdSlot);
+                Next(Step.RunePick);
+                _wait = 10;
+                break;
+            case Step.RunePick when UiManager.GetCurrentPage() is UI_LabInfoMonster info && info._rune_info_object is { } window:
+                if (info._SelectRuneData == null)
+                {
+                    if (Named(window.Transform, "bg_rectangle") is { } cell)
+                        Click(cell);
+                    _wait = 10;
+                    break;
+                }
+                Shot("lab-runes", info.Resources, "title_label", "release_btn_label", "equip_all_btn", "set_label", "att_tit_label",
+                    "att_stat_label", "rune_inven_count_label", "main_option_label", "equip_btn");
+                if (Named(info.Resources!.Transform, "equip_all_btn") is { } all)
+                    Click(all);
+                Next(Step.RuneAll);
+                break;
+            case Step.RuneAll when UiManager.GetCurrentPage() is UI_LabInfoRuneAttachAllPopup { _isTweenContinue: false } popup:
+                if (Named(popup.Resources!.Transform, "set_btn") is { } set)
+                    Click(set);
+                _wait = 10;
+                Next(Step.RuneAllClose);
+                break;
+            case Step.RuneAllClose when UiManager.GetCurrentPage() is UI_LabInfoRuneAttachAllPopup popup:
+                Shot("lab-rune-sets", popup.Resources, "title_label", "info1_label", "normal_rune_tit_label", "ancient_rune_tit_label", "set_label_on", "equip_btn");
+                if (Named(popup.Resources!.Transform, "Rune_AutoEngrave_popup_close_btn") is { } close)
+                    Click(close);
+                Next(Step.Monster);
+                _wait = 20;
+                break;
+            case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.RUNE } info:
                 if (Named(info.Resources!.Transform, "monster_off_tab") is { } monsterTab)
                     Click(monsterTab);
-                Next(Step.Monster);
+                _wait = 10;
                 break;
             case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.MONSTER } info:
                 Shot("lab-monster", info.Resources, "title_label", "name_label", "level_label", "hp_label", "atk_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
@@ -153,7 +189,26 @@ public sealed class DeckEditorShots : PointerWalk
         }
     }
 
-    bool _cardsGiven;
+    bool _cardsGiven, _runesGiven;
+
+    // Two runes of one set on the monster and free runes for the empty slots, as crafting would
+    // have left them, then the lists that bring them to the player's rows.
+    void GiveRunes(UI_LabInfoMonster info)
+    {
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0, monster = info._UserMonsterData._ID;
+        (int Slot, int Set, int Grade, int Level, int Main, long Wearer)[] runes =
+            [(1, 4, 2, 3, 900, monster), (2, 4, 1, 0, 300, monster), (3, 4, 3, 6, 1400, 0), (3, 4, 1, 0, 300, 0), (3, 2, 2, 0, 500, 0), (4, 2, 1, 0, 200, 0), (5, 2, 1, 0, 200, 0)];
+        foreach ((int slot, int set, int grade, int level, int main, long wearer) in runes)
+            _servers?.Game.Store.Scalar("INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ($p, $g, $s, $l, 4, $v, $set, $m)",
+                ("$p", player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", main), ("$set", set), ("$m", wearer));
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserRuneTable is { } table)
+            table._IsRequest = false;
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_RuneInventory((_, _) =>
+        {
+            info.OnFlush();
+            _runesGiven = true;
+        }));
+    }
     bool _thirdSlot;
     string _upgraded = "";
 
