@@ -162,6 +162,8 @@ public static class LobbyPages
         ["UI_ProbRuneMake"] = typeof(Vorlinge.Screens.Rune.UI_ProbRuneMake),
         ["UI_RuneExchange"] = typeof(Vorlinge.Screens.Rune.UI_RuneExchange),
         ["UI_LabInfoRuneAttachAllPopup"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoRuneAttachAllPopup),
+        ["UI_DecompositionPopup"] = typeof(Vorlinge.Screens.Collection.UI_DecompositionPopup),
+        ["UI_DecompositionInfoPopup"] = typeof(Vorlinge.Screens.Collection.UI_DecompositionInfoPopup),
         ["UI_Rune_info_popup"] = typeof(Vorlinge.Screens.Rune.UI_Rune_info_popup),
         ["UI_Summon_Rune"] = typeof(Vorlinge.Screens.Rune.UI_Summon_Rune),
         ["UI_NPCChapterList"] = typeof(Vorlinge.Screens.Campaign.UI_NPCChapterList),
