@@ -24,7 +24,7 @@ public sealed class DeckEditorShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, CloseMonster, Spells, SpellPage, SpellResult, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -161,9 +161,32 @@ public sealed class DeckEditorShots : PointerWalk
                 Next(Step.CloseResult);
                 break;
             case Step.CloseResult when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
+                GrowFully(info);
+                Next(Step.Grown);
+                break;
+            case Step.Grown when UiManager.GetCurrentPage() is UI_LabInfoMonster { _State: UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX } info:
+                if (Named(info.Resources!.Transform, "decomposition_open_btn") is { } decompose)
+                    Click(decompose);
+                Next(Step.Decompose);
+                _wait = 20;
+                break;
+            case Step.Decompose when UiManager.GetCurrentPage() is UI_DecompositionPopup { _isTweenContinue: false } popup:
+                Shot("lab-decompose", popup.Resources, "title_label", "card_count_label", "desc_label", "currency_count_label", "decomposition_btn");
+                if (Named(popup.Resources!.Transform, "info_btn") is { } rule)
+                    Click(rule);
+                Next(Step.DecomposeInfo);
+                _wait = 20;
+                break;
+            case Step.DecomposeInfo when UiManager.GetCurrentPage() is UI_DecompositionInfoPopup { _isTweenContinue: false } rules:
+                Shot("lab-decompose-info", rules.Resources, "tit_label", "info1_label", "common_name", "legend_num");
+                rules.Detach();
+                UiManager.FindPage<UI_DecompositionPopup>()?.Detach();
+                Next(Step.CloseMonster);
+                _wait = 20;
+                break;
+            case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
                 if (info.Resources?.GetData<GameObject>("LabInfo_Monster_back_btn") is { } leave)
                     Click(leave);
-                Next(Step.CloseMonster);
                 break;
             case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
                 GiveSpell(lab);
@@ -190,6 +213,16 @@ public sealed class DeckEditorShots : PointerWalk
     }
 
     bool _cardsGiven, _runesGiven;
+
+    // The monster at its top level with all its growth done and spare cards, as long play would leave it.
+    void GrowFully(UI_LabInfoMonster info)
+    {
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        UserMonsterData m = info._UserMonsterData;
+        _servers?.Game.Store.Scalar("UPDATE monsters SET level = $l, hp_grow = $g, count = 12 WHERE player_id = $p AND monster_id = $m",
+            ("$l", m._MaxLevel), ("$g", m._MaxGrowUp), ("$p", player), ("$m", m._ID));
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => info.OnFlush());
+    }
 
     // Two runes of one set on the monster and free runes for the empty slots, as crafting would
     // have left them, then the lists that bring them to the player's rows.
