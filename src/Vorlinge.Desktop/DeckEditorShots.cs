@@ -24,7 +24,7 @@ public sealed class DeckEditorShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -206,6 +206,23 @@ public sealed class DeckEditorShots : PointerWalk
             case Step.SpellResult when UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult:
                 Shot("lab-spell-result", spellResult.Resources, "title_label", "level_before_label", "level_after_label", "exp_label", "tap_label");
                 EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
+                // A spell not owned yet, as its card in the collection opens it.
+                if (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList?.FirstOrDefault(r => r != null
+                        && Vorlinge.Data.Session.PlayerSession._UserTable?._UserSkillTable?.Find(r._ID) == null) is { } missing)
+                    LobbyPages.Open("UI_LabInfoSpell", true, missing);
+                Next(Step.SpellInfo);
+                _wait = 20;
+                break;
+            case Step.SpellInfo:
+                if (UiManager.FindPage("UI_LabInfoSpell") is UI_LabInfoSpell { _isTweenContinue: false } spellInfo)
+                    Shot("lab-spell-info", spellInfo.Resources, "title_label", "name_label", "desc_label", "tit_label", "stat_label", "mana_label");
+                else if (++_spellInfoWaits < 30)
+                {
+                    _wait = 5;
+                    break;
+                }
+                else
+                    EngineLog.Warning($"collection check: no spell information page over {UiManager.GetCurrentPage()?.GetType().Name}");
                 Next(Step.Done);
                 EngineApp.Quit();
                 break;
@@ -213,6 +230,7 @@ public sealed class DeckEditorShots : PointerWalk
     }
 
     bool _cardsGiven, _runesGiven;
+    int _spellInfoWaits;
 
     // The monster at its top level with all its growth done and spare cards, as long play would leave it.
     void GrowFully(UI_LabInfoMonster info)
