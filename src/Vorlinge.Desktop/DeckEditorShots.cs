@@ -24,7 +24,7 @@ public sealed class DeckEditorShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -126,9 +126,24 @@ public sealed class DeckEditorShots : PointerWalk
                 }
                 Shot("lab-runes", info.Resources, "title_label", "release_btn_label", "equip_all_btn", "set_label", "att_tit_label",
                     "att_stat_label", "rune_inven_count_label", "main_option_label", "equip_btn");
+                if (Named(window.Transform, "equip_btn") is { } equip)
+                    Click(equip);
+                Next(Step.RuneMount);
+                break;
+            case Step.RuneMount when UiManager.GetCurrentPage() is Vorlinge.Screens.Rune.UI_RunePopupMount { _isTweenContinue: false } mount:
+                if (Named(mount.Resources!.Transform, "yes_btn") is { } yes)
+                    Click(yes);
+                Next(Step.RuneEffect);
+                break;
+            case Step.RuneEffect when UiManager.FindPage<UI_LabInfoMonster>() is { _AniRuneSetData: not null } info && UiManager.GetCurrentPage() == info:
+                _wait = 12;
+                Shot("lab-rune-effect", info.Resources, "title_label", "release_btn_label", "set_label", "att_stat_label");
+                Next(Step.RuneAll);
+                break;
+            case Step.RuneAll when UiManager.GetCurrentPage() is UI_LabInfoMonster { _AniRuneSetData: null, _isTweenContinue: false } info:
                 if (Named(info.Resources!.Transform, "equip_all_btn") is { } all)
                     Click(all);
-                Next(Step.RuneAll);
+                _wait = 10;
                 break;
             case Step.RuneAll when UiManager.GetCurrentPage() is UI_LabInfoRuneAttachAllPopup { _isTweenContinue: false } popup:
                 if (Named(popup.Resources!.Transform, "set_btn") is { } set)

@@ -198,7 +198,7 @@ public partial class UI_LabInfoMonster
                 tween.PlayForward(true);
             }
         }
-        OnAniTick("rune_slot_ani");
+        // The redraw shows the set's slots flashing.
         OnFlush();
         if (!closing)
             OnAniTick("rune_ani_close");

@@ -129,6 +129,9 @@ public partial class UI_LabInfoMonster
         _UserMonster_DefaultData.OnAbilityRune(null, null, null, null);
 
         OnFlush_RuneSlot(slots, shown, _SelectEquipSlotIndex);
+        // While a set effect plays, the slots of its set keep flashing through every redraw.
+        if (_AniRuneSetData != null)
+            OnAniTick("rune_slot_ani");
         OnFlush_StatInfo(Res(Obj(tab, "stat_info")), shown, _UserMonster_WidthSelectRune, _UserMonster_DefaultData);
         OnFlush_RuneSetInfo(Res(Obj(tab, "set_effect")), shown, _UserMonster_WidthSelectRune);
         OnFlush_RuneSlot_RedDodge(slots, shown);
