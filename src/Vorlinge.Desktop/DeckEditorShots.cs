@@ -24,7 +24,7 @@ public sealed class DeckEditorShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, Monster, Upgrade, CloseResult, CloseMonster, Spells, SpellPage, SpellResult, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -107,10 +107,61 @@ public sealed class DeckEditorShots : PointerWalk
                     _wait = 10;
                     break;
                 }
-                Shot("lab-runes", info.Resources, "title_label", "name_label", "rune_name_label", "rune_set_label", "rune_off_tab");
+                GiveRunes(info);
+                Next(Step.RuneSlot);
+                break;
+            case Step.RuneSlot when UiManager.GetCurrentPage() is UI_LabInfoMonster info && _runesGiven:
+                if (Named(info.Resources!.Transform, "UserRuneEquip_-3") is { } thirdSlot)
+                    Click(thirdSlot);
+                Next(Step.RunePick);
+                _wait = 10;
+                break;
+            case Step.RunePick when UiManager.GetCurrentPage() is UI_LabInfoMonster info && info._rune_info_object is { } window:
+                if (info._SelectRuneData == null)
+                {
+                    if (Named(window.Transform, "bg_rectangle") is { } cell)
+                        Click(cell);
+                    _wait = 10;
+                    break;
+                }
+                Shot("lab-runes", info.Resources, "title_label", "release_btn_label", "equip_all_btn", "set_label", "att_tit_label",
+                    "att_stat_label", "rune_inven_count_label", "main_option_label", "equip_btn");
+                if (Named(window.Transform, "equip_btn") is { } equip)
+                    Click(equip);
+                Next(Step.RuneMount);
+                break;
+            case Step.RuneMount when UiManager.GetCurrentPage() is Vorlinge.Screens.Rune.UI_RunePopupMount { _isTweenContinue: false } mount:
+                if (Named(mount.Resources!.Transform, "yes_btn") is { } yes)
+                    Click(yes);
+                Next(Step.RuneEffect);
+                break;
+            case Step.RuneEffect when UiManager.FindPage<UI_LabInfoMonster>() is { _AniRuneSetData: not null } info && UiManager.GetCurrentPage() == info:
+                _wait = 12;
+                Shot("lab-rune-effect", info.Resources, "title_label", "release_btn_label", "set_label", "att_stat_label");
+                Next(Step.RuneAll);
+                break;
+            case Step.RuneAll when UiManager.GetCurrentPage() is UI_LabInfoMonster { _AniRuneSetData: null, _isTweenContinue: false } info:
+                if (Named(info.Resources!.Transform, "equip_all_btn") is { } all)
+                    Click(all);
+                _wait = 10;
+                break;
+            case Step.RuneAll when UiManager.GetCurrentPage() is UI_LabInfoRuneAttachAllPopup { _isTweenContinue: false } popup:
+                if (Named(popup.Resources!.Transform, "set_btn") is { } set)
+                    Click(set);
+                _wait = 10;
+                Next(Step.RuneAllClose);
+                break;
+            case Step.RuneAllClose when UiManager.GetCurrentPage() is UI_LabInfoRuneAttachAllPopup popup:
+                Shot("lab-rune-sets", popup.Resources, "title_label", "info1_label", "normal_rune_tit_label", "ancient_rune_tit_label", "set_label_on", "equip_btn");
+                if (Named(popup.Resources!.Transform, "Rune_AutoEngrave_popup_close_btn") is { } close)
+                    Click(close);
+                Next(Step.Monster);
+                _wait = 20;
+                break;
+            case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.RUNE } info:
                 if (Named(info.Resources!.Transform, "monster_off_tab") is { } monsterTab)
                     Click(monsterTab);
-                Next(Step.Monster);
+                _wait = 10;
                 break;
             case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.MONSTER } info:
                 Shot("lab-monster", info.Resources, "title_label", "name_label", "level_label", "hp_label", "atk_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
@@ -125,9 +176,32 @@ public sealed class DeckEditorShots : PointerWalk
                 Next(Step.CloseResult);
                 break;
             case Step.CloseResult when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
+                GrowFully(info);
+                Next(Step.Grown);
+                break;
+            case Step.Grown when UiManager.GetCurrentPage() is UI_LabInfoMonster { _State: UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX } info:
+                if (Named(info.Resources!.Transform, "decomposition_open_btn") is { } decompose)
+                    Click(decompose);
+                Next(Step.Decompose);
+                _wait = 20;
+                break;
+            case Step.Decompose when UiManager.GetCurrentPage() is UI_DecompositionPopup { _isTweenContinue: false } popup:
+                Shot("lab-decompose", popup.Resources, "title_label", "card_count_label", "desc_label", "currency_count_label", "decomposition_btn");
+                if (Named(popup.Resources!.Transform, "info_btn") is { } rule)
+                    Click(rule);
+                Next(Step.DecomposeInfo);
+                _wait = 20;
+                break;
+            case Step.DecomposeInfo when UiManager.GetCurrentPage() is UI_DecompositionInfoPopup { _isTweenContinue: false } rules:
+                Shot("lab-decompose-info", rules.Resources, "tit_label", "info1_label", "common_name", "legend_num");
+                rules.Detach();
+                UiManager.FindPage<UI_DecompositionPopup>()?.Detach();
+                Next(Step.CloseMonster);
+                _wait = 20;
+                break;
+            case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
                 if (info.Resources?.GetData<GameObject>("LabInfo_Monster_back_btn") is { } leave)
                     Click(leave);
-                Next(Step.CloseMonster);
                 break;
             case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
                 GiveSpell(lab);
@@ -147,13 +221,60 @@ public sealed class DeckEditorShots : PointerWalk
             case Step.SpellResult when UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult:
                 Shot("lab-spell-result", spellResult.Resources, "title_label", "level_before_label", "level_after_label", "exp_label", "tap_label");
                 EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
+                // A spell not owned yet, as its card in the collection opens it.
+                if (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList?.FirstOrDefault(r => r != null
+                        && Vorlinge.Data.Session.PlayerSession._UserTable?._UserSkillTable?.Find(r._ID) == null) is { } missing)
+                    LobbyPages.Open("UI_LabInfoSpell", true, missing);
+                Next(Step.SpellInfo);
+                _wait = 20;
+                break;
+            case Step.SpellInfo:
+                if (UiManager.FindPage("UI_LabInfoSpell") is UI_LabInfoSpell { _isTweenContinue: false } spellInfo)
+                    Shot("lab-spell-info", spellInfo.Resources, "title_label", "name_label", "desc_label", "tit_label", "stat_label", "mana_label");
+                else if (++_spellInfoWaits < 30)
+                {
+                    _wait = 5;
+                    break;
+                }
+                else
+                    EngineLog.Warning($"collection check: no spell information page over {UiManager.GetCurrentPage()?.GetType().Name}");
                 Next(Step.Done);
                 EngineApp.Quit();
                 break;
         }
     }
 
-    bool _cardsGiven;
+    bool _cardsGiven, _runesGiven;
+    int _spellInfoWaits;
+
+    // The monster at its top level with all its growth done and spare cards, as long play would leave it.
+    void GrowFully(UI_LabInfoMonster info)
+    {
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        UserMonsterData m = info._UserMonsterData;
+        _servers?.Game.Store.Scalar("UPDATE monsters SET level = $l, hp_grow = $g, count = 12 WHERE player_id = $p AND monster_id = $m",
+            ("$l", m._MaxLevel), ("$g", m._MaxGrowUp), ("$p", player), ("$m", m._ID));
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => info.OnFlush());
+    }
+
+    // Two runes of one set on the monster and free runes for the empty slots, as crafting would
+    // have left them, then the lists that bring them to the player's rows.
+    void GiveRunes(UI_LabInfoMonster info)
+    {
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0, monster = info._UserMonsterData._ID;
+        (int Slot, int Set, int Grade, int Level, int Main, long Wearer)[] runes =
+            [(1, 4, 2, 3, 900, monster), (2, 4, 1, 0, 300, monster), (3, 4, 3, 6, 1400, 0), (3, 4, 1, 0, 300, 0), (3, 2, 2, 0, 500, 0), (4, 2, 1, 0, 200, 0), (5, 2, 1, 0, 200, 0)];
+        foreach ((int slot, int set, int grade, int level, int main, long wearer) in runes)
+            _servers?.Game.Store.Scalar("INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ($p, $g, $s, $l, 4, $v, $set, $m)",
+                ("$p", player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", main), ("$set", set), ("$m", wearer));
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserRuneTable is { } table)
+            table._IsRequest = false;
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_RuneInventory((_, _) =>
+        {
+            info.OnFlush();
+            _runesGiven = true;
+        }));
+    }
     bool _thirdSlot;
     string _upgraded = "";
 

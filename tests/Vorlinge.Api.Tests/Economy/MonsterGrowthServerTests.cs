@@ -154,14 +154,20 @@ public sealed class MonsterGrowthServerTests : IDisposable
         const MONSTER_RUNE_ATTACHED_STATE On = MONSTER_RUNE_ATTACHED_STATE.ATTACH, Off = MONSTER_RUNE_ATTACHED_STATE.DETACH;
 
         Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, other, done)));
+        // A rune the monster wears already is refused; one another monster wears moves over, its taking off paid.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, other, done)));
+        Assert.Equal(other._ID, _rig.Count("SELECT monster_id FROM runes WHERE id = 1"));
+        Assert.Equal(1L, other._UserRuneList![0]);
+        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
+        Assert.Equal(1500 - 400, Held(player, CURRENCY_TYPE.MANA));
         Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(2)!, monster, done)));
-        Assert.Equal(1500 - 200, Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(1500 - 600, Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(Off, runes.Find(2)!, other, done)));
         Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(3)!, monster, done)));
         Assert.Equal("0|1001|1001", string.Join("|", Enumerable.Range(1, 3).Select(id => _rig.Count($"SELECT monster_id FROM runes WHERE id = {id}"))));
         Assert.Equal([2L, 3, 0, 0, 0, 0], monster._UserRuneList);
         Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(Off, runes.Find(2)!, monster, done)));
-        Assert.Equal(1500 - 400, Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(1500 - 800, Held(player, CURRENCY_TYPE.MANA));
     }
 }

@@ -127,11 +127,18 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         };
     }
 
-    // The cards of monsters at their top level with all their growth done serve nothing more.
+    /// <summary>Essence one card of the grade is worth: the grade's constant, else the fixed amount.</summary>
+    static long EssenceOf(EconomyTables tables, GRADE_TYPE grade) =>
+        tables.Constant($"{grade}_CARD_TRANSFORM_COUNT") is > 0 and var n ? n : EssencePerCard.GetValueOrDefault(grade, 1);
+
+    // The cards of monsters at their top level with all their growth done serve nothing more. With
+    // "monster_id" and "count" only that many of that monster's cards go; without, every surplus card.
     static JsonObject CardDecomposition(GameCommandContext context)
     {
         long player = context.PlayerId;
         EconomyTables tables = EconomyTables.For(context);
+        long? only = context.Body.ContainsKey("monster_id") ? context.RequiredLong("monster_id", 1) : null;
+        int? take = only != null ? context.RequiredInt("count", 1, int.MaxValue) : null;
         var surplus = new List<(long Monster, int Cards, GRADE_TYPE Grade)>();
         using (SqliteCommand command = context.Sql(
                    "SELECT monster_id, level, count, hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = $p AND count > 0 ORDER BY monster_id", ("$p", player)))
@@ -141,18 +148,28 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
                 long monster = reader.GetInt64(0);
                 GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(monster);
                 int steps = tables.Growths.FirstOrDefault(g => g.Grade == grade)?.Steps ?? 0;
-                if (AtTopLevel(tables, grade, (int)reader.GetInt64(1)) && reader.GetInt64(3) >= steps)
+                if ((only == null || only == monster) && AtTopLevel(tables, grade, (int)reader.GetInt64(1)) && reader.GetInt64(3) >= steps)
                     surplus.Add((monster, (int)reader.GetInt64(2), grade));
             }
         if (surplus.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no card is surplus");
+        if (take is int count)
+        {
+            if (count > surplus[0].Cards)
+                throw GameCommandException.BadRequest("more cards than the monster holds");
+            surplus[0] = surplus[0] with { Cards = count };
+        }
         var updated = new JsonArray();
         long essence = 0;
         foreach ((long monster, int cards, GRADE_TYPE grade) in surplus)
         {
-            context.Execute("UPDATE monsters SET count = 0 WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster));
-            essence += (long)cards * EssencePerCard.GetValueOrDefault(grade, 1);
-            updated.Add(new JsonObject { ["monster_id"] = monster, ["card_count"] = 0 });
+            context.Execute("UPDATE monsters SET count = count - $c WHERE player_id = $p AND monster_id = $m", ("$c", cards), ("$p", player), ("$m", monster));
+            essence += cards * EssenceOf(tables, grade);
+            updated.Add(new JsonObject
+            {
+                ["monster_id"] = monster,
+                ["card_count"] = context.Scalar("SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster)) is long left ? left : 0,
+            });
         }
         Wallet.Add(context, player, Essence, essence);
         return new JsonObject

@@ -56,6 +56,21 @@ public sealed class RuneCommands : GameCommandFamily
         return monster;
     }
 
+    static long FreeRunes(GameCommandContext context, long player) =>
+        (long)(context.Scalar("SELECT COUNT(*) FROM runes WHERE player_id = $p AND monster_id = 0", ("$p", player)) ?? 0L);
+
+    /// <summary>
+    /// Refuses a change that leaves more free runes than the inventory holds, when it added to them:
+    /// runes taken off need a free place (a free rune put on in the same change makes one).
+    /// </summary>
+    static void EnsureRoom(GameCommandContext context, long player, long freeBefore)
+    {
+        long max = EconomyTables.For(context).Constant("RUNE_INVENTORY_MAX_COUNT");
+        long after = FreeRunes(context, player);
+        if (max > 0 && after > max && after > freeBefore)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune inventory is full");
+    }
+
     /// <summary>Takes a rune off; taking one off costs its level's unequip mana.</summary>
     static void TakeOff(GameCommandContext context, long player, Rune rune, ref long mana)
     {
@@ -72,7 +87,7 @@ public sealed class RuneCommands : GameCommandFamily
         long player = context.PlayerId;
         long monster = OwnedMonsterId(context, player, "monster_id");
         long[] current = WornRunes(context, player).GetValueOrDefault(monster) ?? new long[Slots];
-        long mana = 0;
+        long mana = 0, freeBefore = FreeRunes(context, player);
         for (int n = 1; n <= Slots; n++)
         {
             string key = $"rune_id_{n}";
@@ -90,13 +105,16 @@ public sealed class RuneCommands : GameCommandFamily
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune does not fit the slot or is worn");
             context.Execute("UPDATE runes SET monster_id = $m WHERE id = $i", ("$m", monster), ("$i", id));
         }
+        EnsureRoom(context, player, freeBefore);
         Wallet.Pay(context, player, Mana, mana);
         return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
     }
 
     /// <summary>
     /// One rune on ("attached" 1) or off (0). On, it takes its own slot of the monster and the rune
-    /// there comes off; a rune another monster wears is refused. Off, the monster must wear it.
+    /// there comes off; a rune another monster wears comes off that monster first (at its unequip
+    /// price) and the reply carries both monsters. Off, the monster must wear it. A rune that goes
+    /// back to the inventory needs a free place there.
     /// </summary>
     static JsonObject MonsterRuneAttach(GameCommandContext context)
     {
@@ -104,11 +122,18 @@ public sealed class RuneCommands : GameCommandFamily
         bool attach = context.RequiredInt("attached", 0, 1) == 1;
         Rune rune = Owned(context, player, context.RequiredLong("rune_id", 1));
         long monster = OwnedMonsterId(context, player, "monster_id");
-        long mana = 0;
+        long mana = 0, freeBefore = FreeRunes(context, player), wearer = 0;
         if (attach)
         {
-            if (rune.MonsterId != 0 || rune.Slot is < 1 or > Slots)
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune is worn or fits no slot");
+            if (rune.Slot is < 1 or > Slots)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune fits no slot");
+            if (rune.MonsterId == monster)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the monster wears that rune already");
+            if (rune.MonsterId != 0)
+            {
+                wearer = rune.MonsterId;
+                TakeOff(context, player, rune, ref mana);
+            }
             long worn = (WornRunes(context, player).GetValueOrDefault(monster) ?? new long[Slots])[rune.Slot - 1];
             if (worn != 0)
                 TakeOff(context, player, Owned(context, player, worn), ref mana);
@@ -118,10 +143,14 @@ public sealed class RuneCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the monster does not wear that rune");
         else
             TakeOff(context, player, rune, ref mana);
+        EnsureRoom(context, player, freeBefore);
         Wallet.Pay(context, player, Mana, mana);
+        var monsters = new JsonArray(MonsterCommands.OwnedMonster(context, player, monster));
+        if (wearer != 0)
+            monsters.Add(MonsterCommands.OwnedMonster(context, player, wearer));
         return new JsonObject
         {
-            ["monsters"] = new JsonArray(MonsterCommands.OwnedMonster(context, player, monster)),
+            ["monsters"] = monsters,
             ["assets"] = Wallet.Assets(context, player, Mana),
         };
     }
@@ -130,10 +159,11 @@ public sealed class RuneCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         long monster = OwnedMonsterId(context, player, "monster_id");
-        long mana = 0;
+        long mana = 0, freeBefore = FreeRunes(context, player);
         foreach (long id in WornRunes(context, player).GetValueOrDefault(monster) ?? [])
             if (id != 0)
                 TakeOff(context, player, Owned(context, player, id), ref mana);
+        EnsureRoom(context, player, freeBefore);
         Wallet.Pay(context, player, Mana, mana);
         return new JsonObject { ["monster"] = MonsterCommands.OwnedMonster(context, player, monster), ["assets"] = Wallet.Assets(context, player, Mana) };
     }

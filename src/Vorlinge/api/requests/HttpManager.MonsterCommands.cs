@@ -180,6 +180,17 @@ public partial class HttpManager
     public static void Request_CardDecomposition(Action<bool, object?>? success_func) =>
         GetData("CardDecomposition", false, false)?.SetData(new List<UserItemData>(), OnReceive_CardDecomposition, success_func);
 
+    /// <summary>That many surplus cards of one monster into eternal essence.</summary>
+    public static void Request_CardDecomposition(UserMonsterData umd, int count, Action<bool, object?>? success_func)
+    {
+        HttpData? data = GetData("CardDecomposition", false, false);
+        if (data == null)
+            return;
+        data.SetData("monster_id", umd._ID);
+        data.SetData("count", count);
+        data.SetData(new List<UserItemData>(), OnReceive_CardDecomposition, success_func);
+    }
+
     public static void OnReceive_CardDecomposition(JsonNode reply, JsonObject sent, object? obj)
     {
         if (obj is not List<UserItemData> list || PlayerSession._UserTable is not { } ut)

@@ -1,6 +1,7 @@
 // The monster tab: the first active skill, the stats with what runes and stone add, and the upgrade
 // area of the monster's upgrade state (a card gauge with one or several levels' price, the extra
-// growth panel, or nothing for a monster not owned), with the reward one upgrade earns. The price
+// growth panel with, once the monster is fully grown, the decomposition of its spare cards, or
+// nothing for a monster not owned), with the reward one upgrade earns. The price
 // shown and checked is the daily-pack discount's (GetSaleCost); the server charges the same rule.
 // One request at a time: taps while an upgrade is on its way do nothing.
 using System.Globalization;
@@ -171,6 +172,9 @@ public partial class UI_LabInfoMonster
         Label(limit, "limit_count_label", max ? $"[ffffff]{N0(held)}[-]"
             : string.Format(CultureInfo.InvariantCulture, held >= need ? EnoughFormat : ShortFormat, N0(held), N0(need)));
         Label(limit, "limit_max_btn_label", Text(12139, "Fully grown"));
+        // A fully grown monster's cards serve nothing more: they decompose into essence.
+        Show(limit, "decomposition_open_btn", max && held > 0);
+        Label(Res(Obj(limit, "decomposition_open_btn")), "decomposition_open_label", Text(779028, "Decompose cards"));
         UIResources? button = Res(Obj(limit, "limit_upgrade_btn"));
         Label(button, "limit_btn_label", Text(11140, "Grow further"));
         Label(button, "limit_cost_label", N0(row?._reqCount1 ?? 0));
@@ -241,6 +245,11 @@ public partial class UI_LabInfoMonster
                 bool multi = name == "LabInfo_maxupgrade_btn";
                 int baseCost = multi ? _UserMonsterData.GetMultiUpgradeMana() : _UserMonsterData._MonsterAtkDefUpgradeData?._upgradeMana ?? 1;
                 Upgrade((int)GetSaleCost(baseCost), multi ? 1 : 0);
+                return true;
+            case "decomposition_open_btn":
+                if (_State == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX && _UserMonsterData._cardCount > 0)
+                    LobbyPages.Open(nameof(UI_DecompositionPopup), true, _UserMonsterData._cardCount,
+                        UI_DecompositionPopup.EssencePerCard(_UserMonsterData._MonsterData?._grade ?? GRADE_TYPE.NONE), _UserMonsterData);
                 return true;
             case "limit_upgrade_btn":
                 if (_State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP_NEED_COUNT)

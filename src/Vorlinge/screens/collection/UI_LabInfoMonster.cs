@@ -1,7 +1,7 @@
 // One monster of the collection in detail: its model (turned by dragging), card and header, the
 // arrows that browse the list that opened the page (wrapping round at both ends), and the monster
-// tab (skill, stats, upgrade or extra growth) or the rune tab. A monster the player does not own
-// is shown at its base level on the monster tab only.
+// tab (skill, stats, upgrade or extra growth) or the rune tab (slots, sets, stats and the rune
+// window). A monster the player does not own is shown at its base level on the monster tab only.
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Requests;
@@ -94,6 +94,8 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     {
         base.OnPageActive(isActive);
         Resources?.GameObject.SetActiveX(isActive);
+        if (!isActive)
+            __rune_info_object?.GameObject.SetActiveX(false);
     }
 
     void CreateModel(long id)
@@ -111,11 +113,14 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         long id = _MonsterIDList[_MonsterSelectIndex];
         if (id != _MonsterID)
             CreateModel(id);
+        OnInit_Rune();
         SetMode(Ut?._UserMonsterTable?.Find(id) != null ? _mode : MODE.MONSTER);
     }
 
     public void SetMode(MODE mode)
     {
+        if (mode != MODE.RUNE)
+            OnInit_Rune();
         _mode = mode;
         UIResources? side = Tab("side_btns");
         Show(side, "monster_on", mode == MODE.MONSTER);
@@ -148,7 +153,14 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         if (_mode == MODE.MONSTER)
             OnFlush_MonsterTab(Tab("monster_tab_info"), shown);
         else if (_mode == MODE.RUNE)
-            OnFlush_RuneTab(Tab("rune_tab_info"), shown);
+        {
+            OnFlush_Rune(Tab("rune_tab_info"), shown);
+            OnFlush_RunePopup(_UserMonsterData);
+        }
+        if (_mode != MODE.RUNE)
+            OnFlush_RuneTab_RedDodge(Tab("side_btns"));
+        if (_mode != MODE.RUNE || _SelectEquipSlotIndex == _SelectEquipSlotInitIndex)
+            _rune_info_object?.GameObject.SetActiveX(false);
     }
 
     void DrawHeader(UIResources ui, UserMonsterData m)
@@ -181,10 +193,12 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         return _UserMonsterData.GetMultiLevelUp() < 2 ? UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL : UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
     }
 
-    public override void OnClick(GameObject go, Vector3 position)
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
         if (OnClick_Monster(name))
+            return;
+        if (_mode == MODE.RUNE && OnClick_Rune(name, objs))
             return;
         switch (name)
         {
@@ -209,7 +223,8 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
 
     public override void OnClick_Detach()
     {
-        if (_isTweenContinue)
+        // The back button waits for the set effect to end.
+        if (_isTweenContinue || _AniRuneSetData != null)
             return;
         parentPage?.OnPageActive(true);
         CloseWithTweens(true);
@@ -221,6 +236,9 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             HttpManager.OnMonsterUpgraded = null;
         UI_MonsterCamera.SetActiveX(false);
         UI_MonsterCamera.SetView(null);
+        if (EngineObject.Exists(__rune_info_object))
+            EngineObject.Destroy(__rune_info_object!.GameObject);
+        __rune_info_object = null;
         base.OnPageDestroy();
     }
 }

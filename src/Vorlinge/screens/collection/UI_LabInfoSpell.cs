@@ -1,6 +1,6 @@
 // A spell the player does not own yet, over the collection: its card, name and grade, what it does
-// at its first level, its mana, and the altar it is summoned at. The background or the close
-// button closes it.
+// and its stat lines at the level a new card of its grade starts at (not level 1), its mana, and the
+// altar it is summoned at. The background or the close button closes it.
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Data.Social;
@@ -35,13 +35,16 @@ public class UI_LabInfoSpell : LobbyPopupPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         UIResources? window = Res(ui.GetData<GameObject>("window"));
-        Label(window, "title_label", Text(10285, "Spell"));
+        Label(window, "title_label", spell._SkillKind == ITEM_TYPE.SKILLDEF ? Text(10479, "Defence Spell") : Text(10480, "Attack Spell"));
         UIIcon.SetSpellIcon(Res(Res(window?.GetData<GameObject>("SpellIcon_holder"))?.GetData<GameObject>("SpellIcon_Common")), spell,
-            UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.ICON);
-        Label(window, "name_label", spell.GetSkillName(1));
+            UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
+        int level = Math.Max(1, spell._initLevel);
+        Label(window, "name_label", spell.GetSkillName(level));
         Label(window, "grade_label", (spell._Grade == GRADE_TYPE.NONE && spell is SkillAtkData atk ? atk._grade : spell._Grade).ToStringX());
-        Label(window, "desc_label", spell.GetSkillDesc(1));
-        int mana = spell.GetSkillLevelData(1)?._mana ?? 0;
+        Label(window, "desc_label", spell.GetSkillDesc(level));
+        Show(window, "GetTip", false);
+        OnFlush_Stats(window, spell, level);
+        int mana = spell.GetSkillLevelData(level)?._mana ?? 0;
         Label(window, "mana_label", string.Format(CultureInfo.InvariantCulture, Text(10326, "Mana {0}"), mana));
         int? altar = TableStore._SummonPackageRangeTable?._DataDic_TypeValue.GetValueOrDefault(SummonPackageRangeTable.GetDicID(spell._SkillKind, (int)spell._ID))?._summonRange;
         Label(window, "condition_label", altar is { } a
@@ -50,6 +53,28 @@ public class UI_LabInfoSpell : LobbyPopupPage
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
+    }
+
+    /// <summary>One line per stat row of the spell at the level; surplus lines go, missing ones are copied from the template.</summary>
+    void OnFlush_Stats(UIResources? window, BaseSkillData spell, int level)
+    {
+        if (window?.GetData<UIGrid>("stat_grid") is not { } grid || Obj(window, "stat") is not { } template)
+            return;
+        List<SkillStatsInfoData> rows = TableStore._SkillStatsInfoTable?.GetDataList((int)spell._ID, level) ?? [];
+        List<GameObject> lines = GridRows(grid, template, rows.Count);
+        UI.Framework.Pages.UiManager.OnFlushPanel();
+        for (int i = 0; i < lines.Count; i++)
+            SetStatItem(Res(lines[i]), rows[i]);
+        template.SetActiveX(false);
+        grid.Reposition();
+    }
+
+    static void SetStatItem(UIResources? line, SkillStatsInfoData row)
+    {
+        Label(line, "tit_label", row._StatInfoText);
+        Label(line, "stat_label", row._StatText);
+        if (line?.GetData<UISprite>("icon") is { } icon && !string.IsNullOrEmpty(row._icon))
+            icon.SpriteName = row._icon;
     }
 
     public override void OnClick(GameObject go, Vector3 position)

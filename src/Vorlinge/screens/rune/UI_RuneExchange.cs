@@ -225,7 +225,14 @@ public sealed class UI_RuneExchange : RunePage
                 info.UpdateUserMonsterData(first, monsters.Find(target._ID));
                 info.OnFlush();
             }
-            UiManager.FindPage<UI_LabInfoMonster>()?.OnFlush();
+            // The monster's page plays the set effect of the sets the exchange made.
+            if (UiManager.FindPage<UI_LabInfoMonster>() is { } page)
+            {
+                page.OnInit_ExchangeRune();
+                page._IsRuneSetAni = true;
+                page._MonsterRunesAttach = setsBefore;
+                page.OnFlush();
+            }
             OnClick_Detach();
         });
     }

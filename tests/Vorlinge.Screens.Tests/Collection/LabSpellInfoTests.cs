@@ -1,0 +1,39 @@
+// A spell not owned yet, opened over the collection: its card, name and summary and one line per
+// stat row, all at the level a new card of its grade starts at.
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Collection;
+
+[Collection(ProcessWide.Name)]
+public sealed class LabSpellInfoTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_spell_not_owned_shows_its_stat_lines_at_its_grades_starting_level()
+    {
+        LabListTests.OpenCollection(_rig, "lab-spell-info");
+        SkillAtkData spell = TableStore._SkillAtkTable!._DataList!.First(r => r != null && PlayerSession._UserTable!._UserSkillTable?.Find(r._ID) == null
+            && TableStore._SkillStatsInfoTable!.GetDataList((int)r._ID, r._initLevel) is { Count: > 0 })!;
+        List<SkillStatsInfoData> rows = TableStore._SkillStatsInfoTable!.GetDataList((int)spell._ID, spell._initLevel)!;
+        LobbyPages.Open("UI_LabInfoSpell", true, spell);
+        _rig.Frames(5);
+        UI_LabInfoSpell page = _rig.Top<UI_LabInfoSpell>();
+        UIResources window = page.Resources!.GetData<GameObject>("window")!.GetComponent<UIResources>()!;
+        UIGrid grid = window.GetData<UIGrid>("stat_grid")!;
+        List<UIResources> lines = [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
+            .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
+        Assert.Equal(rows.Select(r => (r._StatInfoText, r._StatText)), lines.Select(l => (l.GetData<UILabel>("tit_label")!.Text, l.GetData<UILabel>("stat_label")!.Text)));
+        Assert.Equal(spell.GetSkillName(spell._initLevel), window.GetData<UILabel>("name_label")!.Text);
+    }
+}
