@@ -78,6 +78,30 @@ public abstract class RunePage : LobbyPopupPage
         }, null);
     }
 
+    /// <summary>
+    /// Fetches the wallet afresh, so that a price is checked on what the server holds; the page closes
+    /// when the fetch fails, and otherwise redraws and goes on.
+    /// </summary>
+    protected void WithFreshWallet(Action then)
+    {
+        if (Wallet != null)
+            Wallet._IsRequest = false;
+        _Busy = true;
+        Api.Requests.HttpManager.Request_CombineWallet((ok, _) =>
+        {
+            _Busy = false;
+            if (!EngineObject.Exists(this))
+                return;
+            if (!ok)
+            {
+                OnClick_Detach();
+                return;
+            }
+            OnFlush();
+            then();
+        });
+    }
+
     protected UIResources? Open(string path, OnCompleteUIBase? opened = null)
     {
         if (LoadLayout(path) is not { } ui)
