@@ -37,7 +37,7 @@ public abstract class RunePage : LobbyPopupPage
     public static UIResources? Nested(UIResources? ui, string name) => Obj(ui, name)?.GetComponent<UIResources>();
 
     /// <summary>The widgets of a group of the layout that are of the kind asked for; groups hold widgets of every kind.</summary>
-    public static List<T> Widgets<T>(UIResources? ui, string group) where T : UIWidget => [.. ui?.GetList<UIWidget>(group)?.OfType<T>() ?? []];
+    public static List<T> Widgets<T>(UIResources? ui, string group) where T : UIWidget => ui?.GetWidgets<T>(group) ?? [];
 
     public static void Show(UIResources? ui, string name, bool show) => Obj(ui, name)?.SetActiveX(show);
 
