@@ -40,7 +40,7 @@ public sealed class CampaignShots : PointerWalk
 
     enum Step
     {
-        Lobby, Chapters, Stages, Entry, Zoom, ZoomClose, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
+        Lobby, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
         ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnClose, ExploreBattle, Done,
     }
@@ -102,7 +102,23 @@ public sealed class CampaignShots : PointerWalk
                 break;
             case Step.Stages when top is UI_NPCStageList { _isTweenContinue: false } stages && _wait > 40:
                 Shot("stages", StageEntries(stages));
-                ClickThen(stages.Resources, "stage_battle_btn", Step.Entry);
+                ClickThen(stages.Resources, "stage_battle_btn", Step.Talk);
+                break;
+            // Stage 1 not won yet opens with its talk over the entry page: its first line shot, then tapped through.
+            case Step.Talk when top is UI_NPCTalkPopup { _isTweenContinue: false } talk && _wait > 40:
+                UIResources? speaker = talk.Resources?.GetData<GameObject>("Right")?.GetComponent<UIResources>();
+                var talkEntries = WindowCheckShot.Entries(talk.Resources, "next_btn");
+                WindowCheckShot.Add(talkEntries, "Right.name_label", speaker?.GetData<UILabel>("name_label"));
+                WindowCheckShot.Add(talkEntries, "Right.desc_label", speaker?.GetData<UILabel>("desc_label"));
+                WindowCheckShot.Add(talkEntries, "Right.npc_portrait", speaker?.GetData<UISprite>("npc_portrait"));
+                Shot("talk", talkEntries);
+                ClickThen(talk.Resources, "next_btn", Step.TalkNext);
+                break;
+            case Step.TalkNext when top is UI_NPCTalkPopup talk && _wait > 30:
+                ClickThen(talk.Resources, "next_btn", Step.TalkNext);
+                break;
+            case Step.TalkNext when top is UI_BattleMatch:
+                Next(Step.Entry);
                 break;
             case Step.Entry when top is UI_BattleMatch { _isTweenContinue: false } entry && _wait > 40:
                 UIResources? match = entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
