@@ -42,7 +42,7 @@ public sealed class CampaignShots : PointerWalk
     {
         Lobby, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
-        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnClose, ExploreBattle, Done,
+        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnClose, ExploreBattle, Done,
     }
 
     Step _step = Step.Lobby;
@@ -304,7 +304,21 @@ public sealed class CampaignShots : PointerWalk
             case Step.Running when top is UI_Inn { _isTweenContinue: false } running && _wait > 60
                 && UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START):
                 Shot("inn-running", BoardEntries(running));
-                ClickThen(running.Resources, "Inn_back_btn", Step.InnClose);
+                // The sent mission's first join slot opens its completion popup.
+                if (running.Resources is { } shown && Named(shown.GameObject.Transform, "btn_join_1") is { } joined)
+                {
+                    Click(joined);
+                    Next(Step.InnComplete);
+                }
+                else
+                    ClickThen(running.Resources, "Inn_back_btn", Step.InnClose);
+                break;
+            case Step.InnComplete when top is UI_Inn_Complete { _isTweenContinue: false } complete && _wait > 40:
+                Shot("inn-complete", WindowCheckShot.Entries(complete.Resources, "tit_label", "info_label", "lb_percent", "curr_crystal_label", "continue_btn", "close_btn"));
+                ClickThen(complete.Resources, "close_btn", Step.InnCompleteClosed);
+                break;
+            case Step.InnCompleteClosed when top is UI_Inn { _isTweenContinue: false } board2 && _wait > 30:
+                ClickThen(board2.Resources, "Inn_back_btn", Step.InnClose);
                 break;
             case Step.InnClose when top is UI_LobbyMap lobby4 && _wait > 90:
                 if (lobby4.__object?.GetData<GameObject>("lobby_btn") is { } station)
