@@ -155,7 +155,10 @@ public sealed class GuildShots : PointerWalk
                 Shot("battle-start", banner.Resources, "title_label");
                 Next(Step.BannerGone);
                 break;
-            case Step.BannerGone when Top is UI_LobbyMap && UiManager.FindPage<UI_GuildBattle_Start>() == null && _wait > 20:
+            case Step.BannerGone when UiManager.FindPage<UI_GuildBattle_Start>() is { } banner && _wait == 600:
+                EngineLog.Warning($"guild screens check: the banner is still open (its player at entry {banner._UnitPlayer?._AnimationIndex}, on top: {Top?.GetType().Name})");
+                break;
+            case Step.BannerGone when UiManager.FindPage<UI_GuildBattle_Start>() == null && _wait > 20:
                 UI_GuildBattle.OnOpen();
                 Next(Step.Map);
                 break;
