@@ -40,9 +40,9 @@ public sealed class CampaignShots : PointerWalk
 
     enum Step
     {
-        Lobby, Chapters, Stages, Entry, Zoom, ZoomClose, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
+        Lobby, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
-        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnClose, ExploreBattle, Done,
+        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnClose, ExploreBattle, Done,
     }
 
     Step _step = Step.Lobby;
@@ -102,7 +102,23 @@ public sealed class CampaignShots : PointerWalk
                 break;
             case Step.Stages when top is UI_NPCStageList { _isTweenContinue: false } stages && _wait > 40:
                 Shot("stages", StageEntries(stages));
-                ClickThen(stages.Resources, "stage_battle_btn", Step.Entry);
+                ClickThen(stages.Resources, "stage_battle_btn", Step.Talk);
+                break;
+            // Stage 1 not won yet opens with its talk over the entry page: its first line shot, then tapped through.
+            case Step.Talk when top is UI_NPCTalkPopup { _isTweenContinue: false } talk && _wait > 40:
+                UIResources? speaker = talk.Resources?.GetData<GameObject>("Right")?.GetComponent<UIResources>();
+                var talkEntries = WindowCheckShot.Entries(talk.Resources, "next_btn");
+                WindowCheckShot.Add(talkEntries, "Right.name_label", speaker?.GetData<UILabel>("name_label"));
+                WindowCheckShot.Add(talkEntries, "Right.desc_label", speaker?.GetData<UILabel>("desc_label"));
+                WindowCheckShot.Add(talkEntries, "Right.npc_portrait", speaker?.GetData<UISprite>("npc_portrait"));
+                Shot("talk", talkEntries);
+                ClickThen(talk.Resources, "next_btn", Step.TalkNext);
+                break;
+            case Step.TalkNext when top is UI_NPCTalkPopup talk && _wait > 30:
+                ClickThen(talk.Resources, "next_btn", Step.TalkNext);
+                break;
+            case Step.TalkNext when top is UI_BattleMatch:
+                Next(Step.Entry);
                 break;
             case Step.Entry when top is UI_BattleMatch { _isTweenContinue: false } entry && _wait > 40:
                 UIResources? match = entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
@@ -288,7 +304,21 @@ public sealed class CampaignShots : PointerWalk
             case Step.Running when top is UI_Inn { _isTweenContinue: false } running && _wait > 60
                 && UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START):
                 Shot("inn-running", BoardEntries(running));
-                ClickThen(running.Resources, "Inn_back_btn", Step.InnClose);
+                // The sent mission's first join slot opens its completion popup.
+                if (running.Resources is { } shown && Named(shown.GameObject.Transform, "btn_join_1") is { } joined)
+                {
+                    Click(joined);
+                    Next(Step.InnComplete);
+                }
+                else
+                    ClickThen(running.Resources, "Inn_back_btn", Step.InnClose);
+                break;
+            case Step.InnComplete when top is UI_Inn_Complete { _isTweenContinue: false } complete && _wait > 40:
+                Shot("inn-complete", WindowCheckShot.Entries(complete.Resources, "tit_label", "info_label", "lb_percent", "curr_crystal_label", "continue_btn", "close_btn"));
+                ClickThen(complete.Resources, "close_btn", Step.InnCompleteClosed);
+                break;
+            case Step.InnCompleteClosed when top is UI_Inn { _isTweenContinue: false } board2 && _wait > 30:
+                ClickThen(board2.Resources, "Inn_back_btn", Step.InnClose);
                 break;
             case Step.InnClose when top is UI_LobbyMap lobby4 && _wait > 90:
                 if (lobby4.__object?.GetData<GameObject>("lobby_btn") is { } station)

@@ -27,11 +27,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToResult, Result, ResultClosed, ToMap, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -147,6 +147,18 @@ public sealed class GuildShots : PointerWalk
             // This season's war on its battle day: both guilds' bases, some already attacked.
             case Step.ToMap when Top is UI_LobbyMap && _wait > 60:
                 SeedWar(WeekDay(GuildWarCommands.BattleDay), previous: false);
+                // The battle day's banner, as the lobby's notice chain opens it; it goes when its animation ends.
+                LobbyPages.Open("UI_GuildBattle_Start", true);
+                Next(Step.Banner);
+                break;
+            case Step.Banner when Top is UI_GuildBattle_Start banner && _wait > 40:
+                Shot("battle-start", banner.Resources, "title_label");
+                Next(Step.BannerGone);
+                break;
+            case Step.BannerGone when UiManager.FindPage<UI_GuildBattle_Start>() is { } banner && _wait == 600:
+                EngineLog.Warning($"guild screens check: the banner is still open (its player at entry {banner._UnitPlayer?._AnimationIndex}, on top: {Top?.GetType().Name})");
+                break;
+            case Step.BannerGone when UiManager.FindPage<UI_GuildBattle_Start>() == null && _wait > 20:
                 UI_GuildBattle.OnOpen();
                 Next(Step.Map);
                 break;

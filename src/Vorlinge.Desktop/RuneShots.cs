@@ -24,12 +24,12 @@ public sealed class RuneShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
 
     Step _step = Step.Lobby;
     UserMonsterData? _exchangeSource;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -80,6 +80,15 @@ public sealed class RuneShots : PointerWalk
                 Next(Step.Sets);
                 break;
             case Step.Sets when Ready(out UI_RuneFactory forge):
+                ClickTab(forge, 1);
+                Next(Step.Ancient);
+                break;
+            case Step.Ancient when Ready(out UI_RuneFactory forge) && _wait > 30:
+                Shot("ancient", forge.Resources, "title_label", "rune_info_label", "make_cost_ten_label", "goods_magic_powder_label", "make_10_btn");
+                ClickTab(forge, 0);
+                Next(Step.Basic);
+                break;
+            case Step.Basic when Ready(out UI_RuneFactory forge):
                 Click(forge.Resources, "make_1_btn");
                 Next(Step.One);
                 break;
@@ -204,6 +213,15 @@ public sealed class RuneShots : PointerWalk
     }
 
     /// <summary>Clicks the row of the first listed rune that matches.</summary>
+    /// <summary>The forge's basic (0) or ancient (1) tab button.</summary>
+    void ClickTab(UI_RuneFactory forge, int tab)
+    {
+        if (forge.Resources?.GetList<GameObject>("RuneTypeTabs") is { } tabs && tab < tabs.Count)
+            Click(tabs[tab].GetComponent<UIResources>(), "off_btn");
+        else
+            EngineLog.Warning("rune screens check: no forge tab to click");
+    }
+
     void ClickListed(UI_RuneInventory inventory, Predicate<UserRuneData> match)
     {
         if (inventory._UserRuneList.FindIndex(match) is var index and >= 0 && inventory._EndlessScroll?.GetUIResourceByIndex(index) is { } item)

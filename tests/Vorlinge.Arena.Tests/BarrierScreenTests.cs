@@ -5,6 +5,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Challenge;
 using Vorlinge.Server.Game.Commands;
@@ -93,6 +94,16 @@ public sealed class BarrierScreenTests
         foreach (string name in (string[])["battle_btn", "win_label", "reset_btn", "battle_end_obj"])
             Assert.True(Shown(page.Layout, name) == (name == shown), name);
         Assert.Equal(wins, PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._season_win_count);
+    }
+
+    [Fact]
+    public void The_closed_notes_of_the_barrier_read_their_text()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = Open(rig);
+        List<UILabel> notes = page.Layout!.GetWidgets<UILabel>("can_not_use_barrier");
+        Assert.NotEmpty(notes);
+        Assert.All(notes, l => Assert.Equal(StringTable.GetText(11577), l.Text));
     }
 
     [Fact]

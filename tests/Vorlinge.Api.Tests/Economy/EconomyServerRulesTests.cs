@@ -73,6 +73,8 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "upgrade without the cards", "MonsterUpgrade", """{"monster_id":1001,"max_upgrade":1}""", GameErrorCode.NOT_ENOUGH },
         { "upgrade at the grade's top level", "MonsterUpgrade", """{"monster_id":1002,"max_upgrade":0}""", GameErrorCode.NOT_ALLOWED },
         { "craft without the powder", "RuneCraft", """{"set_group":0,"mode":1,"count":1}""", GameErrorCode.NOT_ENOUGH },
+        { "a basic craft of an ancient set group", "RuneCraft", """{"set_group":3,"mode":3,"count":1}""", GameErrorCode.NOT_ALLOWED },
+        { "an ancient craft of a basic set group", "RuneCraft", """{"set_group":1,"mode":4,"count":1}""", GameErrorCode.NOT_ALLOWED },
         { "enchant that gives nothing", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0}""", GameErrorCode.BAD_REQUEST },
         { "enchant with itself", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[1]}""", GameErrorCode.NOT_ALLOWED },
         { "enchant with a locked material", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[3]}""", GameErrorCode.NOT_ALLOWED },

@@ -67,6 +67,62 @@ public sealed class CampaignBattleRoadTests : IDisposable
         return (T)UiManager.GetCurrentPage()!;
     }
 
+    /// <summary>The stage's start: a stage not won yet plays its opening talk over the entry page, which is tapped through.</summary>
+    UI_BattleMatch Enter(UI_NPCStageList stages)
+    {
+        _rig.Tap(stages.Resources, "stage_battle_btn");
+        UI_NPCTalkPopup talk = OnTop<UI_NPCTalkPopup>();
+        while (UiManager.GetCurrentPage() == talk)
+        {
+            _rig.Tap(talk.Resources, "next_btn");
+            _rig.Frames(30);
+        }
+        return OnTop<UI_BattleMatch>();
+    }
+
+    // A stage not won yet opens with its talk over the entry page, played line by line on the side
+    // each line names; only the last line's tap ends it. A stage already won goes straight to the entry.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stage_not_won_yet_plays_its_opening_talk_before_the_entry_page(bool won)
+    {
+        UI_LobbyMap lobby = _rig.Lobby("campaign-talk-" + won);
+        lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
+        Tap(Item(_rig.Top<UI_NPCChapterList>(), 0).GameObject);
+        UI_NPCStageList stages = OnTop<UI_NPCStageList>();
+        if (won)
+            PlayerSession._UserTable!._UserNpcStageTable.GetData(1, Stage1)!._Result = 1;
+        _rig.Tap(stages.Resources, "stage_battle_btn");
+        if (won)
+        {
+            OnTop<UI_BattleMatch>();
+            Assert.Null(UiManager.FindPage<UI_NPCTalkPopup>());
+            return;
+        }
+        UI_NPCTalkPopup talk = OnTop<UI_NPCTalkPopup>();
+        List<NpcTalkBoxData> lines = TableStore._NpcTalkBoxTable!.GetList(TableStore._NPCStageTable!.Find(Stage1)!._open_stage_NpcTalkScene_ID)!;
+        Assert.Equal(lines.Count, talk._maxIndex);
+        Assert.NotNull(UiManager.FindPage<UI_BattleMatch>());
+        for (int i = 0; i < lines.Count; i++)
+        {
+            (string speaking, string silent) = lines[i]._talkNpcPostion == POSTION_TYPE.LEFT ? ("Left", "Right") : ("Right", "Left");
+            UIResources side = talk.Resources!.GetData<GameObject>(speaking)!.GetComponent<UIResources>()!;
+            Assert.True(side.GameObject.ActiveSelf);
+            Assert.False(Shown(talk.Resources, silent));
+            Assert.Equal((lines[i].Name, lines[i].Comment, lines[i]._npcFaceImage),
+                (side.GetData<UILabel>("name_label")!.Text, side.GetData<UILabel>("desc_label")!.Text, side.GetData<UISprite>("npc_portrait")!.SpriteName));
+            // Nothing but the next button leaves the talk before its last line.
+            talk.OnClick_Detach();
+            _rig.Frames(10);
+            Assert.Same(talk, UiManager.GetCurrentPage());
+            _rig.Tap(talk.Resources, "next_btn");
+            _rig.Frames(30);
+        }
+        Assert.IsType<UI_BattleMatch>(OnTop<UI_BattleMatch>());
+        Assert.Null(UiManager.FindPage<UI_NPCTalkPopup>());
+    }
+
     // The zoom's slots sit in the popup's window: every part of them must be drawn over its frame, not hidden under it.
     [Fact]
     public void The_entry_pages_spell_cards_all_draw_art_and_its_zoom_shows_the_stages_monsters_numbered_over_its_frame_and_closes_back()
@@ -74,8 +130,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("campaign-zoom");
         lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
         Tap(Item(_rig.Top<UI_NPCChapterList>(), 0).GameObject);
-        _rig.Tap(OnTop<UI_NPCStageList>().Resources, "stage_battle_btn");
-        UI_BattleMatch entry = OnTop<UI_BattleMatch>();
+        UI_BattleMatch entry = Enter(OnTop<UI_NPCStageList>());
         UIResources match = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
         UIResources enemy = match.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
 
@@ -119,8 +174,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Tap(Item(chapters, 0).GameObject);
         UI_NPCStageList stages = OnTop<UI_NPCStageList>();
         Assert.Equal(Stage1, stages._StageId);
-        _rig.Tap(stages.Resources, "stage_battle_btn");
-        UI_BattleMatch entry = OnTop<UI_BattleMatch>();
+        UI_BattleMatch entry = Enter(stages);
 
         // The forged win first: a stage start and an end claiming a win with a card the player never had, which the re-run cannot play.
         Assert.True(Await(_rig.Client, done => HttpManager.Request_NPCStageStart(Stage1, PRESET_INDEX.SET_1, done)));

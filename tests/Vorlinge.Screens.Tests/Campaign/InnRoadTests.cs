@@ -60,21 +60,12 @@ public sealed class InnRoadTests : IDisposable
 
     static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 
-    [Fact]
-    public void A_mission_sent_from_the_board_ends_on_the_servers_clock_and_pays_its_powder_once()
+    /// <summary>Sends the mission of the listed row with the picker's two strongest free monsters, back to the board.</summary>
+    (UserMissionData, long[]) Send(UI_Inn board, List<GameObject> items, int index)
     {
-        UI_Inn board = Board("inn-road");
-        UIResources list = Res(board.Resources!.GetData<GameObject>("wg_missionList"))!;
-        List<GameObject> items = Children(list, "gd_grid");
-        Assert.Equal(3, items.Count);
-        Assert.All(items, i => Assert.StartsWith(UI_Inn.MissionItemPrefix, i.Name));
-        // Every mission came with its enemies, each with the attribute that beats it drawn first.
-        Assert.All(Missions._DataList!, m => Assert.InRange(m._UserEnemyList.Count, 1, 3));
-
-        // The second mission, then the picker with two of the strongest free monsters.
-        _rig.Tap(Res(items[1]), "MissionList_btn");
-        UserMissionData mission = Missions._DataList![1];
-        Assert.Equal(1, board._nMissionListIndex);
+        _rig.Tap(Res(items[index]), "MissionList_btn");
+        UserMissionData mission = Missions._DataList![index];
+        Assert.Equal(index, board._nMissionListIndex);
         _rig.Tap(board.Resources, "btn_start");
         UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
         List<GameObject> monsters = Children(picker.Resources, "monster_grid");
@@ -89,6 +80,22 @@ public sealed class InnRoadTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == board && mission._State == MISSION_STATE.START);
         _rig.Frames(30);
         Assert.Null(UiManager.FindPage<UI_Inn_MonsterList>());
+        return (mission, chosen);
+    }
+
+    [Fact]
+    public void A_mission_sent_from_the_board_ends_on_the_servers_clock_and_pays_its_powder_once()
+    {
+        UI_Inn board = Board("inn-road");
+        UIResources list = Res(board.Resources!.GetData<GameObject>("wg_missionList"))!;
+        List<GameObject> items = Children(list, "gd_grid");
+        Assert.Equal(3, items.Count);
+        Assert.All(items, i => Assert.StartsWith(UI_Inn.MissionItemPrefix, i.Name));
+        // Every mission came with its enemies, each with the attribute that beats it drawn first.
+        Assert.All(Missions._DataList!, m => Assert.InRange(m._UserEnemyList.Count, 1, 3));
+
+        // The second mission, then the picker with two of the strongest free monsters.
+        (UserMissionData mission, long[] chosen) = Send(board, items, 1);
 
         // The server holds the mission under way with exactly those monsters, in that order.
         Assert.Equal(1, _rig.StoreLong($"SELECT state FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}"));
@@ -173,5 +180,39 @@ public sealed class InnRoadTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == board);
         Assert.Null(UiManager.FindPage<UI_Inn_Mission_Package_Popup>());
         Assert.Equal(drawn, Powder);
+    }
+
+    // A join slot of a mission sent out opens the completion popup: while the mission runs it only
+    // says so; once the mission's time has passed it claims the reward and gives way to the result.
+    [Fact]
+    public void A_sent_missions_join_slot_opens_the_completion_popup_which_claims_once_the_mission_has_ended()
+    {
+        UI_Inn board = Board("inn-complete");
+        List<GameObject> items = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid");
+        (UserMissionData mission, _) = Send(board, items, 0);
+        RankedRoad.Tap(_rig.Client, RankedRoad.Named(board.Resources!.GameObject.Transform, "btn_join_1")!);
+        UI_Inn_Complete popup = _rig.Top<UI_Inn_Complete>();
+        Assert.Same(mission, popup._UserInnMissionData);
+        UIResources res = popup.Resources!;
+        Assert.Equal((StringTable.GetText(UI_Inn_Complete.UnderwayTitle), true, false, "0"),
+            (Text(res, "tit_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf, Text(res, "need_crystal_label")));
+        Assert.Equal(PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(res, "curr_crystal_label"));
+        // The continue button leaves the popup as it is; a claim while the mission runs is not sent.
+        _rig.Tap(res, "continue_btn");
+        popup.OnClick(res.GetData<GameObject>("complete_btn")!, System.Numerics.Vector3.Zero, null);
+        _rig.Client.PumpIdle();
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        Assert.Equal(0, Powder);
+
+        // Past the mission's end the popup turns to the claim by itself.
+        Pass(TimeSpan.FromSeconds(mission._MissionSeconds + 5));
+        Assert.Equal((StringTable.GetText(InnText.Accomplished), false, true),
+            (Text(res, "tit_label"), res.GetData<GameObject>("continue_btn")!.ActiveSelf, res.GetData<GameObject>("complete_btn")!.ActiveSelf));
+        long drawn = _rig.StoreLong($"SELECT powder FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {mission._ID}");
+        _rig.Tap(res, "complete_btn");
+        UI_Inn_Result result = _rig.Top<UI_Inn_Result>();
+        Assert.Null(UiManager.FindPage<UI_Inn_Complete>());
+        Assert.Equal(drawn, Powder);
+        Assert.Equal(MISSION_STATE.NONE, Missions.Find(mission._ID)!._State);
     }
 }

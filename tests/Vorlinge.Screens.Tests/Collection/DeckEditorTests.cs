@@ -51,6 +51,19 @@ public sealed class DeckEditorTests : IDisposable
         return _rig.Top<UI_UnitOrganization>();
     }
 
+    [Fact]
+    public void Both_tab_buttons_name_the_monster_and_the_spell_lists()
+    {
+        UI_UnitOrganization editor = OpenEditor(OpenDeckSelection());
+        foreach ((string tab, string group, long text) in ((string, string, long)[])[("monster_tab_btn", "monster_label", 10315), ("spell_tab_btn", "spell_label", 10285)])
+        {
+            List<UILabel> labels = editor.Ui!.GetData<GameObject>(tab)!.GetComponent<UIResources>()!.GetWidgets<UILabel>(group);
+            // The chosen look and the other one.
+            Assert.Equal(2, labels.Count);
+            Assert.All(labels, l => Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(text), l.Text));
+        }
+    }
+
     int[] StoredSlots(int deckIndex)
     {
         var slots = new int[UserPresetData.monster_max];

@@ -399,4 +399,49 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(1, StoreRunes);
         Assert.Null(Runes.Find(rune._ID));
     }
+
+    [Theory]
+    // magic powder held, essence held, what the ten-rune ancient craft does: crafts at once, asks first, or is refused
+    [InlineData(2000, 0, "craft")]
+    [InlineData(0, 2000, "craft")]
+    [InlineData(2000, 100, "ask")]
+    [InlineData(200, 100, "short")]
+    public void An_ancient_craft_pays_with_the_essence_first_and_asks_when_the_essence_pays_only_part(long magic, long essence, string outcome)
+    {
+        Stocked("rune-ancient-" + outcome + magic);
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.MAGIC_POWDER}, {magic})");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.ESSENCE_ANCIENTRUNES}, {essence})");
+        UI_RuneFactory forge = Forge();
+        // The ancient tab's button, by its place among the two tabs.
+        _rig.Tap(forge.Resources!.GetList<GameObject>("RuneTypeTabs")![1].GetComponent<UIResources>(), "off_btn");
+        Assert.Equal(RUNE_TYPE.ANCIENT, forge._curSelectRuneType);
+        Assert.Equal(UI_RuneFactory.MAKE_MODE.MODE_ANCIENT, UI_RuneFactory._SelectMode);
+        long cost = 10L * TableStore._RuneCraftTable!.Find(4)!._requiredMagicPowder;
+        Assert.Equal(cost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), forge.Resources!.GetData<UILabel>("make_cost_ten_label")!.Text);
+        _rig.Tap(forge.Resources, "make_10_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(20);
+        if (outcome != "craft")
+        {
+            Assert.True(UICommon_Popup.IsOpen);
+            UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+            _rig.Frames(20);
+        }
+        if (outcome == "short")
+        {
+            _rig.Client.PumpIdle();
+            Assert.Equal(1, StoreRunes);
+            Assert.Equal(UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, forge._runeGetAniStep);
+            return;
+        }
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        Assert.Equal(11, StoreRunes);
+        Assert.All(made._Runes, r => Assert.Equal(RUNE_TYPE.ANCIENT, r._RuneType));
+        Assert.All(made._Runes, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetAncientList(UI_RuneFactory._SelectAncientGroup)!.Select(s => s._setAbilityType)));
+        long fromEssence = Math.Min(essence, cost);
+        Assert.Equal(essence - fromEssence, StoreAmount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES));
+        Assert.Equal(magic - (cost - fromEssence), StoreAmount(CURRENCY_TYPE.MAGIC_POWDER));
+        Assert.Equal(StoreAmount(CURRENCY_TYPE.MAGIC_POWDER), Wallet.GetCount(CURRENCY_TYPE.MAGIC_POWDER));
+        Assert.Equal(StoreAmount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES), Wallet.GetCount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES));
+    }
 }

@@ -5,6 +5,7 @@ using System.Numerics;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Session;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.Tests.UI.Lobby;
@@ -83,6 +84,20 @@ public sealed class SettingsHubTests : IDisposable
         _f.Tap(hub.Resources, button);
         Assert.Equal(page, Assert.Single(_f.Opened).Name);
         Assert.Equal(page, UiManager.GetCurrentPage()?.GetType().Name);
+    }
+
+    [Fact]
+    public void Every_switch_of_the_notifications_page_names_its_on_and_off_sides()
+    {
+        UI_SetupInfo hub = OpenHub();
+        _f.Tap(hub.Resources, "alarm_btn");
+        var alarm = Assert.IsType<UI_SetAlarm>(UiManager.GetCurrentPage());
+        foreach ((string group, long text) in ((string, long)[])[("on_label_list", 11657), ("off_label_list", 11658)])
+        {
+            List<UILabel> labels = alarm.Resources!.GetWidgets<UILabel>(group);
+            Assert.NotEmpty(labels);
+            Assert.All(labels, l => Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(text), l.Text));
+        }
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class RuneCommands : GameCommandFamily
 {
-    const int Mana = (int)CURRENCY_TYPE.MANA, Powder = (int)CURRENCY_TYPE.RUNE_POWDER;
+    const int Mana = (int)CURRENCY_TYPE.MANA, Powder = (int)CURRENCY_TYPE.RUNE_POWDER,
+        MagicPowder = (int)CURRENCY_TYPE.MAGIC_POWDER, Essence = (int)CURRENCY_TYPE.ESSENCE_ANCIENTRUNES;
 
     /// <summary>Most runes one craft makes, one sale sells or one enchant consumes.</summary>
     public const int MaxRunes = 30;
@@ -231,21 +232,28 @@ public sealed class RuneCommands : GameCommandFamily
             ?? throw GameCommandException.BadRequest("no such craft");
         if (row.GradeWeights.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the craft makes nothing");
+        List<EconomyTables.RuneSet> groupSets = [.. EconomyTables.For(context).RuneSets.Where(s => s.Group == setGroup)];
+        if (groupSets.Exists(s => s.Ancient != row.Ancient))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the craft does not make runes of that set group");
         Wallet.Pay(context, player, Powder, (long)row.Powder * count);
         Wallet.Pay(context, player, Mana, (long)row.Mana * count);
+        // Magic powder is paid with the essence of ancient runes first and the powder itself for the rest.
+        long magic = (long)row.MagicPowder * count, essence = Math.Min(Wallet.Held(context, player, Essence), magic);
+        Wallet.Pay(context, player, Essence, essence);
+        Wallet.Pay(context, player, MagicPowder, magic - essence);
         ServerRandom random = ServerRandom.For(context.Options);
         List<KeyValuePair<GRADE_TYPE, int>> grades = [.. row.GradeWeights.OrderBy(g => g.Key)];
         var made = new JsonArray();
         for (int i = 0; i < count; i++)
         {
             GRADE_TYPE grade = grades[random.Pick(grades.ConvertAll(g => g.Value))].Key;
-            int slot = 1 + random.Next(BasicSlots);
+            int slot = row.Ancient ? BasicSlots + 1 + random.Next(Slots - BasicSlots) : 1 + random.Next(BasicSlots);
             made.Add(OwnedRune(context, player, RuneFunctionCommands.Make(context, player, grade, slot, setGroup)));
         }
         return new JsonObject
         {
             ["runes"] = made,
-            ["assets"] = Wallet.Assets(context, player, Mana, Powder),
+            ["assets"] = Wallet.Assets(context, player, Mana, Powder, MagicPowder, Essence),
             ["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.CraftRuneCount, count),
         };
     }

@@ -634,8 +634,14 @@ public class UI_Inn : CampaignPage
                 }
                 break;
             case "btn_start":
-            case "btn_join_":
                 OpenPicker();
+                break;
+            case "btn_join_":
+                // The join slots of a mission sent out show it in the completion popup; otherwise they open the picker.
+                if (Selected is { _MissionState: MISSION_STATE.END or MISSION_STATE.COMPLETE } sent)
+                    Attach(typeof(UI_Inn_Complete), true, sent, _UserMissionMonsterList);
+                else
+                    OpenPicker();
                 break;
             case "btn_complete":
                 OnClick_MissionComplete();

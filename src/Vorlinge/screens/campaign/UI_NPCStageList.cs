@@ -219,6 +219,9 @@ public class UI_NPCStageList : CampaignPage
             return;
         stages._IastPlayStageId = _StageId;
         Attach(typeof(UI_BattleMatch), false, GAME_MODE.NPC, row);
+        // A stage not won yet first plays its opening talk, over the battle entry.
+        if (record._Result <= 0 && UI_NPCTalkPopup.HasLines(row._open_stage_NpcTalkScene_ID))
+            Attach(typeof(UI_NPCTalkPopup), true, row._open_stage_NpcTalkScene_ID);
     }
 
     /// <summary>Claims the reward the button carries (its reward, the stage id or 0 for the chapter's, its position); one claim at a time.</summary>

@@ -83,7 +83,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
                      ("win_label", 11576), ("reset_btn_label", 10411), ("battle_end_label", 12420), ("my_ranking_label", 11983),
                      ("percent_label", 11985), ("rank_title_label", 12422), ("empty_label", 12439)])
             Text(res, name, id);
-        foreach (UILabel label in res.GetList<UILabel>("can_not_use_barrier") ?? []) label.SetTextX_Format("{0}", StringTable.GetText(11577), null, null);
+        foreach (UILabel label in res.GetWidgets<UILabel>("can_not_use_barrier")) label.SetTextX_Format("{0}", StringTable.GetText(11577), null, null);
         _leftTimeStr = StringTable.GetText(11394) + " : {0}";
         _seasonRemainTime = Label(res, "left_time_label");
         Show(res, "num_label", !PassBought);

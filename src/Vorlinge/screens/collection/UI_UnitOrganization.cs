@@ -128,9 +128,9 @@ public partial class UI_UnitOrganization : UIBase
         foreach (string tab in new[] { "monster_tab_btn", "spell_tab_btn" })
         {
             UIResources? res = Res(_ui?.GetData<GameObject>(tab));
-            foreach (UILabel l in res?.GetList<UILabel>("monster_label") ?? [])
+            foreach (UILabel l in res?.GetWidgets<UILabel>("monster_label") ?? [])
                 l.SetTextX_Format("{0}", TextOr(10315, "Monsters"), null, null);
-            foreach (UILabel l in res?.GetList<UILabel>("spell_label") ?? [])
+            foreach (UILabel l in res?.GetWidgets<UILabel>("spell_label") ?? [])
                 l.SetTextX_Format("{0}", TextOr(10285, "Spells"), null, null);
         }
         Text(_ui, "recommend_label", TextOr(12590, "Recommended"));

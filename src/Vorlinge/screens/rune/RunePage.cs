@@ -37,7 +37,7 @@ public abstract class RunePage : LobbyPopupPage
     public static UIResources? Nested(UIResources? ui, string name) => Obj(ui, name)?.GetComponent<UIResources>();
 
     /// <summary>The widgets of a group of the layout that are of the kind asked for; groups hold widgets of every kind.</summary>
-    public static List<T> Widgets<T>(UIResources? ui, string group) where T : UIWidget => [.. ui?.GetList<UIWidget>(group)?.OfType<T>() ?? []];
+    public static List<T> Widgets<T>(UIResources? ui, string group) where T : UIWidget => ui?.GetWidgets<T>(group) ?? [];
 
     public static void Show(UIResources? ui, string name, bool show) => Obj(ui, name)?.SetActiveX(show);
 
@@ -76,6 +76,30 @@ public abstract class RunePage : LobbyPopupPage
             if (result == UI.Framework.Dialogs.POPUP_RESULT.RESULT_RIGHT)
                 yes();
         }, null);
+    }
+
+    /// <summary>
+    /// Fetches the wallet afresh, so that a price is checked on what the server holds; the page closes
+    /// when the fetch fails, and otherwise redraws and goes on.
+    /// </summary>
+    protected void WithFreshWallet(Action then)
+    {
+        if (Wallet != null)
+            Wallet._IsRequest = false;
+        _Busy = true;
+        Api.Requests.HttpManager.Request_CombineWallet((ok, _) =>
+        {
+            _Busy = false;
+            if (!EngineObject.Exists(this))
+                return;
+            if (!ok)
+            {
+                OnClick_Detach();
+                return;
+            }
+            OnFlush();
+            then();
+        });
     }
 
     protected UIResources? Open(string path, OnCompleteUIBase? opened = null)

@@ -1,6 +1,7 @@
-// The forge: the player crafts one or ten runes of a set group, paid in rune powder and mana. The
-// server draws what the craft makes; the page plays a short flare while it answers and then shows
-// the new runes. It leads to the rune inventory. The chosen set group is kept for the session.
+// The forge: the player crafts one or ten runes of a set group, basic runes paid in rune powder and
+// ancient runes in magic powder (the essence of ancient runes counts first). The server draws what
+// the craft makes; the page plays a short flare while it answers and then shows the new runes. It
+// leads to the rune inventory. The chosen set group of each tab is kept for the session.
 using System.Collections;
 using System.Numerics;
 using Vorlinge.Api.Requests;
@@ -12,6 +13,7 @@ using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
@@ -35,6 +37,10 @@ public sealed class UI_RuneFactory : RunePage
 
     public static int _SelectGroup { get => InRealm.SelectGroup; set => InRealm.SelectGroup = value; }
 
+    public static int _SelectAncientGroup { get => InRealm.SelectAncientGroup; set => InRealm.SelectAncientGroup = value; }
+
+    public RUNE_TYPE _curSelectRuneType = RUNE_TYPE.BASIC;
+
     public int _MaxLevelSetGroup;
     public int _MakeCount;
     public RUNE_GET_ANI_STEP _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
@@ -50,7 +56,25 @@ public sealed class UI_RuneFactory : RunePage
     {
         _SelectMode = MAKE_MODE.MODE_LOW;
         _SelectGroup = -1;
+        _SelectAncientGroup = -1;
     }
+
+    bool Ancient => _curSelectRuneType == RUNE_TYPE.ANCIENT;
+
+    /// <summary>The remembered group of the shown tab.</summary>
+    int ShownGroup => Ancient ? _SelectAncientGroup : _SelectGroup;
+
+    List<RuneSetData>? GroupSets(int index) => Ancient ? TableStore._RuneSetTable?.GetAncientListByIndex(index) : TableStore._RuneSetTable?.GetBasicListByIndex(index);
+
+    /// <summary>The set-group buttons of the shown tab.</summary>
+    List<GameObject> GroupButtons(UIResources ui) =>
+        Nested(ui, Ancient ? "ancient_groups" : "basic_groups")?.GetList<GameObject>("set_group_btns") ?? ui.GetList<GameObject>("set_group_btns") ?? [];
+
+    /// <summary>The cost of one rune of the shown tab, in rune powder (basic) or magic powder (ancient).</summary>
+    long UnitCost => Ancient ? CraftRow?._requiredMagicPowder ?? 0 : CraftRow?._requiredRunePowder ?? 0;
+
+    /// <summary>What the player holds towards the shown tab's cost.</summary>
+    long Owned => Ancient ? Held(CURRENCY_TYPE.MAGIC_POWDER) + Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) : Held(CURRENCY_TYPE.RUNE_POWDER);
 
     static RuneCraftData? CraftRow => TableStore._RuneCraftTable?.Find((int)_SelectMode + 1);
 
@@ -68,17 +92,26 @@ public sealed class UI_RuneFactory : RunePage
         Set(ui, "craft_state_label", Text(13520));
         Show(ui, "Fx_Make_On", false);
         _MaxLevelSetGroup = MaxOpenGroups();
-        // The forge crafts basic runes at its high make mode.
-        _SelectMode = MAKE_MODE.MODE_HIGH;
+        List<GameObject> tabs = ui.GetList<GameObject>("RuneTypeTabs") ?? [];
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            UIResources? tab = tabs[i].GetComponent<UIResources>();
+            Set(tab, "off_label", Text(i == 0 ? 12650 : 12651));
+            Set(tab, "on_label", Text(i == 0 ? 12650 : 12651));
+        }
         if (_SelectGroup == -1 && TableStore._RuneSetTable?.GetBasicListByIndex(0) is [{ } first, ..])
             _SelectGroup = first._group;
-        SetBasicRuneType(ui);
+        if (_SelectAncientGroup == -1 && TableStore._RuneSetTable?.GetAncientListByIndex(0) is [{ } ancient, ..])
+            _SelectAncientGroup = ancient._group;
+        // The page always opens on the basic tab.
+        SetRuneType(ui, RUNE_TYPE.BASIC);
     }
 
     /// <summary>The set groups the forge's level opens; content without forge levels opens every group.</summary>
     static int MaxOpenGroups()
     {
-        int groups = TableStore._RuneSetTable?._BasicDataDic_Group.Count ?? 0;
+        // A group g opens when g - 1 is below the count, so the highest group number opens them all.
+        int groups = TableStore._RuneSetTable?._DataDic_Group.Keys.DefaultIfEmpty(0).Max() ?? 0;
         if (TableStore._BuildingFunctionTable is not { _DataList.Count: > 0 })
             return groups;
         return Ut?._UserBuildingTable?.GetFunctionValueI(BUILDING_TYPE.BUILDING_FORGE, FUNCTION_TYPE.RUNE_SET_GROUP) ?? 0;
@@ -94,18 +127,29 @@ public sealed class UI_RuneFactory : RunePage
 
     bool Unlocked(int group) => group - 1 < _MaxLevelSetGroup;
 
-    void SetBasicRuneType(UIResources ui)
+    /// <summary>Shows a tab: its make mode (the forge crafts basic runes at its high mode), its tab button, its groups and its costs.</summary>
+    void SetRuneType(UIResources ui, RUNE_TYPE type)
     {
+        _curSelectRuneType = type;
+        _SelectMode = Ancient ? MAKE_MODE.MODE_ANCIENT : MAKE_MODE.MODE_HIGH;
         RuneCraftData? row = CraftRow;
         GRADE_TYPE min = row?.GetMinGrade() ?? GRADE_TYPE.NONE, max = row?.GetMaxGrade() ?? GRADE_TYPE.NONE;
         Set(ui, "rune_info_label", Vorlinge.Foundation.stringx.Format(Text(12652), RuneBlock.GradeName(min), RuneBlock.GradeName(max)));
-        int powder = row?._requiredRunePowder ?? 0;
-        SetNumber(ui, "make_cost_one_label", (long)powder * MakeMin);
-        SetNumber(ui, "make_cost_ten_label", (long)powder * MakeMax);
-        List<GameObject> entries = ui.GetList<GameObject>("set_group_btns") ?? [];
+        List<GameObject> tabs = ui.GetList<GameObject>("RuneTypeTabs") ?? [];
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            bool on = i == (Ancient ? 1 : 0);
+            UIResources? tab = tabs[i].GetComponent<UIResources>();
+            Show(tab, "on_btn", on);
+            Show(tab, "off_btn", !on);
+        }
+        Show(ui, "basic_groups", !Ancient);
+        Show(ui, "ancient_groups", Ancient);
+        SetCostButtons(ui);
+        List<GameObject> entries = GroupButtons(ui);
         for (int i = 0; i < entries.Count; i++)
         {
-            List<RuneSetData>? sets = TableStore._RuneSetTable?.GetBasicListByIndex(i);
+            List<RuneSetData>? sets = GroupSets(i);
             entries[i].SetActiveX(sets is { Count: > 0 });
             if (sets is not [{ } first, ..] || entries[i].GetComponent<UIResources>() is not { } entry)
                 continue;
@@ -118,12 +162,31 @@ public sealed class UI_RuneFactory : RunePage
                 if (k < sets.Count)
                     icons[k].SpriteName = sets[k]._icon;
             }
+            // A locked basic group keeps its set names back; the ancient groups always name theirs.
             for (int k = 0; k < names.Count; k++)
-                names[k].SetTextX_Format("{0}", k < sets.Count && Unlocked(first._group) ? sets[k]._Name : "", null, null);
+                names[k].SetTextX_Format("{0}", k < sets.Count && (Ancient || Unlocked(first._group)) ? sets[k]._Name : "", null, null);
             // The forge level that opens a group comes with the building rows; without them every group is open.
             Set(entry, "lock_label", "");
         }
     }
+
+    /// <summary>
+    /// The one- and ten-rune costs. An ancient cost shows the essence of ancient runes when the
+    /// essence alone covers it, else magic powder.
+    /// </summary>
+    void SetCostButtons(UIResources ui)
+    {
+        long unit = UnitCost;
+        SetNumber(ui, "make_cost_one_label", unit * MakeMin);
+        SetNumber(ui, "make_cost_ten_label", unit * MakeMax);
+        foreach ((string icon, int count) in ((string, int)[])[("make_cost_one_icon", MakeMin), ("make_cost_ten_icon", MakeMax)])
+            if (ui.GetData<UISprite>(icon) is { } sprite)
+                sprite.SpriteName = CostIcon(!Ancient ? CURRENCY_TYPE.RUNE_POWDER
+                    : Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) >= unit * count ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER);
+    }
+
+    static string CostIcon(CURRENCY_TYPE type) =>
+        TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } icon ? icon : "currency_" + type;
 
     public override void OnPageAttach()
     {
@@ -136,30 +199,31 @@ public sealed class UI_RuneFactory : RunePage
         if (Resources is not { } ui)
             return;
         bool stand = _runeGetAniStep == RUNE_GET_ANI_STEP.STAND;
-        List<GameObject> entries = ui.GetList<GameObject>("set_group_btns") ?? [];
+        List<GameObject> entries = GroupButtons(ui);
         for (int i = 0; i < entries.Count; i++)
         {
-            if (TableStore._RuneSetTable?.GetBasicListByIndex(i) is not [{ } first, ..] || entries[i].GetComponent<UIResources>() is not { } entry)
+            if (GroupSets(i) is not [{ } first, ..] || entries[i].GetComponent<UIResources>() is not { } entry)
                 continue;
-            Show(entry, "select", first._group == _SelectGroup);
+            Show(entry, "select", first._group == ShownGroup);
             Show(entry, "lock", !Unlocked(first._group));
         }
-        bool unlocked = Unlocked(_SelectGroup);
+        bool unlocked = Unlocked(ShownGroup);
         Enable(ui, "make_1_btn", unlocked && stand);
         Enable(ui, "make_10_btn", unlocked && stand);
         Show(ui, "inactive_one_sprite", !unlocked);
         Show(ui, "inactive_ten_sprite", !unlocked);
-        long owned = Held(CURRENCY_TYPE.RUNE_POWDER);
-        long cost = CraftRow?._requiredRunePowder ?? 0;
+        long owned = Owned, cost = UnitCost;
         _isMake_1_effect = unlocked && owned >= cost * MakeMin;
         _isMake_10_effect = unlocked && owned >= cost * MakeMax;
         Show(ui, "make_1_effect", _isMake_1_effect && stand);
         Show(ui, "make_10_effect", _isMake_10_effect && stand);
         Show(ui, "craft_state_label", !stand);
-        if (TableStore._RuneSetTable?.GetBasicList(_SelectGroup) is [{ } set, ..] && Obj(ui, "rune_img_mark")?.GetComponent<UISprite>() is { } mark)
+        List<RuneSetData>? shown = Ancient ? TableStore._RuneSetTable?.GetAncientList(ShownGroup) : TableStore._RuneSetTable?.GetBasicList(ShownGroup);
+        if (shown is [{ } set, ..] && Obj(ui, "rune_img_mark")?.GetComponent<UISprite>() is { } mark)
             mark.SpriteName = set._icon;
-        SetNumber(ui, "goods_powder_label", owned);
-        SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        SetNumber(ui, "goods_powder_label", Held(CURRENCY_TYPE.RUNE_POWDER));
+        SetNumber(ui, "goods_magic_powder_label", Held(CURRENCY_TYPE.MAGIC_POWDER));
+        SetNumber(ui, "goods_essence_label", Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES));
         UI_Shop.OnFlush_ProbInfo(ui);
     }
 
@@ -171,17 +235,24 @@ public sealed class UI_RuneFactory : RunePage
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_runeGetAniStep != RUNE_GET_ANI_STEP.STAND)
+        if (_runeGetAniStep != RUNE_GET_ANI_STEP.STAND || _Busy)
             return;
         switch (go.Name)
         {
             case "RuneFactory_back_btn":
                 OnClick_Detach();
                 break;
+            case "basic_off_btn" or "ancient_off_btn" when Resources is { } ui:
+                SetRuneType(ui, go.Name == "basic_off_btn" ? RUNE_TYPE.BASIC : RUNE_TYPE.ANCIENT);
+                OnFlush();
+                break;
             case "set_btn":
                 if (objs is [int group, ..] && Unlocked(group))
                 {
-                    _SelectGroup = group;
+                    if (Ancient)
+                        _SelectAncientGroup = group;
+                    else
+                        _SelectGroup = group;
                     OnFlush();
                 }
                 else
@@ -199,8 +270,14 @@ public sealed class UI_RuneFactory : RunePage
             case "setinfo_btn":
                 LobbyPages.Open("UI_RuneInfo", false);
                 break;
-            case "goods_powder_icon":
+            case "goods_powder_icon" or "runepowder_icon":
                 LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.RUNE_POWDER);
+                break;
+            case "magic_powder_icon":
+                LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.MAGIC_POWDER);
+                break;
+            case "Essence_AncientRunes_icon":
+                LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.ESSENCE_ANCIENTRUNES);
                 break;
         }
         // Every click but a locked group's also reaches the probability buttons.
@@ -213,15 +290,57 @@ public sealed class UI_RuneFactory : RunePage
         LobbyPages.Open(nameof(UI_RuneInventory), false);
     }
 
-    /// <summary>Checks the powder and the room in the inventory, then asks the server to craft.</summary>
+    /// <summary>
+    /// Checks the price and the room in the inventory, then asks the server to craft. A basic craft
+    /// checks the rune powder held; an ancient one fetches the wallet afresh first, since the essence
+    /// of ancient runes pays before magic powder and the player is asked when it pays only part.
+    /// </summary>
     public void Craft(int count)
     {
-        if (!Unlocked(_SelectGroup))
+        if (!Unlocked(ShownGroup))
             return;
         _MakeCount = count;
-        long cost = (long)(CraftRow?._requiredRunePowder ?? 0) * count;
-        if (!CanPay(CURRENCY_TYPE.RUNE_POWDER, cost))
+        if (!Ancient)
+        {
+            if (CanPay(CURRENCY_TYPE.RUNE_POWDER, UnitCost * count))
+                StartRuneCraft();
             return;
+        }
+        WithFreshWallet(() => AncientPayment(UnitCost * _MakeCount, Held(CURRENCY_TYPE.MAGIC_POWDER), Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)));
+    }
+
+    public enum ANCIENT_PAYMENT { CRAFT = 0, SHORT = 1, ASK = 2 }
+
+    /// <summary>What an ancient craft of the cost does with m magic powder and e essence held.</summary>
+    public static ANCIENT_PAYMENT AncientPaymentOf(long cost, long magic, long essence) =>
+        essence >= cost || (magic >= cost && essence == 0) ? ANCIENT_PAYMENT.CRAFT
+        : magic + essence < cost ? ANCIENT_PAYMENT.SHORT
+        : ANCIENT_PAYMENT.ASK;
+
+    void AncientPayment(long cost, long magic, long essence)
+    {
+        string Name(CURRENCY_TYPE type) => TableStore._CurrencyTable?.GetData(type)?._Name is { Length: > 0 } name ? name : type.ToString();
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        switch (AncientPaymentOf(cost, magic, essence))
+        {
+            case ANCIENT_PAYMENT.CRAFT:
+                StartRuneCraft();
+                break;
+            case ANCIENT_PAYMENT.SHORT:
+                UICommon_Popup.Open(Text(780001), stringx.Format(Text(780002), Name(CURRENCY_TYPE.MAGIC_POWDER), Name(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES)), Text(10004), true, null, null);
+                break;
+            default:
+                UICommon_Popup.Open(Text(10001), stringx.Format(Text(780000), (cost - essence).ToString(inv), essence.ToString(inv)), Text(10004), true, (result, _) =>
+                {
+                    if (result == POPUP_RESULT.RESULT_CENTER && EngineObject.Exists(this))
+                        StartRuneCraft();
+                }, null);
+                break;
+        }
+    }
+
+    void StartRuneCraft()
+    {
         int unused = Runes?._DataList?.Count(r => r._monster_id == 0) ?? 0;
         if ((Runes?._MaxCount ?? 0) < _MakeCount + unused)
         {
@@ -233,7 +352,7 @@ public sealed class UI_RuneFactory : RunePage
         Data.Session.PlayerSession._UserRewardTable?.Reset();
         _runeGetAniStep = RUNE_GET_ANI_STEP.REQUEST_CRAFT_WAIT;
         OnFlush();
-        HttpManager.Request_RuneCraft(_SelectGroup, (int)_SelectMode, _MakeCount, OnCraftReply);
+        HttpManager.Request_RuneCraft(ShownGroup, (int)_SelectMode, _MakeCount, OnCraftReply);
     }
 
     void OnCraftReply(bool success, object? _)
@@ -274,6 +393,9 @@ public sealed class UI_RuneFactory : RunePage
         foreach (GameObject fx in Resources?.GetList<GameObject>("FX_Rune_Grades") ?? [])
             fx.SetActiveX(false);
         List<UserRuneData> made = [.. Made];
+        // The essence held may have changed which currency the ancient costs show.
+        if (_SelectMode == MAKE_MODE.MODE_ANCIENT && Resources is { } ui)
+            SetCostButtons(ui);
         _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
         OnFlush();
         Loop(true);
@@ -308,6 +430,7 @@ public sealed class UI_RuneFactory : RunePage
     {
         public MAKE_MODE SelectMode = MAKE_MODE.MODE_LOW;
         public int SelectGroup = -1;
+        public int SelectAncientGroup = -1;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

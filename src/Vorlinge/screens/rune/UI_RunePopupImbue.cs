@@ -136,20 +136,8 @@ public sealed class UI_RunePopupImbue : RunePage
             return;
         }
         // The crystals are asked afresh, so the price is checked on what the server holds.
-        if (Wallet != null)
-            Wallet._IsRequest = false;
-        _Busy = true;
-        HttpManager.Request_CombineWallet((ok, _) =>
+        WithFreshWallet(() =>
         {
-            _Busy = false;
-            if (!EngineObject.Exists(this))
-                return;
-            if (!ok)
-            {
-                OnClick_Detach();
-                return;
-            }
-            OnFlush();
             if (!CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, ResetCost))
                 return;
             UI.Framework.Dialogs.UICommon_Popup.Open(Text(10001), Text(12657), Text(13510), Text(13511), true, (result, _) =>

@@ -178,20 +178,7 @@ public sealed class UI_RunePopupReappraisal : RunePage
                 break;
             case "Reappraisal_btn":
                 // The crystals are asked afresh first, so the price is checked on what the server holds.
-                if (Wallet != null)
-                    Wallet._IsRequest = false;
-                _Busy = true;
-                HttpManager.Request_CombineWallet((ok, _) =>
-                {
-                    _Busy = false;
-                    if (!ok)
-                    {
-                        OnClick_Detach();
-                        return;
-                    }
-                    OnFlush();
-                    Pay(rune, false);
-                });
+                WithFreshWallet(() => Pay(rune, false));
                 break;
             case "Reappraisal_stone_btn":
                 Pay(rune, true);

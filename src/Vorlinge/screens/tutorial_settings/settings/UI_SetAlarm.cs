@@ -50,9 +50,9 @@ public sealed class UI_SetAlarm : SettingsPopup
         _PopupCloseEnable = false;
         _object?.SetActiveX(true);
         OnAutoPanel(_object, true, -1, true);
-        foreach (UILabel on in Resources?.GetList<UILabel>("on_label_list") ?? [])
+        foreach (UILabel on in Resources?.GetWidgets<UILabel>("on_label_list") ?? [])
             on.SetTextX_Format("{0}", Text(11657, "On"), null, null);
-        foreach (UILabel off in Resources?.GetList<UILabel>("off_label_list") ?? [])
+        foreach (UILabel off in Resources?.GetWidgets<UILabel>("off_label_list") ?? [])
             off.SetTextX_Format("{0}", Text(11658, "Off"), null, null);
         SetTexts();
         Provisional();

@@ -231,6 +231,13 @@ public sealed class UIResources : MonoRoot, IWidgetIndex
         return null;
     }
 
+    /// <summary>
+    /// The widgets of kind T in the named widget group, in order; empty when there is none. A group
+    /// stores its members as widgets of every kind, so asking <see cref="GetList{T}"/> for labels or
+    /// sprites finds nothing: this is the look-up for one kind.
+    /// </summary>
+    public List<T> GetWidgets<T>(string name) where T : UIWidget => [.. GetList<UIWidget>(name)?.OfType<T>() ?? []];
+
     private static System.Collections.IList? TryGetValues<T>(List<T>? list, string name) where T : class
     {
         if (list == null) return null;

@@ -1,0 +1,108 @@
+// A dispatched inn mission seen from its join slots: the same summary as the start popup (rate and
+// rewards), a title and text that follow the mission while it runs and once it has ended, and the
+// player's crystals. Once it has ended its complete button claims the reward, and the popup gives
+// way to the result screen; while it runs the continue button leaves it as it is.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Progression;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Campaign;
+
+public sealed class UI_Inn_Complete : CampaignPage
+{
+    public const string LayoutPath = "UI/UIInn/Mission_complete";
+
+    /// <summary>The texts of this popup: the title and text while the mission runs, and the continue button.</summary>
+    public const int UnderwayTitle = 780020, UnderwayText = 780021, Continue = 780022;
+
+    public UserMissionData? _UserInnMissionData;
+    public List<UserMissionMonsterData> _UserInnMissionMonsterList = [];
+    bool _claiming;
+
+    protected override bool HidesWhenInactive => false;
+
+    /// <summary>Still running: the derived state is END until the mission's timer ends.</summary>
+    bool Underway => _UserInnMissionData?._MissionState == MISSION_STATE.END;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserInnMissionData = objs?.FirstOrDefault() as UserMissionData;
+        if (objs is { Length: > 1 } && objs[1] is List<UserMissionMonsterData> list)
+            _UserInnMissionMonsterList = list;
+        if (LoadLayout(LayoutPath) is not { } res)
+            return;
+        res.GameObject.SetActiveX(true);
+        OnAutoPanelX(res.GameObject);
+        OnFlush();
+        PlayForward(res.GameObject);
+        // The state follows the mission's timer, so it is read again while the popup is open.
+        BeginRepeat(0.25f);
+    }
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } res || _UserInnMissionData is not { } mission)
+            return;
+        UI_Inn_Start.OnFlush_Misstion(this, res, mission, _UserInnMissionMonsterList);
+        Text(res, "lb_percentText", InnText.SuccessRate);
+        Text(res, "success_info_label", InnText.StartInfo);
+        Text(res, "complete_label", InnText.Collect);
+        Text(res, "continue_label", Continue);
+        Text(res, "close_label", InnText.Close);
+        OnUpdateRepeat(0);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        if (Resources is not { } res || _UserInnMissionData == null)
+            return;
+        bool underway = Underway;
+        Text(res, "tit_label", underway ? UnderwayTitle : InnText.Accomplished);
+        Text(res, "info_label", underway ? UnderwayText : InnText.MissionOver);
+        Show(res, "continue_btn", underway);
+        Show(res, "complete_btn", !underway);
+        if (underway)
+            Text(res, "need_crystal_label", 0.ToString("N0", CultureInfo.InvariantCulture));
+        Text(res, "curr_crystal_label", (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "close_btn":
+                OnClick_Detach();
+                break;
+            case "complete_btn":
+                if (_claiming || Underway || _UserInnMissionData is not { } mission)
+                    break;
+                UserRewardTable? rewards = PlayerSession._UserRewardTable;
+                rewards?.Reset();
+                _claiming = true;
+                HttpManager.Request_MissionReward(mission, rewards, (ok, _) => OnInnMissionEnd_Network(ok, rewards));
+                break;
+        }
+    }
+
+    void OnInnMissionEnd_Network(bool ok, UserRewardTable? rewards)
+    {
+        _claiming = false;
+        if (!ok || !EngineObject.Exists(this))
+            return;
+        if (findPage<UI_Inn>() is { } board)
+        {
+            board.ClearData();
+            board.OnFlush();
+        }
+        Change(typeof(UI_Inn_Result), rewards, false);
+    }
+}
