@@ -129,6 +129,7 @@ public static class LobbyPages
         ["UI_Achievement"] = typeof(Vorlinge.Screens.Events.UI_Achievement),
         ["UI_Achievement_Reward"] = typeof(Vorlinge.Screens.Events.UI_Achievement_Reward),
         ["UI_BattlePass"] = typeof(Vorlinge.Screens.Events.UI_BattlePass),
+        ["UI_BattlePassPackage"] = typeof(Vorlinge.Screens.Events.UI_BattlePassPackage),
         ["UI_Event"] = typeof(Vorlinge.Screens.Events.UI_Event),
         ["UI_Event_ShopDice"] = typeof(Vorlinge.Screens.Events.UI_Event_ShopDice),
         ["UI_Event_C_Shop"] = typeof(Vorlinge.Screens.Events.UI_Event_C_Shop),
