@@ -297,7 +297,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 (Action<long>)(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)));
             return;
         }
-        LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, _PageTap);
+        ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
     }
 
     public override void OnClick_Detach()
