@@ -261,17 +261,20 @@ public partial class HttpManager
         }
     }
 
+    /// <summary>The none-list shop sells the season passes: bought, their premium tracks open.</summary>
+    public static void Common_PassProductBuy(UserShopItemData usid, SHOP_TYPE shopType)
+    {
+        if (shopType != SHOP_TYPE.NONE_LIST || usid._rewardList.FirstOrDefault(r => r != null) is not { } pass) return;
+        if (pass._type == ITEM_TYPE.WEEKLY_CALENDAR_PASS_PREMIUM && PlayerSession._UserTable?._UserEventTable is { } events)
+            events._WeeklyCalendarPass = 1;
+        if (pass._type == ITEM_TYPE.BATTLE_PASS_PREMIUM && PlayerSession._UserTable?._UserBattlePassTable is { } battlePass)
+            (battlePass._PassReward ??= new())._IsBuy = true;
+    }
+
     /// <summary>What a purchase changes in the shop rows (the reward display is the pages').</summary>
     public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType)
     {
-        // The none-list shop sells the season passes: bought, their premium tracks open.
-        if (shopType == SHOP_TYPE.NONE_LIST && usid._rewardList.FirstOrDefault(r => r != null) is { } pass)
-        {
-            if (pass._type == ITEM_TYPE.WEEKLY_CALENDAR_PASS_PREMIUM && PlayerSession._UserTable?._UserEventTable is { } events)
-                events._WeeklyCalendarPass = 1;
-            if (pass._type == ITEM_TYPE.BATTLE_PASS_PREMIUM && PlayerSession._UserTable?._UserBattlePassTable is { } battlePass)
-                (battlePass._PassReward ??= new())._IsBuy = true;
-        }
+        Common_PassProductBuy(usid, shopType);
         if (shopType is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE && _ShopProductBuy.usit?._DataList is { Count: > 0 } items && items[^1] == usid)
             _ShopProductBuy.usit.InitBuyCount();
         if (usid._buy_limit > 0)

@@ -68,10 +68,11 @@ public partial class HttpManager
         urt?.Reset();
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        // The store road counted the purchase on the item already; what the shop's kind changes follows here.
         if (_InAppBuy is ({ } shop, { } item))
         {
             _InAppBuy = null;
-            Common_SummonShopProductBuy(urt, item, shop);
+            Common_PassProductBuy(item, shop);
         }
         OnUpdate_IngameBuff(reply);
     }
