@@ -21,7 +21,7 @@ public sealed class MagicShopPageTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
 
-    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 });
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 });
 
     public void Dispose()
     {

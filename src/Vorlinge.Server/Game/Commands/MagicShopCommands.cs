@@ -14,7 +14,7 @@ public sealed class MagicShopCommands : GameCommandFamily
 {
     public const int Slots = 6;
 
-    /// <summary>The first slots of a draw that sell cards, when the player owns a monster of a priced grade.</summary>
+    /// <summary>The first slots of a draw that sell cards, each of another monster, while the player owns monsters of a priced grade.</summary>
     public const int CardSlots = 2;
 
     /// <summary>The cards of one card slot by the monster's grade: fewer of the rarer grades.</summary>
@@ -97,7 +97,10 @@ public sealed class MagicShopCommands : GameCommandFamily
             (ITEM_TYPE type, long value, int count, int currency, int price) offer;
             if (slot <= CardSlots && cards.Count > 0)
             {
-                (long id, GRADE_TYPE grade) = cards[random.Next(cards.Count)];
+                // One slot per monster: a drawn monster leaves the candidates.
+                int at = random.Next(cards.Count);
+                (long id, GRADE_TYPE grade) = cards[at];
+                cards.RemoveAt(at);
                 int count = CardCount(grade);
                 offer = (ITEM_TYPE.MONSTER, id, count, (int)CURRENCY_TYPE.MANA, (int)(CardMana(tables, grade) * count));
             }

@@ -9,6 +9,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Shop.ShopCards;
@@ -68,7 +69,27 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
         foreach (UserBattlePassRewardData? level in PlayerSession._UserTable?._UserBattlePassTable?._PassReward?._DataList ?? [])
             if (level != null && table?.GetDataByLevel(level._level, set) is { } row)
                 SetReward(ui, (ITEM_TYPE)row._premiumType1, row._premiumValue1, row._premiumCount1, null);
+        // The layout's slots show only what the season gives, side by side in the middle of the row.
+        var shown = new List<GameObject>();
+        foreach ((string slot, bool gives) in new[] { ("reward_crystal", GetBank(CURRENCY_TYPE.CRYSTAL) > 0), ("reward_mana", GetBank(CURRENCY_TYPE.MANA) > 0),
+                     ("reward_pack1", packageIDBank.Count >= 1), ("reward_pack2", packageIDBank.Count >= 2) })
+            if (Obj(ui, slot) is { } go)
+            {
+                go.SetActiveX(gives);
+                if (gives) shown.Add(go);
+            }
+        for (int n = 1; n <= Math.Min(2, packageIDBank.Count); n++)
+            SetIcon(ui?.GetData<UISprite>($"pack{n}_icon"), "icon_summon");
+        for (int k = 0; k < shown.Count; k++)
+        {
+            Vector3 at = shown[k].Transform.LocalPosition;
+            shown[k].Transform.LocalPosition = new Vector3(RowCentre + (k - (shown.Count - 1) / 2f) * SlotSpacing, at.Y, at.Z);
+        }
     }
+
+    const float RowCentre = 640f, SlotSpacing = 180f;
+
+    int GetBank(CURRENCY_TYPE currency) => (int)currency < currencyBank.Count ? currencyBank[(int)currency] : 0;
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

@@ -128,7 +128,11 @@ public sealed class UI_MagicShop : GuildPage
 
     void DrawTop(UIResources ui)
     {
-        Label(ui, "title_label", Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP)?._LvName is { Length: > 0 } n ? n : Str(776003, "Magic shop"));
+        // The building's level and name; without a level the player has (a shop the server keeps
+        // without buildings) its name alone, as "Lv.0" would misread.
+        UserBuildingData? building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP);
+        string title = building is { _Lv: > 0 } ? building._LvName : building?._Name ?? "";
+        Label(ui, "title_label", title.Length > 0 ? title : Str(776003, "Magic shop"));
         Label(ui, "mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
         Label(ui, "crystal_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0));
     }

@@ -162,7 +162,8 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     public void OnFlushInfo(UIResources? layout)
     {
         if (_UserShopItemData is not { } item) return;
-        Label(layout, "label_buy_btn", item._IsInApp ? item._displayPrice : Number(item._priceCount));
+        // A store product the store has not priced yet (its list not fetched) still offers its purchase.
+        Label(layout, "label_buy_btn", item._IsInApp ? item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy") : Number(item._priceCount));
         _EndTimerLabel = layout?.GetData<UILabel>("label_timer");
         SetTimeLabel();
     }
