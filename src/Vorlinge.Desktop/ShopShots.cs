@@ -110,7 +110,8 @@ public sealed class ShopShots : PointerWalk
                 ClickOrOpen(lobby, "shop_magic_btn", nameof(UI_MagicShop));
                 Next(Step.Magic);
                 break;
-            // The magic shop: its slots shot, then a slot priced in crystals bought through its popup.
+            // The magic shop: its slots shot, then a slot bought through its popup (the first priced in crystals
+            // when it is on show, else the first slot, a card of the fixture's monsters).
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
                 Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
                 int slot = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).ToList().FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);

@@ -156,6 +156,7 @@ public sealed class UI_MagicShop : GuildPage
         Show(ui, "buff_bonus", _IsSaleState_Before);
         float ratio = (TableStore._ConstantTable?.GetValueF(CONSTANT_TYPE.DISCOUNT_MAGIC_SHOP_RATIO) ?? 0f) * 100f;
         Label(ui, "label_buff", $"-{ratio.ToString("F0", CultureInfo.InvariantCulture)}%");
+        UI_Shop.OnFlush_ProbInfo(ui);
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -366,10 +367,14 @@ public sealed class UI_MagicShop : GuildPage
                     Attach(typeof(UI_MagicShopPopup), true, item);
                 break;
             case "a_reset1_btn":
+                // The advertisement redraw used up: the tap does nothing at all.
+                if (_UserShopItemTable?._adsReward == AdsUsed)
+                    return;
                 ResetByAd();
                 break;
             case "b_reset2_btn":
-                ResetByCrystals();
+                if (!ResetByCrystals())
+                    return;
                 break;
             case "crystal_icon":
                 LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.CRYSTAL);
@@ -378,6 +383,7 @@ public sealed class UI_MagicShop : GuildPage
                 LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.MANA);
                 break;
         }
+        UI_Shop.OnClick_Prob(go.Name);
     }
 
     void ResetByAd()
@@ -395,13 +401,14 @@ public sealed class UI_MagicShop : GuildPage
         }
     }
 
-    void ResetByCrystals()
+    /// <summary>Asks to redraw for crystals; false when the player is short and the currency page opened instead.</summary>
+    bool ResetByCrystals()
     {
         long cost = ResetCost(_UserShopItemTable?._reset_count ?? 0);
         if (Ut?._UserCurrencyTable?.IsBuy(CURRENCY_TYPE.CRYSTAL, cost) != true)
         {
             UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
-            return;
+            return false;
         }
         UICommon_Popup.Open(Str(776007, "Redraw the goods"), Str(776008, "Draw a new set of goods now?"), "", CURRENCY_TYPE.CRYSTAL, cost, true,
             (result, _) =>
@@ -409,6 +416,7 @@ public sealed class UI_MagicShop : GuildPage
                 if (result == POPUP_RESULT.RESULT_CENTER)
                     SendReset(CURRENCY_TYPE.CRYSTAL);
             }, null);
+        return true;
     }
 
     void SendReset(CURRENCY_TYPE currency) => HttpManager.Request_ShopMagicResetList(currency, (ok, obj) =>
