@@ -4,7 +4,8 @@
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the shop
 // closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
-// shot while its cards turn and once skip has turned them all. The fixture player's crystals are
+// shot while its cards turn and once skip has turned them all; then the quest page's completion reward
+// information is shot and closed, and the battle pass's premium slot opens the pass offer (shot). The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
 using System.Numerics;
 using Vorlinge.Api.Requests;
@@ -12,6 +13,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Shop;
 using Vorlinge.Server;
@@ -33,7 +35,7 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds on top of those, for one slot of the magic shop.</summary>
     public const long MagicShopCrystals = 1000;
 
-    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, Done }
+    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
 
@@ -108,7 +110,8 @@ public sealed class ShopShots : PointerWalk
                 ClickOrOpen(lobby, "shop_magic_btn", nameof(UI_MagicShop));
                 Next(Step.Magic);
                 break;
-            // The magic shop: its slots shot, then a slot priced in crystals bought through its popup.
+            // The magic shop: its slots shot, then a slot bought through its popup (the first priced in crystals
+            // when it is on show, else the first slot, a card of the fixture's monsters).
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
                 Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
                 int slot = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).ToList().FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
@@ -162,6 +165,37 @@ public sealed class ShopShots : PointerWalk
             case Step.Revealed when top is UI_Summon { _IsDone: true } reveal:
                 Shot("revealed", reveal, "title_label", "count_label", "ok_label", "ok_btn", "name_label");
                 EngineLog.Info($"shop check: every card up: {reveal._Revealed == reveal._Cards.Count}, {reveal._Cards.Count} cards");
+                Next(Step.RewardInfoOpen);
+                break;
+            // The quest page's completion reward information, then the pass offer from the pass's buy
+            // button; each opens a few frames after the last shot, which is taken at the frame's end.
+            case Step.RewardInfoOpen when _wait >= 5:
+                LobbyPages.Open(nameof(UI_DailyQuestRewardInfo), false);
+                Next(Step.RewardInfo);
+                break;
+            case Step.RewardInfo when top is UI_DailyQuestRewardInfo info && still && _wait >= 20:
+                Shot("quest-reward-info", info, "title_label", "info1_label", "info2_label", "grade_label", "num1_label", "num2_label", "num3_label", "info_close_btn");
+                Next(Step.PassOpen);
+                break;
+            case Step.PassOpen when top is UI_DailyQuestRewardInfo info && _wait >= 5:
+                Click(info, "info_close_btn");
+                _wait = 0;
+                break;
+            case Step.PassOpen when top is not UI_DailyQuestRewardInfo && still && _wait >= 10:
+                LobbyPages.Open(nameof(UI_BattlePass), false);
+                Next(Step.Pass);
+                break;
+            case Step.Pass when top is UI_BattlePass { _IsDataReceive: true } pass && still && _wait >= 30:
+                // The pass page keeps its layout outside the page's main widget set.
+                if (pass.Resources is { } passLayout && Named(passLayout.GameObject.Transform, "buy_btn") is { } premium)
+                    Click(premium);
+                else
+                    EngineLog.Warning("shop check: the pass page shows no buy button");
+                Next(Step.PassOffer);
+                break;
+            case Step.PassOffer when top is UI_BattlePassPackage offer && still && _wait >= 20:
+                Shot("pass-offer", offer, "battlepass_plus", "label_info1", "label_info2", "label_crystal_name", "label_crystal_count", "label_timer",
+                    "label_buy_btn", "BattlePass_Package_buy_btn", "BattlePass_Package_clolse_btn", "cancel_info_btn_label");
                 Next(Step.Done);
                 EngineApp.Quit();
                 break;

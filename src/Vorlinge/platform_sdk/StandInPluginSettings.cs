@@ -31,6 +31,7 @@ public sealed class StandInPluginSettings
         new("vorlinge.crystal.60", "USD", 0.99, "$0.99", "60 Crystals"),
         new("vorlinge.crystal.330", "USD", 4.99, "$4.99", "330 Crystals"),
         new("vorlinge.crystal.700", "USD", 9.99, "$9.99", "700 Crystals"),
+        new("vorlinge.battlepass.premium", "USD", 9.99, "$9.99", "Premium Pass"),
     ];
 
     /// <summary>The maintenance service the check asks (an address of the front server); empty reports none.</summary>

@@ -118,13 +118,41 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.MANA, done)));
 
         // A slot sells once; the next day's shop starts with fresh slots and no resets counted.
-        UserShopItemData slot = magic._DataList!.First(i => i._price_currency1 == CURRENCY_TYPE.MANA);
+        UserShopItemData slot = magic._DataList!.First(i => i._rewardList[0] is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN });
         Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
         Assert.True(_rig.Held(player, CURRENCY_TYPE.DOUBLE_TOKEN) > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
         NextDay();
         Assert.All(Fetch(SHOP_TYPE.MAGIC)._DataList!, i => Assert.False(i._IsSoldOut));
         Assert.Equal(0, magic._reset_count);
+    }
+
+    // The first slots sell stacks of cards of the player's own monsters: the content's mana per card
+    // of the grade (50 common, 200 rare, 800 epic) times the grade's stack (20, 10, 4); bought, the
+    // cards join the monster and the mana is paid.
+    [Fact]
+    public void The_first_slots_sell_cards_of_the_players_own_monsters_priced_by_grade()
+    {
+        long player = _rig.As("device-magic-cards");
+        UserShopItemTable magic = Fetch(SHOP_TYPE.MAGIC);
+        EconomyTables tables = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "content"), null);
+        var expected = new Dictionary<GRADE_TYPE, (int Count, int Price)> { [GRADE_TYPE.COMMON] = (20, 1000), [GRADE_TYPE.RARE] = (10, 2000), [GRADE_TYPE.EPIC] = (4, 3200) };
+        List<UserShopItemData> cards = [.. magic._DataList!.Where(i => i._rewardList[0]._type == ITEM_TYPE.MONSTER).OrderBy(i => i._slotIndex)];
+        Assert.Equal(Enumerable.Range(1, MagicShopCommands.CardSlots), cards.Select(i => i._slotIndex));
+        long Cards(long monster) => _rig.Server.Store.Scalar($"SELECT count FROM monsters WHERE player_id = {player} AND monster_id = {monster}") as long? ?? -1;
+        foreach (UserShopItemData card in cards)
+        {
+            UserShopRewardData goods = card._rewardList[0];
+            Assert.True(Cards(goods._value) >= 0, $"monster {goods._value} is not the player's");
+            (int count, int price) = expected[tables.MonsterGrades[goods._value]];
+            Assert.Equal((count, CURRENCY_TYPE.MANA, price), (goods._count, card._price_currency1, card._price_count1));
+        }
+
+        UserShopItemData first = cards[0];
+        long before = Cards(first._rewardList[0]._value), mana = _rig.Held(player, CURRENCY_TYPE.MANA);
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, first, new UserRewardTable(), done)));
+        Assert.Equal(before + first._rewardList[0]._count, Cards(first._rewardList[0]._value));
+        Assert.Equal(mana - first._price_count1, _rig.Held(player, CURRENCY_TYPE.MANA));
     }
 
     [Fact]

@@ -126,4 +126,35 @@ public sealed class ShopPurchaseRulesTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductInApp", Body(receipt, 1)));
         Assert.Equal(2_000_000, _rig.Held(other, CURRENCY_TYPE.CRYSTAL));
     }
+    // The premium pass is a store product of the none-list shop: its receipt opens the pass once; a
+    // replay, or a second receipt while the pass is owned, is refused and credits nothing, and the
+    // list then offers it sold out.
+    [Fact]
+    public void The_premium_pass_receipt_opens_the_pass_once_and_the_offer_is_then_sold_out()
+    {
+        long player = _rig.As("device-pass-offer");
+        JsonObject Offer()
+        {
+            JsonObject? offer = null;
+            Assert.True(_rig.Send("ShopProductList", $$"""{"shop_type":{{(int)SHOP_TYPE.NONE_LIST}}}""", reply =>
+                offer = reply["list"]!.AsArray().Select(o => o!.AsObject()).Single(o => (string?)o["pid"] == ShopInAppCommands.PremiumPassPid)));
+            return offer!;
+        }
+        JsonObject before = Offer();
+        Assert.Equal((0, 1, (int)ITEM_TYPE.BATTLE_PASS_PREMIUM), ((int)before["buy_count"]!, (int)before["buy_limit"]!, (int)before["ShopItems"]![0]!["itemType"]!));
+        string Body(string tx) => new JsonObject
+        {
+            ["purchase_bypass_info"] = new StandInReceipt(tx, ShopInAppCommands.PremiumPassPid, player).ToBypassInfo(StandInReceipt.DefaultKey),
+            ["restore"] = 0,
+        }.ToJsonString();
+        long Owned() => _rig.Count($"SELECT battle_pass_premium FROM players WHERE id = {player}");
+
+        Assert.Equal(0, Owned());
+        Assert.True(_rig.Send("ShopProductInApp", Body("tx-pass-1")));
+        Assert.Equal(1, Owned());
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductInApp", Body("tx-pass-1")));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductInApp", Body("tx-pass-2")));
+        Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {player}"));
+        Assert.Equal(1, (int)Offer()["buy_count"]!);
+    }
 }

@@ -13,6 +13,7 @@ using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 using Xunit;
@@ -101,6 +102,35 @@ public sealed class BattlePassPageTests : IDisposable
         int topFull = rows.GetDataByLevel(top, 1)!._bpEXP - rows.GetDataByLevel(top - 1, 1)!._bpEXP;
         (int l, int s, int f, bool m) = UI_BattlePass.Header(rows, 1, level, points, false);
         Assert.Equal((shownLevel, max ? topFull : shown, max ? topFull : full, max), (l, s, f, m));
+    }
+
+    // A premium slot of a pass not bought opens the pass offer: every premium reward of the season
+    // (crystals of 20 to 200 on the ten levels) summed into one total, the time the offer runs, and a
+    // purchase that asks first. Without the store the purchase fails: the offer closes and the
+    // server opens nothing.
+    [Fact]
+    public void A_premium_slot_opens_the_pass_offer_with_the_seasons_premium_rewards_summed()
+    {
+        UI_BattlePass page = Open();
+        _on.Lobby.Tap(Level(page, 1), "reward_prime_toolTop_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_BattlePassPackage);
+        var offer = (UI_BattlePassPackage)UiManager.GetCurrentPage()!;
+        _on.Lobby.UI.Run(0.5f);
+        UIResources res = offer.Resources!;
+        Assert.Equal((ITEM_TYPE.BATTLE_PASS_PREMIUM, Vorlinge.Server.Game.Commands.ShopInAppCommands.PremiumPassOfferId), (offer._ItemType, offer._UserShopItemData!._ID));
+        Assert.Equal("x1,100", Label(res, "label_crystal_count"));
+        Assert.Equal("", Label(res, "label_mana_count"));
+        Assert.StartsWith("Ends in ", Label(res, "label_timer"));
+        Assert.False(offer._PopupCloseEnable);
+
+        _on.Lobby.Tap(res, "BattlePass_Package_buy_btn");
+        UICommon_Popup ask = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no confirmation");
+        Assert.Same(ask, offer._AskPopup);
+        ask.OnClickRight();
+        _on.Rig.Pump(() => UiManager.FindPage<UI_BattlePassPackage>() == null);
+        Assert.Equal(0L, _on.Scalar($"SELECT battle_pass_premium FROM players WHERE id = {_on.Me}"));
+        Assert.False(page._UserBattlePassTable!._PassReward!._IsBuy);
+        Assert.Same(page, UiManager.GetCurrentPage());
     }
 
     [Theory]

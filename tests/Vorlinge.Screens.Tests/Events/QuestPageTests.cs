@@ -13,6 +13,7 @@ using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Lists;
 using Xunit;
 using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Battle.Runner;
@@ -134,6 +135,28 @@ public sealed class QuestPageTests : IDisposable
 
         // A tier not reached yet is refused by the server.
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_AchievementReward(battles, done)));
+    }
+
+    // The daily view's reward information lists the completion rows of the set in force, the highest
+    // grade band first, each with its three rewards; its close button closes it.
+    [Fact]
+    public void The_reward_information_lists_the_completion_rows_highest_grade_first()
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.Tap(DailyView(page), "reward_info_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_DailyQuestRewardInfo);
+        var info = (UI_DailyQuestRewardInfo)UiManager.GetCurrentPage()!;
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal([1, 2, 3, 4, 5, 6], info._curRewardList.Select(r => r._required_Grade_Max));
+        Assert.All(info._curRewardList, r => Assert.Equal(0, r._rewardType));
+        List<UIResources> rows = [.. info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!._SubItemList!
+            .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
+        Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text, r.GetData<UILabel>("num3_label")!.Text) == ("6", "80", "20"));
+        Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text) == ("1", "30"));
+        _on.Lobby.Tap(info.Resources!, "info_close_btn");
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Null(UiManager.FindPage<UI_DailyQuestRewardInfo>());
+        Assert.Same(page, UiManager.GetCurrentPage());
     }
 
     [Theory]

@@ -28,7 +28,9 @@ public sealed class MailboxTests : IDisposable
     public MailboxTests()
     {
         // The start-up's lists bring the welcome mail every new player finds.
-        _on = new LobbyOnServer("device-mail-" + Guid.NewGuid().ToString("N"), afterLogin: rig => Assert.True(Await(rig, HttpManager.Request_CombineMail)));
+        // The content holds the packages a choice mail's pick is checked against.
+        _on = new LobbyOnServer("device-mail-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content,
+            afterLogin: rig => Assert.True(Await(rig, HttpManager.Request_CombineMail)));
         DeviceState._UserSetupTable!._ReadMailList.Clear();
         DeviceState._UserSetupTable._MailSort = 0;
     }
@@ -135,6 +137,45 @@ public sealed class MailboxTests : IDisposable
         Assert.Empty(DeviceState._UserSetupTable._ReadMailList);
         Assert.Null(UiManager.FindPage<UI_MailOpen>());
         Assert.Empty(box._UserMailDataList);
+        Assert.Empty(_on.Rig.Dialogs);
+    }
+
+    // A choice package in the mail asks for its monster before the claim: closing the choice claims
+    // nothing; the pick claims the mail, and the server gives the package's cards of the picked
+    // monster once.
+    [Fact]
+    public void A_choice_package_mail_asks_for_its_monster_and_the_pick_is_what_the_server_gives()
+    {
+        long mail = Post(ITEM_TYPE.PACKAGE_SELECT, 101, 1, "Choice gift");
+        // The mail page of the posted mail, as the mailbox opens it (the mailbox lists a package
+        // mail only with its package's reward icon, which the content does not hold).
+        PlayerSession._UserTable!._UserMailTable!._IsRequest = false;
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+        Assert.True(Await(_on.Rig, HttpManager.Request_CombineMail));
+        UserMailData posted = PlayerSession._UserTable._UserMailTable.Find(mail) ?? throw new InvalidOperationException("the mail was not fetched");
+        _on.Lobby.Open();
+        var open = Assert.IsType<UI_MailOpen>(Vorlinge.Screens.Lobby.LobbyPages.Open("UI_MailOpen", false, posted));
+        _on.Lobby.UI.Run(0.3f);
+
+        _on.Lobby.Tap(open.Resources!, "receive_btn");
+        var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        Assert.Equal(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Choices(101), pick._Monsters);
+        _on.Lobby.UI.Run(0.3f);
+        _on.Lobby.Tap(pick.Resources!, "close_btn");
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Equal(0L, (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!);
+
+        _on.Lobby.Tap(open.Resources!, "receive_btn");
+        pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.3f);
+        long monster = pick._Monsters[^1];
+        long before = (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}") ?? 0L);
+        pick._Picked = monster;
+        pick.Confirm();
+        _on.Rig.Pump(() => _on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me}") is long chosen && chosen == monster);
+        _on.Rig.PumpIdle();
+        Assert.NotEqual(0L, (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!);
+        Assert.True((long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}") ?? 0L) > before);
         Assert.Empty(_on.Rig.Dialogs);
     }
 

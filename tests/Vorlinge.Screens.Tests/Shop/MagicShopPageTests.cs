@@ -21,7 +21,7 @@ public sealed class MagicShopPageTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
 
-    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 });
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 });
 
     public void Dispose()
     {
@@ -75,6 +75,50 @@ public sealed class MagicShopPageTests : IDisposable
     {
         _rig.Lobby("magic-cost");
         Assert.Equal(price, UI_MagicShop.ResetCost(resets));
+    }
+
+    // The card gauge: held against the next step's need, red while short (a card not owned is 0 of
+    // 1), white once reached, and the count alone for a fully grown monster.
+    [Theory]
+    [InlineData(3, 10, "[fd4c4c]3[-][ffffff]/10[-]", 0.3f)]
+    [InlineData(0, 1, "[fd4c4c]0[-][ffffff]/1[-]", 0f)]
+    [InlineData(10, 10, "[ffffff]10[-][ffffff]/10[-]", 1f)]
+    [InlineData(25, 10, "[ffffff]25[-][ffffff]/10[-]", 1f)]
+    [InlineData(7, null, "7", 1f)]
+    public void The_card_gauge_counts_the_cards_held_against_the_next_step(int held, int? needed, string text, float fill)
+    {
+        _rig.Lobby("magic-gauge");
+        (string shown, float filled) = UI_MagicShop.Gauge(held, needed);
+        Assert.Equal(text, shown);
+        Assert.Equal(fill, filled, 3);
+    }
+
+    // The server's card slots come first: drawn with the card part (grade tag, the monster's name and
+    // the cards the player holds of it in the gauge), and the popup shows the card with its
+    // information button.
+    [Fact]
+    public void A_card_slot_shows_the_monster_and_the_cards_held_and_its_popup_the_card()
+    {
+        UI_MagicShop page = Open();
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        UserShopItemData card = slots[0];
+        Assert.Equal(ITEM_TYPE.MONSTER, card._rewardList[0]._type);
+        long monster = card._rewardList[0]._value;
+        long held = Stored($"SELECT count FROM monsters WHERE player_id = $me AND monster_id = {monster}");
+        GameObject gauge = RankedRoad.Shown(page.__object!.Transform, "gauge_label")[0];
+        Assert.Matches($@"^\[(fd4c4c|ffffff)\]{held}\[-\]\[ffffff\]/\d+\[-\]$", gauge.GetComponent<UILabel>()!.Text);
+        Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(monster)!._Name, LabelText(page, "name_label"));
+        Assert.Equal($"x{card._rewardList[0]._count}", LabelText(page, "num_label"));
+
+        Tap(RankedRoad.Shown(page.__object.Transform, "buy_btn")[0]);
+        WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup);
+        _rig.Frames(30);
+        var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(monster)!._Name, LabelText(popup, "item_name_label"));
+        Assert.NotNull(Named(popup.__object!.Transform, "info_btn"));
+        Assert.Null(Named(popup.__object.Transform, "package_icon"));
+        Tap(popup, "info_btn");
+        WaitFor(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy);
     }
 
     [Fact]

@@ -102,4 +102,23 @@ public sealed class SdkEndToEndTests : IDisposable
         Assert.Equal(mana + 200, Scalar("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE currency_type = 1"));
         Assert.Equal(KarvAdKitManager.ADState.Ready, ads._AdState);
     }
+    // The premium pass bought as the pass offer buys it: the shop's purchase of a store item goes
+    // through the store, the game server credits the receipt, and the reply opens the pass's
+    // premium track in the rows; the server then lists the offer as bought.
+    [Fact]
+    public void The_premium_pass_bought_through_the_store_opens_the_premium_track()
+    {
+        StartUp();
+        Assert.True(_sdk.Await<bool>(cb => HttpManager.Request_ShopProductList(Vorlinge.Data.Social.SHOP_TYPE.NONE_LIST, (ok, _) => cb(ok), 0)));
+        Vorlinge.Data.Social.UserShopItemData offer = Vorlinge.Screens.Events.UI_BattlePassPackage.Offer()
+            ?? throw new InvalidOperationException("the none-list shop sells no premium pass");
+        Vorlinge.Data.Progression.UserBattlePassTable pass = Vorlinge.Data.Session.PlayerSession._UserTable!._UserBattlePassTable!;
+        Assert.False(pass._PassReward?._IsBuy ?? false);
+        Assert.True(_sdk.Await<bool>(cb => HttpManager.Request_ShopProductBuy(Vorlinge.Data.Social.SHOP_TYPE.NONE_LIST, offer, null, (ok, _) => cb(ok))));
+        Assert.True(pass._PassReward!._IsBuy);
+        Assert.Equal(1, Scalar("SELECT COUNT(*) FROM players WHERE battle_pass_premium = 1"));
+        Assert.Equal((1, 1), (offer._buy_count, Receipts()));
+        Assert.True(offer._IsSoldOut);
+        Assert.Equal(0, _plugin.OpenTransactions);
+    }
 }

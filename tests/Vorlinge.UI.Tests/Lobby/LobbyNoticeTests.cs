@@ -236,8 +236,13 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.Equal(expected, lobby.IsGradePackage());
         if (!expected) return;
         Assert.Equal(slot, lobby._gradePackageIndex);
+        UserShopItemData? package = lobby._gradePackageShopItem;
         lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.GRADE_PACKAGE);
-        Assert.Equal("UI_ShopLimitPopup", _f.Opened.Last().Name);
+        // The package's own popup key names no page, so the purchase popup sells it as a limited offer.
+        var popup = UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopOpenGoods>();
+        Assert.NotNull(package);
+        Assert.Same(package, popup?._Item);
+        Assert.Equal(SHOP_TYPE.LIMITED, popup!._ShopType);
         Assert.False(lobby.IsGradePackage());
     }
 

@@ -39,6 +39,7 @@ public sealed class EconomyTables
     public sealed record Achievement(int Number, int Tier, string Action, long Value, int Target, int RewardType, long RewardValue, int RewardCount);
 
     public sealed record DailyQuest(int Number, string Action, int Target, int RewardType, long RewardValue, int RewardCount);
+    public sealed record CompleteReward(int Set, int GradeMin, IReadOnlyList<Reward> Rewards);
 
     public sealed record TrophyStep(long Id, int RewardSet, int RequiredTrophy, ITEM_TYPE RewardType, long RewardValue, int RewardCount);
 
@@ -115,6 +116,9 @@ public sealed class EconomyTables
     public IReadOnlyList<EnchantRow> Enchants { get; init; } = [];
     public IReadOnlyList<EnchantStone> EnchantStones { get; init; } = [];
     public IReadOnlyList<DailyQuest> DailyQuests { get; init; } = [];
+
+    /// <summary>The daily main quest's completion rewards by band of arena grade, in file order.</summary>
+    public IReadOnlyList<CompleteReward> CompleteRewards { get; init; } = [];
 
     /// <summary>A guild attendance tier: the check-ins of yesterday it needs and the currencies each member takes.</summary>
     public sealed record AttendanceTier(int Count, IReadOnlyList<(int Currency, long Amount)> Rewards);
@@ -342,6 +346,9 @@ public sealed class EconomyTables
             DailyQuests = [.. Rows("DailyQuestTable", "DailyQuestData").Select(r => new DailyQuest((int)(Long(r, "_ID") ?? 0),
                 r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_targetCount") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
                 Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(q => q.Number > 0)],
+            CompleteRewards = [.. Rows("DailyQuestCompleteRewardTable", "DailyQuestCompleteRewardData").Select(r => new CompleteReward((int)(Long(r, "_rewardType") ?? 0),
+                (int)(Long(r, "_required_Grade_Min") ?? 0), [.. new[] { "1", "2", "3" }.Where(n => (Long(r, "_rewardCount" + n) ?? 0) > 0)
+                    .Select(n => new Reward((int)(Long(r, "_rewardType" + n) ?? 0), Long(r, "_rewardValue" + n) ?? 0, (int)(Long(r, "_rewardCount" + n) ?? 0)))]))],
             PassMissions = [.. Rows("BattlePassMissionTable", "BattlePassMissionData").Select(r => new PassMission((int)(Long(r, "_bpMissionNumber") ?? 0),
                 Enum<WEEK_TYPE>(r, "_type"), r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_count1") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
                 Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(m => m.Number > 0)],

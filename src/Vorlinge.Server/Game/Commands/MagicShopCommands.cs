@@ -1,6 +1,7 @@
 // The magic shop: each server day the player's slots are drawn afresh from the magic shop row of
-// the building's level, each slot a double-token offer or a summon package (epic or legend by the
-// row's weights), bought once. A paid reset draws them again before the day ends; each reset of a
+// the building's level. The first slots sell a stack of cards of a monster the player owns, for mana
+// at the content's price per card of the monster's grade; the others a double-token offer or a
+// summon package (epic or legend by the row's weights). Every slot is bought once. A paid reset draws them again before the day ends; each reset of a
 // day costs more, the fourth price holding for every later one. Once a day the player may instead
 // watch the shop's advertisement: its reward opens one free redraw, which does not count as paid.
 using System.Text.Json.Nodes;
@@ -12,6 +13,43 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class MagicShopCommands : GameCommandFamily
 {
     public const int Slots = 6;
+
+    /// <summary>The first slots of a draw that sell cards, each of another monster, while the player owns monsters of a priced grade.</summary>
+    public const int CardSlots = 2;
+
+    /// <summary>The cards of one card slot by the monster's grade: fewer of the rarer grades.</summary>
+    public static int CardCount(GRADE_TYPE grade) => grade switch
+    {
+        GRADE_TYPE.COMMON => 20,
+        GRADE_TYPE.RARE => 10,
+        GRADE_TYPE.EPIC => 4,
+        _ => 0,
+    };
+
+    /// <summary>The content's mana per card of a grade; 0 for a grade the shop does not sell.</summary>
+    public static long CardMana(EconomyTables tables, GRADE_TYPE grade) => grade switch
+    {
+        GRADE_TYPE.COMMON => tables.Constant("MAGIC_SHOP_CARD_MANA_COMMON"),
+        GRADE_TYPE.RARE => tables.Constant("MAGIC_SHOP_CARD_MANA_RARE"),
+        GRADE_TYPE.EPIC => tables.Constant("MAGIC_SHOP_CARD_MANA_EPIC"),
+        _ => 0,
+    };
+
+    // The player's monsters the shop can sell cards of, in id order so a seeded draw repeats.
+    static List<(long Id, GRADE_TYPE Grade)> CardMonsters(GameCommandContext context, EconomyTables tables, long player)
+    {
+        var monsters = new List<(long, GRADE_TYPE)>();
+        using SqliteCommand command = context.Sql("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            long id = reader.GetInt64(0);
+            GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(id);
+            if (CardCount(grade) > 0 && CardMana(tables, grade) > 0)
+                monsters.Add((id, grade));
+        }
+        return monsters;
+    }
 
     /// <summary>The building level whose row the shop reads: this server keeps no buildings, so every player's shop is the first level's.</summary>
     public const int BuildingLevel = 1;
@@ -50,12 +88,23 @@ public sealed class MagicShopCommands : GameCommandFamily
     static void Draw(GameCommandContext context, long player)
     {
         EconomyTables.MagicShopRow row = Row(context);
+        EconomyTables tables = EconomyTables.For(context);
         ServerRandom random = ServerRandom.For(context.Options);
+        List<(long Id, GRADE_TYPE Grade)> cards = CardMonsters(context, tables, player);
         context.Execute("DELETE FROM magic_shop_items WHERE player_id = $p", ("$p", player));
         for (int slot = 1; slot <= Slots; slot++)
         {
             (ITEM_TYPE type, long value, int count, int currency, int price) offer;
-            if (random.Next(Math.Max(1, row.RatioDoubleToken + row.RatioPackage)) < row.RatioDoubleToken)
+            if (slot <= CardSlots && cards.Count > 0)
+            {
+                // One slot per monster: a drawn monster leaves the candidates.
+                int at = random.Next(cards.Count);
+                (long id, GRADE_TYPE grade) = cards[at];
+                cards.RemoveAt(at);
+                int count = CardCount(grade);
+                offer = (ITEM_TYPE.MONSTER, id, count, (int)CURRENCY_TYPE.MANA, (int)(CardMana(tables, grade) * count));
+            }
+            else if (random.Next(Math.Max(1, row.RatioDoubleToken + row.RatioPackage)) < row.RatioDoubleToken)
                 offer = (ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.DOUBLE_TOKEN, row.SellDoubleToken, row.CurrencyDoubleToken, row.PriceDoubleToken);
             else if (random.Next(Math.Max(1, row.WeightEpic + row.WeightLegend)) < row.WeightEpic)
                 offer = (ITEM_TYPE.PACKAGE, row.PackageEpic, 1, row.CurrencyEpic, row.PriceEpic);

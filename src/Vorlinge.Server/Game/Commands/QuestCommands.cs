@@ -85,9 +85,14 @@ public sealed class QuestCommands : GameCommandFamily
                 ?? throw GameCommandException.BadRequest("unknown quest");
             if (!QuestProgress.Claim(context, player, quest))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "quest not complete or already rewarded");
-            Wallet.Grant(context, player, (ITEM_TYPE)quest.RewardType, quest.RewardValue, quest.RewardCount, items);
-            if ((ITEM_TYPE)quest.RewardType == ITEM_TYPE.CURRENCY)
-                currencies.Add((int)quest.RewardValue);
+            IReadOnlyList<EconomyTables.Reward> rewards = quest.Action == QuestProgress.ClearQuestCount && CompleteReward(context, player) is { } complete
+                ? complete.Rewards : [new EconomyTables.Reward(quest.RewardType, quest.RewardValue, quest.RewardCount)];
+            foreach (EconomyTables.Reward reward in rewards)
+            {
+                Wallet.Grant(context, player, (ITEM_TYPE)reward.Type, reward.Value, reward.Count, items);
+                if ((ITEM_TYPE)reward.Type == ITEM_TYPE.CURRENCY)
+                    currencies.Add((int)reward.Value);
+            }
         }
         QuestProgress.Advance(context, player, QuestProgress.ClearQuestCount, numbers.Count);
         return new JsonObject
@@ -96,6 +101,23 @@ public sealed class QuestCommands : GameCommandFamily
             ["assets"] = Wallet.Assets(context, player, [.. currencies]),
             ["updated_quests_daily"] = DailyQuests(context, player),
         };
+    }
+
+    /// <summary>The completion reward set: 0 before the content's changeover moment (Unix seconds), 1 from it on.</summary>
+    public static int CompleteRewardSet(GameCommandContext context) =>
+        EconomyTables.For(context).Constant("DAILYQUEST_COMPLETEREWARD_CHANGE_TIME") is var change && change > 0 && context.NowSeconds >= change ? 1 : 0;
+
+    /// <summary>
+    /// What the main quest pays the player: the last band of the set whose lowest grade the player's
+    /// arena grade reaches, else the table's first row, the same row the quest page shows; none
+    /// without a table, when the quest's own reward is paid.
+    /// </summary>
+    public static EconomyTables.CompleteReward? CompleteReward(GameCommandContext context, long player)
+    {
+        IReadOnlyList<EconomyTables.CompleteReward> rows = EconomyTables.For(context).CompleteRewards;
+        int set = CompleteRewardSet(context);
+        int grade = ArenaGrades.Of(context.Scalar("SELECT trophy FROM players WHERE id = $p", ("$p", player)) as long? ?? 0);
+        return rows.LastOrDefault(r => r.Set == set && r.GradeMin <= grade) ?? rows.FirstOrDefault();
     }
 
     /// <summary>A non-empty array of distinct positive ids, at most <paramref name="max"/> of them.</summary>

@@ -39,7 +39,7 @@ public sealed class ShopCommands : GameCommandFamily
             foreach (EconomyTables.Product product in SpecialShopProducts.Sold(tables))
                 list.Add(SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), BuyCount(context, player, product.ProductId)));
         ShopInAppRuneSacks.AddOffers(shop, list);
-        ShopInAppCommands.AddOffers(shop, list);
+        ShopInAppCommands.AddOffers(context, shop, list);
         return new JsonObject { ["list"] = list };
     }
 

@@ -20,11 +20,22 @@ public sealed class ShopInAppCommands : GameCommandFamily
     /// <summary>The currency shop's offer id of the first store product; the others follow in order.</summary>
     public const long FirstOfferId = 9201;
 
+    /// <summary>The store product of the season's premium pass, sold in the none-list shop once per player.</summary>
+    public const string PremiumPassPid = "vorlinge.battlepass.premium";
+
+    /// <summary>The none-list shop's offer id of the premium pass.</summary>
+    public const long PremiumPassOfferId = 9301;
+
     public override void Register(GameCommandTable table) => table.Add("ShopProductInApp", ShopProductInApp);
 
     /// <summary>Lists the crystal packs among the currency shop's offers, as store items the store prices and the receipt pays.</summary>
-    public static void AddOffers(Vorlinge.Data.Social.SHOP_TYPE shop, JsonArray list)
+    public static void AddOffers(GameCommandContext context, Vorlinge.Data.Social.SHOP_TYPE shop, JsonArray list)
     {
+        if (shop == Vorlinge.Data.Social.SHOP_TYPE.NONE_LIST)
+        {
+            list.Add(PremiumPassOffer(context));
+            return;
+        }
         if (shop != Vorlinge.Data.Social.SHOP_TYPE.CURRENCY) return;
         int slot = 0;
         foreach ((string pid, (int currency, long amount)) in Products.OrderBy(p => p.Value.Amount))
@@ -45,6 +56,25 @@ public sealed class ShopInAppCommands : GameCommandFamily
         }
     }
 
+    static bool OwnsPremiumPass(GameCommandContext context, long player) =>
+        context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) is > 0L;
+
+    // The premium pass on sale until the season's end, bought once: owned, it is sold out.
+    static JsonObject PremiumPassOffer(GameCommandContext context) => new()
+    {
+        ["shopitem_id"] = PremiumPassOfferId,
+        ["paid_free"] = (int)Vorlinge.Data.Social.PAY_TYPE.INAPP,
+        ["pid"] = PremiumPassPid,
+        ["slotIndex"] = 1,
+        ["display_date"] = 1,
+        // The pass's season is the calendar month of the server's clock.
+        ["possible_time"] = new DateTimeOffset(context.Now.Year, context.Now.Month, 1, 0, 0, 0, TimeSpan.Zero).AddMonths(1).ToUnixTimeSeconds(),
+        ["sold_out"] = 0,
+        ["buy_count"] = OwnsPremiumPass(context, context.PlayerId) ? 1 : 0,
+        ["buy_limit"] = 1,
+        ["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)Vorlinge.Data.Units.ITEM_TYPE.BATTLE_PASS_PREMIUM, ["itemID"] = 1, ["itemCount"] = 1 }),
+    };
+
     static JsonObject ShopProductInApp(GameCommandContext context)
     {
         string bypass = context.RequiredString("purchase_bypass_info", 4096);
@@ -52,7 +82,8 @@ public sealed class ShopInAppCommands : GameCommandFamily
         StandInReceipt receipt = StandInReceipt.FromBypassInfo(bypass, context.Options.StoreReceiptKey)
             ?? throw GameCommandException.BadRequest("receipt not issued by the store");
         ShopInAppRuneSacks.Product? sack = ShopInAppRuneSacks.Find(receipt.MarketPid);
-        if (!Products.TryGetValue(receipt.MarketPid, out var goods) && sack == null)
+        bool pass = receipt.MarketPid == PremiumPassPid;
+        if (!Products.TryGetValue(receipt.MarketPid, out var goods) && sack == null && !pass)
             throw GameCommandException.BadRequest("unknown store product");
         long player = context.PlayerId;
         object? owner = context.Scalar("SELECT player_id FROM inapp_receipts WHERE transaction_id = $t", ("$t", receipt.TransactionId));
@@ -69,11 +100,18 @@ public sealed class ShopInAppCommands : GameCommandFamily
         {
             // A rune sack's choice is checked before anything is written: a refusal credits nothing.
             ShopInAppRuneSacks.SackOption? chosen = sack == null ? null : ShopInAppRuneSacks.Chosen(context, sack).Sack;
+            if (pass && OwnsPremiumPass(context, player))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the premium pass is owned already");
             context.Execute("INSERT INTO inapp_receipts (transaction_id, player_id, market_pid, credited_at) VALUES ($t, $p, $m, $n)",
                 ("$t", receipt.TransactionId), ("$p", player), ("$m", receipt.MarketPid), ("$n", context.NowSeconds));
             if (chosen != null)
             {
                 items.Add(ShopInAppRuneSacks.Credit(context, player, chosen));
+            }
+            else if (pass)
+            {
+                context.Execute("UPDATE players SET battle_pass_premium = 1 WHERE id = $p", ("$p", player));
+                items.Add(new JsonObject { ["item_type"] = (int)Vorlinge.Data.Units.ITEM_TYPE.BATTLE_PASS_PREMIUM, ["item_id"] = 1, ["item_count"] = 1 });
             }
             else
             {

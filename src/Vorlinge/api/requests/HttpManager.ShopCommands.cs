@@ -207,6 +207,8 @@ public partial class HttpManager
     {
         if (usid._IsInApp)
         {
+            // The receipt's reply does what the purchase changes in the rows for this item.
+            _InAppBuy = (shop_type, usid);
             KARVManager? karv = KARVManager.Instance;
             if (karv?._InAppServer is HttpInAppServer server)
                 (server.ShopType, server.OptionIds) = ((int)shop_type, option_ids);
@@ -259,17 +261,21 @@ public partial class HttpManager
         }
     }
 
+    /// <summary>The none-list shop sells the season passes: bought, their premium tracks open.</summary>
+    public static void Common_PassProductBuy(UserShopItemData usid, SHOP_TYPE shopType)
+    {
+        if (shopType != SHOP_TYPE.NONE_LIST || usid._rewardList.FirstOrDefault(r => r != null) is not { } pass) return;
+        if (pass._type == ITEM_TYPE.WEEKLY_CALENDAR_PASS_PREMIUM && PlayerSession._UserTable?._UserEventTable is { } events)
+            events._WeeklyCalendarPass = 1;
+        if (pass._type == ITEM_TYPE.BATTLE_PASS_PREMIUM && PlayerSession._UserTable?._UserBattlePassTable is { } battlePass)
+            (battlePass._PassReward ??= new())._IsBuy = true;
+    }
+
     /// <summary>What a purchase changes in the shop rows (the reward display is the pages').</summary>
     public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType)
     {
         // A pass bought in the hidden shop is the player's from now on, before the pass screens ask again.
-        if (shopType == SHOP_TYPE.NONE_LIST && usid._rewardList.Count > 0 && PlayerSession._UserTable is { } owner)
-        {
-            if (usid._rewardList[0]?._type == ITEM_TYPE.WEEKLY_CALENDAR_PASS_PREMIUM && owner._UserEventTable is { } events)
-                events._WeeklyCalendarPass = 1;
-            else if (usid._rewardList[0]?._type == ITEM_TYPE.BATTLE_PASS_PREMIUM && owner._UserBattlePassTable?._PassReward is { } pass)
-                pass._IsBuy = true;
-        }
+        Common_PassProductBuy(usid, shopType);
         if (shopType is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE && _ShopProductBuy.usit?._DataList is { Count: > 0 } items && items[^1] == usid)
             _ShopProductBuy.usit.InitBuyCount();
         if (usid._buy_limit > 0)

@@ -68,11 +68,21 @@ public partial class HttpManager
         urt?.Reset();
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        // The store road counted the purchase on the item already; what the shop's kind changes follows here.
+        if (_InAppBuy is ({ } shop, { } item))
+        {
+            _InAppBuy = null;
+            Common_PassProductBuy(item, shop);
+        }
         OnUpdate_IngameBuff(reply);
     }
+
+    /// <summary>The shop and item of the store purchase under way, for its receipt's reply; none without one.</summary>
+    public static (SHOP_TYPE Shop, UserShopItemData Item)? _InAppBuy { get => InRealm._InAppBuy; set => InRealm._InAppBuy = value; }
 
     sealed partial class RealmState
     {
         public string _InAppTransactionID = "";
+        public (SHOP_TYPE, UserShopItemData)? _InAppBuy;
     }
 }

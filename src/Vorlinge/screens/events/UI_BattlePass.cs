@@ -14,6 +14,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
@@ -481,11 +482,30 @@ public sealed partial class UI_BattlePass : UIBase
             Tooltip(reward);
     }
 
-    /// <summary>The premium pass's offer; its purchase page answers with the lobby's short text while it is not in the game.</summary>
+    /// <summary>
+    /// The premium pass's offer: the none-list shop asked first, then the store's own products when
+    /// they are not known yet (the offer is a store product), then the offer opens over the page.
+    /// </summary>
     void OpenOffer() => HttpManager.Request_ShopProductList(SHOP_TYPE.NONE_LIST, (ok, _) =>
     {
-        if (ok && UiManager.FindPage<UI_BattlePass>() == this) LobbyPages.Open("UI_BattlePassPackage", true, SHOP_TYPE.NONE_LIST);
-    });
+        if (!ok || UiManager.FindPage<UI_BattlePass>() != this) return;
+        if (!UI_Shop.WithStoreProducts(known =>
+            {
+                if (known && UiManager.FindPage<UI_BattlePass>() == this) AttachOffer();
+            }))
+            AttachOffer();
+    }, 0);
+
+    static void AttachOffer()
+    {
+        if (UI_BattlePassPackage.Offer() is { } offer)
+        {
+            // A list fetched before the store answered carries no store price yet.
+            if (offer._displayPrice.Length == 0) PlayerSession._UserTable?._UserShopTable?.MatchStorePrice(offer);
+            LobbyPages.Open(nameof(UI_BattlePassPackage), true, offer, SHOP_TYPE.NONE_LIST);
+        }
+        else EngineLog.Warning("battle pass: the shop sells no premium pass");
+    }
 
     protected override void Update()
     {

@@ -27,7 +27,7 @@ public static class LobbyPages
         "UI_GoodwillContest", "UI_GoodwillContest_Exile_Popup", "UI_Reward_cheer", "UI_ContentsOpen", "UI_LobbyOpenChapter",
         "UI_OpenContentsLockPopup", "UIBattle_Challenge_Grand", "UIBattle_Challenge_Coop", "UIBattle_Challenge_Barrier",
         "UIBattle_Challenge_WorldTournament", "UIBattle_WorldChampionship", "UI_Exploration", "UI_Grand_UnitOrganization",
-        "UI_Grand_UnitOrganization_Start", "UI_GuildBattle_Start", "UI_ShopLimitPopup",
+        "UI_Grand_UnitOrganization_Start", "UI_GuildBattle_Start",
         "UI_LobbyOpenContents", "UI_ArenaRankUp",
     ];
 
@@ -128,7 +128,9 @@ public static class LobbyPages
         ["UI_LabInfoSpell"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoSpell),
         ["UI_Achievement"] = typeof(Vorlinge.Screens.Events.UI_Achievement),
         ["UI_Achievement_Reward"] = typeof(Vorlinge.Screens.Events.UI_Achievement_Reward),
+        ["UI_DailyQuestRewardInfo"] = typeof(Vorlinge.Screens.Events.UI_DailyQuestRewardInfo),
         ["UI_BattlePass"] = typeof(Vorlinge.Screens.Events.UI_BattlePass),
+        ["UI_BattlePassPackage"] = typeof(Vorlinge.Screens.Events.UI_BattlePassPackage),
         ["UI_Event"] = typeof(Vorlinge.Screens.Events.UI_Event),
         ["UI_Event_ShopDice"] = typeof(Vorlinge.Screens.Events.UI_Event_ShopDice),
         ["UI_Event_C_Shop"] = typeof(Vorlinge.Screens.Events.UI_Event_C_Shop),

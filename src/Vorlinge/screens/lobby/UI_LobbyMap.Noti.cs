@@ -336,7 +336,7 @@ public partial class UI_LobbyMap
                 if (_gradePackageShopItem == null) break;
                 DeviceState._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
                 DeviceState.SaveUserSetup();
-                LobbyPages.Open("UI_ShopLimitPopup", false, SHOP_TYPE.LIMITED, _gradePackageShopItem);
+                Shop.ShopLimitPopups.OpenShopLimitPopup(_gradePackageShopItem, SHOP_TYPE.LIMITED, null);
                 break;
             case NOTI_TYPE.RUNE_SELECT_RESTORE:
                 Rune.UI_RunePopupReappraisalSelect.OfferRestore(OnPageAttach);

@@ -128,7 +128,11 @@ public sealed class UI_MagicShop : GuildPage
 
     void DrawTop(UIResources ui)
     {
-        Label(ui, "title_label", Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP)?._Name is { Length: > 0 } n ? n : Str(776003, "Magic shop"));
+        // The building's level and name; without a level the player has (a shop the server keeps
+        // without buildings) its name alone, as "Lv.0" would misread.
+        UserBuildingData? building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP);
+        string title = building is { _Lv: > 0 } ? building._LvName : building?._Name ?? "";
+        Label(ui, "title_label", title.Length > 0 ? title : Str(776003, "Magic shop"));
         Label(ui, "mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
         Label(ui, "crystal_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0));
     }
@@ -152,24 +156,29 @@ public sealed class UI_MagicShop : GuildPage
         Show(ui, "buff_bonus", _IsSaleState_Before);
         float ratio = (TableStore._ConstantTable?.GetValueF(CONSTANT_TYPE.DISCOUNT_MAGIC_SHOP_RATIO) ?? 0f) * 100f;
         Label(ui, "label_buff", $"-{ratio.ToString("F0", CultureInfo.InvariantCulture)}%");
+        UI_Shop.OnFlush_ProbInfo(ui);
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserShopItemData { _rewardList: [{ } goods, ..] } item)
             return;
-        Label(parts, "name_label", ItemName(goods));
-        Label(parts, "num_label", $"x{N0(goods._count)}");
-        SetItemIcon(parts.GetData<UISprite>("item_icon"), goods);
-        bool doubleToken = goods is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN };
-        Show(parts, "item_current", doubleToken);
-        if (doubleToken)
-            Label(parts, "item_current_label", stringx.Format(Str(776005, "Held: {0}"),
-                N0((Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) ?? 0) + (Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN) ?? 0))));
+        List<GameObject>? kinds = parts.GetList<GameObject>("items");
+        bool card = goods._type is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF;
+        if (kinds is [var cardPart, var goodsPart, ..])
+        {
+            cardPart.SetActiveX(card);
+            goodsPart.SetActiveX(!card);
+            UIResources? part = (card ? cardPart : goodsPart).GetComponent<UIResources>();
+            if (goods._type == ITEM_TYPE.MONSTER) FlushMonsterCard(part, goods);
+            else if (card) FlushSpellCard(part, goods);
+            else FlushGoods(part, goods);
+        }
 
         bool sold = SoldOut(item);
-        Show(parts, "state_sale", !sold);
-        Show(parts, "state_soldout", sold);
+        if (parts.GetList<GameObject>("states") is { } states)
+            for (int k = 0; k < states.Count; k++)
+                states[k].SetActiveX(k == (sold ? 1 : 0));
         Label(parts, "soldout_label", Str(11134, "Sold out"));
         bool sale = _IsSaleState_Before;
         Show(parts, "buy_btn", !sale);
@@ -180,9 +189,128 @@ public sealed class UI_MagicShop : GuildPage
             price.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
         Label(parts, "cost_label" + suffix, N0(item._priceCount));
         if (sale)
-            Label(parts, "discount_label_sale", N0(item._price_count1));
+            Label(parts, "discount_label_sale", N0(OriginalPrice(item)));
         Obj(parts, button)?.GetComponent<YDButton>()?.SetData(item);
     }
+
+    // A package or an amount of a currency: its icon, name and count, and the double tokens held.
+    void FlushGoods(UIResources? part, UserShopRewardData goods)
+    {
+        Label(part, "name_label", ItemName(goods));
+        int count = goods._type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT
+            ? TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(goods._value)?._summonCountGroup ?? 0) ?? 1
+            : goods._count;
+        Label(part, "num_label", $"x{N0(count)}");
+        SetItemIcon(part?.GetData<UISprite>("item_icon"), goods);
+        bool doubleToken = goods is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN };
+        Show(part, "item_current", doubleToken);
+        if (doubleToken)
+            Label(part, "item_current_label", stringx.Format(Str(776005, "Held: {0}"),
+                N0((Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) ?? 0) + (Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN) ?? 0))));
+    }
+
+    /// <summary>The grade tag of a card: only the grade's own entry shown, with the grade's name.</summary>
+    static void FlushGrade(UIResources? part, GRADE_TYPE grade)
+    {
+        List<UIWidget>? tags = part?.GetList<UIWidget>("gradeLabelList");
+        for (int k = 0; k < (tags?.Count ?? 0); k++)
+            tags![k].GameObject.SetActiveX(k == (int)grade - 1);
+        if ((int)grade - 1 is var at && at >= 0 && at < (tags?.Count ?? 0) && tags![at] is UILabel tag)
+            tag.SetTextX_Format("{0}", StringManager.GradeTypeStringClear(grade), null, null);
+    }
+
+    /// <summary>The card gauge: held of needed, red while short of it; "held" alone with nothing more to grow.</summary>
+    public static (string Text, float Fill) Gauge(int held, int? needed)
+    {
+        if (needed is not int need)
+            return (held.ToString(CultureInfo.InvariantCulture), 1f);
+        string h = held.ToString(CultureInfo.InvariantCulture), n = need.ToString(CultureInfo.InvariantCulture);
+        return held < need ? ($"[fd4c4c]{h}[-][ffffff]/{n}[-]", need > 0 ? (float)held / need : 1f) : ($"[ffffff]{h}[-][ffffff]/{n}[-]", 1f);
+    }
+
+    static void SetGauge(UIResources? part, (string Text, float Fill) gauge)
+    {
+        part?.GetData<UILabel>("gauge_label")?.SetTextX_Format("{0}", gauge.Text, null, null);
+        if (part?.GetData<UISprite>("gauge") is { } fill) fill.FillAmount = gauge.Fill;
+    }
+
+    /// <summary>The cards a monster needs for its next step, none once it is fully grown; a monster not owned needs 1 of 0 held.</summary>
+    public static (int Held, int? Needed) MonsterNeed(UserMonsterData? owned, GRADE_TYPE grade)
+    {
+        if (owned == null) return (0, 1);
+        if (owned._isMaxGrowUp) return (owned._cardCount, null);
+        if (owned._isMaxLevel) return (owned._cardCount, TableStore._ExtraGrowthTable?.GetData(grade)?._reqCardCount ?? 1);
+        return (owned._cardCount, owned._MonsterAtkDefUpgradeData?._consumeCount ?? 1);
+    }
+
+    void FlushMonsterCard(UIResources? part, UserShopRewardData goods)
+    {
+        UserMonsterData? owned = Ut?._UserMonsterTable?.Find(goods._value);
+        MonsterData? monster = TableStore._MonsterTable?.Find(goods._value);
+        GRADE_TYPE grade = monster?._grade ?? GRADE_TYPE.NONE;
+        FlushGrade(part, grade);
+        Label(part, "name_label", monster?._Name ?? $"#{goods._value}");
+        Label(part, "num_label", $"x{N0(goods._count)}");
+        Show(part, "item_icon_spell", false);
+        MonsterSkinData? skin = owned is { _SkinID: > 0 } ? TableStore._MonsterSkinTable?.Find(owned._SkinID) : null;
+        Show(part, "item_icon_skin_monster", skin != null);
+        Show(part, "item_icon_monster", skin == null);
+        if (skin != null) ShopCards.SetIcon(part?.GetData<UISprite>("item_icon_skin_monster"), skin._Icon);
+        else if (monster != null) ShopCards.SetIcon(part?.GetData<UISprite>("item_icon_monster"), monster._icon);
+        (int held, int? needed) = MonsterNeed(owned, grade);
+        SetGauge(part, Gauge(held, needed));
+    }
+
+    void FlushSpellCard(UIResources? part, UserShopRewardData goods)
+    {
+        UserSkillData spell = Ut?._UserSkillTable?.Find(goods._value) ?? new UserSkillData(goods._value, TableStore._BaseSkillTable?.Find(goods._value)?._initLevel ?? 1, 0);
+        FlushGrade(part, spell._BaseSkillData?._Grade ?? GRADE_TYPE.NONE);
+        Label(part, "name_label", spell._Name is { Length: > 0 } name ? name : "-");
+        Label(part, "num_label", $"x{N0(goods._count)}");
+        Show(part, "item_icon_monster", false);
+        Show(part, "item_icon_skin_monster", false);
+        Show(part, "item_icon_spell", true);
+        ShopCards.SetIcon(part?.GetData<UISprite>("item_icon_spell"), (spell._BaseSkillData?._icon ?? "") + "_s");
+        SetGauge(part, spell._isMaxLevel ? Gauge(spell._cardCount, null) : Gauge(spell._cardCount, spell._MonsterAtkDefUpgradeData?._consumeCount ?? 999999));
+    }
+
+    /// <summary>The price a slot would have without the discount; 0 whenever the rule has nothing to go by.</summary>
+    public static long OriginalPrice(UserShopItemData item)
+    {
+        if (item._rewardList is not [{ } goods, ..]) return 0;
+        ConstantTable? constants = TableStore._ConstantTable;
+        long Card(GRADE_TYPE grade) => (grade switch
+        {
+            GRADE_TYPE.COMMON => constants?.GetValueI(CONSTANT_TYPE.MAGIC_SHOP_CARD_MANA_COMMON),
+            GRADE_TYPE.RARE => constants?.GetValueI(CONSTANT_TYPE.MAGIC_SHOP_CARD_MANA_RARE),
+            GRADE_TYPE.EPIC => constants?.GetValueI(CONSTANT_TYPE.MAGIC_SHOP_CARD_MANA_EPIC),
+            _ => 0,
+        } ?? 0) * (long)goods._count;
+        switch (goods._type)
+        {
+            case ITEM_TYPE.MONSTER:
+                return Ut?._UserMonsterTable?.Find(goods._value) is { } monster ? Card(monster._MonsterData?._grade ?? GRADE_TYPE.NONE) : 0;
+            case ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF:
+                return Ut?._UserSkillTable?.Find(goods._value) is { } spell ? Card(spell._BaseSkillData?._Grade ?? GRADE_TYPE.NONE) : 0;
+            case ITEM_TYPE.CURRENCY:
+                return (CURRENCY_TYPE)goods._value switch
+                {
+                    CURRENCY_TYPE.DOUBLE_TOKEN or CURRENCY_TYPE.PAID_DOUBLE_TOKEN => LevelRow()?._priceDoubleToken ?? 0,
+                    CURRENCY_TYPE.RUNE_POWDER => (constants?.GetValueI(CONSTANT_TYPE.MAGIC_SHOP_RUNE_POWDER_MANA) ?? 0) * (long)goods._count,
+                    CURRENCY_TYPE.RUNE_SCROLL => (constants?.GetValueI(CONSTANT_TYPE.MAGIC_SHOP_RUNE_SCROLL_MANA) ?? 0) * (long)goods._count,
+                    _ => 0,
+                };
+            case ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT:
+                return LevelRow() is { } row ? row._weightEpic > 0 ? row._pricePackageEpic : row._weightLegend >= 1 ? row._pricePackageLegend : 0 : 0;
+            default:
+                return 0;
+        }
+    }
+
+    // The shop level row of the player's magic shop building.
+    static MagicShopData? LevelRow() =>
+        Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP) is { } building
+            ? TableStore._MagicShopTable?._DataList?.Find(r => r != null && r._reqBuildingLv == building._Lv) : null;
 
     void TimeText()
     {
@@ -239,10 +367,14 @@ public sealed class UI_MagicShop : GuildPage
                     Attach(typeof(UI_MagicShopPopup), true, item);
                 break;
             case "a_reset1_btn":
+                // The advertisement redraw used up: the tap does nothing at all.
+                if (_UserShopItemTable?._adsReward == AdsUsed)
+                    return;
                 ResetByAd();
                 break;
             case "b_reset2_btn":
-                ResetByCrystals();
+                if (!ResetByCrystals())
+                    return;
                 break;
             case "crystal_icon":
                 LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.CRYSTAL);
@@ -251,6 +383,7 @@ public sealed class UI_MagicShop : GuildPage
                 LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.MANA);
                 break;
         }
+        UI_Shop.OnClick_Prob(go.Name);
     }
 
     void ResetByAd()
@@ -268,13 +401,14 @@ public sealed class UI_MagicShop : GuildPage
         }
     }
 
-    void ResetByCrystals()
+    /// <summary>Asks to redraw for crystals; false when the player is short and the currency page opened instead.</summary>
+    bool ResetByCrystals()
     {
         long cost = ResetCost(_UserShopItemTable?._reset_count ?? 0);
         if (Ut?._UserCurrencyTable?.IsBuy(CURRENCY_TYPE.CRYSTAL, cost) != true)
         {
             UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
-            return;
+            return false;
         }
         UICommon_Popup.Open(Str(776007, "Redraw the goods"), Str(776008, "Draw a new set of goods now?"), "", CURRENCY_TYPE.CRYSTAL, cost, true,
             (result, _) =>
@@ -282,6 +416,7 @@ public sealed class UI_MagicShop : GuildPage
                 if (result == POPUP_RESULT.RESULT_CENTER)
                     SendReset(CURRENCY_TYPE.CRYSTAL);
             }, null);
+        return true;
     }
 
     void SendReset(CURRENCY_TYPE currency) => HttpManager.Request_ShopMagicResetList(currency, (ok, obj) =>

@@ -29,6 +29,9 @@ public sealed class UI_MagicShopPopup : GuildPage
     public UserShopItemData? _UserShopItemData;
     public UserShopRewardData? _UserShopRewardData;
 
+    /// <summary>The item's display name, which the description of a card names.</summary>
+    public string _Name = "";
+
     /// <summary>The description of what the slot sells: the currency's or the package's own text.</summary>
     public static string Description(UserShopRewardData goods) => goods._type switch
     {
@@ -57,14 +60,81 @@ public sealed class UI_MagicShopPopup : GuildPage
     {
         if (Resources is not { } ui || _UserShopItemData is not { } item || _UserShopRewardData is not { } goods)
             return;
-        Label(ui, "item_name_label", UI_MagicShop.ItemName(goods));
-        Label(ui, "package_count_label", $"x{N0(goods._count)}");
-        UI_MagicShop.SetItemIcon(ui.GetData<UISprite>("package_icon"), goods);
-        Label(ui, "info_label", Description(goods));
+        // The icon part of the item's kind: a monster card, a spell card, or a package or currency.
+        int part = goods._type switch
+        {
+            ITEM_TYPE.MONSTER => 0,
+            ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF => 1,
+            ITEM_TYPE.CURRENCY or ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => 2,
+            _ => -1,
+        };
+        List<GameObject>? icons = ui.GetList<GameObject>("icons");
+        for (int k = 0; k < (icons?.Count ?? 0); k++)
+            icons![k].SetActiveX(k == part);
+        switch (part)
+        {
+            case 0:
+                FlushMonster(ui, goods);
+                break;
+            case 1:
+                FlushSpell(ui, goods);
+                break;
+            case 2:
+                Label(ui, "item_name_label", UI_MagicShop.ItemName(goods));
+                int count = goods._type == ITEM_TYPE.CURRENCY ? goods._count
+                    : TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(goods._value)?._summonCountGroup ?? 0) ?? 1;
+                Label(ui, "package_count_label", $"x{N0(count)}");
+                UI_MagicShop.SetItemIcon(ui.GetData<UISprite>("package_icon"), goods);
+                Label(ui, "info_label", Description(goods));
+                break;
+        }
         if (ui.GetData<UISprite>("price_icon") is { } price)
             price.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
         Label(ui, "pricecount_label", N0(item._priceCount));
         Label(ui, "held_label", stringx.Format(Str(776005, "Held: {0}"), N0(PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0)));
+    }
+
+    /// <summary>The player's monster of the card (or the card alone when not owned), its cards held against the next step.</summary>
+    void FlushMonster(UIResources ui, UserShopRewardData goods)
+    {
+        UserMonsterData? owned = PlayerSession._UserTable?._UserMonsterTable?.Find(goods._value);
+        MonsterData? monster = TableStore._MonsterTable?.Find(goods._value);
+        _Name = owned?._Name is { Length: > 0 } own ? own : monster?._Name ?? $"#{goods._value}";
+        Label(ui, "item_name_label", _Name);
+        Label(ui, "get_count_label", $"x{N0(goods._count)}");
+        if (monster != null) ShopCards.SetIcon(ui.GetData<UISprite>("MonsterIcon_SummonMonster"), monster._icon);
+        (int held, int? needed) = UI_MagicShop.MonsterNeed(owned, monster?._grade ?? GRADE_TYPE.NONE);
+        (string text, float fill) = UI_MagicShop.Gauge(held, needed);
+        Label(ui, "slider_label", text);
+        if (ui.GetData<UISprite>("Slider") is { } slider) slider.FillAmount = fill;
+        Label(ui, "info_label", stringx.Format(Str(781011, "Cards of {0}, to level it up."), _Name));
+    }
+
+    void FlushSpell(UIResources ui, UserShopRewardData goods)
+    {
+        UserSkillData? spell = PlayerSession._UserTable?._UserSkillTable?.Find(goods._value);
+        BaseSkillData? row = TableStore._BaseSkillTable?.Find(goods._value);
+        _Name = row?.GetSkillName(spell?._Level ?? row._initLevel) is { Length: > 0 } name ? name : "-";
+        Label(ui, "item_name_label", _Name);
+        Label(ui, "spell_count_label", $"x{N0(goods._count)}");
+        if (row != null) ShopCards.SetIcon(ui.GetData<UISprite>("spell_icon"), row._icon + "_s");
+        Label(ui, "info_label", stringx.Format(Str(781011, "Cards of {0}, to level it up."), _Name));
+    }
+
+    /// <summary>A card's information: the monster or the spell at its first level with one card; nothing for other goods.</summary>
+    void OpenInfo()
+    {
+        switch (_UserShopRewardData)
+        {
+            case { _type: ITEM_TYPE.MONSTER } goods:
+                int level = Math.Max(1, TableStore._MonsterTable?.Find(goods._value)?._enchantLV ?? 1);
+                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, new UserMonsterData(goods._value, level, 1f, 1, 0));
+                break;
+            case { _type: ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF } goods:
+                int spellLevel = Math.Max(1, TableStore._BaseSkillTable?.Find(goods._value)?._initLevel ?? 1);
+                Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, new UserSkillData(goods._value, spellLevel, 1));
+                break;
+        }
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
@@ -91,6 +161,9 @@ public sealed class UI_MagicShopPopup : GuildPage
             case "UIMagicShopPopUp_close_btn":
             case "Container":
                 OnClick_Detach();
+                break;
+            case "info_btn":
+                OpenInfo();
                 break;
             case "UIMagicShopPopUp_buy_btn":
                 PlayerSession._UserRewardTable?.Reset();

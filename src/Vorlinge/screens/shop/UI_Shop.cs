@@ -73,21 +73,31 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (!_IsDataReceive || Resources == null || _requesting) return;
         _requesting = true;
         // The store's own products and prices first, so the store items of the lists can be priced.
-        if (Shops is { _InAppList.Count: 0 } && KARVManager.Instance is { } store)
-        {
-            store.GetInAppProducts(true, false, false, result =>
+        if (!WithStoreProducts(_ =>
             {
-                if (result != KARVManager.INAPP_RESULT.SUCCESS) EngineLog.Warning($"shop: the store's products are not known ({result})");
-                Shops?.OnStoreProducts(result == KARVManager.INAPP_RESULT.SUCCESS,
-                    [.. store._InAppProducts.Select(p => new StoreProduct(p.marketPid ?? "", p.price, p.displayPrice ?? ""))]);
                 // Lists fetched before the store answered carry no store prices yet.
                 if (Shops?.GetTable(SHOP_TYPE.CURRENCY, 0) is { } currency) currency._IsRequest = -1;
                 if (Shops?.GetTable(SHOP_TYPE.SPECIAL, 0) is { } special) special._IsRequest = -1;
                 RequestLists();
-            });
-            return;
-        }
-        RequestLists();
+            }))
+            RequestLists();
+    }
+
+    /// <summary>
+    /// Asks the store for its products and prices when the rows do not know them yet, then calls
+    /// <paramref name="known"/> with whether the store answered; false (and no call) when nothing needs asking.
+    /// </summary>
+    public static bool WithStoreProducts(Action<bool> known)
+    {
+        if (Shops is not { _InAppList.Count: 0 } || KARVManager.Instance is not { } store) return false;
+        store.GetInAppProducts(true, false, false, result =>
+        {
+            bool ok = result == KARVManager.INAPP_RESULT.SUCCESS;
+            if (!ok) EngineLog.Warning($"shop: the store's products are not known ({result})");
+            Shops?.OnStoreProducts(ok, [.. store._InAppProducts.Select(p => new StoreProduct(p.marketPid ?? "", p.price, p.displayPrice ?? ""))]);
+            known(ok);
+        });
+        return true;
     }
 
     void RequestLists()
@@ -287,7 +297,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 (Action<long>)(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)));
             return;
         }
-        LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, _PageTap);
+        ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
     }
 
     public override void OnClick_Detach()

@@ -150,8 +150,14 @@ public sealed class UI_MailOpen : UIBase
                 Attach(typeof(UI_ShopLimitPopup_RuneSetSelect), true, mail._item_id, mail._ID);
                 return;
             case ITEM_TYPE.PACKAGE_SELECT:
-                // The monster choice of a select package is a page of its own.
-                LobbyPages.Open("UI_PackageSelect", true, mail._item_id, mail._ID);
+                // The player picks the package's monster first; the claim's reply then sends the
+                // pick for the package the mail held, and closing the choice claims nothing.
+                LobbyPages.Open(nameof(UI_SummonMonsterSelectPopupList), true, (long)mail._item_id, mail._item_count,
+                    (Action<long>)(monster =>
+                    {
+                        if (PlayerManager._instance is { } player) player._SelectID = (int)monster;
+                        Claim(mail);
+                    }));
                 return;
         }
         Claim(mail);
