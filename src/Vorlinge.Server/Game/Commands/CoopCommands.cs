@@ -1,9 +1,10 @@
 // Co-op: two players fight the boss of the season together. A player invites a friend or the
 // guild and gets a co-op code; the invited player accepts it, both register on the match server,
 // and the start of a match between two players who agreed on it answers both decks and the
-// relay. The season runs by the week; this server keeps no damage ranking yet.
+// relay. The season runs by the week; the teams rank by the boss damage of their battles.
 using System.Text.Json.Nodes;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -11,7 +12,7 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class CoopCommands : GameCommandFamily
 {
     const string Kind = "coop";
-    const long WeekSeconds = 7 * 86400, BattleSeconds = 6 * 86400;
+    const long WeekSeconds = CoopRanking.WeekSeconds, BattleSeconds = CoopRanking.BattleSeconds;
 
     /// <summary>The co-op battle configuration of every season.</summary>
     public const long SeasonDataId = 1;
@@ -64,12 +65,15 @@ public sealed class CoopCommands : GameCommandFamily
                 ChatNotices.Answer(c, "CoopCancel", proposal.To, "coop_code", proposal.Code);
             return new JsonObject();
         });
-        table.Add("rank/CoopRankList", static c => { _ = c.PlayerId; return new JsonObject { ["my_rank"] = UserCoop(), ["ranks"] = new JsonArray() }; }, gzipReply: true);
+        table.Add("rank/CoopRankList", static c => new JsonObject
+        {
+            ["my_rank"] = CoopRanking.UserCoop(c, c.PlayerId),
+            ["ranks"] = new JsonArray([.. CoopRanking.Top(c, CoopRanking.SeasonOf(c.NowSeconds)).Select(t => (JsonNode)CoopRanking.RankObject(c, t))]),
+        }, gzipReply: true);
         table.Add("CoopDeckSetting", CoopDeckSetting);
         table.Add("CoopDeckCopy", CoopDeckCopy);
-        table.Add("CoopDeck", static c => { _ = c.RequiredLong("team_id"); return new JsonObject { ["user_coop_decks"] = new JsonArray() }; });
-        // Nobody is ranked while no damage ranking is kept, so there is no season reward to take.
-        table.Add("CoopSeasonRankReward", static _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no rank this season"));
+        table.Add("CoopDeck", static c => new JsonObject { ["user_coop_decks"] = CoopRanking.Decks(c, c.RequiredLong("team_id")) });
+        table.Add("CoopSeasonRankReward", CoopRanking.PayRankReward);
         table.Add("CoopTicketBuy", CoopTicketBuy);
         table.Add("CoopStart", CoopStart, gzipReply: true);
         table.Add("CoopEnd", CoopEnd);
@@ -88,8 +92,6 @@ public sealed class CoopCommands : GameCommandFamily
         return new JsonObject { ["assets"] = MatchEndCommands.Assets(context, player) };
     }
 
-    static JsonObject UserCoop() => new() { ["season_rewarded_at"] = 0, ["best_rank_damage"] = 0, ["rank"] = 0, ["max_user_count"] = 0 };
-
     static JsonObject CoopInfo(GameCommandContext context)
     {
         _ = context.PlayerId;
@@ -105,7 +107,7 @@ public sealed class CoopCommands : GameCommandFamily
         long player = context.PlayerId;
         return new JsonObject
         {
-            ["user_coop"] = UserCoop(),
+            ["user_coop"] = CoopRanking.UserCoop(context, player),
             ["user_coop_deck"] = CoopDeck(context, player),
             ["season"] = new JsonObject { ["current"] = Season(week), ["next"] = Season(week + 1) },
             ["assets"] = MatchEndCommands.Assets(context, player),
@@ -114,7 +116,23 @@ public sealed class CoopCommands : GameCommandFamily
 
     const int CoopSpells = 3;
 
-    static JsonObject CoopDeck(GameCommandContext context, long player) =>
+    // The battle deck in use as a co-op deck: its monsters and its first three spells.
+    static (int[] Monsters, int[] Spells) BattleDeck(GameCommandContext context, long player)
+    {
+        int battleDeck = DeckCommands.LastUsed(context, player);
+        int[] spells = DeckCommands.Positions(context, player, battleDeck, false);
+        Array.Clear(spells, CoopSpells, spells.Length - CoopSpells);
+        return (DeckCommands.Positions(context, player, battleDeck, true), spells);
+    }
+
+    /// <summary>The deck a co-op battle is fought with (the battle deck in use), as a co-op deck.</summary>
+    public static JsonObject FoughtDeck(GameCommandContext context, long player)
+    {
+        (int[] monsters, int[] spells) = BattleDeck(context, player);
+        return DeckCommands.PresetObject(DeckCommands.CoopPreset, monsters, spells[..CoopSpells]);
+    }
+
+    public static JsonObject CoopDeck(GameCommandContext context, long player) =>
         DeckCommands.PresetObject(DeckCommands.CoopPreset, DeckCommands.Positions(context, player, DeckCommands.CoopPreset, true),
             DeckCommands.Positions(context, player, DeckCommands.CoopPreset, false)[..CoopSpells]);
 
@@ -127,10 +145,8 @@ public sealed class CoopCommands : GameCommandFamily
         long account = context.RequiredLong("account_id", 1);
         if (account == player && !context.Body.ContainsKey("team_id"))
         {
-            int battleDeck = DeckCommands.LastUsed(context, player);
-            int[] spells = DeckCommands.Positions(context, player, battleDeck, false);
-            Array.Clear(spells, CoopSpells, spells.Length - CoopSpells);
-            DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, DeckCommands.Positions(context, player, battleDeck, true));
+            (int[] monsters, int[] spells) = BattleDeck(context, player);
+            DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, monsters);
             DeckCommands.Store(context, player, DeckCommands.CoopPreset, false, spells);
         }
         return new JsonObject { ["user_coop_deck"] = CoopDeck(context, player) };
@@ -219,6 +235,20 @@ public sealed class CoopCommands : GameCommandFamily
         if (context.Execute("UPDATE battles SET state = $e, ended_at = $t WHERE match_id = $m AND player_id = $p AND mode = 'COOP' AND state = $s",
                 ("$e", BattleCommands.StateEnded), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId), ("$s", BattleCommands.StateRunning)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no running co-op battle");
-        return new JsonObject { ["user_coop"] = UserCoop(), ["damage"] = 0, ["assets"] = MatchEndCommands.Assets(context, context.PlayerId) };
+        long player = context.PlayerId;
+        // The damage is what the relay took from the battle, never what a client claims at its end;
+        // the battle pays once, by the band of the season boss's battle rewards holding it.
+        int damage = CoopRanking.BattleDamage(context, matchId);
+        JsonArray assets = MatchEndCommands.Assets(context, player);
+        var items = new JsonArray();
+        foreach (EconomyTables.Reward reward in CoopRanking.BattleRewards(EconomyTables.For(context), SeasonDataId, damage))
+            Wallet.Grant(context, player, (ITEM_TYPE)reward.Type, reward.Value, reward.Count, items);
+        return new JsonObject
+        {
+            ["user_coop"] = CoopRanking.UserCoop(context, player),
+            ["damage"] = damage,
+            ["assets"] = assets,
+            ["rewards"] = new JsonObject { ["items"] = items },
+        };
     }
 }
