@@ -146,7 +146,8 @@ public sealed class CoopScreenTests
         Assert.Same(page, rig.Top<UIBattle_Challenge_Coop>());
     }
 
-    // The buy style's purchase goes to the server, which takes the crystals and grants the ticket; the callback runs once.
+    // The buy style shows the price the server takes; its purchase goes to the server, which takes
+    // those crystals and grants the refill; the callback runs once.
     [Fact]
     public void A_ticket_purchase_is_granted_by_the_server_and_calls_back_once()
     {
@@ -156,9 +157,10 @@ public sealed class CoopScreenTests
         rig.Store("UPDATE currencies SET amount = 100 WHERE player_id = $p AND currency_type = 2", ("$p", rig.Player));
         long before = rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player));
         int calls = 0;
-        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Coop_TicketNoti_Popup", false, (int)UI_Coop_TicketNoti_Popup.TICKETNOTI_TYPE.TICKET_BUY, 0, (Action)(() => calls++));
+        UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(() => calls++);
         UI_Coop_TicketNoti_Popup popup = rig.Top<UI_Coop_TicketNoti_Popup>();
-        Assert.Equal("0", TextOf(popup.Layout, "pricevalue_label"));
+        Assert.Equal("10", TextOf(popup.Layout, "pricevalue_label"));
+        Assert.Contains("1", TextOf(popup.Layout, "desc_label"));
         rig.Tap(popup.Layout, "buy_btn");
         rig.Client.Pump(() => calls > 0 || rig.Client.Dialogs.Count > 0);
         rig.Frames(30);
@@ -166,5 +168,6 @@ public sealed class CoopScreenTests
         Assert.Empty(rig.Client.Dialogs);
         Assert.Equal(before + 1, rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player)));
         Assert.Equal((int)before + 1, Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.COOP_TICKET));
+        Assert.Equal(90, rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 2", ("$p", rig.Player)));
     }
 }

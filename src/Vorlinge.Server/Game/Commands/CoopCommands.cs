@@ -81,16 +81,21 @@ public sealed class CoopCommands : GameCommandFamily
 
     public const int TicketCurrency = 24, CrystalCurrency = 2, TicketPrice = 10;
 
-    // One co-op ticket for crystals; refused without enough of them.
+    // One refill of co-op tickets (the refill count of the shared constants, one without it) for
+    // crystals; refused without enough of them. The co-op information names the price, so the
+    // purchase popup shows what is taken.
     static JsonObject CoopTicketBuy(GameCommandContext context)
     {
         long player = context.PlayerId;
         if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
                 ("$n", TicketPrice), ("$p", player), ("$c", CrystalCurrency)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
-        SocialRows.GrantCurrency(context, player, TicketCurrency, 1);
+        SocialRows.GrantCurrency(context, player, TicketCurrency, RefillCount(context));
         return new JsonObject { ["assets"] = MatchEndCommands.Assets(context, player) };
     }
+
+    public static int RefillCount(GameCommandContext context) =>
+        EconomyTables.For(context).Constant("COOP_TICKET_REFILL_COUNT") is > 0 and var n ? (int)n : 1;
 
     static JsonObject CoopInfo(GameCommandContext context)
     {
@@ -111,6 +116,7 @@ public sealed class CoopCommands : GameCommandFamily
             ["user_coop_deck"] = CoopDeck(context, player),
             ["season"] = new JsonObject { ["current"] = Season(week), ["next"] = Season(week + 1) },
             ["assets"] = MatchEndCommands.Assets(context, player),
+            ["ticket_price"] = TicketPrice,
         };
     }
 
