@@ -7,6 +7,7 @@
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
@@ -280,13 +281,27 @@ public sealed class CoopScreenTests
         Assert.Equal((false, true), (copy[1].ActiveSelf, disabled[1].ActiveSelf));
         Assert.Equal([lacked], popup._is_monster_not_copyable[1]);
 
-        rig.Opened.Clear();
-        rig.Tap(copy[0]);
-        Assert.Equal([$"UI_Barrier_DeckCopy_Popup COOP,{rig.Player},{team._team_id}"], rig.Opened.Select(r => r.Name + " " + string.Join(",", r.Args)));
         // The disabled copy marks exactly the cards the player lacks, never an empty slot.
         rig.Tap(disabled[1]);
         List<GameObject> slots = popup.Layout.GetList<GameObject>("user_deck_list")![1].GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")!;
         Assert.Equal([false, true, false], slots.Take(3).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+
+        // The copy is confirmed beside the player's own co-op deck; the server makes the copy.
+        rig.Opened.Clear();
+        popup.OnClick(copy[0], default, null);
+        Assert.Equal([$"UI_Barrier_DeckCopy_Popup COOP,{rig.Player},{team._team_id}"], rig.Opened.Select(r => r.Name + " " + string.Join(",", r.Args)));
+        UI_Barrier_DeckCopy_Popup confirm = rig.Top<UI_Barrier_DeckCopy_Popup>();
+        Assert.Equal(owned, confirm.Decks().Change!._monster_ids![0]);
+        rig.Tap(confirm.Layout, "confirm_btn");
+        rig.Client.Pump(() => PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids![0] == owned);
+        Assert.Equal([owned, 0], PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids!.Take(2));
+        rig.Frames(30);
+        Assert.Same(popup, Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
+        // The partner's deck holds a card the player lacks: the server refuses to copy it.
+        bool? copied = null;
+        Vorlinge.Api.Requests.HttpManager.Request_CoopDeckCopy(bo, team._team_id, (ok, _) => copied = ok);
+        rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
     }
 
     [Fact]

@@ -143,8 +143,9 @@ public sealed class CoopCommands : GameCommandFamily
             DeckCommands.Positions(context, player, DeckCommands.CoopPreset, false)[..CoopSpells]);
 
     // The player's own account without a team resets the co-op deck to the battle deck in use (its
-    // first three spells). No ranked team decks are kept yet, so a copy from anyone else finds none
-    // and the deck stays; either way the reply names the co-op deck as it now stands.
+    // first three spells). With a ranked team of this season, the deck that member fought the
+    // team's best battle with becomes the co-op deck, when the player owns every card of it.
+    // Either way the reply names the co-op deck as it now stands.
     static JsonObject CoopDeckCopy(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -155,7 +156,29 @@ public sealed class CoopCommands : GameCommandFamily
             DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, monsters);
             DeckCommands.Store(context, player, DeckCommands.CoopPreset, false, spells);
         }
+        else if (context.Body.ContainsKey("team_id"))
+        {
+            JsonObject deck = CoopRanking.MemberDeck(context, context.RequiredLong("team_id", 1), account)
+                ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such member of a ranked team this season");
+            var monsters = new int[DeckCommands.MonsterSlots];
+            var spells = new int[DeckCommands.SpellSlots];
+            Fill(monsters, deck["monster_ids"] as JsonArray);
+            Fill(spells, deck["spell_ids"] as JsonArray);
+            Array.Clear(spells, CoopSpells, spells.Length - CoopSpells);
+            foreach ((string table, string column, int[] ids) in new[] { ("monsters", "monster_id", monsters), ("spells", "spell_id", spells) })
+                foreach (int id in ids)
+                    if (id > 0 && context.Scalar($"SELECT 1 FROM {table} WHERE player_id = $p AND {column} = $i", ("$p", player), ("$i", id)) == null)
+                        throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card of that deck the player does not own");
+            DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, monsters);
+            DeckCommands.Store(context, player, DeckCommands.CoopPreset, false, spells);
+        }
         return new JsonObject { ["user_coop_deck"] = CoopDeck(context, player) };
+    }
+
+    static void Fill(int[] slots, JsonArray? ids)
+    {
+        for (int i = 0; ids != null && i < ids.Count && i < slots.Length; i++)
+            slots[i] = ids[i] is JsonValue v && v.TryGetValue(out int id) ? id : 0;
     }
 
     // The co-op deck names only monsters of the player's own collection, numbered from 1 without gaps;

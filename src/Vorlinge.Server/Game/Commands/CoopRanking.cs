@@ -139,6 +139,15 @@ public static class CoopRanking
         return decks;
     }
 
+    /// <summary>The deck a member of a ranked team of this season fought its best battle with; null for anyone else.</summary>
+    public static JsonObject? MemberDeck(GameCommandContext context, long teamId, long account)
+    {
+        foreach (JsonNode? deck in Decks(context, teamId))
+            if (deck?["account_id"]?.GetValue<long>() == account)
+                return deck["user_coop_deck"] as JsonObject;
+        return null;
+    }
+
     /// <summary>
     /// The season rank reward: only in the calculation period, only for a ranked player, once. The
     /// place pays by the place rows up to the last place shown as such, beyond it by the share rows

@@ -21,7 +21,7 @@ using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;
 
-public class UI_Coop_DeckInfo_Popup : ArenaMenuPage
+public class UI_Coop_DeckInfo_Popup : ChallengeDeckPopup
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Coop/Coop_DeckInfo_Popup";
     public const string MonsterPrefix = "Army_MonsterItem_", SpellPrefix = "Army_SpellItem_", CopyPrefix = "copy_btn_", CopyDisablePrefix = "copy_disable_btn_";
@@ -34,8 +34,6 @@ public class UI_Coop_DeckInfo_Popup : ArenaMenuPage
     public RankCoopInfo? _rankData;
     public readonly List<CoopDeckUserInfo> _coopDeckUserList = [];
     public readonly List<int>[] _is_monster_not_copyable = [[], []], _is_spell_not_copyable = [[], []];
-
-    protected override bool HidesWhenInactive => false;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -181,21 +179,9 @@ public class UI_Coop_DeckInfo_Popup : ArenaMenuPage
             if (member is 0 or 1 && member < _coopDeckUserList.Count)
                 LobbyPages.Open("UI_Barrier_DeckCopy_Popup", false, ARENA_MODE.COOP, _coopDeckUserList[member]._coopUser._account_id, _rankData?._team_id ?? 0L);
         }
-        else if (name.StartsWith(MonsterPrefix, StringComparison.Ordinal))
-        {
-            if (carried is UserMonsterData m) UI_InfoPopup.OpeSelectEnemyMonsterPopup(m);
-        }
-        else if (name.StartsWith(SpellPrefix, StringComparison.Ordinal))
-        {
-            if (carried is UserSkillData s) UI_InfoPopup.OpeSelectEnemySpellPopup(s);
-        }
+        else if (name.StartsWith(MonsterPrefix, StringComparison.Ordinal) || name.StartsWith(SpellPrefix, StringComparison.Ordinal))
+            OpenCardInfo(carried);
         else if (name == "deckinfo_close_btn") OnClick_Detach();
         OnPopupClose(name);
-    }
-
-    public override void OnPageDestroy()
-    {
-        UI_InfoPopup.Clear();
-        base.OnPageDestroy();
     }
 }
