@@ -1,6 +1,7 @@
 // The barrier screen from the challenge menu's tile, against the local game server on a fixed
 // day: the season's ranking as the server orders it, the run's button by its counts and the
-// season's period, the claim of a waiting reward and a paid restart, each held by the server.
+// season's period, the claim of a waiting reward and a paid restart, each held by the server; the
+// run's rewards by win count.
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -263,4 +264,31 @@ public sealed class BarrierScreenTests
     [InlineData(12, 10, 0)]
     public void The_reward_strip_opens_at_the_item_before_the_last_won(int wins, int rows, int item) =>
         Assert.Equal(item, UIBattle_Challenge_Barrier.StartItem(wins, rows));
+
+    // A button per win count; the one opened with is chosen, the arrow below it; another tap chooses another.
+    [Fact]
+    public void The_reward_overview_has_a_button_per_win_count_and_shows_the_chosen_ones_reward()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event_RewardInfo", true, UserArenaEvent.MaxWinCount);
+        var page = (UIBattle_Challenge_Event_RewardInfo)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        Assert.Equal(UserArenaEvent.MaxWinCount, page._reward_buttons.Count);
+        Assert.Equal(UserArenaEvent.MaxWinCount, page._selected_reward_idx);
+        bool Selected(int k) => Shown(page._reward_buttons[k - 1].GetComponent<UIResources>(), "selected");
+        Assert.Equal([10], Enumerable.Range(1, 10).Where(Selected));
+        // Only the last button goes without its dividing line.
+        Assert.Equal([10], Enumerable.Range(1, 10).Where(k => !Shown(page._reward_buttons[k - 1].GetComponent<UIResources>(), "line")));
+        GameObject arrow = page.Layout!.GetData<UIWidget>("arrow")!.GameObject;
+        Assert.Equal(page._reward_buttons[9].Transform.Position.X, arrow.Transform.Position.X, 3);
+        rig.Tap(page._reward_buttons[2]);
+        Assert.Equal([3], Enumerable.Range(1, 10).Where(Selected));
+        Assert.Equal(page._reward_buttons[2].Transform.Position.X, arrow.Transform.Position.X, 3);
+        BarrierRewardData third = Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 3);
+        Assert.EndsWith("x" + third._rewardCount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), page.Layout.GetData<UILabel>("reward_name_label")!.Text);
+        rig.Tap(page.Layout, "check_btn");
+        rig.Frames(30);
+        Assert.NotSame(page, UiManager.GetCurrentPage());
+    }
 }
