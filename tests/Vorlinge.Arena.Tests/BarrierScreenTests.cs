@@ -1,7 +1,7 @@
 // The barrier screen from the challenge menu's tile, against the local game server on a fixed
 // day: the season's ranking as the server orders it, the run's button by its counts and the
 // season's period, the claim of a waiting reward and a paid restart, each held by the server; the
-// run's rewards by win count.
+// run's rewards by win count, and the event challenge screen of the same run.
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -290,5 +290,37 @@ public sealed class BarrierScreenTests
         rig.Tap(page.Layout, "check_btn");
         rig.Frames(30);
         Assert.NotSame(page, UiManager.GetCurrentPage());
+    }
+
+    // The event screen's run button by the counts alone, and the reward it shows: the waiting one, else the next.
+    [Theory]
+    [InlineData(0, 0, false, "battle_btn", 1)]
+    [InlineData(3, 0, false, "battle_btn", 4)]
+    [InlineData(3, 3, false, "reset_btn", 4)]
+    [InlineData(10, 0, true, "win_label", 10)]
+    [InlineData(10, 1, false, "win_label", null)]
+    public void The_event_screen_shows_the_run_button_and_reward_its_counts_call_for(int wins, int losses, bool waits, string button, int? reward) =>
+        Assert.Equal((button, reward), (UIBattle_Challenge_Event.RunButton(wins, losses), UIBattle_Challenge_Event.ShownReward(wins, waits)));
+
+    [Fact]
+    public void The_event_screen_opens_on_a_fresh_run_with_an_empty_gauge_and_the_first_wins_reward()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
+        var page = (UIBattle_Challenge_Event)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        UIResources gauge = Nested(page.Layout, "win_gauge")!;
+        Assert.Equal("0/10", gauge.GetData<UILabel>("record_label")!.Text);
+        Assert.DoesNotContain(gauge.GetList<GameObject>("win_marks")!, m => m.ActiveSelf);
+        UIResources reward = Nested(page.Layout, "reward_info")!;
+        Assert.True(Shown(reward, "nextreward_label"));
+        Assert.False(Shown(reward, "get_reward"));
+        BarrierRewardData first = Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 1);
+        Assert.EndsWith("x" + first._rewardCount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), reward.GetData<UILabel>("reward_label")!.Text);
+        Assert.True(Shown(page.Layout, "battle_btn"));
+        rig.Opened.Clear();
+        rig.Tap(page.Layout, "reward_info_btn");
+        Assert.Equal([("UIBattle_Challenge_Event_RewardInfo", "10")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
     }
 }

@@ -77,13 +77,17 @@ public class UIBattle_Challenge_Event_RewardInfo : ArenaMenuPage
         if (Rows.FirstOrDefault(r => r._ID == k) is { } row)
         {
             UIIcon.SetRewardIcon_Common(Nested(__object, "RewardIcon_Common"), row._UserRewardResourceData);
-            UserRewardResourceData reward = row._UserRewardResourceData;
-            UIIcon.SetRewardIcon_NameCount(Label(__object, "reward_name_label"), reward);
-            // A row without a resource entry still names its amount.
-            if (UIIcon.RewardCount(reward) == null && reward._ItemCount > 0)
-                Text(__object, "reward_name_label", (reward._Name + " x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture)).Trim());
+            DrawNameCount(Label(__object, "reward_name_label"), row._UserRewardResourceData);
         }
         Text(__object, "win_info_label", stringx.Format(StringTable.GetText(WinFormat), k.ToString("N0", CultureInfo.CurrentCulture)));
+    }
+
+    /// <summary>A reward's name and amount on one line; a row without a resource entry still names its amount.</summary>
+    public static void DrawNameCount(UILabel? label, UserRewardResourceData reward)
+    {
+        UIIcon.SetRewardIcon_NameCount(label, reward);
+        if (UIIcon.RewardCount(reward) == null && reward._ItemCount > 0)
+            label?.SetTextX_Format("{0}", (reward._Name + " x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture)).Trim(), null, null);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

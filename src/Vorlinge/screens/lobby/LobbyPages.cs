@@ -83,6 +83,7 @@ public static class LobbyPages
         ["UI_Barrier_DeckCopy_Popup"] = typeof(Vorlinge.Screens.Challenge.UI_Barrier_DeckCopy_Popup),
         ["UI_Grand_LabMonsterStoneList"] = typeof(Vorlinge.Screens.Challenge.UI_Grand_LabMonsterStoneList),
         ["UIBattle_Challenge_Event_RewardInfo"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Event_RewardInfo),
+        ["UIBattle_Challenge_Event"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Event),
         ["UIBattle_Challenge_Grand"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Grand),
         ["UIBattle_Challenge_WorldTournament"] = typeof(Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament),
         ["UIBattle_WorldChampionship"] = typeof(Vorlinge.Screens.Arena.Results.UIBattle_WorldChampionship),
