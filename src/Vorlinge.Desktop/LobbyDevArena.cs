@@ -66,10 +66,10 @@ public static class LobbyDevArena
     }
 }
 
-/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870) and its damage rewards (shot at 910).</summary>
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050).</summary>
 public sealed class GrandWalk : ScriptComponent
 {
-    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, ShownPicks = 5;
+    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030, ShownPicks = 5;
     int _step = -1;
 
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
@@ -122,6 +122,29 @@ public sealed class GrandWalk : ScriptComponent
         {
             // The boss's damage rewards, as the screen's reward button opens them (shot at 910).
             _step = 6;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
+        }
+        else if (_step == 6 && EngineTime.FrameCount >= CoopInviteFrame)
+        {
+            // The friend invitation, as the screen's invite button opens it past the ticket notice (shot at 975).
+            _step = 7;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("friend_matching_btn"), default, null);
+            // The walk's player holds no ticket: the notice's button goes on all the same.
+            Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()?.OnClickCenter();
+        }
+        else if (_step == 7 && EngineTime.FrameCount >= EventFrame)
+        {
+            // The event challenge screen, which no menu offers, over the challenge menu (shot at 1020).
+            _step = 8;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            LobbyPages.Open("UIBattle_Challenge_Event", false);
+        }
+        else if (_step == 8 && EngineTime.FrameCount >= EventRewardFrame)
+        {
+            // Its rewards by win count, as its reward button opens them (shot at 1050).
+            _step = 9;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
         }
     }

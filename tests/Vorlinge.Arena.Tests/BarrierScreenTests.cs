@@ -1,6 +1,7 @@
 // The barrier screen from the challenge menu's tile, against the local game server on a fixed
 // day: the season's ranking as the server orders it, the run's button by its counts and the
-// season's period, the claim of a waiting reward and a paid restart, each held by the server.
+// season's period, the claim of a waiting reward and a paid restart, each held by the server; the
+// run's rewards by win count, and the event challenge screen of the same run.
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -274,4 +275,63 @@ public sealed class BarrierScreenTests
     [InlineData(12, 10, 0)]
     public void The_reward_strip_opens_at_the_item_before_the_last_won(int wins, int rows, int item) =>
         Assert.Equal(item, UIBattle_Challenge_Barrier.StartItem(wins, rows));
+
+    // A button per win count; the one opened with is chosen, the arrow below it; another tap chooses another.
+    [Fact]
+    public void The_reward_overview_has_a_button_per_win_count_and_shows_the_chosen_ones_reward()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event_RewardInfo", true, UserArenaEvent.MaxWinCount);
+        var page = (UIBattle_Challenge_Event_RewardInfo)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        Assert.Equal(UserArenaEvent.MaxWinCount, page._reward_buttons.Count);
+        Assert.Equal(UserArenaEvent.MaxWinCount, page._selected_reward_idx);
+        bool Selected(int k) => Shown(page._reward_buttons[k - 1].GetComponent<UIResources>(), "selected");
+        Assert.Equal([10], Enumerable.Range(1, 10).Where(Selected));
+        // Only the last button goes without its dividing line.
+        Assert.Equal([10], Enumerable.Range(1, 10).Where(k => !Shown(page._reward_buttons[k - 1].GetComponent<UIResources>(), "line")));
+        GameObject arrow = page.Layout!.GetData<UIWidget>("arrow")!.GameObject;
+        Assert.Equal(page._reward_buttons[9].Transform.Position.X, arrow.Transform.Position.X, 3);
+        rig.Tap(page._reward_buttons[2]);
+        Assert.Equal([3], Enumerable.Range(1, 10).Where(Selected));
+        Assert.Equal(page._reward_buttons[2].Transform.Position.X, arrow.Transform.Position.X, 3);
+        BarrierRewardData third = Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 3);
+        Assert.EndsWith("x" + third._rewardCount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), page.Layout.GetData<UILabel>("reward_name_label")!.Text);
+        rig.Tap(page.Layout, "check_btn");
+        rig.Frames(30);
+        Assert.NotSame(page, UiManager.GetCurrentPage());
+    }
+
+    // The event screen's run button by the counts alone, and the reward it shows: the waiting one, else the next.
+    [Theory]
+    [InlineData(0, 0, false, "battle_btn", 1)]
+    [InlineData(3, 0, false, "battle_btn", 4)]
+    [InlineData(3, 3, false, "reset_btn", 4)]
+    [InlineData(10, 0, true, "win_label", 10)]
+    [InlineData(10, 1, false, "win_label", null)]
+    public void The_event_screen_shows_the_run_button_and_reward_its_counts_call_for(int wins, int losses, bool waits, string button, int? reward) =>
+        Assert.Equal((button, reward), (UIBattle_Challenge_Event.RunButton(wins, losses), UIBattle_Challenge_Event.ShownReward(wins, waits)));
+
+    [Fact]
+    public void The_event_screen_opens_on_a_fresh_run_with_an_empty_gauge_and_the_first_wins_reward()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
+        var page = (UIBattle_Challenge_Event)UiManager.GetCurrentPage()!;
+        rig.Frames(30);
+        UIResources gauge = Nested(page.Layout, "win_gauge")!;
+        Assert.Equal("0/10", gauge.GetData<UILabel>("record_label")!.Text);
+        Assert.DoesNotContain(gauge.GetList<GameObject>("win_marks")!, m => m.ActiveSelf);
+        UIResources reward = Nested(page.Layout, "reward_info")!;
+        Assert.True(Shown(reward, "nextreward_label"));
+        Assert.False(Shown(reward, "get_reward"));
+        BarrierRewardData first = Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 1);
+        Assert.EndsWith("x" + first._rewardCount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), reward.GetData<UILabel>("reward_label")!.Text);
+        Assert.True(Shown(page.Layout, "battle_btn"));
+        rig.Opened.Clear();
+        rig.Tap(page.Layout, "reward_info_btn");
+        Assert.Equal([("UIBattle_Challenge_Event_RewardInfo", "10")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
+    }
 }

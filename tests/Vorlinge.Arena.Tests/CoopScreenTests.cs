@@ -1,8 +1,14 @@
 // The co-op screen from the challenge menu's co-op tile, against the local game server on a fixed
 // day of the server's co-op week: the period the season is in decides the matching buttons and
 // the ended notice, the ranking and own rank come from the server's rank list, and both ways into
-// a battle go through the ticket check, whose notice still lets the player go on.
+// a battle go through the ticket check, whose notice still lets the player go on. The invitation
+// lists the co-op friends; a ranked team's row opens its two decks; in the calculation period a
+// ranked player's season reward is paid and presented once.
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Challenge;
@@ -23,9 +29,10 @@ public sealed class CoopScreenTests
 
     static string? TextOf(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text;
 
-    static UIBattle_Challenge_Coop Open(ArenaMenuRig rig)
+    // From the lobby's challenge menu; a lobby already open is used as it is.
+    static UIBattle_Challenge_Coop Open(ArenaMenuRig rig, bool signedIn = false)
     {
-        rig.Tap(rig.Lobby()._CurrentPage, "wanted_btn");
+        rig.Tap((signedIn ? Vorlinge.Screens.Lobby.UI_LobbyMap.Find()! : rig.Lobby())._CurrentPage, "wanted_btn");
         UIBattle_ChallengeMode menu = rig.Top<UIBattle_ChallengeMode>();
         rig.Tap(menu.Tile(UIBattle_ChallengeMode.CHALLENGE_MODE.COOP), "menu_3");
         return rig.Top<UIBattle_Challenge_Coop>();
@@ -146,7 +153,8 @@ public sealed class CoopScreenTests
         Assert.Same(page, rig.Top<UIBattle_Challenge_Coop>());
     }
 
-    // The buy style's purchase goes to the server, which takes the crystals and grants the ticket; the callback runs once.
+    // The buy style shows the price the server takes; its purchase goes to the server, which takes
+    // those crystals and grants the refill; the callback runs once.
     [Fact]
     public void A_ticket_purchase_is_granted_by_the_server_and_calls_back_once()
     {
@@ -156,9 +164,10 @@ public sealed class CoopScreenTests
         rig.Store("UPDATE currencies SET amount = 100 WHERE player_id = $p AND currency_type = 2", ("$p", rig.Player));
         long before = rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player));
         int calls = 0;
-        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Coop_TicketNoti_Popup", false, (int)UI_Coop_TicketNoti_Popup.TICKETNOTI_TYPE.TICKET_BUY, 0, (Action)(() => calls++));
+        UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(() => calls++);
         UI_Coop_TicketNoti_Popup popup = rig.Top<UI_Coop_TicketNoti_Popup>();
-        Assert.Equal("0", TextOf(popup.Layout, "pricevalue_label"));
+        Assert.Equal("10", TextOf(popup.Layout, "pricevalue_label"));
+        Assert.Contains("1", TextOf(popup.Layout, "desc_label"));
         rig.Tap(popup.Layout, "buy_btn");
         rig.Client.Pump(() => calls > 0 || rig.Client.Dialogs.Count > 0);
         rig.Frames(30);
@@ -166,5 +175,163 @@ public sealed class CoopScreenTests
         Assert.Empty(rig.Client.Dialogs);
         Assert.Equal(before + 1, rig.StoreLong("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 24", ("$p", rig.Player)));
         Assert.Equal((int)before + 1, Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.GetCount(Vorlinge.Data.Units.CURRENCY_TYPE.COOP_TICKET));
+        Assert.Equal(90, rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 2", ("$p", rig.Player)));
     }
+
+    // A second player of the server, made a friend of the rig's player.
+    static long Friend(ArenaMenuRig rig, string name)
+    {
+        rig.Store("INSERT INTO players (device_id, name, created_at) VALUES ($d, $n, 0)", ("$d", "device-" + name), ("$n", name));
+        long other = rig.StoreLong("SELECT id FROM players WHERE device_id = $d", ("$d", "device-" + name));
+        rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, 0), ($b, $a, 0)", ("$a", rig.Player), ("$b", other));
+        return other;
+    }
+
+    static void GiveTickets(ArenaMenuRig rig, int count)
+    {
+        rig.Store("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, 24, $n)", ("$p", rig.Player), ("$n", count));
+        PlayerSession_Tickets(count);
+    }
+
+    [Fact]
+    public void The_invitation_lists_the_co_op_friends_and_only_an_online_one_can_be_invited()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        Friend(rig, "Bo");
+        GiveTickets(rig, 2);
+        rig.Tap(page.Layout, "friend_matching_btn");
+        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        UI_Coop_Invite_Popup.FriendContentInfo bo = Assert.Single(popup._friendContentList);
+        Assert.Equal("Bo", bo._coopFriendMember._name);
+        // Without a chat client nobody is online: the row says so and cannot be picked.
+        Assert.False(bo._isConnect);
+        Assert.Equal(UI_Coop_Invite_Popup.InviteTypeTab.FRIEND, popup._currnetTab);
+        Assert.True(Shown(bo._contentRes, "offline_label"));
+        Assert.True(Shown(bo._contentRes, "inactive_bg"));
+        popup.SelectFriend(0);
+        Assert.Equal(-1, popup._friendSelectedIndex);
+        Assert.True(Shown(popup.Layout, "invite_disable_btn"));
+
+        // A friend seen online is picked; asked again at the invitation, the friend has gone offline:
+        // the row turns offline, the pick is cleared and the invite button is disabled again.
+        bo._isConnect = true;
+        popup.SelectFriend(0);
+        Assert.Equal((0, true), (popup._friendSelectedIndex, Shown(bo._contentRes, "select_bg")));
+        rig.Opened.Clear();
+        rig.Tap(popup.Layout, "invite_btn");
+        Assert.Equal((-1, false, false), (popup._friendSelectedIndex, bo._isConnect, Shown(popup.Layout, "invite_btn")));
+        Assert.True(Shown(bo._contentRes, "offline_label"));
+        Assert.DoesNotContain("UIBattle_ArenaDeckSelect", rig.Opened.Select(r => r.Name));
+    }
+
+    // Online friends first; among friends alike online, the higher best damage first.
+    [Theory]
+    [InlineData(true, 10, false, 500, -1)]
+    [InlineData(false, 500, true, 10, 1)]
+    [InlineData(true, 500, true, 10, -1)]
+    [InlineData(false, 10, false, 500, 1)]
+    [InlineData(true, 70, true, 70, 0)]
+    public void Friends_sort_online_first_then_by_best_damage(bool aOnline, int aDamage, bool bOnline, int bDamage, int order)
+    {
+        UI_Coop_Invite_Popup.FriendContentInfo Row(bool online, int damage) => new() { _isConnect = online, _coopFriendMember = new() { _best_rank_damage = damage } };
+        Assert.Equal(order, Math.Sign(new UI_Coop_Invite_Popup.FriendComparer().Compare(Row(aOnline, aDamage), Row(bOnline, bDamage))));
+    }
+
+    // A team of the rig's player and a friend, ranked in this week's season with its two decks.
+    static void RankTeam(ArenaMenuRig rig, DateTimeOffset day, long partner, int damage, int[] ownMonsters, int[] partnerMonsters, int spell)
+    {
+        string Deck(int[] monsters) => new System.Text.Json.Nodes.JsonObject
+        {
+            ["deck_id"] = 10,
+            ["monster_ids"] = new System.Text.Json.Nodes.JsonArray([.. monsters.Select(m => (System.Text.Json.Nodes.JsonNode)m)]),
+            ["spell_ids"] = new System.Text.Json.Nodes.JsonArray(spell, 0, 0),
+        }.ToJsonString();
+        rig.Store(
+            "INSERT INTO coop_teams (season_id, low_id, high_id, damage, reached_at, low_deck, high_deck) VALUES ($s, $l, $h, $d, 0, $ld, $hd)",
+            ("$s", CoopRanking.SeasonOf(day.ToUnixTimeSeconds())), ("$l", rig.Player), ("$h", partner), ("$d", damage),
+            ("$ld", Deck(ownMonsters)), ("$hd", Deck(partnerMonsters)));
+    }
+
+    [Fact]
+    public void A_ranked_teams_row_opens_both_decks_copyable_only_when_every_card_is_owned()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        long bo = Friend(rig, "Bo");
+        int owned = (int)rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id LIMIT 1", ("$p", rig.Player));
+        int spell = (int)rig.StoreLong("SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id LIMIT 1", ("$p", rig.Player));
+        // The partner fought with a monster the player has since lost.
+        int lacked = (int)rig.StoreLong("SELECT MAX(monster_id) FROM monsters WHERE player_id = $p", ("$p", rig.Player));
+        rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", lacked));
+        PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m._ID == lacked);
+        RankTeam(rig, Sunday, bo, 8000, [owned], [0, lacked], spell);
+        UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
+        rig.Frames(30);
+        RankCoopInfo team = Assert.Single(page._rankList);
+        Assert.Equal((1L, 8000), (team._rank, team._damage));
+        rig.Opened.Clear();
+        page.OnClick(new GameObject(UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
+        UI_Coop_DeckInfo_Popup popup = rig.Top<UI_Coop_DeckInfo_Popup>();
+        // Each member is paired with the deck answered for that member's account.
+        Assert.Equal([(rig.Player, rig.Player), (bo, bo)], popup._coopDeckUserList.Select(m => (m._coopUser._account_id, m._coopDeckInfo!._account_id)));
+        List<GameObject> copy = popup.Layout!.GetList<GameObject>("copy_btn_list")!, disabled = popup.Layout.GetList<GameObject>("copy_disable_btn_list")!;
+        Assert.Equal((true, false), (copy[0].ActiveSelf, disabled[0].ActiveSelf));
+        Assert.Equal((false, true), (copy[1].ActiveSelf, disabled[1].ActiveSelf));
+        Assert.Equal([lacked], popup._is_monster_not_copyable[1]);
+
+        // The disabled copy marks exactly the cards the player lacks, never an empty slot.
+        rig.Tap(disabled[1]);
+        List<GameObject> slots = popup.Layout.GetList<GameObject>("user_deck_list")![1].GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")!;
+        Assert.Equal([false, true, false], slots.Take(3).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
+
+        // The copy is confirmed beside the player's own co-op deck; the server makes the copy.
+        rig.Opened.Clear();
+        popup.OnClick(copy[0], default, null);
+        Assert.Equal([$"UI_Barrier_DeckCopy_Popup COOP,{rig.Player},{team._team_id}"], rig.Opened.Select(r => r.Name + " " + string.Join(",", r.Args)));
+        UI_Barrier_DeckCopy_Popup confirm = rig.Top<UI_Barrier_DeckCopy_Popup>();
+        Assert.Equal(owned, confirm.Decks().Change!._monster_ids![0]);
+        rig.Tap(confirm.Layout, "confirm_btn");
+        rig.Client.Pump(() => PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids![0] == owned);
+        Assert.Equal([owned, 0], PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!._monster_ids!.Take(2));
+        rig.Frames(30);
+        Assert.Same(popup, Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
+        // The partner's deck holds a card the player lacks: the server refuses to copy it.
+        bool? copied = null;
+        Vorlinge.Api.Requests.HttpManager.Request_CoopDeckCopy(bo, team._team_id, (ok, _) => copied = ok);
+        rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+    }
+
+    [Fact]
+    public void In_the_calculation_period_a_ranked_players_season_reward_is_paid_and_flown_once()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        long bo = Friend(rig, "Bo");
+        RankTeam(rig, Wednesday, bo, 8000, [], [], 0);
+        int mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
+        // The screen asks for the reward as it shows the calculation period, and the reward page opens above it.
+        rig.Tap(Vorlinge.Screens.Lobby.UI_LobbyMap.Find()!._CurrentPage, "wanted_btn");
+        rig.Tap(rig.Top<UIBattle_ChallengeMode>().Tile(UIBattle_ChallengeMode.CHALLENGE_MODE.COOP), "menu_3");
+        UI_Coop_Rank_Reward reward = rig.Top<UI_Coop_Rank_Reward>();
+        // The first place's band pays 500 mana; the counter starts from the balance before it.
+        Assert.Equal(500, reward._nRewardCurrency);
+        Assert.Equal((mana.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), "500"),
+            (TextOf(Nested(reward.Layout, "UIGoods"), "legendskillstone_piece_label"), TextOf(reward.Layout, "num_label")));
+        Assert.NotEqual(0, PlayerSession._UserTable._UserArenaData!._UserChallengeCoop!._userCoop!._season_rewarded_at);
+        rig.Frames(60);
+        Assert.Equal(UI_Coop_Rank_Reward.REWARD_STEP.CONFIRM_STAND, reward._currentStep);
+        rig.Tap(reward.Layout, "close_btn");
+        Assert.Equal(UI_Coop_Rank_Reward.REWARD_STEP.GET_REWARD, reward._currentStep);
+        rig.Client.Pump(() => reward._currentStep == UI_Coop_Rank_Reward.REWARD_STEP.DELAY_TIME);
+        Assert.Equal(((mana + 500).ToString("N0", System.Globalization.CultureInfo.CurrentCulture), "0"),
+            (TextOf(Nested(reward.Layout, "UIGoods"), "legendskillstone_piece_label"), TextOf(reward.Layout, "num_label")));
+        rig.Frames(30);
+        Assert.IsType<UIBattle_Challenge_Coop>(Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage());
+        Assert.Equal(mana + 500, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+    }
+
+    static UIResources? Nested(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 }

@@ -1,8 +1,10 @@
 // The grand challenge from the challenge menu's tile against the local game server: the free first
 // entry, the draft start, eleven picks from the server's offers, the stone step and its
-// confirmation, a monster swap and the run's page; then a finished run's reward taken once.
+// confirmation, a monster swap and the run's page; then a finished run's reward taken once. A
+// monster's stone list lifts and equips its stone and sends the change only as it closes.
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Challenge;
@@ -197,4 +199,72 @@ public sealed class GrandChallengeScreenTests
     [InlineData(-1f, 0f)]
     public void The_gauge_fills_its_share_of_ten_wins(float wins, float fill) =>
         Assert.Equal(fill, UIBattle_Challenge_Grand.GaugeFill(wins, 496, 0), 3);
+
+    // A drafted monster with its one stone attached, in the stone list as the draft page opens it.
+    static (UI_Grand_LabMonsterStoneList List, long Stone, List<(GRADE_TYPE, int)> Counts, List<(int, long, bool)> Sent, int[] Shared) StoneList(ArenaMenuRig rig)
+    {
+        rig.Lobby();
+        Vorlinge.Data.Units.MonsterStoneData stone = Vorlinge.Data.Tables.TableStore._MonsterStoneTable!.GetList(1001)![0];
+        var monster = new Vorlinge.Data.Units.UserMonsterData(1001, 0) { _StoneID = stone._ID };
+        int[] shared = new int[4];
+        shared[(int)GetSkillStoneType(stone._grade)] = 1;
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Grand_LabMonsterStoneList", false, monster, shared, 3);
+        var list = (UI_Grand_LabMonsterStoneList)UiManager.GetCurrentPage()!;
+        var counts = new List<(GRADE_TYPE, int)>();
+        var sent = new List<(int, long, bool)>();
+        list._onChangeGradeSkillStone = (grade, delta) =>
+        {
+            counts.Add((grade, delta));
+            shared[(int)GetSkillStoneType(grade)] += delta;
+        };
+        list._onChangeStone = (slot, id, equipped) => sent.Add((slot, id, equipped));
+        rig.Frames(30);
+        return (list, stone._ID, counts, sent, shared);
+    }
+
+    static UIResources Row(UI_Grand_LabMonsterStoneList list) =>
+        list.Layout!.GetData<UIGrid>("item_grid")!.Transform.GetChild(0).GameObject.GetComponent<UIResources>()!;
+
+    [Fact]
+    public void A_stone_lifted_and_put_back_in_the_list_restores_its_count_and_sends_nothing()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        (UI_Grand_LabMonsterStoneList list, long stone, List<(GRADE_TYPE, int)> counts, List<(int, long, bool)> sent, int[] shared) = StoneList(rig);
+        Assert.Equal(stone, list._SelectStoneData!._ID);
+        // The attached stone shows its mark and its lift button.
+        Assert.True(Shown(Row(list), "equip_mark"));
+        string button = "MonsterStone_" + stone;
+        list.OnClick(new GameObject(button), default, null);
+        Assert.Equal(0, list._UserMonsterDataCopy._StoneID);
+        Assert.Same(list, UiManager.GetCurrentPage());
+        Assert.False(Shown(Row(list), "equip_mark"));
+        list.OnClick(new GameObject(button), default, null);
+        Settle(rig);
+        GRADE_TYPE grade = list._MonsterStoneList[0]._grade;
+        Assert.Equal([(grade, -1), (grade, 1)], counts);
+        Assert.Equal(1, shared[(int)GetSkillStoneType(grade)]);
+        Assert.Empty(sent);
+        Assert.NotSame(list, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void A_stone_lifted_and_the_list_closed_sends_the_lift_of_the_stone_attached_at_opening()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        (UI_Grand_LabMonsterStoneList list, long stone, _, List<(int, long, bool)> sent, _) = StoneList(rig);
+        list.OnClick(new GameObject("MonsterStone_" + stone), default, null);
+        list.OnClick(new GameObject("close_btn"), default, null);
+        // Without a run the server refuses; the draft page is told all the same and the list closes.
+        rig.Client.Pump(() => sent.Count > 0);
+        Assert.Equal([(3, stone, false)], sent);
+    }
+
+    [Fact]
+    public void Stones_sort_by_ascending_grade()
+    {
+        Vorlinge.Data.Units.MonsterStoneData Stone(long id, GRADE_TYPE grade) => new() { _ID = id, _grade = grade };
+        List<Vorlinge.Data.Units.MonsterStoneData> list = [Stone(1, GRADE_TYPE.LEGEND), Stone(2, GRADE_TYPE.COMMON), Stone(3, GRADE_TYPE.EPIC), Stone(4, GRADE_TYPE.RARE)];
+        UI_Grand_LabMonsterStoneList.SortByGrade(list);
+        Assert.Equal([2L, 4, 3, 1], list.Select(s => s._ID));
+    }
 }

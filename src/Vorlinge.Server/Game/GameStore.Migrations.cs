@@ -820,6 +820,35 @@ public sealed partial class GameStore
         );
         CREATE INDEX arena_season_results_by_rank ON arena_season_results(season_id, rank);
         """,
+
+        // The co-op damage ranking: each pair of partners is one team per season, kept with its best
+        // boss damage (and when it was reached, which breaks ties) and both partners' co-op decks of
+        // that battle; the boss damage the relay took for each co-op battle, for its end report; and
+        // each player's season rank reward, paid once.
+        """
+        CREATE TABLE coop_teams (
+            team_id INTEGER PRIMARY KEY AUTOINCREMENT,
+            season_id INTEGER NOT NULL,
+            low_id INTEGER NOT NULL REFERENCES players(id),
+            high_id INTEGER NOT NULL REFERENCES players(id),
+            damage INTEGER NOT NULL,
+            reached_at INTEGER NOT NULL,
+            low_deck TEXT NOT NULL,
+            high_deck TEXT NOT NULL,
+            UNIQUE (season_id, low_id, high_id)
+        );
+        CREATE INDEX coop_teams_by_damage ON coop_teams(season_id, damage DESC, reached_at, team_id);
+        CREATE TABLE coop_battle_damage (
+            match_id TEXT PRIMARY KEY,
+            damage INTEGER NOT NULL
+        );
+        CREATE TABLE coop_season_rewards (
+            season_id INTEGER NOT NULL,
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            paid_at INTEGER NOT NULL,
+            PRIMARY KEY (season_id, player_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -1,7 +1,8 @@
 // What the relay knows of a battle once it has judged it: the match, the seed it dealt, the
 // account of each team, the verdict by team (the battle-result numbering: 0 lose, 1 win, 2 draw,
-// 3 cancel), every card use it stamped in stamping order, the emoticons sent and a player who
-// left. The game server keeps this as the battle's replay and takes its ends from the verdict.
+// 3 cancel), every card use it stamped in stamping order, the emoticons sent, a player who
+// left and, in a co-op battle, the boss damage the players reported. The game server keeps
+// this as the battle's replay and takes its ends from the verdict.
 namespace Vorlinge.Server.Realtime;
 
 public sealed record RelayBattleEnd(
@@ -26,6 +27,9 @@ public sealed record RelayBattleEnd(
 
     /// <summary>The players' switches of the opponent's emotes, in arrival order.</summary>
     public IReadOnlyList<EmotionSwitch> EmotionSwitches { get; init; } = [];
+
+    /// <summary>The co-op boss damage the players' clients reported (the lower of their last reports); -1 when none did.</summary>
+    public long CoopDamage { get; init; } = -1;
 
     public sealed record Departure(int Frame, int Team);
 }

@@ -24,6 +24,14 @@ internal sealed partial class RelayRoom
             _emotionSwitches.Add(new RelayBattleEnd.EmotionSwitch(req.NowFrame, account, req.Onoff == 0 ? 0 : 1));
     }
 
+    // The boss damage each co-op partner's client last reported. Both run the same battle, so
+    // their reports agree; the lower one counts, so one client alone cannot raise the team's score.
+    readonly Dictionary<long, long> _coopDamage = new();
+
+    void RecordCoopDamage(long account, uint damage) => _coopDamage[account] = damage;
+
+    long CoopDamage => _coopDamage.Count == 0 ? -1 : _coopDamage.Values.Min();
+
     void RecordDeparture(int frame, int team) => _departure ??= new RelayBattleEnd.Departure(frame, team);
 
     void HandOver(EnumGameResult[] results)
@@ -54,7 +62,7 @@ internal sealed partial class RelayRoom
         int[] verdict = [.. accounts.Select((_, team) => team < results.Length ? (int)results[team] : (int)EnumGameResult.Draw)];
         try
         {
-            ended(new RelayBattleEnd(MatchID, Seed, accounts, verdict, uses, [.. _emotions], _departure) { EmotionSwitches = [.. _emotionSwitches] });
+            ended(new RelayBattleEnd(MatchID, Seed, accounts, verdict, uses, [.. _emotions], _departure) { EmotionSwitches = [.. _emotionSwitches], CoopDamage = CoopDamage });
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

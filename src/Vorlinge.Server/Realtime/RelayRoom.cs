@@ -125,6 +125,9 @@ internal sealed partial class RelayRoom
                 case C2SPacket.SendEmotionOnOff:
                     RecordEmotionSwitch(c.AccountID, C2SSendEmotionOnOff.GetRootAsC2SSendEmotionOnOff(bb));
                     break;
+                case C2SPacket.SendCoopDamage:
+                    RecordCoopDamage(c.AccountID, C2SSendCoopDamage.GetRootAsC2SSendCoopDamage(bb).Damage);
+                    break;
             }
         }
     }

@@ -1,6 +1,7 @@
 // Proposed battles between two players of the local servers: a friendly battle proposed to a
 // friend, accepted and played over the local relay to its end; a co-op party formed and its
-// matched battle started. Only the player a proposal names may take it up.
+// matched battle started, its boss damage ranking the team and its season reward paid once.
+// Only the player a proposal names may take it up.
 using Google.FlatBuffers;
 using Vorlinge.Api.Requests;
 using packet.match;
@@ -202,5 +203,86 @@ public sealed class SocialMatchTests : IDisposable
         pushed = Register(C2SPacket.ReqRegisterCoop, ben, cyd, "", benAgain, cydMatch, out _);
         ArenaMatchingManager._ArenaMatchTable._match_id = pushed.MatchID!;
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopStart));
+    }
+
+    // The two partners of an agreed co-op battle, both started on the game server; the seat each was handed.
+    (long Ana, long Ben, string AnaSeat, string BenSeat) CoopBattle(MatchTestClient anaMatch, MatchTestClient benMatch)
+    {
+        (long ana, long ben, _) = Players();
+        Assert.True(Await(_rig, done => HttpManager.Request_CoopProposal(ben, done)));
+        string code = Coop_Helper._coopCode;
+        Login(_rig, "device-ben");
+        Assert.True(Await(_rig, done => HttpManager.Request_CoopAccept(code, done)));
+        S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterCoop, ana, ben, code, anaMatch, benMatch, out string anaSeat);
+        foreach ((string device, string seat) in new[] { ("device-ben", pushed.MatchID!), ("device-ana", anaSeat) })
+        {
+            Login(_rig, device);
+            ArenaMatchingManager._ArenaMatchTable._match_id = seat;
+            ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+            (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
+            Assert.True(Await(_rig, HttpManager.Request_CoopStart));
+        }
+        return (ana, ben, anaSeat, pushed.MatchID!);
+    }
+
+    // Both partners play on the relay, each client reporting the boss damage, and end the battle.
+    void PlayOnRelay(long ana, long ben, string anaSeat, string benSeat, uint anaDamage, uint benDamage)
+    {
+        using var a = new RelayTestClient(_servers.Relay.Port);
+        using var b = new RelayTestClient(_servers.Relay.Port);
+        Assert.Equal(0, a.Login(anaSeat, ana).Result);
+        Assert.Equal(0, b.Login(benSeat, ben).Result);
+        RelaySteps.Start(a, b);
+        foreach ((RelayTestClient c, uint damage) in new[] { (a, anaDamage), (b, benDamage) })
+        {
+            var d = new FlatBufferBuilder(16);
+            c.Send(msg.C2SPacket.SendCoopDamage, d, msg.C2SSendCoopDamage.CreateC2SSendCoopDamage(d, 90, damage).Value);
+            c.SendEmpty(msg.C2SPacket.ReqGameEnd);
+            c.Expect(msg.S2CPacket.ResGameEnd);
+        }
+        foreach (RelayTestClient c in new[] { a, b })
+            c.Expect(msg.S2CPacket.SendGameResult);
+    }
+
+    [Fact]
+    public void A_co_op_battles_damage_from_the_relay_ranks_its_team_pays_its_band_and_the_season_reward_once()
+    {
+        // A week's season: its battle period first, then the calculation period.
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        long week = now.ToUnixTimeSeconds() / CoopRanking.WeekSeconds;
+        DateTimeOffset clock = DateTimeOffset.FromUnixTimeSeconds(week * CoopRanking.WeekSeconds + 86400);
+        _servers.Game.Options.Clock = () => clock;
+        using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        (long ana, long ben, string anaSeat, string benSeat) = CoopBattle(anaMatch, benMatch);
+        // The lower of the two clients' reports counts: one client alone cannot raise the score.
+        PlayOnRelay(ana, ben, anaSeat, benSeat, 7200, 7000);
+
+        int mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
+        Assert.True(Await(_rig, done => HttpManager.Request_CoopEnd(anaSeat, done)));
+        UserChallengeCoop coop = PlayerSession._UserTable._UserArenaData!._UserChallengeCoop!;
+        Assert.Equal(7000, coop._battleDamage);
+        Assert.Equal((1L, 7000, 1L), (coop._userCoop!._rank, coop._userCoop._best_rank_damage, coop._userCoop._max_user_count));
+        // The boss's band holding 7,000 damage (5,000 to 19,999) pays its 200 mana once; a second end is refused.
+        Assert.Equal(mana + 200, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_CoopEnd(anaSeat, done)));
+
+        Assert.True(Await(_rig, HttpManager.Request_CoopRankList));
+        RankCoopInfo team = Assert.Single(coop._ranks);
+        Assert.Equal((1L, 7000), (team._rank, team._damage));
+        Assert.Equal([ana, ben], team._user_infos.Select(u => u._account_id).Order());
+        Assert.True(Await(_rig, done => HttpManager.Request_CoopDeck(team._team_id, null, done)));
+        Assert.Equal([ana, ben], coop._userCoopDeckInfos.Select(d => d._account_id));
+        Assert.All(coop._userCoopDeckInfos, d => Assert.Contains(d._userPresetCopyData!._monster_ids!, m => m > 0));
+
+        // No season reward in the battle period; in the calculation period once.
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopSeasonRankReward));
+        clock = clock.AddDays(5.5);
+        // The first place pays the first place band's 500 mana.
+        mana = PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA);
+        Assert.True(Await(_rig, HttpManager.Request_CoopSeasonRankReward));
+        Assert.NotEqual(0, coop._userCoop._season_rewarded_at);
+        Assert.Equal(mana + 500, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopSeasonRankReward));
     }
 }

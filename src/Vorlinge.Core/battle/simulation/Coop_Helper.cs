@@ -67,6 +67,21 @@ public static class Coop_Helper
 
     public static void ResetCoopChatData() => _coopChat = null;
 
+    /// <summary>
+    /// The currencies the last reply granted, one displayable reward each in stored order; none (not
+    /// an empty list) when it granted none. A fresh list on every call.
+    /// </summary>
+    public static List<Data.Social.UserRewardResourceData>? GetResultRewardList()
+    {
+        if (PlayerSession._UserRewardTable?._UserCurrencyTable?._DataList is not { Count: > 0 } rows)
+            return null;
+        var list = new List<Data.Social.UserRewardResourceData>();
+        foreach (Data.Social.UserCurrencyData? row in rows)
+            if (row != null)
+                list.Add(Data.Social.UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)row._ID, row._currencyCount, 0, ""));
+        return list;
+    }
+
     /// <summary>Destroys the summoners' scene objects and drops the list (battle teardown, co-op retry).</summary>
     public static void InitCoopData()
     {

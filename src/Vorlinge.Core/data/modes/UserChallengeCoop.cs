@@ -13,6 +13,9 @@ public class UserChallengeCoop : DataRecord
     public List<UserCoopDeckInfo> _userCoopDeckInfos = [];
     public int _battleDamage;
 
+    /// <summary>The crystals one ticket refill costs, as the co-op information names it; never stored.</summary>
+    [XmlIgnore] public int _ticketPrice;
+
     /// <summary>The co-op information was asked for (or received); never stored.</summary>
     [XmlIgnore] public bool _IsRequest { get; set; }
 

@@ -1,9 +1,10 @@
 // Co-op: two players fight the boss of the season together. A player invites a friend or the
 // guild and gets a co-op code; the invited player accepts it, both register on the match server,
 // and the start of a match between two players who agreed on it answers both decks and the
-// relay. The season runs by the week; this server keeps no damage ranking yet.
+// relay. The season runs by the week; the teams rank by the boss damage of their battles.
 using System.Text.Json.Nodes;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -11,7 +12,7 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class CoopCommands : GameCommandFamily
 {
     const string Kind = "coop";
-    const long WeekSeconds = 7 * 86400, BattleSeconds = 6 * 86400;
+    const long WeekSeconds = CoopRanking.WeekSeconds, BattleSeconds = CoopRanking.BattleSeconds;
 
     /// <summary>The co-op battle configuration of every season.</summary>
     public const long SeasonDataId = 1;
@@ -64,12 +65,15 @@ public sealed class CoopCommands : GameCommandFamily
                 ChatNotices.Answer(c, "CoopCancel", proposal.To, "coop_code", proposal.Code);
             return new JsonObject();
         });
-        table.Add("rank/CoopRankList", static c => { _ = c.PlayerId; return new JsonObject { ["my_rank"] = UserCoop(), ["ranks"] = new JsonArray() }; }, gzipReply: true);
+        table.Add("rank/CoopRankList", static c => new JsonObject
+        {
+            ["my_rank"] = CoopRanking.UserCoop(c, c.PlayerId),
+            ["ranks"] = new JsonArray([.. CoopRanking.Top(c, CoopRanking.SeasonOf(c.NowSeconds)).Select(t => (JsonNode)CoopRanking.RankObject(c, t))]),
+        }, gzipReply: true);
         table.Add("CoopDeckSetting", CoopDeckSetting);
         table.Add("CoopDeckCopy", CoopDeckCopy);
-        table.Add("CoopDeck", static c => { _ = c.RequiredLong("team_id"); return new JsonObject { ["user_coop_decks"] = new JsonArray() }; });
-        // Nobody is ranked while no damage ranking is kept, so there is no season reward to take.
-        table.Add("CoopSeasonRankReward", static _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no rank this season"));
+        table.Add("CoopDeck", static c => new JsonObject { ["user_coop_decks"] = CoopRanking.Decks(c, c.RequiredLong("team_id")) });
+        table.Add("CoopSeasonRankReward", CoopRanking.PayRankReward);
         table.Add("CoopTicketBuy", CoopTicketBuy);
         table.Add("CoopStart", CoopStart, gzipReply: true);
         table.Add("CoopEnd", CoopEnd);
@@ -77,18 +81,21 @@ public sealed class CoopCommands : GameCommandFamily
 
     public const int TicketCurrency = 24, CrystalCurrency = 2, TicketPrice = 10;
 
-    // One co-op ticket for crystals; refused without enough of them.
+    // One refill of co-op tickets (the refill count of the shared constants, one without it) for
+    // crystals; refused without enough of them. The co-op information names the price, so the
+    // purchase popup shows what is taken.
     static JsonObject CoopTicketBuy(GameCommandContext context)
     {
         long player = context.PlayerId;
         if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
                 ("$n", TicketPrice), ("$p", player), ("$c", CrystalCurrency)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not enough crystals");
-        SocialRows.GrantCurrency(context, player, TicketCurrency, 1);
+        SocialRows.GrantCurrency(context, player, TicketCurrency, RefillCount(context));
         return new JsonObject { ["assets"] = MatchEndCommands.Assets(context, player) };
     }
 
-    static JsonObject UserCoop() => new() { ["season_rewarded_at"] = 0, ["best_rank_damage"] = 0, ["rank"] = 0, ["max_user_count"] = 0 };
+    public static int RefillCount(GameCommandContext context) =>
+        EconomyTables.For(context).Constant("COOP_TICKET_REFILL_COUNT") is > 0 and var n ? (int)n : 1;
 
     static JsonObject CoopInfo(GameCommandContext context)
     {
@@ -105,35 +112,73 @@ public sealed class CoopCommands : GameCommandFamily
         long player = context.PlayerId;
         return new JsonObject
         {
-            ["user_coop"] = UserCoop(),
+            ["user_coop"] = CoopRanking.UserCoop(context, player),
             ["user_coop_deck"] = CoopDeck(context, player),
             ["season"] = new JsonObject { ["current"] = Season(week), ["next"] = Season(week + 1) },
             ["assets"] = MatchEndCommands.Assets(context, player),
+            ["ticket_price"] = TicketPrice,
         };
     }
 
     const int CoopSpells = 3;
 
-    static JsonObject CoopDeck(GameCommandContext context, long player) =>
+    // The battle deck in use as a co-op deck: its monsters and its first three spells.
+    static (int[] Monsters, int[] Spells) BattleDeck(GameCommandContext context, long player)
+    {
+        int battleDeck = DeckCommands.LastUsed(context, player);
+        int[] spells = DeckCommands.Positions(context, player, battleDeck, false);
+        Array.Clear(spells, CoopSpells, spells.Length - CoopSpells);
+        return (DeckCommands.Positions(context, player, battleDeck, true), spells);
+    }
+
+    /// <summary>The deck a co-op battle is fought with (the battle deck in use), as a co-op deck.</summary>
+    public static JsonObject FoughtDeck(GameCommandContext context, long player)
+    {
+        (int[] monsters, int[] spells) = BattleDeck(context, player);
+        return DeckCommands.PresetObject(DeckCommands.CoopPreset, monsters, spells[..CoopSpells]);
+    }
+
+    public static JsonObject CoopDeck(GameCommandContext context, long player) =>
         DeckCommands.PresetObject(DeckCommands.CoopPreset, DeckCommands.Positions(context, player, DeckCommands.CoopPreset, true),
             DeckCommands.Positions(context, player, DeckCommands.CoopPreset, false)[..CoopSpells]);
 
     // The player's own account without a team resets the co-op deck to the battle deck in use (its
-    // first three spells). No ranked team decks are kept yet, so a copy from anyone else finds none
-    // and the deck stays; either way the reply names the co-op deck as it now stands.
+    // first three spells). With a ranked team of this season, the deck that member fought the
+    // team's best battle with becomes the co-op deck, when the player owns every card of it.
+    // Either way the reply names the co-op deck as it now stands.
     static JsonObject CoopDeckCopy(GameCommandContext context)
     {
         long player = context.PlayerId;
         long account = context.RequiredLong("account_id", 1);
         if (account == player && !context.Body.ContainsKey("team_id"))
         {
-            int battleDeck = DeckCommands.LastUsed(context, player);
-            int[] spells = DeckCommands.Positions(context, player, battleDeck, false);
+            (int[] monsters, int[] spells) = BattleDeck(context, player);
+            DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, monsters);
+            DeckCommands.Store(context, player, DeckCommands.CoopPreset, false, spells);
+        }
+        else if (context.Body.ContainsKey("team_id"))
+        {
+            JsonObject deck = CoopRanking.MemberDeck(context, context.RequiredLong("team_id", 1), account)
+                ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such member of a ranked team this season");
+            var monsters = new int[DeckCommands.MonsterSlots];
+            var spells = new int[DeckCommands.SpellSlots];
+            Fill(monsters, deck["monster_ids"] as JsonArray);
+            Fill(spells, deck["spell_ids"] as JsonArray);
             Array.Clear(spells, CoopSpells, spells.Length - CoopSpells);
-            DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, DeckCommands.Positions(context, player, battleDeck, true));
+            foreach ((string table, string column, int[] ids) in new[] { ("monsters", "monster_id", monsters), ("spells", "spell_id", spells) })
+                foreach (int id in ids)
+                    if (id > 0 && context.Scalar($"SELECT 1 FROM {table} WHERE player_id = $p AND {column} = $i", ("$p", player), ("$i", id)) == null)
+                        throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card of that deck the player does not own");
+            DeckCommands.Store(context, player, DeckCommands.CoopPreset, true, monsters);
             DeckCommands.Store(context, player, DeckCommands.CoopPreset, false, spells);
         }
         return new JsonObject { ["user_coop_deck"] = CoopDeck(context, player) };
+    }
+
+    static void Fill(int[] slots, JsonArray? ids)
+    {
+        for (int i = 0; ids != null && i < ids.Count && i < slots.Length; i++)
+            slots[i] = ids[i] is JsonValue v && v.TryGetValue(out int id) ? id : 0;
     }
 
     // The co-op deck names only monsters of the player's own collection, numbered from 1 without gaps;
@@ -219,6 +264,20 @@ public sealed class CoopCommands : GameCommandFamily
         if (context.Execute("UPDATE battles SET state = $e, ended_at = $t WHERE match_id = $m AND player_id = $p AND mode = 'COOP' AND state = $s",
                 ("$e", BattleCommands.StateEnded), ("$t", context.NowSeconds), ("$m", matchId), ("$p", context.PlayerId), ("$s", BattleCommands.StateRunning)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no running co-op battle");
-        return new JsonObject { ["user_coop"] = UserCoop(), ["damage"] = 0, ["assets"] = MatchEndCommands.Assets(context, context.PlayerId) };
+        long player = context.PlayerId;
+        // The damage is what the relay took from the battle, never what a client claims at its end;
+        // the battle pays once, by the band of the season boss's battle rewards holding it.
+        int damage = CoopRanking.BattleDamage(context, matchId);
+        JsonArray assets = MatchEndCommands.Assets(context, player);
+        var items = new JsonArray();
+        foreach (EconomyTables.Reward reward in CoopRanking.BattleRewards(EconomyTables.For(context), SeasonDataId, damage))
+            Wallet.Grant(context, player, (ITEM_TYPE)reward.Type, reward.Value, reward.Count, items);
+        return new JsonObject
+        {
+            ["user_coop"] = CoopRanking.UserCoop(context, player),
+            ["damage"] = damage,
+            ["assets"] = assets,
+            ["rewards"] = new JsonObject { ["items"] = items },
+        };
     }
 }

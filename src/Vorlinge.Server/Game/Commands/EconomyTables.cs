@@ -146,6 +146,21 @@ public sealed class EconomyTables
 
     /// <summary>The season-end rewards by final rank.</summary>
     public IReadOnlyList<SeasonBand> SeasonRankBands { get; init; } = [];
+
+    /// <summary>A co-op season's rank reward: a range of places, or (Percent) of top shares in percent, bounds inclusive.</summary>
+    public sealed record CoopRankBand(long Min, long Max, bool Percent, Reward Reward);
+
+    /// <summary>The co-op season rank rewards in table order.</summary>
+    public IReadOnlyList<CoopRankBand> CoopRankBands { get; init; } = [];
+
+    /// <summary>What one co-op battle against a boss pays for the damage dealt to it (bounds inclusive).</summary>
+    public sealed record CoopDamageBand(long Boss, long Min, long Max, IReadOnlyList<Reward> Rewards);
+
+    /// <summary>The co-op battle rewards in table order.</summary>
+    public IReadOnlyList<CoopDamageBand> CoopDamageBands { get; init; } = [];
+
+    /// <summary>The boss of each co-op battle configuration.</summary>
+    public IReadOnlyDictionary<long, long> CoopBosses { get; init; } = new Dictionary<long, long>();
     public IReadOnlyList<ReplayBetGrade> ReplayBetGrades { get; init; } = [];
     public IReadOnlyList<AcademyGroup> AcademyGroups { get; init; } = [];
     public IReadOnlyList<AcademyMission> AcademyMissions { get; init; } = [];
@@ -367,6 +382,15 @@ public sealed class EconomyTables
                 Long(r, "_requiredRankMin") ?? 0, Long(r, "_requiredRankMax") ?? 0,
                 [.. Enumerable.Range(1, 2).Select(n => ItemOf(r, "_rankReward", n)).Where(i => i.Type != 0 && i.Count > 0)]))
                 .Where(b => b.Min > 0)],
+            CoopRankBands = [.. Rows("CoopRankRewardTable", "CoopRankRewardData").Select(r => new CoopRankBand(Long(r, "_rankRangeMin") ?? 0,
+                Long(r, "_rankRangeMax") ?? 0, Long(r, "_rankRangeMinType") == 1, new Reward((int)Enum<ITEM_TYPE>(r, "_rankRewardType1"),
+                    Long(r, "_rankRewardTypeValue1") ?? 0, (int)(Long(r, "_rankRewardTypeCount1") ?? 0))))],
+            CoopDamageBands = [.. Rows("CoopBattleRewardTable", "CoopBattleRewardData").Select(r => new CoopDamageBand(Long(r, "_bossId") ?? 0,
+                Long(r, "_bossDamageRangeMin") ?? 0, Long(r, "_bossDamageRangeMax") ?? 0,
+                [.. Enumerable.Range(1, 2).Select(n => new Reward((int)Enum<ITEM_TYPE>(r, $"_rewardType{n}"), Long(r, $"_rewardValue{n}") ?? 0,
+                    (int)(Long(r, $"_rewardCount{n}") ?? 0))).Where(i => i.Type != 0 && i.Count > 0)]))],
+            CoopBosses = Rows("CoopBattleConfigTable", "CoopBattleConfigData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => Long(g.First(), "_monster_1_ID") ?? 0),
             TrophySteps = [.. Rows("ArenaTrophyRecordTable", "ArenaTrophyRecordData").Select(r => new TrophyStep(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_reqArenaTrophy") ?? 0), Enum<ITEM_TYPE>(r, "_rewardType"),
                 Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(t => t.Id > 0 && t.RequiredTrophy > 0).OrderBy(t => t.RequiredTrophy)],

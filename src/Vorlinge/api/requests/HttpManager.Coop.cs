@@ -33,6 +33,7 @@ public partial class HttpManager
         UserCoopInfo info = coop._userCoop ??= new();
         OnUpdate_Coop_User(info, JsonRead.Obj(reply, "user_coop"));
         info._preDamage = info._best_rank_damage;
+        JsonRead.Int(reply, "ticket_price", ref coop._ticketPrice);
         OnUpdate_UserPresetData(coop._userPresetData ??= new(), JsonRead.Obj(reply, "user_coop_deck"));
         OnUpdate_Coop_SeasonInfo(arena._CoopSeason ??= new(), JsonRead.Obj(reply, "season"));
         OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, (reply as JsonObject)?["assets"]);

@@ -399,12 +399,19 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         return false;
     }
 
+    /// <summary>
+    /// The ticket purchase popup in buy style, priced as the server's co-op information names the
+    /// refill: the player confirms the crystals that will be taken, never a free-looking purchase.
+    /// </summary>
+    public static void ShowBuyCoopTicketPopup(Action? onBuy) =>
+        LobbyPages.Open("UI_Coop_TicketNoti_Popup", false, (int)UI_Coop_TicketNoti_Popup.TICKETNOTI_TYPE.TICKET_BUY, Coop?._ticketPrice ?? 0, onBuy);
+
     void WithTicket(Action goOn)
     {
         if (CheckTicketCount((result, _) =>
             {
                 if (result == POPUP_RESULT.RESULT_CENTER) goOn();
-                else if (result == POPUP_RESULT.RESULT_LEFT) LobbyPages.Open("UI_Coop_TicketNoti_Popup", false, 1, 0, (Action)OnFlush_Ticket);
+                else if (result == POPUP_RESULT.RESULT_LEFT) ShowBuyCoopTicketPopup(OnFlush_Ticket);
             }))
             goOn();
     }

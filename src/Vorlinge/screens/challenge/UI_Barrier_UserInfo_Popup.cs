@@ -23,7 +23,7 @@ using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;
 
-public class UI_Barrier_UserInfo_Popup : ArenaMenuPage
+public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Barrier/Barrier_UserInfo_Popup";
     public const string MonsterPrefix = "MonsterIcon_PlayerInfo_", SpellPrefix = "SpellIcon_PlayerInfo_", CopyPrefix = "deck_copy_btn_";
@@ -35,8 +35,6 @@ public class UI_Barrier_UserInfo_Popup : ArenaMenuPage
     public List<int> _skinList = [];
     public bool _IsDeckCopyable, _isInitState;
     public readonly List<long> _is_monster_not_copyable = [], _is_spell_not_copyable = [];
-
-    protected override bool HidesWhenInactive => false;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -190,19 +188,11 @@ public class UI_Barrier_UserInfo_Popup : ArenaMenuPage
                 Show(__object, "deck_list", false);
                 break;
             case MonsterPrefix:
-                if (carried is UserMonsterData m) UI_InfoPopup.OpeSelectEnemyMonsterPopup(m);
-                break;
             case SpellPrefix:
             case "SpellIcon_PlayerInfo":
-                if (carried is UserSkillData s) UI_InfoPopup.OpeSelectEnemySpellPopup(s);
+                OpenCardInfo(carried);
                 break;
         }
         OnPopupClose(name);
-    }
-
-    public override void OnPageDestroy()
-    {
-        UI_InfoPopup.Clear();
-        base.OnPageDestroy();
     }
 }

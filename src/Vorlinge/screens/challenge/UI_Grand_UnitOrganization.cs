@@ -560,6 +560,20 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         long id = Deck?.GetMonsterID(slot - 1) ?? -1;
         if (id <= 0 || GetUserMonsterData(id) is not { } m) return;
         LobbyPages.Open("UI_Grand_LabMonsterStoneList", false, m, _equippedStoneCounts, slot);
+        if (Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_Grand_LabMonsterStoneList>() is not { } list) return;
+        // Each grade count change shows at once; the sent change rebuilds the monsters from the deck's stones.
+        list._onChangeGradeSkillStone = (grade, delta) =>
+        {
+            _equippedStoneCounts[(int)GetSkillStoneType(grade)] += delta;
+            OnFlush_SkillStone();
+            CheckEquipCompleteSkillStone();
+        };
+        list._onChangeStone = (_, _, _) =>
+        {
+            if (__object == null) return;
+            SetMonsterDataValid();
+            OnFlush();
+        };
     }
 
     void OnConfirmStones(POPUP_RESULT result, object?[]? parameters)

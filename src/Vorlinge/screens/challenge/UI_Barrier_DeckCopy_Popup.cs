@@ -1,0 +1,155 @@
+// The confirmation before another player's deck replaces the player's own deck of a challenge
+// mode: the barrier deck (from a ranked barrier player) or the co-op deck (from a member of a
+// ranked co-op team). Both decks show side by side, in the player's own skins; the confirmation
+// sends the mode's copy request, and the popup closes once the server has made the copy.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Info;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Challenge;
+
+public class UI_Barrier_DeckCopy_Popup : ChallengeDeckPopup
+{
+    public const string LayoutPath = "UI/UIBattle_Challenge/Barrier/Barrier_DeckCopy_Popup";
+    public const string MonsterPrefix = "MonsterIcon_PlayerInfo_", SpellPrefix = "SpellIcon_PlayerInfo_";
+    public const long TitleText = 783015, BarrierInfoText = 783016, CoopInfoFormat = 783017, CurrentText = 783018, ChangeText = 783019,
+        CopiedText = 783020, FrontText = 770043, BackText = 770044, SpellText = 10285, CancelText = 10028;
+
+    public ARENA_MODE _curMode;
+    public long _accountID, _teamID;
+
+    static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PopupCloseEnable = true;
+        _curMode = objs is [ARENA_MODE mode, ..] ? mode : ARENA_MODE.EVENT;
+        _accountID = objs is [_, long account, ..] ? account : 0;
+        _teamID = _curMode == ARENA_MODE.COOP && objs is [_, _, long team, ..] ? team : 0;
+        if (OpenLayout(LayoutPath) is not { } res) return;
+        Text(res, "title_label", TitleText);
+        if (_curMode == ARENA_MODE.COOP)
+        {
+            UserSkillData? spell = Arena?._CoopSeason?.GetCurrentSkillData();
+            Text(res, "info_label", stringx.Format(StringTable.GetText(CoopInfoFormat), spell?._BaseSkillData?.GetSkillName(spell._Level) ?? ""));
+        }
+        else Text(res, "info_label", BarrierInfoText);
+        Text(res, "current_label", CurrentText);
+        Text(res, "change_label", ChangeText);
+        foreach (string side in (string[])["deck_info_current", "deck_info_change"])
+        {
+            UIResources? deck = Nested(res, side);
+            Text(deck, "front_label", FrontText);
+            Text(deck, "back_label", BackText);
+            Text(deck, "spell_label", SpellText);
+        }
+        Text(res, "cancel_label", CancelText);
+        Text(res, "confirm_label", 10004);
+    }
+
+    /// <summary>The player's own deck of the mode and the deck that would replace it (none when the answer held no deck of that account).</summary>
+    public (UserPresetData? Current, UserPresetData? Change) Decks() => _curMode == ARENA_MODE.COOP
+        ? (Arena?._UserChallengeCoop?._userPresetData, Arena?._UserChallengeCoop?._userCoopDeckInfos.FirstOrDefault(d => d._account_id == _accountID)?._userPresetCopyData)
+        : (Arena?._UserArenaEvent?._barrier_data?._userPresetData, Arena?._UserArenaEvent?._barrier_data?._userPresetCopyData);
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        OnFlush();
+    }
+
+    public override void OnFlush()
+    {
+        (UserPresetData? current, UserPresetData? change) = Decks();
+        OnFlush_Deck(Nested(__object, "deck_info_current"), current);
+        OnFlush_Deck(Nested(__object, "deck_info_change"), change);
+    }
+
+    static int IdAt(int[]? ids, int i) => ids != null && i < ids.Length ? ids[i] : 0;
+
+    /// <summary>The card as the mode shows it: the barrier's version, or the plain co-op card; in the player's own skin when the player has the card.</summary>
+    public UserMonsterData Monster(int id)
+    {
+        UserMonsterData m = _curMode == ARENA_MODE.COOP ? new UserMonsterData(id, 0) : ArenaModSetUpHelper.GetUserMonsterData((ulong)id, ARENA_MODE.EVENT);
+        if (PlayerSession._UserTable?._UserMonsterTable?.Find(id) is { } own) m._SkinID = own._SkinID;
+        return m;
+    }
+
+    void OnFlush_Deck(UIResources? deck, UserPresetData? preset)
+    {
+        bool coop = _curMode == ARENA_MODE.COOP;
+        List<GameObject> monsters = deck?.GetList<GameObject>("MonsterList") ?? [];
+        for (int i = 0; i < monsters.Count; i++)
+        {
+            UIResources? slot = monsters[i].GetComponent<UIResources>();
+            int id = IdAt(preset?._monster_ids, i);
+            Show(slot, "inactive", false);
+            UserMonsterData? m = id > 0 ? Monster(id) : null;
+            monsters[i].GetComponent<YDButton>()?.SetData(m);
+            UIIcon.SetMonsterIcon_Slot(Nested(slot, "MonsterIcon_Slot"), m, 0, (UIIcon.MONSTER_ICON_TYPE)(m == null ? 8311 : coop ? 8196 : 8198));
+        }
+        List<GameObject> spells = deck?.GetList<GameObject>("SpellList") ?? [];
+        for (int i = 0; i < spells.Count; i++)
+        {
+            UIResources? slot = spells[i].GetComponent<UIResources>();
+            int id = IdAt(preset?._skill_ids, i);
+            Show(slot, "inactive", false);
+            UserSkillData? s = null;
+            if (id > 0 && coop)
+            {
+                s = new UserSkillData();
+                s.SetData(id);
+            }
+            else if (id > 0) s = ArenaModSetUpHelper.GetUserSkillData((ulong)id, ARENA_MODE.EVENT);
+            spells[i].GetComponent<YDButton>()?.SetData(s);
+            if (s == null) UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), (BaseSkillData?)null, (UIIcon.SPELL_ICON_TYPE)7);
+            else UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), s, s._BaseSkillData, (UIIcon.SPELL_ICON_TYPE)(coop ? 4 : 6));
+        }
+    }
+
+    void OnReceiveDeckCopy(bool ok, object? obj)
+    {
+        // A refused copy leaves the popup open; the request layer reports why.
+        if (!ok) return;
+        Camera2D.FadeSystemTextX(StringTable.GetText(CopiedText), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        OnClick_Detach();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        base.OnClick(go, position, objs);
+        string name = go.Name;
+        foreach (string prefix in (string[])[MonsterPrefix, SpellPrefix])
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) name = prefix;
+        object? carried = objs is { Length: > 0 } ? objs[0] : null;
+        switch (name)
+        {
+            case "popup_close_btn":
+            case "cancel_btn":
+                OnClick_Detach();
+                break;
+            case "confirm_btn":
+                if (_curMode == ARENA_MODE.COOP) HttpManager.Request_CoopDeckCopy(_accountID, _teamID, OnReceiveDeckCopy);
+                else HttpManager.Request_BarrierDeckCopy(_accountID, OnReceiveDeckCopy);
+                break;
+            case MonsterPrefix:
+            case SpellPrefix:
+            case "SpellIcon_PlayerInfo":
+                OpenCardInfo(carried);
+                break;
+        }
+        OnPopupClose(name);
+    }
+}
