@@ -1,7 +1,8 @@
 // The contest room page over the running local game and chat servers: a room made on the form opens
 // with its host as its one member, a member who enters shows up with the state he announces to the
-// room's party, the battle log tab lists the room's battles as the game server keeps them, and a
-// room that exiled the player or is gone shows the exile notice or closes.
+// room's party, the room's chat carries the members' lines and keeps them for a later entry, the
+// battle log tab lists the room's battles as the game server keeps them, and a room that exiled the
+// player or is gone shows the exile notice or closes.
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
@@ -11,6 +12,7 @@ using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
+using Vorlinge.Server.Game;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
@@ -30,16 +32,22 @@ public sealed class ContestRoomPageTests : IDisposable
     public ContestRoomPageTests()
     {
         ArenaMenuRig? rig = null;
+        GameServerOptions? options = null;
         // Only the game server knows who is in a room; the chat server asks it before a party join.
         _chat = new ChatServer { Log = null, MayJoinParty = (p, n, t) => rig!.Server.MayJoinParty(p, n, t) };
         _chat.Start(0);
         _rig = rig = new ArenaMenuRig(configure: o =>
         {
+            options = o;
             o.ChatServerHost = "127.0.0.1";
             o.ChatServerPort = _chat.Port;
             o.ChatLoginKey = _chat.LoginKeyFor;
             o.ChatPush = (player, command) => _chat.PushCommand(player, command);
+            o.ChatPartyUserListPage = _chat.PartyUserListPage;
+            o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
         });
+        // The chat information names the game server's web road for the room's members and lines.
+        options!.ChatHistoryUrl = _rig.Server.BaseUrl;
     }
 
     public void Dispose()
@@ -81,6 +89,28 @@ public sealed class ContestRoomPageTests : IDisposable
         return _rig.Top<UI_GoodwillContest>();
     }
 
+    // Kit signs up, then the host logs in and opens the lobby with his chat connection up.
+    (long Kit, long Host, UI_LobbyMap Lobby) KitAndHost(string prefix)
+    {
+        _rig.Lobby(prefix + "-kit");
+        long kit = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby(prefix + "-host");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        return (kit, _rig.Player, lobby);
+    }
+
+    // Kit enters the room on the game server and joins its party with a chat client of his own.
+    ChatManager KitEnters(GoodWillContestData room, long kit)
+    {
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", room._code), ("$k", kit));
+        ChatManager other = _other = ChatManager.OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        _rig.Client.Pump(() => other._IsLoggedIn);
+        bool joined = false;
+        other._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+        _rig.Client.Pump(() => joined);
+        return other;
+    }
+
     void Settle()
     {
         _rig.Client.PumpIdle();
@@ -91,12 +121,8 @@ public sealed class ContestRoomPageTests : IDisposable
     [Fact]
     public void A_made_room_shows_its_members_as_they_announce_themselves_and_its_battle_log_from_the_server()
     {
-        _rig.Lobby("room-kit");
-        long kit = _rig.Player;
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("room");
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        UI_LobbyMap lobby = _rig.Lobby("room-host");
-        long me = _rig.Player;
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         string myName = PlayerSession._UserTable!._UserInfoTable!._user_name;
 
         UI_GoodwillContest page = CreateRoom(lobby, "DuskCup");
@@ -111,17 +137,17 @@ public sealed class ContestRoomPageTests : IDisposable
 
         // Kit enters on the game server, joins the room's party and says he is busy.
         string code = room._code;
-        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", code), ("$k", kit));
-        _other = ChatManager.OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
-        _rig.Client.Pump(() => _other._IsLoggedIn);
-        bool joined = false;
-        _other._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
-        _rig.Client.Pump(() => joined);
+        KitEnters(room, kit);
         var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        // Kit is heard in the room's party once his join notice arrives; until then he is not there.
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.DISCONNECT, UI_GoodwillContest.StateOf(kitRow));
+        Assert.True(_other!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
         // Busy, then free for a battle: only then may the player ask him for one.
         foreach ((int state, string shown, string battle) in new[] { (3, StringTable.GetText(775014), "-"), (0, StringTable.GetText(775012), "battle") })
         {
-            Assert.True(_other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            Assert.True(_other!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
                 ChatManager.ContestRecord(kitRow, state, "", "", 0).ToJsonString()));
             _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == state);
             // The member list comes from the game server; the party only says what each member does.
@@ -159,6 +185,78 @@ public sealed class ContestRoomPageTests : IDisposable
         Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(room, (_, _) => done = true);
         _rig.Client.Pump(() => done);
         UiManager.FindPage<UI_GoodwillContest>()!.SetNeedUpdateUser();
+    }
+
+    // The lines the room's chat list shows, top first.
+    static List<string> ChatTexts(UI_GoodwillContest page) => [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
+        .SelectMany(c => c.GameObject.GetComponentsInChildren<UILabel>(false))
+        .Where(l => l.GameObject.Name == "message_label" && l.GameObject.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text)];
+
+    JsonObject PostChatPage(string path, JsonObject body)
+    {
+        using var http = new HttpClient();
+        HttpResponseMessage reply = http.PostAsync(_rig.Server.BaseUrl + path, new StringContent(body.ToJsonString())).GetAwaiter().GetResult();
+        return (JsonObject)JsonNode.Parse(reply.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
+    }
+
+    [Fact]
+    public void The_rooms_chat_carries_members_lines_both_ways_keeps_them_for_a_later_entry_and_only_for_members()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("chat");
+        UI_GoodwillContest page = CreateRoom(lobby, "TalkCup");
+        GoodWillContestData room = page._gwcd!;
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Assert.Equal(StringTable.GetText(UI_GoodwillContest.ChatEmptyText), Label(Part(page, "room_container"), "chat_empty_label"));
+
+        ChatManager other = KitEnters(room, kit);
+
+        // Kit's line reaches the room's chat list; the host's typed line reaches Kit, as typed.
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hello [room]"));
+        _rig.Client.Pump(() => ChatTexts(page).Contains("hello [room]"));
+        page._chat_input!.Value = "hi Kit";
+        page.OnInputSubmit(page._chat_input);
+        Assert.Equal("", page._chat_input.Value);
+        ChatManager.PartyInfo kitParty = other._parties[PartyType.GOODWILL_CONTEST];
+        _rig.Client.Pump(() => kitParty._chattable.DataList.Any(d => d._message == "hi Kit"));
+        _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
+        // A notice of the room is not a chat line: the list stays with the two lines.
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 3, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 3);
+        Assert.Equal(["hello [room]", "hi Kit"], ChatTexts(page));
+
+        // The web road hands the room's members and its lines to members only, who name themselves with their key.
+        foreach ((long asker, int key, bool served) in new[] { (kit, _chat.LoginKeyFor(kit), true), (kit, _chat.LoginKeyFor(kit) + 1, false), (me + kit + 99, _chat.LoginKeyFor(me + kit + 99), false) })
+        {
+            JsonObject history = PostChatPage(Vorlinge.Server.Game.GameServer.PartyHistoryPath, new JsonObject
+            {
+                ["party_num"] = room._ID, ["party_type"] = 1, ["show_count"] = 50, ["begin_timestamp"] = 0, ["channel_user_id"] = asker, ["login_key"] = key,
+            });
+            Assert.Equal((served ? 100 : 0, served ? 2 : 0), ((int)history["result_code"]!, (history["message_list"] as JsonArray)?.Count ?? 0));
+            JsonObject members = PostChatPage(Vorlinge.Server.Game.GameServer.PartyUserListPath, new JsonObject
+            {
+                ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = room._ID, ["party_type"] = 1 }), ["channel_user_id"] = asker, ["login_key"] = key,
+            });
+            JsonArray listed = (JsonArray)members["party_user_list"]!;
+            Assert.Equal(served ? [kit, me] : [], listed.SelectMany(p => (JsonArray)p!["user_list"]!).Select(u => (long)u!["user_id"]!).Order().ToArray());
+        }
+
+        // Kit's client registers the state it announced, as member lists read it.
+        other._extra_data._gwc_state = 3;
+        other._Request_ExtraDataRegist();
+        var registered = new ChatManager.ChatUserExtraData();
+        _rig.Client.Pump(() => _chat.PartyMembers(room._ID, PartyType.GOODWILL_CONTEST).Any(m => m.PlayerId == kit && registered.FromData(m.ExtraData) && registered._gwc_state == 3));
+
+        // Back to the lobby and into the room again: the room's lines come back from the chat server.
+        _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        Settle();
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest again = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => again._IsDataReceive);
+        _rig.Client.Pump(() => ChatTexts(again).SequenceEqual(["hello [room]", "hi Kit"]));
+        // Kit, in the party all along, is listed as present with the state he announced.
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.READY, UI_GoodwillContest.StateOf(new GoodWillContestUser { _account_id = kit }));
     }
 
     [Theory]

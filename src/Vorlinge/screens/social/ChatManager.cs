@@ -164,6 +164,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         _loggedIn = false;
         OnDisconnect_UserInfoList();
         _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
+        _OnPartyConnectionUpdate?.Invoke(false);
     }
 
     public override void SetReconnect()

@@ -1,0 +1,224 @@
+// A party room's connected members and its recent lines, read from the chat server's web road when
+// a room is entered; and the join notice a member sends once he is in. Each request has one waiting
+// answer: a later request replaces the earlier's, and the first reply answers the newest.
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    /// <summary>A member heard in a party room: his player id and the extra data he registered.</summary>
+    public sealed class PartyUser
+    {
+        public long _playerid;
+        public ChatUserExtraData _extra_data = new();
+        public long _lastSendPingTick;
+    }
+
+    public const string PartyUserListPath = "/show_party_user_list_v2.php", PartyChatPath = "/show_user_party_chat_v2.php";
+
+    /// <summary>The lines of a history page; notices in it are not news any more.</summary>
+    public const int PartyHistoryCount = 50;
+
+    Action<bool>? _receive_party_userlist_callback, _receive_party_chatlist_callback;
+    string __party_user_list_url = "", __party_chat_url = "";
+
+    string ApiUrl(ref string cache, string path)
+    {
+        if (cache.Length == 0 && _ChatApiUrl.Length > 0)
+            cache = _ChatApiUrl.Contains("test", StringComparison.Ordinal) ? _ChatApiUrl + "/chat_api" + path : _ChatApiUrl + path;
+        return cache;
+    }
+
+    /// <summary>Asks for the members of the held party of the type; false when not connected.</summary>
+    public static bool Request_PartyUserList(PartyType type, Action<bool> callback) =>
+        _isInstance && _instance!.Connected && _instance._Request_PartyUserList(type, callback);
+
+    bool _Request_PartyUserList(PartyType type, Action<bool> callback)
+    {
+        string url = ApiUrl(ref __party_user_list_url, PartyUserListPath);
+        if (!_parties.TryGetValue(type, out PartyInfo? party) || url.Length == 0)
+        {
+            _receive_party_userlist_callback = null;
+            callback(false);
+            return true;
+        }
+        _receive_party_userlist_callback = callback;
+        var body = new JsonObject
+        {
+            ["game_server_name"] = _GameServerName,
+            ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = party._party_num, ["party_type"] = (int)type }),
+            ["get_extra_data"] = 1, ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
+        };
+        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), null, OnReceive_PartyUserList, true);
+        return true;
+    }
+
+    void OnReceive_PartyUserList(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, object? obj)
+    {
+        JsonObject? reply = ReadReply(error, bytes, "party member list");
+        foreach (JsonNode? entry in reply?["party_user_list"] as JsonArray ?? [])
+            UpdatePartyUser(entry);
+        Action<bool>? answer = _receive_party_userlist_callback;
+        _receive_party_userlist_callback = null;
+        answer?.Invoke(reply != null);
+    }
+
+    // A party's members replaced by the listed ones; an entry without readable extra data, or
+    // naming no player or no account, is skipped.
+    void UpdatePartyUser(JsonNode? entry)
+    {
+        if (!_parties.TryGetValue((PartyType)(ReadInt(entry, "party_type") ?? 0), out PartyInfo? party))
+            return;
+        party._connected_users.Clear();
+        foreach (JsonNode? user in entry?["user_list"] as JsonArray ?? [])
+        {
+            long player = ReadLong(user, "user_id");
+            var extra = new ChatUserExtraData();
+            if (ReadText(user, "extra_data") is not { Length: > 0 } data || !extra.FromData(data) || player == 0 || extra._id == 0)
+                continue;
+            if (party.FindUserByAccountID(extra._id) is { } known)
+                known._extra_data = extra;
+            else
+                party._connected_users.Add(new PartyUser { _playerid = player, _extra_data = extra, _lastSendPingTick = PlayerSession._DateTime.Ticks });
+            if (party._party_type == PartyType.GOODWILL_CONTEST)
+                SetContestState(extra._id, extra._gwc_state, extra._match_id);
+        }
+    }
+
+    /// <summary>Asks for the recent lines of the held party of the type, once unless forced; false when not connected.</summary>
+    public static bool Request_PartyChatList(PartyType type, bool forcerest, Action<bool> callback) =>
+        _isInstance && _instance!.Connected && _instance._Request_PartyChatList(type, forcerest, callback);
+
+    bool _Request_PartyChatList(PartyType type, bool forcerest, Action<bool> callback)
+    {
+        string url = ApiUrl(ref __party_chat_url, PartyChatPath);
+        if (!_parties.TryGetValue(type, out PartyInfo? party) || url.Length == 0)
+        {
+            callback(false);
+            return true;
+        }
+        if (party._is_get_chat_list && !forcerest)
+        {
+            callback(true);
+            return true;
+        }
+        party._is_get_chat_list = false;
+        _receive_party_chatlist_callback = callback;
+        long begin = (long)(PlayerSession._DateTime.AddDays(-7) - DateTime.UnixEpoch).TotalMilliseconds;
+        var body = new JsonObject
+        {
+            ["game_server_name"] = _GameServerName, ["party_num"] = party._party_num, ["party_type"] = (int)type, ["show_count"] = PartyHistoryCount,
+            ["show_type"] = 2, ["begin_timestamp"] = begin, ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
+        };
+        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), party, OnReceive_PartyChatList, true);
+        return true;
+    }
+
+    void OnReceive_PartyChatList(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, object? obj)
+    {
+        JsonObject? reply = ReadReply(error, bytes, "party history");
+        if (reply != null && obj is PartyInfo party)
+        {
+            // Another reply was filed first: the lines are not added twice.
+            if (party._is_get_chat_list)
+                return;
+            party._is_get_chat_list = true;
+            foreach (JsonNode? line in reply["message_list"] as JsonArray ?? [])
+            {
+                string wire = ReadText(line, "chat_msg");
+                if (wire.Length > 0)
+                    AddPartyChat(party, wire, ReadLong(line, "timestamp"), history: true);
+            }
+        }
+        Action<bool>? answer = _receive_party_chatlist_callback;
+        _receive_party_chatlist_callback = null;
+        answer?.Invoke(reply != null);
+    }
+
+    static JsonObject? ReadReply(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, string what)
+    {
+        if (error != HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS || bytes is not { Length: > 0 })
+            return null;
+        try
+        {
+            if (JsonNode.Parse(bytes) is JsonObject reply && ReadInt(reply, "result_code") == 100)
+                return reply;
+            UserDebug.LogWarning($"chat: the {what} was refused");
+        }
+        catch (JsonException)
+        {
+            UserDebug.LogWarning($"chat: the {what} reply is not JSON; ignored");
+        }
+        return null;
+    }
+
+    // ---- the connection as the rooms see it ----
+
+    /// <summary>Told true when the parties are held again after a reply of the server, false when the connection is lost.</summary>
+    public event Action<bool>? _OnPartyConnectionUpdate;
+
+    public static void AddPartyConnectionUpdate_Callback(Action<bool> callback)
+    {
+        if (_isInstance)
+            _instance!._OnPartyConnectionUpdate += callback;
+    }
+
+    public static void RemovePartyConnectionUpdate_Callback(Action<bool> callback)
+    {
+        if (_isInstance)
+            _instance!._OnPartyConnectionUpdate -= callback;
+    }
+
+    // ---- join notice ----
+
+    /// <summary>Tells the room's party that the member is in; false without a member or when not sent.</summary>
+    public static bool Request_GoodwillContestJoinNoti(GoodWillContestUser? user) =>
+        user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ContestRecord(user, 0, "", "", 0).ToJsonString());
+
+    // Another member came in: he is heard in the party, free, and a row of the room when it is the current one.
+    void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderPlayer)
+    {
+        long account = ReadLong(record, "account_id");
+        if (account == _PlayerID)
+            return;
+        if (party.FindUserByAccountID(account) is { } known)
+        {
+            known._extra_data._name = ReadText(record, "name");
+            known._extra_data._gwc_state = 0;
+            known._lastSendPingTick = PlayerSession._DateTime.Ticks;
+        }
+        else
+            party._connected_users.Add(new PartyUser
+            {
+                _playerid = senderPlayer, _extra_data = new ChatUserExtraData { _id = account, _name = ReadText(record, "name") },
+                _lastSendPingTick = PlayerSession._DateTime.Ticks,
+            });
+        SetContestState(account, 0, "");
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (room == null || room._ID != party._party_num)
+            return;
+        GoodWillContestUser row = room.FindUser(account) ?? new GoodWillContestUser { _account_id = account };
+        row._name = ReadText(record, "name");
+        row._country = ReadText(record, "country");
+        row._icon = ReadLong(record, "icon");
+        row._icon_type = ReadInt(record, "icon_type") ?? 0;
+        row._trophy = ReadInt(record, "trophy") ?? 0;
+        row._grade = ReadInt(record, "grade") ?? 0;
+        row._before_season_trophy = ReadInt(record, "before_season_trophy") ?? 0;
+        row._before_season_rank = ReadLong(record, "before_season_rank");
+        row._guild_name = ReadText(record, "guild_name");
+        row._wins = ReadInt(record, "wins") ?? 0;
+        row._monster_count = ReadInt(record, "monster_count") ?? 0;
+        if (room.FindUser(account) == null)
+            room.AddUser(row);
+    }
+}
