@@ -263,6 +263,28 @@ public sealed class MailShots : ScriptComponent
             // The made room's page takes the form's place: its host as the one member, the host menu
             // open; its back button returns to the list.
             case Step.ContestCreated when top is UI_GoodwillContest { _IsDataReceive: true, _isTweenContinue: false } room && _wait > 40:
+                // A line typed into the room's chat first; once the list shows it the room is shot with its chat.
+                if (!_chatSent && room._chat_input is { } chatInput)
+                {
+                    chatInput.Value = "Welcome in, and good luck to all!";
+                    room.OnInputSubmit(chatInput);
+                    _chatSent = true;
+                    _wait = 20;
+                    break;
+                }
+                if (!_chatShot)
+                {
+                    if (room._partyInfo?._chattable.DataList.Count is not > 0)
+                        break;
+                    _chatShot = true;
+                    _wait = 10;
+                    break;
+                }
+                if (!_chatTaken)
+                {
+                    Shot("contest-room-chat", ContestRoomEntries(room));
+                    _chatTaken = true;
+                }
                 if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } hostMenu)
                 {
                     Click(hostMenu);
@@ -353,14 +375,17 @@ public sealed class MailShots : ScriptComponent
     }
 
     // The list's fixed parts and the parts of the first two rows, by row index.
-    bool _searchedAgain;
+    bool _searchedAgain, _chatSent, _chatShot, _chatTaken;
 
     static List<object> ContestRoomEntries(UI_GoodwillContest room)
     {
         UIResources? res = room.GetUIResources();
         List<object> entries = Entries(res, "title_label", "contest_tit_label", "mode_label", "host_label", "open_label", "private_label", "Friend_back_btn", "battle_btn");
         UIResources? members = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
-        entries.AddRange(Entries(members, "member_label"));
+        entries.AddRange(Entries(members, "member_label", "chat_title", "chat_empty_label"));
+        foreach (UILabel label in members?.GetData<GameObject>("item_list")?.GetComponentsInChildren<UILabel>(false) ?? [])
+            if (label.GameObject.ActiveInHierarchy && label.GameObject.Name == "message_label" && label.Text.Length > 0)
+                entries.Add(WindowCheckShot.Entry("chat_message", "widget", label.WorldRect, label.Text));
         entries.AddRange(Entries(res?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>(), "invite_label", "management_label", "ChangeSet_label", "contest_end_label"));
         foreach (UIResources row in members?.GetData<GameObject>("Endless")?.GetComponentsInChildren<UIResources>() ?? [])
         {
