@@ -15,6 +15,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Contest;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Screens.TutorialSettings.Account;
@@ -38,7 +39,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -296,6 +297,12 @@ public sealed class MailShots : ScriptComponent
                     Click(closeMenu);
                 if (room.GetUIResources()?.GetData<GameObject>("Friend_back_btn") is { } back)
                     Click(back);
+                Next(Step.ContestLeave);
+                break;
+            // Leaving asks first; the host's room stays open.
+            case Step.ContestLeave when UICommon_Popup.GetCurrentPopup() is { } leave && _wait > 30:
+                if (leave.GetComponent<UIResources>()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>()?.GetData<GameObject>("center_btn") is { } stay)
+                    Click(stay);
                 Next(Step.ContestListAgain);
                 break;
             case Step.ContestListAgain when top is UI_GoodwillContest_List { _isTweenContinue: false } list && _wait > 200:

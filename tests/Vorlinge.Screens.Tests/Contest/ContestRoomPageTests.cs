@@ -8,6 +8,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
@@ -15,6 +16,7 @@ using Vorlinge.Server.Chat;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
@@ -86,7 +88,9 @@ public sealed class ContestRoomPageTests : IDisposable
         UI_GoodwillContest_Open form = _rig.Top<UI_GoodwillContest_Open>();
         form._name_input!.Value = name;
         _rig.Tap(form.GetUIResources(), "right_btn");
-        return _rig.Top<UI_GoodwillContest>();
+        UI_GoodwillContest page = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        return page;
     }
 
     // Kit signs up, then the host logs in and opens the lobby with his chat connection up.
@@ -205,7 +209,6 @@ public sealed class ContestRoomPageTests : IDisposable
         (long kit, long me, UI_LobbyMap lobby) = KitAndHost("chat");
         UI_GoodwillContest page = CreateRoom(lobby, "TalkCup");
         GoodWillContestData room = page._gwcd!;
-        _rig.Client.Pump(() => page._IsDataReceive);
         Assert.Equal(StringTable.GetText(UI_GoodwillContest.ChatEmptyText), Label(Part(page, "room_container"), "chat_empty_label"));
 
         ChatManager other = KitEnters(room, kit);
@@ -249,6 +252,7 @@ public sealed class ContestRoomPageTests : IDisposable
 
         // Back to the lobby and into the room again: the room's lines come back from the chat server.
         _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
         Settle();
         LobbyPages.Open("UI_GoodwillContest", false, room);
@@ -257,6 +261,104 @@ public sealed class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => ChatTexts(again).SequenceEqual(["hello [room]", "hi Kit"]));
         // Kit, in the party all along, is listed as present with the state he announced.
         Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.READY, UI_GoodwillContest.StateOf(new GoodWillContestUser { _account_id = kit }));
+    }
+
+    // The open dialog answered as its center or close button would.
+    void AnswerDialog(POPUP_RESULT result)
+    {
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup()!;
+        if (result == POPUP_RESULT.RESULT_CLOSE) dialog.OnClickClose();
+        else dialog.OnClickCenter();
+        _rig.Client.Pump(() => !UICommon_Popup._instList.Contains(dialog));
+    }
+
+    string DialogText()
+    {
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        return dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text;
+    }
+
+    // A room of Kit's that the player is a member of, its page open and Kit in its party.
+    (GoodWillContestData Room, UI_GoodwillContest Page, ChatManager Kit) EnterKitsRoom(long kit, long me, string code)
+    {
+        _rig.Store($"""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('{code}', $h, 'KitCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ('{code}', $m);
+            """, ("$h", kit), ("$m", me));
+        bool found = false;
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, code, (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest(code)!;
+        ChatManager kitChat = _other ?? KitEnters(room, kit);
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest page = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        if (!kitChat._parties.ContainsKey(PartyType.GOODWILL_CONTEST))
+        {
+            bool joined = false;
+            kitChat._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+            _rig.Client.Pump(() => joined);
+        }
+        return (room, page, kitChat);
+    }
+
+    bool Heard(ChatManager client, MESSAGE_KIND kind, Func<string, bool> text) =>
+        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out ChatManager.PartyInfo? party) && party._chattable.DataList.Any(d => d._kind == kind && text(d._message));
+
+    [Fact]
+    public void A_member_leaves_after_the_question_and_a_room_ended_by_its_host_closes_with_its_notice()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("leave");
+        (GoodWillContestData room, UI_GoodwillContest page, ChatManager kitChat) = EnterKitsRoom(kit, me, "LEAVE1");
+
+        // The question dismissed: the player stays, and may ask again.
+        _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        Assert.Equal(StringTable.GetText(UI_GoodwillContest.LeaveText), DialogText());
+        AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+        Assert.False(page._now_closing);
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        // Confirmed: the party hears him leave and the game server takes him off the room, which stays open.
+        _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, t => t.Contains($"{me}", StringComparison.Ordinal)));
+        _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = 'LEAVE1' AND player_id = $m", ("$m", me)) is 0L);
+        Assert.Equal((null, null), (PlayerSession._GoodWillContestTable!._cur_gwcd, ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)));
+        Assert.NotNull(_rig.Server.Store.Scalar("SELECT 1 FROM contest_rooms WHERE code = 'LEAVE1'"));
+
+        // Back in; then Kit, the host, ends the room: the page closes with the room's end notice and the room leaves the list.
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('LEAVE1', $m)", ("$m", me));
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        page = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "LEAVE1" }.ToJsonString()));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Null(PlayerSession._GoodWillContestTable._cur_gwcd);
+        Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("LEAVE1"));
+    }
+
+    [Fact]
+    public void The_host_ends_his_room_from_the_menu_the_party_hears_it_and_the_game_server_closes_it()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("end");
+        UI_GoodwillContest page = CreateRoom(lobby, "EndCup");
+        ChatManager kitChat = KitEnters(page._gwcd!, kit);
+        GoodWillContestData room = page._gwcd!;
+
+        _rig.Tap(page.GetUIResources(), "host_menu_btn");
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.EndRoomText), "EndCup"), DialogText());
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, t => t.Contains(room._code, StringComparison.Ordinal)));
+        Assert.Null(_rig.Server.Store.Scalar("SELECT 1 FROM contest_rooms WHERE code = $c", ("$c", room._code)));
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        Assert.Null(PlayerSession._GoodWillContestTable!.FindGoodWillContest(room._code));
     }
 
     [Theory]

@@ -481,6 +481,10 @@ public sealed partial class UI_GoodwillContest : UIBase
                 if (Attach(typeof(UI_GoodwillContest_Open), false, UI_GoodwillContest_Open.OpenType.CHANGE_SETTING) is UI_GoodwillContest_Open form)
                     form.SettingChanged = OnSetting_Changed;
                 break;
+            case "menu_contest_end_btn":
+                _host_menu?.SetActiveX(false);
+                OnClick_EndRoom();
+                break;
             case "contest_info_btn": ContestUi.Open("UI_GoodwillContest_Info", false, _gwcd); break;
             case "disable_btn":
                 if (GetData<GoodWillContestUser>(objs, 0) is not { } self) return;
@@ -508,56 +512,6 @@ public sealed partial class UI_GoodwillContest : UIBase
         if (_gwcd != room) return;
         TableStore._ModSetUpTable?.SetGoodWillModSetupData(room._mode_level_limit, room._mode_rune, room._mode_skill_stone, false, room._mode_possessive_effet);
         if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
-    }
-
-    // ---- leaving ----
-
-    /// <summary>The back action: the room stays the player's (he may come back); the page closes.</summary>
-    public override void OnClick_Detach()
-    {
-        if (_now_closing) return;
-        _now_closing = true;
-        Release();
-        PlayReverse(_object, Detach, true);
-    }
-
-    /// <summary>The room is gone: the player is told and the page closes.</summary>
-    public void OnReceive_CompetitionClose()
-    {
-        if (_now_closing) return;
-        _now_closing = true;
-        if (_gwcd is { } room)
-        {
-            if (room._IsMyContest) Table?.RemoveGoodwillContest(room._code);
-            else Table?.OnCloseGoodWillContest(room._code);
-        }
-        Release();
-        if (UiManager.GetCurrentPage() == this) Detach();
-    }
-
-    /// <summary>The room no longer holds the player: the page closes and the exile notice shows.</summary>
-    public void OnReceive_Exiled()
-    {
-        if (_now_closing) return;
-        _now_closing = true;
-        GoodWillContestData? room = _gwcd;
-        Release();
-        if (UiManager.GetCurrentPage() == this) Detach();
-        if (room != null) Attach(typeof(UI_GoodwillContest_Exile_Popup), false, UI_GoodwillContest_Exile_Popup.PopupType.EXILED, room);
-    }
-
-    // The room is let go on both servers' sides of the client: its party and the current room.
-    void Release()
-    {
-        KillTimer(TimerEnterError);
-        KillTimer(TimerUpdateUser);
-        ChatManager.LeaveContestParty();
-        if (Table != null)
-        {
-            Table._cur_gwcd = null;
-            Table._cur_gwcd_code = "";
-        }
-        _gwcd = null;
     }
 
     public override void OnPageDestroy()

@@ -179,7 +179,7 @@ public partial class ChatManager
             return;
         party._chattable.AddData(line, true);
         if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
-                or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN)
+                or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
             OnGoodWillContestNotify(party, (MESSAGE_KIND)kind, line._message, ReadLong(json, "pd"));
     }
 
@@ -276,9 +276,22 @@ public partial class ChatManager
         {
             return;
         }
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
+        {
+            OnGoodWillContestNotify_HostClose(ReadText(record, "code"));
+            return;
+        }
         long account = ReadLong(record, "account_id");
         if (account == 0 || record == null)
             return;
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE)
+        {
+            // The player's own leave is done already: he left the party when he sent it.
+            if (account != _PlayerID)
+                OnGoodWillContestNotify_Leave(party, account);
+            UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
+            return;
+        }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN)
             OnGoodWillContestNotify_Join(party, record, senderPlayer);
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;

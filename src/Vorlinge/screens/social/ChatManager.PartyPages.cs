@@ -221,4 +221,52 @@ public partial class ChatManager
         if (room.FindUser(account) == null)
             room.AddUser(row);
     }
+
+    // ---- leave and close notices ----
+
+    /// <summary>
+    /// Tells the room's party that the player leaves, then leaves it; without a member only leaves.
+    /// The notice goes out on the connection before the new party list, so the party hears it.
+    /// </summary>
+    public static bool Request_GoodwillContestLeaveNoti(GoodWillContestUser? user)
+    {
+        bool sent = user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2,
+            ContestRecord(user, 0, "", "", 0).ToJsonString());
+        LeaveContestParty();
+        return sent;
+    }
+
+    /// <summary>Tells the room's party that its host ends the room of that code.</summary>
+    public static bool Request_GoodwillContestHostCloseContest(string code) =>
+        _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2,
+            new JsonObject { ["code"] = code }.ToJsonString());
+
+    // A member left: he is heard no more, and his row shows him gone (the host's as disconnected, as his room stays).
+    void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
+    {
+        if (party.FindUserByAccountID(account) is { } member)
+            party._connected_users.Remove(member);
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (room != null && room._ID == party._party_num && room.FindUser(account) != null)
+            SetContestState(account, account == room._account_id ? 4 : 5, "");
+    }
+
+    // The host ended a room: it leaves the list, and the room page showing it closes.
+    void OnGoodWillContestNotify_HostClose(string code)
+    {
+        GoodWillContestTable? table = PlayerSession._GoodWillContestTable;
+        if (code.Length == 0 || table == null)
+            return;
+        table.RemoveGoodwillContest(code);
+        if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { } page)
+        {
+            if (page._gwcd is { } shown && shown._code == code)
+            {
+                shown._is_closed = true;
+                page.OnReceive_CompetitionClose();
+            }
+        }
+        else if (table._cur_gwcd is { } current && current._code == code)
+            current._is_closed = true;
+    }
 }
