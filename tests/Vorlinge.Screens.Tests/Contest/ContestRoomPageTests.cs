@@ -361,6 +361,72 @@ public sealed class ContestRoomPageTests : IDisposable
         Assert.Null(PlayerSession._GoodWillContestTable!.FindGoodWillContest(room._code));
     }
 
+    static List<string> RowNames(UIBase page, int tab, string key) =>
+        [.. Rows(Part(page, "container_" + tab), key).Select(r => Plain(Label(r, "name_label")))];
+
+    [Fact]
+    public void The_host_exiles_a_member_and_takes_him_back_on_the_exile_page_within_the_rooms_limit()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("exile");
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_GoodwillContest room = CreateRoom(lobby, "ExileCup");
+        GoodWillContestData data = room._gwcd!;
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", data._code), ("$k", kit));
+        HttpManagerMembers(data);
+
+        _rig.Tap(room.GetUIResources(), "host_menu_btn");
+        _rig.Tap(room.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_management_btn");
+        UI_GoodwillContest_Exile page = _rig.Top<UI_GoodwillContest_Exile>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Settle();
+        // The host is never offered for exile.
+        Assert.Equal(["Kit"], RowNames(page, 0, "ExileRow_"));
+
+        // Exiled through the question: the game server marks him and he leaves the member tab.
+        _rig.Tap(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_")), "expulsion_btn");
+        UI_GoodwillContest_Exile_Popup ask = _rig.Top<UI_GoodwillContest_Exile_Popup>();
+        Assert.Equal(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, ask._PopupType);
+        _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
+        _rig.Client.Pump(() => ask._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_EXILE);
+        Assert.Equal(1L, _rig.StoreLong("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
+        _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg_confirm")!.GetComponent<UIResources>()!, "yes_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
+        Settle();
+        Assert.Empty(RowNames(page, 0, "ExileRow_"));
+        Assert.True(Shown(Part(page, "container_0"), "description"));
+
+        // The exiled tab lists him with the room's count; taken back, he is off the room altogether.
+        _rig.Tap(Part(page, "tab_1"), "tab2_btn");
+        Settle();
+        Assert.Equal(("Kit", $"1/{UI_GoodwillContest_Exile.ExileMax}"), (string.Join(",", RowNames(page, 1, "ExiledRow_")), Label(Part(page, "container_1"), "list_number")));
+        _rig.Tap(Assert.Single(Rows(Part(page, "container_1"), "ExiledRow_")), "cancel_expulsion_btn");
+        UI_GoodwillContest_Exile_Popup back = _rig.Top<UI_GoodwillContest_Exile_Popup>();
+        _rig.Tap(back.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
+        _rig.Client.Pump(() => back._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_CANCEL_EXILE);
+        Assert.Null(_rig.Server.Store.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
+        back.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
+        Settle();
+        Assert.Equal(("", $"0/{UI_GoodwillContest_Exile.ExileMax}"), (string.Join(",", RowNames(page, 1, "ExiledRow_")), Label(Part(page, "container_1"), "list_number")));
+
+        // A full list: the exile button is off, and the row's tap shows the limit instead of the question.
+        page.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == room);
+        for (int i = 0; i < UI_GoodwillContest_Exile.ExileMax; i++)
+            data._exiled_users.Add(new GoodWillContestUser { _account_id = 900 + i, _name = "Gone" + i });
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", data._code), ("$k", kit));
+        HttpManagerMembers(data);
+        room.OnClick(room.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!.GetData<GameObject>("menu_management_btn")!, default, null);
+        page = _rig.Top<UI_GoodwillContest_Exile>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Settle();
+        UIResources row = Assert.Single(Rows(Part(page, "container_0"), "ExileRow_"));
+        Assert.False(row.GetData<GameObject>("expulsion_btn")!.GetComponent<UIButton>()!.IsEnabled);
+        _rig.Tap(row, "expulsion_invisible_btn");
+        Assert.StartsWith(StringTable.GetText(UI_GoodwillContest_Exile.LimitText), DialogText());
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
     [Theory]
     [InlineData("exiled", true)]
     [InlineData("closed", false)]

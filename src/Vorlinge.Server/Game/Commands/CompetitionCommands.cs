@@ -287,6 +287,10 @@ public sealed class CompetitionCommands : GameCommandFamily
     {
         string code = OwnRoomCode(context);
         long target = SocialRows.OtherPlayer(context, "account_id");
+        // A room holds at most the content's number of exiles; none given sets no limit.
+        long max = EconomyTables.For(context).Constant("GOODWILLCONTEST_EXILE_MAX");
+        if (exile && max > 0 && (long)context.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = $c AND exiled = 1", ("$c", code))! >= max)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the room's exile list is full");
         int changed = exile
             ? context.Execute("UPDATE contest_members SET exiled = 1 WHERE code = $c AND player_id = $p AND exiled = 0", ("$c", code), ("$p", target))
             : context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 1", ("$c", code), ("$p", target));

@@ -474,7 +474,7 @@ public sealed partial class UI_GoodwillContest : UIBase
                 break;
             case "menu_management_btn":
                 _host_menu?.SetActiveX(false);
-                ContestUi.Open("UI_GoodwillContest_Exile", false);
+                Attach(typeof(UI_GoodwillContest_Exile), false);
                 break;
             case "menu_ChangeSet_btn":
                 _host_menu?.SetActiveX(false);
