@@ -39,7 +39,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestExile, ContestExileClosed, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -264,6 +264,15 @@ public sealed class MailShots : ScriptComponent
             // The made room's page takes the form's place: its host as the one member, the host menu
             // open; its back button returns to the list.
             case Step.ContestCreated when top is UI_GoodwillContest { _IsDataReceive: true, _isTweenContinue: false } room && _wait > 40:
+                // The seeded host enters the made room too (not on chat: he shows away), so the exile page has a member.
+                if (!_memberAdded && room._gwcd is { } made && _servers?.Game.Store is { } store)
+                {
+                    _memberAdded = true;
+                    store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) SELECT $c, id FROM players WHERE device_id = 'contest-walk-host'", ("$c", made._code));
+                    Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(made, (_, _) => UiManager.FindPage<UI_GoodwillContest>()?.SetNeedUpdateUser());
+                    _wait = 0;
+                    break;
+                }
                 // A line typed into the room's chat first; once the list shows it the room is shot with its chat.
                 if (!_chatSent && room._chat_input is { } chatInput)
                 {
@@ -293,8 +302,18 @@ public sealed class MailShots : ScriptComponent
                     break;
                 }
                 Shot("contest-room", ContestRoomEntries(room));
-                if (room.GetUIResources()?.GetData<GameObject>("tooltip_TouchBackground") is { } closeMenu)
-                    Click(closeMenu);
+                if (room.GetUIResources()?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>()?.GetData<GameObject>("menu_management_btn") is { } manage)
+                    Click(manage);
+                Next(Step.ContestExile);
+                break;
+            // The host's exile page from the menu: the entered member offered for exile.
+            case Step.ContestExile when top is UI_GoodwillContest_Exile { _IsDataReceive: true, _isTweenContinue: false } exile && _wait > 40:
+                Shot("contest-exile", Entries(exile.GetUIResources(), "title_label", "popup_close_btn"));
+                if (exile.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeExile)
+                    Click(closeExile);
+                Next(Step.ContestExileClosed);
+                break;
+            case Step.ContestExileClosed when top is UI_GoodwillContest room && _wait > 30:
                 if (room.GetUIResources()?.GetData<GameObject>("Friend_back_btn") is { } back)
                     Click(back);
                 Next(Step.ContestLeave);
@@ -382,7 +401,7 @@ public sealed class MailShots : ScriptComponent
     }
 
     // The list's fixed parts and the parts of the first two rows, by row index.
-    bool _searchedAgain, _chatSent, _chatShot, _chatTaken;
+    bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded;
 
     static List<object> ContestRoomEntries(UI_GoodwillContest room)
     {
