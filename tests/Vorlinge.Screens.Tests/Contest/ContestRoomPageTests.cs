@@ -5,6 +5,8 @@
 // player or is gone shows the exile notice or closes.
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
@@ -425,6 +427,44 @@ public sealed class ContestRoomPageTests : IDisposable
         _rig.Tap(row, "expulsion_invisible_btn");
         Assert.StartsWith(StringTable.GetText(UI_GoodwillContest_Exile.LimitText), DialogText());
         Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void The_rooms_battle_buttons_set_up_the_match_and_announce_the_player_busy_and_a_question_turned_down_frees_him()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("battle");
+        UI_GoodwillContest page = CreateRoom(lobby, "FightCup");
+        GoodWillContestData room = page._gwcd!;
+        GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
+        var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        int Echo() => ChatManager.ContestStateOf(me);
+
+        // A quick battle: no opponent named, the deck choice next, and the room hears the player is busy.
+        page.OnClick(page.GetUIResources()!.GetData<GameObject>("battle_btn")!, default, null);
+        _rig.Client.Pump(() => Echo() == (int)UI_GoodwillContest.GWC_USER_STATE.READY);
+        Assert.Equal((GWC_MATCH_TYPE.QUICK_BATTLE, 0), (table._match._match_type, table._match._users.Count));
+        Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, Assert.Single(_rig.Opened, r => r.Name == "UIBattle_ArenaDeckSelect").Args![0]);
+        _rig.Opened.Clear();
+
+        // A request turned down at the question: nothing opens and the player is free again.
+        var button = new GameObject("list_battle_btn");
+        page.OnClick(button, default, [kitRow]);
+        Assert.True(page._show_request_popup);
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.RequestText), "Kit"), DialogText());
+        AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+        _rig.Client.Pump(() => Echo() == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
+        Assert.False(page._show_request_popup);
+        Assert.DoesNotContain(_rig.Opened, r => r.Name == "UIBattle_ArenaDeckSelect");
+
+        // Confirmed: the match asks Kit, and the deck choice opens.
+        page.OnClick(button, default, [kitRow]);
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        Assert.Equal((GWC_MATCH_TYPE.REQUEST_BATTLE, kit), (table._match._match_type, Assert.Single(table._match._users)._account_id));
+        Assert.Contains(_rig.Opened, r => r.Name == "UIBattle_ArenaDeckSelect");
+
+        // A member with no battle announced offers nothing to watch.
+        page.OnClick(new GameObject("list_Watching_btn"), default, [kitRow]);
+        Assert.NotEqual((int)UI_GoodwillContest.GWC_USER_STATE.SPECTATE, Echo());
     }
 
     [Theory]

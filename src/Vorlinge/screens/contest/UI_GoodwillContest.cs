@@ -486,6 +486,9 @@ public sealed partial class UI_GoodwillContest : UIBase
                 OnClick_EndRoom();
                 break;
             case "contest_info_btn": ContestUi.Open("UI_GoodwillContest_Info", false, _gwcd); break;
+            case "battle_btn": OnClick_QuickBattle(); break;
+            case "list_battle_btn": OnClick_RequestBattle(GetData<GoodWillContestUser>(objs, 0)); break;
+            case "list_Watching_btn": OnClick_Watch(GetData<GoodWillContestUser>(objs, 0)); break;
             case "disable_btn":
                 if (GetData<GoodWillContestUser>(objs, 0) is not { } self) return;
                 if (self._IsMe) UICommon_Popup.Open(Str(10001), Str(775029), Str(10004), false, null, null);

@@ -255,6 +255,10 @@ public partial class ChatManager
     /// <summary>The match a member last announced, empty when none.</summary>
     public static string ContestMatchOf(long accountId) => _isInstance ? _instance!._contestMatchIds.GetValueOrDefault(accountId, "") : "";
 
+    /// <summary>The battle relay a member last announced (his battle's), empty and 0 when none.</summary>
+    public static (string Url, int Port) ContestServerOf(long accountId) =>
+        GetPartyInfo(PartyType.GOODWILL_CONTEST)?.FindUserByAccountID(accountId)?._extra_data is { } extra ? (extra._arena_server_url, extra._arena_server_port) : ("", 0);
+
     void SetContestState(long account, int state, string matchId)
     {
         _contestStates[account] = state;
