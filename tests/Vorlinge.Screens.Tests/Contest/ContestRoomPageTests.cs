@@ -9,6 +9,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Contest;
@@ -135,6 +136,8 @@ public sealed class ContestRoomPageTests : IDisposable
         GoodWillContestData room = page._gwcd!;
         UIResources res = page.GetUIResources()!;
         Assert.Same(room, PlayerSession._GoodWillContestTable!._cur_gwcd);
+        // The room's spectators stay the normal delay behind its battles.
+        Assert.Equal((false, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SPECTATE_NORMAL_DELAY)), (room._is_super_account, room._spectate_mode_delay));
         Assert.Equal(("DuskCup", true, false), (Label(res, "contest_tit_label"), Shown(res, "host_menu_btn"), Shown(res, "share_btn")));
         Assert.NotNull(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
         Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));

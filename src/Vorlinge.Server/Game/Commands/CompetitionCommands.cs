@@ -360,6 +360,8 @@ public sealed class CompetitionCommands : GameCommandFamily
             ["is_public"] = r.GetInt64(11),
             ["game_count"] = r.GetInt64(12),
             ["member_count"] = r.GetInt64(13),
+            // No player of these servers is a super account: every room's spectators stay the normal delay behind.
+            ["is_super_account"] = 0,
             // Only what the asker may know of himself: that this room exiled him.
             ["is_exiled"] = context.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 1",
                 ("$c", code), ("$p", context.PlayerId)) != null ? 1 : 0,
