@@ -50,17 +50,25 @@ public sealed partial class UI_GoodwillContest
             if (result == POPUP_RESULT.RESULT_CLOSE || parameters is not [GoodWillContestData room, ..] || Open_ is not { _gwcd: { } current } page || current != room)
                 return;
             // The members are told while they still belong to the room: once the game server closed
-            // it, the chat server no longer counts them in its party and would drop the notice.
-            ChatManager.Request_GoodwillContestHostCloseContest(room._code);
-            HttpManager.Request_CompetitionClose(room, room._code, static (ok, _) =>
-            {
-                if (ok && Open_ is { } open && !open._now_closing)
-                {
-                    open._now_closing = true;
-                    open._closing = true;
-                }
-            });
+            // it, the chat server no longer counts them in its party and would drop the notice. So the
+            // room is closed when the party's echo of the notice comes back (or at once without chat).
+            if (!ChatManager.Request_GoodwillContestHostCloseContest(room._code))
+                page.CloseOnServer(room);
         }, [room]);
+    }
+
+    /// <summary>The party heard the host's end of the room (the host's own echo): the game server closes it now.</summary>
+    public void CloseOnServer(GoodWillContestData room)
+    {
+        if (_now_closing || _gwcd != room) return;
+        HttpManager.Request_CompetitionClose(room, room._code, static (ok, _) =>
+        {
+            if (ok && Open_ is { } open && !open._now_closing)
+            {
+                open._now_closing = true;
+                open._closing = true;
+            }
+        });
     }
 
     /// <summary>The room is gone: the pages above the room close by their back actions, then the room page with a notice.</summary>
@@ -120,8 +128,8 @@ public sealed partial class UI_GoodwillContest
         ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
         if (_gwcd is { } room)
         {
-            ChatManager.Request_GoodwillContestLeaveNoti(room._all_users.Find(static u => u._IsMe));
-            if (!room._IsMyContest && needsendout) HttpManager.Request_CompetitionOut(room._code, null);
+            // The host never leaves his room on the game server: it stays open when he steps out.
+            ChatManager.Request_GoodwillContestLeaveNoti(room._all_users.Find(static u => u._IsMe), !room._IsMyContest && needsendout ? room._code : "");
         }
         if (Table != null)
         {

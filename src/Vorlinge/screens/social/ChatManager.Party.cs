@@ -290,8 +290,10 @@ public partial class ChatManager
             return;
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE)
         {
-            // The player's own leave is done already: he left the party when he sent it.
-            if (account != _PlayerID)
+            // The echo of the player's own leave completes it.
+            if (account == _PlayerID)
+                FinishContestLeave();
+            else
                 OnGoodWillContestNotify_Leave(party, account);
             UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
             return;

@@ -226,14 +226,40 @@ public partial class ChatManager
 
     /// <summary>
     /// Tells the room's party that the player leaves, then leaves it; without a member only leaves.
-    /// The notice goes out on the connection before the new party list, so the party hears it.
+    /// With a room code the player is also taken off that room on the game server, but only once
+    /// the party's echo of the notice came back (or after five seconds): taken off first, the chat
+    /// server would no longer count him in the party and drop the notice.
     /// </summary>
-    public static bool Request_GoodwillContestLeaveNoti(GoodWillContestUser? user)
+    public static bool Request_GoodwillContestLeaveNoti(GoodWillContestUser? user, string outCode = "")
     {
         bool sent = user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2,
             ContestRecord(user, 0, "", "", 0).ToJsonString());
+        if (sent && outCode.Length > 0)
+        {
+            _instance!._pendingOut = outCode;
+            _instance.SetTimer(TimerLeaveFallback, LeaveFallbackSeconds, false);
+            return true;
+        }
         LeaveContestParty();
+        if (outCode.Length > 0)
+            Vorlinge.Api.Requests.HttpManager.Request_CompetitionOut(outCode, null);
         return sent;
+    }
+
+    const int TimerLeaveFallback = 7002;
+    const float LeaveFallbackSeconds = 5f;
+    string _pendingOut = "";
+
+    // The leave is complete: the party is left, and the room taken off on the game server when asked.
+    void FinishContestLeave()
+    {
+        KillTimer(TimerLeaveFallback);
+        LeaveContestParty();
+        if (_pendingOut.Length == 0)
+            return;
+        string code = _pendingOut;
+        _pendingOut = "";
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionOut(code, null);
     }
 
     /// <summary>Tells the room's party that its host ends the room of that code.</summary>
@@ -257,6 +283,12 @@ public partial class ChatManager
         GoodWillContestTable? table = PlayerSession._GoodWillContestTable;
         if (code.Length == 0 || table == null)
             return;
+        // The host's own notice came back: his room is closed on the game server now that the members heard it.
+        if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { _gwcd: { _IsMyContest: true } mine } host && mine._code == code)
+        {
+            host.CloseOnServer(mine);
+            return;
+        }
         table.RemoveGoodwillContest(code);
         if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { } page)
         {

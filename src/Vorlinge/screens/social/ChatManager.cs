@@ -186,6 +186,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         base.OnTimer(id, obj, val1, val2);
         if (id == TimerChatInfo)
             HttpManager.Request_ChatInfo(OnChatInfo_Network, true, true);
+        else if (id == TimerLeaveFallback)
+            FinishContestLeave();
     }
 
     void OnChatInfo_Network(bool success, object? obj)
