@@ -232,6 +232,9 @@ public sealed class ContestRoomPageTests : IDisposable
             ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 3, "", "", 0).ToJsonString()));
         _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 3);
         Assert.Equal(["hello [room]", "hi Kit"], ChatTexts(page));
+        // A change of the room's rules is said in its chat.
+        page.OnSetting_Changed(room);
+        _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit", StringTable.GetText(UI_GoodwillContest.SettingChangedText)]));
 
         // The web road hands the room's members and its lines to members only, who name themselves with their key.
         foreach ((long asker, int key, bool served) in new[] { (kit, _chat.LoginKeyFor(kit), true), (kit, _chat.LoginKeyFor(kit) + 1, false), (me + kit + 99, _chat.LoginKeyFor(me + kit + 99), false) })

@@ -256,8 +256,12 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
     }
 
+    public const int SettingChangedText = 785023;
+
     void OnComplete_AllRequests()
     {
+        // A chat window the room was opened from (a shared room's link) is not gone back to.
+        if (UiManager.FindPage<UI_ChatWindow>() is { } chat && chat != UiManager.GetCurrentPage()) UiManager.Detach(chat);
         _alive_users = AliveUsers();
         if (_IsDataReceive)
         {
@@ -514,6 +518,12 @@ public sealed partial class UI_GoodwillContest : UIBase
     {
         if (_gwcd != room) return;
         TableStore._ModSetUpTable?.SetGoodWillModSetupData(room._mode_level_limit, room._mode_rune, room._mode_skill_stone, false, room._mode_possessive_effet);
+        // The room's chat says the rules changed.
+        if (_partyInfo != null)
+        {
+            _partyInfo._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, Str(SettingChangedText), PlayerSession._DateTimeChat), true);
+            OnFlush_ChatList();
+        }
         if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
     }
 
