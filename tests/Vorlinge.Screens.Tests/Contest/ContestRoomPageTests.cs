@@ -351,6 +351,19 @@ public sealed class ContestRoomPageTests : IDisposable
     }
 
     [Fact]
+    public void A_member_told_by_the_rooms_party_that_he_is_exiled_leaves_the_room_with_the_exile_notice()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("exiled-by");
+        (_, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "EXILE1");
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+            new JsonObject { ["code"] = "EXILE1", ["exile_account_id"] = me }.ToJsonString()));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        UI_GoodwillContest_Exile_Popup notice = _rig.Top<UI_GoodwillContest_Exile_Popup>();
+        Assert.Equal((UI_GoodwillContest_Exile_Popup.PopupType.EXILED, "KitCup"), (notice._PopupType, Label(notice.GetUIResources()!, "competition_Name_label")));
+        Assert.Null(PlayerSession._GoodWillContestTable!._cur_gwcd);
+    }
+
+    [Fact]
     public void The_host_ends_his_room_from_the_menu_the_party_hears_it_and_the_game_server_closes_it()
     {
         (long kit, long me, UI_LobbyMap lobby) = KitAndHost("end");
@@ -379,7 +392,7 @@ public sealed class ContestRoomPageTests : IDisposable
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
         UI_GoodwillContest room = CreateRoom(lobby, "ExileCup");
         GoodWillContestData data = room._gwcd!;
-        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", data._code), ("$k", kit));
+        ChatManager kitChat = KitEnters(data, kit);
         HttpManagerMembers(data);
 
         _rig.Tap(room.GetUIResources(), "host_menu_btn");
@@ -396,6 +409,8 @@ public sealed class ContestRoomPageTests : IDisposable
         Assert.Equal(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, ask._PopupType);
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => ask._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_EXILE);
+        // Kit heard it in the room's party before the game server let him go.
+        Assert.True(Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_EXILE, t => t.Contains($"{kit}", StringComparison.Ordinal)));
         Assert.Equal(1L, _rig.StoreLong("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg_confirm")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);

@@ -179,7 +179,8 @@ public partial class ChatManager
             return;
         party._chattable.AddData(line, true);
         if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
-                or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
+                or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
+                or (int)MESSAGE_KIND.GOODWILLCONTEST_EXILE)
             OnGoodWillContestNotify(party, (MESSAGE_KIND)kind, line._message, ReadLong(json, "pd"));
     }
 
@@ -283,6 +284,11 @@ public partial class ChatManager
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
         {
             OnGoodWillContestNotify_HostClose(ReadText(record, "code"));
+            return;
+        }
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE)
+        {
+            OnGoodWillContestNotify_Exile(party, ReadText(record, "code"), ReadLong(record, "exile_account_id"), senderPlayer);
             return;
         }
         long account = ReadLong(record, "account_id");

@@ -301,4 +301,47 @@ public partial class ChatManager
         else if (table._cur_gwcd is { } current && current._code == code)
             current._is_closed = true;
     }
+
+    // ---- exile notice ----
+
+    // What the host does once the party echoed his exile notice: the exile on the game server.
+    readonly Dictionary<long, Action> _pendingExiles = [];
+
+    /// <summary>
+    /// Tells the room's party that the host exiles a member, and runs <paramref name="then"/> when
+    /// the party's echo comes back: exiled on the game server first, the member would no longer
+    /// be counted in the party and would not hear it. False (and nothing kept) when not sent.
+    /// </summary>
+    public static bool Request_GoodwillContestExileNoti(GoodWillContestData room, long account, Action then)
+    {
+        if (!_isInstance || !_instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+                new JsonObject { ["code"] = room._code, ["exile_account_id"] = account }.ToJsonString()))
+            return false;
+        _instance._pendingExiles[account] = then;
+        return true;
+    }
+
+    // The host exiled a member of the current room: the player himself leaves it with the exile
+    // notice, anyone else sees that member gone; the host's own echo sends the exile on.
+    void OnGoodWillContestNotify_Exile(PartyInfo party, string code, long account, long senderPlayer)
+    {
+        if (senderPlayer == _PlayerID && _pendingExiles.Remove(account, out Action? then))
+            then();
+        // The session's room is its own client's: another player's client beside it leaves it alone.
+        GoodWillContestData? room = ReferenceEquals(this, _instance) ? PlayerSession._GoodWillContestTable?._cur_gwcd : null;
+        if (room == null || room._code != code || account == 0)
+            return;
+        if (account == _PlayerID)
+        {
+            room._is_exiled = true;
+            UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnReceive_Exiled();
+            return;
+        }
+        if (room.FindUser(account) == null)
+            return;
+        SetContestState(account, 5, "");
+        if (party.FindUserByAccountID(account) is { } member)
+            member._extra_data._gwc_state = 5;
+        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
+    }
 }
