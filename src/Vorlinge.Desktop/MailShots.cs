@@ -15,6 +15,7 @@ using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Contest;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Screens.TutorialSettings.Account;
@@ -38,7 +39,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestExile, ContestExileClosed, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -263,6 +264,37 @@ public sealed class MailShots : ScriptComponent
             // The made room's page takes the form's place: its host as the one member, the host menu
             // open; its back button returns to the list.
             case Step.ContestCreated when top is UI_GoodwillContest { _IsDataReceive: true, _isTweenContinue: false } room && _wait > 40:
+                // The seeded host enters the made room too (not on chat: he shows away), so the exile page has a member.
+                if (!_memberAdded && room._gwcd is { } made && _servers?.Game.Store is { } store)
+                {
+                    _memberAdded = true;
+                    store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) SELECT $c, id FROM players WHERE device_id = 'contest-walk-host'", ("$c", made._code));
+                    Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(made, (_, _) => UiManager.FindPage<UI_GoodwillContest>()?.SetNeedUpdateUser());
+                    _wait = 0;
+                    break;
+                }
+                // A line typed into the room's chat first; once the list shows it the room is shot with its chat.
+                if (!_chatSent && room._chat_input is { } chatInput)
+                {
+                    chatInput.Value = "Welcome in, and good luck to all!";
+                    room.OnInputSubmit(chatInput);
+                    _chatSent = true;
+                    _wait = 20;
+                    break;
+                }
+                if (!_chatShot)
+                {
+                    if (room._partyInfo?._chattable.DataList.Count is not > 0)
+                        break;
+                    _chatShot = true;
+                    _wait = 10;
+                    break;
+                }
+                if (!_chatTaken)
+                {
+                    Shot("contest-room-chat", ContestRoomEntries(room));
+                    _chatTaken = true;
+                }
                 if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } hostMenu)
                 {
                     Click(hostMenu);
@@ -270,10 +302,26 @@ public sealed class MailShots : ScriptComponent
                     break;
                 }
                 Shot("contest-room", ContestRoomEntries(room));
-                if (room.GetUIResources()?.GetData<GameObject>("tooltip_TouchBackground") is { } closeMenu)
-                    Click(closeMenu);
+                if (room.GetUIResources()?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>()?.GetData<GameObject>("menu_management_btn") is { } manage)
+                    Click(manage);
+                Next(Step.ContestExile);
+                break;
+            // The host's exile page from the menu: the entered member offered for exile.
+            case Step.ContestExile when top is UI_GoodwillContest_Exile { _IsDataReceive: true, _isTweenContinue: false } exile && _wait > 40:
+                Shot("contest-exile", Entries(exile.GetUIResources(), "title_label", "popup_close_btn"));
+                if (exile.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeExile)
+                    Click(closeExile);
+                Next(Step.ContestExileClosed);
+                break;
+            case Step.ContestExileClosed when top is UI_GoodwillContest room && _wait > 30:
                 if (room.GetUIResources()?.GetData<GameObject>("Friend_back_btn") is { } back)
                     Click(back);
+                Next(Step.ContestLeave);
+                break;
+            // Leaving asks first; the host's room stays open.
+            case Step.ContestLeave when UICommon_Popup.GetCurrentPopup() is { } leave && _wait > 30:
+                if (leave.GetComponent<UIResources>()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>()?.GetData<GameObject>("center_btn") is { } stay)
+                    Click(stay);
                 Next(Step.ContestListAgain);
                 break;
             case Step.ContestListAgain when top is UI_GoodwillContest_List { _isTweenContinue: false } list && _wait > 200:
@@ -353,14 +401,17 @@ public sealed class MailShots : ScriptComponent
     }
 
     // The list's fixed parts and the parts of the first two rows, by row index.
-    bool _searchedAgain;
+    bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded;
 
     static List<object> ContestRoomEntries(UI_GoodwillContest room)
     {
         UIResources? res = room.GetUIResources();
         List<object> entries = Entries(res, "title_label", "contest_tit_label", "mode_label", "host_label", "open_label", "private_label", "Friend_back_btn", "battle_btn");
         UIResources? members = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
-        entries.AddRange(Entries(members, "member_label"));
+        entries.AddRange(Entries(members, "member_label", "chat_title", "chat_empty_label"));
+        foreach (UILabel label in members?.GetData<GameObject>("item_list")?.GetComponentsInChildren<UILabel>(false) ?? [])
+            if (label.GameObject.ActiveInHierarchy && label.GameObject.Name == "message_label" && label.Text.Length > 0)
+                entries.Add(WindowCheckShot.Entry("chat_message", "widget", label.WorldRect, label.Text));
         entries.AddRange(Entries(res?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>(), "invite_label", "management_label", "ChangeSet_label", "contest_end_label"));
         foreach (UIResources row in members?.GetData<GameObject>("Endless")?.GetComponentsInChildren<UIResources>() ?? [])
         {

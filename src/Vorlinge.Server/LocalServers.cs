@@ -167,6 +167,8 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatLoginKey = chat.LoginKeyFor;
             gameOptions.ChatPush = (player, command) => chat.PushCommand(player, command);
             gameOptions.ChatHistoryPage = chat.HistoryPage;
+            gameOptions.ChatPartyUserListPage = chat.PartyUserListPage;
+            gameOptions.ChatPartyHistoryPage = chat.PartyHistoryPage;
             gameOptions.ChatHistoryUrl = game.BaseUrl;
             front.GameServerUrl = game.BaseUrl;
             front.Start(ports.Front);

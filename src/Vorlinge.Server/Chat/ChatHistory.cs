@@ -1,6 +1,7 @@
-// The guild lines the chat server keeps, so a player who logs in later (or after a restart of the
-// servers) reads what his guild said. One row per saved line: the guild, the server's time of it in
-// milliseconds and the line's wire text. A store without a file keeps the lines in memory.
+// The guild and party lines the chat server keeps, so a player who logs in later (or after a restart
+// of the servers) reads what his guild or his room said. One row per saved line: the guild (or the
+// party's number and type), the server's time of it in milliseconds and the line's wire text. A
+// store without a file keeps the lines in memory.
 using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Chat;
@@ -22,33 +23,51 @@ public sealed class ChatHistory : IDisposable
         create.CommandText = """
             CREATE TABLE IF NOT EXISTS guild_lines (guild INTEGER NOT NULL, at INTEGER NOT NULL, line TEXT NOT NULL);
             CREATE INDEX IF NOT EXISTS guild_lines_by_guild ON guild_lines(guild, at);
+            CREATE TABLE IF NOT EXISTS party_lines (num INTEGER NOT NULL, type INTEGER NOT NULL, at INTEGER NOT NULL, line TEXT NOT NULL);
+            CREATE INDEX IF NOT EXISTS party_lines_by_party ON party_lines(num, type, at);
             """;
         create.ExecuteNonQuery();
     }
 
-    public void Add(long guild, long atMilliseconds, string line)
+    public void Add(long guild, long atMilliseconds, string line) =>
+        Write("INSERT INTO guild_lines (guild, at, line) VALUES ($g, $a, $l)", guild, 0, atMilliseconds, line);
+
+    /// <summary>Keeps a line said in a party room.</summary>
+    public void AddParty(long num, int type, long atMilliseconds, string line) =>
+        Write("INSERT INTO party_lines (num, type, at, line) VALUES ($g, $t, $a, $l)", num, type, atMilliseconds, line);
+
+    /// <summary>The newest lines of the guild from the given time on, at most <paramref name="count"/> (capped at a page), oldest first.</summary>
+    public IReadOnlyList<(long At, string Line)> Page(long guild, long sinceMilliseconds, int count) =>
+        Read("SELECT at, line FROM guild_lines WHERE guild = $g AND at >= $s ORDER BY at DESC, rowid DESC LIMIT $n", guild, 0, sinceMilliseconds, count);
+
+    /// <summary>The same page for a party room.</summary>
+    public IReadOnlyList<(long At, string Line)> PartyPage(long num, int type, long sinceMilliseconds, int count) =>
+        Read("SELECT at, line FROM party_lines WHERE num = $g AND type = $t AND at >= $s ORDER BY at DESC, rowid DESC LIMIT $n", num, type, sinceMilliseconds, count);
+
+    void Write(string sql, long owner, int type, long at, string line)
     {
         lock (_lock)
         {
             using SqliteCommand insert = _connection.CreateCommand();
-            insert.CommandText = "INSERT INTO guild_lines (guild, at, line) VALUES ($g, $a, $l)";
-            insert.Parameters.AddWithValue("$g", guild);
-            insert.Parameters.AddWithValue("$a", atMilliseconds);
+            insert.CommandText = sql;
+            insert.Parameters.AddWithValue("$g", owner);
+            insert.Parameters.AddWithValue("$t", type);
+            insert.Parameters.AddWithValue("$a", at);
             insert.Parameters.AddWithValue("$l", line);
             insert.ExecuteNonQuery();
         }
     }
 
-    /// <summary>The newest lines of the guild from the given time on, at most <paramref name="count"/> (capped at a page), oldest first.</summary>
-    public IReadOnlyList<(long At, string Line)> Page(long guild, long sinceMilliseconds, int count)
+    IReadOnlyList<(long At, string Line)> Read(string sql, long owner, int type, long since, int count)
     {
         var lines = new List<(long, string)>();
         lock (_lock)
         {
             using SqliteCommand select = _connection.CreateCommand();
-            select.CommandText = "SELECT at, line FROM guild_lines WHERE guild = $g AND at >= $s ORDER BY at DESC, rowid DESC LIMIT $n";
-            select.Parameters.AddWithValue("$g", guild);
-            select.Parameters.AddWithValue("$s", sinceMilliseconds);
+            select.CommandText = sql;
+            select.Parameters.AddWithValue("$g", owner);
+            select.Parameters.AddWithValue("$t", type);
+            select.Parameters.AddWithValue("$s", since);
             select.Parameters.AddWithValue("$n", Math.Clamp(count, 0, MaxPage));
             using SqliteDataReader reader = select.ExecuteReader();
             while (reader.Read())

@@ -1,6 +1,9 @@
 // Party rooms: a player's update names every room he is in, and the reply lists them back; a
 // party line reaches every member of that room, the sender too, with the server's time stamp.
-// Membership is asked again at every line, of the sender and of each listener.
+// Membership is asked again at every line, of the sender and of each listener. Typed lines are kept,
+// and the web road serves a room's members and its recent lines to its members only.
+using System.Text;
+using System.Text.Json.Nodes;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 using Vorlinge.Net.Chat;
 
@@ -41,7 +44,7 @@ public sealed partial class ChatServer
 
     void PartyChat(ChatSession s, BodyReader r)
     {
-        r.Int();
+        int save = r.Int();
         long num = r.Long();
         int type = r.Int();
         byte[]? message = InParty(s, num, type) ? Admit(s, r.Half(), ChatWire.MESSAGE_TYPE.PARTY, "party") : null;
@@ -52,6 +55,9 @@ public sealed partial class ChatServer
             return;
         }
         long stamp = _clock().ToUnixTimeMilliseconds();
+        // Typed lines and emoji (save 1) are kept for the room's history; notices (save 2) only go out.
+        if (save == 1)
+            History.AddParty(num, type, stamp, Encoding.UTF8.GetString(message));
         foreach (ChatSession other in _sessions.Values)
             if (InParty(other, num, type))
                 other.Enqueue(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY, w => w.Long(num).Int(type).Long(stamp).Half(message));
@@ -66,4 +72,55 @@ public sealed partial class ChatServer
     bool InParty(ChatSession s, long num, int type) =>
         s.Parties.Contains((num, type)) && (MayJoinParty?.Invoke(s.PlayerId, num, (ChatWire.PartyType)type) ?? true);
 
+    // Whether a web-road request comes from a player who logged in with his key and belongs to the party.
+    bool MayRead(JsonObject request, long num, int type, out long player)
+    {
+        player = ChatWire.ReadLong(request, "channel_user_id");
+        return player > 0 && ChatWire.ReadInt(request, "login_key") == LoginKeyFor(player) && type > 0
+            && (MayJoinParty?.Invoke(player, num, (ChatWire.PartyType)type) ?? true);
+    }
+
+    /// <summary>
+    /// The members of the asked parties who are connected now, each with the extra data he registered.
+    /// A party the asker (by his id and login key) does not belong to is left out of the reply.
+    /// </summary>
+    public JsonObject PartyUserListPage(JsonObject request)
+    {
+        var parties = new JsonArray();
+        foreach (JsonNode? asked in request["party_num_list"] as JsonArray ?? [])
+        {
+            long num = ChatWire.ReadLong(asked, "party_num");
+            int type = ChatWire.ReadInt(asked, "party_type") ?? 0;
+            if (!MayRead(request, num, type, out long player))
+            {
+                Write($"chat: members of party {type}/{num} refused to {player}");
+                continue;
+            }
+            var users = new JsonArray();
+            foreach ((long id, string extra) in PartyMembers(num, (ChatWire.PartyType)type))
+                users.Add(new JsonObject { ["user_id"] = id, ["extra_data"] = extra });
+            parties.Add(new JsonObject { ["party_num"] = num, ["party_type"] = type, ["user_list"] = users });
+        }
+        return new JsonObject { ["result_code"] = 100, ["party_user_list"] = parties };
+    }
+
+    /// <summary>
+    /// A party's kept lines from the asked time on (milliseconds), oldest first, at most a page; only
+    /// for a member of the party who names himself with his login key, anyone else gets result 0.
+    /// </summary>
+    public JsonObject PartyHistoryPage(JsonObject request)
+    {
+        long num = ChatWire.ReadLong(request, "party_num");
+        int type = ChatWire.ReadInt(request, "party_type") ?? 0;
+        if (!MayRead(request, num, type, out long player))
+        {
+            Write($"chat: history of party {type}/{num} refused to {player}");
+            return new JsonObject { ["result_code"] = 0 };
+        }
+        var list = new JsonArray();
+        foreach ((long at, string line) in History.PartyPage(num, type, ChatWire.ReadLong(request, "begin_timestamp"),
+                     ChatWire.ReadInt(request, "show_count") ?? ChatHistory.MaxPage))
+            list.Add(new JsonObject { ["timestamp"] = at, ["chat_msg"] = line });
+        return new JsonObject { ["result_code"] = 100, ["message_list"] = list };
+    }
 }

@@ -82,7 +82,9 @@ public sealed partial class GameServer : IDisposable
         });
         WebApplication app = builder.Build();
         app.MapGet(ReplayPath + "{matchId}", ServeReplay);
-        app.MapPost(ChatHistoryPath, ServeChatHistory);
+        app.MapPost(ChatHistoryPath, http => ServeChatPage(http, _options.ChatHistoryPage));
+        app.MapPost(PartyUserListPath, http => ServeChatPage(http, _options.ChatPartyUserListPage));
+        app.MapPost(PartyHistoryPath, http => ServeChatPage(http, _options.ChatPartyHistoryPage));
         app.MapPost("/{**command}", Handle);
         app.StartAsync().GetAwaiter().GetResult();
         _app = app;
@@ -96,7 +98,10 @@ public sealed partial class GameServer : IDisposable
     /// <summary>The web road of guild chat history pages, a plain JSON request and reply.</summary>
     public const string ChatHistoryPath = "/show_user_guild_chat.php";
 
-    async Task ServeChatHistory(HttpContext http)
+    /// <summary>The web roads of a party room's connected members and of its recent lines.</summary>
+    public const string PartyUserListPath = "/show_party_user_list_v2.php", PartyHistoryPath = "/show_user_party_chat_v2.php";
+
+    async Task ServeChatPage(HttpContext http, Func<JsonObject, JsonObject>? page)
     {
         byte[]? body = await ReadBody(http.Request, _options.MaxBodyBytes, http.RequestAborted);
         JsonObject? request = null;
@@ -107,9 +112,9 @@ public sealed partial class GameServer : IDisposable
         catch (System.Text.Json.JsonException)
         {
         }
-        if (_options.ChatHistoryPage is not { } page || request == null)
+        if (page == null || request == null)
         {
-            _options.Log?.Invoke("game server: a chat history request without a JSON body or chat server refused");
+            _options.Log?.Invoke($"game server: a chat page request ({http.Request.Path}) without a JSON body or chat server refused");
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }

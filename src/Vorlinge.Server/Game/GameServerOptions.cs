@@ -88,6 +88,11 @@ public sealed class GameServerOptions
     /// <summary>Answers a guild chat history request of the web road; none refuses them.</summary>
     public Func<System.Text.Json.Nodes.JsonObject, System.Text.Json.Nodes.JsonObject>? ChatHistoryPage { get; set; }
 
+    /// <summary>Answers the web road's party member lists and party histories; none refuses them.</summary>
+    public Func<System.Text.Json.Nodes.JsonObject, System.Text.Json.Nodes.JsonObject>? ChatPartyUserListPage { get; set; }
+
+    public Func<System.Text.Json.Nodes.JsonObject, System.Text.Json.Nodes.JsonObject>? ChatPartyHistoryPage { get; set; }
+
     /// <summary>The base address of that road the chat-info replies name ("curl"); empty names none.</summary>
     public string ChatHistoryUrl { get; set; } = "";
 

@@ -116,10 +116,13 @@ public sealed class ContestListPageTests : IDisposable
         Assert.Equal("1234", PlayerSession._GoodWillContestTable!._my_gwcd!._password);
         Assert.Contains(_rig.Opened, r => r.Name == "UI_GoodwillContest");
 
-        // The room page took the form's place; its back button returns to the list, where the own
-        // room is the first row and a second room cannot be made.
+        // The room page took the form's place; its back button (once the question is answered)
+        // returns to the list, where the own room is the first row and a second room cannot be made.
         UI_GoodwillContest roomPage = Assert.IsType<UI_GoodwillContest>(UiManager.GetCurrentPage());
         _rig.Tap(roomPage.GetUIResources(), "Friend_back_btn");
+        _rig.Client.Pump(() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup() != null);
+        Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == list);
         _rig.Frames(30);
         Assert.Same(list, UiManager.GetCurrentPage());
         Assert.Equal(["DawnCup by " + PlayerSession._UserTable!._UserInfoTable!._user_name + " (mine) Lv.10"], Rows(list));

@@ -1,18 +1,25 @@
 // The contest room page over the running local game and chat servers: a room made on the form opens
 // with its host as its one member, a member who enters shows up with the state he announces to the
-// room's party, the battle log tab lists the room's battles as the game server keeps them, and a
-// room that exiled the player or is gone shows the exile notice or closes.
+// room's party, the room's chat carries the members' lines and keeps them for a later entry, the
+// battle log tab lists the room's battles as the game server keeps them, and a room that exiled the
+// player or is gone shows the exile notice or closes.
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
+using Vorlinge.Server.Game;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
@@ -30,16 +37,22 @@ public sealed class ContestRoomPageTests : IDisposable
     public ContestRoomPageTests()
     {
         ArenaMenuRig? rig = null;
+        GameServerOptions? options = null;
         // Only the game server knows who is in a room; the chat server asks it before a party join.
         _chat = new ChatServer { Log = null, MayJoinParty = (p, n, t) => rig!.Server.MayJoinParty(p, n, t) };
         _chat.Start(0);
         _rig = rig = new ArenaMenuRig(configure: o =>
         {
+            options = o;
             o.ChatServerHost = "127.0.0.1";
             o.ChatServerPort = _chat.Port;
             o.ChatLoginKey = _chat.LoginKeyFor;
             o.ChatPush = (player, command) => _chat.PushCommand(player, command);
+            o.ChatPartyUserListPage = _chat.PartyUserListPage;
+            o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
         });
+        // The chat information names the game server's web road for the room's members and lines.
+        options!.ChatHistoryUrl = _rig.Server.BaseUrl;
     }
 
     public void Dispose()
@@ -78,7 +91,31 @@ public sealed class ContestRoomPageTests : IDisposable
         UI_GoodwillContest_Open form = _rig.Top<UI_GoodwillContest_Open>();
         form._name_input!.Value = name;
         _rig.Tap(form.GetUIResources(), "right_btn");
-        return _rig.Top<UI_GoodwillContest>();
+        UI_GoodwillContest page = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        return page;
+    }
+
+    // Kit signs up, then the host logs in and opens the lobby with his chat connection up.
+    (long Kit, long Host, UI_LobbyMap Lobby) KitAndHost(string prefix)
+    {
+        _rig.Lobby(prefix + "-kit");
+        long kit = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby(prefix + "-host");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        return (kit, _rig.Player, lobby);
+    }
+
+    // Kit enters the room on the game server and joins its party with a chat client of his own.
+    ChatManager KitEnters(GoodWillContestData room, long kit)
+    {
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", room._code), ("$k", kit));
+        ChatManager other = _other = ChatManager.OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        _rig.Client.Pump(() => other._IsLoggedIn);
+        bool joined = false;
+        other._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+        _rig.Client.Pump(() => joined);
+        return other;
     }
 
     void Settle()
@@ -91,18 +128,16 @@ public sealed class ContestRoomPageTests : IDisposable
     [Fact]
     public void A_made_room_shows_its_members_as_they_announce_themselves_and_its_battle_log_from_the_server()
     {
-        _rig.Lobby("room-kit");
-        long kit = _rig.Player;
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("room");
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        UI_LobbyMap lobby = _rig.Lobby("room-host");
-        long me = _rig.Player;
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         string myName = PlayerSession._UserTable!._UserInfoTable!._user_name;
 
         UI_GoodwillContest page = CreateRoom(lobby, "DuskCup");
         GoodWillContestData room = page._gwcd!;
         UIResources res = page.GetUIResources()!;
         Assert.Same(room, PlayerSession._GoodWillContestTable!._cur_gwcd);
+        // The room's spectators stay the normal delay behind its battles.
+        Assert.Equal((false, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SPECTATE_NORMAL_DELAY)), (room._is_super_account, room._spectate_mode_delay));
         Assert.Equal(("DuskCup", true, false), (Label(res, "contest_tit_label"), Shown(res, "host_menu_btn"), Shown(res, "share_btn")));
         Assert.NotNull(ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
         Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));
@@ -111,17 +146,17 @@ public sealed class ContestRoomPageTests : IDisposable
 
         // Kit enters on the game server, joins the room's party and says he is busy.
         string code = room._code;
-        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", code), ("$k", kit));
-        _other = ChatManager.OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
-        _rig.Client.Pump(() => _other._IsLoggedIn);
-        bool joined = false;
-        _other._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
-        _rig.Client.Pump(() => joined);
+        KitEnters(room, kit);
         var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        // Kit is heard in the room's party once his join notice arrives; until then he is not there.
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.DISCONNECT, UI_GoodwillContest.StateOf(kitRow));
+        Assert.True(_other!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
         // Busy, then free for a battle: only then may the player ask him for one.
         foreach ((int state, string shown, string battle) in new[] { (3, StringTable.GetText(775014), "-"), (0, StringTable.GetText(775012), "battle") })
         {
-            Assert.True(_other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            Assert.True(_other!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
                 ChatManager.ContestRecord(kitRow, state, "", "", 0).ToJsonString()));
             _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == state);
             // The member list comes from the game server; the party only says what each member does.
@@ -159,6 +194,298 @@ public sealed class ContestRoomPageTests : IDisposable
         Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(room, (_, _) => done = true);
         _rig.Client.Pump(() => done);
         UiManager.FindPage<UI_GoodwillContest>()!.SetNeedUpdateUser();
+    }
+
+    // The lines the room's chat list shows, top first.
+    static List<string> ChatTexts(UI_GoodwillContest page) => [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
+        .SelectMany(c => c.GameObject.GetComponentsInChildren<UILabel>(false))
+        .Where(l => l.GameObject.Name == "message_label" && l.GameObject.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text)];
+
+    JsonObject PostChatPage(string path, JsonObject body)
+    {
+        using var http = new HttpClient();
+        HttpResponseMessage reply = http.PostAsync(_rig.Server.BaseUrl + path, new StringContent(body.ToJsonString())).GetAwaiter().GetResult();
+        return (JsonObject)JsonNode.Parse(reply.Content.ReadAsStringAsync().GetAwaiter().GetResult())!;
+    }
+
+    [Fact]
+    public void The_rooms_chat_carries_members_lines_both_ways_keeps_them_for_a_later_entry_and_only_for_members()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("chat");
+        UI_GoodwillContest page = CreateRoom(lobby, "TalkCup");
+        GoodWillContestData room = page._gwcd!;
+        Assert.Equal(StringTable.GetText(UI_GoodwillContest.ChatEmptyText), Label(Part(page, "room_container"), "chat_empty_label"));
+
+        ChatManager other = KitEnters(room, kit);
+
+        // Kit's line reaches the room's chat list; the host's typed line reaches Kit, as typed.
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "hello [room]"));
+        _rig.Client.Pump(() => ChatTexts(page).Contains("hello [room]"));
+        page._chat_input!.Value = "hi Kit";
+        page.OnInputSubmit(page._chat_input);
+        Assert.Equal("", page._chat_input.Value);
+        ChatManager.PartyInfo kitParty = other._parties[PartyType.GOODWILL_CONTEST];
+        _rig.Client.Pump(() => kitParty._chattable.DataList.Any(d => d._message == "hi Kit"));
+        _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
+        // A notice of the room is not a chat line: the list stays with the two lines.
+        Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 3, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 3);
+        Assert.Equal(["hello [room]", "hi Kit"], ChatTexts(page));
+        // A change of the room's rules is said in its chat.
+        page.OnSetting_Changed(room);
+        _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit", StringTable.GetText(UI_GoodwillContest.SettingChangedText)]));
+
+        // The web road hands the room's members and its lines to members only, who name themselves with their key.
+        foreach ((long asker, int key, bool served) in new[] { (kit, _chat.LoginKeyFor(kit), true), (kit, _chat.LoginKeyFor(kit) + 1, false), (me + kit + 99, _chat.LoginKeyFor(me + kit + 99), false) })
+        {
+            JsonObject history = PostChatPage(Vorlinge.Server.Game.GameServer.PartyHistoryPath, new JsonObject
+            {
+                ["party_num"] = room._ID, ["party_type"] = 1, ["show_count"] = 50, ["begin_timestamp"] = 0, ["channel_user_id"] = asker, ["login_key"] = key,
+            });
+            Assert.Equal((served ? 100 : 0, served ? 2 : 0), ((int)history["result_code"]!, (history["message_list"] as JsonArray)?.Count ?? 0));
+            JsonObject members = PostChatPage(Vorlinge.Server.Game.GameServer.PartyUserListPath, new JsonObject
+            {
+                ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = room._ID, ["party_type"] = 1 }), ["channel_user_id"] = asker, ["login_key"] = key,
+            });
+            JsonArray listed = (JsonArray)members["party_user_list"]!;
+            Assert.Equal(served ? [kit, me] : [], listed.SelectMany(p => (JsonArray)p!["user_list"]!).Select(u => (long)u!["user_id"]!).Order().ToArray());
+        }
+
+        // Kit's client registers the state it announced, as member lists read it.
+        other._extra_data._gwc_state = 3;
+        other._Request_ExtraDataRegist();
+        var registered = new ChatManager.ChatUserExtraData();
+        _rig.Client.Pump(() => _chat.PartyMembers(room._ID, PartyType.GOODWILL_CONTEST).Any(m => m.PlayerId == kit && registered.FromData(m.ExtraData) && registered._gwc_state == 3));
+
+        // Back to the lobby and into the room again: the room's lines come back from the chat server.
+        _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        Settle();
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest again = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => again._IsDataReceive);
+        _rig.Client.Pump(() => ChatTexts(again).SequenceEqual(["hello [room]", "hi Kit"]));
+        // Kit, in the party all along, is listed as present with the state he announced.
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.READY, UI_GoodwillContest.StateOf(new GoodWillContestUser { _account_id = kit }));
+    }
+
+    // The open dialog answered as its center or close button would.
+    void AnswerDialog(POPUP_RESULT result)
+    {
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup()!;
+        if (result == POPUP_RESULT.RESULT_CLOSE) dialog.OnClickClose();
+        else dialog.OnClickCenter();
+        _rig.Client.Pump(() => !UICommon_Popup._instList.Contains(dialog));
+    }
+
+    string DialogText()
+    {
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        return dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text;
+    }
+
+    // A room of Kit's that the player is a member of, its page open and Kit in its party.
+    (GoodWillContestData Room, UI_GoodwillContest Page, ChatManager Kit) EnterKitsRoom(long kit, long me, string code)
+    {
+        _rig.Store($"""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('{code}', $h, 'KitCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ('{code}', $m);
+            """, ("$h", kit), ("$m", me));
+        bool found = false;
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, code, (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest(code)!;
+        ChatManager kitChat = _other ?? KitEnters(room, kit);
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest page = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        if (!kitChat._parties.ContainsKey(PartyType.GOODWILL_CONTEST))
+        {
+            bool joined = false;
+            kitChat._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+            _rig.Client.Pump(() => joined);
+        }
+        return (room, page, kitChat);
+    }
+
+    bool Heard(ChatManager client, MESSAGE_KIND kind, Func<string, bool> text) =>
+        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out ChatManager.PartyInfo? party) && party._chattable.DataList.Any(d => d._kind == kind && text(d._message));
+
+    [Fact]
+    public void A_member_leaves_after_the_question_and_a_room_ended_by_its_host_closes_with_its_notice()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("leave");
+        (GoodWillContestData room, UI_GoodwillContest page, ChatManager kitChat) = EnterKitsRoom(kit, me, "LEAVE1");
+
+        // The question dismissed: the player stays, and may ask again.
+        _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        Assert.Equal(StringTable.GetText(UI_GoodwillContest.LeaveText), DialogText());
+        AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+        Assert.False(page._now_closing);
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        // Confirmed: the party hears him leave and the game server takes him off the room, which stays open.
+        _rig.Tap(page.GetUIResources(), "Friend_back_btn");
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, t => t.Contains($"{me}", StringComparison.Ordinal)));
+        _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = 'LEAVE1' AND player_id = $m", ("$m", me)) is 0L);
+        Assert.Equal((null, null), (PlayerSession._GoodWillContestTable!._cur_gwcd, ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)));
+        Assert.NotNull(_rig.Server.Store.Scalar("SELECT 1 FROM contest_rooms WHERE code = 'LEAVE1'"));
+
+        // Back in; then Kit, the host, ends the room: the page closes with the room's end notice and the room leaves the list.
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('LEAVE1', $m)", ("$m", me));
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        page = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "LEAVE1" }.ToJsonString()));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.Null(PlayerSession._GoodWillContestTable._cur_gwcd);
+        Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("LEAVE1"));
+    }
+
+    [Fact]
+    public void A_member_told_by_the_rooms_party_that_he_is_exiled_leaves_the_room_with_the_exile_notice()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("exiled-by");
+        (_, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "EXILE1");
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+            new JsonObject { ["code"] = "EXILE1", ["exile_account_id"] = me }.ToJsonString()));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        UI_GoodwillContest_Exile_Popup notice = _rig.Top<UI_GoodwillContest_Exile_Popup>();
+        Assert.Equal((UI_GoodwillContest_Exile_Popup.PopupType.EXILED, "KitCup"), (notice._PopupType, Label(notice.GetUIResources()!, "competition_Name_label")));
+        Assert.Null(PlayerSession._GoodWillContestTable!._cur_gwcd);
+    }
+
+    [Fact]
+    public void The_host_ends_his_room_from_the_menu_the_party_hears_it_and_the_game_server_closes_it()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("end");
+        UI_GoodwillContest page = CreateRoom(lobby, "EndCup");
+        ChatManager kitChat = KitEnters(page._gwcd!, kit);
+        GoodWillContestData room = page._gwcd!;
+
+        _rig.Tap(page.GetUIResources(), "host_menu_btn");
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_contest_end_btn");
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.EndRoomText), "EndCup"), DialogText());
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, t => t.Contains(room._code, StringComparison.Ordinal)));
+        Assert.Null(_rig.Server.Store.Scalar("SELECT 1 FROM contest_rooms WHERE code = $c", ("$c", room._code)));
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
+        Assert.Null(PlayerSession._GoodWillContestTable!.FindGoodWillContest(room._code));
+    }
+
+    static List<string> RowNames(UIBase page, int tab, string key) =>
+        [.. Rows(Part(page, "container_" + tab), key).Select(r => Plain(Label(r, "name_label")))];
+
+    [Fact]
+    public void The_host_exiles_a_member_and_takes_him_back_on_the_exile_page_within_the_rooms_limit()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("exile");
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_GoodwillContest room = CreateRoom(lobby, "ExileCup");
+        GoodWillContestData data = room._gwcd!;
+        ChatManager kitChat = KitEnters(data, kit);
+        HttpManagerMembers(data);
+
+        _rig.Tap(room.GetUIResources(), "host_menu_btn");
+        _rig.Tap(room.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_management_btn");
+        UI_GoodwillContest_Exile page = _rig.Top<UI_GoodwillContest_Exile>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Settle();
+        // The host is never offered for exile.
+        Assert.Equal(["Kit"], RowNames(page, 0, "ExileRow_"));
+
+        // Exiled through the question: the game server marks him and he leaves the member tab.
+        _rig.Tap(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_")), "expulsion_btn");
+        UI_GoodwillContest_Exile_Popup ask = _rig.Top<UI_GoodwillContest_Exile_Popup>();
+        Assert.Equal(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, ask._PopupType);
+        _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
+        _rig.Client.Pump(() => ask._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_EXILE);
+        // Kit heard it in the room's party before the game server let him go.
+        Assert.True(Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_EXILE, t => t.Contains($"{kit}", StringComparison.Ordinal)));
+        Assert.Equal(1L, _rig.StoreLong("SELECT exiled FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
+        _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg_confirm")!.GetComponent<UIResources>()!, "yes_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
+        Settle();
+        Assert.Empty(RowNames(page, 0, "ExileRow_"));
+        Assert.True(Shown(Part(page, "container_0"), "description"));
+
+        // The exiled tab lists him with the room's count; taken back, he is off the room altogether.
+        _rig.Tap(Part(page, "tab_1"), "tab2_btn");
+        Settle();
+        Assert.Equal(("Kit", $"1/{UI_GoodwillContest_Exile.ExileMax}"), (string.Join(",", RowNames(page, 1, "ExiledRow_")), Label(Part(page, "container_1"), "list_number")));
+        _rig.Tap(Assert.Single(Rows(Part(page, "container_1"), "ExiledRow_")), "cancel_expulsion_btn");
+        UI_GoodwillContest_Exile_Popup back = _rig.Top<UI_GoodwillContest_Exile_Popup>();
+        _rig.Tap(back.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
+        _rig.Client.Pump(() => back._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_CANCEL_EXILE);
+        Assert.Null(_rig.Server.Store.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $k", ("$c", data._code), ("$k", kit)));
+        back.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
+        Settle();
+        Assert.Equal(("", $"0/{UI_GoodwillContest_Exile.ExileMax}"), (string.Join(",", RowNames(page, 1, "ExiledRow_")), Label(Part(page, "container_1"), "list_number")));
+
+        // A full list: the exile button is off, and the row's tap shows the limit instead of the question.
+        page.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == room);
+        for (int i = 0; i < UI_GoodwillContest_Exile.ExileMax; i++)
+            data._exiled_users.Add(new GoodWillContestUser { _account_id = 900 + i, _name = "Gone" + i });
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", data._code), ("$k", kit));
+        HttpManagerMembers(data);
+        room.OnClick(room.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!.GetData<GameObject>("menu_management_btn")!, default, null);
+        page = _rig.Top<UI_GoodwillContest_Exile>();
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Settle();
+        UIResources row = Assert.Single(Rows(Part(page, "container_0"), "ExileRow_"));
+        Assert.False(row.GetData<GameObject>("expulsion_btn")!.GetComponent<UIButton>()!.IsEnabled);
+        _rig.Tap(row, "expulsion_invisible_btn");
+        Assert.StartsWith(StringTable.GetText(UI_GoodwillContest_Exile.LimitText), DialogText());
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void The_rooms_battle_buttons_set_up_the_match_and_announce_the_player_busy_and_a_question_turned_down_frees_him()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("battle");
+        UI_GoodwillContest page = CreateRoom(lobby, "FightCup");
+        GoodWillContestData room = page._gwcd!;
+        GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
+        var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        int Echo() => ChatManager.ContestStateOf(me);
+
+        // A quick battle: no opponent named, the deck choice next, and the room hears the player is busy.
+        page.OnClick(page.GetUIResources()!.GetData<GameObject>("battle_btn")!, default, null);
+        _rig.Client.Pump(() => Echo() == (int)UI_GoodwillContest.GWC_USER_STATE.READY);
+        Assert.Equal((GWC_MATCH_TYPE.QUICK_BATTLE, 0), (table._match._match_type, table._match._users.Count));
+        Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, Assert.Single(_rig.Opened, r => r.Name == "UIBattle_ArenaDeckSelect").Args![0]);
+        _rig.Opened.Clear();
+
+        // A request turned down at the question: nothing opens and the player is free again.
+        var button = new GameObject("list_battle_btn");
+        page.OnClick(button, default, [kitRow]);
+        Assert.True(page._show_request_popup);
+        Assert.Equal(stringx.Format(StringTable.GetText(UI_GoodwillContest.RequestText), "Kit"), DialogText());
+        AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+        _rig.Client.Pump(() => Echo() == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
+        Assert.False(page._show_request_popup);
+        Assert.DoesNotContain(_rig.Opened, r => r.Name == "UIBattle_ArenaDeckSelect");
+
+        // Confirmed: the match asks Kit, and the deck choice opens.
+        page.OnClick(button, default, [kitRow]);
+        AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        Assert.Equal((GWC_MATCH_TYPE.REQUEST_BATTLE, kit), (table._match._match_type, Assert.Single(table._match._users)._account_id));
+        Assert.Contains(_rig.Opened, r => r.Name == "UIBattle_ArenaDeckSelect");
+
+        // A member with no battle announced offers nothing to watch.
+        page.OnClick(new GameObject("list_Watching_btn"), default, [kitRow]);
+        Assert.NotEqual((int)UI_GoodwillContest.GWC_USER_STATE.SPECTATE, Echo());
     }
 
     [Theory]

@@ -20,6 +20,9 @@ public partial class GoodWillContestData
     /// <summary>The room's battle log has been fetched; a member's win makes it due again.</summary>
     [XmlIgnore]
     public bool _get_battle_log;
+    /// <summary>The room's exiled players have been asked of the game server (or the asking failed): they are not asked again.</summary>
+    [XmlIgnore]
+    public bool _exiled_read;
 
     GoodWillContestMode? m_ModeData;
 

@@ -287,6 +287,10 @@ public sealed class CompetitionCommands : GameCommandFamily
     {
         string code = OwnRoomCode(context);
         long target = SocialRows.OtherPlayer(context, "account_id");
+        // A room holds at most the content's number of exiles; none given sets no limit.
+        long max = EconomyTables.For(context).Constant("GOODWILLCONTEST_EXILE_MAX");
+        if (exile && max > 0 && (long)context.Scalar("SELECT COUNT(*) FROM contest_members WHERE code = $c AND exiled = 1", ("$c", code))! >= max)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the room's exile list is full");
         int changed = exile
             ? context.Execute("UPDATE contest_members SET exiled = 1 WHERE code = $c AND player_id = $p AND exiled = 0", ("$c", code), ("$p", target))
             : context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 1", ("$c", code), ("$p", target));
@@ -356,6 +360,8 @@ public sealed class CompetitionCommands : GameCommandFamily
             ["is_public"] = r.GetInt64(11),
             ["game_count"] = r.GetInt64(12),
             ["member_count"] = r.GetInt64(13),
+            // No player of these servers is a super account: every room's spectators stay the normal delay behind.
+            ["is_super_account"] = 0,
             // Only what the asker may know of himself: that this room exiled him.
             ["is_exiled"] = context.Scalar("SELECT 1 FROM contest_members WHERE code = $c AND player_id = $p AND exiled = 1",
                 ("$c", code), ("$p", context.PlayerId)) != null ? 1 : 0,

@@ -5,6 +5,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.UI.Framework.Core;
@@ -99,12 +100,48 @@ public sealed partial class UI_GoodwillContest
         int monsters = deck?._BattleDeckTable?._UserMonsterList?.Count(static m => m != null) ?? 0;
         int spells = deck?._BattleDeckTable?._UserSkillList?.Count(static s => s != null) ?? 0;
         Text(row, side + "_cards", monsters + spells > 0 ? $"{monsters} + {spells}" : "");
+        // Each card slot carries its card, so a tap opens that card's information; an empty slot carries nothing.
+        UIResources? cards = row.GetData<GameObject>(side + "_deck")?.GetComponent<UIResources>();
+        Vorlinge.Screens.Tv.UI_TV.SetDeckCards(cards, deck);
+        List<UserSkillData?> deckSpells = deck?._BattleDeckTable?._UserSkillList ?? [];
+        List<GameObject> slots = cards?.GetList<GameObject>("SpellList") ?? [];
+        for (int i = 0; i < slots.Count; i++)
+        {
+            UserSkillData? spell = i < deckSpells.Count ? deckSpells[i] : null;
+            slots[i].GetComponent<YDButton>()?.SetData(spell);
+            if (slots[i].GetComponent<UISprite>() is { } sprite)
+                sprite.Color = spell != null ? new Color(0.55f, 0.42f, 0.85f, 1f) : new Color(0.12f, 0.15f, 0.22f, 1f);
+        }
+    }
+
+    // The scratch cards the information popups show, so a deck's own rows are never changed.
+    public readonly UserMonsterData _UserMonsterData = new();
+    public readonly UserSkillData _UserSkillData = new();
+
+    /// <summary>A deck card of a log row: the monster's or the spell's information at the card's level (and skin).</summary>
+    bool OnClick_Card(GameObject go, object?[]? objs)
+    {
+        string name = go.Name;
+        bool monster = name.StartsWith("Army_MonsterItem_", StringComparison.Ordinal) || name.StartsWith("Enemy_MonsterItem_", StringComparison.Ordinal);
+        bool spell = name.StartsWith("Army_SpellItem_", StringComparison.Ordinal) || name.StartsWith("Enemy_SpellItem_", StringComparison.Ordinal);
+        if (!monster && !spell) return false;
+        if (monster && GetData<UserMonsterData>(objs, 0) is { } card)
+        {
+            _UserMonsterData.SetData(card._ID, card._enchantLV, 1f, 1, card._SkinID);
+            Attach(typeof(Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy), false, _UserMonsterData);
+        }
+        else if (spell && GetData<UserSkillData>(objs, 0) is { } skill)
+        {
+            _UserSkillData.SetData(skill._ID, skill._Level, 1);
+            Attach(typeof(Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup), false, _UserSkillData);
+        }
+        return true;
     }
 
     /// <summary>The log's buttons: a replay opens the replay options, a share the share page, unless a match is being set up.</summary>
     void OnClick_BattleRecord(GameObject go, object?[]? objs)
     {
-        if (GetData<ArenaLogData>(objs, 0) is not { } entry) return;
+        if (OnClick_Card(go, objs) || GetData<ArenaLogData>(objs, 0) is not { } entry) return;
         switch (go.Name)
         {
             case "share_btn" or "log_share_btn":

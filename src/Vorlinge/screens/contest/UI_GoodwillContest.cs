@@ -1,11 +1,13 @@
 // One contest room while the player is in it. Opening joins the room twice over: the game server
 // is asked for the room and its members, and the room's party on the chat server carries the
-// members' states. The page shows the members with what each is doing on one tab and the room's
-// battle log on the other; the host has a menu of the room's management.
+// members' states and the room's chat. The page shows the members with what each is doing and the
+// room's chat on one tab and the room's battle log on the other; the host has a menu of the room's
+// management.
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -94,6 +96,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         _log = res?.GetData<GameObject>("log_container")?.GetComponent<UIResources>();
         _members = List(_room, "MemberRow_", new Vector2(800, 92));
         _logs = List(_log, "LogRow_", new Vector2(1200, 140));
+        SetupChat();
         // The room container.
         Text(res, "open_label", Str(11506));
         Text(res, "private_label", Str(11820));
@@ -128,10 +131,14 @@ public sealed partial class UI_GoodwillContest : UIBase
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
+        // The battle settings are asked first: the room's battles start from them.
         if (Table is { _IsRequest: true })
-            OnEntered(true);
+            HttpManager.Request_CombineBattle(static (ok, _) => Open_?.OnEntered(ok));
         else
+        {
+            HttpManager.Request_CombineBattle(null);
             HttpManager.Request_CompetitionInfo(static (ok, _) => Open_?.OnEntered(ok));
+        }
     }
 
     void OnEntered(bool ok)
@@ -160,7 +167,33 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
         if (_gwcd != null)
             _partyInfo = ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST);
+        if (!_IsDataReceive)
+        {
+            ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+            ChatManager.AddPartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+        }
+        // Who is in the room's party now, then what the room said lately; either failing ends the entry.
+        ChatManager.Request_PartyUserList(PartyType.GOODWILL_CONTEST, static ok =>
+        {
+            if (Open_ is not { } page) return;
+            if (!ok)
+            {
+                page.OnEnterError();
+                return;
+            }
+            ChatManager.Request_PartyChatList(PartyType.GOODWILL_CONTEST, false, static ok => Open_?.OnChatList(ok));
+        });
+    }
+
+    void OnChatList(bool ok)
+    {
+        if (!ok)
+        {
+            OnEnterError();
+            return;
+        }
         KillTimer(TimerEnterError);
+        _reentering = false;
         if (_gwcd == null) return;
         SearchRoom(_gwcd, static ok => { if (ok) Open_?.OnSearched(); });
     }
@@ -209,8 +242,10 @@ public sealed partial class UI_GoodwillContest : UIBase
             _gwcd._is_closed = true;
             OnReceive_CompetitionClose();
         }
-        else if (_gwcd._all_users.Exists(static u => u._IsMe))
+        else if (_gwcd._all_users.Find(static u => u._IsMe) is { } me)
         {
+            // The members hear that the player is in; what he is doing follows.
+            ChatManager.Request_GoodwillContestJoinNoti(me);
             AnnounceState();
             OnComplete_AllRequests();
         }
@@ -221,8 +256,12 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
     }
 
+    public const int SettingChangedText = 785023;
+
     void OnComplete_AllRequests()
     {
+        // A chat window the room was opened from (a shared room's link) is not gone back to.
+        if (UiManager.FindPage<UI_ChatWindow>() is { } chat && chat != UiManager.GetCurrentPage()) UiManager.Detach(chat);
         _alive_users = AliveUsers();
         if (_IsDataReceive)
         {
@@ -232,6 +271,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
         Show(Res, "top", true);
         Show(Res, "container", true);
+        InitWrapContentX();
         OnFlush_Tab();
         if (_object is { } layout) PlayComplete(layout);
         OnPageLoadComplete(true, null);
@@ -243,6 +283,7 @@ public sealed partial class UI_GoodwillContest : UIBase
     {
         KillTimer(TimerEnterError);
         KillTimer(TimerUpdateUser);
+        _reentering = false;
         if (UiManager.GetCurrentPage() == this) Detach();
         UICommon_Popup.Open(Str(10002), Str(775020), Str(10004), true, null, null);
     }
@@ -250,6 +291,7 @@ public sealed partial class UI_GoodwillContest : UIBase
     public override void OnPageLoadCompleteUI(object? data)
     {
         OnFlush_Members(true);
+        OnFlush_ChatList();
         OnFlush_BattleLog(true);
     }
 
@@ -270,16 +312,25 @@ public sealed partial class UI_GoodwillContest : UIBase
 
     // ---- members ----
 
-    /// <summary>A member's state as shown: the last one the room's party heard from him, idle when none.</summary>
+    /// <summary>
+    /// A member's state as shown: the last one the room's party heard from him (idle when none); a
+    /// member not heard in the party at all is disconnected, and a battle with no match to watch
+    /// looks like a busy member.
+    /// </summary>
     public static GWC_USER_STATE StateOf(GoodWillContestUser user)
     {
+        if (!user._IsMe && ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST) is { _connected_users.Count: > 0 } party
+            && party.FindUserByAccountID(user._account_id) == null)
+            return GWC_USER_STATE.DISCONNECT;
         int state = ChatManager.ContestStateOf(user._account_id);
-        return state < 0 ? GWC_USER_STATE.IDLE : (GWC_USER_STATE)state;
+        var shown = state < 0 ? GWC_USER_STATE.IDLE : (GWC_USER_STATE)state;
+        return shown == GWC_USER_STATE.BATTLE && ChatManager.ContestMatchOf(user._account_id).Length == 0 ? GWC_USER_STATE.READY : shown;
     }
 
-    /// <summary>The members shown: those still in the room, most wins first (ties in the server's order).</summary>
+    /// <summary>The members shown: those still in the room, present ones first, each group by most wins (ties in the server's order).</summary>
     List<GoodWillContestUser> AliveUsers() =>
-        _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => StateOf(u) != GWC_USER_STATE.EXIT).OrderByDescending(static u => u._wins)];
+        _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => StateOf(u) != GWC_USER_STATE.EXIT)
+            .OrderBy(static u => StateOf(u) == GWC_USER_STATE.DISCONNECT).ThenByDescending(static u => u._wins)];
 
     /// <summary>Schedules one member redraw, half a second after the last of a burst of notices.</summary>
     public void SetNeedUpdateUser()
@@ -310,20 +361,20 @@ public sealed partial class UI_GoodwillContest : UIBase
         Text(row, "watching_label", Str(775010));
         Text(row, "battle_label", Str(775011));
         GWC_USER_STATE state = StateOf(user);
-        // A battle with no match to watch looks like a busy member.
-        bool watchable = false;
+        // Only a battle with a match to watch is shown as one.
+        bool watchable = state == GWC_USER_STATE.BATTLE;
         int? waiting = state switch
         {
             GWC_USER_STATE.IDLE or GWC_USER_STATE.DISCONNECT => 775012,
             GWC_USER_STATE.SPECTATE => 775013,
-            GWC_USER_STATE.READY or GWC_USER_STATE.BATTLE => 775014,
+            GWC_USER_STATE.READY => 775014,
             _ => null,
         };
-        if (waiting is { } id)
+        if (waiting != null || watchable)
         {
             Show(row, "battle_label", watchable);
             Show(row, "battle_label_02", !watchable);
-            Text(row, "battle_label_02", Str(id));
+            if (waiting is { } id) Text(row, "battle_label_02", Str(id));
         }
         if (user._IsMe)
         {
@@ -427,14 +478,21 @@ public sealed partial class UI_GoodwillContest : UIBase
                 break;
             case "menu_management_btn":
                 _host_menu?.SetActiveX(false);
-                ContestUi.Open("UI_GoodwillContest_Exile", false);
+                Attach(typeof(UI_GoodwillContest_Exile), false);
                 break;
             case "menu_ChangeSet_btn":
                 _host_menu?.SetActiveX(false);
                 if (Attach(typeof(UI_GoodwillContest_Open), false, UI_GoodwillContest_Open.OpenType.CHANGE_SETTING) is UI_GoodwillContest_Open form)
                     form.SettingChanged = OnSetting_Changed;
                 break;
+            case "menu_contest_end_btn":
+                _host_menu?.SetActiveX(false);
+                OnClick_EndRoom();
+                break;
             case "contest_info_btn": ContestUi.Open("UI_GoodwillContest_Info", false, _gwcd); break;
+            case "battle_btn": OnClick_QuickBattle(); break;
+            case "list_battle_btn": OnClick_RequestBattle(GetData<GoodWillContestUser>(objs, 0)); break;
+            case "list_Watching_btn": OnClick_Watch(GetData<GoodWillContestUser>(objs, 0)); break;
             case "disable_btn":
                 if (GetData<GoodWillContestUser>(objs, 0) is not { } self) return;
                 if (self._IsMe) UICommon_Popup.Open(Str(10001), Str(775029), Str(10004), false, null, null);
@@ -442,6 +500,13 @@ public sealed partial class UI_GoodwillContest : UIBase
             case "player_bg" or "player_bg_disconnect":
                 if (GetData<GoodWillContestUser>(objs, 0) is { _account_id: > 0 } member)
                     ContestUi.Open("UI_PlayerProfile", false, member._IsMe ? 0L : member._account_id);
+                break;
+            case "name_label":
+                if (GetData<UserInfoTable>(objs, 0) is { _account_id: > 0 } sender)
+                    ContestUi.Open("UI_PlayerProfile", false, sender._account_id == PlayerSession._UserTable?._UserInfoTable?._account_id ? 0L : sender._account_id);
+                break;
+            case "emoji_bg":
+                PlayEmoji(GetData<GameObject>(objs, 0), DateTime.MaxValue);
                 break;
             case "Friend_back_btn": OnClick_Detach(); return;
         }
@@ -453,61 +518,23 @@ public sealed partial class UI_GoodwillContest : UIBase
     {
         if (_gwcd != room) return;
         TableStore._ModSetUpTable?.SetGoodWillModSetupData(room._mode_level_limit, room._mode_rune, room._mode_skill_stone, false, room._mode_possessive_effet);
+        // The room's chat says the rules changed.
+        if (_partyInfo != null)
+        {
+            _partyInfo._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, Str(SettingChangedText), PlayerSession._DateTimeChat), true);
+            OnFlush_ChatList();
+        }
         if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
-    }
-
-    // ---- leaving ----
-
-    /// <summary>The back action: the room stays the player's (he may come back); the page closes.</summary>
-    public override void OnClick_Detach()
-    {
-        if (_now_closing) return;
-        _now_closing = true;
-        Release();
-        PlayReverse(_object, Detach, true);
-    }
-
-    /// <summary>The room is gone: the player is told and the page closes.</summary>
-    public void OnReceive_CompetitionClose()
-    {
-        if (_now_closing) return;
-        _now_closing = true;
-        if (_gwcd is { } room)
-        {
-            if (room._IsMyContest) Table?.RemoveGoodwillContest(room._code);
-            else Table?.OnCloseGoodWillContest(room._code);
-        }
-        Release();
-        if (UiManager.GetCurrentPage() == this) Detach();
-    }
-
-    /// <summary>The room no longer holds the player: the page closes and the exile notice shows.</summary>
-    public void OnReceive_Exiled()
-    {
-        if (_now_closing) return;
-        _now_closing = true;
-        GoodWillContestData? room = _gwcd;
-        Release();
-        if (UiManager.GetCurrentPage() == this) Detach();
-        if (room != null) Attach(typeof(UI_GoodwillContest_Exile_Popup), false, UI_GoodwillContest_Exile_Popup.PopupType.EXILED, room);
-    }
-
-    // The room is let go on both servers' sides of the client: its party and the current room.
-    void Release()
-    {
-        KillTimer(TimerEnterError);
-        KillTimer(TimerUpdateUser);
-        ChatManager.LeaveContestParty();
-        if (Table != null)
-        {
-            Table._cur_gwcd = null;
-            Table._cur_gwcd_code = "";
-        }
-        _gwcd = null;
     }
 
     public override void OnPageDestroy()
     {
+        ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+        if (_chat_input != null)
+        {
+            _chat_input.Changed -= OnInputChange;
+            _chat_input.Submitted -= OnInputSubmit;
+        }
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;
     }

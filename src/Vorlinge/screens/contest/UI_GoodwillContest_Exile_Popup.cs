@@ -5,6 +5,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
+using Vorlinge.Screens.Social;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Contest.ContestUi;
@@ -80,7 +81,11 @@ public sealed class UI_GoodwillContest_Exile_Popup : UIBase
         switch (go.Name)
         {
             case "yes_btn" when _PopupType == PopupType.CONFIRM_EXILE && _gwcd != null && _target != null:
-                Send(HttpManager.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled);
+                // The member hears it first, while he is still counted in the room's party; then the game server exiles him.
+                if (_sending) return;
+                if (!ChatManager.Request_GoodwillContestExileNoti(_gwcd, _target._account_id,
+                        () => Send(HttpManager.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled)))
+                    Send(HttpManager.Request_CompetitionExile, PopupType.COMPLETE_EXILE, Exiled);
                 break;
             case "yes_btn" when _PopupType == PopupType.CONFIRM_CANCEL_EXILE && _gwcd != null && _target != null:
                 Send(HttpManager.Request_CompetitionExileCancel, PopupType.COMPLETE_CANCEL_EXILE, ExileCanceled);

@@ -21,6 +21,17 @@ public partial class ChatManager
         public PartyType _party_type;
         public bool _exist_in_server = true;
         public ChatTable _chattable = new();
+        /// <summary>The members heard in the room: listed at entry, joined since.</summary>
+        public List<PartyUser> _connected_users = [];
+        /// <summary>The room's recent lines have been read.</summary>
+        public bool _is_get_chat_list;
+
+        /// <summary>The member with the account id, searched from the last.</summary>
+        public PartyUser? FindUserByAccountID(long accountId) => _connected_users.FindLast(u => u._extra_data._id == accountId);
+
+        /// <summary>The newest line a member typed or sent as an emoji; none when there is none.</summary>
+        public ChatData? GetLastUserChat() => _chattable.DataList.FindLast(static d =>
+            d._type == MESSAGE_TYPE.PARTY && d._kind is MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.PARTY_EMOJI);
     }
 
     public readonly Dictionary<PartyType, PartyInfo> _parties = new();
@@ -113,6 +124,7 @@ public partial class ChatManager
             _joinAnswers.Remove(type);
             answer(type, _parties.ContainsKey(type));
         }
+        _OnPartyConnectionUpdate?.Invoke(true);
     }
 
     /// <summary>A party line of the given kind; the text goes Base64 into the message. False when not sent.</summary>
@@ -139,6 +151,16 @@ public partial class ChatManager
         string wire = jPackBig.GetStringHalf(packet);
         if (!_parties.TryGetValue(type, out PartyInfo? party) || party._party_num != num)
             return;
+        AddPartyChat(party, wire, stamp, history: false);
+        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnFlush_ChatList();
+    }
+
+    /// <summary>
+    /// Files a party message in the party's table (a typed or emoji line from a blocked player is
+    /// dropped) and hands a notice to its handler. A history page holds lines only, its notices are past.
+    /// </summary>
+    void AddPartyChat(PartyInfo party, string wire, long stamp, bool history)
+    {
         JsonObject? json;
         try
         {
@@ -152,9 +174,14 @@ public partial class ChatManager
             return;
         DateTime time = DateTime.UnixEpoch.AddMilliseconds(stamp).AddHours(9);
         var line = new UserChatData(MESSAGE_TYPE.PARTY, (MESSAGE_KIND)kind, json, time);
+        bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
+        if (typed && IsBanUser(line) || history && !typed)
+            return;
         party._chattable.AddData(line, true);
-        if (kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)
-            OnGoodWillContestNotify(party, (MESSAGE_KIND)kind, line._message);
+        if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
+                or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
+                or (int)MESSAGE_KIND.GOODWILLCONTEST_EXILE)
+            OnGoodWillContestNotify(party, (MESSAGE_KIND)kind, line._message, ReadLong(json, "pd"));
     }
 
     // ---- contest room notices ----
@@ -223,7 +250,27 @@ public partial class ChatManager
     /// <summary>The last contest state each member announced, by account id.</summary>
     public readonly Dictionary<long, int> _contestStates = new();
 
-    void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text)
+    /// <summary>The match each member last announced with his state (a battle's, or the one he watches).</summary>
+    public readonly Dictionary<long, string> _contestMatchIds = new();
+
+    /// <summary>The match a member last announced, empty when none.</summary>
+    public static string ContestMatchOf(long accountId) => _isInstance ? _instance!._contestMatchIds.GetValueOrDefault(accountId, "") : "";
+
+    /// <summary>The battle relay a member last announced (his battle's), empty and 0 when none.</summary>
+    public static (string Url, int Port) ContestServerOf(long accountId) =>
+        GetPartyInfo(PartyType.GOODWILL_CONTEST)?.FindUserByAccountID(accountId)?._extra_data is { } extra ? (extra._arena_server_url, extra._arena_server_port) : ("", 0);
+
+    void SetContestState(long account, int state, string matchId)
+    {
+        _contestStates[account] = state;
+        _contestMatchIds[account] = matchId;
+    }
+
+    /// <summary>Whether a member is heard in the room's party: listed at entry or joined since; false before a list was read.</summary>
+    public static bool IsInContestParty(long accountId) =>
+        GetPartyInfo(PartyType.GOODWILL_CONTEST) is { } party && party.FindUserByAccountID(accountId) != null;
+
+    void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text, long senderPlayer)
     {
         JsonNode? record;
         try
@@ -234,9 +281,31 @@ public partial class ChatManager
         {
             return;
         }
-        long account = ReadLong(record, "account_id");
-        if (account == 0)
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
+        {
+            OnGoodWillContestNotify_HostClose(ReadText(record, "code"));
             return;
+        }
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE)
+        {
+            OnGoodWillContestNotify_Exile(party, ReadText(record, "code"), ReadLong(record, "exile_account_id"), senderPlayer);
+            return;
+        }
+        long account = ReadLong(record, "account_id");
+        if (account == 0 || record == null)
+            return;
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE)
+        {
+            // The echo of the player's own leave completes it.
+            if (account == _PlayerID)
+                FinishContestLeave();
+            else
+                OnGoodWillContestNotify_Leave(party, account);
+            UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
+            return;
+        }
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN)
+            OnGoodWillContestNotify_Join(party, record, senderPlayer);
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         GoodWillContestUser? row = room != null && room._ID == party._party_num ? room.FindUser(account) : null;
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)
@@ -248,9 +317,16 @@ public partial class ChatManager
                 room!._get_battle_log = false;
             }
         }
-        else
+        else if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)
         {
-            _contestStates[account] = ReadInt(record, "state") ?? 0;
+            SetContestState(account, ReadInt(record, "state") ?? 0, ReadText(record, "mach_id"));
+            if (party.FindUserByAccountID(account) is { } member)
+            {
+                member._extra_data._gwc_state = ReadInt(record, "state") ?? 0;
+                member._extra_data._match_id = ReadText(record, "mach_id");
+                member._extra_data._arena_server_url = ReadText(record, "arena_server_url");
+                member._extra_data._arena_server_port = ReadInt(record, "arena_server_port") ?? 0;
+            }
             if (account == _PlayerID)
                 _send_state = -1;
         }

@@ -165,6 +165,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         _loggedIn = false;
         OnDisconnect_UserInfoList();
         _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
+        _OnPartyConnectionUpdate?.Invoke(false);
     }
 
     public override void SetReconnect()
@@ -186,6 +187,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         base.OnTimer(id, obj, val1, val2);
         if (id == TimerChatInfo)
             HttpManager.Request_ChatInfo(OnChatInfo_Network, true, true);
+        else if (id == TimerLeaveFallback)
+            FinishContestLeave();
     }
 
     void OnChatInfo_Network(bool success, object? obj)

@@ -37,13 +37,13 @@ public sealed partial class UI_ChatWindow
             return;
         }
         long now = Now;
-        if (_BanEndTime <= 0 && _DelayEndTime >= now)
+        if (InRealm.Limiter.IsPaused(now))
             return;
         string message = input.Value;
         input.Value = "";
         if (message.Length == 0)
             return;
-        _DelayEndTime = now + TimeSpan.TicksPerSecond * _DelayTime;
+        InRealm.Limiter.Pause(now);
         if (_ChatTap == (int)CHATTAB.GUILD)
             ChatManager.Request_GuildChat(message, 1);
         else if (CheckCheat(message))
@@ -53,52 +53,17 @@ public sealed partial class UI_ChatWindow
     }
 
     /// <summary>The flood test of a world-tab line; true means it must not be sent.</summary>
-    public static bool CheckCheat(string text)
-    {
-        long now = Now;
-        if (_BanEndTime >= now)
-            return true;
-        bool same = IsContainSameWord(_LastMessage, text);
-        if (same)
-            _SameChatCount++;
-        else
-        {
-            _LastMessage = text;
-            _SameChatCount = 0;
-        }
-        if (same && _SameChatCount >= _SameChatCountMax)
-            return Ban(now);
-        if (now - _LastMessageTime >= TimeSpan.TicksPerSecond * _TooFastTime)
-        {
-            _TooFastCount = 0;
-            _LastMessageTime = now;
-            return false;
-        }
-        _TooFastCount++;
-        return _TooFastCount >= _TooFastCountMax && Ban(now);
-    }
-
-    static bool Ban(long now)
-    {
-        _BanEndTime = now + TimeSpan.TicksPerSecond * _BanSecond;
-        return true;
-    }
+    public static bool CheckCheat(string text) => InRealm.Limiter.CheckCheat(text, Now);
 
     /// <summary>Whether the two texts share a space-separated word, exactly.</summary>
-    public static bool IsContainSameWord(string? a, string? b)
-    {
-        if (a == null || b == null)
-            return false;
-        var words = new HashSet<string>(a.Split(' '), StringComparer.Ordinal);
-        return b.Split(' ').Any(words.Contains);
-    }
+    public static bool IsContainSameWord(string? a, string? b) => ChatLimiter.IsContainSameWord(a, b);
 
     void ShowBan()
     {
         if (_CheatPopup)
             return;
         _CheatPopup = true;
-        long seconds = Math.Max(0, (_BanEndTime - Now) / TimeSpan.TicksPerSecond);
+        long seconds = InRealm.Limiter.BanSecondsLeft(Now);
         string text = stringx.Format(Str(10248, "You are sending too fast. Wait {0} seconds."), seconds.ToString());
         UICommon_Popup.Open(Str(10247, "Slow down"), text, Str(10004, "OK"), true, (_, _) => _CheatPopup = false, null);
     }
@@ -116,14 +81,7 @@ public sealed partial class UI_ChatWindow
     protected override void Update()
     {
         base.Update();
-        long now = Now;
-        if (_BanEndTime <= 0)
-        {
-            if (_DelayEndTime > 0 && (_DelayEndTime < now || _IsSelectChannel))
-                _DelayEndTime = 0;
-        }
-        else if (_BanEndTime < now || _IsSelectChannel)
-            _BanEndTime = 0;
+        InRealm.Limiter.CleanUp(Now, _IsSelectChannel);
         if (_input != null && !_input.IsSelected && _IsSelectChannel)
         {
             _IsSelectChannel = false;
@@ -134,12 +92,7 @@ public sealed partial class UI_ChatWindow
     sealed partial class RealmState
     {
         public int _ChatTap;
-        public string? _LastMessage;
-        public int _SameChatCount;
-        public int _TooFastCount;
-        public long _LastMessageTime;
-        public long _BanEndTime;
-        public long _DelayEndTime;
+        public readonly ChatLimiter Limiter = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

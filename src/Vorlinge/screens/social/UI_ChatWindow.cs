@@ -27,17 +27,17 @@ public sealed partial class UI_ChatWindow : UIBase
 
     public enum CHATTAB { NORMAL = 0, GUILD = 1, END = 2 }
 
-    public const int _DelayTime = 1, _BanSecond = 30, _SameChatCountMax = 3, _TooFastTime = 10, _TooFastCountMax = 5, _ChatMaxTextCount = 60;
+    public const int _DelayTime = ChatLimiter._DelayTime, _ChatMaxTextCount = 60;
 
     /// <summary>The tab the window shows; it outlives the window, and a caller may set it before opening.</summary>
     public static ref int _ChatTap => ref InRealm._ChatTap;
 
-    public static ref string? _LastMessage => ref InRealm._LastMessage;
-    public static ref int _SameChatCount => ref InRealm._SameChatCount;
-    public static ref int _TooFastCount => ref InRealm._TooFastCount;
-    public static ref long _LastMessageTime => ref InRealm._LastMessageTime;
-    public static ref long _BanEndTime => ref InRealm._BanEndTime;
-    public static ref long _DelayEndTime => ref InRealm._DelayEndTime;
+    public static ref string? _LastMessage => ref InRealm.Limiter._LastMessage;
+    public static ref int _SameChatCount => ref InRealm.Limiter._SameChatCount;
+    public static ref int _TooFastCount => ref InRealm.Limiter._TooFastCount;
+    public static ref long _LastMessageTime => ref InRealm.Limiter._LastMessageTime;
+    public static ref long _BanEndTime => ref InRealm.Limiter._BanEndTime;
+    public static ref long _DelayEndTime => ref InRealm.Limiter._DelayEndTime;
 
     public static void SetChapTab(CHATTAB tab) => _ChatTap = (int)tab;
 

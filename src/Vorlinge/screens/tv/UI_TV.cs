@@ -368,7 +368,7 @@ public sealed partial class UI_TV : UIBase
     }
 
     /// <summary>The deck's monsters on the row's card slots, each its face; a slot past the deck is left empty.</summary>
-    static void SetDeckCards(UIResources? deckRes, UserDeckData? deck)
+    internal static void SetDeckCards(UIResources? deckRes, UserDeckData? deck)
     {
         List<GameObject> slots = deckRes?.GetList<GameObject>("MonsterList") ?? [];
         List<UserMonsterData?> monsters = deck?._BattleDeckTable?._UserMonsterList ?? [];

@@ -1,0 +1,287 @@
+// The room tab's chat: the lines of the room's party (members' messages and emoji, and the room's
+// own notices; the members' state notices in the party's table are not lines), newest at the bottom and followed while the player reads the end, and an input that
+// sends to the room under its own flood control. A line sent into a room quiet for ten minutes also
+// tells the game server the room is still in use.
+using System.Globalization;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Contest.ContestUi;
+using static Vorlinge.Screens.Social.ChatManager;
+
+namespace Vorlinge.Screens.Contest;
+
+public sealed partial class UI_GoodwillContest
+{
+    public const int _ChatMaxTextCount = 60;
+
+    /// <summary>A quiet room is kept alive on the game server by a line sent after this long.</summary>
+    public static readonly TimeSpan KeepAliveAfter = TimeSpan.FromMinutes(10);
+
+    public const int ChatTitleText = 785000, ChatEmptyText = 785001, ChatConnectText = 785002, ChatDisconnectText = 785003;
+
+    /// <summary>The room chat's flood control: one for the run, so leaving and entering rooms keeps a ban.</summary>
+    public static ChatLimiter _Limiter => Realm.Current.Get<ChatLimiterHolder>().Limiter;
+
+    sealed class ChatLimiterHolder
+    {
+        public readonly ChatLimiter Limiter = new();
+    }
+
+    public UIWrapContentX? _WrapContentX;
+    public UIInput? _chat_input;
+    public bool _CheatPopup;
+    public DateTime _AttachTime, _AttachTimeSave;
+    readonly ChatTable _emptychat = new();
+
+    static long Now => PlayerSession._DateTime.Ticks;
+
+    ChatTable ChatLines => _partyInfo?._chattable ?? _emptychat;
+
+    // Filled once with the room container: the input and the list's template.
+    void SetupChat()
+    {
+        _AttachTime = _AttachTimeSave = PlayerSession._DateTimeChat;
+        Text(_room, "chat_title", Str(ChatTitleText));
+        if (_room?.GetData<UIWidget>("input_bg")?.GameObject.GetComponent<UIInput>() is { } input)
+        {
+            _chat_input = input;
+            input.DefaultText = Str(10569);
+            input.CharacterLimit = _ChatMaxTextCount;
+            input.Value = "";
+            input.Changed -= OnInputChange;
+            input.Changed += OnInputChange;
+            input.Submitted -= OnInputSubmit;
+            input.Submitted += OnInputSubmit;
+        }
+        if (_room?.GetData<GameObject>("item_list") is { } list && _room.GetData<GameObject>("chat_item") is { } template)
+        {
+            _WrapContentX = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+            _WrapContentX._Original = template;
+            _WrapContentX.onInitializeItem = OnFlush_ChatItem;
+            template.SetActiveX(false);
+        }
+    }
+
+    /// <summary>Lists the chat from its first line, once the entry is complete.</summary>
+    public void InitWrapContentX()
+    {
+        if (_WrapContentX is not { } wrap)
+            return;
+        wrap.Clear();
+        foreach (ChatData line in ChatLines.DataList)
+            if (ChatVariant(line) >= 0)
+                wrap.Add(line);
+        wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
+        if (wrap.InitSpringLast() != null)
+            wrap.BeginSpringLast(8f);
+        ShowChatEmpty();
+    }
+
+    /// <summary>Appends the lines that came since the last one shown (all of them when it is gone), once the page has its data.</summary>
+    public void OnFlush_ChatList()
+    {
+        if (!_IsDataReceive || _partyInfo == null || _WrapContentX is not { } wrap)
+            return;
+        List<ChatData> lines = _partyInfo._chattable.DataList;
+        int last = wrap.GetLast() is ChatData shown ? lines.LastIndexOf(shown) : -1;
+        for (int i = last + 1; i < lines.Count; i++)
+            if (ChatVariant(lines[i]) >= 0)
+                wrap.Add(lines[i], 0f, 0f, true);
+        if (wrap.UpdateSpringLast() != null)
+            wrap.BeginSpringLast(8f);
+        ShowChatEmpty();
+    }
+
+    void ShowChatEmpty()
+    {
+        bool empty = !ChatLines.DataList.Exists(static l => ChatVariant(l) >= 0);
+        Show(_room, "chat_empty_label", empty);
+        Text(_room, "chat_empty_label", empty ? Str(ChatEmptyText) : "");
+    }
+
+    /// <summary>Which variant of a cell draws a line: 0 a message, 2 a system line, 3 an emoji; -1 none.</summary>
+    public static int ChatVariant(ChatData line) => (line._type, line._kind) switch
+    {
+        (MESSAGE_TYPE.PARTY, MESSAGE_KIND.PARTY_CHAT) => 0,
+        (MESSAGE_TYPE.PARTY, MESSAGE_KIND.PARTY_EMOJI) => 3,
+        (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
+        _ => -1,
+    };
+
+    void OnFlush_ChatItem(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not ChatData line)
+            return;
+        int variant = ChatVariant(line);
+        UIResources? message = Part(parts, "chat_message"), system = Part(parts, "chat_system"), emoji = Part(parts, "chat_emoji");
+        message?.GameObject.SetActiveX(variant == 0);
+        system?.GameObject.SetActiveX(variant == 2);
+        emoji?.GameObject.SetActiveX(variant == 3);
+        switch (variant)
+        {
+            case 0 when message != null:
+                SetMessage(message, line, line._message);
+                break;
+            case 2 when system != null:
+                Text(system, "name_label", stringx.Format("[{0}]", Str(10001)));
+                if (system.GetData<UILabel>("message_label") is { } text)
+                {
+                    text.SupportMarkup = false;
+                    text.Text = line._message;
+                }
+                break;
+            case 3 when emoji != null:
+                SetMessage(emoji, line, "");
+                GameObject? played = emoji.GetData<GameObject>("emoji_ani_parent") is { } parent
+                    ? UIIcon.CreateEmoticon(this, EmoticonPath(line._message), parent.Transform, true)
+                    : null;
+                emoji.GetData<GameObject>("emoji_bg")?.GetComponent<YDButton>()?.SetData(played);
+                PlayEmoji(played, line._time);
+                break;
+        }
+    }
+
+    static UIResources? Part(UIResources parts, string name) => parts.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    // A member's line: his name (a tap opens his profile), the text as typed, and its time.
+    static void SetMessage(UIResources parts, ChatData line, string message)
+    {
+        if (parts.GetData<UILabel>("name_label") is { } name)
+        {
+            UserInfoTable? sender = line._Sender;
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, sender?._user_name ?? "", sender?._before_season_trophy ?? 0,
+                sender?._before_season_rank ?? 0, "E8C16A");
+            name.GameObject.GetComponent<YDButton>()?.SetData(sender);
+        }
+        if (parts.GetData<UILabel>("message_label") is { } text)
+        {
+            // Typed text is shown as typed: brackets are not mark-up.
+            text.SupportMarkup = false;
+            text.Text = message;
+            if (parts.GetData<UIWidget>("row_bg") is { } bg)
+                bg.Height = (int)(36 + Math.Max(24f, text.PrintedSize.Y) + 8);
+        }
+        Text(parts, "time_label", line._time.ToString("HH:mm", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The picture of an emoji line: the emoticon row named by its number, else the text itself.</summary>
+    public static string EmoticonPath(string text)
+    {
+        long id = stringx.ToLong(text);
+        return TableStore._UserEmoticonTable?.GetData(id) is { } row ? row._prefabPath : text;
+    }
+
+    /// <summary>
+    /// An emoji line's animation: a line older than the page shows still; one not newer than the
+    /// newest played replays quietly; a newer one plays with its sound and becomes the newest.
+    /// </summary>
+    public void PlayEmoji(GameObject? emoticon, DateTime date)
+    {
+        if (emoticon?.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>() is not { } player)
+            return;
+        player._IsGrayScale = false;
+        if (date <= _AttachTimeSave)
+            player.Stop();
+        else if (date <= _AttachTime)
+            player.Play(false, true, false);
+        else
+        {
+            player.Play(true, true, true);
+            if (date < DateTime.MaxValue)
+                _AttachTime = date;
+        }
+    }
+
+    // ---- sending ----
+
+    void OnInputChange(UIInput input)
+    {
+        string text = input.Value;
+        while (text.Length > _ChatMaxTextCount)
+            text = text[..^1];
+        if (text != input.Value)
+            input.Value = text;
+    }
+
+    /// <summary>Sends the typed line to the room, under the one-second pause and the flood test.</summary>
+    public void OnInputSubmit(UIInput input)
+    {
+        long now = Now;
+        if (_Limiter.IsPaused(now))
+            return;
+        string text = input.Value;
+        input.Value = "";
+        if (text.Length == 0)
+            return;
+        _Limiter.Pause(now);
+        if (_Limiter.CheckCheat(text, now))
+        {
+            ShowBan();
+            return;
+        }
+        Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, text);
+        KeepAlive();
+    }
+
+    // The room's last member line is ten minutes old or more: the game server hears the room is used.
+    void KeepAlive()
+    {
+        if (_gwcd is { } room && _partyInfo?.GetLastUserChat() is { } last && PlayerSession._DateTimeChat - last._time >= KeepAliveAfter)
+            HttpBackManager.Request_CompetitionMaintain(room._code, null);
+    }
+
+    void ShowBan()
+    {
+        if (_CheatPopup)
+            return;
+        _CheatPopup = true;
+        string text = stringx.Format(Str(10248), _Limiter.BanSecondsLeft(Now).ToString(CultureInfo.InvariantCulture));
+        UICommon_Popup.Open(Str(10247), text, Str(10004), true, (_, _) => _CheatPopup = false, null);
+    }
+
+    /// <summary>
+    /// The chat connection was lost, or came back with the parties held again: a line says so, and
+    /// a page already shown runs the chat part of its entry again. Party replies while the
+    /// connection stayed up are no news.
+    /// </summary>
+    void OnPartyConnectionUpdated(bool connected)
+    {
+        if (UiManager.FindPage<UI_GoodwillContest>() != this || connected != _chatLost)
+            return;
+        _chatLost = !connected;
+        if (_partyInfo != null)
+        {
+            _partyInfo._chattable.AddData(new SystemChatData(connected ? MESSAGE_KIND.SYSTEM_CONNECT : MESSAGE_KIND.SYSTEM_DISCONNECT,
+                Str(connected ? ChatConnectText : ChatDisconnectText), PlayerSession._DateTimeChat), true);
+            OnFlush_ChatList();
+        }
+        if (connected && _IsDataReceive && !_reentering)
+        {
+            _reentering = true;
+            SetTimer(TimerEnterError, EnterTimeout, false);
+            JoinParty();
+        }
+    }
+
+    bool _chatLost;
+    bool _reentering;
+
+    protected override void Update()
+    {
+        base.Update();
+        _Limiter.CleanUp(Now);
+        if (_closing) StepClosing();
+    }
+}

@@ -1,0 +1,141 @@
+// How a stay in a contest room ends: the player leaves after a question (a member is taken off the
+// room on the game server, the host keeps his room open), the host ends the room for everyone, the
+// room ends under the player (the host's notice, or the room found gone), or the host exiled him.
+// Whatever the way, the room is let go on both servers' sides of the client and the page closes.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Contest.ContestUi;
+
+namespace Vorlinge.Screens.Contest;
+
+public sealed partial class UI_GoodwillContest
+{
+    public const int LeaveText = 785007, EndRoomTitle = 785005, EndRoomText = 785006;
+
+    /// <summary>The back action: asked once; leaving keeps the room the host's, a member is taken off it.</summary>
+    public override void OnClick_Detach()
+    {
+        if (_now_closing) return;
+        _now_closing = true;
+        UICommon_Popup.Open(Str(10001), Str(LeaveText), Str(10004), true, static (result, _) =>
+        {
+            if (Open_ is not { } page) return;
+            if (result == POPUP_RESULT.RESULT_CLOSE) page._now_closing = false;
+            else page.Detach_Internal();
+        }, null);
+    }
+
+    void Detach_Internal()
+    {
+        ReleaseGoodwillContestInfo(true);
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        PlayReverse(_object, Detach, true);
+    }
+
+    /// <summary>The host's end of the room: asked, then the party hears it and the game server closes it.</summary>
+    void OnClick_EndRoom()
+    {
+        if (_gwcd is not { _IsMyContest: true } room || _now_closing) return;
+        UICommon_Popup.Open(Str(EndRoomTitle), stringx.Format(Str(EndRoomText), room._name), Str(10004), true, static (result, parameters) =>
+        {
+            if (result == POPUP_RESULT.RESULT_CLOSE || parameters is not [GoodWillContestData room, ..] || Open_ is not { _gwcd: { } current } page || current != room)
+                return;
+            // The members are told while they still belong to the room: once the game server closed
+            // it, the chat server no longer counts them in its party and would drop the notice. So the
+            // room is closed when the party's echo of the notice comes back (or at once without chat).
+            if (!ChatManager.Request_GoodwillContestHostCloseContest(room._code))
+                page.CloseOnServer(room);
+        }, [room]);
+    }
+
+    /// <summary>The party heard the host's end of the room (the host's own echo): the game server closes it now.</summary>
+    public void CloseOnServer(GoodWillContestData room)
+    {
+        if (_now_closing || _gwcd != room) return;
+        HttpManager.Request_CompetitionClose(room, room._code, static (ok, _) =>
+        {
+            if (ok && Open_ is { } open && !open._now_closing)
+            {
+                open._now_closing = true;
+                open._closing = true;
+            }
+        });
+    }
+
+    /// <summary>The room is gone: the pages above the room close by their back actions, then the room page with a notice.</summary>
+    public void OnReceive_CompetitionClose()
+    {
+        if (_now_closing) return;
+        _now_closing = true;
+        _closing = true;
+    }
+
+    // The closing walk, one step a frame: the pages above close by their own back actions (as the
+    // player would close them), and once the room is on top it is let go and closes at once.
+    bool _closing;
+    UIBase? _closingAsked;
+
+    void StepClosing()
+    {
+        UIBase? top = UiManager.GetCurrentPage();
+        if (top == this || top == null)
+        {
+            _closing = false;
+            if (_gwcd is { } room) Table?.RemoveGoodwillContest(room._code);
+            // The room is gone on the game server: there is nothing left to be taken off.
+            ReleaseGoodwillContestInfo(false);
+            PlayerSession._arena_mode = ARENA_MODE.NONE;
+            if (UiManager.GetCurrentPage() == this) Detach();
+            UICommon_Popup.Close(false);
+            string end = StringTable.GetText("ErrorMessage_ErrorCompetitionEnd");
+            UICommon_Popup.Open(Str(10001), end.Length > 0 ? end : "ErrorMessage_ErrorCompetitionEnd", Str(10011), false, null, null);
+            return;
+        }
+        // A page that stays after its back action is waited for; it is asked once.
+        if (_closingAsked == top) return;
+        _closingAsked = top;
+        top.OnClick_Detach();
+    }
+
+    /// <summary>The room no longer holds the player: once he may be interrupted the page closes and the exile notice shows.</summary>
+    public void OnReceive_Exiled()
+    {
+        if (_now_closing) return;
+        _now_closing = true;
+        GoodWillContestData? room = _gwcd;
+        ReleaseGoodwillContestInfo(false);
+        if (UiManager.GetCurrentPage() == this) Detach();
+        if (room != null) Attach(typeof(UI_GoodwillContest_Exile_Popup), false, UI_GoodwillContest_Exile_Popup.PopupType.EXILED, room);
+    }
+
+    /// <summary>
+    /// Lets the room go: the party hears the player leave (and the client leaves it), a member who
+    /// leaves by himself is taken off the room on the game server, and no room is current any more.
+    /// </summary>
+    void ReleaseGoodwillContestInfo(bool needsendout)
+    {
+        KillTimer(TimerEnterError);
+        KillTimer(TimerUpdateUser);
+        ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+        if (_gwcd is { } room)
+        {
+            // The host never leaves his room on the game server: it stays open when he steps out.
+            ChatManager.Request_GoodwillContestLeaveNoti(room._all_users.Find(static u => u._IsMe), !room._IsMyContest && needsendout ? room._code : "");
+        }
+        if (Table != null)
+        {
+            Table._cur_gwcd = null;
+            Table._cur_gwcd_code = "";
+        }
+        _gwcd = null;
+    }
+}

@@ -1,0 +1,239 @@
+// The host's exile management of his current room: the members he may exile (never himself) on one
+// tab, the players he exiled on the other, with the room's exile limit. The exiled list is asked of
+// the game server once per room and kept with it; the questions go through the exile popup.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Contest.ContestUi;
+
+namespace Vorlinge.Screens.Contest;
+
+public sealed class UI_GoodwillContest_Exile : UIBase
+{
+    public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest_ExileList";
+
+    public enum TAB_TYPE { EXILE = 0, EXILE_LIST = 1 }
+
+    public const int TitleText = 785008, MembersTab = 785009, ExiledTab = 785010, NoMembersText = 785011, NoExiledText = 785012,
+        ExileButton = 785013, TakeBackButton = 785014, LimitText = 785015, LimitCountText = 785016;
+
+    public TAB_TYPE _cur_tab_type = TAB_TYPE.EXILE, _new_cur_tab_type = TAB_TYPE.EXILE;
+    public GoodWillContestData? _gwcd;
+    public List<GoodWillContestUser> _users = [];
+    readonly List<UIResources> _tabs = [], _containers = [];
+    readonly List<UI_EndlessScroll?> _lists = [];
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    static UI_GoodwillContest_Exile? Open_ => UiManager.FindPage<UI_GoodwillContest_Exile>();
+
+    /// <summary>The most players a room may have exiled at once.</summary>
+    public static int ExileMax => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GOODWILLCONTEST_EXILE_MAX) ?? 0;
+
+    bool IsExileMax => _gwcd != null && _gwcd._exiled_users.Count >= ExileMax;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _gwcd = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        // The members on show in the room now, most wins first, without the player.
+        _users = _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => !u._IsMe && UI_GoodwillContest.StateOf(u) != UI_GoodwillContest.GWC_USER_STATE.EXIT)
+            .OrderByDescending(static u => u._wins)];
+        if (_object is not { } layout) return;
+        layout.SetActiveX(true);
+        OnAutoPanel(layout);
+        PlayComplete(layout);
+        UIResources? res = __object = Res;
+        Text(res, "title_label", Str(TitleText));
+        for (int i = 0; i < 2; i++)
+        {
+            if (res?.GetData<GameObject>("tab_" + i)?.GetComponent<UIResources>() is { } tab)
+            {
+                _tabs.Add(tab);
+                Text(tab, "tab_label", Str(i == 0 ? MembersTab : ExiledTab));
+            }
+            if (res?.GetData<GameObject>("container_" + i)?.GetComponent<UIResources>() is { } box)
+            {
+                _containers.Add(box);
+                box.GameObject.SetActiveX(false);
+                Text(box, "description", Str(i == 0 ? NoMembersText : NoExiledText));
+                _lists.Add(box.GetData<GameObject>("Endless") is { } endless ? List(endless, i == 0 ? "ExileRow_" : "ExiledRow_") : null);
+            }
+        }
+    }
+
+    static UI_EndlessScroll List(GameObject endless, string key)
+    {
+        UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
+        list.itemSize = new Vector2(720, 86);
+        list.btnKey = key;
+        return list;
+    }
+
+    // The exiled list is the room's once read: a later opening (or a failed read) does not ask again.
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        if (_gwcd == null)
+        {
+            OnPageLoadComplete(false, null);
+            return;
+        }
+        if (_gwcd._exiled_read)
+        {
+            OnPageLoadComplete(true, null);
+            return;
+        }
+        _gwcd._exiled_read = true;
+        _gwcd._exiled_users.Clear();
+        HttpManager.Request_CompetitionExileMembers(_gwcd, _gwcd._code, static (ok, data) => Open_?.OnPageLoadComplete(ok, data));
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        _cur_tab_type = _new_cur_tab_type;
+        OnFlush_CurTab();
+    }
+
+    void OnFlush_CurTab()
+    {
+        for (int i = 0; i < _tabs.Count; i++)
+        {
+            bool on = (int)_cur_tab_type == i;
+            Show(_tabs[i], "on", on);
+            Show(_tabs[i], "off", !on);
+            if (i < _containers.Count) _containers[i].GameObject.SetActiveX(on);
+        }
+        if (_cur_tab_type == TAB_TYPE.EXILE) OnFlush_Exile();
+        else OnFlush_ExileList();
+    }
+
+    void OnFlush_Exile()
+    {
+        if (_containers.Count < 1) return;
+        Show(_containers[0], "description", _users.Count == 0);
+        _lists[0]?.OnFlush(this, OnFlush_ExileRow, _users.Count, false, 3, false);
+        UiManager.OnFlushPanel();
+    }
+
+    void OnFlush_ExileList()
+    {
+        if (_containers.Count < 2 || _gwcd == null) return;
+        int count = _gwcd._exiled_users.Count;
+        Text(_containers[1], "list_number", stringx.Format("{0}/{1}", count.ToString(CultureInfo.InvariantCulture), ExileMax.ToString(CultureInfo.InvariantCulture)));
+        Show(_containers[1], "description", count == 0);
+        _lists[1]?.OnFlush(this, OnFlush_ExiledRow, count, false, 3, false);
+        UiManager.OnFlushPanel();
+    }
+
+    static void DrawPlayer(UIResources row, GoodWillContestUser user)
+    {
+        if (row.GetData<UILabel>("name_label") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._name, user._before_season_trophy, user._before_season_rank, "FFFFFF");
+        Text(row, "guild_label", user._guild_name);
+    }
+
+    void OnFlush_ExileRow(UIResources row, int index)
+    {
+        if (index >= _users.Count)
+        {
+            row.GameObject.SetActiveX(false);
+            return;
+        }
+        GoodWillContestUser user = _users[index];
+        DrawPlayer(row, user);
+        Text(row, "win_label", stringx.Format(Str(11545), user._wins.ToString("N0", CultureInfo.InvariantCulture)));
+        Text(row, "expulsion_label", Str(ExileButton));
+        row.GetData<GameObject>("expulsion_btn")?.GetComponent<YDButton>()?.SetData(user);
+        row.GetData<GameObject>("expulsion_invisible_btn")?.GetComponent<YDButton>()?.SetData(user);
+        if (row.GetData<GameObject>("expulsion_btn")?.GetComponent<UIButton>() is { } button) button.IsEnabled = !IsExileMax;
+        if (row.GetData<GameObject>("expulsion_btn")?.GetComponent<UISprite>() is { } sprite) sprite.SpriteName = IsExileMax ? "btn_gray" : "btn_red";
+    }
+
+    void OnFlush_ExiledRow(UIResources row, int index)
+    {
+        if (_gwcd == null || index >= _gwcd._exiled_users.Count)
+        {
+            row.GameObject.SetActiveX(false);
+            return;
+        }
+        GoodWillContestUser user = _gwcd._exiled_users[index];
+        DrawPlayer(row, user);
+        Text(row, "cancel_expulsion_label", Str(TakeBackButton));
+        row.GetData<GameObject>("cancel_expulsion_btn")?.GetComponent<YDButton>()?.SetData(user);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "popup_close_btn": OnClick_Detach(); break;
+            case "expulsion_btn" or "expulsion_invisible_btn":
+                if (GetData<GoodWillContestUser>(objs, 0) is not { } member || _gwcd == null) return;
+                if (IsExileMax)
+                {
+                    string max = ExileMax.ToString(CultureInfo.InvariantCulture);
+                    UICommon_Popup.Open(Str(10001), stringx.Format("{0}\n\n{1}{2}/{3}", Str(LimitText), Str(LimitCountText), max, max), Str(10004), false, null, null);
+                    return;
+                }
+                Ask(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, member);
+                break;
+            case "cancel_expulsion_btn":
+                if (GetData<GoodWillContestUser>(objs, 0) is { } exiled && _gwcd != null)
+                    Ask(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_CANCEL_EXILE, exiled);
+                break;
+            case "tab1_btn" when _cur_tab_type == TAB_TYPE.EXILE_LIST && _new_cur_tab_type == TAB_TYPE.EXILE_LIST:
+                _cur_tab_type = _new_cur_tab_type = TAB_TYPE.EXILE;
+                OnFlush_CurTab();
+                break;
+            case "tab2_btn" when _cur_tab_type != TAB_TYPE.EXILE_LIST && _new_cur_tab_type != TAB_TYPE.EXILE_LIST:
+                _cur_tab_type = _new_cur_tab_type = TAB_TYPE.EXILE_LIST;
+                OnFlush_CurTab();
+                break;
+        }
+    }
+
+    void Ask(UI_GoodwillContest_Exile_Popup.PopupType use, GoodWillContestUser target)
+    {
+        if (Attach(typeof(UI_GoodwillContest_Exile_Popup), false, use, _gwcd, target) is UI_GoodwillContest_Exile_Popup popup)
+        {
+            popup.Exiled = OnUserExiled;
+            popup.ExileCanceled = _ => OnUserExileCanceled();
+        }
+    }
+
+    /// <summary>A member was exiled: he leaves the member tab at once.</summary>
+    public void OnUserExiled(GoodWillContestUser member)
+    {
+        int at = _users.FindIndex(u => u._account_id == member._account_id);
+        if (at >= 0) _users.RemoveAt(at);
+        if (_cur_tab_type == TAB_TYPE.EXILE) OnFlush_Exile();
+    }
+
+    /// <summary>An exile was taken back: the exiled tab and its count follow.</summary>
+    public void OnUserExileCanceled()
+    {
+        if (_cur_tab_type == TAB_TYPE.EXILE_LIST) OnFlush_ExileList();
+    }
+
+    public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+}

@@ -1,0 +1,347 @@
+// A party room's connected members and its recent lines, read from the chat server's web road when
+// a room is entered; and the join notice a member sends once he is in. Each request has one waiting
+// answer: a later request replaces the earlier's, and the first reply answers the newest.
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    /// <summary>A member heard in a party room: his player id and the extra data he registered.</summary>
+    public sealed class PartyUser
+    {
+        public long _playerid;
+        public ChatUserExtraData _extra_data = new();
+        public long _lastSendPingTick;
+    }
+
+    public const string PartyUserListPath = "/show_party_user_list_v2.php", PartyChatPath = "/show_user_party_chat_v2.php";
+
+    /// <summary>The lines of a history page; notices in it are not news any more.</summary>
+    public const int PartyHistoryCount = 50;
+
+    Action<bool>? _receive_party_userlist_callback, _receive_party_chatlist_callback;
+    string __party_user_list_url = "", __party_chat_url = "";
+
+    string ApiUrl(ref string cache, string path)
+    {
+        if (cache.Length == 0 && _ChatApiUrl.Length > 0)
+            cache = _ChatApiUrl.Contains("test", StringComparison.Ordinal) ? _ChatApiUrl + "/chat_api" + path : _ChatApiUrl + path;
+        return cache;
+    }
+
+    /// <summary>Asks for the members of the held party of the type; false when not connected.</summary>
+    public static bool Request_PartyUserList(PartyType type, Action<bool> callback) =>
+        _isInstance && _instance!.Connected && _instance._Request_PartyUserList(type, callback);
+
+    bool _Request_PartyUserList(PartyType type, Action<bool> callback)
+    {
+        string url = ApiUrl(ref __party_user_list_url, PartyUserListPath);
+        if (!_parties.TryGetValue(type, out PartyInfo? party) || url.Length == 0)
+        {
+            _receive_party_userlist_callback = null;
+            callback(false);
+            return true;
+        }
+        _receive_party_userlist_callback = callback;
+        var body = new JsonObject
+        {
+            ["game_server_name"] = _GameServerName,
+            ["party_num_list"] = new JsonArray(new JsonObject { ["party_num"] = party._party_num, ["party_type"] = (int)type }),
+            ["get_extra_data"] = 1, ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
+        };
+        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), null, OnReceive_PartyUserList, true);
+        return true;
+    }
+
+    void OnReceive_PartyUserList(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, object? obj)
+    {
+        JsonObject? reply = ReadReply(error, bytes, "party member list");
+        foreach (JsonNode? entry in reply?["party_user_list"] as JsonArray ?? [])
+            UpdatePartyUser(entry);
+        Action<bool>? answer = _receive_party_userlist_callback;
+        _receive_party_userlist_callback = null;
+        answer?.Invoke(reply != null);
+    }
+
+    // A party's members replaced by the listed ones; an entry without readable extra data, or
+    // naming no player or no account, is skipped.
+    void UpdatePartyUser(JsonNode? entry)
+    {
+        if (!_parties.TryGetValue((PartyType)(ReadInt(entry, "party_type") ?? 0), out PartyInfo? party))
+            return;
+        party._connected_users.Clear();
+        foreach (JsonNode? user in entry?["user_list"] as JsonArray ?? [])
+        {
+            long player = ReadLong(user, "user_id");
+            var extra = new ChatUserExtraData();
+            if (ReadText(user, "extra_data") is not { Length: > 0 } data || !extra.FromData(data) || player == 0 || extra._id == 0)
+                continue;
+            if (party.FindUserByAccountID(extra._id) is { } known)
+                known._extra_data = extra;
+            else
+                party._connected_users.Add(new PartyUser { _playerid = player, _extra_data = extra, _lastSendPingTick = PlayerSession._DateTime.Ticks });
+            if (party._party_type == PartyType.GOODWILL_CONTEST)
+                SetContestState(extra._id, extra._gwc_state, extra._match_id);
+        }
+    }
+
+    /// <summary>Asks for the recent lines of the held party of the type, once unless forced; false when not connected.</summary>
+    public static bool Request_PartyChatList(PartyType type, bool forcerest, Action<bool> callback) =>
+        _isInstance && _instance!.Connected && _instance._Request_PartyChatList(type, forcerest, callback);
+
+    bool _Request_PartyChatList(PartyType type, bool forcerest, Action<bool> callback)
+    {
+        string url = ApiUrl(ref __party_chat_url, PartyChatPath);
+        if (!_parties.TryGetValue(type, out PartyInfo? party) || url.Length == 0)
+        {
+            callback(false);
+            return true;
+        }
+        if (party._is_get_chat_list && !forcerest)
+        {
+            callback(true);
+            return true;
+        }
+        party._is_get_chat_list = false;
+        _receive_party_chatlist_callback = callback;
+        long begin = (long)(PlayerSession._DateTime.AddDays(-7) - DateTime.UnixEpoch).TotalMilliseconds;
+        var body = new JsonObject
+        {
+            ["game_server_name"] = _GameServerName, ["party_num"] = party._party_num, ["party_type"] = (int)type, ["show_count"] = PartyHistoryCount,
+            ["show_type"] = 2, ["begin_timestamp"] = begin, ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
+        };
+        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), party, OnReceive_PartyChatList, true);
+        return true;
+    }
+
+    void OnReceive_PartyChatList(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, object? obj)
+    {
+        JsonObject? reply = ReadReply(error, bytes, "party history");
+        if (reply != null && obj is PartyInfo party)
+        {
+            // Another reply was filed first: the lines are not added twice.
+            if (party._is_get_chat_list)
+                return;
+            party._is_get_chat_list = true;
+            foreach (JsonNode? line in reply["message_list"] as JsonArray ?? [])
+            {
+                string wire = ReadText(line, "chat_msg");
+                if (wire.Length > 0)
+                    AddPartyChat(party, wire, ReadLong(line, "timestamp"), history: true);
+            }
+        }
+        Action<bool>? answer = _receive_party_chatlist_callback;
+        _receive_party_chatlist_callback = null;
+        answer?.Invoke(reply != null);
+    }
+
+    static JsonObject? ReadReply(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, string what)
+    {
+        if (error != HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS || bytes is not { Length: > 0 })
+            return null;
+        try
+        {
+            if (JsonNode.Parse(bytes) is JsonObject reply && ReadInt(reply, "result_code") == 100)
+                return reply;
+            UserDebug.LogWarning($"chat: the {what} was refused");
+        }
+        catch (JsonException)
+        {
+            UserDebug.LogWarning($"chat: the {what} reply is not JSON; ignored");
+        }
+        return null;
+    }
+
+    // ---- the connection as the rooms see it ----
+
+    /// <summary>Told true when the parties are held again after a reply of the server, false when the connection is lost.</summary>
+    public event Action<bool>? _OnPartyConnectionUpdate;
+
+    public static void AddPartyConnectionUpdate_Callback(Action<bool> callback)
+    {
+        if (_isInstance)
+            _instance!._OnPartyConnectionUpdate += callback;
+    }
+
+    public static void RemovePartyConnectionUpdate_Callback(Action<bool> callback)
+    {
+        if (_isInstance)
+            _instance!._OnPartyConnectionUpdate -= callback;
+    }
+
+    // ---- join notice ----
+
+    /// <summary>Tells the room's party that the member is in; false without a member or when not sent.</summary>
+    public static bool Request_GoodwillContestJoinNoti(GoodWillContestUser? user) =>
+        user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ContestRecord(user, 0, "", "", 0).ToJsonString());
+
+    // Another member came in: he is heard in the party, free, and a row of the room when it is the current one.
+    void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderPlayer)
+    {
+        long account = ReadLong(record, "account_id");
+        if (account == _PlayerID)
+            return;
+        if (party.FindUserByAccountID(account) is { } known)
+        {
+            known._extra_data._name = ReadText(record, "name");
+            known._extra_data._gwc_state = 0;
+            known._lastSendPingTick = PlayerSession._DateTime.Ticks;
+        }
+        else
+            party._connected_users.Add(new PartyUser
+            {
+                _playerid = senderPlayer, _extra_data = new ChatUserExtraData { _id = account, _name = ReadText(record, "name") },
+                _lastSendPingTick = PlayerSession._DateTime.Ticks,
+            });
+        SetContestState(account, 0, "");
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (room == null || room._ID != party._party_num)
+            return;
+        GoodWillContestUser row = room.FindUser(account) ?? new GoodWillContestUser { _account_id = account };
+        row._name = ReadText(record, "name");
+        row._country = ReadText(record, "country");
+        row._icon = ReadLong(record, "icon");
+        row._icon_type = ReadInt(record, "icon_type") ?? 0;
+        row._trophy = ReadInt(record, "trophy") ?? 0;
+        row._grade = ReadInt(record, "grade") ?? 0;
+        row._before_season_trophy = ReadInt(record, "before_season_trophy") ?? 0;
+        row._before_season_rank = ReadLong(record, "before_season_rank");
+        row._guild_name = ReadText(record, "guild_name");
+        row._wins = ReadInt(record, "wins") ?? 0;
+        row._monster_count = ReadInt(record, "monster_count") ?? 0;
+        if (room.FindUser(account) == null)
+            room.AddUser(row);
+    }
+
+    // ---- leave and close notices ----
+
+    /// <summary>
+    /// Tells the room's party that the player leaves, then leaves it; without a member only leaves.
+    /// With a room code the player is also taken off that room on the game server, but only once
+    /// the party's echo of the notice came back (or after five seconds): taken off first, the chat
+    /// server would no longer count him in the party and drop the notice.
+    /// </summary>
+    public static bool Request_GoodwillContestLeaveNoti(GoodWillContestUser? user, string outCode = "")
+    {
+        bool sent = user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2,
+            ContestRecord(user, 0, "", "", 0).ToJsonString());
+        if (sent && outCode.Length > 0)
+        {
+            _instance!._pendingOut = outCode;
+            _instance.SetTimer(TimerLeaveFallback, LeaveFallbackSeconds, false);
+            return true;
+        }
+        LeaveContestParty();
+        if (outCode.Length > 0)
+            Vorlinge.Api.Requests.HttpManager.Request_CompetitionOut(outCode, null);
+        return sent;
+    }
+
+    const int TimerLeaveFallback = 7002;
+    const float LeaveFallbackSeconds = 5f;
+    string _pendingOut = "";
+
+    // The leave is complete: the party is left, and the room taken off on the game server when asked.
+    void FinishContestLeave()
+    {
+        KillTimer(TimerLeaveFallback);
+        LeaveContestParty();
+        if (_pendingOut.Length == 0)
+            return;
+        string code = _pendingOut;
+        _pendingOut = "";
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionOut(code, null);
+    }
+
+    /// <summary>Tells the room's party that its host ends the room of that code.</summary>
+    public static bool Request_GoodwillContestHostCloseContest(string code) =>
+        _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2,
+            new JsonObject { ["code"] = code }.ToJsonString());
+
+    // A member left: he is heard no more, and his row shows him gone (the host's as disconnected, as his room stays).
+    void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
+    {
+        if (party.FindUserByAccountID(account) is { } member)
+            party._connected_users.Remove(member);
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (room != null && room._ID == party._party_num && room.FindUser(account) != null)
+            SetContestState(account, account == room._account_id ? 4 : 5, "");
+    }
+
+    // The host ended a room: it leaves the list, and the room page showing it closes.
+    void OnGoodWillContestNotify_HostClose(string code)
+    {
+        GoodWillContestTable? table = PlayerSession._GoodWillContestTable;
+        if (code.Length == 0 || table == null)
+            return;
+        // The host's own notice came back: his room is closed on the game server now that the members heard it.
+        if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { _gwcd: { _IsMyContest: true } mine } host && mine._code == code)
+        {
+            host.CloseOnServer(mine);
+            return;
+        }
+        table.RemoveGoodwillContest(code);
+        if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { } page)
+        {
+            if (page._gwcd is { } shown && shown._code == code)
+            {
+                shown._is_closed = true;
+                page.OnReceive_CompetitionClose();
+            }
+        }
+        else if (table._cur_gwcd is { } current && current._code == code)
+            current._is_closed = true;
+    }
+
+    // ---- exile notice ----
+
+    // What the host does once the party echoed his exile notice: the exile on the game server.
+    readonly Dictionary<long, Action> _pendingExiles = [];
+
+    /// <summary>
+    /// Tells the room's party that the host exiles a member, and runs <paramref name="then"/> when
+    /// the party's echo comes back: exiled on the game server first, the member would no longer
+    /// be counted in the party and would not hear it. False (and nothing kept) when not sent.
+    /// </summary>
+    public static bool Request_GoodwillContestExileNoti(GoodWillContestData room, long account, Action then)
+    {
+        if (!_isInstance || !_instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+                new JsonObject { ["code"] = room._code, ["exile_account_id"] = account }.ToJsonString()))
+            return false;
+        _instance._pendingExiles[account] = then;
+        return true;
+    }
+
+    // The host exiled a member of the current room: the player himself leaves it with the exile
+    // notice, anyone else sees that member gone; the host's own echo sends the exile on.
+    void OnGoodWillContestNotify_Exile(PartyInfo party, string code, long account, long senderPlayer)
+    {
+        if (senderPlayer == _PlayerID && _pendingExiles.Remove(account, out Action? then))
+            then();
+        // The session's room is its own client's: another player's client beside it leaves it alone.
+        GoodWillContestData? room = ReferenceEquals(this, _instance) ? PlayerSession._GoodWillContestTable?._cur_gwcd : null;
+        if (room == null || room._code != code || account == 0)
+            return;
+        if (account == _PlayerID)
+        {
+            room._is_exiled = true;
+            UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnReceive_Exiled();
+            return;
+        }
+        if (room.FindUser(account) == null)
+            return;
+        SetContestState(account, 5, "");
+        if (party.FindUserByAccountID(account) is { } member)
+            member._extra_data._gwc_state = 5;
+        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
+    }
+}
