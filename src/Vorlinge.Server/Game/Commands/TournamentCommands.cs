@@ -25,6 +25,9 @@ public sealed class TournamentCommands : GameCommandFamily
 
     public const int MaxStars = 3, PageSize = 100;
 
+    /// <summary>The reward set and tier of every tournament season this server runs: they key the win-count and rank reward tables.</summary>
+    public const int RewardSet = 1, Tier = 1;
+
     /// <summary>Defeats a player may take in a season before its battles close to them.</summary>
     public const int DefaultLossLimit = 5;
 
@@ -109,13 +112,13 @@ public sealed class TournamentCommands : GameCommandFamily
             ["season"] = SeasonPair(season, (id, start) => new JsonObject
             {
                 ["season_id"] = id,
-                ["reward_set"] = 0,
+                ["reward_set"] = RewardSet,
                 ["start_time"] = start,
                 ["battle_end_time"] = start + Week - Day,
                 ["end_time"] = start + Week,
                 ["season_num"] = id,
                 ["minimum_grade"] = 0,
-                ["tier"] = 1,
+                ["tier"] = Tier,
             }),
             ["user_world_tournament"] = mine,
             ["is_open_reward"] = Find(context, player, Tournament, season)?.Chests ?? 0,
@@ -151,7 +154,7 @@ public sealed class TournamentCommands : GameCommandFamily
         {
             reply["current_season_id"] = season;
             reply["current_season_num"] = season;
-            reply["current_season_tier"] = 1;
+            reply["current_season_tier"] = Tier;
             reply["before_ranks"] = Page(context, mode, season - 1);
         }
         return reply;
@@ -166,7 +169,7 @@ public sealed class TournamentCommands : GameCommandFamily
         {
             ["before_season_id"] = season,
             ["before_season_num"] = season,
-            ["before_season_tier"] = 1,
+            ["before_season_tier"] = Tier,
             ["ranks"] = Page(context, Tournament, season),
         };
     }
