@@ -64,30 +64,19 @@ public static class ArenaSeasons
     /// <summary>The share of the trophies above the line a new season keeps: one part in this many.</summary>
     public const long DefaultResetDivision = 2;
 
-    /// <summary>The trophies a new season starts from: the count above the line is divided, the result capped when a cap is set.</summary>
-    public static long ResetTrophy(long trophy, long line, long division, long cap)
-    {
-        if (trophy <= line)
-            return trophy;
-        long kept = line + (trophy - line) / Math.Max(1, division);
-        return cap > 0 ? Math.Min(kept, Math.Max(cap, line)) : kept;
-    }
-
-    // The new season's start for every player: trophies brought down to the reset line's share,
-    // and the season's best trophies begin again from there.
+    // The new season's start for every player: above the reset line only one part in the division
+    // of the excess is kept (capped when a cap is set), and the season's best trophies begin again from there.
     static void ResetTrophies(GameCommandContext context)
     {
         EconomyTables tables = EconomyTables.For(context);
         long line = tables.Constant("ARENA_SEASON_RESET_TROPHY") is > 0 and var l ? l : DefaultResetTrophy;
         long division = tables.Constant("ARENA_SEASON_RESET_DIVISION") is > 0 and var d ? d : DefaultResetDivision;
         long cap = tables.Constant("ARENA_SEASON_RESET_MAX");
-        var players = new List<(long Id, long Trophy)>();
-        using (SqliteCommand command = context.Sql("SELECT id, trophy FROM players WHERE trophy > $l", ("$l", line)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-            while (reader.Read())
-                players.Add((reader.GetInt64(0), reader.GetInt64(1)));
-        foreach ((long id, long trophy) in players)
-            context.Execute("UPDATE players SET trophy = $t WHERE id = $p", ("$t", ResetTrophy(trophy, line, division, cap)), ("$p", id));
+        context.Execute(
+            """
+            UPDATE players SET trophy = CASE WHEN $c > 0 THEN MIN($l + (trophy - $l) / $d, MAX($c, $l)) ELSE $l + (trophy - $l) / $d END
+            WHERE trophy > $l
+            """, ("$l", line), ("$d", Math.Max(1, division)), ("$c", cap));
         context.Execute("UPDATE arena_records SET best_trophy = (SELECT trophy FROM players WHERE id = arena_records.player_id)");
     }
 
