@@ -118,14 +118,14 @@ public sealed class RankShots : ScriptComponent
             case Step.Tv when top is UI_TV { _IsDataReceive: true, _isTweenContinue: false } tvPage && _wait > 60:
                 ShootTv(tvPage);
                 break;
-            case Step.SeasonClose:
+            case Step.SeasonClose when UI_LobbyMap.Find() is { } seasonLobby && top == seasonLobby && _wait > 30:
                 CloseSeason();
                 Next(Step.Season);
                 break;
             case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result { _eAniState: Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE } season && _wait > 60:
                 UIResources? sres = season._object?.GetComponent<UIResources>();
+                // The goods bar has handed its counts over and stands empty by now.
                 var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label");
-                Entries(seasonEntries, sres?.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>(), "", "goods_crystal_label");
                 foreach (string block in new[] { "result_info", "next_info" })
                     Entries(seasonEntries, sres?.GetData<GameObject>("Season_Result_2")?.GetComponent<UIResources>()?.GetData<GameObject>(block)?.GetComponent<UIResources>(),
                         block + "-", "year_label", "season_label", "honor_label", "ranking_label");
@@ -173,8 +173,12 @@ public sealed class RankShots : ScriptComponent
         WindowCheckShot.Take(_capture!, $"{_prefix}-{file}.png", file, entries);
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
         _wait = 0;
-        if (++_tvShot == TvTabs.Length)
-            Next(Step.SeasonClose);
+        if (++_tvShot < TvTabs.Length)
+            return;
+        // Back to the lobby: the season's result opens over the lobby, as the lobby's notices open it.
+        if (res?.GetData<GameObject>("TvTop_back_btn") is { } back)
+            _clicks.Click(back);
+        Next(Step.SeasonClose);
     }
 
     // The open season is made last month's, as if the month had turned: the login's season read

@@ -169,6 +169,8 @@ public sealed class TvPageTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("tv-cheerer");
         long me = _rig.Player;
         _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
+        // The client's wallet as the server now holds it, so the row lets the cheer's fee through.
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 25);
         Replay("m-cheer", blue, red, true, TimeSpan.FromMinutes(5));
 
         UI_TV tv = OpenTv(lobby);
@@ -183,11 +185,22 @@ public sealed class TvPageTests : IDisposable
             Assert.False(row.GetData<GameObject>("cheer_Percentage")!.ActiveInHierarchy);
         }
 
+        // The cheer goes through its popup: it names the player cheered for and the stake's fee, and closes once the server took it.
         ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
-        bool? placed = null;
-        HttpManager.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
-        _rig.Client.Pump(() => placed != null);
-        Assert.True(placed);
+        Assert.Equal(red, light._player2_account_id);
+        _rig.Tap(rows.Single(r => Label(r, "type_label") == "Light cheer"), "cheer_btn_r");
+        var popup = _rig.Top<UI_Tv_Cheer_popup>();
+        Assert.Equal((light, red), (popup._rbpd, popup._ID));
+        string redName = light._player2_data!._user_name;
+        Assert.False(string.IsNullOrEmpty(redName));
+        Assert.Contains(redName, Label(popup.Layout, "desc_label"));
+        ReplayBetData stake = Vorlinge.Data.Tables.TableStore._ReplayBetTable!.GetReplayBetData_GroupID_Grade(light._replay_group, light._bet_type, light._bet_grade)!;
+        Assert.Equal(stake._betFeeCount.ToString("N0"), Label(popup.Layout, "cost_label"));
+        _rig.Tap(popup.Layout, "cheer_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+        Assert.Equal((0L, 1L, red, BET_STATE.BET), (light._player1_bet_cnt, light._player2_bet_cnt, light._bet_account_id, light._state));
         bool? listed = null;
         HttpManager.Request_ReplayBetList((ok, _) => listed = ok);
         _rig.Client.Pump(() => listed != null);

@@ -113,6 +113,7 @@ public static class LobbyPages
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
         ["UI_RankList"] = typeof(Vorlinge.Screens.Ranking.UI_RankList),
         ["UI_TV"] = typeof(Vorlinge.Screens.Tv.UI_TV),
+        ["UI_Tv_Cheer_popup"] = typeof(Vorlinge.Screens.Tv.UI_Tv_Cheer_popup),
         ["UI_GuildRankList"] = typeof(Vorlinge.Screens.Ranking.UI_GuildRankList),
         ["UI_GoodwillContest_List"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_List),
         ["UI_GoodwillContest_Open"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Open),
