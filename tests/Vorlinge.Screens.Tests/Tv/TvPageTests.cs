@@ -9,6 +9,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Records;
 using Vorlinge.Screens.Tv;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
@@ -129,6 +130,12 @@ public sealed class TvPageTests : IDisposable
         LobbyPageRequest option = Assert.Single(_rig.Opened);
         Assert.Equal("UI_ReplayOptionSelect", option.Name);
         Assert.Equal("m-won", Assert.IsType<ArenaReplayHofData>(option.Args[1])._match_id);
+        var choice = _rig.Top<UI_ReplayOptionSelect>();
+        Assert.Equal((UI_ReplayOptionSelect.ReplayMode.HOF, "Me", "Rival"),
+            (choice._replay_mode, Label(Part(choice.Layout!, "left_btn"), "name_label"), Label(Part(choice.Layout!, "right_btn"), "name_label")));
+        _rig.Tap(choice.Layout, "replay_playerselect_popup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
 
         // A deck card opens its information on a scratch card of the same monster; the row's own stays as it was.
         UserDeckData left = Assert.IsType<UserDeckData>(Part(won, "army_info").GetData<GameObject>("btn_user_info")!.GetComponent<YDButton>()!.GetDataByIndex(0));
@@ -232,6 +239,57 @@ public sealed class TvPageTests : IDisposable
             UI_TV.CheckRedDot_EndTV();
             Assert.True(c.Dot == dots.GetData(CONTENT_TYPE.TV), c.ToString());
         }
+    }
+
+    [Fact]
+    public void A_battle_record_replays_from_the_chosen_side_once_the_mark_has_played_and_the_file_is_in()
+    {
+        _rig.Lobby("tv-foe");
+        long foe = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-viewer");
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Foe' WHERE id = $p", ("$p", foe));
+        _rig.Store("UPDATE players SET name = 'Viewer' WHERE id = $p", ("$p", me));
+        // One battle the relay judged and the server kept with its file, one whose file the server lost.
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-kept", 77, [me, foe], [1, 0], [], [], null));
+        Replay("m-lost-file", me, foe, false, TimeSpan.FromMinutes(30));
+        _rig.Store("UPDATE replays SET file = '' WHERE match_id = 'm-lost-file'");
+
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
+        List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
+        Assert.Equal(2, rows.Count);
+
+        // A file the server cannot hand out leaves the choice open with its mark, and nothing starts.
+        UIResources lostRow = rows.Single(r => Label(r, "result_label") == "Defeat");
+        _rig.Tap(lostRow, "replay_btn");
+        var choice = _rig.Top<UI_ReplayOptionSelect>();
+        Assert.Equal((UI_ReplayOptionSelect.ReplayMode.LOG, "Viewer", "Foe"),
+            (choice._replay_mode, Label(Part(choice.Layout!, "left_btn"), "name_label"), Label(Part(choice.Layout!, "right_btn"), "name_label")));
+        _rig.Tap(choice.Layout, "right_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+        Assert.Same(choice, UiManager.GetCurrentPage());
+        Assert.True(Part(choice.Layout!, "right_btn").GetData<GameObject>("check")!.ActiveInHierarchy);
+        Assert.Equal((UI_ReplayOptionSelect.ReadyCheck.CHECK_ANIM, false, false), (choice._ready_status, choice._started, choice._is_call_lock));
+        _rig.Tap(choice.Layout, "replay_playerselect_popup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
+        // The kept battle, seen from the foe's side: his deck attacks, and the replay starts on the battle scene from the TV.
+        UIResources keptRow = tv.DrawnRows(TAB.BATTLE_RECORD).Single(r => Label(r, "result_label") == "Victory");
+        _rig.Tap(keptRow, "replay_btn");
+        choice = _rig.Top<UI_ReplayOptionSelect>();
+        _rig.Tap(choice.Layout, "right_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+        Assert.True(choice._started);
+        Assert.False(choice._is_call_lock);
+        // The battle's loading has taken the replay's resources.
+        Assert.Equal((GAME_MODE.ARENA_REPLAY, LOAD_TYPE.ARENA_REPLAY), (PlayerSession._game_mode, Vorlinge.Battle.Presentation.GameLoad._Current?._LoadType));
+        Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
+        Assert.Equal((foe, me), (((UserDeckData)PlayerSession._atk_table!)._account_id, ((UserDeckData)PlayerSession._def_table!)._account_id));
     }
 
     [Fact]
