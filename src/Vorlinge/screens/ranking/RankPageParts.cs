@@ -29,6 +29,26 @@ public static class RankPageParts
 
     public static UserRefreshTimeCallbackData? ArenaTimer => PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
 
+    /// <summary>A clicked name as the ranking lists key their rows: a player row's prefix with its index, a guild row's prefix, or the name itself.</summary>
+    public static (string Name, int Index) RowClick(string name, string rowKey, string guildRowKey)
+    {
+        if (name.StartsWith(rowKey, StringComparison.Ordinal))
+            return (rowKey, stringx.ToInt(name[rowKey.Length..]));
+        return (name.StartsWith(guildRowKey, StringComparison.Ordinal) ? guildRowKey : name, -1);
+    }
+
+    /// <summary>Asks the server for a player's profile and opens it over the page while the page is still the one asking.</summary>
+    public static void OpenProfile(long accountId, Func<bool> stillOpen)
+    {
+        if (accountId <= 0)
+            return;
+        Vorlinge.Api.Requests.HttpManager.Request_PlayerProfile(accountId, (ok, obj) =>
+        {
+            if (ok && obj is Vorlinge.Data.Social.UserPlayerProfileData profile && stillOpen())
+                Vorlinge.Screens.Lobby.LobbyPages.Open("UI_PlayerProfile", false, profile);
+        });
+    }
+
     public static string GetRankSpriteName(long rank) => stringx.Format("{0}{1}", "rank_icon_", rank.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The rank as the cell writes it past the medals: the number below the limit, else the share of the count (1 when the count is not above 1).</summary>
