@@ -10,6 +10,8 @@ using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Ranking;
 using Vorlinge.Screens.Tv;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.Server;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -24,7 +26,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, SeasonClose, Season }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -131,7 +133,55 @@ public sealed class RankShots : ScriptComponent
                         block + "-", "year_label", "season_label", "honor_label", "ranking_label");
                 WindowCheckShot.Take(_capture!, $"{_prefix}-season-result.png", "season-result", seasonEntries);
                 EngineLog.Info("rank check: season result shot");
+                if (sres?.GetData<GameObject>("background") is { } done)
+                    _clicks.Click(done);
+                Next(Step.RankingAgain);
+                break;
+            // The closed season is now last season: the ranking's preview leads to its full list.
+            case Step.RankingAgain when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menuOnce && !(lobby.__object?.GetData<GameObject>("menu_ranking")?.ActiveInHierarchy ?? false))
+                    _clicks.Click(menuOnce);
+                if (lobby.__object?.GetData<GameObject>("menu_ranking") is { } rankingAgain)
+                    _clicks.Click(rankingAgain);
+                Next(Step.PastRanking);
+                break;
+            case Step.PastRanking when top is UI_RankList { _IsDataReceive: true, _isTweenContinue: false } again && _wait > 60:
+                if (again.GetUIResources()?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>()?.GetData<GameObject>("rank_btn") is { } more)
+                    _clicks.Click(more);
+                Next(Step.PastRankingShot);
+                break;
+            case Step.PastRankingShot when top is Vorlinge.Screens.Ranking.UI_PreRankList { _isTweenContinue: false } past && _wait > 60:
+                var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
+                int pastRow = 0;
+                foreach (var cell in past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>()?.GetChildList()
+                             .Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(3) ?? [])
+                {
+                    UIResources? user = cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>();
+                    Add(pastEntries, $"name_label#{pastRow}", user?.GetData<UILabel>("name_label"));
+                    Add(pastEntries, $"honor_label#{pastRow}", user?.GetData<UILabel>("honor_label"));
+                    pastRow++;
+                }
+                WindowCheckShot.Take(_capture!, $"{_prefix}-past-season.png", "past-season", pastEntries);
+                EngineLog.Info($"rank check: past season shot with {pastRow} rows");
                 EngineApp.Quit();
+                break;
+            case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:
+                WindowCheckShot.Take(_capture!, $"{_prefix}-tv-cheer-popup.png", "tv-cheer-popup",
+                    WindowCheckShot.Entries(cheer.Layout, "title_label", "desc_label", "cost_label", "cheer_btn", "left_btn"));
+                EngineLog.Info("rank check: cheer popup shot");
+                if (cheer.Layout?.GetData<GameObject>("left_btn") is { } cancel)
+                    _clicks.Click(cancel);
+                Next(Step.Tv);
+                break;
+            case Step.ReplayChoice when top is Vorlinge.Screens.Records.UI_ReplayOptionSelect { _isTweenContinue: false } choice && _wait > 40:
+                var choiceEntries = WindowCheckShot.Entries(choice.Layout, "title_label", "info_label", "replay_playerselect_popup_close_btn");
+                foreach (string side in new[] { "left_btn", "right_btn" })
+                    Entries(choiceEntries, choice.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label");
+                WindowCheckShot.Take(_capture!, $"{_prefix}-replay-choice.png", "replay-choice", choiceEntries);
+                EngineLog.Info("rank check: replay side choice shot");
+                if (choice.Layout?.GetData<GameObject>("replay_playerselect_popup_close_btn") is { } shut)
+                    _clicks.Click(shut);
+                Next(Step.Tv);
                 break;
         }
     }
@@ -139,6 +189,17 @@ public sealed class RankShots : ScriptComponent
     // The TV's tabs in the order the walk shoots them; each shot waits for the tab's list to be drawn.
     static readonly UI_TV.TAB_TYPE[] TvTabs = [UI_TV.TAB_TYPE.CHEER, UI_TV.TAB_TYPE.REPLAY_HOF, UI_TV.TAB_TYPE.BATTLE_RECORD];
     int _tvShot;
+    bool _choiceShot;
+
+    // Enough honor coins for the lightest cheer, on the server and in the client's wallet as a reply would bring them.
+    static void GiveHonorCoins()
+    {
+        if (PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        _servers?.Game.Store.Scalar("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 100)",
+            ("$p", me), ("$c", (int)CURRENCY_TYPE.HONOR_COIN));
+        PlayerSession._UserTable._UserCurrencyTable?.SetCount(CURRENCY_TYPE.HONOR_COIN, 100);
+    }
 
     void ShootTv(UI_TV page)
     {
@@ -173,7 +234,24 @@ public sealed class RankShots : ScriptComponent
         WindowCheckShot.Take(_capture!, $"{_prefix}-{file}.png", file, entries);
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
         _wait = 0;
-        if (++_tvShot < TvTabs.Length)
+        ++_tvShot;
+        // The first cheering row's cheer opens its confirmation; the first record's replay its side choice.
+        if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
+        {
+            GiveHonorCoins();
+            _clicks.Click(cheerButton);
+            Next(Step.CheerPopup);
+            return;
+        }
+        if (tab == UI_TV.TAB_TYPE.BATTLE_RECORD && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("replay_btn") is { ActiveInHierarchy: true } replayButton && !_choiceShot)
+        {
+            _choiceShot = true;
+            --_tvShot;
+            _clicks.Click(replayButton);
+            Next(Step.ReplayChoice);
+            return;
+        }
+        if (_tvShot < TvTabs.Length)
             return;
         // Back to the lobby: the season's result opens over the lobby, as the lobby's notices open it.
         if (res?.GetData<GameObject>("TvTop_back_btn") is { } back)

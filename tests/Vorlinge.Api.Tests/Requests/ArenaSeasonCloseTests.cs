@@ -73,6 +73,9 @@ public sealed class ArenaSeasonCloseTests : IDisposable
             players.Add((id, device, trophy, rank, mana, crystal, newTrophy));
         }
         long openSeason = PlayerSession._UserTable!._UserArenaData!._season_id;
+        // The live list of the open season, as the ranking page keeps it.
+        Assert.True(Await(rig, HttpManager.Request_UserRankingList));
+        Assert.True(PlayerSession._UserRankTable!.IsReceiveBeforeRankingData(RANKING_TYPE.USER, openSeason));
 
         // The month turns: the next read of the season closes it.
         _now = new DateTimeOffset(2026, 12, 2, 9, 0, 0, TimeSpan.Zero);
@@ -87,6 +90,8 @@ public sealed class ArenaSeasonCloseTests : IDisposable
             long mana = Currency(p.Id, 1), crystal = Currency(p.Id, 2);
             long clientCrystal = PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL);
             Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
+            // The closed season's live list is dropped: its past ranking is the server's kept one.
+            Assert.False(PlayerSession._UserRankTable!.IsReceiveBeforeRankingData(RANKING_TYPE.USER, openSeason));
             Assert.Equal((mana + p.Mana, crystal + p.Crystal), (Currency(p.Id, 1), Currency(p.Id, 2)));
             UserBeforeArenaSeasonData before = arena._UserBeforeAreanSeasonData!;
             Assert.Equal((202611L, p.Trophy, p.Rank, 3L), (before._season_num, before._trophy, before._ranking, before._user_count));

@@ -293,6 +293,48 @@ public sealed class TvPageTests : IDisposable
     }
 
     [Fact]
+    public void A_shared_battle_starts_the_one_cool_down_and_the_guild_chat_needs_a_guild()
+    {
+        _rig.Lobby("tv-share-foe");
+        long foe = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-sharer");
+        long me = _rig.Player;
+        Replay("m-share", me, foe, true, TimeSpan.FromMinutes(10));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        UIResources row = tv.DrawnRows(TAB.BATTLE_RECORD).Single();
+
+        // Without a guild the guild chat refuses: the page stays and no cool-down starts.
+        _rig.Tap(row, "share_btn");
+        var share = _rig.Top<UI_BattleRecord_Share>();
+        Assert.Equal((TAB.BATTLE_RECORD, true), (share._type, share._shareToNormalChat));
+        Assert.True(share.Layout!.GetData<GameObject>("center_btn")!.GetComponent<YDButton>()!.IsEnabled);
+        _rig.Tap(share.Layout, "option_guild_btn");
+        Assert.False(share._shareToNormalChat);
+        _rig.Tap(share.Layout, "center_btn");
+        _rig.Frames(30);
+        Assert.Same(share, UiManager.GetCurrentPage());
+        Assert.Equal(0, PlayerSession._ArenaLogTable!._last_share_time);
+
+        // The world chat takes it: the page closes and the next share page waits out the cool-down.
+        _rig.Tap(share.Layout, "option_normal_btn");
+        _rig.Tap(share.Layout, "center_btn");
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+        Assert.Equal(PlayerSession._DateTime.Ticks, PlayerSession._ArenaLogTable._last_share_time, TimeSpan.FromSeconds(5).Ticks);
+        _rig.Tap(tv.DrawnRows(TAB.BATTLE_RECORD).Single(), "share_btn");
+        share = _rig.Top<UI_BattleRecord_Share>();
+        Assert.False(share.Layout!.GetData<GameObject>("center_btn")!.GetComponent<YDButton>()!.IsEnabled);
+        Assert.NotEqual(Vorlinge.Data.Progression.StringTable.GetText(UI_BattleRecord_Share.ShareText), Label(share.Layout, "center_label"));
+
+        // The wait is strictly past the cool-down: at its very end the share is still closed.
+        long cool = 10 * TimeSpan.TicksPerSecond;
+        var waits = new (long Elapsed, bool Open, long Remaining)[] { (0, false, cool), (cool - 1, false, 1), (cool, false, 0), (cool + 1, true, 0) };
+        foreach (var w in waits)
+            Assert.True((w.Open, w.Remaining) == UI_BattleRecord_Share.ShareWait(1_000_000_000 + w.Elapsed, 1_000_000_000, 10f), w.ToString());
+    }
+
+    [Fact]
     public void The_tab_bar_the_resend_times_and_the_cheer_shares_follow_their_rules()
     {
         var tabs = new (int Button, bool Championship, TAB Tab)[]

@@ -152,8 +152,9 @@ public sealed class UI_PreRankList : ArenaMenuPage
         OnFlush_SetRankUI(entry._rank, row);
         UIIcon.SetSummonerRankIcon(row.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), entry._summoner_id, entry._summoner_type,
             entry._grade, entry._trohpy, entry._rank, false, false, null, -1, entry._rank, entry._trohpy);
+        // White by default: the list's rows are dark.
         if (row.GetData<UILabel>("name_label") is { } name)
-            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._best_trophy, entry._rank, "000000");
+            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._best_trophy, entry._rank, "FFFFFF");
         Text(row, "guild_label", entry._guild_name);
         if (honor)
         {
