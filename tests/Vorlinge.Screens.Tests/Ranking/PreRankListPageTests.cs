@@ -1,5 +1,5 @@
 // A past season's ranking over the local game server, after two seasons closed on a driven clock:
-// the season the ranking page hands over with its rows by the ranks its close kept, the step back
+// the season the ranking page previews and hands over with its rows by the ranks its close kept, the step back
 // to the season before it asked of the server, the step forward again taken from what was kept,
 // and a row opening that player's profile.
 using Vorlinge.Api.Requests;
@@ -62,13 +62,24 @@ public sealed class PreRankListPageTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("pre-rank-a");
         Assert.Equal(first + 2, PlayerSession._UserTable!._UserArenaData!._season_id);
 
-        // As the ranking page hands it over: last season's full list, fetched first.
-        bool? fetched = null;
-        HttpManager.Request_BeforeUserRankList(first + 1, (ok, _) => fetched = ok);
-        _rig.Client.Pump(() => fetched != null);
-        Assert.True(fetched);
+        // The lobby shows the season's result first; once it has played, its background closes it.
+        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result result)
+        {
+            for (int frame = 0; frame < 5000 && result._eAniState != Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE; frame++)
+                _rig.Frames(1);
+            _rig.Tap(result._object!.GetComponent<UIResources>(), "background");
+            _rig.Frames(60);
+        }
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+
+        // The ranking page previews last season's top as its close kept them; its button fetches the full list.
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        UI_RankList ranking = _rig.Top<UI_RankList>();
         UserRankingTable ranks = PlayerSession._UserRankTable!;
-        LobbyPages.Open("UI_PreRankList", true, RANKING_TYPE.USER, ranks.GetUserRankingSeason(first + 1));
+        Assert.Equal([1200, 900], ranks.GetUserRankingList(first + 1).Select(u => u._trohpy));
+        Assert.False(ranks.IsReceiveBeforeRankingData(RANKING_TYPE.USER, first + 1));
+        _rig.Tap(ranking.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>(), "rank_btn");
         var page = _rig.Top<UI_PreRankList>();
         Assert.Equal((first + 1, first + 1), (page._cur_season, page._last_season));
         Assert.Contains("2026", page.Layout!.GetData<UILabel>("season_label")!.Text);
