@@ -335,6 +335,44 @@ public sealed class TvPageTests : IDisposable
     }
 
     [Fact]
+    public void A_cheered_match_plays_from_the_cheered_players_side_once_its_cheering_is_over()
+    {
+        _rig.Lobby("tv-watch-blue");
+        long blue = _rig.Player;
+        _rig.Lobby("tv-watch-red");
+        long red = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-watcher");
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-watch-cheer", 91, [blue, red], [0, 1], [], [], null));
+        UI_TV tv = OpenTv(lobby);
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        bool? placed = null;
+        HttpManager.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
+        _rig.Client.Pump(() => placed != null);
+        Assert.True(placed);
+        light._bet_account_id = red;
+        light._state = BET_STATE.BET;
+
+        // The cheering over (as the client's clock reads it), the row offers the match.
+        DateTime now = PlayerSession._DateTime;
+        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        _rig.Tap(row, "view_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+
+        // Seen from the cheered player: his deck attacks; the replay knows it is a cheer and comes back to the TV.
+        Assert.Equal((GAME_MODE.ARENA_REPLAY, LOAD_TYPE.ARENA_REPLAY), (PlayerSession._game_mode, Vorlinge.Battle.Presentation.GameLoad._Current?._LoadType));
+        Assert.Equal(red, ((UserDeckData)PlayerSession._atk_table!)._account_id);
+        Assert.True(PlayerSession._UserArenaReplayTable!._IsCheer);
+        Assert.Equal(light._match_id, PlayerSession._UserArenaReplayTable._ReplayBetData!._match_id);
+        Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
+    }
+
+    [Fact]
     public void The_tab_bar_the_resend_times_and_the_cheer_shares_follow_their_rules()
     {
         var tabs = new (int Button, bool Championship, TAB Tab)[]
