@@ -79,7 +79,10 @@ public sealed class PreRankListPageTests : IDisposable
         UserRankingTable ranks = PlayerSession._UserRankTable!;
         Assert.Equal([1200, 900], ranks.GetUserRankingList(first + 1).Select(u => u._trohpy));
         Assert.False(ranks.IsReceiveBeforeRankingData(RANKING_TYPE.USER, first + 1));
-        _rig.Tap(ranking.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>(), "rank_btn");
+        UIResources preview = ranking.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
+        // With a season behind, the preview does not call this the first season.
+        Assert.False(preview.GetData<UILabel>("first_season_label")!.GameObject.ActiveSelf);
+        _rig.Tap(preview, "rank_btn");
         var page = _rig.Top<UI_PreRankList>();
         Assert.Equal((first + 1, first + 1), (page._cur_season, page._last_season));
         Assert.Contains("2026", page.Layout!.GetData<UILabel>("season_label")!.Text);

@@ -25,7 +25,9 @@ public static class RankPageParts
 
     public static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 
-    public static void Show(UIResources? res, string name, bool shown) => res?.GetData<GameObject>(name)?.SetActiveX(shown);
+    /// <summary>Shows or hides a named part, whether the layout indexed it as an object or as a widget.</summary>
+    public static void Show(UIResources? res, string name, bool shown) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject)?.SetActiveX(shown);
 
     public static UserRefreshTimeCallbackData? ArenaTimer => PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
 
