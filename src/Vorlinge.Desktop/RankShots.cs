@@ -85,10 +85,7 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.GuildMenu);
                 break;
             case Step.GuildMenu when UI_LobbyMap.Find() is { } lobby && top == lobby:
-                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menuAgain && !(lobby.__object?.GetData<GameObject>("menu_guildranking")?.ActiveInHierarchy ?? false))
-                    _clicks.Click(menuAgain);
-                if (lobby.__object?.GetData<GameObject>("menu_guildranking") is { } guilds)
-                    _clicks.Click(guilds);
+                ClickMenuEntry(lobby, "menu_guildranking");
                 Next(Step.Guild);
                 break;
             case Step.Guild when top is UI_GuildRankList { _IsDataReceive: true, _isTweenContinue: false } guildPage && _wait > 60:
@@ -139,10 +136,7 @@ public sealed class RankShots : ScriptComponent
                 break;
             // The closed season is now last season: the ranking's preview leads to its full list.
             case Step.RankingAgain when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
-                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menuOnce && !(lobby.__object?.GetData<GameObject>("menu_ranking")?.ActiveInHierarchy ?? false))
-                    _clicks.Click(menuOnce);
-                if (lobby.__object?.GetData<GameObject>("menu_ranking") is { } rankingAgain)
-                    _clicks.Click(rankingAgain);
+                ClickMenuEntry(lobby, "menu_ranking");
                 Next(Step.PastRanking);
                 break;
             case Step.PastRanking when top is UI_RankList { _IsDataReceive: true, _isTweenContinue: false } again && _wait > 60:
@@ -306,6 +300,15 @@ public sealed class RankShots : ScriptComponent
                 INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
                 SELECT p.id, g.id, 1, 1 FROM players p, guilds g WHERE p.device_id = $d AND g.name = $g
                 """, ("$d", $"rank-shot-{i}"), ("$g", guilds[i % guilds.Length]));
+    }
+
+    // The lobby menu's entry, opening the menu first when it is shut.
+    void ClickMenuEntry(UI_LobbyMap lobby, string entry)
+    {
+        if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu && !(lobby.__object?.GetData<GameObject>(entry)?.ActiveInHierarchy ?? false))
+            _clicks.Click(menu);
+        if (lobby.__object?.GetData<GameObject>(entry) is { } item)
+            _clicks.Click(item);
     }
 
     void Next(Step step)
