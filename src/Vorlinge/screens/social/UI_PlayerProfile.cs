@@ -100,6 +100,9 @@ public sealed class UI_PlayerProfile : UIBase
     {
         _isMyProfile = OwnerId == MyId;
         _UserRecordTable = _isMyProfile && PlayerSession._UserTable?._UserRecordTable is { } mine ? mine : _UserPlayerProfileData?._UserRecordTable ?? new UserRecordTable();
+        // Opened on the battle log (back from a replay started here): its list is asked for at once.
+        if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG && !_isDataReceive_ArenaLogList)
+            HttpManager.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
     }
 
     public override void OnPageAttach() => OnFlush();
