@@ -10,6 +10,8 @@ using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Ranking;
 using Vorlinge.Screens.Tv;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.Server;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -24,7 +26,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, SeasonClose, Season }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -83,10 +85,7 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.GuildMenu);
                 break;
             case Step.GuildMenu when UI_LobbyMap.Find() is { } lobby && top == lobby:
-                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menuAgain && !(lobby.__object?.GetData<GameObject>("menu_guildranking")?.ActiveInHierarchy ?? false))
-                    _clicks.Click(menuAgain);
-                if (lobby.__object?.GetData<GameObject>("menu_guildranking") is { } guilds)
-                    _clicks.Click(guilds);
+                ClickMenuEntry(lobby, "menu_guildranking");
                 Next(Step.Guild);
                 break;
             case Step.Guild when top is UI_GuildRankList { _IsDataReceive: true, _isTweenContinue: false } guildPage && _wait > 60:
@@ -118,20 +117,65 @@ public sealed class RankShots : ScriptComponent
             case Step.Tv when top is UI_TV { _IsDataReceive: true, _isTweenContinue: false } tvPage && _wait > 60:
                 ShootTv(tvPage);
                 break;
-            case Step.SeasonClose:
+            case Step.SeasonClose when UI_LobbyMap.Find() is { } seasonLobby && top == seasonLobby && _wait > 30:
                 CloseSeason();
                 Next(Step.Season);
                 break;
             case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result { _eAniState: Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE } season && _wait > 60:
                 UIResources? sres = season._object?.GetComponent<UIResources>();
+                // The goods bar has handed its counts over and stands empty by now.
                 var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label");
-                Entries(seasonEntries, sres?.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>(), "", "goods_crystal_label");
                 foreach (string block in new[] { "result_info", "next_info" })
                     Entries(seasonEntries, sres?.GetData<GameObject>("Season_Result_2")?.GetComponent<UIResources>()?.GetData<GameObject>(block)?.GetComponent<UIResources>(),
                         block + "-", "year_label", "season_label", "honor_label", "ranking_label");
                 WindowCheckShot.Take(_capture!, $"{_prefix}-season-result.png", "season-result", seasonEntries);
                 EngineLog.Info("rank check: season result shot");
+                if (sres?.GetData<GameObject>("background") is { } done)
+                    _clicks.Click(done);
+                Next(Step.RankingAgain);
+                break;
+            // The closed season is now last season: the ranking's preview leads to its full list.
+            case Step.RankingAgain when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+                ClickMenuEntry(lobby, "menu_ranking");
+                Next(Step.PastRanking);
+                break;
+            case Step.PastRanking when top is UI_RankList { _IsDataReceive: true, _isTweenContinue: false } again && _wait > 60:
+                if (again.GetUIResources()?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>()?.GetData<GameObject>("rank_btn") is { } more)
+                    _clicks.Click(more);
+                Next(Step.PastRankingShot);
+                break;
+            case Step.PastRankingShot when top is Vorlinge.Screens.Ranking.UI_PreRankList { _isTweenContinue: false } past && _wait > 60:
+                var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
+                int pastRow = 0;
+                foreach (var cell in past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>()?.GetChildList()
+                             .Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(3) ?? [])
+                {
+                    UIResources? user = cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>();
+                    Add(pastEntries, $"name_label#{pastRow}", user?.GetData<UILabel>("name_label"));
+                    Add(pastEntries, $"honor_label#{pastRow}", user?.GetData<UILabel>("honor_label"));
+                    pastRow++;
+                }
+                WindowCheckShot.Take(_capture!, $"{_prefix}-past-season.png", "past-season", pastEntries);
+                EngineLog.Info($"rank check: past season shot with {pastRow} rows");
                 EngineApp.Quit();
+                break;
+            case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:
+                WindowCheckShot.Take(_capture!, $"{_prefix}-tv-cheer-popup.png", "tv-cheer-popup",
+                    WindowCheckShot.Entries(cheer.Layout, "title_label", "desc_label", "cost_label", "cheer_btn", "left_btn"));
+                EngineLog.Info("rank check: cheer popup shot");
+                if (cheer.Layout?.GetData<GameObject>("left_btn") is { } cancel)
+                    _clicks.Click(cancel);
+                Next(Step.Tv);
+                break;
+            case Step.ReplayChoice when top is Vorlinge.Screens.Records.UI_ReplayOptionSelect { _isTweenContinue: false } choice && _wait > 40:
+                var choiceEntries = WindowCheckShot.Entries(choice.Layout, "title_label", "info_label", "replay_playerselect_popup_close_btn");
+                foreach (string side in new[] { "left_btn", "right_btn" })
+                    Entries(choiceEntries, choice.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label");
+                WindowCheckShot.Take(_capture!, $"{_prefix}-replay-choice.png", "replay-choice", choiceEntries);
+                EngineLog.Info("rank check: replay side choice shot");
+                if (choice.Layout?.GetData<GameObject>("replay_playerselect_popup_close_btn") is { } shut)
+                    _clicks.Click(shut);
+                Next(Step.Tv);
                 break;
         }
     }
@@ -139,6 +183,17 @@ public sealed class RankShots : ScriptComponent
     // The TV's tabs in the order the walk shoots them; each shot waits for the tab's list to be drawn.
     static readonly UI_TV.TAB_TYPE[] TvTabs = [UI_TV.TAB_TYPE.CHEER, UI_TV.TAB_TYPE.REPLAY_HOF, UI_TV.TAB_TYPE.BATTLE_RECORD];
     int _tvShot;
+    bool _choiceShot;
+
+    // Enough honor coins for the lightest cheer, on the server and in the client's wallet as a reply would bring them.
+    static void GiveHonorCoins()
+    {
+        if (PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        _servers?.Game.Store.Scalar("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 100)",
+            ("$p", me), ("$c", (int)CURRENCY_TYPE.HONOR_COIN));
+        PlayerSession._UserTable._UserCurrencyTable?.SetCount(CURRENCY_TYPE.HONOR_COIN, 100);
+    }
 
     void ShootTv(UI_TV page)
     {
@@ -173,8 +228,29 @@ public sealed class RankShots : ScriptComponent
         WindowCheckShot.Take(_capture!, $"{_prefix}-{file}.png", file, entries);
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
         _wait = 0;
-        if (++_tvShot == TvTabs.Length)
-            Next(Step.SeasonClose);
+        ++_tvShot;
+        // The first cheering row's cheer opens its confirmation; the first record's replay its side choice.
+        if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
+        {
+            GiveHonorCoins();
+            _clicks.Click(cheerButton);
+            Next(Step.CheerPopup);
+            return;
+        }
+        if (tab == UI_TV.TAB_TYPE.BATTLE_RECORD && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("replay_btn") is { ActiveInHierarchy: true } replayButton && !_choiceShot)
+        {
+            _choiceShot = true;
+            --_tvShot;
+            _clicks.Click(replayButton);
+            Next(Step.ReplayChoice);
+            return;
+        }
+        if (_tvShot < TvTabs.Length)
+            return;
+        // Back to the lobby: the season's result opens over the lobby, as the lobby's notices open it.
+        if (res?.GetData<GameObject>("TvTop_back_btn") is { } back)
+            _clicks.Click(back);
+        Next(Step.SeasonClose);
     }
 
     // The open season is made last month's, as if the month had turned: the login's season read
@@ -224,6 +300,15 @@ public sealed class RankShots : ScriptComponent
                 INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
                 SELECT p.id, g.id, 1, 1 FROM players p, guilds g WHERE p.device_id = $d AND g.name = $g
                 """, ("$d", $"rank-shot-{i}"), ("$g", guilds[i % guilds.Length]));
+    }
+
+    // The lobby menu's entry, opening the menu first when it is shut.
+    void ClickMenuEntry(UI_LobbyMap lobby, string entry)
+    {
+        if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu && !(lobby.__object?.GetData<GameObject>(entry)?.ActiveInHierarchy ?? false))
+            _clicks.Click(menu);
+        if (lobby.__object?.GetData<GameObject>(entry) is { } item)
+            _clicks.Click(item);
     }
 
     void Next(Step step)

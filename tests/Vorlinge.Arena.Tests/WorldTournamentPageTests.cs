@@ -103,6 +103,8 @@ public sealed class WorldTournamentPageTests
         rig.Tap(Part(page.Layout, "reward_info"), "info_icon");
         var table = rig.Top<UIWorldTournament_RankRewardPopup>();
         Assert.Equal((Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier()), (table._rewardSet, table._tier));
+        // The server's season names a reward set the content has rows for.
+        Assert.NotEmpty(table._rewardList);
         Assert.Equal(StringTable.GetText(UIWorldTournament_RankRewardPopup.TitleText), Text(table.Layout, "title_label"));
         rig.Tap(table.Layout, "popup_background_btn");
         rig.Frames(60);

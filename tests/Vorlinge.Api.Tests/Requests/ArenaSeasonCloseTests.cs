@@ -1,6 +1,7 @@
 // The arena season's close against the running local game server on a driven clock: the month
 // turning closes the season with each player's final rank, the hand-over pays each player's
-// trophy band and rank band once, and the closed season's ranking is answered as it was kept.
+// trophy band and rank band once, the trophies above the reset line come down for the new season,
+// and the closed season's ranking is answered as it was kept.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
@@ -47,11 +48,13 @@ public sealed class ArenaSeasonCloseTests : IDisposable
         return command.ExecuteNonQuery();
     });
 
-    // Each case: final trophies, the rank they give among the two players, and the mana (trophy band) and crystals (rank band) paid.
-    public static TheoryData<string, int, long, long, long> Players => new()
+    // Each case: final trophies, the rank they give among the three players, the mana (trophy band) and crystals (rank band) paid,
+    // and the trophies the new season starts from (above the line of 1000 half the excess is kept).
+    public static TheoryData<string, int, long, long, long, int> Players => new()
     {
-        { "device-season-top", 1500, 1, 250, 1000 },
-        { "device-season-second", 300, 2, 100, 500 },
+        { "device-season-top", 1501, 1, 250, 1000, 1250 },
+        { "device-season-line", 1000, 2, 250, 500, 1000 },
+        { "device-season-third", 300, 3, 100, 500, 300 },
     };
 
     [Fact]
@@ -59,16 +62,20 @@ public sealed class ArenaSeasonCloseTests : IDisposable
     {
         using var rig = new GameClientRig(_server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
-        var players = new List<(long Id, string Device, int Trophy, long Rank, long Mana, long Crystal)>();
-        foreach ((string device, int trophy, long rank, long mana, long crystal) in Players.Select(r => ((string)r[0], (int)r[1], (long)r[2], (long)r[3], (long)r[4])))
+        var players = new List<(long Id, string Device, int Trophy, long Rank, long Mana, long Crystal, int NewTrophy)>();
+        foreach ((string device, int trophy, long rank, long mana, long crystal, int newTrophy) in
+                 Players.Select(r => ((string)r[0], (int)r[1], (long)r[2], (long)r[3], (long)r[4], (int)r[5])))
         {
             long id = Login(rig, device);
             Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
             Assert.False(PlayerSession._UserTable!._UserArenaData!._is_new_season);
             SetTrophies(id, trophy);
-            players.Add((id, device, trophy, rank, mana, crystal));
+            players.Add((id, device, trophy, rank, mana, crystal, newTrophy));
         }
         long openSeason = PlayerSession._UserTable!._UserArenaData!._season_id;
+        // The live list of the open season, as the ranking page keeps it.
+        Assert.True(Await(rig, HttpManager.Request_UserRankingList));
+        Assert.True(PlayerSession._UserRankTable!.IsReceiveBeforeRankingData(RANKING_TYPE.USER, openSeason));
 
         // The month turns: the next read of the season closes it.
         _now = new DateTimeOffset(2026, 12, 2, 9, 0, 0, TimeSpan.Zero);
@@ -83,9 +90,14 @@ public sealed class ArenaSeasonCloseTests : IDisposable
             long mana = Currency(p.Id, 1), crystal = Currency(p.Id, 2);
             long clientCrystal = PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL);
             Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
+            // The closed season's live list is dropped: its past ranking is the server's kept one.
+            Assert.False(PlayerSession._UserRankTable!.IsReceiveBeforeRankingData(RANKING_TYPE.USER, openSeason));
             Assert.Equal((mana + p.Mana, crystal + p.Crystal), (Currency(p.Id, 1), Currency(p.Id, 2)));
             UserBeforeArenaSeasonData before = arena._UserBeforeAreanSeasonData!;
-            Assert.Equal((202611L, p.Trophy, p.Rank, 2L), (before._season_num, before._trophy, before._ranking, before._user_count));
+            Assert.Equal((202611L, p.Trophy, p.Rank, 3L), (before._season_num, before._trophy, before._ranking, before._user_count));
+            // The new season starts from the reset trophies, on the server and in the hand-over's reply.
+            Assert.Equal((long)p.NewTrophy, (long)_server.Store.Scalar($"SELECT trophy FROM players WHERE id = {p.Id}")!);
+            Assert.Equal(p.NewTrophy, PlayerSession._UserTable._UserInfoTable!._trophy_curr);
             Assert.True(arena._is_new_season);
             // The client's wallet and reward list agree with the server: the reward is counted once.
             Assert.Equal(clientCrystal + p.Crystal, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));

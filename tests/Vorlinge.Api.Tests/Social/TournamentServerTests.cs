@@ -26,7 +26,8 @@ public sealed class TournamentServerTests : IDisposable
 
     public TournamentServerTests()
     {
-        _rig = new SocialServerRig(new GameServerOptions { Matches = _matches });
+        // The content's win road and rank bands pay the tournament's rewards.
+        _rig = new SocialServerRig(new GameServerOptions { Matches = _matches, ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content });
         // Monday noon: the first day of a season.
         _rig.Now = new DateTimeOffset(2029, 12, 31, 12, 0, 0, TimeSpan.Zero);
     }
@@ -43,6 +44,21 @@ public sealed class TournamentServerTests : IDisposable
         Assert.True(_rig.Send(command, $$"""{"match_id":"{{match}}"}"""));
         _rig.Judged(match, player);
         Assert.True(_rig.Call(end));
+    }
+
+    [Fact]
+    public void A_final_rank_takes_its_band_by_place_within_the_numbered_ranks_else_by_top_percentage()
+    {
+        EconomyTables.TournamentRankBand Band(long id, int type, long min, long max) => new(id, 1, 1, type, min, max, []);
+        var bands = new[] { Band(1, 0, 1, 1), Band(2, 0, 2, 10), Band(3, 0, 11, 100), Band(4, 1, 0, 10), Band(5, 1, 11, 100) };
+        // rank, players, numbered ranks, the band's id (0: none); a share is cut to tenths before it is rounded up (501 of 5000 is 10.0%)
+        var cases = new (long Rank, long Players, long Numbered, long Band)[]
+        {
+            (1, 2, 100, 1), (10, 50, 100, 2), (100, 5000, 100, 3), (101, 5000, 100, 4), (500, 5000, 100, 4),
+            (501, 5000, 100, 4), (506, 5000, 100, 5), (150, 1000, 100, 5), (5000, 5000, 100, 5), (5, 0, 3, 0), (0, 10, 100, 0),
+        };
+        foreach (var c in cases)
+            Assert.True(c.Band == (TournamentCommands.RankBand(bands, c.Rank, c.Players, c.Numbered)?.Id ?? 0), c.ToString());
     }
 
     [Theory]
@@ -62,14 +78,14 @@ public sealed class TournamentServerTests : IDisposable
     }
 
     [Fact]
-    public void Tournament_wins_rank_by_stars_open_a_chest_and_pay_the_season_reward_once()
+    public void Tournament_wins_rank_by_stars_open_the_win_roads_chests_and_pay_the_season_reward_once()
     {
         long ben = _rig.As("device-ben");
         Won("WorldTournamentStart", "wt-b1", ben, done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 1, "wt-b1", done));
         long ana = _rig.As("device-ana");
         Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
         UserWorldTournamentData tournament = Arena._UserWorldTournamentData!;
-        for (int i = 1; i <= TournamentCommands.WinsPerChest; i++)
+        for (int i = 1; i <= 3; i++)
             Won("WorldTournamentStart", $"wt-a{i}", ana, done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, $"wt-a{i}", done));
         // A loss the relay did not judge is taken at the client's word.
         _matches.Add("wt-a4", ana, 0, Relay);
@@ -77,26 +93,33 @@ public sealed class TournamentServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.LOSE, 0, "wt-a4", done)));
         WorldTournamentUserData mine = tournament.GetMyData();
         Assert.Equal((9, 3, 1, 1L), (mine._star_count, mine._win_count, mine._lose_count, mine._UserRankingData._rank));
-        Assert.Equal(1, tournament._is_open_reward);
-
+        // The content's win road of the season's reward set: steps at 1 and 3 wins are reached, each chest paying its step, oldest first.
+        Assert.Equal(2, tournament._is_open_reward);
         long mana = Mana(ana);
-        Assert.True(_rig.Call(done => HttpManager.Request_WorldTournamentReward(null, done)));
-        Assert.Equal((mana + TournamentCommands.ChestMana, 0), (Mana(ana), tournament._is_open_reward));
+        foreach ((long paid, int left) in new[] { (100L, 1), (300L, 0) })
+        {
+            Assert.True(_rig.Call(done => HttpManager.Request_WorldTournamentReward(null, done)));
+            mana += paid;
+            // The claim's reply clears the client's mark; the next information says what still waits.
+            Assert.Equal((mana, 0), (Mana(ana), tournament._is_open_reward));
+            Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+            Assert.Equal(left, tournament._is_open_reward);
+        }
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_WorldTournamentReward(null, done)));
 
         Assert.True(_rig.Call(HttpManager.Request_WorldTournamentRankList));
         Assert.Equal([ana, ben], tournament._UserWorldTournamentRanking!._DataList!.Select(r => r._UserRankingData._account_id));
 
-        // No battle starts on the calculation day; the next season pays the last one's reward once, the first place double.
+        // No battle starts on the calculation day; the next season pays the last one's reward once, as the first place's band pays.
         _rig.Now = _rig.Now.AddDays(6);
         _matches.Add("wt-late", ana, 0, Relay);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentStart", """{"match_id":"wt-late"}"""));
         _rig.Now = _rig.Now.AddDays(1);
         mana = Mana(ana);
         Assert.True(_rig.Send("WorldTournamentSeasonRankReward", "{}"));
-        Assert.Equal(mana + 2 * TournamentCommands.RankRewardMana, Mana(ana));
+        Assert.Equal(mana + 1000, Mana(ana));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentSeasonRankReward", "{}"));
-        Assert.Equal(mana + 2 * TournamentCommands.RankRewardMana, Mana(ana));
+        Assert.Equal(mana + 1000, Mana(ana));
     }
 
     [Theory]

@@ -9,6 +9,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Records;
 using Vorlinge.Screens.Tv;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
@@ -129,6 +130,12 @@ public sealed class TvPageTests : IDisposable
         LobbyPageRequest option = Assert.Single(_rig.Opened);
         Assert.Equal("UI_ReplayOptionSelect", option.Name);
         Assert.Equal("m-won", Assert.IsType<ArenaReplayHofData>(option.Args[1])._match_id);
+        var choice = _rig.Top<UI_ReplayOptionSelect>();
+        Assert.Equal((UI_ReplayOptionSelect.ReplayMode.HOF, "Me", "Rival"),
+            (choice._replay_mode, Label(Part(choice.Layout!, "left_btn"), "name_label"), Label(Part(choice.Layout!, "right_btn"), "name_label")));
+        _rig.Tap(choice.Layout, "replay_playerselect_popup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
 
         // A deck card opens its information on a scratch card of the same monster; the row's own stays as it was.
         UserDeckData left = Assert.IsType<UserDeckData>(Part(won, "army_info").GetData<GameObject>("btn_user_info")!.GetComponent<YDButton>()!.GetDataByIndex(0));
@@ -169,6 +176,8 @@ public sealed class TvPageTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("tv-cheerer");
         long me = _rig.Player;
         _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
+        // The client's wallet as the server now holds it, so the row lets the cheer's fee through.
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 25);
         Replay("m-cheer", blue, red, true, TimeSpan.FromMinutes(5));
 
         UI_TV tv = OpenTv(lobby);
@@ -183,11 +192,22 @@ public sealed class TvPageTests : IDisposable
             Assert.False(row.GetData<GameObject>("cheer_Percentage")!.ActiveInHierarchy);
         }
 
+        // The cheer goes through its popup: it names the player cheered for and the stake's fee, and closes once the server took it.
         ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
-        bool? placed = null;
-        HttpManager.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
-        _rig.Client.Pump(() => placed != null);
-        Assert.True(placed);
+        Assert.Equal(red, light._player2_account_id);
+        _rig.Tap(rows.Single(r => Label(r, "type_label") == "Light cheer"), "cheer_btn_r");
+        var popup = _rig.Top<UI_Tv_Cheer_popup>();
+        Assert.Equal((light, red), (popup._rbpd, popup._ID));
+        string redName = light._player2_data!._user_name;
+        Assert.False(string.IsNullOrEmpty(redName));
+        Assert.Contains(redName, Label(popup.Layout, "desc_label"));
+        ReplayBetData stake = Vorlinge.Data.Tables.TableStore._ReplayBetTable!.GetReplayBetData_GroupID_Grade(light._replay_group, light._bet_type, light._bet_grade)!;
+        Assert.Equal(stake._betFeeCount.ToString("N0"), Label(popup.Layout, "cost_label"));
+        _rig.Tap(popup.Layout, "cheer_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+        Assert.Equal((0L, 1L, red, BET_STATE.BET), (light._player1_bet_cnt, light._player2_bet_cnt, light._bet_account_id, light._state));
         bool? listed = null;
         HttpManager.Request_ReplayBetList((ok, _) => listed = ok);
         _rig.Client.Pump(() => listed != null);
@@ -219,6 +239,137 @@ public sealed class TvPageTests : IDisposable
             UI_TV.CheckRedDot_EndTV();
             Assert.True(c.Dot == dots.GetData(CONTENT_TYPE.TV), c.ToString());
         }
+    }
+
+    [Fact]
+    public void A_battle_record_replays_from_the_chosen_side_once_the_mark_has_played_and_the_file_is_in()
+    {
+        _rig.Lobby("tv-foe");
+        long foe = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-viewer");
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Foe' WHERE id = $p", ("$p", foe));
+        _rig.Store("UPDATE players SET name = 'Viewer' WHERE id = $p", ("$p", me));
+        // One battle the relay judged and the server kept with its file, one whose file the server lost.
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-kept", 77, [me, foe], [1, 0], [], [], null));
+        Replay("m-lost-file", me, foe, false, TimeSpan.FromMinutes(30));
+        _rig.Store("UPDATE replays SET file = '' WHERE match_id = 'm-lost-file'");
+
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
+        List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
+        Assert.Equal(2, rows.Count);
+
+        // A file the server cannot hand out leaves the choice open with its mark, and nothing starts.
+        UIResources lostRow = rows.Single(r => Label(r, "result_label") == "Defeat");
+        _rig.Tap(lostRow, "replay_btn");
+        var choice = _rig.Top<UI_ReplayOptionSelect>();
+        Assert.Equal((UI_ReplayOptionSelect.ReplayMode.LOG, "Viewer", "Foe"),
+            (choice._replay_mode, Label(Part(choice.Layout!, "left_btn"), "name_label"), Label(Part(choice.Layout!, "right_btn"), "name_label")));
+        _rig.Tap(choice.Layout, "right_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+        Assert.Same(choice, UiManager.GetCurrentPage());
+        Assert.True(Part(choice.Layout!, "right_btn").GetData<GameObject>("check")!.ActiveInHierarchy);
+        Assert.Equal((UI_ReplayOptionSelect.ReadyCheck.CHECK_ANIM, false, false), (choice._ready_status, choice._started, choice._is_call_lock));
+        _rig.Tap(choice.Layout, "replay_playerselect_popup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+
+        // The kept battle, seen from the foe's side: his deck attacks, and the replay starts on the battle scene from the TV.
+        UIResources keptRow = tv.DrawnRows(TAB.BATTLE_RECORD).Single(r => Label(r, "result_label") == "Victory");
+        _rig.Tap(keptRow, "replay_btn");
+        choice = _rig.Top<UI_ReplayOptionSelect>();
+        _rig.Tap(choice.Layout, "right_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+        Assert.True(choice._started);
+        Assert.False(choice._is_call_lock);
+        // The battle's loading has taken the replay's resources.
+        Assert.Equal((GAME_MODE.ARENA_REPLAY, LOAD_TYPE.ARENA_REPLAY), (PlayerSession._game_mode, Vorlinge.Battle.Presentation.GameLoad._Current?._LoadType));
+        Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
+        Assert.Equal((foe, me), (((UserDeckData)PlayerSession._atk_table!)._account_id, ((UserDeckData)PlayerSession._def_table!)._account_id));
+    }
+
+    [Fact]
+    public void A_shared_battle_starts_the_one_cool_down_and_the_guild_chat_needs_a_guild()
+    {
+        _rig.Lobby("tv-share-foe");
+        long foe = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-sharer");
+        long me = _rig.Player;
+        Replay("m-share", me, foe, true, TimeSpan.FromMinutes(10));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        UIResources row = tv.DrawnRows(TAB.BATTLE_RECORD).Single();
+
+        // Without a guild the guild chat refuses: the page stays and no cool-down starts.
+        _rig.Tap(row, "share_btn");
+        var share = _rig.Top<UI_BattleRecord_Share>();
+        Assert.Equal((TAB.BATTLE_RECORD, true), (share._type, share._shareToNormalChat));
+        Assert.True(share.Layout!.GetData<GameObject>("center_btn")!.GetComponent<YDButton>()!.IsEnabled);
+        _rig.Tap(share.Layout, "option_guild_btn");
+        Assert.False(share._shareToNormalChat);
+        _rig.Tap(share.Layout, "center_btn");
+        _rig.Frames(30);
+        Assert.Same(share, UiManager.GetCurrentPage());
+        Assert.Equal(0, PlayerSession._ArenaLogTable!._last_share_time);
+
+        // The world chat takes it: the page closes and the next share page waits out the cool-down.
+        _rig.Tap(share.Layout, "option_normal_btn");
+        _rig.Tap(share.Layout, "center_btn");
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+        Assert.Equal(PlayerSession._DateTime.Ticks, PlayerSession._ArenaLogTable._last_share_time, TimeSpan.FromSeconds(5).Ticks);
+        _rig.Tap(tv.DrawnRows(TAB.BATTLE_RECORD).Single(), "share_btn");
+        share = _rig.Top<UI_BattleRecord_Share>();
+        Assert.False(share.Layout!.GetData<GameObject>("center_btn")!.GetComponent<YDButton>()!.IsEnabled);
+        Assert.NotEqual(Vorlinge.Data.Progression.StringTable.GetText(UI_BattleRecord_Share.ShareText), Label(share.Layout, "center_label"));
+
+        // The wait is strictly past the cool-down: at its very end the share is still closed.
+        long cool = 10 * TimeSpan.TicksPerSecond;
+        var waits = new (long Elapsed, bool Open, long Remaining)[] { (0, false, cool), (cool - 1, false, 1), (cool, false, 0), (cool + 1, true, 0) };
+        foreach (var w in waits)
+            Assert.True((w.Open, w.Remaining) == UI_BattleRecord_Share.ShareWait(1_000_000_000 + w.Elapsed, 1_000_000_000, 10f), w.ToString());
+    }
+
+    [Fact]
+    public void A_cheered_match_plays_from_the_cheered_players_side_once_its_cheering_is_over()
+    {
+        _rig.Lobby("tv-watch-blue");
+        long blue = _rig.Player;
+        _rig.Lobby("tv-watch-red");
+        long red = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-watcher");
+        long me = _rig.Player;
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-watch-cheer", 91, [blue, red], [0, 1], [], [], null));
+        UI_TV tv = OpenTv(lobby);
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        bool? placed = null;
+        HttpManager.Request_ReplayBetting(light, red, (ok, _) => placed = ok);
+        _rig.Client.Pump(() => placed != null);
+        Assert.True(placed);
+        light._bet_account_id = red;
+        light._state = BET_STATE.BET;
+
+        // The cheering over (as the client's clock reads it), the row offers the match.
+        DateTime now = PlayerSession._DateTime;
+        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddHours(-1).Ticks, now.AddMinutes(-1).Ticks);
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        UIResources row = tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        _rig.Tap(row, "view_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+
+        // Seen from the cheered player: his deck attacks; the replay knows it is a cheer and comes back to the TV.
+        Assert.Equal((GAME_MODE.ARENA_REPLAY, LOAD_TYPE.ARENA_REPLAY), (PlayerSession._game_mode, Vorlinge.Battle.Presentation.GameLoad._Current?._LoadType));
+        Assert.Equal(red, ((UserDeckData)PlayerSession._atk_table!)._account_id);
+        Assert.True(PlayerSession._UserArenaReplayTable!._IsCheer);
+        Assert.Equal(light._match_id, PlayerSession._UserArenaReplayTable._ReplayBetData!._match_id);
+        Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
     }
 
     [Fact]

@@ -138,6 +138,21 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.Equal(expected, picked);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void TheSeasonResultOpensOnTheClosedSeasonsRecordAndTheNewSeasonsPassIsAskedAgain(bool recordKept, int opened)
+    {
+        var lobby = _f.Open();
+        _f.User._UserArenaData._is_new_season = true;
+        _f.User._UserArenaData._UserBeforeAreanSeasonData = recordKept ? new UserBeforeArenaSeasonData() : null;
+        _f.User._UserBattlePassTable = new UserBattlePassTable();
+        lobby.NotiProcess(NOTI.SEASON_RESULT);
+        // Without the record the hand-over is asked for first; the result waits for its reply.
+        Assert.Equal(opened, _f.Opened.Count(r => r.Name == "UI_Season_Result"));
+        Assert.True(_f.User._UserBattlePassTable._IsReset);
+    }
+
     [Fact]
     public void TheLosingStreakRewardOpensOncePerLobbyPage()
     {

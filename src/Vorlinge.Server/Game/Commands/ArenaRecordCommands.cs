@@ -25,8 +25,9 @@ public sealed class ArenaRecordCommands : GameCommandFamily
     static JsonObject ArenaSeasonInit(GameCommandContext context)
     {
         long player = context.PlayerId;
-        ArenaRecord record = ArenaRecord.Of(context, player);
+        // The season first: reading it closes a finished one, which resets the trophies the record then shows.
         JsonObject season = StartupCommands.ArenaSeason(context);
+        ArenaRecord record = ArenaRecord.Of(context, player);
         // The wallet as it stood before the season rewards: the reward bundle adds them on the client.
         JsonArray assets = MatchEndCommands.Assets(context, player);
         var items = new JsonArray();

@@ -1,7 +1,7 @@
 // The arena's seasons on the server's clock: one season per calendar month. The first command
 // that reads the season after the month has turned closes the open season: every player's final
-// rank (most trophies first, ties by the older account) and trophies are kept, and the next
-// season opens. Each kept standing pays its trophy band and its rank band once, when its player
+// rank (most trophies first, ties by the older account) and trophies are kept, every player's
+// trophies above the season's reset line come down towards it, and the next season opens. Each kept standing pays its trophy band and its rank band once, when its player
 // takes the season hand-over.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -55,6 +55,29 @@ public static class ArenaSeasons
         context.Execute(
             "UPDATE arena_seasons SET closed_at = $t, user_count = (SELECT COUNT(*) FROM arena_season_results WHERE season_id = $s) WHERE season_id = $s",
             ("$s", season), ("$t", context.NowSeconds));
+        ResetTrophies(context);
+    }
+
+    /// <summary>Trophies at and below which a new season keeps a player's count.</summary>
+    public const long DefaultResetTrophy = 1000;
+
+    /// <summary>The share of the trophies above the line a new season keeps: one part in this many.</summary>
+    public const long DefaultResetDivision = 2;
+
+    // The new season's start for every player: above the reset line only one part in the division
+    // of the excess is kept (capped when a cap is set), and the season's best trophies begin again from there.
+    static void ResetTrophies(GameCommandContext context)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        long line = tables.Constant("ARENA_SEASON_RESET_TROPHY") is > 0 and var l ? l : DefaultResetTrophy;
+        long division = tables.Constant("ARENA_SEASON_RESET_DIVISION") is > 0 and var d ? d : DefaultResetDivision;
+        long cap = tables.Constant("ARENA_SEASON_RESET_MAX");
+        context.Execute(
+            """
+            UPDATE players SET trophy = CASE WHEN $c > 0 THEN MIN($l + (trophy - $l) / $d, MAX($c, $l)) ELSE $l + (trophy - $l) / $d END
+            WHERE trophy > $l
+            """, ("$l", line), ("$d", Math.Max(1, division)), ("$c", cap));
+        context.Execute("UPDATE arena_records SET best_trophy = (SELECT trophy FROM players WHERE id = arena_records.player_id)");
     }
 
     /// <summary>True when a closed season still owes the player its reward.</summary>

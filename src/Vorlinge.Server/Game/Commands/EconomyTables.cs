@@ -141,6 +141,18 @@ public sealed class EconomyTables
         public bool Holds(long value) => value >= Min && (Max <= 0 || value <= Max);
     }
 
+    /// <summary>A tournament win-road step: the wins of the reward set and tier that open it, and its reward.</summary>
+    public sealed record TournamentWinReward(int RewardSet, int Tier, int WinCount, Reward Reward);
+
+    /// <summary>A tournament rank band: a range of places (type 0) or of top percentages (type 1), and up to two rewards.</summary>
+    public sealed record TournamentRankBand(long Id, int RewardSet, int Tier, int MinType, long Min, long Max, IReadOnlyList<Reward> Rewards);
+
+    /// <summary>The tournament's win road, by win count within each reward set and tier.</summary>
+    public IReadOnlyList<TournamentWinReward> TournamentWinRewards { get; init; } = [];
+
+    /// <summary>The tournament's rank bands, in id order.</summary>
+    public IReadOnlyList<TournamentRankBand> TournamentRankBands { get; init; } = [];
+
     /// <summary>The season-end rewards by final trophies.</summary>
     public IReadOnlyList<SeasonBand> SeasonTrophyBands { get; init; } = [];
 
@@ -375,6 +387,16 @@ public sealed class EconomyTables
                 Enum<Vorlinge.Data.Modes.BET_TYPE>(r, "_betType"), (int)(Long(r, "_betGrade") ?? 0), (int)(Long(r, "_betTerm") ?? 0),
                 (int)Enum<CURRENCY_TYPE>(r, "_betFeeType"), (int)(Long(r, "_betFeeCount") ?? 0), Long(r, "_winRewardPackage") ?? 0,
                 Long(r, "_loseRewardPackage") ?? 0)).Where(g => g.Type != Vorlinge.Data.Modes.BET_TYPE.NONE)],
+            TournamentWinRewards = [.. Rows("WorldTournamentRewardTable", "WorldTournamentRewardData").Select(r => new TournamentWinReward(
+                (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_tier") ?? 0), (int)(Long(r, "_winCount") ?? 0),
+                new Reward((int)Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))))
+                .Where(w => w.WinCount > 0 && w.Reward.Type != 0).OrderBy(w => w.WinCount)],
+            TournamentRankBands = [.. Rows("WorldTournamentRankRewardTable", "WorldTournamentRankRewardData").Select(r => new TournamentRankBand(
+                Long(r, "_ID") ?? 0, (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_rankTier") ?? 0), (int)(Long(r, "_rankRangeMinType") ?? 0),
+                Long(r, "_rankRangeMin") ?? 0, Long(r, "_rankRangeMax") ?? 0,
+                [.. Enumerable.Range(1, 2).Select(n => new Reward((int)Enum<ITEM_TYPE>(r, $"_rankRewardType{n}"), Long(r, $"_rankRewardTypeValue{n}") ?? 0,
+                    (int)(Long(r, $"_rankRewardTypeCount{n}") ?? 0))).Where(i => i.Type != 0 && i.Count > 0)]))
+                .OrderBy(b => b.Id)],
             SeasonTrophyBands = [.. Rows("ArenaSeasonTrophyRewardTable", "ArenaSeasonTrophyRewardData").Select(r => new SeasonBand(
                 Long(r, "_requiredTrophyMin") ?? 0, Long(r, "_requiredTrophyMax") ?? 0,
                 [.. Enumerable.Range(1, 4).Select(n => ItemOf(r, "_reward", n)).Where(i => i.Type != 0 && i.Count > 0)]))],

@@ -81,13 +81,20 @@ public sealed class RankCommands : GameCommandFamily
                     ("$t", trophy), ("$p", me))!;
                 mine = RankRow(reader, ahead + 1);
             }
+        // Last season's top rows as its close kept them, for the page's preview; none before the first close.
+        long past = ArenaSeasons.Current(context) - 1;
+        JsonArray before = ArenaSeasons.ClosedCode(context, past) != null ? ArenaSeasons.Ranking(context, past, me, PreviewSize).Ranks : [];
         return new JsonObject
         {
             ["ranks"] = ranks,
             ["my_rank"] = mine,
             ["user_count"] = (long)context.Scalar("SELECT COUNT(*) FROM players")!,
+            ["before_ranks"] = before,
         };
     }
+
+    /// <summary>Rows of last season's preview on the ranking page.</summary>
+    public const int PreviewSize = 3;
 
     static JsonObject RankRow(SqliteDataReader r, long rank) => new()
     {

@@ -1,11 +1,13 @@
 // The two invitation tournaments. Both run in weekly seasons from the Unix epoch's Monday: six
 // days of matched battles, then a day of calculation in which no battle starts. The world
 // tournament counts every player's wins, losses and stars of the season, opens a reward chest
-// at every third win and pays the last season's rank reward once; the world championship is
+// at each step of its win road (the content's win counts) and pays the last season's rank reward
+// of its band once; the world championship is
 // entered once a season by players with enough trophies. Each ranking is counted over the
 // season's index of stars; the relay's verdict decides every battle.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -13,17 +15,16 @@ public sealed class TournamentCommands : GameCommandFamily
 {
     public const string Tournament = "WT", Championship = "WC";
 
-    /// <summary>Wins of a season that open one reward chest, and the mana a chest holds.</summary>
-    public const int WinsPerChest = 3;
-    public const long ChestMana = 300;
-
-    /// <summary>Mana of the last season's rank reward: a base for taking part and a share by place.</summary>
-    public const long RankRewardMana = 500;
+    /// <summary>Ranks at and above which a rank band is read by place, below it by top percentage, unless the content says otherwise.</summary>
+    public const int DefaultNumberedRanks = 100;
 
     /// <summary>The trophies a player needs to enter the championship.</summary>
     public const int ChampionshipTrophies = 300;
 
     public const int MaxStars = 3, PageSize = 100;
+
+    /// <summary>The reward set and tier of every tournament season this server runs: they key the win-count and rank reward tables.</summary>
+    public const int RewardSet = 1, Tier = 1;
 
     /// <summary>Defeats a player may take in a season before its battles close to them.</summary>
     public const int DefaultLossLimit = 5;
@@ -109,13 +110,13 @@ public sealed class TournamentCommands : GameCommandFamily
             ["season"] = SeasonPair(season, (id, start) => new JsonObject
             {
                 ["season_id"] = id,
-                ["reward_set"] = 0,
+                ["reward_set"] = RewardSet,
                 ["start_time"] = start,
                 ["battle_end_time"] = start + Week - Day,
                 ["end_time"] = start + Week,
                 ["season_num"] = id,
                 ["minimum_grade"] = 0,
-                ["tier"] = 1,
+                ["tier"] = Tier,
             }),
             ["user_world_tournament"] = mine,
             ["is_open_reward"] = Find(context, player, Tournament, season)?.Chests ?? 0,
@@ -151,7 +152,7 @@ public sealed class TournamentCommands : GameCommandFamily
         {
             reply["current_season_id"] = season;
             reply["current_season_num"] = season;
-            reply["current_season_tier"] = 1;
+            reply["current_season_tier"] = Tier;
             reply["before_ranks"] = Page(context, mode, season - 1);
         }
         return reply;
@@ -166,7 +167,7 @@ public sealed class TournamentCommands : GameCommandFamily
         {
             ["before_season_id"] = season,
             ["before_season_num"] = season,
-            ["before_season_tier"] = 1,
+            ["before_season_tier"] = Tier,
             ["ranks"] = Page(context, Tournament, season),
         };
     }
@@ -209,7 +210,29 @@ public sealed class TournamentCommands : GameCommandFamily
         return ArenaCommands.Start(context, battleMode, pvp);
     }
 
-    // A battle of the season: a win adds its stars (1 to 3) and, at every third win, a chest.
+    static List<EconomyTables.TournamentWinReward> WinRoad(GameCommandContext context) =>
+        [.. EconomyTables.For(context).TournamentWinRewards.Where(w => w.RewardSet == RewardSet && w.Tier == Tier)];
+
+    /// <summary>
+    /// The band of a final rank among the season's players: by place within the numbered ranks, else by
+    /// the top percentage (tenths cut, then rounded up to a whole percent); none when no band holds it.
+    /// </summary>
+    public static EconomyTables.TournamentRankBand? RankBand(IEnumerable<EconomyTables.TournamentRankBand> bands, long rank, long players, long numbered)
+    {
+        bool byPlace = rank <= numbered;
+        long percent = 0;
+        if (!byPlace)
+        {
+            if (players <= 0)
+                return null;
+            float tenths = (float)Math.Truncate((double)((float)rank / players * 1000f));
+            percent = (long)Math.Ceiling(tenths / 10f);
+        }
+        long value = byPlace ? rank : percent;
+        return bands.FirstOrDefault(b => b.MinType == (byPlace ? 0 : 1) && b.Min <= value && value <= b.Max);
+    }
+
+    // A battle of the season: a win adds its stars (1 to 3) and opens a chest when it reaches a step of the win road.
     static int EndBattle(GameCommandContext context, string mode, string battleMode, int? reported, int stars)
     {
         long player = context.PlayerId;
@@ -217,12 +240,15 @@ public sealed class TournamentCommands : GameCommandFamily
         (int result, _) = RunBattleEnd.Close(context, battleMode, reported);
         Ensure(context, player, mode, season);
         if (result == Win)
+        {
+            int wins = (Find(context, player, mode, season)?.Wins ?? 0) + 1;
+            bool step = mode == Tournament && WinRoad(context).Any(w => w.WinCount == wins);
             context.Execute(
                 """
-                UPDATE tournament_records SET wins = wins + 1, stars = stars + $st,
-                    chests = chests + CASE WHEN (wins + 1) % $k = 0 THEN 1 ELSE 0 END
+                UPDATE tournament_records SET wins = wins + 1, stars = stars + $st, chests = chests + $c
                 WHERE player_id = $p AND mode = $m AND season_id = $s
-                """, ("$st", Math.Clamp(stars, 1, MaxStars)), ("$k", WinsPerChest), ("$p", player), ("$m", mode), ("$s", season));
+                """, ("$st", Math.Clamp(stars, 1, MaxStars)), ("$c", step ? 1 : 0), ("$p", player), ("$m", mode), ("$s", season));
+        }
         else if (result == RunBattleEnd.Lose)
             context.Execute("UPDATE tournament_records SET losses = losses + 1 WHERE player_id = $p AND mode = $m AND season_id = $s",
                 ("$p", player), ("$m", mode), ("$s", season));
@@ -248,21 +274,29 @@ public sealed class TournamentCommands : GameCommandFamily
         };
     }
 
+    // The oldest open chest: the first road step reached whose chest is still waiting.
     static JsonObject WorldTournamentReward(GameCommandContext context)
     {
         long player = context.PlayerId;
         long season = SeasonId(context);
-        if (context.Execute("UPDATE tournament_records SET chests = chests - 1 WHERE player_id = $p AND mode = $m AND season_id = $s AND chests > 0",
-                ("$p", player), ("$m", Tournament), ("$s", season)) == 0)
+        if (Find(context, player, Tournament, season) is not { Chests: > 0 } record)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no chest is open");
+        List<EconomyTables.TournamentWinReward> reached = [.. WinRoad(context).Where(w => w.WinCount <= record.Wins)];
+        EconomyTables.TournamentWinReward? step = reached.Count >= record.Chests ? reached[^record.Chests] : null;
+        if (context.Execute("UPDATE tournament_records SET chests = chests - 1 WHERE player_id = $p AND mode = $m AND season_id = $s AND chests = $c",
+                ("$p", player), ("$m", Tournament), ("$s", season), ("$c", record.Chests)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no chest is open");
+        var items = new JsonArray();
+        if (step != null)
+            Wallet.Grant(context, player, (ITEM_TYPE)step.Reward.Type, step.Reward.Value, step.Reward.Count, items);
         return new JsonObject
         {
-            ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, ChestMana)),
+            ["rewards"] = new JsonObject { ["items"] = items },
             ["assets"] = MatchEndCommands.Assets(context, player),
         };
     }
 
-    // The last season's reward: taken once, by a player who fought in it; the top half of the season earns double.
+    // The last season's reward: taken once, by a player who fought in it, as the band of his final rank pays.
     static JsonObject WorldTournamentSeasonRankReward(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -271,13 +305,18 @@ public sealed class TournamentCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player did not fight last season");
         SocialRows.Claim(context, "wt_rank_reward", last);
         long rank = Rank(context, player, Tournament, last, record);
-        long mana = rank * 2 <= Players(context, Tournament, last) ? 2 * RankRewardMana : RankRewardMana;
+        EconomyTables tables = EconomyTables.For(context);
+        long numbered = tables.Constant("WORLDTOURNAMENT_INT_RANK") is > 0 and var n ? n : DefaultNumberedRanks;
+        var items = new JsonArray();
+        if (RankBand(tables.TournamentRankBands.Where(b => b.RewardSet == RewardSet && b.Tier == Tier), rank, Players(context, Tournament, last), numbered) is { } band)
+            foreach (EconomyTables.Reward reward in band.Rewards)
+                Wallet.Grant(context, player, (ITEM_TYPE)reward.Type, reward.Value, reward.Count, items);
         JsonObject mine = RecordObject(context, player, Tournament, last);
         mine["season_rewarded_at"] = context.NowSeconds;
         return new JsonObject
         {
             ["user_world_tournament"] = mine,
-            ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, mana)),
+            ["rewards"] = new JsonObject { ["items"] = items },
             ["assets"] = MatchEndCommands.Assets(context, player),
         };
     }

@@ -30,12 +30,17 @@ public partial class HttpManager
             records._IsRequest = false;
         OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         OnRewardReply(reply);
-        // Another season period: its counters start again and last season's cached rankings go.
-        if (OnArenaPeriodChanged(ut, seasonEndBefore) && PlayerSession._UserRankTable is { } rankings)
-        {
-            rankings.ResetRankingData(RANKING_TYPE.USER, arena._season_id);
-            rankings.ResetRankingData(RANKING_TYPE.GUILD, arena._season_id);
-        }
+        // Another season period: its counters start again and the cached rankings of the new season go. So do
+        // those of the season just closed (the hand-over names it): they were its live list, not the standings
+        // its close kept, so its past ranking must come from the server.
+        bool periodChanged = OnArenaPeriodChanged(ut, seasonEndBefore);
+        bool seasonClosed = JsonRead.Obj(reply, "before_season") != null;
+        if ((periodChanged || seasonClosed) && PlayerSession._UserRankTable is { } rankings)
+            foreach (long season in new[] { arena._season_id, arena._season_id - 1 })
+            {
+                rankings.ResetRankingData(RANKING_TYPE.USER, season);
+                rankings.ResetRankingData(RANKING_TYPE.GUILD, season);
+            }
         ut._UserPossessiveEffectInfoTable?.UpdateUserPassiveResetCountData(reply);
     }
 

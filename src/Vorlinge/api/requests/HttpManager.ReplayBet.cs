@@ -8,6 +8,8 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
+using Vorlinge.Data.Units;
+using Vorlinge.Net.Realtime;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
@@ -83,6 +85,31 @@ public partial class HttpManager
             return;
         stored = grade;
         DeviceState.SaveUserSetup();
+    }
+
+    /// <summary>Downloads a cheered match's replay seen by the cheered player; the completion gets the entry.</summary>
+    public static void Request_ReplayBet(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)
+    {
+        string url = GetReplayURL(Bets?._replayURL ?? "", rbd._match_id);
+        StartReplayDownload(url, HttpReplayData_Pop(rbd._bet_account_id, success_func, rbd, null), false, OnReceive_ReplayBet);
+    }
+
+    // Loaded as a hall-of-fame replay is; then the prepared attacker and defender decks become the
+    // entry's first and second player, whichever side the viewer took.
+    public static void OnReceive_ReplayBet(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    {
+        if (FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
+            return;
+        if (file == null || target is not ReplayBet_ProtocolData entry)
+        {
+            done?.Invoke(false, target);
+            return;
+        }
+        OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        (entry._player1_data ??= new UserDeckData()).CopyFrom(ready._atk_table ?? new UserDeckData());
+        (entry._player2_data ??= new UserDeckData()).CopyFrom(ready._def_table ?? new UserDeckData());
+        done?.Invoke(true, entry);
     }
 
     public static void Request_ReplayBetResult(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)

@@ -284,8 +284,20 @@ public partial class UI_LobbyMap
             case NOTI_TYPE.PLAYER_PROFILE: LobbyPages.Open("UI_PlayerProfile", false, null, true); break;
             case NOTI_TYPE.GUILD_BATTLE_REAPLY: Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen(); break;
             case NOTI_TYPE.SEASON_RESULT:
-                if (User?._UserArenaData is { } arena) arena._is_new_season = false;
-                LobbyPages.Open("UI_Season_Result", true);
+                // The pass of the new season is asked for again; the result opens once the closed season's record is in.
+                if (User?._UserBattlePassTable is { } pass)
+                {
+                    pass._IsReset = true;
+                    pass.Reset();
+                }
+                if (User?._UserArenaData is { _UserBeforeAreanSeasonData: not null })
+                    LobbyPages.Open("UI_Season_Result", true);
+                else
+                    HttpManager.Request_ArenaSeasonInit(static (ok, _) =>
+                    {
+                        if (ok && PlayerSession._UserTable?._UserArenaData is { _UserBeforeAreanSeasonData: not null })
+                            LobbyPages.Open("UI_Season_Result", true);
+                    });
                 break;
             case NOTI_TYPE.ARENA_SEASON_WILL_END: LobbyPages.Open("UI_SeasonEndInformation", true); break;
             case NOTI_TYPE.ARENA_LOSING_STREAK_REWARD:

@@ -25,9 +25,31 @@ public static class RankPageParts
 
     public static void Text(UIResources? res, string name, string text) => res?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 
-    public static void Show(UIResources? res, string name, bool shown) => res?.GetData<GameObject>(name)?.SetActiveX(shown);
+    /// <summary>Shows or hides a named part, whether the layout indexed it as an object or as a widget.</summary>
+    public static void Show(UIResources? res, string name, bool shown) =>
+        (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject)?.SetActiveX(shown);
 
     public static UserRefreshTimeCallbackData? ArenaTimer => PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO);
+
+    /// <summary>A clicked name as the ranking lists key their rows: a player row's prefix with its index, a guild row's prefix, or the name itself.</summary>
+    public static (string Name, int Index) RowClick(string name, string rowKey, string guildRowKey)
+    {
+        if (name.StartsWith(rowKey, StringComparison.Ordinal))
+            return (rowKey, stringx.ToInt(name[rowKey.Length..]));
+        return (name.StartsWith(guildRowKey, StringComparison.Ordinal) ? guildRowKey : name, -1);
+    }
+
+    /// <summary>Asks the server for a player's profile and opens it over the page while the page is still the one asking.</summary>
+    public static void OpenProfile(long accountId, Func<bool> stillOpen)
+    {
+        if (accountId <= 0)
+            return;
+        Vorlinge.Api.Requests.HttpManager.Request_PlayerProfile(accountId, (ok, obj) =>
+        {
+            if (ok && obj is Vorlinge.Data.Social.UserPlayerProfileData profile && stillOpen())
+                Vorlinge.Screens.Lobby.LobbyPages.Open("UI_PlayerProfile", false, profile);
+        });
+    }
 
     public static string GetRankSpriteName(long rank) => stringx.Format("{0}{1}", "rank_icon_", rank.ToString(CultureInfo.InvariantCulture));
 

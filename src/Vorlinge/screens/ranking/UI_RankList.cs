@@ -377,30 +377,13 @@ public sealed class UI_RankList : UIBase
         OnFlush_All();
     }
 
-    void OpenProfile(long accountId)
-    {
-        if (accountId <= 0)
-            return;
-        HttpManager.Request_PlayerProfile(accountId, (ok, obj) =>
-        {
-            if (ok && obj is UserPlayerProfileData profile && UiManager.FindPage<UI_RankList>() == this)
-                LobbyPages.Open("UI_PlayerProfile", false, profile);
-        });
-    }
+    void OpenProfile(long accountId) => RankPageParts.OpenProfile(accountId, () => UiManager.FindPage<UI_RankList>() == this);
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         if (go == null)
             return;
-        string name = go.Name;
-        int index = -1;
-        if (name.StartsWith(RowKey, StringComparison.Ordinal))
-        {
-            index = stringx.ToInt(name[RowKey.Length..]);
-            name = RowKey;
-        }
-        else if (name.StartsWith(GuildRowKey, StringComparison.Ordinal))
-            name = GuildRowKey;
+        (string name, int index) = RowClick(go.Name, RowKey, GuildRowKey);
         switch (name)
         {
             case "RankList_back_btn": OnClick_Detach(); break;

@@ -78,6 +78,10 @@ public partial class ChatManager
     public static void Request_GuildChatEmoji(string message, int isSave) =>
         _instance?.SendGuildKind(MESSAGE_KIND.GUILD_EMOJI, Encrypt_Message(message), isSave);
 
+    /// <summary>A shared battle to the guild chat, kept in its history: the data text as it is.</summary>
+    public static void Request_GuildReplay(string data) =>
+        _instance?.SendGuildKind(MESSAGE_KIND.GUILD_REPLAY, data, 2);
+
     /// <summary>A guild line of the given kind; false when its encoded form is over the limit.</summary>
     public bool SendGuildKind(MESSAGE_KIND kind, string payload, int isSave) =>
         SendLine(PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ, MESSAGE_TYPE.GUILD, kind, payload, 4, p => jPackBig.SetInt(p, isSave));

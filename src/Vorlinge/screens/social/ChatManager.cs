@@ -307,6 +307,13 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             _instance!.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message(text));
     }
 
+    /// <summary>A shared battle to the world chat: its data text as it is, for a reader to download the replay from.</summary>
+    public static void Request_UserReplay(string data)
+    {
+        if (_isInstance)
+            _instance!.SendUserKind(MESSAGE_KIND.USER_REPLAY, data);
+    }
+
     /// <summary>A public line of the given kind; false when its encoded form is over the limit.</summary>
     public bool SendUserKind(MESSAGE_KIND kind, string payload) => SendLine(PacketType.PACKET_ID_USER_CHAT_REQ, MESSAGE_TYPE.USER, kind, payload);
 

@@ -1,12 +1,14 @@
 // A player's profile: who he is (name, code, guild, trophies, level) above the profile tab with the
-// season's figures and the records tab with his wins, defeats, win rate and three-star wins. Opened
-// with a profile the opener fetched (a chat row's sender), or without one for the player's own,
-// which the page fetches itself; the records come from the game server when the tab is first shown.
+// season's figures, the records tab with his wins, defeats, win rate and three-star wins, and the
+// battle log tab with his kept battles to replay, share or fight. Opened with a profile the opener
+// fetched (a chat row's sender), or without one for the player's own, which the page fetches itself;
+// the records and the battle log come from the game server when their tab is first shown.
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -16,12 +18,14 @@ using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Social;
 
 public sealed class UI_PlayerProfile : UIBase
 {
     public const string LayoutPath = "UI/UIPlayerInfo/PlayerInfoPopup";
+    public const long NoBattlesText = 784015;
 
     public enum INFO_TYPE { INFO_BASIC = 0, INFO_RECORD = 1, INFO_BATTLE_LOG = 2 }
 
@@ -29,7 +33,11 @@ public sealed class UI_PlayerProfile : UIBase
     public UserRecordTable _UserRecordTable = new();
     public INFO_TYPE _CurrentInfoType = INFO_TYPE.INFO_BASIC;
     public bool _isMyProfile;
+    public bool _isDataReceive_ArenaLogList;
+    public bool _IsBattleRecordScrollRefresh = true;
+    public ArenaLogData? _log_battle_ald;
     bool _recordsAsked;
+    UIWrapContentX? _logList;
 
     GameObject? __layout;
 
@@ -61,6 +69,10 @@ public sealed class UI_PlayerProfile : UIBase
     {
         if (objs is [UserPlayerProfileData profile, ..])
             _UserPlayerProfileData = profile;
+        // A second argument true opens the page on its battle log.
+        if (objs is [_, true, ..])
+            _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        _isDataReceive_ArenaLogList = false;
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         __object = Res;
@@ -88,6 +100,9 @@ public sealed class UI_PlayerProfile : UIBase
     {
         _isMyProfile = OwnerId == MyId;
         _UserRecordTable = _isMyProfile && PlayerSession._UserTable?._UserRecordTable is { } mine ? mine : _UserPlayerProfileData?._UserRecordTable ?? new UserRecordTable();
+        // Opened on the battle log (back from a replay started here): its list is asked for at once.
+        if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG && !_isDataReceive_ArenaLogList)
+            HttpManager.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -110,6 +125,9 @@ public sealed class UI_PlayerProfile : UIBase
                 sprite.SpriteName = tab == _CurrentInfoType ? "btn_blue" : "btn_gray";
         res.GetData<GameObject>("info_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BASIC);
         res.GetData<GameObject>("record_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_RECORD);
+        res.GetData<GameObject>("log_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG);
+        if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG)
+            OnFlush_BattleLog(res.GetData<GameObject>("log_panel")?.GetComponent<UIResources>());
         Number(res, "season_win_num_label", N0(info._season_win_count));
         Number(res, "season_play_num_label", N0(info._season_play_count));
         Number(res, "streak_num_label", N0(info._season_max_winning_streak));
@@ -160,9 +178,111 @@ public sealed class UI_PlayerProfile : UIBase
                     UICommon_Popup.OpenRemainTime(StringManager.GetStringTable(10001), StringTable.GetText("ErrorMessage_ErrorIconChangeTime"),
                         StringManager.GetStringTable(10004), iconWait._endTime, true, true, null);
                 break;
-            case "log_tab":
-                // The battle log with its replays comes with the battle record pages.
-                LobbyPages.Open("UI_PlayerProfile_BattleLog", true, _UserPlayerProfileData);
+            case "log_tab" when _CurrentInfoType != INFO_TYPE.INFO_BATTLE_LOG:
+                ShowBattleLog();
+                break;
+            default:
+                if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG)
+                    OnClick_BattleRecord(go, objs);
+                break;
+        }
+    }
+
+    // ---- the battle log ----
+
+    /// <summary>The public battle log: another player may keep his private; the list is asked for once a page.</summary>
+    void ShowBattleLog()
+    {
+        if (_UserPlayerProfileData?._battle_log == 1 && !_isMyProfile)
+        {
+            Camera2D.FadeSystemTextX(StringTable.GetText("PlayerProfile_Replay_Private"), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        SoundManager.PlayButton();
+        if (_isDataReceive_ArenaLogList)
+        {
+            _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+            OnFlush();
+            return;
+        }
+        HttpManager.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
+    }
+
+    static void OnArenaLogList_Network(bool ok, object? _)
+    {
+        if (!ok || UiManager.FindPage<UI_PlayerProfile>() is not { } page)
+            return;
+        page._CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        page._isDataReceive_ArenaLogList = true;
+        page.OnFlush();
+    }
+
+    static List<ArenaLogData> Logs => [.. (PlayerSession._ArenaLogTable?._DataList ?? []).OfType<ArenaLogData>()];
+
+    /// <summary>The rows drawn on the battle log, top first.</summary>
+    public List<UIResources> DrawnLogRows() =>
+        _logList is { } wrap
+            ? [.. wrap.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>()]
+            : [];
+
+    void OnFlush_BattleLog(UIResources? panel)
+    {
+        if (panel == null)
+            return;
+        if (_logList == null && panel.GetData<GameObject>("Endless") is { } list && panel.GetData<GameObject>("item_base") is { } template)
+        {
+            _logList = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+            _logList._Original = template;
+            _logList.onInitializeItem = OnFlush_BattleRecordListItemInit;
+            template.SetActiveX(false);
+        }
+        int count = Logs.Count;
+        panel.GetData<UILabel>("discription")?.SetTextX_Format("{0}", count > 0 ? "" : StringTable.GetText(NoBattlesText), null, null);
+        panel.GetData<GameObject>("footer")?.SetActiveX(false);
+        if (_logList == null)
+            return;
+        // The first fill starts at the top; a later one (back on the tab) keeps its place.
+        if (_IsBattleRecordScrollRefresh || _logList.GetChildList().Count(c => c.GameObject.ActiveSelf) != count)
+        {
+            _logList.Clear();
+            for (int i = 0; i < count; i++)
+                _logList.Add(i);
+            _logList.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+            _IsBattleRecordScrollRefresh = false;
+        }
+        else
+            _logList.Refresh();
+    }
+
+    void OnFlush_BattleRecordListItemInit(GameObject cell, int _, object? data)
+    {
+        List<ArenaLogData> logs = Logs;
+        if (data is int index && index >= 0 && index < logs.Count && cell.GetComponent<UIResources>() is { } row)
+            Vorlinge.Screens.Tv.UI_TV.SetLogRowData(row, logs[index]);
+    }
+
+    void OnClick_BattleRecord(GameObject go, object?[]? objs)
+    {
+        if (objs is not [ArenaLogData log, ..])
+            return;
+        switch (go.Name)
+        {
+            case "share_btn":
+                LobbyPages.Open("UI_BattleRecord_Share", true, Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.NONE, log);
+                break;
+            case "replay_btn":
+                LobbyPages.Open("UI_ReplayOptionSelect", false, 0, log);
+                break;
+            case "battle_btn":
+                _log_battle_ald = log;
+                HttpManager.Request_CombineStages((ok, _) =>
+                {
+                    if (!ok || UiManager.FindPage<UI_PlayerProfile>() != this || _log_battle_ald == null)
+                        return;
+                    if (PlayerManager._instance is { } pm)
+                        pm._LogBattlePath = PlayerManager.LOG_BATTLE_PATH.PLAYER_PROFILE;
+                    LobbyPages.Open("UIBattle_ArenaDeckSelect", false, Vorlinge.Data.Units.ARENA_MODE.LOG_BATTLE, _log_battle_ald);
+                });
                 break;
         }
     }

@@ -15,6 +15,7 @@ using Vorlinge.Screens.Events;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Tv;
@@ -218,9 +219,15 @@ public sealed partial class UI_TV
                 OnFlush_ReplayCheer();
                 break;
             case "view_btn":
-                // The cheered match plays from its own download, which this client does not make yet.
-                Camera2D.FadeSystemTextX(LobbyPages.NotAvailableText, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-                EngineLog.Info($"TV: the cheered match {bet._match_id} cannot be watched yet.");
+                // A copy plays, so a list reply meanwhile cannot change what is watched.
+                ReplayBet_ProtocolData watched = bet;
+                if (!RuntimeControlManager.IsShouldControl("1_108", false))
+                {
+                    EndRepeat(-1);
+                    watched = new ReplayBet_ProtocolData();
+                    watched.CopyFrom(bet);
+                }
+                HttpManager.Request_ReplayBet(watched, OnReplayCheer_Network);
                 break;
             case "reward_btn" when Stake(bet) is { } stake:
                 int package = bet._bet_account_id != bet._win_account_id ? stake._loseRewardPackage : stake._winRewardPackage;
@@ -234,6 +241,31 @@ public sealed partial class UI_TV
                 });
                 break;
         }
+    }
+
+    /// <summary>The cheered match, downloaded from the cheered player's side, plays on the battle scene; the replay's end comes back to the TV.</summary>
+    public static void OnReplayCheer_Network(bool ok, object? obj)
+    {
+        if (!ok || obj is not ReplayBet_ProtocolData entry)
+            return;
+        ArenaReadyTable ready = Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaReadyTable;
+        Vorlinge.Net.Realtime.SpectateSteps.TakeReadyDecks(ready);
+        Vorlinge.App.GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
+        if (PlayerSession._UserArenaReplayTable is { } replay)
+        {
+            replay._IsCheer = true;
+            replay._IsGoodwillContest = false;
+            replay._ReplayBetData = entry;
+        }
+        PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
+        Vorlinge.Battle.Simulation.BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
+        PlayerSession._last_game_mode = PlayerSession._game_mode;
+        string scene = Vorlinge.Net.Realtime.ArenaStage.LayEvents(ready, ARENA_MATCH_TYPE.USER, false, false, 0, entry._extra_info >= 1 ? entry._extra_info : -1);
+        if (Vorlinge.Api.Core.PlayerManager._instance is { } pm)
+            pm._ReplayPlayPath = Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV;
+        UserDebug.Log($"TV: the cheered match {entry._match_id} on the stage {scene}");
+        UiManager.LoadLevel(Vorlinge.App.AppScenes.BattleScene, 0.25f);
     }
 
     /// <summary>After the cheer popup's bet: the entry of that kind is now cheered and waits for its result.</summary>

@@ -1,0 +1,123 @@
+// The cheer's confirmation over the TV: it names the player cheered for and the fee of the stake
+// the row has chosen, and sends the cheer. The shared betting entry changes only once the server
+// has taken it; a refused cheer leaves the popup open to try again or close.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+
+namespace Vorlinge.Screens.Tv;
+
+public sealed class UI_Tv_Cheer_popup : ArenaMenuPage
+{
+    public const string LayoutPath = "UI/UITV/Tv_Cheer_popup";
+    public const long CheerText = 784000, CancelText = 784001;
+    public const string ConfirmKey = "ReplayBet_Message_ConfirmBet";
+
+    public ReplayBet_ProtocolData? _rbpd;
+    public long _ID;
+
+    protected override bool HidesWhenInactive => false;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (objs is not [ReplayBet_ProtocolData entry, long account, ..])
+        {
+            EngineLog.Warning("The cheer popup was opened without its betting entry and the player to cheer for.");
+            return;
+        }
+        (_rbpd, _ID) = (entry, account);
+        _PopupCloseEnable = true;
+        if (OpenLayout(LayoutPath) is { } res)
+            OnFlush_Awake(res);
+    }
+
+    void OnFlush_Awake(UIResources res)
+    {
+        Text(res, "title_label", CheerText);
+        Text(res, "left_label", CancelText);
+        Text(res, "Label", CheerText);
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (Layout is { } res)
+            OnFlush_All(res);
+    }
+
+    /// <summary>The name the popup cheers for: player one's when the id is his, otherwise player two's.</summary>
+    public static string CheeredName(ReplayBet_ProtocolData entry, long account) =>
+        (account == entry._player1_data?._account_id ? entry._player1_data : entry._player2_data)?._user_name ?? "";
+
+    /// <summary>The fee's sprite: the crystal's or the mana's; other fee kinds keep the layout's.</summary>
+    public static string? FeeSprite(CURRENCY_TYPE type) => type switch
+    {
+        CURRENCY_TYPE.CRYSTAL => "currency_CRYSTAL",
+        CURRENCY_TYPE.MANA => "currency_MANA",
+        _ => null,
+    };
+
+    void OnFlush_All(UIResources res)
+    {
+        if (_rbpd == null)
+            return;
+        string format = TableStore._StringTable?.GetData(ConfirmKey, ConfirmKey) ?? ConfirmKey;
+        res.GetData<UILabel>("desc_label")?.SetTextX_Format(format, CheeredName(_rbpd, _ID), null, null);
+        if (TableStore._ReplayBetTable?.GetReplayBetData_GroupID_Grade(_rbpd._replay_group, _rbpd._bet_type, _rbpd._bet_grade) is not { } stake)
+            return;
+        if (FeeSprite(stake._betFeeType) is { } sprite && res.GetData<UISprite>("mana_icon") is { } icon)
+            icon.SpriteName = sprite;
+        res.GetData<UILabel>("cost_label")?.SetTextX_Format("{0}", stake._betFeeCount.ToString("N0", CultureInfo.CurrentCulture), null, null);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        base.OnClick(go, position, objs);
+        switch (go.Name)
+        {
+            case "popup_close_btn" or "left_btn":
+                OnClick_Detach();
+                break;
+            case "cheer_btn" when _rbpd != null:
+                HttpManager.Request_ReplayBetting(_rbpd, _ID, OnReplayBetting_Network);
+                break;
+        }
+        OnPopupClose(go.Name);
+    }
+
+    /// <summary>
+    /// The cheer taken: the cheered side counts one more and is marked as the player's pick, the TV
+    /// (when open) waits for the match's verdict, and the popup closes. A refusal changes nothing.
+    /// </summary>
+    public static void OnReplayBetting_Network(bool isSuccess, object? obj)
+    {
+        if (!isSuccess || obj is not HttpManager.ReplayBetting sent)
+            return;
+        if (PlayerSession._ReplayBetTable?.Find(sent._eBetType) is { } entry)
+        {
+            if (sent._betAccountID == entry._player1_account_id)
+            {
+                entry._player1_bet_cnt++;
+                entry._bet_account_id = entry._player1_account_id;
+            }
+            else
+            {
+                entry._player2_bet_cnt++;
+                entry._bet_account_id = entry._player2_account_id;
+            }
+        }
+        UiManager.FindPage<UI_TV>()?.OnFlush_Betting(sent._eBetType);
+        UiManager.FindPage<UI_Tv_Cheer_popup>()?.OnClick_Detach();
+    }
+}

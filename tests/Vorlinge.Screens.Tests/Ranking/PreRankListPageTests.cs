@@ -1,0 +1,119 @@
+// A past season's ranking over the local game server, after two seasons closed on a driven clock:
+// the season the ranking page previews and hands over with its rows by the ranks its close kept, the step back
+// to the season before it asked of the server, the step forward again taken from what was kept,
+// and a row opening that player's profile.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Ranking;
+using Vorlinge.Screens.Social;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Ranking;
+
+[Collection(ProcessWide.Name)]
+public sealed class PreRankListPageTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new(new DateTimeOffset(2026, 11, 10, 12, 0, 0, TimeSpan.Zero));
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    static List<UIResources> Rows(UI_PreRankList page) =>
+        [.. page.Layout!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()!.GetChildList()
+            .Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
+
+    static string Row(UIResources row)
+    {
+        UIResources user = row.GetData<GameObject>("item_base_user")!.GetComponent<UIResources>()!;
+        string cell = user.GetData<GameObject>("rank_icon")!.ActiveSelf ? user.GetData<UISprite>("rank_icon_spr")!.SpriteName : user.GetData<UILabel>("rank_label")!.Text;
+        return $"{cell} {user.GetData<UILabel>("honor_label")!.Text}";
+    }
+
+    static bool Enabled(UI_PreRankList page, string button) => page.Layout!.GetData<GameObject>(button)!.GetComponent<YDButton>()!.IsEnabled;
+
+    void SetTrophies(long player, int trophy) => _rig.Store("UPDATE players SET trophy = $t WHERE id = $p", ("$t", trophy), ("$p", player));
+
+    [Fact]
+    public void Past_seasons_step_back_from_the_server_and_forward_from_what_was_kept_and_a_row_opens_its_player()
+    {
+        _rig.Lobby("pre-rank-a");
+        long a = _rig.Player;
+        long first = PlayerSession._UserTable!._UserArenaData!._season_id;
+        _rig.Lobby("pre-rank-b");
+        long b = _rig.Player;
+        SetTrophies(a, 500);
+        SetTrophies(b, 900);
+        // December's first login closes November's season; January's closes December's, after the player overtook.
+        _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
+        _rig.Lobby("pre-rank-a");
+        SetTrophies(a, 1200);
+        _rig.Now = new DateTimeOffset(2027, 1, 4, 12, 0, 0, TimeSpan.Zero);
+        UI_LobbyMap lobby = _rig.Lobby("pre-rank-a");
+        Assert.Equal(first + 2, PlayerSession._UserTable!._UserArenaData!._season_id);
+
+        // The lobby shows the season's result first; once it has played, its background closes it.
+        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result result)
+        {
+            for (int frame = 0; frame < 5000 && result._eAniState != Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE; frame++)
+                _rig.Frames(1);
+            _rig.Tap(result._object!.GetComponent<UIResources>(), "background");
+            _rig.Frames(60);
+        }
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+
+        // The ranking page previews last season's top as its close kept them; its button fetches the full list.
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        UI_RankList ranking = _rig.Top<UI_RankList>();
+        UserRankingTable ranks = PlayerSession._UserRankTable!;
+        Assert.Equal([1200, 900], ranks.GetUserRankingList(first + 1).Select(u => u._trohpy));
+        Assert.False(ranks.IsReceiveBeforeRankingData(RANKING_TYPE.USER, first + 1));
+        UIResources preview = ranking.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
+        // With a season behind, the preview does not call this the first season.
+        Assert.False(preview.GetData<UILabel>("first_season_label")!.GameObject.ActiveSelf);
+        _rig.Tap(preview, "rank_btn");
+        var page = _rig.Top<UI_PreRankList>();
+        Assert.Equal((first + 1, first + 1), (page._cur_season, page._last_season));
+        Assert.Contains("2026", page.Layout!.GetData<UILabel>("season_label")!.Text);
+        Assert.Contains("12", page.Layout.GetData<UILabel>("season_label")!.Text);
+        Assert.Equal(["rank_icon_1 1,200", "rank_icon_2 900"], Rows(page).Select(Row));
+        Assert.Equal((true, false), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
+
+        // Back to November: asked of the server, the standings as that season closed.
+        Assert.False(ranks.IsReceiveBeforeRankingData(RANKING_TYPE.USER, first));
+        _rig.Tap(page.Layout, "left_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Equal(first, page._cur_season);
+        Assert.Equal(["rank_icon_1 900", "rank_icon_2 500"], Rows(page).Select(Row));
+        Assert.Equal((first > 1, true), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
+
+        // Forward again: the kept list is shown at once, no reply awaited.
+        _rig.Tap(page.Layout, "right_btn");
+        Assert.Equal(first + 1, page._cur_season);
+        Assert.Equal((true, false), (Enabled(page, "left_btn"), Enabled(page, "right_btn")));
+
+        // The row of the other player opens his profile over the list.
+        _rig.Frames(2);
+        UIResources other = Rows(page)[1];
+        GameObject rowButton = other.GetData<GameObject>("row_btn")!;
+        Assert.Equal(UI_PreRankList.RowKey + "1", rowButton.Name);
+        _rig.Tap(rowButton);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        var profile = Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());
+        Assert.Equal(b, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
+        _ = lobby;
+    }
+}

@@ -1,0 +1,79 @@
+// The profile's battle log over the local game server: the player's own kept battles drawn from the
+// server's list, a row's replay opening the side choice and its share the share page; another
+// player who keeps his log private shows none of it.
+using Vorlinge.Data.Session;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Records;
+using Vorlinge.Screens.Social;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class ProfileBattleLogTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
+
+    void Replay(string match, long blue, long red, bool blueWon, int minutesAgo)
+    {
+        long at = new DateTimeOffset(DateTime.SpecifyKind(PlayerSession._DateTime, DateTimeKind.Utc)).ToUnixTimeSeconds() - minutesAgo * 60;
+        _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{match}', {blue}, {red}, {(blueWon ? 1 : 0)}, {(blueWon ? 0 : 1)}, '{{}}', {at})");
+    }
+
+    [Fact]
+    public void The_own_battle_log_lists_the_kept_battles_and_its_rows_lead_to_the_replay_and_the_share_while_a_private_log_stays_shut()
+    {
+        _rig.Lobby("log-foe");
+        long foe = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("log-me");
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Foe', battle_log = 1 WHERE id = $p", ("$p", foe));
+        Replay("log-won", me, foe, true, 20);
+        Replay("log-lost", foe, me, true, 10);
+
+        // Another player's private log: the tab does not open.
+        UI_PlayerProfile.OpenFor(foe);
+        var theirs = _rig.Top<UI_PlayerProfile>();
+        Assert.False(theirs._isMyProfile);
+        _rig.Tap(theirs.GetUIResources(), "log_tab");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal((UI_PlayerProfile.INFO_TYPE.INFO_BASIC, false), (theirs._CurrentInfoType, theirs._isDataReceive_ArenaLogList));
+        theirs.OnClick_Detach();
+        _rig.Frames(30);
+
+        // The own log: the server's kept battles, newest first, each with the player's result.
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var mine = _rig.Top<UI_PlayerProfile>();
+        Assert.True(mine._isMyProfile);
+        _rig.Tap(mine.GetUIResources(), "log_tab");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal((UI_PlayerProfile.INFO_TYPE.INFO_BATTLE_LOG, true), (mine._CurrentInfoType, mine._isDataReceive_ArenaLogList));
+        Assert.Equal(["Defeat", "Victory"], mine.DrawnLogRows().Select(r => Label(r, "result_label")));
+
+        // A row's replay opens the side choice with the row's battle; its share the share page.
+        UIResources won = mine.DrawnLogRows()[1];
+        _rig.Tap(won, "replay_btn");
+        var choice = _rig.Top<UI_ReplayOptionSelect>();
+        Assert.Equal(("log-won", UI_ReplayOptionSelect.ReplayMode.LOG), (choice._log_data!._match_id, choice._replay_mode));
+        _rig.Tap(choice.Layout, "replay_playerselect_popup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(mine, UiManager.GetCurrentPage());
+        _rig.Tap(won, "share_btn");
+        var share = _rig.Top<UI_BattleRecord_Share>();
+        Assert.Equal((Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.NONE, "log-won"), (share._type, share._arenaLogData!._match_id));
+    }
+}
