@@ -59,7 +59,7 @@ public sealed class EventBoardTests : IDisposable
         // Today's summon mission of the dice event, as the server counted it.
         _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 2, 1)");
         UI_Event page = Open();
-        Assert.Equal(3, page._TabEventIndexList.Count);
+        Assert.Equal(EventCommands.Events.Count, page._TabEventIndexList.Count);
         Assert.Equal(EventCommands.MissionEventId, page._currentEventData!._ID);
         Tab(page, "view_more");
         UIResources missions = page.GetSubUIResources("")!;

@@ -15,8 +15,12 @@ public sealed class EventPagesOnServer : IDisposable
 {
     readonly IDisposable _tables = JudgingServer.ClientTables();
 
-    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null) =>
-        On = new LobbyOnServer(device + "-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content, afterLogin);
+    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null, Action<Vorlinge.Server.Game.GameServerOptions>? options = null) =>
+        On = new LobbyOnServer(device + "-" + Guid.NewGuid().ToString("N"), o =>
+        {
+            o.ContentRoot = HeadlessRuns.Content;
+            options?.Invoke(o);
+        }, afterLogin);
 
     public LobbyOnServer On { get; }
 
