@@ -5,7 +5,8 @@
 // button opens the event board on its mission tab (shot) and the dice tab (shot), whose mission
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
-// opens the box ladder (shot). Each shot carries the rectangles of the widgets a check looks at.
+// opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
+// daily check counted (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -15,6 +16,7 @@ using Vorlinge.Server;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 
 using static Vorlinge.Desktop.WindowCheckShot;
@@ -27,7 +29,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Done }
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -183,6 +185,24 @@ public sealed class EventShots : ScriptComponent
                 for (int i = 0; i < tiers.Count; i++)
                     Add(boxEntries, $"tier#{i}", tiers[i].GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
                 Shot("box", boxEntries);
+                Click(box.Resources?.GetData<GameObject>("UI_GuildShop_back_btn"));
+                Next(Step.Attendance);
+                break;
+            // Back on the board: the attendance tab, whose first day the login's daily check reached.
+            case Step.Attendance when top is UI_Event board && _wait > 60:
+                Click(Tab(board, "tab_list_3"));
+                Next(Step.AttendanceShot);
+                break;
+            case Step.AttendanceShot when top is UI_Event board && _wait > 60:
+                var days = BoardEntries(board, "title1_label", "title2_label", "title3_label", "time_label", "reward_1");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } list)
+                    for (int i = 0; i < 7; i++)
+                        if (list.GetUIResourceByIndex(i) is { } cell)
+                        {
+                            Add(days, $"day#{i}", cell.GetData<UILabel>("tit_label"));
+                            Add(days, $"day_cell#{i}", cell.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                        }
+                Shot("board-attendance", days);
                 EngineApp.Quit();
                 Next(Step.Done);
                 break;
