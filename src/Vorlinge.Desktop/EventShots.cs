@@ -6,7 +6,8 @@
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
-// daily check counted (shot). Each shot carries the rectangles of the widgets a check looks at.
+// daily check counted (shot), and the daily bonus, opened by its name, with today's check played
+// (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -29,7 +30,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Done }
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Bonus, BonusChecked, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -203,6 +204,20 @@ public sealed class EventShots : ScriptComponent
                             Add(days, $"day_cell#{i}", cell.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
                         }
                 Shot("board-attendance", days);
+                // The daily bonus is opened by its name, as the data that names a page opens it.
+                LobbyPages.Open("UI_DailyBonus", false);
+                Next(Step.Bonus);
+                break;
+            case Step.Bonus when top is UI_DailyBonus { _IsDataReceive: true } bonus && _wait > 60:
+                Click(bonus.Resources?.GetData<GameObject>("DailyBonus_close_btn"));
+                Next(Step.BonusChecked);
+                break;
+            case Step.BonusChecked when top is UI_DailyBonus { _AniState: UI_DailyBonus.ANI_STATE.COMPLETE } bonus && _wait > 40:
+                var bonusEntries = Entries(bonus.Resources, "Main_label", "info_label", "sub_label_1", "sub_label_2", "DailyBonus_close_btn");
+                List<GameObject> bonusDays = bonus.Resources?.GetList<GameObject>("item_list") ?? [];
+                for (int i = 0; i < bonusDays.Count; i++)
+                    Add(bonusEntries, $"bonus_day#{i}", bonusDays[i].GetComponent<UIResources>()?.GetData<UILabel>("day_label"));
+                Shot("daily-bonus", bonusEntries);
                 EngineApp.Quit();
                 Next(Step.Done);
                 break;

@@ -109,6 +109,64 @@ public sealed class AttendanceTests : IDisposable
         Assert.False(Shown(Cell(page, 3), "get_bg"));
     }
 
+    [Fact]
+    public void The_daily_bonus_shows_the_days_the_server_counted_and_closes_only_after_todays_check()
+    {
+        _on.Lobby.Open();
+        CheckDaily();
+        _ahead = TimeSpan.FromDays(1);
+        CheckDaily();
+        _ahead = TimeSpan.FromDays(2);
+        CheckDaily();
+        Assert.Equal(3, PlayerSession._UserTable!._UserDailyBonus!._attendance_count);
+
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_DailyBonus", false);
+        var popup = Assert.IsType<UI_DailyBonus>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => popup._IsDataReceive);
+        _on.Lobby.UI.Run(0.4f);
+        List<UIResources> days = [.. popup.Resources!.GetList<GameObject>("item_list")!.Select(g => g.GetComponent<UIResources>()!)];
+        (bool, bool)[] Looks() => [.. days.Select(d => (Shown(d, "check"), Shown(d, "Today")))];
+        Assert.Equal([(true, false), (true, false), (false, true), (false, false), (false, false), (false, false), (false, false)], Looks());
+        // Today is the third calendar day: its amount, in its own label.
+        Assert.Equal("x1,000", popup.Resources.GetData<UILabel>("sub_label_2")!.Text);
+
+        // The background plays today's check and leaves the popup open; then it closes.
+        TapBackground(popup);
+        Assert.Equal(UI_DailyBonus.ANI_STATE.COMPLETE, popup._AniState);
+        Assert.Equal((true, true), Looks()[2]);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+        TapBackground(popup);
+        _on.Lobby.UI.Run(0.5f);
+        Assert.IsNotType<UI_DailyBonus>(UiManager.GetCurrentPage());
+    }
+
+    // A corner of the dimmed screen, clear of the popup's frame.
+    void TapBackground(UI_DailyBonus popup)
+    {
+        var rect = popup.Resources!.GetData<GameObject>("popup_background_btn")!.GetComponent<UIWidget>()!.WorldRect;
+        _on.Lobby.UI.Tap(new System.Numerics.Vector2(rect.X + 20, rect.Y + 20));
+    }
+
+    [Theory]
+    [InlineData(1, 3, false, true, false)]
+    [InlineData(3, 3, false, false, true)]
+    [InlineData(3, 3, true, true, true)]
+    [InlineData(4, 3, true, false, false)]
+    public void A_bonus_day_is_checked_before_today_and_today_only_once_played(int day, int attended, bool complete, bool check, bool today) =>
+        Assert.Equal((check, today), UI_DailyBonus.DayLook(day, attended, complete));
+
+    [Theory]
+    [InlineData("Today you receive {0}!", "x{0}", 1000, "Today you receive |x1,000|!")]
+    [InlineData("{0} today", "x{0}", 5, "|x5| today")]
+    [InlineData("No amount here", "x{0}", 5, "No amount here|x5|")]
+    [InlineData("Broken {1}", "x{0}", 5, "Broken {1}|x5|")]
+    public void The_bonus_sentence_is_split_around_its_amount(string sentence, string amount, long count, string parts)
+    {
+        (string before, string middle, string after) = UI_DailyBonus.Sentence(sentence, amount, count);
+        Assert.Equal(parts, $"{before}|{middle}|{after}");
+    }
+
     [Theory]
     [InlineData(0, null)]
     [InlineData(1, 1)]
