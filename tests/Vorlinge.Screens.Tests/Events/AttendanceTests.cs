@@ -186,14 +186,8 @@ public sealed class AttendanceTests : IDisposable
         Assert.Equal(0, reward?.Category ?? 0);
     }
 
-    System.Text.Json.Nodes.JsonObject Send(string command, long sub)
-    {
-        string cookie = _on.Rig.Http._Cookies.GetCookies(new Uri(_on.Server.BaseUrl))[Vorlinge.Server.Game.GameServer.SessionCookie]!.Value;
-        using var client = Vorlinge.Tests.Server.GameWire.NewClient();
-        return Vorlinge.Tests.Server.GameWire.PostRaw(client, _on.Server.BaseUrl, command,
-            System.Text.Encoding.ASCII.GetBytes(Vorlinge.Api.Core.NetworkManager.SetNetworkData_Web(command,
-                new System.Text.Json.Nodes.JsonObject { ["event_id"] = EventCommands.AttendanceEventId, ["event_sub_id"] = sub }.ToJsonString())), cookie);
-    }
+    System.Text.Json.Nodes.JsonObject Send(string command, long sub) =>
+        _pages.Send(command, new System.Text.Json.Nodes.JsonObject { ["event_id"] = EventCommands.AttendanceEventId, ["event_sub_id"] = sub });
 
     static GameObject FindTab(UI_Event page, string name)
     {

@@ -164,15 +164,9 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
     }
 
-    // A command sent by hand under the session's cookie with a request number of the test's choosing.
-    JsonObject Send(string command, long eventId, long seq)
-    {
-        string cookie = _on.Rig.Http._Cookies.GetCookies(new Uri(_on.Server.BaseUrl))[GameServer.SessionCookie]!.Value;
-        using var client = Vorlinge.Tests.Server.GameWire.NewClient();
-        return Vorlinge.Tests.Server.GameWire.PostRaw(client, _on.Server.BaseUrl, command,
-            Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web(command,
-                new JsonObject { ["event_id"] = eventId, [HttpManager.RequestSequenceKey] = seq }.ToJsonString())), cookie);
-    }
+    // A command sent by hand with a request number of the test's choosing.
+    JsonObject Send(string command, long eventId, long seq) =>
+        _pages.Send(command, new JsonObject { ["event_id"] = eventId, [HttpManager.RequestSequenceKey] = seq });
 
     static UIResources Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>() ?? throw new InvalidOperationException("no part " + name);
 

@@ -38,6 +38,15 @@ public sealed class EventPagesOnServer : IDisposable
         return page;
     }
 
+    /// <summary>A command sent by hand under the session's cookie, with a body of the test's choosing.</summary>
+    public System.Text.Json.Nodes.JsonObject Send(string command, System.Text.Json.Nodes.JsonObject body)
+    {
+        string cookie = On.Rig.Http._Cookies.GetCookies(new Uri(On.Server.BaseUrl))[Vorlinge.Server.Game.GameServer.SessionCookie]!.Value;
+        using var client = Vorlinge.Tests.Server.GameWire.NewClient();
+        return Vorlinge.Tests.Server.GameWire.PostRaw(client, On.Server.BaseUrl, command,
+            System.Text.Encoding.ASCII.GetBytes(Vorlinge.Api.Core.NetworkManager.SetNetworkData_Web(command, body.ToJsonString())), cookie);
+    }
+
     public void Dispose()
     {
         _tables.Dispose();

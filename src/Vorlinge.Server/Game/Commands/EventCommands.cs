@@ -15,20 +15,20 @@ public sealed class EventCommands : GameCommandFamily
     public sealed record Mission(long SubId, string Action, int Target, ITEM_TYPE Type, long Value, int Count);
 
     /// <summary>
-    /// An event with its type as the client numbers it (0 attendance, 3 missions, 7 dice board, 9 box ladder), the
+    /// An event with its type as the client numbers it (0 attendance, 3 missions, 5 points for the event shop, 7 dice board, 9 box ladder), the
     /// name row its page is drawn from, and whether it runs a day at a time (its missions those of today).
     /// </summary>
     public sealed record ServerEvent(long Id, int Type, int NameId, IReadOnlyList<Mission> Missions, bool Daily = false);
 
-    public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004;
-    public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypeDice = 7, EventTypeBox = 9;
+    public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004, PointEventId = 1005;
+    public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeDice = 7, EventTypeBox = 9;
 
     /// <summary>What one roll of the dice costs, in the dice event's points, when the content names no price.</summary>
     public const int DiceRollCurrency = (int)CURRENCY_TYPE.EVENT_POINT_B;
     public const long DiceRollCost = 10;
 
-    /// <summary>The name rows of the events: a mission board, the dice board, the box ladder and the attendance calendar.</summary>
-    public const int MissionNameId = 10, DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11;
+    /// <summary>The name rows of the events: a mission board, the dice board, the box ladder, the attendance calendar and the point festival.</summary>
+    public const int MissionNameId = 10, DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57;
 
     /// <summary>The action the attendance calendar counts: one for each server day the player came to the game.</summary>
     public const string AttendanceDays = "ATTENDANCE_DAYS";
@@ -72,6 +72,13 @@ public sealed class EventCommands : GameCommandFamily
             new(6, AttendanceDays, 6, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 30),
             new(7, AttendanceDays, 7, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100),
         ]),
+        // Its day missions pay the points the event shop takes.
+        new(PointEventId, EventTypePoints, PointNameId,
+        [
+            new(1, QuestProgress.PlayStageCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 30),
+            new(2, QuestProgress.SummonCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 30),
+            new(3, QuestProgress.ClearQuestCount, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 50),
+        ], Daily: true),
     ];
 
     public override void Register(GameCommandTable table)
