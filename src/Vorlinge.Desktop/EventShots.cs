@@ -6,8 +6,9 @@
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
-// daily check counted (shot), and the daily bonus, opened by its name, with today's check played
-// (shot). Each shot carries the rectangles of the widgets a check looks at.
+// daily check counted (shot), the daily bonus, opened by its name, with today's check played
+// (shot), and the festival tab, whose mission pays the points its shop button spends (shot of the
+// shop). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -30,7 +31,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Bonus, BonusChecked, Done }
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -218,6 +219,40 @@ public sealed class EventShots : ScriptComponent
                 for (int i = 0; i < bonusDays.Count; i++)
                     Add(bonusEntries, $"bonus_day#{i}", bonusDays[i].GetComponent<UIResources>()?.GetData<UILabel>("day_label"));
                 Shot("daily-bonus", bonusEntries);
+                Click(bonus.Resources?.GetData<GameObject>("DailyBonus_close_btn"));
+                Next(Step.PointTab);
+                break;
+            // The festival tab: its won-battle mission pays the festival points, its button opens the shop.
+            case Step.PointTab when top is UI_Event board && _wait > 60:
+                Click(Tab(board, "tab_list_4"));
+                Next(Step.PointClaimed);
+                break;
+            case Step.PointClaimed when top is UICommon_RewardPopup popup && _wait > 40:
+                Click(popup.Resources?.GetData<GameObject>("background"));
+                _wait = 0;
+                break;
+            case Step.PointClaimed when top is UI_Event board && _wait > 60:
+                if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT) > 0)
+                {
+                    Click(board.GetSubUIResources("")?.GetData<GameObject>("event_shop_btn"));
+                    Next(Step.Shop);
+                }
+                else
+                {
+                    Click(board.GetSubUIResources("")?.GetList<GameObject>("itemList")?[0].GetComponent<UIResources>()?.GetData<GameObject>("complete_bg"));
+                    _wait = 0;
+                }
+                break;
+            case Step.Shop when top is UI_Event_Shop { _IsDataReceive: true } shop && _wait > 60:
+                var shopEntries = Entries(shop.Resources, "title_label", "time_label", "goods_point_token_label", "UI_GuildShop_back_btn");
+                if (shop.Resources?.GetData<GameObject>("endless_scroll")?.GetComponent<UI_EndlessScroll>() is { } slots)
+                    for (int i = 0; i < 4; i++)
+                        if (slots.GetUIResourceByIndex(i) is { } slot)
+                        {
+                            Add(shopEntries, $"slot_name#{i}", slot.GetData<UILabel>("name_only_label"));
+                            Add(shopEntries, $"slot_buy#{i}", slot.GetData<GameObject>("buy_btn")?.GetComponent<UIWidget>());
+                        }
+                Shot("shop", shopEntries);
                 EngineApp.Quit();
                 Next(Step.Done);
                 break;
@@ -231,7 +266,7 @@ public sealed class EventShots : ScriptComponent
             return;
         long me = info._account_id, day = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400;
         store.Scalar($"INSERT OR IGNORE INTO quest_progress (player_id, day, number, value) VALUES ({me}, {day}, 2, 1)");
-        foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId })
+        foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId, EventCommands.PointEventId })
             store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, 1, 1)");
     }
 
