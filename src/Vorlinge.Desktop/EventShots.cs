@@ -158,20 +158,22 @@ public sealed class EventShots : ScriptComponent
                 Click(dice.Resources?.GetData<GameObject>("EventShop_Dice_back_btn"));
                 Next(Step.BoxTab);
                 break;
-            // Back on the board: the box tab, its day mission claimed for the box points, then the box ladder.
-            case Step.BoxTab when top is UI_Event board && _wait > 60:
-                Click(Tab(board, "tab_list_2"));
-                Next(Step.BoxClaimed);
+            // Back on the board: the box tab (later the festival tab), its day mission claimed for the
+            // event's points, then the page its button opens (the box ladder, the festival shop).
+            case Step.BoxTab or Step.PointTab when top is UI_Event board && _wait > 60:
+                Click(Tab(board, _step == Step.BoxTab ? "tab_list_2" : "tab_list_4"));
+                Next(_step == Step.BoxTab ? Step.BoxClaimed : Step.PointClaimed);
                 break;
-            case Step.BoxClaimed when top is UICommon_RewardPopup popup && _wait > 40:
+            case Step.BoxClaimed or Step.PointClaimed when top is UICommon_RewardPopup popup && _wait > 40:
                 Click(popup.Resources?.GetData<GameObject>("background"));
                 _wait = 0;
                 break;
-            case Step.BoxClaimed when top is UI_Event board && _wait > 60:
-                if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT_C) > 0)
+            case Step.BoxClaimed or Step.PointClaimed when top is UI_Event board && _wait > 60:
+                bool box = _step == Step.BoxClaimed;
+                if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(box ? CURRENCY_TYPE.EVENT_POINT_C : CURRENCY_TYPE.EVENT_POINT) > 0)
                 {
                     Click(board.GetSubUIResources("")?.GetData<GameObject>("event_shop_btn"));
-                    Next(Step.Box);
+                    Next(box ? Step.Box : Step.Shop);
                 }
                 else
                 {
@@ -179,15 +181,15 @@ public sealed class EventShots : ScriptComponent
                     _wait = 0;
                 }
                 break;
-            case Step.Box when top is UI_Event_C_Shop { _IsDataReceive: true } box && _wait > 60:
-                var boxEntries = Entries(box.Resources, "title_label", "reward_label", "step_label", "UI_GuildShop_back_btn");
-                UIResources? info = box.Resources?.GetData<GameObject>("info_box")?.GetComponent<UIResources>();
+            case Step.Box when top is UI_Event_C_Shop { _IsDataReceive: true } ladder && _wait > 60:
+                var boxEntries = Entries(ladder.Resources, "title_label", "reward_label", "step_label", "UI_GuildShop_back_btn");
+                UIResources? info = ladder.Resources?.GetData<GameObject>("info_box")?.GetComponent<UIResources>();
                 boxEntries.AddRange(Entries(info, "goods_point_token_label", "reward_btn", "next_btn"));
-                List<GameObject> tiers = box.Resources?.GetList<GameObject>("tiers") ?? [];
+                List<GameObject> tiers = ladder.Resources?.GetList<GameObject>("tiers") ?? [];
                 for (int i = 0; i < tiers.Count; i++)
                     Add(boxEntries, $"tier#{i}", tiers[i].GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
                 Shot("box", boxEntries);
-                Click(box.Resources?.GetData<GameObject>("UI_GuildShop_back_btn"));
+                Click(ladder.Resources?.GetData<GameObject>("UI_GuildShop_back_btn"));
                 Next(Step.Attendance);
                 break;
             // Back on the board: the attendance tab, whose first day the login's daily check reached.
@@ -221,27 +223,6 @@ public sealed class EventShots : ScriptComponent
                 Shot("daily-bonus", bonusEntries);
                 Click(bonus.Resources?.GetData<GameObject>("DailyBonus_close_btn"));
                 Next(Step.PointTab);
-                break;
-            // The festival tab: its won-battle mission pays the festival points, its button opens the shop.
-            case Step.PointTab when top is UI_Event board && _wait > 60:
-                Click(Tab(board, "tab_list_4"));
-                Next(Step.PointClaimed);
-                break;
-            case Step.PointClaimed when top is UICommon_RewardPopup popup && _wait > 40:
-                Click(popup.Resources?.GetData<GameObject>("background"));
-                _wait = 0;
-                break;
-            case Step.PointClaimed when top is UI_Event board && _wait > 60:
-                if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT) > 0)
-                {
-                    Click(board.GetSubUIResources("")?.GetData<GameObject>("event_shop_btn"));
-                    Next(Step.Shop);
-                }
-                else
-                {
-                    Click(board.GetSubUIResources("")?.GetList<GameObject>("itemList")?[0].GetComponent<UIResources>()?.GetData<GameObject>("complete_bg"));
-                    _wait = 0;
-                }
                 break;
             case Step.Shop when top is UI_Event_Shop { _IsDataReceive: true } shop && _wait > 60:
                 var shopEntries = Entries(shop.Resources, "title_label", "time_label", "goods_point_token_label", "UI_GuildShop_back_btn");
