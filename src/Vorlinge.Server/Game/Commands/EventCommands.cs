@@ -112,6 +112,16 @@ public sealed class EventCommands : GameCommandFamily
                     ("$p", player), ("$e", board), ("$s", mission.SubId), ("$v", amount));
     }
 
+    /// <summary>The events' missions of an action with their progress now, for a reply's "updated_events".</summary>
+    public static JsonArray Updated(GameCommandContext context, long player, string action)
+    {
+        var rows = new JsonArray();
+        foreach (ServerEvent e in Events)
+            foreach (Mission mission in e.Missions.Where(m => m.Action == action))
+                rows.Add(MissionObject(context, player, e.Id, mission));
+        return rows;
+    }
+
     /// <summary>A mission's count and whether its reward was taken.</summary>
     internal static (long Value, bool Rewarded) Progress(GameCommandContext context, long player, long board, long subId)
     {

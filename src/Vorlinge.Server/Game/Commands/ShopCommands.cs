@@ -121,6 +121,7 @@ public sealed class ShopCommands : GameCommandFamily
         {
             reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, summons);
             reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.SummonCount, summons);
+            reply["updated_events"] = EventCommands.Updated(context, player, QuestProgress.SummonCount);
         }
         return reply;
     }
