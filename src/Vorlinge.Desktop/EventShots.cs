@@ -7,8 +7,8 @@
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
 // daily check counted (shot), the daily bonus, opened by its name, with today's check played
-// (shot), and the festival tab, whose mission pays the points its shop button spends (shot of the
-// shop). Each shot carries the rectangles of the widgets a check looks at.
+// (shot), the festival tab, whose mission pays the points its shop button spends (shot of the
+// shop), and over the shop the summon mission's notice once its bar has counted (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -31,7 +31,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Done }
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -234,6 +234,20 @@ public sealed class EventShots : ScriptComponent
                             Add(shopEntries, $"slot_buy#{i}", slot.GetData<GameObject>("buy_btn")?.GetComponent<UIWidget>());
                         }
                 Shot("shop", shopEntries);
+                // The summon mission's notice over the shop, as a summon's reveal shows it: its bar
+                // counted from nothing to the ten summons the server holds.
+                if (PlayerSession._UserTable?._UserEventTable?.GetEventSubData(EventCommands.MissionEventId, 1) is { } summons)
+                {
+                    summons._prev_value = 0;
+                    UI_EventNotice.CreatePopup(summons);
+                }
+                Next(Step.Notice);
+                break;
+            case Step.Notice when UI_EventNotice.Current is { isCounting: false } toast && toast._fValue >= toast._nCurrentValue && _wait > 30:
+                UIResources? notice = toast.GameObject.GetComponent<UIResources>();
+                var noticeEntries = Entries(notice, "tit_label", "percent_label");
+                noticeEntries.AddRange(Entries(notice?.GetData<GameObject>("reward_base")?.GetComponent<UIResources>(), "count_label"));
+                Shot("notice", noticeEntries);
                 EngineApp.Quit();
                 Next(Step.Done);
                 break;
@@ -249,6 +263,8 @@ public sealed class EventShots : ScriptComponent
         store.Scalar($"INSERT OR IGNORE INTO quest_progress (player_id, day, number, value) VALUES ({me}, {day}, 2, 1)");
         foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId, EventCommands.PointEventId })
             store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, 1, 1)");
+        // Ten summons for the mission event's first mission, whose notice the walk shows last.
+        store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {EventCommands.MissionEventId}, 1, 10)");
     }
 
     static GameObject? Tab(UI_Event board, string name)
