@@ -109,8 +109,10 @@ public sealed class AttendanceTests : IDisposable
         Assert.False(Shown(Cell(page, 3), "get_bg"));
     }
 
-    [Fact]
-    public void The_daily_bonus_shows_the_days_the_server_counted_and_closes_only_after_todays_check()
+    [Theory]
+    [InlineData("popup_background_btn")]
+    [InlineData("DailyBonus_close_btn")]
+    public void The_daily_bonus_shows_the_days_the_server_counted_and_closes_only_after_todays_check(string tapped)
     {
         _on.Lobby.Open();
         CheckDaily();
@@ -130,22 +132,22 @@ public sealed class AttendanceTests : IDisposable
         // Today is the third calendar day: its amount, in its own label.
         Assert.Equal("x1,000", popup.Resources.GetData<UILabel>("sub_label_2")!.Text);
 
-        // The background plays today's check and leaves the popup open; then it closes.
-        TapBackground(popup);
+        // The first tap, on the background or the close button, plays today's check and leaves the popup open; the next closes it.
+        TapPopup(popup, tapped);
         Assert.Equal(UI_DailyBonus.ANI_STATE.COMPLETE, popup._AniState);
         Assert.Equal((true, true), Looks()[2]);
         Assert.Same(popup, UiManager.GetCurrentPage());
         _on.Lobby.UI.Run(0.4f);
-        TapBackground(popup);
+        TapPopup(popup, tapped);
         _on.Lobby.UI.Run(0.5f);
         Assert.IsNotType<UI_DailyBonus>(UiManager.GetCurrentPage());
     }
 
-    // A corner of the dimmed screen, clear of the popup's frame.
-    void TapBackground(UI_DailyBonus popup)
+    // The close button, or a corner of the dimmed screen clear of the popup's frame.
+    void TapPopup(UI_DailyBonus popup, string name)
     {
-        var rect = popup.Resources!.GetData<GameObject>("popup_background_btn")!.GetComponent<UIWidget>()!.WorldRect;
-        _on.Lobby.UI.Tap(new System.Numerics.Vector2(rect.X + 20, rect.Y + 20));
+        var rect = popup.Resources!.GetData<GameObject>(name)!.GetComponent<UIWidget>()!.WorldRect;
+        _on.Lobby.UI.Tap(name == "popup_background_btn" ? new System.Numerics.Vector2(rect.X + 20, rect.Y + 20) : rect.Center);
     }
 
     [Theory]
