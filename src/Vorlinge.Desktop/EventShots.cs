@@ -5,7 +5,10 @@
 // button opens the event board on its mission tab (shot) and the dice tab (shot), whose mission
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
-// opens the box ladder (shot). Each shot carries the rectangles of the widgets a check looks at.
+// opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
+// daily check counted (shot), the daily bonus, opened by its name, with today's check played
+// (shot), the festival tab, whose mission pays the points its shop button spends (shot of the
+// shop), and over the shop the summon mission's notice once its bar has counted (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -15,6 +18,7 @@ using Vorlinge.Server;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 
 using static Vorlinge.Desktop.WindowCheckShot;
@@ -27,7 +31,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Done }
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -154,20 +158,22 @@ public sealed class EventShots : ScriptComponent
                 Click(dice.Resources?.GetData<GameObject>("EventShop_Dice_back_btn"));
                 Next(Step.BoxTab);
                 break;
-            // Back on the board: the box tab, its day mission claimed for the box points, then the box ladder.
-            case Step.BoxTab when top is UI_Event board && _wait > 60:
-                Click(Tab(board, "tab_list_2"));
-                Next(Step.BoxClaimed);
+            // Back on the board: the box tab (later the festival tab), its day mission claimed for the
+            // event's points, then the page its button opens (the box ladder, the festival shop).
+            case Step.BoxTab or Step.PointTab when top is UI_Event board && _wait > 60:
+                Click(Tab(board, _step == Step.BoxTab ? "tab_list_2" : "tab_list_4"));
+                Next(_step == Step.BoxTab ? Step.BoxClaimed : Step.PointClaimed);
                 break;
-            case Step.BoxClaimed when top is UICommon_RewardPopup popup && _wait > 40:
+            case Step.BoxClaimed or Step.PointClaimed when top is UICommon_RewardPopup popup && _wait > 40:
                 Click(popup.Resources?.GetData<GameObject>("background"));
                 _wait = 0;
                 break;
-            case Step.BoxClaimed when top is UI_Event board && _wait > 60:
-                if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT_C) > 0)
+            case Step.BoxClaimed or Step.PointClaimed when top is UI_Event board && _wait > 60:
+                bool box = _step == Step.BoxClaimed;
+                if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(box ? CURRENCY_TYPE.EVENT_POINT_C : CURRENCY_TYPE.EVENT_POINT) > 0)
                 {
                     Click(board.GetSubUIResources("")?.GetData<GameObject>("event_shop_btn"));
-                    Next(Step.Box);
+                    Next(box ? Step.Box : Step.Shop);
                 }
                 else
                 {
@@ -175,14 +181,73 @@ public sealed class EventShots : ScriptComponent
                     _wait = 0;
                 }
                 break;
-            case Step.Box when top is UI_Event_C_Shop { _IsDataReceive: true } box && _wait > 60:
-                var boxEntries = Entries(box.Resources, "title_label", "reward_label", "step_label", "UI_GuildShop_back_btn");
-                UIResources? info = box.Resources?.GetData<GameObject>("info_box")?.GetComponent<UIResources>();
+            case Step.Box when top is UI_Event_C_Shop { _IsDataReceive: true } ladder && _wait > 60:
+                var boxEntries = Entries(ladder.Resources, "title_label", "reward_label", "step_label", "UI_GuildShop_back_btn");
+                UIResources? info = ladder.Resources?.GetData<GameObject>("info_box")?.GetComponent<UIResources>();
                 boxEntries.AddRange(Entries(info, "goods_point_token_label", "reward_btn", "next_btn"));
-                List<GameObject> tiers = box.Resources?.GetList<GameObject>("tiers") ?? [];
+                List<GameObject> tiers = ladder.Resources?.GetList<GameObject>("tiers") ?? [];
                 for (int i = 0; i < tiers.Count; i++)
                     Add(boxEntries, $"tier#{i}", tiers[i].GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
                 Shot("box", boxEntries);
+                Click(ladder.Resources?.GetData<GameObject>("UI_GuildShop_back_btn"));
+                Next(Step.Attendance);
+                break;
+            // Back on the board: the attendance tab, whose first day the login's daily check reached.
+            case Step.Attendance when top is UI_Event board && _wait > 60:
+                Click(Tab(board, "tab_list_3"));
+                Next(Step.AttendanceShot);
+                break;
+            case Step.AttendanceShot when top is UI_Event board && _wait > 60:
+                var days = BoardEntries(board, "title1_label", "title2_label", "title3_label", "time_label", "reward_1");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } list)
+                    for (int i = 0; i < 7; i++)
+                        if (list.GetUIResourceByIndex(i) is { } cell)
+                        {
+                            Add(days, $"day#{i}", cell.GetData<UILabel>("tit_label"));
+                            Add(days, $"day_cell#{i}", cell.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                        }
+                Shot("board-attendance", days);
+                // The daily bonus is opened by its name, as the data that names a page opens it.
+                LobbyPages.Open("UI_DailyBonus", false);
+                Next(Step.Bonus);
+                break;
+            case Step.Bonus when top is UI_DailyBonus { _IsDataReceive: true } bonus && _wait > 60:
+                Click(bonus.Resources?.GetData<GameObject>("DailyBonus_close_btn"));
+                Next(Step.BonusChecked);
+                break;
+            case Step.BonusChecked when top is UI_DailyBonus { _AniState: UI_DailyBonus.ANI_STATE.COMPLETE } bonus && _wait > 40:
+                var bonusEntries = Entries(bonus.Resources, "Main_label", "info_label", "sub_label_1", "sub_label_2", "DailyBonus_close_btn");
+                List<GameObject> bonusDays = bonus.Resources?.GetList<GameObject>("item_list") ?? [];
+                for (int i = 0; i < bonusDays.Count; i++)
+                    Add(bonusEntries, $"bonus_day#{i}", bonusDays[i].GetComponent<UIResources>()?.GetData<UILabel>("day_label"));
+                Shot("daily-bonus", bonusEntries);
+                Click(bonus.Resources?.GetData<GameObject>("DailyBonus_close_btn"));
+                Next(Step.PointTab);
+                break;
+            case Step.Shop when top is UI_Event_Shop { _IsDataReceive: true } shop && _wait > 60:
+                var shopEntries = Entries(shop.Resources, "title_label", "time_label", "goods_point_token_label", "UI_GuildShop_back_btn");
+                if (shop.Resources?.GetData<GameObject>("endless_scroll")?.GetComponent<UI_EndlessScroll>() is { } slots)
+                    for (int i = 0; i < 4; i++)
+                        if (slots.GetUIResourceByIndex(i) is { } slot)
+                        {
+                            Add(shopEntries, $"slot_name#{i}", slot.GetData<UILabel>("name_only_label"));
+                            Add(shopEntries, $"slot_buy#{i}", slot.GetData<GameObject>("buy_btn")?.GetComponent<UIWidget>());
+                        }
+                Shot("shop", shopEntries);
+                // The summon mission's notice over the shop, as a summon's reveal shows it: its bar
+                // counted from nothing to the ten summons the server holds.
+                if (PlayerSession._UserTable?._UserEventTable?.GetEventSubData(EventCommands.MissionEventId, 1) is { } summons)
+                {
+                    summons._prev_value = 0;
+                    UI_EventNotice.CreatePopup(summons);
+                }
+                Next(Step.Notice);
+                break;
+            case Step.Notice when UI_EventNotice.Current is { isCounting: false } toast && toast._fValue >= toast._nCurrentValue && _wait > 30:
+                UIResources? notice = toast.GameObject.GetComponent<UIResources>();
+                var noticeEntries = Entries(notice, "tit_label", "percent_label");
+                noticeEntries.AddRange(Entries(notice?.GetData<GameObject>("reward_base")?.GetComponent<UIResources>(), "count_label"));
+                Shot("notice", noticeEntries);
                 EngineApp.Quit();
                 Next(Step.Done);
                 break;
@@ -196,8 +261,10 @@ public sealed class EventShots : ScriptComponent
             return;
         long me = info._account_id, day = DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86400;
         store.Scalar($"INSERT OR IGNORE INTO quest_progress (player_id, day, number, value) VALUES ({me}, {day}, 2, 1)");
-        foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId })
+        foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId, EventCommands.PointEventId })
             store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, 1, 1)");
+        // Ten summons for the mission event's first mission, whose notice the walk shows last.
+        store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {EventCommands.MissionEventId}, 1, 10)");
     }
 
     static GameObject? Tab(UI_Event board, string name)

@@ -61,6 +61,11 @@ public sealed class RuneShots : PointerWalk
                 Click(lobby._CurrentPage, "forge_btn");
                 Next(Step.Building);
                 break;
+            // The lobby may still hold its touch lock for the login's daily requests when the first tap lands: tap again.
+            case Step.Camp when UI_LobbyMap.Find() is { } still && Top == still && _wait > 240:
+                Click(still.__object, "dominion_btn");
+                _wait = 20;
+                break;
             case Step.Building when Ready(out UI_RuneFactory forge) && _wait > 60:
                 Click(forge.Resources, "make_10_btn");
                 Next(Step.Forge);

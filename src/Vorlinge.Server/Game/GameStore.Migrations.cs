@@ -849,6 +849,16 @@ public sealed partial class GameStore
             PRIMARY KEY (season_id, player_id)
         );
         """,
+
+        // The server days a player came to the game (his daily check), one row each: they count the
+        // daily bonus calendar and the attendance event's days.
+        """
+        CREATE TABLE attendance_days (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            day INTEGER NOT NULL,
+            PRIMARY KEY (player_id, day)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

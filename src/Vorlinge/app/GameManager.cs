@@ -22,6 +22,7 @@ public partial class GameManager : Singleton<GameManager>
         jUtil.ScreenSize = static () => (Engine.Screen.Width, Engine.Screen.Height);
         // A price the wallet cannot pay opens the shared shortage popup.
         UI.Widgets.Goods.UICommon_CurrencyProcess.Install();
+        Screens.Events.UI_EventNotice.Install();
         // The game server's chat-info replies connect the chat client.
         Screens.Social.ChatManager.Install();
         // The tutorial's actions, its click filter and its pages.

@@ -59,7 +59,7 @@ public sealed class EventBoardTests : IDisposable
         // Today's summon mission of the dice event, as the server counted it.
         _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 2, 1)");
         UI_Event page = Open();
-        Assert.Equal(3, page._TabEventIndexList.Count);
+        Assert.Equal(EventCommands.Events.Count, page._TabEventIndexList.Count);
         Assert.Equal(EventCommands.MissionEventId, page._currentEventData!._ID);
         Tab(page, "view_more");
         UIResources missions = page.GetSubUIResources("")!;
@@ -164,15 +164,9 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
     }
 
-    // A command sent by hand under the session's cookie with a request number of the test's choosing.
-    JsonObject Send(string command, long eventId, long seq)
-    {
-        string cookie = _on.Rig.Http._Cookies.GetCookies(new Uri(_on.Server.BaseUrl))[GameServer.SessionCookie]!.Value;
-        using var client = Vorlinge.Tests.Server.GameWire.NewClient();
-        return Vorlinge.Tests.Server.GameWire.PostRaw(client, _on.Server.BaseUrl, command,
-            Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web(command,
-                new JsonObject { ["event_id"] = eventId, [HttpManager.RequestSequenceKey] = seq }.ToJsonString())), cookie);
-    }
+    // A command sent by hand with a request number of the test's choosing.
+    JsonObject Send(string command, long eventId, long seq) =>
+        _pages.Send(command, new JsonObject { ["event_id"] = eventId, [HttpManager.RequestSequenceKey] = seq });
 
     static UIResources Sub(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>() ?? throw new InvalidOperationException("no part " + name);
 

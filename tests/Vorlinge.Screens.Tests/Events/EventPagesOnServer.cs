@@ -15,8 +15,12 @@ public sealed class EventPagesOnServer : IDisposable
 {
     readonly IDisposable _tables = JudgingServer.ClientTables();
 
-    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null) =>
-        On = new LobbyOnServer(device + "-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content, afterLogin);
+    public EventPagesOnServer(string device, Action<GameClientRig>? afterLogin = null, Action<Vorlinge.Server.Game.GameServerOptions>? options = null) =>
+        On = new LobbyOnServer(device + "-" + Guid.NewGuid().ToString("N"), o =>
+        {
+            o.ContentRoot = HeadlessRuns.Content;
+            options?.Invoke(o);
+        }, afterLogin);
 
     public LobbyOnServer On { get; }
 
@@ -32,6 +36,15 @@ public sealed class EventPagesOnServer : IDisposable
         On.Rig.Pump(() => page._IsDataReceive);
         On.Lobby.UI.Run(0.4f);
         return page;
+    }
+
+    /// <summary>A command sent by hand under the session's cookie, with a body of the test's choosing.</summary>
+    public System.Text.Json.Nodes.JsonObject Send(string command, System.Text.Json.Nodes.JsonObject body)
+    {
+        string cookie = On.Rig.Http._Cookies.GetCookies(new Uri(On.Server.BaseUrl))[Vorlinge.Server.Game.GameServer.SessionCookie]!.Value;
+        using var client = Vorlinge.Tests.Server.GameWire.NewClient();
+        return Vorlinge.Tests.Server.GameWire.PostRaw(client, On.Server.BaseUrl, command,
+            System.Text.Encoding.ASCII.GetBytes(Vorlinge.Api.Core.NetworkManager.SetNetworkData_Web(command, body.ToJsonString())), cookie);
     }
 
     public void Dispose()

@@ -231,6 +231,11 @@ public sealed class EconomyTables
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
+    /// <summary>A day of a daily bonus calendar and its reward; day 0 is the calendar's row past its last day.</summary>
+    public sealed record BonusDay(int Category, int Day, ITEM_TYPE Type, long Value, int Count);
+
+    public IReadOnlyList<BonusDay> DailyBonusDays { get; init; } = [];
+
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
 
     public static readonly EconomyTables Empty = new();
@@ -353,6 +358,8 @@ public sealed class EconomyTables
                 (int)(Long(r, "_priceDoubleToken") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
+            DailyBonusDays = [.. Rows("DailyBonusTable", "DailyBonusData").Select(r => new BonusDay((int)(Long(r, "_category") ?? 0), (int)(Long(r, "_day") ?? -1),
+                (ITEM_TYPE)(Long(r, "_rewardType") ?? 0), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0)))],
             RuneSackOptions = RuneSackOptionsOf(Rows),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
                 (int)(Long(r, "_level") ?? 0), (int)(Long(r, "_consumeCount") ?? 0), (int)(Long(r, "_upgradeMana") ?? 0), (int)(Long(r, "_EXP") ?? 0)))],

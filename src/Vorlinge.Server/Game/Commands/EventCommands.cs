@@ -1,7 +1,8 @@
 // The events the local server runs: a mission event whose missions count what the player does
-// (the same actions as the daily quests) and pay their reward once, and a dice board walked by
+// (the same actions as the daily quests) and pay their reward once, a dice board walked by
 // rolls the server throws, each roll paid in event points, with a reward for the cell landed on
-// and one for each lap completed. Progress and the board are the server's rows, never the client's.
+// and one for each lap completed, and an attendance calendar whose day n is reached on the n-th
+// server day the player came to the game. Progress and the board are the server's rows, never the client's.
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -14,20 +15,23 @@ public sealed class EventCommands : GameCommandFamily
     public sealed record Mission(long SubId, string Action, int Target, ITEM_TYPE Type, long Value, int Count);
 
     /// <summary>
-    /// An event with its type as the client numbers it (3 missions, 7 dice board, 9 box ladder), the
+    /// An event with its type as the client numbers it (0 attendance, 3 missions, 5 points for the event shop, 7 dice board, 9 box ladder), the
     /// name row its page is drawn from, and whether it runs a day at a time (its missions those of today).
     /// </summary>
     public sealed record ServerEvent(long Id, int Type, int NameId, IReadOnlyList<Mission> Missions, bool Daily = false);
 
-    public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003;
-    public const int EventTypeMissions = 3, EventTypeDice = 7, EventTypeBox = 9;
+    public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004, PointEventId = 1005;
+    public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeDice = 7, EventTypeBox = 9;
 
     /// <summary>What one roll of the dice costs, in the dice event's points, when the content names no price.</summary>
     public const int DiceRollCurrency = (int)CURRENCY_TYPE.EVENT_POINT_B;
     public const long DiceRollCost = 10;
 
-    /// <summary>The name rows of the events: a mission board, the dice board and the box ladder.</summary>
-    public const int MissionNameId = 10, DiceNameId = 55, BoxNameId = 56;
+    /// <summary>The name rows of the events: a mission board, the dice board, the box ladder, the attendance calendar and the point festival.</summary>
+    public const int MissionNameId = 10, DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57;
+
+    /// <summary>The action the attendance calendar counts: one for each server day the player came to the game.</summary>
+    public const string AttendanceDays = "ATTENDANCE_DAYS";
 
     /// <summary>A board has this many cells when the content names none.</summary>
     const int DefaultBoardCells = 12;
@@ -56,6 +60,24 @@ public sealed class EventCommands : GameCommandFamily
             new(1, QuestProgress.PlayStageCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_C, 20),
             new(2, QuestProgress.UpgradeMonsterCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_C, 20),
             new(3, QuestProgress.ClearQuestCount, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT_C, 30),
+        ], Daily: true),
+        // A mission per day of the calendar: its id is the day, reached on that many days attended.
+        new(AttendanceEventId, EventTypeAttendance, AttendanceNameId,
+        [
+            new(1, AttendanceDays, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
+            new(2, AttendanceDays, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 10),
+            new(3, AttendanceDays, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 2000),
+            new(4, AttendanceDays, 4, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
+            new(5, AttendanceDays, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000),
+            new(6, AttendanceDays, 6, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 30),
+            new(7, AttendanceDays, 7, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100),
+        ]),
+        // Its day missions pay the points the event shop takes.
+        new(PointEventId, EventTypePoints, PointNameId,
+        [
+            new(1, QuestProgress.PlayStageCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 30),
+            new(2, QuestProgress.SummonCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 30),
+            new(3, QuestProgress.ClearQuestCount, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 50),
         ], Daily: true),
     ];
 
@@ -88,6 +110,16 @@ public sealed class EventCommands : GameCommandFamily
                     ON CONFLICT (player_id, event_id, sub_id) DO UPDATE SET value = value + $v
                     """,
                     ("$p", player), ("$e", board), ("$s", mission.SubId), ("$v", amount));
+    }
+
+    /// <summary>The events' missions of an action with their progress now, for a reply's "updated_events".</summary>
+    public static JsonArray Updated(GameCommandContext context, long player, string action)
+    {
+        var rows = new JsonArray();
+        foreach (ServerEvent e in Events)
+            foreach (Mission mission in e.Missions.Where(m => m.Action == action))
+                rows.Add(MissionObject(context, player, e.Id, mission));
+        return rows;
     }
 
     /// <summary>A mission's count and whether its reward was taken.</summary>

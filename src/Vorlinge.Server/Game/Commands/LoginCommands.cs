@@ -19,6 +19,8 @@ public sealed class LoginCommands : GameCommandFamily
         [14] = "mystic_scroll_fire", [15] = "mystic_scroll_water", [16] = "mystic_scroll_wind", [17] = "ancient_scroll",
         [18] = "eternal_essence", [19] = "battle_pass_point", [20] = "honor_mileage", [21] = "double_token",
         [23] = "magic_scroll", [25] = "ancient_scroll_fire", [26] = "ancient_scroll_water", [27] = "ancient_scroll_wind",
+        // The points of the point and dice events, which their shop and board spend.
+        [28] = "event_point", [31] = "event_point_b",
         // What the rune screens spend: crystals and stones of reappraisal, powders and enchant stones.
         [32] = "ancient_crystal", [33] = "magic_powder", [36] = "rune_enchant_stone_rare", [37] = "rune_enchant_stone_epic",
         [38] = "rune_enchant_stone_legend", [39] = "ancient_rune_enchant_stone_rare", [40] = "ancient_rune_enchant_stone_epic",

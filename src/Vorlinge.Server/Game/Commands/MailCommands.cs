@@ -25,6 +25,7 @@ public sealed class MailCommands : GameCommandFamily
     {
         ["Welcome"] = "Welcome, summoner! Here are some crystals to start your journey. Good luck in the arena!",
         [BroadcastIconCommands.MailTitle] = "Thank you for watching the broadcast. Here is your reward.",
+        [DailyAttendance.MailTitle] = "Thank you for coming today. Here is your daily bonus.",
     };
 
     public override void Register(GameCommandTable table)

@@ -31,6 +31,8 @@ public sealed class ShopCommands : GameCommandFamily
             return PeriodPackageCommands.List(context);
         if (shop == SHOP_TYPE.GUILD)
             return GuildShopCommands.List(context);
+        if (shop == SHOP_TYPE.EVENT_POINT_SHOP)
+            return EventShopCommands.List(context);
         var list = new JsonArray();
         EconomyTables tables = EconomyTables.For(context);
         foreach (EconomyTables.Offer offer in tables.Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
@@ -81,6 +83,8 @@ public sealed class ShopCommands : GameCommandFamily
             return PeriodPackageCommands.Buy(context, shopItemId);
         if (shop == SHOP_TYPE.GUILD)
             return GuildShopCommands.Buy(context, shopItemId, times);
+        if (shop == SHOP_TYPE.EVENT_POINT_SHOP)
+            return EventShopCommands.Buy(context, shopItemId, times);
         EconomyTables tables = EconomyTables.For(context);
         EconomyTables.Product? product = shop == SHOP_TYPE.SPECIAL ? SpecialShopProducts.Find(tables, shopItemId) : null;
         EconomyTables.Offer? offer = product != null ? null : tables.FindOffer(shopItemId) is { } found && found.Shop == shop
@@ -117,6 +121,7 @@ public sealed class ShopCommands : GameCommandFamily
         {
             reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, summons);
             reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, QuestProgress.SummonCount, summons);
+            reply["updated_events"] = EventCommands.Updated(context, player, QuestProgress.SummonCount);
         }
         return reply;
     }

@@ -141,9 +141,10 @@ public sealed class StartupCommands : GameCommandFamily
 
     static JsonObject CheckDaily(GameCommandContext context)
     {
-        _ = context.PlayerId;
+        JsonObject reply = DailyAttendance.Check(context, context.PlayerId);
         DateTimeOffset tomorrow = new DateTimeOffset(context.Now.UtcDateTime.Date, TimeSpan.Zero).AddDays(1);
-        return new JsonObject { ["is_new_mail"] = 0, ["quest_daily_reset"] = tomorrow.ToUnixTimeSeconds() };
+        reply["quest_daily_reset"] = tomorrow.ToUnixTimeSeconds();
+        return reply;
     }
 
     static JsonObject SystemSettingInfoList(GameCommandContext context)

@@ -55,8 +55,10 @@ public sealed partial class UI_Event
         };
         Text(page, "Label", Str(label, labelText));
         Text(box, "label", Str(boxLabel, boxText));
-        Text(Sub(page, "event_shop_btn"), "shop_label", Str(540210, "Play"));
-        Text(page, "shop_label", Str(540210, "Play"));
+        // A point event's points are spent in its shop; the dice and box events' on their boards.
+        string button = main._type == EVENT_TYPE.POINT ? Str(782021, "Shop") : Str(540210, "Play");
+        Text(Sub(page, "event_shop_btn"), "shop_label", button);
+        Text(page, "shop_label", button);
         Text(page, "tooltip_label", Str(540215, "Best prize"));
         List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];
         int day = ued.GetDayIndex();

@@ -327,8 +327,13 @@ public sealed partial class UI_Event : UIBase
 
     void FlushByType(UIResources page, UserEventData ued)
     {
-        switch (ued._event_main!._type)
+        UserEventMainData main = ued._event_main!;
+        switch (main._type)
         {
+            case var type when IsAttendance(type):
+                if (main._name_id == HundredDaysNameId) OnFlush_100Days(page, ued);
+                else OnFlush_Attendance(page, ued);
+                break;
             case EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE or EVENT_TYPE.POINT_C:
                 OnFlush_Event_Point(page, ued);
                 break;
@@ -412,6 +417,7 @@ public sealed partial class UI_Event : UIBase
         if (entry == GUIDE_QUEST_ID) OnClick_GuideQuest(go, position, objs);
         else if (GetTabEventData(entry) is { _event_main: { } main } ued)
         {
+            if (IsAttendance(main._type)) OnClick_Attendance(go, objs, ued);
             if (main._type is EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE or EVENT_TYPE.POINT_C) OnClick_Event_Point(go, objs, ued);
             if (main._name_id is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 9 or 10 or 29) OnClick_Event_Missions(go, objs);
         }

@@ -20,7 +20,7 @@ using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
 
-public sealed class UI_Event_C_Shop : UIBase
+public sealed class UI_Event_C_Shop : EventFullPage
 {
     public const string LayoutPath = "UI/UIEvent/Event_luckpoint2";
     public const int GRID_WIDTH = 64;
@@ -30,14 +30,12 @@ public sealed class UI_Event_C_Shop : UIBase
     /// <summary>The box in view: -1 follows the player's box, 0 the repeating box, 1 to N a chosen one.</summary>
     public long _viewStep = -1;
     public int _eventPointPerBox;
-    public bool _IsAnimation, _IsClosed;
+    public bool _IsAnimation;
     readonly List<UIResources> _stepResources = [];
 
-    GameObject? __layout;
+    protected override string Layout => LayoutPath;
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
-
-    public UIResources? Resources => _object?.GetComponent<UIResources>();
+    protected override bool IsBusy => _IsAnimation;
 
     static UserEventCInfoData? Info => PlayerSession._UserTable?._UserEventTable?._UserEventCInfoData;
 
@@ -90,19 +88,6 @@ public sealed class UI_Event_C_Shop : UIBase
             return;
         }
         HttpManager.Request_PointCInfo(_EventData, OnPageLoadComplete);
-    }
-
-    public override void OnPageAttach()
-    {
-        base.OnPageAttach();
-        if (_IsDataReceive) OnFlush();
-    }
-
-    public override void OnPageActive(bool isActive)
-    {
-        base.OnPageActive(isActive);
-        _object?.SetActiveX(isActive);
-        Enabled = isActive;
     }
 
     long Current => Info?._user_event_c_data._current_box_number ?? 1;
@@ -260,22 +245,5 @@ public sealed class UI_Event_C_Shop : UIBase
                 if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(UserRewardResourceData.Of(row._rewardType, row._rewardValue, row._rewardCount, row._rewardResource, ""));
                 break;
         }
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_IsAnimation || _IsClosed) return;
-        _IsClosed = true;
-        UiManager.FadeOut(0.25f, () =>
-        {
-            if (UiManager.FindPage<UI_Event_C_Shop>() == this) Detach();
-            UiManager.FadeIn(0.25f, null);
-        });
-    }
-
-    public override void OnPageDestroy()
-    {
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        base.OnPageDestroy();
     }
 }

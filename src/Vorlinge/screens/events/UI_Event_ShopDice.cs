@@ -22,7 +22,7 @@ using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
 
-public sealed class UI_Event_ShopDice : UIBase
+public sealed class UI_Event_ShopDice : EventFullPage
 {
     public const string LayoutPath = "UI/UIEvent/EventShop_Dice";
 
@@ -31,13 +31,11 @@ public sealed class UI_Event_ShopDice : UIBase
 
     /// <summary>0 idle; 1 a roll is shown and the die turns; 2 the die has stopped. Taps, redraws and closing wait while it is not 0.</summary>
     public int _EffectValue;
-    public bool _IsClosed;
 
-    GameObject? __layout;
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+    protected override string Layout => LayoutPath;
 
-    public UIResources? Resources => _object?.GetComponent<UIResources>();
+    protected override bool IsBusy => _EffectValue != 0;
 
     static UserEventDiceData? Dice => PlayerSession._UserTable?._UserEventTable?._UserEventDiceData;
 
@@ -93,13 +91,6 @@ public sealed class UI_Event_ShopDice : UIBase
     public override void OnFlush()
     {
         if (_EffectValue == 0) OnFlush_Update(_IsDataReceive, false);
-    }
-
-    public override void OnPageActive(bool isActive)
-    {
-        base.OnPageActive(isActive);
-        _object?.SetActiveX(isActive);
-        Enabled = isActive;
     }
 
     List<UIResources> Cells() => [.. (Resources?.GetList<GameObject>("item_list") ?? []).Select(g => g.GetComponent<UIResources>()).OfType<UIResources>()];
@@ -295,22 +286,5 @@ public sealed class UI_Event_ShopDice : UIBase
             UpdateMarkerPosition(index);
             yield return null;
         }
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_EffectValue != 0 || _IsClosed) return;
-        _IsClosed = true;
-        UiManager.FadeOut(0.25f, () =>
-        {
-            if (UiManager.FindPage<UI_Event_ShopDice>() == this) Detach();
-            UiManager.FadeIn(0.25f, null);
-        });
-    }
-
-    public override void OnPageDestroy()
-    {
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        base.OnPageDestroy();
     }
 }

@@ -24,6 +24,9 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     public const int MaxCount = 10;
 
     public UserShopItemData? _item;
+
+    /// <summary>The shop the slot is sold in: the guild's, or another limited shop that hands its slots here (the event currency shop).</summary>
+    public SHOP_TYPE _ShopType = SHOP_TYPE.GUILD;
     public int _CurrentCount = 1;
 
     /// <summary>The most this purchase may buy: what is left today, what the coins pay for, and the server's cap.</summary>
@@ -42,6 +45,7 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     public override void OnPageAwake(object?[]? objs)
     {
         _item = objs is [UserShopItemData item, ..] ? item : null;
+        _ShopType = objs is [_, SHOP_TYPE shop, ..] ? shop : SHOP_TYPE.GUILD;
         _PopupCloseEnable = true;
         _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
@@ -65,8 +69,8 @@ public sealed class UI_Guild_ShopPopup : GuildPage
         Label(ui, "name_label", UI_Guild_Shop.GoodsText(item) + (_CurrentCount > 1 ? $" x{_CurrentCount}" : ""));
         Label(ui, "num_label", N0(_CurrentCount));
         Label(ui, "cost_label", N0((long)item._price_count1 * _CurrentCount));
-        Label(ui, "limit_label", item._buy_limit > 0
-            ? stringx.Format(Str(550058, "Left today: {0}"), N0(UI_Guild_Shop.Left(item))) : "");
+        string left = _ShopType == SHOP_TYPE.GUILD ? Str(550058, "Left today: {0}") : Str(782030, "Left: {0}");
+        Label(ui, "limit_label", item._buy_limit > 0 ? stringx.Format(left, N0(UI_Guild_Shop.Left(item))) : "");
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -93,11 +97,13 @@ public sealed class UI_Guild_ShopPopup : GuildPage
                     break;
                 PlayerSession._UserRewardTable?.Reset();
                 int count = _CurrentCount;
-                Send(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.GUILD, item, PlayerSession._UserRewardTable, done, 0, null, null, count > 1 ? count : 0), (ok, _) =>
+                Send(done => HttpManager.Request_ShopProductBuy(_ShopType, item, PlayerSession._UserRewardTable, done, 0, null, null, count > 1 ? count : 0), (ok, _) =>
                 {
                     if (!ok)
                         return;
-                    UiManager.FindPage<UI_Guild_Shop>()?.Reload();
+                    // The guild shop asks for its list again; another shop redraws from the reply's rows when it is on top again.
+                    if (_ShopType == SHOP_TYPE.GUILD)
+                        UiManager.FindPage<UI_Guild_Shop>()?.Reload();
                     Change(typeof(UICommon_RewardPopup), PlayerSession._UserRewardTable);
                 });
                 break;

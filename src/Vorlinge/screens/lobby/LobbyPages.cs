@@ -145,6 +145,8 @@ public static class LobbyPages
         ["UI_Event"] = typeof(Vorlinge.Screens.Events.UI_Event),
         ["UI_Event_ShopDice"] = typeof(Vorlinge.Screens.Events.UI_Event_ShopDice),
         ["UI_Event_C_Shop"] = typeof(Vorlinge.Screens.Events.UI_Event_C_Shop),
+        ["UI_DailyBonus"] = typeof(Vorlinge.Screens.Events.UI_DailyBonus),
+        ["UI_Event_Shop"] = typeof(Vorlinge.Screens.Events.UI_Event_Shop),
         ["UI_Mail"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_Mail),
         ["UI_MailOpen"] = typeof(Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen),
         ["UI_SetupInfo"] = typeof(Vorlinge.Screens.TutorialSettings.Settings.UI_SetupInfo),

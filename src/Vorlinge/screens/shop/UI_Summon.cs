@@ -5,6 +5,7 @@
 // same summon once more from here.
 using System.Globalization;
 using System.Numerics;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -18,6 +19,9 @@ namespace Vorlinge.Screens.Shop;
 
 public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlinge.UI.Widgets.Goods.ISummonPage
 {
+    /// <summary>The name row of the event whose missions count summons.</summary>
+    public const int SummonEventNotice = 10;
+
     public const string LayoutPath = "UI/UISummonAltar/Summon";
     const int RevealTimer = 2201;
 
@@ -116,6 +120,8 @@ public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlinge.UI.Wi
         int i = _Revealed++;
         if (i < _Slots.Count) Reveal(_Slots[i], _Cards[i]);
         FlushCount();
+        // Every card up: the summon event's mission the server moved shows its notice.
+        if (_IsDone) PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(SummonEventNotice);
     }
 
     void Reveal(UIResources slot, Card card)
@@ -180,6 +186,7 @@ public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlinge.UI.Wi
     public override void OnClick_Detach()
     {
         if (!_IsDone) return;
+        Events.UI_EventNotice.ClosePopup();
         CloseWithTweens(true);
     }
 }

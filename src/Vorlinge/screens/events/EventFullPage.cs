@@ -1,0 +1,56 @@
+// The event pages that cover the board (the dice board, the box ladder, the event currency shop):
+// one layout loaded on first use beside the page and destroyed with it, shown and hidden with the
+// page, redrawn when it is on top again, and closed once through a fade, never while it is busy.
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+
+namespace Vorlinge.Screens.Events;
+
+public abstract class EventFullPage : UIBase
+{
+    GameObject? __layout;
+
+    public bool _IsClosed;
+
+    protected abstract string Layout { get; }
+
+    /// <summary>An animation or request the page must see to its end before it may close.</summary>
+    protected virtual bool IsBusy => false;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(Layout, Camera2D.Current?.LayoutParent);
+
+    public UIResources? Resources => _object?.GetComponent<UIResources>();
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        if (_IsDataReceive) OnFlush();
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        _object?.SetActiveX(isActive);
+        Enabled = isActive;
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (IsBusy || _IsClosed) return;
+        _IsClosed = true;
+        UiManager.FadeOut(0.25f, () =>
+        {
+            // A page above it (the shop's purchase popup) is closed by its own page first.
+            if (UiManager.GetCurrentPage() == this) Detach();
+            UiManager.FadeIn(0.25f, null);
+        });
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
+        base.OnPageDestroy();
+    }
+}

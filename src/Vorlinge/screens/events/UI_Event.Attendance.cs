@@ -1,0 +1,137 @@
+// The attendance tabs of the event board: one reward cell per day of the calendar in a list, the
+// day the server counted claimable, the days before taken or waiting, the last day's prize shown
+// beside the titles. The 100-days calendar is the same list on several lines. The days are the
+// server's: a cell is claimed through the board's claim and redrawn from the rows its reply leaves.
+using System.Numerics;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Events.EventUi;
+using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
+
+namespace Vorlinge.Screens.Events;
+
+public sealed partial class UI_Event
+{
+    /// <summary>The name row of the 100-days calendar, drawn on several lines.</summary>
+    public const int HundredDaysNameId = 13;
+
+    /// <summary>Width of a day cell of the attendance list.</summary>
+    const int AttendanceCellWidth = 130, AttendanceCellHeight = 290;
+
+    /// <summary>Where the first draw brings the first day still to take, short of the list's middle.</summary>
+    const int AttendanceScrollAdd = -55;
+
+    public static bool IsAttendance(EVENT_TYPE type) =>
+        type is EVENT_TYPE.ATTENDANCE_BASIC or EVENT_TYPE.ATTENDANCE_NEW or EVENT_TYPE.ATTENDANCE_COMEBACK or EVENT_TYPE.ATTENDANCE_SPECIAL;
+
+    /// <summary>The first sub-mission still running or claimable; the first when every one is taken or there is none.</summary>
+    public static int GetCurrentIndex(UserEventData? ued)
+    {
+        List<UserEventSubData> subs = ued?._event_subs?._DataList ?? [];
+        int index = subs.FindIndex(s => s?._state is UserEventSubData.eSTATE_TYPE.CONTINUE or UserEventSubData.eSTATE_TYPE.COMPLETE);
+        return Math.Max(0, index);
+    }
+
+    void OnFlush_Attendance(UIResources page, UserEventData ued) => FlushAttendance(page, ued, oneLine: true);
+
+    void OnFlush_100Days(UIResources page, UserEventData ued) => FlushAttendance(page, ued, oneLine: false);
+
+    void FlushAttendance(UIResources page, UserEventData ued, bool oneLine)
+    {
+        _currentEventData = ued;
+        UserEventMainData main = ued._event_main!;
+        EventVariableData v = Variables(main._name_id);
+        EventNameData? name = TableStore._EventNameTable?.Find(main._name_id);
+        if (oneLine && main._theme != 0 && main._title != null)
+        {
+            Text(page, "title1_label", main._title.GetMessage(DeviceState._CurrentLanguage));
+            Text(page, "title2_label", "");
+            Text(page, "title3_label", "");
+        }
+        else
+        {
+            Text(page, "title1_label", StringTable.GetText(name?._eventTitle1_StringID ?? 0));
+            Text(page, "title2_label", StringTable.GetText(name?._eventTitle2_StringID ?? 0));
+            Text(page, "title3_label", StringTable.GetText(name?._eventTitle3_StringID ?? 0));
+        }
+        OnFlush_TimeInfo(page, ued);
+        List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];
+        // The prize of the calendar's last day, beside the titles.
+        UIResources? prize = Sub(page, "reward_1");
+        if (subs.Count > 0 && subs[^1] is { } last)
+        {
+            SetIcon(prize?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)last._reward_type, last._reward_value);
+            Text(prize, "count_label", "x" + N0(last._reward_count));
+        }
+        Show(page, "reward_1", subs.Count > 0);
+        if (page.GetData<GameObject>("Endless") is not { } endless) return;
+        UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
+        list.itemSize = new Vector2(AttendanceCellWidth, AttendanceCellHeight);
+        list.btnKey = "event_attendance_";
+        bool first = v._isFirstCurrentRePosition;
+        list.OnFlush(this, (cell, i) => OnFlush_Attendance_Item(list, cell, subs, i, oneLine), subs.Count, first, 3, oneLine);
+        if (first) ScrollToDay(list, GetCurrentIndex(ued), oneLine ? AttendanceScrollAdd : 0);
+        v._isFirstCurrentRePosition = false;
+    }
+
+    /// <summary>Brings a day into view when the list is longer than its window; a list that fits stays where it starts.</summary>
+    static void ScrollToDay(UI_EndlessScroll list, int index, int add)
+    {
+        if (list._object?.GetData<GameObject>("endless_scroll_view") is not { } view) return;
+        if ((index + 1) * list.itemSize.X <= list._PanelX) return;
+        Vector3 at = list.GetScrollMovePos(index, add);
+        list.ScrollBy(view.Transform.LocalPosition.X - at.X);
+    }
+
+    /// <summary>A day cell: its number, reward and amount, the connector to the next day, and the day it carries to the claim.</summary>
+    void OnFlush_Attendance_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index, bool oneLine)
+    {
+        if (!list.GameObject.ActiveInHierarchy) return;
+        if (index < 0 || index >= subs.Count || subs[index] is not { } sub)
+        {
+            cell.GameObject.SetActiveX(false);
+            return;
+        }
+        string day = string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(782005, "Day {0}"), N0(sub._ID));
+        Text(cell, "tit_label", day);
+        Text(cell, "get_tit_label", day);
+        OnFlush_EventBaseItem(cell, sub);
+        Text(cell, "complete_label", Str(782006, "Taken"));
+        string amount = "x" + N0(sub._reward_count);
+        if (oneLine)
+        {
+            Text(cell, "num_label", amount);
+            bool last = index == subs.Count - 1;
+            Show(cell, "normal_bg1", !last);
+            Show(cell, "complete_bg1", !last);
+        }
+        else
+        {
+            // The 100-days cell shows the amount on its claim face while the day waits to be taken.
+            bool claimable = sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE;
+            Text(cell, claimable ? "reward_num_label" : "num_label", amount);
+            Show(cell, "reward_num_label", claimable);
+            Show(cell, "num_label", !claimable);
+        }
+    }
+
+    void OnClick_Attendance(GameObject go, object?[]? objs, UserEventData ued)
+    {
+        switch (go.Name)
+        {
+            case "normal_bg":
+                OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
+                break;
+            case "reward_1" when ued._event_subs?._DataList is { Count: > 0 } subs:
+                Tooltip(subs[^1]._UserRewardResourceData);
+                break;
+        }
+    }
+}

@@ -1,0 +1,220 @@
+// The event currency shop: the slots the server sells for the point event's points, each with its
+// goods, the limit bought so far and the buy button (a sale button when the price is cut), the
+// points held and the time left. A purchase goes to the shared purchase popup, whose request the
+// server decides; the list redraws from the rows its reply leaves. The shop closes when the event ends.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Guild;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using static Vorlinge.Screens.Events.EventUi;
+
+namespace Vorlinge.Screens.Events;
+
+public sealed class UI_Event_Shop : EventFullPage
+{
+    public const string LayoutPath = "UI/UIEvent/Event_Shop";
+
+    const int CellWidth = 290, CellHeight = 420;
+
+    public UserEventData? _EventData;
+    public UserShopItemTable? _UserShopItemTable;
+    UI_EndlessScroll? _EndlessScroll;
+    bool _IsRefresh = true;
+
+
+    protected override string Layout => LayoutPath;
+
+    static UserShopItemTable? ShopTable => PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0);
+
+    UI_EndlessScroll? EndlessScroll
+    {
+        get
+        {
+            if (_EndlessScroll != null || Resources?.GetData<GameObject>("endless_scroll") is not { } go) return _EndlessScroll;
+            _EndlessScroll = go.GetComponent<UI_EndlessScroll>() ?? go.AddComponent<UI_EndlessScroll>();
+            _EndlessScroll.itemSize = new Vector2(CellWidth, CellHeight);
+            _EndlessScroll.btnKey = "event_shop_item_";
+            return _EndlessScroll;
+        }
+    }
+
+    /// <summary>Which of the item's states shows: 0 buyable, 1 sold out, 2 no item.</summary>
+    public static int State(UserShopItemData? item) =>
+        item == null ? 2 : item._buy_limit < 1 || item._buy_count < item._buy_limit ? 0 : 1;
+
+    /// <summary>The item's list price and whether it is on sale: a price other than its product's list price.</summary>
+    public static (int ListPrice, bool Sale) Price(UserShopItemData item, int? productListPrice) =>
+        productListPrice is { } list ? (list, item._priceCount != list) : (item._priceCount, false);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _EventData = GetData<UserEventData>(objs, 0);
+        _object?.SetActiveX(true);
+        OnAutoPanelX(_object, true, -1, true);
+        _IsRefresh = true;
+        Show(Resources, "time_label", false);
+        Text(Resources, "title_label", Str(782025, "Festival Shop"));
+        if (Resources?.GetData<UISprite>("eventtoken_icon") is { } token) token.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.EVENT_POINT);
+        if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        UserShopItemTable? table = ShopTable;
+        if (table == null || table._IsRequest >= 0)
+        {
+            HttpManager.Request_CombineReward(OnPageLoadComplete);
+            return;
+        }
+        // The list is fetched once after the login, by whichever page asks first.
+        HttpManager.Request_CombineReward(null);
+        HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, OnPageLoadComplete, 0, 0);
+        table._IsRequest = 1;
+    }
+
+    public override void OnPageLoading()
+    {
+        Show(Resources, "info", false);
+        Show(Resources, "endless_scroll", false);
+        OnFlush_Info();
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        _UserShopItemTable = ShopTable;
+        BeginRepeat(1f);
+    }
+
+    void OnFlush_Info() =>
+        Text(Resources, "goods_point_token_label", N0(PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT) ?? 0));
+
+    public override void OnFlush()
+    {
+        if (!_IsDataReceive || Resources is not { } ui) return;
+        Show(ui, "endless_scroll", true);
+        OnFlush_Info();
+        Show(ui, "info", true);
+        List<UserShopItemData> items = _UserShopItemTable?._DataList ?? [];
+        EndlessScroll?.OnFlush(this, (cell, i) => OnFlush_Item(cell, i < items.Count ? items[i] : null), items.Count, _IsRefresh, 3, false);
+        OnFlushRemainTime();
+        _IsRefresh = false;
+    }
+
+    void OnFlush_Item(UIResources cell, UserShopItemData? item)
+    {
+        Show(cell, "item_goods", item != null);
+        if (item?._rewardList is [{ } reward, ..])
+        {
+            List<GameObject> slots = cell.GetList<GameObject>("items") ?? [];
+            int slot = IconSlot(reward);
+            for (int i = 0; i < slots.Count; i++) slots[i].SetActiveX(i == slot);
+            // Goods without a product picture of their own show their currency's icon.
+            if (slot < slots.Count && slots[slot].GetComponent<UISprite>() is { } icon)
+                icon.SpriteName = item._productIcon is { Length: > 0 } own ? own
+                    : reward._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value) : "item_cell";
+            Text(cell, "name_only_label", ItemName(reward));
+            Text(cell, "num_label", "x" + N0(reward._count));
+            bool limited = item._buy_limit >= 1;
+            Show(cell, "limit_count_label", limited);
+            Show(cell, "Limit_title_label", limited);
+            if (limited)
+            {
+                cell.GetData<UILabel>("limit_count_label")?.SetTextX_Format("[6a91ff]{0}[-]/{1}", N0(item._buy_count), N0(item._buy_limit), null);
+                Text(cell, "Limit_title_label", string.Format(CultureInfo.InvariantCulture, Str(782027, "Limit {0}"), N0(item._buy_limit)));
+            }
+        }
+        OnFlush_ButtonState(cell, item);
+    }
+
+    /// <summary>The icon slot of the goods: currencies 0 (honour coins and tokens 1), a package 2, or 3 when it draws monster stones only.</summary>
+    static int IconSlot(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
+        ? (CURRENCY_TYPE)reward._value is CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.HONOR_TOKEN ? 1 : 0
+        : TableStore._SummonPackageTable?.Find(reward._value) is { } package && package.IsMonsterStone() ? 3 : 2;
+
+    /// <summary>The goods' name; an id its table lacks is named after the table's first row.</summary>
+    static string ItemName(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
+        ? (TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)reward._value) ?? TableStore._CurrencyTable?._DataList?.FirstOrDefault())?._Name ?? ""
+        : (TableStore._SummonPackageTable?.Find(reward._value) ?? TableStore._SummonPackageTable?._DataList?.FirstOrDefault())?._Name ?? "";
+
+    void OnFlush_ButtonState(UIResources cell, UserShopItemData? item)
+    {
+        int state = State(item);
+        List<GameObject> states = cell.GetList<GameObject>("states") ?? [];
+        for (int i = 0; i < states.Count; i++) states[i].SetActiveX(i == state);
+        SetEnabled(cell, "buy_btn", state == 0);
+        SetEnabled(cell, "item_bg", state == 0);
+        if (state == 1) Text(cell, "soldout_label", Str(11134, "Sold out"));
+        if (state != 0 || item == null) return;
+        string currency = UI_Guild_Shop.CurrencySprite(item._priceType);
+        foreach (string name in new[] { "cost_icon", "cost_icon_sale" })
+            if (cell.GetData<UISprite>(name) is { } sprite) sprite.SpriteName = currency;
+        (int listPrice, bool sale) = Price(item, TableStore._ShopProductTable?.GetData(item._product_id)?._priceCount1);
+        Text(cell, "discount_label_sale", N0(listPrice));
+        foreach (string name in new[] { "cost_label", "cost_label_sale" })
+            cell.GetData<UILabel>(name)?.SetTextX_Format("[{1}]{0}[-]", N0(item._priceCount), "ffffff", null);
+        foreach (string name in new[] { "buy_btn", "buy_btn_sale", "item_bg" })
+            cell.GetData<GameObject>(name)?.GetComponent<YDButton>()?.SetData(item);
+        Show(cell, "buy_btn", !sale);
+        Show(cell, "buy_btn_sale", sale);
+    }
+
+    static void SetEnabled(UIResources cell, string name, bool on)
+    {
+        if (cell.GetData<GameObject>(name)?.GetComponent<YDButton>() is { } button) button.Enabled = on;
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        OnFlushRemainTime();
+    }
+
+    void OnFlushRemainTime()
+    {
+        if (_IsClosed || Resources is not { } ui) return;
+        TimeSpan left = _EventData?._event_main?._EventTimeData?.GetEndRemainTime() ?? TimeSpan.MinValue;
+        Show(ui, "time_label", true);
+        if (left > TimeSpan.Zero)
+        {
+            ui.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(Str(782026, "Ends in {0}"), TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)), 1, 2, false);
+            return;
+        }
+        if (left == TimeSpan.MinValue) return;
+        // The event has ended: its purchase popup and then the shop close.
+        if (UiManager.FindPage<UI_Guild_ShopPopup>() is { } popup) popup.OnClick_Detach();
+        OnClick_Detach();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "UI_GuildShop_back_btn" or "Wait_close_btn":
+                OnClick_Detach();
+                break;
+            case "buy_btn" or "buy_btn_sale" or "item_bg" when GetData<UserShopItemData>(objs, 0) is { } item && State(item) == 0:
+                // Short of points: the wallet's shortage flow, and no purchase popup.
+                if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(item._priceType, item._priceCount, true, null, (int)SHOP_TYPE.NONE) == true)
+                    UiManager.Attach<UI_Guild_ShopPopup>(true, item, SHOP_TYPE.EVENT_POINT_SHOP);
+                break;
+            case "eventtoken_icon":
+                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT, 0, 0, ""));
+                break;
+            case "lock_btn":
+                Camera2D.FadeSystemTextX(string.Format(CultureInfo.InvariantCulture, Str(782029, "Not yet: {0}"), objs is [string text, ..] ? text : ""), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                break;
+        }
+    }
+}

@@ -1,0 +1,201 @@
+// The attendance calendar over the running local game server: the day's check the lobby sends
+// counts the day once (a second check the same day counts nothing and mails nothing), the event
+// board's attendance tab shows the day the server reached as claimable and the days after it
+// waiting, a double tap takes the day's reward once, and the next server day opens the next cell.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Events;
+
+[Collection(ProcessWide.Name)]
+public sealed class AttendanceTests : IDisposable
+{
+    TimeSpan _ahead;
+    readonly EventPagesOnServer _pages;
+
+    public AttendanceTests() => _pages = new("device-attendance", null, o => o.Clock = () => DateTimeOffset.UtcNow + _ahead);
+
+    Vorlinge.Tests.UI.Lobby.LobbyOnServer _on => _pages.On;
+
+    public void Dispose() => _pages.Dispose();
+
+    long Count(string sql) => (long)(_on.Scalar(sql) ?? 0L);
+
+    long Days => Count($"SELECT COUNT(*) FROM attendance_days WHERE player_id = {_on.Me}");
+
+    long BonusMails => Count($"SELECT COUNT(*) FROM mails WHERE player_id = {_on.Me} AND title = '{DailyAttendance.MailTitle}'");
+
+    void CheckDaily()
+    {
+        bool done = false;
+        HttpManager.Request_CheckDaily((_, _) => done = true);
+        _on.Rig.Pump(() => done);
+    }
+
+    UIResources Cell(UI_Event page, int day) =>
+        page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!.GetUIResourceByIndex(day - 1)
+        ?? throw new InvalidOperationException("no cell of day " + day);
+
+    static bool Shown(UIResources cell, string name) => cell.GetData<GameObject>(name)!.ActiveSelf;
+
+    [Fact]
+    public void A_day_is_counted_once_and_its_reward_paid_once_and_the_next_day_opens_the_next_cell()
+    {
+        // The day has turned for the client: the lobby's notices send the day's check.
+        PlayerSession._UserTable!._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.DAILY_BONUS);
+        var lobby = _on.Lobby.Open();
+        for (int i = 0; i < 20; i++)
+        {
+            _on.Rig.PumpIdle();
+            _on.Lobby.UI.Run(0.1f);
+        }
+        Assert.Equal(1, Days);
+        Assert.Equal(1, BonusMails);
+        CheckDaily();
+        Assert.Equal((1L, 1L), (Days, BonusMails));
+        Assert.Equal(1, PlayerSession._UserTable!._UserDailyBonus!._attendance_count);
+
+        _on.Lobby.Tap(lobby.__object, "event_btn");
+        var page = Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => page._IsDataReceive);
+        _on.Lobby.UI.Run(0.4f);
+        int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.AttendanceEventId);
+        Assert.True(tab >= 0);
+        _on.Lobby.UI.Tap(FindTab(page, "tab_list_" + tab).GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        UIResources sub = page.GetSubUIResources("")!;
+        Assert.Equal("Daily Attendance", sub.GetData<UILabel>("title1_label")!.Text);
+        UIResources day1 = Cell(page, 1), day2 = Cell(page, 2), day7 = Cell(page, 7);
+        Assert.Equal(("Day 1", "x1,000"), (day1.GetData<UILabel>("tit_label")!.Text, day1.GetData<UILabel>("num_label")!.Text));
+        Assert.Equal((true, false), (Shown(day1, "get_bg"), Shown(day1, "complete_bg")));
+        Assert.Equal((false, false), (Shown(day2, "get_bg"), Shown(day2, "complete_bg")));
+        Assert.Equal((true, false), (Shown(day1, "normal_bg1"), Shown(day7, "normal_bg1")));
+
+        // A tap on a day still ahead is refused on the page: nothing is sent, nothing paid.
+        long mana = _pages.Wallet(CURRENCY_TYPE.MANA), crystal = _pages.Wallet(CURRENCY_TYPE.CRYSTAL);
+        _on.Lobby.Tap(day2, "normal_bg");
+        while (UiManager.GetCurrentPage() is not UI_Event) UiManager.Detach();
+        Assert.Equal(crystal, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
+
+        _on.Lobby.Tap(day1, "normal_bg");
+        _on.Lobby.Tap(day1, "normal_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        Assert.Equal(mana + 1000, _pages.Wallet(CURRENCY_TYPE.MANA));
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal((false, true), (Shown(Cell(page, 1), "get_bg"), Shown(Cell(page, 1), "complete_bg")));
+        Assert.NotNull(Send("EventReward", 1)["error_code"]);
+        Assert.Equal(mana + 1000, _pages.Wallet(CURRENCY_TYPE.MANA));
+
+        // The server's next day: its check counts day two, with its mail, and the day's cell opens.
+        _ahead = TimeSpan.FromDays(1);
+        CheckDaily();
+        Assert.Equal((2L, 2L), (Days, BonusMails));
+        Assert.Equal(2, PlayerSession._UserTable!._UserDailyBonus!._attendance_count);
+        bool done = false;
+        HttpManager.Request_EventProgressList(PlayerSession._UserTable._UserEventTable!, (_, _) => done = true);
+        _on.Rig.Pump(() => done);
+        page.OnFlush();
+        Assert.True(Shown(Cell(page, 2), "get_bg"));
+        Assert.False(Shown(Cell(page, 3), "get_bg"));
+    }
+
+    [Theory]
+    [InlineData("popup_background_btn")]
+    [InlineData("DailyBonus_close_btn")]
+    public void The_daily_bonus_shows_the_days_the_server_counted_and_closes_only_after_todays_check(string tapped)
+    {
+        _on.Lobby.Open();
+        CheckDaily();
+        _ahead = TimeSpan.FromDays(1);
+        CheckDaily();
+        _ahead = TimeSpan.FromDays(2);
+        CheckDaily();
+        Assert.Equal(3, PlayerSession._UserTable!._UserDailyBonus!._attendance_count);
+
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_DailyBonus", false);
+        var popup = Assert.IsType<UI_DailyBonus>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => popup._IsDataReceive);
+        _on.Lobby.UI.Run(0.4f);
+        List<UIResources> days = [.. popup.Resources!.GetList<GameObject>("item_list")!.Select(g => g.GetComponent<UIResources>()!)];
+        (bool, bool)[] Looks() => [.. days.Select(d => (Shown(d, "check"), Shown(d, "Today")))];
+        Assert.Equal([(true, false), (true, false), (false, true), (false, false), (false, false), (false, false), (false, false)], Looks());
+        // Today is the third calendar day: its amount, in its own label.
+        Assert.Equal("x1,000", popup.Resources.GetData<UILabel>("sub_label_2")!.Text);
+
+        // The first tap, on the background or the close button, plays today's check and leaves the popup open; the next closes it.
+        TapPopup(popup, tapped);
+        Assert.Equal(UI_DailyBonus.ANI_STATE.COMPLETE, popup._AniState);
+        Assert.Equal((true, true), Looks()[2]);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.4f);
+        TapPopup(popup, tapped);
+        _on.Lobby.UI.Run(0.5f);
+        Assert.IsNotType<UI_DailyBonus>(UiManager.GetCurrentPage());
+    }
+
+    // The close button, or a corner of the dimmed screen clear of the popup's frame.
+    void TapPopup(UI_DailyBonus popup, string name)
+    {
+        var rect = popup.Resources!.GetData<GameObject>(name)!.GetComponent<UIWidget>()!.WorldRect;
+        _on.Lobby.UI.Tap(name == "popup_background_btn" ? new System.Numerics.Vector2(rect.X + 20, rect.Y + 20) : rect.Center);
+    }
+
+    [Theory]
+    [InlineData(1, 3, false, true, false)]
+    [InlineData(3, 3, false, false, true)]
+    [InlineData(3, 3, true, true, true)]
+    [InlineData(4, 3, true, false, false)]
+    public void A_bonus_day_is_checked_before_today_and_today_only_once_played(int day, int attended, bool complete, bool check, bool today) =>
+        Assert.Equal((check, today), UI_DailyBonus.DayLook(day, attended, complete));
+
+    [Theory]
+    [InlineData("Today you receive {0}!", "x{0}", 1000, "Today you receive |x1,000|!")]
+    [InlineData("{0} today", "x{0}", 5, "|x5| today")]
+    [InlineData("No amount here", "x{0}", 5, "No amount here|x5|")]
+    [InlineData("Broken {1}", "x{0}", 5, "Broken {1}|x5|")]
+    public void The_bonus_sentence_is_split_around_its_amount(string sentence, string amount, long count, string parts)
+    {
+        (string before, string middle, string after) = UI_DailyBonus.Sentence(sentence, amount, count);
+        Assert.Equal(parts, $"{before}|{middle}|{after}");
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(4, 0)]
+    [InlineData(40, 0)]
+    public void The_nth_day_attended_pays_the_calendars_day_n_and_past_its_end_the_over_day_row(int attended, int? day)
+    {
+        // Another calendar's rows and the days out of order change nothing.
+        EconomyTables.BonusDay[] rows =
+        [
+            new(0, 0, ITEM_TYPE.CURRENCY, 1, 500), new(0, 3, ITEM_TYPE.CURRENCY, 1, 30), new(1, 1, ITEM_TYPE.CURRENCY, 2, 9),
+            new(0, 1, ITEM_TYPE.CURRENCY, 1, 10), new(0, 2, ITEM_TYPE.CURRENCY, 2, 20),
+        ];
+        EconomyTables.BonusDay? reward = DailyAttendance.Reward(rows, attended);
+        Assert.Equal(day, reward?.Day);
+        Assert.Equal(0, reward?.Category ?? 0);
+    }
+
+    System.Text.Json.Nodes.JsonObject Send(string command, long sub) =>
+        _pages.Send(command, new System.Text.Json.Nodes.JsonObject { ["event_id"] = EventCommands.AttendanceEventId, ["event_sub_id"] = sub });
+
+    static GameObject FindTab(UI_Event page, string name)
+    {
+        GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+            if (grid.Transform.GetChild(i).GameObject is { Name: var n } child && n == name) return child;
+        throw new InvalidOperationException("no tab " + name);
+    }
+}

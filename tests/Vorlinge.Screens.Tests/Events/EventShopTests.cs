@@ -1,0 +1,119 @@
+// The event currency shop over the running local game server: the point event's day mission pays
+// its points, the tab's shop button opens the shop with the server's slots; a slot bought through
+// the purchase popup is paid once in points and shows its new count, a slot the points do not pay
+// for opens no popup, and a slot past its limit is refused by the server with nothing paid.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
+using Vorlinge.Screens.Guild;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Events;
+
+[Collection(ProcessWide.Name)]
+public sealed class EventShopTests : IDisposable
+{
+    readonly EventPagesOnServer _pages = new("device-event-shop");
+
+    Vorlinge.Tests.UI.Lobby.LobbyOnServer _on => _pages.On;
+
+    public void Dispose() => _pages.Dispose();
+
+    long Points => _pages.Wallet(CURRENCY_TYPE.EVENT_POINT);
+
+    void CloseRewards()
+    {
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.4f);
+    }
+
+    [Fact]
+    public void A_slot_is_bought_once_for_the_events_points_and_the_server_keeps_its_limit()
+    {
+        // Today's battle mission of the point event, as the server counted it.
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.PointEventId}, 1, 1)");
+        UI_Event board = _pages.Open<UI_Event>("event_btn");
+        int tab = board._TabEventIndexList.FindIndex(i => board.GetTabEventData(i)?._ID == EventCommands.PointEventId);
+        _on.Lobby.UI.Tap(FindChild(board.Resources!.GetData<GameObject>("tab_grid")!, "tab_list_" + tab).GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        UIResources point = board.GetSubUIResources("")!;
+        Assert.Equal("Shop", point.GetData<UILabel>("shop_label")!.Text);
+        _on.Lobby.Tap(point.GetList<GameObject>("itemList")![0].GetComponent<UIResources>(), "complete_bg");
+        _on.Rig.Pump(() => !board._Claiming);
+        CloseRewards();
+        Assert.Equal(30, Points);
+
+        _on.Lobby.Tap(point, "event_shop_btn");
+        var shop = Assert.IsType<UI_Event_Shop>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => shop._IsDataReceive);
+        _on.Lobby.UI.Run(0.4f);
+        Assert.Equal("30", shop.Resources!.GetData<UILabel>("goods_point_token_label")!.Text);
+        UI_EndlessScroll list = shop.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
+        UIResources Cell(int i) => list.GetUIResourceByIndex(i)!;
+        Assert.Equal(EventShopCommands.Slots.Count, shop._UserShopItemTable!._DataList!.Count);
+        Assert.Equal(("x50", "[6a91ff]0[-]/5"), (Cell(0).GetData<UILabel>("num_label")!.Text, Cell(0).GetData<UILabel>("limit_count_label")!.Text));
+        Assert.False(Cell(3).GetData<UILabel>("limit_count_label")!.GameObject.ActiveSelf);
+
+        // 100 points for crystals: more than held, so no purchase popup.
+        _on.Lobby.Tap(Cell(0), "buy_btn");
+        Assert.IsNotType<UI_Guild_ShopPopup>(UiManager.GetCurrentPage());
+        while (UiManager.GetCurrentPage() != shop) UiManager.Detach();
+        _on.Lobby.UI.Run(0.5f);
+
+        // 10 points for 1,000 mana, bought through the popup with a double tap: paid once.
+        long mana = _pages.Wallet(CURRENCY_TYPE.MANA);
+        _on.Lobby.Tap(Cell(3), "buy_btn");
+        var popup = Assert.IsType<UI_Guild_ShopPopup>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.3f);
+        _on.Lobby.Tap(popup.Resources, "buy_btn");
+        _on.Lobby.Tap(popup.Resources, "buy_btn");
+        _on.Rig.PumpIdle();
+        CloseRewards();
+        Assert.Equal((20L, mana + 1000), (Points, _pages.Wallet(CURRENCY_TYPE.MANA)));
+        Assert.Same(shop, UiManager.GetCurrentPage());
+        Assert.Equal("20", shop.Resources.GetData<UILabel>("goods_point_token_label")!.Text);
+        Assert.Equal(1, shop._UserShopItemTable._DataList[3]._buy_count);
+
+        // The one-off slot: bought once, the second refused with nothing paid.
+        _on.Scalar($"UPDATE currencies SET amount = 2000 WHERE player_id = {_on.Me} AND currency_type = {(int)CURRENCY_TYPE.EVENT_POINT}");
+        // Past the client's own request numbers (milliseconds of the clock).
+        long seq = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 60_000;
+        JsonObject Buy() => _pages.Send("ShopProductBuy", new JsonObject
+        {
+            ["shopitem_id"] = 3, ["payment_method"] = 0, ["shop_type"] = (int)SHOP_TYPE.EVENT_POINT_SHOP, [Vorlinge.Api.Requests.HttpManager.RequestSequenceKey] = ++seq,
+        });
+        Assert.Null(Buy()["error_code"]);
+        Assert.NotNull(Buy()["error_code"]);
+        Assert.Equal(1500, Points);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(5, 4, 0)]
+    [InlineData(5, 5, 1)]
+    [InlineData(-1, 9, 0)]
+    public void A_slot_is_buyable_until_its_limit_and_a_limit_below_one_is_none(int limit, int bought, int state) =>
+        Assert.Equal(state, UI_Event_Shop.State(new UserShopItemData { _buy_limit = limit, _buy_count = bought }));
+
+    [Theory]
+    [InlineData(100, 100, 100, false)]
+    [InlineData(80, 100, 100, true)]
+    [InlineData(80, null, 80, false)]
+    public void A_price_below_the_products_list_price_is_a_sale(int price, int? listPrice, int shown, bool sale) =>
+        Assert.Equal((shown, sale), UI_Event_Shop.Price(new UserShopItemData { _price_count1 = price }, listPrice));
+
+    static GameObject FindChild(GameObject parent, string name)
+    {
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+            if (parent.Transform.GetChild(i).GameObject is { } child && child.Name == name) return child;
+        throw new InvalidOperationException("no child " + name);
+    }
+}
