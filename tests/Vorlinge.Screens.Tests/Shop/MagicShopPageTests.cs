@@ -129,9 +129,13 @@ public sealed class MagicShopPageTests : IDisposable
         Assert.Equal("20", LabelText(page, "refreshCost_label"));
         Assert.False(Named(page.__object!.Transform, "lock_btn") != null);
 
-        UserShopItemData slot = page._UserShopItemTable._DataList.OrderBy(i => i._slotIndex).First(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
+        // The draw is the server's: a slot priced in one of the two currencies the player holds (the
+        // card slots sell for mana, the others mostly for crystals).
+        UserShopItemData slot = page._UserShopItemTable._DataList.OrderBy(i => i._slotIndex)
+            .First(i => i._priceType is CURRENCY_TYPE.CRYSTAL or CURRENCY_TYPE.MANA && !UI_MagicShop.SoldOut(i));
         int at = page._UserShopItemTable._DataList.OrderBy(i => i._slotIndex).ToList().IndexOf(slot);
-        long before = Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {Crystal}");
+        int paidIn = (int)slot._priceType;
+        long before = Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {paidIn}");
         Tap(RankedRoad.Shown(page.__object.Transform, "buy_btn")[at]);
         WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup);
         _rig.Frames(30);
@@ -141,7 +145,7 @@ public sealed class MagicShopPageTests : IDisposable
         WaitFor(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         // The reward reveal took the popup's place.
         Assert.Null(UiManager.FindPage<UI_MagicShopPopup>());
-        Assert.Equal(before - slot._priceCount, Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {Crystal}"));
+        Assert.Equal(before - slot._priceCount, Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {paidIn}"));
         Assert.Equal(1, Stored($"SELECT sold FROM magic_shop_items WHERE player_id = $me AND slot = {slot._slotIndex}"));
         Assert.True(UI_MagicShop.SoldOut(slot));
     }
