@@ -45,7 +45,10 @@ public class JudgeThroughputBench
     int JudgeAll(int threads)
     {
         int decided = 0;
-        Parallel.For(0, Battles, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+        // One battle at a time to each free thread, as a server judges battles as they end: the
+        // default range chunks left a thread with several long battles at the batch's end.
+        var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, Battles), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
         {
             BattleVerdict verdict = _judge.Run(_records[i], out string error) ?? throw new InvalidOperationException(error);
             if (verdict.Outcome != 0)
