@@ -124,8 +124,15 @@ public class UISprite : UIWidget
     {
         if (_fillAmount <= 0f) return;
         Rect d = FillPart(box, _fillAmount);
+        // A sprite with borders (a rounded bar) keeps its ends at any fill: stretched whole, a long
+        // gauge's rounded picture drew as a lens. One without borders shows the filled part of its picture.
+        if (Atlas!.GetBorder(_spriteName) != Vector4.Zero)
+        {
+            DrawSliced(list, src, d, tint, layer);
+            return;
+        }
         Rect s = FillPart(src, _fillAmount);
-        list.Texture(Atlas!.Texture, s, d, tint, layer, Depth);
+        list.Texture(Atlas.Texture, s, d, tint, layer, Depth);
     }
 
     private Rect FillPart(Rect r, float amount)

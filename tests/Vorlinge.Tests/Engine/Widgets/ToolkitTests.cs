@@ -17,6 +17,7 @@ public sealed class ToolkitTests : IDisposable
     {
         _atlas.SetSprite("frame", new Rect(0, 0, 30, 30), new Vector4(10, 10, 10, 10));
         _atlas.SetSprite("tile", new Rect(40, 0, 10, 10));
+        _atlas.SetSprite("plain", new Rect(60, 0, 30, 30));
     }
 
     public void Dispose() => _ui.Dispose();
@@ -61,7 +62,7 @@ public sealed class ToolkitTests : IDisposable
     {
         var fill = _ui.Sprite("f", 0, 0, 100, 20);
         fill.Atlas = _atlas;
-        fill.SpriteName = "frame";
+        fill.SpriteName = "plain";
         fill.Type = UISpriteType.Filled;
         fill.FillAmount = 0.25f;
         var tiled = _ui.Sprite("t", 0, 100, 25, 10);
@@ -71,9 +72,20 @@ public sealed class ToolkitTests : IDisposable
         _ui.Frame();
         var quads = Quads();
         Assert.Equal(new Rect(0, 0, 25, 20), quads[0].Destination);
-        Assert.Equal(new Rect(0, 0, 7.5f, 30), quads[0].Source);
+        Assert.Equal(new Rect(60, 0, 7.5f, 30), quads[0].Source);
         Assert.Equal([10f, 10f, 5f], quads.Skip(1).Select(q => q.Destination.Width));
         Assert.Equal(5f, quads[3].Source.Width);
+
+        // A sprite with borders (a rounded bar) fills as a shorter sliced bar, its ends kept.
+        fill.SpriteName = "frame";
+        tiled.Enabled = false;
+        _ui.Frame();
+        quads = Quads();
+        // (Its height is its two borders: no middle row.)
+        Assert.Equal(6, quads.Count);
+        Assert.Equal(new Rect(0, 0, 10, 10), quads[0].Destination);
+        Assert.Equal(new Rect(15, 10, 10, 10), quads[^1].Destination);
+        Assert.Equal(new Rect(20, 20, 10, 10), quads[^1].Source);
     }
 
     [Fact]
