@@ -111,10 +111,14 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.Magic);
                 break;
             // The magic shop: its slots shot, then a slot bought through its popup (the first priced in crystals
-            // when it is on show, else the first slot, a card of the fixture's monsters).
+            // when it is on show, else the first the wallet pays for: the draw is the server's, and a card
+            // slot's mana may be more than the fixture holds).
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
                 Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
-                int slot = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).ToList().FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
+                List<UserShopItemData> slots = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).ToList();
+                int slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
+                if (slot < 0)
+                    slot = slots.FindIndex(i => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(i._priceType) >= i._priceCount);
                 if (magic.__object is { } shelf && Shown(shelf.Transform, "buy_btn").ElementAtOrDefault(Math.Max(0, slot)) is { } buy)
                     Click(buy);
                 Next(Step.MagicPopup);
