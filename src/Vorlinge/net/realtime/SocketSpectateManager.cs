@@ -202,11 +202,11 @@ public partial class SocketSpectateManager : SingletonTcp<SocketSpectateManager>
 
     public override int GetRecvOffsetSize() => _HeaderSize;
 
-    public override int GetRecvMaxSize() => short.MaxValue - _HeaderSize;
+    public override int GetRecvMaxSize() => Framing.MaxPayload;
 
     public override PacketData? GetSendPacket(int type, int kind, int spec, byte[]? bytes, int length)
     {
-        if (length + _HeaderSize > short.MaxValue)
+        if (length > Framing.MaxPayload)
         {
             UserDebug.LogError($"spectate: message {type} of {length} bytes is over the frame limit; not sent");
             return null;

@@ -215,11 +215,11 @@ public partial class ChatManager : SingletonTcp<ChatManager>
 
     public override int GetRecvOffsetSize() => _TotalHeaderSize;
 
-    public override int GetRecvMaxSize() => short.MaxValue - _TotalHeaderSize;
+    public override int GetRecvMaxSize() => Framing.MaxPayload;
 
     public override PacketData? GetSendPacket(int type, int kind, int spec, byte[]? bytes, int length)
     {
-        if (length + _TotalHeaderSize > short.MaxValue)
+        if (length > Framing.MaxPayload)
             return null;
         return Framing.Frame(this, type, kind, spec, bytes, length);
     }
