@@ -207,6 +207,7 @@ public static class Program
             if (options.Battle is not null) BattleOption.FrameDrawn();
             Audio.Device.Update();
             if (frame == 0) StartupTiming.FirstFrameDrawn();
+            StartupTiming.StepShown(Vorlinge.App.Startup.IntroController.introStartStep.ToString());
             if (last) return;
         }
         // Closed by the user: one more frame, so the screenshot shows the last state.

@@ -30,15 +30,37 @@ public static class StartupTiming
         EngineLog.Info(line.ToString());
     }
 
-    /// <summary>Prints, once, how long the start-up took to reach the lobby.</summary>
+    /// <summary>
+    /// Notes, once a frame, the start scene's step on show, so the lobby's line says when each step
+    /// began (the waits between the first frame and the lobby are the steps' own).
+    /// </summary>
+    public static void StepShown(string step)
+    {
+        if (!On || _lobbyReported || step == _lastStep) return;
+        _lastStep = step;
+        StepMarks.Add((step, SinceStart()));
+    }
+
+    /// <summary>Prints, once, how long the start-up took to reach the lobby, with the start steps' beginnings.</summary>
     public static void LobbyReached()
     {
         if (!On || _lobbyReported) return;
         _lobbyReported = true;
-        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Lobby reached {SinceStart():0} ms after the process started."));
+        var line = new StringBuilder();
+        line.Append(CultureInfo.InvariantCulture, $"Lobby reached {SinceStart():0} ms after the process started");
+        if (StepMarks.Count > 0)
+        {
+            line.Append(" (steps began: ");
+            line.AppendJoin(", ", StepMarks.Select(m => string.Create(CultureInfo.InvariantCulture, $"{m.Stage} {m.Ms:0}")));
+            line.Append(')');
+        }
+        line.Append('.');
+        EngineLog.Info(line.ToString());
     }
 
     private static ref bool _lobbyReported => ref InRealm._lobbyReported;
+    private static ref string? _lastStep => ref InRealm._lastStep;
+    private static List<(string Stage, double Ms)> StepMarks => InRealm.StepMarks;
 
     private static double SinceStart()
     {
@@ -50,6 +72,8 @@ public static class StartupTiming
     {
         public List<(string Stage, double Ms)> Marks = new();
         public bool _lobbyReported;
+        public string? _lastStep;
+        public List<(string Stage, double Ms)> StepMarks = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();
