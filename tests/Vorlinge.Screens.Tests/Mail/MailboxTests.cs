@@ -14,6 +14,7 @@ using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
 using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
@@ -140,6 +141,24 @@ public sealed class MailboxTests : IDisposable
         Assert.Empty(_on.Rig.Dialogs);
     }
 
+    // Package mails are listed with the package picture: the content's packages name no reward
+    // resource, and a mail whose icon could not be drawn used to be left out of the list, so its
+    // reward could never be claimed.
+    [Fact]
+    public void Package_mails_are_listed_with_the_package_picture()
+    {
+        Post(ITEM_TYPE.PACKAGE, 101, 1, "A package");
+        Post(ITEM_TYPE.PACKAGE_SELECT, 101, 1, "A choice");
+        UI_Mail box = OpenMailbox();
+        Assert.Equal(["Welcome", "A package", "A choice"], box._UserMailDataList.Select(m => m._title!._String));
+        Assert.DoesNotContain(box._UserMailDataList, m => m._IsError);
+        for (int i = 1; i <= 2; i++)
+        {
+            GameObject cell = Item(box, i).GetList<GameObject>("reward_icons")!.Single(g => g.ActiveSelf);
+            Assert.Equal(UIIcon.PackageSprite, cell.GetComponent<UISprite>()!.SpriteName);
+        }
+    }
+
     // A choice package in the mail asks for its monster before the claim: closing the choice claims
     // nothing; the pick claims the mail, and the server gives the package's cards of the picked
     // monster once.
@@ -147,8 +166,7 @@ public sealed class MailboxTests : IDisposable
     public void A_choice_package_mail_asks_for_its_monster_and_the_pick_is_what_the_server_gives()
     {
         long mail = Post(ITEM_TYPE.PACKAGE_SELECT, 101, 1, "Choice gift");
-        // The mail page of the posted mail, as the mailbox opens it (the mailbox lists a package
-        // mail only with its package's reward icon, which the content does not hold).
+        // The mail page of the posted mail, as the mailbox opens it.
         PlayerSession._UserTable!._UserMailTable!._IsRequest = false;
         HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
         Assert.True(Await(_on.Rig, HttpManager.Request_CombineMail));

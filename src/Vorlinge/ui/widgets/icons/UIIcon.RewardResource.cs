@@ -214,13 +214,18 @@ public static partial class UIIcon
     /// <summary>The own sprite of a package or currency item; empty for other kinds or a missing row.</summary>
     public static string GetSpriteName(ITEM_TYPE type, long id) => type switch
     {
+        // A package whose reward resource names no icon of its own takes the generated package
+        // picture the shops show, so a package mail is listed rather than left out.
         ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT => GetPackData(id) is { } p
-            ? RewardResource(p._rewardResource)?._icon ?? "" : "",
+            ? RewardResource(p._rewardResource)?._icon is { Length: > 0 } icon ? icon : PackageSprite : "",
         // A currency whose row names no icon of its own takes the generated one, as the reward cells do.
         ITEM_TYPE.CURRENCY => TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)id) is { Length: > 0 } own ? own
             : Enum.IsDefined((CURRENCY_TYPE)id) && id != 0 ? "currency_" + ConvertType((CURRENCY_TYPE)id).ToStringX() : "",
         _ => "",
     };
+
+    /// <summary>The generated picture of a summon package, for packages without an icon of their own.</summary>
+    public const string PackageSprite = "icon_summon";
 
     private static RewardResourceData? RewardResource(int id) => TableStore._RewardResourceTable?.Find(id);
 
