@@ -122,7 +122,8 @@ public sealed class BarrierScreenTests
         rig.Client.PumpIdle();
         rig.Frames(30);
         Assert.Equal(0, rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
-        Assert.Equal(manaBefore + BarrierCommands.RewardManaPerWin * 10,
+        // The content's reward row for ten wins, the one the strip offers: 500 mana.
+        Assert.Equal(manaBefore + 500,
             rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana)));
         Assert.False(PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._is_open_reward);
         Assert.Empty(rig.Client.Dialogs);

@@ -193,7 +193,15 @@ public sealed class BarrierCommands : GameCommandFamily
         if (!run.OpenReward)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward is not open");
         context.Execute("UPDATE barrier_runs SET open_reward = 0 WHERE player_id = $p", ("$p", player));
-        return new JsonObject { ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, RewardManaPerWin * Math.Max(1, run.Wins))) };
+        // The reward strip's row for the run's wins, as the screen shows it (a run with no win takes
+        // the first row, wins past the table its last); without the table, mana by the win.
+        IReadOnlyList<EconomyTables.CountReward> rows = EconomyTables.For(context).BarrierRewards;
+        if (rows.Count == 0)
+            return new JsonObject { ["rewards"] = ManaReward.Bundle(ManaReward.Give(context, player, RewardManaPerWin * Math.Max(1, run.Wins))) };
+        EconomyTables.CountReward reward = rows[Math.Clamp(run.Wins, 1, rows.Count) - 1];
+        var items = new JsonArray();
+        Wallet.Grant(context, player, reward.Type, reward.Value, reward.Count, items);
+        return new JsonObject { ["rewards"] = new JsonObject { ["items"] = items } };
     }
 
     // A begun run costs its restart (the content's price; free with the premium pass); a run whose

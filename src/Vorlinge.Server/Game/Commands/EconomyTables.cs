@@ -181,6 +181,9 @@ public sealed class EconomyTables
     /// <summary>Each monster stone with the monster it belongs to.</summary>
     public IReadOnlyDictionary<long, long> MonsterStones { get; init; } = new Dictionary<long, long>();
     public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
+
+    /// <summary>The barrier run's rewards in table order: row i is paid for i + 1 wins.</summary>
+    public IReadOnlyList<CountReward> BarrierRewards { get; init; } = [];
     public IReadOnlyDictionary<long, Skin> Skins { get; init; } = new Dictionary<long, Skin>();
     public IReadOnlyList<Growth> Growths { get; init; } = [];
 
@@ -283,6 +286,8 @@ public sealed class EconomyTables
                 .ToDictionary(g => g.Key, g => Long(g.First(), "_monsterID") ?? 0),
             GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),
                 Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(g => g.Round >= 0).OrderBy(g => g.Round)],
+            BarrierRewards = [.. Rows("BarrierRewardTable", "BarrierRewardData").Select((r, i) => new CountReward(i + 1,
+                Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0)))],
             Skins = Rows("MonsterSkinTable", "MonsterSkinData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => new Skin(g.Key, Long(g.First(), "_MonsterID") ?? 0, (int)Enum<CURRENCY_TYPE>(g.First(), "_refundCurrency"),
                     (int)(Long(g.First(), "_refundCount") ?? 0))),
