@@ -134,7 +134,8 @@ public sealed class LayoutPlacementTests : IDisposable
         {
             Assert.Null(ResourceManager.LoadUI("UI/Broken", null, new object()));
             Assert.Contains(_run.EngineLines, l => l.Contains("UI/Broken") && l.Contains("no atlas"));
-            Assert.Empty(ResourceManager._LoadDic);
+            // Nothing is held for the broken layout (layouts other tests left loaded may be).
+            Assert.DoesNotContain(ResourceManager._LoadDic.Keys, k => k.Contains("UI/Broken", StringComparison.Ordinal));
         }
         finally
         {
