@@ -118,6 +118,17 @@ public sealed class ContestRoomPageTests : IDisposable
         return other;
     }
 
+    // Kit, by that name, in a room the host made on the form: a member on the game server, joined to its party.
+    (long Kit, long Me, UI_GoodwillContest Page, ChatManager KitChat) KitInMadeRoom(string prefix, string name)
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost(prefix);
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_GoodwillContest page = CreateRoom(lobby, name);
+        ChatManager kitChat = KitEnters(page._gwcd!, kit);
+        HttpManagerMembers(page._gwcd!);
+        return (kit, me, page, kitChat);
+    }
+
     void Settle()
     {
         _rig.Client.PumpIdle();
@@ -183,6 +194,63 @@ public sealed class ContestRoomPageTests : IDisposable
         Assert.Equal((true, true, false), (Shown(entry, "result_1"), Shown(entry, "result_2"), Shown(entry, "result_3")));
         Assert.Equal((StringTable.GetText(775017), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
         Assert.Equal("Kit", Label(entry, "enemy_name"));
+    }
+
+    // One second of the room's presence ping, driven by hand: the timer is stopped again, so only these ticks count.
+    static void PingTick(ChatManager client)
+    {
+        client.GoodwillContestPingTick();
+        client.StopGoodwillContestPing();
+    }
+
+    [Fact]
+    public void The_presence_ping_goes_out_on_the_eleventh_second_and_a_member_silent_for_three_pings_shows_disconnected_until_heard_again()
+    {
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("ping", "PingCup");
+        var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
+        Settle();
+        ChatManager host = ChatManager._instance!;
+        ChatManager.PartyInfo party = ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!;
+        long Ago(int seconds) => PlayerSession._DateTime.Ticks - TimeSpan.FromSeconds(seconds).Ticks;
+        host._StartGoodwillContestPing();
+        host.StopGoodwillContestPing();
+
+        // The player's own pings have not come back for over thirty seconds: that is noted, not shown.
+        party.FindUserByAccountID(me)!._lastSendPingTick = Ago(31);
+        PingTick(host);
+        Assert.True(host._im_disconnect);
+        // Nothing goes out for ten seconds; the eleventh second's ping comes back and clears the note.
+        for (int i = 2; i <= 10; i++)
+            PingTick(host);
+        _rig.Client.PumpIdle();
+        Assert.True(host._im_disconnect);
+        PingTick(host);
+        _rig.Client.Pump(() => !host._im_disconnect);
+
+        // Kit heard within thirty seconds is still there; over thirty, he shows disconnected (no battle to ask for).
+        string idle = StringTable.GetText(775012);
+        foreach ((int silent, string row) in new[] { (29, $"Kit {idle} battle"), (31, $"Kit {idle} -") })
+        {
+            party.FindUserByAccountID(kit)!._lastSendPingTick = Ago(silent);
+            PingTick(host);
+            Settle();
+            Assert.Equal(row, Plain(Members(page)[1]));
+        }
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.DISCONNECT, UI_GoodwillContest.StateOf(kitRow));
+        // His next ping brings him back with the state it says.
+        foreach ((int state, string row) in new[] { (0, $"Kit {idle} battle"), (3, $"Kit {StringTable.GetText(775014)} -") })
+        {
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_PING, 2,
+                new JsonObject { ["user"] = kit, ["state"] = state }.ToJsonString()));
+            _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == state);
+            Settle();
+            Assert.Equal(row, Plain(Members(page)[1]));
+        }
+        // Pings are no lines of the room's chat.
+        Assert.DoesNotContain(party._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_PING);
     }
 
     // The name without its colour mark-up.
@@ -388,12 +456,8 @@ public sealed class ContestRoomPageTests : IDisposable
     [Fact]
     public void The_host_exiles_a_member_and_takes_him_back_on_the_exile_page_within_the_rooms_limit()
     {
-        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("exile");
-        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        UI_GoodwillContest room = CreateRoom(lobby, "ExileCup");
+        (long kit, _, UI_GoodwillContest room, ChatManager kitChat) = KitInMadeRoom("exile", "ExileCup");
         GoodWillContestData data = room._gwcd!;
-        ChatManager kitChat = KitEnters(data, kit);
-        HttpManagerMembers(data);
 
         _rig.Tap(room.GetUIResources(), "host_menu_btn");
         _rig.Tap(room.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_management_btn");

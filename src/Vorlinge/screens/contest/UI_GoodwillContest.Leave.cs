@@ -126,6 +126,7 @@ public sealed partial class UI_GoodwillContest
         KillTimer(TimerEnterError);
         KillTimer(TimerUpdateUser);
         ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+        ChatManager.RemoveGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
         if (_gwcd is { } room)
         {
             // The host never leaves his room on the game server: it stays open when he steps out.

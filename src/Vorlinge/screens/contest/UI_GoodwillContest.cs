@@ -78,6 +78,8 @@ public sealed partial class UI_GoodwillContest : UIBase
             Table._cur_gwcd_code = _gwcd._code;
             TableStore._ModSetUpTable?.SetGoodWillModSetupData(_gwcd._mode_level_limit, _gwcd._mode_rune, _gwcd._mode_skill_stone, false, _gwcd._mode_possessive_effet);
         }
+        // The members hear the player is here as long as the room is current.
+        ChatManager.StartGoodwillContestPing();
         if (objs is { Length: > 1 } && objs[1] is true) _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         FillLayout();
     }
@@ -171,6 +173,8 @@ public sealed partial class UI_GoodwillContest : UIBase
         {
             ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
             ChatManager.AddPartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+            ChatManager.RemoveGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
+            ChatManager.AddGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
         }
         // Who is in the room's party now, then what the room said lately; either failing ends the entry.
         ChatManager.Request_PartyUserList(PartyType.GOODWILL_CONTEST, static ok =>
@@ -527,9 +531,13 @@ public sealed partial class UI_GoodwillContest : UIBase
         if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
     }
 
+    // The presence check found members gone silent: their rows show it.
+    void OnUserInfoUpdated() => SetNeedUpdateUser();
+
     public override void OnPageDestroy()
     {
         ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+        ChatManager.RemoveGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
         if (_chat_input != null)
         {
             _chat_input.Changed -= OnInputChange;

@@ -177,6 +177,12 @@ public partial class ChatManager
         bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
         if (typed && IsBanUser(line) || history && !typed)
             return;
+        // A presence ping only says who is there; it is no line of the room.
+        if (kind == (int)MESSAGE_KIND.GOODWILLCONTEST_PING)
+        {
+            OnGoodWillContestNotify_Ping(party, ParseRecord(line._message));
+            return;
+        }
         party._chattable.AddData(line, true);
         if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
                 or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
