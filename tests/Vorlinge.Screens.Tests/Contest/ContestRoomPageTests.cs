@@ -410,6 +410,11 @@ public sealed class ContestRoomPageTests : IDisposable
         LobbyPages.Open("UI_GoodwillContest", false, room);
         page = _rig.Top<UI_GoodwillContest>();
         _rig.Client.Pump(() => page._IsDataReceive);
+        // The player is choosing a deck and looking at a profile above the room: both close by their back actions first.
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+        LobbyPages.Open("UI_PlayerProfile", false, new UserPlayerProfileData());
+        Settle();
+        Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "LEAVE1" }.ToJsonString()));
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
         Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
@@ -550,6 +555,115 @@ public sealed class ContestRoomPageTests : IDisposable
         // A member with no battle announced offers nothing to watch.
         page.OnClick(new GameObject("list_Watching_btn"), default, [kitRow]);
         Assert.NotEqual((int)UI_GoodwillContest.GWC_USER_STATE.SPECTATE, Echo());
+    }
+
+    // A battle put to the player as the game server pushes it: Kit's request (slot 0) or the host's
+    // invitation into a slot; the proposal stored so that the player may answer it.
+    string PushOffer(GoodWillContestData room, long kit, long me, string command, int slot)
+    {
+        string competition = "offer" + Guid.NewGuid().ToString("N")[..8];
+        _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $k, $m, 0, $o, $t)",
+            ("$c", competition), ("$k", kit), ("$m", me), ("$o", new JsonObject { ["code"] = room._code }.ToJsonString()),
+            ("$t", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+        Assert.True(_chat.PushCommand(me, new JsonObject
+        {
+            ["command"] = command, ["code"] = room._code, ["competition_code"] = competition, ["invite_index"] = slot,
+            ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+        }));
+        return competition;
+    }
+
+    [Fact]
+    public void A_request_or_invitation_is_taken_up_only_when_the_player_may_be_interrupted_and_else_turned_down_on_the_game_server()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("offer");
+        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "OFFER1");
+        GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
+        var kitRow = room.FindUser(kit)!;
+        bool Stored(string competition) => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", competition)) != null;
+        foreach ((string what, Action before, string command, bool taken) in new (string, Action, string, bool)[]
+        {
+            ("the room on top", () => { }, "CompetitionProposal", true),
+            ("a profile above, which keeps him free", () => LobbyPages.Open("UI_PlayerProfile", false, new UserPlayerProfileData()), "CompetitionProposal", true),
+            ("his own question open", () => page.OnClick(new GameObject("list_battle_btn"), default, [kitRow]), "CompetitionProposal", false),
+            ("a deck choice above", () => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST), "CompetitionProposal", false),
+            ("a match under way", () => table._match.SetMatchInfo(GWC_MATCH_TYPE.QUICK_BATTLE, "under-way"), "CompetitionProposal", false),
+            ("an invitation, the room on top", () => { }, "CompetitionProposalInvite", true),
+            ("an invitation over an earlier one", () => table._match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_PLAYER, "earlier"), "CompetitionProposalInvite", true),
+            ("an invitation while a request is under way", () => table._match.SetMatchInfo(GWC_MATCH_TYPE.REQUEST_BATTLE, "under-way"), "CompetitionProposalInvite", false),
+        })
+        {
+            before();
+            Settle();
+            _rig.Opened.Clear();
+            string competition = PushOffer(room, kit, me, command, command == "CompetitionProposal" ? 0 : 2);
+            string answer = command == "CompetitionProposal" ? UI_GoodwillContest.ApplyPage : UI_GoodwillContest.InvitationPopupPage;
+            _rig.Client.Pump(() => !Stored(competition) || _rig.Opened.Any(r => r.Name == answer));
+            Settle();
+            Assert.True(taken == Stored(competition), what);
+            LobbyPageRequest? opened = _rig.Opened.Find(r => r.Name == answer);
+            Assert.True(taken == (opened != null), what);
+            if (taken)
+            {
+                // The answer page is given the asker (the room's row of him) and the battle's code; the room hears the player is busy.
+                Assert.Same(kitRow, command == "CompetitionProposal" ? opened!.Args![0] : opened!.Args![1]);
+                Assert.Contains(competition, opened.Args!);
+                _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.READY);
+                // Whatever kept him free is gone: the room is on top.
+                Assert.Same(page, UiManager.GetCurrentPage());
+            }
+            // Back to a free player in the room for the next case.
+            if (UICommon_Popup.IsOpen) AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+            while (UiManager.GetCurrentPage() != page) UiManager.Detach();
+            table._match.Reset();
+        }
+    }
+
+    [Fact]
+    public void The_hosts_new_rules_reach_the_room_and_close_the_pages_set_up_under_the_old_ones_but_not_others()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("rules");
+        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "RULES1");
+        var kitRow = room.FindUser(kit)!;
+        int rune = 0;
+        foreach ((string what, Action above, bool stays) in new (string, Action, bool)[]
+        {
+            ("a profile, closed at once", () => LobbyPages.Open("UI_PlayerProfile", false, new UserPlayerProfileData()), false),
+            ("a deck choice, by its back action", () => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST), false),
+            ("his own question", () => page.OnClick(new GameObject("list_battle_btn"), default, [kitRow]), false),
+            ("a page the rules do not touch", () => LobbyPages.Open("UI_GoodwillContest_Exile_Popup", false, UI_GoodwillContest_Exile_Popup.PopupType.EXILED, room), true),
+        })
+        {
+            above();
+            Settle();
+            UIBase top = UiManager.GetCurrentPage()!;
+            bool question = page._show_request_popup;
+            rune = (rune + 1) % 3;
+            // The game server's notice of Kit's new rules, as it reaches the members.
+            Assert.True(_chat.PushCommand(me, new JsonObject
+            {
+                ["command"] = "CompetitionChangeSettings",
+                ["send"] = new JsonObject
+                {
+                    ["code"] = "RULES1", ["name"] = "KitCup", ["mode"] = 0, ["barrier_id"] = 0, ["max_member_count"] = 50, ["mode_level_limit"] = 1,
+                    ["mode_rune"] = rune, ["mode_skill_stone"] = 1, ["mode_possessive_effect"] = 0, ["is_public"] = 1,
+                },
+            }));
+            _rig.Client.Pump(() => room._mode_rune == rune);
+            Settle();
+            Assert.Equal((50, 1, 1, ""), (room._max_member_count, room._mode_level_limit, room._mode_skill_stone, room._password));
+            Assert.False(room._is_setting_changed, what);
+            Assert.Same(stays ? top : page, UiManager.GetCurrentPage());
+            Assert.False(page._show_request_popup, what);
+            if (question)
+            {
+                Assert.False(UICommon_Popup.IsOpen, what);
+                _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
+            }
+            while (UiManager.GetCurrentPage() != page) UiManager.Detach();
+        }
+        // Each change is said in the room's chat.
+        Assert.Equal(4, page._partyInfo!._chattable.DataList.Count(d => d._message == StringTable.GetText(UI_GoodwillContest.SettingChangedText)));
     }
 
     [Theory]

@@ -282,6 +282,6 @@ public sealed partial class UI_GoodwillContest
     {
         base.Update();
         _Limiter.CleanUp(Now);
-        if (_closing) StepClosing();
+
     }
 }

@@ -517,7 +517,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG) OnClick_BattleRecord(go, objs);
     }
 
-    /// <summary>The host changed the room's rules: the shared contest set-up follows and the room redraws.</summary>
+    /// <summary>The host changed the room's rules: the shared contest set-up follows, the room redraws and the pages they made invalid close.</summary>
     public void OnSetting_Changed(GoodWillContestData room)
     {
         if (_gwcd != room) return;
@@ -528,7 +528,8 @@ public sealed partial class UI_GoodwillContest : UIBase
             _partyInfo._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, Str(SettingChangedText), PlayerSession._DateTimeChat), true);
             OnFlush_ChatList();
         }
-        if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
+        OnFlush_Tab();
+        StartRoutine(ModeChangeRoutine(room));
     }
 
     // The presence check found members gone silent: their rows show it.
