@@ -424,12 +424,21 @@ public sealed class ContestRoomPageTests : IDisposable
     }
 
     [Fact]
-    public void A_member_told_by_the_rooms_party_that_he_is_exiled_leaves_the_room_with_the_exile_notice()
+    public void A_member_told_by_the_rooms_party_that_he_is_exiled_leaves_the_room_with_the_exile_notice_once_back_in_the_room()
     {
         (long kit, long me, UI_LobbyMap _) = KitAndHost("exiled-by");
-        (_, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "EXILE1");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "EXILE1");
+        // Told while choosing a deck above the room: the notice waits until he is back in the room.
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+        Settle();
+        UIBase deck = UiManager.GetCurrentPage()!;
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
             new JsonObject { ["code"] = "EXILE1", ["exile_account_id"] = me }.ToJsonString()));
+        _rig.Client.Pump(() => room._is_exiled);
+        Settle();
+        Assert.Same(deck, UiManager.GetCurrentPage());
+        Assert.Same(room, PlayerSession._GoodWillContestTable!._cur_gwcd);
+        UiManager.Detach();
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
         UI_GoodwillContest_Exile_Popup notice = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal((UI_GoodwillContest_Exile_Popup.PopupType.EXILED, "KitCup"), (notice._PopupType, Label(notice.GetUIResources()!, "competition_Name_label")));

@@ -111,7 +111,8 @@ public sealed partial class UI_GoodwillContest
     /// <summary>The room no longer holds the player: once he may be interrupted the page closes and the exile notice shows.</summary>
     public void OnReceive_Exiled()
     {
-        if (_now_closing) return;
+        // Not while the player is busy above the room: the notice waits for the room to be active again.
+        if (_gwcd is not { _is_exiled: true } exiled || !Check_CanStartBattle(exiled._code, false)) return;
         _now_closing = true;
         GoodWillContestData? room = _gwcd;
         ReleaseGoodwillContestInfo(false);
