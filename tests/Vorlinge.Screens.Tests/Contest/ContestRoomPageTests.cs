@@ -566,6 +566,41 @@ public sealed class ContestRoomPageTests : IDisposable
         Assert.NotEqual((int)UI_GoodwillContest.GWC_USER_STATE.SPECTATE, Echo());
     }
 
+    [Fact]
+    public void The_rooms_waiting_panel_shows_while_the_entry_reads_the_party_and_a_watch_that_cannot_connect_hides_it_and_frees_the_player()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("wait");
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('WAIT1', $h, 'KitCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ('WAIT1', $m);
+            """, ("$h", kit), ("$m", me));
+        bool found = false;
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, "WAIT1", (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("WAIT1")!;
+        ChatManager kitChat = KitEnters(room, kit);
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest page = UiManager.FindPage<UI_GoodwillContest>()!;
+        GameObject panel = page._loading_panel!;
+        Assert.Equal(("GoodwillContest_Loading", false), (panel.Name, panel.ActiveSelf));
+        _rig.Client.Pump(() => panel.ActiveSelf);
+        Assert.False(page._IsDataReceive);
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Assert.False(panel.ActiveSelf);
+
+        // Kit fights a battle the room may watch; the spectate relay cannot be reached: the panel goes, a dialog says so, the player is free.
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(room.FindUser(kit)!, (int)UI_GoodwillContest.GWC_USER_STATE.BATTLE, "watch-1", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestMatchOf(kit) == "watch-1");
+        page.OnClick(new GameObject("list_Watching_btn"), default, [room.FindUser(kit)]);
+        Assert.Equal(StringTable.GetText(UI_GoodwillContest.SpectateFailedText), DialogText());
+        Assert.False(panel.ActiveSelf);
+        // Free is the last word the player gave the room, not watching.
+        Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.IDLE, ChatManager._instance!._extra_data._gwc_state);
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
+    }
+
     // A battle put to the player as the game server pushes it: Kit's request (slot 0) or the host's
     // invitation into a slot; the proposal stored so that the player may answer it.
     string PushOffer(GoodWillContestData room, long kit, long me, string command, int slot)

@@ -57,6 +57,24 @@ public sealed partial class UI_GoodwillContest : UIBase
 
     UIResources? Res => _object?.GetComponent<UIResources>();
 
+    GameObject? __loading_panel;
+
+    /// <summary>The waiting panel of the room (the shared waiting layout, above the page): while the entry's chat part or a watched battle loads.</summary>
+    public GameObject? _loading_panel => EngineObject.Exists(__loading_panel) ? __loading_panel : __loading_panel = LoadLoadingPanel();
+
+    GameObject? LoadLoadingPanel()
+    {
+        if (LoadUI(Camera2D.HttpPanelPath, Camera2D.Current?.LayoutParent) is not { } panel)
+            return null;
+        panel.Name = "GoodwillContest_Loading";
+        OnAutoPanelX(panel, false);
+        panel.SetActiveX(false);
+        return panel;
+    }
+
+    /// <summary>Shows or hides the room's waiting panel; a watched battle's draft hides it when it begins.</summary>
+    public void SetActiveLoading(bool show) => _loading_panel?.SetActiveX(show);
+
     static GoodWillContestTable? Table => PlayerSession._GoodWillContestTable;
 
     static UI_GoodwillContest? Open_ => UiManager.FindPage<UI_GoodwillContest>();
@@ -81,6 +99,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         // The members hear the player is here as long as the room is current.
         ChatManager.StartGoodwillContestPing();
         if (objs is { Length: > 1 } && objs[1] is true) _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        SetActiveLoading(false);
         FillLayout();
     }
 
@@ -146,6 +165,8 @@ public sealed partial class UI_GoodwillContest : UIBase
     void OnEntered(bool ok)
     {
         if (!ok || _gwcd == null) return;
+        // The room shows once its party's members and lines are read; the player waits meanwhile.
+        SetActiveLoading(true);
         SetTimer(TimerEnterError, EnterTimeout, false);
         JoinParty();
     }
@@ -198,6 +219,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
         KillTimer(TimerEnterError);
         _reentering = false;
+        SetActiveLoading(false);
         if (_gwcd == null) return;
         SearchRoom(_gwcd, static ok => { if (ok) Open_?.OnSearched(); });
     }
@@ -288,6 +310,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         KillTimer(TimerEnterError);
         KillTimer(TimerUpdateUser);
         _reentering = false;
+        SetActiveLoading(false);
         if (UiManager.GetCurrentPage() == this) Detach();
         UICommon_Popup.Open(Str(10002), Str(775020), Str(10004), true, null, null);
     }
@@ -546,5 +569,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;
+        if (EngineObject.Exists(__loading_panel)) EngineObject.Destroy(__loading_panel);
+        __loading_panel = null;
     }
 }
