@@ -339,6 +339,41 @@ public sealed class ContestRoomPageTests : IDisposable
         Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.READY, UI_GoodwillContest.StateOf(new GoodWillContestUser { _account_id = kit }));
     }
 
+    [Fact]
+    public void The_emoji_panel_lists_the_owned_emoticons_and_an_item_sends_its_number_to_the_room_as_an_emoji_line()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("emoji", "EmojiCup");
+        UIResources res = page.GetUIResources()!;
+        UIResources macroPanel = res.GetData<GameObject>("macro_panel")!.GetComponent<UIResources>()!;
+        GameObject container = macroPanel.GetData<GameObject>("Container")!;
+        Assert.False(container.ActiveSelf);
+        _rig.Tap(Part(page, "room_container"), "macro_btn");
+        _rig.Client.Pump(() => container.ActiveSelf);
+        _rig.Frames(30);
+        var owned = PlayerSession._UserTable!._HaveEmoticonTable!._DataList!;
+        Assert.NotEmpty(owned);
+        var items = container.GetComponentsInChildren<UIWidget>(false).Where(w => w.GameObject.Name.StartsWith(EmojiMacroPanel.ItemPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(owned.Count, items.Count);
+
+        // An item sends its emoticon's number; Kit hears an emoji line and the room's own list shows it as one.
+        UIWidget first = items.First(w => w.GameObject.Name == EmojiMacroPanel.ItemPrefix + "0");
+        InputState.Enqueue(InputEvent.PointerDown(0, first.WorldRect.Center));
+        _rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, first.WorldRect.Center));
+        string number = owned[0]._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.PARTY_EMOJI, t => t == number));
+        _rig.Client.Pump(() => page._WrapContentX!.GetChildList().Any(c => c.GetComponent<UIResources>()?.GetData<GameObject>("chat_emoji") is { ActiveSelf: true }));
+        // A second item within the second is ignored: only one emoji line went out.
+        page.PlayMacro(owned[0]);
+        Settle();
+        Assert.Single(kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList, d => d._kind == MESSAGE_KIND.PARTY_EMOJI);
+        // The panel stays open until its close button slides it away.
+        Assert.True(container.ActiveSelf);
+        _rig.Tap(macroPanel.GetData<GameObject>("macro")!.GetComponent<UIResources>()!, "macro_panel_close_btn");
+        _rig.Frames(40);
+        Assert.False(container.ActiveSelf);
+    }
+
     // The open dialog answered as its center or close button would.
     void AnswerDialog(POPUP_RESULT result)
     {

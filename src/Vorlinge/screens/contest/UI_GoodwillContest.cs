@@ -485,8 +485,13 @@ public sealed partial class UI_GoodwillContest : UIBase
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        switch (go.Name)
+        switch (go.Name.StartsWith(EmojiMacroPanel.ItemPrefix, StringComparison.Ordinal) ? "macroPlay" : go.Name)
         {
+            case "macro_btn": OpenMacro(); break;
+            case "macroPlay":
+                if (GetData<HaveEmoticonData>(objs, 0) is { } owned) PlayMacro(owned);
+                break;
+            case "macro_panel_close_btn" or "macro_background": CloseMacro(); break;
             case "Participant_btn" when _CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG:
                 _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
                 OnFlush_Tab();
