@@ -295,6 +295,57 @@ public sealed class MailShots : ScriptComponent
                     Shot("contest-room-chat", ContestRoomEntries(room));
                     _chatTaken = true;
                 }
+                // The emoji panel from the button by the input: an emoticon sent, the panel shot over its line, then closed.
+                if (!_emojiDone && ContestRoomPart(room, "room_container") is { } roomTab && ContestRoomPart(room, "macro_panel") is { } macroPanel)
+                {
+                    GameObject? emojiPanel = macroPanel.GetData<GameObject>("Container");
+                    if (!_emojiOpened && roomTab.GetData<GameObject>("macro_btn") is { } macroButton)
+                    {
+                        Click(macroButton);
+                        _emojiOpened = true;
+                    }
+                    else if (emojiPanel is { ActiveSelf: true } && !_emojiSent && _wait > 40
+                             && emojiPanel.GetComponentsInChildren<Vorlinge.UI.Framework.Input.YDButton>(false).FirstOrDefault(b => b.GameObject.Name == EmojiMacroPanel.ItemPrefix + "0") is { } item)
+                    {
+                        Click(item.GameObject);
+                        _emojiSent = true;
+                    }
+                    else if (_emojiSent && _wait > 60)
+                    {
+                        List<object> shown = ContestRoomEntries(room);
+                        shown.AddRange(Entries(macroPanel.GetData<GameObject>("macro")?.GetComponent<UIResources>(), "tit_label", "macro_panel_close_btn"));
+                        Shot("contest-room-emoji", shown);
+                        if (macroPanel.GetData<GameObject>("macro")?.GetComponent<UIResources>()?.GetData<GameObject>("macro_panel_close_btn") is { } closeEmoji)
+                            Click(closeEmoji);
+                        _emojiDone = true;
+                    }
+                    else
+                        break;
+                    _wait = 0;
+                    break;
+                }
+                // The battle log tab, with a battle of the room kept with both decks.
+                if (!_logDone && room._gwcd is { } logged)
+                {
+                    if (!_logSeeded)
+                    {
+                        SeedContestBattle(logged._code);
+                        logged._get_battle_log = false;
+                        _logSeeded = true;
+                        if (ContestRoomPart(room, "ReplayList_btn_tab")?.GetData<GameObject>("ReplayList_btn") is { } logTab)
+                            Click(logTab);
+                        _wait = 0;
+                        break;
+                    }
+                    if (room._CurrentInfoType != UI_GoodwillContest.INFO_TYPE.INFO_BATTLE_LOG || _wait < 60)
+                        break;
+                    Shot("contest-room-log", ContestLogEntries(room));
+                    if (ContestRoomPart(room, "Participant_btn_tab")?.GetData<GameObject>("Participant_btn") is { } roomTabButton)
+                        Click(roomTabButton);
+                    _logDone = true;
+                    _wait = 0;
+                    break;
+                }
                 if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } hostMenu)
                 {
                     Click(hostMenu);
@@ -401,7 +452,46 @@ public sealed class MailShots : ScriptComponent
     }
 
     // The list's fixed parts and the parts of the first two rows, by row index.
-    bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded;
+    bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded, _emojiOpened, _emojiSent, _emojiDone, _logSeeded, _logDone;
+
+    static UIResources? ContestRoomPart(UI_GoodwillContest room, string name) =>
+        room.GetUIResources()?.GetData<GameObject>(name)?.GetComponent<UIResources>();
+
+    // A battle of the made room between the player and the seeded host, kept with both decks as it began.
+    static void SeedContestBattle(string code)
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable is not { } me
+            || store.Scalar("SELECT id FROM players WHERE device_id = 'contest-walk-host'") is not long host)
+            return;
+        string file = new System.Text.Json.Nodes.JsonObject
+        {
+            ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(
+                Vorlinge.Server.Game.Battles.BattleDeckObject.Of(me._account_id, me._user_name, 1, 0,
+                    new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008], Spells = [500101, 600101] }),
+                Vorlinge.Server.Game.Battles.BattleDeckObject.Of(host, "Aurelia", 1, 0,
+                    new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1008, 1007, 1006, 1005, 1004, 1003, 1002, 1001], Spells = [600101] })),
+        }.ToJsonString();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 600;
+        store.Scalar("INSERT OR IGNORE INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('walk-log', $m, $h, 1, 0, $f, $t)",
+            ("$m", me._account_id), ("$h", host), ("$f", file), ("$t", now));
+        store.Scalar("INSERT OR IGNORE INTO contest_results (match_id, player_id, result, code) VALUES ('walk-log', $m, 1, $c)", ("$m", me._account_id), ("$c", code));
+    }
+
+    static List<object> ContestLogEntries(UI_GoodwillContest room)
+    {
+        UIResources? log = ContestRoomPart(room, "log_container");
+        List<object> entries = Entries(room.GetUIResources(), "title_label", "Friend_back_btn");
+        foreach (UIResources row in log?.GetData<GameObject>("Endless")?.GetComponentsInChildren<UIResources>() ?? [])
+        {
+            if (!row.GameObject.ActiveInHierarchy || !row.GameObject.Name.StartsWith("LogRow_", StringComparison.Ordinal))
+                continue;
+            string index = row.GameObject.Name["LogRow_".Length..];
+            foreach (string part in new[] { "arena_mode_label", "result1_label", "result2_label", "army_name", "enemy_name" })
+                if (row.GetData<UILabel>(part) is { GameObject.ActiveInHierarchy: true } label)
+                    entries.Add(WindowCheckShot.Entry(part + "#" + index, "widget", label.WorldRect, label.Text));
+        }
+        return entries;
+    }
 
     static List<object> ContestRoomEntries(UI_GoodwillContest room)
     {

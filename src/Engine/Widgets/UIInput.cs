@@ -58,6 +58,12 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
 
     public void OnClick() => Selected = this;
 
+    /// <summary>Takes the keyboard focus away, when this field has it.</summary>
+    public void Deselect()
+    {
+        if (Selected == this) Selected = null;
+    }
+
     protected internal override void OnEnable() => Show();
 
     protected internal override void OnDisable()

@@ -98,4 +98,49 @@ public sealed class ChatProposalServerTests : IDisposable
         Assert.Equal((ChatWire.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
         Assert.Contains("Ana", ChatManager.AnswerText(cancel));
     }
+    [Fact]
+    public void A_contest_rooms_request_invitation_and_new_rules_reach_the_members_they_concern_and_a_request_no_room_page_takes_up_is_turned_down()
+    {
+        (long ana, string code) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, "device-room-ana", "AnaHall");
+        long ben = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, "device-room-ben", code);
+        long cid = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, "device-room-cid", code);
+        Login(_rig, "device-room-ben");
+        Assert.True(Await(_rig, HttpManager.Request_LoginChatInfo));
+        ChatManager chat = ChatManager._instance!;
+        _rig.Pump(() => chat._IsLoggedIn, 5000);
+        chat._UserOverride = new UserInfoTable(ben);
+        // The game server's notices are held and handed on only once the test speaks for their player again.
+        Action<long, System.Text.Json.Nodes.JsonObject> push = _servers.Game.Options.ChatPush!;
+        var held = new List<(long To, System.Text.Json.Nodes.JsonObject Notice)>();
+        _servers.Game.Options.ChatPush = (to, notice) => held.Add((to, notice));
+        var room = new GoodWillContestData { _code = code };
+        string Read(System.Text.Json.Nodes.JsonNode? node, string key) => node?[key]?.ToJsonString().Trim('"') ?? "";
+
+        Login(_rig, "device-room-ana");
+        Assert.True(Await(_rig, done => HttpManager.Request_CompetitionProposal(room, code, ben, done)));
+        Assert.True(Await(_rig, done => HttpManager.Request_CompetitionProposalInvite(room, code, [cid, ben], done)));
+        room._name = "AnaHall";
+        room._max_member_count = 50;
+        room._mode_rune = 2;
+        room._is_pub = true;
+        Assert.True(Await(_rig, done => HttpManager.Request_CompetitionSettings(room, "", done)));
+        // Ben is asked as slot 0 by Ana; the invitation names each invited member's slot and the other one;
+        // the new rules go to the members, not to the host who set them, and carry no password. In the order sent.
+        Assert.Equal(
+            [$"{ben} CompetitionProposal 0 {ana}", $"{cid} CompetitionProposalInvite 1 {ben}", $"{ben} CompetitionProposalInvite 2 {cid}",
+             $"{ben} CompetitionChangeSettings 50 2", $"{cid} CompetitionChangeSettings 50 2"],
+            held.Select(h => h.Notice["command"]!.GetValue<string>() == "CompetitionChangeSettings"
+                ? $"{h.To} CompetitionChangeSettings {Read(h.Notice["send"], "max_member_count")} {Read(h.Notice["send"], "mode_rune")}"
+                : $"{h.To} {Read(h.Notice, "command")} {Read(h.Notice, "invite_index")} {Read(h.Notice["send"], "account_id")}"));
+        Assert.All(held.Where(h => Read(h.Notice, "command").StartsWith("CompetitionProposal", StringComparison.Ordinal)),
+            h => Assert.Equal(code, Read(h.Notice, "code")));
+        Assert.DoesNotContain(held, h => h.Notice["send"]?["password"] != null || h.Notice["send"]?["password_hash"] != null);
+
+        // Ben's client, with no room page open, turns the request down: the game server forgets it.
+        string request = Read(held.Single(h => Read(h.Notice, "command") == "CompetitionProposal").Notice, "competition_code");
+        Login(_rig, "device-room-ben");
+        foreach ((long to, System.Text.Json.Nodes.JsonObject notice) in held.Where(h => h.To == ben && Read(h.Notice, "command") == "CompetitionProposal"))
+            push(to, notice);
+        _rig.Pump(() => _servers.Game.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", request)) == null, 5000);
+    }
 }

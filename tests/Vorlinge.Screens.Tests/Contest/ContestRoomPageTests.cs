@@ -118,6 +118,17 @@ public sealed class ContestRoomPageTests : IDisposable
         return other;
     }
 
+    // Kit, by that name, in a room the host made on the form: a member on the game server, joined to its party.
+    (long Kit, long Me, UI_GoodwillContest Page, ChatManager KitChat) KitInMadeRoom(string prefix, string name)
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost(prefix);
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_GoodwillContest page = CreateRoom(lobby, name);
+        ChatManager kitChat = KitEnters(page._gwcd!, kit);
+        HttpManagerMembers(page._gwcd!);
+        return (kit, me, page, kitChat);
+    }
+
     void Settle()
     {
         _rig.Client.PumpIdle();
@@ -183,6 +194,63 @@ public sealed class ContestRoomPageTests : IDisposable
         Assert.Equal((true, true, false), (Shown(entry, "result_1"), Shown(entry, "result_2"), Shown(entry, "result_3")));
         Assert.Equal((StringTable.GetText(775017), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
         Assert.Equal("Kit", Label(entry, "enemy_name"));
+    }
+
+    // One second of the room's presence ping, driven by hand: the timer is stopped again, so only these ticks count.
+    static void PingTick(ChatManager client)
+    {
+        client.GoodwillContestPingTick();
+        client.StopGoodwillContestPing();
+    }
+
+    [Fact]
+    public void The_presence_ping_goes_out_on_the_eleventh_second_and_a_member_silent_for_three_pings_shows_disconnected_until_heard_again()
+    {
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("ping", "PingCup");
+        var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
+        Settle();
+        ChatManager host = ChatManager._instance!;
+        ChatManager.PartyInfo party = ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!;
+        long Ago(int seconds) => PlayerSession._DateTime.Ticks - TimeSpan.FromSeconds(seconds).Ticks;
+        host._StartGoodwillContestPing();
+        host.StopGoodwillContestPing();
+
+        // The player's own pings have not come back for over thirty seconds: that is noted, not shown.
+        party.FindUserByAccountID(me)!._lastSendPingTick = Ago(31);
+        PingTick(host);
+        Assert.True(host._im_disconnect);
+        // Nothing goes out for ten seconds; the eleventh second's ping comes back and clears the note.
+        for (int i = 2; i <= 10; i++)
+            PingTick(host);
+        _rig.Client.PumpIdle();
+        Assert.True(host._im_disconnect);
+        PingTick(host);
+        _rig.Client.Pump(() => !host._im_disconnect);
+
+        // Kit heard within thirty seconds is still there; over thirty, he shows disconnected (no battle to ask for).
+        string idle = StringTable.GetText(775012);
+        foreach ((int silent, string row) in new[] { (29, $"Kit {idle} battle"), (31, $"Kit {idle} -") })
+        {
+            party.FindUserByAccountID(kit)!._lastSendPingTick = Ago(silent);
+            PingTick(host);
+            Settle();
+            Assert.Equal(row, Plain(Members(page)[1]));
+        }
+        Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.DISCONNECT, UI_GoodwillContest.StateOf(kitRow));
+        // His next ping brings him back with the state it says.
+        foreach ((int state, string row) in new[] { (0, $"Kit {idle} battle"), (3, $"Kit {StringTable.GetText(775014)} -") })
+        {
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_PING, 2,
+                new JsonObject { ["user"] = kit, ["state"] = state }.ToJsonString()));
+            _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == state);
+            Settle();
+            Assert.Equal(row, Plain(Members(page)[1]));
+        }
+        // Pings are no lines of the room's chat.
+        Assert.DoesNotContain(party._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_PING);
     }
 
     // The name without its colour mark-up.
@@ -271,6 +339,41 @@ public sealed class ContestRoomPageTests : IDisposable
         Assert.Equal(UI_GoodwillContest.GWC_USER_STATE.READY, UI_GoodwillContest.StateOf(new GoodWillContestUser { _account_id = kit }));
     }
 
+    [Fact]
+    public void The_emoji_panel_lists_the_owned_emoticons_and_an_item_sends_its_number_to_the_room_as_an_emoji_line()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("emoji", "EmojiCup");
+        UIResources res = page.GetUIResources()!;
+        UIResources macroPanel = res.GetData<GameObject>("macro_panel")!.GetComponent<UIResources>()!;
+        GameObject container = macroPanel.GetData<GameObject>("Container")!;
+        Assert.False(container.ActiveSelf);
+        _rig.Tap(Part(page, "room_container"), "macro_btn");
+        _rig.Client.Pump(() => container.ActiveSelf);
+        _rig.Frames(30);
+        var owned = PlayerSession._UserTable!._HaveEmoticonTable!._DataList!;
+        Assert.NotEmpty(owned);
+        var items = container.GetComponentsInChildren<UIWidget>(false).Where(w => w.GameObject.Name.StartsWith(EmojiMacroPanel.ItemPrefix, StringComparison.Ordinal)).ToList();
+        Assert.Equal(owned.Count, items.Count);
+
+        // An item sends its emoticon's number; Kit hears an emoji line and the room's own list shows it as one.
+        UIWidget first = items.First(w => w.GameObject.Name == EmojiMacroPanel.ItemPrefix + "0");
+        InputState.Enqueue(InputEvent.PointerDown(0, first.WorldRect.Center));
+        _rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, first.WorldRect.Center));
+        string number = owned[0]._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.PARTY_EMOJI, t => t == number));
+        _rig.Client.Pump(() => page._WrapContentX!.GetChildList().Any(c => c.GetComponent<UIResources>()?.GetData<GameObject>("chat_emoji") is { ActiveSelf: true }));
+        // A second item within the second is ignored: only one emoji line went out.
+        page.PlayMacro(owned[0]);
+        Settle();
+        Assert.Single(kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList, d => d._kind == MESSAGE_KIND.PARTY_EMOJI);
+        // The panel stays open until its close button slides it away.
+        Assert.True(container.ActiveSelf);
+        _rig.Tap(macroPanel.GetData<GameObject>("macro")!.GetComponent<UIResources>()!, "macro_panel_close_btn");
+        _rig.Frames(40);
+        Assert.False(container.ActiveSelf);
+    }
+
     // The open dialog answered as its center or close button would.
     void AnswerDialog(POPUP_RESULT result)
     {
@@ -342,6 +445,11 @@ public sealed class ContestRoomPageTests : IDisposable
         LobbyPages.Open("UI_GoodwillContest", false, room);
         page = _rig.Top<UI_GoodwillContest>();
         _rig.Client.Pump(() => page._IsDataReceive);
+        // The player is choosing a deck and looking at a profile above the room: both close by their back actions first.
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+        LobbyPages.Open("UI_PlayerProfile", false, new UserPlayerProfileData());
+        Settle();
+        Assert.IsType<UI_PlayerProfile>(UiManager.GetCurrentPage());
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "LEAVE1" }.ToJsonString()));
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
         Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), DialogText());
@@ -351,12 +459,21 @@ public sealed class ContestRoomPageTests : IDisposable
     }
 
     [Fact]
-    public void A_member_told_by_the_rooms_party_that_he_is_exiled_leaves_the_room_with_the_exile_notice()
+    public void A_member_told_by_the_rooms_party_that_he_is_exiled_leaves_the_room_with_the_exile_notice_once_back_in_the_room()
     {
         (long kit, long me, UI_LobbyMap _) = KitAndHost("exiled-by");
-        (_, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "EXILE1");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "EXILE1");
+        // Told while choosing a deck above the room: the notice waits until he is back in the room.
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+        Settle();
+        UIBase deck = UiManager.GetCurrentPage()!;
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
             new JsonObject { ["code"] = "EXILE1", ["exile_account_id"] = me }.ToJsonString()));
+        _rig.Client.Pump(() => room._is_exiled);
+        Settle();
+        Assert.Same(deck, UiManager.GetCurrentPage());
+        Assert.Same(room, PlayerSession._GoodWillContestTable!._cur_gwcd);
+        UiManager.Detach();
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
         UI_GoodwillContest_Exile_Popup notice = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal((UI_GoodwillContest_Exile_Popup.PopupType.EXILED, "KitCup"), (notice._PopupType, Label(notice.GetUIResources()!, "competition_Name_label")));
@@ -388,12 +505,8 @@ public sealed class ContestRoomPageTests : IDisposable
     [Fact]
     public void The_host_exiles_a_member_and_takes_him_back_on_the_exile_page_within_the_rooms_limit()
     {
-        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("exile");
-        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        UI_GoodwillContest room = CreateRoom(lobby, "ExileCup");
+        (long kit, _, UI_GoodwillContest room, ChatManager kitChat) = KitInMadeRoom("exile", "ExileCup");
         GoodWillContestData data = room._gwcd!;
-        ChatManager kitChat = KitEnters(data, kit);
-        HttpManagerMembers(data);
 
         _rig.Tap(room.GetUIResources(), "host_menu_btn");
         _rig.Tap(room.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_management_btn");
@@ -486,6 +599,150 @@ public sealed class ContestRoomPageTests : IDisposable
         // A member with no battle announced offers nothing to watch.
         page.OnClick(new GameObject("list_Watching_btn"), default, [kitRow]);
         Assert.NotEqual((int)UI_GoodwillContest.GWC_USER_STATE.SPECTATE, Echo());
+    }
+
+    [Fact]
+    public void The_rooms_waiting_panel_shows_while_the_entry_reads_the_party_and_a_watch_that_cannot_connect_hides_it_and_frees_the_player()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("wait");
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('WAIT1', $h, 'KitCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ('WAIT1', $m);
+            """, ("$h", kit), ("$m", me));
+        bool found = false;
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, "WAIT1", (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("WAIT1")!;
+        ChatManager kitChat = KitEnters(room, kit);
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest page = UiManager.FindPage<UI_GoodwillContest>()!;
+        GameObject panel = page._loading_panel!;
+        Assert.Equal(("GoodwillContest_Loading", false), (panel.Name, panel.ActiveSelf));
+        _rig.Client.Pump(() => panel.ActiveSelf);
+        Assert.False(page._IsDataReceive);
+        _rig.Client.Pump(() => page._IsDataReceive);
+        Assert.False(panel.ActiveSelf);
+
+        // Kit fights a battle the room may watch; the spectate relay cannot be reached: the panel goes, a dialog says so, the player is free.
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(room.FindUser(kit)!, (int)UI_GoodwillContest.GWC_USER_STATE.BATTLE, "watch-1", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestMatchOf(kit) == "watch-1");
+        page.OnClick(new GameObject("list_Watching_btn"), default, [room.FindUser(kit)]);
+        Assert.Equal(StringTable.GetText(UI_GoodwillContest.SpectateFailedText), DialogText());
+        Assert.False(panel.ActiveSelf);
+        // Free is the last word the player gave the room, not watching.
+        Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.IDLE, ChatManager._instance!._extra_data._gwc_state);
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
+    }
+
+    // A battle put to the player as the game server pushes it: Kit's request (slot 0) or the host's
+    // invitation into a slot; the proposal stored so that the player may answer it.
+    string PushOffer(GoodWillContestData room, long kit, long me, string command, int slot)
+    {
+        string competition = "offer" + Guid.NewGuid().ToString("N")[..8];
+        _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $k, $m, 0, $o, $t)",
+            ("$c", competition), ("$k", kit), ("$m", me), ("$o", new JsonObject { ["code"] = room._code }.ToJsonString()),
+            ("$t", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+        Assert.True(_chat.PushCommand(me, new JsonObject
+        {
+            ["command"] = command, ["code"] = room._code, ["competition_code"] = competition, ["invite_index"] = slot,
+            ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+        }));
+        return competition;
+    }
+
+    [Fact]
+    public void A_request_or_invitation_is_taken_up_only_when_the_player_may_be_interrupted_and_else_turned_down_on_the_game_server()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("offer");
+        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "OFFER1");
+        GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
+        var kitRow = room.FindUser(kit)!;
+        bool Stored(string competition) => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", competition)) != null;
+        foreach ((string what, Action before, string command, bool taken) in new (string, Action, string, bool)[]
+        {
+            ("the room on top", () => { }, "CompetitionProposal", true),
+            ("a profile above, which keeps him free", () => LobbyPages.Open("UI_PlayerProfile", false, new UserPlayerProfileData()), "CompetitionProposal", true),
+            ("his own question open", () => page.OnClick(new GameObject("list_battle_btn"), default, [kitRow]), "CompetitionProposal", false),
+            ("a deck choice above", () => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST), "CompetitionProposal", false),
+            ("a match under way", () => table._match.SetMatchInfo(GWC_MATCH_TYPE.QUICK_BATTLE, "under-way"), "CompetitionProposal", false),
+            ("an invitation, the room on top", () => { }, "CompetitionProposalInvite", true),
+            ("an invitation over an earlier one", () => table._match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_PLAYER, "earlier"), "CompetitionProposalInvite", true),
+            ("an invitation while a request is under way", () => table._match.SetMatchInfo(GWC_MATCH_TYPE.REQUEST_BATTLE, "under-way"), "CompetitionProposalInvite", false),
+        })
+        {
+            before();
+            Settle();
+            _rig.Opened.Clear();
+            string competition = PushOffer(room, kit, me, command, command == "CompetitionProposal" ? 0 : 2);
+            string answer = command == "CompetitionProposal" ? UI_GoodwillContest.ApplyPage : UI_GoodwillContest.InvitationPopupPage;
+            _rig.Client.Pump(() => !Stored(competition) || _rig.Opened.Any(r => r.Name == answer));
+            Settle();
+            Assert.True(taken == Stored(competition), what);
+            LobbyPageRequest? opened = _rig.Opened.Find(r => r.Name == answer);
+            Assert.True(taken == (opened != null), what);
+            if (taken)
+            {
+                // The answer page is given the asker (the room's row of him) and the battle's code; the room hears the player is busy.
+                Assert.Same(kitRow, command == "CompetitionProposal" ? opened!.Args![0] : opened!.Args![1]);
+                Assert.Contains(competition, opened.Args!);
+                _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.READY);
+                // Whatever kept him free is gone: the room is on top.
+                Assert.Same(page, UiManager.GetCurrentPage());
+            }
+            // Back to a free player in the room for the next case.
+            if (UICommon_Popup.IsOpen) AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+            while (UiManager.GetCurrentPage() != page) UiManager.Detach();
+            table._match.Reset();
+        }
+    }
+
+    [Fact]
+    public void The_hosts_new_rules_reach_the_room_and_close_the_pages_set_up_under_the_old_ones_but_not_others()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("rules");
+        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "RULES1");
+        var kitRow = room.FindUser(kit)!;
+        int rune = 0;
+        foreach ((string what, Action above, bool stays) in new (string, Action, bool)[]
+        {
+            ("a profile, closed at once", () => LobbyPages.Open("UI_PlayerProfile", false, new UserPlayerProfileData()), false),
+            ("a deck choice, by its back action", () => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST), false),
+            ("his own question", () => page.OnClick(new GameObject("list_battle_btn"), default, [kitRow]), false),
+            ("a page the rules do not touch", () => LobbyPages.Open("UI_GoodwillContest_Exile_Popup", false, UI_GoodwillContest_Exile_Popup.PopupType.EXILED, room), true),
+        })
+        {
+            above();
+            Settle();
+            UIBase top = UiManager.GetCurrentPage()!;
+            bool question = page._show_request_popup;
+            rune = (rune + 1) % 3;
+            // The game server's notice of Kit's new rules, as it reaches the members.
+            Assert.True(_chat.PushCommand(me, new JsonObject
+            {
+                ["command"] = "CompetitionChangeSettings",
+                ["send"] = new JsonObject
+                {
+                    ["code"] = "RULES1", ["name"] = "KitCup", ["mode"] = 0, ["barrier_id"] = 0, ["max_member_count"] = 50, ["mode_level_limit"] = 1,
+                    ["mode_rune"] = rune, ["mode_skill_stone"] = 1, ["mode_possessive_effect"] = 0, ["is_public"] = 1,
+                },
+            }));
+            _rig.Client.Pump(() => room._mode_rune == rune);
+            Settle();
+            Assert.Equal((50, 1, 1, ""), (room._max_member_count, room._mode_level_limit, room._mode_skill_stone, room._password));
+            Assert.False(room._is_setting_changed, what);
+            Assert.Same(stays ? top : page, UiManager.GetCurrentPage());
+            Assert.False(page._show_request_popup, what);
+            if (question)
+            {
+                Assert.False(UICommon_Popup.IsOpen, what);
+                _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
+            }
+            while (UiManager.GetCurrentPage() != page) UiManager.Detach();
+        }
+        // Each change is said in the room's chat.
+        Assert.Equal(4, page._partyInfo!._chattable.DataList.Count(d => d._message == StringTable.GetText(UI_GoodwillContest.SettingChangedText)));
     }
 
     [Theory]

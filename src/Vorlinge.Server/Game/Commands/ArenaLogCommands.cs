@@ -76,7 +76,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
 
     /// <summary>
     /// A contest room's battle log: the kept battles its members' counted room battles were fought
-    /// in, newest first, each once from its first side, with the room's rules.
+    /// in, newest first, each once from its first side, with the room's rules and both decks.
     /// </summary>
     public static JsonObject RoomLog(GameCommandContext context, string code)
     {
@@ -103,9 +103,33 @@ public sealed class ArenaLogCommands : GameCommandFamily
             entry["mode_rune"] = rules[2];
             entry["mode_skill_stone"] = rules[3];
             entry["mode_possessive_effect"] = rules[4];
+            AddDecks(context, entry, row);
             logs.Add(entry);
         }
         return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["competition_logs"] = logs };
+    }
+
+    // A room's log shows both decks of each battle as it began, from the kept battle's file: the
+    // entry's own side first. A file without its two decks leaves the entry without them.
+    static void AddDecks(GameCommandContext context, JsonObject entry, LogRow row)
+    {
+        if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", row.Match)) is not string { Length: > 0 } text)
+            return;
+        JsonArray? decks;
+        try
+        {
+            decks = JsonNode.Parse(text)?["arena_decks"] as JsonArray;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return;
+        }
+        if (decks is not { Count: 2 })
+            return;
+        int own = decks.ToList().FindIndex(d => d?["user"]?["account_id"]?.GetValue<long>() == row.Blue);
+        int mine = own < 0 ? 0 : own;
+        entry["deck"] = LogDeck(decks[mine]);
+        entry["opponent_deck"] = LogDeck(decks[1 - mine]);
     }
 
     readonly record struct LogRow(string Match, long Blue, long Red, long BlueResult, long RedResult, long Created, string? Mode);

@@ -31,6 +31,34 @@ internal static class ChatNotices
         context.WhenCommitted(() => push(to, notice));
     }
 
+    /// <summary>
+    /// Tells a contest room's member of a battle put to him: a member's request (slot 0, "send" the
+    /// asker) or the host's invitation into a slot (1 or 2, "send" the other invited member).
+    /// </summary>
+    public static void ContestProposal(GameCommandContext context, string command, long to, string room, string code, int slot, long sender)
+    {
+        if (context.Options.ChatPush is not { } push)
+            return;
+        var notice = new JsonObject
+        {
+            ["command"] = command, ["code"] = room, ["competition_code"] = code, ["invite_index"] = slot,
+            ["send"] = Sender(context, sender), ["created_at"] = context.NowSeconds,
+        };
+        context.WhenCommitted(() => push(to, notice));
+    }
+
+    /// <summary>Tells a contest room's members, but its host, the room's new rules.</summary>
+    public static void ContestSettings(GameCommandContext context, IReadOnlyList<long> members, JsonObject room)
+    {
+        if (context.Options.ChatPush is not { } push)
+            return;
+        foreach (long member in members)
+        {
+            var notice = new JsonObject { ["command"] = "CompetitionChangeSettings", ["send"] = room.DeepClone() };
+            context.WhenCommitted(() => push(member, notice));
+        }
+    }
+
     /// <summary>Tells the other side of a proposal what became of it; "opponent" names whom it is for.</summary>
     public static void Answer(GameCommandContext context, string command, long to, string codeKey, string code)
     {

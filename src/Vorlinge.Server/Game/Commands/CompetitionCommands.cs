@@ -56,16 +56,31 @@ public sealed class CompetitionCommands : GameCommandFamily
         long target = SocialRows.OtherPlayer(context, "target_account_id");
         if (!IsMember(context, code, target))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a member of the room");
-        return new JsonObject { ["competition_code"] = Proposals.Open(context, Kind, target, 0, new JsonObject { ["code"] = code }) };
+        string competition = Proposals.Open(context, Kind, target, 0, new JsonObject { ["code"] = code });
+        ChatNotices.ContestProposal(context, "CompetitionProposal", target, code, competition, 0, context.PlayerId);
+        return new JsonObject { ["competition_code"] = competition };
     }
 
-    // The host invites members; any member of the room may take the invitation up.
+    // The host invites two members of his room into the two slots of a battle; each hears the
+    // invitation with his slot and the other member. Any member of the room may take it up.
     static JsonObject CompetitionProposalInvite(GameCommandContext context)
     {
         string code = HostRoom(context, context.RequiredString("code", 64));
-        if (context.Body["target_account_id"] is not JsonArray targets || targets.Count == 0)
-            throw GameCommandException.BadRequest("\"target_account_id\" must name members");
-        return new JsonObject { ["competition_code"] = Proposals.Open(context, Kind, Proposals.Channel, 0, new JsonObject { ["code"] = code }) };
+        if (context.Body["target_account_id"] is not JsonArray { Count: 2 } targets)
+            throw GameCommandException.BadRequest("\"target_account_id\" must name two members");
+        long[] invited = new long[2];
+        for (int i = 0; i < 2; i++)
+        {
+            invited[i] = targets[i] is JsonValue v && v.TryGetValue(out long id) ? id : 0;
+            if (invited[i] == context.PlayerId || !IsMember(context, code, invited[i]))
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a member of the room");
+        }
+        if (invited[0] == invited[1])
+            throw GameCommandException.BadRequest("two different members are invited");
+        string competition = Proposals.Open(context, Kind, Proposals.Channel, 0, new JsonObject { ["code"] = code });
+        for (int i = 0; i < 2; i++)
+            ChatNotices.ContestProposal(context, "CompetitionProposalInvite", invited[i], code, competition, i + 1, invited[1 - i]);
+        return new JsonObject { ["competition_code"] = competition };
     }
 
     // A battle the match server paired between two members who agreed on it, played by the room's rules.
@@ -194,6 +209,14 @@ public sealed class CompetitionCommands : GameCommandFamily
             """,
             ("$c", code), ("$n", s.Name), ("$m", s.Mode), ("$b", s.Barrier), ("$max", s.MaxMembers), ("$l", s.Level), ("$r", s.Rune),
             ("$s", s.SkillStone), ("$pe", s.Possessive), ("$pub", s.Public ? 1 : 0), ("$salt", salt), ("$hash", hash));
+        // The members hear the new rules (the host's own client changed them).
+        var members = new List<long>();
+        using (SqliteCommand command = context.Sql("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0 AND player_id <> $p",
+                   ("$c", code), ("$p", context.PlayerId)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                members.Add(reader.GetInt64(0));
+        ChatNotices.ContestSettings(context, members, Room(context, code));
         return new JsonObject();
     }
 

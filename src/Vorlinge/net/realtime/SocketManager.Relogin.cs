@@ -210,6 +210,8 @@ public partial class SocketManager
             return;
         }
         SetPing(true);
+        // A contest room stays told the player is there while he fights (the ping ends by itself without a room).
+        Vorlinge.Screens.Social.ChatManager.StartGoodwillContestPing();
         NetworkManager.SetNetworkInfo_Real_New(key);
         RandomSync._SaveSeed = unchecked((ulong)res.Randomseed);
         RandomSync.Init(RandomSync._SaveSeed);

@@ -164,6 +164,8 @@ public partial class SocketManager
         RandomSync.Init(RandomSync._SaveSeed);
         _teamNum = res.TeamNum;
         SetPing(true);
+        // A contest room stays told the player is there while he fights (the ping ends by itself without a room).
+        Vorlinge.Screens.Social.ChatManager.StartGoodwillContestPing();
         OnLoginSuccess();
         // A login while deaths or revivals wait for their acknowledgement is a return to a running battle.
         if (_sendMonsterDie.Count > 0 || _sendMonsterRevival.Count > 0)

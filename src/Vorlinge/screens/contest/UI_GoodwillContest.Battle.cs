@@ -87,13 +87,16 @@ public sealed partial class UI_GoodwillContest
         string match = ChatManager.ContestMatchOf(member._account_id);
         if (match.Length == 0) return;
         PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        // The player waits on the room until the watched battle's draft begins or the connection fails.
+        SetActiveLoading(true);
+        // Said before connecting: a connection refused at once says the player is free again after it.
+        Announce(GWC_USER_STATE.SPECTATE, match);
         (string url, int port) = ChatManager.ContestServerOf(member._account_id);
         if (room._IsMyContest && url.Length > 0 && port >= 1)
             SocketManager.LoadSpectatorMode(url, port, false, match, member._account_id, 5f, 3f);
         else
             SocketSpectateManager.Load(table._spectate_server_url, table._spectate_server_port, false, room, match, member._account_id, 10f,
                 static () => Open_?.OnSpectateFailed(), 4f, 3f);
-        Announce(GWC_USER_STATE.SPECTATE, match);
     }
 
     void OnSpectateFailed()
@@ -104,6 +107,7 @@ public sealed partial class UI_GoodwillContest
             SocketSpectateManager._instance!.Shutdown();
             SocketSpectateManager.Destroy();
         }
+        SetActiveLoading(false);
         UICommon_Popup.Open(Str(10001), Str(SpectateFailedText), Str(10011), false, null, null);
     }
 }

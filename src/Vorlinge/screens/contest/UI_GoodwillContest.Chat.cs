@@ -242,6 +242,37 @@ public sealed partial class UI_GoodwillContest
             HttpBackManager.Request_CompetitionMaintain(room._code, null);
     }
 
+    // ---- the emoji panel ----
+
+    EmojiMacroPanel? __macro;
+
+    EmojiMacroPanel MacroPanel => __macro ??= new EmojiMacroPanel(this, () => Res?.GetData<GameObject>("macro_panel")?.GetComponent<UIResources>());
+
+    void OpenMacro() => MacroPanel.Open(Str(10149));
+
+    void CloseMacro() => MacroPanel.Close();
+
+    /// <summary>
+    /// Sends an owned emoticon to the room as an emoji line (its number), under the one-second
+    /// pause (while no ban is recorded) and the flood test; the panel stays open.
+    /// </summary>
+    public void PlayMacro(Vorlinge.Data.Social.HaveEmoticonData owned)
+    {
+        long now = Now;
+        if (_Limiter._BanEndTime <= 0)
+        {
+            if (_Limiter.IsPaused(now))
+                return;
+            _Limiter.Pause(now);
+        }
+        // The plain decimal number: every id reads back as itself.
+        string text = owned._ID.ToString(CultureInfo.InvariantCulture);
+        if (_Limiter.CheckCheat(text, now))
+            ShowBan();
+        else
+            Request_PartyChatEmoji(PartyType.GOODWILL_CONTEST, text);
+    }
+
     void ShowBan()
     {
         if (_CheatPopup)
@@ -282,6 +313,6 @@ public sealed partial class UI_GoodwillContest
     {
         base.Update();
         _Limiter.CleanUp(Now);
-        if (_closing) StepClosing();
+
     }
 }

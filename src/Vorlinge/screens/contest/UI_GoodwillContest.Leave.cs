@@ -2,6 +2,7 @@
 // room on the game server, the host keeps his room open), the host ends the room for everyone, the
 // room ends under the player (the host's notice, or the room found gone), or the host exiled him.
 // Whatever the way, the room is let go on both servers' sides of the client and the page closes.
+using System.Collections;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
@@ -66,7 +67,7 @@ public sealed partial class UI_GoodwillContest
             if (ok && Open_ is { } open && !open._now_closing)
             {
                 open._now_closing = true;
-                open._closing = true;
+                open.StartRoutine(open.CloseRoutine());
             }
         });
     }
@@ -76,20 +77,25 @@ public sealed partial class UI_GoodwillContest
     {
         if (_now_closing) return;
         _now_closing = true;
-        _closing = true;
+        StartRoutine(CloseRoutine());
     }
 
-    // The closing walk, one step a frame: the pages above close by their own back actions (as the
-    // player would close them), and once the room is on top it is let go and closes at once.
-    bool _closing;
-    UIBase? _closingAsked;
-
-    void StepClosing()
+    // The closing walk, one step a frame from the next: the pages above close by their own back
+    // actions (as the player would close them; one that stays is waited for, asked once), and once
+    // the room is on top it is let go and closes at once. It runs while the room page lies below.
+    IEnumerator CloseRoutine()
     {
-        UIBase? top = UiManager.GetCurrentPage();
-        if (top == this || top == null)
+        UIBase? asked = null;
+        while (true)
         {
-            _closing = false;
+            yield return null;
+            while (UiManager.GetCurrentPage() is { } top && top != this && asked != top)
+            {
+                asked = top;
+                top.OnClick_Detach();
+            }
+            if (UiManager.GetCurrentPage() is { } above && above != this)
+                continue;
             if (_gwcd is { } room) Table?.RemoveGoodwillContest(room._code);
             // The room is gone on the game server: there is nothing left to be taken off.
             ReleaseGoodwillContestInfo(false);
@@ -98,18 +104,15 @@ public sealed partial class UI_GoodwillContest
             UICommon_Popup.Close(false);
             string end = StringTable.GetText("ErrorMessage_ErrorCompetitionEnd");
             UICommon_Popup.Open(Str(10001), end.Length > 0 ? end : "ErrorMessage_ErrorCompetitionEnd", Str(10011), false, null, null);
-            return;
+            yield break;
         }
-        // A page that stays after its back action is waited for; it is asked once.
-        if (_closingAsked == top) return;
-        _closingAsked = top;
-        top.OnClick_Detach();
     }
 
     /// <summary>The room no longer holds the player: once he may be interrupted the page closes and the exile notice shows.</summary>
     public void OnReceive_Exiled()
     {
-        if (_now_closing) return;
+        // Not while the player is busy above the room: the notice waits for the room to be active again.
+        if (_gwcd is not { _is_exiled: true } exiled || !Check_CanStartBattle(exiled._code, false)) return;
         _now_closing = true;
         GoodWillContestData? room = _gwcd;
         ReleaseGoodwillContestInfo(false);
@@ -126,6 +129,7 @@ public sealed partial class UI_GoodwillContest
         KillTimer(TimerEnterError);
         KillTimer(TimerUpdateUser);
         ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+        ChatManager.RemoveGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
         if (_gwcd is { } room)
         {
             // The host never leaves his room on the game server: it stays open when he steps out.

@@ -57,6 +57,24 @@ public sealed partial class UI_GoodwillContest : UIBase
 
     UIResources? Res => _object?.GetComponent<UIResources>();
 
+    GameObject? __loading_panel;
+
+    /// <summary>The waiting panel of the room (the shared waiting layout, above the page): while the entry's chat part or a watched battle loads.</summary>
+    public GameObject? _loading_panel => EngineObject.Exists(__loading_panel) ? __loading_panel : __loading_panel = LoadLoadingPanel();
+
+    GameObject? LoadLoadingPanel()
+    {
+        if (LoadUI(Camera2D.HttpPanelPath, Camera2D.Current?.LayoutParent) is not { } panel)
+            return null;
+        panel.Name = "GoodwillContest_Loading";
+        OnAutoPanelX(panel, false);
+        panel.SetActiveX(false);
+        return panel;
+    }
+
+    /// <summary>Shows or hides the room's waiting panel; a watched battle's draft hides it when it begins.</summary>
+    public void SetActiveLoading(bool show) => _loading_panel?.SetActiveX(show);
+
     static GoodWillContestTable? Table => PlayerSession._GoodWillContestTable;
 
     static UI_GoodwillContest? Open_ => UiManager.FindPage<UI_GoodwillContest>();
@@ -78,7 +96,10 @@ public sealed partial class UI_GoodwillContest : UIBase
             Table._cur_gwcd_code = _gwcd._code;
             TableStore._ModSetUpTable?.SetGoodWillModSetupData(_gwcd._mode_level_limit, _gwcd._mode_rune, _gwcd._mode_skill_stone, false, _gwcd._mode_possessive_effet);
         }
+        // The members hear the player is here as long as the room is current.
+        ChatManager.StartGoodwillContestPing();
         if (objs is { Length: > 1 } && objs[1] is true) _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        SetActiveLoading(false);
         FillLayout();
     }
 
@@ -144,6 +165,8 @@ public sealed partial class UI_GoodwillContest : UIBase
     void OnEntered(bool ok)
     {
         if (!ok || _gwcd == null) return;
+        // The room shows once its party's members and lines are read; the player waits meanwhile.
+        SetActiveLoading(true);
         SetTimer(TimerEnterError, EnterTimeout, false);
         JoinParty();
     }
@@ -171,6 +194,8 @@ public sealed partial class UI_GoodwillContest : UIBase
         {
             ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
             ChatManager.AddPartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+            ChatManager.RemoveGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
+            ChatManager.AddGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
         }
         // Who is in the room's party now, then what the room said lately; either failing ends the entry.
         ChatManager.Request_PartyUserList(PartyType.GOODWILL_CONTEST, static ok =>
@@ -194,6 +219,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
         KillTimer(TimerEnterError);
         _reentering = false;
+        SetActiveLoading(false);
         if (_gwcd == null) return;
         SearchRoom(_gwcd, static ok => { if (ok) Open_?.OnSearched(); });
     }
@@ -284,6 +310,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         KillTimer(TimerEnterError);
         KillTimer(TimerUpdateUser);
         _reentering = false;
+        SetActiveLoading(false);
         if (UiManager.GetCurrentPage() == this) Detach();
         UICommon_Popup.Open(Str(10002), Str(775020), Str(10004), true, null, null);
     }
@@ -458,8 +485,13 @@ public sealed partial class UI_GoodwillContest : UIBase
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        switch (go.Name)
+        switch (go.Name.StartsWith(EmojiMacroPanel.ItemPrefix, StringComparison.Ordinal) ? "macroPlay" : go.Name)
         {
+            case "macro_btn": OpenMacro(); break;
+            case "macroPlay":
+                if (GetData<HaveEmoticonData>(objs, 0) is { } owned) PlayMacro(owned);
+                break;
+            case "macro_panel_close_btn" or "macro_background": CloseMacro(); break;
             case "Participant_btn" when _CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG:
                 _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
                 OnFlush_Tab();
@@ -513,7 +545,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG) OnClick_BattleRecord(go, objs);
     }
 
-    /// <summary>The host changed the room's rules: the shared contest set-up follows and the room redraws.</summary>
+    /// <summary>The host changed the room's rules: the shared contest set-up follows, the room redraws and the pages they made invalid close.</summary>
     public void OnSetting_Changed(GoodWillContestData room)
     {
         if (_gwcd != room) return;
@@ -524,12 +556,17 @@ public sealed partial class UI_GoodwillContest : UIBase
             _partyInfo._chattable.AddData(new ChatManager.SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, Str(SettingChangedText), PlayerSession._DateTimeChat), true);
             OnFlush_ChatList();
         }
-        if (_CurrentInfoType == INFO_TYPE.INFO_BASIC) OnFlush_Info();
+        OnFlush_Tab();
+        StartRoutine(ModeChangeRoutine(room));
     }
+
+    // The presence check found members gone silent: their rows show it.
+    void OnUserInfoUpdated() => SetNeedUpdateUser();
 
     public override void OnPageDestroy()
     {
         ChatManager.RemovePartyConnectionUpdate_Callback(OnPartyConnectionUpdated);
+        ChatManager.RemoveGoodwillContestUserInfoUpdate_Callback(OnUserInfoUpdated);
         if (_chat_input != null)
         {
             _chat_input.Changed -= OnInputChange;
@@ -537,5 +574,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         }
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;
+        if (EngineObject.Exists(__loading_panel)) EngineObject.Destroy(__loading_panel);
+        __loading_panel = null;
     }
 }

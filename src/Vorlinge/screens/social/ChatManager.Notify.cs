@@ -136,6 +136,16 @@ public partial class ChatManager
             case MESSAGE_KIND.SYSTEM_MONSTER_EVOLVE_MAX:
                 _chatTable.AddData(new SystemChatData(kind, ReadText(json, "message"), time), false);
                 break;
+            // A contest room's battles and rules concern the session's own client only.
+            case MESSAGE_KIND.GOODWILLCONTEST_PROPOSAL when !skip && ReferenceEquals(this, _instance):
+                OnGoodWillContestNotify_RequestBattle(json);
+                break;
+            case MESSAGE_KIND.GOODWILLCONTEST_PROPOSAL_INVITE when !skip && ReferenceEquals(this, _instance):
+                OnGoodWillContestNotify_InviteBattle(json);
+                break;
+            case MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING when ReferenceEquals(this, _instance):
+                OnGoodWillContestNotify_ChangeSetting(json);
+                break;
             case MESSAGE_KIND.WALLET_COIN_SWAP:
                 OnWalletNotify(kind);
                 break;

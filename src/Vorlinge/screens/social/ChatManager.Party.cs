@@ -131,6 +131,9 @@ public partial class ChatManager
     public static bool Request_PartyChat(PartyType type, MESSAGE_KIND kind, int isSave, string text) =>
         _isInstance && _instance!._Request_PartyChat(type, kind, isSave, text);
 
+    /// <summary>An emoji line of the party: the emoticon's number, kept with the party's lines.</summary>
+    public static bool Request_PartyChatEmoji(PartyType type, string text) => Request_PartyChat(type, MESSAGE_KIND.PARTY_EMOJI, 1, text);
+
     public bool _Request_PartyChat(PartyType type, MESSAGE_KIND kind, int isSave, string text)
     {
         if (!Connected || !_parties.TryGetValue(type, out PartyInfo? party))
@@ -177,6 +180,12 @@ public partial class ChatManager
         bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
         if (typed && IsBanUser(line) || history && !typed)
             return;
+        // A presence ping only says who is there; it is no line of the room.
+        if (kind == (int)MESSAGE_KIND.GOODWILLCONTEST_PING)
+        {
+            OnGoodWillContestNotify_Ping(party, ParseRecord(line._message));
+            return;
+        }
         party._chattable.AddData(line, true);
         if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
                 or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE

@@ -88,7 +88,12 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
     // ---- opening ----
 
     /// <summary>The spectate record opens the draft view here: a spectator's, or a contest host's after the relay's host login.</summary>
-    public static void InstallHooks() => UserSpectateTable._OnOpenDraftPage = OpenWatching;
+    public static void InstallHooks() => UserSpectateTable._OnOpenDraftPage = static isMaster =>
+    {
+        // A battle watched from a contest room: the room's waiting panel gives way to the draft.
+        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetActiveLoading(false);
+        OpenWatching(isMaster);
+    };
 
     static void OpenWatching(bool isMaster)
     {

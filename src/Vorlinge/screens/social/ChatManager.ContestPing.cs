@@ -1,0 +1,139 @@
+// A contest room's presence: while a room is current each member tells the room's party every ten
+// seconds that he is still there, with the state he is in. A member not heard for three of those
+// pings is shown disconnected until he is heard again; the player's own silence (his pings not
+// coming back) is kept aside, for the host's matching to see.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    public const float _GoodwillContestPingDuration = 10f, _DisconnectGoodwillContestPingCount = 3f;
+    const int TimerContestPing = 7001;
+    const int StateDisconnect = 4, StateExit = 5;
+
+    /// <summary>Seconds until the next presence ping.</summary>
+    public float _RemainSendPingTime;
+
+    /// <summary>The player's own pings have stopped coming back from the room's party.</summary>
+    public bool _im_disconnect;
+
+    /// <summary>Told when the presence check marked members as gone.</summary>
+    public event Action? _OnGoodwillContestUserInfoUpdate;
+
+    public static void AddGoodwillContestUserInfoUpdate_Callback(Action callback)
+    {
+        if (_isInstance)
+            _instance!._OnGoodwillContestUserInfoUpdate += callback;
+    }
+
+    public static void RemoveGoodwillContestUserInfoUpdate_Callback(Action callback)
+    {
+        if (_isInstance)
+            _instance!._OnGoodwillContestUserInfoUpdate -= callback;
+    }
+
+    /// <summary>(Re)starts the presence ping: a tick a second, the first ping on the eleventh.</summary>
+    public static void StartGoodwillContestPing()
+    {
+        if (_isInstance)
+            _instance!._StartGoodwillContestPing();
+    }
+
+    public void _StartGoodwillContestPing()
+    {
+        KillTimer(TimerContestPing);
+        _RemainSendPingTime = _GoodwillContestPingDuration;
+        SetTimer(TimerContestPing, 1f, false);
+    }
+
+    public void StopGoodwillContestPing() => KillTimer(TimerContestPing);
+
+    /// <summary>
+    /// One second of the presence ping: it ends with the room; with the room's party held it counts
+    /// down to the next ping and looks for members who have been silent too long.
+    /// </summary>
+    public void GoodwillContestPingTick()
+    {
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (room == null)
+        {
+            KillTimer(TimerContestPing);
+            return;
+        }
+        SetTimer(TimerContestPing, 1f, false);
+        if (!_parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party))
+            return;
+        _RemainSendPingTime -= 1f;
+        if (_RemainSendPingTime < 0f)
+        {
+            _RemainSendPingTime = _GoodwillContestPingDuration;
+            if (room.FindUser(_PlayerID) != null)
+            {
+                // A state whose echo is still out is the one to say; else the one the room last heard.
+                int state = _send_state != -1 ? _send_state : _contestStates.GetValueOrDefault(_PlayerID, 0);
+                _Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_PING, 2,
+                    new JsonObject { ["user"] = _PlayerID, ["state"] = state }.ToJsonString());
+            }
+        }
+        long now = PlayerSession._DateTime.Ticks;
+        long silence = TimeSpan.FromSeconds(_GoodwillContestPingDuration * _DisconnectGoodwillContestPingCount).Ticks;
+        bool changed = false;
+        for (int i = party._connected_users.Count - 1; i >= 0; i--)
+        {
+            PartyUser member = party._connected_users[i];
+            if (now - member._lastSendPingTick <= silence || member._extra_data._gwc_state is StateDisconnect or StateExit)
+                continue;
+            if (member._extra_data._id == _PlayerID)
+            {
+                _im_disconnect = true;
+                continue;
+            }
+            member._extra_data._gwc_state = StateDisconnect;
+            _contestStates[member._extra_data._id] = StateDisconnect;
+            changed = true;
+        }
+        if (changed)
+        {
+            _OnGoodwillContestUserInfoUpdate?.Invoke();
+        }
+    }
+
+    static JsonNode? ParseRecord(string text)
+    {
+        try
+        {
+            return JsonNode.Parse(text);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    // A member's ping: he is heard now, and the state he says is his again when it changed.
+    void OnGoodWillContestNotify_Ping(PartyInfo party, JsonNode? record)
+    {
+        long account = ReadLong(record, "user");
+        if (party.FindUserByAccountID(account) is not { } member)
+            return;
+        member._lastSendPingTick = PlayerSession._DateTime.Ticks;
+        if (account == _PlayerID)
+        {
+            _im_disconnect = false;
+            return;
+        }
+        int state = ReadInt(record, "state") ?? 0;
+        if (state == member._extra_data._gwc_state)
+            return;
+        member._extra_data._gwc_state = state;
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (room != null && room._ID == party._party_num && room.FindUser(account) != null)
+            _contestStates[account] = state;
+        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
+    }
+}
