@@ -89,6 +89,29 @@ public sealed class GuideAndPackageTabTests : IDisposable
     }
 
     [Fact]
+    public void Taking_the_programmes_last_reward_removes_the_guide_tab_and_the_board_shows_its_first_event()
+    {
+        long me = _on.Me;
+        _on.Scalar($"UPDATE players SET created_at = created_at - 3 * 86400 WHERE id = {me}");
+        _on.Scalar($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value, rewarded) VALUES ({me}, 1, 101, 10, 1), ({me}, 1, 102, 3, 1), ({me}, 1, 0, 0, 1), ({me}, 2, 201, 5, 1)");
+        UI_Event page = Open();
+        Assert.Equal(UI_Event.GUIDE_QUEST_ID, page._TabEventIndexList[0]);
+        // The day whose reward waits is the one shown.
+        Assert.Equal(2, page._CurrentDay);
+        UIResources box = page.GetSubUIResources("")!.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!;
+        Assert.True(Shown(box, "get_reward"));
+        long Cards() => (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {me} AND monster_id = 1004") ?? 0L);
+        long cards = Cards();
+        _on.Lobby.Tap(box, "get_reward");
+        Settle();
+        Assert.DoesNotContain(UI_Event.GUIDE_QUEST_ID, page._TabEventIndexList);
+        Assert.Equal(EventCommands.MissionEventId, page._currentEventData!._ID);
+        Assert.Equal(1L, _on.Scalar($"SELECT rewarded FROM guide_quest_progress WHERE player_id = {me} AND day = 2 AND quest_id = 0"));
+        // Day two's reward: one card of the monster the content names.
+        Assert.Equal(cards + 1, Cards());
+    }
+
+    [Fact]
     public void A_paid_level_up_cell_opens_the_purchase_until_the_package_is_the_players_and_then_pays_once()
     {
         _on.Scalar($"UPDATE players SET level = 3 WHERE id = {_on.Me}");
