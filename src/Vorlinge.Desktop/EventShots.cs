@@ -7,7 +7,7 @@
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
 // daily check counted (shot), the level-up package tab (shot) and the weekly calendar locked
-// until its pass is bought (shot), the daily bonus, opened by its name, with today's check played
+// until its pass is bought (shot), with the campaign package's chapters between them (shot), the daily bonus, opened by its name, with today's check played
 // (shot), the festival tab, whose mission pays the points its shop button spends (shot of the
 // shop), and over the shop the summon mission's notice once its bar has counted (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
@@ -32,7 +32,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardMissions, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, LevelUpShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardMissions, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -252,6 +252,19 @@ public sealed class EventShots : ScriptComponent
                             Add(steps, $"paid#{i}", paid?.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
                         }
                 Shot("board-levelup", steps);
+                Click(TabOf(board, EventCommands.NpcClearEventId));
+                Next(Step.NpcClearShot);
+                break;
+            case Step.NpcClearShot when top is UI_Event board && _wait > 90:
+                var chapters = BoardEntries(board, "title1_label", "buy_btn", "buy_label");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } chapterList)
+                    for (int i = 0; i < 2; i++)
+                        if (chapterList.GetUIResourceByIndex(i) is { } cell)
+                        {
+                            Add(chapters, $"chapter#{i}", cell.GetData<UILabel>("tit_label"));
+                            Add(chapters, $"chapter_cell#{i}", cell.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                        }
+                Shot("board-campaign", chapters);
                 Click(TabOf(board, EventCommands.WeeklyEventId));
                 Next(Step.WeeklyShot);
                 break;
