@@ -2,11 +2,12 @@
 // the lobby is up, the server counts a won battle for the fixture player (the daily quest and
 // the dice event's mission); the lobby's quest button opens the quest page (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
-// button opens the event board on its mission tab (shot) and the dice tab (shot), whose mission
+// button opens the event board on its guide quest tab (shot), then its mission tab (shot) and the dice tab (shot), whose mission
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
-// daily check counted (shot), the daily bonus, opened by its name, with today's check played
+// daily check counted (shot), the level-up package tab (shot) and the weekly calendar locked
+// until its pass is bought (shot), with the campaign package's chapters between them (shot), the daily bonus, opened by its name, with today's check played
 // (shot), the festival tab, whose mission pays the points its shop button spends (shot of the
 // shop), and over the shop the summon mission's notice once its bar has counted (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
@@ -31,7 +32,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
+    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardMissions, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -105,9 +106,36 @@ public sealed class EventShots : ScriptComponent
                 ClickLobby(lobby, "event_btn");
                 Next(Step.Board);
                 break;
+            // The guide quest's tab comes first while its programme is open.
             case Step.Board when top is UI_Event { _IsDataReceive: true } board && _wait > 60:
+                var guide = BoardEntries(board, "tit_label");
+                UIResources? guidePage = board.GetSubUIResources("");
+                if (guidePage?.GetData<GameObject>("day_info")?.GetComponent<UIResources>()?.GetData<GameObject>("day_grid") is { } dayGrid)
+                    for (int i = 0, n = 0; i < dayGrid.Transform.ChildCount; i++)
+                        if (dayGrid.Transform.GetChild(i).GameObject is { ActiveSelf: true } tile && tile.GetComponent<UIResources>() is { } tileRes)
+                        {
+                            Add(guide, $"guide_day#{n}", tileRes.GetData<UILabel>("on_day_label") is { GameObject.ActiveSelf: true } on ? on : tileRes.GetData<UILabel>("off_day_label"));
+                            Add(guide, $"guide_day_btn#{n++}", tile.GetComponent<UIWidget>());
+                        }
+                UIResources? dayBox = guidePage?.GetData<GameObject>("day_reward_info")?.GetComponent<UIResources>();
+                guide.AddRange(Entries(dayBox, "reward_title_label", "name_label"));
+                UIResources? quests = guidePage?.GetData<GameObject>("daily_quest")?.GetComponent<UIResources>();
+                guide.AddRange(Entries(quests, "top_label"));
+                if (quests?.GetData<GameObject>("daily_quest_grid") is { } questGrid)
+                    for (int i = 0, n = 0; i < questGrid.Transform.ChildCount; i++)
+                        if (questGrid.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is { } rowRes)
+                        {
+                            Add(guide, $"guide_quest#{n}", rowRes.GetData<UILabel>("tit_lable"));
+                            Add(guide, $"guide_quest_btn#{n++}", new[] { "go_btn", "reward_btn" }.Select(b => rowRes.GetData<GameObject>(b))
+                                .FirstOrDefault(b => b is { ActiveSelf: true })?.GetComponent<UIWidget>());
+                        }
+                Shot("board-guide", guide);
+                Click(TabOf(board, EventCommands.MissionEventId));
+                Next(Step.BoardMissions);
+                break;
+            case Step.BoardMissions when top is UI_Event board && _wait > 40:
                 Shot("board-missions", BoardEntries(board, "tit1_label", "time_label"));
-                Click(Tab(board, "tab_list_1"));
+                Click(TabOf(board, EventCommands.DiceEventId));
                 Next(Step.BoardTab);
                 break;
             case Step.BoardTab when top is UI_Event board && _wait > 40:
@@ -161,7 +189,7 @@ public sealed class EventShots : ScriptComponent
             // Back on the board: the box tab (later the festival tab), its day mission claimed for the
             // event's points, then the page its button opens (the box ladder, the festival shop).
             case Step.BoxTab or Step.PointTab when top is UI_Event board && _wait > 60:
-                Click(Tab(board, _step == Step.BoxTab ? "tab_list_2" : "tab_list_4"));
+                Click(TabOf(board, _step == Step.BoxTab ? EventCommands.BoxEventId : EventCommands.PointEventId));
                 Next(_step == Step.BoxTab ? Step.BoxClaimed : Step.PointClaimed);
                 break;
             case Step.BoxClaimed or Step.PointClaimed when top is UICommon_RewardPopup popup && _wait > 40:
@@ -194,7 +222,7 @@ public sealed class EventShots : ScriptComponent
                 break;
             // Back on the board: the attendance tab, whose first day the login's daily check reached.
             case Step.Attendance when top is UI_Event board && _wait > 60:
-                Click(Tab(board, "tab_list_3"));
+                Click(TabOf(board, EventCommands.AttendanceEventId));
                 Next(Step.AttendanceShot);
                 break;
             case Step.AttendanceShot when top is UI_Event board && _wait > 60:
@@ -207,6 +235,49 @@ public sealed class EventShots : ScriptComponent
                             Add(days, $"day_cell#{i}", cell.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
                         }
                 Shot("board-attendance", days);
+                Click(TabOf(board, EventCommands.LevelUpEventId));
+                Next(Step.LevelUpShot);
+                break;
+            // The level-up package's steps, once the hidden shop has named its product and the store its price.
+            case Step.LevelUpShot when top is UI_Event board && _wait > 90:
+                var steps = BoardEntries(board, "title1_label", "lv_label", "reward1_label", "reward2_label", "buy_btn", "buy_label");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } stepList)
+                    for (int i = 0; i < 3; i++)
+                        if (stepList.GetUIResourceByIndex(i) is { } step)
+                        {
+                            UIResources? free = step.GetData<GameObject>("item_free_base")?.GetComponent<UIResources>();
+                            UIResources? paid = step.GetData<GameObject>("item_pay_base")?.GetComponent<UIResources>();
+                            Add(steps, $"step#{i}", free?.GetData<UILabel>("tit_label"));
+                            Add(steps, $"free#{i}", free?.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                            Add(steps, $"paid#{i}", paid?.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                        }
+                Shot("board-levelup", steps);
+                Click(TabOf(board, EventCommands.NpcClearEventId));
+                Next(Step.NpcClearShot);
+                break;
+            case Step.NpcClearShot when top is UI_Event board && _wait > 90:
+                var chapters = BoardEntries(board, "title1_label", "buy_btn", "buy_label");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } chapterList)
+                    for (int i = 0; i < 2; i++)
+                        if (chapterList.GetUIResourceByIndex(i) is { } cell)
+                        {
+                            Add(chapters, $"chapter#{i}", cell.GetData<UILabel>("tit_label"));
+                            Add(chapters, $"chapter_cell#{i}", cell.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                        }
+                Shot("board-campaign", chapters);
+                Click(TabOf(board, EventCommands.WeeklyEventId));
+                Next(Step.WeeklyShot);
+                break;
+            case Step.WeeklyShot when top is UI_Event board && _wait > 90:
+                var week = BoardEntries(board, "title1_label", "title2_label", "buy_btn", "buy_label");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } weekList)
+                    for (int i = 0; i < 7; i++)
+                        if (weekList.GetUIResourceByIndex(i) is { } cell)
+                        {
+                            Add(week, $"week_day#{i}", cell.GetData<UILabel>("tit_label"));
+                            Add(week, $"week_cell#{i}", cell.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                        }
+                Shot("board-weekly", week);
                 // The daily bonus is opened by its name, as the data that names a page opens it.
                 LobbyPages.Open("UI_DailyBonus", false);
                 Next(Step.Bonus);
@@ -263,9 +334,17 @@ public sealed class EventShots : ScriptComponent
         store.Scalar($"INSERT OR IGNORE INTO quest_progress (player_id, day, number, value) VALUES ({me}, {day}, 2, 1)");
         foreach (long board in new[] { EventCommands.DiceEventId, EventCommands.BoxEventId, EventCommands.PointEventId })
             store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, 1, 1)");
+        // The guide quest's first kills done, for its claim; a few levels for the level-up package's first steps.
+        store.Scalar($"INSERT OR IGNORE INTO guide_quest_progress (player_id, day, quest_id, value) VALUES ({me}, 1, 101, 10)");
+        Vorlinge.Api.Requests.HttpManager.SetInfoRequested(Vorlinge.Api.Requests.HTTP_INFO.QUEST_GUIDE, false);
+        store.Scalar($"UPDATE players SET level = MAX(level, 6) WHERE id = {me}");
         // Ten summons for the mission event's first mission, whose notice the walk shows last.
         store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {EventCommands.MissionEventId}, 1, 10)");
     }
+
+    // The tab button of an event; the guide quest's tab comes first while it is open.
+    static GameObject? TabOf(UI_Event board, long eventId) =>
+        Tab(board, "tab_list_" + board._TabEventIndexList.FindIndex(i => board.GetTabEventData(i)?._ID == eventId));
 
     static GameObject? Tab(UI_Event board, string name)
     {

@@ -859,6 +859,30 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, day)
         );
         """,
+
+        // The guide quests' counts and taken rewards (quest 0 of a day is the day's own reward); the
+        // growth packages and weekly passes each player bought, by kind and period (0 for a package
+        // bought once, the week for a weekly pass); and the pass season the premium pass was bought
+        // for, so that a new season starts without it.
+        """
+        CREATE TABLE guide_quest_progress (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            day INTEGER NOT NULL,
+            quest_id INTEGER NOT NULL,
+            value INTEGER NOT NULL DEFAULT 0,
+            rewarded INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, day, quest_id)
+        );
+        CREATE TABLE event_packages (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            period INTEGER NOT NULL,
+            bought_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, kind, period)
+        );
+        ALTER TABLE players ADD COLUMN battle_pass_season INTEGER NOT NULL DEFAULT 0;
+        UPDATE players SET battle_pass_season = CAST(strftime('%Y%m', 'now') AS INTEGER) WHERE battle_pass_premium > 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -32,6 +32,9 @@ public sealed class StandInPluginSettings
         new("vorlinge.crystal.330", "USD", 4.99, "$4.99", "330 Crystals"),
         new("vorlinge.crystal.700", "USD", 9.99, "$9.99", "700 Crystals"),
         new("vorlinge.battlepass.premium", "USD", 9.99, "$9.99", "Premium Pass"),
+        new("vorlinge.event.levelup.beginner", "USD", 4.99, "$4.99", "Level-up Package"),
+        new("vorlinge.event.npcclear.normal", "USD", 4.99, "$4.99", "Campaign Package"),
+        new("vorlinge.event.weeklypass", "USD", 1.99, "$1.99", "Weekly Pass"),
     ];
 
     /// <summary>The maintenance service the check asks (an address of the front server); empty reports none.</summary>

@@ -51,7 +51,7 @@ public sealed class ClientCommandHandlerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_BeforeUserRankList(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1, done)));
         Vorlinge.Data.Modes.UserRankingSeason page = PlayerSession._UserRankTable!.GetUserRankingSeason(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1);
         Assert.Equal(("2029", "12"), (page._season_year, page._season_num));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 1, _ID = 1 }, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 1, _ID = 101 }, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_Add(1, 1, 100, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnd(Vorlinge.Data.Modes.BATTLE_RESULT.WIN, "no-room", "match-none", done)));
     }

@@ -166,7 +166,7 @@ public sealed class BattleEndRequestTests
             rig.Page.RequestVictory_NPC();
             HttpBase.HttpData end = Assert.Single(HttpManager._instance!._HttpList);
             Assert.Equal("NPCStageEnd", end._type);
-            Assert.Equal("""{"stage_id":0,"game_result":0,"stars":0}""", end._send.ToJsonString());
+            Assert.Equal("""{"stage_id":0,"game_result":0,"stars":0,"kill_monster_count":0,"use_spell_count":0,"use_counter_attack_count":0}""", end._send.ToJsonString());
         }
         finally
         {

@@ -53,21 +53,27 @@ public sealed class EventBoardTests : IDisposable
 
     void Tap(GameObject go) => _on.Lobby.UI.Tap(go.GetComponent<UIWidget>()!);
 
+    // The tab button of an event: the guide quest's tab comes first while it is open.
+    static string TabOf(UI_Event page, long eventId) =>
+        "tab_list_" + page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == eventId);
+
     [Fact]
     public void The_point_events_day_mission_pays_once_and_the_dice_board_walks_the_servers_roll()
     {
         // Today's summon mission of the dice event, as the server counted it.
         _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 2, 1)");
         UI_Event page = Open();
-        Assert.Equal(EventCommands.Events.Count, page._TabEventIndexList.Count);
+        Assert.Equal(EventCommands.Events.Count + 1, page._TabEventIndexList.Count);
+        Assert.Equal(UI_Event.GUIDE_QUEST_ID, page._TabEventIndexList[0]);
+        Tap(Tab(page, TabOf(page, EventCommands.MissionEventId)));
         Assert.Equal(EventCommands.MissionEventId, page._currentEventData!._ID);
         Tab(page, "view_more");
         UIResources missions = page.GetSubUIResources("")!;
         Assert.Equal("Weekly Missions", missions.GetData<UILabel>("tit1_label")!.Text);
 
-        Tap(Tab(page, "tab_list_1"));
-        Assert.Equal(1, page._nCurrentTabIndex);
-        Assert.Equal((UserEventMainData.eEVENT_TYPE.POINT_DICE, 55), (page.GetTabEventData(page._TabEventIndexList[1])!._event_main!._type, page.GetTabEventData(page._TabEventIndexList[1])!._event_main!._name_id));
+        Tap(Tab(page, "tab_list_2"));
+        Assert.Equal(2, page._nCurrentTabIndex);
+        Assert.Equal((UserEventMainData.eEVENT_TYPE.POINT_DICE, 55), (page.GetTabEventData(page._TabEventIndexList[2])!._event_main!._type, page.GetTabEventData(page._TabEventIndexList[2])!._event_main!._name_id));
         Assert.True(page.GetSubUIResources_NameID(55, false, 0) != null, $"row {Vorlinge.Data.Tables.TableStore._EventNameTable?.Find(55)?._imageUI}, 56 {page.GetSubUIResources_NameID(56, false, 0) != null}, rows {Vorlinge.Data.Tables.TableStore._EventNameTable?._DataList?.Count}");
         Assert.Equal(EventCommands.DiceEventId, page._currentEventData!._ID);
         UIResources point = page.GetSubUIResources("")!;
@@ -126,7 +132,7 @@ public sealed class EventBoardTests : IDisposable
         // Today's battle mission of the box event, as the server counted it.
         _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.BoxEventId}, 1, 1)");
         UI_Event page = Open();
-        Tap(Tab(page, "tab_list_2"));
+        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
         Assert.Equal(EventCommands.BoxEventId, page._currentEventData!._ID);
         UIResources point = page.GetSubUIResources("")!;
         UIResources battle = point.GetList<GameObject>("itemList")![0].GetComponent<UIResources>()!;

@@ -212,7 +212,7 @@ public sealed class BarrierCommands : GameCommandFamily
         BarrierRun run = Run(context, player);
         if (run.OpenReward)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the run's reward waits");
-        bool premium = context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) is > 0L;
+        bool premium = BattlePassCommands.OwnsPremium(context, player);
         if (run.Wins + run.Losses > 0 && !premium)
         {
             long price = EconomyTables.For(context).Constant("BARRIER_RESET_LOSE_CRYSTAL") is > 0 and var c ? c : RestartCrystals;

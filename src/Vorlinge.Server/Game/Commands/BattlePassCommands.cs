@@ -70,6 +70,19 @@ public sealed class BattlePassCommands : GameCommandFamily
         return now >= start.AddDays(7 * Math.Max(0, (int)week - 1));
     }
 
+    /// <summary>
+    /// Whether the player owns the premium pass of the season now running: a pass is bought for
+    /// the season (the calendar month) it was bought in, and a new season starts without it.
+    /// </summary>
+    public static bool OwnsPremium(GameCommandContext context, long player) =>
+        context.Scalar("SELECT battle_pass_season FROM players WHERE id = $p AND battle_pass_premium > 0", ("$p", player)) is long season
+        && season == ArenaSeasons.CodeOf(context.Now);
+
+    /// <summary>Records the premium pass bought for the season now running.</summary>
+    public static void GrantPremium(GameCommandContext context, long player) =>
+        context.Execute("UPDATE players SET battle_pass_premium = 1, battle_pass_season = $s WHERE id = $p",
+            ("$s", ArenaSeasons.CodeOf(context.Now)), ("$p", player));
+
     /// <summary>The pass's lists; the login's contents bundle carries them too.</summary>
     internal static JsonObject BattlePassList(GameCommandContext context)
     {
@@ -84,7 +97,7 @@ public sealed class BattlePassCommands : GameCommandFamily
                 claims.Add(new JsonObject { ["level"] = reader.GetInt64(0), ["reward_type"] = reader.GetInt64(1) });
         return new JsonObject
         {
-            ["user_battle_pass"] = context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) as long? ?? 0,
+            ["user_battle_pass"] = OwnsPremium(context, player) ? 1 : 0,
             ["battle_pass_rewards"] = claims,
             ["battle_passes"] = missions,
         };
@@ -123,7 +136,7 @@ public sealed class BattlePassCommands : GameCommandFamily
         long reachedAt = levels.LastOrDefault(l => l.Level < level)?.Exp ?? 0;
         if (Wallet.Held(context, player, Points) < reachedAt)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "pass level not reached");
-        if (rewardType == 2 && context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) is not > 0L)
+        if (rewardType == 2 && !OwnsPremium(context, player))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the premium pass is not owned");
         if (context.Execute("INSERT OR IGNORE INTO battle_pass_claims (player_id, level, reward_type) VALUES ($p, $l, $t)",
                 ("$p", player), ("$l", level), ("$t", rewardType)) == 0)

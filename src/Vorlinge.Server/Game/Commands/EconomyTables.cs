@@ -239,6 +239,16 @@ public sealed class EconomyTables
 
     public IReadOnlyList<BonusDay> DailyBonusDays { get; init; } = [];
 
+    /// <summary>A day of the guide quests: its number, how long after the player's start it opens, and its own reward.</summary>
+    public sealed record GuideDay(long Day, long OpensAfter, Reward Reward);
+
+    /// <summary>A guide quest of a day: the action it counts in a battle mode, its target and its one or two rewards.</summary>
+    public sealed record GuideQuest(long Id, long Day, int Sort, string Action, long Mode, int Target, IReadOnlyList<Reward> Rewards);
+
+    public IReadOnlyList<GuideDay> GuideDays { get; init; } = [];
+
+    public IReadOnlyList<GuideQuest> GuideQuests { get; init; } = [];
+
     static readonly ConcurrentDictionary<string, EconomyTables> Cache = new(StringComparer.Ordinal);
 
     public static readonly EconomyTables Empty = new();
@@ -363,6 +373,12 @@ public sealed class EconomyTables
                 (int)(Long(r, "_priceDoubleToken") ?? 0)))],
             DiceGridRewards = DiceRewards("GRID"),
             DiceCycleRewards = DiceRewards("CYCLE"),
+            GuideDays = [.. Rows("GuideQuestGroupTable", "GuideQuestGroupData").Select(r => new GuideDay(Long(r, "_ID") ?? 0,
+                Math.Max(0, Long(r, "_conditionOpenTime") ?? 0), RewardOf(r, "1"))).Where(d => d.Day > 0).OrderBy(d => d.Day)],
+            GuideQuests = [.. Rows("GuideQuestListTable", "GuideQuestListData").Select(r => new GuideQuest(Long(r, "_ID") ?? 0, Long(r, "_groupID") ?? 0,
+                (int)(Long(r, "_sortNum") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_actionTypeValue") ?? 0, (int)(Long(r, "_targetCount") ?? 0),
+                [.. new[] { RewardOf(r, "1"), RewardOf(r, "2") }.Where(w => w.Type != 0 && w.Count > 0)]))
+                .Where(q => q.Id > 0 && q.Day > 0 && q.Target > 0).OrderBy(q => q.Day).ThenBy(q => q.Sort).ThenBy(q => q.Id)],
             DailyBonusDays = [.. Rows("DailyBonusTable", "DailyBonusData").Select(r => new BonusDay((int)(Long(r, "_category") ?? 0), (int)(Long(r, "_day") ?? -1),
                 (ITEM_TYPE)(Long(r, "_rewardType") ?? 0), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0)))],
             RuneSackOptions = RuneSackOptionsOf(Rows),

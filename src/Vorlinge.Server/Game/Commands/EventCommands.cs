@@ -12,23 +12,36 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class EventCommands : GameCommandFamily
 {
-    public sealed record Mission(long SubId, string Action, int Target, ITEM_TYPE Type, long Value, int Count);
+    /// <summary>A mission of an event; a paid one pays only once the event's package (or weekly pass) is bought.</summary>
+    public sealed record Mission(long SubId, string Action, int Target, ITEM_TYPE Type, long Value, int Count, bool Paid = false);
 
     /// <summary>
     /// An event with its type as the client numbers it (0 attendance, 3 missions, 5 points for the event shop, 7 dice board, 9 box ladder), the
     /// name row its page is drawn from, and whether it runs a day at a time (its missions those of today).
     /// </summary>
-    public sealed record ServerEvent(long Id, int Type, int NameId, IReadOnlyList<Mission> Missions, bool Daily = false);
+    public sealed record ServerEvent(long Id, int Type, int NameId, IReadOnlyList<Mission> Missions, bool Daily = false, int Exposure = 0);
 
-    public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004, PointEventId = 1005;
-    public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeDice = 7, EventTypeBox = 9;
+    public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004, PointEventId = 1005,
+        LevelUpEventId = 1006, NpcClearEventId = 1007, WeeklyEventId = 1008;
+    public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeLevelUp = 6, EventTypeDice = 7,
+        EventTypeNpcClear = 8, EventTypeBox = 9, EventTypeWeekly = 10;
 
     /// <summary>What one roll of the dice costs, in the dice event's points, when the content names no price.</summary>
     public const int DiceRollCurrency = (int)CURRENCY_TYPE.EVENT_POINT_B;
     public const long DiceRollCost = 10;
 
     /// <summary>The name rows of the events: a mission board, the dice board, the box ladder, the attendance calendar and the point festival.</summary>
-    public const int MissionNameId = 10, DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57;
+    public const int MissionNameId = 10, DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57,
+        LevelUpNameId = 60, NpcClearNameId = 61, WeeklyNameId = 62;
+
+    /// <summary>The growth packages' kinds: the beginner level-up package, and the campaign package of the normal difficulty.</summary>
+    public const int LevelUpBeginner = 2, NpcClearNormal = 0;
+
+    /// <summary>The level-up package's missions reach the player's level; the campaign package's clear a chapter's boss stage (its target).</summary>
+    public const string PlayerLevel = "PLAYER_LEVEL", BossStageClear = "BOSS_STAGE_CLEAR";
+
+    /// <summary>The action the weekly calendar counts: the server days of this week the player came to the game.</summary>
+    public const string WeekAttendanceDays = "WEEK_ATTENDANCE_DAYS";
 
     /// <summary>The action the attendance calendar counts: one for each server day the player came to the game.</summary>
     public const string AttendanceDays = "ATTENDANCE_DAYS";
@@ -79,6 +92,35 @@ public sealed class EventCommands : GameCommandFamily
             new(2, QuestProgress.SummonCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 30),
             new(3, QuestProgress.ClearQuestCount, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 50),
         ], Daily: true),
+        // Level steps in pairs: the free reward of a step, then its paid one.
+        new(LevelUpEventId, EventTypeLevelUp, LevelUpNameId,
+        [
+            new(1, PlayerLevel, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 2000),
+            new(2, PlayerLevel, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100, Paid: true),
+            new(3, PlayerLevel, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000),
+            new(4, PlayerLevel, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 200, Paid: true),
+            new(5, PlayerLevel, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 10000),
+            new(6, PlayerLevel, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 300, Paid: true),
+            new(7, PlayerLevel, 15, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 20000),
+            new(8, PlayerLevel, 15, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 500, Paid: true),
+        ], Exposure: LevelUpBeginner),
+        // A mission per campaign chapter, reached once its boss stage is cleared; every one is paid.
+        new(NpcClearEventId, EventTypeNpcClear, NpcClearNameId,
+        [
+            new(1, BossStageClear, 103, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 300, Paid: true),
+            new(2, BossStageClear, 203, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 500, Paid: true),
+        ], Exposure: NpcClearNormal),
+        // A day of this week's calendar per mission, paid to the holders of this week's pass.
+        new(WeeklyEventId, EventTypeWeekly, WeeklyNameId,
+        [
+            new(1, WeekAttendanceDays, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000, Paid: true),
+            new(2, WeekAttendanceDays, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 30, Paid: true),
+            new(3, WeekAttendanceDays, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000, Paid: true),
+            new(4, WeekAttendanceDays, 4, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50, Paid: true),
+            new(5, WeekAttendanceDays, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 8000, Paid: true),
+            new(6, WeekAttendanceDays, 6, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 80, Paid: true),
+            new(7, WeekAttendanceDays, 7, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 200, Paid: true),
+        ]),
     ];
 
     public override void Register(GameCommandTable table)
@@ -118,7 +160,7 @@ public sealed class EventCommands : GameCommandFamily
         var rows = new JsonArray();
         foreach (ServerEvent e in Events)
             foreach (Mission mission in e.Missions.Where(m => m.Action == action))
-                rows.Add(MissionObject(context, player, e.Id, mission));
+                rows.Add(MissionObject(context, player, e, mission));
         return rows;
     }
 
@@ -131,23 +173,58 @@ public sealed class EventCommands : GameCommandFamily
         return reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1) != 0) : (0L, false);
     }
 
-    /// <summary>Marks a complete mission's reward taken and grants it; refused when it is not complete or was taken.</summary>
-    internal static JsonArray TakeReward(GameCommandContext context, long player, long board, Mission mission)
+    /// <summary>The progress rows of an event: the weekly calendar's are this week's, so its days start again each week.</summary>
+    static long BoardOf(GameCommandContext context, ServerEvent e) =>
+        e.Type == EventTypeWeekly ? e.Id * 1_000_000 + ServerWeek.Index(context.NowSeconds) : e.Id;
+
+    /// <summary>
+    /// A mission's count and whether its reward was taken. The growth and weekly missions read what
+    /// they wait for from the player's standing (level, cleared stages, days of the week); the others their counted rows.
+    /// </summary>
+    static (long Value, bool Rewarded) Progress(GameCommandContext context, long player, ServerEvent e, Mission mission)
     {
-        if (context.Execute("UPDATE event_progress SET rewarded = 1 WHERE player_id = $p AND event_id = $e AND sub_id = $s AND rewarded = 0 AND value >= $t",
-                ("$p", player), ("$e", board), ("$s", mission.SubId), ("$t", mission.Target)) == 0)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is not complete or its reward was taken");
+        (long value, bool rewarded) = Progress(context, player, BoardOf(context, e), mission.SubId);
+        long week = ServerWeek.Start(context.NowSeconds) / ServerWeek.Day;
+        value = mission.Action switch
+        {
+            PlayerLevel => context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) as long? ?? 0,
+            BossStageClear => context.Scalar("SELECT 1 FROM npc_stages WHERE player_id = $p AND stage_id = $s AND stars > 0", ("$p", player), ("$s", mission.Target)) != null
+                ? mission.Target : 0,
+            WeekAttendanceDays => context.Scalar("SELECT COUNT(*) FROM attendance_days WHERE player_id = $p AND day >= $w AND day < $w + 7",
+                ("$p", player), ("$w", week)) as long? ?? 0,
+            _ => value,
+        };
+        return (value, rewarded);
+    }
+
+    /// <summary>
+    /// Marks a complete mission's reward taken and grants it; refused when it is not complete, was
+    /// taken, or is paid and the event's package is not the player's.
+    /// </summary>
+    internal static JsonArray TakeReward(GameCommandContext context, long player, ServerEvent e, Mission mission)
+    {
+        if (mission.Paid && !EventPackages.Owns(context, player, e))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission pays only with the event's package");
+        if (Progress(context, player, e, mission).Value < mission.Target)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission is not complete");
+        if (context.Execute(
+                """
+                INSERT INTO event_progress (player_id, event_id, sub_id, value, rewarded) VALUES ($p, $e, $s, 0, 1)
+                ON CONFLICT (player_id, event_id, sub_id) DO UPDATE SET rewarded = 1 WHERE rewarded = 0
+                """,
+                ("$p", player), ("$e", BoardOf(context, e)), ("$s", mission.SubId)) == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission's reward was taken");
         var items = new JsonArray();
         Wallet.Grant(context, player, mission.Type, mission.Value, mission.Count, items);
         return items;
     }
 
-    static JsonObject MissionObject(GameCommandContext context, long player, long eventId, Mission mission)
+    static JsonObject MissionObject(GameCommandContext context, long player, ServerEvent e, Mission mission)
     {
-        (long value, bool rewarded) = Progress(context, player, eventId, mission.SubId);
+        (long value, bool rewarded) = Progress(context, player, e, mission);
         return new JsonObject
         {
-            ["event_id"] = eventId,
+            ["event_id"] = e.Id,
             ["event_sub_id"] = mission.SubId,
             ["value"] = Math.Min(value, mission.Target),
             ["condition_value"] = mission.Target,
@@ -172,7 +249,7 @@ public sealed class EventCommands : GameCommandFamily
         foreach (long id in ids.Distinct())
             if (Events.FirstOrDefault(e => e.Id == id) is { } e)
                 foreach (Mission mission in e.Missions)
-                    progress.Add(MissionObject(context, context.PlayerId, e.Id, mission));
+                    progress.Add(MissionObject(context, context.PlayerId, e, mission));
         return new JsonObject { ["user_events"] = progress };
     }
 
@@ -182,12 +259,13 @@ public sealed class EventCommands : GameCommandFamily
         ServerEvent e = RequireEvent(context);
         long subId = context.RequiredLong("event_sub_id", 1);
         Mission mission = e.Missions.FirstOrDefault(m => m.SubId == subId) ?? throw GameCommandException.BadRequest("no such mission");
-        JsonArray items = TakeReward(context, player, e.Id, mission);
+        JsonArray items = TakeReward(context, player, e, mission);
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },
             ["assets"] = Wallet.Assets(context, player, mission.Type == ITEM_TYPE.CURRENCY ? [(int)mission.Value] : []),
-            ["updated_events"] = new JsonArray(MissionObject(context, player, e.Id, mission)),
+            ["updated_events"] = new JsonArray(MissionObject(context, player, e, mission)),
+            ["weekly_calendar_pass"] = EventPackages.OwnsWeeklyPass(context, player) ? 1 : 0,
         };
     }
 

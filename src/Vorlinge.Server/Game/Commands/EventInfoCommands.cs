@@ -10,7 +10,7 @@ public sealed class EventInfoCommands : GameCommandFamily
 
     static JsonObject EventInfoList(GameCommandContext context)
     {
-        _ = context.PlayerId;
+
         long start = ServerWeek.Start(context.NowSeconds);
         long end = start + ServerWeek.Length;
         var events = new JsonArray();
@@ -29,13 +29,15 @@ public sealed class EventInfoCommands : GameCommandFamily
             {
                 ["event_main"] = new JsonObject
                 {
-                    ["id"] = e.Id, ["type"] = e.Type, ["name_id"] = e.NameId, ["order"] = ++order, ["date_display"] = 1,
+                    ["id"] = e.Id, ["type"] = e.Type, ["name_id"] = e.NameId, ["order"] = ++order, ["date_display"] = 1, ["exposure_value"] = e.Exposure,
                     // A day-at-a-time event starts with the server's day, so its day's missions are the first.
                     ["start_date"] = e.Daily ? context.NowSeconds / ServerWeek.Day * ServerWeek.Day : start, ["end_date"] = end,
                 },
                 ["event_subs"] = subs,
             });
         }
-        return new JsonObject { ["events"] = events };
+        var reply = new JsonObject { ["events"] = events };
+        EventPackages.Flags(context, context.PlayerId, reply);
+        return reply;
     }
 }

@@ -8,6 +8,7 @@
 // grants the grade's rank-up reward; every end closes the battle, so a second one has nothing to end.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -90,6 +91,9 @@ public sealed class MatchEndCommands : GameCommandFamily
         };
         if (result == Win && mode != "FRIENDLY")
             QuestProgress.BattleWon(context, player, reply);
+        // The ranked battle's kills, spells and counterattacks count for the guide quests of the ranked mode.
+        if (mode == "ARENA")
+            GuideQuests.BattleEnded(context, player, (long)MOD_TYPE.ARENA_REGULAR, reply);
         return reply;
     }
 

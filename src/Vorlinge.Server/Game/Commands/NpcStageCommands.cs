@@ -8,6 +8,7 @@
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -94,7 +95,10 @@ public sealed class NpcStageCommands : GameCommandFamily
             ("$p", context.PlayerId), ("$s", stage), ("$c", row.Chapter), ("$n", stars));
         // The first star begins the star reward's pile.
         NpcStarRewardCommands.PileStart(context, context.PlayerId);
-        return new JsonObject { ["stage"] = StageObject(context, stage), ["stars"] = stars, ["game_result"] = reported };
+        var reply = new JsonObject { ["stage"] = StageObject(context, stage), ["stars"] = stars, ["game_result"] = reported };
+        // The battle's kills, spells and counterattacks count for the guide quests of the campaign.
+        GuideQuests.BattleEnded(context, context.PlayerId, (long)MOD_TYPE.NPC, reply);
+        return reply;
     }
 
     static JsonObject NPCStages(GameCommandContext context) =>

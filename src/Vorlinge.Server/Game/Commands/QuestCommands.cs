@@ -14,7 +14,7 @@ public sealed class QuestCommands : GameCommandFamily
         table.Add("QuestDailyReward", QuestDailyReward);
         table.Add("QuestDailyInit", QuestDailyInit);
         table.Add("QuestDailyAdState", static c => new JsonObject { ["quests_daily_ad_state"] = AdStates(c, c.PlayerId) });
-        table.Add("QuestGuideReward", QuestGuideReward);
+        table.Add("QuestGuideReward", GuideQuests.Reward);
     }
 
     // The new day's quests, asked for once the client's reset time has passed.
@@ -40,15 +40,6 @@ public sealed class QuestCommands : GameCommandFamily
             states.Add(new JsonObject { ["ads_id"] = adsId, ["state"] = watched ? 1 : 0 });
         }
         return states;
-    }
-
-    // This server hands out no guide quests (its start-up list of them is empty), so none has a reward to take.
-    static JsonObject QuestGuideReward(GameCommandContext context)
-    {
-        _ = context.PlayerId;
-        _ = context.RequiredLong("group_id");
-        _ = context.RequiredLong("id", 0);
-        throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such guide quest of this player");
     }
 
     internal static JsonArray DailyQuests(GameCommandContext context, long player)

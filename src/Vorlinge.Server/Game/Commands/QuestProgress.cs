@@ -57,8 +57,9 @@ public static class QuestProgress
     /// <summary>Adds to the quests of an action and answers their new rows for "updated_quests_daily".</summary>
     public static JsonArray Advance(GameCommandContext context, long player, string action, long amount)
     {
-        // The running events count the same actions.
+        // The running events count the same actions, and the guide quests that count them in no particular mode.
         EventCommands.Advance(context, player, action, amount);
+        GuideQuests.Advance(context, player, action, 0, amount);
         var updated = new JsonArray();
         foreach (EconomyTables.DailyQuest quest in EconomyTables.For(context).DailyQuests)
         {

@@ -34,6 +34,7 @@ public sealed class ShopInAppCommands : GameCommandFamily
         if (shop == Vorlinge.Data.Social.SHOP_TYPE.NONE_LIST)
         {
             list.Add(PremiumPassOffer(context));
+            EventPackages.AddOffers(context, list);
             return;
         }
         if (shop != Vorlinge.Data.Social.SHOP_TYPE.CURRENCY) return;
@@ -56,9 +57,6 @@ public sealed class ShopInAppCommands : GameCommandFamily
         }
     }
 
-    static bool OwnsPremiumPass(GameCommandContext context, long player) =>
-        context.Scalar("SELECT battle_pass_premium FROM players WHERE id = $p", ("$p", player)) is > 0L;
-
     // The premium pass on sale until the season's end, bought once: owned, it is sold out.
     static JsonObject PremiumPassOffer(GameCommandContext context) => new()
     {
@@ -70,7 +68,7 @@ public sealed class ShopInAppCommands : GameCommandFamily
         // The pass's season is the calendar month of the server's clock.
         ["possible_time"] = new DateTimeOffset(context.Now.Year, context.Now.Month, 1, 0, 0, 0, TimeSpan.Zero).AddMonths(1).ToUnixTimeSeconds(),
         ["sold_out"] = 0,
-        ["buy_count"] = OwnsPremiumPass(context, context.PlayerId) ? 1 : 0,
+        ["buy_count"] = BattlePassCommands.OwnsPremium(context, context.PlayerId) ? 1 : 0,
         ["buy_limit"] = 1,
         ["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)Vorlinge.Data.Units.ITEM_TYPE.BATTLE_PASS_PREMIUM, ["itemID"] = 1, ["itemCount"] = 1 }),
     };
@@ -83,7 +81,8 @@ public sealed class ShopInAppCommands : GameCommandFamily
             ?? throw GameCommandException.BadRequest("receipt not issued by the store");
         ShopInAppRuneSacks.Product? sack = ShopInAppRuneSacks.Find(receipt.MarketPid);
         bool pass = receipt.MarketPid == PremiumPassPid;
-        if (!Products.TryGetValue(receipt.MarketPid, out var goods) && sack == null && !pass)
+        EventPackages.Package? package = EventPackages.Find(receipt.MarketPid);
+        if (!Products.TryGetValue(receipt.MarketPid, out var goods) && sack == null && !pass && package == null)
             throw GameCommandException.BadRequest("unknown store product");
         long player = context.PlayerId;
         object? owner = context.Scalar("SELECT player_id FROM inapp_receipts WHERE transaction_id = $t", ("$t", receipt.TransactionId));
@@ -100,8 +99,11 @@ public sealed class ShopInAppCommands : GameCommandFamily
         {
             // A rune sack's choice is checked before anything is written: a refusal credits nothing.
             ShopInAppRuneSacks.SackOption? chosen = sack == null ? null : ShopInAppRuneSacks.Chosen(context, sack).Sack;
-            if (pass && OwnsPremiumPass(context, player))
+            if (pass && BattlePassCommands.OwnsPremium(context, player))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the premium pass is owned already");
+            // An event package is credited first: one owned already refuses the receipt before it is recorded.
+            if (package != null)
+                items.Add(EventPackages.Credit(context, player, package));
             context.Execute("INSERT INTO inapp_receipts (transaction_id, player_id, market_pid, credited_at) VALUES ($t, $p, $m, $n)",
                 ("$t", receipt.TransactionId), ("$p", player), ("$m", receipt.MarketPid), ("$n", context.NowSeconds));
             if (chosen != null)
@@ -110,10 +112,10 @@ public sealed class ShopInAppCommands : GameCommandFamily
             }
             else if (pass)
             {
-                context.Execute("UPDATE players SET battle_pass_premium = 1 WHERE id = $p", ("$p", player));
+                BattlePassCommands.GrantPremium(context, player);
                 items.Add(new JsonObject { ["item_type"] = (int)Vorlinge.Data.Units.ITEM_TYPE.BATTLE_PASS_PREMIUM, ["item_id"] = 1, ["item_count"] = 1 });
             }
-            else
+            else if (package == null)
             {
                 context.Execute(
                     """

@@ -1,6 +1,5 @@
 // The start-up lists and headers: "UserInfoList" answers each list its body names, the other
-// commands the session's arena, shop, season and restore state. Lists this server does not
-// keep yet (the guide quests) are answered empty, so the client knows them loaded.
+// commands the session's arena, shop, season and restore state.
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -14,12 +13,6 @@ public sealed class StartupCommands : GameCommandFamily
     [
         "monster_list", "monster_stone_list", "rune_inventory", "spell_list", "deck_list", "npc_stages", "mail_list",
         "monster_skin_list", "icon_list", "emoticon_list", "emoticon_slot", "quest_guide", "user_currency",
-    ];
-
-    /// <summary>The lists this server keeps no rows of yet: the request key and the reply key of each.</summary>
-    static readonly (string Request, string Reply)[] EmptyLists =
-    [
-        ("quest_guide", "quests_guides"),
     ];
 
     /// <summary>The arena season every player is in: the calendar month.</summary>
@@ -94,9 +87,8 @@ public sealed class StartupCommands : GameCommandFamily
             reply["emoticon_ids"] = new JsonArray([.. context.Starter.EmoticonIds.Select(id => JsonValue.Create(id))]);
         if (wanted.Contains("emoticon_slot"))
             reply["emoticon_slot"] = new JsonArray([.. StarterCollection.EmoticonSlotsOf(context, player).Select(id => JsonValue.Create(id))]);
-        foreach ((string request, string replyKey) in EmptyLists)
-            if (wanted.Contains(request))
-                reply[replyKey] = new JsonArray();
+        if (wanted.Contains("quest_guide"))
+            reply["quests_guides"] = GuideQuests.List(context, player);
         return reply;
     }
 

@@ -68,6 +68,11 @@ public partial class HttpManager
         data.SetData("stage_id", stage_id);
         data.SetData("game_result", result == BATTLE_RESULT.WIN ? 1 : 0);
         data.SetData("stars", star_count);
+        // The battle's counts for the guide quests of the campaign (0 without a running battle).
+        BattleManager? battle = BattleManager.Running;
+        data.SetData("kill_monster_count", battle?.GetCountByActionType(BattleManager.KILL_MONSTER_COUNT) ?? 0);
+        data.SetData("use_spell_count", battle?.GetCountByActionType(BattleManager.USE_SPELL_COUNT) ?? 0);
+        data.SetData("use_counter_attack_count", battle?.GetCountByActionType(BattleManager.USE_COUNTERATTACK_COUNT) ?? 0);
         SetJudgedUses(data, uses, auto);
         data.SetData(urt, OnReceive_NPCStageEnd, success_func);
     }

@@ -156,9 +156,10 @@ public partial class HttpManager
         UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events", "updated_battle_passes");
         if (obj is UserGuideQuestData quest)
             quest._State = GUIDE_QUEST_STATE.REWARDED;
+        OnUpdate_QuestGuideList(PlayerSession._UserTable?._UserGuideQuestTable, JsonRead.Arr(reply, "updated_quests_guide"));
         if (PlayerSession._UserTable?._UserGuideQuestTable is { } guide)
         {
             guide.UpdateData();

@@ -179,6 +179,13 @@ public partial class HttpManager
             OnUpdate_HaveEmoticonTable(ut._HaveEmoticonTable, reply);
         if (Has(HTTP_INFO.CURRENCY))
             OnUpdate_CurrencyUpdate(ut._UserCurrencyTable, JsonRead.Obj(reply, "user_currencys"));
+        // The guide quests come whole: the days and quests of the tables first, then the server's records over them.
+        if (Has(HTTP_INFO.QUEST_GUIDE) && JsonRead.Arr(reply, "quests_guides") is { } guides && ut._UserGuideQuestTable is { } guide)
+        {
+            guide.Replace();
+            OnUpdate_QuestGuideList(guide, guides);
+            guide._IsRequest = true;
+        }
     }
 
     sealed partial class RealmState

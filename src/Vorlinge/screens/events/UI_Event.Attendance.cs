@@ -39,6 +39,24 @@ public sealed partial class UI_Event
         return Math.Max(0, index);
     }
 
+    /// <summary>The calendar whose third title turns to the next text once the championship's final has begun.</summary>
+    public const int ChampionshipCalendarNameId = 17;
+
+    /// <summary>
+    /// The third title's text of a daily calendar: for the championship calendar the next text once
+    /// the server clock is past the final's moment (Unix seconds), worked out on the first draw only.
+    /// </summary>
+    public static int ThirdTitle(int nameId, int title3, EventVariableData v, DateTime now, long finalSeconds)
+    {
+        if (nameId != ChampionshipCalendarNameId) return title3;
+        if (v._isDateTimeSetting)
+        {
+            v._dtMessageChange = DateTime.UnixEpoch.AddSeconds(finalSeconds);
+            v._isDateTimeSetting = false;
+        }
+        return now > v._dtMessageChange ? title3 + 1 : title3;
+    }
+
     void OnFlush_Attendance(UIResources page, UserEventData ued) => FlushAttendance(page, ued, oneLine: true);
 
     void OnFlush_100Days(UIResources page, UserEventData ued) => FlushAttendance(page, ued, oneLine: false);
@@ -59,7 +77,10 @@ public sealed partial class UI_Event
         {
             Text(page, "title1_label", StringTable.GetText(name?._eventTitle1_StringID ?? 0));
             Text(page, "title2_label", StringTable.GetText(name?._eventTitle2_StringID ?? 0));
-            Text(page, "title3_label", StringTable.GetText(name?._eventTitle3_StringID ?? 0));
+            int title3 = name?._eventTitle3_StringID ?? 0;
+            if (oneLine)
+                title3 = ThirdTitle(main._name_id, title3, v, PlayerSession._DateTime, TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.DAILY_CHAMPIONSHIP_FINAL_TIME) ?? 0);
+            Text(page, "title3_label", StringTable.GetText(title3));
         }
         OnFlush_TimeInfo(page, ued);
         List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];

@@ -174,15 +174,4 @@ public sealed partial class UI_Event
     {
         if (go.Name == "normal_bg") OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
     }
-
-    // ---- the guide quest ----
-
-    // This server runs no guide quest, so its tab never shows; were it open, its page is not in the game yet.
-    void OnFlush_GuideQuest(UIResources page)
-    {
-        _currentEventData = null;
-        _ = page;
-    }
-
-    void OnClick_GuideQuest(GameObject go, Vector3 position, object?[]? objs) => _ = (go, position, objs);
 }

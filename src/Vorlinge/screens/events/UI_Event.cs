@@ -38,6 +38,10 @@ public sealed partial class UI_Event : UIBase
         public bool _isFirstCurrentRePosition = true;
         public UserRewardResourceData? _UserRewardResourceData;
         public bool _isRequest;
+
+        /// <summary>The moment a title's text changes is still to be worked out (once per page).</summary>
+        public bool _isDateTimeSetting = true;
+        public DateTime _dtMessageChange = DateTime.MinValue;
     }
 
     public int _nCurrentTabIndex;
@@ -127,7 +131,11 @@ public sealed partial class UI_Event : UIBase
         SetTimer((int)EVENT_TIMER.PAGE_SETTING, 0.005f, false);
     }
 
-    public override void OnPageLoadCompleteUI(object? data) => SetTimer((int)EVENT_TIMER.EVENT_TIME_TIMER, 1f, false);
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        OnPageLoadCompleteUI_GuideQuest();
+        SetTimer((int)EVENT_TIMER.EVENT_TIME_TIMER, 1f, false);
+    }
 
     public override void OnPageAttach()
     {
@@ -232,6 +240,9 @@ public sealed partial class UI_Event : UIBase
         UiManager.OnFlushPanel();
     }
 
+    /// <summary>The spacing of the tab buttons, and the length of the strip from the first tab's centre to the last's.</summary>
+    const float TabStep = 70, TabStripLength = 520;
+
     List<UIResources> TabButtons()
     {
         var list = new List<UIResources>();
@@ -257,11 +268,15 @@ public sealed partial class UI_Event : UIBase
             tabs.RemoveAt(tabs.Count - 1);
         }
         Vector3 at = template.Transform.LocalPosition;
+        // A long strip closes up (and its buttons shrink with it) so that every tab stays on the screen.
+        float step = Math.Min(TabStep, TabStripLength / Math.Max(1, tabs.Count - 1));
+        float scale = Math.Min(1f, step / TabStep);
         for (int i = 0; i < tabs.Count; i++)
         {
             UIResources tab = tabs[i];
             tab.GameObject.SetActiveX(true);
-            tab.GameObject.Transform.LocalPosition = at + new Vector3(0, 70 * i, 0);
+            tab.GameObject.Transform.LocalPosition = at + new Vector3(0, step * i, 0);
+            tab.GameObject.Transform.LocalScale = new Vector3(scale, scale, 1);
             if (i < _TabEventIndexList.Count)
             {
                 tab.GameObject.Name = "tab_list_" + i;
@@ -289,7 +304,7 @@ public sealed partial class UI_Event : UIBase
         if (entry == GUIDE_QUEST_ID)
         {
             text = Str(11662, "Guide");
-            dot = _UserGuideQuestTable?.IsLobbyNoti() ?? false;
+            dot = IsGuideQuestNoti();
         }
         else if (GetTabEventData(entry) is { _event_main: { } main } ued)
         {
@@ -336,6 +351,15 @@ public sealed partial class UI_Event : UIBase
                 break;
             case EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE or EVENT_TYPE.POINT_C:
                 OnFlush_Event_Point(page, ued);
+                break;
+            case EVENT_TYPE.LEVEL_UP_PACKAGE:
+                OnFlush_LevelUpPackage(page, ued);
+                break;
+            case EVENT_TYPE.NPC_CLEAR_PACKAGE_EVENT:
+                OnFlush_NPCStageClearPackage(page, ued);
+                break;
+            case EVENT_TYPE.ATTENDANCE_WEEKLY:
+                OnFlush_Attendance_Weekly(page, ued);
                 break;
         }
     }
@@ -419,6 +443,9 @@ public sealed partial class UI_Event : UIBase
         {
             if (IsAttendance(main._type)) OnClick_Attendance(go, objs, ued);
             if (main._type is EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE or EVENT_TYPE.POINT_C) OnClick_Event_Point(go, objs, ued);
+            if (main._type == EVENT_TYPE.LEVEL_UP_PACKAGE) OnClick_LevelUpPackage(go, objs);
+            if (main._type == EVENT_TYPE.NPC_CLEAR_PACKAGE_EVENT) OnClick_NPCStageClearPackage(go, objs);
+            if (main._type == EVENT_TYPE.ATTENDANCE_WEEKLY) OnClick_Attendance_Weekly(go, objs);
             if (main._name_id is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 9 or 10 or 29) OnClick_Event_Missions(go, objs);
         }
     }
@@ -446,6 +473,9 @@ public sealed partial class UI_Event : UIBase
     {
         switch ((EVENT_TIMER)id)
         {
+            case EVENT_TIMER.GUIDE_QUEST_TIMER:
+                OnTimer_GuideQuest();
+                break;
             case EVENT_TIMER.EVENT_START_TIMER or EVENT_TIMER.EVENT_END_TIMER:
                 TabSetting();
                 OnFlush();

@@ -320,6 +320,8 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.GUIDE_QUEST_OPEN:
                 if (User?._UserGuideQuestTable is { } guide) guide._IsRequest = true;
+                // A stale programme (a day's opening passed) is fetched again, though the session asked for it once.
+                HttpManager.SetInfoRequested(HTTP_INFO.QUEST_GUIDE, false);
                 HttpManager.Request_CombineQuestGuide((ok, _) =>
                 {
                     if (ok) OnPageAttach();

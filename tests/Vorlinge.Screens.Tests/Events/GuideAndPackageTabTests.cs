@@ -1,0 +1,209 @@
+// The event board's guide quest and package tabs over the running local game server: the guide
+// tab first, its done quest claimed once by a double tap, a later day closed with its countdown;
+// a paid level-up cell of a package not bought opens the purchase page, which closes when the
+// player declines, and once the server holds the package the same cell pays once. The small
+// rules of these tabs (the day box, the bought test, stale progress, the championship title) as tables.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Events;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuideAndPackageTabTests : IDisposable
+{
+    readonly EventPagesOnServer _pages = new("device-guide-tabs");
+
+    LobbyOnServer _on => _pages.On;
+
+    public void Dispose() => _pages.Dispose();
+
+    UI_Event Open()
+    {
+        // The lists the login fetched are asked for again by the board.
+        HttpManager.SetInfoRequested(HTTP_INFO.QUEST_GUIDE, false);
+        return _pages.Open<UI_Event>("event_btn");
+    }
+
+    static List<UIResources> Rows(UIResources? block, string grid, string template) =>
+        [.. Enumerable.Range(0, block!.GetData<GameObject>(grid)!.Transform.ChildCount)
+            .Select(i => block.GetData<GameObject>(grid)!.Transform.GetChild(i).GameObject)
+            .Where(go => go.ActiveSelf && go.Name != template)
+            .Select(go => go.GetComponent<UIResources>()!)];
+
+    static bool Shown(UIResources res, string name) => res.GetData<GameObject>(name)?.ActiveSelf ?? res.GetData<UIWidget>(name)!.GameObject.ActiveSelf;
+
+    void Settle()
+    {
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+    }
+
+    [Fact]
+    public void The_guide_tab_comes_first_pays_a_done_quest_once_and_shows_a_closed_days_countdown()
+    {
+        _on.Scalar($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value) VALUES ({_on.Me}, 1, 101, 10)");
+        UI_Event page = Open();
+        Assert.Equal(UI_Event.GUIDE_QUEST_ID, page._TabEventIndexList[0]);
+        Assert.Equal(1, page._CurrentDay);
+        UIResources guide = page.GetSubUIResources("")!;
+        UIResources quests = guide.GetData<GameObject>("daily_quest")!.GetComponent<UIResources>()!;
+        List<UIResources> rows = Rows(quests, "daily_quest_grid", "daily_quest_item");
+        Assert.Equal(2, rows.Count);
+        Assert.Equal((true, false, false), (Shown(rows[0], "reward_btn"), Shown(rows[0], "go_btn"), Shown(rows[0], "complete_group")));
+        Assert.Equal((false, true), (Shown(rows[1], "reward_btn"), Shown(rows[1], "go_btn")));
+
+        long mana = _pages.Wallet(CURRENCY_TYPE.MANA);
+        _on.Lobby.Tap(rows[0], "reward_btn");
+        _on.Lobby.Tap(rows[0], "reward_btn");
+        Settle();
+        Assert.Equal(mana + 2000, _pages.Wallet(CURRENCY_TYPE.MANA));
+        rows = Rows(quests, "daily_quest_grid", "daily_quest_item");
+        Assert.Equal((false, true), (Shown(rows[0], "reward_btn"), Shown(rows[0], "complete_group")));
+        Assert.Equal(1L, _on.Scalar($"SELECT COUNT(*) FROM guide_quest_progress WHERE player_id = {_on.Me} AND rewarded = 1"));
+
+        // Day two opens a day after the start, and only once day one's quests are done: closed, its box waits and no quest shows.
+        UIResources days = guide.GetData<GameObject>("day_info")!.GetComponent<UIResources>()!;
+        UIResources day2 = Rows(days, "day_grid", "day_base").Single(t => t.GameObject.Name == "guide_quest_day_2");
+        _on.Lobby.UI.Tap(day2.GameObject.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal(2, page._CurrentDay);
+        Assert.Equal((true, false), (Shown(quests, "condition_info"), Shown(quests, "daily_quest_anchor")));
+        UILabel countdown = quests.GetData<UILabel>("condition_time_label")!;
+        Assert.True(countdown.GameObject.ActiveSelf);
+        Assert.StartsWith("Opens in ", countdown.Text);
+        UIResources box = guide.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!;
+        Assert.Equal((false, false, true), (Shown(box, "get_reward"), Shown(box, "Idle"), Shown(box, "reward_toolTip")));
+    }
+
+    [Fact]
+    public void Taking_the_programmes_last_reward_removes_the_guide_tab_and_the_board_shows_its_first_event()
+    {
+        long me = _on.Me;
+        _on.Scalar($"UPDATE players SET created_at = created_at - 3 * 86400 WHERE id = {me}");
+        _on.Scalar($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value, rewarded) VALUES ({me}, 1, 101, 10, 1), ({me}, 1, 102, 3, 1), ({me}, 1, 0, 0, 1), ({me}, 2, 201, 5, 1)");
+        UI_Event page = Open();
+        Assert.Equal(UI_Event.GUIDE_QUEST_ID, page._TabEventIndexList[0]);
+        // The day whose reward waits is the one shown.
+        Assert.Equal(2, page._CurrentDay);
+        UIResources box = page.GetSubUIResources("")!.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!;
+        Assert.True(Shown(box, "get_reward"));
+        long Cards() => (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {me} AND monster_id = 1004") ?? 0L);
+        long cards = Cards();
+        _on.Lobby.Tap(box, "get_reward");
+        Settle();
+        Assert.DoesNotContain(UI_Event.GUIDE_QUEST_ID, page._TabEventIndexList);
+        Assert.Equal(EventCommands.MissionEventId, page._currentEventData!._ID);
+        Assert.Equal(1L, _on.Scalar($"SELECT rewarded FROM guide_quest_progress WHERE player_id = {me} AND day = 2 AND quest_id = 0"));
+        // Day two's reward: one card of the monster the content names.
+        Assert.Equal(cards + 1, Cards());
+    }
+
+    [Fact]
+    public void A_paid_level_up_cell_opens_the_purchase_until_the_package_is_the_players_and_then_pays_once()
+    {
+        _on.Scalar($"UPDATE players SET level = 3 WHERE id = {_on.Me}");
+        UI_Event page = Open();
+        int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.LevelUpEventId);
+        GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+        GameObject Tab() => Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "tab_list_" + tab);
+        _on.Lobby.UI.Tap(Tab().GetComponent<UIWidget>()!);
+        Settle();
+        UIResources Step(int k) => page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.GetUIResourceByIndex(k)!;
+        UIResources Paid() => Step(0).GetData<GameObject>("item_pay_base")!.GetComponent<UIResources>()!;
+        Assert.Equal("Lv. 2", Step(0).GetData<GameObject>("item_free_base")!.GetComponent<UIResources>()!.GetData<UILabel>("tit_label")!.Text);
+        Assert.True(Shown(Paid(), "lock_bg"));
+
+        _on.Lobby.Tap(Paid(), "normal_bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_EventLevelUpPackage);
+        var buy = (UI_EventLevelUpPackage)UiManager.GetCurrentPage()!;
+        Assert.Equal((ITEM_TYPE.LEVEL_UP_EVENT_PREMIUM, EventCommands.LevelUpNameId), (buy._ItemType, buy._ItemValue));
+        UICommon_Popup ask = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no confirmation");
+        ask.OnClickLeft();
+        _on.Rig.Pump(() => UiManager.FindPage<UI_EventLevelUpPackage>() == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        // The package credited by the store's receipt: the board, opened again, unlocks the cell and its claim pays once.
+        _on.Scalar($"INSERT INTO event_packages (player_id, kind, period, bought_at) VALUES ({_on.Me}, 'vorlinge.event.levelup.beginner', 0, 0)");
+        UiManager.Detach();
+        PlayerSession_EventsStale();
+        page = Open();
+        tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.LevelUpEventId);
+        grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+        _on.Lobby.UI.Tap(Tab().GetComponent<UIWidget>()!);
+        Settle();
+        Assert.False(Shown(Paid(), "lock_bg"));
+        long crystals = _pages.Wallet(CURRENCY_TYPE.CRYSTAL);
+        _on.Lobby.Tap(Paid(), "normal_bg");
+        _on.Lobby.Tap(Paid(), "normal_bg");
+        Settle();
+        Assert.Equal(crystals + 100, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
+        Assert.True(Shown(Paid(), "complete_bg"));
+    }
+
+    // What a new session knows: the event list, its flags and the hidden shop asked for again.
+    static void PlayerSession_EventsStale()
+    {
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserEventTable is { } events) events._IsRequest = events._IsProgressRequest = false;
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.NONE_LIST, 0) is { } hidden) hidden._IsRequest = -1;
+    }
+
+    [Theory]
+    // closed, own state: idle face, claim, taken mark, tooltip, red dot
+    [InlineData(true, GUIDE_QUEST_STATE.COMPLETE, false, false, false, true, false)]
+    [InlineData(false, GUIDE_QUEST_STATE.PROGRESS, true, false, false, true, false)]
+    [InlineData(false, GUIDE_QUEST_STATE.COMPLETE, true, true, false, false, true)]
+    [InlineData(false, GUIDE_QUEST_STATE.REWARDED, false, false, true, true, false)]
+    public void The_day_box_shows_its_parts_by_state(bool closed, GUIDE_QUEST_STATE own, bool idle, bool get, bool complete, bool toolTip, bool noti) =>
+        Assert.Equal((idle, get, complete, toolTip, noti), UI_Event.DayRewardParts(closed, own));
+
+    [Theory]
+    // the product (none, on sale, sold out) and the server's flag: whether the package counts as bought
+    [InlineData(-1, false, false)]
+    [InlineData(-1, true, true)]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    public void A_package_counts_as_bought_by_its_sold_out_product_else_by_the_flag(int bought, bool flag, bool expected)
+    {
+        UserShopItemData? product = bought < 0 ? null : new UserShopItemData { _buy_limit = 1, _buy_count = bought };
+        Assert.Equal(expected, UI_Event.CountsAsBought(product, flag));
+    }
+
+    [Theory]
+    // bought, the first step's free and paid states: whether the progress is older than the purchase
+    [InlineData(true, UserEventSubData.eSTATE_TYPE.COMPLETE, UserEventSubData.eSTATE_TYPE.CONTINUE, true)]
+    [InlineData(true, UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE, UserEventSubData.eSTATE_TYPE.NONE, true)]
+    [InlineData(true, UserEventSubData.eSTATE_TYPE.COMPLETE, UserEventSubData.eSTATE_TYPE.COMPLETE, false)]
+    [InlineData(true, UserEventSubData.eSTATE_TYPE.CONTINUE, UserEventSubData.eSTATE_TYPE.CONTINUE, false)]
+    [InlineData(false, UserEventSubData.eSTATE_TYPE.COMPLETE, UserEventSubData.eSTATE_TYPE.CONTINUE, false)]
+    public void A_bought_package_whose_paid_step_lags_its_free_one_asks_for_progress(bool bought, UserEventSubData.eSTATE_TYPE free, UserEventSubData.eSTATE_TYPE paid, bool stale)
+    {
+        Assert.Equal(stale, UI_Event.IsLevelUpProgressStale(bought, [new UserEventSubData { _state = free }, new UserEventSubData { _state = paid }]));
+        Assert.False(UI_Event.IsLevelUpProgressStale(bought, [new UserEventSubData { _state = free }]));
+    }
+
+    [Theory]
+    // name row, seconds of the final, now: the third title's text id on that draw
+    [InlineData(17, 100L, 99L, 500)]
+    [InlineData(17, 100L, 101L, 501)]
+    [InlineData(11, 100L, 101L, 500)]
+    public void The_championship_calendars_third_title_turns_to_the_next_text_after_the_final(int nameId, long final, long now, int expected)
+    {
+        var state = new UI_Event.EventVariableData();
+        Assert.Equal(expected, UI_Event.ThirdTitle(nameId, 500, state, DateTime.UnixEpoch.AddSeconds(now), final));
+        // The moment is worked out once: a later constant changes nothing on this page.
+        Assert.Equal(expected, UI_Event.ThirdTitle(nameId, 500, state, DateTime.UnixEpoch.AddSeconds(now), 0));
+    }
+}
