@@ -222,6 +222,8 @@ public sealed class RankShots : ScriptComponent
                     Add(entries, $"{name}#{row}", label);
             foreach (string panel in new[] { "army_info", "User_l" })
                 Add(entries, $"{panel}-name_label#{row}", parts.GetData<GameObject>(panel)?.GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
+            foreach (string deck in new[] { "army_deck", "enemy_deck" })
+                Add(entries, $"{deck}#{row}", parts.GetData<GameObject>(deck)?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
             row++;
         }
         string file = tab switch { UI_TV.TAB_TYPE.CHEER => "tv-cheer", UI_TV.TAB_TYPE.REPLAY_HOF => "tv-hof", _ => "tv-records" };
@@ -275,11 +277,19 @@ public sealed class RankShots : ScriptComponent
         if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
             return;
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        // Both sides' decks as the battles began: the player's own cards, and the other side's in the reverse order.
+        List<long> cards = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).OfType<UserMonsterData>().Take(8).Select(m => m._ID)];
+        static System.Text.Json.Nodes.JsonObject Deck(long account, List<long> monsters) =>
+            Vorlinge.Server.Game.Battles.BattleDeckObject.Of(account, "", 1, 0, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = monsters });
+        string file = new System.Text.Json.Nodes.JsonObject
+        {
+            ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(Deck(me, cards), Deck(0, [.. Enumerable.Reverse(cards)])),
+        }.ToJsonString();
         for (int i = 0; i < 5; i++)
             store.Scalar("""
                 INSERT OR IGNORE INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at, view_count)
-                SELECT $m, $me, p.id, $w, 1 - $w, '{}', $t, $v FROM players p WHERE p.device_id = $d
-                """, ("$m", $"tv-shot-{i}"), ("$me", me), ("$w", i % 2), ("$t", now - (5 - i) * 5400), ("$v", 40 - i * 7), ("$d", $"rank-shot-{i * 3}"));
+                SELECT $m, $me, p.id, $w, 1 - $w, $f, $t, $v FROM players p WHERE p.device_id = $d
+                """, ("$m", $"tv-shot-{i}"), ("$me", me), ("$w", i % 2), ("$f", file), ("$t", now - (5 - i) * 5400), ("$v", 40 - i * 7), ("$d", $"rank-shot-{i * 3}"));
     }
 
 
