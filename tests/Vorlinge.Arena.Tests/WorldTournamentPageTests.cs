@@ -95,6 +95,75 @@ public sealed class WorldTournamentPageTests
         Assert.Equal(("UIBattle_ArenaDeckSelect", ARENA_MODE.WORLD_TOURNAMENT_TIER_1, true), (request.Name, (ARENA_MODE)request.Args[0]!, request.KeepLobbyEnabled));
     }
 
+    // The road's steps as drawn, by the wins each asks for: "done", "claim" or "ahead".
+    static Dictionary<int, string> Road(UIBattle_Challenge_WorldTournament page)
+    {
+        GameObject grid = Part(Part(page.Layout, "reward_container"), "Endless")!.GetData<UIGrid>("endless_grid")!.GameObject;
+        var road = new Dictionary<int, string>();
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+        {
+            GameObject item = grid.Transform.GetChild(i).GameObject;
+            if (!item.ActiveSelf || !item.Name.StartsWith("reward_", StringComparison.Ordinal)) continue;
+            UIResources res = item.GetComponent<UIResources>()!;
+            road[int.Parse(item.Name["reward_".Length..], System.Globalization.CultureInfo.InvariantCulture)] =
+                Shown(res, "get") ? "claim" : Shown(res, "complete") ? "done" : "ahead";
+        }
+        return road;
+    }
+
+    [Fact]
+    public void The_win_road_marks_each_step_and_its_waiting_chest_is_paid_by_the_server_once()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        long season = Tournament._UserWorldTournamentSeason!._ID;
+        // Three wins reached the road's second step, whose chest waits.
+        rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 3, 1, 6, 1)",
+            ("$p", rig.Player), ("$s", season));
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "claim", [5] = "ahead", [10] = "ahead" }, Road(page));
+        UIResources road = Part(page.Layout, "reward_container")!;
+        Assert.True(Shown(road, "get_reward_panel"));
+        // The rank the record stands at previews its band's first reward.
+        UIResources prize = Part(Part(Part(page.Layout, "record_info"), "grid"), "reward_1")!;
+        WorldTournamentRankRewardData band = WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(
+            Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier(), 1, 1)!;
+        Assert.Equal(band._UserRewardResourceData1._ItemCount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), Text(prize, "count_label"));
+
+        // While the chest waits the battle button does nothing; the claim pays the step's reward once.
+        rig.Tap(Part(page.Layout, "anchor_b"), "battle_btn");
+        rig.Frames(10);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        WorldTournamentRewardData step = page._RewardList.Single(r => r._winCount == 3);
+        var kind = (CURRENCY_TYPE)step._rewardValue;
+        int before = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(kind);
+        GameObject grid = Part(road, "Endless")!.GetData<UIGrid>("endless_grid")!.GameObject;
+        GameObject item = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "reward_3");
+        GameObject claim = item.GetComponent<UIResources>()!.GetData<GameObject>("get")!.Transform.GetChild(0).GameObject;
+        rig.Tap(claim.GetComponent<UIResources>(), "get_reward");
+        rig.Client.PumpIdle();
+        rig.Frames(10);
+        Assert.Equal(before + step._rewardCount, PlayerSession._UserTable._UserCurrencyTable.GetCount(kind));
+        Assert.Equal(0L, rig.StoreLong("SELECT chests FROM tournament_records WHERE player_id = $p", ("$p", rig.Player)));
+        Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "done", [5] = "ahead", [10] = "ahead" }, Road(page));
+        Assert.False(Shown(road, "get_reward_panel"));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    [InlineData(5, 1)]
+    [InlineData(6, 2)]
+    [InlineData(10, 2)]
+    [InlineData(11, 0)]
+    public void The_road_opens_at_the_last_step_passed_before_the_next_one_still_ahead(int wins, int index) =>
+        Assert.Equal(index, UIBattle_Challenge_WorldTournament.CurrentIndex([1, 3, 5, 10], wins));
+
     [Fact]
     public void The_tournament_page_opens_the_rank_reward_table_of_its_season_and_a_tap_beside_it_closes_it()
     {
