@@ -14,6 +14,7 @@ using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Goods;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -149,6 +150,58 @@ public sealed class WorldTournamentPageTests
         Assert.Equal(0L, rig.StoreLong("SELECT chests FROM tournament_records WHERE player_id = $p", ("$p", rig.Player)));
         Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "done", [5] = "ahead", [10] = "ahead" }, Road(page));
         Assert.False(Shown(road, "get_reward_panel"));
+    }
+
+    [Fact]
+    public void The_paid_rank_reward_is_revealed_and_flies_into_the_bar_which_ends_at_the_new_total_before_the_reveal_closes_itself()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        long season = Tournament._UserWorldTournamentSeason!._ID;
+        // Last season the player stood first of one.
+        rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES ($p, 'WT', $s, 7, 2, 15)",
+            ("$p", rig.Player), ("$s", season - 1));
+        WorldTournamentRankRewardData band = WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(
+            Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier(), 1, 1)!;
+        var kind = (CURRENCY_TYPE)band._UserRewardResourceData1._ItemValue;
+        int amount = band._UserRewardResourceData1._ItemCount, before = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(kind);
+        Call(rig, HttpManager.Request_WorldTournamentSeasonRankReward);
+        var reveal = rig.Top<UIWorldTournament_RankReward>();
+        Assert.Equal(before + amount, PlayerSession._UserTable._UserCurrencyTable.GetCount(kind));
+        UserWorldTournamentRankRewardData paid = reveal._UserWorldTournamentRankRewardData!;
+        Assert.Equal((1L, 7, 15), (paid._rank, paid._winCount, paid._starCount));
+        UIResources res = reveal.Layout!;
+        UILabel bar = Part(res, "UIGoods")!.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.CurrencyTypeToGoodsType(kind))!.GetComponent<UILabel>()!;
+        UIResources item = res.GetList_Index<GameObject>("rewadItem", 0)!.GetComponent<UIResources>()!;
+        var c = System.Globalization.CultureInfo.CurrentCulture;
+        // The bar opens at the total before the reward, the item at the amount paid; this band pays no second reward.
+        Assert.Equal((before.ToString("N0", c), amount.ToString("N0", c), false), (bar.Text, Text(item, "count_label"), Shown(res, "reward_item_2")));
+
+        // A tap during the opening does nothing; once it is done a tap starts the flights, and taps during them do nothing.
+        rig.Tap(res, "close_btn");
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.OPEN, reveal._currentStep);
+        rig.Frames(40);
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND, reveal._currentStep);
+        rig.Tap(res, "close_btn");
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.GET_REWARD, reveal._currentStep);
+        rig.Tap(res, "popup_background_btn");
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.GET_REWARD, reveal._currentStep);
+        // The bar only rises and the item only falls, the bar ending at the new total and the item at nothing; the reveal then goes by itself.
+        var shownBar = new List<int>();
+        var shownItem = new List<int>();
+        for (int frame = 0; frame < 240 && UiManager.GetCurrentPage() == reveal; frame++)
+        {
+            shownBar.Add(int.Parse(bar.Text, System.Globalization.NumberStyles.AllowThousands, c));
+            shownItem.Add(int.Parse(Text(item, "count_label"), System.Globalization.NumberStyles.AllowThousands, c));
+            rig.Frames(1);
+        }
+        Assert.NotSame(reveal, UiManager.GetCurrentPage());
+        Assert.Equal(shownBar.Order(), shownBar);
+        Assert.Equal(shownItem.OrderDescending(), shownItem);
+        Assert.Equal((before + amount, 0), (shownBar[^1], shownItem[^1]));
+        // The server paid it once.
+        Assert.Equal(1L, rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE player_id = $p AND kind = 'wt_rank_reward'", ("$p", rig.Player)));
     }
 
     [Theory]

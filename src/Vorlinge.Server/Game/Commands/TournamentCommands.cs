@@ -108,7 +108,7 @@ public sealed class TournamentCommands : GameCommandFamily
         long player = context.PlayerId;
         long season = SeasonId(context);
         JsonObject mine = RecordObject(context, player, Tournament, season);
-        mine["season_rewarded_at"] = RankRewardTakenAt(context, season - 1);
+        mine["season_rewarded_at"] = RankRewardTakenAt(context, RewardSeason(context));
         return new JsonObject
         {
             ["season"] = SeasonPair(season, (id, start) => new JsonObject
@@ -301,11 +301,17 @@ public sealed class TournamentCommands : GameCommandFamily
         };
     }
 
-    // The last season's reward: taken once, by a player who fought in it, as the band of his final rank pays.
+    /// <summary>
+    /// The season whose rank reward is due: this week's once its battles are over (the client asks on
+    /// the calculation day, when the standings are final), else last week's.
+    /// </summary>
+    static long RewardSeason(GameCommandContext context) => Calculating(context) ? SeasonId(context) : SeasonId(context) - 1;
+
+    // The finished season's reward: taken once, by a player who fought in it, as the band of his final rank pays.
     static JsonObject WorldTournamentSeasonRankReward(GameCommandContext context)
     {
         long player = context.PlayerId;
-        long last = SeasonId(context) - 1;
+        long last = RewardSeason(context);
         if (Find(context, player, Tournament, last) is not { } record)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player did not fight last season");
         SocialRows.Claim(context, "wt_rank_reward", last);

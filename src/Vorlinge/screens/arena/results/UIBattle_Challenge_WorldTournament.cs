@@ -196,13 +196,18 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         grid?.GetComponent<UIGrid>()?.Reposition();
     }
 
+    /// <summary>The sprite a reward shows: a currency's own icon, else its resource's.</summary>
+    public static string RewardSprite(UserRewardResourceData reward) => reward._ItemType == ITEM_TYPE.CURRENCY
+        ? TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)reward._ItemValue) is { Length: > 0 } s ? s : "currency_" + UIIcon.ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX()
+        : reward._Icon;
+
     static void OnFlush_RewardItem(UIResources? cell, UserRewardResourceData? reward)
     {
         if (cell == null) return;
         bool shown = reward is { _ItemType: not ITEM_TYPE.NONE };
         cell.GameObject.SetActiveX(shown);
         if (!shown) return;
-        if (cell.GetData<UISprite>("currency_icon") is { } icon && reward!._Icon is { Length: > 0 } name) icon.SpriteName = name;
+        if (cell.GetData<UISprite>("currency_icon") is { } icon && RewardSprite(reward!) is { Length: > 0 } name) icon.SpriteName = name;
         Text(cell, "count_label", reward!._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
     }
 
