@@ -26,7 +26,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -157,6 +157,22 @@ public sealed class RankShots : ScriptComponent
                 }
                 WindowCheckShot.Take(_capture!, $"{_prefix}-past-season.png", "past-season", pastEntries);
                 EngineLog.Info($"rank check: past season shot with {pastRow} rows");
+                PayTournamentRankReward();
+                Next(Step.RankReward);
+                break;
+            // The tournament's finished season paid: its reveal, shot once the opening has played, then tapped so its reward flies.
+            case Step.RankReward when top is Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward
+                { _currentStep: Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND } reveal && _wait > 20:
+                var revealEntries = WindowCheckShot.Entries(reveal.Layout, "tit_label", "myrank1_label", "myrank2_label", "score1_label", "star_num_label", "close_btn");
+                Add(revealEntries, "reward_icon#0", reveal.Layout?.GetList_Index<GameObject>("rewadItem", 0)?.GetComponent<UIResources>()?.GetData<UIWidget>("icon"));
+                WindowCheckShot.Take(_capture!, $"{_prefix}-tournament-reward.png", "tournament-reward", revealEntries);
+                EngineLog.Info("rank check: tournament rank reward shot");
+                if (reveal.Layout?.GetData<GameObject>("close_btn") is { } collect)
+                    _clicks.Click(collect);
+                Next(Step.RankRewardFlight);
+                break;
+            case Step.RankRewardFlight when top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && _wait > 10:
+                EngineLog.Info("rank check: the tournament rank reward closed itself");
                 EngineApp.Quit();
                 break;
             case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:
@@ -253,6 +269,23 @@ public sealed class RankShots : ScriptComponent
         if (res?.GetData<GameObject>("TvTop_back_btn") is { } back)
             _clicks.Click(back);
         Next(Step.SeasonClose);
+    }
+
+    // The player fought both this week's and last week's tournament and stood first; the finished
+    // season's reward is asked for as the tournament page asks for it, and its reply opens the reveal.
+    static void PayTournamentRankReward()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentInfo((ok, _) =>
+        {
+            if (!ok || PlayerSession._UserTable?._UserArenaData?._UserWorldTournamentData?._UserWorldTournamentSeason is not { } season)
+                return;
+            foreach (long s in new[] { season._ID, season._ID - 1 })
+                store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES ($p, 'WT', $s, 12, 3, 31)",
+                    ("$p", me), ("$s", s));
+            Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentSeasonRankReward(null);
+        });
     }
 
     // The open season is made last month's, as if the month had turned: the login's season read

@@ -112,16 +112,21 @@ public sealed class WorldTournamentPageTests
         return road;
     }
 
+    // The player's record of a season counted from this one (0 this season, -1 the last), as the server keeps it.
+    static void Record(ArenaMenuRig rig, int seasonsAgo, int wins, int losses, int stars, int chests = 0)
+    {
+        rig.Lobby();
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, $w, $l, $st, $c)",
+            ("$p", rig.Player), ("$s", Tournament._UserWorldTournamentSeason!._ID + seasonsAgo), ("$w", wins), ("$l", losses), ("$st", stars), ("$c", chests));
+    }
+
     [Fact]
     public void The_win_road_marks_each_step_and_its_waiting_chest_is_paid_by_the_server_once()
     {
         using var rig = new ArenaMenuRig(Wednesday);
-        rig.Lobby();
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
-        long season = Tournament._UserWorldTournamentSeason!._ID;
         // Three wins reached the road's second step, whose chest waits.
-        rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 3, 1, 6, 1)",
-            ("$p", rig.Player), ("$s", season));
+        Record(rig, 0, 3, 1, 6, chests: 1);
         Call(rig, HttpManager.Request_WorldTournamentInfo);
         UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
         Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "claim", [5] = "ahead", [10] = "ahead" }, Road(page));
@@ -156,12 +161,8 @@ public sealed class WorldTournamentPageTests
     public void The_paid_rank_reward_is_revealed_and_flies_into_the_bar_which_ends_at_the_new_total_before_the_reveal_closes_itself()
     {
         using var rig = new ArenaMenuRig(Wednesday);
-        rig.Lobby();
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
-        long season = Tournament._UserWorldTournamentSeason!._ID;
         // Last season the player stood first of one.
-        rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES ($p, 'WT', $s, 7, 2, 15)",
-            ("$p", rig.Player), ("$s", season - 1));
+        Record(rig, -1, 7, 2, 15);
         WorldTournamentRankRewardData band = WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(
             Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier(), 1, 1)!;
         var kind = (CURRENCY_TYPE)band._UserRewardResourceData1._ItemValue;
@@ -176,7 +177,7 @@ public sealed class WorldTournamentPageTests
         UIResources item = res.GetList_Index<GameObject>("rewadItem", 0)!.GetComponent<UIResources>()!;
         var c = System.Globalization.CultureInfo.CurrentCulture;
         // The bar opens at the total before the reward, the item at the amount paid; this band pays no second reward.
-        Assert.Equal((before.ToString("N0", c), amount.ToString("N0", c), false), (bar.Text, Text(item, "count_label"), Shown(res, "reward_item_2")));
+        Assert.Equal((before.ToString("N0", c), amount.ToString("N0", c), false), (bar.Text, Text(item, "count_label"), res.GetList_Index<GameObject>("rewadItem", 1)!.ActiveInHierarchy));
 
         // A tap during the opening does nothing; once it is done a tap starts the flights, and taps during them do nothing.
         rig.Tap(res, "close_btn");
@@ -202,6 +203,25 @@ public sealed class WorldTournamentPageTests
         Assert.Equal((before + amount, 0), (shownBar[^1], shownItem[^1]));
         // The server paid it once.
         Assert.Equal(1L, rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE player_id = $p AND kind = 'wt_rank_reward'", ("$p", rig.Player)));
+    }
+
+    [Fact]
+    public void A_reveal_whose_rank_no_band_holds_shows_no_rewards_and_closes_at_the_first_tap_after_its_opening()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        var paid = new UserWorldTournamentRankRewardData { _rank = 0, _wholeUserCount = 10, _rewardSet = Tournament.GetCurrentRewardSet(), _tier = Tournament.GetCurrentTier() };
+        LobbyPages.Open("UIWorldTournament_RankReward", false, paid);
+        var reveal = rig.Top<UIWorldTournament_RankReward>();
+        UIResources res = reveal.Layout!;
+        Assert.Null(reveal._WorldTournamentRankRewardData);
+        Assert.Equal((false, false, false, ""), (Shown(res, "UIGoods"), res.GetList_Index<GameObject>("rewadItem", 0)!.ActiveInHierarchy,
+            res.GetList_Index<GameObject>("rewadItem", 1)!.ActiveInHierarchy, Text(res, "reward_info_label")));
+        rig.Frames(40);
+        rig.Tap(res, "close_btn");
+        rig.Frames(30);
+        Assert.NotSame(reveal, UiManager.GetCurrentPage());
     }
 
     [Theory]
