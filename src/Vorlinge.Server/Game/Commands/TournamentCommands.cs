@@ -188,10 +188,17 @@ public sealed class TournamentCommands : GameCommandFamily
         using (SqliteDataReader reader = command.ExecuteReader())
             while (reader.Read())
                 rows.Add((reader.GetInt64(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2), (int)reader.GetInt64(3)));
+        // The page's profiles in one query rather than one a row.
+        JsonArray found = SocialRows.Profiles(context, "SELECT value AS id, key AS ord FROM json_each($ids)",
+            ("$ids", new JsonArray([.. rows.Select(r => (JsonNode)r.Player)]).ToJsonString()));
+        var profiles = new Dictionary<long, JsonObject>();
+        foreach (JsonObject profile in found.OfType<JsonObject>())
+            profiles[profile["account_id"]!.GetValue<long>()] = profile;
+        found.Clear();
         var page = new JsonArray();
         foreach ((long id, int wins, int losses, int stars) in rows)
         {
-            JsonObject info = SocialRows.Profile(context, id) ?? new JsonObject { ["account_id"] = id };
+            JsonObject info = profiles.TryGetValue(id, out JsonObject? known) ? known : new JsonObject { ["account_id"] = id };
             info["rank"] = page.Count + 1;
             page.Add(new JsonObject
             {
