@@ -1,6 +1,8 @@
 // The ranking page against a local game server holding 100,000 generated players: one request
 // through the full envelope (the first page of 100 by trophies, the asking player's own place and
-// the player count, gzip inside the cipher), and the same three queries on the store alone.
+// the player count, gzip inside the cipher), and the same three queries on the store alone. The
+// same players all fight this week's tournament: its ranking page (the first 100 by stars with
+// their profiles, the own place, last season's page) and its information (the own place again).
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Server.Game;
@@ -17,6 +19,14 @@ public class RankingBench
     HttpClient _client = null!;
     GameServerClient _wire = null!;
     GameServerClient.Session _session = null!;
+    long _seq = 1;
+
+    // Every request after the login carries its own number, as the client's do; the server refuses one without.
+    JsonObject Call(string command, JsonObject body)
+    {
+        body[Vorlinge.Api.Requests.HttpManager.RequestSequenceKey] = ++_seq;
+        return _wire.Call(_session, command, body);
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -47,6 +57,16 @@ public class RankingBench
         _wire = new GameServerClient(_client, _server.BaseUrl);
         _session = _wire.Login("bench");
         _server.Store.Scalar("UPDATE players SET trophy = 3000 WHERE device_id = 'bench'");
+        // This week's season, as the server counts weeks from the first Monday after the epoch.
+        const long Day = 86400, Week = 7 * Day;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        long season = (now - ((now - 4 * Day) % Week + Week) % Week - 4 * Day) / Week;
+        _server.Store.Scalar($"""
+            INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars)
+            SELECT id, 'WT', {season}, (id * 7919) % 40, (id * 104729) % 6, (id * 7919) % 40 + (id * 31) % 60 FROM players
+            """);
+        if (TournamentRankList()["ranks"]!.AsArray().Count != 100 || TournamentInfo()["user_world_tournament"]!["rank"]!.GetValue<long>() < 1)
+            throw new InvalidOperationException("the tournament ranking is not full");
         if (UserRankList()["ranks"]!.AsArray().Count != 100)
             throw new InvalidOperationException("the ranking page is not full");
     }
@@ -61,7 +81,7 @@ public class RankingBench
     }
 
     [Benchmark(Baseline = true)]
-    public JsonObject UserRankList() => _wire.Call(_session, "rank/UserRankList", new JsonObject { ["rank_type"] = 1 });
+    public JsonObject UserRankList() => Call("rank/UserRankList", new JsonObject { ["rank_type"] = 1 });
 
     [Benchmark]
     public object? Store_top_page() => _server.Store.Scalar(
@@ -70,4 +90,10 @@ public class RankingBench
     [Benchmark]
     public object? Store_own_place() => _server.Store.Scalar(
         "SELECT (SELECT COUNT(*) FROM players WHERE trophy > 3000) + (SELECT COUNT(*) FROM players WHERE trophy = 3000 AND id < 100001)");
+
+    [Benchmark]
+    public JsonObject TournamentRankList() => Call("rank/WorldTournamentRankList", new JsonObject());
+
+    [Benchmark]
+    public JsonObject TournamentInfo() => Call("WorldTournamentInfo", new JsonObject());
 }

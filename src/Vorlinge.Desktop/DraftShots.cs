@@ -7,6 +7,7 @@
 // edit board (the computer bans nothing, so the own deck stays whole) is shot and the deck is
 // confirmed; the count-down leads into the battle, whose first frames end the walk.
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
@@ -18,6 +19,7 @@ using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.Server;
 
 namespace Vorlinge.Desktop;
 
@@ -32,10 +34,11 @@ public sealed class DraftShots : ScriptComponent
     BattleManager? _battle;
 
     /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png and PREFIX-edit.png.</summary>
-    public static void Configure(string prefix, Action<string> capture)
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
         _capture = capture;
+        InRealm._servers = servers;
         var go = new GameObject("DraftShots");
         EngineObject.DontDestroyOnLoad(go);
         go.AddComponent<DraftShots>();
@@ -54,6 +57,7 @@ public sealed class DraftShots : ScriptComponent
             if (UI_LobbyMap.Find() == null || ++_wait < 30)
                 return;
             _championship = true;
+            SeedTournament();
             LobbyPages.Open("UIBattle_WorldChampionship", false);
             return;
         }
@@ -172,6 +176,19 @@ public sealed class DraftShots : ScriptComponent
         }
     }
 
+    // This week's tournament with four wins and two defeats behind the player: the road shows two
+    // steps done and two ahead, the record two marks. No chest waits, so the battle button still leads on.
+    static void SeedTournament()
+    {
+        if (InRealm._servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        const long Day = 86400, Week = 7 * Day;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        long season = (now - ((now - 4 * Day) % Week + Week) % Week - 4 * Day) / Week;
+        store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 4, 2, 9, 0)",
+            ("$p", me), ("$s", season));
+    }
+
     void TournamentShot(UIBattle_Challenge_WorldTournament page)
     {
         UIResources? root = page.Layout;
@@ -180,6 +197,16 @@ public sealed class DraftShots : ScriptComponent
         WindowCheckShot.Add(entries, "win_label", record?.GetData<UILabel>("win_label"));
         WindowCheckShot.Add(entries, "rank_title_label", ranking?.GetData<UILabel>("rank_title_label"));
         WindowCheckShot.Add(entries, "battle_btn", area?.GetData<GameObject>("battle_btn")?.GetComponent<UIWidget>());
+        // The win road's steps as drawn, and the rank reward the record previews.
+        int step = 0;
+        if (Sub(Sub(root, "reward_container"), "Endless")?.GetData<UIGrid>("endless_grid") is { } road)
+            for (int i = 0; i < road.Transform.ChildCount; i++)
+                if (road.Transform.GetChild(i).GameObject is { ActiveSelf: true } item && Sub(item.GetComponent<UIResources>(), "reward") is { } shown)
+                {
+                    WindowCheckShot.Add(entries, $"road_num_label#{step}", shown.GetData<UILabel>("num_label"));
+                    WindowCheckShot.Add(entries, $"road_icon#{step++}", Sub(shown, "RewardIcon_Common")?.GetData<UIWidget>("reward_icon"));
+                }
+        WindowCheckShot.Add(entries, "rank_reward_1", Sub(Sub(record, "grid"), "reward_1")?.GetData<UIWidget>("currency_icon"));
         WindowCheckShot.Take(_capture!, $"{_prefix}-tournament.png", "tournament", entries);
         EngineLog.Info($"draft check: tournament shot with {page._CurrentState}");
     }
@@ -206,6 +233,7 @@ public sealed class DraftShots : ScriptComponent
     {
         public string _prefix = "";
         public Action<string>? _capture;
+        public LocalServers? _servers;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

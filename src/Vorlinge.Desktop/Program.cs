@@ -98,7 +98,7 @@ public static class Program
                 configure(prefix);
             }
             Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame));
-            Walk(options.DraftShots, prefix => DraftShots.Configure(prefix, renderer.CaptureNextFrame));
+            Walk(options.DraftShots, prefix => DraftShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             if (options.Steps is { } stepsFile)
             {
                 if (ScriptedSteps.Load(stepsFile, out string stepsError) is not { } steps)

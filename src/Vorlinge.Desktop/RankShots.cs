@@ -26,7 +26,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -157,6 +157,22 @@ public sealed class RankShots : ScriptComponent
                 }
                 WindowCheckShot.Take(_capture!, $"{_prefix}-past-season.png", "past-season", pastEntries);
                 EngineLog.Info($"rank check: past season shot with {pastRow} rows");
+                PayTournamentRankReward();
+                Next(Step.RankReward);
+                break;
+            // The tournament's finished season paid: its reveal, shot once the opening has played, then tapped so its reward flies.
+            case Step.RankReward when top is Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward
+                { _currentStep: Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND } reveal && _wait > 20:
+                var revealEntries = WindowCheckShot.Entries(reveal.Layout, "tit_label", "myrank1_label", "myrank2_label", "score1_label", "star_num_label", "close_btn");
+                Add(revealEntries, "reward_icon#0", reveal.Layout?.GetList_Index<GameObject>("rewadItem", 0)?.GetComponent<UIResources>()?.GetData<UIWidget>("icon"));
+                WindowCheckShot.Take(_capture!, $"{_prefix}-tournament-reward.png", "tournament-reward", revealEntries);
+                EngineLog.Info("rank check: tournament rank reward shot");
+                if (reveal.Layout?.GetData<GameObject>("close_btn") is { } collect)
+                    _clicks.Click(collect);
+                Next(Step.RankRewardFlight);
+                break;
+            case Step.RankRewardFlight when top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && _wait > 10:
+                EngineLog.Info("rank check: the tournament rank reward closed itself");
                 EngineApp.Quit();
                 break;
             case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:
@@ -222,6 +238,8 @@ public sealed class RankShots : ScriptComponent
                     Add(entries, $"{name}#{row}", label);
             foreach (string panel in new[] { "army_info", "User_l" })
                 Add(entries, $"{panel}-name_label#{row}", parts.GetData<GameObject>(panel)?.GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
+            foreach (string deck in new[] { "army_deck", "enemy_deck" })
+                Add(entries, $"{deck}#{row}", parts.GetData<GameObject>(deck)?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
             row++;
         }
         string file = tab switch { UI_TV.TAB_TYPE.CHEER => "tv-cheer", UI_TV.TAB_TYPE.REPLAY_HOF => "tv-hof", _ => "tv-records" };
@@ -253,6 +271,23 @@ public sealed class RankShots : ScriptComponent
         Next(Step.SeasonClose);
     }
 
+    // The player fought both this week's and last week's tournament and stood first; the finished
+    // season's reward is asked for as the tournament page asks for it, and its reply opens the reveal.
+    static void PayTournamentRankReward()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentInfo((ok, _) =>
+        {
+            if (!ok || PlayerSession._UserTable?._UserArenaData?._UserWorldTournamentData?._UserWorldTournamentSeason is not { } season)
+                return;
+            foreach (long s in new[] { season._ID, season._ID - 1 })
+                store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES ($p, 'WT', $s, 12, 3, 31)",
+                    ("$p", me), ("$s", s));
+            Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentSeasonRankReward(null);
+        });
+    }
+
     // The open season is made last month's, as if the month had turned: the login's season read
     // closes it with the standings as they are, the hand-over pays the player's bands, and the
     // season-result notice opens the result, as at the next login.
@@ -275,11 +310,19 @@ public sealed class RankShots : ScriptComponent
         if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
             return;
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        // Both sides' decks as the battles began: the player's own cards, and the other side's in the reverse order.
+        List<long> cards = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).OfType<UserMonsterData>().Take(8).Select(m => m._ID)];
+        static System.Text.Json.Nodes.JsonObject Deck(long account, List<long> monsters) =>
+            Vorlinge.Server.Game.Battles.BattleDeckObject.Of(account, "", 1, 0, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = monsters });
+        string file = new System.Text.Json.Nodes.JsonObject
+        {
+            ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(Deck(me, cards), Deck(0, [.. Enumerable.Reverse(cards)])),
+        }.ToJsonString();
         for (int i = 0; i < 5; i++)
             store.Scalar("""
                 INSERT OR IGNORE INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at, view_count)
-                SELECT $m, $me, p.id, $w, 1 - $w, '{}', $t, $v FROM players p WHERE p.device_id = $d
-                """, ("$m", $"tv-shot-{i}"), ("$me", me), ("$w", i % 2), ("$t", now - (5 - i) * 5400), ("$v", 40 - i * 7), ("$d", $"rank-shot-{i * 3}"));
+                SELECT $m, $me, p.id, $w, 1 - $w, $f, $t, $v FROM players p WHERE p.device_id = $d
+                """, ("$m", $"tv-shot-{i}"), ("$me", me), ("$w", i % 2), ("$f", file), ("$t", now - (5 - i) * 5400), ("$v", 40 - i * 7), ("$d", $"rank-shot-{i * 3}"));
     }
 
 

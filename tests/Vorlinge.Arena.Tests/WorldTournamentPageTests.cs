@@ -14,6 +14,7 @@ using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Goods;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -94,6 +95,147 @@ public sealed class WorldTournamentPageTests
         LobbyPageRequest request = Assert.Single(rig.Opened);
         Assert.Equal(("UIBattle_ArenaDeckSelect", ARENA_MODE.WORLD_TOURNAMENT_TIER_1, true), (request.Name, (ARENA_MODE)request.Args[0]!, request.KeepLobbyEnabled));
     }
+
+    // The road's steps as drawn, by the wins each asks for: "done", "claim" or "ahead".
+    static Dictionary<int, string> Road(UIBattle_Challenge_WorldTournament page)
+    {
+        GameObject grid = Part(Part(page.Layout, "reward_container"), "Endless")!.GetData<UIGrid>("endless_grid")!.GameObject;
+        var road = new Dictionary<int, string>();
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+        {
+            GameObject item = grid.Transform.GetChild(i).GameObject;
+            if (!item.ActiveSelf || !item.Name.StartsWith("reward_", StringComparison.Ordinal)) continue;
+            UIResources res = item.GetComponent<UIResources>()!;
+            road[int.Parse(item.Name["reward_".Length..], System.Globalization.CultureInfo.InvariantCulture)] =
+                Shown(res, "get") ? "claim" : Shown(res, "complete") ? "done" : "ahead";
+        }
+        return road;
+    }
+
+    // The player's record of a season counted from this one (0 this season, -1 the last), as the server keeps it.
+    static void Record(ArenaMenuRig rig, int seasonsAgo, int wins, int losses, int stars, int chests = 0)
+    {
+        rig.Lobby();
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        rig.Store("INSERT INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, $w, $l, $st, $c)",
+            ("$p", rig.Player), ("$s", Tournament._UserWorldTournamentSeason!._ID + seasonsAgo), ("$w", wins), ("$l", losses), ("$st", stars), ("$c", chests));
+    }
+
+    [Fact]
+    public void The_win_road_marks_each_step_and_its_waiting_chest_is_paid_by_the_server_once()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        // Three wins reached the road's second step, whose chest waits.
+        Record(rig, 0, 3, 1, 6, chests: 1);
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "claim", [5] = "ahead", [10] = "ahead" }, Road(page));
+        UIResources road = Part(page.Layout, "reward_container")!;
+        Assert.True(Shown(road, "get_reward_panel"));
+        // The rank the record stands at previews its band's first reward.
+        UIResources prize = Part(Part(Part(page.Layout, "record_info"), "grid"), "reward_1")!;
+        WorldTournamentRankRewardData band = WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(
+            Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier(), 1, 1)!;
+        Assert.Equal(band._UserRewardResourceData1._ItemCount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), Text(prize, "count_label"));
+
+        // While the chest waits the battle button does nothing; the claim pays the step's reward once.
+        rig.Tap(Part(page.Layout, "anchor_b"), "battle_btn");
+        rig.Frames(10);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        WorldTournamentRewardData step = page._RewardList.Single(r => r._winCount == 3);
+        var kind = (CURRENCY_TYPE)step._rewardValue;
+        int before = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(kind);
+        GameObject grid = Part(road, "Endless")!.GetData<UIGrid>("endless_grid")!.GameObject;
+        GameObject item = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "reward_3");
+        GameObject claim = item.GetComponent<UIResources>()!.GetData<GameObject>("get")!.Transform.GetChild(0).GameObject;
+        rig.Tap(claim.GetComponent<UIResources>(), "get_reward");
+        rig.Client.PumpIdle();
+        rig.Frames(10);
+        Assert.Equal(before + step._rewardCount, PlayerSession._UserTable._UserCurrencyTable.GetCount(kind));
+        Assert.Equal(0L, rig.StoreLong("SELECT chests FROM tournament_records WHERE player_id = $p", ("$p", rig.Player)));
+        Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "done", [5] = "ahead", [10] = "ahead" }, Road(page));
+        Assert.False(Shown(road, "get_reward_panel"));
+    }
+
+    [Fact]
+    public void The_paid_rank_reward_is_revealed_and_flies_into_the_bar_which_ends_at_the_new_total_before_the_reveal_closes_itself()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        // Last season the player stood first of one.
+        Record(rig, -1, 7, 2, 15);
+        WorldTournamentRankRewardData band = WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(
+            Tournament.GetCurrentRewardSet(), Tournament.GetCurrentTier(), 1, 1)!;
+        var kind = (CURRENCY_TYPE)band._UserRewardResourceData1._ItemValue;
+        int amount = band._UserRewardResourceData1._ItemCount, before = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(kind);
+        Call(rig, HttpManager.Request_WorldTournamentSeasonRankReward);
+        var reveal = rig.Top<UIWorldTournament_RankReward>();
+        Assert.Equal(before + amount, PlayerSession._UserTable._UserCurrencyTable.GetCount(kind));
+        UserWorldTournamentRankRewardData paid = reveal._UserWorldTournamentRankRewardData!;
+        Assert.Equal((1L, 7, 15), (paid._rank, paid._winCount, paid._starCount));
+        UIResources res = reveal.Layout!;
+        UILabel bar = Part(res, "UIGoods")!.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.CurrencyTypeToGoodsType(kind))!.GetComponent<UILabel>()!;
+        UIResources item = res.GetList_Index<GameObject>("rewadItem", 0)!.GetComponent<UIResources>()!;
+        var c = System.Globalization.CultureInfo.CurrentCulture;
+        // The bar opens at the total before the reward, the item at the amount paid; this band pays no second reward.
+        Assert.Equal((before.ToString("N0", c), amount.ToString("N0", c), false), (bar.Text, Text(item, "count_label"), res.GetList_Index<GameObject>("rewadItem", 1)!.ActiveInHierarchy));
+
+        // A tap during the opening does nothing; once it is done a tap starts the flights, and taps during them do nothing.
+        rig.Tap(res, "close_btn");
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.OPEN, reveal._currentStep);
+        rig.Frames(40);
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND, reveal._currentStep);
+        rig.Tap(res, "close_btn");
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.GET_REWARD, reveal._currentStep);
+        rig.Tap(res, "popup_background_btn");
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.GET_REWARD, reveal._currentStep);
+        // The bar only rises and the item only falls, the bar ending at the new total and the item at nothing; the reveal then goes by itself.
+        var shownBar = new List<int>();
+        var shownItem = new List<int>();
+        for (int frame = 0; frame < 240 && UiManager.GetCurrentPage() == reveal; frame++)
+        {
+            shownBar.Add(int.Parse(bar.Text, System.Globalization.NumberStyles.AllowThousands, c));
+            shownItem.Add(int.Parse(Text(item, "count_label"), System.Globalization.NumberStyles.AllowThousands, c));
+            rig.Frames(1);
+        }
+        Assert.NotSame(reveal, UiManager.GetCurrentPage());
+        Assert.Equal(shownBar.Order(), shownBar);
+        Assert.Equal(shownItem.OrderDescending(), shownItem);
+        Assert.Equal((before + amount, 0), (shownBar[^1], shownItem[^1]));
+        // The server paid it once.
+        Assert.Equal(1L, rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE player_id = $p AND kind = 'wt_rank_reward'", ("$p", rig.Player)));
+    }
+
+    [Fact]
+    public void A_reveal_whose_rank_no_band_holds_shows_no_rewards_and_closes_at_the_first_tap_after_its_opening()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        var paid = new UserWorldTournamentRankRewardData { _rank = 0, _wholeUserCount = 10, _rewardSet = Tournament.GetCurrentRewardSet(), _tier = Tournament.GetCurrentTier() };
+        LobbyPages.Open("UIWorldTournament_RankReward", false, paid);
+        var reveal = rig.Top<UIWorldTournament_RankReward>();
+        UIResources res = reveal.Layout!;
+        Assert.Null(reveal._WorldTournamentRankRewardData);
+        Assert.Equal((false, false, false, ""), (Shown(res, "UIGoods"), res.GetList_Index<GameObject>("rewadItem", 0)!.ActiveInHierarchy,
+            res.GetList_Index<GameObject>("rewadItem", 1)!.ActiveInHierarchy, Text(res, "reward_info_label")));
+        rig.Frames(40);
+        rig.Tap(res, "close_btn");
+        rig.Frames(30);
+        Assert.NotSame(reveal, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    [InlineData(5, 1)]
+    [InlineData(6, 2)]
+    [InlineData(10, 2)]
+    [InlineData(11, 0)]
+    public void The_road_opens_at_the_last_step_passed_before_the_next_one_still_ahead(int wins, int index) =>
+        Assert.Equal(index, UIBattle_Challenge_WorldTournament.CurrentIndex([1, 3, 5, 10], wins));
 
     [Fact]
     public void The_tournament_page_opens_the_rank_reward_table_of_its_season_and_a_tap_beside_it_closes_it()

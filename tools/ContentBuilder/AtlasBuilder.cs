@@ -87,6 +87,8 @@ public static partial class AtlasBuilder
         {
             var (px, py) = places[s.Name];
             atlas.Paste(s.Image, px, py);
+            // Each sprite's edge fills its half of the gap, so the gap stays shared and nothing overlaps.
+            atlas.Extrude(px, py, s.Image.Width, s.Image.Height);
             entries.Add(s.Border is { } b
                 ? new { name = s.Name, x = px, y = py, w = s.Image.Width, h = s.Image.Height, border = b }
                 : new { name = s.Name, x = px, y = py, w = s.Image.Width, h = s.Image.Height });

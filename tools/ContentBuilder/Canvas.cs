@@ -122,6 +122,26 @@ public sealed class Canvas
             Array.Copy(src._px, j * src.Width * 4, _px, ((y + j) * Width + x) * 4, src.Width * 4);
     }
 
+    /// <summary>
+    /// Repeats the outer pixels of the picture at a place one pixel outwards. A sprite drawn larger
+    /// than it is samples between texels at its very edge; without its own edge beside it, it would
+    /// mix in the empty gap and fade there, so a stretched backdrop let what lies below show through
+    /// along the screen's borders.
+    /// </summary>
+    public void Extrude(int x, int y, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return;
+        for (int j = -1; j <= h; j++)
+        for (int i = -1; i <= w; i++)
+        {
+            if (i >= 0 && i < w && j >= 0 && j < h) continue;
+            int tx = x + i, ty = y + j;
+            if (tx < 0 || ty < 0 || tx >= Width || ty >= Height) continue;
+            int sx = x + Math.Clamp(i, 0, w - 1), sy = y + Math.Clamp(j, 0, h - 1);
+            Array.Copy(_px, (sy * Width + sx) * 4, _px, (ty * Width + tx) * 4, 4);
+        }
+    }
+
     /// <summary>Blends another canvas over this one at a place, by its alpha.</summary>
     public void Over(Canvas src, int x, int y)
     {

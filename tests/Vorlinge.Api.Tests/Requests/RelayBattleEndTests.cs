@@ -128,6 +128,10 @@ public sealed class RelayBattleEndTests : IDisposable
         string room = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId);
         Assert.Equal((room, BATTLE_RESULT.WIN, other), (log._match_id, log._result, log._opponent_deck!._account_id));
         Assert.Equal(_servers.Game.ReplayRootUrl, PlayerSession._ArenaLogTable._replayURL);
+        // The entry itself carries both decks as the battle began, so its row shows the cards without asking again.
+        Assert.False(log._is_get_deck_info);
+        Assert.Equal(started, log._ally_deck!._BattleDeckTable!._UserMonsterList!.First(m => m != null)!._ID);
+        Assert.Contains(log._opponent_deck!._BattleDeckTable!._UserMonsterList!, m => m != null);
         // The entry's two decks asked for by its match: the player's own as the battle began, and the other's.
         Assert.True(Await(rig, done => HttpManager.Request_ArenaLogDeckRecord(log, done)));
         Assert.True(log._is_get_deck_info);

@@ -110,14 +110,20 @@ public sealed class TournamentServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_WorldTournamentRankList));
         Assert.Equal([ana, ben], tournament._UserWorldTournamentRanking!._DataList!.Select(r => r._UserRankingData._account_id));
 
-        // No battle starts on the calculation day; the next season pays the last one's reward once, as the first place's band pays.
+        // No battle starts on the calculation day, when the standings are final and the client asks for the
+        // season's reward: it is paid then, once, as the first place's band pays, and the next week does not pay it again.
         _rig.Now = _rig.Now.AddDays(6);
         _matches.Add("wt-late", ana, 0, Relay);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentStart", """{"match_id":"wt-late"}"""));
-        _rig.Now = _rig.Now.AddDays(1);
+        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+        Assert.Equal(0L, tournament._UserWorldTournamentRankRewardData!._season_rewarded_at);
         mana = Mana(ana);
         Assert.True(_rig.Send("WorldTournamentSeasonRankReward", "{}"));
         Assert.Equal(mana + 1000, Mana(ana));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentSeasonRankReward", "{}"));
+        Assert.True(_rig.Call(HttpManager.Request_WorldTournamentInfo));
+        Assert.NotEqual(0L, tournament._UserWorldTournamentRankRewardData._season_rewarded_at);
+        _rig.Now = _rig.Now.AddDays(1);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("WorldTournamentSeasonRankReward", "{}"));
         Assert.Equal(mana + 1000, Mana(ana));
     }

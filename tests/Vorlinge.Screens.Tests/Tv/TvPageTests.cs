@@ -260,6 +260,21 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
         List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
         Assert.Equal(2, rows.Count);
+        // The kept battle's row shows both decks as it began, face by face; the row without a file has only empty slots.
+        static int Faces(UIResources row, string deck) =>
+            Part(row, deck).GetList<GameObject>("MonsterList")!.Count(slot => slot.GetComponent<UISprite>()!.Atlas?.Name == "MonsterFaces");
+        UIResources kept = rows.Single(r => Label(r, "result_label") == "Victory"), lost = rows.Single(r => Label(r, "result_label") == "Defeat");
+        ArenaLogData keptLog = PlayerSession._ArenaLogTable!._DataList!.OfType<ArenaLogData>().Single(l => l._match_id == "m-kept");
+        int mine = keptLog._ally_deck!._BattleDeckTable!._UserMonsterList!.Count(m => m != null), theirs = keptLog._opponent_deck!._BattleDeckTable!._UserMonsterList!.Count(m => m != null);
+        Assert.True(mine > 0 && theirs > 0);
+        Assert.Equal((mine, theirs, 0, 0), (Faces(kept, "army_deck"), Faces(kept, "enemy_deck"), Faces(lost, "army_deck"), Faces(lost, "enemy_deck")));
+        // A card of a row opens that card's information.
+        _rig.Tap(Part(kept, "enemy_deck").GetList_Index<GameObject>("MonsterList", 0)!);
+        var card = Assert.IsType<UI_MonsterInfoPopup_Enemy>(UiManager.GetCurrentPage());
+        Assert.Equal(keptLog._opponent_deck._BattleDeckTable._UserMonsterList!.First(m => m != null)!._ID, card._UserMonsterData!._ID);
+        card.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
 
         // A file the server cannot hand out leaves the choice open with its mark, and nothing starts.
         UIResources lostRow = rows.Single(r => Label(r, "result_label") == "Defeat");

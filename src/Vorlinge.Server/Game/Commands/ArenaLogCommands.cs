@@ -65,7 +65,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
         var logs = new JsonArray();
         foreach (LogRow row in Rows(context,
             """
-            SELECT r.match_id, r.blue_id, r.red_id, r.blue_result, r.red_result, r.created_at, b.mode
+            SELECT r.match_id, r.blue_id, r.red_id, r.blue_result, r.red_result, r.created_at, b.mode, r.file
             FROM replays r LEFT JOIN battles b ON b.match_id = r.match_id AND b.player_id = $p
             WHERE r.blue_id = $p OR r.red_id = $p
             ORDER BY r.created_at DESC, r.rowid DESC LIMIT $n
@@ -92,7 +92,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
         }
         foreach (LogRow row in Rows(context,
             """
-            SELECT r.match_id, r.blue_id, r.red_id, r.blue_result, r.red_result, r.created_at, 'COMPETITION'
+            SELECT r.match_id, r.blue_id, r.red_id, r.blue_result, r.red_result, r.created_at, 'COMPETITION', r.file
             FROM replays r WHERE r.match_id IN (SELECT match_id FROM contest_results WHERE code = $c)
             ORDER BY r.created_at DESC, r.rowid DESC LIMIT $n
             """, ("$c", code), ("$n", MaxEntries)))
@@ -103,7 +103,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
             entry["mode_rune"] = rules[2];
             entry["mode_skill_stone"] = rules[3];
             entry["mode_possessive_effect"] = rules[4];
-            AddDecks(context, entry, row);
+            AddDecks(entry, row);
             logs.Add(entry);
         }
         return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["competition_logs"] = logs };
@@ -111,28 +111,16 @@ public sealed class ArenaLogCommands : GameCommandFamily
 
     // A room's log shows both decks of each battle as it began, from the kept battle's file: the
     // entry's own side first. A file without its two decks leaves the entry without them.
-    static void AddDecks(GameCommandContext context, JsonObject entry, LogRow row)
+    static void AddDecks(JsonObject entry, LogRow row)
     {
-        if (context.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", row.Match)) is not string { Length: > 0 } text)
-            return;
-        JsonArray? decks;
-        try
+        if (KeptDecks(row.File, row.Blue, true) is ({ } mine, { } theirs))
         {
-            decks = JsonNode.Parse(text)?["arena_decks"] as JsonArray;
+            entry["deck"] = mine;
+            entry["opponent_deck"] = theirs;
         }
-        catch (System.Text.Json.JsonException)
-        {
-            return;
-        }
-        if (decks is not { Count: 2 })
-            return;
-        int own = decks.ToList().FindIndex(d => d?["user"]?["account_id"]?.GetValue<long>() == row.Blue);
-        int mine = own < 0 ? 0 : own;
-        entry["deck"] = LogDeck(decks[mine]);
-        entry["opponent_deck"] = LogDeck(decks[1 - mine]);
     }
 
-    readonly record struct LogRow(string Match, long Blue, long Red, long BlueResult, long RedResult, long Created, string? Mode);
+    readonly record struct LogRow(string Match, long Blue, long Red, long BlueResult, long RedResult, long Created, string? Mode, string? File);
 
     static List<LogRow> Rows(GameCommandContext context, string sql, params (string, object?)[] args)
     {
@@ -141,7 +129,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
             rows.Add(new LogRow(reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt64(5),
-                reader.IsDBNull(6) ? null : reader.GetString(6)));
+                reader.IsDBNull(6) ? null : reader.GetString(6), reader.IsDBNull(7) ? null : reader.GetString(7)));
         return rows;
     }
 
@@ -150,7 +138,7 @@ public sealed class ArenaLogCommands : GameCommandFamily
     {
         long target = blue ? row.Blue : row.Red, opponent = blue ? row.Red : row.Blue;
         JsonObject own = LoginCommands.UserObject(context, target), other = LoginCommands.UserObject(context, opponent);
-        return new JsonObject
+        var entry = new JsonObject
         {
             ["match_id"] = row.Match,
             ["replay_version"] = LoginCommands.ReplayVersion,
@@ -166,6 +154,36 @@ public sealed class ArenaLogCommands : GameCommandFamily
             ["opponent_level"] = other["level"]?.DeepClone(),
             ["created_at"] = row.Created,
         };
+        // The rows show both decks as the battle began, so the list carries them from the kept file.
+        if (KeptDecks(row.File, target, blue) is ({ } mine, { } theirs))
+        {
+            entry["my_deck_record"] = mine;
+            entry["opponent_deck_record"] = theirs;
+        }
+        return entry;
+    }
+
+    /// <summary>
+    /// The two decks of a kept file from one side: that side's by its account, else by its seat
+    /// (the first deck is the first side's); none when the file holds no pair of decks.
+    /// </summary>
+    public static (JsonObject? Mine, JsonObject? Theirs) KeptDecks(string? file, long account, bool first)
+    {
+        JsonNode? parsed;
+        try
+        {
+            parsed = string.IsNullOrEmpty(file) ? null : JsonNode.Parse(file);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return (null, null);
+        }
+        if (parsed?["arena_decks"] is not JsonArray { Count: 2 } decks)
+            return (null, null);
+        int own = decks.ToList().FindIndex(d => d?["user"]?["account_id"] is JsonValue v && v.TryGetValue(out long id) && id == account);
+        if (own < 0)
+            own = first ? 0 : 1;
+        return (LogDeck(decks[own]), LogDeck(decks[1 - own]));
     }
 
     // The relay's numbering of the match modes.

@@ -76,11 +76,14 @@ public sealed class TournamentCommands : GameCommandFamily
             ("$p", player), ("$m", mode), ("$s", season));
 
     // 1 plus the players ahead on the season's index: more stars, as many stars and more wins, or level and older.
+    // Three ranges of the index counted apart: one condition joined by OR made the store test every
+    // record of the season, a quarter of a second's worth at a few hundred thousand players.
     static long Rank(GameCommandContext context, long player, string mode, long season, Record record) =>
         1 + (long)context.Scalar(
             """
-            SELECT COUNT(*) FROM tournament_records WHERE mode = $m AND season_id = $s
-            AND (stars > $st OR (stars = $st AND (wins > $w OR (wins = $w AND player_id < $p))))
+            SELECT (SELECT COUNT(*) FROM tournament_records WHERE mode = $m AND season_id = $s AND stars > $st)
+                 + (SELECT COUNT(*) FROM tournament_records WHERE mode = $m AND season_id = $s AND stars = $st AND wins > $w)
+                 + (SELECT COUNT(*) FROM tournament_records WHERE mode = $m AND season_id = $s AND stars = $st AND wins = $w AND player_id < $p)
             """, ("$m", mode), ("$s", season), ("$st", record.Stars), ("$w", record.Wins), ("$p", player))!;
 
     static long Players(GameCommandContext context, string mode, long season) =>
@@ -88,13 +91,14 @@ public sealed class TournamentCommands : GameCommandFamily
 
     static JsonObject RecordObject(GameCommandContext context, long player, string mode, long season)
     {
-        Record record = Find(context, player, mode, season) ?? new Record(0, 0, 0, 0);
+        Record? kept = Find(context, player, mode, season);
+        Record record = kept ?? new Record(0, 0, 0, 0);
         return new JsonObject
         {
             ["season_star_count"] = record.Stars,
             ["season_win_count"] = record.Wins,
             ["season_lose_count"] = record.Losses,
-            ["rank"] = Find(context, player, mode, season) == null ? 0 : Rank(context, player, mode, season, record),
+            ["rank"] = kept == null ? 0 : Rank(context, player, mode, season, record),
             ["max_user_count"] = Players(context, mode, season),
         };
     }
@@ -104,7 +108,7 @@ public sealed class TournamentCommands : GameCommandFamily
         long player = context.PlayerId;
         long season = SeasonId(context);
         JsonObject mine = RecordObject(context, player, Tournament, season);
-        mine["season_rewarded_at"] = RankRewardTakenAt(context, season - 1);
+        mine["season_rewarded_at"] = RankRewardTakenAt(context, RewardSeason(context));
         return new JsonObject
         {
             ["season"] = SeasonPair(season, (id, start) => new JsonObject
@@ -132,18 +136,19 @@ public sealed class TournamentCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         long season = SeasonId(context);
+        JsonObject mine = RecordObject(context, player, mode, season);
         var reply = new JsonObject
         {
             ["ranks"] = Page(context, mode, season),
-            ["user_count"] = Players(context, mode, season),
+            ["user_count"] = mine["max_user_count"]!.DeepClone(),
         };
-        if (Find(context, player, mode, season) is { } record)
+        // The own place is counted once and named twice.
+        if (mine["rank"]!.GetValue<long>() > 0)
         {
-            JsonObject mine = RecordObject(context, player, mode, season);
             if (mode == Tournament)
             {
                 JsonObject info = SocialRows.Profile(context, player)!;
-                info["rank"] = Rank(context, player, mode, season, record);
+                info["rank"] = mine["rank"]!.DeepClone();
                 mine["rank_info"] = info;
             }
             reply["my_rank"] = mine;
@@ -183,10 +188,17 @@ public sealed class TournamentCommands : GameCommandFamily
         using (SqliteDataReader reader = command.ExecuteReader())
             while (reader.Read())
                 rows.Add((reader.GetInt64(0), (int)reader.GetInt64(1), (int)reader.GetInt64(2), (int)reader.GetInt64(3)));
+        // The page's profiles in one query rather than one a row.
+        JsonArray found = SocialRows.Profiles(context, "SELECT value AS id, key AS ord FROM json_each($ids)",
+            ("$ids", new JsonArray([.. rows.Select(r => (JsonNode)r.Player)]).ToJsonString()));
+        var profiles = new Dictionary<long, JsonObject>();
+        foreach (JsonObject profile in found.OfType<JsonObject>())
+            profiles[profile["account_id"]!.GetValue<long>()] = profile;
+        found.Clear();
         var page = new JsonArray();
         foreach ((long id, int wins, int losses, int stars) in rows)
         {
-            JsonObject info = SocialRows.Profile(context, id) ?? new JsonObject { ["account_id"] = id };
+            JsonObject info = profiles.TryGetValue(id, out JsonObject? known) ? known : new JsonObject { ["account_id"] = id };
             info["rank"] = page.Count + 1;
             page.Add(new JsonObject
             {
@@ -296,11 +308,17 @@ public sealed class TournamentCommands : GameCommandFamily
         };
     }
 
-    // The last season's reward: taken once, by a player who fought in it, as the band of his final rank pays.
+    /// <summary>
+    /// The season whose rank reward is due: this week's once its battles are over (the client asks on
+    /// the calculation day, when the standings are final), else last week's.
+    /// </summary>
+    static long RewardSeason(GameCommandContext context) => Calculating(context) ? SeasonId(context) : SeasonId(context) - 1;
+
+    // The finished season's reward: taken once, by a player who fought in it, as the band of his final rank pays.
     static JsonObject WorldTournamentSeasonRankReward(GameCommandContext context)
     {
         long player = context.PlayerId;
-        long last = SeasonId(context) - 1;
+        long last = RewardSeason(context);
         if (Find(context, player, Tournament, last) is not { } record)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player did not fight last season");
         SocialRows.Claim(context, "wt_rank_reward", last);

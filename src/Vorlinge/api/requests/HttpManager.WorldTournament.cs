@@ -77,13 +77,17 @@ public partial class HttpManager
     public static void Request_WorldTournamentSeasonRankReward(Action<bool, object?>? success_func) =>
         GetData("WorldTournamentSeasonRankReward", false, false)?.SetData(null, OnReceive_WorldTournamentSeasonRankReward, success_func);
 
-    // The paid rank and counts go into the player's own entry as well as into the reward's record.
+    // The paid rank and counts go into the player's own entry as well as into the reward's record;
+    // once the reward is applied, a bundle holding a currency is revealed.
     public static void OnReceive_WorldTournamentSeasonRankReward(JsonNode reply, JsonObject sent, object? obj)
     {
         if (Tournament is { } data)
             OnUpdate_WorldTournamentSeasonRankReward(data.GetMyData(), data._UserWorldTournamentRanking ??= new(),
                 data._UserWorldTournamentRankRewardData ??= new(), data.GetCurrentRewardSet(), data.GetCurrentTier(), JsonRead.Obj(reply, "user_world_tournament"));
         OnReceive_SocialReward(reply);
+        if (Tournament?._UserWorldTournamentRankRewardData is { } paid && PlayerSession._UserRewardTable?._UserCurrencyTable?._DataList is { Count: > 0 } currencies
+            && currencies.Any(static c => c is { _currencyCount: > 0 }))
+            Vorlinge.Screens.Lobby.LobbyPages.Open("UIWorldTournament_RankReward", false, paid);
     }
 
     public static void Request_WorldTournamentStart(Action<bool, object?>? success_func) => SendMatchStart("WorldTournamentStart", static (reply, _, _) =>

@@ -88,6 +88,7 @@ public static class LobbyPages
         ["UIBattle_Challenge_WorldTournament"] = typeof(Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament),
         ["UIBattle_WorldChampionship"] = typeof(Vorlinge.Screens.Arena.Results.UIBattle_WorldChampionship),
         ["UIWorldTournament_RankRewardPopup"] = typeof(Vorlinge.Screens.Arena.Results.UIWorldTournament_RankRewardPopup),
+        ["UIWorldTournament_RankReward"] = typeof(Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward),
         ["UIBattle_Challenge_Grand_Confirm"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Grand_Confirm),
         ["UI_Grand_UnitOrganization"] = typeof(Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization),
         ["UI_Grand_UnitOrganization_Start"] = typeof(Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization_Start),

@@ -109,6 +109,9 @@ public sealed partial class UI_TV
             Text(info, "name_label", deck?._user_name ?? "");
             Text(info, "level_label", stringx.Format(T(-1, "TV_LEVEL", "Lv. {0}"), (deck?._user_level ?? 1).ToString(CultureInfo.InvariantCulture)));
         }
+        // Both decks as the battle began, as the log entry carries them; a side without cards shows empty slots.
+        SetDeckCards(row.GetData<GameObject>("army_deck")?.GetComponent<UIResources>(), record._ally_deck);
+        SetDeckCards(row.GetData<GameObject>("enemy_deck")?.GetComponent<UIResources>(), record._opponent_deck);
         Text(row, "time_label", Ago(record._StartTicks));
         Text(row, "share_label", T(11225, "TV_SHARE", "Share"));
         Text(row, "battle_label", T(-1, "TV_BATTLE", "Battle"));
@@ -167,6 +170,7 @@ public sealed partial class UI_TV
 
     void OnClick_BattleRecord(GameObject go, object?[]? objs)
     {
+        OpenCard(go, objs);
         switch (go.Name)
         {
             case "replay_btn" when First<ArenaLogData>(objs) is { } record:

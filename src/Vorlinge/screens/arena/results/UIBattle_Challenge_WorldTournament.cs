@@ -1,6 +1,7 @@
-// The world tournament's home page: the season's title and tier, the player's record, the win
-// reward waiting to be claimed, the live ranking and the battle button that leads to the deck
-// selection of the tournament's tier. What the button and the time label show follows the
+// The world tournament's home page: the season's title and tier, the player's record with the
+// rank reward it would earn now, the road of win rewards (each step done, waiting to be claimed
+// or still ahead), the live ranking and the battle button that leads to the deck selection of
+// the tournament's tier. What the button and the time label show follows the
 // tournament's state on the server's clock; a waiting reward closes everything but its claim
 // and the back button.
 using System.Globalization;
@@ -18,6 +19,10 @@ using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Results;
@@ -29,6 +34,25 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 
     public WORLD_TOURNAMENT_STATE _CurrentState;
     public readonly List<WorldTournamentRewardData> _RewardList = [];
+
+    /// <summary>One step of the road: its width, and the view it scrolls in.</summary>
+    public const float RewardItemWidth = 110, RewardItemHeight = 134, RewardViewWidth = 500;
+
+    public const long ClaimText = 10066;
+
+    /// <summary>The next road draw jumps to the player's place on it.</summary>
+    public bool _IsRewardRefresh = true;
+
+    /// <summary>Where the road's right arrow stops showing: one item past the end of the road.</summary>
+    public float _ItemMaxSize;
+
+    /// <summary>The road's offset as last read, and the offset of the player's place on it.</summary>
+    public float _ScrollPos;
+
+    public Vector3 _RewardPos;
+
+    UI_EndlessScroll? _Endless;
+    UIResources? _RewardRes;
 
     static UserWorldTournamentData? Data => ArenaData?._UserWorldTournamentData;
 
@@ -51,6 +75,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     {
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         _IsRankRefresh = true;
+        _IsRewardRefresh = true;
         _IsForwardComplete = false;
         if (Data is { } wt)
         {
@@ -62,6 +87,8 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         }
         if (OpenLayout(LayoutPath, () => OnForwardComplete(!NeedsRefresh)) is not { } res) return;
         CacheWidgets(res);
+        CacheRoad(res);
+        _ItemMaxSize = ItemMaxSize(_RewardList.Count);
         CommonTexts(res);
         Text(res, "title_label", 11956);
         Text(res, "info_label", InfoText);
@@ -97,8 +124,30 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     public override void OnFlush()
     {
         if (!_IsDataReceive || __object is not { } res) return;
+        _ItemMaxSize = ItemMaxSize(_RewardList.Count);
         OnFlush_All(res);
         WinLoseEffect();
+    }
+
+    public override void OnFlush_ScreenChangeInfo()
+    {
+        base.OnFlush_ScreenChangeInfo();
+        _IsRewardRefresh = true;
+    }
+
+    /// <summary>The arrow threshold of a road of that many steps: one item plus what the view shows beyond the road (negative when the road is longer).</summary>
+    public static float ItemMaxSize(int rewards) => RewardItemWidth + (RewardViewWidth - RewardItemWidth * rewards);
+
+    void CacheRoad(UIResources res)
+    {
+        _RewardRes ??= Nested(res, "reward_container");
+        if (_Endless == null && _RewardRes?.GetData<GameObject>("Endless") is { } endless)
+        {
+            _Endless = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
+            _Endless.itemSize = new Vector2(RewardItemWidth, RewardItemHeight);
+            _Endless.btnKey = "reward_item_";
+            _Endless._Movement = UIScrollMovement.Horizontal;
+        }
     }
 
     void OnFlush_All(UIResources res)
@@ -108,7 +157,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         else Text(res, "title_label", stringx.Format(StringTable.GetText(TierTitleText), tier.ToString("N0", CultureInfo.CurrentCulture)));
         Show(res, "reward_info", tier >= 1);
         OnFlush_MyInfo(Nested(res, "record_info"));
-        OnFlush_Reward(res);
+        OnFlush_RewardList(res);
         OnFlush_Button(res);
         OnFlush_RankList(res);
     }
@@ -120,6 +169,46 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             icon.SpriteName = tier is >= 1 and <= 3 ? $"tournament_tier{tier}" : "ranking_tournament_icon";
         List<GameObject>? fx = record.GetList<GameObject>("TierFx");
         for (int i = 0; fx != null && i < fx.Count; i++) fx[i].SetActiveX(i + 1 == tier);
+        OnFlush_RankRewardPreview(record, mine);
+    }
+
+    /// <summary>
+    /// The two rewards the rank would earn now: its band's, or, for a rank no band holds, the last
+    /// band's kinds with nothing to count; none when the season pays no rank rewards.
+    /// </summary>
+    public static (UserRewardResourceData? First, UserRewardResourceData? Second) RankRewardPreview(int rewardSet, int tier, long rank, long players)
+    {
+        if (WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(rewardSet, tier, rank, players) is { } row)
+            return (row._UserRewardResourceData1, row._UserRewardResourceData2);
+        if (TableStore._WorldTournamentRankRewardTable?.GetRewardList(rewardSet, tier) is not [.., var last]) return (null, null);
+        return (UserRewardResourceData.Of(last._UserRewardResourceData1._ItemType, last._UserRewardResourceData1._ItemValue, 0, 0, ""),
+            UserRewardResourceData.Of(last._UserRewardResourceData2._ItemType, last._UserRewardResourceData2._ItemValue, 0, 0, ""));
+    }
+
+    void OnFlush_RankRewardPreview(UIResources record, TournamentEntry? mine)
+    {
+        (UserRewardResourceData? first, UserRewardResourceData? second) = Data is { } wt
+            ? RankRewardPreview(wt.GetCurrentRewardSet(), wt.GetCurrentTier(), mine?.Ranking._rank ?? 0, WholeUserCount)
+            : (null, null);
+        UIResources? grid = Nested(record, "grid");
+        OnFlush_RewardItem(Nested(grid, "reward_1"), first);
+        OnFlush_RewardItem(Nested(grid, "reward_2"), second);
+        grid?.GetComponent<UIGrid>()?.Reposition();
+    }
+
+    /// <summary>The sprite a reward shows: a currency's own icon, else its resource's.</summary>
+    public static string RewardSprite(UserRewardResourceData reward) => reward._ItemType == ITEM_TYPE.CURRENCY
+        ? TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)reward._ItemValue) is { Length: > 0 } s ? s : "currency_" + UIIcon.ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX()
+        : reward._Icon;
+
+    static void OnFlush_RewardItem(UIResources? cell, UserRewardResourceData? reward)
+    {
+        if (cell == null) return;
+        bool shown = reward is { _ItemType: not ITEM_TYPE.NONE };
+        cell.GameObject.SetActiveX(shown);
+        if (!shown) return;
+        if (cell.GetData<UISprite>("currency_icon") is { } icon && RewardSprite(reward!) is { Length: > 0 } name) icon.SpriteName = name;
+        Text(cell, "count_label", reward!._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
     }
 
     /// <summary>The battle area of a tournament state: fights while entry is open, the calculation line while results are made, nothing otherwise.</summary>
@@ -135,20 +224,101 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         DrawBattleArea(Nested(res, "anchor_b"), AreaFor(_CurrentState, Mine?.Losses ?? 0, LossLimit),
             _CurrentState is WORLD_TOURNAMENT_STATE.PROGRESS_ENTER or WORLD_TOURNAMENT_STATE.END_PROGRESS_ENTER);
 
-    /// <summary>The waiting win reward: its claim panel with the reward of the wins reached.</summary>
-    void OnFlush_Reward(UIResources res)
+    /// <summary>
+    /// The step the road opens at: the last one whose win count the player has passed while the
+    /// next one is still at or ahead of the player's wins; the first when there is none.
+    /// </summary>
+    public static int CurrentIndex(IReadOnlyList<int> winCounts, int wins)
     {
-        UIResources? road = Nested(res, "reward_container");
-        bool waiting = RewardWaiting;
-        Show(road, "get_reward_panel", waiting);
-        // A season without win rewards has no road to draw.
-        Show(road, "strip_bg", waiting || _RewardList.Count > 0);
-        int wins = Mine?.Wins ?? 0;
-        WorldTournamentRewardData? next = _RewardList.FirstOrDefault(r => r._winCount > wins);
-        var c = CultureInfo.CurrentCulture;
-        Text(road, "next_reward_label", next == null ? "" : Format(11545, next._winCount.ToString("N0", c)));
-        Text(road, "get_reward_label", StringTable.GetText(10004));
+        for (int i = 0; i + 1 < winCounts.Count; i++)
+            if (winCounts[i] < wins && winCounts[i + 1] >= wins) return i;
+        return 0;
     }
+
+    /// <summary>How a road step shows for the player's wins: done, the claim of the waiting reward, or still ahead.</summary>
+    public enum RoadStep { Ahead, Done, Claim }
+
+    public static RoadStep StepFor(int winCount, int wins, bool waiting) =>
+        winCount < wins ? RoadStep.Done : winCount > wins ? RoadStep.Ahead : waiting ? RoadStep.Claim : RoadStep.Done;
+
+    void OnFlush_RewardList(UIResources res)
+    {
+        CacheRoad(res);
+        if (_Endless is { } road)
+        {
+            road.OnFlush(this, OnFlush_RewardItem, _RewardList.Count, false, 3);
+            if (_IsRewardRefresh && _RewardList.Count > 0)
+            {
+                _IsRewardRefresh = false;
+                int index = CurrentIndex([.. _RewardList.Select(static r => r._winCount)], Mine?.Wins ?? 0);
+                _RewardPos = road.GetScrollMovePos(Math.Min(index, _RewardList.Count - 1), 0, -100);
+                // Straight there, no glide: the road's offset moves by the difference.
+                road.ScrollBy(RoadOffset() - _RewardPos.X);
+            }
+        }
+        Show(_RewardRes, "get_reward_panel", RewardWaiting);
+    }
+
+    GameObject? RoadView() => _RewardRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
+
+    // The road's offset in the list's own terms: half an item while it rests at its start, falling as it scrolls on.
+    float RoadOffset() => RoadView() is { } view && _Endless is { } road
+        ? view.Transform.LocalPosition.X - road._ScrollInitPosition.X + RewardItemWidth / 2
+        : RewardItemWidth / 2;
+
+    void OnFlush_RewardItem(UIResources item, int index)
+    {
+        if (index < 0 || index >= _RewardList.Count) return;
+        GameObject? template = _RewardRes?.GetData<GameObject>("get_reward_obj");
+        template?.SetActiveX(false);
+        WorldTournamentRewardData row = _RewardList[index];
+        UserRewardResourceData reward = row._UserRewardResourceData;
+        Show(item, "line", index < _RewardList.Count - 1);
+        UIResources? shown = Nested(item, "reward");
+        shown?.GetData<GameObject>("tooltip")?.GetComponent<YDButton>()?.SetData(reward);
+        item.GameObject.Name = stringx.Format("reward_{0}", row._winCount.ToString(CultureInfo.InvariantCulture));
+        OnFlush_CommonRewardIcon(shown, reward, row._winCount);
+        RoadStep step = StepFor(row._winCount, Mine?.Wins ?? 0, RewardWaiting);
+        Show(item, "reward", step != RoadStep.Claim);
+        Show(item, "complete", step == RoadStep.Done);
+        Show(item, "get", step == RoadStep.Claim);
+        if (step == RoadStep.Claim && Go(item, "get") is { } get)
+        {
+            GameObject? claim = get.Transform.ChildCount > 0 ? get.Transform.GetChild(0).GameObject : template != null ? CreateUI(template, get.Transform) : null;
+            if (claim != null)
+            {
+                claim.SetActiveX(true);
+                claim.Transform.LocalPosition = Vector3.Zero;
+                UIResources? block = claim.GetComponent<UIResources>();
+                block?.GetData<GameObject>("get_reward")?.GetComponent<YDButton>()?.SetData(reward);
+                Text(block, "get_reward_label", ClaimText);
+                OnFlush_CommonRewardIcon(block, reward, row._winCount);
+            }
+        }
+        template?.SetActiveX(false);
+    }
+
+    static void OnFlush_CommonRewardIcon(UIResources? ui, UserRewardResourceData reward, int winCount)
+    {
+        UIIcon.SetRewardIcon_Common(Nested(ui, "RewardIcon_Common"), reward);
+        Text(ui, "count_label", reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
+        Text(ui, "num_label", Format(11545, winCount.ToString("N0", CultureInfo.CurrentCulture)));
+    }
+
+    // The road's arrows, every frame once the data is in: at its start only the right one; scrolled on, the left one, and the right one until the end is in view.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (!_IsDataReceive || _RewardRes == null) return;
+        _ScrollPos = RoadOffset();
+        (bool left, bool right) = Arrows(_ScrollPos, _ItemMaxSize, _RewardList.Count);
+        Show(_RewardRes, "arrow_left", left);
+        Show(_RewardRes, "arrow_right", right);
+    }
+
+    /// <summary>The arrows of a road at an offset; a road the view shows whole has nothing to point at.</summary>
+    public static (bool Left, bool Right) Arrows(float scrollPos, float itemMaxSize, int rewards) =>
+        rewards * RewardItemWidth <= RewardViewWidth ? (false, false) : scrollPos > 0 ? (false, true) : (true, scrollPos >= itemMaxSize);
 
     protected override void OnUpdateRepeat(float deltaTime)
     {
@@ -180,7 +350,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         }
         if (RewardWaiting)
         {
-            if (name == "get_reward") ClaimReward(go);
+            if (name == "get_reward" && objs is [UserRewardResourceData reward, ..]) ClaimReward(go, reward);
             return;
         }
         if (name.StartsWith(RankRowPrefix, StringComparison.Ordinal))
@@ -194,6 +364,10 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             case "info_icon":
                 if (Data is { } wt) LobbyPages.Open("UIWorldTournament_RankRewardPopup", false, wt.GetCurrentRewardSet(), wt.GetCurrentTier());
                 break;
+            case "tooltip":
+                if (objs is [UserRewardResourceData shown, ..])
+                    LobbyPages.Open("UI_ItemTooltip", false, go, shown, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
+                break;
             case "WorldTounament_info":
                 LobbyPages.Open("UIBattle_ArenaModeInfo", false, UIBattle_ArenaModeInfo.ARENA_MODE_INFO_TYPE.WORLD_TOURNAMENT);
                 break;
@@ -202,18 +376,17 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
 
     bool _claiming;
 
-    void ClaimReward(GameObject go)
+    // The reward on the claim button; the server opens the oldest waiting chest and says what it paid.
+    void ClaimReward(GameObject go, UserRewardResourceData reward)
     {
         if (_claiming) return;
         _claiming = true;
         SetButtonKeyLock(go);
-        int wins = Mine?.Wins ?? 0;
-        UserRewardResourceData? reward = _RewardList.LastOrDefault(r => r._winCount <= wins)?._UserRewardResourceData;
         PlayerSession._UserRewardTable?.Reset();
         HttpManager.Request_WorldTournamentReward(reward, (ok, _) =>
         {
             _claiming = false;
-            if (ok && reward != null && PlayerSession._UserRewardTable is { } bundle) reward.Open(bundle);
+            if (ok && reward._ItemType != ITEM_TYPE.PACKAGE_SELECT && PlayerSession._UserRewardTable is { } bundle) reward.Open(bundle);
             OnFlush();
         });
     }
