@@ -137,7 +137,7 @@ public sealed class RuneShots : PointerWalk
                 Next(Step.EnchantClosed);
                 break;
             case Step.EnchantClosed when Ready(out UI_RunePopupFunction panel) && _wait > 30:
-                Shot("enchant", panel.Resources, "title_label", "gauge_label", "rune_material_title_label", "lvup_auto_label", "enchant_label", "cost_label");
+                Shot("enchant", panel.Resources, "title_label", "on_label", "gauge_label", "rune_material_title_label", "lvup_auto_label", "filter_label", "cost_label");
                 ClickTab(panel, UI_RunePopupFunction.FUNCTION_TYPE.IMBUE);
                 Next(Step.PanelImbue);
                 break;

@@ -160,6 +160,7 @@ public sealed partial class UI_RunePopupFunction
             UIResources? stone = Nested(info, "material_runestone");
             Set(stone, "tit_label", Data.Tables.TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)last.id));
             UIIcon.SetRuneStoneIcon_SelectEnchant(Nested(stone, "UIRuneStone"), (CURRENCY_TYPE)last.id);
+            StoneIcon(Nested(stone, "UIRuneStone"), (CURRENCY_TYPE)last.id);
         }
         else if (last?.GetUserRuneData() is { } material)
         {

@@ -110,12 +110,12 @@ public sealed partial class UI_RunePopupFunction : RunePage
         Set(imbue, "imbue_label", Text(10116));
         Set(imbue, "imbue_info_label", Text(11193));
         Set(imbue, "imbue_max_label", Text(11247));
-        Set(imbue, "reset_label", Text(12655));
+        Set(imbue, "reset_label", Text(13544));
         Set(reappraisal, "old_title", Text(13518));
         Set(reappraisal, "new_title", Text(13519));
-        Set(reappraisal, "hold_info_label", Text(12658));
-        Set(reappraisal, "reappraisal_label", Text(12654));
-        Set(reappraisal, "reappraisal_stone_label", Text(12654));
+        Set(reappraisal, "hold_info_label", Text(13517));
+        Set(reappraisal, "reappraisal_label", Text(13515));
+        Set(reappraisal, "reappraisal_stone_label", Text(13516));
         Set(Inventory, "filter_label", Text(10595));
         Show(enchant, "name_eff_label", false);
         Show(enchant, "main_option_eff_label", false);
@@ -164,7 +164,7 @@ public sealed partial class UI_RunePopupFunction : RunePage
     {
         FUNCTION_TYPE.ENCHNAT => 10476,
         FUNCTION_TYPE.IMBUE => 10116,
-        _ => 12654,
+        _ => 13529,
     };
 
     void OnFlush_TabBtn(UIResources? button, FUNCTION_TYPE type)
@@ -182,7 +182,7 @@ public sealed partial class UI_RunePopupFunction : RunePage
     {
         if (type == FUNCTION_TYPE.REAPPRAISAL && _UserRuneData?._grade != GRADE_TYPE.LEGEND)
         {
-            Camera2D.FadeSystemTextX(Text(12660), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
+            Camera2D.FadeSystemTextX(Text(13524), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
             return false;
         }
         if (type == _FunctionType)
@@ -323,6 +323,7 @@ public sealed partial class UI_RunePopupFunction : RunePage
             RUNESTONE_ICON_TYPE flags = entry.consume == 0 ? RUNESTONE_ICON_TYPE.RUNESTONE_HAVE_COUNT
                 : RUNESTONE_ICON_TYPE.RUNESTONE_HAVE_COUNT | RUNESTONE_ICON_TYPE.RUNESTONE_CONSUME_COUNT | RUNESTONE_ICON_TYPE.RUNESTONE_SELECT | RUNESTONE_ICON_TYPE.RUNESTONE_MINUS;
             SetRuneStoneIcon_Enchant(stone, (CURRENCY_TYPE)entry.id, entry.count, flags, entry.consume);
+            StoneIcon(Nested(stone, "UIRuneStone"), (CURRENCY_TYPE)entry.id);
             SetButtonData(stone, "btn_minus", entry);
             return;
         }
@@ -337,6 +338,13 @@ public sealed partial class UI_RunePopupFunction : RunePage
         if (entry.consume > 0)
             bits |= RUNE_ICON_TYPE.RUNE_SELECT | RUNE_ICON_TYPE.RUNE_SELECT_ENCHANT;
         SetRuneIcon_Common(Nested(item, "RuneIcon_Common"), rune, rune._slot_index, bits);
+    }
+
+    /// <summary>The stone's picture: its row's icon, or the currency's own when the row names none.</summary>
+    public static void StoneIcon(UIResources? stone, CURRENCY_TYPE currency)
+    {
+        if (stone?.GetData<UISprite>("icon") is { } icon && TableStore._CurrencyTable?.GetIcon(currency) is not { Length: > 0 })
+            icon.SpriteName = "currency_" + currency;
     }
 
     static readonly Dictionary<string, CURRENCY_TYPE> Tooltips = new()
