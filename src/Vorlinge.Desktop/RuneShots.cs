@@ -2,7 +2,7 @@
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
 // rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
-// enchant and imbue popups, the reappraisal choice and the rune exchange with a target picked are written
+// enchant and imbue tabs of the rune function panel, the imbue popup, the reappraisal choice and the rune exchange with a target picked are written
 // with the rectangles of their widgets.
 using System.Numerics;
 using Vorlinge.Data.Progression;
@@ -24,12 +24,12 @@ public sealed class RuneShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, PanelImbue, PanelClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
 
     Step _step = Step.Lobby;
     UserMonsterData? _exchangeSource;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -132,13 +132,21 @@ public sealed class RuneShots : PointerWalk
                 Click(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
                 Next(Step.Picked);
                 break;
-            case Step.Picked when Ready(out UI_RunePopupEnchant enchant):
-                Click(enchant.Resources, "lvup_auto_btn");
+            case Step.Picked when Ready(out UI_RunePopupFunction panel):
+                Click(panel.Resources, "lvup_auto_btn");
                 Next(Step.EnchantClosed);
                 break;
-            case Step.EnchantClosed when Ready(out UI_RunePopupEnchant enchant):
-                Shot("enchant", enchant.Resources, "title_label", "gauge_label", "rune_material_title_label", "lvup_auto_label", "enchant_label", "cost_label");
-                Click(enchant.Resources, "RuneEnchant_close_btn");
+            case Step.EnchantClosed when Ready(out UI_RunePopupFunction panel) && _wait > 30:
+                Shot("enchant", panel.Resources, "title_label", "on_label", "gauge_label", "rune_material_title_label", "lvup_auto_label", "filter_label", "cost_label");
+                ClickTab(panel, UI_RunePopupFunction.FUNCTION_TYPE.IMBUE);
+                Next(Step.PanelImbue);
+                break;
+            case Step.PanelImbue when Ready(out UI_RunePopupFunction panel) && panel._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.IMBUE:
+                Shot("panel-imbue", panel.Resources, "title_label", "on_label", "limit_label", "imbue_label", "imbue_cost_label", "rune_scroll_count_label", "imbue_btn");
+                Click(panel.Resources, "RunePopup_Function_close_btn");
+                Next(Step.PanelClosed);
+                break;
+            case Step.PanelClosed when Ready(out UI_RuneInventory _):
                 Next(Step.Imbue);
                 break;
             case Step.Imbue when Ready(out UI_RuneInventory inventory):
@@ -158,10 +166,10 @@ public sealed class RuneShots : PointerWalk
                 Click(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
                 Next(Step.Held);
                 break;
-            case Step.Held when Ready(out UI_RunePopupReappraisal reappraisal):
-                if (RunePage.Nested(reappraisal.Resources, "Reappraisal_rune")?.GetList<GameObject>("OptionList") is [var row, ..])
+            case Step.Held when Ready(out UI_RunePopupFunction panel) && panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL) is { } reappraisal:
+                if (RunePage.Nested(reappraisal, "Reappraisal_rune")?.GetList<GameObject>("OptionList") is [var row, ..])
                     Click(row.GetComponent<UIResources>(), "check_box");
-                Click(reappraisal.Resources, "Reappraisal_btn");
+                Click(reappraisal, "Reappraisal_btn");
                 Next(Step.Choice);
                 break;
             case Step.Choice when Ready(out UI_RunePopupReappraisalSelect choice):
@@ -225,6 +233,15 @@ public sealed class RuneShots : PointerWalk
             Click(tabs[tab].GetComponent<UIResources>(), "off_btn");
         else
             EngineLog.Warning("rune screens check: no forge tab to click");
+    }
+
+    /// <summary>The button of a tab of the rune function panel.</summary>
+    void ClickTab(UI_RunePopupFunction panel, UI_RunePopupFunction.FUNCTION_TYPE tab)
+    {
+        if (RunePage.Nested(panel.Resources, "Tab")?.GetData<UIGrid>("Tab") is { } grid && (int)tab < grid.Transform.ChildCount)
+            Click(grid.Transform.GetChild((int)tab).GameObject.GetComponent<UIResources>(), "off");
+        else
+            EngineLog.Warning("rune screens check: no panel tab to click");
     }
 
     void ClickListed(UI_RuneInventory inventory, Predicate<UserRuneData> match)

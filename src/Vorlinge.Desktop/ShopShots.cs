@@ -1,6 +1,6 @@
 // The window check of the shop and the summon shop (--shop-shots PREFIX, with --lobby): from the
 // lobby the shop button is clicked through the pointer queue like the mouse, the shop's tabs are
-// shot, the currency tab's first product opens its purchase popup (shot, then cancelled), the special
+// shot, the limited tab's week of crystals opens its limited offer (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the shop
 // closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds on top of those, for one slot of the magic shop.</summary>
     public const long MagicShopCrystals = 1000;
 
-    enum Step { Lobby, Shop, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
 
@@ -65,6 +65,23 @@ public sealed class ShopShots : PointerWalk
                 break;
             case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && still && shop._TapVerList.Count > 0:
                 Shot("tabs", shop, "title_label", "crystal_label", "on_label", "name_label", "cost_label", "item_btn_buy", "close_btn");
+                // The limited tab's week of crystals opens the data-driven limited offer.
+                if (shop._Shown.FindIndex(p => p._popUpImage.Length > 0) is var week and >= 0 && shop.__object is { } cards
+                    && Shown(cards.Transform, "item_btn_buy").ElementAtOrDefault(week) is { } open)
+                {
+                    Click(open);
+                    Next(Step.Limit);
+                    break;
+                }
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+                Next(Step.Tab);
+                break;
+            case Step.Limit when top is UI_ShopLimitCommon offer && still && _wait >= 20:
+                Shot("limit", offer, "label_info1", "label_info2", "label_info3", "label_crystal_count", "label_buy_btn", "Limit_Period_close_btn");
+                Click(offer, "Limit_Period_close_btn");
+                Next(Step.LimitClosed);
+                break;
+            case Step.LimitClosed when top is UI_Shop shop && still:
                 Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
                 Next(Step.Tab);
                 break;
@@ -115,11 +132,13 @@ public sealed class ShopShots : PointerWalk
             // slot's mana may be more than the fixture holds).
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
                 Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
-                List<UserShopItemData> slots = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).ToList();
+                // Only the slots whose buy button is on show can be tapped; the last may be scrolled out.
+                List<GameObject> buttons = magic.__object is { } shelf ? Shown(shelf.Transform, "buy_btn") : [];
+                List<UserShopItemData> slots = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).Take(buttons.Count).ToList();
                 int slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
                 if (slot < 0)
                     slot = slots.FindIndex(i => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(i._priceType) >= i._priceCount);
-                if (magic.__object is { } shelf && Shown(shelf.Transform, "buy_btn").ElementAtOrDefault(Math.Max(0, slot)) is { } buy)
+                if (buttons.ElementAtOrDefault(Math.Max(0, slot)) is { } buy)
                     Click(buy);
                 Next(Step.MagicPopup);
                 break;
@@ -213,6 +232,8 @@ public sealed class ShopShots : PointerWalk
     }
 
     // The fixture's crystals as the server holds them, then the wallet asked again so the rows follow.
+    const long MagicShopMana = 20000;
+
     static void RaiseCrystals()
     {
         long player = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
@@ -223,6 +244,16 @@ public sealed class ShopShots : PointerWalk
         }
         _servers.Game.Store.Scalar("UPDATE currencies SET amount = $n WHERE player_id = $p AND currency_type = $c",
             ("$n", SummonCrystals + MagicShopCrystals), ("$p", player), ("$c", (int)CURRENCY_TYPE.CRYSTAL));
+        // Mana for a card slot of the magic shop, whose draw may hold no crystal slot.
+        _servers.Game.Store.Scalar("UPDATE currencies SET amount = MAX(amount, $n) WHERE player_id = $p AND currency_type = $c",
+            ("$n", MagicShopMana), ("$p", player), ("$c", (int)CURRENCY_TYPE.MANA));
+        // The content's attack spells, as summons would have given them, and the day's magic shop drawn
+        // again on its next list, so that its spell card slot has spells of the player's to sell.
+        foreach (long spell in (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList ?? []).Where(r => r != null).Select(r => r._ID))
+            _servers.Game.Store.Scalar("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 0)", ("$p", player), ("$s", spell));
+        _servers.Game.Store.Scalar("DELETE FROM magic_shops WHERE player_id = $p", ("$p", player));
+        if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is { } magic)
+            magic._IsRequest = -1;
         HttpManager.Request_CombineWallet(null);
     }
 

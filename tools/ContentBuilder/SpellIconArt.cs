@@ -38,7 +38,10 @@ public static class SpellIconArt
                 string effect = Effect(effects.GetValueOrDefault(id, ""), (string?)row.Element("_skillAIType") ?? "", attack);
                 uint grade = GradeColours.GetValueOrDefault((string?)row.Element("_grade") ?? "", 0x9AA3B5u);
                 int form = long.TryParse(id, out long n) ? (int)(n / 100 % 3) : 0;
-                list.Add(new AtlasBuilder.Sprite(icon, Tile(effect, form, Rgba.Hex(grade))));
+                var tile = Tile(effect, form, Rgba.Hex(grade));
+                list.Add(new AtlasBuilder.Sprite(icon, tile));
+                // The small card of a shop slot names the picture with "_s" after the icon.
+                list.Add(new AtlasBuilder.Sprite(icon + "_s", tile));
             }
         }
         return list;

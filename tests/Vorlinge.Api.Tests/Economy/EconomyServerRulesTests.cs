@@ -3,6 +3,7 @@
 // transaction as what it buys; and what the server grants follows the tables.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Xunit;
 
@@ -79,7 +80,9 @@ public sealed class EconomyServerRulesTests : IDisposable
         { "enchant with itself", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[1]}""", GameErrorCode.NOT_ALLOWED },
         { "enchant with a locked material", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[3]}""", GameErrorCode.NOT_ALLOWED },
         { "enchant with another player's rune", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[2,4]}""", GameErrorCode.NOT_ALLOWED },
-        { "enchant with stones not held", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":1,"enchant_stone_epic":0,"enchant_stone_legend":0,"material_rune_ids":[2]}""", GameErrorCode.NOT_ENOUGH },
+        { "enchant with stones not held", "RuneEnchant", """{"rune_id":1,"enchant_stone_rare":0,"enchant_stone_epic":1,"enchant_stone_legend":0,"material_rune_ids":[2]}""", GameErrorCode.NOT_ENOUGH },
+        // Rune 5 is ancient: its stone counts are of ancient stones, which the player lacks though he holds basic ones.
+        { "ancient enchant paid in basic stones", "RuneEnchant", """{"rune_id":5,"enchant_stone_rare":1,"enchant_stone_epic":0,"enchant_stone_legend":0}""", GameErrorCode.NOT_ENOUGH },
         { "sale of a locked rune", "RuneSell", """{"rune_ids":[2,3]}""", GameErrorCode.NOT_ALLOWED },
         { "sale naming a rune twice", "RuneSell", """{"rune_ids":[2,2]}""", GameErrorCode.BAD_REQUEST },
         { "claim of another player's mail", "MailReward", """{"mail_ids":[1,2],"option_id":0}""", GameErrorCode.NOT_ALLOWED },
@@ -103,6 +106,8 @@ public sealed class EconomyServerRulesTests : IDisposable
         // Rune 1 and 2 are the player's, 3 is locked, 4 another player's; mail 1 is the player's, 2 another's.
         Exec("INSERT INTO runes (id, player_id, grade, slot) VALUES (1, $p, 1, 1), (2, $p, 1, 2), (4, $o, 1, 1)", ("$p", player), ("$o", other));
         Exec("INSERT INTO runes (id, player_id, grade, slot, lock) VALUES (3, $p, 1, 3, 1)", ("$p", player));
+        Exec("INSERT INTO runes (id, player_id, grade, slot) VALUES (5, $p, 1, 4)", ("$p", player));
+        Exec("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $t, 10)", ("$p", player), ("$t", (int)CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE));
         Exec("INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES (1, $p, 2, 2, 50, 0, $e), (2, $o, 2, 2, 50, 0, $e)",
             ("$p", player), ("$o", other), ("$e", ServerNow.AddDays(1).ToUnixTimeSeconds()));
         Exec("UPDATE currencies SET amount = 0 WHERE player_id = $p AND currency_type = 2", ("$p", player));

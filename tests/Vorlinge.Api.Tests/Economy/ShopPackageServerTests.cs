@@ -127,23 +127,29 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(0, magic._reset_count);
     }
 
-    // The first slots sell stacks of cards of the player's own monsters: the content's mana per card
-    // of the grade (50 common, 200 rare, 800 epic) times the grade's stack (20, 10, 4); bought, the
-    // cards join the monster and the mana is paid.
-    [Fact]
-    public void The_first_slots_sell_cards_of_the_players_own_monsters_priced_by_grade()
+    // The first slots sell stacks of cards of the player's own monsters, the next of one of his own
+    // attack spells: the content's mana per card of the grade (50 common, 200 rare, 800 epic) times
+    // the grade's stack (20, 10, 4); bought, the cards join the monster or spell and the mana is paid.
+    [Theory]
+    [InlineData(ITEM_TYPE.MONSTER, "monsters", "monster_id", 1, MagicShopCommands.CardSlots)]
+    [InlineData(ITEM_TYPE.SKILLATK, "spells", "spell_id", MagicShopCommands.CardSlots + 1, MagicShopCommands.SpellSlots)]
+    public void The_card_slots_sell_cards_of_the_players_own_monsters_and_spells_priced_by_grade(ITEM_TYPE kind, string table, string column, int firstSlot, int slots)
     {
         long player = _rig.As("device-magic-cards");
-        UserShopItemTable magic = Fetch(SHOP_TYPE.MAGIC);
         EconomyTables tables = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "content"), null);
+        // Every spell of the content before the day's draw, the defence spells too, which the shop never sells.
+        foreach (long spell in tables.SpellIds)
+            _rig.Server.Store.Scalar($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({player}, {spell}, 1, 0)");
+        UserShopItemTable magic = Fetch(SHOP_TYPE.MAGIC);
         var expected = new Dictionary<GRADE_TYPE, (int Count, int Price)> { [GRADE_TYPE.COMMON] = (20, 1000), [GRADE_TYPE.RARE] = (10, 2000), [GRADE_TYPE.EPIC] = (4, 3200) };
-        List<UserShopItemData> cards = [.. magic._DataList!.Where(i => i._rewardList[0]._type == ITEM_TYPE.MONSTER).OrderBy(i => i._slotIndex)];
-        Assert.Equal(Enumerable.Range(1, MagicShopCommands.CardSlots), cards.Select(i => i._slotIndex));
-        long Cards(long monster) => _rig.Server.Store.Scalar($"SELECT count FROM monsters WHERE player_id = {player} AND monster_id = {monster}") as long? ?? -1;
+        List<UserShopItemData> cards = [.. magic._DataList!.Where(i => i._rewardList[0]._type == kind).OrderBy(i => i._slotIndex)];
+        Assert.Equal(Enumerable.Range(firstSlot, slots), cards.Select(i => i._slotIndex));
+        long Cards(long id) => _rig.Server.Store.Scalar($"SELECT count FROM {table} WHERE player_id = {player} AND {column} = {id}") as long? ?? -1;
         foreach (UserShopItemData card in cards)
         {
             UserShopRewardData goods = card._rewardList[0];
-            Assert.True(Cards(goods._value) >= 0, $"monster {goods._value} is not the player's");
+            Assert.True(Cards(goods._value) >= 0, $"{kind} {goods._value} is not the player's");
+            Assert.True(kind != ITEM_TYPE.SKILLATK || tables.AttackSpellIds.Contains(goods._value), $"spell {goods._value} is no attack spell");
             (int count, int price) = expected[tables.MonsterGrades[goods._value]];
             Assert.Equal((count, CURRENCY_TYPE.MANA, price), (goods._count, card._price_currency1, card._price_count1));
         }

@@ -262,12 +262,14 @@ public sealed class RuneRulesTests : IDisposable
         _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
         Settle();
-        UI_RunePopupEnchant enchant = Assert.IsType<UI_RunePopupEnchant>(UiManager.GetCurrentPage());
+        UI_RunePopupFunction enchant = Assert.IsType<UI_RunePopupFunction>(UiManager.GetCurrentPage());
         _rig.Tap(enchant.Resources, "lvup_auto_btn");
-        _rig.Tap(enchant.Resources, "filter_btn");
+        Assert.NotEmpty(enchant._SelectRemList);
+        _rig.Tap(RunePage.Nested(enchant.Resources, "RuneInventory"), "filter_btn");
         Settle();
         // Opening the filter drops the selection.
-        Assert.Empty(enchant._MaterialRuneList);
+        Assert.Empty(enchant._SelectRemList);
+        Assert.All(enchant._UserMaterialList, m => Assert.Equal(0, m.consume));
         UI_RuneFilter filter = Assert.IsType<UI_RuneFilter>(UiManager.GetCurrentPage());
         Assert.Equal(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT, filter._FilterType);
         UIResources slots = RunePage.Nested(filter.Resources, "slot")!;
@@ -284,6 +286,95 @@ public sealed class RuneRulesTests : IDisposable
         _rig.Tap(filter.Resources, "ok_btn");
         Settle();
         Assert.Same(enchant, UiManager.GetCurrentPage());
-        Assert.All(enchant._UserRuneList, r => Assert.Equal(target._slot_index, r._slot_index));
+        Assert.All(enchant._UserMaterialList.Where(m => !m.IsStone), m => Assert.Equal(target._slot_index, m.GetUserRuneData()!._slot_index));
+    }
+
+    // Stacks of one enchant stone by the amount held and the stack size.
+    [Theory]
+    [InlineData(0, 99, new int[0])]
+    [InlineData(40, 99, new[] { 40 })]
+    [InlineData(198, 99, new[] { 99, 99 })]
+    [InlineData(120, 99, new[] { 99, 21 })]
+    public void Enchant_stones_split_into_full_stacks_then_the_remainder_and_never_an_empty_one(long held, int stack, int[] counts)
+    {
+        List<UI_RunePopupFunction.RuneEnchantMaterial> stacks = UI_RunePopupFunction.StoneStacks(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE, held, stack);
+        Assert.Equal(counts, stacks.Select(s => s.count));
+        Assert.Equal(Enumerable.Range(0, counts.Length), stacks.Select(s => s.index));
+        Assert.All(stacks, s => Assert.Equal((0, (long)CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), (s.consume, s.id)));
+    }
+
+    // A powder imbue's price against the magic powder and the essence held.
+    [Theory]
+    [InlineData(10, 20, 0, UI_RunePopupFunction.POWDER_CHECK.SEND)]
+    [InlineData(10, 0, 10, UI_RunePopupFunction.POWDER_CHECK.SEND)]
+    [InlineData(10, 20, 3, UI_RunePopupFunction.POWDER_CHECK.SPLIT)]
+    [InlineData(10, 6, 3, UI_RunePopupFunction.POWDER_CHECK.SHORT)]
+    [InlineData(10, 7, 3, UI_RunePopupFunction.POWDER_CHECK.SPLIT)]
+    public void A_powder_imbue_is_sent_asked_about_or_refused_by_the_powder_and_essence_held(long price, long powder, long essence, UI_RunePopupFunction.POWDER_CHECK expected) =>
+        Assert.Equal(expected, UI_RunePopupFunction.PowderCheck(price, powder, essence));
+
+    void TapTab(UI_RunePopupFunction panel, UI_RunePopupFunction.FUNCTION_TYPE tab)
+    {
+        UIGrid grid = RunePage.Nested(panel.Resources, "Tab")!.GetData<UIGrid>("Tab")!;
+        Assert.Equal((int)UI_RunePopupFunction.FUNCTION_TYPE.MAX, grid.Transform.ChildCount);
+        _rig.Tap(grid.Transform.GetChild((int)tab).GameObject.GetComponent<UIResources>(), "off");
+        Settle(5);
+    }
+
+    static void TapEntry(UI_RunePopupFunction panel, int index) =>
+        panel.OnClick(new GameObject(UI_RunePopupFunction.EntryPrefix + index), System.Numerics.Vector3.Zero, null);
+
+    [Fact]
+    public void The_function_panel_lists_stone_stacks_before_the_slots_free_runes_and_its_tabs_keep_or_drop_the_selection()
+    {
+        UI_RuneInventory inventory = Inventory();
+        UserRuneData target = inventory._UserRuneList.First(r => r._lock == 0 && r._grade != GRADE_TYPE.LEGEND && r._monster_id == 0);
+        UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(inventory._UserRuneList.IndexOf(target))!;
+        _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
+        Settle();
+        UI_RunePopupFunction panel = Assert.IsType<UI_RunePopupFunction>(UiManager.GetCurrentPage());
+        // The stock's 120 rare and 5 epic stones in stacks of 99, then the runes of the slot that are free to use up.
+        var stones = panel._UserMaterialList.TakeWhile(m => m.IsStone).Select(m => ((CURRENCY_TYPE)m.id, m.index, m.count)).ToList();
+        Assert.Equal([(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE, 0, 99), (CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE, 1, 21), (CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC, 0, 5)], stones);
+        List<UserRuneData> free = [.. Runes._DataList!.Where(r => r._slot_index == target._slot_index && r._ID != target._ID && r._lock == 0 && r._monster_id == 0)];
+        Assert.Equal(Ids(free), Ids(panel._UserMaterialList.Skip(stones.Count).Select(m => m.GetUserRuneData()!)));
+
+        // Stones are taken one a tap up to the stack, the minus gives one back; a rune is taken whole.
+        TapEntry(panel, 2);
+        TapEntry(panel, 2);
+        TapEntry(panel, 2);
+        Assert.Equal(3, panel._UserMaterialList[2].consume);
+        panel.OnClick(new GameObject("btn_minus"), System.Numerics.Vector3.Zero, [panel._UserMaterialList[2]]);
+        Assert.Equal((2, 2), (panel._UserMaterialList[2].consume, panel._SelectRemList.Count));
+        Assert.Equal(2, panel.SelectedStones(GRADE_TYPE.EPIC));
+
+        // The reappraisal tab is refused below legend and changes nothing; the current tab resets nothing.
+        TapTab(panel, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
+        TapTab(panel, UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT);
+        Assert.Equal((UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, 2), (panel._FunctionType, panel._SelectRemList.Count));
+        // A switch drops the selection and hides the material list, but keeps its entries.
+        int entries = panel._UserMaterialList.Count;
+        TapTab(panel, UI_RunePopupFunction.FUNCTION_TYPE.IMBUE);
+        Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE, panel._FunctionType);
+        Assert.False(RunePage.Obj(panel.Resources, "RuneInventory")!.ActiveSelf);
+        Assert.True(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!.GameObject.ActiveSelf);
+        Assert.False(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT)!.GameObject.ActiveSelf);
+        Assert.Empty(panel._SelectRemList);
+        Assert.Equal(entries, panel._UserMaterialList.Count);
+        Assert.All(panel._UserMaterialList, m => Assert.Equal(0, m.consume));
+
+        // Back on the enchant tab the automatic pick takes the common runes first, then rare stones
+        // from the first stack, and stops once the preview is a level up.
+        TapTab(panel, UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT);
+        _rig.Tap(panel.Resources, "lvup_auto_btn");
+        List<UI_RunePopupFunction.RuneEnchantMaterial> picked = panel._SelectRemList;
+        Assert.NotEmpty(picked);
+        int firstStone = picked.FindIndex(m => m.IsStone);
+        Assert.All(picked.Take(firstStone < 0 ? picked.Count : firstStone), m => Assert.Equal(GRADE_TYPE.COMMON, Runes.Find(m.id)!._grade));
+        Assert.True(panel._UserMaterialList[1].consume == 0 || panel._UserMaterialList[0].consume == 99);
+        UserRuneData preview = RuneEnchantRules.Copy(target);
+        preview.SetDummy_Enchant(panel.GetEnchantExp());
+        Assert.True(preview._level >= target._level + 1 || !panel._UserMaterialList.Exists(m => m.consume < m.count));
     }
 }

@@ -152,23 +152,31 @@ public sealed class RuneScreensTests : IDisposable
             && inventory._UserRuneList.Count(o => o._slot_index == r._slot_index && o._grade != GRADE_TYPE.LEGEND) >= 2);
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, target);
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
-        UI_RunePopupEnchant enchant = TopNow<UI_RunePopupEnchant>();
-        Assert.All(enchant._UserRuneList, r => Assert.True(r._slot_index == target._slot_index && r._ID != target._ID && r._lock == 0 && r._monster_id == 0));
-        _rig.Tap(enchant.Resources, "lvup_auto_btn");
-        List<long> used = [.. enchant._MaterialRuneList.Select(r => r._ID)];
-        Assert.NotEmpty(used);
-        long mana = StoreAmount(CURRENCY_TYPE.MANA);
-        int cost = enchant._MaterialRuneList.Sum(RuneEnchantRules.Mana);
-        _rig.Tap(enchant.Resources, "enchant_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, panel._FunctionType);
+        Assert.All(panel._UserMaterialList.Where(m => !m.IsStone).Select(m => m.GetUserRuneData()!),
+            r => Assert.True(r._slot_index == target._slot_index && r._ID != target._ID && r._lock == 0 && r._monster_id == 0));
+        _rig.Tap(panel.Resources, "lvup_auto_btn");
+        List<long> used = [.. panel._UserMaterialList.Where(m => !m.IsStone && m.consume > 0).Select(m => m.id)];
+        int rareStones = panel.SelectedStones(GRADE_TYPE.RARE), epicStones = panel.SelectedStones(GRADE_TYPE.EPIC);
+        Assert.True(used.Count + rareStones + epicStones > 0);
+        long mana = StoreAmount(CURRENCY_TYPE.MANA), rareHeld = StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), epicHeld = StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC);
+        int cost = panel.GetEnchantMana();
+        _rig.Tap(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_btn");
         while (UICommon_Popup.IsOpen)
             Right();
-        Wait(() => enchant._CurrentState == UI_RunePopupEnchant.ENCHANT_ANI.READY && !enchant._Busy);
+        Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
         Assert.Equal(mana - cost, StoreAmount(CURRENCY_TYPE.MANA));
+        Assert.Equal((rareHeld - rareStones, epicHeld - epicStones), (StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC)));
+        Assert.Equal(StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), Wallet.GetCount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE));
         Assert.All(used, id => Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id = {id}")));
         Assert.All(used, id => Assert.Null(Runes.Find(id)));
+        // The list is rebuilt after the enchant: nothing selected, no used rune in it.
+        Assert.All(panel._UserMaterialList, m => Assert.Equal(0, m.consume));
+        Assert.DoesNotContain(panel._UserMaterialList, m => used.Contains(m.id) && !m.IsStone);
         AgreeWithStore(target);
         AgreeOnCount();
-        _rig.Tap(enchant.Resources, "RuneEnchant_close_btn");
+        _rig.Tap(panel.Resources, "RunePopup_Function_close_btn");
 
         // Imbue the same rune once.
         inventory = TopNow<UI_RuneInventory>();
@@ -187,17 +195,19 @@ public sealed class RuneScreensTests : IDisposable
         UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
-        UI_RunePopupReappraisal reappraisal = TopNow<UI_RunePopupReappraisal>();
+        UI_RunePopupFunction reappraisal = TopNow<UI_RunePopupFunction>();
+        Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL, reappraisal._FunctionType);
+        UIResources reappraisalTab = reappraisal.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
         STAT_TYPE held = legend._option_1_type;
-        UIResources firstRow = RunePage.Nested(reappraisal.Resources, "Reappraisal_rune")!.GetList<GameObject>("OptionList")![0].GetComponent<UIResources>()!;
+        UIResources firstRow = RunePage.Nested(reappraisalTab, "Reappraisal_rune")!.GetList<GameObject>("OptionList")![0].GetComponent<UIResources>()!;
         _rig.Tap(firstRow, "check_box");
         Assert.Equal([held], reappraisal._holdStatType);
         long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
         List<long> before = [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
         Assert.Equal(crystals, Wallet.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
-        _rig.Tap(reappraisal.Resources, "Reappraisal_btn");
+        _rig.Tap(reappraisalTab, "Reappraisal_btn");
         UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
-        Assert.Equal(crystals - UI_RunePopupReappraisal.GetAncientCrystalCost(1), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        Assert.Equal(crystals - UI_RunePopupFunction.GetAncientCrystalCost(1), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal((long)held, _rig.StoreLong($"SELECT stat FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 1 AND line = 1"));
         // Until the choice the rune keeps its own options.
@@ -210,7 +220,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(HttpManager.RUNE_CONFIRM_TYPE.NEW, choice._ConfirmType);
         STAT_TYPE drawnSecond = choice._TempUserRuneData._option_2_type;
         _rig.Tap(choice.Resources, "select_btn");
-        reappraisal = TopNow<UI_RunePopupReappraisal>();
+        reappraisal = TopNow<UI_RunePopupFunction>();
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal(drawnSecond, legend._option_2_type);
         Assert.Equal(held, legend._option_1_type);
@@ -221,7 +231,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.False(Send(done => HttpManager.Request_RuneReappraisalConfirm(legend._ID, HttpManager.RUNE_CONFIRM_TYPE.NEW, done)));
         Assert.Equal(linesBefore, _rig.StoreLong($"SELECT SUM(value) FROM rune_lines WHERE rune_id = {legend._ID}"));
         _rig.Frames(20);
-        _rig.Tap(reappraisal.Resources, "Reappraisal_close_btn");
+        _rig.Tap(reappraisal.Resources, "RunePopup_Function_close_btn");
 
         // Sell two runes in multi-select mode.
         inventory = TopNow<UI_RuneInventory>();

@@ -16,6 +16,7 @@ public partial class TableStore
     public static SummonPackageRangeTable? _SummonPackageRangeTable => Table<SummonPackageRangeData, SummonPackageRangeTable>();
     public static SummonPackageCountTable? _SummonPackageCountTable => Table<SummonPackageCountData, SummonPackageCountTable>();
     public static ShopProductTable? _ShopProductTable => Table<ShopProductData, ShopProductTable>();
+    public static ShopPopUpControlTable? _ShopPopUpControlTable => Table<ShopPopUpControlData, ShopPopUpControlTable>();
     public static OpenContentsTable? _OpenContentsTable => Table<OpenContentsData, OpenContentsTable>();
     public static DiceEventRewardTable? _DiceEventRewardTable => Table<DiceEventRewardData, DiceEventRewardTable>();
     public static GuideQuestGroupTable? _GuideQuestGroupTable => Table<GuideQuestGroupData, GuideQuestGroupTable>();

@@ -178,6 +178,9 @@ public sealed class EconomyTables
     public IReadOnlyList<AcademyMission> AcademyMissions { get; init; } = [];
     public IReadOnlyList<long> MonsterIds { get; init; } = [];
     public IReadOnlyList<long> SpellIds { get; init; } = [];
+
+    /// <summary>The spells of the attack spell table, the ones a deck plays from its hand.</summary>
+    public IReadOnlySet<long> AttackSpellIds { get; init; } = new HashSet<long>();
     /// <summary>Each monster stone with the monster it belongs to.</summary>
     public IReadOnlyDictionary<long, long> MonsterStones { get; init; } = new Dictionary<long, long>();
     public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
@@ -264,13 +267,18 @@ public sealed class EconomyTables
         var monsterGrades = new Dictionary<long, GRADE_TYPE>();
         var monsterIds = new List<long>();
         var spellIds = new List<long>();
+        var attackSpellIds = new HashSet<long>();
         foreach (var r in Rows("MonsterTable", "MonsterData"))
             if (Long(r, "_ID") is > 0 and long id && monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade")))
                 monsterIds.Add(id);
         foreach (string skills in new[] { "SkillAtkTable", "SkillDefTable" })
             foreach (var r in Rows(skills, skills.Replace("Table", "Data", StringComparison.Ordinal)))
                 if (Long(r, "_ID") is > 0 and long id && monsterGrades.TryAdd(id, Enum<GRADE_TYPE>(r, "_grade")))
+                {
                     spellIds.Add(id);
+                    if (skills == "SkillAtkTable")
+                        attackSpellIds.Add(id);
+                }
         List<Dictionary<string, string>> dice = Rows("DiceEventRewardTable", "DiceEventRewardData");
         List<CountReward> DiceRewards(string kind) => [.. dice.Where(r => r.GetValueOrDefault("_diceRewardType") == kind)
             .Select(r => new CountReward((int)(Long(r, "_round") ?? -1), Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0,
@@ -292,6 +300,7 @@ public sealed class EconomyTables
             MonsterGrades = monsterGrades,
             MonsterIds = monsterIds,
             SpellIds = spellIds,
+            AttackSpellIds = attackSpellIds,
             MonsterStones = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => Long(g.First(), "_monsterID") ?? 0),
             GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),

@@ -1,7 +1,8 @@
 // The magic shop: each server day the player's slots are drawn afresh from the magic shop row of
-// the building's level. The first slots sell a stack of cards of a monster the player owns, for mana
-// at the content's price per card of the monster's grade; the others a double-token offer or a
-// summon package (epic or legend by the row's weights). Every slot is bought once. A paid reset draws them again before the day ends; each reset of a
+// the building's level. The first slots sell a stack of cards of a monster the player owns, the next
+// one a stack of cards of an attack spell the player owns, for mana at the content's price per card
+// of the grade; the others a double-token offer or a summon package (epic or legend by the row's
+// weights). A card slot the player has nothing for falls to the others' draw. Every slot is bought once. A paid reset draws them again before the day ends; each reset of a
 // day costs more, the fourth price holding for every later one. Once a day the player may instead
 // watch the shop's advertisement: its reward opens one free redraw, which does not count as paid.
 using System.Text.Json.Nodes;
@@ -17,7 +18,10 @@ public sealed class MagicShopCommands : GameCommandFamily
     /// <summary>The first slots of a draw that sell cards, each of another monster, while the player owns monsters of a priced grade.</summary>
     public const int CardSlots = 2;
 
-    /// <summary>The cards of one card slot by the monster's grade: fewer of the rarer grades.</summary>
+    /// <summary>The slots after the monster card slots that sell spell cards, while the player owns attack spells of a priced grade.</summary>
+    public const int SpellSlots = 1;
+
+    /// <summary>The cards of one card slot by the monster's or spell's grade: fewer of the rarer grades.</summary>
     public static int CardCount(GRADE_TYPE grade) => grade switch
     {
         GRADE_TYPE.COMMON => 20,
@@ -26,7 +30,7 @@ public sealed class MagicShopCommands : GameCommandFamily
         _ => 0,
     };
 
-    /// <summary>The content's mana per card of a grade; 0 for a grade the shop does not sell.</summary>
+    /// <summary>The content's mana per card of a grade, for monsters and spells alike; 0 for a grade the shop does not sell.</summary>
     public static long CardMana(EconomyTables tables, GRADE_TYPE grade) => grade switch
     {
         GRADE_TYPE.COMMON => tables.Constant("MAGIC_SHOP_CARD_MANA_COMMON"),
@@ -36,19 +40,36 @@ public sealed class MagicShopCommands : GameCommandFamily
     };
 
     // The player's monsters the shop can sell cards of, in id order so a seeded draw repeats.
-    static List<(long Id, GRADE_TYPE Grade)> CardMonsters(GameCommandContext context, EconomyTables tables, long player)
+    static List<(long Id, GRADE_TYPE Grade)> CardMonsters(GameCommandContext context, EconomyTables tables, long player) =>
+        Priced(context, tables, "SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id", player, _ => true);
+
+    // The player's attack spells the shop can sell cards of; a defence spell is never in a hand, so its cards would be of no use.
+    static List<(long Id, GRADE_TYPE Grade)> CardSpells(GameCommandContext context, EconomyTables tables, long player) =>
+        Priced(context, tables, "SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id", player, tables.AttackSpellIds.Contains);
+
+    static List<(long Id, GRADE_TYPE Grade)> Priced(GameCommandContext context, EconomyTables tables, string sql, long player, Func<long, bool> sold)
     {
-        var monsters = new List<(long, GRADE_TYPE)>();
-        using SqliteCommand command = context.Sql("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id", ("$p", player));
+        var owned = new List<(long, GRADE_TYPE)>();
+        using SqliteCommand command = context.Sql(sql, ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
         {
             long id = reader.GetInt64(0);
             GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(id);
-            if (CardCount(grade) > 0 && CardMana(tables, grade) > 0)
-                monsters.Add((id, grade));
+            if (sold(id) && CardCount(grade) > 0 && CardMana(tables, grade) > 0)
+                owned.Add((id, grade));
         }
-        return monsters;
+        return owned;
+    }
+
+    // One slot per card: a drawn monster or spell leaves the candidates.
+    static (ITEM_TYPE, long, int, int, int) CardOffer(ServerRandom random, EconomyTables tables, List<(long Id, GRADE_TYPE Grade)> candidates, ITEM_TYPE type)
+    {
+        int at = random.Next(candidates.Count);
+        (long id, GRADE_TYPE grade) = candidates[at];
+        candidates.RemoveAt(at);
+        int count = CardCount(grade);
+        return (type, id, count, (int)CURRENCY_TYPE.MANA, (int)(CardMana(tables, grade) * count));
     }
 
     /// <summary>The building level whose row the shop reads: this server keeps no buildings, so every player's shop is the first level's.</summary>
@@ -91,19 +112,15 @@ public sealed class MagicShopCommands : GameCommandFamily
         EconomyTables tables = EconomyTables.For(context);
         ServerRandom random = ServerRandom.For(context.Options);
         List<(long Id, GRADE_TYPE Grade)> cards = CardMonsters(context, tables, player);
+        List<(long Id, GRADE_TYPE Grade)> spells = CardSpells(context, tables, player);
         context.Execute("DELETE FROM magic_shop_items WHERE player_id = $p", ("$p", player));
         for (int slot = 1; slot <= Slots; slot++)
         {
             (ITEM_TYPE type, long value, int count, int currency, int price) offer;
             if (slot <= CardSlots && cards.Count > 0)
-            {
-                // One slot per monster: a drawn monster leaves the candidates.
-                int at = random.Next(cards.Count);
-                (long id, GRADE_TYPE grade) = cards[at];
-                cards.RemoveAt(at);
-                int count = CardCount(grade);
-                offer = (ITEM_TYPE.MONSTER, id, count, (int)CURRENCY_TYPE.MANA, (int)(CardMana(tables, grade) * count));
-            }
+                offer = CardOffer(random, tables, cards, ITEM_TYPE.MONSTER);
+            else if (slot > CardSlots && slot <= CardSlots + SpellSlots && spells.Count > 0)
+                offer = CardOffer(random, tables, spells, ITEM_TYPE.SKILLATK);
             else if (random.Next(Math.Max(1, row.RatioDoubleToken + row.RatioPackage)) < row.RatioDoubleToken)
                 offer = (ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.DOUBLE_TOKEN, row.SellDoubleToken, row.CurrencyDoubleToken, row.PriceDoubleToken);
             else if (random.Next(Math.Max(1, row.WeightEpic + row.WeightLegend)) < row.WeightEpic)

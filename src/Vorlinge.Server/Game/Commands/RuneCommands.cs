@@ -279,7 +279,10 @@ public sealed class RuneCommands : GameCommandFamily
             exp += row?.MaterialExp ?? 0;
             mana += row?.MaterialMana ?? 0;
         }
-        CURRENCY_TYPE[] stoneTypes = [CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE, CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC, CURRENCY_TYPE.RUNE_ENCHANTSTONE_LEGEND];
+        // The stone counts are of the worked rune's kind: an ancient rune takes the ancient stones.
+        CURRENCY_TYPE[] stoneTypes = rune.Slot > BasicSlots
+            ? [CURRENCY_TYPE.ANCIENT_RUNE_ENCHANTSTONE_RARE, CURRENCY_TYPE.ANCIENT_RUNE_ENCHANTSTONE_EPIC, CURRENCY_TYPE.ANCIENT_RUNE_ENCHANTSTONE_LEGEND]
+            : [CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE, CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC, CURRENCY_TYPE.RUNE_ENCHANTSTONE_LEGEND];
         for (int i = 0; i < stones.Length; i++)
         {
             if (stones[i] == 0)

@@ -11,6 +11,7 @@ public static class RuneStock
     [
         (CURRENCY_TYPE.RUNE_POWDER, 5000), (CURRENCY_TYPE.MANA, 200000), (CURRENCY_TYPE.RUNE_SCROLL, 50),
         (CURRENCY_TYPE.ANCIENT_CRYSTAL, 5000), (CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE, 20), (CURRENCY_TYPE.MAGIC_POWDER, 2000),
+        (CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE, 120), (CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC, 5),
     ];
 
     /// <summary>Sets the wallet's amounts and adds the legend rune (slot 1, a set of the first basic group); gives the rune's id, 0 when the content has no legend rows.</summary>

@@ -240,7 +240,7 @@ public partial class UI_LabInfoMonster
                 return true;
             case "powerup_btn":
                 if (_SelectRuneData != null)
-                    LobbyPages.Open("UI_RunePopupEnchant", true, _SelectRuneData);
+                    LobbyPages.Open("UI_RunePopupFunction", true, _SelectRuneData, Rune.UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT);
                 return true;
             case "lock":
                 if (_SelectRuneData != null && !_IsRuneRequest)

@@ -171,7 +171,7 @@ public static class LobbyPages
         ["UI_RunePopupGetTen"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupGetTen),
         ["UI_RunePopupEnchant"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupEnchant),
         ["UI_RunePopupImbue"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupImbue),
-        ["UI_RunePopupReappraisal"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupReappraisal),
+        ["UI_RunePopupFunction"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupFunction),
         ["UI_RunePopupReappraisalSelect"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupReappraisalSelect),
         ["UI_RunePopupSell"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupSell),
         ["UI_RunePopupUnMount"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupUnMount),

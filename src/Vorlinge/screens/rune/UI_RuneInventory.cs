@@ -189,7 +189,7 @@ public sealed class UI_RuneInventory : RunePage
                 });
                 break;
             case "powerup_btn" when selected != null:
-                LobbyPages.Open(nameof(UI_RunePopupEnchant), false, selected);
+                LobbyPages.Open(nameof(UI_RunePopupFunction), true, selected, UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT);
                 break;
             case "enchant_btn" when selected != null:
                 LobbyPages.Open(nameof(UI_RunePopupImbue), false, selected);
@@ -198,7 +198,7 @@ public sealed class UI_RuneInventory : RunePage
                 if (selected._grade != GRADE_TYPE.LEGEND)
                     Camera2D.FadeSystemTextX(Text(13524), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 else
-                    LobbyPages.Open(nameof(UI_RunePopupReappraisal), false, selected);
+                    LobbyPages.Open(nameof(UI_RunePopupFunction), true, selected, UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL);
                 break;
             case "filter_btn":
                 LobbyPages.Open(nameof(UI_RuneFilter), false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN, Filter);
@@ -279,29 +279,5 @@ public sealed class UI_RuneInventory : RunePage
             return;
         }
         UI_RunePopupSell.OnOpen(rune);
-    }
-}
-
-/// <summary>The failure path every rune screen shares.</summary>
-public static class UI_RunePopupFunction
-{
-    /// <summary>
-    /// After a reply that emptied the rune and currency lists (the server found them out of step),
-    /// closes every open rune screen and answers true; otherwise does nothing and answers false.
-    /// </summary>
-    public static bool WalletErrorProcess()
-    {
-        if (PlayerSession._UserTable?._UserRuneTable is not { _IsRequest: false })
-            return false;
-        foreach (Type popup in (Type[])[typeof(UI_RunePopupReappraisalSelect), typeof(UI_RunePopupReappraisal), typeof(UI_RunePopupSell),
-                     typeof(UI_RunePopupEnchant), typeof(UI_RunePopupImbue), typeof(UI_Rune_info_popup), typeof(UI_RunePopupGetTen), typeof(UI_RuneFilter), typeof(UI_RuneInventory)])
-            if (UiManager.FindPage(popup.Name) is { } page)
-                page.Destroy();
-        if (UiManager.FindPage<UI_RuneFactory>() is { } forge)
-        {
-            forge.OnPageActive(true);
-            forge.OnClick_Detach();
-        }
-        return true;
     }
 }

@@ -41,6 +41,17 @@ public sealed class UI_RunePopupImbue : RunePage
         return 1;
     }
 
+    /// <summary>The imbues left of the allowed ones; five or more allowed show green.</summary>
+    public static string LimitLine(UserRuneData rune)
+    {
+        int total = rune._imbue_count, remaining = rune._RemainImbueCount;
+        return total > 4 ? $"[D6D8E3][{remaining:N0}/[-][30E000]{total:N0}[-][D6D8E3]][-]" : $"[D6D8E3][{remaining:N0}/{total:N0}][-]";
+    }
+
+    /// <summary>The scrolls held against the scrolls an imbue needs, red while short.</summary>
+    public static string ScrollLine(long held, long need) =>
+        held < need ? $"[ff3636]{held:N0}[-][d6d9eb]/{need:N0}[-]" : $"[d6d9eb]{held:N0}/{need:N0}[-]";
+
     public override void OnPageAwake(object?[]? objs)
     {
         _UserRuneData = GetData<UserRuneData>(objs, 0);
@@ -69,15 +80,14 @@ public sealed class UI_RunePopupImbue : RunePage
         SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
         UIResources? block = Nested(ui, "rune_block");
         RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
-        int total = rune._imbue_count, remaining = rune._RemainImbueCount;
-        Set(block, "limit_label", Text(11192) + " " + (total > 4 ? $"[D6D8E3][{remaining:N0}/[-][30E000]{total:N0}[-][D6D8E3]][-]" : $"[D6D8E3][{remaining:N0}/{total:N0}][-]"));
+        Set(block, "limit_label", Text(11192) + " " + LimitLine(rune));
         Set(ui, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = RunePage.Widgets<UILabel>(ui, "options");
         for (int i = 0; i < options.Count; i++)
             options[i].SetTextX_Format("{0}", RuneBlock.Option(rune, i), null, null);
         RuneImbueData? price = rune._RuneImbueData;
         long scrolls = price?._requiredRuneScroll ?? 0, held = Held(CURRENCY_TYPE.RUNE_SCROLL);
-        Set(ui, "rune_scroll_count_label", held < scrolls ? $"[ff3636]{held:N0}[-][d6d9eb]/{scrolls:N0}[-]" : $"[d6d9eb]{held:N0}/{scrolls:N0}[-]");
+        Set(ui, "rune_scroll_count_label", ScrollLine(held, scrolls));
         SetNumber(ui, "imbue_cost_label", price?._requiredMana ?? 0);
         Show(ui, "imbue_btn", _UserRuneCopy._RemainImbueCount >= 1);
         Show(ui, "imbue_max_label", _UserRuneCopy._RemainImbueCount < 1);

@@ -68,7 +68,7 @@ public sealed class UI_Rune_info_popup : RunePage
                     UI_RunePopupSell.OnOpen(rune);
                 break;
             case "powerup_btn" when _UserRuneData is { } rune:
-                LobbyPages.Open(nameof(UI_RunePopupEnchant), true, rune);
+                LobbyPages.Open(nameof(UI_RunePopupFunction), true, rune, UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT);
                 break;
             case "lock_on" or "lock_off" when _UserRuneData is { } rune:
                 _Busy = true;

@@ -26,14 +26,23 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     public readonly UserRewardTable _Rewards = new();
     public bool _Sending;
 
+    /// <summary>For a skill-stone package: the stones of its grade the player owns, how many there are, and the grade.</summary>
+    public int _StoneCount, _StoneMax;
+    public GRADE_TYPE _StoneGrade = GRADE_TYPE.NONE;
+
     public override void OnPageAwake(object?[]? objs)
     {
         _Item = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
         _ShopType = objs is { Length: > 1 } && objs[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
+        if (objs is { Length: > 5 } && objs[3] is int owned && objs[4] is int total && objs[5] is GRADE_TYPE grade)
+            (_StoneCount, _StoneMax, _StoneGrade) = (owned, total, grade);
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "cancel_label", Text(12901, "Cancel"));
         if (_Item != null) Flush(ui, _Item);
+        if (_StoneGrade != GRADE_TYPE.NONE)
+            Label(ui, "limit_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(790034, "{2} monster stones owned: {0}/{1}"),
+                Number(_StoneCount), Number(_StoneMax), Data.Progression.StringManager.GradeTypeStringClear(_StoneGrade)));
         else EngineLog.Warning("product popup: opened without a product");
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);

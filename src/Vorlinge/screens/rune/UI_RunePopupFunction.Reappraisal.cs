@@ -1,9 +1,8 @@
-// Reappraising a legend rune: the player may hold up to two sub-options by their stat, pays in
-// ancient crystals or reappraisal stones at the price the hold count sets, and the server draws a
-// new prefix, imbue count and sub-options without changing the rune yet. The draw is revealed line
-// by line, each with the glow and the wait of its grade, and then the choice popup decides.
+// The reappraisal tab, for legend runes only: up to two sub-options are held by their stat, the price
+// in ancient crystals or reappraisal stones follows the hold count, and the server draws a new prefix,
+// imbue count and sub-options without changing the rune yet. The draw is revealed line by line, each
+// with the glow and the wait of its grade, and then the choice popup decides.
 using System.Collections;
-using System.Numerics;
 using Vorlinge.Api.Requests;
 using Vorlinge.App.Sound;
 using Vorlinge.Data.Progression;
@@ -13,21 +12,16 @@ using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Rune;
 
-public sealed class UI_RunePopupReappraisal : RunePage
+public sealed partial class UI_RunePopupFunction
 {
-    public const string LayoutPath = "UI/UIRunePopup/RunePopup_Reappraisal";
-
     public enum REAPPRAISAL_EFF { SUB_OPTION = 0, IMBUE = 1, OPTION_1 = 2, OPTION_2 = 3, OPTION_3 = 4, OPTION_4 = 5, MAX = 6 }
 
     public const int MaxHold = 2;
 
-    public UserRuneData? _UserRuneData;
     public readonly List<STAT_TYPE> _holdStatType = [];
-    public UserRuneData _TempRuneData = new(0);
 
     /// <summary>The option rows the reveal has opened (0 to 4); a held row is always open.</summary>
     public int _RevealPosition;
@@ -55,27 +49,9 @@ public sealed class UI_RunePopupReappraisal : RunePage
 
     public bool HasResult => _TempRuneData._ID > 0;
 
-    public override void OnPageAwake(object?[]? objs)
+    void OnFlush_Reappraisal(UIResources? ui, UserRuneData rune)
     {
-        _UserRuneData = GetData<UserRuneData>(objs, 0);
-        if (_UserRuneData == null)
-        {
-            EngineLog.Warning("rune reappraisal: opened without a rune");
-            return;
-        }
-        if (Open(LayoutPath) is not { } ui)
-            return;
-        Set(ui, "title_label", Text(13529));
-        Set(ui, "old_title", Text(13518));
-        Set(ui, "new_title", Text(13519));
-        Set(ui, "hold_info_label", Text(13517));
-        Set(ui, "reappraisal_label", Text(13515));
-        Set(ui, "reappraisal_stone_label", Text(13516));
-    }
-
-    public override void OnFlush()
-    {
-        if (Resources is not { } ui || _UserRuneData is not { } rune || _Busy)
+        if (ui == null)
             return;
         Show(ui, "Reappraisal_Eff", false);
         SetNumber(ui, "goods_crystal_label", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL));
@@ -167,11 +143,11 @@ public sealed class UI_RunePopupReappraisal : RunePage
             effects[g].SetActiveX(show && g == grade);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    void OnClick_Reappraisal(string name, object?[]? objs)
     {
-        if (_Busy || _UserRuneData is not { } rune)
+        if (_UserRuneData is not { } rune)
             return;
-        switch (go.Name)
+        switch (name)
         {
             case "check_box" when objs is [STAT_TYPE stat, ..]:
                 OnClickHold(stat);
@@ -182,9 +158,6 @@ public sealed class UI_RunePopupReappraisal : RunePage
                 break;
             case "Reappraisal_stone_btn":
                 Pay(rune, true);
-                break;
-            case "Reappraisal_close_btn":
-                OnClick_Detach();
                 break;
         }
     }
@@ -197,7 +170,7 @@ public sealed class UI_RunePopupReappraisal : RunePage
         {
             if (_holdStatType.Count >= MaxHold)
             {
-                Camera2D.FadeSystemTextX(Text(12658), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                Camera2D.FadeSystemTextX(Text(12658), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
                 return;
             }
             _holdStatType.Add(stat);
@@ -213,7 +186,7 @@ public sealed class UI_RunePopupReappraisal : RunePage
         if (!afford)
             return;
         _TempRuneData = RuneEnchantRules.Copy(rune);
-        _Busy = true;
+        _CurrentState = FUNCTION_ANI.REQUEST;
         HttpManager.Request_RuneReappraisal(rune._ID, _TempRuneData, [.. _holdStatType.Select(s => (int)s)], stones, OnReappraisalReply);
     }
 
@@ -223,22 +196,21 @@ public sealed class UI_RunePopupReappraisal : RunePage
             return;
         if (!success)
         {
-            _Busy = false;
             _TempRuneData = new UserRuneData(0);
-            if (!UI_RunePopupFunction.WalletErrorProcess())
-                OnClick_Detach();
+            OnReceive_WalletError();
             return;
         }
-        SetNumber(Resources, "goods_crystal_label", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL));
-        SetNumber(Resources, "goods_stone_label", Held(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE));
-        Show(Resources, "Reappraisal_Eff", true);
+        UIResources? tab = GetSubUIResources(FUNCTION_TYPE.REAPPRAISAL);
+        SetNumber(tab, "goods_crystal_label", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        SetNumber(tab, "goods_stone_label", Held(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE));
+        Show(tab, "Reappraisal_Eff", true);
         SoundManager.PlaySound("Forge_Rune_Reappraisal_Opt_Start", GAME_SOUND_TYPE.None);
         StartRoutine(Reveal());
     }
 
     IEnumerator Reveal()
     {
-        UIResources? block = Nested(Resources, "Result_rune");
+        UIResources? block = Nested(GetSubUIResources(FUNCTION_TYPE.REAPPRAISAL), "Result_rune");
         UserRuneData? rune = _UserRuneData;
         UserRuneData result = _TempRuneData;
         if (block == null || rune == null)
@@ -272,7 +244,7 @@ public sealed class UI_RunePopupReappraisal : RunePage
             if (after > 0)
                 yield return new WaitForSeconds(after);
         }
-        _Busy = false;
+        _CurrentState = FUNCTION_ANI.READY;
         LobbyPages.Open(nameof(UI_RunePopupReappraisalSelect), false, rune, result);
         _TempRuneData = new UserRuneData(0);
     }

@@ -1,0 +1,28 @@
+// The look of one limited-offer popup: the key products name it by, the folder and name of its
+// layout (which also prefixes its button names) and the three title texts.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class ShopPopUpControlData : TableData
+{
+    public string _popUpImage = "";
+    public string _parentFolder = "";
+    public string _imageResource = "";
+    public int _title1;
+    public int _title2;
+    public int _title3;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _popUpImage);
+        s.Field(ref _parentFolder);
+        s.Field(ref _imageResource);
+        s.Field(ref _title1);
+        s.Field(ref _title2);
+        s.Field(ref _title3);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}

@@ -1,0 +1,339 @@
+// The enchant tab: units of the material list (stones one by one, runes whole) are picked by hand or
+// by the automatic pick for one more level, the preview and the gauge follow the selection, valuable
+// runes are asked about first, and the server applies the enchant with the runes and the stone counts.
+using System.Collections;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+
+namespace Vorlinge.Screens.Rune;
+
+public sealed partial class UI_RunePopupFunction
+{
+    public const float _GauageAniTime = 0.3f, _MaxAniTime = 1.6f, _UpdateTime = 0.01f;
+
+    public int _AddExp;
+    public readonly List<RuneEnchantMaterial> _SelectRemList = [];
+    public Routine? _EnchantCoroutine;
+    public bool _isLVUPAuto = true, _isLVUPAutoClick;
+    public int _nLVUPLevel = 1;
+
+    public int GetEnchantExp() => _UserMaterialList.Sum(m => m.GetEnchantExp());
+
+    public int GetEnchantMana() => _UserMaterialList.Sum(m => m.GetEnchantMana());
+
+    bool AtMax(UserRuneData preview) => _UserRuneData != null && preview._level >= _UserRuneData._MaxEnchantLevel;
+
+    void ClearSelection()
+    {
+        foreach (RuneEnchantMaterial m in _UserMaterialList)
+            m.consume = 0;
+        _SelectRemList.Clear();
+    }
+
+    /// <summary>One more unit of the first entry like this one that has an unselected unit; false when none has.</summary>
+    public bool AddRuneMaterial(RuneEnchantMaterial entry)
+    {
+        RuneEnchantMaterial? target = _UserMaterialList.Find(m => m.Same(entry) && m.consume < m.count);
+        if (target == null)
+            return false;
+        target.consume = target.IsStone ? target.consume + 1 : 1;
+        _SelectRemList.Add(new RuneEnchantMaterial(target.type, target.id, target.index, target.count));
+        return true;
+    }
+
+    public void RemoveRuneMaterial(RuneEnchantMaterial entry)
+    {
+        if (_UserMaterialList.Find(m => m.Same(entry)) is { } target)
+            target.consume = target.IsStone ? Math.Max(0, target.consume - 1) : 0;
+        int last = _SelectRemList.FindLastIndex(m => m.Same(entry));
+        if (last >= 0)
+            _SelectRemList.RemoveAt(last);
+    }
+
+    UserRuneData PreviewOf(UserRuneData rune)
+    {
+        UserRuneData preview = RuneEnchantRules.Copy(rune);
+        preview.SetDummy_Enchant(GetEnchantExp());
+        return preview;
+    }
+
+    void OnClick_RuneInven_Enchant(RuneEnchantMaterial entry)
+    {
+        if (_UserRuneData is not { } rune)
+            return;
+        _isLVUPAutoClick = false;
+        Show(CurrentTab, "name_eff_label", false);
+        Show(CurrentTab, "main_option_eff_label", false);
+        if (!entry.IsStone && entry.consume > 0)
+            RemoveRuneMaterial(entry);
+        else
+        {
+            if (AtMax(PreviewOf(rune)))
+            {
+                Notice(10001, Text(11201));
+                return;
+            }
+            if (!AddRuneMaterial(entry))
+                return;
+        }
+        OnFlush();
+    }
+
+    void OnClick_RuneInven_RuneStoneMinus(RuneEnchantMaterial entry)
+    {
+        if (!entry.IsStone || entry.consume < 1)
+            return;
+        RemoveRuneMaterial(entry);
+        OnFlush();
+    }
+
+    /// <summary>
+    /// Selects units for one more level than the preview has: grade by grade from common, the grade's
+    /// stones (there are no common ones) before its runes, each in list order, until the preview reaches
+    /// the target or the maximum level. What was selected before stays.
+    /// </summary>
+    public void LVUPAutoClick()
+    {
+        if (_UserRuneData is not { } rune)
+            return;
+        _isLVUPAuto = false;
+        _isLVUPAutoClick = true;
+        Show(CurrentTab, "name_eff_label", false);
+        Show(CurrentTab, "main_option_eff_label", false);
+        UserRuneData preview = PreviewOf(rune);
+        _nLVUPLevel = preview._level + 1;
+        int max = rune._MaxEnchantLevel;
+        bool Open() => preview._level < max && preview._level < _nLVUPLevel;
+        foreach (GRADE_TYPE grade in RuneEnchantRules.PickOrder)
+        {
+            if (EnchantStone(grade, rune._RuneType) is { } stone)
+                foreach (RuneEnchantMaterial stack in _UserMaterialList)
+                    while (stack.IsStone && stack.id == (long)stone && stack.consume < stack.count && Open())
+                    {
+                        stack.consume++;
+                        _SelectRemList.Add(new RuneEnchantMaterial(stack.type, stack.id, stack.index, stack.count));
+                        preview.SetDummy_Enchant(stack.GetEnchantOnceExp());
+                    }
+            foreach (RuneEnchantMaterial entry in _UserMaterialList)
+            {
+                if (entry.IsStone || entry.consume > 0 || entry.GetUserRuneData() is not { } material || material._grade != grade)
+                    continue;
+                if (!Open())
+                    break;
+                entry.consume = 1;
+                _SelectRemList.Add(new RuneEnchantMaterial(entry.type, entry.id, entry.index, entry.count));
+                preview.SetDummy_Enchant(RuneEnchantRules.Exp(material));
+            }
+        }
+        OnFlush();
+        _isLVUPAuto = true;
+    }
+
+    bool CanPickMore => _UserMaterialList.Exists(m => m.consume < m.count && (m.IsStone || m.GetUserRuneData() != null));
+
+    void OnFlush_Enchant(UIResources? tab, UserRuneData rune)
+    {
+        if (tab == null)
+            return;
+        SetNumber(tab, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        _NextRuneData = RuneEnchantRules.Copy(rune);
+        _AddExp = GetEnchantExp();
+        int mana = GetEnchantMana();
+        _NextRuneData.SetDummy_Enchant(_AddExp);
+        RuneBlock.Draw(Nested(tab, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
+        RuneEnchantMaterial? last = _SelectRemList.Count > 0 ? _SelectRemList[^1] : null;
+        Show(tab, "material_empty", last == null);
+        Show(tab, "material_info", last != null);
+        UIResources? info = Nested(tab, "material_info");
+        if (last is { IsStone: true })
+        {
+            Show(info, "material_runestone", true);
+            Show(info, "material_rune", false);
+            UIResources? stone = Nested(info, "material_runestone");
+            Set(stone, "tit_label", Data.Tables.TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)last.id));
+            UIIcon.SetRuneStoneIcon_SelectEnchant(Nested(stone, "UIRuneStone"), (CURRENCY_TYPE)last.id);
+            StoneIcon(Nested(stone, "UIRuneStone"), (CURRENCY_TYPE)last.id);
+        }
+        else if (last?.GetUserRuneData() is { } material)
+        {
+            Show(info, "material_runestone", false);
+            Show(info, "material_rune", true);
+            RuneBlock.Draw(Nested(info, "material_rune"), material, "RuneIcon_RuneMaterial");
+        }
+        UI_RunePopupEnchant.DrawGauge(tab, rune, _NextRuneData);
+        SetButton(tab, rune, mana);
+        Show(tab, "enchant_eff", false);
+        bool atMax = AtMax(_NextRuneData);
+        Set(Resources, "lvup_auto_label", atMax ? Text(11829)
+            : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
+        bool canPick = !atMax && CanPickMore;
+        if (Obj(Resources, "lvup_auto_btn") is { } auto)
+        {
+            if (auto.GetComponent<YDButton>() is { } b)
+                b.IsEnabled = canPick;
+            if (auto.GetComponent<UISprite>() is { } s)
+                s.Color = canPick ? new Color(1f, 1f, 1f, 1f) : new Color(0.6f, 0.6f, 0.6f, 1f);
+        }
+        Shop.UI_Shop.OnFlush_ProbInfo(tab);
+    }
+
+    void SetButton(UIResources tab, UserRuneData rune, int mana)
+    {
+        bool max = rune._level >= rune._MaxEnchantLevel;
+        Show(tab, "enchant_max_level_label", max);
+        Show(tab, "enchant_btn", !max);
+        if (max)
+            return;
+        Show(tab, "enchant_inactive_sprite", false);
+        Show(tab, "button_fx01", _SelectRemList.Count > 0 && Held(CURRENCY_TYPE.MANA) >= mana);
+        Set(tab, "cost_label", _UserMaterialList.Count == 0 ? "0" : mana.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    void OnClick_Enchant(string name)
+    {
+        switch (name)
+        {
+            case "RuneEnchant_close_btn":
+                OnClick_Detach();
+                break;
+            case "lvup_auto_btn" when _isLVUPAuto:
+                LVUPAutoClick();
+                break;
+            case "enchant_btn":
+                OnClickEnchantButton();
+                break;
+        }
+    }
+
+    void OnClickEnchantButton()
+    {
+        if (_SelectRemList.Count == 0)
+        {
+            Inactive();
+            Notice(10001, Text(11199));
+            return;
+        }
+        if (!CanPay(CURRENCY_TYPE.MANA, GetEnchantMana()))
+            return;
+        bool shortOfTarget = _isLVUPAutoClick && _NextRuneData._level < _nLVUPLevel;
+        _isLVUPAutoClick = false;
+        if (!shortOfTarget)
+        {
+            OnClickEnchant();
+            return;
+        }
+        UICommon_Popup.Open(Text(10001), Text("RuneEnchant_AutoSelect_Guide"), Text(10019), Text(10018), false, (result, _) =>
+        {
+            if (result == POPUP_RESULT.RESULT_RIGHT)
+                OnClickEnchant();
+            else if (result == POPUP_RESULT.RESULT_LEFT)
+            {
+                _RuneInvenRefresh = true;
+                OnFlush();
+            }
+        }, null);
+    }
+
+    List<UserRuneData> SelectedRunes() =>
+        [.. _UserMaterialList.Where(m => !m.IsStone && m.consume > 0).Select(m => m.GetUserRuneData()).OfType<UserRuneData>()];
+
+    void OnClickEnchant()
+    {
+        if (_CurrentState == FUNCTION_ANI.REQUEST)
+            return;
+        if (!SelectedRunes().Exists(IsValuable))
+        {
+            OnRequestEnchant();
+            return;
+        }
+        AskValuable(11202, false, OnRequestEnchant);
+    }
+
+    /// <summary>The selected stones of a grade of the worked rune's kind, summed over their stacks.</summary>
+    public int SelectedStones(GRADE_TYPE grade) =>
+        _UserRuneData != null && EnchantStone(grade, _UserRuneData._RuneType) is { } stone
+            ? _UserMaterialList.Where(m => m.IsStone && m.id == (long)stone).Sum(m => m.consume) : 0;
+
+    void OnRequestEnchant()
+    {
+        if (_UserRuneData is not { } rune)
+            return;
+        _CurrentState = FUNCTION_ANI.REQUEST;
+        _NextRuneData = RuneEnchantRules.Copy(rune);
+        HttpManager.Request_RuneEnchant(rune, SelectedRunes(), SelectedStones(GRADE_TYPE.RARE), SelectedStones(GRADE_TYPE.EPIC),
+            SelectedStones(GRADE_TYPE.LEGEND), OnRuneEnchant_network);
+    }
+
+    void OnRuneEnchant_network(bool success, object? _)
+    {
+        if (!EngineObject.Exists(this))
+            return;
+        if (!success)
+        {
+            OnReceive_WalletError();
+            return;
+        }
+        SoundManager.PlaySound("ForgeRunePowerUP_Start", GAME_SOUND_TYPE.None);
+        _RuneInvenRefresh = true;
+        // The list is rebuilt at once (the runes used are gone, the stones are fewer) while the tab stays busy.
+        _CurrentState = FUNCTION_ANI.READY;
+        OnFlush_RuneScroll();
+        _RuneInvenRefresh = false;
+        _CurrentState = FUNCTION_ANI.REQUEST;
+        if (CurrentTab is { } tab && _UserRuneData is { } rune)
+        {
+            SetButton(tab, rune, 0);
+            SetNumber(tab, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+            Show(tab, "enchant_eff", true);
+            SoundManager.PlaySound("ForgeRunePowerUP_Complete", GAME_SOUND_TYPE.None);
+            Show(tab, "material_empty", true);
+            Show(tab, "material_info", false);
+            RuneBlock.Draw(Nested(tab, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
+        }
+        if (_EnchantCoroutine != null)
+            StopRoutine(_EnchantCoroutine);
+        _EnchantCoroutine = StartRoutine(EnchantLevelUpAni(CurrentTab, _AddExp));
+    }
+
+    // The gauge fills with the gained experience step by step, then the new level and main value light up.
+    IEnumerator EnchantLevelUpAni(UIResources? tab, int addExp)
+    {
+        Show(tab, "tumb_eff", true);
+        UserRuneData before = RuneEnchantRules.Copy(_NextRuneData);
+        int steps = (int)(_GauageAniTime / _UpdateTime);
+        for (int k = 1; k <= steps && tab != null; k++)
+        {
+            UserRuneData preview = RuneEnchantRules.Copy(before);
+            preview.SetDummy_Enchant(Math.Min(addExp * k / steps, addExp));
+            UI_RunePopupEnchant.DrawGauge(tab, before, preview);
+            yield return new WaitForSeconds(_UpdateTime);
+        }
+        Show(tab, "tumb_eff", false);
+        Show(tab, "enchant_eff", false);
+        if (tab != null && _UserRuneData is { } rune)
+        {
+            bool levelled = rune._level != before._level;
+            RuneBlock.Draw(Nested(tab, "enchant_rune"), levelled ? before : rune, "RuneIcon_RuneEnchant", levelled ? rune : null);
+            if (levelled)
+            {
+                Set(tab, "name_eff_label", $"{RuneBlock.GradeName(rune._grade)} {RuneBlock.GreenLevel}+{rune._level}[-] [363d69]{rune._SlotIndexName}[-]");
+                Set(tab, "main_option_eff_label", $"[12121A]{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-][15cb1a] {rune.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
+                Show(tab, "name_eff_label", true);
+                Show(tab, "main_option_eff_label", true);
+            }
+            UI_RunePopupEnchant.DrawGauge(tab, rune, rune);
+        }
+        yield return new WaitForSeconds(_MaxAniTime);
+        _EnchantCoroutine = null;
+        _CurrentState = FUNCTION_ANI.READY;
+        OnFlush();
+    }
+}

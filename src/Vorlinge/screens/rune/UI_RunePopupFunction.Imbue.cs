@@ -1,0 +1,230 @@
+// The imbue tab: an imbue spends rune scrolls and either mana or magic powder (essence of ancient runes
+// pays first, magic powder the rest), and the server works on the rune's option lines; a legend
+// rune's received imbues can be taken back for ancient crystals. After the reply the one line that
+// changed lights up before the tab shows the new state.
+using System.Collections;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Tweens;
+
+namespace Vorlinge.Screens.Rune;
+
+public sealed partial class UI_RunePopupFunction
+{
+    static long ResetCost => UserRuneData.Constant(CONSTANT_TYPE.RUNE_RESET_IMBUE_COST_ANCIENTCRYSTAL);
+
+    /// <summary>A row without a mana price is paid in magic powder.</summary>
+    public static bool IsPowderImbue(RuneImbueData? price) => price is { _requiredMana: <= 0 };
+
+    /// <summary>What a powder imbue asks before it is sent, with the powder price, the magic powder and the essence held.</summary>
+    public enum POWDER_CHECK { SEND = 0, SHORT = 1, SPLIT = 2 }
+
+    /// <summary>Short when both together fall below the price; sent at once with no essence or essence enough; otherwise the split is asked.</summary>
+    public static POWDER_CHECK PowderCheck(long price, long powder, long essence) =>
+        powder + essence < price ? POWDER_CHECK.SHORT : essence < 1 || essence >= price ? POWDER_CHECK.SEND : POWDER_CHECK.SPLIT;
+
+    void ResetOptionUI()
+    {
+        foreach (GameObject row in GetSubUIResources(FUNCTION_TYPE.IMBUE)?.GetList<GameObject>("options") ?? [])
+        {
+            row.Transform.LocalScale = System.Numerics.Vector3.One;
+            row.GetComponent<UIResources>()?.GetData<GameObject>("Fx_Stats")?.SetActiveX(false);
+        }
+    }
+
+    void OnFlush_Imbue(UIResources? tab, UserRuneData rune)
+    {
+        if (tab == null)
+            return;
+        _UserRuneCopy = RuneEnchantRules.Copy(rune);
+        RuneImbueData? price = rune._RuneImbueData;
+        bool powder = IsPowderImbue(price);
+        SetNumber(tab, "goods_mana_label", Held(powder ? CURRENCY_TYPE.MAGIC_POWDER : CURRENCY_TYPE.MANA));
+        UIResources? block = Nested(tab, "rune_block");
+        RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
+        Set(block, "limit_label", Text(11192) + " " + UI_RunePopupImbue.LimitLine(rune));
+        Set(tab, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        List<UILabel> options = Widgets<UILabel>(tab, "options");
+        for (int i = 0; i < options.Count; i++)
+            options[i].SetTextX_Format("{0}", RuneBlock.Option(rune, i), null, null);
+        long need = price?._requiredRuneScroll ?? 0;
+        Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), need));
+        OnFlush_ImbueButton(tab, rune, price, powder);
+        foreach (UILabel eff in Widgets<UILabel>(tab, "options_eff"))
+            eff.GameObject.SetActiveX(false);
+        Show(tab, "options_imbue_eff", false);
+        Show(tab, "Imbue_Eff", false);
+        Show(tab, "Reset_Eff", false);
+        Shop.UI_Shop.OnFlush_ProbInfo(tab);
+    }
+
+    void OnFlush_ImbueButton(UIResources tab, UserRuneData rune, RuneImbueData? price, bool powder)
+    {
+        long powderPrice = price?._requiredMagicPowder ?? 0, essence = Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES);
+        CURRENCY_TYPE payIn = !powder ? CURRENCY_TYPE.MANA : essence >= powderPrice ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER;
+        if (tab.GetData<UISprite>("imbue_cost_icon") is { } icon && TableStore._CurrencyTable?.GetIcon(payIn) is { Length: > 0 } sprite)
+            icon.SpriteName = sprite;
+        SetNumber(tab, "imbue_cost_label", powder ? powderPrice : price?._requiredMana ?? 0);
+        int remaining = _UserRuneCopy._RemainImbueCount, used = _UserRuneCopy._used_imbue_count;
+        Show(tab, "imbue_btn", remaining >= 1);
+        Show(tab, "imbue_max_label", remaining < 1);
+        Show(tab, "imbue_inactive_sprite", remaining < 1);
+        Show(tab, "Fx_Button_Quadrangle_Imbue", remaining >= 1 && Held(CURRENCY_TYPE.MANA) >= (price?._requiredMana ?? 0)
+            && Held(CURRENCY_TYPE.MAGIC_POWDER) + essence >= powderPrice);
+        Show(tab, "reset_btn", rune._grade == GRADE_TYPE.LEGEND);
+        Show(tab, "reset_inactive_sprite", used < 1);
+        Show(tab, "reset_btn_eff", used >= 1);
+        SetNumber(tab, "reset_cost_label", ResetCost);
+    }
+
+    void OnClick_Imbue(string name)
+    {
+        if (_UserRuneData is not { } rune)
+            return;
+        switch (name)
+        {
+            case "imbue_btn" or "imbue_inactive_sprite":
+                OnClickImbueButton(rune);
+                break;
+            case "reset_btn" or "reset_inactive_sprite" when rune._grade == GRADE_TYPE.LEGEND:
+                OnClickResetButton(rune);
+                break;
+        }
+    }
+
+    void OnClickImbueButton(UserRuneData rune)
+    {
+        if (rune._RemainImbueCount < 1)
+        {
+            Inactive();
+            Notice(10001, Text(11195));
+            return;
+        }
+        RuneImbueData? price = rune._RuneImbueData;
+        if (!IsPowderImbue(price))
+        {
+            if (CanPay(CURRENCY_TYPE.RUNE_SCROLL, price?._requiredRuneScroll ?? 0) && CanPay(CURRENCY_TYPE.MANA, price?._requiredMana ?? 0))
+                OnClickImbue();
+            return;
+        }
+        WithFreshWallet(() =>
+        {
+            long p = price?._requiredMagicPowder ?? 0, essence = Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES);
+            if (!CanPay(CURRENCY_TYPE.RUNE_SCROLL, price?._requiredRuneScroll ?? 0))
+                return;
+            switch (PowderCheck(p, Held(CURRENCY_TYPE.MAGIC_POWDER), essence))
+            {
+                case POWDER_CHECK.SHORT:
+                    UICommon_Popup.Open(Text(790010), stringx.Format(Text(790011), (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.MAGIC_POWDER) ?? ""),
+                        (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) ?? "")), Text(10004), true, null, null);
+                    break;
+                case POWDER_CHECK.SEND:
+                    OnClickImbue();
+                    break;
+                default:
+                    UICommon_Popup.Open(Text(10001), stringx.Format(Text(790012), (p - essence).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+                        essence.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), Text(10004), true, (result, _) =>
+                        {
+                            if (result == POPUP_RESULT.RESULT_CENTER)
+                                OnClickImbue();
+                        }, null);
+                    break;
+            }
+        });
+    }
+
+    void OnClickImbue()
+    {
+        if (_CurrentState == FUNCTION_ANI.REQUEST || _UserRuneData is not { } rune)
+            return;
+        ResetOptionUI();
+        _CurrentState = FUNCTION_ANI.REQUEST;
+        HttpManager.Request_RuneMagicScroll(rune, (ok, _) => OnImbueReply(ok, "Imbue_Eff", "ForgeRuneEnchant"));
+    }
+
+    void OnClickResetButton(UserRuneData rune)
+    {
+        if (rune._used_imbue_count < 1)
+        {
+            Inactive();
+            Notice(10001, Text(12656));
+            return;
+        }
+        WithFreshWallet(() =>
+        {
+            if (!CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, ResetCost))
+                return;
+            UICommon_Popup.Open(Text(10001), Text(12657), Text(10019), Text(10018), true, (result, _) =>
+            {
+                if (result != POPUP_RESULT.RESULT_RIGHT || _CurrentState == FUNCTION_ANI.REQUEST || _UserRuneData is not { } worked)
+                    return;
+                ResetOptionUI();
+                _CurrentState = FUNCTION_ANI.REQUEST;
+                HttpManager.Request_RuneResetImbueCount(worked, (ok, _) => OnImbueReply(ok, "Reset_Eff", "Forge_Rune_Enchant_Reset"));
+            }, null);
+        });
+    }
+
+    void OnImbueReply(bool success, string effect, string sound)
+    {
+        if (!EngineObject.Exists(this))
+            return;
+        if (!success)
+        {
+            OnReceive_WalletError();
+            return;
+        }
+        UIResources? tab = GetSubUIResources(FUNCTION_TYPE.IMBUE);
+        SoundManager.PlaySound(sound, GAME_SOUND_TYPE.None);
+        Show(tab, effect, true);
+        if (tab != null && _UserRuneData is { } rune)
+        {
+            SetNumber(tab, "goods_mana_label", Held(IsPowderImbue(rune._RuneImbueData) ? CURRENCY_TYPE.MAGIC_POWDER : CURRENCY_TYPE.MANA));
+            Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), rune._RuneImbueData?._requiredRuneScroll ?? 0));
+            OnFlush_ImbueButton(tab, rune, rune._RuneImbueData, IsPowderImbue(rune._RuneImbueData));
+        }
+        StartRoutine(ImbueEffect(effect == "Reset_Eff"));
+    }
+
+    // The effect's commands in order: the changed line flashes, then shows its new text; a reset redraws the whole tab instead.
+    IEnumerator ImbueEffect(bool reset)
+    {
+        UIResources? tab = GetSubUIResources(FUNCTION_TYPE.IMBUE);
+        if (tab != null && _UserRuneData is { } rune && !reset)
+        {
+            int k = UI_RunePopupImbue.ChangedLine(rune, _UserRuneCopy);
+            List<UILabel> effects = Widgets<UILabel>(tab, "options_eff");
+            for (int i = 0; i < effects.Count; i++)
+            {
+                effects[i].GameObject.SetActiveX(i == k - 1);
+                if (i != k - 1)
+                    continue;
+                effects[i].SetTextX_Format("{0}", RuneBlock.Option(rune, k - 1), null, null);
+                effects[i].GetComponent<YDTweenScale>()?.PlayForward(true);
+            }
+            if (Widgets<UILabel>(tab, "options") is var labels && k - 1 < labels.Count)
+                labels[k - 1].SetTextX_Format("{0}", "", null, null);
+            Show(tab, "options_imbue_eff", true);
+            Obj(tab, "options_imbue_eff")?.GetComponent<YDTweenAlpha>()?.PlayForward(true);
+        }
+        else if (reset && tab != null && _UserRuneData is { } worked)
+        {
+            _CurrentState = FUNCTION_ANI.READY;
+            OnFlush_Imbue(tab, worked);
+            _CurrentState = FUNCTION_ANI.REQUEST;
+            Show(tab, "Reset_Eff", true);
+        }
+        yield return new WaitForSeconds(UI_RunePopupImbue.HighlightSeconds);
+        _CurrentState = FUNCTION_ANI.READY;
+        OnFlush();
+        Show(tab, "Imbue_Eff", false);
+        Show(tab, "Reset_Eff", false);
+    }
+}

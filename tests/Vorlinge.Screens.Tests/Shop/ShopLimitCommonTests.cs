@@ -1,0 +1,133 @@
+// The data-driven limited offer and the choice of the popup a product opens: a product whose popup
+// key has a control row opens the offer, which draws its titles, reward total and price and is bought
+// over the game server; a skill-stone package counts the stones of its grade first; the rest open the
+// plain purchase popup.
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Screens.Rune;
+using Vorlinge.Screens.Shop;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class ShopLimitCommonTests : IDisposable
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL;
+
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Crystal] = 4000 });
+
+    public void Dispose() => _rig.Dispose();
+
+    long Stored(int currency) => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {currency}");
+
+    static string Text(UIResources ui, string name) => ui.GetData<UILabel>(name)?.Text ?? "";
+
+    // The week of crystals in the limited tab names the control row "Limit_Period": its offer shows
+    // the product's name and the row's two texts, the crystals it gives now and its price; bought,
+    // the server takes the price once and the offer closes.
+    [Fact]
+    public void A_limited_offer_with_a_control_row_opens_the_common_offer_which_the_server_sells()
+    {
+        _rig.Lobby("shop-limit-common");
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Assert.Equal(SHOP_TYPE.LIMITED, shop._PageTap);
+        UserShopItemData week = Assert.Single(shop._Shown, p => p._popUpImage == "Limit_Period");
+        shop.OpenItem(week);
+        UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
+        UIResources ui = offer.Resources!;
+        Assert.Equal(UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.BASE, offer._limitType);
+        Assert.Equal((ShopCards.Name(week), StringTable.GetText(790020), StringTable.GetText(790021)),
+            (Text(ui, "label_info1"), Text(ui, "label_info2"), Text(ui, "label_info3")));
+        Assert.Equal(("x100", ShopCards.Number(week._priceCount)), (Text(ui, "label_crystal_count"), Text(ui, "label_buy_btn")));
+
+        long crystals = Stored(Crystal);
+        _rig.Tap(ui, "Limit_Period_buy_btn");
+        UICommon_Popup confirm = UICommon_Popup.GetCurrentPopup()!;
+        _rig.Frames(20);
+        _rig.Tap(RunePage.Nested(confirm.GetComponent<UIResources>(), "base_btn_style"), "right_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
+        Assert.Equal(crystals - week._priceCount + 100, Stored(Crystal));
+        Assert.Equal(Stored(Crystal), PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+    }
+
+    static UserShopItemData Product(string popup, CURRENCY_TYPE price, ITEM_TYPE reward, int value)
+    {
+        var item = new UserShopItemData(90001) { _popUpImage = popup, _price_currency1 = price, _price_count1 = 10 };
+        item._rewardList.Add(new UserShopRewardData { _type = reward, _value = value, _count = 1 });
+        return item;
+    }
+
+    public static TheoryData<string, string, CURRENCY_TYPE, ITEM_TYPE, int, bool, string?> Openers => new()
+    {
+        // case, popup key, price currency, first reward, its value, every stone of the grade owned, page opened (none: a notice)
+        { "a control row", "Limit_Period", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, 2, false, nameof(UI_ShopLimitCommon) },
+        { "no row, no page of the key", "base", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, 2, false, nameof(UI_ShopOpenGoods) },
+        // The content's monster stones are all epic: an epic package counts them, a rare one finds none to give.
+        { "an epic skill-stone package", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 531, false, nameof(UI_ShopOpenGoods) },
+        { "an epic package whose stones are all owned", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 530, true, null },
+        { "a rare package of a grade without stones", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 520, false, null },
+        { "a package of another id", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 540, true, nameof(UI_ShopOpenGoods) },
+        { "a stone package paid in crystals", "", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.PACKAGE, 520, true, nameof(UI_ShopOpenGoods) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openers))]
+    public void The_popup_a_product_opens_follows_its_key_and_a_skill_stone_package_counts_the_stones_first(
+        string name, string popup, CURRENCY_TYPE price, ITEM_TYPE reward, int value, bool allOwned, string? opened)
+    {
+        _rig.Lobby("shop-limit-opener");
+        UserTable user = PlayerSession._UserTable!;
+        user._UserMonsterStoneTable ??= new UserMonsterStoneTable();
+        GRADE_TYPE grade = ShopLimitPopups.SkillStoneGrade(value) ?? GRADE_TYPE.COMMON;
+        List<MonsterStoneData> stones = [.. (user._UserMonsterTable?._DataList ?? []).SelectMany(m => TableStore._MonsterStoneTable?.GetList((int)m._ID) ?? []).Where(s => s._grade == grade)];
+        user._UserMonsterStoneTable._DataList?.Clear();
+        if (allOwned)
+            foreach (MonsterStoneData stone in stones)
+                user._UserMonsterStoneTable.Add(stone._ID);
+        UIBase? page = ShopLimitPopups.OpenShopLimitPopup(Product(popup, price, reward, value), SHOP_TYPE.SPECIAL, null);
+        _rig.Frames(10);
+        Assert.True(opened == page?.GetType().Name, $"{name}: {page?.GetType().Name}");
+        if (opened == null)
+            Assert.True(UICommon_Popup.IsOpen, name);
+        if (page is UI_ShopOpenGoods { _StoneGrade: not GRADE_TYPE.NONE } goods)
+            Assert.Equal((ShopLimitPopups.CountSkillStones(grade).Owned, stones.Count, grade), (goods._StoneCount, goods._StoneMax, goods._StoneGrade));
+    }
+
+    [Theory]
+    [InlineData("Set_1_buy_btn", 0)]
+    [InlineData("Set_buy_btn_2", 1)]
+    [InlineData("a3_buy_btn", 2)]
+    [InlineData("Set_buy_btn", -1)]
+    public void A_package_buy_button_names_its_package_by_the_first_digit_of_one_to_three(string button, int package) =>
+        Assert.Equal(package, UI_ShopLimitCommon.PackageIndex(button));
+
+    [Theory]
+    [InlineData("select_box_2", 2)]
+    [InlineData("item_select_box", -1)]
+    [InlineData("a_select_box_2", -1)]
+    [InlineData("select_box_x", -1)]
+    [InlineData("select_box", -1)]
+    public void A_choice_box_name_opens_a_package_only_with_three_parts_and_a_number_last(string box, int number) =>
+        Assert.Equal(number, UI_ShopLimitCommon.SelectBoxNumber(box));
+
+    [Theory]
+    [InlineData(2, 0, true)]
+    [InlineData(6, 1, true)]
+    [InlineData(7, 6, false)]
+    [InlineData(12, 11, false)]
+    [InlineData(12, 12, true)]
+    [InlineData(30, 26, false)]
+    public void A_grade_package_is_sold_from_its_grade_group_on_and_the_lowest_group_always(int required, int own, bool allowed) =>
+        Assert.Equal(allowed, UI_ShopLimitCommon.IsAvailablePurchaseGradePackage(required, own));
+}
