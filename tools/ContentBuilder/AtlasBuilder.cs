@@ -127,7 +127,7 @@ public static partial class AtlasBuilder
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
         // The attribute guide's arrows from the stronger attribute to the weaker: one per side of
         // its triangle, and a two-headed one between the two that strike hard at each other.
-        foreach (var (name, degrees, both) in new (string, float, bool)[] { ("down_right", 60, false), ("up_right", -60, false), ("left", 180, false), ("both", 0, true) })
+        foreach (var (name, degrees, both) in new (string, float, bool)[] { ("down_right", 60, false), ("up_right", -60, false), ("left", 180, false), ("both", 0, true), ("down", 90, false) })
             list.Add(new("guide_arrow_" + name, GuideArrow(48, degrees, both)));
         foreach (var (grade, rgb) in Grades)
         {
@@ -158,6 +158,9 @@ public static partial class AtlasBuilder
         list.Add(new("passive_attack", GradeGem(32, Rgba.Hex(0xE0645A))));
         list.Add(new("passive_hp", GradeGem(32, Rgba.Hex(0x58BD77))));
         foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
+        // The account-wide bonuses' marks: a blade for attack, a heart for health, a shield for defence.
+        foreach (var (name, kind, rgb) in new (string, int, uint)[] { ("PE_0", 0, 0xE0645A), ("PE_1", 1, 0x58BD77), ("PE_2", 2, 0x5AB0F0) })
+            list.Add(new(name, BonusMark(80, kind, Rgba.Hex(rgb))));
         list.AddRange(CurrencyArt.Sprites());
         // The ranking's medals for the first three places and the tournament's tier marks.
         foreach (var (place, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
@@ -491,6 +494,28 @@ public static partial class AtlasBuilder
         if (gilded)
             foreach (var (cx, cy) in new[] { (10f, 10f), (size - 10f, 10f), (10f, size - 10f), (size - 10f, size - 10f) })
                 cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, cx, cy, 4), (_, _) => GoldLight);
+        return cv;
+    }
+
+    // A round medallion with a bright figure on a disc of the bonus's colour, lit from above.
+    private static Canvas BonusMark(int size, int kind, Rgba color)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, k = size / 80f;
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, 36 * k), (_, py) => color.Lerp(Ink, 0.25f + 0.3f * py / size));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, 35 * k)) - 2.5f * k, (_, _) => color.Lerp(new Rgba(255, 255, 255), 0.45f));
+        Rgba figure = new Rgba(255, 255, 255).Lerp(color, 0.15f);
+        Func<float, float, float> shape = kind switch
+        {
+            0 => (px, py) => MathF.Min(Canvas.Segment(px, py, new Vector2(c - 14 * k, c + 14 * k), new Vector2(c + 16 * k, c - 16 * k), 4.5f * k),
+                Canvas.Segment(px, py, new Vector2(c - 18 * k, c + 6 * k), new Vector2(c - 6 * k, c + 18 * k), 3.5f * k)),
+            1 => (px, py) => MathF.Min(MathF.Min(Canvas.Circle(px, py, c - 9 * k, c - 5 * k, 10 * k), Canvas.Circle(px, py, c + 9 * k, c - 5 * k, 10 * k)),
+                Canvas.Segment(px, py, new Vector2(c, c + 16 * k), new Vector2(c, c - 2 * k), 13 * k) + MathF.Max(0, MathF.Abs(px - c) - (c + 16 * k - py) * 0.9f)),
+            // The shield: a rounded top and a point below.
+            _ => (px, py) => py < c + 4 * k ? Canvas.RoundRect(px, py, c - 16 * k, c - 18 * k, 32 * k, 26 * k, 4 * k)
+                : MathF.Abs(px - c) - (c + 20 * k - py),
+        };
+        cv.Fill(0, 0, size, size, (px, py) => shape(px, py), (_, py) => figure.Lerp(color, py > c ? 0.2f : 0f));
         return cv;
     }
 
