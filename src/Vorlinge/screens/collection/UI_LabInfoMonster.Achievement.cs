@@ -90,7 +90,7 @@ public partial class UI_LabInfoMonster
         Label(item, "achievement_label", stringx.Format(row._MonsterTitle, row._count.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), monster));
         Label(item, "num_label", N0(row._rewardCount1));
         if (item.GetData<UISprite>("reward_icon") is { } icon && row._rewardType1 == (int)ITEM_TYPE.CURRENCY
-            && TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)row._rewardValue1) is { Length: > 0 } sprite)
+            && CurrencyIcon((CURRENCY_TYPE)row._rewardValue1) is { } sprite)
             icon.SpriteName = sprite;
         UserAchievementData? mine = PlayerAchievement(row);
         ACHIEVEREWARD_TYPE state = mine?._State ?? ACHIEVEREWARD_TYPE.CONTINUE;

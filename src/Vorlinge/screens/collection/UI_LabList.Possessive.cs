@@ -129,13 +129,13 @@ public partial class UI_LabList
             PossessiveEffectPassiveData? step = effect.GetPossessiveEffectPassiveData();
             int cost = step?._levelUpCostCount1 ?? 0;
             row.GetData<UILabel>("grwothProof_label")?.SetTextX_Format("{0}", cost, 0, 0, "N0");
-            if (row.GetData<UISprite>("enchant_cost_icon") is { } costIcon && step != null && TableStore._CurrencyTable?.GetIcon(step._levelUpCostType1) is { Length: > 0 } sprite)
+            if (row.GetData<UISprite>("enchant_cost_icon") is { } costIcon && step != null && CurrencyIcon(step._levelUpCostType1) is { } sprite)
                 costIcon.SpriteName = sprite;
             Show(row, "Fx_Button_Quardra_Blue_Shap", step != null && (Ut?._UserCurrencyTable?.GetCount(step._levelUpCostType1) ?? 0) >= cost);
             Obj(row, "possesseiveEffect_enchant")?.GetComponent<YDButton>()?.SetData(effect);
         }
         else
-            Label(row, "max_label", Text(11829, "MAX"));
+            Label(row, "max_label", Text(789026, "MAX"));
     }
 
     /// <summary>The possessive tab's part of every click of the page.</summary>
@@ -178,6 +178,8 @@ public partial class UI_LabList
         _ItemAddTotal_GrowthProof = Held() - returnGrowthProof;
         UICommon_Goods.SetTopGoodsByCurrencyForced(GoodsBar, PossessiveCurrency, _ItemAddTotal_GrowthProof, CURRENCY_TYPE.NONE, 0, CURRENCY_TYPE.NONE, 0);
         _ItemAdd_GrowthProof = Math.Max(1, returnGrowthProof / _ItemAddCount_GrowthProof);
+        if (Obj(tab, "goods_effect_growthProof")?.GetComponent<UISprite>() is { } flying)
+            flying.SpriteName = CurrencyIcon(PossessiveCurrency);
         GameObject? end = GoodsBar?.GetList_Index<GameObject>("goods_list", (int)UICommon_Goods.CurrencyTypeToGoodsType(PossessiveCurrency)) ?? Obj(tab, "growth_proof_icon");
         _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, _ItemAddCount_GrowthProof,
             Obj(tab, "growthProof"), Obj(tab, "goods_effect_growthProof"), Obj(ui, "PossessiveEffect_Reset")?.Transform.Position ?? Obj(tab, "start_obj")?.Transform.Position ?? Vector3.Zero,

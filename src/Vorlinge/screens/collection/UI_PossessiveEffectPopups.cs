@@ -105,7 +105,7 @@ public abstract class PossessiveEffectPopup : LobbyPopupPage
     protected static void Goods(UIResources? ui, CURRENCY_TYPE currency)
     {
         UIResources? bar = Res(Obj(ui, "UIGoods_bot"));
-        SetSprite(bar, "goods_icon", TableStore._CurrencyTable?.GetIcon(currency) ?? "");
+        SetSprite(bar, "goods_icon", CurrencyIcon(currency));
         Label(bar, "goods_label", N0(Wallet?.GetCount(currency) ?? 0));
     }
 }
@@ -150,9 +150,9 @@ public sealed class UI_PossessiveEffectUpgradePopup : PossessiveEffectPopup
         Label(ui, "base_info_label", effect.DescN);
         foreach (string icon in (string[])["inactive_icon", "active_icon", "upgrade_icon"])
             SetSprite(ui, icon, effect.Icon);
-        Label(ui, "max_label", Text(11829, "MAX"));
+        Label(ui, "max_label", Text(789026, "MAX"));
         Label(ui, "upgrade_label_btn", Text(10476, "Enchant"));
-        SetSprite(ui, "pricetype_sprite", TableStore._CurrencyTable?.GetIcon(Currency) ?? "");
+        SetSprite(ui, "pricetype_sprite", CurrencyIcon(Currency));
         OnFlush();
         Present(ui);
     }
@@ -245,7 +245,7 @@ public sealed class UI_PossessiveEffectResetPopup : PossessiveEffectPopup
         Label(ui, "desc_label", Text(789016, "Every effect goes back to inactive, and all that was spent on them comes back."));
         Label(ui, "reset_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(789017, "Resets so far: {0}"), resets));
         ui.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", _UserPossessiveEffectInfoTable?.GetTotalSpendAmount() ?? 0, 0, 0, "N0");
-        SetSprite(ui, "return_icon", TableStore._CurrencyTable?.GetIcon(UI_LabList.PossessiveCurrency) ?? "");
+        SetSprite(ui, "return_icon", CurrencyIcon(UI_LabList.PossessiveCurrency));
         Label(ui, "free_label", Text(10450, "Free"));
         Show(ui, "free_label", !Priced);
         Show(ui, "price", Priced);
@@ -253,7 +253,7 @@ public sealed class UI_PossessiveEffectResetPopup : PossessiveEffectPopup
         if (Priced)
         {
             UIResources? price = Res(Obj(ui, "price"));
-            SetSprite(price, "pricetype_sprite", TableStore._CurrencyTable?.GetIcon(_PossessiveEffectConfigData!._purchaseType) ?? "");
+            SetSprite(price, "pricetype_sprite", CurrencyIcon(_PossessiveEffectConfigData!._purchaseType));
             price?.GetData<UILabel>("pricevalue_label")?.SetTextX_Format("{0}", _PossessiveEffectConfigData!._purchaseCount, 0, 0, "N0");
             Goods(ui, _PossessiveEffectConfigData!._purchaseType);
         }
