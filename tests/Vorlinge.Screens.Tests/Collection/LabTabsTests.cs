@@ -182,6 +182,67 @@ public sealed class LabTabsTests : IDisposable
         Assert.Null(LabListTests.Named(page.Resources.Transform, "achievement_tab_notice"));
     }
 
+    // The rune tutorial made the current one for the player, as the tutorial flow would.
+    UserTutorialData PlayRuneTutorial()
+    {
+        List<TutorialData> rows = [.. Vorlinge.Data.Tables.TableStore._TutorialTable!._DataList!.Where(r => r != null)];
+        rows.Add(new TutorialData { _ID = 930, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH });
+        Vorlinge.App.GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<TutorialData, TutorialTable>([.. rows]));
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        var row = new UserTutorialData(930) { _CurrentState = TUTORIAL_STATE.PROGRESS };
+        tutorials._DataList!.Add(row);
+        tutorials._CurrentTutorial = row;
+        return row;
+    }
+
+    long Rune(int slot, STAT_TYPE set, int level = 0) => _rig.StoreLong(
+        "INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ($p, 1, $s, $l, 3, 300, $set, 0) RETURNING id",
+        ("$p", _rig.Player), ("$s", slot), ("$l", level), ("$set", (int)set));
+
+    [Fact]
+    public void While_the_rune_tutorial_plays_the_tab_points_at_its_rune_and_closes_the_ways_out()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-rune-tutorial", reshape: false);
+        DeviceState._UserSetupTable!._RuneFilter_RuneLabInven = new RuneFilter();
+        long monster = lab._UserMonsterList[0]._ID;
+        STAT_TYPE wanted = UI_LabInfoMonster.TutorialRuneSet(monster);
+        STAT_TYPE other = wanted == STAT_TYPE.SWIFT ? STAT_TYPE.ATK_RATE : STAT_TYPE.SWIFT;
+        Rune(2, other);
+        // An enchanted rune of the slot would stand first in the list but for the tutorial.
+        Rune(4, other, 3);
+        long aimed = Rune(4, wanted);
+        Rune(5, wanted);
+        PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
+        int replies = 0;
+        HttpManager.Request_RuneInventory((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 1);
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        LabListTests.Tap(_rig, page.Resources, "rune_off_tab");
+        UIResources tab = page.Resources!.GetData<GameObject>("rune_tab_info")!.GetComponent<UIResources>()!;
+        Assert.Null(page.GetTutotorialRune(0));
+        Assert.All(tab.GetList<GameObject>("tutorialRuneSlot")!, h => Assert.False(h.ActiveSelf));
+
+        PlayRuneTutorial();
+        page.OnFlush();
+        Assert.Equal(aimed, page.GetTutotorialRune(0)?._ID);
+        Assert.Equal([false, false, false, true, false, false], tab.GetList<GameObject>("tutorialRuneSlot")!.Select(h => h.ActiveSelf));
+        // Another slot is not the tab's; the ways out answer with a message.
+        Assert.False(page.OnClick_Rune("UserRuneEquip_-2", null));
+        Assert.Equal(UI_LabInfoMonster._SelectEquipSlotInitIndex, page._SelectEquipSlotIndex);
+        Assert.True(page.OnClick_Rune("equip_all_btn", null));
+        Assert.True(page.OnClick_Rune("exchange_btn", null));
+        _rig.Frames(3);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        // The tutorial's slot: its rune leads the list, the hints go, the filter is closed.
+        Assert.True(page.OnClick_Rune("UserRuneEquip_-4", null));
+        _rig.Frames(2);
+        Assert.Equal(-4, page._SelectEquipSlotIndex);
+        Assert.Equal(aimed, page._UserRuneList[0]._ID);
+        Assert.All(tab.GetList<GameObject>("tutorialRuneSlot")!, h => Assert.False(h.ActiveSelf));
+        Assert.True(page._rune_info_object!.GetData<GameObject>("disable_filter")!.ActiveSelf);
+    }
+
     // Slots 1 and 2 filled: one out of the slots goes to 1, 2 or 3; an equipped one to 1 or a filled slot.
     [Theory]
     [InlineData(false, 1, true)]

@@ -1,7 +1,8 @@
 // One monster of the collection in detail: its model (turned by dragging), card and header, the
 // arrows that browse the list that opened the page (wrapping round at both ends), and the monster
-// tab (skill, stats, upgrade or extra growth) or the rune tab (slots, sets, stats and the rune
-// window). A monster the player does not own is shown at its base level on the monster tab only.
+// tab (skill, stats, upgrade or extra growth), the rune tab (slots, sets, stats and the rune
+// window) or the achievement tab. A monster the player does not own is shown at its base level on
+// the monster tab only.
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Requests;

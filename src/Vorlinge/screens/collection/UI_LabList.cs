@@ -2,7 +2,8 @@
 // order, then a caption and the cards of the highest altar not owned yet. A deck preset narrows
 // the owned cards to that deck (and drops the missing ones). The cards sit in one recycling list
 // of rows, so a collection of any size costs only the rows that cover the view. The sort and
-// preset picks are account settings, saved at each change.
+// preset picks are account settings, saved at each change. Two more tabs stand beside the cards:
+// the battle emoticons and the account-wide possessive effects.
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Requests;
