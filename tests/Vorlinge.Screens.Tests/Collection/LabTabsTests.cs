@@ -224,7 +224,12 @@ public sealed class LabTabsTests : IDisposable
         Assert.All(tab.GetList<GameObject>("tutorialRuneSlot")!, h => Assert.False(h.ActiveSelf));
 
         PlayRuneTutorial();
-        page.OnFlush();
+        // On the monster tab the tutorial points at the rune tab's button.
+        GameObject pointer = page.Resources.GetData<GameObject>("side_btns")!.GetComponent<UIResources>()!.GetData<GameObject>("Tuto_UI_RuneOff")!;
+        page.SetMode(UI_LabInfoMonster.MODE.MONSTER);
+        Assert.True(pointer.ActiveSelf);
+        page.SetMode(UI_LabInfoMonster.MODE.RUNE);
+        Assert.False(pointer.ActiveSelf);
         Assert.Equal(aimed, page.GetTutotorialRune(0)?._ID);
         Assert.Equal([false, false, false, true, false, false], tab.GetList<GameObject>("tutorialRuneSlot")!.Select(h => h.ActiveSelf));
         // Another slot is not the tab's; the ways out answer with a message.

@@ -52,6 +52,11 @@ public partial class UI_LabInfoMonster
             button.Transform.SetParent(side.Transform, false);
             foreach (string name in (string[])["achievement_off_tab", "achievement_on", "achievement_off", "achievement_tab_notice"])
                 side.AddData(name, Obj(loaded, name));
+            if (Obj(loaded, "Tuto_UI_RuneOff") is { } pointer)
+            {
+                pointer.Transform.SetParent(side.Transform, false);
+                side.AddData("Tuto_UI_RuneOff", pointer);
+            }
             side.AddData("achievement_tab_label", loaded.GetData<UIWidget>("achievement_tab_label"));
         }
         if (Obj(loaded, "achievement_tab_info") is { } body)

@@ -45,6 +45,16 @@ public partial class UI_LabInfoMonster
         return UI_LabList.LowestSlotOfSet(passed, TutorialRuneSet(_UserMonsterData._ID)) ?? UI_LabList.GetTutorialMonsterRune(slot) ?? passed.FirstOrDefault();
     }
 
+    /// <summary>On the monster tab of an owned monster the tutorial points at the rune tab's button.</summary>
+    void OnFlush_RuneTabPointer()
+    {
+        GameObject? pointer = Obj(Tab("side_btns"), "Tuto_UI_RuneOff");
+        bool on = _mode == MODE.MONSTER && IsRuneTutorial && IsOwned;
+        pointer?.SetActiveX(on);
+        if (on)
+            Ut?._UserTutorialTable?.TutorialObjectCreate(this, pointer, RuneTutorialGuide);
+    }
+
     // Only the hint over the slot of the tutorial's rune shows, and only while no slot is chosen.
     void OnFlush_RuneTutorial(UIResources tab)
     {

@@ -167,6 +167,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             OnFlush_RuneTab_RedDodge(Tab("side_btns"));
         if (_mode != MODE.ACHIEVEMENT)
             OnFlush_AchievementTab_RedDodge(Tab("side_btns"));
+        OnFlush_RuneTabPointer();
         if (_mode != MODE.RUNE || _SelectEquipSlotIndex == _SelectEquipSlotInitIndex)
             _rune_info_object?.GameObject.SetActiveX(false);
     }

@@ -131,8 +131,8 @@ public partial class UI_LabList : LobbyPopupPage
         Label(ui, "title_label", Text(10315, "Monsters"));
         Label(ui, "monster_tab_label", Text(10315, "Monsters"));
         Label(ui, "spell_tab_label", Text(10285, "Spells"));
-        Label(ui, "emoji_tab_label", Text(789019, "Emoticons"));
-        Label(ui, "PossessiveEffect_tab_label", Text(789020, "Effects"));
+        Label(ui, "emoji_tab_label", Text(10149, "Emoticon"));
+        Label(ui, "PossessiveEffect_tab_label", Text(12747, "Possessive effects"));
         for (int d = 0; d < DropDowns.Length; d++)
         {
             (_, string list, string caption, int count) = DropDowns[d];
