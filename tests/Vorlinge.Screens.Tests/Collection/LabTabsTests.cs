@@ -91,6 +91,26 @@ public sealed class LabTabsTests : IDisposable
         Assert.Null(lab._SelectEmoticonData);
     }
 
+    // An emoticon the player lacks (the server leaves none lacking, a shop's sale would): it stands
+    // greyed after its own caption, and a tap on it only plays it.
+    [Fact]
+    public void An_emoticon_not_owned_stands_after_its_caption_and_only_plays()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-emoticon-missing", reshape: false);
+        PlayerSession._UserTable!._HaveEmoticonTable!._DataList!.RemoveAll(e => e._ID == 8);
+        lab.OnPageLoadCompleteUI(null);
+        LabListTests.Tap(_rig, lab.Resources, "LabList_emoji_btn");
+        Assert.Equal([5L, 6L, 7L], lab._UserEmoticonList.Select(e => e._ID));
+        Assert.Equal([8L], lab._SummonImpossibleEmoticon.Select(e => e._ID));
+        Assert.Equal([-1, 1, -2, UI_LabList._EmoticonKey + 1], lab.EmoticonRowKeys);
+        LabListTests.Tap(_rig, lab.Resources, "LabEmoticonList_8");
+        Assert.False(lab._EquipMode);
+        LabListTests.Tap(_rig, lab.Resources, "HaveEmoticonList_7");
+        Assert.True(lab._EquipMode);
+        LabListTests.Tap(_rig, lab.Resources, "LabEmoticonList_8");
+        Assert.False(lab._EquipMode);
+    }
+
     void Wallet(long mana)
     {
         _rig.Store($"UPDATE currencies SET amount = {mana} WHERE player_id = {_rig.Player} AND currency_type = 1");
