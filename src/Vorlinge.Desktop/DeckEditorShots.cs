@@ -24,7 +24,7 @@ public sealed class DeckEditorShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -238,13 +238,163 @@ public sealed class DeckEditorShots : PointerWalk
                 }
                 else
                     EngineLog.Warning($"collection check: no spell information page over {UiManager.GetCurrentPage()?.GetType().Name}");
+                UiManager.FindPage<UI_LabInfoSpell>()?.Detach();
+                UiManager.FindPage<UI_LabUpgradeResultSpell>()?.Detach();
+                UiManager.FindPage<UI_LabUpgradeSpell>()?.Detach();
+                Next(Step.Emoticons);
+                _wait = 10;
+                break;
+            case Step.Emoticons when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
+                if (lab._Mode != UI_LabList.MODE.MODE_EMOTICON)
+                {
+                    if (Named(lab.Resources!.Transform, "LabList_emoji_btn") is { } emoji)
+                        Click(emoji);
+                    _wait = 10;
+                    break;
+                }
+                Shot("lab-emoticons", lab.Resources, "title_label", "LabList_emoji_btn", "equip_title_label", "info_label");
+                if (EmoticonSlot(lab, 1) is { } firstSlot)
+                    Click(firstSlot);
+                Next(Step.EmoticonPick);
+                break;
+            case Step.EmoticonPick when UiManager.GetCurrentPage() is UI_LabList { _EquipMode: true } lab:
+                _wait = 10;
+                Shot("lab-emoticon-pick", lab.Resources, "title_label", "equip_title_label");
+                _emoticonBefore = Vorlinge.Data.Session.PlayerSession._UserTable?._HaveEmoticonTable?._BattleList.ElementAtOrDefault(0) ?? 0;
+                if (EmoticonSlot(lab, 2) is { } second)
+                    Click(second);
+                Next(Step.EmoticonSwap);
+                break;
+            case Step.EmoticonSwap when UiManager.GetCurrentPage() is UI_LabList { _EquipMode: false } lab:
+                long[] slots = Vorlinge.Data.Session.PlayerSession._UserTable?._HaveEmoticonTable?._BattleList ?? [];
+                _emoticonSwapped = slots.Length > 1 && slots[1] == _emoticonBefore;
+                EngineLog.Info($"collection check: emoticons swapped: {_emoticonSwapped}");
+                if (Named(lab.Resources!.Transform, "LabList_PossessiveEffect_btn") is { } effects)
+                    Click(effects);
+                Next(Step.Effects);
+                _wait = 10;
+                break;
+            case Step.Effects when UiManager.GetCurrentPage() is UI_LabList { _Mode: UI_LabList.MODE.MODE_POSSESSIVE_EFFECT } lab:
+                if (!_walletFilled)
+                {
+                    if (!_walletAsked)
+                        FillWallet(lab);
+                    break;
+                }
+                Shot("lab-effects", lab.Resources, "Possessive_top_label", "PossessiveEffect_label", "grwothProof_label", "reset_btn");
+                if (Named(lab.Resources!.Transform, "possesseiveEffect_enchant") is { } enchant)
+                    Click(enchant);
+                Next(Step.EffectUpgrade);
+                break;
+            case Step.EffectUpgrade when UiManager.GetCurrentPage() is UI_PossessiveEffectUpgradePopup { _isTweenContinue: false } popup:
+                if (popup.Target < 2 && Named(popup.Resources!.Transform, "plus_btn") is { } plus)
+                {
+                    Click(plus);
+                    _wait = 10;
+                    break;
+                }
+                Shot("lab-effect-upgrade", popup.Resources, "title_label", "base_info_label", "upgrade_info_label", "level_label", "pricevalue_label", "upgrade_btn");
+                if (Named(popup.Resources!.Transform, "upgrade_btn") is { } raise)
+                    Click(raise);
+                Next(Step.EffectRaised);
+                _wait = 10;
+                break;
+            case Step.EffectRaised when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab && UiManager.FindPage<UI_PossessiveEffectUpgradePopup>() == null:
+                _wait = 8;
+                Shot("lab-effects-raised", lab.Resources, "Possessive_top_label", "PossessiveEffect_label", "active_label");
+                _effectLevel = Vorlinge.Data.Session.PlayerSession._UserTable?._UserPossessiveEffectInfoTable?._DataList?.FirstOrDefault()?._level ?? 0;
+                if (Named(lab.Resources!.Transform, "reset_btn") is { } reset)
+                    Click(reset);
+                Next(Step.EffectReset);
+                break;
+            case Step.EffectReset when UiManager.GetCurrentPage() is UI_PossessiveEffectResetPopup { _isTweenContinue: false } popup:
+                Shot("lab-effect-reset", popup.Resources, "title_label", "desc_label", "count_label", "free_label", "buy_btn");
+                if (Named(popup.Resources!.Transform, "buy_btn") is { } buy)
+                    Click(buy);
+                Next(Step.EffectReturn);
+                break;
+            case Step.EffectReturn when UiManager.GetCurrentPage() is UI_LabList { _IsAniReset: true } lab:
+                if (lab._GrowthProofSteps.Count < 3)
+                    break;
+                Shot("lab-effect-return", lab.Resources, "Possessive_top_label", "reset_btn");
+                EngineLog.Info($"collection check: effect raised to level {_effectLevel}, then reset");
+                if (Named(lab.Resources!.Transform, "LabList_monster_btn") is { } monsters)
+                    Click(monsters);
+                Next(Step.Achievements);
+                _wait = 0;
+                break;
+            case Step.Achievements when UiManager.GetCurrentPage() is UI_LabList { _Mode: UI_LabList.MODE.MODE_MONSTER, _IsAniReset: false, _isTweenContinue: false } lab:
+                if (!_achievementReady)
+                {
+                    if (!_achievementAsked)
+                        ReadyAchievement(lab);
+                    break;
+                }
+                // The monster whose achievement is ready, as the lobby's achievement shortcut opens it.
+                lab.OnClick_LabMonsterList(true, lab.GetUserMonsterRewardIndex(), (int)UI_LabInfoMonster.MODE.ACHIEVEMENT);
+                Next(Step.AchievementTab);
+                break;
+            case Step.AchievementTab when UiManager.GetCurrentPage() is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false } info:
+                if (info._mode != UI_LabInfoMonster.MODE.ACHIEVEMENT)
+                {
+                    if (Named(info.Resources!.Transform, "achievement_off_tab") is { } tab)
+                        Click(tab);
+                    _wait = 10;
+                    break;
+                }
+                Shot("lab-achievements", info.Resources, "title_label", "info_tit_label", "achievement_label", "num_label", "reward_btn", "achievement_off_tab");
+                if (Named(info.Resources!.Transform, "reward_btn") is { } claim)
+                    Click(claim);
+                Next(Step.AchievementClaim);
+                break;
+            case Step.AchievementClaim when UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup reward:
+                reward.Detach();
+                Next(Step.AchievementDone);
+                _wait = 10;
+                break;
+            case Step.AchievementDone when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
+                Shot("lab-achievement-claimed", info.Resources, "title_label", "achievement_label", "complete_btn");
+                EngineLog.Info($"collection check: achievement claimed: {Named(info.Resources!.Transform, "complete_btn") != null}");
                 Next(Step.Done);
                 EngineApp.Quit();
                 break;
         }
     }
 
-    bool _cardsGiven, _runesGiven;
+    bool _cardsGiven, _runesGiven, _walletFilled, _emoticonSwapped, _achievementReady, _achievementAsked, _walletAsked;
+
+    // The monster of the content's monster achievement raised to its target level, as play would,
+    // then the lists that bring the level and the achievement's state to the player's rows.
+    void ReadyAchievement(UI_LabList lab)
+    {
+        _achievementAsked = true;
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        _servers?.Game.Store.Scalar("UPDATE monsters SET level = MAX(level, 5) WHERE player_id = $p AND monster_id = 1001", ("$p", player));
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_ChallengeList((_, _) =>
+        {
+            lab.OnFlush();
+            _achievementReady = true;
+        }));
+    }
+    long _emoticonBefore;
+    int _effectLevel;
+
+    static GameObject? EmoticonSlot(UI_LabList lab, int slot) =>
+        Named(lab.Resources!.Transform, "emoticon_equip") is { } area && Named(area.Transform, slot.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } s
+            ? Named(s.Transform, "equip_icon") : null;
+
+    // Mana for two levels of an effect, as play would have gathered, and the wallet that brings it to the player's rows.
+    void FillWallet(UI_LabList lab)
+    {
+        _walletAsked = true;
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        _servers?.Game.Store.Scalar("UPDATE currencies SET amount = 20000 WHERE player_id = $p AND currency_type = 1", ("$p", player));
+        Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
+        {
+            lab.OnFlush();
+            _walletFilled = true;
+        });
+    }
     int _spellInfoWaits;
 
     // The monster at its top level with all its growth done and spare cards, as long play would leave it.

@@ -129,7 +129,7 @@ public static partial class AtlasBuilder
         foreach (var (attr, rgb) in Attributes) list.Add(new("attr_" + attr, AttributeIcon(48, attr, Rgba.Hex(rgb))));
         // The attribute guide's arrows from the stronger attribute to the weaker: one per side of
         // its triangle, and a two-headed one between the two that strike hard at each other.
-        foreach (var (name, degrees, both) in new (string, float, bool)[] { ("down_right", 60, false), ("up_right", -60, false), ("left", 180, false), ("both", 0, true) })
+        foreach (var (name, degrees, both) in new (string, float, bool)[] { ("down_right", 60, false), ("up_right", -60, false), ("left", 180, false), ("both", 0, true), ("down", 90, false) })
             list.Add(new("guide_arrow_" + name, GuideArrow(48, degrees, both)));
         foreach (var (grade, rgb) in Grades)
         {
@@ -159,7 +159,10 @@ public static partial class AtlasBuilder
         // The guild battle passives' marks: attack and health.
         list.Add(new("passive_attack", GradeGem(32, Rgba.Hex(0xE0645A))));
         list.Add(new("passive_hp", GradeGem(32, Rgba.Hex(0x58BD77))));
-        foreach (string mood in new[] { "angry", "happy", "sad", "cheer" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
+        foreach (string mood in new[] { "angry", "happy", "sad", "cheer", "surprised", "love", "sleepy", "proud" }) list.Add(new("emoticon_" + mood, Emoticon(96, mood)));
+        // The account-wide bonuses' marks: a blade for attack, a heart for health, a shield for defence.
+        foreach (var (name, kind, rgb) in new (string, int, uint)[] { ("PE_0", 0, 0xE0645A), ("PE_1", 1, 0x58BD77), ("PE_2", 2, 0x5AB0F0) })
+            list.Add(new(name, BonusMark(80, kind, Rgba.Hex(rgb))));
         list.AddRange(CurrencyArt.Sprites());
         // The ranking's medals for the first three places and the tournament's tier marks.
         foreach (var (place, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
@@ -272,19 +275,27 @@ public static partial class AtlasBuilder
         foreach (float side in new[] { -1f, 1f })
         {
             var eye = new Vector2(c + side * 14 * k, c - 4 * k);
-            if (mood == "happy" || mood == "cheer")
+            if (mood == "love")
+                cv.Fill(0, 0, size, size, (px, py) => MathF.Min(MathF.Min(Canvas.Circle(px, py, eye.X - 3 * k, eye.Y - 2 * k, 3.6f * k), Canvas.Circle(px, py, eye.X + 3 * k, eye.Y - 2 * k, 3.6f * k)),
+                    Canvas.Segment(px, py, eye + new Vector2(0, 5 * k), eye + new Vector2(0, 0), 4.4f * k) + MathF.Max(0, MathF.Abs(px - eye.X) - (eye.Y + 6 * k - py))), (_, _) => Rgba.Hex(0xE0456A));
+            else if (mood == "sleepy")
+                cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, eye + new Vector2(-6 * k, 1 * k), eye + new Vector2(6 * k, 1 * k), 2.5f * k), (_, _) => ink);
+            else if (mood is "happy" or "cheer" or "proud")
                 cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, eye + new Vector2(-6 * k, 3 * k), eye + new Vector2(0, -3 * k), 3 * k),
                     Canvas.Segment(px, py, eye + new Vector2(0, -3 * k), eye + new Vector2(6 * k, 3 * k), 3 * k)), (_, _) => ink);
             else
                 cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, eye.X, eye.Y, 4.5f * k), (_, _) => ink);
-            float tilt = mood == "angry" ? -5 * k : mood == "sad" ? 5 * k : 0;
+            float tilt = mood == "angry" ? -5 * k : mood == "sad" ? 5 * k : mood == "surprised" ? -0.01f : 0;
             if (tilt != 0)
                 cv.Fill(0, 0, size, size, (px, py) => Canvas.Segment(px, py, eye + new Vector2(-side * 8 * k, -12 * k - tilt), eye + new Vector2(side * 6 * k, -12 * k + tilt), 2.5f * k), (_, _) => ink);
         }
         // The mouth: an arc bent up for a smile, down for anger and sorrow.
-        float bend = mood is "happy" or "cheer" ? 1f : -1f, width = mood == "cheer" ? 16 * k : 12 * k;
+        float bend = mood is "happy" or "cheer" or "love" or "proud" ? 1f : mood == "sleepy" ? 0.15f : -1f, width = mood == "cheer" ? 16 * k : mood == "sleepy" ? 7 * k : 12 * k;
         var my = c + (bend > 0 ? 12 : 18) * k;
-        for (int i = 0; i < 8; i++)
+        // A surprised face opens its mouth round instead.
+        if (mood == "surprised")
+            cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c + 16 * k, 6 * k)) - 2.5f * k, (_, _) => ink);
+        for (int i = 0; i < (mood == "surprised" ? 0 : 8); i++)
         {
             float t0 = i / 8f - 0.5f, t1 = (i + 1) / 8f - 0.5f;
             var a = new Vector2(c + t0 * 2 * width, my + bend * (0.25f - t0 * t0) * 20 * k);
@@ -304,6 +315,16 @@ public static partial class AtlasBuilder
             case "sad":
                 var t = new Vector2(c + 16 * k, c + 8 * k);
                 cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, t.X, t.Y + 4 * k, 4 * k), Canvas.Segment(px, py, t + new Vector2(0, -5 * k), t + new Vector2(0, 3 * k), 2 * k)), (_, _) => Rgba.Hex(0x5AB0F0));
+                break;
+            case "sleepy":
+                // Two small letters z rising beside the head.
+                foreach (var (z, h) in new[] { (new Vector2(size * 0.78f, size * 0.3f), 7 * k), (new Vector2(size * 0.88f, size * 0.16f), 5 * k) })
+                    cv.Fill(0, 0, size, size, (px, py) => MathF.Min(MathF.Min(Canvas.Segment(px, py, z, z + new Vector2(h, 0), 1.6f * k), Canvas.Segment(px, py, z + new Vector2(h, 0), z + new Vector2(0, h), 1.6f * k)),
+                        Canvas.Segment(px, py, z + new Vector2(0, h), z + new Vector2(h, h), 1.6f * k)), (_, _) => Rgba.Hex(0x9AD0E8));
+                break;
+            case "proud":
+                foreach (float side in new[] { -1f, 1f })
+                    cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c + side * 22 * k, c + 8 * k, 5 * k), (_, _) => Rgba.Hex(0xF29A8A));
                 break;
             case "cheer":
                 foreach (var sp in new[] { new Vector2(size * 0.14f, size * 0.2f), new Vector2(size * 0.86f, size * 0.24f) })
@@ -493,6 +514,28 @@ public static partial class AtlasBuilder
         if (gilded)
             foreach (var (cx, cy) in new[] { (10f, 10f), (size - 10f, 10f), (10f, size - 10f), (size - 10f, size - 10f) })
                 cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, cx, cy, 4), (_, _) => GoldLight);
+        return cv;
+    }
+
+    // A round medallion with a bright figure on a disc of the bonus's colour, lit from above.
+    private static Canvas BonusMark(int size, int kind, Rgba color)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, k = size / 80f;
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, 36 * k), (_, py) => color.Lerp(Ink, 0.25f + 0.3f * py / size));
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, 35 * k)) - 2.5f * k, (_, _) => color.Lerp(new Rgba(255, 255, 255), 0.45f));
+        Rgba figure = new Rgba(255, 255, 255).Lerp(color, 0.15f);
+        Func<float, float, float> shape = kind switch
+        {
+            0 => (px, py) => MathF.Min(Canvas.Segment(px, py, new Vector2(c - 14 * k, c + 14 * k), new Vector2(c + 16 * k, c - 16 * k), 4.5f * k),
+                Canvas.Segment(px, py, new Vector2(c - 18 * k, c + 6 * k), new Vector2(c - 6 * k, c + 18 * k), 3.5f * k)),
+            1 => (px, py) => MathF.Min(MathF.Min(Canvas.Circle(px, py, c - 9 * k, c - 5 * k, 10 * k), Canvas.Circle(px, py, c + 9 * k, c - 5 * k, 10 * k)),
+                Canvas.Segment(px, py, new Vector2(c, c + 16 * k), new Vector2(c, c - 2 * k), 13 * k) + MathF.Max(0, MathF.Abs(px - c) - (c + 16 * k - py) * 0.9f)),
+            // The shield: a rounded top and a point below.
+            _ => (px, py) => py < c + 4 * k ? Canvas.RoundRect(px, py, c - 16 * k, c - 18 * k, 32 * k, 26 * k, 4 * k)
+                : MathF.Abs(px - c) - (c + 20 * k - py),
+        };
+        cv.Fill(0, 0, size, size, (px, py) => shape(px, py), (_, py) => figure.Lerp(color, py > c ? 0.2f : 0f));
         return cv;
     }
 

@@ -126,7 +126,7 @@ public sealed class DeckCommandTests : IDisposable
             Login(rig, device);
             Assert.True(Await(rig, done => HttpManager.Request_UserInfoList((int)Vorlinge.Api.Requests.HTTP_INFO.EMOTICON, done, false)));
             Vorlinge.Data.Social.HaveEmoticonTable have = PlayerSession._UserTable!._HaveEmoticonTable!;
-            Assert.Equal([1L, 2, 3, 4], have._DataList!.Select(e => e._ID).Order());
+            Assert.Equal([1L, 2, 3, 4, 5, 6, 7, 8], have._DataList!.Select(e => e._ID).Order());
             long[] read = [.. have._BattleList];
             if (edit != null)
                 Assert.True(edit(rig));

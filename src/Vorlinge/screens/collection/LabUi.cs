@@ -19,5 +19,8 @@ internal static class LabUi
 
     public static void Label(UIResources? ui, string name, string text) => ui?.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 
+    /// <summary>The atlas picture of a currency (every currency has one, "currency_" and its name).</summary>
+    public static string CurrencyIcon(Vorlinge.Data.Units.CURRENCY_TYPE type) => "currency_" + type;
+
     public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -140,9 +140,7 @@ public partial class UI_LabInfoMonster
             StopRuneSetAni();
             _IsRuneSetInit = false;
         }
-        Show(tab, "Tuto_UI_RuneOff", false);
-        foreach (GameObject hint in tab.GetList<GameObject>("tutorialRuneSlot") ?? [])
-            hint.SetActiveX(false);
+        OnFlush_RuneTutorial(tab);
     }
 
     void OnFlush_RuneSlot(UIResources? area, UserMonsterData m, int chosen)
@@ -205,6 +203,8 @@ public partial class UI_LabInfoMonster
             return true;
         if (NameNumber(name, SlotPrefix) is int slot)
         {
+            if (TutorialRefusesSlot(slot))
+                return false;
             SetRuneSelect_Equip(slot);
             return true;
         }
@@ -257,10 +257,12 @@ public partial class UI_LabInfoMonster
                 OnClick_RunesDetach();
                 return true;
             case "equip_all_btn":
-                LobbyPages.Open(nameof(UI_LabInfoRuneAttachAllPopup), true, _UserMonsterData);
+                if (!TutorialRefuses())
+                    LobbyPages.Open(nameof(UI_LabInfoRuneAttachAllPopup), true, _UserMonsterData);
                 return true;
             case "exchange_btn":
-                LobbyPages.Open("UI_RuneExchange", true, _UserMonsterData, new List<int>(), ARENA_MODE.NONE);
+                if (!TutorialRefuses())
+                    LobbyPages.Open("UI_RuneExchange", true, _UserMonsterData, new List<int>(), ARENA_MODE.NONE);
                 return true;
         }
         return false;
@@ -356,6 +358,7 @@ public partial class UI_LabInfoMonster
         List<UserRuneData> sorted = [.. _UserRuneList.OrderBy(Key)];
         _UserRuneList.Clear();
         _UserRuneList.AddRange(sorted);
+        PutTutorialRuneFirst();
     }
 
     public void OnFlush_RunePopup(UserMonsterData m)
@@ -415,9 +418,7 @@ public partial class UI_LabInfoMonster
                     x += 117f;
                 }
         }
-        Show(details, "Tuto_RuneEquip", false);
-        Show(details, "disable_powerup", false);
-        Show(details, "disable_destroy", false);
+        OnFlush_RuneInfoTutorial(details);
     }
 
     void OnFlush_RuneList(UIResources window)
@@ -429,7 +430,7 @@ public partial class UI_LabInfoMonster
         if (!empty)
             _UIEndlessScroll?.OnFlush(this, OnFlush_RuneItem, _UserRuneList.Count, _IsRuneListReset);
         Label(window, "rune_inven_count_label", string.Format(CultureInfo.InvariantCulture, Text(779006, "Runes {0} / {1}"), N0(_UnUsedRuneCount), N0(RuneTable?._MaxCount ?? 0)));
-        Show(window, "disable_filter", false);
+        Show(window, "disable_filter", IsRuneTutorial);
         _IsRuneListReset = false;
     }
 
@@ -446,7 +447,7 @@ public partial class UI_LabInfoMonster
         UIResources? icon = Res(Obj(cell, "RuneIcon_Common"));
         UIIcon.SetRuneIcon_Common(icon, rune, rune._slot_index, flags);
         RunePage.SetButtonData(icon, "bg_rectangle", rune);
-        Show(cell, "Tuto_RuneSelect", false);
+        OnFlush_RuneItemTutorial(cell, index);
     }
 
     /// <summary>Picking list rune i; picking the chosen one again gives the slot's own rune back.</summary>

@@ -1,7 +1,8 @@
 // One monster of the collection in detail: its model (turned by dragging), card and header, the
 // arrows that browse the list that opened the page (wrapping round at both ends), and the monster
-// tab (skill, stats, upgrade or extra growth) or the rune tab (slots, sets, stats and the rune
-// window). A monster the player does not own is shown at its base level on the monster tab only.
+// tab (skill, stats, upgrade or extra growth), the rune tab (slots, sets, stats and the rune
+// window) or the achievement tab. A monster the player does not own is shown at its base level on
+// the monster tab only.
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Requests;
@@ -46,8 +47,6 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             _MonsterIDList.AddRange(ids);
         int index = objs is { Length: > 1 } && objs[1] is int i ? i : 0;
         _mode = objs is { Length: > 2 } && objs[2] is int m && Enum.IsDefined((MODE)m) ? (MODE)m : MODE.MONSTER;
-        if (_mode == MODE.ACHIEVEMENT)
-            _mode = MODE.MONSTER;
         if (_MonsterIDList.Count == 0)
         {
             EngineLog.Warning("monster detail: opened without monsters");
@@ -59,6 +58,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Label(ui, "back_label", Text(11262, "Back"));
         Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
         Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
+        Awake_Achievement(ui);
         SetIndex(index);
         if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
         {
@@ -127,6 +127,9 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Show(side, "monster_off", mode != MODE.MONSTER);
         Show(side, "rune_on", mode == MODE.RUNE);
         Show(side, "rune_off", mode != MODE.RUNE);
+        Show(side, "achievement_on", mode == MODE.ACHIEVEMENT);
+        Show(side, "achievement_off", mode != MODE.ACHIEVEMENT);
+        OnFlush_AchievementTab_RedDodge(side);
         OnFlush();
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, mode.ToString());
     }
@@ -150,8 +153,11 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Label(Tab("UIGoods_bot"), "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
         Show(ui, "rune_tab_info", _mode == MODE.RUNE);
+        Show(ui, "achievement_tab_info", _mode == MODE.ACHIEVEMENT);
         if (_mode == MODE.MONSTER)
             OnFlush_MonsterTab(Tab("monster_tab_info"), shown);
+        else if (_mode == MODE.ACHIEVEMENT)
+            OnFlush_AchievementInfo(Tab("achievement_tab_info"), shown);
         else if (_mode == MODE.RUNE)
         {
             OnFlush_Rune(Tab("rune_tab_info"), shown);
@@ -159,6 +165,9 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         }
         if (_mode != MODE.RUNE)
             OnFlush_RuneTab_RedDodge(Tab("side_btns"));
+        if (_mode != MODE.ACHIEVEMENT)
+            OnFlush_AchievementTab_RedDodge(Tab("side_btns"));
+        OnFlush_RuneTabPointer();
         if (_mode != MODE.RUNE || _SelectEquipSlotIndex == _SelectEquipSlotInitIndex)
             _rune_info_object?.GameObject.SetActiveX(false);
     }
@@ -200,9 +209,12 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             return;
         if (_mode == MODE.RUNE && OnClick_Rune(name, objs))
             return;
+        if (_mode == MODE.ACHIEVEMENT && OnClick_Achievement(name, objs))
+            return;
         switch (name)
         {
             case "monster_off_tab": SetMode(MODE.MONSTER); break;
+            case "achievement_off_tab": SetMode(MODE.ACHIEVEMENT); break;
             case "rune_off_tab":
                 if (IsOwned)
                     SetMode(MODE.RUNE);

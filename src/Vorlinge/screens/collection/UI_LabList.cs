@@ -2,7 +2,8 @@
 // order, then a caption and the cards of the highest altar not owned yet. A deck preset narrows
 // the owned cards to that deck (and drops the missing ones). The cards sit in one recycling list
 // of rows, so a collection of any size costs only the rows that cover the view. The sort and
-// preset picks are account settings, saved at each change.
+// preset picks are account settings, saved at each change. Two more tabs stand beside the cards:
+// the battle emoticons and the account-wide possessive effects.
 using System.Globalization;
 using System.Numerics;
 using Vorlinge.Api.Requests;
@@ -82,11 +83,6 @@ public partial class UI_LabList : LobbyPopupPage
     public override void OnPageAwake(object?[]? objs)
     {
         initMode = objs is { Length: > 0 } ? ModeOf(objs[0]) : MODE.MODE_MONSTER;
-        if (initMode is MODE.MODE_EMOTICON or MODE.MODE_POSSESSIVE_EFFECT)
-        {
-            EngineLog.Info($"Collection: the {initMode} tab is not available yet; showing the monsters.");
-            initMode = MODE.MODE_MONSTER;
-        }
         initInfoMode = objs is { Length: > 1 } && objs[1] is int info ? info : -1;
         _ResetPosition = true;
         TakeRangeList();
@@ -94,8 +90,11 @@ public partial class UI_LabList : LobbyPopupPage
             return;
         SetFixedTexts(ui);
         SetUpList(ui);
+        SetUpEmoticonList(ui);
+        SetUpPossessive(ui);
         Show(ui, "LabList_monster_notice", Ut?._UserRedDotTable?.GetData(CONTENT_TYPE.MONSTER) == true);
         Show(ui, "LabList_spell_notice", Ut?._UserRedDotTable?.GetData(CONTENT_TYPE.SPELL) == true);
+        Show(ui, "LabList_emoticon_notice", Ut?._UserRedDotTable?.GetData(CONTENT_TYPE.EMOTICON) == true);
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
@@ -132,6 +131,8 @@ public partial class UI_LabList : LobbyPopupPage
         Label(ui, "title_label", Text(10315, "Monsters"));
         Label(ui, "monster_tab_label", Text(10315, "Monsters"));
         Label(ui, "spell_tab_label", Text(10285, "Spells"));
+        Label(ui, "emoji_tab_label", Text(10149, "Emoticon"));
+        Label(ui, "PossessiveEffect_tab_label", Text(12747, "Possessive effects"));
         for (int d = 0; d < DropDowns.Length; d++)
         {
             (_, string list, string caption, int count) = DropDowns[d];
@@ -208,6 +209,7 @@ public partial class UI_LabList : LobbyPopupPage
     {
         _ScrollView?.GameObject.SetActiveX(true);
         TakeRangeList();
+        TakeOwnedEmoticons();
         SetMode(initMode, false);
     }
 
@@ -222,9 +224,9 @@ public partial class UI_LabList : LobbyPopupPage
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         if (initInfoMode != -1 && Ut?._UserTutorialTable?._CurrentTutorial == null)
         {
-            // The achievement shortcut: the monster tab has no achievement tab yet, so it opens the first monster.
-            if (initInfoMode == 2 && _UserMonsterList.Count > 0)
-                OpenMonster(true, 0, 0);
+            // The achievement shortcut: the first monster with a reward ready (else the first), on its achievement tab.
+            if (initInfoMode == (int)UI_LabInfoMonster.MODE.ACHIEVEMENT && _UserMonsterList.Count > 0)
+                OpenMonster(true, GetUserMonsterRewardIndex(), initInfoMode);
             initInfoMode = -1;
         }
     }
@@ -245,6 +247,15 @@ public partial class UI_LabList : LobbyPopupPage
         Show(ui, "monster_preset_popup", monster);
         Show(ui, "skill_sort_popup", spell);
         Show(ui, "skill_preset_popup", spell);
+        Show(ui, "PossessiveEffect_Reset", mode == MODE.MODE_POSSESSIVE_EFFECT);
+        Show(ui, "UIGoods", mode == MODE.MODE_POSSESSIVE_EFFECT);
+        Show(ui, "count_label", monster || spell);
+        Show(ui, "anchor_c_emo", mode == MODE.MODE_EMOTICON);
+        Show(ui, "anchor_c_PossessiveEffect", mode == MODE.MODE_POSSESSIVE_EFFECT);
+        if (!monster && !spell)
+            _ScrollView?.GameObject.SetActiveX(false);
+        if (mode != MODE.MODE_POSSESSIVE_EFFECT)
+            _IsAniReset = false;
         CloseDropDowns();
         List<GameObject> on = ui?.GetList<GameObject>("mode_on_btn") ?? [], off = ui?.GetList<GameObject>("mode_off_btn") ?? [];
         for (int i = 0; i < on.Count; i++)
@@ -267,6 +278,19 @@ public partial class UI_LabList : LobbyPopupPage
     {
         if (!_IsDataReceive || Resources is not { } ui)
             return;
+        Show(ui, "Possessive_notice", Passives?.IsRedDotNoti() == true);
+        if (_Mode == MODE.MODE_EMOTICON)
+        {
+            OnFlush_EmoticonTab();
+            _ResetPosition = false;
+            return;
+        }
+        if (_Mode == MODE.MODE_POSSESSIVE_EFFECT)
+        {
+            OnFlush_PossessiveEffect(ui);
+            _ResetPosition = false;
+            return;
+        }
         _ScrollView?.GameObject.SetActiveX(true);
         if (_ResetPosition)
             ScrollToTop();
@@ -280,7 +304,10 @@ public partial class UI_LabList : LobbyPopupPage
         {
             OnFlush_MonsterList_Wrap(_ResetPosition);
             if (_IsMonsterTabClick)
+            {
                 ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
+                ClearNotice(CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
+            }
         }
         DrawCount(ui);
         _ResetPosition = false;
@@ -318,20 +345,37 @@ public partial class UI_LabList : LobbyPopupPage
     public override void OnClick(GameObject go, Vector3 position)
     {
         string name = go.Name;
+        // The page's own buttons first; the emoticon and possessive tabs then see every click too
+        // (a click elsewhere lets an emoticon selection go).
+        bool own = true;
         switch (name)
         {
             case "LabList_back_btn":
                 OnClick_Detach();
-                return;
+                break;
             case "LabList_monster_btn":
                 _IsMonsterTabClick = true;
                 SetMode(MODE.MODE_MONSTER, true);
-                return;
+                break;
             case "LabList_spell_btn":
                 _IsSpellTabClick = true;
                 SetMode(MODE.MODE_SPELL, true);
-                return;
+                break;
+            case "LabList_emoji_btn":
+                _IsEmoticonTabClick = true;
+                SetMode(MODE.MODE_EMOTICON, true);
+                break;
+            case "LabList_PossessiveEffect_btn":
+                SetMode(MODE.MODE_POSSESSIVE_EFFECT, true);
+                break;
+            default:
+                own = false;
+                break;
         }
+        OnClick_Emoticon(go);
+        OnClick_PossessiveEffect(go);
+        if (own)
+            return;
         for (int d = 0; d < DropDowns.Length; d++)
         {
             (string popup, string list, string caption, int count) = DropDowns[d];
@@ -390,7 +434,11 @@ public partial class UI_LabList : LobbyPopupPage
         OpenMonster(owned, index, infoMode);
     }
 
-    void OpenMonster(bool owned, int index, int infoMode)
+    /// <summary>The first owned monster in the list with an achievement reward ready; 0 when none.</summary>
+    public int GetUserMonsterRewardIndex() =>
+        Math.Max(0, _UserMonsterList.FindIndex(m => UI_LabInfoMonster.HasReward(TableStore._AchievementTable?.GetMonsterList(m._MonsterData?._ID ?? m._ID))));
+
+        void OpenMonster(bool owned, int index, int infoMode)
     {
         var ids = new List<long>(_UserMonsterList.Count + _SummonImpossibleMonster.Count);
         foreach (UserMonsterData m in _UserMonsterList)
@@ -409,6 +457,8 @@ public partial class UI_LabList : LobbyPopupPage
             Detach();
             return;
         }
+        if (_IsEmoticonTabClick)
+            ClearNotice(CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
         parentPage?.OnPageActive(true);
         CloseWithTweens(false);
     }

@@ -1,0 +1,342 @@
+// The emoticon tab: the eight battle slots above, and below them one recycling list of the owned
+// emoticons not in a slot (after a caption) and the emoticons the player does not own (after a
+// second caption, greyed). Tapping an owned emoticon, in the list or in a slot, selects it and
+// points arrows at the places it may go; tapping such a place asks the server to equip it there,
+// and any other tap of the page lets the selection go. A missing emoticon only plays.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public partial class UI_LabList
+{
+    public const int _ConditionKey2 = -2;
+    public const int _EmoticonKey = 30000;
+    public const string OwnedEmoticonPrefix = "HaveEmoticonList_";
+    public const string MissingEmoticonPrefix = "LabEmoticonList_";
+
+    /// <summary>The owned emoticons' rows, in id order, filled once the page's data arrived.</summary>
+    public readonly UserEmoticonTable _UserEmoticonTable = new() { _DataList = [] };
+    public readonly List<UserEmoticonData> _UserEmoticonList = [];
+    public readonly List<UserEmoticonData> _SummonImpossibleEmoticon = [];
+    public bool _EquipMode;
+    public UserEmoticonData? _SelectEmoticonData;
+    public bool _IsEmoticonTabClick;
+    public int _WrapItemCount_emo = 1;
+    public float _WrapInitX_emo;
+
+    UIWrapContentX? _WrapContentX_emo;
+    UIScrollView? _ScrollView_emo;
+    GameObject? _UserEmoticonObj, _EmoticonObj;
+
+    static HaveEmoticonTable? Owned => Ut?._HaveEmoticonTable;
+
+    static long[] BattleList => Owned?._BattleList ?? [];
+
+    public UIWrapContentX? WrapContent_emo => _WrapContentX_emo;
+
+    UIResources? EmoTab => Res(Obj(Resources, "anchor_c_emo"));
+
+    UIResources? EquipArea => Res(Obj(EmoTab, "emoticon_equip"));
+
+    void SetUpEmoticonList(UIResources ui)
+    {
+        UIResources? tab = Res(Obj(ui, "anchor_c_emo"));
+        _ScrollView_emo = Obj(tab, "Scroll_view_emo")?.GetComponent<UIScrollView>();
+        _UserEmoticonObj = Obj(tab, "LabUserEmoticon");
+        _EmoticonObj = Obj(tab, "LabEmoticon");
+        _UserEmoticonObj?.SetActiveX(false);
+        _EmoticonObj?.SetActiveX(false);
+        if (Obj(tab, "item_list_emo") is not { } list)
+            return;
+        _WrapContentX_emo = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+        _WrapContentX_emo._Original = Obj(tab, "row_base_emo");
+        _WrapContentX_emo._WrapGapSize = 0f;
+        _WrapContentX_emo.onInitializeItem = OnFlush_Item_Emoticon;
+        Label(tab, "equip_title_label", Text(789001, "In battle"));
+        Label(Res(Obj(tab, "emoticon_equip")), "equip_title_label", Text(789001, "In battle"));
+        Label(Res(Obj(tab, "emoticon_equip")), "equip_info_label", Text(789002, "Tap an emoticon, then the place it should take."));
+    }
+
+    /// <summary>The owned emoticons' rows, taken when the page's data arrives (those without a row of the game are left out).</summary>
+    void TakeOwnedEmoticons()
+    {
+        _UserEmoticonTable._DataList!.Clear();
+        foreach (HaveEmoticonData? have in Owned?._DataList ?? [])
+        {
+            if (have != null && TableStore._UserEmoticonTable?.GetData(have._ID) is { } row && _UserEmoticonTable._DataList.All(r => r._ID != row._ID))
+                _UserEmoticonTable.Add(row);
+        }
+        _UserEmoticonTable.Replace();
+    }
+
+    /// <summary>The owned emoticons out of the slots, and the game's emoticons the player does not own; nothing before the data arrived.</summary>
+    public void SetEmoticonList()
+    {
+        if (!_IsDataReceive)
+            return;
+        _UserEmoticonList.Clear();
+        _SummonImpossibleEmoticon.Clear();
+        long[] slots = BattleList;
+        foreach (UserEmoticonData row in _UserEmoticonTable._DataList ?? [])
+        {
+            if (!IsEquipEmoticon(row, slots))
+                _UserEmoticonList.Add(row);
+        }
+        foreach (UserEmoticonData? row in TableStore._UserEmoticonTable?._DataList ?? [])
+        {
+            if (row != null && _UserEmoticonTable.GetData(row._ID) == null)
+                _SummonImpossibleEmoticon.Add(row);
+        }
+    }
+
+    // ---- the rules ----
+
+    public static bool IsEquipEmoticon(UserEmoticonData emoticon, long[] slots) => Array.IndexOf(slots, emoticon._ID) >= 0;
+
+    public static bool IsHaveEquipAble(UserEmoticonData? emoticon) => emoticon != null && (Owned?.IsEquip(emoticon._ID) ?? -1) > 0;
+
+    /// <summary>
+    /// Whether slot s (from 1) takes the emoticon: slot 1 always; an emoticon out of the slots the
+    /// slot right after a filled one; an equipped one any filled slot (the two trade places).
+    /// </summary>
+    public static bool IsEquipAble(int slot, UserEmoticonData? emoticon) => IsEquipAble(slot, emoticon, BattleList);
+
+    public static bool IsEquipAble(int slot, UserEmoticonData? emoticon, long[] slots)
+    {
+        if (slot == 1)
+            return true;
+        bool equipped = emoticon != null && Array.IndexOf(slots, emoticon._ID) >= 0;
+        int k = equipped ? slot - 1 : slot - 2;
+        return k >= 0 && k < slots.Length && slots[k] > 0;
+    }
+
+    // ---- the list ----
+
+    public void OnFlush_EmoticonList_Wrap()
+    {
+        if (_WrapContentX_emo is not { } wrap || _ScrollView_emo is not { } view)
+            return;
+        Vector2 cell = CardSize(_UserEmoticonObj);
+        SetEmoticonList();
+        float width = view.Panel?.BaseClipRegion.Z ?? 0f;
+        _WrapItemCount_emo = Math.Max(1, (int)(width / cell.X));
+        _WrapInitX_emo = cell.X / 2f - cell.X * _WrapItemCount_emo / 2f;
+        var rows = new List<UIWrapContentX.WrapData>();
+        void Row(int key, float extent)
+        {
+            var d = new UIWrapContentX.WrapData();
+            d.Set(0f, extent, key);
+            rows.Add(d);
+        }
+        int c = _WrapItemCount_emo;
+        if (_UserEmoticonList.Count > 0)
+        {
+            Row(_ConditionKey1, CaptionHeight);
+            for (int r = 1; r <= (_UserEmoticonList.Count + c - 1) / c; r++)
+                Row(r, cell.Y);
+        }
+        if (_SummonImpossibleEmoticon.Count > 0)
+        {
+            Row(_ConditionKey2, CaptionHeight);
+            for (int r = 1; r <= (_SummonImpossibleEmoticon.Count + c - 1) / c; r++)
+                Row(_EmoticonKey + r, cell.Y);
+        }
+        if (rows.Count == 0)
+            wrap.Clear();
+        else
+            wrap.AddList(rows);
+        wrap.SortBasedOnScrollMovement(false, false, false, 80f);
+    }
+
+    /// <summary>The row keys of the emoticon list in display order.</summary>
+    public IEnumerable<int> EmoticonRowKeys => _WrapContentX_emo?._WrapList.Select(d => d._object is int k ? k : 0) ?? [];
+
+    public void OnFlush_Item_Emoticon(GameObject cellObj, int index, object? data)
+    {
+        if (Res(cellObj) is not { } row || data is not int key)
+            return;
+        GameObject? owned = Obj(row, "Emoticon_User"), missing = Obj(row, "Emoticon"), caption = Obj(row, "condition");
+        foreach (GameObject? g in new[] { owned, missing })
+        {
+            if (g != null)
+                g.Transform.LocalPosition = new Vector3(_WrapInitX_emo, CardSize(_UserEmoticonObj).Y / 2f, 0f);
+        }
+        if (key < 0)
+        {
+            owned?.SetActiveX(false);
+            missing?.SetActiveX(false);
+            caption?.SetActiveX(true);
+            Label(Res(caption), "info_label", key == _ConditionKey1 ? Text(789003, "Owned emoticons") : Text(789004, "Emoticons not owned yet"));
+            return;
+        }
+        caption?.SetActiveX(false);
+        bool isOwned = key < _EmoticonKey;
+        (isOwned ? missing : owned)?.SetActiveX(false);
+        GameObject? container = isOwned ? owned : missing;
+        GameObject? template = isOwned ? _UserEmoticonObj : _EmoticonObj;
+        List<UserEmoticonData> list = isOwned ? _UserEmoticonList : _SummonImpossibleEmoticon;
+        if (container == null || template == null)
+            return;
+        container.SetActiveX(true);
+        int first = ((isOwned ? key : key % _EmoticonKey) - 1) * _WrapItemCount_emo;
+        int count = Math.Max(0, Math.Min(_WrapItemCount_emo, list.Count - first));
+        List<GameObject> cells = Cards(container, template, count);
+        float step = CardSize(template).X;
+        for (int i = 0; i < count; i++)
+        {
+            GameObject c = cells[i];
+            UserEmoticonData emoticon = list[first + i];
+            c.Transform.LocalPosition = new Vector3(step * i, 0f, 0f);
+            c.Name = (isOwned ? OwnedEmoticonPrefix : MissingEmoticonPrefix) + emoticon._ID.ToString(CultureInfo.InvariantCulture);
+            OnFlush_EmoticonItem(Res(c), emoticon, isOwned);
+        }
+    }
+
+    void OnFlush_EmoticonItem(UIResources? cell, UserEmoticonData emoticon, bool owned)
+    {
+        if (cell == null)
+            return;
+        Carry(cell, emoticon);
+        ChangeEmoticon(cell, emoticon, Obj(cell, "Icon"));
+        Show(cell, "arrow_icon", _EquipMode && IsHaveEquipAble(_SelectEmoticonData));
+        if (EmoticonAni(cell) is { } ani)
+            ani._IsGrayScale = !owned;
+    }
+
+    /// <summary>The emoticon under the parent, registered in the holder as "emoji_ani"; nothing changes when the holder already shows it.</summary>
+    void ChangeEmoticon(UIResources holder, UserEmoticonData? emoticon, GameObject? parent)
+    {
+        if (parent == null || ReferenceEquals(holder.GetData<UserEmoticonData>(0), emoticon) && (emoticon == null || parent.Transform.ChildCount > 0))
+            return;
+        for (int i = parent.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            GameObject child = parent.Transform.GetChild(i).GameObject;
+            child.Transform.SetParent(null, false);
+            EngineObject.Destroy(child);
+        }
+        GameObject? made = emoticon == null ? null : UIIcon.CreateEmoticon(this, emoticon._prefabPath, parent.Transform, false);
+        if (made != null)
+        {
+            made.Name = emoticon!._prefab;
+            if (made.GetComponent<UnitEmoticon>() == null)
+                made.AddComponent<UnitEmoticon>();
+        }
+        if (!holder.ChangeData(EmoticonAniKey, made))
+            holder.AddData(EmoticonAniKey, made);
+        holder.SetData(emoticon);
+    }
+
+    const string EmoticonAniKey = "emoji_ani";
+
+    static UnitEmoticon? EmoticonAni(UIResources? holder) =>
+        holder?.GetData<GameObject>(EmoticonAniKey) is { } go && EngineObject.Exists(go) ? go.GetComponent<UnitEmoticon>() : null;
+
+    static void PlayEmoticon(UIResources? holder) => EmoticonAni(holder)?.Play(false, true, true);
+
+    /// <summary>The slots: a filled slot shows its emoticon, an empty one its mark; arrows on the slots that take the selection.</summary>
+    public void OnFlush_EmoticonEquip()
+    {
+        List<GameObject> slots = EquipArea?.GetList<GameObject>("slots") ?? [];
+        long[] battle = BattleList;
+        for (int s = 1; s <= slots.Count; s++)
+        {
+            UIResources? slot = Res(slots[s - 1]);
+            if (slot == null)
+                continue;
+            long id = s - 1 < battle.Length ? battle[s - 1] : 0;
+            UserEmoticonData? row = id > 0 ? TableStore._UserEmoticonTable?.GetData(id) : null;
+            Show(slot, "empty", row == null);
+            Show(slot, "icon_dummy", row != null);
+            ChangeEmoticon(slot, row, Obj(slot, "icon_dummy"));
+            Show(slot, "arrow_icon", _EquipMode && IsEquipAble(s, _SelectEmoticonData));
+        }
+    }
+
+    public void SetEquipGrid() => OnFlush_EmoticonEquip();
+
+    void Select(UserEmoticonData emoticon, UIResources? played)
+    {
+        _SelectEmoticonData = emoticon;
+        _EquipMode = true;
+        OnFlush();
+        PlayEmoticon(played);
+    }
+
+    /// <summary>The emoticon tab's part of every click of the page, on every tab.</summary>
+    public void OnClick_Emoticon(GameObject go)
+    {
+        string name = go.Name;
+        if (name.StartsWith(MissingEmoticonPrefix, StringComparison.Ordinal))
+            PlayEmoticon(Res(go));
+        else if (name.StartsWith(OwnedEmoticonPrefix, StringComparison.Ordinal) && go.GetComponent<YDButton>()?.GetDataByIndex(0) is UserEmoticonData tapped)
+        {
+            if (!_EquipMode)
+            {
+                Select(tapped, Res(go));
+                return;
+            }
+            int slot = _SelectEmoticonData == null ? -1 : Owned?.IsEquip(_SelectEmoticonData._ID) ?? -1;
+            if (slot >= 1)
+            {
+                // The tapped one takes the selected one's slot.
+                HttpManager.Request_EmoticonAttach(slot, tapped._ID, OnEmoticonAttach_Network);
+                return;
+            }
+        }
+        else if (name == "equip_icon" && go.Transform.Parent?.GameObject is { } slotObj && Res(slotObj) is { } slotRes)
+        {
+            int slot = stringx.ToInt(slotObj.Name);
+            UserEmoticonData? held = slotRes.GetData<UserEmoticonData>(0);
+            if (!_EquipMode)
+            {
+                if (held != null)
+                    Select(held, slotRes);
+                return;
+            }
+            if (_SelectEmoticonData != null && held?._ID == _SelectEmoticonData._ID)
+                OnEmoticonAttach_Network(true, slot);
+            else if (_SelectEmoticonData != null && IsEquipAble(slot, _SelectEmoticonData))
+                HttpManager.Request_EmoticonAttach(slot, _SelectEmoticonData._ID, OnEmoticonAttach_Network);
+            return;
+        }
+        if (_EquipMode)
+        {
+            _SelectEmoticonData = null;
+            _EquipMode = false;
+            OnFlush();
+        }
+    }
+
+    public void OnEmoticonAttach_Network(bool success, object? data)
+    {
+        if (!success)
+            return;
+        _SelectEmoticonData = null;
+        _EquipMode = false;
+        OnFlush();
+        if (data is int slot && EquipArea?.GetList_Index<GameObject>("slots", slot - 1) is { } slotObj)
+            PlayEmoticon(Res(slotObj));
+    }
+
+    void OnFlush_EmoticonTab()
+    {
+        OnFlush_EmoticonList_Wrap();
+        if (_IsEmoticonTabClick)
+            ClearNotice(Data.Progression.CONTENT_TYPE.SPELL, "LabList_spell_notice");
+        _WrapContentX_emo?.SortBasedOnScrollMovement(false, false, false, 80f);
+        OnFlush_EmoticonEquip();
+    }
+}

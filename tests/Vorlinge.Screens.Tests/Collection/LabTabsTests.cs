@@ -1,0 +1,334 @@
+// The collection's emoticon and possessive effect tabs and the monster page's achievement tab over
+// the local game server: emoticons equipped and swapped by the server, bonuses raised (a double tap
+// raising once) and reset with what was paid flying back, an achievement's reward claimed; then
+// the rules as case tables: where an emoticon may go, the price and the highest affordable level
+// of a bonus, and the rune a tutorial points at.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Collection;
+
+[Collection(ProcessWide.Name)]
+public sealed class LabTabsTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    long[] StoredSlots()
+    {
+        var slots = new long[8];
+        for (int s = 1; s <= 8; s++)
+            slots[s - 1] = _rig.StoreLong($"SELECT COALESCE(MAX(emoticon_id), 0) FROM emoticon_slots WHERE player_id = {_rig.Player} AND slot = {s}");
+        return slots;
+    }
+
+    static GameObject Slot(UI_LabList lab, int slot) =>
+        LabListTests.Named(LabListTests.Named(lab.Resources!.Transform, "emoticon_equip")!.Transform, slot.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+
+    void TapSlot(UI_LabList lab, int slot)
+    {
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(Slot(lab, slot).Transform, "equip_icon")!);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+    }
+
+    static bool[] SlotArrows(UI_LabList lab) => [.. Enumerable.Range(1, 8).Select(s => LabListTests.Named(Slot(lab, s).Transform, "arrow_icon") != null)];
+
+    [Fact]
+    public void Emoticons_go_into_the_slots_the_rules_allow_and_the_server_keeps_them()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-emoticons", reshape: false);
+        LabListTests.Tap(_rig, lab.Resources, "LabList_emoji_btn");
+        Assert.Equal(UI_LabList.MODE.MODE_EMOTICON, lab._Mode);
+        long[] start = StoredSlots();
+        Assert.Equal(start, PlayerSession._UserTable!._HaveEmoticonTable!._BattleList);
+        // Every emoticon is owned: the owned ones out of the slots after their caption, no missing section.
+        Assert.Equal([5L, 6L, 7L, 8L], lab._UserEmoticonList.Select(e => e._ID));
+        Assert.Empty(lab._SummonImpossibleEmoticon);
+        Assert.Equal([-1, 1], lab.EmoticonRowKeys);
+
+        // An emoticon out of the slots may go into slot 1 or right after a filled slot.
+        LabListTests.Tap(_rig, lab.Resources, "HaveEmoticonList_5");
+        Assert.True(lab._EquipMode);
+        Assert.Equal([true, true, true, true, true, false, false, false], SlotArrows(lab));
+        TapSlot(lab, 7);
+        Assert.True(lab._EquipMode);
+        TapSlot(lab, 5);
+        Assert.False(lab._EquipMode);
+        Assert.Equal(5L, StoredSlots()[4]);
+        Assert.Equal(StoredSlots(), PlayerSession._UserTable._HaveEmoticonTable._BattleList);
+        Assert.DoesNotContain(lab._UserEmoticonList, e => e._ID == 5);
+
+        // An equipped one trades places with the one in a filled slot; its own slot only lets it go.
+        TapSlot(lab, 1);
+        Assert.Equal(start[0], lab._SelectEmoticonData?._ID);
+        Assert.Equal([true, true, true, true, true, false, false, false], SlotArrows(lab));
+        Assert.NotNull(LabListTests.Named(LabListTests.Named(lab.Resources!.Transform, "HaveEmoticonList_6")!.Transform, "arrow_icon"));
+        TapSlot(lab, 1);
+        Assert.False(lab._EquipMode);
+        TapSlot(lab, 1);
+        TapSlot(lab, 2);
+        long[] swapped = StoredSlots();
+        Assert.Equal((start[1], start[0]), (swapped[0], swapped[1]));
+
+        // Any other tap of the page lets a selection go.
+        TapSlot(lab, 3);
+        Assert.True(lab._EquipMode);
+        LabListTests.Tap(_rig, lab.Resources, "LabList_PossessiveEffect_btn");
+        Assert.False(lab._EquipMode);
+        Assert.Null(lab._SelectEmoticonData);
+    }
+
+    // An emoticon the player lacks (the server leaves none lacking, a shop's sale would): it stands
+    // greyed after its own caption, and a tap on it only plays it.
+    [Fact]
+    public void An_emoticon_not_owned_stands_after_its_caption_and_only_plays()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-emoticon-missing", reshape: false);
+        PlayerSession._UserTable!._HaveEmoticonTable!._DataList!.RemoveAll(e => e._ID == 8);
+        lab.OnPageLoadCompleteUI(null);
+        LabListTests.Tap(_rig, lab.Resources, "LabList_emoji_btn");
+        Assert.Equal([5L, 6L, 7L], lab._UserEmoticonList.Select(e => e._ID));
+        Assert.Equal([8L], lab._SummonImpossibleEmoticon.Select(e => e._ID));
+        Assert.Equal([-1, 1, -2, UI_LabList._EmoticonKey + 1], lab.EmoticonRowKeys);
+        LabListTests.Tap(_rig, lab.Resources, "LabEmoticonList_8");
+        Assert.False(lab._EquipMode);
+        LabListTests.Tap(_rig, lab.Resources, "HaveEmoticonList_7");
+        Assert.True(lab._EquipMode);
+        LabListTests.Tap(_rig, lab.Resources, "LabEmoticonList_8");
+        Assert.False(lab._EquipMode);
+    }
+
+    void Wallet(long mana)
+    {
+        _rig.Store($"UPDATE currencies SET amount = {mana} WHERE player_id = {_rig.Player} AND currency_type = 1");
+        bool done = false;
+        HttpManager.Request_CombineWallet((_, _) => done = true);
+        _rig.Client.Pump(() => done);
+    }
+
+    long Mana() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
+
+    long StoredLevel(long passive) => _rig.StoreLong($"SELECT COALESCE(MAX(level), 0) FROM passive_levels WHERE player_id = {_rig.Player} AND passive_id = {passive}");
+
+    [Fact]
+    public void A_bonus_is_raised_once_for_a_double_tap_and_a_reset_flies_what_was_paid_back()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-effects", reshape: false);
+        LabListTests.Tap(_rig, lab.Resources, "LabList_PossessiveEffect_btn");
+        Assert.Equal(UI_LabList.MODE.MODE_POSSESSIVE_EFFECT, lab._Mode);
+        Assert.Equal(CURRENCY_TYPE.MANA, UI_LabList.PossessiveCurrency);
+
+        // Nothing spent: no reset popup.
+        LabListTests.Tap(_rig, lab.Resources, "reset_btn");
+        Assert.Null(UiManager.FindPage<UI_PossessiveEffectResetPopup>());
+
+        Wallet(20000);
+        lab.OnFlush();
+        _rig.Frames(2);
+        UserPossessiveEffectInfoData first = lab._UserPossessiveEffectInfoList[0];
+        LabListTests.Tap(_rig, lab.Resources, "possesseiveEffect_enchant");
+        UI_PossessiveEffectUpgradePopup up = _rig.Top<UI_PossessiveEffectUpgradePopup>();
+        Assert.Same(first, up._UserPossessiveEffectInfoData);
+        Assert.Equal((1, 1), (up._MinLevel, up.Target));
+        LabListTests.Tap(_rig, up.Resources, "minus_btn");
+        Assert.Equal(1, up.Target);
+        LabListTests.Tap(_rig, up.Resources, "plus_btn");
+        Assert.Equal(2, up.Target);
+        Assert.Equal("3,000", up.Resources!.GetData<UILabel>("pricevalue_label")!.Text);
+        GameObject raise = LabListTests.Named(up.Resources.Transform, "upgrade_btn")!;
+        RankedRoad.Tap(_rig.Client, raise);
+        RankedRoad.Tap(_rig.Client, raise);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_PossessiveEffectUpgradePopup>() == null);
+        _rig.Frames(20);
+        // A second request would have been refused by the server, and its error shown.
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
+        Assert.Equal((2L, 17000L), (StoredLevel(first._ID), Mana()));
+        Assert.Equal((2, 3000), (first._level, first._spentAmount));
+        Assert.Equal(-1, lab._EffectId);
+
+        LabListTests.Tap(_rig, lab.Resources, "reset_btn");
+        UI_PossessiveEffectResetPopup reset = _rig.Top<UI_PossessiveEffectResetPopup>();
+        Assert.Equal("x3,000", reset.Resources!.GetData<UILabel>("count_label")!.Text);
+        LabListTests.Tap(_rig, reset.Resources, "buy_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_PossessiveEffectResetPopup>() == null);
+        Assert.Equal((0L, 20000L), (StoredLevel(first._ID), Mana()));
+        Assert.True(lab._IsAniReset);
+        _rig.Client.Pump(() => !lab._IsAniReset);
+        // The bar starts from the amount before the reset and rises 300 a landing up to the amount held.
+        Assert.Equal([.. Enumerable.Range(1, 10).Select(i => 17000 + 300 * i)], lab._GrowthProofSteps);
+    }
+
+    [Fact]
+    public void A_monsters_ready_achievement_is_claimed_from_its_tab_once()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-achievements", reshape: false);
+        _rig.Store($"UPDATE monsters SET level = 5 WHERE player_id = {_rig.Player} AND monster_id = 1001");
+        int replies = 0;
+        HttpManager.Request_MonsterList((_, _) => replies++);
+        HttpManager.Request_ChallengeList((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 2);
+        lab.OnFlush();
+        int index = lab.GetUserMonsterRewardIndex();
+        Assert.Equal(1001L, lab._UserMonsterList[index]._ID);
+        lab.OnClick_LabMonsterList(true, index, (int)UI_LabInfoMonster.MODE.ACHIEVEMENT);
+        _rig.Client.PumpIdle();
+        _rig.Frames(3);
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        Assert.Equal(UI_LabInfoMonster.MODE.ACHIEVEMENT, page._mode);
+        Assert.NotNull(LabListTests.Named(page.Resources!.Transform, "achievement_tab_notice"));
+        Assert.Null(LabListTests.Named(page.Resources.Transform, "progress_btn"));
+        GameObject claim = LabListTests.Named(page.Resources.Transform, "reward_btn")!;
+        RankedRoad.Tap(_rig.Client, claim);
+        RankedRoad.Tap(_rig.Client, claim);
+        _rig.Client.Pump(() => UiManager.FindPage<UICommon_RewardPopup>() != null);
+        Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM achievement_claims WHERE player_id = {_rig.Player}"));
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
+        UiManager.FindPage<UICommon_RewardPopup>()!.Detach();
+        _rig.Frames(3);
+        Assert.NotNull(LabListTests.Named(page.Resources.Transform, "complete_btn"));
+        Assert.Null(LabListTests.Named(page.Resources.Transform, "achievement_tab_notice"));
+    }
+
+    // The rune tutorial made the current one for the player, as the tutorial flow would.
+    UserTutorialData PlayRuneTutorial()
+    {
+        List<TutorialData> rows = [.. Vorlinge.Data.Tables.TableStore._TutorialTable!._DataList!.Where(r => r != null)];
+        rows.Add(new TutorialData { _ID = 930, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH });
+        Vorlinge.App.GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<TutorialData, TutorialTable>([.. rows]));
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        var row = new UserTutorialData(930) { _CurrentState = TUTORIAL_STATE.PROGRESS };
+        tutorials._DataList!.Add(row);
+        tutorials._CurrentTutorial = row;
+        return row;
+    }
+
+    long Rune(int slot, STAT_TYPE set, int level = 0) => _rig.StoreLong(
+        "INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ($p, 1, $s, $l, 3, 300, $set, 0) RETURNING id",
+        ("$p", _rig.Player), ("$s", slot), ("$l", level), ("$set", (int)set));
+
+    [Fact]
+    public void While_the_rune_tutorial_plays_the_tab_points_at_its_rune_and_closes_the_ways_out()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-rune-tutorial", reshape: false);
+        DeviceState._UserSetupTable!._RuneFilter_RuneLabInven = new RuneFilter();
+        long monster = lab._UserMonsterList[0]._ID;
+        STAT_TYPE wanted = UI_LabInfoMonster.TutorialRuneSet(monster);
+        STAT_TYPE other = wanted == STAT_TYPE.SWIFT ? STAT_TYPE.ATK_RATE : STAT_TYPE.SWIFT;
+        Rune(2, other);
+        // An enchanted rune of the slot would stand first in the list but for the tutorial.
+        Rune(4, other, 3);
+        long aimed = Rune(4, wanted);
+        Rune(5, wanted);
+        PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
+        int replies = 0;
+        HttpManager.Request_RuneInventory((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 1);
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        LabListTests.Tap(_rig, page.Resources, "rune_off_tab");
+        UIResources tab = page.Resources!.GetData<GameObject>("rune_tab_info")!.GetComponent<UIResources>()!;
+        Assert.Null(page.GetTutotorialRune(0));
+        Assert.All(tab.GetList<GameObject>("tutorialRuneSlot")!, h => Assert.False(h.ActiveSelf));
+
+        PlayRuneTutorial();
+        // On the monster tab the tutorial points at the rune tab's button.
+        GameObject pointer = page.Resources.GetData<GameObject>("side_btns")!.GetComponent<UIResources>()!.GetData<GameObject>("Tuto_UI_RuneOff")!;
+        page.SetMode(UI_LabInfoMonster.MODE.MONSTER);
+        Assert.True(pointer.ActiveSelf);
+        page.SetMode(UI_LabInfoMonster.MODE.RUNE);
+        Assert.False(pointer.ActiveSelf);
+        Assert.Equal(aimed, page.GetTutotorialRune(0)?._ID);
+        Assert.Equal([false, false, false, true, false, false], tab.GetList<GameObject>("tutorialRuneSlot")!.Select(h => h.ActiveSelf));
+        // Another slot is not the tab's; the ways out answer with a message.
+        Assert.False(page.OnClick_Rune("UserRuneEquip_-2", null));
+        Assert.Equal(UI_LabInfoMonster._SelectEquipSlotInitIndex, page._SelectEquipSlotIndex);
+        Assert.True(page.OnClick_Rune("equip_all_btn", null));
+        Assert.True(page.OnClick_Rune("exchange_btn", null));
+        _rig.Frames(3);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        // The tutorial's slot: its rune leads the list, the hints go, the filter is closed.
+        Assert.True(page.OnClick_Rune("UserRuneEquip_-4", null));
+        _rig.Frames(2);
+        Assert.Equal(-4, page._SelectEquipSlotIndex);
+        Assert.Equal(aimed, page._UserRuneList[0]._ID);
+        Assert.All(tab.GetList<GameObject>("tutorialRuneSlot")!, h => Assert.False(h.ActiveSelf));
+        Assert.True(page._rune_info_object!.GetData<GameObject>("disable_filter")!.ActiveSelf);
+    }
+
+    // Slots 1 and 2 filled: one out of the slots goes to 1, 2 or 3; an equipped one to 1 or a filled slot.
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 2, true)]
+    [InlineData(false, 3, true)]
+    [InlineData(false, 4, false)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 2, true)]
+    [InlineData(true, 3, false)]
+    [InlineData(true, 8, false)]
+    public void Where_an_emoticon_may_go(bool equipped, int slot, bool takes)
+    {
+        long[] slots = [11, 12, 0, 0, 0, 0, 0, 0];
+        var emoticon = new UserEmoticonData { _ID = equipped ? 12 : 30 };
+        Assert.Equal(takes, UI_LabList.IsEquipAble(slot, emoticon, slots));
+    }
+
+    // The content's first bonus costs 1000, 2000, 3000, 4000 and 5000 mana for its first five steps.
+    [Theory]
+    [InlineData(0, 2, 3000)]
+    [InlineData(3, 5, 9000)]
+    [InlineData(4, 5, 5000)]
+    [InlineData(2, 2, 0)]
+    public void The_price_of_the_steps_between_two_levels(int from, int to, int price) =>
+        Assert.Equal(price, PossessiveEffectPopup.Cost(100, from, to));
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 2999, 1)]
+    [InlineData(0, 3000, 2)]
+    [InlineData(3, 8999, 4)]
+    [InlineData(3, 9000, 5)]
+    [InlineData(2, 999999, 5)]
+    [InlineData(1, 1999, 1)]
+    public void The_highest_level_an_amount_pays_for(int current, long held, int level) =>
+        Assert.Equal(level, PossessiveEffectPopup.AutoLevel(100, current, 5, held));
+
+    [Theory]
+    [InlineData(17, STAT_TYPE.SWIFT)]
+    [InlineData(27, STAT_TYPE.ATK)]
+    [InlineData(30, STAT_TYPE.MAXHP_RATE)]
+    public void The_tutorial_wants_a_set_by_monster(long monster, STAT_TYPE set) =>
+        Assert.Equal(set, UI_LabInfoMonster.TutorialRuneSet(monster));
+
+    // 48 is the second form of 47 and lists its achievements.
+    [Theory]
+    [InlineData(48, 47)]
+    [InlineData(47, 47)]
+    [InlineData(1001, 1001)]
+    public void Achievements_are_shared_by_the_two_forms(long shown, long listed) =>
+        Assert.Equal(listed, UI_LabInfoMonster.AchievementMonsterId(shown));
+
+    // The tutorial's rune among runes of several sets: an attack rune first at its lowest slot,
+    // the earlier one on equal slots.
+    [Fact]
+    public void The_tutorial_picks_the_lowest_slot_of_a_set()
+    {
+        UserRuneData R(long id, int slot, STAT_TYPE set) => new() { _ID = id, _slot_index = slot, _set = set };
+        List<UserRuneData> runes = [R(1, 3, STAT_TYPE.MAXHP_RATE), R(2, 2, STAT_TYPE.ATK_RATE), R(3, 1, STAT_TYPE.MAXHP_RATE), R(4, 2, STAT_TYPE.ATK_RATE)];
+        Assert.Equal(2L, UI_LabList.LowestSlotOfSet(runes, STAT_TYPE.ATK_RATE)?._ID);
+        Assert.Equal(3L, UI_LabList.LowestSlotOfSet(runes, STAT_TYPE.MAXHP_RATE)?._ID);
+        Assert.Null(UI_LabList.LowestSlotOfSet(runes, STAT_TYPE.SWIFT));
+    }
+}
