@@ -34,13 +34,24 @@ namespace Vorlinge.Desktop;
 
 public sealed class CampaignShots : PointerWalk
 {
+    // A talk's first line: its speaker on the right, the name, the line and the portrait.
+    static List<object> TalkEntries(UI_NPCTalkPopup talk)
+    {
+        UIResources? speaker = talk.Resources?.GetData<GameObject>("Right")?.GetComponent<UIResources>();
+        var entries = WindowCheckShot.Entries(talk.Resources, "next_btn");
+        WindowCheckShot.Add(entries, "Right.name_label", speaker?.GetData<UILabel>("name_label"));
+        WindowCheckShot.Add(entries, "Right.desc_label", speaker?.GetData<UILabel>("desc_label"));
+        WindowCheckShot.Add(entries, "Right.npc_portrait", speaker?.GetData<UISprite>("npc_portrait"));
+        return entries;
+    }
+
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
     enum Step
     {
-        Lobby, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
+        Lobby, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
         ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnClose, ExploreBattle, Done,
     }
@@ -106,12 +117,7 @@ public sealed class CampaignShots : PointerWalk
                 break;
             // Stage 1 not won yet opens with its talk over the entry page: its first line shot, then tapped through.
             case Step.Talk when top is UI_NPCTalkPopup { _isTweenContinue: false } talk && _wait > 40:
-                UIResources? speaker = talk.Resources?.GetData<GameObject>("Right")?.GetComponent<UIResources>();
-                var talkEntries = WindowCheckShot.Entries(talk.Resources, "next_btn");
-                WindowCheckShot.Add(talkEntries, "Right.name_label", speaker?.GetData<UILabel>("name_label"));
-                WindowCheckShot.Add(talkEntries, "Right.desc_label", speaker?.GetData<UILabel>("desc_label"));
-                WindowCheckShot.Add(talkEntries, "Right.npc_portrait", speaker?.GetData<UISprite>("npc_portrait"));
-                Shot("talk", talkEntries);
+                Shot("talk", TalkEntries(talk));
                 ClickThen(talk.Resources, "next_btn", Step.TalkNext);
                 break;
             case Step.TalkNext when top is UI_NPCTalkPopup talk && _wait > 30:
@@ -153,7 +159,18 @@ public sealed class CampaignShots : PointerWalk
                 Shot("result", resultEntries);
                 EngineLog.Info($"campaign check: stage result {result._Result} with {result._StarCount} stars");
                 BackdateStarPile();
-                ClickThen(result.Resources, "back_btn_area", Step.Back);
+                ClickThen(result.Resources, "back_btn_area", Step.ClearTalk);
+                break;
+            // The first clear of stage 1 plays its clearing talk over the stage list on the way back.
+            case Step.ClearTalk when top is UI_NPCTalkPopup { _isTweenContinue: false } clearTalk && _wait > 40:
+                Shot("clear-talk", TalkEntries(clearTalk));
+                ClickThen(clearTalk.Resources, "next_btn", Step.ClearTalkNext);
+                break;
+            case Step.ClearTalkNext when top is UI_NPCTalkPopup clearTalk && _wait > 30:
+                ClickThen(clearTalk.Resources, "next_btn", Step.ClearTalkNext);
+                break;
+            case Step.ClearTalkNext when top is UI_NPCStageList:
+                Next(Step.Back);
                 break;
             case Step.Back when top is UI_NPCStageList { _isTweenContinue: false } again && _wait > 60:
                 Shot("stages-after", StageEntries(again));
@@ -253,6 +270,7 @@ public sealed class CampaignShots : PointerWalk
                 UIResources? rival = exploreMatch?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
                 var entryShot = WindowCheckShot.Entries(exploreEntry.Resources, "title_label", "start_btn_npc", "BattleMatch_back_btn");
                 WindowCheckShot.Add(entryShot, "enemy.army_name_label", rival?.GetData<UILabel>("army_name_label"));
+                WindowCheckShot.Add(entryShot, "enemy.Arena_Rank", rival?.GetData<GameObject>("ArenaRankIcon")?.GetComponent<UIResources>()?.GetData<UISprite>("Arena_Rank"));
                 if (_fight)
                 {
                     // The campaign battle's result page is behind: only the exploration's counts.

@@ -19,44 +19,14 @@ public sealed class FriendlyRoadTests(ITestOutputHelper output) : IDisposable
 
     string[][] Play(bool refuse)
     {
-        using var barrier = new Barrier(3);
-        var accounts = new long[2];
-        var players = new string[2][];
-        var errors = new Exception?[2];
-        var threads = new Thread[2];
-        for (int i = 0; i < 2; i++)
-        {
-            int seat = i;
-            threads[i] = new Thread(() =>
-            {
-                var copy = new Vorlinge.Tests.Net.IsolatedGame();
-                try
-                {
-                    players[seat] = (string[])copy.Method(typeof(FriendlyRoad), nameof(FriendlyRoad.PlayOneOfTwo))
-                        .Invoke(null, [_rig.Servers.Front.LookupUrl, $"friendly-device-{seat}", seat, refuse, barrier, accounts])!;
-                }
-                catch (Exception e)
-                {
-                    errors[seat] = e.InnerException ?? e;
-                }
-                finally
-                {
-                    copy.Unload();
-                }
-            });
-            threads[i].Start();
-        }
         // Both are in the lobby: they become friends on the server.
-        if (barrier.SignalAndWait(120_000))
-        {
-            foreach ((long a, long b) in new[] { (accounts[0], accounts[1]), (accounts[1], accounts[0]) })
-                _rig.Servers.Game.Store.Scalar($"INSERT INTO friends (player_id, friend_id, since) VALUES ({a}, {b}, 0)");
-            barrier.SignalAndWait(60_000);
-            barrier.SignalAndWait(400_000);
-        }
-        foreach (Thread t in threads)
-            Assert.True(t.Join(400_000));
-        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => e?.ToString())));
+        string[][] players = TwoGames.Play(typeof(FriendlyRoad), nameof(FriendlyRoad.PlayOneOfTwo),
+            seat => [_rig.Servers.Front.LookupUrl, $"friendly-device-{seat}", seat, refuse],
+            accounts =>
+            {
+                foreach ((long a, long b) in new[] { (accounts[0], accounts[1]), (accounts[1], accounts[0]) })
+                    _rig.Servers.Game.Store.Scalar($"INSERT INTO friends (player_id, friend_id, since) VALUES ({a}, {b}, 0)");
+            });
         foreach (string[] p in players)
             output.WriteLine(string.Join(" | ", p));
         return players;

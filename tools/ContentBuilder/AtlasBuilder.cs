@@ -169,6 +169,9 @@ public static partial class AtlasBuilder
             list.Add(new("rank_icon_" + place, Star(48, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.35f))));
         foreach (var (tier, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
             list.Add(new("tournament_tier" + tier, GradeGem(44, Rgba.Hex(rgb))));
+        // The arena grades' emblems: a rimmed badge in the grade's metal with a gem, and a pip per grade below it.
+        foreach (var (grade, rgb) in new (int, uint)[] { (1, 0x8A8F99), (2, 0xC8834A), (3, 0xC8CFDA), (4, 0xE8C16A), (5, 0x6FD3F0), (6, 0xB37BEA) })
+            list.Add(new("arena_rank_" + grade, RankEmblem(64, Rgba.Hex(rgb), grade)));
         // The battle's exhaustion vignette (stretched over the screen) and the finishing blow's burst.
         list.Add(new("vignette", Vignette(128, 72, Rgba.Hex(0xC81E1E))));
         list.Add(new("finish_burst", Burst(128, 12)));
@@ -536,6 +539,22 @@ public static partial class AtlasBuilder
                 : MathF.Abs(px - c) - (c + 20 * k - py),
         };
         cv.Fill(0, 0, size, size, (px, py) => shape(px, py), (_, py) => figure.Lerp(color, py > c ? 0.2f : 0f));
+        return cv;
+    }
+
+    private static Canvas RankEmblem(int size, Rgba metal, int pips)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, r = size / 2f - 3;
+        Rgba dark = metal.Lerp(Ink, 0.55f), light = metal.Lerp(new Rgba(255, 255, 255), 0.45f);
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c - 2, r), (_, _) => dark);
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c - 2, r - 3), (_, py) => light.Lerp(metal, py / size));
+        cv.Fill(0, 0, size, size, (px, py) => (MathF.Abs(px - c) + MathF.Abs(py - c + 5)) / 1.2f - size * 0.2f, (_, py) => py < c - 5 ? light : dark);
+        for (int i = 0; i < pips; i++)
+        {
+            float x = c + (i - (pips - 1) / 2f) * 7f;
+            cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, x, size - 13, 2.6f), (_, _) => new Rgba(255, 255, 255));
+        }
         return cv;
     }
 

@@ -2,6 +2,7 @@
 // friend, accepted and played over the local relay to its end; a co-op party formed and its
 // matched battle started, its boss damage ranking the team and its season reward paid once.
 // Only the player a proposal names may take it up.
+using System.Text.Json.Nodes;
 using Google.FlatBuffers;
 using Vorlinge.Api.Requests;
 using packet.match;
@@ -64,6 +65,43 @@ public sealed class SocialMatchTests : IDisposable
         Assert.True(Await(_rig, done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
         return (ana, ben, cyd);
     }
+
+    // Each named player sets a co-op deck of his own: his battle deck's cards in reverse order, so
+    // a battle fought with the battle deck would show in the order of its cards.
+    Dictionary<long, (long[] Monsters, int[] Spells)> CoopDecks(params string[] devices)
+    {
+        var decks = new Dictionary<long, (long[], int[])>();
+        foreach (string device in devices)
+        {
+            long me = Login(_rig, device);
+            Assert.True(Await(_rig, HttpManager.Request_CoopInfo));
+            Assert.True(Await(_rig, done => HttpManager.Request_CoopDeckCopy(me, 0, done)));
+            UserPresetData copied = PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._userPresetData!;
+            // A spell goes in only when owned.
+            var reversed = new UserPresetData { _monster_ids = [.. copied._monster_ids!.Where(id => id != 0).Reverse()], _skill_ids = [UnownedSpell, 0, 0] };
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_CoopDeckSetting(1, reversed, done)));
+            GiveSpell(me, UnownedSpell);
+            Assert.True(Await(_rig, done => HttpManager.Request_CoopDeckSetting(1, reversed, done)));
+            decks[me] = ([.. reversed._monster_ids.Select(id => (long)id)], [UnownedSpell]);
+        }
+        return decks;
+    }
+
+    const int UnownedSpell = 500101;
+
+    void Store(string sql) =>
+        _servers.Game.Store.InTransaction((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = sql;
+            return command.ExecuteNonQuery();
+        });
+
+    void GiveSpell(long player, int spell) => Store($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({player}, {spell}, 1, 1)");
+
+    void SetTickets(long player, int count) =>
+        Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({player}, {CoopCommands.TicketCurrency}, {count})");
 
     int Refused(Action<Action<bool, object?>> send)
     {
@@ -158,6 +196,7 @@ public sealed class SocialMatchTests : IDisposable
     public void A_co_op_party_is_formed_by_an_accepted_invitation_and_its_matched_battle_starts_with_both_decks()
     {
         (long ana, long ben, long cyd) = Players();
+        CoopDecks("device-ben", "device-ana");
         Assert.True(Await(_rig, HttpManager.Request_CoopInfo));
         Assert.Equal(1, Coop_Helper._coopID);
         Assert.True(Await(_rig, done => HttpManager.Request_CoopProposal(ben, done)));
@@ -186,13 +225,7 @@ public sealed class SocialMatchTests : IDisposable
         Assert.Equal([$"127.0.0.1:{_servers.Relay.Port}"], _loads);
 
         // The end shows the wallet the server names, the co-op tickets with it.
-        _servers.Game.Store.InTransaction((connection, transaction) =>
-        {
-            using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = $"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ben}, {CoopCommands.TicketCurrency}, 3)";
-            return command.ExecuteNonQuery();
-        });
+        SetTickets(ben, 3);
         Assert.True(Await(_rig, done => HttpManager.Request_CoopEnd(pushed.MatchID!, done)));
         Assert.Equal(3, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
 
@@ -205,10 +238,17 @@ public sealed class SocialMatchTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopStart));
     }
 
+    // The co-op decks the partners set, by account.
+    Dictionary<long, (long[] Monsters, int[] Spells)> _decks = [];
+
     // The two partners of an agreed co-op battle, both started on the game server; the seat each was handed.
-    (long Ana, long Ben, string AnaSeat, string BenSeat) CoopBattle(MatchTestClient anaMatch, MatchTestClient benMatch)
+    // Ana (0) and Ben (1) hold the given co-op tickets before they start.
+    (long Ana, long Ben, string AnaSeat, string BenSeat) CoopBattle(MatchTestClient anaMatch, MatchTestClient benMatch, params (long Who, int Count)[] tickets)
     {
         (long ana, long ben, _) = Players();
+        _decks = CoopDecks("device-ben", "device-ana");
+        foreach ((long player, int count) in tickets)
+            SetTickets(player == 0 ? ana : ben, count);
         Assert.True(Await(_rig, done => HttpManager.Request_CoopProposal(ben, done)));
         string code = Coop_Helper._coopCode;
         Login(_rig, "device-ben");
@@ -244,6 +284,63 @@ public sealed class SocialMatchTests : IDisposable
             c.Expect(msg.S2CPacket.SendGameResult);
     }
 
+    // A deck's cards as one line: its monsters, then its spells.
+    static string Line((long[] Monsters, int[] Spells) cards) => string.Join(",", cards.Monsters) + " / " + string.Join(",", cards.Spells);
+
+    static string Cards(UserDeckData deck) =>
+        Line(([.. deck._BattleDeckTable!._UserMonsterList!.OfType<UserMonsterData>().Select(m => m._ID)],
+            [.. deck._BattleDeckTable._UserSkillList!.OfType<UserSkillData>().Select(s => (int)s._ID)]));
+
+    static string Cards(JsonNode? deckObject) =>
+        Line(([.. deckObject!["deck_record"]!["monsters"]!.AsArray().Select(m => m!["monster_id"]!.GetValue<long>())],
+            [.. deckObject["deck_record"]!["spells"]!.AsArray().Select(m => m!["spell_id"]!.GetValue<int>())]));
+
+    [Fact]
+    public void Both_partners_fight_with_their_co_op_decks_and_a_start_takes_one_ticket_which_alone_pays_the_battle()
+    {
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        DateTimeOffset clock = DateTimeOffset.FromUnixTimeSeconds(now.ToUnixTimeSeconds() / CoopRanking.WeekSeconds * CoopRanking.WeekSeconds + 86400);
+        _servers.Game.Options.Clock = () => clock;
+        using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        // Ana holds no ticket, Ben two.
+        (long ana, long ben, string anaSeat, string benSeat) = CoopBattle(anaMatch, benMatch, (0, 0), (1, 2));
+
+        // The last start was Ana's: her side is her co-op deck, her partner's his.
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Assert.Equal(Line(_decks[ana]), Cards(ready._atk_table!));
+        Assert.Equal(Line(_decks[ben]), Cards(ready._def_table!));
+        Assert.Equal(0, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
+
+        // Ben's start took one of his two tickets; starting the same match again takes none.
+        Login(_rig, "device-ben");
+        ArenaMatchingManager._ArenaMatchTable._match_id = benSeat;
+        Assert.True(Await(_rig, HttpManager.Request_CoopStart));
+        Assert.Equal(1, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
+        Assert.Equal(Line(_decks[ben]), Cards(ready._atk_table!));
+
+        PlayOnRelay(ana, ben, anaSeat, benSeat, 7000, 7000);
+        // The replay and the team's ranked decks name the co-op decks fought with.
+        string file = (string)_servers.Game.Store.Scalar("SELECT file FROM replays WHERE match_id = $m", ("$m", Room(anaSeat)))!;
+        JsonArray kept = JsonNode.Parse(file)!["arena_decks"]!.AsArray();
+        Assert.Equal([Line(_decks[ana]), Line(_decks[ben])], kept.OrderBy(d => d!["user"]!["account_id"]!.GetValue<long>() == ana ? 0 : 1).Select(Cards));
+
+        // The ticketed battle pays its band (7,000 damage: 200 mana); the other is fought for nothing.
+        foreach ((string device, int paid) in new[] { ("device-ben", 200), ("device-ana", 0) })
+        {
+            Login(_rig, device);
+            int mana = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA);
+            Assert.True(Await(_rig, done => HttpManager.Request_CoopEnd(device == "device-ana" ? anaSeat : benSeat, done)));
+            Assert.Equal(mana + paid, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
+            Assert.Equal(paid > 0, Coop_Helper.GetResultRewardList() is { Count: > 0 });
+        }
+        Assert.True(Await(_rig, HttpManager.Request_CoopRankList));
+        RankCoopInfo team = Assert.Single(PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!._ranks);
+        Assert.True(Await(_rig, done => HttpManager.Request_CoopDeck(team._team_id, null, done)));
+        foreach (UserCoopDeckInfo deck in PlayerSession._UserTable._UserArenaData._UserChallengeCoop._userCoopDeckInfos)
+            Assert.Equal(_decks[deck._account_id].Monsters, deck._userPresetCopyData!._monster_ids!.Where(id => id != 0).Select(id => (long)id));
+    }
+
     [Fact]
     public void A_co_op_battles_damage_from_the_relay_ranks_its_team_pays_its_band_and_the_season_reward_once()
     {
@@ -254,7 +351,7 @@ public sealed class SocialMatchTests : IDisposable
         _servers.Game.Options.Clock = () => clock;
         using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
-        (long ana, long ben, string anaSeat, string benSeat) = CoopBattle(anaMatch, benMatch);
+        (long ana, long ben, string anaSeat, string benSeat) = CoopBattle(anaMatch, benMatch, (0, 1));
         // The lower of the two clients' reports counts: one client alone cannot raise the score.
         PlayOnRelay(ana, ben, anaSeat, benSeat, 7200, 7000);
 

@@ -193,6 +193,8 @@ public sealed class SocialServerTests : IDisposable
         PlayerSession._DateTime = _rig.Now.UtcDateTime;
         const long card = 1001;
         _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {card}, 1)");
+        // Only owned spells go into a co-op deck.
+        _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({ana}, 31, 1, 1), ({ana}, 32, 1, 1)");
         _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {CoopCommands.TicketCurrency}, {tickets})");
         var deck = new UserPresetData { _monster_ids = [(int)card, 0, 0, 0, 0], _skill_ids = [31, 0, 32] };
         Assert.True(_rig.Call(done => HttpManager.Request_CoopDeckSetting(CoopCommands.SeasonDataId, deck, done)));

@@ -1,7 +1,7 @@
 // Stage 1 of chapter 1 played through the game's own scenes over the running local game server:
 // the lobby's campaign building, the chapter list, the stage list, the battle entry page and its
 // start, the battle scene on auto to a win, the server's re-run of its end, the stage result, the
-// way back through the lobby to the stage list, where the first star reward is claimed once and
+// way back through the lobby to the stage list, where the stage's clearing talk plays once, the first star reward is claimed once and
 // stage 2 stands open. A win the re-run does not give is refused and records nothing. The entry
 // page's empty spell cards and its zoom, which shows the stage's monsters in numbered slots.
 using System.Numerics;
@@ -30,6 +30,7 @@ namespace Vorlinge.Tests.Screens.Campaign;
 public sealed class CampaignBattleRoadTests : IDisposable
 {
     const int Stage1 = 101, Stage2 = 102;
+
     readonly ArenaMenuRig _rig = new(configure: o => o.BattleSeeds = () => 1);
     BattleRecord? _launched;
 
@@ -209,11 +210,21 @@ public sealed class CampaignBattleRoadTests : IDisposable
         _rig.Frames(5);
 
         // Back to the lobby, which reopens the chapter list and the stage list of the stage played, now with stage 2 open.
+        // The first clear plays the stage's clearing talk over the stage list first, through to its last line.
         long mana = Mana();
         _rig.Tap(result.Resources, "back_btn_area");
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageList { _isTweenContinue: false }, 60000);
-        _rig.Frames(20);
-        stages = (UI_NPCStageList)UiManager.GetCurrentPage()!;
+        _rig.Client.Pump(() => UiManager.FindPage<UI_NPCStageList>() != null && UiManager.GetCurrentPage() is UI_NPCTalkPopup, 60000);
+        UI_NPCTalkPopup talk = OnTop<UI_NPCTalkPopup>();
+        int scene = TableStore._NPCStageTable!.Find(Stage1)!._clear_stage_NpcTalkScene_ID;
+        Assert.Equal(TableStore._NpcTalkBoxTable!.GetList(scene)!.Select(l => l.Comment), talk._NpcTalkBoxDataList.Select(l => l.Comment));
+        while (UiManager.GetCurrentPage() == talk)
+        {
+            _rig.Tap(talk.Resources, "next_btn");
+            _rig.Frames(30);
+        }
+        stages = OnTop<UI_NPCStageList>();
+        // Only once: nothing is left to play when the list opens again.
+        Assert.Equal(0, PlayerSession._UserTable!._UserNpcStageTable._ClearedStageId);
         Assert.False(Shown(StageRow(stages, Stage2), "lock_bg"));
 
         // The first star reward: claimed through its button, once; a second claim is refused.

@@ -117,6 +117,68 @@ public sealed class CampaignRoadTests : IDisposable
         Assert.Same(stages, UiManager.GetCurrentPage());
     }
 
+    // The player has won every stage of the chapters up to the one given, and the last of them was
+    // reported open: the next chapter opens on the chapter list's arrival, plays its opening talk over
+    // the list, and the difficulty buttons choose among the difficulties opened so far.
+    [Theory]
+    [InlineData(1, 2, NPC_DIFFICULTY_TYPE.NORMAL, "normal")]
+    [InlineData(2, 3, NPC_DIFFICULTY_TYPE.HARD, "normal hard")]
+    [InlineData(3, 4, NPC_DIFFICULTY_TYPE.HELL, "normal hard hell")]
+    public void A_chapter_opening_plays_its_talk_and_the_difficulties_it_opened_can_be_chosen(int cleared, int opens, NPC_DIFFICULTY_TYPE shown, string open)
+    {
+        for (int chapter = 1; chapter <= cleared; chapter++)
+            for (int stage = chapter * 100 + 1; stage <= chapter * 100 + 3; stage++)
+                _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, {stage}, {chapter}, 1)");
+        _on.Scalar($"UPDATE players SET npc_last_stage_id = {UserNpcStageTable.GetLastStageKey(cleared * 100 + 1, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN)} WHERE id = {_on.Me}");
+        UI_LobbyMap_Open();
+        var list = Top<UI_NPCChapterList>();
+        _on.Rig.Pump(() => list._IsDataReceive && !_on.Rig.Http._IsUsingX() && UiManager.GetCurrentPage() is UI_NPCTalkPopup);
+        _on.Lobby.UI.Run(0.4f);
+
+        // The opening went to the server, and its talk plays first, line by line to its end.
+        Assert.Equal((long)UserNpcStageTable.GetLastStageKey(opens * 100 + 1, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN),
+            _on.Scalar($"SELECT npc_last_stage_id FROM players WHERE id = {_on.Me}"));
+        var talk = Top<UI_NPCTalkPopup>();
+        int scene = TableStore._NpcChapterTable!.Find(opens)!._open_Chapter_NpcTalkScene_ID;
+        Assert.Equal(TableStore._NpcTalkBoxTable!.GetList(scene)!.Select(l => l.Comment), talk._NpcTalkBoxDataList.Select(l => l.Comment));
+        while (UiManager.GetCurrentPage() == talk)
+        {
+            _on.Lobby.UI.Tap(talk.Resources!.GetData<GameObject>("next_btn")!.GetComponent<UIWidget>()!);
+            _on.Lobby.UI.Run(0.5f);
+        }
+        Assert.Same(list, UiManager.GetCurrentPage());
+        // The list stands on the new chapter's difficulty, its first chapter open.
+        Assert.Equal(shown, list._DifficultyType);
+        Assert.Equal(opens, list._ChapterId);
+        Assert.False(Shown(Item(list, TableStore._NpcChapterTable.GetStageIdList(shown).IndexOf(opens)), "lock"));
+
+        // Each difficulty's button: an open one switches the list to its chapters, a closed one says why and changes nothing.
+        foreach (NPC_DIFFICULTY_TYPE type in new[] { NPC_DIFFICULTY_TYPE.NORMAL, NPC_DIFFICULTY_TYPE.HARD, NPC_DIFFICULTY_TYPE.HELL, NPC_DIFFICULTY_TYPE.NORMAL })
+        {
+            string name = type.ToString().ToLowerInvariant();
+            NPC_DIFFICULTY_TYPE before = list._DifficultyType;
+            if (before == type)
+                continue;
+            _on.Lobby.UI.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.Named(list.Resources!.Transform, name + "_off")!.GetComponent<UIWidget>()!);
+            _on.Lobby.UI.Run(0.2f);
+            bool opened = open.Split(' ').Contains(name);
+            Assert.Equal(opened ? type : before, list._DifficultyType);
+            Assert.Equal(!opened, Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
+            if (opened)
+            {
+                // The difficulty's own holder, loaded under the scroll view, is the one on show.
+                GameObject holder = list.Holder()!.Transform.Parent!.GameObject;
+                Assert.Equal((type + "(Clone)", true), (holder.Name, holder.ActiveInHierarchy));
+                Assert.Equal(list._ChapterId, TableStore._NpcChapterTable.GetStageIdList(type).Last(id => PlayerSession._UserTable!._UserNpcStageTable.IsChapterOpen(id)));
+            }
+            else
+            {
+                Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+                _on.Lobby.UI.Run(0.3f);
+            }
+        }
+    }
+
     [Theory]
     // The chapter gauge: the stars past the first threshold over the span to the third.
     [InlineData(15, 10, 30, 0.25f)]

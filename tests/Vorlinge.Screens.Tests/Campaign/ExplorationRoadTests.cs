@@ -6,6 +6,7 @@
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
@@ -51,6 +52,8 @@ public sealed class ExplorationRoadTests : IDisposable
         _rig.Lobby("explore-rival");
         long rival = _rig.Player;
         UiManager.ClearPage();
+        const int RivalTrophies = 650;
+        _rig.Store($"UPDATE players SET trophy = {RivalTrophies} WHERE id = {rival}");
 
         UI_Exploration page = OpenFromTile("explore-player");
         long player = _rig.Player;
@@ -74,6 +77,10 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.True(entry._is_exploration);
         Assert.True(Table._DataList[0]._isUdd);
         Assert.Same(Table._DataList[0], Table._cur_eod);
+        // The opponent's panel shows the emblem of the grade the server gives those trophies.
+        UIResources enemy = Res(Res(entry.Resources!.GetData<GameObject>("Match"))!.GetData<GameObject>("enemy_info"))!;
+        Assert.True(enemy.GetData<GameObject>("rank_info")!.ActiveSelf);
+        Assert.Equal("arena_rank_" + ArenaGrades.Of(RivalTrophies), Res(enemy.GetData<GameObject>("ArenaRankIcon"))!.GetData<UISprite>("Arena_Rank")!.SpriteName);
 
         // Its start registers the battle against that deck on the server and goes on to the search screen.
         _rig.Tap(entry.Resources, "start_btn_npc");
@@ -95,6 +102,19 @@ public sealed class ExplorationRoadTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
     }
+
+    // The emblems' ladder is the server's: each trophy count shows the grade the server judges it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(99)]
+    [InlineData(100)]
+    [InlineData(599)]
+    [InlineData(600)]
+    [InlineData(1499)]
+    [InlineData(1500)]
+    [InlineData(100000)]
+    public void The_emblem_of_a_trophy_count_is_the_grade_the_server_gives_it(int trophy) =>
+        Assert.Equal(ArenaGrades.Of(trophy), TableStore._ArenaRankEmblemTable!.GetGrade(trophy));
 
     long Mana(long player) =>
         _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)Vorlinge.Data.Units.CURRENCY_TYPE.MANA}");

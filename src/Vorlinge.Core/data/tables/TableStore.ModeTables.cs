@@ -16,6 +16,7 @@ public partial class TableStore
     public static NpcStageTable? _NPCStageTable => Table<NpcStageData, NpcStageTable>();
     public static NpcSummonerTable? _NpcSummonerTable => Table<NpcSummonerData, NpcSummonerTable>();
     public static NpcTalkBoxTable? _NpcTalkBoxTable => Table<NpcTalkBoxData, NpcTalkBoxTable>();
+    public static ArenaRankEmblemTable? _ArenaRankEmblemTable => Table<ArenaRankEmblemData, ArenaRankEmblemTable>();
     public static ArenaFixedDummyTable? _ArenaFixedDummyTable => Table<ArenaFixedDummyData, ArenaFixedDummyTable>();
     public static DummyNameTable? _DummyNameTable => Table<DummyNameData, DummyNameTable>();
     public static RegularDummyTable? _RegularDummyTable => Table<RegularDummyData, RegularDummyTable>();

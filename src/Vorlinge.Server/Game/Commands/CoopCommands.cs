@@ -131,12 +131,15 @@ public sealed class CoopCommands : GameCommandFamily
         return (DeckCommands.Positions(context, player, battleDeck, true), spells);
     }
 
-    /// <summary>The deck a co-op battle is fought with (the battle deck in use), as a co-op deck.</summary>
-    public static JsonObject FoughtDeck(GameCommandContext context, long player)
-    {
-        (int[] monsters, int[] spells) = BattleDeck(context, player);
-        return DeckCommands.PresetObject(DeckCommands.CoopPreset, monsters, spells[..CoopSpells]);
-    }
+    /// <summary>
+    /// The co-op deck a player fought that co-op match with, as the start kept it; null when he
+    /// started no such battle.
+    /// </summary>
+    public static JsonObject? FoughtDeck(GameCommandContext context, string room, long player) =>
+        context.Scalar("SELECT record FROM battles WHERE match_id = $m AND player_id = $p AND mode = 'COOP'", ("$m", room), ("$p", player)) is string record
+            && JsonNode.Parse(record)?["coop_deck"] is JsonObject deck
+            ? deck.DeepClone().AsObject()
+            : null;
 
     public static JsonObject CoopDeck(GameCommandContext context, long player) =>
         DeckCommands.PresetObject(DeckCommands.CoopPreset, DeckCommands.Positions(context, player, DeckCommands.CoopPreset, true),
@@ -181,7 +184,7 @@ public sealed class CoopCommands : GameCommandFamily
             slots[i] = ids[i] is JsonValue v && v.TryGetValue(out int id) ? id : 0;
     }
 
-    // The co-op deck names only monsters of the player's own collection, numbered from 1 without gaps;
+    // The co-op deck names only monsters and spells of the player's own collection, numbered from 1 without gaps;
     // it is kept for the next co-op information.
     static JsonObject CoopDeckSetting(GameCommandContext context)
     {
@@ -197,7 +200,13 @@ public sealed class CoopCommands : GameCommandFamily
         }
         var spells = new int[DeckCommands.SpellSlots];
         for (int n = 1; n <= CoopSpells; n++)
-            spells[n - 1] = (int)context.RequiredLong($"spell_id_{n}");
+        {
+            long spell = context.RequiredLong($"spell_id_{n}");
+            // The co-op battle is fought with these spells: only the player's own go in.
+            if (spell != 0 && context.Scalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", context.PlayerId), ("$s", spell)) == null)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a spell the player does not have");
+            spells[n - 1] = (int)spell;
+        }
         DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, true, monsters);
         DeckCommands.Store(context, context.PlayerId, DeckCommands.CoopPreset, false, spells);
         return new JsonObject();
@@ -225,6 +234,12 @@ public sealed class CoopCommands : GameCommandFamily
             """,
             ("$a", player), ("$k", Kind), ("$old", nowSeconds - Proposals.LifetimeSeconds)) as long? ?? 0;
 
+    // Both partners fight with their co-op decks: the eight monsters and three spells they set for
+    // the mode, never their battle deck. The deck each side started with is kept with the battle, so
+    // the replay, a returning game and the team's ranked decks all name the cards really fought with.
+    // A start takes one co-op ticket when the player holds one; without a ticket the battle is
+    // fought all the same but pays nothing at its end. A repeated start of the same match takes no
+    // second ticket.
     static JsonObject CoopStart(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -235,18 +250,20 @@ public sealed class CoopCommands : GameCommandFamily
         // Only a party fights together: the two sides of the match agreed on the battle.
         if (partner == 0 || !Proposals.Agreed(context, Kind, player, partner))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the match is not of a co-op party");
-        var own = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
-        var other = new BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, partner) };
+        (BattleRecordDeck own, JsonObject ownCoop) = FightingDeck(context, player);
+        (BattleRecordDeck other, _) = FightingDeck(context, partner);
         (string name, int level, int trophy) = BattleCommands.Header(context, player);
         JsonObject ownDeck = BattleDeckObject.Of(context, player, name, level, trophy, own);
-        context.Execute(
-            """
-            INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'COOP', $r, $s, $t)
-            ON CONFLICT (match_id, player_id) DO NOTHING
-            """,
-            // The deck as the battle began stays with it, for the replay.
-            ("$m", matchId), ("$p", player), ("$r", new JsonObject { ["address"] = match.RelayAddress, ["deck"] = ownDeck.DeepClone() }.ToJsonString()),
-            ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
+        bool started = context.Scalar("SELECT 1 FROM battles WHERE match_id = $m AND player_id = $p", ("$m", matchId), ("$p", player)) != null;
+        if (!started)
+        {
+            bool ticket = context.Execute("UPDATE currencies SET amount = amount - 1 WHERE player_id = $p AND currency_type = $c AND amount >= 1",
+                ("$p", player), ("$c", TicketCurrency)) == 1;
+            var record = new JsonObject { ["address"] = match.RelayAddress, ["deck"] = ownDeck.DeepClone(), ["coop_deck"] = ownCoop, ["ticket"] = ticket };
+            context.Execute("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'COOP', $r, $s, $t)",
+                ("$m", matchId), ("$p", player), ("$r", record.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
+        }
+        context.Options.Matches?.KeepDeck(matchId, player, own);
         (string otherName, int otherLevel, int otherTrophy) = BattleCommands.Header(context, partner);
         return new JsonObject
         {
@@ -255,7 +272,24 @@ public sealed class CoopCommands : GameCommandFamily
             ["deck"] = ownDeck,
             ["opponent_deck"] = BattleDeckObject.Of(context, partner, otherName, otherLevel, otherTrophy, other),
             ["opponent_player_id"] = partner,
+            ["assets"] = MatchEndCommands.Assets(context, player),
         };
+    }
+
+    // A player's co-op deck as a battle deck (its monsters in slot order, its three spells) and as
+    // the co-op deck object; refused while it holds no monster, as the mode's deck is not set up.
+    static (BattleRecordDeck, JsonObject) FightingDeck(GameCommandContext context, long player)
+    {
+        int[] monsters = DeckCommands.Positions(context, player, DeckCommands.CoopPreset, true);
+        int[] spells = DeckCommands.Positions(context, player, DeckCommands.CoopPreset, false)[..CoopSpells];
+        if (monsters.All(id => id == 0))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a co-op deck holds no monster");
+        var deck = new BattleRecordDeck
+        {
+            Monsters = [.. monsters.Where(id => id != 0).Select(id => (long)id)],
+            Spells = [.. spells.Where(id => id != 0)],
+        };
+        return (deck, DeckCommands.PresetObject(DeckCommands.CoopPreset, monsters, spells));
     }
 
     static JsonObject CoopEnd(GameCommandContext context)
@@ -270,7 +304,10 @@ public sealed class CoopCommands : GameCommandFamily
         int damage = CoopRanking.BattleDamage(context, matchId);
         JsonArray assets = MatchEndCommands.Assets(context, player);
         var items = new JsonArray();
-        foreach (EconomyTables.Reward reward in CoopRanking.BattleRewards(EconomyTables.For(context), SeasonDataId, damage))
+        // Only a battle started with a ticket pays.
+        bool ticket = context.Scalar("SELECT record FROM battles WHERE match_id = $m AND player_id = $p AND mode = 'COOP'", ("$m", matchId), ("$p", player)) is string record
+            && JsonNode.Parse(record)?["ticket"] is JsonValue paid && paid.GetValueKind() == System.Text.Json.JsonValueKind.True;
+        foreach (EconomyTables.Reward reward in ticket ? CoopRanking.BattleRewards(EconomyTables.For(context), SeasonDataId, damage) : [])
             Wallet.Grant(context, player, (ITEM_TYPE)reward.Type, reward.Value, reward.Count, items);
         return new JsonObject
         {

@@ -52,7 +52,8 @@ public static class CoopRanking
             WHERE excluded.damage > coop_teams.damage
             """,
             ("$s", SeasonOf(context.NowSeconds)), ("$l", players[0]), ("$h", players[1]), ("$d", kept), ("$t", context.NowSeconds),
-            ("$ld", CoopCommands.FoughtDeck(context, players[0]).ToJsonString()), ("$hd", CoopCommands.FoughtDeck(context, players[1]).ToJsonString()));
+            ("$ld", (CoopCommands.FoughtDeck(context, room, players[0]) ?? new JsonObject()).ToJsonString()),
+            ("$hd", (CoopCommands.FoughtDeck(context, room, players[1]) ?? new JsonObject()).ToJsonString()));
     }
 
     /// <summary>The boss damage the relay kept for a match; 0 when it kept none.</summary>

@@ -192,7 +192,8 @@ public partial class HttpManager
     public static void OnReceive_CoopStart(JsonNode reply, JsonObject sent, object? obj)
     {
         ArenaReadyTable ready = PrepareMatchedDecks(reply, BATTLE_TYPE.COOPERATION);
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        // The wallet after the start: the ticket it took is gone from the count.
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "assets");
         // The boss side: the season's configuration, or the first one when the season names none known.
         if (Arena?._UserChallengeCoop != null && TableStore._CoopBattleConfigTable is { } configs
             && (configs.GetCoopBattleConfigData(Coop_Helper._coopID) ?? configs._DataList?.FirstOrDefault()) is { } config)

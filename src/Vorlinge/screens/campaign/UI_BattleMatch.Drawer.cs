@@ -50,6 +50,7 @@ public partial class UI_BattleMatch
             Text(parent, "guild_name_label", udd._UserGuildTable?._guild_name ?? "");
             Text(parent, "army_name_label", udd._user_name);
             Text(parent, "trophy_label_arena", udd._trophy.ToString("N0", CultureInfo.InvariantCulture));
+            UIIcon.SetArenaRankIcon(Go(parent, "ArenaRankIcon"), udd._trophy, udd._ranking);
             Text(parent, "power_label", (udd._BattleDeckTable?._Power ?? 0).ToString("N0", CultureInfo.InvariantCulture));
             if (mode is GAME_MODE.NPC or GAME_MODE.WANTED)
                 AlignName(parent);

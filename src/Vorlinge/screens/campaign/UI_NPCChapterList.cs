@@ -305,8 +305,12 @@ public class UI_NPCChapterList : CampaignPage
         _ChapterId = stages.GetData(stages._IastPlayStageId)?._ChapterId ?? _ChapterId;
         SaveChapter(_ChapterId);
         SoundManager.PlaySound("NpcChapter_Open", GAME_SOUND_TYPE.None);
-        _DifficultyType = TableStore._NpcChapterTable?.Find(_ChapterId)?._difficultyType ?? _DifficultyType;
+        NpcChapterData? opened = TableStore._NpcChapterTable?.Find(_ChapterId);
+        _DifficultyType = opened?._difficultyType ?? _DifficultyType;
         OnFlush();
+        // A chapter with an opening talk plays it over the list as it opens.
+        if (opened != null && UI_NPCTalkPopup.HasLines(opened._open_Chapter_NpcTalkScene_ID))
+            Attach(typeof(UI_NPCTalkPopup), true, opened._open_Chapter_NpcTalkScene_ID);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

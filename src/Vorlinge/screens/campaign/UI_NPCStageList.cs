@@ -57,7 +57,21 @@ public class UI_NPCStageList : CampaignPage
         ChooseDefaultStage();
         res.GameObject.SetActiveX(true);
         OnAutoPanelX(res.GameObject);
-        PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
+        PlayForward(res.GameObject, () =>
+        {
+            parentPage?.OnPageActive(false);
+            // Once the opening has settled: no page opens while a page's tween still runs.
+            SetTimer(ClearingTalkTimer, 0.01f, false);
+        });
+    }
+
+    const int ClearingTalkTimer = 1001;
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == ClearingTalkTimer)
+            PlayClearingTalk();
     }
 
     void ChooseDefaultStage()
@@ -82,6 +96,17 @@ public class UI_NPCStageList : CampaignPage
         Resources?.GameObject.SetActiveX(true);
         OnFlush();
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+    }
+
+    // Opened on the way back from the first clear of a stage of this chapter: its clearing talk, once, over the list.
+    void PlayClearingTalk()
+    {
+        if (_UserNpcStageTable is not { _ClearedStageId: > 0 } stages || stages.GetData(_ChapterId, stages._ClearedStageId) is null)
+            return;
+        int scene = TableStore._NPCStageTable?.Find(stages._ClearedStageId)?._clear_stage_NpcTalkScene_ID ?? 0;
+        stages._ClearedStageId = 0;
+        if (UI_NPCTalkPopup.HasLines(scene))
+            Attach(typeof(UI_NPCTalkPopup), true, scene);
     }
 
     public override void OnFlush()

@@ -93,13 +93,7 @@ public static class FriendlyRoad
                 phase.SignalAndWait(60_000);
                 return lines.ToArray();
             }
-            RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND }, 60000);
-            lines.Add($"match {ArenaMatchingManager._ArenaMatchTable._type} {PlayerSession._arena_mode}");
-            RankedRoad.Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 }, 60000);
-            RankedRoad.PlayByItself(battle!);
-            RankedRoad.Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0, 240000);
-            lines.Add($"result {SocketManager._instance?._ShownResult}");
-            lines.Add($"page {UIPage_Battle._LastResultPage}");
+            RankedRoad.ToResult(rig.Client, () => battle, lines);
             phase.SignalAndWait(60_000);
             return lines.ToArray();
         }

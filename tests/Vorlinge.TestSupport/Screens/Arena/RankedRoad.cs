@@ -105,6 +105,23 @@ public static class RankedRoad
         battle._playerAI = BattleManager.ComputerPlayerRow();
     }
 
+    /// <summary>
+    /// From the matching screen's find to the battle's result page, the battle played by itself:
+    /// lines "match TYPE MODE", then what <paramref name="started"/> adds once the battle runs, then
+    /// "result R" with the relay's verdict and "page NAME" with the result page opened.
+    /// </summary>
+    public static void ToResult(GameClientRig client, Func<BattleManager?> battle, List<string> lines, Action? started = null)
+    {
+        Pump(client, () => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND }, 60000);
+        lines.Add($"match {ArenaMatchingManager._ArenaMatchTable._type} {PlayerSession._arena_mode}");
+        Pump(client, () => battle() is { _FixedUpdateFrame: > 0 }, 60000);
+        started?.Invoke();
+        PlayByItself(battle()!);
+        Pump(client, () => UIPage_Battle._LastResultPage.Length > 0, 300000);
+        lines.Add($"result {SocketManager._instance?._ShownResult}");
+        lines.Add($"page {UIPage_Battle._LastResultPage}");
+    }
+
     public static void Reset()
     {
         UIPage_Battle._LastResultPage = "";

@@ -49,7 +49,10 @@ public static partial class UIIcon
     public static int SetArenaRankIcon(GameObject? rankObj, int trophy, long ranking)
     {
         _ = ranking;
-        return SetArenaRankIcon(rankObj, TableStore._ArenaTrophyGradeTable?.GetUIGrade(trophy) ?? 1);
+        // Without rows of the grade table the emblems' own ladder gives the grade.
+        int grade = TableStore._ArenaTrophyGradeTable is { _DataList.Count: > 0 } grades ? grades.GetUIGrade(trophy)
+            : TableStore._ArenaRankEmblemTable?.GetGrade(trophy) ?? 1;
+        return SetArenaRankIcon(rankObj, grade);
     }
 
     public static int SetArenaRankIcon(GameObject? rankObj, int grade) => SetArenaRank(rankObj, grade, withNumber: true);
@@ -60,8 +63,18 @@ public static partial class UIIcon
     {
         UIResources? ui = rankObj?.GetComponent<UIResources>();
         ArenaTrophyGradeData? row = GradeRow(grade);
-        if (ui == null || row == null)
+        if (ui == null)
             return grade;
+        if (row == null)
+        {
+            // The emblems' own table draws the grade's emblem, without a step number.
+            if (TableStore._ArenaRankEmblemTable?.Find(grade) is { } emblem)
+            {
+                SetSprite(Sprite(ui, "Arena_Rank"), emblem._gradeIcon);
+                Show(ui, "grade_num", false);
+            }
+            return grade;
+        }
         SetSprite(Sprite(ui, "Arena_Rank"), row._gradeIcon);
         bool number = withNumber && !string.IsNullOrEmpty(row._stepIcon);
         Show(ui, "grade_num", number);

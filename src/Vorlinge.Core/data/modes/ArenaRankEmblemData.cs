@@ -1,0 +1,20 @@
+// One arena grade's emblem: the grade, the trophies at which the next grade begins, and the
+// emblem's sprite.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Modes;
+
+public class ArenaRankEmblemData : TableData
+{
+    public int _upgradeTrophy;
+    public string _gradeIcon = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _upgradeTrophy);
+        s.Field(ref _gradeIcon);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}
