@@ -859,6 +859,17 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, day)
         );
         """,
+
+        // The timed in-game buffs each player holds (the daily packs' buffs), one row per buff with
+        // the Unix second it ends; a buff granted again keeps the later end.
+        """
+        CREATE TABLE player_buffs (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            buff_type INTEGER NOT NULL,
+            end_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, buff_type)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -116,7 +116,7 @@ public sealed class LoginCommands : GameCommandFamily
         JsonObject reply = BattlePassCommands.BattlePassList(context);
         reply["mod_setting_infos"] = ModeSettingInfos();
         reply["karv_event_list"] = new JsonArray();
-        reply["buffs"] = new JsonArray();
+        reply["buffs"] = IngameBuffs.List(context, context.PlayerId);
         NpcStarRewardCommands.FillTime(context, context.PlayerId, reply);
         return reply;
     }
