@@ -306,7 +306,7 @@ public partial class UI_LabInfoMonster
                 return;
             OnFlush();
             if (holder is HttpManager.ExtraGrowMonster grown)
-                LobbyPages.Open("UI_LabUpgradeResultMonster", true, grown._umd_copy, grown._umd, Ut?._UserInfoTable);
+                LobbyPages.Open(nameof(UI_LabExtraUpResultMonster), true, grown._umd_copy, grown._umd, grown._essence);
         });
     }
 
