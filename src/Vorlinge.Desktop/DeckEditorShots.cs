@@ -287,11 +287,11 @@ public sealed class DeckEditorShots : PointerWalk
                 Vorlinge.Api.Requests.HttpManager.Request_LoginContentsInfo((_, _) => _contentsAgain = true);
                 Next(Step.BackToLobby);
                 break;
-            case Step.BackToLobby when _contentsAgain && UiManager.GetCurrentPage() is { _isTweenContinue: false } top && top is not UI_LobbyMap:
-                top.OnClick_Detach();
-                break;
             case Step.BackToLobby when UiManager.GetCurrentPage() is UI_GrowthProofConvertPopup:
                 Next(Step.GrowthProof);
+                break;
+            case Step.BackToLobby when _contentsAgain && UiManager.GetCurrentPage() is { _isTweenContinue: false } top && top is not UI_LobbyMap:
+                top.OnClick_Detach();
                 break;
             case Step.GrowthProof when UiManager.GetCurrentPage() is UI_GrowthProofConvertPopup { _IsDataReceive: true, _isTweenContinue: false } proofs:
                 Shot("lab-growth-proof", proofs.Resources, "title_label", "info_label", "GrowthProof_label", "center_label", "center_btn");
@@ -314,6 +314,8 @@ public sealed class DeckEditorShots : PointerWalk
         long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         if (Vorlinge.Data.Tables.TableStore._MonsterStoneTable?.GetList((int)info._UserMonsterData._ID) is { Count: > 0 } stones)
             _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", player), ("$s", stones[0]._ID));
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserMonsterStoneTable is { } owned)
+            owned._IsRequest = false;
         Vorlinge.Api.Requests.HttpManager.Request_MonsterStoneList((_, _) => _stoneListed = true);
     }
     int _growWaits;

@@ -93,9 +93,9 @@ public partial class UI_LobbyMap
     private const int GrowthProofTryLimit = 3;
     private int _GrowthProofTries;
 
-    /// <summary>The server has not converted the player's grown cards into growth proofs yet.</summary>
+    /// <summary>The server has told that it has not converted the player's grown cards into growth proofs yet.</summary>
     public bool IsGrowthProof() =>
-        _GrowthProofTries < GrowthProofTryLimit && User?._UserPossessiveEffectInfoTable is { _userPassiveCalculateDate: <= 0 };
+        _GrowthProofTries < GrowthProofTryLimit && User?._UserPossessiveEffectInfoTable is { _IsCalculateDateKnown: true, _userPassiveCalculateDate: <= 0 };
 
     /// <summary>The conversion's reply stored its date; its grant is shown, and the chain goes on when that notice closes.</summary>
     public void OnPassiveCal_Network(bool success, object? reply)
