@@ -213,7 +213,7 @@ public sealed class DeckEditorShots : PointerWalk
                 // The close comes two seconds after the completion starts: the count-up has ended by then.
                 if (++_growWaits < 2)
                 {
-                    _wait = 20;
+                    _wait = 0;
                     break;
                 }
                 Shot("lab-extra-growth", growth.Resources, "lvup_Label", "curr_level_label", "next_level_label", "next_atk_label", "next_def_label", "next_hp_label", "growth_proof_label", "goods_count_label");
@@ -291,7 +291,13 @@ public sealed class DeckEditorShots : PointerWalk
                 Next(Step.GrowthProof);
                 break;
             case Step.BackToLobby when _contentsAgain && UiManager.GetCurrentPage() is { _isTweenContinue: false } top && top is not UI_LobbyMap:
-                top.OnClick_Detach();
+                // Each page closes as its back key closes it; one that stays (a presentation mid-way) is taken off.
+                if (top == _closing && ++_closeTries > 3)
+                    top.Detach();
+                else
+                    top.OnClick_Detach();
+                if (top != _closing)
+                    (_closing, _closeTries) = (top, 0);
                 break;
             case Step.GrowthProof when UiManager.GetCurrentPage() is UI_GrowthProofConvertPopup { _IsDataReceive: true, _isTweenContinue: false } proofs:
                 Shot("lab-growth-proof", proofs.Resources, "title_label", "info_label", "GrowthProof_label", "center_label", "center_btn");
@@ -318,7 +324,8 @@ public sealed class DeckEditorShots : PointerWalk
             owned._IsRequest = false;
         Vorlinge.Api.Requests.HttpManager.Request_MonsterStoneList((_, _) => _stoneListed = true);
     }
-    int _growWaits;
+    int _growWaits, _closeTries;
+    Vorlinge.UI.Framework.Pages.UIBase? _closing;
 
     // The monster at its top level with no growth yet, cards for a growth and the mana it costs.
     void ReadyToGrow(UI_LabInfoMonster info)
