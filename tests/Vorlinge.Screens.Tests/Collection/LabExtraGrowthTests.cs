@@ -90,6 +90,9 @@ public sealed class LabExtraGrowthTests : IDisposable
         Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_WAIT, page._currentAni);
         _rig.Tap(page.Resources!, "AniSkip");
         Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_CONTINUE, page._currentAni);
+        UIResources mark = page.Resources!.GetData<GameObject>("MonsterIcon_LabUpgradeResult")!.GetComponent<UIResources>()!
+            .GetData<GameObject>("essence_redu")!.GetComponent<UIResources>()!;
+        Assert.Equal(("X40", true), (mark.GetData<UILabel>("currency_count")!.Text, mark.GameObject.ActiveInHierarchy));
         _rig.Client.Pump(() => page._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI);
         UIResources goods = page.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
         Assert.Equal(essence.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);

@@ -185,7 +185,7 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
                 UIIcon.SetMonsterIcon(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")), after, (UIIcon.MONSTER_ICON_TYPE)8311);
                 Label(ui, "lvup_Label", Text(11717, "Extra growth!"));
                 Label(ui, "growth_proof_label", N0(_UpgradeGrwothProof));
-                Show(ui, "essence_redu", false);
+                Show(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")), "essence_redu", false);
                 Label(ui, "info_label", "");
                 _main.Play((int)ANI_INDEX.STEP_1);
                 break;
@@ -254,8 +254,7 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
                 _currentAni = ANI_STATE.ESSENCE_CONTINUE;
                 UIResources? icon = Res(Obj(ui, "MonsterIcon_LabUpgradeResult"));
                 Show(icon, "essence_redu", true);
-                Show(ui, "essence_redu", true);
-                UIResources? redu = Res(Obj(ui, "essence_redu"));
+                UIResources? redu = Res(Obj(icon, "essence_redu"));
                 Label(redu, "currency_count", "X" + N0(_EternalEssence));
                 if (redu?.GetData<UISprite>("currency_icon") is { } sprite)
                     sprite.SpriteName = CurrencyIcon(Essence);
@@ -324,7 +323,7 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
             _ItemAdd_GrowthProof = Math.Max(1, _UpgradeGrwothProof / _ItemAddCount_GrowthProof);
             GameObject? from = Obj(ui, "growth_proof_icon");
             _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, _ItemAddCount_GrowthProof,
-                Obj(ui, "growthProof"), Obj(ui, "goods_effect_growthProof"), from?.Transform.Position ?? Vector3.Zero, Obj(ui, "growth_proof_end"),
+                Obj(ui, "growthProof"), Obj(ui, "goods_effect_growthProof"), from?.Transform.Position ?? Vector3.Zero, Obj(Res(Obj(ui, "UIGoods")), "growth_proof_end"),
                 null, null, UpdateGrowthProof, OnGrowthProofAniComplete, false, 0f);
         }
     }
