@@ -3,7 +3,7 @@
 // the values count up, the growth proofs earned fly into a balance, and when the growth also turned
 // cards into eternal essence the essence is shown (after a tap) and its balance counts up. Each tap
 // or back key moves one step on; the page closes by itself at the end. It sends no request.
-// The numbered clips of the piece play on the page's own clock (StepClips), which reports frame
+// The numbered clips of the result play on the page's own clock (StepClips), which reports frame
 // commands and clip ends as a frame-animation player would.
 using System.Globalization;
 using System.Numerics;
