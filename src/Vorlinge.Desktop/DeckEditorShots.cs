@@ -24,7 +24,7 @@ public sealed class DeckEditorShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -176,6 +176,51 @@ public sealed class DeckEditorShots : PointerWalk
                 Next(Step.CloseResult);
                 break;
             case Step.CloseResult when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
+                if (Named(info.Resources!.Transform, "SpellIcon_Extra") is { } extra)
+                    Click(extra);
+                Next(Step.ExtraSkill);
+                break;
+            case Step.ExtraSkill when UiManager.GetCurrentPage() is UI_LabExtraSkillPopup { _isTweenContinue: false } extraSkill:
+                Shot("lab-extra-skill", extraSkill.Resources, "title_label", "skill_name", "skill_type", "info_label", "popup_close_btn");
+                if (Named(extraSkill.Resources!.Transform, "popup_close_btn") is { } closeSkill)
+                    Click(closeSkill);
+                Next(Step.Stones);
+                break;
+            case Step.Stones when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info && !_stoneGiven:
+                GiveStone(info);
+                break;
+            case Step.Stones when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info && _stoneListed:
+                if (Named(info.Resources!.Transform, "equip") is { } stoneSlot)
+                    Click(stoneSlot);
+                Next(Step.StoneList);
+                break;
+            case Step.StoneList when UiManager.GetCurrentPage() is UI_LabMonsterStoneList { _isTweenContinue: false } stones:
+                Shot("lab-stones", stones.Resources, "title_label", "stone_name_label", "stone_desc_label", "equip_inactive_label", "close_btn");
+                if (Named(stones.Resources!.Transform, "close_btn") is { } closeStones)
+                    Click(closeStones);
+                Next(Step.Growth);
+                break;
+            case Step.Growth when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
+                ReadyToGrow(info);
+                Next(Step.GrowTap);
+                break;
+            case Step.GrowTap when UiManager.GetCurrentPage() is UI_LabInfoMonster { _State: UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP } info && _walletFilled:
+                if (Named(info.Resources!.Transform, "limit_upgrade_btn") is { } grow)
+                    Click(grow);
+                Next(Step.GrowResult);
+                break;
+            case Step.GrowResult when UiManager.FindPage<UI_LabExtraUpResultMonster>() is { _currentAni: UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI } growth:
+                // The close comes two seconds after the completion starts: the count-up has ended by then.
+                if (++_growWaits < 2)
+                {
+                    _wait = 0;
+                    break;
+                }
+                Shot("lab-extra-growth", growth.Resources, "lvup_Label", "curr_level_label", "next_level_label", "next_atk_label", "next_def_label", "next_hp_label", "growth_proof_label", "goods_count_label");
+                EngineLog.Info($"collection check: extra growth {growth._PrevUserMonsterData?._Name} to {growth._UserMonstserData?._Name}, stat {growth.GrownStat()}");
+                Next(Step.GrowClosed);
+                break;
+            case Step.GrowClosed when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info && UiManager.FindPage<UI_LabExtraUpResultMonster>() == null:
                 GrowFully(info);
                 Next(Step.Grown);
                 break;
@@ -355,6 +400,25 @@ public sealed class DeckEditorShots : PointerWalk
             case Step.AchievementDone when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
                 Shot("lab-achievement-claimed", info.Resources, "title_label", "achievement_label", "complete_btn");
                 EngineLog.Info($"collection check: achievement claimed: {Named(info.Resources!.Transform, "complete_btn") != null}");
+                // The login's contents again: with the upgrades' growth waiting, the server reports no conversion yet.
+                Vorlinge.Api.Requests.HttpManager.Request_LoginContentsInfo((_, _) => _contentsAgain = true);
+                Next(Step.BackToLobby);
+                break;
+            case Step.BackToLobby when UiManager.GetCurrentPage() is UI_GrowthProofConvertPopup:
+                Next(Step.GrowthProof);
+                break;
+            case Step.BackToLobby when _contentsAgain && UiManager.GetCurrentPage() is { _isTweenContinue: false } top && top is not UI_LobbyMap:
+                // Each page closes as its back key closes it; one that stays (a presentation mid-way) is taken off.
+                if (top == _closing && ++_closeTries > 3)
+                    top.Detach();
+                else
+                    top.OnClick_Detach();
+                if (top != _closing)
+                    (_closing, _closeTries) = (top, 0);
+                break;
+            case Step.GrowthProof when UiManager.GetCurrentPage() is UI_GrowthProofConvertPopup { _IsDataReceive: true, _isTweenContinue: false } proofs:
+                Shot("lab-growth-proof", proofs.Resources, "title_label", "info_label", "GrowthProof_label", "center_label", "center_btn");
+                EngineLog.Info($"collection check: growth proofs granted {proofs._count} for {proofs._dataList.Count} cards");
                 Next(Step.Done);
                 EngineApp.Quit();
                 break;
@@ -396,6 +460,37 @@ public sealed class DeckEditorShots : PointerWalk
         });
     }
     int _spellInfoWaits;
+
+    bool _walletFilled, _stoneGiven, _stoneListed, _contentsAgain;
+
+    // One of the monster's stones in the player's store, as a summon would have left it.
+    void GiveStone(UI_LabInfoMonster info)
+    {
+        _stoneGiven = true;
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        if (Vorlinge.Data.Tables.TableStore._MonsterStoneTable?.GetList((int)info._UserMonsterData._ID) is { Count: > 0 } stones)
+            _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", player), ("$s", stones[0]._ID));
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserMonsterStoneTable is { } owned)
+            owned._IsRequest = false;
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterStoneList((_, _) => _stoneListed = true);
+    }
+    int _growWaits, _closeTries;
+    Vorlinge.UI.Framework.Pages.UIBase? _closing;
+
+    // The monster at its top level with no growth yet, cards for a growth and the mana it costs.
+    void ReadyToGrow(UI_LabInfoMonster info)
+    {
+        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        UserMonsterData m = info._UserMonsterData;
+        _servers?.Game.Store.Scalar("UPDATE monsters SET level = $l, hp_grow = 0, atk_grow = 0, def_grow = 0, count = 6 WHERE player_id = $p AND monster_id = $m",
+            ("$l", m._MaxLevel), ("$p", player), ("$m", m._ID));
+        _servers?.Game.Store.Scalar("UPDATE currencies SET amount = 50000 WHERE player_id = $p AND currency_type = 1", ("$p", player));
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
+        {
+            info.OnFlush();
+            _walletFilled = true;
+        }));
+    }
 
     // The monster at its top level with all its growth done and spare cards, as long play would leave it.
     void GrowFully(UI_LabInfoMonster info)

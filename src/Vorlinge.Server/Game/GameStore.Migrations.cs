@@ -883,6 +883,17 @@ public sealed partial class GameStore
         ALTER TABLE players ADD COLUMN battle_pass_season INTEGER NOT NULL DEFAULT 0;
         UPDATE players SET battle_pass_season = CAST(strftime('%Y%m', 'now') AS INTEGER) WHERE battle_pass_premium > 0;
         """,
+
+        // The timed in-game buffs each player holds (the daily packs' buffs), one row per buff with
+        // the Unix second it ends; a buff granted again keeps the later end.
+        """
+        CREATE TABLE player_buffs (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            buff_type INTEGER NOT NULL,
+            end_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, buff_type)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

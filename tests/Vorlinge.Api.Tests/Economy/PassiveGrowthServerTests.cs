@@ -42,4 +42,25 @@ public sealed class PassiveGrowthServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_UserPassiveCalculate));
         Assert.Equal(20, Proof(player));
     }
+
+    // The login reports no conversion only while growth waits for one: a new account has nothing to
+    // announce, an account whose monsters climbed has, and once converted the date is the conversion's.
+    [Fact]
+    public void The_login_reports_no_conversion_only_while_growth_waits_and_the_conversion_hands_its_grant_over()
+    {
+        long player = _rig.As("device-growth-date");
+        double Date()
+        {
+            Assert.True(_rig.Call(HttpManager.Request_LoginContentsInfo));
+            return PlayerSession._UserTable!._UserPossessiveEffectInfoTable!._userPassiveCalculateDate;
+        }
+        Assert.True(Date() > 0);
+        _rig.Execute($"UPDATE monsters SET count = 6 WHERE player_id = {player} AND monster_id = 1001");
+        Assert.Equal(true, _rig.Send("MonsterUpgrade", """{"monster_id":1001,"max_upgrade":1}"""));
+        Assert.Equal(0, Date());
+        HttpManager.PassiveCalculation? granted = null;
+        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveCalculate((ok, obj) => { granted = obj as HttpManager.PassiveCalculation; done(ok, obj); })));
+        Assert.Equal(20, granted!._DiffCount);
+        Assert.True(Date() > 0);
+    }
 }

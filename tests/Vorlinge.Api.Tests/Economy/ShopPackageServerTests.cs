@@ -84,7 +84,8 @@ public sealed class ShopPackageServerTests : IDisposable
     {
         long player = _rig.As("device-group");
         UserShopItemTable limited = Fetch(SHOP_TYPE.LIMITED);
-        foreach (UserShopItemData package in limited._DataList!.ToList())
+        // The two period packages the comment above names; the daily packs are left unbought.
+        foreach (UserShopItemData package in limited._DataList!.Where(p => p._product_id is 40001 or 40002).ToList())
             Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), done)));
         long crystals = _rig.Held(player, CURRENCY_TYPE.CRYSTAL), mana = _rig.Held(player, CURRENCY_TYPE.MANA);
 

@@ -253,8 +253,8 @@ public sealed class ReplyParserTests
         UserSystemSettingInfoTable modes = session.User._UserSystemSettingInfoTable!;
         Assert.Equal(3, modes._DataList!.Count);
         Assert.True(modes.GetModFlag(MOD_TYPE.ARENA_REGULAR));
-        Assert.Equal(JsonRead.SecondsToTicks(172800), PlayerSession._IngameBuffs[INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP]);
-        Assert.Single(PlayerSession._IngameBuffs);
+        IngameBuffData buff = Assert.Single(PlayerSession._IngameBuffTable._DataList!);
+        Assert.Equal((INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, JsonRead.SecondsToTicks(172800)), (buff._ingame_buff_type, buff._possible_time));
     }
 
     [Fact]

@@ -138,7 +138,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         string grown() => $"SELECT hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}";
         Assert.Equal(0, _rig.StoreLong(grown()));
         RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!);
-        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabExtraUpResultMonster>() != null);
         Assert.Equal(1, _rig.StoreLong(grown()));
         Assert.Equal(1, _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}"));
         Assert.Equal(5, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {growth._reqValue1}"));
@@ -146,6 +146,24 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal((1, 1), (row._TotalGrowUp, row._cardCount));
         // Too few cards for the next growth: the state says so and the button only explains.
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP_NEED_COUNT, page.GetState(row));
+
+        // The result shows the stat the server drew, counts it up to the grown value and closes by itself.
+        UI_LabExtraUpResultMonster result = UiManager.FindPage<UI_LabExtraUpResultMonster>()!;
+        int drawn = new[] { "atk_grow", "def_grow", "hp_grow" }.Select(c =>
+            _rig.StoreLong($"SELECT {c} FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}")).ToList().IndexOf(1);
+        Assert.Equal((0, 1, drawn), (result._PrevUserMonsterData!._TotalGrowUp, result._UserMonstserData!._TotalGrowUp, result.GrownStat()));
+        _rig.Client.Pump(() => result._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI);
+        // The growth proofs earned fly into the page's balance.
+        _rig.Client.Pump(() => result.Resources!.GetData<GameObject>("UIGoods")!.ActiveInHierarchy, 3000);
+        var grownCopy = new UserMonsterData(row) { _TotalGrowUp = row._TotalGrowUp };
+        UserRuneTable? runes = PlayerSession._UserTable._UserRuneTable;
+        grownCopy.OnAbilityRune(runes, UserMonsterData.GetDeckRuneSet(grownCopy, runes), null, null);
+        MonsterDataH stats = grownCopy.__MonsterCopy!;
+        string next = new[] { "next_atk_label", "next_def_label", "next_hp_label" }[drawn];
+        Assert.Equal(new[] { stats._ATK, stats._DEF, stats._MaxHP }[drawn].ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            result.Resources!.GetData<UILabel>(next)!.Text);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabExtraUpResultMonster>() == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
     }
 
     [Theory]

@@ -23,7 +23,6 @@ public partial class PlayerSession
     }
 
     readonly UserRewardTable m_UserRewardTable = new();
-    readonly Dictionary<INGAME_BUFF_TYPE, long> m_IngameBuffs = [];
 
     /// <summary>The rewards of the last reward reply, for the pages that show them; none without a session.</summary>
     public static UserRewardTable? _UserRewardTable => Session?.m_UserRewardTable;
@@ -39,17 +38,10 @@ public partial class PlayerSession
     /// <summary>An unfinished rune reappraisal the lobby offers to finish.</summary>
     public static JsonObject? _RestoreRuneJson { get => InRealm._RestoreRuneJson; set => InRealm._RestoreRuneJson = value; }
 
-    /// <summary>The end ticks of each in-game buff of the session.</summary>
-    public static IReadOnlyDictionary<INGAME_BUFF_TYPE, long> _IngameBuffs =>
-        Session?.m_IngameBuffs ?? (IReadOnlyDictionary<INGAME_BUFF_TYPE, long>)new Dictionary<INGAME_BUFF_TYPE, long>();
+    // The buffs the server reports go into the one table the screens ask (IngameBuffTable.IsActive).
+    public static void ClearIngameBuff() => _IngameBuffTable.Clear();
 
-    public static void ClearIngameBuff() => Session?.m_IngameBuffs.Clear();
-
-    public static void OnUpdate_IngameBuff(INGAME_BUFF_TYPE type, long endTicks)
-    {
-        if (Session is { } s)
-            s.m_IngameBuffs[type] = endTicks;
-    }
+    public static void OnUpdate_IngameBuff(INGAME_BUFF_TYPE type, long endTicks) => _IngameBuffTable.Report(type, endTicks);
 
     sealed partial class RealmState
     {

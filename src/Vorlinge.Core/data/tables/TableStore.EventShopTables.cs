@@ -8,4 +8,5 @@ public partial class TableStore
 {
     public static PickUpPointEventRewardTable? _PickUpPointEventRewardTable => Table<PickUpPointEventRewardData, PickUpPointEventRewardTable>();
     public static MagicShopTable? _MagicShopTable => Table<MagicShopData, MagicShopTable>();
+    public static DailyPackIngameBuffTable? _DailyPackIngameBuffTable => Table<DailyPackIngameBuffData, DailyPackIngameBuffTable>();
 }

@@ -12,6 +12,8 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
     public int _userPassiveResetCount;
     /// <summary>Date-time ticks of the last passive calculation; 0 or less means never.</summary>
     public long _userPassiveCalculateDate;
+    /// <summary>A server reply has told the calculation date (the lobby asks for a calculation only then).</summary>
+    [System.Xml.Serialization.XmlIgnore] public bool _IsCalculateDateKnown;
 
     public UserPossessiveEffectInfoTable() => _DataList = [];
 
@@ -54,7 +56,10 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
             return;
         UpdateUserPassiveResetCountData(sons);
         if (ReplyValues.TryLong(sons, "user_passive_calculate_date", out long seconds))
+        {
             _userPassiveCalculateDate = UserBoostingMonsterData.UnixSecondsToTicks(seconds);
+            _IsCalculateDateKnown = true;
+        }
         foreach (JsonNode? son in ReplyValues.Array(sons, "user_passive_list") ?? [])
             UpdateUserProssessiveInfoData(son);
     }

@@ -190,6 +190,11 @@ public sealed class EconomyTables
     public IReadOnlyDictionary<long, Skin> Skins { get; init; } = new Dictionary<long, Skin>();
     public IReadOnlyList<Growth> Growths { get; init; } = [];
 
+    /// <summary>The buff a number of running daily packs grants, in file order.</summary>
+    public sealed record DailyPackBuff(int Count, INGAME_BUFF_TYPE Buff);
+
+    public IReadOnlyList<DailyPackBuff> DailyPackBuffs { get; init; } = [];
+
     /// <summary>The experience each player level needs to be left; a level without a row is the top.</summary>
     public IReadOnlyDictionary<int, int> UserLevelExp { get; init; } = new Dictionary<int, int>();
     public IReadOnlyList<InnMission> InnMissions { get; init; } = [];
@@ -310,6 +315,9 @@ public sealed class EconomyTables
             Skins = Rows("MonsterSkinTable", "MonsterSkinData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => new Skin(g.Key, Long(g.First(), "_MonsterID") ?? 0, (int)Enum<CURRENCY_TYPE>(g.First(), "_refundCurrency"),
                     (int)(Long(g.First(), "_refundCount") ?? 0))),
+            DailyPackBuffs = [.. Rows("DailyPackIngameBuffTable", "DailyPackIngameBuffData")
+                .Select(r => new DailyPackBuff((int)(Long(r, "_buyDailyPackCnt") ?? 0), Enum<INGAME_BUFF_TYPE>(r, "_inGameBuffType")))
+                .Where(b => b.Count > 0 && b.Buff != INGAME_BUFF_TYPE.NONE)],
             Growths = [.. Rows("ExtraGrowthTable", "ExtraGrowthData").Where(r => Enum<ITEM_TYPE>(r, "_reqType1") is ITEM_TYPE.CURRENCY or ITEM_TYPE.NONE)
                 .Select(r => new Growth(Enum<GRADE_TYPE>(r, "_grade"), (int)(Long(r, "_growthCount") ?? 0), (int)(Long(r, "_reqCardCount") ?? 0),
                     (int)(Long(r, "_reqValue1") ?? 0), (int)(Long(r, "_reqCount1") ?? 0)))],

@@ -116,7 +116,8 @@ public sealed class LoginCommands : GameCommandFamily
         JsonObject reply = BattlePassCommands.BattlePassList(context);
         reply["mod_setting_infos"] = ModeSettingInfos();
         reply["karv_event_list"] = new JsonArray();
-        reply["buffs"] = new JsonArray();
+        reply["buffs"] = IngameBuffs.List(context, context.PlayerId);
+        reply["user_passive_calculate_date"] = PassiveGrowthCommands.CalculateDate(context, context.PlayerId);
         NpcStarRewardCommands.FillTime(context, context.PlayerId, reply);
         return reply;
     }

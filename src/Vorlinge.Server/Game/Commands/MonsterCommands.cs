@@ -80,7 +80,8 @@ public sealed class MonsterCommands : GameCommandFamily
         bool toMax = context.RequiredInt("max_upgrade", 0, 1) == 1;
         (long level, long cards) = Owned(context, "monsters", "monster_id", player, monster)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "monster not owned");
-        (level, cards, int steps) = Climb(context, player, "monsters", "monster_id", monster, level, cards, toMax);
+        (level, cards, int steps) = Climb(context, player, "monsters", "monster_id", monster, level, cards, toMax,
+            mana => IngameBuffs.UpgradePrice(context, player, mana));
         QuestProgress.Advance(context, player, QuestProgress.UpgradeMonsterCount, steps);
         PassiveGrowthCommands.Collect(context, player, levelUps: steps, extraGrowths: 0);
         JsonObject reply = LoginCommands.UserObject(context, player);
@@ -97,7 +98,7 @@ public sealed class MonsterCommands : GameCommandFamily
         bool toMax = context.RequiredInt("max_upgrade", 0, 1) == 1;
         (long level, long cards) = Owned(context, "spells", "spell_id", player, spell)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "spell not owned");
-        (level, cards, _) = Climb(context, player, "spells", "spell_id", spell, level, cards, toMax);
+        (level, cards, _) = Climb(context, player, "spells", "spell_id", spell, level, cards, toMax, mana => mana);
         JsonObject reply = LoginCommands.UserObject(context, player);
         reply["spell"] = new JsonObject { ["spell_id"] = spell, ["level"] = level, ["card_count"] = cards };
         reply["assets"] = Wallet.Assets(context, player, Mana);
@@ -107,15 +108,17 @@ public sealed class MonsterCommands : GameCommandFamily
     /// <summary>
     /// Climbs the card's grade ladder one step (or every step paid for), spending each step's cards
     /// and mana and giving the player its experience; a step that cannot be paid refuses the command.
-    /// Monster and spell cards share the ladder; the table names are this file's own.
+    /// Monster and spell cards share the ladder; the table names are this file's own. The price paid
+    /// is that of the steps' mana together (a monster's under the upgrade discount while it runs).
     /// </summary>
-    static (long Level, long Cards, int Steps) Climb(GameCommandContext context, long player, string table, string column, long id, long level, long cards, bool toMax)
+    static (long Level, long Cards, int Steps) Climb(GameCommandContext context, long player, string table, string column, long id, long level, long cards, bool toMax,
+        Func<long, long> price)
     {
         EconomyTables tables = EconomyTables.For(context);
         GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(id, GRADE_TYPE.COMMON);
         long mana = Wallet.Held(context, player, Mana), spentMana = 0, exp = 0;
         int steps = 0;
-        while (tables.ClimbStep(grade, (int)level) is { } step && cards >= step.Cards && mana - spentMana >= step.Mana)
+        while (tables.ClimbStep(grade, (int)level) is { } step && cards >= step.Cards && price(spentMana + step.Mana) <= mana)
         {
             cards -= step.Cards;
             spentMana += step.Mana;
@@ -129,7 +132,7 @@ public sealed class MonsterCommands : GameCommandFamily
             throw tables.ClimbStep(grade, (int)level) == null
                 ? new GameCommandException(GameErrorCode.NOT_ALLOWED, "card at its top level")
                 : new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough cards or mana");
-        Wallet.Pay(context, player, Mana, spentMana);
+        Wallet.Pay(context, player, Mana, price(spentMana));
         context.Execute($"UPDATE {table} SET level = $l, count = $c WHERE player_id = $p AND {column} = $i",
             ("$l", level), ("$c", cards), ("$p", player), ("$i", id));
         Wallet.AddExp(context, player, exp);

@@ -115,7 +115,10 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the monster cannot grow further");
         if (cards < growth.Cards)
             throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough cards");
-        Wallet.Pay(context, player, growth.PriceCurrency, growth.PriceCount);
+        // Paid in mana, the growth's price is under the upgrade discount while it runs.
+        long price = growth.PriceCurrency is (int)CURRENCY_TYPE.MANA or (int)CURRENCY_TYPE.PAID_MANA
+            ? IngameBuffs.UpgradePrice(context, player, growth.PriceCount) : growth.PriceCount;
+        Wallet.Pay(context, player, growth.PriceCurrency, price);
         string column = GrowColumns[ServerRandom.For(context.Options).Next(GrowColumns.Length)];
         context.Execute($"UPDATE monsters SET count = count - $c, {column} = {column} + 1 WHERE player_id = $p AND monster_id = $m",
             ("$c", growth.Cards), ("$p", player), ("$m", monster));

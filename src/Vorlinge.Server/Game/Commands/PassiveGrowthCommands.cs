@@ -25,6 +25,22 @@ public sealed class PassiveGrowthCommands : GameCommandFamily
             """, ("$p", player), ("$l", Math.Max(0, levelUps)), ("$e", Math.Max(0, extraGrowths)));
     }
 
+    /// <summary>
+    /// The conversion's date as the login reports it: that of the last conversion; for a player
+    /// never converted, 0 while growth waits to be converted (the lobby then asks for it) and the
+    /// account's creation while there is nothing to convert (nothing for the lobby to announce).
+    /// </summary>
+    public static long CalculateDate(GameCommandContext context, long player)
+    {
+        using Microsoft.Data.Sqlite.SqliteCommand command = context.Sql(
+            "SELECT calculated_at, level_ups + extra_growths FROM passive_growth WHERE player_id = $p", ("$p", player));
+        using Microsoft.Data.Sqlite.SqliteDataReader reader = command.ExecuteReader();
+        (long at, long waiting) = reader.Read() ? (reader.GetInt64(0), reader.GetInt64(1)) : (0L, 0L);
+        if (at > 0 || waiting > 0)
+            return at;
+        return context.Scalar("SELECT created_at FROM players WHERE id = $p", ("$p", player)) as long? is > 0 and var created ? created : context.NowSeconds;
+    }
+
     static JsonObject UserPassiveCalculate(GameCommandContext context)
     {
         long player = context.PlayerId;

@@ -110,13 +110,23 @@ public sealed class PeriodPackageCommands : GameCommandFamily
             INSERT INTO period_packages (player_id, product_id, bought_day) VALUES ($p, $i, $d)
             ON CONFLICT (player_id, product_id) DO UPDATE SET bought_day = $d, days_taken = 0, last_taken_day = 0, purchases = purchases + 1
             """, ("$p", player), ("$i", product.Id), ("$d", today));
+        if (IngameBuffs.DailyPackProducts.Contains(product.ProductId))
+            IngameBuffs.DailyPackBought(context, player, RunningDailyPackEnds(context, player, today));
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
             ["shop_purchase_item"] = ItemObject(context, player, product, slot),
+            ["buffs"] = IngameBuffs.List(context, player),
         };
     }
+
+    // The end (Unix second) of each daily pack of the player whose days still run: the day after its last day.
+    static List<long> RunningDailyPackEnds(GameCommandContext context, long player, long today) =>
+        [.. Packages(context).Where(p => IngameBuffs.DailyPackProducts.Contains(p.ProductId))
+            .Select(p => (Product: p, Held: Held(context, player, p.Id)))
+            .Where(h => Running(h.Held, h.Product, today))
+            .Select(h => (h.Held!.BoughtDay + h.Product.MaxPeriod + 1) * ServerWeek.Day)];
 
     // Today's goods of one package into the items; false when it has none to give today.
     static bool Take(GameCommandContext context, long player, EconomyTables.Product product, JsonArray items)

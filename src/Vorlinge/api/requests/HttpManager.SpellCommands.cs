@@ -50,7 +50,13 @@ public partial class HttpManager
         if (data == null)
             return;
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        data.SetData(null, OnReceive_UserPassiveCalculate, success_func);
+        data.SetData(new PassiveCalculation(), OnReceive_UserPassiveCalculate, success_func);
+    }
+
+    /// <summary>What a growth-proof conversion granted: how much the growth-proof counter grew; the completion receives it.</summary>
+    public sealed class PassiveCalculation
+    {
+        public int _DiffCount;
     }
 
     public static void OnReceive_UserPassiveCalculate(JsonNode reply, JsonObject sent, object? obj)
@@ -61,6 +67,8 @@ public partial class HttpManager
             passives._userPassiveCalculateDate = PlayerSession._DateTime.Ticks;
         OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.LOBBY);
+        if (obj is PassiveCalculation granted)
+            granted._DiffCount = ut._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.GROWTH_PROOF)?._DiffCount ?? 0;
         ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
     }
 

@@ -180,11 +180,19 @@ public partial class UI_LabInfoMonster
         Label(button, "limit_cost_label", N0(row?._reqCount1 ?? 0));
     }
 
-    // The discount badge and each price button's base and paid price (the buff type of the daily
-    // pack; without its row, the monster upgrade discount buff).
+    /// <summary>How many daily packs the buff of the upgrade discount asks for.</summary>
+    public const int DiscountDailyPackCount = 4;
+
+    // The discount badge and each price button's base and paid price. The buff is whatever the
+    // daily-pack row of four packs grants; without that row nothing is discounted or redrawn.
     void OnFlush_Sale(UIResources tab, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
     {
-        _buffType = INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE;
+        _buffType = TableStore._DailyPackIngameBuffTable?.GetIngameBuffType(DiscountDailyPackCount) ?? INGAME_BUFF_TYPE.NONE;
+        if (_buffType == INGAME_BUFF_TYPE.NONE)
+        {
+            _DiscountValue = 0f;
+            return;
+        }
         bool active = PlayerSession._IngameBuffTable.IsActive(_buffType);
         Show(tab, "buff_bonus", active);
         if (Obj(tab, "buff_bonus") is { } badge)
@@ -298,7 +306,7 @@ public partial class UI_LabInfoMonster
                 return;
             OnFlush();
             if (holder is HttpManager.ExtraGrowMonster grown)
-                LobbyPages.Open("UI_LabUpgradeResultMonster", true, grown._umd_copy, grown._umd, Ut?._UserInfoTable);
+                LobbyPages.Open(nameof(UI_LabExtraUpResultMonster), true, grown._umd_copy, grown._umd, grown._essence);
         });
     }
 

@@ -178,6 +178,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Label(ui, "title_label", md?._Name ?? "");
         UIResources? left = Tab("left_view");
         UIIcon.SetMonsterIcon(Res(Obj(left, "MonsterIcon_Common")), m);
+        OnFlush_ExtraSkillIcon(left, m);
         Label(left, "name_label", md?._Name ?? "");
         Label(left, "grade_label", $"{(md?._grade ?? GRADE_TYPE.NONE).ToStringX()}  {(md?._attribute ?? ATTRIBUTE_TYPE.NONE).ToStringX()}");
         Label(left, "level_label", IsOwned
@@ -213,6 +214,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             return;
         switch (name)
         {
+            case "SpellIcon_Extra": OnClick_ExtraSkill(objs); break;
             case "monster_off_tab": SetMode(MODE.MONSTER); break;
             case "achievement_off_tab": SetMode(MODE.ACHIEVEMENT); break;
             case "rune_off_tab":

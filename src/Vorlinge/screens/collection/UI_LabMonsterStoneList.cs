@@ -16,6 +16,7 @@ using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Collection;
@@ -240,18 +241,37 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
                 return;
             }
             _sending = true;
-            Action<bool, object?> done = (_, _) =>
+            bool boosted = Boost != null;
+            Action<bool, object?> done = (ok, _) =>
             {
                 _sending = false;
+                if (ok)
+                    OnStoneAttached(send, boosted);
                 CloseWithTweens(true);
             };
-            if (Boost != null)
+            if (boosted)
                 HttpManager.Request_LevelBoosterMonsterStoneAttach(monster._ID, send, _ArenaMode, done);
             else
                 HttpManager.Request_MonsterStoneAttach(monster._ID, send, done);
             return;
         }
+        // A stone taken off and put back on changes nothing, yet the page below shows it afresh.
+        if (_IsChangeMonsterStoneId)
+            UiManager.FindPage<UI_LabInfoMonster>()?.SetEquip_MonsterStoneData();
         CloseWithTweens(true);
+    }
+
+    // The server's answer is in the player's rows: the pages that show the stone draw it again.
+    static void OnStoneAttached(long sent, bool boosted)
+    {
+        if (!boosted)
+        {
+            if (UiManager.FindPage<UI_LabList>()?.Resources is { } lab)
+                lab.GetData<GameObject>("LabList_monster_notice")?.SetActiveX(Ut?._UserRedDotTable?.GetData(CONTENT_TYPE.MONSTER) == true);
+            UiManager.FindPage<UI_LabInfoMonster>()?.SetEquip_MonsterStoneData();
+        }
+        UiManager.FindPage<UI.Widgets.Info.UI_MonsterInfoPopup_Army>()?.ChangeStone(sent);
+        UiManager.FindPage<UI_UnitOrganization>()?.OnFlush();
     }
 
     public static void Open(UserMonsterData monster, ARENA_MODE mode, bool keepBelowEnabled) =>

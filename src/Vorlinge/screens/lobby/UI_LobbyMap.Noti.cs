@@ -71,6 +71,7 @@ public partial class UI_LobbyMap
         UserArenaData? arena = User?._UserArenaData;
         if (!cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
         if (arena is { _is_new_season: true }) return NOTI_TYPE.SEASON_RESULT;
+        if (IsGrowthProof()) return NOTI_TYPE.GROWTH_PROOF;
         if (cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
         if (IsDailyBonus()) return NOTI_TYPE.DAILY_BONUS;
         if (IsGuideQuestOpen()) return NOTI_TYPE.GUIDE_QUEST_OPEN;
@@ -86,6 +87,26 @@ public partial class UI_LobbyMap
         // Last of all, the once-per-login restore of paid but undelivered purchases.
         ProcessInappRestoreKarv();
         return NOTI_TYPE.NONE;
+    }
+
+    // A conversion that keeps failing is asked again a few times on one lobby page, then left for the next.
+    private const int GrowthProofTryLimit = 3;
+    private int _GrowthProofTries;
+
+    /// <summary>The server has told that it has not converted the player's grown cards into growth proofs yet.</summary>
+    public bool IsGrowthProof() =>
+        _GrowthProofTries < GrowthProofTryLimit && User?._UserPossessiveEffectInfoTable is { _IsCalculateDateKnown: true, _userPassiveCalculateDate: <= 0 };
+
+    /// <summary>The conversion's reply stored its date; its grant is shown, and the chain goes on when that notice closes.</summary>
+    public void OnPassiveCal_Network(bool success, object? reply)
+    {
+        if (!success)
+        {
+            OnPageAttach();
+            return;
+        }
+        _GrowthProofTries = 0;
+        LobbyPages.Open("UI_GrowthProofConvertPopup", false, (reply as HttpManager.PassiveCalculation)?._DiffCount ?? 0);
     }
 
     // The daily check is asked at most once per lobby page: a reply that did not restart the day's
@@ -354,6 +375,10 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.RUNE_SELECT_RESTORE:
                 Rune.UI_RunePopupReappraisalSelect.OfferRestore(OnPageAttach);
+                break;
+            case NOTI_TYPE.GROWTH_PROOF:
+                _GrowthProofTries++;
+                HttpManager.Request_UserPassiveCalculate(OnPassiveCal_Network);
                 break;
             case NOTI_TYPE.NEW_PACKAGE:
                 User?._UserShopTable?._NewOpen?._DataList?.Clear();

@@ -1,0 +1,22 @@
+// The in-game buff a number of daily packs bought grants.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class DailyPackIngameBuffData : TableData
+{
+    public int _buyDailyPackCnt;
+    public INGAME_BUFF_TYPE _inGameBuffType;
+    public string _inGameBuffDesc = "";
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _buyDailyPackCnt);
+        s.Enum(ref _inGameBuffType);
+        s.Field(ref _inGameBuffDesc);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DailyPackIngameBuffData)source);
+}

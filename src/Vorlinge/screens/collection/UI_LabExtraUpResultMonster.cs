@@ -1,0 +1,601 @@
+// The result of an extra growth over the monster's page: the card is revealed, the name turns from
+// its old to its new growth, a roulette runs over the three stats and stops on the one that grew,
+// the values count up, the growth proofs earned fly into a balance, and when the growth also turned
+// cards into eternal essence the essence is shown (after a tap) and its balance counts up. Each tap
+// or back key moves one step on; the page closes by itself at the end. It sends no request.
+// The numbered clips of the result play on the page's own clock (StepClips), which reports frame
+// commands and clip ends as a frame-animation player would.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Widgets.Effects;
+using Vorlinge.UI.Widgets.Icons;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public class UI_LabExtraUpResultMonster : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UILab/LabExtraUpResult_Monster_N";
+
+    public enum ANI_STATE
+    {
+        NONE = 0, LEVEL_UP = 1, LEVEL_TEXT_ANI = 2, STAT_ANI = 3, STAT_RANOM = 4, STAT_GROW_UP_ANI = 5, COMPLETE_ANI = 6, CLOSE_ANI = 7,
+        ESSENCE_START = 8, ESSENCE_WAIT = 9, ESSENCE_READY = 10, ESSENCE_CONTINUE = 11, ESSENCE_UPDATE = 12, ESSENCE_CLOSE = 13,
+    }
+
+    public enum ANI_INDEX { NONE = -1, STEP_1 = 0, STEP_2 = 1, STEP_3 = 2, STEP_4 = 3, STEP_5 = 4, ETERNAL_ESSCENCE = 5, ETERNAL_ESSCENCE2 = 6 }
+
+    public enum SUB_ANI_INDEX { IDLE = 0, STAT = 1, STAT_COMPLETE = 2 }
+
+    const int StepTimer = 1001;
+    const decimal CountSeconds = 0.3m, CountStep = 0.01m;
+
+    static readonly string[] StatObjects = ["Attack", "Def", "HP"];
+    static readonly string[] StatKeys = ["atk", "def", "hp"];
+
+    public UserMonsterData? _PrevUserMonsterData;
+    public UserMonsterData? _UserMonstserData;
+    public int _EternalEssence;
+    public int _EternalCurrent;
+    public int _EternalUpdate;
+    public int _AtkGrowUp, _DefGrowUp, _HpGrowUp;
+    public int _UpgradeGrwothProof;
+    public int _ItemAddTotal_GrowthProof;
+    public readonly UI_ItemAddEff _ItemAddEff_GrowthProof = new();
+    public int _ItemAddCount_GrowthProof = 1;
+    public int _ItemAdd_GrowthProof = 1;
+    public int _StatEffectIndex = -1;
+    public ANI_STATE _currentAni = ANI_STATE.NONE;
+    public bool _IsClose;
+
+    readonly StepClips _main = new(MainClips);
+    readonly StepClips[] _stats = [new(StatClips), new(StatClips), new(StatClips)];
+    readonly StepClips _icon = new(IconClips);
+    readonly int[] _before = new int[3], _after = new int[3];
+    Routine? _CoroutineAni;
+    Routine? _closeRoutine;
+
+    // Clip lengths in frames (60 a second) and the frames their commands sit on.
+    static readonly StepClips.Clip[] MainClips =
+    [
+        new(30, (6, "CardAppear")), new(24), new(18), new(84), new(40, (4, "GrowthProof")), new(30), new(30),
+    ];
+
+    static readonly StepClips.Clip[] StatClips = [new(1), new(30, (2, "OnStatAni")), new(18)];
+
+    static readonly StepClips.Clip[] IconClips = [new(40, (6, "SkillStone_Start"))];
+
+    static CURRENCY_TYPE Essence => CURRENCY_TYPE.ETERNAL_ESSENCE;
+
+    static int Held(CURRENCY_TYPE type) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _PrevUserMonsterData = GetData<UserMonsterData>(objs, 0);
+        _UserMonstserData = GetData<UserMonsterData>(objs, 1);
+        _EternalEssence = objs is { Length: > 2 } && objs[2] is int essence ? Math.Max(0, essence) : 0;
+        if (_PrevUserMonsterData is not { } before || _UserMonstserData is not { } after)
+        {
+            EngineLog.Warning("extra growth result: opened without the monster before and after");
+            return;
+        }
+        _EternalUpdate = 0;
+        _EternalCurrent = Held(Essence);
+        _AtkGrowUp = after._atk_grow_count - before._atk_grow_count;
+        _DefGrowUp = after._def_grow_count - before._def_grow_count;
+        _HpGrowUp = after._hp_grow_count - before._hp_grow_count;
+        _UpgradeGrwothProof = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EXTRAGROW_GROWTH_PROOF_COUNT) ?? 0;
+        _IsClose = false;
+        _currentAni = ANI_STATE.NONE;
+        _ItemAddTotal_GrowthProof = StartingProofBalance(Held(CURRENCY_TYPE.GROWTH_PROOF), _UpgradeGrwothProof);
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        _main.Bind(this, OnAniTick, OnAniCompleted);
+        for (int i = 0; i < 3; i++)
+        {
+            int stat = i;
+            _stats[i].Bind(this, (_, entry, prev, cur, command) => OnSubAniTick(stat, entry, prev, cur, command), entry => OnSubAniCompleted(stat, entry));
+        }
+        _icon.Bind(this, (_, _, _, _, command) => OnEssenceTick(command), _ => OnEssenceCompleted());
+        OnFlush_All();
+        SoundManager.PlaySound("ExtraUP_Start", GAME_SOUND_TYPE.None);
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+        BeginRepeat(0f);
+    }
+
+    float _volumeBefore = -1f;
+
+    // The music steps back while the result plays, and comes back when the page goes.
+    public override void OnPageComplete()
+    {
+        base.OnPageComplete();
+        _volumeBefore = SoundManager._VolumeBGM;
+        SoundManager._VolumeBGM = 0.25f;
+    }
+
+    /// <summary>The growth-proof balance the flight starts from: what the player held before this growth's proofs.</summary>
+    public static int StartingProofBalance(int held, int earned) => Math.Max(0, held - earned);
+
+    /// <summary>The values a stat's count-up writes: the value times t over 0.3, t from 0 by 0.01, then the value itself.</summary>
+    public static IEnumerable<long> CountUpValues(long value)
+    {
+        for (decimal t = 0m; t <= CountSeconds; t += CountStep)
+            yield return (long)decimal.Truncate(value * t / CountSeconds);
+        yield return value;
+    }
+
+    /// <summary>The essence balance shown at a step of the count-up, at most the balance after the gain.</summary>
+    public static int EssenceShown(int current, int gained, int step, float tick, float total) =>
+        Math.Min(current, current - gained + (int)(tick * step / total * gained));
+
+    static (int Atk, int Def, int Hp) Values(UserMonsterData m)
+    {
+        var copy = new UserMonsterData(m) { _TotalGrowUp = m._TotalGrowUp };
+        UserRuneTable? runes = PlayerSession._UserTable?._UserRuneTable;
+        copy.OnAbilityRune(runes, UserMonsterData.GetDeckRuneSet(copy, runes), null, null);
+        MonsterDataH? stats = copy.__MonsterCopy;
+        return (stats?._ATK ?? 0, stats?._DEF ?? 0, stats?._MaxHP ?? 0);
+    }
+
+    int GrowUp(int stat) => stat switch { 0 => _AtkGrowUp, 1 => _DefGrowUp, _ => _HpGrowUp };
+
+    /// <summary>The stat that grew, tested attack, defence, hit points, a later one winning; -1 when none did.</summary>
+    public int GrownStat()
+    {
+        int grown = -1;
+        for (int i = 0; i < 3; i++)
+            if (GrowUp(i) > 0)
+                grown = i;
+        return grown;
+    }
+
+    /// <summary>Moves one step on.</summary>
+    public void OnFlush_All()
+    {
+        if (Resources is not { } ui || _PrevUserMonsterData is not { } before || _UserMonstserData is not { } after)
+            return;
+        switch (_currentAni)
+        {
+            case ANI_STATE.NONE:
+                _currentAni = ANI_STATE.LEVEL_UP;
+                Show(ui, "UIGoods", false);
+                (_before[0], _before[1], _before[2]) = Values(before);
+                (_after[0], _after[1], _after[2]) = Values(after);
+                for (int i = 0; i < 3; i++)
+                {
+                    Label(ui, StatKeys[i] + "_label", StringTable.GetText(i switch { 0 => "StatName_ATK", 1 => "StatName_DEF", _ => "StatName_MAXHP" }));
+                    Label(ui, "curr_" + StatKeys[i] + "_label", N0(_before[i]));
+                    Label(ui, "next_" + StatKeys[i] + "_label", "");
+                    Highlight(i, false);
+                }
+                Label(ui, "curr_level_label", before._Name);
+                Label(ui, "next_level_label", after._Name);
+                UIIcon.SetMonsterIcon(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")), after, (UIIcon.MONSTER_ICON_TYPE)8311);
+                Label(ui, "lvup_Label", Text(11717, "Extra growth!"));
+                Label(ui, "growth_proof_label", N0(_UpgradeGrwothProof));
+                Show(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")), "essence_redu", false);
+                Label(ui, "info_label", "");
+                _main.Play((int)ANI_INDEX.STEP_1);
+                break;
+            case ANI_STATE.LEVEL_UP:
+                _currentAni = ANI_STATE.LEVEL_TEXT_ANI;
+                _main.Play((int)ANI_INDEX.STEP_2);
+                break;
+            case ANI_STATE.LEVEL_TEXT_ANI:
+                _currentAni = ANI_STATE.STAT_ANI;
+                _main.Play((int)ANI_INDEX.STEP_3);
+                break;
+            case ANI_STATE.STAT_ANI:
+                _currentAni = ANI_STATE.STAT_RANOM;
+                _main.SetTick(OnSelectAniTick, tickAll: true);
+                _main.Play((int)ANI_INDEX.STEP_4);
+                break;
+            case ANI_STATE.STAT_RANOM:
+                _currentAni = ANI_STATE.STAT_GROW_UP_ANI;
+                _main.Stop();
+                _main.SetTick(OnAniTick, tickAll: false);
+                NextValues();
+                for (int i = 0; i < 3; i++)
+                {
+                    if (GrowUp(i) > 0)
+                    {
+                        _stats[i].TickAll = true;
+                        _stats[i].Play((int)SUB_ANI_INDEX.STAT);
+                        continue;
+                    }
+                    _stats[i].Play((int)SUB_ANI_INDEX.IDLE);
+                    StatScale(i, 1f);
+                    Highlight(i, false);
+                }
+                break;
+            case ANI_STATE.STAT_GROW_UP_ANI:
+                _currentAni = ANI_STATE.COMPLETE_ANI;
+                _main.Play((int)ANI_INDEX.STEP_5);
+                StopCount();
+                if (_EternalEssence == 0)
+                {
+                    _currentAni = ANI_STATE.CLOSE_ANI;
+                    CloseAni(2f);
+                }
+                int grown = GrownStat();
+                for (int i = 0; i < 3; i++)
+                {
+                    if (i == grown)
+                    {
+                        _stats[i].SetTick(null, tickAll: false);
+                        _stats[i].Play((int)SUB_ANI_INDEX.STAT_COMPLETE);
+                        continue;
+                    }
+                    StatScale(i, 1f);
+                    Highlight(i, false);
+                }
+                NextValues();
+                if (_EternalEssence >= 1)
+                {
+                    int perCard = Math.Max(1, TableStore._ConstantTable?.GetGradeEternalEssence(after._MonsterData?._grade ?? GRADE_TYPE.NONE) ?? 1);
+                    Label(ui, "info_label", string.Format(CultureInfo.InvariantCulture, Text(12525, "{0} spare cards became {1} eternal essence."),
+                        N0(_EternalEssence / perCard), N0(_EternalEssence)));
+                }
+                break;
+            case ANI_STATE.ESSENCE_READY:
+                _main.Play((int)ANI_INDEX.ETERNAL_ESSCENCE2);
+                _currentAni = ANI_STATE.ESSENCE_CONTINUE;
+                UIResources? icon = Res(Obj(ui, "MonsterIcon_LabUpgradeResult"));
+                Show(icon, "essence_redu", true);
+                UIResources? redu = Res(Obj(icon, "essence_redu"));
+                Label(redu, "currency_count", "X" + N0(_EternalEssence));
+                if (redu?.GetData<UISprite>("currency_icon") is { } sprite)
+                    sprite.SpriteName = CurrencyIcon(Essence);
+                _icon.Play(0);
+                break;
+            case ANI_STATE.ESSENCE_UPDATE:
+                Show(ui, "UIGoods", true);
+                _EternalUpdate++;
+                var system = TableStore._GameSystemTable;
+                float tick = system?._MagicPieceUpTick ?? 0.1f, total = system?._MagicPieceUp ?? 1f;
+                int shown = EssenceShown(_EternalCurrent, _EternalEssence, _EternalUpdate, tick, total > 0f ? total : 1f);
+                ShowBalance(Essence, shown);
+                if (shown < _EternalCurrent)
+                    SetTimer(StepTimer, tick, false);
+                else
+                {
+                    _currentAni = ANI_STATE.ESSENCE_CLOSE;
+                    SetTimer(StepTimer, 0f, true);
+                }
+                break;
+            case ANI_STATE.ESSENCE_CLOSE:
+                _currentAni = ANI_STATE.CLOSE_ANI;
+                StopCount();
+                CloseAni(1f);
+                break;
+        }
+    }
+
+    void NextValues()
+    {
+        for (int i = 0; i < 3; i++)
+            Label(Resources, "next_" + StatKeys[i] + "_label", N0(_after[i]));
+    }
+
+    static string CurrencyIcon(CURRENCY_TYPE type) => TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } icon ? icon : "currency_" + type;
+
+    // The balance box of the page: one currency and the amount it shows.
+    void ShowBalance(CURRENCY_TYPE type, int amount)
+    {
+        UIResources? goods = Res(Obj(Resources, "UIGoods"));
+        if (goods?.GetData<UISprite>("goods_icon") is { } icon)
+            icon.SpriteName = CurrencyIcon(type);
+        Label(goods, "goods_count_label", N0(amount));
+    }
+
+    void Highlight(int stat, bool on)
+    {
+        Show(Resources, StatKeys[stat] + "_stat_eff", on);
+        Show(Resources, StatKeys[stat] + "_stat_eff_1", on);
+    }
+
+    void StatScale(int stat, float scale)
+    {
+        if (Obj(Resources, StatObjects[stat]) is { } go)
+            go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    void OnAniTick(StepClips player, int entry, int prev, int cur, string command)
+    {
+        if (command == "CardAppear")
+            SoundManager.PlaySound("ExtraUP_Card_Open", GAME_SOUND_TYPE.None);
+        else if (command == "GrowthProof" && Resources is { } ui)
+        {
+            Show(ui, "UIGoods", true);
+            ShowBalance(CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
+            _ItemAdd_GrowthProof = Math.Max(1, _UpgradeGrwothProof / _ItemAddCount_GrowthProof);
+            GameObject? from = Obj(ui, "growth_proof_icon");
+            _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, _ItemAddCount_GrowthProof,
+                Obj(ui, "growthProof"), Obj(ui, "goods_effect_growthProof"), from?.Transform.Position ?? Vector3.Zero, Obj(Res(Obj(ui, "UIGoods")), "growth_proof_end"),
+                null, null, UpdateGrowthProof, OnGrowthProofAniComplete, false, 0f);
+        }
+    }
+
+    // The roulette: the highlight runs over the stats, slowing, and stops on the one that grew.
+    void OnSelectAniTick(StepClips player, int entry, int prev, int cur, string command)
+    {
+        int landed = Math.Max(0, GrownStat());
+        int lit = RouletteStat(cur, player.Length, landed);
+        for (int i = 0; i < 3; i++)
+            Show(Resources, StatKeys[i] + "_stat_eff_1", i == lit);
+        for (int i = 0; i < 3; i++)
+        {
+            if (Obj(Resources, StatKeys[i] + "_stat_eff_1") is not { ActiveSelf: true })
+                continue;
+            if (i != _StatEffectIndex)
+            {
+                _StatEffectIndex = i;
+                SoundManager.PlaySound("ExtraUP_Stats_Slot", GAME_SOUND_TYPE.None);
+            }
+            break;
+        }
+    }
+
+    /// <summary>
+    /// The stat the roulette lights at a frame of its clip: twelve hops over the three stats, each
+    /// longer than the one before, the last on the landing stat.
+    /// </summary>
+    public static int RouletteStat(int frame, int length, int landed)
+    {
+        const int Hops = 12, Total = Hops * 3 + Hops * (Hops - 1) / 2;
+        int at = 0, hop = 0;
+        for (; hop < Hops - 1; hop++)
+        {
+            at += 3 + hop;
+            if ((long)frame * Total < (long)at * Math.Max(1, length))
+                break;
+        }
+        return ((landed - (Hops - 1 - hop)) % 3 + 3) % 3;
+    }
+
+    void OnAniCompleted(int entry)
+    {
+        if (entry == (int)ANI_INDEX.ETERNAL_ESSCENCE2)
+            _main.Stop();
+        else if (entry == (int)ANI_INDEX.ETERNAL_ESSCENCE && _currentAni == ANI_STATE.COMPLETE_ANI)
+            _currentAni = ANI_STATE.ESSENCE_WAIT;
+        else if (entry == (int)ANI_INDEX.STEP_5)
+        {
+            if (_EternalEssence == 0)
+                _main.Stop();
+            else
+            {
+                Show(Resources, "growth_proof_object", false);
+                Show(Resources, "UIGoods", false);
+                _main.Play((int)ANI_INDEX.ETERNAL_ESSCENCE);
+            }
+        }
+        OnFlush_All();
+    }
+
+    void OnSubAniTick(int stat, int entry, int prev, int cur, string command)
+    {
+        if (command == "OnStatAni")
+            OnStatAni();
+        if (prev < 10 && cur >= 10)
+            SoundManager.PlaySound("ExtraUP_Stats_Slot_Chosen", GAME_SOUND_TYPE.None);
+        // The grown stat swells and settles back while its number counts.
+        float share = _stats[stat].Length > 0 ? (float)cur / _stats[stat].Length : 1f;
+        StatScale(stat, 1f + 0.25f * MathF.Sin(MathF.PI * Math.Clamp(share, 0f, 1f)));
+        Highlight(stat, true);
+    }
+
+    void OnSubAniCompleted(int stat, int entry)
+    {
+        if (entry != (int)SUB_ANI_INDEX.STAT)
+            return;
+        _stats[stat].Play((int)SUB_ANI_INDEX.STAT_COMPLETE);
+        OnFlush_All();
+    }
+
+    void OnStatAni()
+    {
+        if (_currentAni == ANI_STATE.CLOSE_ANI)
+            return;
+        StopCount();
+        _CoroutineAni = StartRoutine(NumberAniCoroutine());
+    }
+
+    System.Collections.IEnumerator NumberAniCoroutine()
+    {
+        SoundManager.PlaySound("CardLevelUP_CountingLoop", GAME_SOUND_TYPE.None);
+        for (int i = 0; i < 3; i++)
+            Label(Resources, "next_" + StatKeys[i] + "_label", "0");
+        for (decimal t = 0m; t <= CountSeconds; t += CountStep)
+        {
+            for (int i = 0; i < 3; i++)
+                Label(Resources, "next_" + StatKeys[i] + "_label", N0((long)decimal.Truncate(_after[i] * t / CountSeconds)));
+            yield return new WaitForSeconds(0.01f);
+        }
+        NextValues();
+        _CoroutineAni = null;
+    }
+
+    void StopCount()
+    {
+        if (_CoroutineAni != null)
+            StopRoutine(_CoroutineAni);
+        _CoroutineAni = null;
+    }
+
+    void UpdateGrowthProof(int _)
+    {
+        _ItemAddTotal_GrowthProof = Math.Min(Held(CURRENCY_TYPE.GROWTH_PROOF), _ItemAddTotal_GrowthProof + _ItemAdd_GrowthProof);
+        ShowBalance(CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
+    }
+
+    void OnGrowthProofAniComplete()
+    {
+        if (Resources != null && EngineObject.Exists(Resources.GameObject))
+            OnFlush_All();
+    }
+
+    void OnEssenceTick(string command)
+    {
+        if (command == "SkillStone_Start")
+            SoundManager.PlaySound("SummonCard_Open_SkillStone_Convert", GAME_SOUND_TYPE.None);
+    }
+
+    void OnEssenceCompleted()
+    {
+        if (_currentAni != ANI_STATE.ESSENCE_CONTINUE)
+            return;
+        _currentAni = ANI_STATE.ESSENCE_UPDATE;
+        _icon.Stop();
+        OnFlush_All();
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == StepTimer)
+            OnFlush_All();
+    }
+
+    void CloseAni(float seconds)
+    {
+        if (_closeRoutine != null)
+            StopRoutine(_closeRoutine);
+        _closeRoutine = StartRoutine(CloseAfter(seconds));
+    }
+
+    System.Collections.IEnumerator CloseAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (_IsClose)
+            yield break;
+        _IsClose = true;
+        CloseWithTweens(false);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        _main.Update();
+        // The card springs in over the first clip and settles.
+        if (_main.Entry == (int)ANI_INDEX.STEP_1 && Obj(Resources, "card") is { } card)
+        {
+            float share = Math.Clamp(1.4f * _main.Frame / Math.Max(1, _main.Length), 0f, 1.4f);
+            card.Transform.LocalScale = Vector3.One * (share <= 1f ? 0.4f + 0.75f * share : 1.15f - 0.375f * (share - 1f));
+        }
+        foreach (StepClips stat in _stats)
+            stat.Update();
+        _icon.Update();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        if (go.Name == "AniSkip")
+            Skip(fromBackKey: false);
+    }
+
+    public override void OnClick_Detach() => Skip(fromBackKey: true);
+
+    // A tap moves one step on as a clip's end would; the completion animation takes no tap, and
+    // while the essence waits only the tap (not the back key) goes on.
+    void Skip(bool fromBackKey)
+    {
+        if (_currentAni == ANI_STATE.COMPLETE_ANI)
+            return;
+        if (_currentAni == ANI_STATE.ESSENCE_WAIT)
+        {
+            if (fromBackKey)
+                return;
+            _currentAni = ANI_STATE.ESSENCE_READY;
+        }
+        OnFlush_All();
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        StopCount();
+        KillTimer(StepTimer);
+        if (_volumeBefore >= 0f)
+            SoundManager._VolumeBGM = _volumeBefore;
+        base.OnPageDestroy();
+    }
+}
+
+/// <summary>
+/// Numbered clips played frame by frame on the page's repeat: a frame with a command (or every
+/// frame, with tick-all) calls the tick callback with the entry, the frames before and now and the
+/// command; a clip's end calls the completion callback with the entry. A stopped player is still.
+/// </summary>
+public sealed class StepClips(StepClips.Clip[] clips)
+{
+    public sealed record Clip(int Frames, params (int Frame, string Command)[] Commands);
+
+    Action<StepClips, int, int, int, string>? _tick;
+    Action<int>? _complete;
+    int _entry = -1, _frame;
+
+    public bool TickAll { get; set; }
+
+    public int Entry => _entry;
+
+    public int Frame => _frame;
+
+    public int Length => _entry >= 0 && _entry < clips.Length ? clips[_entry].Frames : 0;
+
+    public void Bind(object owner, Action<StepClips, int, int, int, string>? tick, Action<int>? complete)
+    {
+        _ = owner;
+        _tick = tick;
+        _complete = complete;
+    }
+
+    public void SetTick(Action<StepClips, int, int, int, string>? tick, bool tickAll)
+    {
+        _tick = tick;
+        TickAll = tickAll;
+    }
+
+    public void Play(int entry)
+    {
+        _entry = entry >= 0 && entry < clips.Length ? entry : -1;
+        _frame = 0;
+    }
+
+    public void Stop() => _entry = -1;
+
+    /// <summary>One frame on; the clip's end is reported once and leaves the player still.</summary>
+    public void Update()
+    {
+        if (_entry < 0)
+            return;
+        int entry = _entry, prev = _frame;
+        _frame++;
+        Clip clip = clips[entry];
+        bool commanded = false;
+        foreach ((int frame, string command) in clip.Commands)
+            if (prev < frame && _frame >= frame)
+            {
+                _tick?.Invoke(this, entry, prev, _frame, command);
+                commanded = true;
+            }
+        if (TickAll && !commanded)
+            _tick?.Invoke(this, entry, prev, _frame, "");
+        if (_entry == entry && _frame >= clip.Frames)
+        {
+            _entry = -1;
+            _complete?.Invoke(entry);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+// The monster header's extra skill icons: the monster's extra skills that stand on their own and
+// those of the stone it wears (a stone's extra skill shows only while that stone is on). A tap on
+// one with a skill opens its description.
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public partial class UI_LabInfoMonster
+{
+    const string ExtraIconsLayout = "UI/UILab/LabInfo_ExtraSkillIcons";
+
+    UIResources? _extraIcons;
+
+    /// <summary>The extra skill rows a monster shows with the stone it wears, in table order.</summary>
+    public static List<ExtraSkillIconData> ExtraSkillRows(long monsterId, long stoneId) =>
+        [.. (TableStore._ExtraSkillIconTable?.GetDataList((int)monsterId) ?? []).Where(r => r._monsterStoneID < 1 || r._monsterStoneID == stoneId)];
+
+    void OnFlush_ExtraSkillIcon(UIResources? header, UserMonsterData shown)
+    {
+        if (header == null)
+            return;
+        _extraIcons ??= LoadUI(ExtraIconsLayout, header.Transform)?.GetComponent<UIResources>();
+        if (_extraIcons?.GetData<UIGrid>("extra_grid") is not { } grid || _extraIcons.GetData<GameObject>("SpellIcon_Extra") is not { } template)
+            return;
+        template.SetActiveX(false);
+        OnFlush_StoneSlot(shown);
+        List<ExtraSkillIconData> rows = ExtraSkillRows(shown._ID, shown._StoneID);
+        grid.GameObject.SetActiveX(rows.Count > 0);
+        if (rows.Count == 0)
+            return;
+        List<GameObject> icons = GridRows(grid, template, rows.Count);
+        for (int i = 0; i < icons.Count; i++)
+        {
+            icons[i].SetActiveX(true);
+            icons[i].Name = "SpellIcon_Extra";
+            icons[i].GetComponent<YDButton>()?.SetData(rows[i]);
+            UIIcon.SetSpellIcon_Extra(Res(icons[i]), rows[i]);
+        }
+        grid.Reposition();
+    }
+
+    /// <summary>The stone the monster wears changed: the page draws it, and the extra skills it brings, again.</summary>
+    public void SetEquip_MonsterStoneData()
+    {
+        if (Resources != null && EngineObject.Exists(Resources.GameObject))
+            OnFlush();
+    }
+
+    // The stone slot beside the extra skills: the stone worn, or an empty slot that opens the list.
+    void OnFlush_StoneSlot(UserMonsterData shown)
+    {
+        UIResources? slot = Res(Obj(_extraIcons, "equip"));
+        MonsterStoneData? stone = shown._StoneID > 0 ? TableStore._MonsterStoneTable?.Find(shown._StoneID) : null;
+        Show(slot, "MonsterStoneIcon_LabMonsterSkill", stone != null);
+        Show(slot, "plus_icon", stone == null);
+        if (stone != null)
+            UIIcon.SetMonsterStoneIcon(Res(Obj(slot, "MonsterStoneIcon_LabMonsterSkill")), stone);
+        Label(slot, "skill_stone_name_lablel", stone?._Name ?? Text(10484, "Stones"));
+    }
+
+    // An icon standing for an extra skill opens its description, this page disabled below it.
+    void OnClick_ExtraSkill(object?[]? objs)
+    {
+        if (objs is { Length: > 0 } && objs[0] is ExtraSkillIconData { _extraSkillID: > 0 } row)
+            LobbyPages.Open(nameof(UI_LabExtraSkillPopup), false, row);
+    }
+}

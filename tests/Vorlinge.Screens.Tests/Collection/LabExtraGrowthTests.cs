@@ -1,0 +1,147 @@
+// The extra growth's result steps and numbers, the extra skill popup reached from the monster's
+// header, and the growth-proof notice's card order: the count-up that ends on the exact value, the
+// essence balance stepping to the total, the roulette landing on the grown stat, the taps that
+// the completion and the essence wait take or refuse, and a stone's extra skill shown only with it.
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Tests.Screens.Arena;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Collection;
+
+[Collection(ProcessWide.Name)]
+public sealed class LabExtraGrowthTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_stat_counts_up_in_steps_of_a_hundredth_and_ends_on_its_value()
+    {
+        List<long> values = [.. UI_LabExtraUpResultMonster.CountUpValues(1234)];
+        Assert.Equal([0L, 41, 82, 123], values.Take(4));
+        Assert.Equal(1234, values[^1]);
+        Assert.Equal(32, values.Count);
+        Assert.True(values.Zip(values.Skip(1)).All(p => p.First <= p.Second));
+    }
+
+    // 3000 essence after a gain of 500, counted over 1 s in steps of 0.1 s.
+    [Theory]
+    [InlineData(1, 2550)]
+    [InlineData(2, 2600)]
+    [InlineData(7, 2850)]
+    [InlineData(10, 3000)]
+    [InlineData(12, 3000)]
+    public void The_essence_balance_steps_to_the_total_and_never_past_it(int step, int shown) =>
+        Assert.Equal(shown, UI_LabExtraUpResultMonster.EssenceShown(3000, 500, step, 0.1f, 1f));
+
+    [Theory]
+    [InlineData(100, 30, 70)]
+    [InlineData(20, 30, 0)]
+    [InlineData(0, 30, 0)]
+    public void The_proof_balance_starts_below_this_growths_proofs(int held, int earned, int start) =>
+        Assert.Equal(start, UI_LabExtraUpResultMonster.StartingProofBalance(held, earned));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_roulette_runs_over_every_stat_and_lands_on_the_grown_one(int landed)
+    {
+        List<int> lit = [.. Enumerable.Range(0, 85).Select(f => UI_LabExtraUpResultMonster.RouletteStat(f, 84, landed))];
+        Assert.Equal(landed, lit[^1]);
+        Assert.Equal([0, 1, 2], lit.Distinct().Order());
+        // Twelve hops, the later ones longer: the first hop is shorter than the last.
+        List<int> runs = [];
+        for (int i = 0; i < lit.Count; i++)
+            if (i == 0 || lit[i] != lit[i - 1]) runs.Add(1); else runs[^1]++;
+        Assert.Equal(12, runs.Count);
+        Assert.True(runs[0] < runs[^2], string.Join(",", runs));
+    }
+
+    static UserMonsterData Grown(UserMonsterData m, int atk)
+    {
+        var copy = new UserMonsterData(m) { _atk_grow_count = m._atk_grow_count + atk, _TotalGrowUp = m._TotalGrowUp + atk };
+        return copy;
+    }
+
+    // With essence the page waits after its completion for a tap (the back key does not go on),
+    // then counts the essence to the player's balance and closes; the completion takes no tap.
+    [Fact]
+    public void With_essence_the_page_waits_for_a_tap_and_counts_the_balance_up()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-extra-essence");
+        UserMonsterData before = lab._UserMonsterList[0];
+        int essence = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE);
+        LobbyPages.Open(nameof(UI_LabExtraUpResultMonster), true, before, Grown(before, 1), 40);
+        UI_LabExtraUpResultMonster page = UiManager.FindPage<UI_LabExtraUpResultMonster>()!;
+        Assert.Equal(0, page.GrownStat());
+        _rig.Client.Pump(() => page._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.COMPLETE_ANI);
+        page.OnClick(page.Resources!.GetData<GameObject>("AniSkip")!, default);
+        Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.COMPLETE_ANI, page._currentAni);
+        _rig.Client.Pump(() => page._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_WAIT);
+        page.OnClick_Detach();
+        Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_WAIT, page._currentAni);
+        _rig.Tap(page.Resources!, "AniSkip");
+        Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_CONTINUE, page._currentAni);
+        UIResources mark = page.Resources!.GetData<GameObject>("MonsterIcon_LabUpgradeResult")!.GetComponent<UIResources>()!
+            .GetData<GameObject>("essence_redu")!.GetComponent<UIResources>()!;
+        Assert.Equal(("X40", true), (mark.GetData<UILabel>("currency_count")!.Text, mark.GameObject.ActiveInHierarchy));
+        _rig.Client.Pump(() => page._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI);
+        UIResources goods = page.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
+        Assert.Equal(essence.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabExtraUpResultMonster>() == null);
+    }
+
+    // Lumenhoof carries an extra skill of its own and one that comes with its crown stone.
+    [Fact]
+    public void The_extra_skill_icon_opens_its_level_one_description_and_a_stones_skill_needs_the_stone()
+    {
+        Assert.Equal([1083], UI_LabInfoMonster.ExtraSkillRows(1008, 0).Select(r => r._extraSkillID));
+        Assert.Equal([1083, 1082], UI_LabInfoMonster.ExtraSkillRows(1008, 7018).Select(r => r._extraSkillID));
+        Assert.Empty(UI_LabInfoMonster.ExtraSkillRows(1008, 7008).Skip(1));
+
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-extra-skill");
+        int index = lab._UserMonsterList.FindIndex(m => m._ID == 1008);
+        Assert.True(index >= 0);
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, lab._UserMonsterList.Select(m => m._ID).ToList(), index);
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        LabListTests.Tap(_rig, page.Resources, "SpellIcon_Extra");
+        UI_LabExtraSkillPopup popup = _rig.Top<UI_LabExtraSkillPopup>();
+        BaseSkillData skill = Vorlinge.Data.Tables.TableStore._BaseSkillTable!.Find(1083)!;
+        UILabel Text(string name) => popup.Resources!.GetData<UILabel>(name)!;
+        Assert.Equal((skill.GetSkillName(1), "Passive", $"[4D5167]{skill.GetSkillDesc(1)}[-]"), (Text("skill_name").Text, Text("skill_type").Text, Text("info_label").Text));
+        // The dimmed background closes it like the close button.
+        var outside = new System.Numerics.Vector2(40, 680);
+        InputState.Enqueue(InputEvent.PointerDown(0, outside));
+        _rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, outside));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabExtraSkillPopup>() == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void A_skill_without_a_row_leaves_the_name_and_description_empty() =>
+        Assert.Equal(("", "Passive", ""), UI_LabExtraSkillPopup.Texts(new ExtraSkillIconData { _extraSkillID = 999999, _extraSkillTypeString = "EXTRA_SKILL_PASSIVE" }));
+
+    [Fact]
+    public void The_growth_proof_notice_lists_grown_monsters_first_then_attack_spells_by_level()
+    {
+        LabListTests.OpenCollection(_rig, "lab-growth-proof-order", reshape: false);
+        UserMonsterData M(long id, int grown, int level) => new(id, 0) { _TotalGrowUp = grown, _enchantLV = level };
+        UserSkillData S(long id, int level) => new() { _ID = id, _Level = level };
+        long atk = Vorlinge.Data.Tables.TableStore._SkillAtkTable!._DataList!.First(r => r != null)._ID;
+        long def = Vorlinge.Data.Tables.TableStore._SkillDefTable!._DataList!.First(r => r != null)._ID;
+        List<UI_GrowthProofConvertPopup.ItemInfo> items = UI_GrowthProofConvertPopup.Items(
+            [M(1006, 0, 5), M(1002, 1, 1), M(1004, 0, 5), M(1001, 0, 9), M(1003, 0, 5)], [S(def, 9), S(atk, 3)]);
+        // Growth, then level, then grade (1004 is epic, 1003 and 1006 common), then the lower id.
+        Assert.Equal(["3:1002", "3:1001", "3:1004", "3:1003", "3:1006", $"4:{atk}"],
+            items.Select(i => $"{(int)i._type}:{(i._data as UserMonsterData)?._ID ?? ((UserSkillData)i._data)._ID}"));
+    }
+}
