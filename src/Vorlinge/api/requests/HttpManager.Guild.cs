@@ -245,6 +245,8 @@ public partial class HttpManager
                 if (guild._UserGuildData != null)
                     guild._UserGuildData._member_count = members._DataList.Count;
                 members.SortTrophy();
+                // The other members' clients take the new member's row from the officer's.
+                Vorlinge.Screens.Social.ChatManager.ChatSend_JoinGuildMemberData(members.Find(bound._account_id));
                 break;
             case GUILD_FLAG.KICKOUT:
                 members.Remove(bound._account_id);

@@ -139,6 +139,22 @@ public partial class ChatManager
             case MESSAGE_KIND.WALLET_COIN_SWAP:
                 OnWalletNotify(kind);
                 break;
+            case MESSAGE_KIND.GUILD_REFRESH:
+                if (Rows?._UserGuildTable is { } guild)
+                    guild._IsRequest = false;
+                if (Rows?._UserGuildAssistTable is { } assists)
+                    assists._IsRequest = false;
+                break;
+            case MESSAGE_KIND.GUILD_BATTLE_APPLY:
+            case MESSAGE_KIND.GUILD_BATTLE_CANCEL:
+                var sender = new Data.Progression.UserInfoTable();
+                ReadUser(json, sender, "id", "pd");
+                AddGuildNotifyMessage(kind, sender._user_name, time, true);
+                OnReceive_GuildBattleApplyAndCancel(kind, json);
+                break;
+            default:
+                OnGuildNotify((int)kind, json, time, skip);
+                break;
         }
     }
 
@@ -187,6 +203,10 @@ public partial class ChatManager
             if (PlayerSession._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
                 Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(answer, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         }
+        else if (record is GuildChatData && record._kind is not (MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_REPLAY or MESSAGE_KIND.GUILD_EMOJI
+                     or MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA or MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE)
+                 && PlayerSession._game_mode == GAME_MODE.LOBBY)
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is FriendChatData && PlayerSession._game_mode == GAME_MODE.LOBBY)
             Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is CoopChatData { _kind: MESSAGE_KIND.COOP_PROPOSAL } coop)

@@ -189,6 +189,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             HttpManager.Request_ChatInfo(OnChatInfo_Network, true, true);
         else if (id == TimerLeaveFallback)
             FinishContestLeave();
+        else
+            OnGuildTimer(id);
     }
 
     void OnChatInfo_Network(bool success, object? obj)
