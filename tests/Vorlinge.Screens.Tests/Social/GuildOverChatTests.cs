@@ -1,0 +1,172 @@
+// A guild's membership changes made on the game server reach the other member's chat client through
+// the guild's room and his guild rows follow; the member-data records a member's client sends on
+// the guild channel patch his row on the others'; a client logging in later reads the notices back
+// from the guild's history as lines only. Each client patches rows of its own, so two players share
+// one process.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Battle.Runner;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Social.ChatManager;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildOverChatTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-guild-chat-" + Guid.NewGuid().ToString("N"));
+    readonly ChatServer _chat = new() { Log = null };
+    readonly GameServer _server;
+    readonly GameClientRig _rig;
+    readonly List<ChatManager> _clients = [];
+
+    public GuildOverChatTests()
+    {
+        _chat.Start(0);
+        _server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content,
+            ChatServerHost = "127.0.0.1", ChatServerPort = _chat.Port, ChatLoginKey = _chat.LoginKeyFor,
+            ChatPush = (player, command) => _chat.PushCommand(player, command),
+            ChatGuildPush = (guild, command, alsoTo) => _chat.PushGuildCommand(guild, command, alsoTo),
+            ChatHistoryPage = _chat.HistoryPage,
+        });
+        _server.Start();
+        _rig = new GameClientRig(_server.BaseUrl);
+        _ = HttpAsyncManager._instance;
+    }
+
+    public void Dispose()
+    {
+        foreach (ChatManager c in _clients)
+            EngineObject.DestroyImmediate(c.GameObject);
+        _rig.Dispose();
+        _server.Dispose();
+        _chat.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    // A member's client with guild rows of its own: the master and, when given, a plain member.
+    ChatManager ClientOf(long id, string name, long guild, GUILD_POSITION position, (long Id, string Name)? member = null, string historyUrl = "")
+    {
+        var rows = new UserTable();
+        UserGuildTable g = rows._UserGuildTable!;
+        g._UserGuildData!._guild_id = guild;
+        g._guild_position = position;
+        g._IsRequest = true;
+        g._UserGuildMemberTable!._IsRequest = true;
+        g._UserGuildMemberTable.Add(new UserGuildMemberData(id, name) { _guild_position = position, _trophy = 3400, _stars = 10 });
+        if (member is { } m)
+            g._UserGuildMemberTable.Add(new UserGuildMemberData(m.Id, m.Name) { _guild_position = GUILD_POSITION.MEMBER, _trophy = 3400, _stars = 10 });
+        ChatManager c = OpenOwnClient(new UserInfoTable(id) { _user_name = name }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(id), historyUrl);
+        c._RowsOverride = rows;
+        _clients.Add(c);
+        return c;
+    }
+
+    static UserGuildMemberTable MembersOf(ChatManager c) => c._RowsOverride!._UserGuildTable!._UserGuildMemberTable!;
+
+    static List<string> GuildLines(ChatManager c, MESSAGE_KIND kind) => [.. c._GuildTab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
+
+    [Fact]
+    public void Membership_changes_made_on_the_game_server_reach_the_masters_client_and_come_back_from_the_history_as_lines_only()
+    {
+        long bo = Login(_rig, "device-bo");
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Emberhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        Assert.True(made == true && guild > 0);
+        long ada = Login(_rig, "device-ada");
+        string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        ChatManager adaChat = ClientOf(ada, adaName, guild, GUILD_POSITION.NONE);
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+
+        // Ada joins the open guild: Bo's client files the line and has its guild read again.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild }, GUILD_JOIN_STATE.JOIN, done)));
+        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_FREEJOIN).Count == 1);
+        Assert.Contains(adaName, GuildLines(boChat, MESSAGE_KIND.GUILD_FREEJOIN)[0], StringComparison.Ordinal);
+        Assert.False(boChat._RowsOverride!._UserGuildTable!._IsRequest);
+
+        // Her client sends her row; Bo's list takes it once, however often it comes, with her login time.
+        var row = new UserGuildMemberData(ada, adaName) { _guild_position = GUILD_POSITION.MEMBER, _trophy = 3400, _stars = 10, _login_time = 638000000000000000 };
+        for (int i = 0; i < 2; i++)
+            Assert.True(adaChat.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2));
+        _rig.Pump(() => MembersOf(boChat).Find(ada)?._login_time == row._login_time);
+        Assert.Equal(2, MembersOf(boChat)._DataList.Count);
+        Assert.Equal(2, boChat._RowsOverride._UserGuildTable._UserGuildData!._member_count);
+
+        // Bo promotes her on the game server: her row on his client becomes a manager's.
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.UPGRADE, done)));
+        _rig.Pump(() => MembersOf(boChat).Find(ada)?._guild_position == GUILD_POSITION.MANAGER);
+        Assert.Single(GuildLines(boChat, MESSAGE_KIND.GUILD_UPGRADE));
+
+        // Bo expels her: her row goes from his list, and her own client drops its guild.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.KICKOUT, done)));
+        _rig.Pump(() => MembersOf(boChat).Find(ada) == null && GuildLines(boChat, MESSAGE_KIND.GUILD_BANISH).Count == 1);
+        _rig.Pump(() => adaChat._RowsOverride!._UserGuildTable!._GuildId == 0);
+
+        // Bo logs in again later: the history gives the lines back, and a replayed expulsion
+        // leaves a member row it names where it is.
+        foreach (ChatManager c in _clients)
+            EngineObject.DestroyImmediate(c.GameObject);
+        _clients.Clear();
+        _rig.Pump(() => !_chat.IsOnline(bo));
+        DeviceState._UserSetupTable?.SetGuildLeave();
+        ChatManager again = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER, (ada, adaName), _server.BaseUrl);
+        _rig.Pump(() => again._IsHistoryAsked && GuildLines(again, MESSAGE_KIND.GUILD_BANISH).Count == 1);
+        Assert.Equal([1, 1], new[] { GuildLines(again, MESSAGE_KIND.GUILD_FREEJOIN).Count, GuildLines(again, MESSAGE_KIND.GUILD_UPGRADE).Count });
+        Assert.Equal(GUILD_POSITION.MEMBER, MembersOf(again).Find(ada)?._guild_position);
+    }
+
+    public static TheoryData<string, string, long, int, int, int, int> MemberRecords => new()
+    {
+        // type, value, then the row's icon, icon type, assist points, stars and trophies afterwards
+        { "ICON", "7:2", 7, 2, 0, 10, 3400 },
+        { "ICON", "7", 7, 0, 0, 10, 3400 },
+        // The lenient reader joins every digit of a value that is not a pair.
+        { "ICON", "7:2:1", 721, 0, 0, 10, 3400 },
+        { "ASSIST_POINT", "15", 0, 0, 15, 10, 3400 },
+        { "STAR_TROPHY", "12,3400", 0, 0, 0, 12, 3400 },
+        { "STAR_TROPHY", "12,3500", 0, 0, 0, 12, 3500 },
+        { "STAR_TROPHY", "12", 0, 0, 0, 10, 3400 },
+        { "TROPHY", "3600", 0, 0, 0, 10, 3600 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MemberRecords))]
+    public void A_members_record_on_the_guild_channel_patches_his_row_on_the_other_members_client(string type, string value, long icon, int iconType, int assist, int stars, int trophy)
+    {
+        const long guild = 41, ana = 7101, ben = 7102;
+        ChatManager anaChat = ClientOf(ana, "Ana", guild, GUILD_POSITION.MASTER, (ben, "Ben"));
+        ChatManager benChat = ClientOf(ben, "Ben", guild, GUILD_POSITION.MEMBER, (ana, "Ana"));
+        anaChat._RowsOverride!._UserGuildCollectStarData!._stars = 20;
+        _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
+        var record = new GuildMemberData { _guildmember_data_type = Enum.Parse<GuildMemberData.DATA_TYPE>(type), _guildmember_data_value = value };
+        Assert.True(benChat.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record.ToData(), 2));
+        // A line Ben types after it shows the record was handled: the room keeps the order.
+        Assert.True(benChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
+        _rig.Pump(() => anaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        UserGuildMemberData row = MembersOf(anaChat).Find(ben)!;
+        Assert.Equal((icon, iconType, assist, stars, trophy), (row._icon, row._icon_type, row._guild_assist_point, row._stars, row._trophy));
+        // The guild's collected stars move by the member's gain.
+        Assert.Equal(20 + stars - 10, anaChat._RowsOverride._UserGuildCollectStarData._stars);
+        // A member-data record files no line.
+        Assert.DoesNotContain(anaChat._GuildTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
+    }
+}
