@@ -113,6 +113,7 @@ public partial class ChatManager
                     UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
                 }
                 _chatTable.AddData(cancel, skip);
+                UiManager.FindPage<UI_ChatWindow>()?.MatchCancelFriendlyChatInWrap(cancel._ChatFriendlyCode);
                 break;
             case MESSAGE_KIND.COOP_PROPOSAL:
                 _chatTable.AddData(new CoopChatData(kind, json, time), skip);
@@ -130,6 +131,7 @@ public partial class ChatManager
                     UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
                 }
                 _chatTable.AddData(coopCancel, skip);
+                UiManager.FindPage<UI_ChatWindow>()?.MatchCancelCoopChatInWrap(coopCancel._ChatCoopCode);
                 break;
             case MESSAGE_KIND.SYSTEM_NOTICE:
             case MESSAGE_KIND.SYSTEM_NOTICE_CHAT:

@@ -92,6 +92,8 @@ public sealed partial class UI_ChatWindow : UIBase
         if (!member)
             _ChatTap = (int)CHATTAB.NORMAL;
         ChatManager._ChatTable._OnTabAdded = OnLineAdded;
+        if (member)
+            CheckGuildMessage_IsGrey();
         SetLabels();
         SetChatTap(_ChatTap);
         PlayForward(_object, null);
@@ -104,6 +106,7 @@ public sealed partial class UI_ChatWindow : UIBase
         res?.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", Str(10568, "Guild"), null, null);
         res?.GetData<UILabel>("channel_btn_label")?.SetTextX_Format("{0}", Key("Chatting_Channel_Button", "Channel"), null, null);
         res?.GetData<UILabel>("send_label")?.SetTextX_Format("{0}", Key("Chatting_Send", "Send"), null, null);
+        res?.GetData<UILabel>("friendly_request_label")?.SetTextX_Format("{0}", Str(787029, "Challenge"), null, null);
         res?.GetData<UILabel>("channel_label")?.SetTextX_Format(Str(10249, "Channel {0}"), (ChatManager._ChatGroupNumber % 1000).ToString("000"), null, null);
         string format = Key("Chatting_Language_Name", "{0} :");
         res?.GetData<UILabel>("lang_selected_label")?.SetTextX_Format(format.Length > 0 ? format : "{0} :",
@@ -162,6 +165,8 @@ public sealed partial class UI_ChatWindow : UIBase
             if (wrap.UpdateSpringLast() != null)
                 wrap.BeginSpringLast(8f);
         }
+        IsFriendlyChatExist();
+        IsCoopChatExist();
         SetLabels();
     }
 
@@ -236,21 +241,6 @@ public sealed partial class UI_ChatWindow : UIBase
         }
     }
 
-    void DrawRequest(UIResources parts, ChatData row)
-    {
-        bool coop = row is CoopChatData;
-        bool grey = row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true };
-        parts.GetData<UILabel>("req_name_label")?.SetTextX_Format("{0}", row._message, null, null);
-        parts.GetData<UILabel>("req_message_label")?.SetTextX_Format("{0}",
-            coop ? Key("Chatting_Coop_Request", "asks the guild for a co-op battle partner.") : Key("Chatting_Friendly_Request", "challenges the channel to a friendly battle."), null, null);
-        if (parts.GetData<GameObject>("friendly_btn") is { } button)
-        {
-            button.SetActiveX(!grey);
-            button.GetComponent<YDButton>()?.SetData(row);
-        }
-        parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", Str(11369, "Battle"), null, null);
-    }
-
     // ---- clicks ----
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -302,9 +292,11 @@ public sealed partial class UI_ChatWindow : UIBase
                     UI_UserInfoMini.OpenFor(sender);
                 break;
             case "friendly_btn":
-                // The request's information popup comes with the friendly battle pages.
                 if (objs is [ChatData request, ..])
-                    LobbyPages.Open("UI_FriendlyRequestInfoPopup", true, request);
+                    OnClick_Request(request);
+                break;
+            case "friendly_request_btn":
+                OnClick_FriendlyRequest();
                 break;
         }
     }
