@@ -93,9 +93,15 @@ public static class LobbyDevChat
                     ["send"] = new JsonObject { ["account_id"] = rowan, ["player_id"] = rowan, ["name"] = "Rowan", ["trophy"] = 1840 },
                 };
                 servers.Chat.PushCommand(me, challenge);
+                // An older challenge of his, past its time: the window shows it greyed.
+                servers.Chat.PushCommand(me, new JsonObject
+                {
+                    ["command"] = "FriendlyProposalChat", ["friendly_code"] = "developer-chat-old", ["created_at"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 3600,
+                    ["send"] = new JsonObject { ["account_id"] = rowan, ["player_id"] = rowan, ["name"] = "Rowan", ["trophy"] = 1840 },
+                });
                 s_Step = 4;
                 break;
-            case 4 when ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.WHISPER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 4
+            case 4 when ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.WHISPER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 5
                 && UI_LobbyMap.Find() is { } lobby:
                 // The chat button of the lobby's HUD, as the player taps it.
                 lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);

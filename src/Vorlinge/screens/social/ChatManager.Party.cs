@@ -177,13 +177,10 @@ public partial class ChatManager
         bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
         if (typed && IsBanUser(line) || history && !typed)
             return;
-        if (kind is (int)MESSAGE_KIND.GUILD_BATTLE_UPDATE or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
-        {
-            if (!history && party._party_type == PartyType.GUILD_BATTLE)
-                OnGuildBattlePartyMessage((MESSAGE_KIND)kind, line._message);
-            return;
-        }
         party._chattable.AddData(line, true);
+        if (!history && party._party_type == PartyType.GUILD_BATTLE
+            && kind is (int)MESSAGE_KIND.GUILD_BATTLE_UPDATE or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
+            OnGuildBattlePartyMessage((MESSAGE_KIND)kind, line._message);
         if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
                 or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
                 or (int)MESSAGE_KIND.GOODWILLCONTEST_EXILE)

@@ -164,11 +164,14 @@ public sealed partial class UI_ChatWindow
         };
         UILabel? nameLabel = parts.GetData<UILabel>("req_name_label"), message = parts.GetData<UILabel>("req_message_label");
         GameObject? button = parts.GetData<GameObject>("friendly_btn");
+        // A greyed request is one line: nothing is left to answer.
+        if (parts.GetData<UIWidget>("req_bg") is { } bg)
+            bg.Height = IsGrey(row) ? 44 : 84;
         if (IsGrey(row))
         {
             nameLabel?.SetTextX_Format(coop ? Str(787023, "{0}'s co-op battle invitation has ended.") : Str(787021, "{0}'s friendly battle request has ended."), name, null, null);
             if (nameLabel != null)
-                nameLabel.Color = new Color(0.5f, 0.5f, 0.5f, 1f);
+                nameLabel.Color = new Color(0.72f, 0.72f, 0.72f, 1f);
             message?.GameObject.SetActiveX(false);
             button?.SetActiveX(false);
             button?.GetComponent<YDButton>()?.SetData(null);
@@ -180,7 +183,7 @@ public sealed partial class UI_ChatWindow
         string first = at < 0 ? line : line[..at], second = at < 0 ? "" : line[(at + 3)..];
         nameLabel?.SetTextX_Format(first.Contains("{0}", StringComparison.Ordinal) ? first : "{0}", name, null, null);
         if (nameLabel != null)
-            nameLabel.Color = new Color(0.09f, 0.75f, 0.27f, 1f);
+            nameLabel.Color = new Color(0.44f, 0.9f, 0.54f, 1f);
         message?.GameObject.SetActiveX(true);
         message?.SetTextX_Format("{0}", second.Trim(), null, null);
         button?.SetActiveX(true);

@@ -193,7 +193,14 @@ public sealed partial class UI_ChatWindow : UIBase
         else if (shown == 2 && system != null)
             system.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", row.ToString(), null, null);
         else if (shown == 7 && request != null)
+        {
+            // A request past its time when it comes into view is drawn grey at once, at its grey size.
+            if (row is FriendlyChatData { _ChatFriendlyCreateTime: > 0, _FriendlySender: not null } f && IsFriendlyTimeOut(f))
+                f._IsGreyMessage = true;
+            else if (row is CoopChatData { _ChatCoopCreateTime: > 0, _CoopSender: not null } c && IsCoopTimeOut(c))
+                c._IsGreyMessage = true;
             DrawRequest(request, row);
+        }
     }
 
     /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 7 a battle request, -1 nothing.</summary>
