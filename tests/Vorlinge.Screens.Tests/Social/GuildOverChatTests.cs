@@ -134,6 +134,42 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal(GUILD_POSITION.MEMBER, MembersOf(again).Find(ada)?._guild_position);
     }
 
+    [Fact]
+    public void Applications_count_for_the_officers_and_light_the_office_dot_until_withdrawn_and_an_acceptance_reaches_the_applicant_outside_the_room()
+    {
+        long bo = Login(_rig, "device-bo");
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Frosthold", _free_reg = GUILD_JOIN_FLAG.ACCEPT }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long ada = Login(_rig, "device-ada");
+        string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        // Ada is in no guild room: what is addressed to her reaches her all the same.
+        ChatManager adaChat = ClientOf(ada, adaName, 0, GUILD_POSITION.NONE);
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+        UserGuildMemberTable members = MembersOf(boChat);
+        bool OfficeDot() => boChat._RowsOverride!._UserRedDotTable!.GetData(CONTENT_TYPE.GUILD_OFFICE);
+        var asked = new UserGuildBaseData { _guild_id = guild };
+
+        // Two applications (Ada asks, withdraws, asks again) and one withdrawal leave one waiting.
+        foreach (GUILD_JOIN_STATE step in new[] { GUILD_JOIN_STATE.JOIN, GUILD_JOIN_STATE.JOINCANCEL, GUILD_JOIN_STATE.JOIN })
+            Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, step, done)));
+        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_JOIN).Count == 2 && GuildLines(boChat, MESSAGE_KIND.GUILD_JOINCANCEL).Count == 1);
+        Assert.Equal((1, true, true), (members._DataWaitListCount, members._isDataWaitListCount, OfficeDot()));
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, GUILD_JOIN_STATE.JOINCANCEL, done)));
+        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_JOINCANCEL).Count == 2);
+        Assert.Equal((0, false, false), (members._DataWaitListCount, members._isDataWaitListCount, OfficeDot()));
+
+        // She asks once more and Bo accepts: she hears it by her name, and he files it as his acceptance of her.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, GUILD_JOIN_STATE.JOIN, done)));
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.ACCEPT, done)));
+        _rig.Pump(() => GuildLines(adaChat, MESSAGE_KIND.GUILD_ACCEPT).Count == 1 && GuildLines(boChat, MESSAGE_KIND.GUILD_ACCEPT_MASTER).Count == 1);
+        Assert.Contains(adaName, GuildLines(boChat, MESSAGE_KIND.GUILD_ACCEPT_MASTER)[0], StringComparison.Ordinal);
+        Assert.Equal(MESSAGE_KIND.GUILD_ACCEPT, adaChat._GuildAcceptKind);
+    }
+
     public static TheoryData<string, string, long, int, int, int, int> MemberRecords => new()
     {
         // type, value, then the row's icon, icon type, assist points, stars and trophies afterwards
