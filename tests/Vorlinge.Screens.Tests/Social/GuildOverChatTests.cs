@@ -205,4 +205,80 @@ public sealed class GuildOverChatTests : IDisposable
         // A member-data record files no line.
         Assert.DoesNotContain(anaChat._GuildTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
     }
+
+    // A war of season 9 against guild 42 on a client's rows, whose base 3 last heard news at tick 1000.
+    static UserGuildWarBaseData WarOn(ChatManager c, GUILD_WAR_STATE state)
+    {
+        var wars = new UserGuildWarTable { _GuildId = 41, _SeasonId = 9 };
+        var war = new UserGuildWarData { _ID = 9, _UserGuildWarInfoData = new UserGuildWarInfoData { _EnemyGuildId = 42, _GuildWarProgress = state } };
+        wars.Add(war);
+        var row = new UserGuildWarBaseData { _ID = 3, _LastUpdateTime = 1000, _LastDefenseStartTime = 1, _LastDefenseEndTime = 2, _IsRequest = true };
+        war._UserGuildWarBaseInfoData!.GetOrAddTable(42).Add(row);
+        war._UserGuildWarBaseInfoData._IsRequest = true;
+        c._RowsOverride!._UserGuildWarTable = wars;
+        return row;
+    }
+
+    public static TheoryData<long, bool> CancelNews => new()
+    {
+        // the sender's time of the cancel, and whether the base takes it
+        { 999, false },
+        { 1000, false },
+        { 1001, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CancelNews))]
+    public void A_freed_base_heard_in_the_wars_party_moves_only_forward_in_news_order(long sentAt, bool taken)
+    {
+        const long ana = 7201, ben = 7202;
+        ChatManager anaChat = ClientOf(ana, "Ana", 41, GUILD_POSITION.MEMBER, (ben, "Ben"));
+        ChatManager benChat = ClientOf(ben, "Ben", 41, GUILD_POSITION.MEMBER, (ana, "Ana"));
+        UserGuildWarBaseData row = WarOn(benChat, GUILD_WAR_STATE.APPLY_READY);
+        _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
+        Assert.True(anaChat._Request_JoinParty(77, PartyType.GUILD_BATTLE) && benChat._Request_JoinParty(77, PartyType.GUILD_BATTLE));
+        _rig.Pump(() => _chat.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 2);
+        var cancel = new JsonObject
+        {
+            ["season_id"] = 9, ["guild_id"] = 42, ["base_id"] = 3, ["account_id"] = ana, ["last_defense_start_time"] = 1_900_000_000,
+            ["last_defense_end_time"] = 1_900_000_600, ["total_be_attacked_count"] = 4, ["last_update_time"] = sentAt,
+        };
+        Assert.True(anaChat._Request_PartyChat(PartyType.GUILD_BATTLE, MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL, 0, cancel.ToJsonString()));
+        _rig.Pump(() => benChat._parties[PartyType.GUILD_BATTLE]._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL));
+        long end = DateTimeOffset.FromUnixTimeSeconds(1_900_000_600).UtcDateTime.Ticks;
+        Assert.Equal(taken ? (4, end, false) : (0, 2L, true), (row._TotalBeAttackedCount, row._LastDefenseEndTime, row._IsRequest));
+        // Its own time stays the base's: only the game server's reload moves it.
+        Assert.Equal(1000, row._LastUpdateTime);
+    }
+
+    [Fact]
+    public void Another_members_apply_notice_readies_the_war_and_an_attack_heard_with_the_battle_page_closed_marks_the_bases()
+    {
+        const long ana = 7301, ben = 7302;
+        ChatManager anaChat = ClientOf(ana, "Ana", 41, GUILD_POSITION.MASTER, (ben, "Ben"));
+        ChatManager benChat = ClientOf(ben, "Ben", 41, GUILD_POSITION.MEMBER, (ana, "Ana"));
+        UserGuildWarBaseData row = WarOn(benChat, GUILD_WAR_STATE.APPLY_WAIT);
+        WarOn(anaChat, GUILD_WAR_STATE.APPLY_WAIT);
+        UserGuildWarData war = benChat._RowsOverride!._UserGuildWarTable!.GetCurrentGuildWarData()!;
+        war._UserGuildWarParticipationMemberTable!._IsRequest = true;
+        _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
+        Assert.True(anaChat._Request_JoinParty(78, PartyType.GUILD_BATTLE) && benChat._Request_JoinParty(78, PartyType.GUILD_BATTLE));
+        _rig.Pump(() => _chat.PartyMembers(78, PartyType.GUILD_BATTLE).Count == 2);
+
+        Assert.True(anaChat.SendGuildKind(MESSAGE_KIND.GUILD_BATTLE_APPLY, Encrypt_Message(""), 1));
+        _rig.Pump(() => GuildLines(benChat, MESSAGE_KIND.GUILD_BATTLE_APPLY).Count == 1);
+        Assert.Equal((GUILD_WAR_STATE.APPLY_READY, false), (war.GetState(), war._UserGuildWarParticipationMemberTable._IsRequest));
+        // The sender's own client changes nothing on hearing itself.
+        _rig.Pump(() => GuildLines(anaChat, MESSAGE_KIND.GUILD_BATTLE_APPLY).Count == 1);
+        Assert.Equal(GUILD_WAR_STATE.APPLY_WAIT, anaChat._RowsOverride!._UserGuildWarTable!.GetCurrentGuildWarData()!.GetState());
+
+        var start = new JsonObject
+        {
+            ["season_id"] = 9, ["guild_id"] = 42, ["base_id"] = 3, ["account_id"] = ana, ["start_time"] = 5000, ["end_time"] = 6000, ["last_update_time"] = 2000,
+        };
+        Assert.True(anaChat._Request_PartyChat(PartyType.GUILD_BATTLE, MESSAGE_KIND.GUILD_BATTLE_BATTLE_START, 0, start.ToJsonString()));
+        _rig.Pump(() => benChat._parties[PartyType.GUILD_BATTLE]._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_START));
+        Assert.False(war._UserGuildWarBaseInfoData!._IsRequest);
+        Assert.Equal((1L, 2L), (row._LastDefenseStartTime, row._LastDefenseEndTime));
+    }
 }
