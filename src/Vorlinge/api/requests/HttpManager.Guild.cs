@@ -187,6 +187,8 @@ public partial class HttpManager
             if (bound._free_reg == GUILD_JOIN_FLAG.FREE)
             {
                 _ugmd = mine;
+                // The guild's members take the player's row from his own client once he is in its room.
+                Vorlinge.Screens.Social.ChatManager.SendJoinDataAfterGuildChange(mine);
                 _ChatGuildChange?.Invoke(OwnGuildId);
                 if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;

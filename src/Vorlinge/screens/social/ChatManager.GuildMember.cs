@@ -66,6 +66,30 @@ public partial class ChatManager
         row != null && _isInstance && _instance!.GuildId > 0
         && _instance.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2);
 
+    public const int JoinDataTimer = 5002;
+
+    UserGuildMemberData? _pendingJoinRow;
+
+    /// <summary>A player who joined an open guild sends his row a second after the chat server moved him into its room.</summary>
+    public static void SendJoinDataAfterGuildChange(UserGuildMemberData? row)
+    {
+        if (_isInstance && row != null)
+            _instance!._pendingJoinRow = row;
+    }
+
+    void OnGuildChanged_JoinData()
+    {
+        if (_pendingJoinRow != null && _ChatGuildID > 0)
+            SetTimer(JoinDataTimer, 1f, false);
+    }
+
+    void OnJoinDataTimer()
+    {
+        if (_pendingJoinRow is { } row && _ChatGuildID > 0)
+            SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2);
+        _pendingJoinRow = null;
+    }
+
     /// <summary>A member's field patched into his row (kind 124), live or replayed.</summary>
     public void OnGuildMemberDataRefresh(JsonObject sons)
     {

@@ -449,5 +449,7 @@ public partial class ChatManager
     {
         if (id == OnFlushTimer)
             UiManager.OnFlush();
+        else if (id == JoinDataTimer)
+            OnJoinDataTimer();
     }
 }
