@@ -132,6 +132,22 @@ public partial class ChatManager
         public override long SenderAccountId => _CoopSender?._account_id ?? base.SenderAccountId;
     }
 
+    /// <summary>A battle a player shared to the world or the guild chat: the battle's log in its data form.</summary>
+    public sealed class ArenaReplayData : ChatData
+    {
+        public ArenaLogData? _ArenaLogData;
+
+        public ArenaReplayData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(type, kind, "", time);
+            SetUserData(json, ref _Sender);
+            var log = new ArenaLogData();
+            if (log.FromData(ReadText(json, "data")))
+                _ArenaLogData = log;
+            _message = _Sender?._user_name ?? "";
+        }
+    }
+
     static string Text(long id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
     /// <summary>Chat text as shown: the banned-word filter once its list is loaded.</summary>

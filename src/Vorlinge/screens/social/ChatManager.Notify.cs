@@ -141,6 +141,12 @@ public partial class ChatManager
             case MESSAGE_KIND.WALLET_COIN_SWAP:
                 OnWalletNotify(kind);
                 break;
+            case MESSAGE_KIND.GUILD_REPLAY:
+            case MESSAGE_KIND.USER_REPLAY:
+                var replay = new ArenaReplayData(kind == MESSAGE_KIND.GUILD_REPLAY ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, json, time);
+                if (replay._ArenaLogData != null)
+                    _chatTable.AddData(replay, skip);
+                break;
             case MESSAGE_KIND.GUILD_REFRESH:
                 if (Rows?._UserGuildTable is { } guild)
                     guild._IsRequest = false;

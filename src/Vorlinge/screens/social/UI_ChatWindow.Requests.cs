@@ -191,6 +191,29 @@ public sealed partial class UI_ChatWindow
         parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", coop ? Str(12333, "Co-op Battle") : Str(11369, "Battle"), null, null);
     }
 
+    // ---- shared battles ----
+
+    /// <summary>The caption of a shared battle: a contest's, or its arena mode's.</summary>
+    public static string ReplayCaption(ArenaLogData log) => log._is_goodwill_contest ? Str(787031, "Contest battle") : log.arenamode switch
+    {
+        ARENA_MODE.PVP or ARENA_MODE.NORMAL => Str(787032, "Ranked battle"),
+        ARENA_MODE.EVENT => Str(787033, "Event battle"),
+        ARENA_MODE.GRAND => Str(787034, "Grand battle"),
+        ARENA_MODE.WORLD_TOURNAMENT => Str(787035, "World tournament"),
+        ARENA_MODE.BRAWL or ARENA_MODE.BLOODY_FIGHT or ARENA_MODE.SPELL_FIGHT or ARENA_MODE.MIRROR_FIGHT => Str(787036, "Special battle"),
+        ARENA_MODE.COOP => Str(12333, "Co-op Battle"),
+        ARENA_MODE.WORLD_CHAMPIONSHIP => Str(787037, "World championship"),
+        _ => Str(787038, "Battle"),
+    };
+
+    void DrawReplay(UIResources parts, ArenaReplayData row)
+    {
+        parts.GetData<UILabel>("replay_sender_label")?.SetTextX_Format(Str(787030, "{0} shared a battle."), row._Sender?._user_name ?? "", null, null);
+        parts.GetData<UILabel>("replay_name_label")?.SetTextX_Format("{0}", row._ArenaLogData is { } log ? ReplayCaption(log) : "", null, null);
+        parts.GetData<UILabel>("replay_btn_label")?.SetTextX_Format("{0}", Str(787039, "Watch"), null, null);
+        parts.GetData<GameObject>("replay_btn")?.GetComponent<YDButton>()?.SetData(row);
+    }
+
     // ---- opening a request ----
 
     void OnClick_Request(ChatData request)

@@ -184,10 +184,14 @@ public sealed partial class UI_ChatWindow : UIBase
         UIResources? text = parts.GetData<GameObject>("text_row")?.GetComponent<UIResources>();
         UIResources? system = parts.GetData<GameObject>("system_row")?.GetComponent<UIResources>();
         UIResources? request = parts.GetData<GameObject>("request_row")?.GetComponent<UIResources>();
+        UIResources? replay = parts.GetData<GameObject>("replay_row")?.GetComponent<UIResources>();
         int shown = RowKind(row);
         text?.GameObject.SetActiveX(shown == 0);
         system?.GameObject.SetActiveX(shown == 2);
         request?.GameObject.SetActiveX(shown == 7);
+        replay?.GameObject.SetActiveX(shown == 6);
+        if (shown == 6 && replay != null && row is ArenaReplayData shared)
+            DrawReplay(replay, shared);
         if (shown == 0 && text != null)
             DrawText(text, row);
         else if (shown == 2 && system != null)
@@ -203,9 +207,10 @@ public sealed partial class UI_ChatWindow : UIBase
         }
     }
 
-    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 7 a battle request, -1 nothing.</summary>
+    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, -1 nothing.</summary>
     public static int RowKind(ChatData row) => (row._type, row._kind) switch
     {
+        (_, MESSAGE_KIND.USER_REPLAY or MESSAGE_KIND.GUILD_REPLAY) when row is ArenaReplayData => 6,
         (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
         (MESSAGE_TYPE.SYSTEM, _) => -1,
         (_, MESSAGE_KIND.USER_GROUP_CHANGE) => 2,
@@ -301,6 +306,11 @@ public sealed partial class UI_ChatWindow : UIBase
             case "friendly_btn":
                 if (objs is [ChatData request, ..])
                     OnClick_Request(request);
+                break;
+            case "replay_btn":
+                // A shared battle plays on the replay road, as a kept battle of a profile does.
+                if (objs is [ArenaReplayData { _ArenaLogData: { } log }, ..])
+                    LobbyPages.Open("UI_ReplayOptionSelect", false, 0, log);
                 break;
             case "friendly_request_btn":
                 OnClick_FriendlyRequest();
