@@ -93,6 +93,12 @@ public static class LobbyDevChat
                     ["send"] = new JsonObject { ["account_id"] = rowan, ["player_id"] = rowan, ["name"] = "Rowan", ["trophy"] = 1840 },
                 };
                 servers.Chat.PushCommand(me, challenge);
+                if (s_ThenEmoji)
+                {
+                    // Rowan shares one of his battles to the channel.
+                    var shared = new JsonObject { ["match_id"] = "developer-shared-battle", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = rowan, ["created_at"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 600 };
+                    s_Rowan!.SendUserKind(MESSAGE_KIND.USER_REPLAY, Vorlinge.Foundation.jUtil.ToData(shared));
+                }
                 // An older challenge of his, past its time: the window shows it greyed.
                 servers.Chat.PushCommand(me, new JsonObject
                 {
