@@ -347,4 +347,32 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(button.IsEnabled);
         Assert.Equal(0, UI_ChatWindow._NormalFriendlyRequestTime);
     }
+
+    [Fact]
+    public void A_battle_another_player_shared_to_the_channel_lists_with_its_kind_and_its_button_opens_the_replay_choice()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-shared-battle");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        var shared = new System.Text.Json.Nodes.JsonObject { ["match_id"] = "shared-1", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = 900001, ["created_at"] = 1_800_000_000 };
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_REPLAY, Vorlinge.Foundation.jUtil.ToData(shared)));
+        // A share whose data does not read is not listed.
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_REPLAY, "not a battle"));
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after the shares")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "after the shares"));
+        ArenaReplayData row = Assert.Single(ChatManager._ChatTable.UserTab.DataList.OfType<ArenaReplayData>());
+        Assert.Equal("shared-1", row._ArenaLogData!._match_id);
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        Assert.Contains("Ben shared a battle.", ShownTexts(page));
+        Assert.Contains(UI_ChatWindow.ReplayCaption(row._ArenaLogData), ShownTexts(page));
+        UIResources replay = page._WrapContentX!.GetChildList()
+            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("replay_row")!.GetComponent<UIResources>()!)
+            .Single(r => r.GameObject.ActiveSelf);
+        _rig.Tap(replay, "replay_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.Screens.Records.UI_ReplayOptionSelect>() != null);
+    }
 }
