@@ -56,6 +56,15 @@ public static class LobbyDevChat
         {
             s_RowanId = StorePlayer(servers, "Rowan", 1840, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
             servers.Game.Store.Scalar("INSERT OR IGNORE INTO arena_records (player_id, best_trophy, wins, losses, three_star_wins) VALUES ($p, 1900, 37, 21, 12)", ("$p", s_RowanId));
+            // The operator's chat notice of the evening, shown under the window's input.
+            servers.Game.Store.PublishNotice(new JsonObject
+            {
+                ["key"] = 9101, ["notice_type"] = 2, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800, ["seq"] = 1,
+                ["title"] = new JsonObject { ["en"] = "Double trophies in the arena until midnight!" },
+            });
+            // As the chat sync tells of a new notice revision: the list is read again.
+            if (Vorlinge.Api.Core.PlayerManager._instance is { } session)
+                session._IsNoticeUpdate = false;
         }
         long rowan = s_RowanId;
         switch (s_Step)

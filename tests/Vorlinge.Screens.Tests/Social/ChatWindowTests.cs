@@ -375,4 +375,26 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(replay, "replay_btn");
         _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.Screens.Records.UI_ReplayOptionSelect>() != null);
     }
+
+    [Fact]
+    public void The_servers_chat_notices_fill_the_windows_notice_slots_in_their_order()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-notices");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        // A chat notice in slot 1, a system notice (not the chat's), and none in slot 2.
+        foreach ((long key, int type, string title) in new[] { (71L, 2, "Arena weekend"), (72L, 1, "Maintenance") })
+            _rig.Server.Store.PublishNotice(new System.Text.Json.Nodes.JsonObject
+            {
+                ["key"] = key, ["notice_type"] = type, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800, ["seq"] = 1,
+                ["title"] = new System.Text.Json.Nodes.JsonObject { ["en"] = title },
+            });
+        // The notice revision moved on, as the chat sync reports it: the list is to be read again.
+        Vorlinge.Api.Core.PlayerManager._instance!._IsNoticeUpdate = false;
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        UIResources res = page.GetUIResources()!;
+        _rig.Client.Pump(() => res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
+        Assert.Equal("Arena weekend", res.GetData<UILabel>("notice_0")!.Text);
+        Assert.False(res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
+    }
 }

@@ -191,6 +191,34 @@ public sealed partial class UI_ChatWindow
         parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", coop ? Str(12333, "Co-op Battle") : Str(11369, "Battle"), null, null);
     }
 
+    // ---- the server's chat notices ----
+
+    public const int NoticeSlots = 2;
+
+    /// <summary>The notice slots show the server's chat notices in slot order; a slot past them is hidden.</summary>
+    public void OnFlush_Notice()
+    {
+        List<Vorlinge.Data.Progression.UserGameNoticeData?> notices = PlayerSession._UserTable?._UserGameNoticeTable?.GetChatNoticeList() ?? [];
+        for (int i = 0; i < NoticeSlots; i++)
+        {
+            if (Res?.GetData<UILabel>("notice_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } slot)
+                continue;
+            slot.GameObject.SetActiveX(i < notices.Count);
+            slot.SetTextX_Format("{0}", i < notices.Count ? notices[i]?._title?.GetMessage(DeviceState._TextLanguage) ?? "" : "", null, null);
+        }
+    }
+
+    void AskForNotices()
+    {
+        for (int i = 0; i < NoticeSlots; i++)
+            Res?.GetData<UILabel>("notice_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject.SetActiveX(false);
+        Vorlinge.Api.Core.HttpBackManager.Request_GameNoticeAlert((ok, _) =>
+        {
+            if (ok && UiManager.FindPage<UI_ChatWindow>() == this)
+                OnFlush_Notice();
+        });
+    }
+
     // ---- shared battles ----
 
     /// <summary>The caption of a shared battle: a contest's, or its arena mode's.</summary>

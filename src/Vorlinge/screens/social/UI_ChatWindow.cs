@@ -94,6 +94,7 @@ public sealed partial class UI_ChatWindow : UIBase
         ChatManager._ChatTable._OnTabAdded = OnLineAdded;
         if (member)
             CheckGuildMessage_IsGrey();
+        AskForNotices();
         SetLabels();
         SetChatTap(_ChatTap);
         PlayForward(_object, null);
