@@ -116,22 +116,28 @@ public sealed class GuildOverChatTests : IDisposable
         _rig.Pump(() => MembersOf(boChat).Find(ada)?._guild_position == GUILD_POSITION.MANAGER);
         Assert.Single(GuildLines(boChat, MESSAGE_KIND.GUILD_UPGRADE));
 
-        // Bo expels her: her row goes from his list, and her own client drops its guild.
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.KICKOUT, done)));
-        _rig.Pump(() => MembersOf(boChat).Find(ada) == null && GuildLines(boChat, MESSAGE_KIND.GUILD_BANISH).Count == 1);
-        _rig.Pump(() => adaChat._RowsOverride!._UserGuildTable!._GuildId == 0);
+        // Bo hands the guild over to her: on his client she is the master and he a member.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.AUTHORIZE, done)));
+        _rig.Pump(() => MembersOf(boChat).Find(ada)?._guild_position == GUILD_POSITION.MASTER);
+        Assert.Equal((GUILD_POSITION.MEMBER, ada, adaName), (MembersOf(boChat).Find(bo)!._guild_position,
+            boChat._RowsOverride._UserGuildTable._UserGuildData._master_account_id, boChat._RowsOverride._UserGuildTable._UserGuildData._master_name));
 
-        // Bo logs in again later: the history gives the lines back, and a replayed expulsion
-        // leaves a member row it names where it is.
+        // She expels Bo: his own client drops its guild.
+        Login(_rig, "device-ada");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(bo, GUILD_FLAG.KICKOUT, done)));
+        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_BANISH).Count == 1 && boChat._RowsOverride!._UserGuildTable!._GuildId == 0);
+
+        // Ada logs in again later: the history gives the lines back, and a replayed expulsion
+        // leaves the member row it names where it is.
         foreach (ChatManager c in _clients)
             EngineObject.DestroyImmediate(c.GameObject);
         _clients.Clear();
-        _rig.Pump(() => !_chat.IsOnline(bo));
+        _rig.Pump(() => !_chat.IsOnline(ada));
         DeviceState._UserSetupTable?.SetGuildLeave();
-        ChatManager again = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER, (ada, adaName), _server.BaseUrl);
+        ChatManager again = ClientOf(ada, adaName, guild, GUILD_POSITION.MASTER, (bo, "Bo"), _server.BaseUrl);
         _rig.Pump(() => again._IsHistoryAsked && GuildLines(again, MESSAGE_KIND.GUILD_BANISH).Count == 1);
-        Assert.Equal([1, 1], new[] { GuildLines(again, MESSAGE_KIND.GUILD_FREEJOIN).Count, GuildLines(again, MESSAGE_KIND.GUILD_UPGRADE).Count });
-        Assert.Equal(GUILD_POSITION.MEMBER, MembersOf(again).Find(ada)?._guild_position);
+        Assert.Equal([1, 1, 1], new[] { GuildLines(again, MESSAGE_KIND.GUILD_FREEJOIN).Count, GuildLines(again, MESSAGE_KIND.GUILD_UPGRADE).Count, GuildLines(again, MESSAGE_KIND.GUILD_AUTHORIZE).Count });
+        Assert.Equal(GUILD_POSITION.MEMBER, MembersOf(again).Find(bo)?._guild_position);
     }
 
     [Fact]

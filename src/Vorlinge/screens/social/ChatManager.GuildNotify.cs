@@ -390,10 +390,11 @@ public partial class ChatManager
             RedrawLobbyDots();
             UiManager.FindPage<UI_GuildBattle>()?.OnPageAttach();
         }
-        if (Members?.Find_Master() is { } master && master._account_id != _Sender._account_id)
+        UserGuildMemberData? master = Members?.Find_Master();
+        if (master != null && master._account_id != _Sender._account_id)
         {
             master._guild_position = GUILD_POSITION.MEMBER;
-            if (Members.Find(_Sender._account_id) is { } row)
+            if (Members!.Find(_Sender._account_id) is { } row)
             {
                 row._guild_position = GUILD_POSITION.MASTER;
                 if (Guild?._UserGuildData is { } data)
@@ -402,12 +403,13 @@ public partial class ChatManager
                     data._master_name = row._name;
                 }
                 OnFlush_GuildRedDot_Office(_Sender, true);
+                RedrawGuildInfo();
+                return;
             }
-            RedrawGuildInfo();
-            return;
         }
-        if (Members?.Find_Master() != null)
+        if (master != null)
             RedrawGuildInfo();
+        // No master row, the sender master already, or no row of his: the player's own standing follows.
         if (IsSender(_Sender) && Guild is { _guild_position: GUILD_POSITION.MANAGER or GUILD_POSITION.MEMBER } mine)
             mine._guild_position = GUILD_POSITION.MASTER;
     }
