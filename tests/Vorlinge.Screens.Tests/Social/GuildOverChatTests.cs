@@ -81,6 +81,9 @@ public sealed class GuildOverChatTests : IDisposable
 
     static List<string> GuildLines(ChatManager c, MESSAGE_KIND kind) => [.. c._GuildTab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
 
+    // Support notices are announced, not kept in the window's tabs: they are in the client's full list only.
+    static List<string> Announced(ChatManager c, MESSAGE_KIND kind) => [.. c._chatTable.DataList.Where(d => d._kind == kind).Select(d => d._message)];
+
     [Fact]
     public void Membership_changes_made_on_the_game_server_reach_the_masters_client_and_come_back_from_the_history_as_lines_only()
     {
@@ -174,6 +177,45 @@ public sealed class GuildOverChatTests : IDisposable
         _rig.Pump(() => GuildLines(adaChat, MESSAGE_KIND.GUILD_ACCEPT).Count == 1 && GuildLines(boChat, MESSAGE_KIND.GUILD_ACCEPT_MASTER).Count == 1);
         Assert.Contains(adaName, GuildLines(boChat, MESSAGE_KIND.GUILD_ACCEPT_MASTER)[0], StringComparison.Ordinal);
         Assert.Equal(MESSAGE_KIND.GUILD_ACCEPT, adaChat._GuildAcceptKind);
+    }
+
+    [Fact]
+    public void A_card_request_reaches_the_other_members_board_and_a_gift_is_credited_on_the_askers_client()
+    {
+        const long card = 1001;
+        long bo = Login(_rig, "device-bo");
+        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Cardhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long ada = Login(_rig, "device-ada");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+        foreach ((long player, int count) in new[] { (bo, 5), (ada, 1) })
+            _server.Store.Scalar("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
+                ("$p", player), ("$m", card), ("$c", count));
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER);
+        var owned = new Vorlinge.Data.Units.UserMonsterData(card, -1, 1f, 1, 0);
+        adaChat._RowsOverride!._UserMonsterTable!.AddNewWithCount(owned, 1);
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+
+        // Ada asks for the card: Bo's board lists her request, with his own gift count at 0.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        _rig.Pump(() => Announced(boChat, MESSAGE_KIND.GUILD_MONSTER_REQUEST).Count == 1);
+        UserGuildAssistData asked = Assert.Single(boChat._RowsOverride!._UserGuildAssistTable!._DataList!);
+        Assert.Equal((card, ada, 0), (asked._data_id, asked._user!._account_id, asked._my_assist_count));
+        // Her own client files nothing of her own request.
+        Assert.Empty(Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_REQUEST));
+
+        // Bo gives one: Ada's client hears it and holds one more card.
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpBackManager.Request_GuildSupportAssist([(asked._ID, card)], done)));
+        _rig.Pump(() => Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE).Count == 1);
+        Assert.Equal(2, adaChat._RowsOverride._UserMonsterTable.Find(card)!._cardCount);
+        // Neither line is kept in the guild tab.
+        Assert.Empty(GuildLines(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE));
+        Assert.Contains(boName, Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE)[0], StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string, long, int, int, int, int> MemberRecords => new()
