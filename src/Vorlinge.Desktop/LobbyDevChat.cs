@@ -56,6 +56,15 @@ public static class LobbyDevChat
         {
             s_RowanId = StorePlayer(servers, "Rowan", 1840, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
             servers.Game.Store.Scalar("INSERT OR IGNORE INTO arena_records (player_id, best_trophy, wins, losses, three_star_wins) VALUES ($p, 1900, 37, 21, 12)", ("$p", s_RowanId));
+            // The operator's chat notice of the evening, shown under the window's input.
+            servers.Game.Store.PublishNotice(new JsonObject
+            {
+                ["key"] = 9101, ["notice_type"] = 2, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800, ["seq"] = 1,
+                ["title"] = new JsonObject { ["en"] = "Double trophies in the arena until midnight!" },
+            });
+            // As the chat sync tells of a new notice revision: the list is read again.
+            if (Vorlinge.Api.Core.PlayerManager._instance is { } session)
+                session._IsNoticeUpdate = false;
         }
         long rowan = s_RowanId;
         switch (s_Step)
@@ -93,9 +102,21 @@ public static class LobbyDevChat
                     ["send"] = new JsonObject { ["account_id"] = rowan, ["player_id"] = rowan, ["name"] = "Rowan", ["trophy"] = 1840 },
                 };
                 servers.Chat.PushCommand(me, challenge);
+                if (s_ThenEmoji)
+                {
+                    // Rowan shares one of his battles to the channel.
+                    var shared = new JsonObject { ["match_id"] = "developer-shared-battle", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = rowan, ["created_at"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 600 };
+                    s_Rowan!.SendUserKind(MESSAGE_KIND.USER_REPLAY, Vorlinge.Foundation.jUtil.ToData(shared));
+                }
+                // An older challenge of his, past its time: the window shows it greyed.
+                servers.Chat.PushCommand(me, new JsonObject
+                {
+                    ["command"] = "FriendlyProposalChat", ["friendly_code"] = "developer-chat-old", ["created_at"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 3600,
+                    ["send"] = new JsonObject { ["account_id"] = rowan, ["player_id"] = rowan, ["name"] = "Rowan", ["trophy"] = 1840 },
+                });
                 s_Step = 4;
                 break;
-            case 4 when ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.WHISPER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 4
+            case 4 when ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.WHISPER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 5
                 && UI_LobbyMap.Find() is { } lobby:
                 // The chat button of the lobby's HUD, as the player taps it.
                 lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);

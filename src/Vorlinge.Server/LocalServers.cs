@@ -166,6 +166,7 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatServerPort = chat.Port;
             gameOptions.ChatLoginKey = chat.LoginKeyFor;
             gameOptions.ChatPush = (player, command) => chat.PushCommand(player, command);
+            gameOptions.ChatGuildPush = (guild, command, alsoTo) => chat.PushGuildCommand(guild, command, alsoTo);
             gameOptions.ChatHistoryPage = chat.HistoryPage;
             gameOptions.ChatPartyUserListPage = chat.PartyUserListPage;
             gameOptions.ChatPartyHistoryPage = chat.PartyHistoryPage;

@@ -83,6 +83,24 @@ public sealed partial class ChatServer
                 other.Enqueue(PT.PACKET_ID_USER_GUILD_CHAT_NOTIFY, w => w.Half(line));
     }
 
+    /// <summary>
+    /// Pushes a guild notice of the game server to every member in the guild's room and to the
+    /// players it also names (an applicant, who is in no room yet), and keeps it in the guild's
+    /// history, where a member who logs in later reads it; false for no guild.
+    /// </summary>
+    public bool PushGuildCommand(long guild, JsonObject command, IReadOnlyCollection<long>? alsoTo = null)
+    {
+        if (guild <= 0 || guild > int.MaxValue)
+            return false;
+        string wire = ChatWire.SendCommandPacket(command, ChatWire.DefaultCommandKey, ChatWire.DefaultCommandIV);
+        byte[] line = Encoding.UTF8.GetBytes(wire);
+        History.Add(guild, _clock().ToUnixTimeMilliseconds(), wire);
+        foreach (ChatSession s in _sessions.Values)
+            if (s.Guild == guild || alsoTo?.Contains(s.PlayerId) == true)
+                s.Enqueue(PT.PACKET_ID_SERVER_CHAT_NOTIFY, w => w.Half(line));
+        return true;
+    }
+
     void Whisper(ChatSession s, long to, byte[] message)
     {
         byte[]? line = Admit(s, message, ChatWire.MESSAGE_TYPE.WHISPER, "whisper");

@@ -85,6 +85,9 @@ public sealed class GameServerOptions
     /// <summary>Hands a server command to a player's chat connection; none drops it.</summary>
     public Action<long, System.Text.Json.Nodes.JsonObject>? ChatPush { get; set; }
 
+    /// <summary>Pushes a guild notice to the guild's members online and to the players named besides; none without a chat server.</summary>
+    public Action<long, System.Text.Json.Nodes.JsonObject, IReadOnlyCollection<long>>? ChatGuildPush { get; set; }
+
     /// <summary>Answers a guild chat history request of the web road; none refuses them.</summary>
     public Func<System.Text.Json.Nodes.JsonObject, System.Text.Json.Nodes.JsonObject>? ChatHistoryPage { get; set; }
 

@@ -207,16 +207,21 @@ public sealed class ChatClientTests : IDisposable
         JsonNode cancel = Heard(MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
         Assert.Equal((9L, 42L, 3L, 2L), ((long)cancel["season_id"]!, (long)cancel["guild_id"]!, (long)cancel["base_id"]!, (long)cancel["total_be_attacked_count"]!));
 
-        // Back in the war's party by its number, the client tells it again of the base the last cancel
-        // freed (the party may have missed it); a number of 0 leaves the party.
+        // The party's echo of the player's own cancel settles it: nothing is left to tell again.
+        Assert.True(Until(() => HttpManager._GuildBattleCancelInfo._base_id == 0));
+
+        // A cancel made while out of the war's party waits; back in the party by its number, the
+        // client tells it of the freed base, and its echo settles it; a number of 0 leaves the party.
         int Cancels() => party.DataList.OfType<UserChatData>().Count(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
         try
         {
             Assert.True(ChatManager.Request_LeaveParty(77, PartyType.GUILD_BATTLE));
             Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1));
             int told = Cancels();
+            HttpManager.OnReceive_GuildWarBattleCancel(cancelled, new JsonObject(), null);
+            Assert.Equal(3, HttpManager._GuildBattleCancelInfo._base_id);
             ChatManager.FollowWarParty(77);
-            Assert.True(Until(() => Cancels() == told + 1));
+            Assert.True(Until(() => Cancels() == told + 1 && HttpManager._GuildBattleCancelInfo._base_id == 0));
             ChatManager.FollowWarParty(0);
             Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 1 && ChatManager.GetPartyInfo(PartyType.GUILD_BATTLE) == null));
         }

@@ -271,4 +271,130 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => DateTime.UtcNow > until);
         Assert.DoesNotContain(ChatManager._ChatTable.DataList, d => d._message == "why block me?");
     }
+
+    // The rows of battle requests on show: each one's name line and whether it can be answered.
+    static List<(string Name, bool Answerable)> RequestRows(UI_ChatWindow page) =>
+        [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
+            .Select(c => c.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("request_row")?.GetComponent<UIResources>())
+            .Where(r => r is { GameObject.ActiveSelf: true })
+            .Select(r => (r!.GetData<UILabel>("req_name_label")!.Text, r.GetData<GameObject>("friendly_btn")!.ActiveSelf))];
+
+    static System.Text.Json.Nodes.JsonObject Challenge(string command, string code, long createdAt) => new()
+    {
+        ["command"] = command, ["friendly_code"] = code, ["created_at"] = createdAt,
+        ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = 900001, ["player_id"] = 900001, ["name"] = "Ben", ["trophy"] = 1500 },
+    };
+
+    [Fact]
+    public void A_challenge_past_its_time_or_withdrawn_shows_grey_and_an_open_one_opens_its_popup_with_its_code()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-challenges");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        long me = _rig.Player, now = (long)(Vorlinge.Data.Session.PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+        // An hour-old challenge, a fresh one, and one without a time (never lapses).
+        foreach ((string code, long at) in new[] { ("old", now - 3600), ("fresh", now), ("untimed", 0L) })
+            Assert.True(_chat.PushCommand(me, Challenge("FriendlyProposalChat", code, at)));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d is FriendlyChatData) == 3);
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(40);
+        Assert.Equal([false, true, true], RequestRows(page).Select(r => r.Answerable));
+        Assert.Contains("has ended", RequestRows(page)[0].Name, StringComparison.Ordinal);
+        Assert.Equal(["fresh", "untimed"], page._ChatFriendlyList.Select(f => f._ChatFriendlyCode));
+
+        // Ben withdraws the fresh one: only the row of that code turns grey.
+        Assert.True(_chat.PushCommand(me, Challenge("FriendlyCancel", "fresh", now)));
+        _rig.Client.Pump(() => RequestRows(page) is [_, (_, false), (_, true)]);
+
+        // The untimed one opens its popup with Ben and the code; its cancel gives the window its order back.
+        UIResources untimed = page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
+            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("request_row")!.GetComponent<UIResources>()!)
+            .Where(r => r.GameObject.ActiveSelf).Last();
+        _rig.Tap(untimed, "friendly_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_ChatFriendlyInfo);
+        var info = (UI_ChatFriendlyInfo)UiManager.GetCurrentPage()!;
+        Assert.Equal(("untimed", 900001L, false), (info._friendlyCode, info._friendlyUser!._account_id, page._UseSortingOrder));
+        _rig.Frames(20);
+        _rig.Tap(info.GetUIResources()!, "cancel_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
+        Assert.True(page._UseSortingOrder);
+    }
+
+    [Fact]
+    public void A_challenge_the_server_confirmed_holds_the_own_challenge_button_back_on_its_tab_only()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-own-challenge");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        UI_ChatWindow._NormalFriendlyRequestTime = UI_ChatWindow._GuildFriendlyRequestTime = 0;
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIButton button = page.GetUIResources()!.GetData<GameObject>("friendly_request_btn")!.GetComponent<UIButton>()!;
+        Assert.True(button.IsEnabled);
+        bool? posted = null;
+        Vorlinge.Api.Requests.HttpManager.Request_FriendlyProposalChat(1, (ok, _) => posted = ok);
+        _rig.Client.Pump(() => posted != null);
+        Assert.True(posted);
+        _rig.Frames(2);
+        Assert.False(button.IsEnabled);
+        Assert.True(UI_ChatWindow.IsRemainNormalFriendlyRequestLimit());
+        Assert.False(UI_ChatWindow.IsRemainGuildFriendlyRequestLimit());
+        // The cool-down is the content's: it ends that many seconds after the confirmation.
+        int wait = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE);
+        Assert.Equal(UI_ChatWindow._NormalFriendlyRequestTime + wait, (long)(UI_ChatWindow._NormalFriendlyEndTime - DateTime.UnixEpoch).TotalSeconds);
+        UI_ChatWindow._NormalFriendlyEndTime = Vorlinge.Data.Session.PlayerSession._DateTime.AddSeconds(-1);
+        _rig.Frames(2);
+        Assert.True(button.IsEnabled);
+        Assert.Equal(0, UI_ChatWindow._NormalFriendlyRequestTime);
+    }
+
+    [Fact]
+    public void A_battle_another_player_shared_to_the_channel_lists_with_its_kind_and_its_button_opens_the_replay_choice()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-shared-battle");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        var shared = new System.Text.Json.Nodes.JsonObject { ["match_id"] = "shared-1", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = 900001, ["created_at"] = 1_800_000_000 };
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_REPLAY, Vorlinge.Foundation.jUtil.ToData(shared)));
+        // A share whose data does not read is not listed.
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_REPLAY, "not a battle"));
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after the shares")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "after the shares"));
+        ArenaReplayData row = Assert.Single(ChatManager._ChatTable.UserTab.DataList.OfType<ArenaReplayData>());
+        Assert.Equal("shared-1", row._ArenaLogData!._match_id);
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        Assert.Contains("Ben shared a battle.", ShownTexts(page));
+        Assert.Contains(UI_ChatWindow.ReplayCaption(row._ArenaLogData), ShownTexts(page));
+        UIResources replay = page._WrapContentX!.GetChildList()
+            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("replay_row")!.GetComponent<UIResources>()!)
+            .Single(r => r.GameObject.ActiveSelf);
+        _rig.Tap(replay, "replay_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.Screens.Records.UI_ReplayOptionSelect>() != null);
+    }
+
+    [Fact]
+    public void The_servers_chat_notices_fill_the_windows_notice_slots_in_their_order()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-notices");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        // A chat notice in slot 1, a system notice (not the chat's), and none in slot 2.
+        foreach ((long key, int type, string title) in new[] { (71L, 2, "Arena weekend"), (72L, 1, "Maintenance") })
+            _rig.Server.Store.PublishNotice(new System.Text.Json.Nodes.JsonObject
+            {
+                ["key"] = key, ["notice_type"] = type, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800, ["seq"] = 1,
+                ["title"] = new System.Text.Json.Nodes.JsonObject { ["en"] = title },
+            });
+        // The notice revision moved on, as the chat sync reports it: the list is to be read again.
+        Vorlinge.Api.Core.PlayerManager._instance!._IsNoticeUpdate = false;
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        UIResources res = page.GetUIResources()!;
+        _rig.Client.Pump(() => res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
+        Assert.Equal("Arena weekend", res.GetData<UILabel>("notice_0")!.Text);
+        Assert.False(res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
+    }
 }

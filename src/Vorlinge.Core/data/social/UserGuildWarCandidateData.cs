@@ -15,6 +15,9 @@ public class UserGuildWarCandidateData : TableData
     public int _Exp;
     public bool _IsParticipation;
 
+    /// <summary>The chat group the candidate is on (0 offline), as the chat server last said.</summary>
+    [System.Xml.Serialization.XmlIgnore] public int _ChannelID;
+
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);

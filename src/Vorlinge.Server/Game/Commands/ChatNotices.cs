@@ -78,6 +78,26 @@ internal static class ChatNotices
         context.WhenCommitted(() => push(to, notice));
     }
 
+    /// <summary>
+    /// Tells a guild's members of a membership change, once it is stored: "send" names whom it is
+    /// about (or who made it), "recv" the player it is addressed to, who hears it also outside the room.
+    /// </summary>
+    public static void Guild(GameCommandContext context, string command, long guild, long about, long? to = null, JsonObject? assist = null)
+    {
+        if (context.Options.ChatGuildPush is not { } push || guild <= 0)
+            return;
+        var notice = new JsonObject { ["command"] = command, ["send"] = Sender(context, about) };
+        if (assist != null)
+            notice["assist"] = assist;
+        if (to is long addressee)
+        {
+            JsonObject recv = Sender(context, addressee);
+            notice["recv"] = new JsonArray(recv);
+        }
+        long[] alsoTo = to is long t ? [t] : [];
+        context.WhenCommitted(() => push(guild, notice, alsoTo));
+    }
+
     static JsonObject Sender(GameCommandContext context, long player)
     {
         using SqliteCommand command = context.Sql("SELECT name FROM players WHERE id = $p", ("$p", player));

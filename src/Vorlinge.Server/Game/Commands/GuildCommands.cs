@@ -115,12 +115,14 @@ public sealed class GuildCommands : GameCommandFamily
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "below the guild's level");
                 context.Execute("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, $t)",
                     ("$p", me), ("$g", guild), ("$pos", freeReg == Free ? Member : Wait), ("$t", context.NowSeconds));
+                ChatNotices.Guild(context, freeReg == Free ? "JoinFree" : "JoinRequest", guild, me);
                 // An applicant gets the guild as he now sees it: its join rule says he asked.
                 return new JsonObject { ["flag"] = 0, ["guild"] = Guild(context, guild) };
             case 1:
                 if (current != guild || position != Wait)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no request to that guild");
                 context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", me));
+                ChatNotices.Guild(context, "JoinCancel", guild, me);
                 return new JsonObject { ["flag"] = 1 };
             default:
                 if (current != guild || position <= Wait)
@@ -128,6 +130,7 @@ public sealed class GuildCommands : GameCommandFamily
                 if (position == Master && MemberCount(context, guild) > 1)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the master hands the guild over first");
                 context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", me));
+                ChatNotices.Guild(context, "Leave", guild, me);
                 if (MemberCount(context, guild) == 0)
                     context.Execute("DELETE FROM guild_members WHERE guild_id = $g; DELETE FROM guild_attendance WHERE guild_id = $g; DELETE FROM guilds WHERE id = $g",
                         ("$g", guild));
@@ -164,6 +167,18 @@ public sealed class GuildCommands : GameCommandFamily
             context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", target));
         if (flag == ChangeAuthorize)
             context.Execute("UPDATE guild_members SET position = $pos WHERE player_id = $p", ("$pos", Member), ("$p", context.PlayerId));
+        // The guild hears of the change: an answer to an application names the officer who gave
+        // it and is addressed to the applicant; the other changes name the member they are about.
+        (string notice, long about, long? to) = flag switch
+        {
+            ChangeAccept => ("JoinAccept", context.PlayerId, target),
+            ChangeJoinCancel => ("JoinReject", context.PlayerId, target),
+            ChangeKickout => ("Banish", target, target),
+            ChangeUpgrade => ("Upgrade", target, (long?)null),
+            ChangeDowngrade => ("Downgrade", target, null),
+            _ => ("Authorize", target, null),
+        };
+        ChatNotices.Guild(context, notice, guild, about, to);
         var reply = new JsonObject();
         if (next != null)
             reply["guild_member"] = MemberRow(context, target);

@@ -53,6 +53,8 @@ public sealed class GuildSupportCommands : GameCommandFamily
             "INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, created_at, ends_at) VALUES ($g, $p, $ty, $d, $a, $t, $e)",
             ("$g", guild), ("$p", context.PlayerId), ("$ty", type), ("$d", card), ("$a", AskedCards), ("$t", context.NowSeconds), ("$e", context.NowSeconds + WaitSeconds));
         long id = (long)context.Scalar("SELECT last_insert_rowid()")!;
+        // The guild's members see the request on their exchange boards without reloading.
+        ChatNotices.Guild(context, "SupportDemand", guild, context.PlayerId, assist: Row(context, id));
         return new JsonObject { ["guild_assist"] = Row(context, id), ["guild_assist_monster_reset"] = context.NowSeconds + WaitSeconds };
     }
 
@@ -105,6 +107,10 @@ public sealed class GuildSupportCommands : GameCommandFamily
                 ("$o", owner), ("$m", card), ("$i", id), ("$p", me));
             GrantCurrency(context, me, GuildCoin, CoinsPerCard);
             updated.Add(Row(context, id));
+            // The guild hears of the gift; its owner's client credits the card it names.
+            JsonObject given = Row(context, id);
+            given["plus_count"] = 1;
+            ChatNotices.Guild(context, "Monster", (long)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id))!, me, assist: given);
         }
         return new JsonObject
         {

@@ -187,6 +187,8 @@ public partial class HttpManager
             if (bound._free_reg == GUILD_JOIN_FLAG.FREE)
             {
                 _ugmd = mine;
+                // The guild's members take the player's row from his own client once he is in its room.
+                Vorlinge.Screens.Social.ChatManager.SendJoinDataAfterGuildChange(mine);
                 _ChatGuildChange?.Invoke(OwnGuildId);
                 if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;
@@ -245,6 +247,8 @@ public partial class HttpManager
                 if (guild._UserGuildData != null)
                     guild._UserGuildData._member_count = members._DataList.Count;
                 members.SortTrophy();
+                // The other members' clients take the new member's row from the officer's.
+                Vorlinge.Screens.Social.ChatManager.ChatSend_JoinGuildMemberData(members.Find(bound._account_id));
                 break;
             case GUILD_FLAG.KICKOUT:
                 members.Remove(bound._account_id);

@@ -27,6 +27,8 @@ public partial class HttpManager
             own._attendance = true;
             own._attendance_time = now;
         }
+        // The other members' clients mark the player as checked in.
+        Vorlinge.Screens.Social.ChatManager.ChatSend_GuildMemberData(Vorlinge.Screens.Social.ChatManager.GuildMemberData.DATA_TYPE.ATTENDANCE, "");
     }
 
     public static void Request_GuildAttendanceList(Action<bool, object?>? success_func) =>

@@ -132,6 +132,8 @@ public static class LobbyPages
         ["UI_GoodwillContest_Exile_Popup"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Exile_Popup),
         ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),
         ["UI_UserInfoMini"] = typeof(Vorlinge.Screens.Social.UI_UserInfoMini),
+        ["UI_ChatFriendlyInfo"] = typeof(Vorlinge.Screens.Social.UI_ChatFriendlyInfo),
+        ["UI_ChatCoopInfo"] = typeof(Vorlinge.Screens.Social.UI_ChatCoopInfo),
         ["UI_LabList"] = typeof(Vorlinge.Screens.Collection.UI_LabList),
         ["UI_LabInfoMonster"] = typeof(Vorlinge.Screens.Collection.UI_LabInfoMonster),
         ["UI_LabUpgradeResultMonster"] = typeof(Vorlinge.Screens.Collection.UI_LabUpgradeResultMonster),

@@ -76,10 +76,14 @@ public partial class ChatManager
         public long _OpponentAccountId = -1;
         public bool _IsGreyMessage;
 
+        /// <summary>When the request was made, seconds since 1970 (0 unknown); it lapses a set time after.</summary>
+        public long _ChatFriendlyCreateTime;
+
         public FriendlyChatData(MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
             Set(MESSAGE_TYPE.FRIENDLY, kind, "", time);
             _ChatFriendlyCode = ReadText(json, "friendly_code");
+            _ChatFriendlyCreateTime = ReadLong(json, "created_at");
             _OpponentAccountId = json["opponent"] != null ? ReadLong(json, "opponent") : -1;
             if (json["send"] is JsonObject send && send["account_id"] != null && send["name"] != null)
             {
@@ -104,10 +108,13 @@ public partial class ChatManager
         public long _OpponentAccountId = -1;
         public bool _IsGreyMessage;
 
+        public long _ChatCoopCreateTime;
+
         public CoopChatData(MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
             Set(MESSAGE_TYPE.COOP, kind, "", time);
             _ChatCoopCode = ReadText(json, "coop_code");
+            _ChatCoopCreateTime = ReadLong(json, "created_at");
             _CoopID = json["data_id"] != null ? ReadLong(json, "data_id") : -1;
             _OpponentAccountId = json["opponent"] != null ? ReadLong(json, "opponent") : -1;
             if (json["send"] is JsonObject send && send["account_id"] != null && send["player_id"] != null && send["name"] != null)
@@ -123,6 +130,22 @@ public partial class ChatManager
         }
 
         public override long SenderAccountId => _CoopSender?._account_id ?? base.SenderAccountId;
+    }
+
+    /// <summary>A battle a player shared to the world or the guild chat: the battle's log in its data form.</summary>
+    public sealed class ArenaReplayData : ChatData
+    {
+        public ArenaLogData? _ArenaLogData;
+
+        public ArenaReplayData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(type, kind, "", time);
+            SetUserData(json, ref _Sender);
+            var log = new ArenaLogData();
+            if (log.FromData(ReadText(json, "data")))
+                _ArenaLogData = log;
+            _message = _Sender?._user_name ?? "";
+        }
     }
 
     static string Text(long id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;

@@ -75,6 +75,11 @@ public partial class ChatManager
     {
         if (!_ConnectList.TryDequeue(out ConnectTable? query))
             return;
+        if (query._Version == CandidateQueryVersion)
+        {
+            OnReceive_GBCandidateList(online);
+            return;
+        }
         long me = _UserInfoTable?._account_id ?? -1;
         foreach (UserFriendData f in query._UserFriendList)
             f._ChannelID = f._account_id == me ? _ChatGroupRealValue : 0;

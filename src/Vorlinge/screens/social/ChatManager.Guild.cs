@@ -53,6 +53,7 @@ public partial class ChatManager
         jPackBig.GetInt(packet);
         _ChatGuildID = jPackBig.GetInt(packet);
         OnGuildQueryChat(false);
+        OnGuildChanged_JoinData();
         _OnCompleteDelegate?.Invoke();
     }
 

@@ -7,6 +7,8 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
@@ -90,5 +92,177 @@ public partial class ChatManager
         Vorlinge.Api.Requests.HttpManager.GuildBattleCancelInfo cancel = Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo;
         if (type == PartyType.GUILD_BATTLE && cancel._base_id >= 1)
             Request_GuildBattleCancel(cancel._base_id, cancel._last_defense_start_time, cancel._last_defense_end_time, cancel._total_be_attacked_count);
+    }
+
+    // ---- who of the war's candidates is online ----
+
+    /// <summary>The online query of the war's candidates; its reply patches the candidate rows.</summary>
+    public const int CandidateQueryVersion = 3;
+
+    public static void Request_GBCandidateList() => _instance?._Request_GBCandidateList();
+
+    public void _Request_GBCandidateList()
+    {
+        if (Rows?._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarCandidateTable?._DataList is not { Count: > 0 } candidates)
+            return;
+        long me = _PlayerID;
+        if (candidates.Count == 1 && candidates[0]?._User?._ID == me)
+            return;
+        var asked = new List<long>();
+        foreach (UserGuildWarCandidateData? c in candidates)
+            if (c != null && c._User?._ID != me && c._PlayerId > 0)
+                asked.Add(c._PlayerId);
+        PacketData p = Body(20 + 8 * asked.Count);
+        jPackBig.SetLong(p, _PlayerID);
+        jPackBig.SetLong(p, _ChatServerUserID);
+        jPackBig.SetInt(p, asked.Count);
+        foreach (long id in asked)
+            jPackBig.SetLong(p, id);
+        _ConnectList.Enqueue(new ConnectTable(CandidateQueryVersion, [], null));
+        if (!_isConnected)
+        {
+            OnUserInfoList([]);
+            return;
+        }
+        Send(PacketType.PACKET_ID_USER_INFO_LIST_REQ, p);
+    }
+
+    void OnReceive_GBCandidateList(List<(long Player, int Group)> online)
+    {
+        if (Rows?._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarCandidateTable?._DataList is not { Count: > 0 } candidates)
+            return;
+        long me = _PlayerID;
+        foreach (UserGuildWarCandidateData? c in candidates)
+            if (c != null)
+                c._ChannelID = c._User?._ID == me ? _ChatGroupRealValue : 0;
+        foreach ((long player, int group) in online)
+            foreach (UserGuildWarCandidateData? c in candidates)
+                if (c != null && c._PlayerId == player)
+                    c._ChannelID = group;
+        UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinMemberSelectPopup>()?.OnFlush();
+    }
+
+    /// <summary>Tells the war's party that the guild's war data changed (the bases as the player's client holds them).</summary>
+    public static bool Request_GuildBattleUpdate()
+    {
+        if (!_isInstance || _instance!.Rows?._UserGuildWarTable is not { _GuildId: > 0 } wars || wars.ToData() is not { Length: > 0 } data)
+            return false;
+        return _instance._Request_PartyChat(PartyType.GUILD_BATTLE, MESSAGE_KIND.GUILD_BATTLE_UPDATE, 2, data);
+    }
+
+    // ---- what the war's party hears from the other members ----
+
+    // A party line's data: JSON as it is, or the compressed form.
+    static JsonNode? WarData(string text)
+    {
+        if (text.Length == 0)
+            return null;
+        if (text[0] == '{')
+        {
+            try
+            {
+                return JsonNode.Parse(text);
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                return null;
+            }
+        }
+        return jUtil.TryFromData(text, out JsonNode? node) ? node : null;
+    }
+
+    /// <summary>A war message of the party of another member, or the player's own cancel echo.</summary>
+    void OnGuildBattlePartyMessage(MESSAGE_KIND kind, string text)
+    {
+        if (WarData(text) is not JsonObject sons)
+            return;
+        long me = _PlayerID;
+        switch (kind)
+        {
+            case MESSAGE_KIND.GUILD_BATTLE_UPDATE when ReadLong(sons, "a_id") != me:
+                OnGuildBattleNotify_Update(sons);
+                break;
+            case MESSAGE_KIND.GUILD_BATTLE_BATTLE_START when ReadLong(sons, "account_id") != me:
+                OnGuildBattleNotify_BattleStart(sons);
+                break;
+            case MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL:
+                if (ReadLong(sons, "account_id") != me)
+                    OnGuildBattleNotify_BattleCancel(sons);
+                else
+                    Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
+                break;
+        }
+    }
+
+    UserGuildWarTable? PresentWar => Rows?._UserGuildWarTable is { _GuildId: > 0 } wars ? wars : null;
+
+    public void OnGuildBattleNotify_Update(JsonObject sons)
+    {
+        if (PresentWar is not { } wars)
+            return;
+        if (UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle>() is { } page)
+        {
+            wars.FromData(sons, ReadLong(sons, "a_id"));
+            page.OnFlush();
+        }
+        else if (wars.GetCurrentGuildWarData()?._UserGuildWarBaseInfoData is { } bases)
+        {
+            bases._IsRequest = false;
+            bases.OnRequest_Setting();
+        }
+    }
+
+    // The base a start or cancel names, when the news are newer than what the base holds.
+    UserGuildWarBaseData? NewerBase(UserGuildWarTable wars, JsonObject sons)
+    {
+        long season = ReadLong(sons, "season_id"), guild = ReadLong(sons, "guild_id");
+        int baseId = ReadInt(sons, "base_id") ?? 0;
+        if (wars.GetGuildWarDataBySeasonId(season)?._UserGuildWarBaseInfoData?.GetUserGuildWarBaseData(guild, baseId) is not { } row)
+            return null;
+        return row._LastUpdateTime >= ReadLong(sons, "last_update_time") ? null : row;
+    }
+
+    public void OnGuildBattleNotify_BattleStart(JsonObject sons)
+    {
+        if (PresentWar is not { } wars)
+            return;
+        if (UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle>() == null)
+        {
+            if (wars.GetCurrentGuildWarData()?._UserGuildWarBaseInfoData is { } bases)
+                bases._IsRequest = false;
+            return;
+        }
+        if (NewerBase(wars, sons) is not { } row)
+            return;
+        row._LastDefenseStartTime = ReadLong(sons, "start_time");
+        row._LastDefenseEndTime = ReadLong(sons, "end_time");
+    }
+
+    public void OnGuildBattleNotify_BattleCancel(JsonObject sons)
+    {
+        if (PresentWar is not { } wars || NewerBase(wars, sons) is not { } row)
+            return;
+        row._IsRequest = false;
+        row._TotalBeAttackedCount = ReadInt(sons, "total_be_attacked_count") ?? 0;
+        row._LastDefenseStartTime = Ticks(ReadLong(sons, "last_defense_start_time"));
+        row._LastDefenseEndTime = Ticks(ReadLong(sons, "last_defense_end_time"));
+    }
+
+    /// <summary>Another member's client says the guild applied for the war (137) or withdrew (138).</summary>
+    public void OnReceive_GuildBattleApplyAndCancel(MESSAGE_KIND kind, JsonObject sons)
+    {
+        if (ReadLong(sons, "id") == _PlayerID || Rows?._UserGuildWarTable is not { } wars
+            || wars.GetCurrentGuildWarData() is not { _UserGuildWarInfoData: { } info } war)
+            return;
+        wars._IsRequest = false;
+        if (kind == MESSAGE_KIND.GUILD_BATTLE_APPLY && war.GetState() == GUILD_WAR_STATE.APPLY_WAIT)
+        {
+            info._GuildWarProgress = GUILD_WAR_STATE.APPLY_READY;
+            if (war._UserGuildWarParticipationMemberTable is { } participants)
+                participants._IsRequest = false;
+        }
+        else if (kind == MESSAGE_KIND.GUILD_BATTLE_CANCEL && war.GetState() == GUILD_WAR_STATE.APPLY_READY)
+            info._GuildWarProgress = GUILD_WAR_STATE.APPLY_WAIT;
+        Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnPage_JoinSelectPopupToGBMain();
     }
 }

@@ -113,6 +113,7 @@ public partial class ChatManager
                     UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
                 }
                 _chatTable.AddData(cancel, skip);
+                UiManager.FindPage<UI_ChatWindow>()?.MatchCancelFriendlyChatInWrap(cancel._ChatFriendlyCode);
                 break;
             case MESSAGE_KIND.COOP_PROPOSAL:
                 _chatTable.AddData(new CoopChatData(kind, json, time), skip);
@@ -130,6 +131,7 @@ public partial class ChatManager
                     UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
                 }
                 _chatTable.AddData(coopCancel, skip);
+                UiManager.FindPage<UI_ChatWindow>()?.MatchCancelCoopChatInWrap(coopCancel._ChatCoopCode);
                 break;
             case MESSAGE_KIND.SYSTEM_NOTICE:
             case MESSAGE_KIND.SYSTEM_NOTICE_CHAT:
@@ -148,6 +150,28 @@ public partial class ChatManager
                 break;
             case MESSAGE_KIND.WALLET_COIN_SWAP:
                 OnWalletNotify(kind);
+                break;
+            case MESSAGE_KIND.GUILD_REPLAY:
+            case MESSAGE_KIND.USER_REPLAY:
+                var replay = new ArenaReplayData(kind == MESSAGE_KIND.GUILD_REPLAY ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, json, time);
+                if (replay._ArenaLogData != null)
+                    _chatTable.AddData(replay, skip);
+                break;
+            case MESSAGE_KIND.GUILD_REFRESH:
+                if (Rows?._UserGuildTable is { } guild)
+                    guild._IsRequest = false;
+                if (Rows?._UserGuildAssistTable is { } assists)
+                    assists._IsRequest = false;
+                break;
+            case MESSAGE_KIND.GUILD_BATTLE_APPLY:
+            case MESSAGE_KIND.GUILD_BATTLE_CANCEL:
+                var sender = new Data.Progression.UserInfoTable();
+                ReadUser(json, sender, "id", "pd");
+                AddGuildNotifyMessage(kind, sender._user_name, time, true);
+                OnReceive_GuildBattleApplyAndCancel(kind, json);
+                break;
+            default:
+                OnGuildNotify((int)kind, json, time, skip);
                 break;
         }
     }
@@ -197,6 +221,10 @@ public partial class ChatManager
             if (PlayerSession._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
                 Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(answer, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         }
+        else if (record is GuildChatData && record._kind is not (MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_REPLAY or MESSAGE_KIND.GUILD_EMOJI
+                     or MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA or MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE)
+                 && PlayerSession._game_mode == GAME_MODE.LOBBY)
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is FriendChatData && PlayerSession._game_mode == GAME_MODE.LOBBY)
             Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is CoopChatData { _kind: MESSAGE_KIND.COOP_PROPOSAL } coop)

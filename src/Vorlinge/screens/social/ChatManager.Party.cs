@@ -187,6 +187,9 @@ public partial class ChatManager
             return;
         }
         party._chattable.AddData(line, true);
+        if (!history && party._party_type == PartyType.GUILD_BATTLE
+            && kind is (int)MESSAGE_KIND.GUILD_BATTLE_UPDATE or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
+            OnGuildBattlePartyMessage((MESSAGE_KIND)kind, line._message);
         if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
                 or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
                 or (int)MESSAGE_KIND.GOODWILLCONTEST_EXILE)

@@ -10,6 +10,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
+using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 using Vorlinge.Engine;
 
@@ -115,6 +116,9 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         HttpManager._OnChatLoad = static info => Load(info.Host, info.Port, info.GameServerId, info.ServerName, info.LoginKey, info.WebUrl);
         // The game server's guild replies tell the chat server which guild room the player is in.
         HttpManager._ChatGuildChange = static guild => Request_GuildChange(guild, null);
+        // A request the server confirmed starts the challenge button's cool-down of the open window's tab.
+        HttpManager._ChatWindowNormalFriendlyTime = static () => { if (UiManager.FindPage<UI_ChatWindow>() != null) UI_ChatWindow.SetNormalFriendlyTime(); };
+        HttpManager._ChatWindowGuildFriendlyTime = static () => { if (UiManager.FindPage<UI_ChatWindow>() != null) UI_ChatWindow.SetGuildFriendlyTime(); };
         Data.Social.GoodWillContestTable.LeaveContestChatParty = LeaveContestParty;
         Data.Social.UserGuildWarTable.LeaveWarChatParty = LeaveWarParty;
         Vorlinge.Battle.Simulation.BattleManager._ContestStateOf = ContestStateOf;
@@ -191,6 +195,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             FinishContestLeave();
         else if (id == TimerContestPing)
             GoodwillContestPingTick();
+        else
+            OnGuildTimer(id);
     }
 
     void OnChatInfo_Network(bool success, object? obj)

@@ -92,6 +92,9 @@ public sealed partial class UI_ChatWindow : UIBase
         if (!member)
             _ChatTap = (int)CHATTAB.NORMAL;
         ChatManager._ChatTable._OnTabAdded = OnLineAdded;
+        if (member)
+            CheckGuildMessage_IsGrey();
+        AskForNotices();
         SetLabels();
         SetChatTap(_ChatTap);
         PlayForward(_object, null);
@@ -104,6 +107,7 @@ public sealed partial class UI_ChatWindow : UIBase
         res?.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", Str(10568, "Guild"), null, null);
         res?.GetData<UILabel>("channel_btn_label")?.SetTextX_Format("{0}", Key("Chatting_Channel_Button", "Channel"), null, null);
         res?.GetData<UILabel>("send_label")?.SetTextX_Format("{0}", Key("Chatting_Send", "Send"), null, null);
+        res?.GetData<UILabel>("friendly_request_label")?.SetTextX_Format("{0}", Str(787029, "Challenge"), null, null);
         res?.GetData<UILabel>("channel_label")?.SetTextX_Format(Str(10249, "Channel {0}"), (ChatManager._ChatGroupNumber % 1000).ToString("000"), null, null);
         string format = Key("Chatting_Language_Name", "{0} :");
         res?.GetData<UILabel>("lang_selected_label")?.SetTextX_Format(format.Length > 0 ? format : "{0} :",
@@ -162,6 +166,8 @@ public sealed partial class UI_ChatWindow : UIBase
             if (wrap.UpdateSpringLast() != null)
                 wrap.BeginSpringLast(8f);
         }
+        IsFriendlyChatExist();
+        IsCoopChatExist();
         SetLabels();
     }
 
@@ -179,21 +185,33 @@ public sealed partial class UI_ChatWindow : UIBase
         UIResources? text = parts.GetData<GameObject>("text_row")?.GetComponent<UIResources>();
         UIResources? system = parts.GetData<GameObject>("system_row")?.GetComponent<UIResources>();
         UIResources? request = parts.GetData<GameObject>("request_row")?.GetComponent<UIResources>();
+        UIResources? replay = parts.GetData<GameObject>("replay_row")?.GetComponent<UIResources>();
         int shown = RowKind(row);
         text?.GameObject.SetActiveX(shown == 0);
         system?.GameObject.SetActiveX(shown == 2);
         request?.GameObject.SetActiveX(shown == 7);
+        replay?.GameObject.SetActiveX(shown == 6);
+        if (shown == 6 && replay != null && row is ArenaReplayData shared)
+            DrawReplay(replay, shared);
         if (shown == 0 && text != null)
             DrawText(text, row);
         else if (shown == 2 && system != null)
             system.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", row.ToString(), null, null);
         else if (shown == 7 && request != null)
+        {
+            // A request past its time when it comes into view is drawn grey at once, at its grey size.
+            if (row is FriendlyChatData { _ChatFriendlyCreateTime: > 0, _FriendlySender: not null } f && IsFriendlyTimeOut(f))
+                f._IsGreyMessage = true;
+            else if (row is CoopChatData { _ChatCoopCreateTime: > 0, _CoopSender: not null } c && IsCoopTimeOut(c))
+                c._IsGreyMessage = true;
             DrawRequest(request, row);
+        }
     }
 
-    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 7 a battle request, -1 nothing.</summary>
+    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, -1 nothing.</summary>
     public static int RowKind(ChatData row) => (row._type, row._kind) switch
     {
+        (_, MESSAGE_KIND.USER_REPLAY or MESSAGE_KIND.GUILD_REPLAY) when row is ArenaReplayData => 6,
         (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
         (MESSAGE_TYPE.SYSTEM, _) => -1,
         (_, MESSAGE_KIND.USER_GROUP_CHANGE) => 2,
@@ -234,21 +252,6 @@ public sealed partial class UI_ChatWindow : UIBase
                 bg.Color = row is WhisperChatData ? new Color(0.85f, 0.65f, 1f, 1f) : new Color(1f, 1f, 1f, 1f);
             }
         }
-    }
-
-    void DrawRequest(UIResources parts, ChatData row)
-    {
-        bool coop = row is CoopChatData;
-        bool grey = row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true };
-        parts.GetData<UILabel>("req_name_label")?.SetTextX_Format("{0}", row._message, null, null);
-        parts.GetData<UILabel>("req_message_label")?.SetTextX_Format("{0}",
-            coop ? Key("Chatting_Coop_Request", "asks the guild for a co-op battle partner.") : Key("Chatting_Friendly_Request", "challenges the channel to a friendly battle."), null, null);
-        if (parts.GetData<GameObject>("friendly_btn") is { } button)
-        {
-            button.SetActiveX(!grey);
-            button.GetComponent<YDButton>()?.SetData(row);
-        }
-        parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", Str(11369, "Battle"), null, null);
     }
 
     // ---- clicks ----
@@ -302,9 +305,16 @@ public sealed partial class UI_ChatWindow : UIBase
                     UI_UserInfoMini.OpenFor(sender);
                 break;
             case "friendly_btn":
-                // The request's information popup comes with the friendly battle pages.
                 if (objs is [ChatData request, ..])
-                    LobbyPages.Open("UI_FriendlyRequestInfoPopup", true, request);
+                    OnClick_Request(request);
+                break;
+            case "replay_btn":
+                // A shared battle plays on the replay road, as a kept battle of a profile does.
+                if (objs is [ArenaReplayData { _ArenaLogData: { } log }, ..])
+                    LobbyPages.Open("UI_ReplayOptionSelect", false, 0, log);
+                break;
+            case "friendly_request_btn":
+                OnClick_FriendlyRequest();
                 break;
         }
     }

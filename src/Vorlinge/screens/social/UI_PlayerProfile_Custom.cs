@@ -192,7 +192,9 @@ public sealed class UI_PlayerProfile_Custom : UIBase
         {
             info._summoner_id = me._summoner_id;
             info._summoner_type = me._summoner_type;
-            // The guild hears of the new icon once guild member sync over chat is in the game.
+            // The guild's members patch the player's row with the new portrait.
+            ChatManager.ChatSend_GuildMemberData(ChatManager.GuildMemberData.DATA_TYPE.ICON,
+                stringx.Format("{0}:{1}", me._summoner_id.ToString(System.Globalization.CultureInfo.InvariantCulture), me._summoner_type.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
         OnFlush();
         UI_LobbyMap.Find()?.OnFlushNameAndIcon(Me);

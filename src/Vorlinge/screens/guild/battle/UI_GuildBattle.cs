@@ -288,6 +288,8 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         if (Resources == null)
             return;
         base.OnPageLoadCompleteUI(data);
+        // The war's party hears the bases as this client holds them.
+        Vorlinge.Screens.Social.ChatManager.Request_GuildBattleUpdate();
     }
 
     // ---- attach and redraw ----

@@ -73,7 +73,12 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         Text(Nested(Resources, "Base_btn_style"), "Label_Member_Num", "0");
     }
 
-    public override void OnPageLoadCompleteUI(object? data) => Show(Resources, "Endless", true);
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        Show(Resources, "Endless", true);
+        // Which candidates are online comes from the chat server; its answer redraws the list.
+        Vorlinge.Screens.Social.ChatManager.Request_GBCandidateList();
+    }
 
     public override void OnPageLoadFail() => OnClick_Detach();
 
@@ -117,9 +122,11 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         if (c._User is { } user)
             Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), user._Icon, user._IconType);
         bool mine = c._User?._ID == (Ut?._UserInfoTable?._account_id ?? 0);
-        Show(item, "online_label", mine);
-        Show(item, "offline_label", !mine);
-        Text(item, "online_label", mine ? Str(766054, "You") : "");
+        // The chat server said which candidates are on a channel now.
+        bool online = mine || c._ChannelID > 0;
+        Show(item, "online_label", online);
+        Show(item, "offline_label", !online);
+        Text(item, "online_label", mine ? Str(766054, "You") : Fmt(11698, "Online, channel {0}", (c._ChannelID % 1000 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", new DateTime(c._LoginTime).ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)) : "");
         Text(item, "Label_Join", Str(766008, "Taking part"));
         Text(item, "Label_Not_Join", Str(766007, "Not taking part"));

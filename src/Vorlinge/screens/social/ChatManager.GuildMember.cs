@@ -1,0 +1,313 @@
+// Guild members keep each other's member rows current without asking the game server: a member's
+// client sends a small record on the guild channel when his icon, trophies, stars, support points
+// or attendance change, and the client that caused a join sends the whole new member row. The
+// guild's card-support requests and gifts arrive on the same channel and keep the support list
+// of the card-exchange page current, a gift for the player credited at once.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Guild;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    /// <summary>A change of one member's field, sent on the guild channel to every member.</summary>
+    public sealed class GuildMemberData
+    {
+        public enum DATA_TYPE { NONE = 0, ICON = 1, TROPHY = 2, ASSIST_POINT = 3, ATTENDANCE = 4, STAR_TROPHY = 5 }
+
+        public DATA_TYPE _guildmember_data_type;
+        public string _guildmember_data_value = "";
+
+        public JsonObject ToJSON() => new() { ["guild_member_data_type"] = (int)_guildmember_data_type, ["guild_member_data_value"] = _guildmember_data_value };
+
+        public string ToData() => jUtil.ToData(ToJSON());
+
+        /// <summary>Reads the record's data form; a text that does not read changes nothing.</summary>
+        public void FromData(string msg)
+        {
+            if (!jUtil.TryFromData(msg, out JsonNode? son) || son is not JsonObject)
+                return;
+            if (ReadInt(son, "guild_member_data_type") is int type)
+                _guildmember_data_type = (DATA_TYPE)type;
+            if (son["guild_member_data_value"] != null)
+                _guildmember_data_value = ReadText(son, "guild_member_data_value");
+        }
+    }
+
+    /// <summary>The JSON form of a whole member row, sent when a member joins.</summary>
+    public static JsonObject GuildMemberJoinJSON(UserGuildMemberData m) => new()
+    {
+        ["account_id"] = m._account_id, ["player_id"] = m._player_id, ["name"] = m._name, ["level"] = m._level, ["icon"] = m._icon,
+        ["icon_type"] = m._icon_type, ["guild_position"] = (int)m._guild_position, ["guild_assist_point"] = m._guild_assist_point,
+        ["trophy"] = m._trophy, ["grade"] = m._grade, ["country"] = m._country, ["ranking"] = m._ranking,
+        ["before_season_rank"] = m._before_season_rank, ["before_season_trophy"] = m._before_season_trophy, ["login_timeX"] = m._login_time,
+    };
+
+    /// <summary>Tells the guild that one of the player's member fields changed; nothing while the player is in no guild.</summary>
+    public static bool ChatSend_GuildMemberData(GuildMemberData.DATA_TYPE type, string value)
+    {
+        if (!_isInstance || _instance!.GuildId <= 0)
+            return false;
+        var record = new GuildMemberData { _guildmember_data_type = type, _guildmember_data_value = value };
+        return _instance.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record.ToData(), 2);
+    }
+
+    /// <summary>Tells the guild of a new member with his whole row.</summary>
+    public static bool ChatSend_JoinGuildMemberData(UserGuildMemberData? row) =>
+        row != null && _isInstance && _instance!.GuildId > 0
+        && _instance.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2);
+
+    public const int JoinDataTimer = 5002;
+
+    UserGuildMemberData? _pendingJoinRow;
+
+    /// <summary>A player who joined an open guild sends his row a second after the chat server moved him into its room.</summary>
+    public static void SendJoinDataAfterGuildChange(UserGuildMemberData? row)
+    {
+        if (_isInstance && row != null)
+            _instance!._pendingJoinRow = row;
+    }
+
+    void OnGuildChanged_JoinData()
+    {
+        if (_pendingJoinRow != null && _ChatGuildID > 0)
+            SetTimer(JoinDataTimer, 1f, false);
+    }
+
+    void OnJoinDataTimer()
+    {
+        if (_pendingJoinRow is { } row && _ChatGuildID > 0)
+            SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2);
+        _pendingJoinRow = null;
+    }
+
+    /// <summary>A member's field patched into his row (kind 124), live or replayed.</summary>
+    public void OnGuildMemberDataRefresh(JsonObject sons)
+    {
+        if (Members is not { } members || !members._IsRequest && (members._DataList?.Count ?? 0) == 0)
+            return;
+        ReadUser(sons, _Sender, "id", "pd");
+        var record = new GuildMemberData();
+        record.FromData(ReadText(sons, "data"));
+        for (int i = (members._DataList?.Count ?? 0) - 1; i >= 0; i--)
+        {
+            if (members._DataList![i] is not { } row || row._account_id != _Sender._account_id)
+                continue;
+            ApplyMemberData(members, row, record);
+            break;
+        }
+        UiManager.FindPage<UI_Guild>()?.OnFlush();
+    }
+
+    void ApplyMemberData(UserGuildMemberTable members, UserGuildMemberData row, GuildMemberData record)
+    {
+        string value = record._guildmember_data_value;
+        switch (record._guildmember_data_type)
+        {
+            case GuildMemberData.DATA_TYPE.ICON:
+                string[] parts = value.Split(':');
+                if (parts.Length == 2)
+                {
+                    row._icon = stringx.ToLong(parts[0]);
+                    row._icon_type = stringx.ToInt(parts[1]);
+                }
+                else
+                {
+                    row._icon = stringx.ToLong(value);
+                    row._icon_type = 0;
+                }
+                break;
+            case GuildMemberData.DATA_TYPE.TROPHY:
+                row._trophy = stringx.ToInt(value);
+                members.SortTrophy();
+                break;
+            case GuildMemberData.DATA_TYPE.ASSIST_POINT:
+                row._guild_assist_point += stringx.ToInt(value);
+                break;
+            case GuildMemberData.DATA_TYPE.ATTENDANCE when !IsSender(_Sender):
+                long at = PlayerSession._DateTime.AddSeconds(-5).Ticks;
+                Guild?._attendanceTable?._DataList?.Add(new UserGuildAttendanceData { _account_id = row._account_id, _attendance_time = at });
+                row._attendance = true;
+                row._attendance_time = at;
+                if (UiManager.FindPage<UI_GuildAttendance>() is { } popup)
+                {
+                    popup.SettingAttendance(row._account_id, at);
+                    popup.OnFlush_Change();
+                }
+                break;
+            case GuildMemberData.DATA_TYPE.STAR_TROPHY:
+                string[] pair = value.Split(',');
+                if (pair.Length != 2)
+                    break;
+                int stars = stringx.ToInt(pair[0]), trophies = stringx.ToInt(pair[1]);
+                if (trophies != row._trophy)
+                {
+                    row._trophy = trophies;
+                    members.SortTrophy();
+                }
+                if (stars == row._stars)
+                    break;
+                int gained = stars - row._stars;
+                row._stars = stars;
+                if (Rows?._UserGuildCollectStarData is { } collected)
+                    collected._stars = Math.Max(0, collected._stars + gained);
+                if (UiManager.FindPage<UI_Guild_StarReward_popup>() is { } reward)
+                    reward.OnFlush();
+                else if (UiManager.GetCurrentPage() is UI_LobbyMap lobby)
+                    lobby.OnFlushGuildCollectStar();
+                break;
+        }
+    }
+
+    /// <summary>A new member's row (kind 125): added or updated for every member, the sender too.</summary>
+    public void OnGuildMemberJoinDataRefresh(JsonObject sons)
+    {
+        ReadUser(sons, _Sender, "id", "pd");
+        if (Members is not { } members)
+            return;
+        if (jUtil.TryFromData(ReadText(sons, "data"), out JsonNode? son) && son is JsonObject)
+        {
+            UserGuildMemberData? row = HttpManager.OnUpdate_GuildMemberData(members, son);
+            if (row != null && son["login_timeX"] != null)
+                row._login_time = ReadLong(son, "login_timeX");
+            members.SortTrophy();
+        }
+        if (IsSender(_Sender))
+            return;
+        if (Guild?._UserGuildData is { } data)
+            data._member_count = members._DataList?.Count ?? 0;
+        UiManager.FindPage<UI_Guild>()?.OnFlush();
+        if (UiManager.FindPage<UI_GuildAttendance>() is { } attendance)
+        {
+            attendance.SettingMemberList();
+            attendance.OnFlush_Change();
+        }
+    }
+
+    // The envelope's own sender members ("id", "pd", "name") rather than a "send" object.
+    static void ReadUser(JsonObject sons, Data.Progression.UserInfoTable into, string idKey, string pidKey)
+    {
+        if (sons[idKey] == null)
+            return;
+        long account = ReadLong(sons, idKey);
+        long pid = sons[pidKey] != null ? ReadLong(sons, pidKey) : account;
+        into.Set(account, ReadText(sons, "name"), ReadInt(sons, "level") ?? 0, 0, 0, pid == 0 ? account : pid);
+        into._before_season_rank = ReadLong(sons, "before_season_rank");
+        into._before_season_trophy = ReadInt(sons, "before_season_trophy") ?? 0;
+    }
+
+    // ---- card support ----
+
+    readonly UserGuildAssistData _UserGuildAssistData = new();
+
+    /// <summary>The request a support notice names, read into the one reused buffer.</summary>
+    public UserGuildAssistData UpdateGuildAssistData(JsonObject sons)
+    {
+        _UserGuildAssistData.Reset();
+        _UserGuildAssistData._ID = 0;
+        HttpManager.OnUpdate_GuildAssistData_Detail(_UserGuildAssistData, sons["assist"]);
+        return _UserGuildAssistData;
+    }
+
+    /// <summary>Updates a known request keeping the player's own gift count; a new one is added only when asked.</summary>
+    public void UpdateSupportData(UserGuildAssistData request, bool isNew)
+    {
+        if (Rows?._UserGuildAssistTable is not { } table)
+            return;
+        if (table.FindID(request._ID) is { } known)
+        {
+            int mine = known._my_assist_count;
+            known.CopyFrom(request);
+            known._user = Copy(request._user);
+            known._my_assist_count = mine;
+            table.Replace();
+        }
+        else if (isNew)
+        {
+            var row = new UserGuildAssistData();
+            row.CopyFrom(request);
+            row._user = Copy(request._user);
+            row._my_assist_count = 0;
+            table.Add(row);
+            table.Replace();
+        }
+        else
+            return;
+        if (UiManager.FindPage<UI_Guild_Exchange>() != null)
+            StartRedrawTimer();
+    }
+
+    static UserGuildMemberData? Copy(UserGuildMemberData? m)
+    {
+        if (m == null)
+            return null;
+        var c = new UserGuildMemberData();
+        c.CopyFrom(m);
+        return c;
+    }
+
+    public void UpdateSupportRemove(UserGuildAssistData remove)
+    {
+        if (Rows?._UserGuildAssistTable is not { } table)
+            return;
+        if (table.FindID(remove._ID) != null)
+            table.Remove(remove._ID);
+        table.Replace();
+        StartRedrawTimer();
+    }
+
+    void OnGuildNotify_GuildSupportRequest(MESSAGE_KIND kind, JsonObject sons, DateTime time, bool skip)
+    {
+        if (IsSender(_Sender))
+            return;
+        MESSAGE_KIND shown = kind;
+        if (kind == MESSAGE_KIND.GUILD_BUILDING_REQUEST)
+            shown = ReadInt(sons["assist"], "assist_type") switch
+            {
+                1 => MESSAGE_KIND.GUILD_MONSTER_REQUEST,
+                2 => MESSAGE_KIND.GUILD_SPELL_REQUEST,
+                3 => MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_REQUEST,
+                _ => kind,
+            };
+        AddGuildNotifyMessage(shown, _Sender._user_name, time, skip);
+        if (!skip)
+            UpdateSupportData(UpdateGuildAssistData(sons), true);
+    }
+
+    void OnGuildNotify_GuildSupportResponse(MESSAGE_KIND kind, JsonObject sons, DateTime time, bool skip)
+    {
+        if (IsSender(_Sender))
+            return;
+        UserGuildAssistData request = UpdateGuildAssistData(sons);
+        bool forMe = request._user != null && request._user._account_id == _PlayerID;
+        if (forMe)
+            AddGuildNotifyMessage(kind, _Sender._user_name, time, skip);
+        if (skip)
+            return;
+        if (forMe && Rows is { } rows)
+        {
+            switch (request._assist_type)
+            {
+                case GUILD_ASSIST_TYPE.ETERNAL_ESSENCE when request._plus_count > 0:
+                    rows._UserCurrencyTable?.Add(CURRENCY_TYPE.ETERNAL_ESSENCE, request._plus_count);
+                    break;
+                case GUILD_ASSIST_TYPE.SPELL when rows._UserSkillTable?.Find(request._data_id) is { } spell:
+                    rows._UserSkillTable.AddData(new UserSkillData(spell) { _cardCount = request._plus_count }, []);
+                    break;
+                case GUILD_ASSIST_TYPE.MONSTER when TableStore._MonsterTable?.Find(request._data_id) != null && rows._UserMonsterTable?.Find(request._data_id) is { } monster:
+                    rows._UserMonsterTable.AddData(new UserMonsterData(monster) { _cardCount = request._plus_count }, []);
+                    break;
+            }
+        }
+        UpdateSupportData(request, false);
+    }
+}

@@ -1,0 +1,457 @@
+// Guild membership events as the guild's members hear them over chat: applications, withdrawals,
+// acceptances, refusals, joins, leaves, expulsions, promotions and the master's hand-over. Each
+// files a line in the guild tab, patches the player's guild rows so the guild screens stay right
+// without a reload, lights the guild red dots and asks the open guild pages to redraw. A notice
+// replayed from the guild's history files its line; most of what it sets off is for live notices only.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Guild;
+using Vorlinge.Screens.Guild.Battle;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Screens.Social;
+
+public partial class ChatManager
+{
+    public const int OnFlushTimer = 5001;
+
+    /// <summary>The rows this client patches: the session's unless a client is given its own.</summary>
+    public UserTable? _RowsOverride;
+
+    UserTable? Rows => _RowsOverride ?? PlayerSession._UserTable;
+
+    /// <summary>The sender and the first addressee of the last guild notice (kept between notices, as a notice may name neither).</summary>
+    public UserInfoTable _Sender = new();
+
+    public UserInfoTable _Receiver = new();
+
+    /// <summary>The line kind the last live acceptance was shown as; its guild reload acts on it.</summary>
+    public MESSAGE_KIND _GuildAcceptKind;
+
+    // The line a guild notice files, with the name it is about.
+    static string LineText(MESSAGE_KIND kind, string name)
+    {
+        (long id, string fallback) = kind switch
+        {
+            MESSAGE_KIND.GUILD_JOIN => (787000L, "{0} asked to join the guild."),
+            MESSAGE_KIND.GUILD_JOINCANCEL => (787001L, "{0} withdrew the request to join."),
+            MESSAGE_KIND.GUILD_ACCEPT => (787002L, "{0} accepted you into the guild."),
+            MESSAGE_KIND.GUILD_ACCEPT_MASTER => (787003L, "You accepted {0} into the guild."),
+            MESSAGE_KIND.GUILD_FREEJOIN => (787004L, "{0} joined the guild."),
+            MESSAGE_KIND.GUILD_REJECT => (787005L, "{0} turned down the request to join."),
+            MESSAGE_KIND.GUILD_LEAVE => (787006L, "{0} left the guild."),
+            MESSAGE_KIND.GUILD_BANISH => (787007L, "{0} was expelled from the guild."),
+            MESSAGE_KIND.GUILD_UPGRADE => (787008L, "{0} is now a manager."),
+            MESSAGE_KIND.GUILD_DOWNGRADE => (787009L, "{0} is a member again."),
+            MESSAGE_KIND.GUILD_AUTHORIZE => (787010L, "{0} is the new guild master."),
+            MESSAGE_KIND.GUILD_MASTER_DOWNGRADE => (787011L, "The master was away too long: {0} leads the guild now."),
+            MESSAGE_KIND.GUILD_BUILDING_REQUEST => (787012L, "{0} asks the guild for help."),
+            MESSAGE_KIND.GUILD_MONSTER_REQUEST or MESSAGE_KIND.GUILD_SPELL_REQUEST or MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_REQUEST => (787013L, "{0} asks the guild for cards."),
+            MESSAGE_KIND.GUILD_BUILDING_RESPONSE => (787014L, "{0} helped you."),
+            MESSAGE_KIND.GUILD_MONSTER_RESPONSE or MESSAGE_KIND.GUILD_SPELL_RESPONSE or MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_RESPONSE => (787015L, "{0} sent you cards."),
+            MESSAGE_KIND.GUILD_BATTLE_APPLY => (787016L, "{0} entered the guild in the guild battle."),
+            MESSAGE_KIND.GUILD_BATTLE_CANCEL => (787017L, "{0} withdrew the guild from the guild battle."),
+            _ => (0L, "{0}"),
+        };
+        string format = id == 0 ? fallback : Text(id, fallback);
+        try
+        {
+            return stringx.Format(format, name);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
+
+    /// <summary>Files a guild notice's line in the guild tab; a live one sets off its banner.</summary>
+    public void AddGuildNotifyMessage(MESSAGE_KIND kind, string name, DateTime time, bool isSystemSkip) =>
+        _chatTable.AddData(new GuildChatData(kind, LineText(kind, name), time), isSystemSkip);
+
+    bool IsSender(UserInfoTable sender) => sender._account_id != 0 && sender._account_id == _PlayerID;
+
+    // True when "recv" is missing or empty, or names the player.
+    bool IsReceiver(JsonObject sons)
+    {
+        if (sons["recv"] is not JsonArray recv || recv.Count == 0)
+            return true;
+        return recv.Any(r => ReadLong(r, "account_id") == _PlayerID);
+    }
+
+    static void ReadUser(JsonNode? node, UserInfoTable into)
+    {
+        if (node is not JsonObject o || o["account_id"] == null)
+            return;
+        long account = ReadLong(o, "account_id");
+        long pid = o["pid"] != null ? ReadLong(o, "pid") : o["player_id"] != null ? ReadLong(o, "player_id") : account;
+        into.Set(account, ReadText(o, "name"), 0, 0, 0, pid == 0 ? account : pid);
+        into._before_season_rank = ReadLong(o, "before_season_rank");
+        into._before_season_trophy = ReadInt(o, "before_season_trophy") ?? 0;
+    }
+
+    UserGuildTable? Guild => Rows?._UserGuildTable;
+
+    UserGuildMemberTable? Members => Guild?._UserGuildMemberTable;
+
+    bool HasManagerRights => Guild?._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
+
+    void StartRedrawTimer() => SetTimer(OnFlushTimer, 0f, false);
+
+    static void RedrawGuildInfo() => UiManager.FindPage<UI_Guild>()?.OnFlush_Info();
+
+    static void RedrawLobbyDots() => UI_LobbyMap.Find()?.OnFlushRedDotUI(UI_LobbyMap.Find()?.GetUIResources());
+
+    /// <summary>A guild notice: the sender is read first, then the notice's own handler runs.</summary>
+    public void OnGuildNotify(int kind, JsonObject sons, DateTime time, bool isSystemSkip)
+    {
+        ReadUser(sons["send"], _Sender);
+        switch ((MESSAGE_KIND)kind)
+        {
+            case MESSAGE_KIND.GUILD_BUILDING_REQUEST:
+            case MESSAGE_KIND.GUILD_MONSTER_REQUEST:
+            case MESSAGE_KIND.GUILD_SPELL_REQUEST:
+            case MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_REQUEST:
+                OnGuildNotify_GuildSupportRequest((MESSAGE_KIND)kind, sons, time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_BUILDING_RESPONSE:
+            case MESSAGE_KIND.GUILD_MONSTER_RESPONSE:
+            case MESSAGE_KIND.GUILD_SPELL_RESPONSE:
+            case MESSAGE_KIND.GUILD_ETERNAL_ESSENCE_RESPONSE:
+                OnGuildNotify_GuildSupportResponse((MESSAGE_KIND)kind, sons, time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_ASSIST_REMOVE:
+                if (!isSystemSkip)
+                    UpdateSupportRemove(UpdateGuildAssistData(sons));
+                break;
+            case MESSAGE_KIND.GUILD_JOIN:
+                OnGuildNotify_GuildJoin(time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_JOINCANCEL:
+                OnGuildNotify_GuildJoinCancel(sons, time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_ACCEPT:
+                OnGuildNotify_GuildAccept(sons, time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_REJECT:
+                if (!IsReceiver(sons))
+                    break;
+                UiManager.FindPage<UI_Guild>()?.OnFlush();
+                AddGuildNotifyMessage(MESSAGE_KIND.GUILD_REJECT, _Sender._user_name, time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_FREEJOIN:
+                AddGuildNotifyMessage(MESSAGE_KIND.GUILD_FREEJOIN, _Sender._user_name, time, isSystemSkip);
+                if (!isSystemSkip && !IsSender(_Sender) && Guild is { } g)
+                    g._IsRequest = false;
+                break;
+            case MESSAGE_KIND.GUILD_LEAVE:
+                AddGuildNotifyMessage(MESSAGE_KIND.GUILD_LEAVE, _Sender._user_name, time, isSystemSkip);
+                if (!isSystemSkip && !IsSender(_Sender))
+                    GuildLeaveProcess(_Sender._account_id);
+                break;
+            case MESSAGE_KIND.GUILD_BANISH:
+                OnGuildNotify_GuildMemberBanish(time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_UPGRADE:
+                OnGuildNotify_GuildMemberChange(MESSAGE_KIND.GUILD_UPGRADE, time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_DOWNGRADE:
+                OnGuildNotify_GuildMemberChange(MESSAGE_KIND.GUILD_DOWNGRADE, time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_AUTHORIZE:
+                OnGuildNotify_GuildMemberAuthorize(time, isSystemSkip);
+                break;
+            case MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH:
+                OnGuildMemberDataRefresh(sons);
+                break;
+            case MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA:
+                OnGuildMemberJoinDataRefresh(sons);
+                break;
+            case MESSAGE_KIND.GUILD_MASTER_DOWNGRADE:
+                OnGuildNotify_GuildMasterDowngrade(time, isSystemSkip);
+                break;
+        }
+    }
+
+    // ---- red dots ----
+
+    public void Update_GuildOfficeRedDot(bool flag)
+    {
+        if (Rows?._UserRedDotTable is not { } dots)
+            return;
+        dots.SetData(CONTENT_TYPE.GUILD_OFFICE, flag);
+        dots.SetNeedRequestData(CONTENT_TYPE.GUILD_OFFICE, flag);
+    }
+
+    public void OnFlush_GuildRedDot_Office(UserInfoTable sender, bool ismark)
+    {
+        if (IsSender(sender) && Members is { _isDataWaitListCount: true })
+            Update_GuildOfficeRedDot(ismark);
+    }
+
+    public void OnFlush_GuildRedDot()
+    {
+        if (Rows is not { } rows)
+            return;
+        rows._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_SHOP, true);
+        rows._UserRedDotTable?.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
+        if (rows._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT) is { } support && support.GetEndRemainTime().TotalSeconds <= 0)
+            rows._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
+        if (DeviceState._UserSetupTable is { } setup)
+            setup._IsGuildCollectStarRedDot = true;
+        if (UiManager.GetCurrentPage() is UI_LobbyMap lobby)
+            lobby.OnFlushRedDotUI(lobby.GetUIResources());
+    }
+
+    // ---- the handlers ----
+
+    void OnGuildNotify_GuildJoin(DateTime time, bool skip)
+    {
+        if (IsSender(_Sender))
+            return;
+        if (HasManagerRights && Members is { } members)
+        {
+            members._DataWaitListCount++;
+            members._isDataWaitListCount = true;
+            Update_GuildOfficeRedDot(true);
+            AddGuildNotifyMessage(MESSAGE_KIND.GUILD_JOIN, _Sender._user_name, time, skip);
+        }
+        if (skip)
+            return;
+        if (UiManager.FindPage<UI_GuildMember_request>() != null)
+            HttpManager.Request_GuildMemberWaitList(OnGuildNotify_GuildJoin_Network);
+        else
+            StartRedrawTimer();
+    }
+
+    void OnGuildNotify_GuildJoin_Network(bool success, object? obj)
+    {
+        if (!success)
+            return;
+        if (Members is { } members)
+            members._isDataWaitListCount = false;
+        if (UiManager.FindPage<UI_GuildMember_request>() is { } popup && obj is UserGuildMemberWaitTable table)
+            popup.OnFlush_List(table);
+    }
+
+    void OnGuildNotify_GuildJoinCancel(JsonObject sons, DateTime time, bool skip)
+    {
+        if (!IsReceiver(sons))
+            return;
+        if (HasManagerRights && Members is { } members)
+        {
+            members._DataWaitListCount--;
+            members._isDataWaitListCount = members._DataWaitListCount > 0;
+            Update_GuildOfficeRedDot(members._isDataWaitListCount);
+            AddGuildNotifyMessage(MESSAGE_KIND.GUILD_JOINCANCEL, _Sender._user_name, time, skip);
+        }
+        if (skip)
+            return;
+        if (UiManager.FindPage<UI_GuildMember_request>() is { } popup)
+            popup.OnGuildJoinCancel(_Sender._account_id);
+        else
+            StartRedrawTimer();
+    }
+
+    void OnGuildNotify_GuildAccept(JsonObject sons, DateTime time, bool skip)
+    {
+        MESSAGE_KIND shown = IsReceiver(sons) ? MESSAGE_KIND.GUILD_ACCEPT : IsSender(_Sender) ? MESSAGE_KIND.GUILD_ACCEPT_MASTER : MESSAGE_KIND.GUILD_FREEJOIN;
+        JsonNode? first = sons["recv"] is JsonArray { Count: > 0 } recv ? recv[0] : null;
+        ReadUser(first, _Receiver);
+        if (shown == MESSAGE_KIND.GUILD_ACCEPT)
+        {
+            AddGuildNotifyMessage(shown, _Sender._user_name, time, skip);
+            // The accepted player reads his new guild, from a replayed notice too.
+            if (first != null && ReadLong(first, "account_id") == _PlayerID)
+                HttpManager.Request_GuildInfo(OnGuildNotify_GuildAccept_Network);
+        }
+        else
+            AddGuildNotifyMessage(shown, _Receiver._user_name, time, skip);
+        if (first?["refresh_challenge"] != null)
+            OnQuestRefresh(first);
+        if (!skip)
+            _GuildAcceptKind = shown;
+    }
+
+    void OnGuildNotify_GuildAccept_Network(bool success, object? obj)
+    {
+        if (!success)
+            return;
+        if (_GuildAcceptKind != MESSAGE_KIND.GUILD_ACCEPT)
+        {
+            RedrawGuildInfo();
+            return;
+        }
+        OnFlush_GuildRedDot();
+        if (UiManager.GetCurrentPage() is UI_Guild guild)
+        {
+            guild.OnFlush_Awake_GuildInfo();
+            HttpManager.Request_GuildAttendanceList(guild.OnReceive_Attendance);
+        }
+        else if (UiManager.GetCurrentPage() is UI_LobbyMap { _CurrentMode: LOBBY_TYPE.STATIONCAMP } lobby)
+            lobby.OnPageAttach();
+    }
+
+    /// <summary>Guide quests and achievements to be read again, and the lobby's red dots redrawn.</summary>
+    public void OnQuestRefresh(JsonNode? json)
+    {
+        if (json?["refresh_challenge"] == null || Rows is not { } rows)
+            return;
+        if (rows._UserGuideQuestTable is { } quests)
+            quests._IsRequest = false;
+        if (rows._UserAchievementTable is { } achievements)
+            achievements._IsRequest = false;
+        if (UI_LobbyMap.Find() is { } lobby)
+            lobby.OnFlushRedDotUI(lobby.GetUIResources());
+    }
+
+    void OnGuildNotify_GuildMemberBanish(DateTime time, bool skip)
+    {
+        AddGuildNotifyMessage(MESSAGE_KIND.GUILD_BANISH, _Sender._user_name, time, skip);
+        if (skip)
+            return;
+        if (IsSender(_Sender))
+        {
+            Rows?.Reset_Guild();
+            _Request_GuildChange(Guild?._GuildId ?? 0, null);
+            // The guild pages, the guild battle's among them, close with the guild.
+            Vorlinge.UI.Widgets.Guild.GuildExits.DetachGuildPage();
+            return;
+        }
+        GuildLeaveProcess(_Sender._account_id);
+    }
+
+    /// <summary>Takes a member who left or was expelled out of every guild list the client holds.</summary>
+    public void GuildLeaveProcess(long accountId)
+    {
+        if (Guild is { } guild && guild._UserGuildMemberTable is { } members)
+        {
+            members.Remove(accountId);
+            members.Replace(guild._UserGuildData);
+            members.SortTrophy();
+            RedrawGuildInfo();
+        }
+        if (Rows?._UserGuildAssistTable is { } assists && assists._DataList?.RemoveAll(r => r?._user?._account_id == accountId) > 0)
+        {
+            assists.Replace();
+            if (UiManager.GetCurrentPage() is UI_Guild_Exchange)
+                StartRedrawTimer();
+        }
+        Guild?._attendanceTable?.Remove(accountId);
+        if (UiManager.FindPage<UI_GuildAttendance>() is { } attendance)
+        {
+            attendance.SettingAttendanceRemove(accountId);
+            attendance.OnFlush_Change();
+        }
+        UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>()?.OnReceiveChat_GuildLeave(accountId);
+    }
+
+    // Promotion to manager and demotion to member mirror each other.
+    void OnGuildNotify_GuildMemberChange(MESSAGE_KIND kind, DateTime time, bool skip)
+    {
+        bool up = kind == MESSAGE_KIND.GUILD_UPGRADE;
+        AddGuildNotifyMessage(kind, _Sender._user_name, time, skip);
+        if (skip)
+            return;
+        GUILD_POSITION from = up ? GUILD_POSITION.MEMBER : GUILD_POSITION.MANAGER, to = up ? GUILD_POSITION.MANAGER : GUILD_POSITION.MEMBER;
+        if (IsSender(_Sender) && Guild is { } guild)
+        {
+            if (guild._guild_position == from)
+                guild._guild_position = to;
+            RedrawLobbyDots();
+            if (up)
+                UiManager.FindPage<UI_GuildBattle>()?.OnPageAttach();
+            else
+                UI_GuildBattle.OnPage_JoinSelectPopupToGBMain();
+        }
+        if (Members?.Find(_Sender._account_id) is not { } row)
+            return;
+        if (row._guild_position == from)
+        {
+            row._guild_position = to;
+            OnFlush_GuildRedDot_Office(_Sender, up);
+        }
+        RedrawGuildInfo();
+    }
+
+    void OnGuildNotify_GuildMemberAuthorize(DateTime time, bool skip)
+    {
+        AddGuildNotifyMessage(MESSAGE_KIND.GUILD_AUTHORIZE, _Sender._user_name, time, skip);
+        if (skip)
+            return;
+        if (IsSender(_Sender))
+        {
+            RedrawLobbyDots();
+            UiManager.FindPage<UI_GuildBattle>()?.OnPageAttach();
+        }
+        UserGuildMemberData? master = Members?.Find_Master();
+        if (master != null && master._account_id != _Sender._account_id)
+        {
+            master._guild_position = GUILD_POSITION.MEMBER;
+            if (Members!.Find(_Sender._account_id) is { } row)
+            {
+                row._guild_position = GUILD_POSITION.MASTER;
+                if (Guild?._UserGuildData is { } data)
+                {
+                    data._master_account_id = _Sender._account_id;
+                    data._master_name = row._name;
+                }
+                OnFlush_GuildRedDot_Office(_Sender, true);
+                RedrawGuildInfo();
+                return;
+            }
+        }
+        if (master != null)
+            RedrawGuildInfo();
+        // No master row, the sender master already, or no row of his: the player's own standing follows.
+        if (IsSender(_Sender) && Guild is { _guild_position: GUILD_POSITION.MANAGER or GUILD_POSITION.MEMBER } mine)
+            mine._guild_position = GUILD_POSITION.MASTER;
+    }
+
+    void OnGuildNotify_GuildMasterDowngrade(DateTime time, bool skip)
+    {
+        AddGuildNotifyMessage(MESSAGE_KIND.GUILD_MASTER_DOWNGRADE, _Sender._user_name, time, skip);
+        if (!skip && Members?.Find_Master() is { } master)
+        {
+            if (master._account_id != _Sender._account_id)
+            {
+                master._guild_position = GUILD_POSITION.MEMBER;
+                if (Members.Find(_Sender._account_id) is { } row)
+                {
+                    row._guild_position = GUILD_POSITION.MASTER;
+                    if (Guild?._UserGuildData is { } data)
+                        data._master_account_id = _Sender._account_id;
+                    OnFlush_GuildRedDot_Office(_Sender, true);
+                }
+            }
+            RedrawGuildInfo();
+        }
+        // The lobby tells each new master once; a notice heard during a battle waits for the lobby.
+        string message = stringx.Format("[{0}]", _Sender._user_name);
+        var notice = new UserGuildNoticeData
+        {
+            _messageID = 1, _message = message, _key = UserGuildNoticeData.MakeKey(message, 1), _show = PlayerSession._game_mode == GAME_MODE.LOBBY,
+        };
+        if (DeviceState._SetupTable is not { } setup)
+            return;
+        setup._guildNoticeList ??= [];
+        if (setup._guildNoticeList.Any(n => n?._key == notice._key))
+            return;
+        setup._guildNoticeList.Add(notice);
+        DeviceState.SaveSetup();
+    }
+
+    void OnGuildTimer(int id)
+    {
+        if (id == OnFlushTimer)
+            UiManager.OnFlush();
+        else if (id == JoinDataTimer)
+            OnJoinDataTimer();
+    }
+}

@@ -1,0 +1,366 @@
+// The battle requests among the chat window's rows. A request stops being answerable when it runs
+// out (checked every half second while the tab shows one), when its sender withdraws it, or when it
+// was withdrawn before the window opened; its row then turns grey and loses its button. A tap on
+// an answerable one opens its information popup. The player's own challenge button waits out a
+// cool-down after each confirmed request, per tab, class-wide so closing the window keeps it.
+using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Social.ChatManager;
+
+namespace Vorlinge.Screens.Social;
+
+public sealed partial class UI_ChatWindow
+{
+    public const int _FriendlyCheckTimer = 8001, _CoopCheckTimer = 9001;
+    const float CheckPeriod = 0.5f;
+
+    public readonly List<FriendlyChatData> _ChatFriendlyList = [];
+    public readonly List<CoopChatData> _ChatCoopList = [];
+
+    /// <summary>Whether the window's panels sort above the pages (off while a request popup is over it).</summary>
+    public bool _UseSortingOrder = true;
+
+    public static ref long _NormalFriendlyRequestTime => ref InRealm._NormalFriendlyRequestTime;
+    public static ref long _GuildFriendlyRequestTime => ref InRealm._GuildFriendlyRequestTime;
+    public static ref DateTime _NormalFriendlyEndTime => ref InRealm._NormalFriendlyEndTime;
+    public static ref DateTime _GuildFriendlyEndTime => ref InRealm._GuildFriendlyEndTime;
+
+    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
+
+    static long NowSeconds => (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+
+    public void UseSortingOrder(bool on) => _UseSortingOrder = on;
+
+    // ---- lapse ----
+
+    static bool Lapsed(long created) =>
+        (DateTime.UnixEpoch.AddSeconds(created + Constant(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME)) - PlayerSession._DateTime).TotalSeconds <= 0;
+
+    public static bool IsFriendlyTimeOut(FriendlyChatData row) => Lapsed(row._ChatFriendlyCreateTime);
+
+    public static bool IsCoopTimeOut(CoopChatData row) => Lapsed(row._ChatCoopCreateTime);
+
+    /// <summary>Lists the tab's answerable requests and keeps the half-second checks running while there are any.</summary>
+    public bool IsFriendlyChatExist()
+    {
+        _ChatFriendlyList.Clear();
+        foreach (ChatData row in _table?.DataList ?? [])
+            if (row is FriendlyChatData { _FriendlySender: not null, _IsGreyMessage: false } f)
+                _ChatFriendlyList.Add(f);
+        Arm(_FriendlyCheckTimer, _ChatFriendlyList.Count > 0);
+        return _ChatFriendlyList.Count > 0;
+    }
+
+    public bool IsCoopChatExist()
+    {
+        _ChatCoopList.Clear();
+        foreach (ChatData row in _table?.DataList ?? [])
+            if (row is CoopChatData { _CoopSender: not null, _IsGreyMessage: false } c)
+                _ChatCoopList.Add(c);
+        Arm(_CoopCheckTimer, _ChatCoopList.Count > 0);
+        return _ChatCoopList.Count > 0;
+    }
+
+    void Arm(int timer, bool on)
+    {
+        if (!on)
+            KillTimer(timer);
+        else if (!IsTimerPending(timer))
+            SetTimer(timer, CheckPeriod, false);
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == _FriendlyCheckTimer)
+        {
+            GreyVisible(r => r is FriendlyChatData { _ChatFriendlyCreateTime: > 0 } f && IsFriendlyTimeOut(f));
+            SetTimer(_FriendlyCheckTimer, CheckPeriod, false);
+        }
+        else if (id == _CoopCheckTimer)
+        {
+            GreyVisible(r => r is CoopChatData { _ChatCoopCreateTime: > 0 } c && IsCoopTimeOut(c));
+            SetTimer(_CoopCheckTimer, CheckPeriod, false);
+        }
+    }
+
+    // Greys the answerable requests of the cells in view that the test picks, and redraws those cells.
+    void GreyVisible(Func<ChatData, bool> pick)
+    {
+        if (_WrapContentX is not { } wrap)
+            return;
+        foreach (Transform cell in wrap.GetChildList())
+        {
+            if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("request_row") is not { ActiveSelf: true } row
+                || row.GetComponent<UIResources>() is not { } parts
+                || parts.GetData<GameObject>("friendly_btn")?.GetComponent<YDButton>()?.GetData() is not [ChatData request, ..]
+                || IsGrey(request) || SenderOf(request) == null || !pick(request))
+                continue;
+            SetGrey(request);
+            DrawRequest(parts, request);
+        }
+    }
+
+    static bool IsGrey(ChatData row) => row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true };
+
+    static void SetGrey(ChatData row)
+    {
+        if (row is FriendlyChatData f)
+            f._IsGreyMessage = true;
+        else if (row is CoopChatData c)
+            c._IsGreyMessage = true;
+    }
+
+    static object? SenderOf(ChatData row) => row switch
+    {
+        FriendlyChatData f => f._FriendlySender,
+        CoopChatData c => c._CoopSender,
+        _ => null,
+    };
+
+    /// <summary>A withdrawn friendly request: its rows in view with that code turn grey.</summary>
+    public void MatchCancelFriendlyChatInWrap(string code) => GreyVisible(r => r is FriendlyChatData f && f._ChatFriendlyCode == code);
+
+    public void MatchCancelCoopChatInWrap(string code) => GreyVisible(r => r is CoopChatData c && c._ChatCoopCode == code);
+
+    /// <summary>The guild's requests withdrawn before the window opened show grey at once: a withdrawal of the same sender and code was filed.</summary>
+    public static void CheckGuildMessage_IsGrey()
+    {
+        List<ChatData> filed = ChatManager._ChatTable.DataList;
+        foreach (ChatData row in ChatManager._ChatTable.GuildTab.DataList)
+        {
+            if (row is FriendlyChatData { _kind: MESSAGE_KIND.GUILD_FRIENDLY_CHAT, _FriendlySender: { } sender } f && f._ChatFriendlyCode.Length > 0
+                && filed.Any(d => d is FriendlyChatData { _kind: MESSAGE_KIND.FRIENDLY_CANCEL, _FriendlySender: { } by } x && x._ChatFriendlyCode == f._ChatFriendlyCode && by._account_id == sender._account_id))
+                f._IsGreyMessage = true;
+            else if (row is CoopChatData { _kind: MESSAGE_KIND.GUILD_COOP_CHAT, _CoopSender: { } inviter } c && c._ChatCoopCode.Length > 0
+                && filed.Any(d => d is CoopChatData { _kind: MESSAGE_KIND.COOP_CANCEL, _CoopSender: { } by } x && x._ChatCoopCode == c._ChatCoopCode && by._account_id == inviter._account_id))
+                c._IsGreyMessage = true;
+        }
+    }
+
+    // ---- the rows ----
+
+    void DrawRequest(UIResources parts, ChatData row)
+    {
+        bool coop = row is CoopChatData;
+        string name = row switch
+        {
+            FriendlyChatData { _FriendlySender: { } f } => f._name,
+            CoopChatData { _CoopSender: { } c } => c._name,
+            _ => row._message,
+        };
+        UILabel? nameLabel = parts.GetData<UILabel>("req_name_label"), message = parts.GetData<UILabel>("req_message_label");
+        GameObject? button = parts.GetData<GameObject>("friendly_btn");
+        // A greyed request is one line: nothing is left to answer.
+        if (parts.GetData<UIWidget>("req_bg") is { } bg)
+            bg.Height = IsGrey(row) ? 44 : 84;
+        if (IsGrey(row))
+        {
+            nameLabel?.SetTextX_Format(coop ? Str(787023, "{0}'s co-op battle invitation has ended.") : Str(787021, "{0}'s friendly battle request has ended."), name, null, null);
+            if (nameLabel != null)
+                nameLabel.Color = new Color(0.72f, 0.72f, 0.72f, 1f);
+            message?.GameObject.SetActiveX(false);
+            button?.SetActiveX(false);
+            button?.GetComponent<YDButton>()?.SetData(null);
+            return;
+        }
+        // The sender line is split at its second slot: the name part and the request part.
+        string line = coop ? Str(787022, "{0}{1}is looking for a co-op battle partner.") : Str(787020, "{0}{1}challenges everyone to a friendly battle.");
+        int at = line.IndexOf("{1}", StringComparison.Ordinal);
+        string first = at < 0 ? line : line[..at], second = at < 0 ? "" : line[(at + 3)..];
+        nameLabel?.SetTextX_Format(first.Contains("{0}", StringComparison.Ordinal) ? first : "{0}", name, null, null);
+        if (nameLabel != null)
+            nameLabel.Color = new Color(0.44f, 0.9f, 0.54f, 1f);
+        message?.GameObject.SetActiveX(true);
+        message?.SetTextX_Format("{0}", second.Trim(), null, null);
+        button?.SetActiveX(true);
+        button?.GetComponent<YDButton>()?.SetData(row);
+        parts.GetData<UILabel>("friendly_btn_label")?.SetTextX_Format("{0}", coop ? Str(12333, "Co-op Battle") : Str(11369, "Battle"), null, null);
+    }
+
+    // ---- the server's chat notices ----
+
+    public const int NoticeSlots = 2;
+
+    /// <summary>The notice slots show the server's chat notices in slot order; a slot past them is hidden.</summary>
+    public void OnFlush_Notice()
+    {
+        List<Vorlinge.Data.Progression.UserGameNoticeData?> notices = PlayerSession._UserTable?._UserGameNoticeTable?.GetChatNoticeList() ?? [];
+        for (int i = 0; i < NoticeSlots; i++)
+        {
+            if (Res?.GetData<UILabel>("notice_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not { } slot)
+                continue;
+            slot.GameObject.SetActiveX(i < notices.Count);
+            slot.SetTextX_Format("{0}", i < notices.Count ? notices[i]?._title?.GetMessage(DeviceState._TextLanguage) ?? "" : "", null, null);
+        }
+    }
+
+    void AskForNotices()
+    {
+        for (int i = 0; i < NoticeSlots; i++)
+            Res?.GetData<UILabel>("notice_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.GameObject.SetActiveX(false);
+        Vorlinge.Api.Core.HttpBackManager.Request_GameNoticeAlert((ok, _) =>
+        {
+            if (ok && UiManager.FindPage<UI_ChatWindow>() == this)
+                OnFlush_Notice();
+        });
+    }
+
+    // ---- shared battles ----
+
+    /// <summary>The caption of a shared battle: a contest's, or its arena mode's.</summary>
+    public static string ReplayCaption(ArenaLogData log) => log._is_goodwill_contest ? Str(787031, "Contest battle") : log.arenamode switch
+    {
+        ARENA_MODE.PVP or ARENA_MODE.NORMAL => Str(787032, "Ranked battle"),
+        ARENA_MODE.EVENT => Str(787033, "Event battle"),
+        ARENA_MODE.GRAND => Str(787034, "Grand battle"),
+        ARENA_MODE.WORLD_TOURNAMENT => Str(787035, "World tournament"),
+        ARENA_MODE.BRAWL or ARENA_MODE.BLOODY_FIGHT or ARENA_MODE.SPELL_FIGHT or ARENA_MODE.MIRROR_FIGHT => Str(787036, "Special battle"),
+        ARENA_MODE.COOP => Str(12333, "Co-op Battle"),
+        ARENA_MODE.WORLD_CHAMPIONSHIP => Str(787037, "World championship"),
+        _ => Str(787038, "Battle"),
+    };
+
+    void DrawReplay(UIResources parts, ArenaReplayData row)
+    {
+        parts.GetData<UILabel>("replay_sender_label")?.SetTextX_Format(Str(787030, "{0} shared a battle."), row._Sender?._user_name ?? "", null, null);
+        parts.GetData<UILabel>("replay_name_label")?.SetTextX_Format("{0}", row._ArenaLogData is { } log ? ReplayCaption(log) : "", null, null);
+        parts.GetData<UILabel>("replay_btn_label")?.SetTextX_Format("{0}", Str(787039, "Watch"), null, null);
+        parts.GetData<GameObject>("replay_btn")?.GetComponent<YDButton>()?.SetData(row);
+    }
+
+    // ---- opening a request ----
+
+    void OnClick_Request(ChatData request)
+    {
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        if (request is FriendlyChatData { _FriendlySender: { } sender } friendly && friendly._ChatFriendlyCode.Length > 0)
+        {
+            if (PlayerSession._FriendlyTable is { } rules)
+                rules.SetFriendlyData(rules._friendlyData);
+            SetFriendlyRequestUser(sender);
+            if (sender._account_id == me)
+                return;
+            UseSortingOrder(false);
+            LobbyPages.Open(nameof(UI_ChatFriendlyInfo), true, _ChatTap, sender, friendly._ChatFriendlyCode);
+        }
+        else if (request is CoopChatData { _CoopSender: { } inviter } coop && coop._ChatCoopCode.Length > 0)
+        {
+            if (inviter._account_id == me || TableStore._OpenContentsTable?.ShowNeedPopup(OPENCONTENTS_TYPE.OPEN_CHALLENGE) == true)
+                return;
+            if (PlayerSession._UserTable?._UserArenaData?._UserChallengeCoop is { _IsRequest: true })
+                OpenCoopInvitation(coop);
+            else
+                HttpManager.Request_CoopInfo((ok, _) =>
+                {
+                    if (ok && UiManager.FindPage<UI_ChatWindow>() == this)
+                        OpenCoopInvitation(coop);
+                });
+        }
+    }
+
+    void OpenCoopInvitation(CoopChatData coop)
+    {
+        UserTable? user = PlayerSession._UserTable;
+        if (user?._UserArenaData?._CoopSeason?.GetCurrentSeason() is not { } season || season._data_id != coop._CoopID)
+            return;
+        UseSortingOrder(false);
+        if ((user._UserInfoTable?._best_grade ?? 0) < Constant(CONSTANT_TYPE.COOP_FRIENDS_INVITATION_LIMIT))
+        {
+            UICommon_Popup.Open(Str(787027, "Not yet"), Str(787028, "Reach a higher grade to answer co-op invitations."), StringTable.GetText(10004), true,
+                (_, _) => UseSortingOrder(true), []);
+            return;
+        }
+        if (Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.CheckTicketCount((result, _) =>
+            {
+                if (result == POPUP_RESULT.RESULT_CENTER)
+                    LobbyPages.Open(nameof(UI_ChatCoopInfo), true, _ChatTap, coop);
+            }))
+            LobbyPages.Open(nameof(UI_ChatCoopInfo), true, _ChatTap, coop);
+    }
+
+    // ---- the player's own challenge ----
+
+    public static void SetNormalFriendlyTime()
+    {
+        _NormalFriendlyRequestTime = NowSeconds;
+        _NormalFriendlyEndTime = DateTime.UnixEpoch.AddSeconds(_NormalFriendlyRequestTime + Constant(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE));
+    }
+
+    public static void SetGuildFriendlyTime()
+    {
+        _GuildFriendlyRequestTime = NowSeconds;
+        _GuildFriendlyEndTime = DateTime.UnixEpoch.AddSeconds(_GuildFriendlyRequestTime + Constant(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE));
+    }
+
+    public static bool IsRemainNormalFriendlyRequestLimit() =>
+        _NormalFriendlyRequestTime > 0 && (_NormalFriendlyEndTime - PlayerSession._DateTime).TotalSeconds > 0;
+
+    public static bool IsRemainGuildFriendlyRequestLimit() =>
+        _GuildFriendlyRequestTime > 0 && (_GuildFriendlyEndTime - PlayerSession._DateTime).TotalSeconds > 0;
+
+    /// <summary>The challenge button of the tab shown: held back while its cool-down runs, open again after.</summary>
+    public void OnFlush_FriendlyRequestBtn()
+    {
+        bool guild = _ChatTap == (int)CHATTAB.GUILD;
+        bool waiting = guild ? IsRemainGuildFriendlyRequestLimit() : IsRemainNormalFriendlyRequestLimit();
+        if (!waiting)
+        {
+            if (guild)
+                _GuildFriendlyRequestTime = 0;
+            else
+                _NormalFriendlyRequestTime = 0;
+        }
+        if (Res?.GetData<GameObject>("friendly_request_btn") is not { } button)
+            return;
+        if (button.GetComponent<UISprite>() is { } sprite)
+            sprite.SpriteName = waiting ? "btn_gray" : "btn_green";
+        if (button.GetComponent<UIButton>() is { } touch)
+            touch.IsEnabled = !waiting;
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        OnFlush_FriendlyRequestBtn();
+    }
+
+    void OnClick_FriendlyRequest()
+    {
+        bool guild = _ChatTap == (int)CHATTAB.GUILD;
+        if (guild ? IsRemainGuildFriendlyRequestLimit() : IsRemainNormalFriendlyRequestLimit())
+            return;
+        if (PlayerSession._UserTable?._UserInfoTable is not { } me)
+            return;
+        SetFriendlyRequestUser(new Vorlinge.Data.Social.UserFriendData { _account_id = me._account_id, _player_id = me._player_id, _name = me._user_name });
+        HttpManager.Request_CombineBattle((ok, _) =>
+        {
+            if (!ok || UiManager.FindPage<UI_ChatWindow>() != this)
+                return;
+            UseSortingOrder(false);
+            FriendlyTable.SetArenaModeFriendly();
+            LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.FRIEND, true, _ChatTap, me._account_id, me._user_name);
+        });
+    }
+
+    sealed partial class RealmState
+    {
+        public long _NormalFriendlyRequestTime;
+        public long _GuildFriendlyRequestTime;
+        public DateTime _NormalFriendlyEndTime = DateTime.MinValue;
+        public DateTime _GuildFriendlyEndTime = DateTime.MinValue;
+    }
+}

@@ -1,0 +1,332 @@
+// A guild's membership changes made on the game server reach the other member's chat client through
+// the guild's room and his guild rows follow; the member-data records a member's client sends on
+// the guild channel patch his row on the others'; a client logging in later reads the notices back
+// from the guild's history as lines only. Each client patches rows of its own, so two players share
+// one process.
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using Vorlinge.Server.Game;
+using Vorlinge.Tests.Api;
+using Vorlinge.Tests.Battle.Runner;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Social.ChatManager;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class GuildOverChatTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-guild-chat-" + Guid.NewGuid().ToString("N"));
+    readonly ChatServer _chat = new() { Log = null };
+    readonly GameServer _server;
+    readonly GameClientRig _rig;
+    readonly List<ChatManager> _clients = [];
+
+    public GuildOverChatTests()
+    {
+        _chat.Start(0);
+        _server = new GameServer(new GameServerOptions
+        {
+            DatabasePath = Path.Combine(_folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content,
+            ChatServerHost = "127.0.0.1", ChatServerPort = _chat.Port, ChatLoginKey = _chat.LoginKeyFor,
+            ChatPush = (player, command) => _chat.PushCommand(player, command),
+            ChatGuildPush = (guild, command, alsoTo) => _chat.PushGuildCommand(guild, command, alsoTo),
+            ChatHistoryPage = _chat.HistoryPage,
+        });
+        _server.Start();
+        _rig = new GameClientRig(_server.BaseUrl);
+        _ = HttpAsyncManager._instance;
+    }
+
+    public void Dispose()
+    {
+        foreach (ChatManager c in _clients)
+            EngineObject.DestroyImmediate(c.GameObject);
+        _rig.Dispose();
+        _server.Dispose();
+        _chat.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    // A member's client with guild rows of its own: the master and, when given, a plain member.
+    ChatManager ClientOf(long id, string name, long guild, GUILD_POSITION position, (long Id, string Name)? member = null, string historyUrl = "")
+    {
+        var rows = new UserTable();
+        UserGuildTable g = rows._UserGuildTable!;
+        g._UserGuildData!._guild_id = guild;
+        g._guild_position = position;
+        g._IsRequest = true;
+        g._UserGuildMemberTable!._IsRequest = true;
+        g._UserGuildMemberTable.Add(new UserGuildMemberData(id, name) { _guild_position = position, _trophy = 3400, _stars = 10 });
+        if (member is { } m)
+            g._UserGuildMemberTable.Add(new UserGuildMemberData(m.Id, m.Name) { _guild_position = GUILD_POSITION.MEMBER, _trophy = 3400, _stars = 10 });
+        ChatManager c = OpenOwnClient(new UserInfoTable(id) { _user_name = name }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(id), historyUrl);
+        c._RowsOverride = rows;
+        _clients.Add(c);
+        return c;
+    }
+
+    static UserGuildMemberTable MembersOf(ChatManager c) => c._RowsOverride!._UserGuildTable!._UserGuildMemberTable!;
+
+    static List<string> GuildLines(ChatManager c, MESSAGE_KIND kind) => [.. c._GuildTab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
+
+    // Support notices are announced, not kept in the window's tabs: they are in the client's full list only.
+    static List<string> Announced(ChatManager c, MESSAGE_KIND kind) => [.. c._chatTable.DataList.Where(d => d._kind == kind).Select(d => d._message)];
+
+    [Fact]
+    public void Membership_changes_made_on_the_game_server_reach_the_masters_client_and_come_back_from_the_history_as_lines_only()
+    {
+        long bo = Login(_rig, "device-bo");
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Emberhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        Assert.True(made == true && guild > 0);
+        long ada = Login(_rig, "device-ada");
+        string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        ChatManager adaChat = ClientOf(ada, adaName, guild, GUILD_POSITION.NONE);
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+
+        // Ada joins the open guild: Bo's client files the line and has its guild read again.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild }, GUILD_JOIN_STATE.JOIN, done)));
+        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_FREEJOIN).Count == 1);
+        Assert.Contains(adaName, GuildLines(boChat, MESSAGE_KIND.GUILD_FREEJOIN)[0], StringComparison.Ordinal);
+        Assert.False(boChat._RowsOverride!._UserGuildTable!._IsRequest);
+
+        // Her client sends her row; Bo's list takes it once, however often it comes, with her login time.
+        var row = new UserGuildMemberData(ada, adaName) { _guild_position = GUILD_POSITION.MEMBER, _trophy = 3400, _stars = 10, _login_time = 638000000000000000 };
+        for (int i = 0; i < 2; i++)
+            Assert.True(adaChat.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2));
+        _rig.Pump(() => MembersOf(boChat).Find(ada)?._login_time == row._login_time);
+        Assert.Equal(2, MembersOf(boChat)._DataList.Count);
+        Assert.Equal(2, boChat._RowsOverride._UserGuildTable._UserGuildData!._member_count);
+
+        // Bo promotes her on the game server: her row on his client becomes a manager's.
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.UPGRADE, done)));
+        _rig.Pump(() => MembersOf(boChat).Find(ada)?._guild_position == GUILD_POSITION.MANAGER);
+        Assert.Single(GuildLines(boChat, MESSAGE_KIND.GUILD_UPGRADE));
+
+        // Bo hands the guild over to her: on his client she is the master and he a member.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.AUTHORIZE, done)));
+        _rig.Pump(() => MembersOf(boChat).Find(ada)?._guild_position == GUILD_POSITION.MASTER);
+        Assert.Equal((GUILD_POSITION.MEMBER, ada, adaName), (MembersOf(boChat).Find(bo)!._guild_position,
+            boChat._RowsOverride._UserGuildTable._UserGuildData._master_account_id, boChat._RowsOverride._UserGuildTable._UserGuildData._master_name));
+
+        // She expels Bo: his own client drops its guild.
+        Login(_rig, "device-ada");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(bo, GUILD_FLAG.KICKOUT, done)));
+        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_BANISH).Count == 1 && boChat._RowsOverride!._UserGuildTable!._GuildId == 0);
+
+        // Ada logs in again later: the history gives the lines back, and a replayed expulsion
+        // leaves the member row it names where it is.
+        foreach (ChatManager c in _clients)
+            EngineObject.DestroyImmediate(c.GameObject);
+        _clients.Clear();
+        _rig.Pump(() => !_chat.IsOnline(ada));
+        DeviceState._UserSetupTable?.SetGuildLeave();
+        ChatManager again = ClientOf(ada, adaName, guild, GUILD_POSITION.MASTER, (bo, "Bo"), _server.BaseUrl);
+        _rig.Pump(() => again._IsHistoryAsked && GuildLines(again, MESSAGE_KIND.GUILD_BANISH).Count == 1);
+        Assert.Equal([1, 1, 1], new[] { GuildLines(again, MESSAGE_KIND.GUILD_FREEJOIN).Count, GuildLines(again, MESSAGE_KIND.GUILD_UPGRADE).Count, GuildLines(again, MESSAGE_KIND.GUILD_AUTHORIZE).Count });
+        Assert.Equal(GUILD_POSITION.MEMBER, MembersOf(again).Find(bo)?._guild_position);
+    }
+
+    [Fact]
+    public void Applications_count_for_the_officers_and_light_the_office_dot_until_withdrawn_and_an_acceptance_reaches_the_applicant_outside_the_room()
+    {
+        long bo = Login(_rig, "device-bo");
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Frosthold", _free_reg = GUILD_JOIN_FLAG.ACCEPT }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long ada = Login(_rig, "device-ada");
+        string adaName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        // Ada is in no guild room: what is addressed to her reaches her all the same.
+        ChatManager adaChat = ClientOf(ada, adaName, 0, GUILD_POSITION.NONE);
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+        UserGuildMemberTable members = MembersOf(boChat);
+        bool OfficeDot() => boChat._RowsOverride!._UserRedDotTable!.GetData(CONTENT_TYPE.GUILD_OFFICE);
+        var asked = new UserGuildBaseData { _guild_id = guild };
+
+        // Two applications (Ada asks, withdraws, asks again) and one withdrawal leave one waiting.
+        foreach (GUILD_JOIN_STATE step in new[] { GUILD_JOIN_STATE.JOIN, GUILD_JOIN_STATE.JOINCANCEL, GUILD_JOIN_STATE.JOIN })
+            Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, step, done)));
+        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_JOIN).Count == 2 && GuildLines(boChat, MESSAGE_KIND.GUILD_JOINCANCEL).Count == 1);
+        Assert.Equal((1, true, true), (members._DataWaitListCount, members._isDataWaitListCount, OfficeDot()));
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, GUILD_JOIN_STATE.JOINCANCEL, done)));
+        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_JOINCANCEL).Count == 2);
+        Assert.Equal((0, false, false), (members._DataWaitListCount, members._isDataWaitListCount, OfficeDot()));
+
+        // She asks once more and Bo accepts: she hears it by her name, and he files it as his acceptance of her.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(asked, GUILD_JOIN_STATE.JOIN, done)));
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(ada, GUILD_FLAG.ACCEPT, done)));
+        _rig.Pump(() => GuildLines(adaChat, MESSAGE_KIND.GUILD_ACCEPT).Count == 1 && GuildLines(boChat, MESSAGE_KIND.GUILD_ACCEPT_MASTER).Count == 1);
+        Assert.Contains(adaName, GuildLines(boChat, MESSAGE_KIND.GUILD_ACCEPT_MASTER)[0], StringComparison.Ordinal);
+        Assert.Equal(MESSAGE_KIND.GUILD_ACCEPT, adaChat._GuildAcceptKind);
+    }
+
+    [Fact]
+    public void A_card_request_reaches_the_other_members_board_and_a_gift_is_credited_on_the_askers_client()
+    {
+        const long card = 1001;
+        long bo = Login(_rig, "device-bo");
+        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Cardhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long ada = Login(_rig, "device-ada");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+        foreach ((long player, int count) in new[] { (bo, 5), (ada, 1) })
+            _server.Store.Scalar("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
+                ("$p", player), ("$m", card), ("$c", count));
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER);
+        var owned = new Vorlinge.Data.Units.UserMonsterData(card, -1, 1f, 1, 0);
+        adaChat._RowsOverride!._UserMonsterTable!.AddNewWithCount(owned, 1);
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+
+        // Ada asks for the card: Bo's board lists her request, with his own gift count at 0.
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        _rig.Pump(() => Announced(boChat, MESSAGE_KIND.GUILD_MONSTER_REQUEST).Count == 1);
+        UserGuildAssistData asked = Assert.Single(boChat._RowsOverride!._UserGuildAssistTable!._DataList!);
+        Assert.Equal((card, ada, 0), (asked._data_id, asked._user!._account_id, asked._my_assist_count));
+        // Her own client files nothing of her own request.
+        Assert.Empty(Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_REQUEST));
+
+        // Bo gives one: Ada's client hears it and holds one more card.
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpBackManager.Request_GuildSupportAssist([(asked._ID, card)], done)));
+        _rig.Pump(() => Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE).Count == 1);
+        Assert.Equal(2, adaChat._RowsOverride._UserMonsterTable.Find(card)!._cardCount);
+        // Neither line is kept in the guild tab.
+        Assert.Empty(GuildLines(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE));
+        Assert.Contains(boName, Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE)[0], StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, long, int, int, int, int> MemberRecords => new()
+    {
+        // type, value, then the row's icon, icon type, assist points, stars and trophies afterwards
+        { "ICON", "7:2", 7, 2, 0, 10, 3400 },
+        { "ICON", "7", 7, 0, 0, 10, 3400 },
+        // The lenient reader joins every digit of a value that is not a pair.
+        { "ICON", "7:2:1", 721, 0, 0, 10, 3400 },
+        { "ASSIST_POINT", "15", 0, 0, 15, 10, 3400 },
+        { "STAR_TROPHY", "12,3400", 0, 0, 0, 12, 3400 },
+        { "STAR_TROPHY", "12,3500", 0, 0, 0, 12, 3500 },
+        { "STAR_TROPHY", "12", 0, 0, 0, 10, 3400 },
+        { "TROPHY", "3600", 0, 0, 0, 10, 3600 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MemberRecords))]
+    public void A_members_record_on_the_guild_channel_patches_his_row_on_the_other_members_client(string type, string value, long icon, int iconType, int assist, int stars, int trophy)
+    {
+        const long guild = 41, ana = 7101, ben = 7102;
+        ChatManager anaChat = ClientOf(ana, "Ana", guild, GUILD_POSITION.MASTER, (ben, "Ben"));
+        ChatManager benChat = ClientOf(ben, "Ben", guild, GUILD_POSITION.MEMBER, (ana, "Ana"));
+        anaChat._RowsOverride!._UserGuildCollectStarData!._stars = 20;
+        _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
+        var record = new GuildMemberData { _guildmember_data_type = Enum.Parse<GuildMemberData.DATA_TYPE>(type), _guildmember_data_value = value };
+        Assert.True(benChat.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record.ToData(), 2));
+        // A line Ben types after it shows the record was handled: the room keeps the order.
+        Assert.True(benChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
+        _rig.Pump(() => anaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        UserGuildMemberData row = MembersOf(anaChat).Find(ben)!;
+        Assert.Equal((icon, iconType, assist, stars, trophy), (row._icon, row._icon_type, row._guild_assist_point, row._stars, row._trophy));
+        // The guild's collected stars move by the member's gain.
+        Assert.Equal(20 + stars - 10, anaChat._RowsOverride._UserGuildCollectStarData._stars);
+        // A member-data record files no line.
+        Assert.DoesNotContain(anaChat._GuildTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
+    }
+
+    // A war of season 9 against guild 42 on a client's rows, whose base 3 last heard news at tick 1000.
+    static UserGuildWarBaseData WarOn(ChatManager c, GUILD_WAR_STATE state)
+    {
+        var wars = new UserGuildWarTable { _GuildId = 41, _SeasonId = 9 };
+        var war = new UserGuildWarData { _ID = 9, _UserGuildWarInfoData = new UserGuildWarInfoData { _EnemyGuildId = 42, _GuildWarProgress = state } };
+        wars.Add(war);
+        var row = new UserGuildWarBaseData { _ID = 3, _LastUpdateTime = 1000, _LastDefenseStartTime = 1, _LastDefenseEndTime = 2, _IsRequest = true };
+        war._UserGuildWarBaseInfoData!.GetOrAddTable(42).Add(row);
+        war._UserGuildWarBaseInfoData._IsRequest = true;
+        c._RowsOverride!._UserGuildWarTable = wars;
+        return row;
+    }
+
+    public static TheoryData<long, bool> CancelNews => new()
+    {
+        // the sender's time of the cancel, and whether the base takes it
+        { 999, false },
+        { 1000, false },
+        { 1001, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CancelNews))]
+    public void A_freed_base_heard_in_the_wars_party_moves_only_forward_in_news_order(long sentAt, bool taken)
+    {
+        const long ana = 7201, ben = 7202;
+        ChatManager anaChat = ClientOf(ana, "Ana", 41, GUILD_POSITION.MEMBER, (ben, "Ben"));
+        ChatManager benChat = ClientOf(ben, "Ben", 41, GUILD_POSITION.MEMBER, (ana, "Ana"));
+        UserGuildWarBaseData row = WarOn(benChat, GUILD_WAR_STATE.APPLY_READY);
+        _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
+        Assert.True(anaChat._Request_JoinParty(77, PartyType.GUILD_BATTLE) && benChat._Request_JoinParty(77, PartyType.GUILD_BATTLE));
+        _rig.Pump(() => _chat.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 2);
+        var cancel = new JsonObject
+        {
+            ["season_id"] = 9, ["guild_id"] = 42, ["base_id"] = 3, ["account_id"] = ana, ["last_defense_start_time"] = 1_900_000_000,
+            ["last_defense_end_time"] = 1_900_000_600, ["total_be_attacked_count"] = 4, ["last_update_time"] = sentAt,
+        };
+        Assert.True(anaChat._Request_PartyChat(PartyType.GUILD_BATTLE, MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL, 0, cancel.ToJsonString()));
+        _rig.Pump(() => benChat._parties[PartyType.GUILD_BATTLE]._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL));
+        long end = DateTimeOffset.FromUnixTimeSeconds(1_900_000_600).UtcDateTime.Ticks;
+        Assert.Equal(taken ? (4, end, false) : (0, 2L, true), (row._TotalBeAttackedCount, row._LastDefenseEndTime, row._IsRequest));
+        // Its own time stays the base's: only the game server's reload moves it.
+        Assert.Equal(1000, row._LastUpdateTime);
+    }
+
+    [Fact]
+    public void Another_members_apply_notice_readies_the_war_and_an_attack_heard_with_the_battle_page_closed_marks_the_bases()
+    {
+        const long ana = 7301, ben = 7302;
+        ChatManager anaChat = ClientOf(ana, "Ana", 41, GUILD_POSITION.MASTER, (ben, "Ben"));
+        ChatManager benChat = ClientOf(ben, "Ben", 41, GUILD_POSITION.MEMBER, (ana, "Ana"));
+        UserGuildWarBaseData row = WarOn(benChat, GUILD_WAR_STATE.APPLY_WAIT);
+        WarOn(anaChat, GUILD_WAR_STATE.APPLY_WAIT);
+        UserGuildWarData war = benChat._RowsOverride!._UserGuildWarTable!.GetCurrentGuildWarData()!;
+        war._UserGuildWarParticipationMemberTable!._IsRequest = true;
+        _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
+        Assert.True(anaChat._Request_JoinParty(78, PartyType.GUILD_BATTLE) && benChat._Request_JoinParty(78, PartyType.GUILD_BATTLE));
+        _rig.Pump(() => _chat.PartyMembers(78, PartyType.GUILD_BATTLE).Count == 2);
+
+        Assert.True(anaChat.SendGuildKind(MESSAGE_KIND.GUILD_BATTLE_APPLY, Encrypt_Message(""), 1));
+        _rig.Pump(() => GuildLines(benChat, MESSAGE_KIND.GUILD_BATTLE_APPLY).Count == 1);
+        Assert.Equal((GUILD_WAR_STATE.APPLY_READY, false), (war.GetState(), war._UserGuildWarParticipationMemberTable._IsRequest));
+        // The sender's own client changes nothing on hearing itself.
+        _rig.Pump(() => GuildLines(anaChat, MESSAGE_KIND.GUILD_BATTLE_APPLY).Count == 1);
+        Assert.Equal(GUILD_WAR_STATE.APPLY_WAIT, anaChat._RowsOverride!._UserGuildWarTable!.GetCurrentGuildWarData()!.GetState());
+
+        var start = new JsonObject
+        {
+            ["season_id"] = 9, ["guild_id"] = 42, ["base_id"] = 3, ["account_id"] = ana, ["start_time"] = 5000, ["end_time"] = 6000, ["last_update_time"] = 2000,
+        };
+        Assert.True(anaChat._Request_PartyChat(PartyType.GUILD_BATTLE, MESSAGE_KIND.GUILD_BATTLE_BATTLE_START, 0, start.ToJsonString()));
+        _rig.Pump(() => benChat._parties[PartyType.GUILD_BATTLE]._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_START));
+        Assert.False(war._UserGuildWarBaseInfoData!._IsRequest);
+        Assert.Equal((1L, 2L), (row._LastDefenseStartTime, row._LastDefenseEndTime));
+    }
+}
