@@ -34,6 +34,15 @@ public sealed class SdkEndToEndTests : IDisposable
 
     (KARVManager.INAPP_RESULT, bool) Restore() => _sdk.Restore();
 
+    // The server forgets the session, so it refuses the next receipt.
+    void LoseTheSession() => _server.Store.InTransaction((c, t) =>
+    {
+        using var command = c.CreateCommand();
+        command.Transaction = t;
+        command.CommandText = "DELETE FROM answered_requests; DELETE FROM sessions;";
+        return command.ExecuteNonQuery();
+    });
+
     [Fact]
     public void Sign_in_logs_in_and_a_purchase_is_credited_once()
     {
@@ -53,13 +62,7 @@ public sealed class SdkEndToEndTests : IDisposable
         StartUp();
         long before = Crystals();
         // A lost session: the server refuses the receipt, so the store transaction must stay open.
-        _server.Store.InTransaction((c, t) =>
-        {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
-            command.CommandText = "DELETE FROM answered_requests; DELETE FROM sessions;";
-            return command.ExecuteNonQuery();
-        });
+        LoseTheSession();
         KARVManager.INAPP_RESULT? answer = null;
         _manager.BuyInAppProduct("vorlinge.crystal.330", r => answer = r);
         _rig.Pump(() => _rig.Dialogs.Count > 0 || answer != null);
@@ -85,13 +88,7 @@ public sealed class SdkEndToEndTests : IDisposable
     {
         StartUp();
         long before = Crystals();
-        _server.Store.InTransaction((c, t) =>
-        {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
-            command.CommandText = "DELETE FROM answered_requests; DELETE FROM sessions;";
-            return command.ExecuteNonQuery();
-        });
+        LoseTheSession();
         var pack = new Vorlinge.Data.Social.UserShopItemData { _paid_free = Vorlinge.Data.Social.PAY_TYPE.INAPP, _marketpID = "vorlinge.crystal.330" };
         bool? bought = null;
         HttpManager.Request_ShopProductBuy(Vorlinge.Data.Social.SHOP_TYPE.CURRENCY, pack, null, (ok, _) => bought = ok, option_ids: [41L, 42L]);
