@@ -27,6 +27,19 @@ public sealed class GluePurchaseDialogTests : IDisposable
 
     KARVManager Manager => _rig.Manager;
 
+    [Fact]
+    public void A_failed_permission_request_shows_the_sdk_error_dialog_before_it_answers_failure()
+    {
+        _rig.Plugin.FailNext("PlatformHelper.requestUserPermissions", ResultAPI.ErrorCode.RESPONSE_FAIL, ResultAPI.Code.AuthV4InvalidResponseData);
+        (bool, string[]?, string[]?)? got = null;
+        Manager.RequestUserPermission((ok, g, d) => got = (ok, g, d));
+        _rig.Frames(3);
+        Assert.Null(got);
+        Assert.Single(UICommon_KarvPopup._instList);
+        _rig.Answer(POPUP_RESULT_KARV.RESULT_CENTER);
+        Assert.Equal((false, null, null), got);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
