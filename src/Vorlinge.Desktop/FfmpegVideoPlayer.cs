@@ -23,6 +23,8 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     Stopwatch? _clock;
     double _frameRate = 30;
     int _shown;
+    string? _preparedPath;
+    float _volume = 1f;
 
     // One video's decoding: its decoder, its frames and its own lock. The reader thread holds its
     // playback, so a reader of a stopped video can only ever fill that video's queue.
@@ -59,7 +61,27 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 
-    public TextureRef Texture => _texture?.Ref ?? TextureRef.None;
+    public TextureRef Texture
+    {
+        get
+        {
+            // A prepared video shows its first picture before it starts.
+            if (_playback is { } playback)
+                ShowDueFrame(playback);
+            return _texture?.Ref ?? TextureRef.None;
+        }
+    }
+
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            if (_soundObject?.GetComponent<AudioSource>() is { } source)
+                source.Volume = _volume;
+        }
+    }
 
     public double Length { get; private set; }
 
@@ -69,7 +91,8 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     {
         get
         {
-            if (_playback is not { } playback)
+            // A prepared video that has not started is not playing.
+            if (_playback is not { } playback || _clock is null)
                 return false;
             ShowDueFrame(playback);
             lock (playback.Lock)
@@ -78,6 +101,19 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     }
 
     public bool Play(string path)
+    {
+        if (_playback is null || _clock is not null || _preparedPath != path)
+        {
+            if (!Prepare(path))
+                return false;
+        }
+        _preparedPath = null;
+        PlaySound(path);
+        _clock = Stopwatch.StartNew();
+        return true;
+    }
+
+    public bool Prepare(string path)
     {
         Stop();
         if (!File.Exists(path) || Probe(path) is not { } info)
@@ -97,10 +133,9 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         }
         var playback = new Playback(decoder, width * height * 4);
         new Thread(() => ReadFrames(playback)) { IsBackground = true, Name = "video frames" }.Start();
-        PlaySound(path);
         _shown = 0;
         _playback = playback;
-        _clock = Stopwatch.StartNew();
+        _preparedPath = path;
         return true;
     }
 
@@ -198,9 +233,10 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     // The newest picture whose time has come goes into the texture; older ones are dropped.
     void ShowDueFrame(Playback playback)
     {
-        if (_texture is null || _clock is null)
+        if (_texture is null)
             return;
-        int due = (int)(_clock.Elapsed.TotalSeconds * _frameRate);
+        // Before the start only the first picture is due.
+        int due = _clock is null ? 0 : (int)(_clock.Elapsed.TotalSeconds * _frameRate);
         byte[]? latest = null;
         lock (playback.Lock)
         {
@@ -235,6 +271,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         _soundObject = new GameObject("VideoSound");
         AudioSource source = _soundObject.AddComponent<AudioSource>();
         source.Clip = clip;
+        source.Volume = _volume;
         source.Play();
     }
 
@@ -289,5 +326,6 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
             EngineObject.Destroy(_soundObject);
         _soundObject = null;
         _clock = null;
+        _preparedPath = null;
     }
 }

@@ -127,6 +127,9 @@ public partial class GlobalManager
 
     public void SetCountry(COUNTRY_TYPE country) => m_CurrentCountry = country;
 
+    /// <summary>Both countries from the country the platform SDK placed the device in, at its set-up.</summary>
+    public void SetDeviceCountry(COUNTRY_TYPE country) => m_CurrentCountry = m_DeviceCountryType = country;
+
     /// <summary>Both countries from the platform's country code; UNKNOWN when it is not one of ours.</summary>
     public void InitCountry()
     {

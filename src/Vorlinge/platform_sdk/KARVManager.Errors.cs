@@ -107,7 +107,9 @@ public sealed partial class KARVManager
         {
             if (!ok) return;
             EngineLog.Info("Signed out by the SDK; restarting at the server selection.");
-            ReStartGame(RESTART_TYPE.SERVER);
+            // The next player starts the rune forge on its first group, and at once: no fade.
+            Screens.Rune.UI_RuneFactory.InitRuneFactoryUIData();
+            Vorlinge.UI.Framework.Pages.UiManager.ReStartGame_Force(RESTART_TYPE.SERVER);
         });
         int before = UICommon_Popup._instList.Count;
         UICommon_Popup.OpenSystem(StringTable.GetText(10001), GetKarvMessage(10009, code), StringTable.GetText(10004), false,

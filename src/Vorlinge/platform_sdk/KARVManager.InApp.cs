@@ -1,6 +1,7 @@
 // In-app purchases: purchase -> game server credit -> store finish. The store transaction is
 // finished only after the server has credited it, so a refused or interrupted purchase stays open
 // and the next restore sends it again (marked as a restore) until it is credited once.
+using Vorlinge.App.Reporting;
 using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 
@@ -19,6 +20,9 @@ public sealed partial class KARVManager
     public const int _Inner_PurchaseInAppProductTimer = 6009;
     public const int _Inner_PurchaseInAppProductFinishInAppTimer = 6010;
 
+    /// <summary>The crash report of a purchase answered without its result or its receipt.</summary>
+    public const string MissingPurchaseAnswerText = "IAP result or iapV4Receipt is null!";
+
     public bool _IsInitializedMarket { get; private set; }
     public readonly List<IAPV4Product> _InAppProducts = new();
     public string _PurchaseMarketPid { get; private set; } = "";
@@ -35,6 +39,13 @@ public sealed partial class KARVManager
     Action<INAPP_RESULT, bool>? Callback_Restore;
 
     public void InitInApp(Action<INAPP_RESULT>? callback) => InitInApp(callback, false);
+
+    /// <summary>The market connection; with isCheckNetwork it waits for the network first.</summary>
+    public void InitInApp(bool isCheckNetwork, bool isHidePopup_MarketConnectError, Action<INAPP_RESULT>? callback)
+    {
+        if (isCheckNetwork && !_IsInitializedMarket) CheckNetworkState(() => InitInApp(callback, isHidePopup_MarketConnectError));
+        else InitInApp(callback, isHidePopup_MarketConnectError);
+    }
 
     /// <summary>Connects the store market; a failure shows its dialog unless hidden.</summary>
     public void InitInApp(Action<INAPP_RESULT>? callback, bool isHidePopup_MarketConnectError)
@@ -129,7 +140,7 @@ public sealed partial class KARVManager
     /// </summary>
     public void ReadyInApp(Action<INAPP_RESULT>? callback)
     {
-        CheckNetworkState(() => InitInApp(r =>
+        InitInApp(true, true, r =>
         {
             if (r != INAPP_RESULT.SUCCESS)
             {
@@ -144,7 +155,7 @@ public sealed partial class KARVManager
                     shops._InAppList = [.. _InAppProducts.Select(p => new Data.Social.StoreProduct(p.marketPid ?? "", p.price, p.displayPrice ?? ""))];
                 Api.Core.PlayerManager.SetTimerX(Api.Core.PlayerManager._ShopProductListID, null, 0, 0, 0f);
             });
-        }, true));
+        });
     }
 
     /// <summary>Buys a store product; the answer comes in a later frame, after the server's credit and the store's finish.</summary>
@@ -180,9 +191,11 @@ public sealed partial class KARVManager
         IAPV4Receipt? receipt = _Inner_PurchaseInAppProduct_iapV4Receipt;
         _Inner_PurchaseInAppProduct_Result = null;
         _Inner_PurchaseInAppProduct_iapV4Receipt = null;
+        if ((result is null || receipt is null) && !IsSwitchOn("1_121"))
+            CrashReportManager.SendCrashReportX(MissingPurchaseAnswerText);
         if (result is null)
         {
-            EngineLog.Error("IAP result or iapV4Receipt is null!");
+            EngineLog.Warning(MissingPurchaseAnswerText);
             AnswerPurchase(INAPP_RESULT.KARV_ERROR);
             return;
         }
@@ -195,7 +208,7 @@ public sealed partial class KARVManager
         // Never goes to the server without a receipt to check.
         if (receipt is null || string.IsNullOrEmpty(receipt.bypassInfo))
         {
-            EngineLog.Error("IAP result or iapV4Receipt is null!");
+            EngineLog.Warning(MissingPurchaseAnswerText);
             AnswerPurchase(INAPP_RESULT.KARV_ERROR);
             return;
         }
@@ -253,9 +266,19 @@ public sealed partial class KARVManager
     /// <summary>Sends the first unfinished store transaction to the server again: (result, restored).</summary>
     public void RestoreInAppProduct(Action<INAPP_RESULT, bool>? callback) => RestoreInAppProduct(callback, false);
 
-    public void RestoreInAppProduct(Action<INAPP_RESULT, bool>? callback, bool isHideErrorPopupByRestore)
+    public void RestoreInAppProduct(Action<INAPP_RESULT, bool>? callback, bool isHideErrorPopupByRestore) =>
+        RestoreInAppProduct(false, isHideErrorPopupByRestore, callback);
+
+    /// <summary>The restore; with isCheckNetwork it waits for the network (and its offline dialog) first.</summary>
+    public void RestoreInAppProduct(bool isCheckNetwork, bool isHideErrorPopupByRestore, Action<INAPP_RESULT, bool>? callback)
     {
         Callback_Restore = callback;
+        if (isCheckNetwork) CheckNetworkState(() => Inner_RestoreInAppProduct(isHideErrorPopupByRestore));
+        else Inner_RestoreInAppProduct(isHideErrorPopupByRestore);
+    }
+
+    void Inner_RestoreInAppProduct(bool isHideErrorPopupByRestore)
+    {
         InitInApp(r =>
         {
             if (r != INAPP_RESULT.SUCCESS)

@@ -104,7 +104,7 @@ public sealed partial class KARVManager
         __isSuccess_Login = true;
         UpdateKarvPlayerInfo(player, true, true, false);
         _isLogOut = false;
-        Promotion.setEngagementReady(true);
+        // Not ready for engagement events yet: that waits for the game server's login.
         SyncRemotePushSetting(null);
     }
 

@@ -25,7 +25,7 @@ public sealed partial class KARVManager
 
     Action<bool, string[]?, string[]?>? _permissionCallback;
 
-    /// <summary>Asks for every permission of the table: (true, granted, denied) on success, (false, none, none) on failure.</summary>
+    /// <summary>Asks for every permission of the table: (true, granted, denied) on success, (false, none, none) after the error dialog on failure.</summary>
     public void RequestUserPermission(Action<bool, string[]?, string[]?>? callback)
     {
         _permissionCallback = callback;
@@ -39,7 +39,7 @@ public sealed partial class KARVManager
                 return;
             }
             EngineLog.Warning($"Permission request failed: {result.errorCode} {result.code}");
-            answer?.Invoke(false, null, null);
+            DoKarvErrorCode(result, () => answer?.Invoke(false, null, null));
         });
     }
 }

@@ -17,6 +17,9 @@ public sealed partial class KARVManager
         _deviceCountryType = code.Length == 2 && Enum.TryParse(code, true, out GlobalManager.COUNTRY_TYPE parsed) && Enum.IsDefined(parsed)
             ? parsed
             : GlobalManager.COUNTRY_TYPE.UNKNOWN;
+        // The application's own countries follow, so every question of the country has one answer.
+        if (GlobalManager._isInstance && GlobalManager._instance is { } app)
+            app.SetDeviceCountry(_deviceCountryType);
     }
 
     public bool IsCountryIP(GlobalManager.COUNTRY_TYPE type) => type == _deviceCountryType;

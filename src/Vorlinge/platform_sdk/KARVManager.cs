@@ -237,8 +237,10 @@ public sealed partial class KARVManager : MonoRoot
     protected override void OnDestroyX()
     {
         _ProfileImage = null;
+        _RegisteredLocalPushArray = null;
         StopListeningToApplication();
         if (ReferenceEquals(_instance, this)) _instance = null;
+        base.OnDestroyX();
     }
 
     sealed partial class RealmState

@@ -68,6 +68,18 @@ public sealed class GlueLifecycleTests : IDisposable
         Assert.Equal(0, _rig.Plugin.PendingReplies);
     }
 
+    [Fact]
+    public void Destroying_the_glue_drops_its_notification_records_and_frees_the_singleton()
+    {
+        _rig.SignIn();
+        Assert.NotEmpty(Manager._RegisteredLocalPushes);
+        KARVManager glue = Manager;
+        EngineObject.DestroyImmediate(glue.GameObject);
+        Assert.Empty(glue._RegisteredLocalPushes);
+        Assert.Null(glue._ProfileImage);
+        Assert.Null(KARVManager.Instance);
+    }
+
     [Theory]
     [InlineData("CN", new[] { "OTHER" })]
     [InlineData("US", new[] { "GUEST", "FACEBOOK", "GOOGLE", "OTHER" })]
@@ -75,10 +87,21 @@ public sealed class GlueLifecycleTests : IDisposable
     {
         _rig.Dispose();
         _rig = new GlueRig(new StandInPluginSettings { DeviceId = "glue-dev", Country = country, Providers = ["GUEST", "FACEBOOK", "GOOGLE", "APPLE", "LINE"] });
-        Assert.True(_rig.Await<bool>(cb => _rig.Manager.Initialize(cb)));
-        Assert.Equal(expected.Select(n => n == "OTHER" ? AuthV4.ProviderType.LINE : Enum.Parse<AuthV4.ProviderType>(n)), _rig.Manager._CanUseProviderList);
-        Assert.Equal(country == "CN", _rig.Manager.IsChinaIP());
-        Assert.Equal(Enum.Parse<GlobalManager.COUNTRY_TYPE>(country), _rig.Manager._DeviceCountryType);
+        _ = GlobalManager._instance;
+        try
+        {
+            Assert.True(_rig.Await<bool>(cb => _rig.Manager.Initialize(cb)));
+            Assert.Equal(expected.Select(n => n == "OTHER" ? AuthV4.ProviderType.LINE : Enum.Parse<AuthV4.ProviderType>(n)), _rig.Manager._CanUseProviderList);
+            Assert.Equal(country == "CN", _rig.Manager.IsChinaIP());
+            var placed = Enum.Parse<GlobalManager.COUNTRY_TYPE>(country);
+            Assert.Equal(placed, _rig.Manager._DeviceCountryType);
+            // The application's countries are the SDK's from its set-up on.
+            Assert.Equal((placed, placed), (GlobalManager._DeviceCountryType, GlobalManager._CurrentCountry));
+        }
+        finally
+        {
+            GlobalManager.Destroy();
+        }
     }
 
     [Fact]
@@ -152,6 +175,7 @@ public sealed class GlueLifecycleTests : IDisposable
     public void The_forced_sign_out_code_signs_out_and_restarts_at_the_server_selection_without_the_continuation()
     {
         _rig.SignIn();
+        Vorlinge.Screens.Rune.UI_RuneFactory._SelectGroup = 3;
         int runs = 0;
         Manager.DoKarvErrorCode(new ResultAPI { errorCode = ResultAPI.ErrorCode.RESPONSE_FAIL, code = (ResultAPI.Code)KARVManager.ForcedSignOutCode }, () => runs++);
         Assert.Empty(UICommon_KarvPopup._instList);
@@ -160,7 +184,9 @@ public sealed class GlueLifecycleTests : IDisposable
         Assert.Equal(0, runs);
         Assert.False(Manager._isSuccess_Login);
         Assert.True(Manager._IsLogOut);
-        Assert.Equal(["ServerSelect"], _rig.Restarts);
+        // The restart is the forced one (no fade), and the rune forge forgets the last player's group.
+        Assert.Equal(["ServerSelect"], KARVManager._Restarts);
+        Assert.Equal(-1, Vorlinge.Screens.Rune.UI_RuneFactory._SelectGroup);
     }
 
     [Theory]

@@ -27,6 +27,71 @@ public sealed class GluePurchaseDialogTests : IDisposable
 
     KARVManager Manager => _rig.Manager;
 
+    [Fact]
+    public void A_failed_permission_request_shows_the_sdk_error_dialog_before_it_answers_failure()
+    {
+        _rig.Plugin.FailNext("PlatformHelper.requestUserPermissions", ResultAPI.ErrorCode.RESPONSE_FAIL, ResultAPI.Code.AuthV4InvalidResponseData);
+        (bool, string[]?, string[]?)? got = null;
+        Manager.RequestUserPermission((ok, g, d) => got = (ok, g, d));
+        _rig.Frames(3);
+        Assert.Null(got);
+        Assert.Single(UICommon_KarvPopup._instList);
+        _rig.Answer(POPUP_RESULT_KARV.RESULT_CENTER);
+        Assert.Equal((false, null, null), got);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_restore_asked_to_check_the_network_waits_offline_behind_the_offline_dialog(bool isCheckNetwork, int dialogs)
+    {
+        _rig.SignIn();
+        Manager._InAppServer = new Server();
+        _rig.Online = false;
+        (KARVManager.INAPP_RESULT, bool)? got = null;
+        Manager.RestoreInAppProduct(isCheckNetwork, true, (r, x) => got = (r, x));
+        _rig.Frames(3);
+        Assert.Equal(dialogs, UICommon_KarvPopup._instList.Count);
+        Assert.Equal(isCheckNetwork, got is null);
+        _rig.Online = true;
+        _rig.Frames(4);
+        Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), got);
+        Assert.Empty(UICommon_KarvPopup._instList);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_purchase_answered_without_a_receipt_goes_to_the_crash_report_unless_switched_off(bool switch121, int reports)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "vorlinge-iap-crash-" + Guid.NewGuid().ToString("N") + ".log");
+        Vorlinge.App.Reporting.CrashReportManager._Reports.Clear();
+        Vorlinge.App.Reporting.CrashReportManager._LocalFile = file;
+        Vorlinge.App.Reporting.CrashReportManager.Initialize(1, true);
+        try
+        {
+            _rig.SignIn();
+            if (switch121) _rig.Switches.Add("1_121");
+            var server = new Server();
+            Manager._InAppServer = server;
+            _rig.Plugin.NextPurchaseFailure = ResultAPI.Code.IAPV4CancelPayment;
+            KARVManager.INAPP_RESULT? got = null;
+            Manager.BuyInAppProduct("vorlinge.crystal.60", r => got = r);
+            _rig.Frames(3);
+            _rig.Answer(POPUP_RESULT_KARV.RESULT_CENTER);
+            Assert.Equal(KARVManager.INAPP_RESULT.KARV_ERROR, got);
+            Assert.Equal(reports, Vorlinge.App.Reporting.CrashReportManager._Reports.Count(r => r.Contains(KARVManager.MissingPurchaseAnswerText, StringComparison.Ordinal)));
+            Assert.Empty(server.Restores);
+        }
+        finally
+        {
+            Vorlinge.App.Reporting.CrashReportManager.Destroy();
+            Vorlinge.App.Reporting.CrashReportManager._Reports.Clear();
+            Vorlinge.App.Reporting.CrashReportManager._LocalFile = null;
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData(ResultAPI.Code.IAPV4CancelPayment)]
     [InlineData(ResultAPI.Code.IAPV4FailPayment)]

@@ -34,6 +34,15 @@ public sealed class SdkEndToEndTests : IDisposable
 
     (KARVManager.INAPP_RESULT, bool) Restore() => _sdk.Restore();
 
+    // The server forgets the session, so it refuses the next receipt.
+    void LoseTheSession() => _server.Store.InTransaction((c, t) =>
+    {
+        using var command = c.CreateCommand();
+        command.Transaction = t;
+        command.CommandText = "DELETE FROM answered_requests; DELETE FROM sessions;";
+        return command.ExecuteNonQuery();
+    });
+
     [Fact]
     public void Sign_in_logs_in_and_a_purchase_is_credited_once()
     {
@@ -53,13 +62,7 @@ public sealed class SdkEndToEndTests : IDisposable
         StartUp();
         long before = Crystals();
         // A lost session: the server refuses the receipt, so the store transaction must stay open.
-        _server.Store.InTransaction((c, t) =>
-        {
-            using var command = c.CreateCommand();
-            command.Transaction = t;
-            command.CommandText = "DELETE FROM answered_requests; DELETE FROM sessions;";
-            return command.ExecuteNonQuery();
-        });
+        LoseTheSession();
         KARVManager.INAPP_RESULT? answer = null;
         _manager.BuyInAppProduct("vorlinge.crystal.330", r => answer = r);
         _rig.Pump(() => _rig.Dialogs.Count > 0 || answer != null);
@@ -78,6 +81,36 @@ public sealed class SdkEndToEndTests : IDisposable
         Assert.Equal(0, _plugin.OpenTransactions);
         Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, false), Restore());
         Assert.Equal(before + 330, Crystals());
+    }
+
+    [Fact]
+    public void A_store_purchase_refused_by_the_server_is_restored_in_a_new_run_with_the_shop_and_options_saved_before_it()
+    {
+        StartUp();
+        long before = Crystals();
+        LoseTheSession();
+        var pack = new Vorlinge.Data.Social.UserShopItemData { _paid_free = Vorlinge.Data.Social.PAY_TYPE.INAPP, _marketpID = "vorlinge.crystal.330" };
+        bool? bought = null;
+        HttpManager.Request_ShopProductBuy(Vorlinge.Data.Social.SHOP_TYPE.CURRENCY, pack, null, (ok, _) => bought = ok, option_ids: [41L, 42L]);
+        _rig.Pump(() => _rig.Dialogs.Count > 0 || bought != null);
+        foreach (HttpErrorDialog d in _rig.Dialogs.ToArray()) d.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Pump(() => bought != null);
+        Assert.False(bought);
+        Vorlinge.Data.Progression.UserSetupTable setup = Vorlinge.Data.Session.DeviceState._UserSetupTable!;
+        Assert.Equal(Vorlinge.Data.Social.SHOP_TYPE.CURRENCY, setup._InAppShopType);
+        Assert.Equal([41L, 42L], setup._InAppShopOptionIDS);
+
+        // A new run knows nothing of the purchase but the saved settings and the open store transaction.
+        var checker = new HttpInAppServer();
+        _manager._InAppServer = checker;
+        _rig.Http.Load(_server.BaseUrl);
+        LoginGameServer();
+        Assert.Equal((KARVManager.INAPP_RESULT.SUCCESS, true), Restore());
+        Assert.Equal((int)Vorlinge.Data.Social.SHOP_TYPE.CURRENCY, checker.ShopType);
+        Assert.Equal([41L, 42L], checker.OptionIds);
+        Assert.Equal(before + 330, Crystals());
+        // The credit clears the saved purchase.
+        Assert.Equal(Vorlinge.Data.Social.SHOP_TYPE.NONE, Vorlinge.Data.Session.DeviceState._UserSetupTable!._InAppShopType);
     }
 
     [Fact]

@@ -96,7 +96,8 @@ public sealed class StandInFlowTests : IDisposable
         AuthV4.PlayerInfo player = _manager._PlayerInfo!;
         Assert.Equal(StandInSignIn.PlayerIdFor("dev-1"), player.playerId);
         Assert.True(StandInSignIn.IsValidToken("dev-1", player.playerId, player.playerToken, StandInPluginSettings.Default.SignInKey));
-        Assert.True(_plugin.EngagementReady);
+        // Engagement events wait for the game server's login.
+        Assert.False(_plugin.EngagementReady);
     }
 
     [Fact]

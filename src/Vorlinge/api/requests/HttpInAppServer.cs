@@ -1,4 +1,6 @@
 using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
@@ -9,7 +11,21 @@ public sealed class HttpInAppServer : IInAppServer
     public int ShopType { get; set; }
     public IReadOnlyList<long>? OptionIds { get; set; }
 
-    public void RequestPurchase(string bypassInfo, int restore, IReadOnlyList<long>? optionIds, Action<bool, bool, string> done) =>
+    public void RequestPurchase(string bypassInfo, int restore, IReadOnlyList<long>? optionIds, Action<bool, bool, string> done)
+    {
+        if (restore == 1)
+            TakeRememberedTarget();
         HttpManager.Request_ShopProductInApp(bypassInfo, ShopType, restore, optionIds ?? OptionIds,
             (ok, _) => done(ok, !ok && HttpManager._NeedCS, ok ? HttpManager._InAppTransactionID : ""));
+    }
+
+    // A restored receipt may be of an earlier run: the shop and options come from the account's
+    // saved settings; with nothing saved the shop is none and the options stay as they are.
+    void TakeRememberedTarget()
+    {
+        if (DeviceState._UserSetupTable is { } setup && setup.GetInAppShopData(out SHOP_TYPE shop, out List<long> ids))
+            (ShopType, OptionIds) = ((int)shop, [.. ids]);
+        else
+            ShopType = (int)SHOP_TYPE.NONE;
+    }
 }

@@ -209,6 +209,13 @@ public partial class HttpManager
         {
             // The receipt's reply does what the purchase changes in the rows for this item.
             _InAppBuy = (shop_type, usid);
+            // Saved before the store is asked: a purchase paid but not yet credited is restored in a
+            // later run with the shop and options it was bought with.
+            if (DeviceState._UserSetupTable is { } setup)
+            {
+                setup.SetInAppShopData(shop_type, [.. option_ids ?? []]);
+                DeviceState.SaveUserSetup();
+            }
             KARVManager? karv = KARVManager.Instance;
             if (karv?._InAppServer is HttpInAppServer server)
                 (server.ShopType, server.OptionIds) = ((int)shop_type, option_ids);

@@ -7,8 +7,23 @@ namespace Vorlinge.App.Startup;
 
 public interface IVideoPlayer
 {
-    /// <summary>Starts the file; false when it cannot be played here.</summary>
+    /// <summary>Opens the file and shows its first picture without starting it; false when it cannot be played here.</summary>
+    bool Prepare(string path) => true;
+
+    /// <summary>Starts the file (the prepared one, or opens it first); false when it cannot be played here.</summary>
     bool Play(string path);
+
+    /// <summary>The volume of the video's own sound, 0 to 1.</summary>
+    float Volume { get => 1f; set { } }
+
+    /// <summary>Whether the playback speed can be changed on this platform.</summary>
+    bool CanSetSpeed => false;
+
+    /// <summary>The playback speed: 0 holds the picture, 1 is normal.</summary>
+    float Speed { get => 1f; set { } }
+
+    /// <summary>Silences the video's own sound.</summary>
+    bool Mute { get => false; set { } }
 
     bool IsPlaying { get; }
 

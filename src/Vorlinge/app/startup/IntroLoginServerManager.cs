@@ -117,6 +117,13 @@ public sealed class IntroLoginServerManager : IntroBaseManager
         OnFlush();
     }
 
+    // The back key asks to leave the game only while no login runs.
+    public override void OnBack()
+    {
+        if (_mode is MODE.NONE or MODE.LOGIN_FAIL && PlatformSdk.KARVManager.Instance is { } karv)
+            karv.ShowExitPopup();
+    }
+
     public override void ReleaseData()
     {
         if (_object != null)

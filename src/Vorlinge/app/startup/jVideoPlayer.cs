@@ -5,6 +5,7 @@
 using System.Collections;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Sound;
+using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 
@@ -19,6 +20,7 @@ public sealed class jVideoPlayer : MonoRoot
     Routine? _PlayVideo;
     IDisposable? _musicHold;
     bool _isManualPlay;
+    bool __isExistVideo_StreamingAssets;
     Action? Callback_PlayEnd;
 
     public string PlayingPath { get; private set; } = "";
@@ -33,6 +35,8 @@ public sealed class jVideoPlayer : MonoRoot
         _targetTexture = targetTexture;
         StopVideo();
         string? path = Find(name);
+        // The streaming-assets check ran and found it only when that is where the video came from.
+        __isExistVideo_StreamingAssets = path != null && path == StreamingFile(name);
         if (path == null)
         {
             end?.Invoke();
@@ -53,11 +57,16 @@ public sealed class jVideoPlayer : MonoRoot
         string downloaded = PatchPathInfo.Normalise(PatchPathInfo._DownloadFullPath + "/" + name + ".mp4");
         if (File.Exists(downloaded))
             return downloaded;
-        string streaming = Path.Combine(StreamingAssetsPath(), "Videos", name + ".mp4");
-        if (File.Exists(streaming) && new FileInfo(streaming).Length > 0)
+        string streaming = StreamingFile(name);
+        if (HasBytes(streaming))
             return streaming;
         return ContentFolderSource.BesideProgram().FileOf("Remains/" + name);
     }
+
+    static string StreamingFile(string name) => Path.Combine(StreamingAssetsPath(), "Videos", name + ".mp4");
+
+    // Present when at least one byte of it can be read.
+    static bool HasBytes(string path) => File.Exists(path) && new FileInfo(path).Length > 0;
 
     IEnumerator Playback(string path, Action? prepared, Action<IVideoPlayer>? playContinue)
     {
@@ -68,9 +77,21 @@ public sealed class jVideoPlayer : MonoRoot
             End();
             yield break;
         }
+        if (!_videoPlayer.Prepare(path))
+        {
+            End();
+            yield break;
+        }
         prepared?.Invoke();
+        // The prepared picture shows while a manual start waits.
+        ShowPicture();
         while (_isManualPlay)
+        {
             yield return null;
+            ShowPicture();
+        }
+        // The music holds while the video plays; the video's own sound takes the music's volume.
+        _videoPlayer.Volume = DeviceState._SetupTable?._SoundBackgroundVolume ?? 1f;
         _musicHold = SoundManager.HoldMusicForVideo();
         if (!_videoPlayer.Play(path))
         {
@@ -79,13 +100,18 @@ public sealed class jVideoPlayer : MonoRoot
         }
         while (_videoPlayer is { IsPlaying: true })
         {
-            // The picture goes on the widget once the first frame made the texture.
-            if (_targetTexture != null && !_videoPlayer.Texture.IsNone)
-                _targetTexture.Texture = _videoPlayer.Texture;
+            ShowPicture();
             playContinue?.Invoke(_videoPlayer);
             yield return null;
         }
         End();
+    }
+
+    // The picture goes on the widget once the first frame made the texture.
+    void ShowPicture()
+    {
+        if (_targetTexture != null && _videoPlayer is { } player && !player.Texture.IsNone)
+            _targetTexture.Texture = player.Texture;
     }
 
     void End()
@@ -101,6 +127,36 @@ public sealed class jVideoPlayer : MonoRoot
     }
 
     public void StartPlayManual() => _isManualPlay = false;
+
+    public void PauseVideo()
+    {
+        if (_videoPlayer != null)
+            _videoPlayer.Speed = 0f;
+    }
+
+    public void ResumeVideo()
+    {
+        if (_videoPlayer != null)
+            _videoPlayer.Speed = 1f;
+    }
+
+    /// <summary>Sets the speed and mutes or unmutes the video's sound, where the platform's player can change its speed.</summary>
+    public void SetSpeed(float speed, bool isMute)
+    {
+        if (_videoPlayer is not { CanSetSpeed: true } player)
+            return;
+        player.Speed = speed;
+        player.Mute = isMute;
+    }
+
+    /// <summary>Whether the file is there with at least one byte; the answer is also kept.</summary>
+    public bool IsExistVideoFile(string path)
+    {
+        __isExistVideo_StreamingAssets = HasBytes(path);
+        return __isExistVideo_StreamingAssets;
+    }
+
+    public bool _IsExistVideo_StreamingAssets => __isExistVideo_StreamingAssets;
 
     /// <summary>Stops without an end report; the music comes back.</summary>
     public void StopVideo()

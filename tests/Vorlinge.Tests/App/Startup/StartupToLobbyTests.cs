@@ -188,9 +188,29 @@ public sealed class StartupToLobbyTests : IDisposable
         StartupOptions.IsEnableKarv = false;
         _rig.RunToLobby(() => _rig.Controller?.CurrentStep == IntroController.IntroStep.Login_Server);
         var manager = Assert.IsType<IntroLoginServerManager>(_rig.Controller!.CurrentManager);
-        SceneManager.FindObjectOfType<UIInput>()!.Value = "developer-7";
-        manager.OnLoginSubmit();
-        Assert.Equal(IntroLoginServerManager.MODE.LOGIN_REQUEST, manager.Mode);
+        // Without the SDK glue the back key does nothing; with it, it offers to leave the game while
+        // no login runs, and does nothing while one does.
+        _rig.Controller.OnBackKey();
+        Func<GameObject, Vorlinge.PlatformSdk.IKARVPluginNativeCaller> factory = Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory;
+        var plugin = new Vorlinge.PlatformSdk.KARVPluginStandInCaller(new Vorlinge.PlatformSdk.StandInPluginSettings { DeviceId = "back-key" });
+        Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = _ => plugin;
+        try
+        {
+            Vorlinge.PlatformSdk.KARVManager.Setup(new Vorlinge.PlatformSdk.SdkSettings());
+            int ExitViews() => plugin.Calls.Count(c => c == "Promotion.showExit");
+            Assert.Equal(0, ExitViews());
+            _rig.Controller.OnBackKey();
+            Assert.Equal(1, ExitViews());
+            SceneManager.FindObjectOfType<UIInput>()!.Value = "developer-7";
+            manager.OnLoginSubmit();
+            Assert.Equal(IntroLoginServerManager.MODE.LOGIN_REQUEST, manager.Mode);
+            _rig.Controller.OnBackKey();
+            Assert.Equal(1, ExitViews());
+        }
+        finally
+        {
+            Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = factory;
+        }
         _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
         Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players WHERE device_id = 'developer-7'")!);
     }
