@@ -2,7 +2,9 @@
 // warm its realm's tables and the runtime's code, then again with each frame's allocations on the
 // battle's thread counted from frame 300 on. A frame that allocates is named with its bytes.
 // Between frames every pooled list is back in its pool: one kept out makes the pool build new ones.
+using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Xunit;
@@ -49,9 +51,11 @@ public sealed class FrameAllocationTests
         return bytes;
     }
 
-    // Skipped until abilities come from a pool: an ability applied in a frame is still a new object
-    // (about 300 bytes each), so frames that apply abilities allocate; every other frame does not.
-    [Theory(Skip = "abilities applied in a frame are still made new; un-skip once they are pooled")]
+    // Skipped until the rest is gone: a hit's abilities are lent and taken back, but an ability a unit
+    // keeps (a buff or debuff stored on it) is still a new object, and a card use, a death, a new
+    // bullet or hit effect, a unit's growing ability list and the rune-set list read on each card
+    // use still allocate a few dozen to a few hundred bytes.
+    [Theory(Skip = "abilities stored on units and a few card-use, death and effect paths still allocate; un-skip once they do not")]
     [MemberData(nameof(Battles))]
     public void NoFrameFrom300OnAllocates(string battle)
     {
@@ -82,5 +86,46 @@ public sealed class FrameAllocationTests
             run.Run();
         }
         Assert.True(outstanding.Count == 0, $"{battle}: lists out of their pools after a frame: {string.Join(", ", outstanding)}");
+    }
+
+    // A hit's abilities come back fully reset, a kept one is never lent again, and a nested hit takes
+    // back only what it borrowed itself, leaving the outer hit's abilities in its hands.
+    [Fact]
+    public void HitAbilitiesComeBackResetAndKeptOnesStayOut()
+    {
+        using (new Realm("hit abilities").Enter())
+        {
+            var hits = new HitAbilities();
+            var row = new SkillSubData { _ID = 7, _skillID = 70, _abilityType = ABILITY_TYPE.BUFF_ATK_UP, _chance = 0.5m, _times = 3m, _value1 = 0.25m, _buffGrade = 2 };
+            var fresh = new SkillAbilityData(11, row, null);
+
+            int outer = hits.Mark();
+            SkillAbilityData used = hits.Lend(11, row, null);
+            used._value = 9m;
+            used._time = 2m;
+            used._type = ABILITY_TYPE.DEBUFF_CC_STUN;
+            used.SetTimeRemove();
+            used.isExist = true;
+            SkillAbilityData kept = hits.Lend(11, row, null);
+            hits.Keep(kept);
+            hits.Release(outer);
+
+            SkillAbilityData again = hits.Lend(11, row, null);
+            SkillAbilityData next = hits.Lend(11, row, null);
+            Assert.Same(used, again);
+            Assert.NotSame(kept, next);
+            Assert.Equal((fresh._ID, fresh._type, fresh._skillID, fresh._chance, fresh._times, fresh._value1, fresh._buffGrade, fresh._value, fresh._time, fresh._State, fresh._isTimeRemoved, false),
+                (again._ID, again._type, again._skillID, again._chance, again._times, again._value1, again._buffGrade, again._value, again._time, again._State, again._isTimeRemoved, again.isExist));
+
+            int inner = hits.Mark();
+            SkillAbilityData innerOne = hits.Lend(11, ABILITY_TYPE.HEAL_VAMP, 70, 1m, 0m, 0.1m, null);
+            hits.Release(inner);
+            Assert.Same(innerOne, hits.Lend(11, row, null));
+            hits.Release(outer);
+            var back = new HashSet<SkillAbilityData>(ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < 3; i++)
+                back.Add(hits.Lend(11, row, null));
+            Assert.Equal(new HashSet<SkillAbilityData>([again, next, innerOne], ReferenceEqualityComparer.Instance), back);
+        }
     }
 }

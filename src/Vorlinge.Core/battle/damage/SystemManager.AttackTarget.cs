@@ -40,7 +40,24 @@ public static partial class SystemManager
             return;
         }
         uc_t._UnitStatus._enemyLastAttack = finishAttack || BattleManager.GetNowSkillUnitController() == null;
-        var mssds = new List<SkillSubData>();
+        HitAbilities? hits = Hits;
+        List<SkillSubData> mssds = hits?.Rows() ?? [];
+        try
+        {
+            AttackTargetRows(uc, uc_t, superArmor, atk_percent, main_index, sub_index, hitEffect, hitSound, hitPosition, life_percent,
+                shakeType, graphID, duration, scale, checkFrame, editor, isBullet, bulletType, forceSkillAttack, forceDamageMSG, mssds);
+        }
+        finally
+        {
+            hits?.ReturnRows(mssds);
+        }
+    }
+
+    static void AttackTargetRows(UnitController uc, UnitController uc_t, int superArmor, decimal atk_percent, int main_index, int sub_index,
+        EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition, decimal life_percent, int shakeType, int graphID, float duration,
+        float scale, int checkFrame, bool editor, bool isBullet, BULLET_TYPE bulletType, bool forceSkillAttack, bool forceDamageMSG,
+        List<SkillSubData> mssds)
+    {
         GetSkillAbilitys(uc, main_index, out UnitSkill? skill, sub_index, mssds);
         bool isActiveSkill = skill != null && IsActiveSkill(skill._skillType);
         if (SurpriseBox(uc, uc_t, sub_index, isActiveSkill))
@@ -54,6 +71,8 @@ public static partial class SystemManager
         FrameSyncBattleInfo? reflectRecord;
         int resultDamage;
         decimal damage_vampRate = 0m;
+        HitAbilities? hits = Hits;
+        int lent = hits?.Mark() ?? 0;
         try
         {
             GetSkillAbilitys(uc, skill, mssds, sads_buff._DataList, sads_debuff._DataList, life_percent);
@@ -138,6 +157,7 @@ public static partial class SystemManager
         }
         finally
         {
+            hits?.Release(lent);
             sads_buff.Close();
             sads_debuff.Close();
         }

@@ -438,6 +438,7 @@ public static partial class SystemManager
                 or ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION)
                 continue;
             a._robbedAbilityList.Add(e);
+            KeepHit(e);
         }
         debuffs.Close();
     }

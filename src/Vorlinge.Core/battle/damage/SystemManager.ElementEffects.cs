@@ -21,7 +21,7 @@ public static partial class SystemManager
     {
         if (te._Effect is not { } fx)
             return null;
-        Vector3 bone = te._BoneType == BONE_NAME_TYPE.None ? Vector3.Zero : to.GetBonePosition(te._BoneType.ToString(), Vector3.Zero);
+        Vector3 bone = te._BoneType == BONE_NAME_TYPE.None ? Vector3.Zero : to.GetBonePosition(BoneNames.Of(te._BoneType), Vector3.Zero);
         Vector3 position = UnitController.TargetPosition(from, to, fx._Position.ToVectorX(), te._IsIgnoreRadius != 0, bone).ToVector3();
         return CreateEffectBase(from, to, fx, position);
     }
@@ -35,5 +35,5 @@ public static partial class SystemManager
     }
 
     static Vector3 BoneOr(UnitController uc, BONE_NAME_TYPE bone) =>
-        bone == BONE_NAME_TYPE.None ? uc.transformX.positionV3 : uc.GetBonePosition(bone.ToString(), uc.transformX.positionV3);
+        bone == BONE_NAME_TYPE.None ? uc.transformX.positionV3 : uc.GetBonePosition(BoneNames.Of(bone), uc.transformX.positionV3);
 }

@@ -151,7 +151,7 @@ public static partial class SystemManager
             return null;
         if (BattleManager.View.CreateSkillEffect(uc, uc_t, data, alwaysShow) is { } shown)
             return shown;
-        Vector3 position = uc_t.GetBonePosition(data._BoneType.ToString(), data._MoveType, data._Position, data._AttachType,
+        Vector3 position = uc_t.GetBonePosition(BoneNames.Of(data._BoneType), data._MoveType, data._Position, data._AttachType,
             out Transform? bone, out Transform? parent);
         GameObject? go = CreateEffect(uc, position, OnBone(bone, data._Rotation), data._Scale, data._PrefabName, alwaysShow, false);
         if (go != null && parent != null && EngineObject.Exists(parent.GameObject))
@@ -172,7 +172,7 @@ public static partial class SystemManager
         List<SkillEffectData>? list = TableStore._SkillEffectTable?.Find(fxID)?.GetList(skin);
         if (list == null || index < 0 || index >= list.Count || list[index] is not { } entry)
             return null;
-        Vector3 position = uc.GetBonePosition(entry._BoneType.ToString(), entry._MoveType, entry._Position, entry._AttachType,
+        Vector3 position = uc.GetBonePosition(BoneNames.Of(entry._BoneType), entry._MoveType, entry._Position, entry._AttachType,
             out Transform? bone, out _);
         GameObject? go = CreateEffect(uc, position, OnBone(bone, entry._Rotation), uc._radius, entry._PrefabName, false, false);
         if (go == null)

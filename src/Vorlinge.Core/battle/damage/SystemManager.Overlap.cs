@@ -259,6 +259,7 @@ public static partial class SystemManager
         else
             entry = sad;
         uc_t._UnitStatus._SkillAbilityList.Add(entry);
+        KeepHit(entry);
         uc_t.OnUpdate_Add(entry, uc);
         uc_t.OnUpdate_Message(entry, true, addGrade);
         Battle.Simulation.BattleManager._instance?.OnCheckScore_SetSkillData(uc, uc_t, entry);

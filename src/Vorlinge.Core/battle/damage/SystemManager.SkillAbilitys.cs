@@ -19,6 +19,12 @@ public static partial class SystemManager
         SKILL_TYPE.SUB_ACTIVE1, SKILL_TYPE.BASIC_PASSIVE,
     ];
 
+    /// <summary>The battle's lender of hit abilities; none outside a battle, where hits build their own.</summary>
+    internal static HitAbilities? Hits => BattleManager._instance?._hitAbilities;
+
+    /// <summary>The ability outlives the hit that built it: it is stored on a unit.</summary>
+    internal static void KeepHit(SkillAbilityData? sad) => BattleManager._instance?._hitAbilities.Keep(sad);
+
     /// <summary>The skill of the slot (-1 reads as slot 1) and the sub-skill rows of the hit; false without either.</summary>
     public static bool GetSkillAbilitys(UnitController uc, int main_index, out UnitSkill? skill, int sub_index, List<SkillSubData> mssds)
     {
@@ -57,18 +63,23 @@ public static partial class SystemManager
         MonsterDataH? copy = uc._UnitStatus._UserMonsterData?._MonsterCopy;
         if (us == null || copy == null || !IsActiveSkill(us._skillType))
             return true;
+        HitAbilities? hits = Hits;
         if (copy._STUN > 0m)
         {
             decimal times = TableStore._GameSystemTable?._rune_stun_times ?? 0m;
-            sads_debuff.Add(new SkillAbilityData(copy._ID, ABILITY_TYPE.DEBUFF_CC_STUN, skillId, copy._STUN, times, 0m, 0m, 0m, 0m, 0m, uc, 0));
+            sads_debuff.Add(hits?.Lend(copy._ID, ABILITY_TYPE.DEBUFF_CC_STUN, skillId, copy._STUN, times, 0m, uc)
+                ?? new SkillAbilityData(copy._ID, ABILITY_TYPE.DEBUFF_CC_STUN, skillId, copy._STUN, times, 0m, 0m, 0m, 0m, 0m, uc, 0));
         }
         if (copy._VAMP > 0m)
-            sads_buff.Add(new SkillAbilityData(copy._ID, ABILITY_TYPE.HEAL_VAMP, skillId, 1m, 0m, copy._VAMP, 0m, 0m, 0m, 0m, uc, 0));
+        {
+            sads_buff.Add(hits?.Lend(copy._ID, ABILITY_TYPE.HEAL_VAMP, skillId, 1m, 0m, copy._VAMP, uc)
+                ?? new SkillAbilityData(copy._ID, ABILITY_TYPE.HEAL_VAMP, skillId, 1m, 0m, copy._VAMP, 0m, 0m, 0m, 0m, uc, 0));
+        }
         return true;
 
         SkillAbilityData Build(SkillSubData row)
         {
-            var sad = new SkillAbilityData(skillId, row, uc);
+            SkillAbilityData sad = Hits?.Lend(skillId, row, uc) ?? new SkillAbilityData(skillId, row, uc);
             if (row._abilityType == ABILITY_TYPE.HEAL_EQUAL)
                 sad._value = life_percent;
             return sad;

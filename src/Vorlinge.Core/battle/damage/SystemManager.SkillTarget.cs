@@ -20,12 +20,14 @@ public static partial class SystemManager
         uc_t._UnitStatus._enemyLastAttack = finishAttack;
         if (uc_t.Enabled)
         {
-            var mssds = new List<SkillSubData>();
-            GetSkillAbilitys(uc, main_index, out UnitSkill? us, sub_index, mssds);
+            HitAbilities? hits = Hits;
+            List<SkillSubData> mssds = hits?.Rows() ?? [];
+            int lent = hits?.Mark() ?? 0;
             JList<SkillAbilityData> sads_buff = UnitStatus.GetList();
             JList<SkillAbilityData> sads_debuff = UnitStatus.GetList();
             try
             {
+                GetSkillAbilitys(uc, main_index, out UnitSkill? us, sub_index, mssds);
                 GetSkillAbilitys(uc, us, mssds, sads_buff._DataList, sads_debuff._DataList, life_percent);
                 FrameSyncBattleInfo? record = IsSyncRecordOn() ? new FrameSyncBattleInfo() : null;
                 if (record != null && sub_index != -1)
@@ -35,6 +37,8 @@ public static partial class SystemManager
             }
             finally
             {
+                hits?.Release(lent);
+                hits?.ReturnRows(mssds);
                 sads_buff.Close();
                 sads_debuff.Close();
             }

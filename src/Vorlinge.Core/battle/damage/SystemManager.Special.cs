@@ -53,7 +53,10 @@ public static partial class SystemManager
             case ABILITY_TYPE.TRANSITION_BUFF: TransitionBuff(uc, uc_t, sad, sync); break;
             case ABILITY_TYPE.DICE_SKILL_RESUIT: Dice_SkillResult(uc, uc_t, sad); break;
             case ABILITY_TYPE.RETURN_CARD: Card_Return(uc, uc_t, sad, isRobbed); break;
-            case ABILITY_TYPE.BOSS_CO_OP_BOSS_3_FAKE: uc._coopBoss3MakeSAD = sad; break;
+            case ABILITY_TYPE.BOSS_CO_OP_BOSS_3_FAKE:
+                uc._coopBoss3MakeSAD = sad;
+                KeepHit(sad);
+                break;
             case ABILITY_TYPE.IMMEDIATELY_DOT_TO_DAMGE: DotToDamage(uc, uc_t, sad); break;
             case ABILITY_TYPE.CUMSUME_TARGET_HP: PayHp(uc, sad); break;
         }

@@ -63,6 +63,7 @@ public partial class BattleManager
     public List<UnitBulletSeam?> _UnitBulletList = [];
     public List<SkillAbilityData> _TimeBuffAbilityList = [];
     public List<SkillAbilityData> _ReserveSkillAbilityList = [];
+    internal readonly Damage.HitAbilities _hitAbilities = new();
     public bool _startManaGen;
     public bool _startBattle;
     public decimal _StartProductionTime;

@@ -28,7 +28,7 @@ public partial class UnitBullet
             float height = _HitEffect?._Position.Y ?? 0f;
             if (_BoneType != BONE_NAME_TYPE.None)
             {
-                Vector3 b = t.GetBonePosition(_BoneType.ToString(), t.transformX.position.ToVector3());
+                Vector3 b = t.GetBonePosition(BoneNames.Of(_BoneType), t.transformX.position.ToVector3());
                 Vector3 d = (_position_start - b.ToVectorX()).normalized.ToVector3();
                 Vector3 p = b + ((float)r * d) + (Vector3.UnitY * height);
                 if (_HitEffect != null)

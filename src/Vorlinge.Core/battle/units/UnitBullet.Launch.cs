@@ -74,7 +74,7 @@ public partial class UnitBullet
             }
             Quaternion rotation = facing * euler;
             if (tb._StartBoneType != BONE_NAME_TYPE.None)
-                start = boneUnit.GetBonePosition(tb._StartBoneType.ToString(), start.ToVector3()).ToVectorX()
+                start = boneUnit.GetBonePosition(BoneNames.Of(tb._StartBoneType), start.ToVector3()).ToVectorX()
                     + Vector3.Transform(look._Position, forwardRot).ToVectorX();
             bullet = GetBullet(look._Prefab, start, rotation, look._Scale, pool, skip);
             if (bullet == null)

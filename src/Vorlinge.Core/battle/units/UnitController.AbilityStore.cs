@@ -22,6 +22,7 @@ public partial class UnitController
                 {
                     sad._value5 = 0m;
                     _BuffDmgStockList.Add(sad);
+                    SystemManager.KeepHit(sad);
                 }
                 break;
             case ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE:

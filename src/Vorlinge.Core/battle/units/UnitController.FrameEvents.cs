@@ -312,8 +312,8 @@ public partial class UnitController
 
     static void ScaleToward(Engine.GameObject fx, UnitController from, BONE_NAME_TYPE fromBone, UnitController to, BONE_NAME_TYPE toBone, float value)
     {
-        float d = System.Numerics.Vector3.Distance(from.GetBonePosition(fromBone.ToString(), System.Numerics.Vector3.Zero),
-            to.GetBonePosition(toBone.ToString(), System.Numerics.Vector3.Zero));
+        float d = System.Numerics.Vector3.Distance(from.GetBonePosition(BoneNames.Of(fromBone), System.Numerics.Vector3.Zero),
+            to.GetBonePosition(BoneNames.Of(toBone), System.Numerics.Vector3.Zero));
         Battle.Simulation.BattleManager.View.ScaleEffectToTarget(fx, d, value);
     }
 

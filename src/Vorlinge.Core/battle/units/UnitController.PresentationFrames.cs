@@ -142,7 +142,7 @@ public partial class UnitController
         if (_Bokeh == null)
             return;
         if (dof._BoneType != BONE_NAME_TYPE.None)
-            _Bokeh._FocusPoint = GetBoneName(dof._BoneType.ToString());
+            _Bokeh._FocusPoint = GetBoneName(BoneNames.Of(dof._BoneType));
         _Bokeh._UseCameraFOV = dof._UseCameraFOV;
         _Bokeh._FocalLength = dof._FocalLength / 1000f;
         OnCheck_TargetDOF(dof._FrameStart);

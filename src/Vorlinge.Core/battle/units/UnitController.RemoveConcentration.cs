@@ -71,6 +71,7 @@ public partial class UnitController
             return;
         }
         _TargetSaveSAD = sad;
+        Battle.Damage.SystemManager.KeepHit(sad);
         AddDelaySkillTime(ConcentrationDelay, () => OnSkill_BUFF_SOLAR_CONCENTRATION());
         // A full run ends in its own motion (where the unit has one) and never shows the early-end area.
         if (RanOut(sad))

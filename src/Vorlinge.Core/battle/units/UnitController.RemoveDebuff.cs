@@ -26,6 +26,7 @@ public partial class UnitController
         sad._addFrame = BattleManager._instance?._FixedUpdateFrame ?? 0;
         Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, sad._type, UseActiveRenewFx, false);
         _TargetSaveSAD = sad;
+        SystemManager.KeepHit(sad);
         Check_DEBUFF_DMG_IFUSEACTIVE(SKILL_TYPE.NONE);
     }
 

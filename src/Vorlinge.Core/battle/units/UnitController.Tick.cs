@@ -207,6 +207,7 @@ public partial class UnitController
                 RemoveOtherShields(sad);
                 sad._value5 = 0m;
                 _BuffDmgStockList.Add(sad);
+                Damage.SystemManager.KeepHit(sad);
                 break;
             case ABILITY_TYPE.BUFF_SHIELD_OVERHIT:
                 RemoveOtherShields(sad);

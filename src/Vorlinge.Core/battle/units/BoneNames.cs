@@ -1,0 +1,26 @@
+// The bone names that bone look-ups take, made once: naming an enum value each time it is read
+// boxes the value, and bullets and hit effects read a bone on every launch.
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Battle.Units;
+
+public static class BoneNames
+{
+    static readonly string?[] s_names = Build();
+
+    /// <summary>The bone's name, the same text as the value's own name.</summary>
+    public static string Of(BONE_NAME_TYPE bone) =>
+        (uint)bone < (uint)s_names.Length && s_names[(int)bone] is { } name ? name : bone.ToString();
+
+    static string?[] Build()
+    {
+        BONE_NAME_TYPE[] values = Enum.GetValues<BONE_NAME_TYPE>();
+        var names = new string?[values.Length == 0 ? 0 : (int)values.Max() + 1];
+        foreach (BONE_NAME_TYPE value in values)
+        {
+            if (value >= 0)
+                names[(int)value] = value.ToString();
+        }
+        return names;
+    }
+}
