@@ -73,10 +73,10 @@ public sealed class ShopLimitCommonTests : IDisposable
         // case, popup key, price currency, first reward, its value, every stone of the grade owned, page opened (none: a notice)
         { "a control row", "Limit_Period", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, 2, false, nameof(UI_ShopLimitCommon) },
         { "no row, no page of the key", "base", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, 2, false, nameof(UI_ShopOpenGoods) },
-        // The content's monster stones are all epic: an epic package counts them, a rare one finds none to give.
+        // The content's monster stones are epic but for one rare: an epic package counts them, a common one finds none to give.
         { "an epic skill-stone package", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 531, false, nameof(UI_ShopOpenGoods) },
         { "an epic package whose stones are all owned", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 530, true, null },
-        { "a rare package of a grade without stones", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 520, false, null },
+        { "a common package of a grade without stones", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 510, false, null },
         { "a package of another id", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 540, true, nameof(UI_ShopOpenGoods) },
         { "a stone package paid in crystals", "", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.PACKAGE, 520, true, nameof(UI_ShopOpenGoods) },
     };
