@@ -6,6 +6,7 @@ using System.Text.Json;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
@@ -17,7 +18,8 @@ public sealed class BattleShots : ScriptComponent
     static ref string _prefix => ref InRealm._prefix;
     static ref Action<string>? _capture => ref InRealm._capture;
 
-    bool _hand, _text;
+    bool _hand, _spell, _text;
+    int _spellFrames = -1;
     // A text is shot a frame after it appears, once the page has stacked it over its unit.
     BattleDamage? _textPending;
     int _resultFrames = -1;
@@ -25,7 +27,7 @@ public sealed class BattleShots : ScriptComponent
     int _stageFrames;
     int _arenaFrames;
 
-    /// <summary>Turns the checks on for this run: files PREFIX-hand.png, PREFIX-text.png and PREFIX-result.png.</summary>
+    /// <summary>Turns the checks on for this run: files PREFIX-hand.png, PREFIX-spell.png, PREFIX-text.png and PREFIX-result.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
         _prefix = prefix;
@@ -50,6 +52,20 @@ public sealed class BattleShots : ScriptComponent
             if (page._bubbles_label is { } mana)
                 entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
             Shot("hand", entries);
+        }
+        // The first moment a spell card is in the hand, shot once its card has been drawn in.
+        if (!_spell && _spellFrames < 0 && _hand && bm._Army._ActiveControllers.Exists(c => c?._uc_t is { } uc && uc._char_type.IsSpell()))
+            _spellFrames = 0;
+        if (!_spell && _spellFrames >= 0 && ++_spellFrames == 20)
+        {
+            _spell = true;
+            var entries = new List<object>();
+            var slots = UIPage_Battle.Res(page.__skill_panel)?.GetList<GameObject>("army_skill_panel") ?? [];
+            for (int i = 0; i < slots.Count && i < bm._Army._ActiveControllers.Count; i++)
+                if (bm._Army._ActiveControllers[i]?._uc_t is { } uc && uc._char_type.IsSpell()
+                    && UIPage_Battle.Res(slots[i])?.GetData<GameObject>("Card") is { } card && card.GetComponent<UIWidget>() is { } w)
+                    entries.Add(Entry("spell_card", "button", w.WorldRect, null));
+            Shot("spell", entries);
         }
         if (_textPending is { } pending)
         {
