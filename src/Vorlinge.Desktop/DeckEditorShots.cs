@@ -204,7 +204,7 @@ public sealed class DeckEditorShots : PointerWalk
                 ReadyToGrow(info);
                 Next(Step.GrowTap);
                 break;
-            case Step.GrowTap when UiManager.GetCurrentPage() is UI_LabInfoMonster { _State: UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP } info && _walletFilled:
+            case Step.GrowTap when UiManager.GetCurrentPage() is UI_LabInfoMonster { _State: UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP } info && _growManaFilled:
                 if (Named(info.Resources!.Transform, "limit_upgrade_btn") is { } grow)
                     Click(grow);
                 Next(Step.GrowResult);
@@ -461,7 +461,7 @@ public sealed class DeckEditorShots : PointerWalk
     }
     int _spellInfoWaits;
 
-    bool _walletFilled, _stoneGiven, _stoneListed, _contentsAgain;
+    bool _growManaFilled, _stoneGiven, _stoneListed, _contentsAgain;
 
     // One of the monster's stones in the player's store, as a summon would have left it.
     void GiveStone(UI_LabInfoMonster info)
@@ -488,7 +488,7 @@ public sealed class DeckEditorShots : PointerWalk
         Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
         {
             info.OnFlush();
-            _walletFilled = true;
+            _growManaFilled = true;
         }));
     }
 
