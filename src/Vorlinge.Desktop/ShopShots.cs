@@ -1,6 +1,7 @@
 // The window check of the shop and the summon shop (--shop-shots PREFIX, with --lobby): from the
 // lobby the shop button is clicked through the pointer queue like the mouse, the shop's tabs are
-// shot, the limited tab's week of crystals opens its limited offer (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
+// shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
+// confirmed, the offer shot with it, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the shop
 // closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
@@ -35,7 +36,7 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds on top of those, for one slot of the magic shop.</summary>
     public const long MagicShopCrystals = 1000;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
 
@@ -66,7 +67,7 @@ public sealed class ShopShots : PointerWalk
             case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && still && shop._TapVerList.Count > 0:
                 Shot("tabs", shop, "title_label", "crystal_label", "on_label", "name_label", "cost_label", "item_btn_buy", "close_btn");
                 // The limited tab's week of crystals opens the data-driven limited offer.
-                if (shop._Shown.FindIndex(p => p._popUpImage.Length > 0) is var week and >= 0 && shop.__object is { } cards
+                if (shop._Shown.FindIndex(p => p._popUpImage.Length > 0 && !UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id)) is var week and >= 0 && shop.__object is { } cards
                     && Shown(cards.Transform, "item_btn_buy").ElementAtOrDefault(week) is { } open)
                 {
                     Click(open);
@@ -81,7 +82,40 @@ public sealed class ShopShots : PointerWalk
                 Click(offer, "Limit_Period_close_btn");
                 Next(Step.LimitClosed);
                 break;
+            // The offer whose one good the player chooses: its box opens the choice, a good is picked
+            // (shot) and confirmed, and the offer shows it (shot) before it is closed unbought.
             case Step.LimitClosed when top is UI_Shop shop && still:
+                if (shop._Shown.FindIndex(p => UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id)) is var chosenAt and >= 0
+                    && shop.__object is { } limitShelf && Shown(limitShelf.Transform, "item_btn_buy").ElementAtOrDefault(chosenAt) is { } offerCard)
+                {
+                    Click(offerCard);
+                    Next(Step.SelectOffer);
+                    break;
+                }
+                EngineLog.Warning("shop check: the limited tab shows no offer with a chosen good");
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+                Next(Step.Tab);
+                break;
+            case Step.SelectOffer when top is UI_ShopLimitCommon offer && still && _wait >= 20:
+                Click(offer, "Limit_SelectItem_select_box");
+                Next(Step.SelectChoice);
+                break;
+            case Step.SelectChoice when top is UI_ShopLimitPopup_ItemSelectPackage1 goods && still && _wait >= 20:
+                if (goods.Resources?.GetList<GameObject>("items") is { Count: > 1 } cells)
+                    Click(cells[1]);
+                Next(Step.SelectPicked);
+                break;
+            case Step.SelectPicked when top is UI_ShopLimitPopup_ItemSelectPackage1 { isSelected: true } picked && _wait >= 5:
+                Shot("limit-choice", picked, "title_label", "desc_label", "Label", "ok_label", "ok_btn", "popup_close_btn");
+                Click(picked, "ok_btn");
+                Next(Step.SelectChosen);
+                break;
+            case Step.SelectChosen when top is UI_ShopLimitCommon offer && still && _wait >= 20:
+                Shot("limit-chosen", offer, "label_info1", "label_info2", "label_info3", "label", "label_buy_btn", "Limit_SelectItem_close_btn");
+                Click(offer, "Limit_SelectItem_close_btn");
+                Next(Step.SelectClosed);
+                break;
+            case Step.SelectClosed when top is UI_Shop shop && still:
                 Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
                 Next(Step.Tab);
                 break;
@@ -265,18 +299,21 @@ public sealed class ShopShots : PointerWalk
 
     bool Click(UIBase page, string name)
     {
-        if (page.__object is { } root && Named(root.Transform, name) is { } go && Click(go))
+        if (Root(page) is { } root && Named(root, name) is { } go && Click(go))
             return true;
         EngineLog.Warning($"shop check: no {name} on show");
         return false;
     }
+
+    // A popup over a layout of its own keeps it outside the page's object.
+    static Transform? Root(UIBase page) => page is LayoutPopup { Resources: { } own } ? own.GameObject.Transform : page.__object?.Transform;
 
     // Every shown object of each name, in tree order, so a check can name the n-th with "#n".
     static void Shot(string name, UIBase page, params string[] widgets)
     {
         var entries = new List<object>();
         foreach (string w in widgets)
-            foreach (GameObject go in page.__object is { } root ? Shown(root.Transform, w) : [])
+            foreach (GameObject go in Root(page) is { } root ? Shown(root, w) : [])
                 if (go.GetComponent<UIWidget>() is { } widget)
                     entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
         WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);

@@ -239,6 +239,10 @@ public sealed class EconomyTables
     /// <summary>The options of the item containers whose first item is a rune sack, by container and option.</summary>
     public IReadOnlyDictionary<(int Container, int Option), ShopInAppRuneSacks.SackOption> RuneSackOptions { get; init; } =
         new Dictionary<(int, int), ShopInAppRuneSacks.SackOption>();
+
+    /// <summary>The goods of every item container option, by container and option.</summary>
+    public IReadOnlyDictionary<(int Container, int Option), IReadOnlyList<Reward>> ContainerOptions { get; init; } =
+        new Dictionary<(int, int), IReadOnlyList<Reward>>();
     public IReadOnlyList<CountReward> DiceGridRewards { get; init; } = [];
     public IReadOnlyList<CountReward> DiceCycleRewards { get; init; } = [];
 
@@ -399,6 +403,11 @@ public sealed class EconomyTables
             DailyBonusDays = [.. Rows("DailyBonusTable", "DailyBonusData").Select(r => new BonusDay((int)(Long(r, "_category") ?? 0), (int)(Long(r, "_day") ?? -1),
                 (ITEM_TYPE)(Long(r, "_rewardType") ?? 0), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0)))],
             RuneSackOptions = RuneSackOptionsOf(Rows),
+            ContainerOptions = Rows("ItemContainerTable", "ItemContainerData")
+                .Select(r => (Key: ((int)(Long(r, "_containerID") ?? 0), (int)(Long(r, "_selectOption") ?? 0)),
+                    Goods: (IReadOnlyList<Reward>)[.. Enumerable.Range(1, 3).Select(n => new Reward((int)Enum<ITEM_TYPE>(r, "_subItemType" + n),
+                        Long(r, "_subItemValue" + n) ?? 0, (int)(Long(r, "_subItemCount" + n) ?? 0))).Where(g => g.Type != 0 && g.Count > 0)]))
+                .Where(o => o.Key.Item2 > 0).GroupBy(o => o.Key).ToDictionary(g => g.Key, g => g.First().Goods),
             Upgrades = [.. Rows("MonsterAtkDefUpgradeTable", "MonsterAtkDefUpgradeData").Select(r => new UpgradeStep(Enum<GRADE_TYPE>(r, "_grade"),
                 (int)(Long(r, "_level") ?? 0), (int)(Long(r, "_consumeCount") ?? 0), (int)(Long(r, "_upgradeMana") ?? 0), (int)(Long(r, "_EXP") ?? 0)))],
             RuneCrafts = [.. Rows("RuneCraftTable", "RuneCraftData").Select(r => new RuneCraftRow(Long(r, "_ID") ?? 0,

@@ -28,7 +28,11 @@ public sealed class ShopCommands : GameCommandFamily
         if (shop == SHOP_TYPE.MAGIC)
             return MagicShopCommands.List(context);
         if (shop == PeriodPackageCommands.Shop)
-            return PeriodPackageCommands.List(context);
+        {
+            JsonObject limited = PeriodPackageCommands.List(context);
+            ChoiceProducts.AddOffers(context, limited);
+            return limited;
+        }
         if (shop == SHOP_TYPE.GUILD)
             return GuildShopCommands.List(context);
         if (shop == SHOP_TYPE.EVENT_POINT_SHOP)
@@ -79,6 +83,8 @@ public sealed class ShopCommands : GameCommandFamily
         // The magic shop's slots and the period packages are the player's own rows, bought one at a time.
         if (shop == SHOP_TYPE.MAGIC)
             return MagicShopCommands.Buy(context, shopItemId);
+        if (shop == ChoiceProducts.Shop && ChoiceProducts.Find(EconomyTables.For(context), shopItemId) is { } chosen)
+            return ChoiceProducts.Buy(context, EconomyTables.For(context), chosen);
         if (shop == PeriodPackageCommands.Shop)
             return PeriodPackageCommands.Buy(context, shopItemId);
         if (shop == SHOP_TYPE.GUILD)

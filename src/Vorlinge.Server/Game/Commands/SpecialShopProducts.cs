@@ -9,9 +9,9 @@ namespace Vorlinge.Server.Game.Commands;
 
 internal static class SpecialShopProducts
 {
-    /// <summary>The products of the special shop in the product file's order.</summary>
+    /// <summary>The products of the special shop in the product file's order; those whose goods the buyer chooses sell in the limited shop.</summary>
     public static IEnumerable<EconomyTables.Product> Sold(EconomyTables tables) =>
-        tables.Products.Where(p => p.ProductId > 0 && p.MaxPeriod == 0 && p.PriceCount > 0 && p.Items.Count > 0);
+        tables.Products.Where(p => p.ProductId > 0 && p.MaxPeriod == 0 && p.PriceCount > 0 && p.Items.Count > 0 && ChoiceProducts.Container(p) == null);
 
     /// <summary>A product offer is known by its product id, which no lobby shop row uses.</summary>
     public static EconomyTables.Product? Find(EconomyTables tables, long shopItemId) => Sold(tables).FirstOrDefault(p => p.ProductId == shopItemId);
