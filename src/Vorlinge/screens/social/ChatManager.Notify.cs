@@ -143,6 +143,9 @@ public partial class ChatManager
             case MESSAGE_KIND.GOODWILLCONTEST_PROPOSAL_INVITE when !skip && ReferenceEquals(this, _instance):
                 OnGoodWillContestNotify_InviteBattle(json);
                 break;
+            case MESSAGE_KIND.GOODWILLCONTEST_ACCEPT or MESSAGE_KIND.GOODWILLCONTEST_REJECT or MESSAGE_KIND.GOODWILLCONTEST_CANCEL:
+                OnGoodWillContestNotify(kind, json, time, skip);
+                break;
             case MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING when ReferenceEquals(this, _instance):
                 OnGoodWillContestNotify_ChangeSetting(json);
                 break;
@@ -197,6 +200,8 @@ public partial class ChatManager
             if (PlayerSession._game_mode == GAME_MODE.LOBBY || record._kind == MESSAGE_KIND.COOP_PROPOSAL_RETRY)
                 Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(answer, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         }
+        else if (record is ContestChatData { _message.Length: > 0 } && PlayerSession._game_mode == GAME_MODE.LOBBY)
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is FriendChatData && PlayerSession._game_mode == GAME_MODE.LOBBY)
             Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is CoopChatData { _kind: MESSAGE_KIND.COOP_PROPOSAL } coop)
