@@ -33,6 +33,8 @@ public sealed class ContestRoomPageTests : IDisposable
     readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
     ChatManager? _other;
+    // What the game server handed the chat server to push, to whom.
+    readonly List<(long To, JsonObject Notice)> _pushed = [];
 
     public ContestRoomPageTests()
     {
@@ -47,7 +49,11 @@ public sealed class ContestRoomPageTests : IDisposable
             o.ChatServerHost = "127.0.0.1";
             o.ChatServerPort = _chat.Port;
             o.ChatLoginKey = _chat.LoginKeyFor;
-            o.ChatPush = (player, command) => _chat.PushCommand(player, command);
+            o.ChatPush = (player, command) =>
+            {
+                lock (_pushed) _pushed.Add((player, command.DeepClone().AsObject()));
+                _chat.PushCommand(player, command);
+            };
             o.ChatPartyUserListPage = _chat.PartyUserListPage;
             o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
         });
@@ -916,6 +922,34 @@ public sealed class ContestRoomPageTests : IDisposable
             Assert.Equal((one, two), (match.GetUserState(1), match.GetUserState(2)));
             // An invitation's acceptance is a silent row.
             Assert.Equal("", ChatManager._instance._chatTable.DataList[^1]._message);
+        }
+    }
+
+    [Fact]
+    public void The_game_server_tells_the_asker_of_an_acceptance_and_the_asked_of_a_withdrawal_with_its_reason()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("told");
+        (GoodWillContestData room, _, _) = EnterKitsRoom(kit, me, "TOLD1");
+        foreach ((string command, bool mine, Action<string, Action<bool, object?>> answer, int reason) in new (string, bool, Action<string, Action<bool, object?>>, int)[]
+        {
+            ("CompetitionAccept", false, (c, done) => Vorlinge.Api.Requests.HttpManager.Request_CompetitionAccept(room._code, c, 0, done), 0),
+            ("CompetitionReject", false, (c, done) => Vorlinge.Api.Requests.HttpManager.Request_CompetitionReject(room._code, c, 0, 3, done), 3),
+            ("CompetitionCancel", true, (c, done) => Vorlinge.Api.Requests.HttpManager.Request_CompetitionCancel(room._code, c, 0, 2, done), 2),
+        })
+        {
+            string competition = "told" + command.Length + Guid.NewGuid().ToString("N")[..6];
+            _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $f, $t, 0, $o, $n)",
+                ("$c", competition), ("$f", mine ? me : kit), ("$t", mine ? kit : me), ("$o", new JsonObject { ["code"] = room._code }.ToJsonString()),
+                ("$n", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+            bool? ok = null;
+            answer(competition, (done, _) => ok = done);
+            _rig.Client.Pump(() => ok != null);
+            Assert.True(ok, command);
+            JsonObject notice;
+            lock (_pushed) notice = Assert.Single(_pushed, p => p.Notice["competition_code"]?.GetValue<string>() == competition).Notice;
+            Assert.Equal((command, me, reason, mine ? kit : 0L), (notice["command"]!.GetValue<string>(), notice["send"]!["account_id"]!.GetValue<long>(),
+                notice["reason"]!.GetValue<int>(), notice["opponent"]!.GetValue<long>()));
+            lock (_pushed) Assert.Equal(kit, _pushed.Single(p => p.Notice == notice).To);
         }
     }
 }
