@@ -9,6 +9,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Foundation;
+using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
 using Vorlinge.UI.Framework.Core;
@@ -82,7 +83,7 @@ public partial class ChatManager
                 if (ContestMatch is not { _host_cancel: true })
                     _chatTable.AddData(new ContestChatData(kind, name, json, time), skip);
                 if (session && !skip && IsCurrentContestMatch(json, out var rejected))
-                    EndContestMatch(rejected);
+                    EndContestMatch(rejected, true);
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_CANCEL when session:
                 OnGoodWillContestNotify_CompetitionCancel(kind, name, json, time, skip);
@@ -124,23 +125,32 @@ public partial class ChatManager
         }
         if (message.Length > 0)
             Camera2D.FadeSystemTextX(message, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-        EndContestMatch(match);
+        EndContestMatch(match, false);
     }
 
     // The match ended: it is reset first, so the answer pages that close with it refuse nothing,
-    // then its deck choice and answer pages go; a running search is left to stop by its back action.
-    static void EndContestMatch(GoodWillContestMatchInfo match)
+    // then its deck choice and answer pages go. A member's running search is told by its matching
+    // client that the battle was turned down and finishes the match itself; the host's search just
+    // goes; a withdrawn battle's search stops by its back action.
+    static void EndContestMatch(GoodWillContestMatchInfo match, bool rejected)
     {
-        GWC_MATCH_TYPE type = match._match_type;
-        match.Reset();
         if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
         {
-            if (type == GWC_MATCH_TYPE.INVITATION_HOST)
+            if (match._match_type == GWC_MATCH_TYPE.INVITATION_HOST)
+            {
+                match.Reset();
                 ContestOfferPopup.RemovePage(search);
+            }
+            else if (rejected && search._isGoodWillContest && ArenaMatchingManager._isInstance && ArenaMatchingManager._instance is { } matching)
+                matching.ErrorState = ArenaMatchingManager.MatchErrorState.COMPETITION_REJECT;
             else
+            {
+                match.Reset();
                 search.OnClick_Detach();
+            }
             return;
         }
+        match.Reset();
         if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && PlayerSession._arena_mode == Data.Units.ARENA_MODE.GOODWILL_CONTEST)
             ContestOfferPopup.RemovePage(deck);
         ContestOfferPopup.RemoveAll();
