@@ -39,7 +39,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestExile, ContestExileClosed, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestOffer, ContestExile, ContestExileClosed, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -346,6 +346,21 @@ public sealed class MailShots : ScriptComponent
                     _wait = 0;
                     break;
                 }
+                // A member's battle request, then an invitation into a battle against him, each put to the
+                // player through the room page as the chat would and shown on its answer page.
+                if (_offers < 2 && room._gwcd is { } offered && offered._all_users.Find(static u => !u._IsMe) is { } member && _servers?.Game is { } game)
+                {
+                    string competition = _offers == 0 ? "walk-request" : "walk-invite";
+                    long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+                    game.Store.Scalar("INSERT OR REPLACE INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $f, $t, 0, $o, $n)",
+                        ("$c", (object?)competition), ("$f", member._account_id), ("$t", me),
+                        ("$o", new System.Text.Json.Nodes.JsonObject { ["code"] = offered._code }.ToJsonString()), ("$n", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+                    bool taken = _offers == 0 ? room.OnReceive_RequestBattle(offered._code, competition, member) : room.OnReceive_InviteBattle(offered._code, competition, member, 2);
+                    EngineLog.Info($"mail check: offer {competition} taken {taken}");
+                    _offers++;
+                    Next(Step.ContestOffer);
+                    break;
+                }
                 if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } hostMenu)
                 {
                     Click(hostMenu);
@@ -356,6 +371,18 @@ public sealed class MailShots : ScriptComponent
                 if (room.GetUIResources()?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>()?.GetData<GameObject>("menu_management_btn") is { } manage)
                     Click(manage);
                 Next(Step.ContestExile);
+                break;
+            // The answer page over the room, declined: the refusal goes to the game server and closes it.
+            case Step.ContestOffer when top is ContestOfferPopup { _isTweenContinue: false } offer && _wait > 40:
+                List<object> offerShown = Entries(offer.GetUIResources(), "title_label", "name_label", "guild_label", "win_count_label", "enter_label", "cancel_label",
+                    "enter_btn", "cancel_btn");
+                foreach (string slot in new[] { "invite_1", "invite_2" })
+                    if (offer.GetUIResources()?.GetData<GameObject>(slot)?.GetComponent<UIResources>() is { } slotShown)
+                        offerShown.AddRange(Entries(slotShown, "number_label", "name_reward_label"));
+                Shot(offer is UI_GoodwillContest_Apply ? "contest-room-apply" : "contest-room-invite", offerShown);
+                if (offer.GetUIResources()?.GetData<GameObject>("cancel_btn") is { } decline)
+                    Click(decline);
+                Next(Step.ContestCreated);
                 break;
             // The host's exile page from the menu: the entered member offered for exile.
             case Step.ContestExile when top is UI_GoodwillContest_Exile { _IsDataReceive: true, _isTweenContinue: false } exile && _wait > 40:
@@ -452,6 +479,7 @@ public sealed class MailShots : ScriptComponent
     }
 
     // The list's fixed parts and the parts of the first two rows, by row index.
+    int _offers;
     bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded, _emojiOpened, _emojiSent, _emojiDone, _logSeeded, _logDone;
 
     static UIResources? ContestRoomPart(UI_GoodwillContest room, string name) =>

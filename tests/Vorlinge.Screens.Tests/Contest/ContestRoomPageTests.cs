@@ -33,6 +33,8 @@ public sealed class ContestRoomPageTests : IDisposable
     readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
     ChatManager? _other;
+    // What the game server handed the chat server to push, to whom.
+    readonly List<(long To, JsonObject Notice)> _pushed = [];
 
     public ContestRoomPageTests()
     {
@@ -47,7 +49,11 @@ public sealed class ContestRoomPageTests : IDisposable
             o.ChatServerHost = "127.0.0.1";
             o.ChatServerPort = _chat.Port;
             o.ChatLoginKey = _chat.LoginKeyFor;
-            o.ChatPush = (player, command) => _chat.PushCommand(player, command);
+            o.ChatPush = (player, command) =>
+            {
+                lock (_pushed) _pushed.Add((player, command.DeepClone().AsObject()));
+                _chat.PushCommand(player, command);
+            };
             o.ChatPartyUserListPage = _chat.PartyUserListPage;
             o.ChatPartyHistoryPage = _chat.PartyHistoryPage;
         });
@@ -688,8 +694,8 @@ public sealed class ContestRoomPageTests : IDisposable
                 Assert.Same(kitRow, command == "CompetitionProposal" ? opened!.Args![0] : opened!.Args![1]);
                 Assert.Contains(competition, opened.Args!);
                 _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.READY);
-                // Whatever kept him free is gone: the room is on top.
-                Assert.Same(page, UiManager.GetCurrentPage());
+                // Whatever kept him free is gone: the answer page stands right on the room.
+                Assert.Same(page, UiManager.GetCurrentPage()!.parentPage);
             }
             // Back to a free player in the room for the next case.
             if (UICommon_Popup.IsOpen) AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
@@ -784,6 +790,166 @@ public sealed class ContestRoomPageTests : IDisposable
         {
             Assert.Same(lobby, UiManager.GetCurrentPage());
             Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("GONE"));
+        }
+    }
+
+    // The answers Kit's own chat client heard about the battles he put to the player.
+    static List<ChatManager.ContestChatData> Heard(ChatManager kit) => [.. kit._chatTable.DataList.OfType<ChatManager.ContestChatData>()];
+
+    static string MemberLabel(UIBase popup, string slot, string name) => Label(Part(popup, slot), name);
+
+    [Fact]
+    public void An_offer_declined_on_its_answer_page_is_turned_down_on_the_game_server_and_the_asker_hears_why()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("decline");
+        _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $m; UPDATE players SET name = 'Kit' WHERE id = $k", ("$m", me), ("$k", kit));
+        (GoodWillContestData room, UI_GoodwillContest page, ChatManager kitChat) = EnterKitsRoom(kit, me, "DECL1");
+        GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
+        bool Stored(string competition) => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", competition)) != null;
+        string Declined(string who) => stringx.Format(StringTable.GetText(ChatManager.ContestDeclinedText), who);
+        foreach ((string what, string command, int slot, bool rulesChanged, string tap, int reason, string heard) in new (string, string, int, bool, string, int, string)[]
+        {
+            ("a request declined", "CompetitionProposal", 0, false, "cancel_btn", 0, Declined("Ana")),
+            ("a request closed with the close button", "CompetitionProposal", 0, false, "popup_close_btn", 0, Declined("Ana")),
+            ("a request declined after the rules changed", "CompetitionProposal", 0, true, "cancel_btn", 3, StringTable.GetText(ChatManager.ContestRulesChangedText)),
+            ("an invitation into slot 2 declined", "CompetitionProposalInvite", 2, false, "cancel_btn", 0,
+                stringx.Format(StringTable.GetText(ChatManager.ContestTurnedDownText), "Ana")),
+            ("an invitation into slot 1 declined", "CompetitionProposalInvite", 1, false, "cancel_btn", 0,
+                stringx.Format(StringTable.GetText(ChatManager.ContestTurnedDownText), "Ana")),
+        })
+        {
+            int before = Heard(kitChat).Count;
+            string competition = PushOffer(room, kit, me, command, slot);
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is ContestOfferPopup);
+            Settle();
+            var popup = Assert.IsAssignableFrom<ContestOfferPopup>(UiManager.GetCurrentPage());
+            Assert.Equal((competition, slot), (table._match._competition_code, table._match._invite_index));
+            if (popup is UI_GoodwillContest_Invitation_Popup invitation)
+            {
+                // The slots in order: the player's own entry stands in the slot he was invited into.
+                Assert.Equal(GWC_MATCH_TYPE.INVITATION_PLAYER, table._match._match_type);
+                string[] order = slot == 1 ? ["Ana", "Kit"] : ["Kit", "Ana"];
+                Assert.Equal(order, table._match._users.Select(u => u._name));
+                Assert.Equal(("1", order[0], "2", order[1]), (MemberLabel(invitation, "invite_1", "number_label"), MemberLabel(invitation, "invite_1", "name_reward_label"),
+                    MemberLabel(invitation, "invite_2", "number_label"), MemberLabel(invitation, "invite_2", "name_reward_label")));
+            }
+            else
+            {
+                Assert.Equal((GWC_MATCH_TYPE.REQUEST_BATTLE_APPLY, "Kit"), (table._match._match_type, table._match._users.Single()._name));
+                Assert.Equal("Kit", Label(popup.GetUIResources()!, "name_label"));
+            }
+            room._is_setting_changed = rulesChanged;
+            _rig.Tap(popup.GetUIResources(), tap);
+            _rig.Client.Pump(() => Heard(kitChat).Count > before && UiManager.GetCurrentPage() == page);
+            room._is_setting_changed = false;
+            ChatManager.ContestChatData answer = Heard(kitChat)[^1];
+            Assert.Equal((MESSAGE_KIND.GOODWILLCONTEST_REJECT, reason, heard), (answer._kind, answer._reject_reason, answer._message));
+            Assert.False(Stored(competition), what);
+            Assert.False(table._match.HasMatch(), what);
+        }
+    }
+
+    [Fact]
+    public void An_offer_withdrawn_by_its_asker_closes_its_answer_page_without_a_refusal_and_an_earlier_offers_notice_changes_nothing()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("withdraw");
+        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "WITH1");
+        GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
+        bool Stored(string competition) => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", competition)) != null;
+        foreach ((string what, string command, int slot, int reason, bool current, bool closes) in new (string, string, int, int, bool, bool)[]
+        {
+            ("a request withdrawn", "CompetitionProposal", 0, 0, true, true),
+            ("an invitation the host called off", "CompetitionProposalInvite", 2, 1, true, true),
+            ("an invitation that ran out of time: a dialog says so", "CompetitionProposalInvite", 1, 2, true, true),
+            ("a notice of an earlier battle", "CompetitionProposal", 0, 0, false, false),
+        })
+        {
+            string competition = PushOffer(room, kit, me, command, slot);
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is ContestOfferPopup);
+            Settle();
+            UIBase popup = UiManager.GetCurrentPage()!;
+            Assert.True(_chat.PushCommand(me, new JsonObject
+            {
+                ["command"] = "CompetitionCancel", ["competition_code"] = current ? competition : "earlier", ["opponent"] = me, ["reason"] = reason,
+                ["invite_index"] = slot, ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+            }));
+            _rig.Client.Pump(() => !table._match.HasMatch() || !current);
+            Settle();
+            Assert.True(closes == (UiManager.FindPage(popup._PageName) == null), what);
+            Assert.True(closes != table._match.HasMatch(), what);
+            Assert.Equal(reason == 2, UICommon_Popup.IsOpen);
+            // Nothing was turned down: the offer is still the asker's on the game server.
+            Assert.True(Stored(competition), what);
+            if (UICommon_Popup.IsOpen) AnswerDialog(POPUP_RESULT.RESULT_CLOSE);
+            if (!closes)
+            {
+                // Accepting after the offer went away shows that it did and stays put.
+                table._match.Reset();
+                _rig.Opened.Clear();
+                _rig.Tap(popup.GetUIResources(), "enter_btn");
+                Settle();
+                Assert.Same(popup, UiManager.GetCurrentPage());
+                Assert.DoesNotContain(_rig.Opened, r => r.Name == "UIBattle_ArenaDeckSelect");
+            }
+            while (UiManager.GetCurrentPage() != page) UiManager.Detach();
+            table._match.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_member_taking_up_the_hosts_invitation_moves_his_slot_on_once()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("accept");
+        EnterKitsRoom(kit, me, "ACPT1");
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_HOST, "hosted");
+        match.ResetUserState();
+        match.SetUserState(2, GWC_USER_MATCHING_STATE.READY);
+        foreach ((int slot, GWC_USER_MATCHING_STATE one, GWC_USER_MATCHING_STATE two) in new[]
+        {
+            (1, GWC_USER_MATCHING_STATE.WAIT, GWC_USER_MATCHING_STATE.READY),
+            (2, GWC_USER_MATCHING_STATE.WAIT, GWC_USER_MATCHING_STATE.READY),
+            (3, GWC_USER_MATCHING_STATE.WAIT, GWC_USER_MATCHING_STATE.READY),
+        })
+        {
+            int rows = ChatManager._instance!._chatTable.DataList.Count;
+            Assert.True(_chat.PushCommand(me, new JsonObject
+            {
+                ["command"] = "CompetitionAccept", ["competition_code"] = "hosted", ["invite_index"] = slot,
+                ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+            }));
+            _rig.Client.Pump(() => ChatManager._instance._chatTable.DataList.Count > rows);
+            Assert.Equal((one, two), (match.GetUserState(1), match.GetUserState(2)));
+            // An invitation's acceptance is a silent row.
+            Assert.Equal("", ChatManager._instance._chatTable.DataList[^1]._message);
+        }
+    }
+
+    [Fact]
+    public void The_game_server_tells_the_asker_of_an_acceptance_and_the_asked_of_a_withdrawal_with_its_reason()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("told");
+        (GoodWillContestData room, _, _) = EnterKitsRoom(kit, me, "TOLD1");
+        foreach ((string command, bool mine, Action<string, Action<bool, object?>> answer, int reason) in new (string, bool, Action<string, Action<bool, object?>>, int)[]
+        {
+            ("CompetitionAccept", false, (c, done) => Vorlinge.Api.Requests.HttpManager.Request_CompetitionAccept(room._code, c, 0, done), 0),
+            ("CompetitionReject", false, (c, done) => Vorlinge.Api.Requests.HttpManager.Request_CompetitionReject(room._code, c, 0, 3, done), 3),
+            ("CompetitionCancel", true, (c, done) => Vorlinge.Api.Requests.HttpManager.Request_CompetitionCancel(room._code, c, 0, 2, done), 2),
+        })
+        {
+            string competition = "told" + command.Length + Guid.NewGuid().ToString("N")[..6];
+            _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $f, $t, 0, $o, $n)",
+                ("$c", competition), ("$f", mine ? me : kit), ("$t", mine ? kit : me), ("$o", new JsonObject { ["code"] = room._code }.ToJsonString()),
+                ("$n", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+            bool? ok = null;
+            answer(competition, (done, _) => ok = done);
+            _rig.Client.Pump(() => ok != null);
+            Assert.True(ok, command);
+            JsonObject notice;
+            lock (_pushed) notice = Assert.Single(_pushed, p => p.Notice["competition_code"]?.GetValue<string>() == competition).Notice;
+            Assert.Equal((command, me, reason, mine ? kit : 0L), (notice["command"]!.GetValue<string>(), notice["send"]!["account_id"]!.GetValue<long>(),
+                notice["reason"]!.GetValue<int>(), notice["opponent"]!.GetValue<long>()));
+            lock (_pushed) Assert.Equal(kit, _pushed.Single(p => p.Notice == notice).To);
         }
     }
 }

@@ -47,6 +47,22 @@ internal static class ChatNotices
         context.WhenCommitted(() => push(to, notice));
     }
 
+    /// <summary>
+    /// Tells a contest battle's other side what became of it: taken up, turned down or withdrawn,
+    /// with the slot, the reason and, for a withdrawal, whom it is meant for ("opponent").
+    /// </summary>
+    public static void ContestAnswer(GameCommandContext context, string command, long to, string code, int slot, int reason, long opponent)
+    {
+        if (context.Options.ChatPush is not { } push || to <= 0)
+            return;
+        var notice = new JsonObject
+        {
+            ["command"] = command, ["competition_code"] = code, ["invite_index"] = slot, ["reason"] = reason, ["opponent"] = opponent,
+            ["send"] = Sender(context, context.PlayerId), ["created_at"] = context.NowSeconds,
+        };
+        context.WhenCommitted(() => push(to, notice));
+    }
+
     /// <summary>Tells a contest room's members, but its host, the room's new rules.</summary>
     public static void ContestSettings(GameCommandContext context, IReadOnlyList<long> members, JsonObject room)
     {

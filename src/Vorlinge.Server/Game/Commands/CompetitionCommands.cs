@@ -33,10 +33,11 @@ public sealed class CompetitionCommands : GameCommandFamily
             if (JsonNode.Parse(proposal.Options)?["code"]?.GetValue<string>() != room)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a battle of another room");
             Proposals.Accept(c, proposal);
+            ChatNotices.ContestAnswer(c, "CompetitionAccept", proposal.From, proposal.Code, Slot(c), 0, 0);
             return new JsonObject();
         });
-        table.Add("CompetitionReject", static c => { Proposals.Remove(c, Proposals.Answerable(c, Kind, "competition_code")); return new JsonObject(); });
-        table.Add("CompetitionCancel", static c => { Proposals.Remove(c, Proposals.Own(c, Kind, "competition_code")); return new JsonObject(); });
+        table.Add("CompetitionReject", CompetitionReject);
+        table.Add("CompetitionCancel", CompetitionCancel);
         table.Add("CompetitionStart", CompetitionStart, gzipReply: true);
         table.Add("CompetitionEnd", CompetitionEnd);
         table.Add("CompetitionLogList", static c => ArenaLogCommands.RoomLog(c, MemberRoom(c)));
@@ -77,10 +78,53 @@ public sealed class CompetitionCommands : GameCommandFamily
         }
         if (invited[0] == invited[1])
             throw GameCommandException.BadRequest("two different members are invited");
-        string competition = Proposals.Open(context, Kind, Proposals.Channel, 0, new JsonObject { ["code"] = code });
+        string competition = Proposals.Open(context, Kind, Proposals.Channel, 0,
+            new JsonObject { ["code"] = code, ["invited"] = new JsonArray(invited[0], invited[1]) });
         for (int i = 0; i < 2; i++)
             ChatNotices.ContestProposal(context, "CompetitionProposalInvite", invited[i], code, competition, i + 1, invited[1 - i]);
         return new JsonObject { ["competition_code"] = competition };
+    }
+
+    // The slot an answer is for: 0 for a member's request, 1 or 2 for a slot of the host's invitation.
+    static int Slot(GameCommandContext context) => context.Body["invite_index"] is null ? 0 : context.RequiredInt("invite_index", 0, 2);
+
+    // Why an answer or a withdrawal was given: the client's own reason codes, which choose the text the other side sees.
+    static int Reason(GameCommandContext context) => context.Body["reason"] is null ? 0 : context.RequiredInt("reason", 0, 7);
+
+    // The two members the host invited into a battle's slots, in slot order; none for a member's request.
+    static long[] Invited(Proposals.Proposal proposal) =>
+        JsonNode.Parse(proposal.Options)?["invited"] is JsonArray { Count: 2 } invited
+            ? [invited[0]!.GetValue<long>(), invited[1]!.GetValue<long>()]
+            : [];
+
+    // A battle turned down: whoever put it hears it (the asker, or the host of an invitation) and,
+    // for an invitation, so does the other invited member, whose answer page closes with it.
+    static JsonObject CompetitionReject(GameCommandContext context)
+    {
+        Proposals.Proposal proposal = Proposals.Answerable(context, Kind, "competition_code");
+        long[] invited = Invited(proposal);
+        int slot = Slot(context), reason = Reason(context);
+        if (invited.Length == 2 && Array.IndexOf(invited, context.PlayerId) < 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not invited to that battle");
+        Proposals.Remove(context, proposal);
+        ChatNotices.ContestAnswer(context, "CompetitionReject", proposal.From, proposal.Code, slot, reason, 0);
+        foreach (long other in invited)
+            if (other != context.PlayerId)
+                ChatNotices.ContestAnswer(context, "CompetitionReject", other, proposal.Code, slot, reason, 0);
+        return new JsonObject();
+    }
+
+    // A battle withdrawn by whoever put it: the member asked, or both invited members, hear it, each
+    // named as the "opponent" it is meant for.
+    static JsonObject CompetitionCancel(GameCommandContext context)
+    {
+        Proposals.Proposal proposal = Proposals.Own(context, Kind, "competition_code");
+        int slot = Slot(context), reason = Reason(context);
+        Proposals.Remove(context, proposal);
+        long[] invited = Invited(proposal);
+        foreach (long to in invited.Length == 2 ? invited : [proposal.To])
+            ChatNotices.ContestAnswer(context, "CompetitionCancel", to, proposal.Code, slot, reason, to);
+        return new JsonObject();
     }
 
     // A battle the match server paired between two members who agreed on it, played by the room's rules.

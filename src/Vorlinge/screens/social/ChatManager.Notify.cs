@@ -145,6 +145,9 @@ public partial class ChatManager
             case MESSAGE_KIND.GOODWILLCONTEST_PROPOSAL_INVITE when !skip && ReferenceEquals(this, _instance):
                 OnGoodWillContestNotify_InviteBattle(json);
                 break;
+            case MESSAGE_KIND.GOODWILLCONTEST_ACCEPT or MESSAGE_KIND.GOODWILLCONTEST_REJECT or MESSAGE_KIND.GOODWILLCONTEST_CANCEL:
+                OnGoodWillContestNotify(kind, json, time, skip);
+                break;
             case MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING when ReferenceEquals(this, _instance):
                 OnGoodWillContestNotify_ChangeSetting(json);
                 break;
@@ -224,6 +227,8 @@ public partial class ChatManager
         else if (record is GuildChatData && record._kind is not (MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_REPLAY or MESSAGE_KIND.GUILD_EMOJI
                      or MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA or MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE)
                  && PlayerSession._game_mode == GAME_MODE.LOBBY)
+            Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        else if (record is ContestChatData { _message.Length: > 0 } && PlayerSession._game_mode == GAME_MODE.LOBBY)
             Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         else if (record is FriendChatData && PlayerSession._game_mode == GAME_MODE.LOBBY)
             Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(record._message, Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);

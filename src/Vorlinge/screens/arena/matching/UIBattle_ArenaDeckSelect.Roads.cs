@@ -285,8 +285,10 @@ public partial class UIBattle_ArenaDeckSelect
                 return;
             }
             // An answer for a match that has since been replaced changes nothing.
-            if (match._competition_code == code)
-                RegisterContest();
+            if (match._competition_code != code)
+                return;
+            RegisterContest();
+            Vorlinge.Screens.Contest.ContestOfferPopup.RemoveAll();
         });
     }
 
