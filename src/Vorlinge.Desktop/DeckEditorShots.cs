@@ -461,7 +461,7 @@ public sealed class DeckEditorShots : PointerWalk
     }
     int _spellInfoWaits;
 
-    bool _walletFilled, _stoneGiven, _stoneListed, _contentsAgain;
+    bool _stoneGiven, _stoneListed, _contentsAgain;
 
     // One of the monster's stones in the player's store, as a summon would have left it.
     void GiveStone(UI_LabInfoMonster info)

@@ -414,6 +414,7 @@ public sealed partial class UI_Achievement : UIBase
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
+        if (OnClickCombine(name, objs)) return;
         if (name.StartsWith("AchievementTab_", StringComparison.Ordinal))
         {
             SelectAchievementTab(stringx.ToInt(name["AchievementTab_".Length..]));
@@ -470,6 +471,7 @@ public sealed partial class UI_Achievement : UIBase
     public override void OnPageDestroy()
     {
         UserDailyQuestTable.OnDailyQuestsRefreshed = static () => { };
+        OnReleaseCombine();
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         base.OnPageDestroy();
     }
