@@ -34,7 +34,7 @@ public sealed partial class UI_Achievement
     IEnumerable<(int Index, UIResources Tab)> Tabs()
     {
         foreach (int i in new[] { 0, 2, 3 })
-            if (Sub(Sub(AchievementView, "gr_tab"), "AchievementTab_" + i) is { } tab)
+            if (Sub(AchievementView, "AchievementTab_" + i) is { } tab)
                 yield return (i, tab);
     }
 
