@@ -1,6 +1,7 @@
 // The window check of the quest, pass and event pages (--event-shots PREFIX, with --lobby): once
 // the lobby is up, the server counts a won battle for the fixture player (the daily quest and
-// the dice event's mission); the lobby's quest button opens the quest page (shot), its back button
+// the dice event's mission); the lobby's quest button opens the quest page (shot), then its
+// combinations tab with the first combination's detail panel open (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
 // button opens the event board on its guide quest tab (shot), then its mission tab (shot) and the dice tab (shot), whose mission
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
@@ -32,7 +33,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestBack, Pass, PassClose, Board, BoardMissions, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
+    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -82,6 +83,42 @@ public sealed class EventShots : ScriptComponent
                             .FirstOrDefault(g => g is { ActiveInHierarchy: true })?.GetComponent<UIWidget>());
                     }
                 Shot("quest", entries);
+                Click(quest.Resources?.GetList_Index<GameObject>("category_tab", 1));
+                Next(Step.QuestTab);
+                break;
+            // The achievements' combinations tab: the first combination's detail panel opened beside it.
+            case Step.QuestTab when top is UI_Achievement quest && _wait > 40:
+                // The tab's button has no widget of its own: the pointer lands on its face.
+                Click(AchievementView(quest)?.GetData<GameObject>("AchievementTab_3")?.GetComponentInChildren<UIWidget>()?.GameObject);
+                Next(Step.QuestCombine);
+                break;
+            case Step.QuestCombine when top is UI_Achievement quest && _wait > 40:
+                if (quest._monCombineDataList is { Count: > 0 } combines && combines[0]._itemRes?.GetComponent<UIResources>() is { } firstItem)
+                    Click(new[] { "combine_detail_btn", "reward_detail_btn" }.Select(b => firstItem.GetData<GameObject>(b)).FirstOrDefault(b => b is { ActiveInHierarchy: true }));
+                Next(Step.QuestDetail);
+                break;
+            case Step.QuestDetail when top is UI_Achievement quest && _wait > 40:
+                var combineEntries = Entries(quest.Resources, "title_label");
+                for (int i = 0; quest._monCombineDataList is { } all && i < all.Count; i++)
+                    if (all[i]._itemRes?.GetComponent<UIResources>() is { } item)
+                    {
+                        Add(combineEntries, $"combine_title#{i}", item.GetData<UILabel>("title_label"));
+                        Add(combineEntries, $"combine_count#{i}", item.GetData<UILabel>("num_label") is { GameObject.ActiveInHierarchy: true } count ? count : item.GetData<UILabel>("num_reward_label"));
+                        foreach (string button in new[] { "combine_detail_btn", "reward_detail_btn" })
+                            Add(combineEntries, $"{button}#{i}", item.GetData<GameObject>(button)?.GetComponent<UIWidget>());
+                        if (all[i]._isExpand && item.GetData<GameObject>("RecommendCombine")?.GetComponent<UIResources>() is { } panel)
+                        {
+                            combineEntries.AddRange(Entries(panel, "info_label", "show_tip_label", "link_btn", "combine_detail_close_btn"));
+                            for (int k = 0; k < all[i]._detailQuestList.Count; k++)
+                                if (all[i]._detailQuestList[k].GetComponent<UIResources>() is { } row)
+                                {
+                                    Add(combineEntries, $"combine_quest#{k}", row.GetData<UILabel>("title_label"));
+                                    Add(combineEntries, $"combine_quest_btn#{k}", new[] { "go_obj", "reward_btn_obj" }.Select(b => row.GetData<GameObject>(b))
+                                        .FirstOrDefault(b => b is { ActiveInHierarchy: true })?.GetComponent<UIWidget>());
+                                }
+                        }
+                    }
+                Shot("quest-combine", combineEntries);
                 Click(quest.Resources?.GetData<GameObject>("Daily_Quest_back_btn"));
                 Next(Step.QuestBack);
                 break;
@@ -363,6 +400,9 @@ public sealed class EventShots : ScriptComponent
         entries.AddRange(Entries(board.GetSubUIResources(""), subNames));
         return entries;
     }
+
+    static UIResources? AchievementView(UI_Achievement quest) =>
+        quest.Resources?.GetList_Index<GameObject>("category_view", 1)?.GetComponent<UIResources>();
 
     void ClickLobby(UI_LobbyMap lobby, string key) => Click(lobby.__object?.GetData<GameObject>(key));
 

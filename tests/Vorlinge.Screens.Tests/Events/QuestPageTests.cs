@@ -4,6 +4,7 @@
 // achievements of each tab.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
+using Vorlinge.Foundation;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -131,7 +132,7 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal("Guild member", Assert.Single(page._AchievementList!)._AchievementData!._name is { } key ? StringTable.GetText(key) : "");
         _on.Lobby.Tap(tabs, "AchievementTab_3");
         Assert.False(tabs.GetData<GameObject>("anchor_lt")!.ActiveSelf);
-        Assert.True(tabs.GetData<GameObject>("recommend_root")!.ActiveSelf);
+        Assert.True(tabs.GetData<GameObject>("anchor_lt_deck")!.ActiveSelf);
 
         // A tier not reached yet is refused by the server.
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_AchievementReward(battles, done)));
@@ -168,4 +169,134 @@ public sealed class QuestPageTests : IDisposable
     [InlineData(2, 3, ACHIEVEREWARD_TYPE.REWARD_COMPLETE, true)]
     public void A_tier_star_shows_for_each_tier_passed_and_the_third_once_the_last_reward_is_taken(int star, int tier, ACHIEVEREWARD_TYPE state, bool shown) =>
         Assert.Equal(shown, UI_Achievement.StarShown(star, tier, state));
+
+    // The content's combinations: 1 (three starter monsters: owning them is done, three wins are
+    // not), 2 (two monsters and two spells the fixture player lacks) and 3 (two monsters, a deck
+    // achievement the server does not count).
+    static UIResources Item(UI_Achievement page, int combine) =>
+        page._monCombineDataList!.Single(c => c._id == combine)._itemRes!.GetComponent<UIResources>()!;
+
+    static UIResources Deck(UIResources item, string list) => item.GetData<GameObject>("deck_list_root")!.GetComponent<UIResources>()!
+        .GetData<GameObject>(list)!.GetComponent<UIResources>()!;
+
+    static List<(string Name, bool Inactive)> Cards(UIResources deck, string grid)
+    {
+        Transform t = deck.GetData<GameObject>(grid)!.Transform;
+        return [.. Enumerable.Range(0, t.ChildCount).Select(k => t.GetChild(k).GameObject)
+            .Select(g => (g.Name, g.GetComponent<UIResources>()!.GetData<GameObject>("inactive")!.ActiveSelf))];
+    }
+
+    [Fact]
+    public void The_combinations_tab_marks_missing_cards_and_claims_an_owned_combination_once()
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        UIResources tabs = page.Resources!.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
+        _on.Lobby.Tap(tabs, "AchievementTab_3");
+        _on.Lobby.UI.Run(0.3f);
+        // The tabs carry their names, and only the chosen one shows its selected face.
+        UIResources Tab(int i) => tabs.GetData<GameObject>("AchievementTab_" + i)!.GetComponent<UIResources>()!;
+        Assert.Equal(["Battle", "Other", "Combinations"], new[] { 0, 2, 3 }.Select(i => Tab(i).GetData<UILabel>("tab_off_label")!.Text));
+        Assert.Equal([false, false, true], new[] { 0, 2, 3 }.Select(i => Tab(i).GetData<GameObject>("tab_on")!.ActiveSelf));
+        Assert.True(Tab(3).GetData<GameObject>("tab_noti")!.ActiveSelf);
+        Assert.Equal([1L, 2L, 3L], page._monCombineDataList!.Select(c => c._id));
+
+        UIResources first = Item(page, 1), second = Item(page, 2), third = Item(page, 3);
+        Assert.Equal("Ember vanguard", first.GetData<UILabel>("title_label")!.Text);
+        Assert.Equal([("monstercard_1", false), ("monstercard_2", false), ("monstercard_3", false)], Cards(Deck(first, "deck_list_1"), "grid_1"));
+        Assert.Equal(0.65f, Deck(first, "deck_list_1").GetData<GameObject>("grid_1")!.Transform.LocalScale.X, 3);
+        // Four cards: three in the first row, one in the second, both at 0.7; the spells are not owned.
+        Assert.Equal([("monstercard_1", false), ("monstercard_2", false), ("spellcard_3", true)], Cards(Deck(second, "deck_list_2"), "grid_1"));
+        Assert.Equal([("spellcard_4", true)], Cards(Deck(second, "deck_list_2"), "grid_2"));
+        Assert.Equal(0.7f, Deck(second, "deck_list_2").GetData<GameObject>("grid_2")!.Transform.LocalScale.X, 3);
+        Assert.Equal(0.7f, Deck(third, "deck_list_1").GetData<GameObject>("grid_1")!.Transform.LocalScale.X, 3);
+        // The owned combination has a ready reward: its reward face shows with the done count.
+        Assert.Equal("Done 1/2", first.GetData<UILabel>("num_reward_label")!.Text);
+        Assert.True(first.GetData<GameObject>("rewardobj")!.ActiveSelf);
+        Assert.False(first.GetData<GameObject>("detail_btn_obj")!.ActiveSelf);
+        Assert.Equal("Done 0/1", second.GetData<UILabel>("num_label")!.Text);
+        Assert.True(second.GetData<GameObject>("detail_btn_obj")!.ActiveSelf);
+
+        // Opening the detail panel pushes the next item the panel's width further.
+        float gapBefore = second.GameObject.Transform.LocalPosition.X - first.GameObject.Transform.LocalPosition.X;
+        _on.Lobby.Tap(first, "reward_detail_btn");
+        _on.Lobby.UI.Run(0.2f);
+        MonCombineAchievementData combine = page._monCombineDataList![0];
+        Assert.True(combine._isExpand);
+        Assert.Equal(UI_Achievement.CombineExpandSize, second.GameObject.Transform.LocalPosition.X - first.GameObject.Transform.LocalPosition.X - gapBefore, 1);
+        UIResources panel = first.GetData<GameObject>("RecommendCombine")!.GetComponent<UIResources>()!;
+        Assert.True(panel.GameObject.ActiveSelf);
+        Assert.True(panel.GetData<GameObject>("link_btn")!.ActiveSelf);
+        _on.Lobby.Tap(panel, "link_btn");
+        Assert.Equal("https://guide.vorlinge.example/en/combinations/ember-vanguard", EngineApp.LastOpenedUrl?.AbsoluteUri);
+        List<UIResources> Quests() => [.. combine._detailQuestList.Select(g => g.GetComponent<UIResources>()!)];
+        Assert.Equal(["Own Cinderpaw, Brasshorn and Tidewhisk", "Win 3 battles with Cinderpaw in your deck"], Quests().Select(q => q.GetData<UILabel>("title_label")!.Text));
+        Assert.Equal(["3/3", "0/3"], Quests().Select(q => q.GetData<UILabel>("count_label")!.Text));
+        Assert.True(Quests()[0].GetData<GameObject>("reward_btn_obj")!.ActiveSelf);
+        Assert.True(Quests()[1].GetData<GameObject>("go_obj")!.ActiveSelf);
+
+        // The claim pays once; the panel re-sorts, the taken one last, and nothing is ready any more.
+        long mana = Wallet(CURRENCY_TYPE.MANA);
+        MonCombineAchievementInfo owned = combine._achievementInfo_List.Values.Single(f => f._userAchievementData._AchievementBasic!._actionType == ACTION_TYPE.COMBINE_OWN_CARD);
+        _on.Lobby.Tap(Quests()[0], "reward_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(mana + 3000, Wallet(CURRENCY_TYPE.MANA));
+        Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, owned._userAchievementData._StateValue);
+        Assert.Equal(["Win 3 battles with Cinderpaw in your deck", "Own Cinderpaw, Brasshorn and Tidewhisk"], Quests().Select(q => q.GetData<UILabel>("title_label")!.Text));
+        Assert.True(Quests()[1].GetData<GameObject>("completed_group")!.ActiveSelf);
+        Assert.Equal("Done 1/2", first.GetData<UILabel>("num_label")!.Text);
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_CombineAchievementReward(owned, done)));
+        // Two of the four cards of the second combination: the server refuses its claim.
+        MonCombineAchievementInfo partial = page._monCombineDataList![1]._achievementInfo_List.Values.Single();
+        Assert.Equal((2, 4, ACHIEVEREWARD_TYPE.CONTINUE), (partial._userAchievementData._Value, partial._userAchievementData._Count, partial._userAchievementData._StateValue));
+        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_CombineAchievementReward(partial, done)));
+        Assert.Equal(mana + 3000, Wallet(CURRENCY_TYPE.MANA));
+
+        // Closing the panel gives the item its detail button back.
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        _on.Lobby.Tap(panel, "combine_detail_close_btn");
+        Assert.False(combine._isExpand);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.True(first.GetData<GameObject>("combine_detail_btn")!.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(2, 0.7f)]
+    [InlineData(3, 0.65f)]
+    [InlineData(4, 0.7f)]
+    [InlineData(5, 0.65f)]
+    [InlineData(6, 0.65f)]
+    public void The_card_grids_shrink_for_a_full_row(int cards, float scale) => Assert.Equal(scale, UI_Achievement.GridScale(cards));
+
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, "https://en", true)]
+    [InlineData(LANGUAGE_TYPE.Arabic, "https://en", true)]
+    [InlineData(LANGUAGE_TYPE.None, "https://en", true)]
+    [InlineData(LANGUAGE_TYPE.German, "https://de", true)]
+    [InlineData(LANGUAGE_TYPE.French, "abc", false)]
+    [InlineData(LANGUAGE_TYPE.Thai, "", false)]
+    public void A_guide_link_is_the_language_s_own_or_the_english_one_and_needs_four_characters(LANGUAGE_TYPE language, string link, bool valid)
+    {
+        var row = new RecommendCombineListData { _Link_English = "https://en", _Link_German = "https://de", _Link_French = "abc" };
+        Assert.Equal(link, row.GetLink(language));
+        Assert.Equal(valid, RecommendCombineListData.IsValidLink(row.GetLink(language)));
+    }
+
+    [Fact]
+    public void A_combination_whose_rewards_are_all_taken_sorts_after_the_others()
+    {
+        MonCombineAchievementData Combine(int order, params ACHIEVEREWARD_TYPE[] states)
+        {
+            var c = new MonCombineAchievementData(order, new RecommendCombineListData { _order = order });
+            for (int i = 0; i < states.Length; i++)
+                c._achievementInfo_List[i] = new MonCombineAchievementInfo(new UserAchievementData { _StateValue = states[i] }, c);
+            return c;
+        }
+        List<MonCombineAchievementData> list = [Combine(1, ACHIEVEREWARD_TYPE.REWARD_COMPLETE, ACHIEVEREWARD_TYPE.REWARD_COMPLETE),
+            Combine(3, ACHIEVEREWARD_TYPE.CONTINUE), Combine(2, ACHIEVEREWARD_TYPE.REWARD_COMPLETE, ACHIEVEREWARD_TYPE.COMPLETE)];
+        list.SortX(MonCombineAchievementData.Compare);
+        Assert.Equal([2, 3, 1], list.Select(c => c._combineListData._order));
+        Assert.True(MonCombineAchievementData.Compare(null, list[0]) < 0);
+    }
 }

@@ -38,7 +38,8 @@ public sealed class LobbyRedDotsOnServerTests : IDisposable
         _on.Rig.PumpIdle();
         Assert.True(dots._IsRequest);
         Assert.True(dots.GetData(CONTENT_TYPE.QUEST_DAILY));
-        Assert.False(dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT));
+        // The starter monsters are a whole recommended combination, whose achievement's reward waits.
+        Assert.True(dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT));
         Assert.True(Shown("quest_noti"));
     }
 

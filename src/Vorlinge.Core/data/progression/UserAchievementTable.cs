@@ -11,6 +11,9 @@ public class UserAchievementTable : TableList<UserAchievementData>
     [XmlIgnore] public bool _IsRequest { get; set; }
     [XmlIgnore] public Dictionary<int, List<UserAchievementData>> _TabDataDic_List = [];
 
+    /// <summary>The recommended combinations by id, each with its achievements; only combinations the static table has.</summary>
+    [XmlIgnore] public Dictionary<long, MonCombineAchievementData> _MonCombineData_List = [];
+
     public static readonly Comparison<UserAchievementData> _SortCompare = SortCompare;
 
     public UserAchievementTable() => _DataList = [];
@@ -54,11 +57,24 @@ public class UserAchievementTable : TableList<UserAchievementData>
         if (!_TabDataDic_List.TryGetValue((int)ad._tabType, out List<UserAchievementData>? tab))
             _TabDataDic_List[(int)ad._tabType] = tab = [];
         Add(uad);
+        if (ad._tabType == ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE)
+            AddCombine(uad, ad._value);
         int at = tab.FindIndex(r => r._ID > uad._ID);
         if (at >= 0)
             tab.Insert(at, uad);
         else
             tab.Add(uad);
+    }
+
+    void AddCombine(UserAchievementData uad, long combineId)
+    {
+        if (!_MonCombineData_List.TryGetValue(combineId, out MonCombineAchievementData? combine))
+        {
+            if (TableStore._RecommendCombineListTable?.Find(combineId) is not { } row)
+                return;
+            _MonCombineData_List[combineId] = combine = new MonCombineAchievementData(combineId, row);
+        }
+        combine.Add(uad);
     }
 
     /// <summary>

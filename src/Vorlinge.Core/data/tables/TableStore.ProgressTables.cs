@@ -9,6 +9,7 @@ namespace Vorlinge.Data.Tables;
 public partial class TableStore
 {
     public static AchievementTable? _AchievementTable => Table<AchievementData, AchievementTable>();
+    public static RecommendCombineListTable? _RecommendCombineListTable => Table<RecommendCombineListData, RecommendCombineListTable>();
     public static DailyQuestTable? _DailyQuestTable => Table<DailyQuestData, DailyQuestTable>();
     public static BattlePassRewardTable? _BattlePassRewardTable => Table<BattlePassRewardData, BattlePassRewardTable>();
     public static BattlePassMissionTable? _BattlePassMissionTable => Table<BattlePassMissionData, BattlePassMissionTable>();

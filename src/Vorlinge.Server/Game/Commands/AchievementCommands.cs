@@ -9,6 +9,7 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class AchievementCommands : GameCommandFamily
 {
     public const string UpgradeMonsterTo = "UPGRADE_MONSTER_TO";
+    public const string CombineOwnCard = "COMBINE_OWN_CARD";
 
     public override void Register(GameCommandTable table) => table.Add("AchievementReward", AchievementReward);
 
@@ -19,8 +20,22 @@ public sealed class AchievementCommands : GameCommandFamily
         // The battles the player has won, whatever their mode.
         QuestProgress.PlayStageCount => context.Scalar("SELECT COUNT(*) FROM battles WHERE player_id = $p AND state = $s AND result = 1",
             ("$p", player), ("$s", BattleCommands.StateEnded)) as long? ?? 0,
+        CombineOwnCard => OwnedCards(context, player, row.Value),
         _ => 0,
     };
+
+    /// <summary>How many of a recommended combination's cards the player owns, monsters and spells alike; 0 for an unknown combination.</summary>
+    static long OwnedCards(GameCommandContext context, long player, long combine)
+    {
+        if (!EconomyTables.For(context).CombineCards.TryGetValue(combine, out IReadOnlyList<long>? cards))
+            return 0;
+        long owned = 0;
+        foreach (long card in cards.Distinct())
+            if (context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $c UNION ALL SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $c LIMIT 1",
+                    ("$p", player), ("$c", card)) != null)
+                owned++;
+        return owned;
+    }
 
     static bool Claimed(GameCommandContext context, long player, EconomyTables.Achievement row) =>
         context.Scalar("SELECT 1 FROM achievement_claims WHERE player_id = $p AND number = $n AND tier = $t",

@@ -132,6 +132,9 @@ public sealed class EconomyTables
     public IReadOnlyList<AttendanceTier> AttendanceTiers { get; init; } = [];
     public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
     public IReadOnlyList<Achievement> Achievements { get; init; } = [];
+
+    /// <summary>The cards of each recommended combination, in order, up to the first empty slot.</summary>
+    public IReadOnlyDictionary<long, IReadOnlyList<long>> CombineCards { get; init; } = new Dictionary<long, IReadOnlyList<long>>();
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
     public IReadOnlyList<TrophyStep> TrophySteps { get; init; } = [];
 
@@ -437,6 +440,9 @@ public sealed class EconomyTables
                 (int)(Long(r, "_tier") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_value") ?? 0, (int)(Long(r, "_count") ?? 0),
                 (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0)))
                 .Where(a => a.Number > 0 && a.Tier > 0).OrderBy(a => a.Number).ThenBy(a => a.Tier)],
+            CombineCards = Rows("RecommendCombineListTable", "RecommendCombineListData").Where(r => (Long(r, "_ID") ?? 0) > 0)
+                .GroupBy(r => Long(r, "_ID") ?? 0).ToDictionary(g => g.Key, g => (IReadOnlyList<long>)[.. Enumerable.Range(1, 6)
+                    .Select(n => Long(g.First(), "_value" + n) ?? 0).TakeWhile(v => v != 0)]),
             ReplayBetGrades = [.. Rows("ReplayBetTable", "ReplayBetData").Select(r => new ReplayBetGrade((int)(Long(r, "_replayGroupID") ?? 0),
                 Enum<Vorlinge.Data.Modes.BET_TYPE>(r, "_betType"), (int)(Long(r, "_betGrade") ?? 0), (int)(Long(r, "_betTerm") ?? 0),
                 (int)Enum<CURRENCY_TYPE>(r, "_betFeeType"), (int)(Long(r, "_betFeeCount") ?? 0), Long(r, "_winRewardPackage") ?? 0,

@@ -97,6 +97,10 @@ public partial class HttpManager
         data.SetData(_AchievementReward, OnReceive_AchievementReward, success_func);
     }
 
+    /// <summary>Claims a recommended combination's achievement; the reply is that of any achievement claim, and the callback gets the info back.</summary>
+    public static void Request_CombineAchievementReward(MonCombineAchievementInfo info, Action<bool, object?>? success_func) =>
+        Request_AchievementReward(info._userAchievementData, success_func == null ? null : (ok, _) => success_func(ok, info));
+
     public static void OnReceive_AchievementReward(JsonNode reply, JsonObject sent, object? obj)
     {
         UserTable? ut = PlayerSession._UserTable;

@@ -34,7 +34,7 @@ public sealed partial class UI_Achievement
     IEnumerable<(int Index, UIResources Tab)> Tabs()
     {
         foreach (int i in new[] { 0, 2, 3 })
-            if (Sub(Sub(AchievementView, "gr_tab"), "AchievementTab_" + i) is { } tab)
+            if (Sub(AchievementView, "AchievementTab_" + i) is { } tab)
                 yield return (i, tab);
     }
 
@@ -54,7 +54,6 @@ public sealed partial class UI_Achievement
             Text(tab, "on_label", text);
             Text(tab, "tab_off_label", text);
         }
-        Text(Sub(view, "recommend_root"), "recommend_label", Str(540001, "Recommended combinations arrive in a later update."));
         if ((Sub(view, "anchor_lt")?.GetData<GameObject>("Endless") ?? view.GetData<GameObject>("Endless")) is { } endless)
         {
             _achievementList = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
@@ -81,9 +80,14 @@ public sealed partial class UI_Achievement
     {
         _AchievementList = Ut?._UserAchievementTable?.GetList(type) ?? [];
         bool combinations = type == ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE;
-        Show(AchievementView, "anchor_lt", !combinations);
-        Show(AchievementView, "recommend_root", combinations);
-        if (combinations) return;
+        if (combinations)
+        {
+            if (resetPosition) DrawCombineList();
+            return;
+        }
+        Show(AchievementView, "anchor_lt", true);
+        Show(AchievementView, "recommend_root", false);
+        _recommendCombineScrollRoot?.GameObject.SetActiveX(false);
         _achievementList?.OnFlush(this, OnFlushAchievementRow, _AchievementList.Count, resetPosition, 3, false);
     }
 

@@ -95,6 +95,9 @@ public sealed partial class UI_Achievement : UIBase
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
+        // The combinations mark the cards the player lacks, so the collection must be in first.
+        if (Ut?._UserMonsterTable is not { _IsRequest: true }) HttpManager.Request_MonsterList(null);
+        HttpManager.Request_SpellList(null);
         if (Daily is { _IsRequest: true } && Ut?._UserAchievementTable is { _IsRequest: true })
         {
             HttpManager.Request_CombineReward(OnPageLoadComplete);
@@ -414,6 +417,7 @@ public sealed partial class UI_Achievement : UIBase
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         string name = go.Name;
+        if (OnClickCombine(name, objs)) return;
         if (name.StartsWith("AchievementTab_", StringComparison.Ordinal))
         {
             SelectAchievementTab(stringx.ToInt(name["AchievementTab_".Length..]));
@@ -470,6 +474,7 @@ public sealed partial class UI_Achievement : UIBase
     public override void OnPageDestroy()
     {
         UserDailyQuestTable.OnDailyQuestsRefreshed = static () => { };
+        OnReleaseCombine();
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         base.OnPageDestroy();
     }
