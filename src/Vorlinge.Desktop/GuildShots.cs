@@ -174,6 +174,13 @@ public sealed class GuildShots : PointerWalk
                     Next(Step.MapBase);
                 }
                 break;
+            // The base's panel opens on the tap; a tap a busy frame lost is made again.
+            case Step.MapBase when Top is UI_GuildBattle page && _wait > 90 && Named(page.Resources!.Transform, "Label_Battle") == null:
+                if (_wait % 120 == 0 && page._Enemy?.Slot(2) is { } again && UI_GuildBattle.UIGuildBattleArea.Item(again) is { } retry)
+                    Click(retry.GameObject);
+                if (_wait == 600)
+                    EngineLog.Warning("guild screens check: the enemy base's panel did not open");
+                break;
             case Step.MapBase when Top is UI_GuildBattle page && _wait > 90:
                 Shot("battle-map", page.Resources, "Label_GuildName", "Label_Star_Num", "Label_BattlPoint_Num", "Label_BattleDay", "Label_BattleLeftTime",
                     "Label_Index", "Label_Name", "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
