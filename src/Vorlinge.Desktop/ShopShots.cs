@@ -36,6 +36,8 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds on top of those, for one slot of the magic shop.</summary>
     public const long MagicShopCrystals = 1000;
 
+    GameObject? _magicBuy;
+
     enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
@@ -169,12 +171,26 @@ public sealed class ShopShots : PointerWalk
                 // Only the slots whose buy button is on show can be tapped; the last may be scrolled out.
                 List<GameObject> buttons = magic.__object is { } shelf ? Shown(shelf.Transform, "buy_btn") : [];
                 List<UserShopItemData> slots = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).Take(buttons.Count).ToList();
-                int slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
+                // Goods first (a currency or package), as the purchase popup this walk shoots shows them; then any slot paid for.
+                static bool Goods(UserShopItemData i) => i._rewardList is [{ _type: ITEM_TYPE.CURRENCY or ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT }, ..];
+                bool Affordable(UserShopItemData i) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(i._priceType) >= i._priceCount;
+                int slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL && Goods(i));
                 if (slot < 0)
-                    slot = slots.FindIndex(i => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(i._priceType) >= i._priceCount);
+                    slot = slots.FindIndex(i => Goods(i) && Affordable(i));
+                if (slot < 0)
+                    slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
+                if (slot < 0)
+                    slot = slots.FindIndex(Affordable);
                 if (buttons.ElementAtOrDefault(Math.Max(0, slot)) is { } buy)
+                {
                     Click(buy);
+                    _magicBuy = buy;
+                }
                 Next(Step.MagicPopup);
+                break;
+            // The slot's popup opens on the tap; a tap a busy frame lost is made again.
+            case Step.MagicPopup when top is UI_MagicShop && still && _wait > 0 && _wait % 120 == 0 && _magicBuy is { } again:
+                Click(again);
                 break;
             case Step.MagicPopup when top is UI_MagicShopPopup popup && still:
                 Shot("magic-popup", popup, "title_label", "item_name_label", "package_count_label", "info_label", "pricecount_label", "UIMagicShopPopUp_buy_btn", "UIMagicShopPopUp_close_btn");
@@ -198,6 +214,10 @@ public sealed class ShopShots : PointerWalk
             case Step.MagicClosed when top is UI_LobbyMap lobby && still && _wait >= 30:
                 ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
                 Next(Step.Summon);
+                break;
+            // The summon shop opens from the lobby; a tap a busy frame lost is made again.
+            case Step.Summon when top is UI_LobbyMap lobby && still && _wait > 0 && _wait % 120 == 0:
+                ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
                 break;
             case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._Packs.Count > 0:
                 Shot("summon", summon, "title_label", "crystal_label", "name_label", "cost1_label", "cost10_label", "summon1_btn", "summon10_btn");
