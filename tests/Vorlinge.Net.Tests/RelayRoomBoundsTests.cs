@@ -82,13 +82,21 @@ public sealed class RelayRoomBoundsTests
                 RelaySteps.AttackSkill(c, (sbyte)(i % 2), 2, i, 1);
         }
         // Each player's last message, one it sends nowhere else: once the room took it, all that player sent has arrived.
+        // The room keeps only its latest messages, so a marker seen once counts even when the other
+        // player's backlog pushes it out afterwards.
         foreach (RelayTestClient c in new[] { a, b })
         {
             var end = new FlatBufferBuilder(16);
             c.Send(C2SPacket.ReqMonsterDie, end, C2SReqMonsterDie.CreateC2SReqMonsterDie(end, 0, 1, 1).Value);
-            long account = c == a ? 1 : 2;
-            Assert.True(SpinWait.SpinUntil(() => relay.Received("long").Any(r => r.account == account && r.type == (int)C2SPacket.ReqMonsterDie), 60_000));
         }
+        var seen = new HashSet<long>();
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            foreach (var r in relay.Received("long"))
+                if (r.type == (int)C2SPacket.ReqMonsterDie)
+                    seen.Add(r.account);
+            return seen.Count == 2;
+        }, 60_000), $"markers seen from {string.Join(", ", seen)}");
 
         (int received, int uses, int emotions) = relay.Footprint("long");
         Assert.Equal(RelayLimits.ReceivedKept, received);
