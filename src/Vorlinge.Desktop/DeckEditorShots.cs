@@ -432,8 +432,7 @@ public sealed class DeckEditorShots : PointerWalk
     void ReadyAchievement(UI_LabList lab)
     {
         _achievementAsked = true;
-        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        _servers?.Game.Store.Scalar("UPDATE monsters SET level = MAX(level, 5) WHERE player_id = $p AND monster_id = 1001", ("$p", player));
+        _servers?.Game.Store.Scalar("UPDATE monsters SET level = MAX(level, 5) WHERE player_id = $p AND monster_id = 1001", ("$p", Player));
         Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_ChallengeList((_, _) =>
         {
             lab.OnFlush();
@@ -447,12 +446,18 @@ public sealed class DeckEditorShots : PointerWalk
         Named(lab.Resources!.Transform, "emoticon_equip") is { } area && Named(area.Transform, slot.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } s
             ? Named(s.Transform, "equip_icon") : null;
 
+    static long Player => Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+
+    // The player's mana in the store, as play would have gathered it; the wallet request brings it to his rows.
+    void SetMana(long amount) =>
+        _servers?.Game.Store.Scalar("UPDATE currencies SET amount = $n WHERE player_id = $p AND currency_type = $c",
+            ("$n", amount), ("$p", Player), ("$c", (int)Vorlinge.Data.Units.CURRENCY_TYPE.MANA));
+
     // Mana for two levels of an effect, as play would have gathered, and the wallet that brings it to the player's rows.
     void FillWallet(UI_LabList lab)
     {
         _walletAsked = true;
-        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        _servers?.Game.Store.Scalar("UPDATE currencies SET amount = 20000 WHERE player_id = $p AND currency_type = 1", ("$p", player));
+        SetMana(20000);
         Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
         {
             lab.OnFlush();
@@ -467,9 +472,8 @@ public sealed class DeckEditorShots : PointerWalk
     void GiveStone(UI_LabInfoMonster info)
     {
         _stoneGiven = true;
-        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         if (Vorlinge.Data.Tables.TableStore._MonsterStoneTable?.GetList((int)info._UserMonsterData._ID) is { Count: > 0 } stones)
-            _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", player), ("$s", stones[0]._ID));
+            _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", Player), ("$s", stones[0]._ID));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserMonsterStoneTable is { } owned)
             owned._IsRequest = false;
         Vorlinge.Api.Requests.HttpManager.Request_MonsterStoneList((_, _) => _stoneListed = true);
@@ -480,11 +484,10 @@ public sealed class DeckEditorShots : PointerWalk
     // The monster at its top level with no growth yet, cards for a growth and the mana it costs.
     void ReadyToGrow(UI_LabInfoMonster info)
     {
-        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         UserMonsterData m = info._UserMonsterData;
         _servers?.Game.Store.Scalar("UPDATE monsters SET level = $l, hp_grow = 0, atk_grow = 0, def_grow = 0, count = 6 WHERE player_id = $p AND monster_id = $m",
-            ("$l", m._MaxLevel), ("$p", player), ("$m", m._ID));
-        _servers?.Game.Store.Scalar("UPDATE currencies SET amount = 50000 WHERE player_id = $p AND currency_type = 1", ("$p", player));
+            ("$l", m._MaxLevel), ("$p", Player), ("$m", m._ID));
+        SetMana(50000);
         Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
         {
             info.OnFlush();
@@ -495,10 +498,9 @@ public sealed class DeckEditorShots : PointerWalk
     // The monster at its top level with all its growth done and spare cards, as long play would leave it.
     void GrowFully(UI_LabInfoMonster info)
     {
-        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         UserMonsterData m = info._UserMonsterData;
         _servers?.Game.Store.Scalar("UPDATE monsters SET level = $l, hp_grow = $g, count = 12 WHERE player_id = $p AND monster_id = $m",
-            ("$l", m._MaxLevel), ("$g", m._MaxGrowUp), ("$p", player), ("$m", m._ID));
+            ("$l", m._MaxLevel), ("$g", m._MaxGrowUp), ("$p", Player), ("$m", m._ID));
         Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => info.OnFlush());
     }
 
@@ -506,12 +508,12 @@ public sealed class DeckEditorShots : PointerWalk
     // have left them, then the lists that bring them to the player's rows.
     void GiveRunes(UI_LabInfoMonster info)
     {
-        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0, monster = info._UserMonsterData._ID;
+        long monster = info._UserMonsterData._ID;
         (int Slot, int Set, int Grade, int Level, int Main, long Wearer)[] runes =
             [(1, 4, 2, 3, 900, monster), (2, 4, 1, 0, 300, monster), (3, 4, 3, 6, 1400, 0), (3, 4, 1, 0, 300, 0), (3, 2, 2, 0, 500, 0), (4, 2, 1, 0, 200, 0), (5, 2, 1, 0, 200, 0)];
         foreach ((int slot, int set, int grade, int level, int main, long wearer) in runes)
             _servers?.Game.Store.Scalar("INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ($p, $g, $s, $l, 4, $v, $set, $m)",
-                ("$p", player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", main), ("$set", set), ("$m", wearer));
+                ("$p", Player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", main), ("$set", set), ("$m", wearer));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserRuneTable is { } table)
             table._IsRequest = false;
         Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_RuneInventory((_, _) =>
@@ -526,8 +528,7 @@ public sealed class DeckEditorShots : PointerWalk
     // An attack spell with spare cards, as a summon would have left it, then the spell tab.
     void GiveSpell(UI_LabList lab)
     {
-        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, 500101, 1, 3)", ("$p", player));
+        _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, 500101, 1, 3)", ("$p", Player));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserSkillTable is { } spells)
             spells._IsRequest = false;
         Vorlinge.Api.Requests.HttpManager.Request_SpellList((_, _) =>
@@ -541,8 +542,7 @@ public sealed class DeckEditorShots : PointerWalk
     // brings them to the player's rows.
     void GiveCards(long monster, UI_LabList lab)
     {
-        long player = Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        _servers?.Game.Store.Scalar("UPDATE monsters SET count = 9 WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster));
+        _servers?.Game.Store.Scalar("UPDATE monsters SET count = 9 WHERE player_id = $p AND monster_id = $m", ("$p", Player), ("$m", monster));
         Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) =>
         {
             lab.OnFlush();
