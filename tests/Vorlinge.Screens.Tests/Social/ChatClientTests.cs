@@ -134,7 +134,9 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == ContestStateReady
             && JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
 
-        // In the contest's battle, every 30 frames the room hears the player plays, once.
+        // In the contest's battle, every 30 frames the room hears the player plays, once. The game
+        // manager wires the battle to the chat client as it starts; this test has none yet, so it wires it.
+        ChatManager.Install();
         PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
         PlayerSession._game_mode = GAME_MODE.ARENA;
         ben._contestStates.Clear();
