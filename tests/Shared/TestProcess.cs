@@ -14,7 +14,9 @@ static class TestProcess
             return;
         string root = Path.Combine(Path.GetTempPath(), $"vorlinge-tests-{Environment.ProcessId}");
         Environment.SetEnvironmentVariable(FolderVariable, root);
-        // The user data root on Linux; elsewhere the folder the runtime names.
+        // The user data root on Linux; elsewhere the folder the runtime names. The runtime names it
+        // only when it exists (else the data went beside the test build, shared by every run).
+        Directory.CreateDirectory(root);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", root);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
