@@ -31,10 +31,15 @@ public partial class BattleManager
     public readonly UnitActionGroup _Comm = new(CHAR_TYPE.COMM);
     public readonly UnitActionGroup _Army2 = new(CHAR_TYPE.ARMY2);
     public readonly UnitActionGroup _Enemy2 = new(CHAR_TYPE.ENEMY2);
-    public List<UnitController?> _UnitList = [];
-    public List<UnitController> _UnitSkillList = [];
-    public List<UnitController> _Online = [];
-    public List<UnitController> _Offline = [];
+    /// <summary>
+    /// Room the battle's unit and bullet lists have from the start, above a full battle's count, so
+    /// they need not grow while it runs.
+    /// </summary>
+    public const int UnitListCapacity = 48;
+    public List<UnitController?> _UnitList = new(UnitListCapacity);
+    public List<UnitController> _UnitSkillList = new(UnitListCapacity);
+    public List<UnitController> _Online = new(UnitListCapacity);
+    public List<UnitController> _Offline = new(UnitListCapacity);
     public GAME_STATE _GameState = GAME_STATE.GAME;
     public static ref STAGE_TYPE _StageType => ref InRealm._StageType;
     public static ref int _NpcStageDifficulty => ref InRealm._NpcStageDifficulty;
@@ -59,8 +64,8 @@ public partial class BattleManager
     public int _coopBossSkill_index = -1;
     public int _coopBossSkill_prevIndex = -1;
     public readonly System.Text.StringBuilder _LogStringBuilder = new();
-    public List<UnitController?> _UnitControllerList = [];
-    public List<UnitBulletSeam?> _UnitBulletList = [];
+    public List<UnitController?> _UnitControllerList = new(UnitListCapacity);
+    public List<UnitBulletSeam?> _UnitBulletList = new(UnitListCapacity);
     public List<SkillAbilityData> _TimeBuffAbilityList = [];
     public List<SkillAbilityData> _ReserveSkillAbilityList = [];
     internal readonly Damage.HitAbilities _hitAbilities = new();

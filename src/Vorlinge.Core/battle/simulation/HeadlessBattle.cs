@@ -79,6 +79,9 @@ public sealed class HeadlessBattle : IDisposable
         GameRuntime.ResetFixedDeltaTime();
         GameRuntime.SetDefaultSpeed(1m);
         _ = PlayerSession._instance;
+        // The server's switches are there before the first frame, as in the game, where the login
+        // made them: made by the first question inside a frame, they cost that frame a scene object.
+        _ = RuntimeControlManager._instance;
         PlayerSession._game_mode = mode;
         PlayerSession._arena_mode = ARENA_MODE.NONE;
         PlayerSession._ServerState = PlayerSession.SERVER_STATE.NONE;

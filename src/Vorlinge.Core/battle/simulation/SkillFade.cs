@@ -28,12 +28,12 @@ public sealed class SkillFade
     /// <summary>Seconds of the darkening after a skill change.</summary>
     public const decimal PrevFadeTimes = 0.3m;
 
-    public readonly List<UnitController> _UnitFadeList = [];
-    public readonly List<UnitController> _UnitDarkStopList = [];
-    public readonly List<UnitController> _UnitViewList = [];
-    public readonly List<UnitBulletSeam> _BulletFadeList = [];
-    public readonly List<UnitController> _UnitPauseList = [];
-    public readonly List<UnitController> _UnitStopList = [];
+    public readonly List<UnitController> _UnitFadeList = new(BattleManager.UnitListCapacity);
+    public readonly List<UnitController> _UnitDarkStopList = new(BattleManager.UnitListCapacity);
+    public readonly List<UnitController> _UnitViewList = new(BattleManager.UnitListCapacity);
+    public readonly List<UnitBulletSeam> _BulletFadeList = new(BattleManager.UnitListCapacity);
+    public readonly List<UnitController> _UnitPauseList = new(BattleManager.UnitListCapacity);
+    public readonly List<UnitController> _UnitStopList = new(BattleManager.UnitListCapacity);
     public FADE_TYPE _FadeType = FADE_TYPE.FADE_OFF;
     public decimal _FadeTime;
     public decimal _FadeTimes;

@@ -147,14 +147,22 @@ public partial class UnitStatus
 
     public int GetDispellDebuffCount() => CountAndClose(GetDebuffList(), dispellOnly: true);
 
-    /// <summary>The rune sets the unit's monster completes with its side's deck runes; none without deck or monster.</summary>
+    /// <summary>
+    /// The rune sets the unit's monster completes with its side's deck runes; none without deck or monster.
+    /// The list is the unit's own, refilled at each call: read it before asking again.
+    /// </summary>
     public List<RuneSetData>? GetRuneSetData()
     {
         if (_UserMonsterData == null || !HasOwner || _uc!._UnitActionGroup == null)
             return null;
         UserRuneTable? runes = _uc._UnitActionGroup.GetDeckRuneTable();
-        return runes == null ? null : _UserMonsterData.GetAbility_RuneSet(runes);
+        if (runes == null)
+            return null;
+        UserMonsterData.FillMonsterRuneSets(_UserMonsterData, runes, _runeSets);
+        return _runeSets;
     }
+
+    readonly List<RuneSetData> _runeSets = [];
 
     static ABILITY_KIND ToKind(ABILITY_TYPE type) => YeldExtensions.ToAbilityKind((int)type);
 

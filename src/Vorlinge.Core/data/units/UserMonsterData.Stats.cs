@@ -36,26 +36,47 @@ public partial class UserMonsterData
     /// <summary>The sets the monster completes (three runes or more of one set, counted once), in order of first appearance.</summary>
     public static List<RuneSetData> GetMonsterRuneSetList(UserMonsterData umd, UserRuneTable? urt)
     {
-        var order = new List<STAT_TYPE>();
-        var counts = new Dictionary<STAT_TYPE, int>();
-        foreach (UserRuneData rune in umd.WornRunes(urt))
+        var result = new List<RuneSetData>();
+        FillMonsterRuneSets(umd, urt, result);
+        return result;
+    }
+
+    /// <summary>
+    /// Refills <paramref name="into"/> with the sets the monster completes, as <see cref="GetMonsterRuneSetList"/>
+    /// gives them. A battle reads them at every card use, so this makes nothing on the heap.
+    /// </summary>
+    public static void FillMonsterRuneSets(UserMonsterData umd, UserRuneTable? urt, List<RuneSetData> into)
+    {
+        into.Clear();
+        if (urt == null || umd._UserRuneList is not { Count: > 0 } ids)
+            return;
+        const int OnStack = 16;
+        Span<STAT_TYPE> types = ids.Count <= OnStack ? stackalloc STAT_TYPE[OnStack] : new STAT_TYPE[ids.Count];
+        Span<int> counts = ids.Count <= OnStack ? stackalloc int[OnStack] : new int[ids.Count];
+        int found = 0;
+        foreach (long id in ids)
         {
-            if (rune._RuneSetData is not RuneSetData set)
+            if (urt.Find(id) is not UserRuneData rune || rune._RuneSetData is not RuneSetData set)
                 continue;
             STAT_TYPE type = set._setAbilityType;
-            if (!counts.TryAdd(type, 1))
-                counts[type]++;
-            else
-                order.Add(type);
+            int at = 0;
+            while (at < found && types[at] != type)
+                at++;
+            if (at < found)
+            {
+                counts[at]++;
+                continue;
+            }
+            types[found] = type;
+            counts[found] = 1;
+            found++;
         }
-        var result = new List<RuneSetData>();
         RuneSetTable? sets = TableStore._RuneSetTable;
-        foreach (STAT_TYPE type in order)
+        for (int i = 0; i < found; i++)
         {
-            if (counts[type] >= 3 && sets?.GetData(type) is RuneSetData row)
-                result.Add(row);
+            if (counts[i] >= 3 && sets?.GetData(types[i]) is RuneSetData row)
+                into.Add(row);
         }
-        return result;
     }
 
     public List<RuneSetData> GetAbility_RuneSet(UserRuneTable? urt) => GetMonsterRuneSetList(this, urt);
