@@ -96,8 +96,8 @@ public sealed class NpcStageCommands : GameCommandFamily
         // The first star begins the star reward's pile.
         NpcStarRewardCommands.PileStart(context, context.PlayerId);
         var reply = new JsonObject { ["stage"] = StageObject(context, stage), ["stars"] = stars, ["game_result"] = reported };
-        // The battle's kills, spells and counterattacks count for the guide quests of the campaign.
-        GuideQuests.BattleEnded(context, context.PlayerId, (long)MOD_TYPE.NPC, reply);
+        // The re-run's kills, spells and counterattacks count for the guide quests of the campaign.
+        GuideQuests.BattleEnded(context, context.PlayerId, (long)MOD_TYPE.NPC, verdict, reply);
         return reply;
     }
 
