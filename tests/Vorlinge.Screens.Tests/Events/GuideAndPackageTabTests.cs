@@ -89,6 +89,31 @@ public sealed class GuideAndPackageTabTests : IDisposable
     }
 
     [Fact]
+    public void A_day_opening_while_the_board_is_open_asks_the_server_again_and_the_board_shows_it_open()
+    {
+        long me = _on.Me;
+        UI_Event page = Open();
+        UserGuideQuestTable guide = Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuideQuestTable!;
+        Assert.Equal(GUIDE_QUEST_GROUP_STATE.READY, guide.Find(2)!._GroupState);
+        // Day one is in progress, so the board waits for day two's opening time.
+        UserRefreshTimeCallbackData opening = Vorlinge.Data.Session.PlayerSession._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.GUIDE_QUESY_DAY_OPEN)!;
+
+        // Meanwhile day one's quests were done and the server's day two opened (the player started
+        // two days ago); the client learns it only by asking when the opening time comes.
+        _on.Scalar($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value) VALUES ({me}, 1, 101, 10), ({me}, 1, 102, 3)");
+        _on.Scalar($"UPDATE players SET created_at = created_at - 2 * 86400 WHERE id = {me}");
+        opening._callback!(opening, null);
+        Settle();
+        Assert.Equal((GUIDE_QUEST_GROUP_STATE.COMPLETE, GUIDE_QUEST_GROUP_STATE.PROGRESS), (guide.Find(1)!._GroupState, guide.Find(2)!._GroupState));
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        // Once the board is closed the opening no longer asks.
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Null(guide._OnDayOpened);
+    }
+
+    [Fact]
     public void Taking_the_programmes_last_reward_removes_the_guide_tab_and_the_board_shows_its_first_event()
     {
         long me = _on.Me;
