@@ -161,6 +161,31 @@ public sealed class GuideAndPackageServerTests : IDisposable
     }
 
     [Fact]
+    public void The_client_reads_the_pass_once_a_season_and_again_in_the_next()
+    {
+        long player = _rig.As("pass-reread");
+        UserBattlePassTable pass = PlayerSession._UserTable!._UserBattlePassTable!;
+        UserRefreshTimeTable timers = PlayerSession._UserTable._UserRefreshTimeTable!;
+        long Ticks(DateTimeOffset at) => at.UtcDateTime.Ticks;
+        DateTimeOffset season = new(_rig.Now.Year, _rig.Now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+        timers.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, Ticks(season), Ticks(season.AddMonths(1)), null);
+        Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
+        int Taken() => pass._PassReward!._DataList!.Count(r => r!._getFreeReward == 1);
+        Assert.Equal(0, Taken());
+
+        // Within the season the lists are not asked again: a claim the server holds is not seen yet.
+        _rig.Execute($"INSERT INTO battle_pass_claims (player_id, level, reward_type) VALUES ({player}, 1, 1)");
+        Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
+        Assert.Equal(0, Taken());
+
+        // The season's timer moved on to the next season: the lists are read again.
+        timers.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, Ticks(season.AddMonths(1)), Ticks(season.AddMonths(2)), null);
+        _rig.Execute($"UPDATE players SET battle_pass_progress_season = {ArenaSeasons.CodeOf(_rig.Now)} WHERE id = {player}");
+        Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
+        Assert.Equal(1, Taken());
+    }
+
+    [Fact]
     public void The_premium_pass_is_the_seasons_and_a_new_season_starts_without_it()
     {
         long player = _rig.As("pass-season");

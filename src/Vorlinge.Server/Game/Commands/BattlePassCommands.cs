@@ -119,6 +119,7 @@ public sealed class BattlePassCommands : GameCommandFamily
             ["user_battle_pass"] = OwnsPremium(context, player) ? 1 : 0,
             ["battle_pass_rewards"] = claims,
             ["battle_passes"] = missions,
+            ["assets"] = Wallet.Assets(context, player, Points),
         };
     }
 
