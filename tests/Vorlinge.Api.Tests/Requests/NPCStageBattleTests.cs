@@ -99,6 +99,9 @@ public sealed class NPCStageBattleTests : IDisposable
         Assert.True(played.Kills > 0);
         long Guide(long quest) => (long)(_server.Store.Scalar($"SELECT COALESCE(MAX(value), 0) FROM guide_quest_progress WHERE player_id = {player} AND quest_id = {quest}") ?? 0L);
         Assert.Equal((Math.Min(played.Kills, 10L), Math.Min(played.SpellUses, 3L)), (Guide(101), Guide(102)));
+        // The stage won is a battle won: the daily battle quest moved by one, and the client took the row.
+        Assert.Equal(1L, (long)(_server.Store.Scalar($"SELECT COALESCE(SUM(value), 0) FROM quest_progress WHERE player_id = {player} AND number = 2") ?? 0L));
+        Assert.Equal(1, PlayerSession._UserTable!._UserDailyQuestTable!.Find(2)?._Value);
         UserNPCStageData record1 = PlayerSession._UserTable!._UserNpcStageTable.FindUserNPCStageData(row._chapterID, Stage)!;
         Assert.Equal(stars, record1._Result);
 
