@@ -8,7 +8,8 @@
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
 // daily check counted (shot), the level-up package tab (shot) and the weekly calendar locked
-// until its pass is bought (shot), with the campaign package's chapters between them (shot), the daily bonus, opened by its name, with today's check played
+// until its pass is bought (shot), with the campaign package's chapters between them (shot, as a
+// Korean store's player sees it, with the cancellation note), the daily bonus, opened by its name, with today's check played
 // (shot), the festival tab, whose mission pays the points its shop button spends (shot of the
 // shop), and over the shop the summon mission's notice once its bar has counted (shot). Each shot carries the rectangles of the widgets a check looks at.
 using Vorlinge.Data.Session;
@@ -289,11 +290,15 @@ public sealed class EventShots : ScriptComponent
                             Add(steps, $"paid#{i}", paid?.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
                         }
                 Shot("board-levelup", steps);
+                // The campaign package is seen as a Korean store's player sees it: with the cancellation note.
+                InRealm._language = Vorlinge.Data.Session.DeviceState._CurrentLanguage;
+                Vorlinge.Data.Session.DeviceState._CurrentLanguage = Vorlinge.Data.Progression.LANGUAGE_TYPE.Korean;
                 Click(TabOf(board, EventCommands.NpcClearEventId));
                 Next(Step.NpcClearShot);
                 break;
             case Step.NpcClearShot when top is UI_Event board && _wait > 90:
                 var chapters = BoardEntries(board, "title1_label", "buy_btn", "buy_label");
+                Add(chapters, "cancel_info_label", board.GetSubUIResources("")?.GetData<GameObject>("cancel")?.GetComponent<UIResources>()?.GetData<UILabel>("cancel_info_label"));
                 if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } chapterList)
                     for (int i = 0; i < 2; i++)
                         if (chapterList.GetUIResourceByIndex(i) is { } cell)
@@ -302,6 +307,7 @@ public sealed class EventShots : ScriptComponent
                             Add(chapters, $"chapter_cell#{i}", cell.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
                         }
                 Shot("board-campaign", chapters);
+                Vorlinge.Data.Session.DeviceState._CurrentLanguage = InRealm._language;
                 Click(TabOf(board, EventCommands.WeeklyEventId));
                 Next(Step.WeeklyShot);
                 break;
@@ -428,6 +434,7 @@ public sealed class EventShots : ScriptComponent
         public string _prefix = "";
         public Action<string>? _capture;
         public LocalServers? _servers;
+        public Vorlinge.Data.Progression.LANGUAGE_TYPE _language;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -62,6 +62,35 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(GameStore.LatestSchemaVersion, _server.Store.SchemaVersion);
     }
 
+    // A store made before the pass kept its season: once migrated, what its players hold belongs
+    // to the season running now, so the first pass command of this season keeps it.
+    [Fact]
+    public void The_migration_keeps_the_pass_a_player_holds_for_the_season_running_now()
+    {
+        string path = Path.Combine(_folder, "old.sqlite");
+        long player;
+        using (var store = new GameStore(path))
+        {
+            player = (long)store.Scalar("INSERT INTO players (device_id, created_at) VALUES ('old-pass', 0) RETURNING id")!;
+            store.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)Vorlinge.Data.Units.CURRENCY_TYPE.BATTLEPASS_POINT}, 70)");
+            store.Scalar($"INSERT INTO battle_pass_claims (player_id, level, reward_type) VALUES ({player}, 1, 1)");
+            // As the store stood before: no season stamp, no combination counts.
+            store.Scalar("ALTER TABLE players DROP COLUMN battle_pass_progress_season");
+            store.Scalar("DROP TABLE achievement_counts");
+            store.Scalar($"PRAGMA user_version = {GameStore.LatestSchemaVersion - 1}");
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using (var store = new GameStore(path))
+        {
+            Assert.Equal(GameStore.LatestSchemaVersion, store.SchemaVersion);
+            Assert.Equal(Vorlinge.Server.Game.Commands.ArenaSeasons.CodeOf(DateTimeOffset.UtcNow),
+                store.Scalar($"SELECT battle_pass_progress_season FROM players WHERE id = {player}"));
+            Assert.Equal(70L, store.Scalar($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = {(int)Vorlinge.Data.Units.CURRENCY_TYPE.BATTLEPASS_POINT}"));
+            Assert.Equal(1L, store.Scalar($"SELECT COUNT(*) FROM battle_pass_claims WHERE player_id = {player}"));
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
     [Fact]
     public void Commands_after_login_use_the_session_key_and_a_reward_is_computed_by_the_server()
     {

@@ -73,6 +73,7 @@ public static class BattleRunnerCommand
         output.WriteLine($"outcome: {(result.ReachedLimit ? "frame limit reached, undecided" : result.Outcome.ToString())}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"final frame: {result.FinalFrame}"));
         output.WriteLine($"final hash: {result.FinalHashText}");
+        output.WriteLine($"army counts: kills {result.Kills}, spells {result.SpellUses}, counterattacks {result.CounterAttacks}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"card uses played: army {result.ArmyCardUses}, enemy {result.EnemyCardUses} (scripted {result.Played.Count}), refused: {result.Refused.Count}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames per second: {result.FramesPerSecond:F0} ({result.Elapsed.TotalMilliseconds:F0} ms)"));
 

@@ -894,6 +894,22 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, buff_type)
         );
         """,
+
+        // The pass season each player's pass points, mission counts and taken rewards belong to
+        // (a new season starts them afresh); what players hold now is kept for the season running.
+        // And the counts of what the recommended combinations' achievements wait for (a deck saved
+        // with a combination's cards, a battle won with them in the deck), by action and combination.
+        """
+        ALTER TABLE players ADD COLUMN battle_pass_progress_season INTEGER NOT NULL DEFAULT 0;
+        UPDATE players SET battle_pass_progress_season = CAST(strftime('%Y%m', 'now') AS INTEGER);
+        CREATE TABLE achievement_counts (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            action TEXT NOT NULL,
+            value INTEGER NOT NULL,
+            count INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, action, value)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

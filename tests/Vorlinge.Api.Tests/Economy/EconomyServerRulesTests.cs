@@ -171,6 +171,57 @@ public sealed class EconomyServerRulesTests : IDisposable
         rig.Pump(() => rig.Dialogs.Count > 0);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
     }
+    JsonNode Achievement(GameClientRig rig, long number)
+    {
+        JsonNode? list = null;
+        List<bool> listed = rig.Queue("ChallengeList", d => d._isUseGZip = true, onReceive: (r, _, _) => list = r);
+        rig.Pump(() => listed.Count == 1);
+        return list!["achievements"]!.AsArray().Single(a => a!["number"]!.GetValue<long>() == number)!;
+    }
+
+    static string Progress(JsonNode a) => $"{a["tier"]}:{a["value"]}/{a["condition_value"]}:{a["state"]}";
+
+    // The combinations' deck and battle achievements count on the server as the player acts: a deck
+    // preset saved holding every card of combination 3 (1006, 1007), a won battle whose starting
+    // deck held every card of combination 1 (1001 to 1003); a deck or battle short of one card counts nothing.
+    [Fact]
+    public void The_combinations_deck_and_battle_achievements_count_what_the_player_does_on_the_server()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long player = rig.Login("device-combine");
+        foreach (int monster in new[] { 1002, 1003, 1006, 1007 })
+            Exec("INSERT OR IGNORE INTO monsters (player_id, monster_id, level, count) VALUES ($p, $m, 1, 1)", ("$p", player), ("$m", monster));
+        void Attach(int monster, int index)
+        {
+            List<bool> done = rig.Queue("DeckMonsterAttach", d => { d.SetData("deck_id", 2); d.SetData("monster_id", monster); d.SetData("index", index); });
+            rig.Pump(() => done.Count == 1);
+            Assert.Equal([true], done);
+        }
+        Attach(1006, 1);
+        Assert.Equal("1:0/1:0", Progress(Achievement(rig, 13)));
+        Attach(1007, 2);
+        Assert.Equal("1:1/1:1", Progress(Achievement(rig, 13)));
+
+        Assert.Equal("1:0/3:0", Progress(Achievement(rig, 11)));
+        foreach ((string match, string cards, string after) in new[]
+        {
+            ("combo-short", "1001,1002", "1:0/3:0"),
+            ("combo-whole", "1003,1001,1002,1006", "1:1/3:0"),
+            ("combo-again", "1001,1002,1003", "1:2/3:0"),
+        })
+        {
+            string monsters = string.Join(",", cards.Split(',').Select(id => $$"""{"monster_id":{{id}}}"""));
+            Exec("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'NORMAL', $r, 100, 0)",
+                ("$m", match), ("$p", player), ("$r", """{"deck":{"deck_record":{"monsters":[""" + monsters + """],"spells":[]}}}"""));
+            Exec("INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ($m, $p, 0, 1, 0, '{}', 0)",
+                ("$m", match), ("$p", player));
+            List<bool> ended = rig.Queue("NormalEnd", d => { d.SetData("match_id", match); d.SetData("game_result", 1); });
+            rig.Pump(() => ended.Count == 1);
+            Assert.Equal([true], ended);
+            Assert.Equal(after, Progress(Achievement(rig, 11)));
+        }
+    }
+
     // The main quest (number 9, three quests' rewards taken) pays the completion row of the player's
     // arena grade band: crystals, pass points and magic powder, the row the quest page's reward
     // information shows; a second claim is refused and pays nothing more.

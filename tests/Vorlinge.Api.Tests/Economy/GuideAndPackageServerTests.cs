@@ -1,7 +1,8 @@
 // The local server's guide quests, growth packages, weekly pass and premium pass season through
 // the client's requests: the guide quest list from the content's days and quests with the
 // server's counts, each reward paid once; a paid event mission refused until its store package is
-// credited; the weekly pass good for its week only; the premium pass gone with the season.
+// credited; the weekly pass good for its week only; the premium pass, the points, missions and
+// taken rewards gone with the season.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
@@ -82,12 +83,13 @@ public sealed class GuideAndPackageServerTests : IDisposable
     }
 
     [Theory]
-    // what a given-up campaign battle reports, whether the end is taken, then the kills and spells of day one counted
-    [InlineData("\"kill_monster_count\":4,\"use_spell_count\":1,\"use_counter_attack_count\":6", true, 4, 1)]
-    [InlineData("\"kill_monster_count\":40,\"use_spell_count\":0", true, 10, 0)]
-    [InlineData("\"kill_monster_count\":201", false, 0, 0)]
-    [InlineData("\"use_spell_count\":-1", false, 0, 0)]
-    public void A_campaign_battle_end_counts_day_ones_quests_and_refuses_counts_out_of_range(string counts, bool taken, long kills, long spells)
+    // what a given-up campaign battle claims, whether the end is taken: it is never re-run, so the
+    // claimed kills and spells count nothing whatever they say; a claim out of range is refused.
+    [InlineData("\"kill_monster_count\":4,\"use_spell_count\":1,\"use_counter_attack_count\":6", true)]
+    [InlineData("\"kill_monster_count\":200,\"use_spell_count\":3", true)]
+    [InlineData("\"kill_monster_count\":201", false)]
+    [InlineData("\"use_spell_count\":-1", false)]
+    public void A_campaign_battle_ends_claimed_counts_are_checked_and_never_counted(string counts, bool taken)
     {
         long player = _rig.As("guide-counts");
         long Value(long quest) => _rig.Count($"SELECT COALESCE(MAX(value), 0) FROM guide_quest_progress WHERE player_id = {player} AND quest_id = {quest}");
@@ -95,8 +97,7 @@ public sealed class GuideAndPackageServerTests : IDisposable
         string body = $$"""{"stage_id":101,"game_result":0,"stars":0,{{counts}}}""";
         if (taken) Assert.True(_rig.Send("NPCStageEnd", body));
         else Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("NPCStageEnd", body));
-        // Day two's counterattacks wait for day one: they count nothing yet.
-        Assert.Equal((kills, spells, 0L), (Value(101), Value(102), Value(201)));
+        Assert.Equal((0L, 0L, 0L), (Value(101), Value(102), Value(201)));
     }
 
     [Fact]
@@ -160,6 +161,31 @@ public sealed class GuideAndPackageServerTests : IDisposable
     }
 
     [Fact]
+    public void The_client_reads_the_pass_once_a_season_and_again_in_the_next()
+    {
+        long player = _rig.As("pass-reread");
+        UserBattlePassTable pass = PlayerSession._UserTable!._UserBattlePassTable!;
+        UserRefreshTimeTable timers = PlayerSession._UserTable._UserRefreshTimeTable!;
+        long Ticks(DateTimeOffset at) => at.UtcDateTime.Ticks;
+        DateTimeOffset season = new(_rig.Now.Year, _rig.Now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+        timers.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, Ticks(season), Ticks(season.AddMonths(1)), null);
+        Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
+        int Taken() => pass._PassReward!._DataList!.Count(r => r!._getFreeReward == 1);
+        Assert.Equal(0, Taken());
+
+        // Within the season the lists are not asked again: a claim the server holds is not seen yet.
+        _rig.Execute($"INSERT INTO battle_pass_claims (player_id, level, reward_type) VALUES ({player}, 1, 1)");
+        Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
+        Assert.Equal(0, Taken());
+
+        // The season's timer moved on to the next season: the lists are read again.
+        timers.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, Ticks(season.AddMonths(1)), Ticks(season.AddMonths(2)), null);
+        _rig.Execute($"UPDATE players SET battle_pass_progress_season = {ArenaSeasons.CodeOf(_rig.Now)} WHERE id = {player}");
+        Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
+        Assert.Equal(1, Taken());
+    }
+
+    [Fact]
     public void The_premium_pass_is_the_seasons_and_a_new_season_starts_without_it()
     {
         long player = _rig.As("pass-season");
@@ -168,13 +194,21 @@ public sealed class GuideAndPackageServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
         Assert.True(PlayerSession._UserTable!._UserBattlePassTable!._PassReward!._IsBuy);
         Assert.True(_rig.Call(done => HttpManager.Request_BattlePassReward(null, 1, 1, 0, done)));
+        _rig.Execute($"INSERT INTO battle_pass_missions (player_id, number, value, claimed) VALUES ({player}, 1, 5, 1)");
+        string Pass() => $"{_rig.Held(player, CURRENCY_TYPE.BATTLEPASS_POINT)}/{_rig.Count($"SELECT COUNT(*) FROM battle_pass_missions WHERE player_id = {player}")}/{_rig.Count($"SELECT COUNT(*) FROM battle_pass_claims WHERE player_id = {player}")}";
+        // Within the season a login keeps the points, the mission and the reward taken.
+        _rig.As("pass-season");
+        Assert.Equal("100/1/1", Pass());
 
-        // The next month is the next season: the pass is not the player's, its premium rewards refused, and it is on sale again.
+        // The next month is the next season: the pass is not the player's, its premium rewards refused, and it is on sale again;
+        // its points, missions and taken rewards were the last season's, so the free reward of level 1 is there to take again.
         _rig.Now = _rig.Now.AddMonths(1);
         _rig.As("pass-season");
+        Assert.Equal("0/0/0", Pass());
         Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
         Assert.False(PlayerSession._UserTable!._UserBattlePassTable!._PassReward!._IsBuy);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_BattlePassReward(null, 2, 1, 0, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_BattlePassReward(null, 1, 1, 0, done)));
         Buy(player, ShopInAppCommands.PremiumPassPid, "tx-season-2");
         _rig.As("pass-season");
         Assert.True(_rig.Call(HttpManager.Request_BattlePassList));

@@ -94,6 +94,14 @@ public sealed class NPCStageBattleTests : IDisposable
 
         Assert.True(Await(rig, done => HttpManager.Request_NPCStageEnd(Stage, result, stars, null, played.Played, auto, done)));
         Assert.Equal(stars, Stars(player));
+        // The guide quests of the campaign move by the server's own re-run: the end sent no counts
+        // (no battle screen counted them), yet day one's kill and spell quests have the battle's.
+        Assert.True(played.Kills > 0);
+        long Guide(long quest) => (long)(_server.Store.Scalar($"SELECT COALESCE(MAX(value), 0) FROM guide_quest_progress WHERE player_id = {player} AND quest_id = {quest}") ?? 0L);
+        Assert.Equal((Math.Min(played.Kills, 10L), Math.Min(played.SpellUses, 3L)), (Guide(101), Guide(102)));
+        // The stage won is a battle won: the daily battle quest moved by one, and the client took the row.
+        Assert.Equal(1L, (long)(_server.Store.Scalar($"SELECT COALESCE(SUM(value), 0) FROM quest_progress WHERE player_id = {player} AND number = 2") ?? 0L));
+        Assert.Equal(1, PlayerSession._UserTable!._UserDailyQuestTable!.Find(2)?._Value);
         UserNPCStageData record1 = PlayerSession._UserTable!._UserNpcStageTable.FindUserNPCStageData(row._chapterID, Stage)!;
         Assert.Equal(stars, record1._Result);
 

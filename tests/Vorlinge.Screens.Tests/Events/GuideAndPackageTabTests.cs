@@ -89,6 +89,31 @@ public sealed class GuideAndPackageTabTests : IDisposable
     }
 
     [Fact]
+    public void A_day_opening_while_the_board_is_open_asks_the_server_again_and_the_board_shows_it_open()
+    {
+        long me = _on.Me;
+        UI_Event page = Open();
+        UserGuideQuestTable guide = Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuideQuestTable!;
+        Assert.Equal(GUIDE_QUEST_GROUP_STATE.READY, guide.Find(2)!._GroupState);
+        // Day one is in progress, so the board waits for day two's opening time.
+        UserRefreshTimeCallbackData opening = Vorlinge.Data.Session.PlayerSession._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.GUIDE_QUESY_DAY_OPEN)!;
+
+        // Meanwhile day one's quests were done and the server's day two opened (the player started
+        // two days ago); the client learns it only by asking when the opening time comes.
+        _on.Scalar($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value) VALUES ({me}, 1, 101, 10), ({me}, 1, 102, 3)");
+        _on.Scalar($"UPDATE players SET created_at = created_at - 2 * 86400 WHERE id = {me}");
+        opening._callback!(opening, null);
+        Settle();
+        Assert.Equal((GUIDE_QUEST_GROUP_STATE.COMPLETE, GUIDE_QUEST_GROUP_STATE.PROGRESS), (guide.Find(1)!._GroupState, guide.Find(2)!._GroupState));
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        // Once the board is closed the opening no longer asks.
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Null(guide._OnDayOpened);
+    }
+
+    [Fact]
     public void Taking_the_programmes_last_reward_removes_the_guide_tab_and_the_board_shows_its_first_event()
     {
         long me = _on.Me;
@@ -125,6 +150,8 @@ public sealed class GuideAndPackageTabTests : IDisposable
         UIResources Paid() => Step(0).GetData<GameObject>("item_pay_base")!.GetComponent<UIResources>()!;
         Assert.Equal("Lv. 2", Step(0).GetData<GameObject>("item_free_base")!.GetComponent<UIResources>()!.GetData<UILabel>("tit_label")!.Text);
         Assert.True(Shown(Paid(), "lock_bg"));
+        // The tab's list is drawn on change only: its component takes no frame updates.
+        Assert.False(page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.Enabled);
 
         _on.Lobby.Tap(Paid(), "normal_bg");
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_EventLevelUpPackage);
@@ -151,6 +178,34 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Settle();
         Assert.Equal(crystals + 100, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
         Assert.True(Shown(Paid(), "complete_bg"));
+    }
+
+    // The package's cancellation note shows only in the languages whose stores ask for it, in
+    // Japanese with its own wording; shown, the note and its button carry its texts (hidden, the
+    // button keeps the layout's word).
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, false, "", "Policy")]
+    [InlineData(LANGUAGE_TYPE.Korean, true, "Cancellable within 7 days of purchase if unused.", "Cancellation policy")]
+    [InlineData(LANGUAGE_TYPE.Japanese, true, "Store purchases may be cancelled within 7 days if unused, as the store's terms allow.", "Terms of cancellation")]
+    public void The_level_up_tabs_cancellation_note_follows_the_language(LANGUAGE_TYPE language, bool shown, string note, string button)
+    {
+        LANGUAGE_TYPE before = Vorlinge.Data.Session.DeviceState._CurrentLanguage;
+        Vorlinge.Data.Session.DeviceState._CurrentLanguage = language;
+        try
+        {
+            UI_Event page = Open();
+            int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.LevelUpEventId);
+            GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+            _on.Lobby.UI.Tap(Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "tab_list_" + tab).GetComponent<UIWidget>()!);
+            Settle();
+            UIResources sub = page.GetSubUIResources("")!;
+            UIResources cancel = sub.GetData<GameObject>("cancel")!.GetComponent<UIResources>()!;
+            Assert.Equal((shown, note, button), (cancel.GameObject.ActiveSelf, cancel.GetData<UILabel>("cancel_info_label")!.Text, sub.GetData<UILabel>("cancel_info_btn_label")!.Text));
+        }
+        finally
+        {
+            Vorlinge.Data.Session.DeviceState._CurrentLanguage = before;
+        }
     }
 
     // What a new session knows: the event list, its flags and the hidden shop asked for again.

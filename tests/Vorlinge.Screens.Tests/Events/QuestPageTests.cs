@@ -230,7 +230,7 @@ public sealed class QuestPageTests : IDisposable
         _on.Lobby.Tap(panel, "link_btn");
         Assert.Equal("https://guide.vorlinge.example/en/combinations/ember-vanguard", EngineApp.LastOpenedUrl?.AbsoluteUri);
         List<UIResources> Quests() => [.. combine._detailQuestList.Select(g => g.GetComponent<UIResources>()!)];
-        Assert.Equal(["Own Cinderpaw, Brasshorn and Tidewhisk", "Win 3 battles with Cinderpaw in your deck"], Quests().Select(q => q.GetData<UILabel>("title_label")!.Text));
+        Assert.Equal(["Own Cinderpaw, Brasshorn and Tidewhisk", "Win 3 battles with all three in your deck"], Quests().Select(q => q.GetData<UILabel>("title_label")!.Text));
         Assert.Equal(["3/3", "0/3"], Quests().Select(q => q.GetData<UILabel>("count_label")!.Text));
         Assert.True(Quests()[0].GetData<GameObject>("reward_btn_obj")!.ActiveSelf);
         Assert.True(Quests()[1].GetData<GameObject>("go_obj")!.ActiveSelf);
@@ -242,7 +242,7 @@ public sealed class QuestPageTests : IDisposable
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal(mana + 3000, Wallet(CURRENCY_TYPE.MANA));
         Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, owned._userAchievementData._StateValue);
-        Assert.Equal(["Win 3 battles with Cinderpaw in your deck", "Own Cinderpaw, Brasshorn and Tidewhisk"], Quests().Select(q => q.GetData<UILabel>("title_label")!.Text));
+        Assert.Equal(["Win 3 battles with all three in your deck", "Own Cinderpaw, Brasshorn and Tidewhisk"], Quests().Select(q => q.GetData<UILabel>("title_label")!.Text));
         Assert.True(Quests()[1].GetData<GameObject>("completed_group")!.ActiveSelf);
         Assert.Equal("Done 1/2", first.GetData<UILabel>("num_label")!.Text);
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_CombineAchievementReward(owned, done)));

@@ -32,6 +32,25 @@ public partial class BattleManager
         }
     }
 
+    /// <summary>Counts every guide action of the battle, whatever quest waits: the server's re-run of a battle counts them all.</summary>
+    public void CountEveryGuideAction()
+    {
+        InitBattleGuideQuest();
+        foreach (int type in new[] { KILL_MONSTER_COUNT, USE_COUNTERATTACK_COUNT, USE_SPELL_COUNT })
+            _guideQuestCheck![type] = 0;
+    }
+
+    /// <summary>
+    /// Counts the enemy monsters already fallen whose fall has not been counted: a battle that
+    /// ends on a monster's fall stops before that monster leaves the field.
+    /// </summary>
+    public void CountFallenEnemies()
+    {
+        foreach (UnitController? uc in _UnitList)
+            if (uc is { _isAlive: false })
+                AddKillMonsterCount(uc);
+    }
+
     public void AddCountByActionType(int type)
     {
         if (_guideQuestCheck != null && _guideQuestCheck.TryGetValue(type, out int count))

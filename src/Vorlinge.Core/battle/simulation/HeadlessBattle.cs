@@ -215,6 +215,7 @@ public sealed class HeadlessBattle : IDisposable
             return;
         _started = true;
         StartBattle();
+        Battle.CountEveryGuideAction();
     }
 
     /// <summary>Spawns the decks, shuffles, deals and starts the battle of the session, as the game does at a battle start.</summary>
@@ -270,6 +271,7 @@ public sealed class HeadlessBattle : IDisposable
         if (onFrame != null)
             Battle._OnFrameSimulated = null;
         bool over = stalled || Battle._FixedUpdateFrame >= _record.Frames || Battle._GameState != GAME_STATE.GAME;
+        Battle.CountFallenEnemies();
         for (; over && _next < _uses.Count; _next++)
             _refused.Add($"frame {_uses[_next].Frame}: {_uses[_next].Side} card {_uses[_next].Card}: the battle was over by then");
         return new HeadlessBattleResult
@@ -283,6 +285,9 @@ public sealed class HeadlessBattle : IDisposable
             Refused = [.. _refused],
             Elapsed = clock.Elapsed,
             Stars = StarBattleState.Running(),
+            Kills = Battle.GetCountByActionType(BattleManager.KILL_MONSTER_COUNT),
+            SpellUses = Battle.GetCountByActionType(BattleManager.USE_SPELL_COUNT),
+            CounterAttacks = Battle.GetCountByActionType(BattleManager.USE_COUNTERATTACK_COUNT),
         };
     }
 
@@ -304,6 +309,8 @@ public sealed class HeadlessBattle : IDisposable
             if (!card._isAble_ActiveSkill)
                 return "the card cannot be played now (mana, cooldown or the unit's state)";
             BattleManager.StartSkillMonster(uc, card._skillType, 0, -1, 0);
+            // A spell played counts for the guide quests, as the battle screen's hand counts it.
+            battle.AddSpellCount(uc);
             return null;
         }
         return "no such card in the hand";

@@ -32,6 +32,13 @@ public sealed class HeadlessBattleResult
     /// <summary>What the star conditions read of the battle where it stopped.</summary>
     public Vorlinge.Data.Modes.StarBattleState? Stars { get; init; }
 
+    /// <summary>The army side's enemy monsters killed (each once), its spells used (each once) and its counterattacks.</summary>
+    public int Kills { get; init; }
+
+    public int SpellUses { get; init; }
+
+    public int CounterAttacks { get; init; }
+
     /// <summary>Simulated frames per second of wall time; 0 when too quick to time.</summary>
     public double FramesPerSecond => Elapsed.TotalSeconds > 0 ? FinalFrame / Elapsed.TotalSeconds : 0;
 }

@@ -16,6 +16,9 @@ public class UserBattlePassTable : DataRecord
     public UserBattlePassRewardTable? _PassReward = new();
     public UserBattlePassMissionTable? _PassMission = new();
 
+    /// <summary>The start of the season the lists were read in (none when no season was known): a later season reads them again.</summary>
+    [System.Xml.Serialization.XmlIgnore] public DateTime _ReadForSeason = DateTime.MinValue;
+
     /// <summary>The player's reward set (the arena state's); set by the arena replies.</summary>
     public static Func<int> RewardSetSource { get => InRealm.RewardSetSource; set => InRealm.RewardSetSource = value; }
 

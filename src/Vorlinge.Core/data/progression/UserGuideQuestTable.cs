@@ -106,10 +106,14 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUIDE_QUESY_DAY_OPEN, 0, own._CreatedAt, GuideQuestRefreshCallback);
     }
 
+    /// <summary>What runs when a day's opening time comes, besides the recount: the open event page asks the server again.</summary>
+    [XmlIgnore] public Action? _OnDayOpened { get; set; }
+
     public void GuideQuestRefreshCallback(UserRefreshTimeCallbackData entry, Action<bool, object?>? endCallback)
     {
         _IsRequest = false;
         UpdateData();
+        _OnDayOpened?.Invoke();
     }
 
     public bool IsExpectReward()

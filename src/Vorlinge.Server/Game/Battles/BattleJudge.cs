@@ -39,6 +39,7 @@ public sealed class BattleJudge
         _idle.Add(realm);
         if (result == null)
             return null;
-        return new BattleVerdict((int)result.Outcome, result.FinalFrame, result.FinalHash, result.Refused.Count, result.Stars);
+        return new BattleVerdict((int)result.Outcome, result.FinalFrame, result.FinalHash, result.Refused.Count, result.Stars,
+            result.Kills, result.SpellUses, result.CounterAttacks);
     }
 }

@@ -10,6 +10,8 @@ public sealed class AchievementCommands : GameCommandFamily
 {
     public const string UpgradeMonsterTo = "UPGRADE_MONSTER_TO";
     public const string CombineOwnCard = "COMBINE_OWN_CARD";
+    public const string CombineDeck = "COMBINE_CHANGE_DECK_WITH_CARD";
+    public const string CombineBattleWon = "COMBINE_PLAY_STAGE_COUNT_BATTLE";
 
     public override void Register(GameCommandTable table) => table.Add("AchievementReward", AchievementReward);
 
@@ -21,6 +23,8 @@ public sealed class AchievementCommands : GameCommandFamily
         QuestProgress.PlayStageCount => context.Scalar("SELECT COUNT(*) FROM battles WHERE player_id = $p AND state = $s AND result = 1",
             ("$p", player), ("$s", BattleCommands.StateEnded)) as long? ?? 0,
         CombineOwnCard => OwnedCards(context, player, row.Value),
+        CombineDeck or CombineBattleWon => context.Scalar("SELECT count FROM achievement_counts WHERE player_id = $p AND action = $a AND value = $v",
+            ("$p", player), ("$a", row.Action), ("$v", row.Value)) as long? ?? 0,
         _ => 0,
     };
 
@@ -35,6 +39,63 @@ public sealed class AchievementCommands : GameCommandFamily
                     ("$p", player), ("$c", card)) != null)
                 owned++;
         return owned;
+    }
+
+    /// <summary>
+    /// Counts one of the action for every combination whose cards the deck holds all of, among the
+    /// combinations an achievement of that action names.
+    /// </summary>
+    static void CountCombinations(GameCommandContext context, long player, string action, IReadOnlyCollection<long> deck)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        foreach (long combine in tables.Achievements.Where(a => a.Action == action).Select(a => a.Value).Distinct())
+        {
+            if (!tables.CombineCards.TryGetValue(combine, out IReadOnlyList<long>? cards) || cards.Count == 0 || !cards.All(deck.Contains))
+                continue;
+            context.Execute(
+                "INSERT INTO achievement_counts (player_id, action, value, count) VALUES ($p, $a, $v, 1) ON CONFLICT (player_id, action, value) DO UPDATE SET count = count + 1",
+                ("$p", player), ("$a", action), ("$v", combine));
+        }
+    }
+
+    /// <summary>A deck preset was saved changed: it counts for the combinations it now holds whole.</summary>
+    internal static void DeckSaved(GameCommandContext context, long player, IEnumerable<int> monsters, IEnumerable<int> spells) =>
+        CountCombinations(context, player, CombineDeck, [.. monsters.Concat(spells).Where(id => id != 0).Select(id => (long)id)]);
+
+    /// <summary>A battle was won: it counts for the combinations whose cards the deck it began with held.</summary>
+    internal static void BattleWon(GameCommandContext context, long player, string matchId)
+    {
+        if (context.Scalar("SELECT record FROM battles WHERE match_id = $m AND player_id = $p", ("$m", matchId), ("$p", player)) is string record)
+            CountCombinations(context, player, CombineBattleWon, StartedDeck(record));
+    }
+
+    // The cards of the deck a battle began with: a relay battle keeps the deck object its start
+    // answered, an offline battle its description; a damaged record holds none.
+    static HashSet<long> StartedDeck(string record)
+    {
+        var cards = new HashSet<long>();
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(record);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return cards;
+        }
+        if (node?["deck"]?["deck_record"] is JsonObject deck)
+        {
+            foreach ((string list, string key) in new[] { ("monsters", "monster_id"), ("spells", "spell_id") })
+                foreach (JsonNode? card in deck[list] as JsonArray ?? [])
+                    if (card?[key] is JsonValue id && id.TryGetValue(out long value))
+                        cards.Add(value);
+        }
+        else if (Vorlinge.Battle.Simulation.BattleRecord.Parse(record, out _)?.Army is { } army)
+        {
+            cards.UnionWith(army.Monsters);
+            cards.UnionWith(army.Spells.Select(id => (long)id));
+        }
+        return cards;
     }
 
     static bool Claimed(GameCommandContext context, long player, EconomyTables.Achievement row) =>
@@ -55,11 +116,11 @@ public sealed class AchievementCommands : GameCommandFamily
         };
     }
 
-    /// <summary>Every achievement at its current tier, for the challenge list.</summary>
-    internal static JsonArray List(GameCommandContext context, long player, string? action = null)
+    /// <summary>Every achievement at its current tier (of the actions named, when any are), for the challenge list.</summary>
+    internal static JsonArray List(GameCommandContext context, long player, params string[] actions)
     {
         var list = new JsonArray();
-        foreach (int number in EconomyTables.For(context).Achievements.Where(a => action == null || a.Action == action).Select(a => a.Number).Distinct())
+        foreach (int number in EconomyTables.For(context).Achievements.Where(a => actions.Length == 0 || actions.Contains(a.Action)).Select(a => a.Number).Distinct())
             if (Current(context, player, number) is { } row)
                 list.Add(Object(context, player, row));
         return list;

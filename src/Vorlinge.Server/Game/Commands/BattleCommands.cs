@@ -116,7 +116,7 @@ public sealed class BattleCommands : GameCommandFamily
             return new JsonObject();
         }
         int reported = context.RequiredInt("game_result", 0, 3);
-        JudgeOffline(context, "PRACTICE", reported);
+        string ended = JudgeOffline(context, "PRACTICE", reported);
 
         var items = new JsonArray();
         if (reported == 1)
@@ -129,7 +129,7 @@ public sealed class BattleCommands : GameCommandFamily
             ["assets"] = LoginCommands.CurrencyTotals(context, player),
         };
         if (reported == 1)
-            QuestProgress.BattleWon(context, player, reply);
+            QuestProgress.BattleWon(context, player, ended, reply);
         return reply;
     }
 

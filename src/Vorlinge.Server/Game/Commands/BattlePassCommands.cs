@@ -1,5 +1,7 @@
 // The battle pass: missions advance as the player acts (summons today), a finished mission's
-// points are taken once, and a level's free or premium reward once the points reach it.
+// points are taken once, and a level's free or premium reward once the points reach it. The pass
+// season is the arena season: a new season starts the player's pass from nothing (points,
+// missions, rewards taken and the premium pass alike).
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Progression;
@@ -20,6 +22,21 @@ public sealed class BattlePassCommands : GameCommandFamily
         table.Add("BattlePassMissionReward", BattlePassMissionReward);
         table.Add("BattlePassReward", BattlePassReward);
         table.Add("BattlePassPointBuy", BattlePassPointBuy);
+    }
+
+    /// <summary>
+    /// Starts the player's pass afresh when the season it was kept for is over: its points, mission
+    /// counts and taken rewards belong to that season. Every pass command and the login run it first.
+    /// </summary>
+    public static void RollSeason(GameCommandContext context, long player)
+    {
+        long season = ArenaSeasons.CodeOf(context.Now);
+        if (context.Execute("UPDATE players SET battle_pass_progress_season = $s WHERE id = $p AND battle_pass_progress_season <> $s",
+                ("$s", season), ("$p", player)) == 0)
+            return;
+        context.Execute("UPDATE currencies SET amount = 0 WHERE player_id = $p AND currency_type = $c", ("$p", player), ("$c", Points));
+        context.Execute("DELETE FROM battle_pass_missions WHERE player_id = $p", ("$p", player));
+        context.Execute("DELETE FROM battle_pass_claims WHERE player_id = $p", ("$p", player));
     }
 
     static (long Value, bool Claimed) Read(GameCommandContext context, long player, int number)
@@ -43,6 +60,7 @@ public sealed class BattlePassCommands : GameCommandFamily
     /// <summary>Adds to the missions of an action and answers their new rows for "updated_battle_passes".</summary>
     public static JsonArray Advance(GameCommandContext context, long player, string action, long amount)
     {
+        RollSeason(context, player);
         var updated = new JsonArray();
         foreach (EconomyTables.PassMission mission in EconomyTables.For(context).PassMissions)
         {
@@ -87,6 +105,7 @@ public sealed class BattlePassCommands : GameCommandFamily
     internal static JsonObject BattlePassList(GameCommandContext context)
     {
         long player = context.PlayerId;
+        RollSeason(context, player);
         var missions = new JsonArray();
         foreach (EconomyTables.PassMission mission in EconomyTables.For(context).PassMissions)
             missions.Add(MissionObject(context, player, mission));
@@ -100,12 +119,14 @@ public sealed class BattlePassCommands : GameCommandFamily
             ["user_battle_pass"] = OwnsPremium(context, player) ? 1 : 0,
             ["battle_pass_rewards"] = claims,
             ["battle_passes"] = missions,
+            ["assets"] = Wallet.Assets(context, player, Points),
         };
     }
 
     static JsonObject BattlePassMissionReward(GameCommandContext context)
     {
         long player = context.PlayerId;
+        RollSeason(context, player);
         int week = context.RequiredInt("week_type", 0, 4);
         int number = context.RequiredInt("number", 1);
         EconomyTables.PassMission mission = EconomyTables.For(context).PassMissions.FirstOrDefault(m => m.Number == number && (int)m.Week == week)
@@ -126,6 +147,7 @@ public sealed class BattlePassCommands : GameCommandFamily
     static JsonObject BattlePassReward(GameCommandContext context)
     {
         long player = context.PlayerId;
+        RollSeason(context, player);
         int rewardType = context.RequiredInt("reward_type", 1, 2);
         int level = context.RequiredInt("level", 1);
         IReadOnlyList<EconomyTables.PassLevel> levels = EconomyTables.For(context).PassLevels;
@@ -161,6 +183,7 @@ public sealed class BattlePassCommands : GameCommandFamily
     static JsonObject BattlePassPointBuy(GameCommandContext context)
     {
         long player = context.PlayerId;
+        RollSeason(context, player);
         long points = Wallet.Held(context, player, Points);
         if (EconomyTables.For(context).PassLevels.FirstOrDefault(l => l.Exp > points) is not { } next)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the pass is at its top level");

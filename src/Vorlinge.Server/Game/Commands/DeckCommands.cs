@@ -116,6 +116,8 @@ public sealed class DeckCommands : GameCommandFamily
         int[] before = [.. slots];
         Place(slots, index, id);
         Store(context, player, preset, monsters, slots);
+        if (!slots.SequenceEqual(before))
+            AchievementCommands.DeckSaved(context, player, monsters ? slots : Positions(context, player, preset, true), monsters ? Positions(context, player, preset, false) : slots);
         var changed = new JsonArray();
         for (int i = 0; i < slots.Length; i++)
         {
@@ -157,6 +159,7 @@ public sealed class DeckCommands : GameCommandFamily
             throw GameCommandException.BadRequest("a deck holds each card once");
         Store(context, player, preset, true, monsters);
         Store(context, player, preset, false, spells);
+        AchievementCommands.DeckSaved(context, player, monsters, spells);
         return new JsonObject();
     }
 
@@ -186,6 +189,7 @@ public sealed class DeckCommands : GameCommandFamily
         }
         Store(context, player, preset, true, monsters);
         Store(context, player, preset, false, spells);
+        AchievementCommands.DeckSaved(context, player, monsters, spells);
         return new JsonObject { ["deck_preset"] = PresetObject(preset, monsters, spells) };
     }
 

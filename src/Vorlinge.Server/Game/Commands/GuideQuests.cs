@@ -1,8 +1,8 @@
 // The guide quests: a run of numbered days from the content, each with its quests and a day
 // reward. Day one opens when the player starts, a later day once its time after the start has
 // come and the day before has all its quests done. A battle's counts move the quests of the open
-// days that wait for that action in that mode; a quest's reward, and a day's once every quest of
-// the day is done, are paid once.
+// days that wait for that action in that mode (the counts of the server's own re-run of the
+// battle); a quest's reward, and a day's once every quest of the day is done, are paid once.
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Units;
@@ -14,7 +14,10 @@ public static class GuideQuests
     /// <summary>States of a guide quest or a day's own reward as the client reads them.</summary>
     public const int Progress = 0, Complete = 1, Rewarded = 2;
 
-    /// <summary>The battle counts the client reports with a battle's end, each the action its quests count.</summary>
+    /// <summary>
+    /// The battle counts the client still sends with a battle's end, each the action its quests
+    /// count. They are only checked: what moves the quests is the server's own re-run of the battle.
+    /// </summary>
     public static readonly IReadOnlyList<(string Key, string Action)> BattleCounts =
     [
         ("kill_monster_count", "KILL_MONSTER_COUNT"),
@@ -114,13 +117,27 @@ public static class GuideQuests
         return moved;
     }
 
-    /// <summary>The counts a battle's end reports, each checked, moved into the quests of the battle's mode; the reply gets the list when any moved.</summary>
-    public static void BattleEnded(GameCommandContext context, long player, long mode, JsonObject reply)
+    /// <summary>
+    /// A battle's end: the counts the server's re-run of it came to move the quests of the
+    /// battle's mode (a battle it did not re-run moves none); the reply gets the list when any
+    /// moved. The counts the client sends along are checked for their range and otherwise unused,
+    /// so a client cannot report progress of its own.
+    /// </summary>
+    public static void BattleEnded(GameCommandContext context, long player, long mode, Battles.BattleVerdict? judged, JsonObject reply)
     {
-        bool moved = false;
-        foreach ((string key, string action) in BattleCounts)
+        foreach ((string key, string _) in BattleCounts)
             if (context.Body[key] is not null)
-                moved |= Advance(context, player, action, mode, context.RequiredInt(key, 0, MaxBattleCount));
+                context.RequiredInt(key, 0, MaxBattleCount);
+        if (judged == null)
+            return;
+        bool moved = false;
+        foreach ((string _, string action) in BattleCounts)
+            moved |= Advance(context, player, action, mode, action switch
+            {
+                "KILL_MONSTER_COUNT" => judged.Kills,
+                "USE_SPELL_COUNT" => judged.SpellUses,
+                _ => judged.CounterAttacks,
+            });
         if (moved)
             reply["updated_quests_guide"] = List(context, player);
     }

@@ -43,6 +43,7 @@ public sealed class LoginCommands : GameCommandFamily
     {
         context.Execute("UPDATE players SET last_login_at = $t WHERE id = $p", ("$t", context.NowSeconds), ("$p", playerId));
         reply["user"] = UserObject(context, playerId);
+        BattlePassCommands.RollSeason(context, playerId);
         reply["currency"] = CurrencyTotals(context, playerId);
         AccountCommands.FillSettings(context, playerId, reply);
         reply["tutorials"] = TutorialCommands.LoginList(context, playerId);

@@ -90,10 +90,11 @@ public sealed class MatchEndCommands : GameCommandFamily
             ["losing_reward"] = record.LosingReward ? 1 : 0,
         };
         if (result == Win && mode != "FRIENDLY")
-            QuestProgress.BattleWon(context, player, reply);
-        // The ranked battle's kills, spells and counterattacks count for the guide quests of the ranked mode.
+            QuestProgress.BattleWon(context, player, matchId, reply);
+        // The relay judges a ranked battle by its players' results and the server does not re-run
+        // it, so no count of the client's moves the guide quests of the ranked mode (they are checked only).
         if (mode == "ARENA")
-            GuideQuests.BattleEnded(context, player, (long)MOD_TYPE.ARENA_REGULAR, reply);
+            GuideQuests.BattleEnded(context, player, (long)MOD_TYPE.ARENA_REGULAR, null, reply);
         return reply;
     }
 

@@ -83,7 +83,7 @@ public sealed class NpcStageCommands : GameCommandFamily
         if (BattleCommands.OpenBattle(context, context.PlayerId, "NPC") is not { } open || !open.Item1.StartsWith(Prefix(stage), StringComparison.Ordinal))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no battle of that stage is open");
         CampaignTables.Stage row = StageRow(context, stage);
-        BattleCommands.JudgeOffline(context, "NPC", reported, out BattleVerdict? verdict);
+        string matchId = BattleCommands.JudgeOffline(context, "NPC", reported, out BattleVerdict? verdict);
         int stars = reported == Win && verdict?.Stars is { } end ? CampaignTables.StarsOf(row, end) : 0;
         if (claimed > stars)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the battle did not earn those stars");
@@ -96,8 +96,11 @@ public sealed class NpcStageCommands : GameCommandFamily
         // The first star begins the star reward's pile.
         NpcStarRewardCommands.PileStart(context, context.PlayerId);
         var reply = new JsonObject { ["stage"] = StageObject(context, stage), ["stars"] = stars, ["game_result"] = reported };
-        // The battle's kills, spells and counterattacks count for the guide quests of the campaign.
-        GuideQuests.BattleEnded(context, context.PlayerId, (long)MOD_TYPE.NPC, reply);
+        // The re-run's kills, spells and counterattacks count for the guide quests of the campaign.
+        GuideQuests.BattleEnded(context, context.PlayerId, (long)MOD_TYPE.NPC, verdict, reply);
+        // A stage won (the re-run agreed) is a battle won for the daily quests, the pass and the achievements.
+        if (reported == Win)
+            QuestProgress.BattleWon(context, context.PlayerId, matchId, reply);
         return reply;
     }
 

@@ -23,14 +23,16 @@ public static class QuestProgress
     public static long Day(GameCommandContext context) => context.NowSeconds / 86400;
 
     /// <summary>
-    /// A battle won: the daily quests, the pass missions and the events that count battles move on;
-    /// the reply gets the changed quest and mission rows.
+    /// A battle won: the daily quests, the pass missions, the events and the achievements that count
+    /// battles move on (the combinations' by the deck the battle began with); the reply gets the
+    /// changed quest, mission and achievement rows.
     /// </summary>
-    public static void BattleWon(GameCommandContext context, long player, JsonObject reply)
+    public static void BattleWon(GameCommandContext context, long player, string matchId, JsonObject reply)
     {
         reply["updated_quests_daily"] = Advance(context, player, PlayStageCount, 1);
         reply["updated_battle_passes"] = BattlePassCommands.Advance(context, player, PlayStageCount, 1);
-        reply["updated_achievements"] = AchievementCommands.List(context, player, PlayStageCount);
+        AchievementCommands.BattleWon(context, player, matchId);
+        reply["updated_achievements"] = AchievementCommands.List(context, player, PlayStageCount, AchievementCommands.CombineBattleWon);
     }
 
     /// <summary>The start of the next quest day, in Unix seconds.</summary>

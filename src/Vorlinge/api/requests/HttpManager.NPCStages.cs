@@ -87,7 +87,7 @@ public partial class HttpManager
         int played = JsonRead.Int(sent, "stage_id") ?? 0;
         bool wonBefore = stages.GetData(played) is { _Result: > 0 };
         OnUpdate_NPCStageData(stages, JsonRead.Obj(reply, "stage"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events", "updated_badges");
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_battle_passes", "updated_quests_guide", "updated_events", "updated_badges");
         OnUpdate_UserIconData(ut._UserIconTable, JsonRead.Obj(reply, "updated_icon"));
         ut._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
         stages.UpdateData();

@@ -27,10 +27,18 @@ public partial class HttpManager
 
     static UserBattlePassTable? Pass => PlayerSession._UserTable?._UserBattlePassTable;
 
-    /// <summary>The pass's claims and missions, once per session: while either list is current nothing is sent.</summary>
+    /// <summary>The start of the arena season running now (the pass's season); none without the season's timer.</summary>
+    static DateTime SeasonStart() =>
+        PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData is { } period && period.IsValidData()
+            ? period._startDateTime : DateTime.MinValue;
+
+    /// <summary>
+    /// The pass's claims and missions, once per season: while either list is current and was read in
+    /// the season now running nothing is sent. A new season's pass starts afresh on the server.
+    /// </summary>
     public static void Request_BattlePassList(Action<bool, object?>? success_func)
     {
-        if (Pass is { } pass && (pass._PassReward?._IsRequest == true || pass._PassMission?._IsRequest == true))
+        if (Pass is { } pass && (pass._PassReward?._IsRequest == true || pass._PassMission?._IsRequest == true) && pass._ReadForSeason == SeasonStart())
         {
             success_func?.Invoke(true, null);
             return;
@@ -56,7 +64,10 @@ public partial class HttpManager
             foreach (JsonNode? node in missions)
                 OnUpdate_BattlePassMissionData(pass._PassMission, node);
         }
+        // The season's points come with the lists: a new season's are not the last one's.
+        OnUpdate_ProgressKeys(reply, "assets");
         pass._IsReset = false;
+        pass._ReadForSeason = SeasonStart();
         pass._PassMission._IsRequest = true;
         pass._PassReward._IsRequest = true;
     }

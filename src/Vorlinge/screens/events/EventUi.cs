@@ -1,6 +1,8 @@
 // What the quest, pass and event pages share: their texts, counts written with digit grouping,
-// the small look-ups into a layout's index, a currency's icon, and the reward reveal after a claim.
+// the small look-ups into a layout's index, a currency's icon, the purchase-cancellation note and
+// the reward reveal after a claim.
 using System.Globalization;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -53,6 +55,27 @@ public static class EventUi
             labels[i].GameObject.SetActiveX(on);
             if (on) labels[i].SetTextX_Format("{0}/{1}", N0(value), N0(count), null);
         }
+    }
+
+    /// <summary>
+    /// The purchase-cancellation note of a package: only a store product's, and only in the
+    /// languages whose stores ask for the note (Korean, Japanese); Japanese has its own wording, the
+    /// others say whether the product can be cancelled. Nothing without the layout's "cancel".
+    /// </summary>
+    public static void FlushBuyCancelInfo(UIResources? layout, bool inApp, bool cancellable)
+    {
+        if (layout?.GetData<GameObject>("cancel") == null) return;
+        LANGUAGE_TYPE language = DeviceState._TextLanguage;
+        bool shown = inApp && language is LANGUAGE_TYPE.Korean or LANGUAGE_TYPE.Japanese;
+        Show(layout, "cancel", shown);
+        if (!shown) return;
+        // The note's labels sit in the note or elsewhere on the layout.
+        UIResources? note = Sub(layout, "cancel");
+        void Write(string name, string text) => Text(note?.GetData<UILabel>(name) != null ? note : layout, name, text);
+        bool japanese = language == LANGUAGE_TYPE.Japanese;
+        Write("cancel_info_label", japanese ? Str(803003, "Store purchases may be cancelled within 7 days if unused, as the store's terms allow.")
+            : cancellable ? Str(803001, "Cancellable within 7 days of purchase if unused.") : Str(803002, "This product cannot be cancelled once bought."));
+        Write("cancel_info_btn_label", japanese ? Str(803004, "Terms of cancellation") : Str(803005, "Cancellation policy"));
     }
 
     /// <summary>The rewards a claim left in the player's reward table, in the common reward popup; the lobby's goods bar follows.</summary>

@@ -55,8 +55,7 @@ public sealed class UI_BattlePassPackage : UI_ShopLimitBase
             OnFlushInfo(ui);
             OnFlushCancelWithOutCount(ui);
         }
-        Label(ui, "cancel_info_btn_label", Text(781008, "Cancellation policy"));
-        Label(ui, "cancel_info_label", Text(781009, "Store purchases can be cancelled within 7 days if unused."));
+        EventUi.FlushBuyCancelInfo(ui, true, true);
         Label(ui, "battlepass_plus", Text(781010, "Premium Pass"));
     }
 

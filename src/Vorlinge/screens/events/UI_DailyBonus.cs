@@ -146,7 +146,7 @@ public sealed class UI_DailyBonus : LobbyPopupPage
             if (cell.GetData<GameObject>("check") is { } mark) mark.Transform.LocalScale = Vector3.One;
             Show(cell, "check", check);
             Show(cell, "Today", today);
-            Show(cell, "Today_Effect", today && !complete);
+            Show(cell, "Today_Effect", today);
             if (!today) Show(cell, "Reward_Effect", false);
             Text(cell, "day_label", string.Format(CultureInfo.InvariantCulture, Str(782005, "Day {0}"), days[k]._day));
             // Each day shows what it pays, so the calendar reads ahead.

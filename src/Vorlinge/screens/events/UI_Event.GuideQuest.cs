@@ -36,9 +36,34 @@ public sealed partial class UI_Event
     void OnPageLoadCompleteUI_GuideQuest()
     {
         _UserGuideQuestTable = Ut?._UserGuideQuestTable;
+        if (_UserGuideQuestTable != null) _UserGuideQuestTable._OnDayOpened = RefetchGuideQuests;
         if (_UserGuideQuestTable?._IsGuideQuestOpen != true) return;
         _UserGuideQuestTable.SetNextDayRefreshCallBack();
         _CurrentDay = _UserGuideQuestTable.GetCurrentDay();
+    }
+
+    /// <summary>
+    /// A day's opening time came while the board is open: the programme is asked for again in the
+    /// background (the server decides whether the day opened), and its answer redraws the board.
+    /// </summary>
+    void RefetchGuideQuests()
+    {
+        if (UiManager.FindPage<UI_Event>() != this) return;
+        HttpManager.SetInfoRequested(HTTP_INFO.QUEST_GUIDE, false);
+        HttpManager.Request_CombineQuestGuide((ok, _) =>
+        {
+            if (!ok || UiManager.FindPage<UI_Event>() != this) return;
+            // A programme that opened while the board stayed open has no day chosen yet: its current one.
+            if (_CurrentDay == 0 && _UserGuideQuestTable?._IsGuideQuestOpen == true) _CurrentDay = _UserGuideQuestTable.GetCurrentDay();
+            TabSetting();
+            OnFlush();
+        }, true);
+    }
+
+    /// <summary>Lets go of the day-opening hook when the board closes.</summary>
+    void OnPageDestroy_GuideQuest()
+    {
+        if (_UserGuideQuestTable is { } table && table._OnDayOpened == RefetchGuideQuests) table._OnDayOpened = null;
     }
 
     /// <summary>The guide tab's red dot: a day's reward waits, or a quest the player has done in the meantime.</summary>

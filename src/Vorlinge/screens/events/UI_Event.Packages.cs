@@ -117,6 +117,8 @@ public sealed partial class UI_Event
         UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
         list.itemSize = cell;
         list.btnKey = key;
+        // The tab fills its list when its data changes, never from the list's own frame updates.
+        list.Enabled = false;
         Show(list._object, "endless_sub_item", false);
         return list;
     }
@@ -129,9 +131,6 @@ public sealed partial class UI_Event
         if (product._displayPrice.Length == 0) PlayerSession._UserTable?._UserShopTable?.MatchStorePrice(product);
         Show(page, "inactive", owned);
         Text(page, "buy_label", owned ? Str(792015, "Purchased") : product._displayPrice is { Length: > 0 } price ? price : Str(12904, "Buy"));
-        // A store product can be cancelled within the store's period: its note shows beside the button.
-        Show(page, "cancel", product._IsInApp && !owned);
-        Text(Sub(page, "cancel"), "cancel_info_label", Str(792018, "Cancellable within 7 days if unused."));
     }
 
     // ---- the level-up package ----
@@ -176,17 +175,14 @@ public sealed partial class UI_Event
         if (_currentObject is not { } page || page.GetData<GameObject>("Endless") == null) return;
         UserShopItemData? product = _UserShopItemData_LevelUpPackage;
         if (product is { _IsSoldOut: false }) FlushBuyButton(page, product, false);
-        else
-        {
-            Show(page, "buy_btn", false);
-            Show(page, "cancel", false);
-        }
+        else Show(page, "buy_btn", false);
         EventVariableData v = Variables(ued._event_main!._name_id);
         List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];
         UI_EndlessScroll? list = PackageList(page, new Vector2(LevelUpCellWidth, LevelUpCellHeight), "event_levelup_");
         bool bought = LevelUpBought();
         list?.OnFlush(this, (cell, k) => OnFlush_LevelUpPackage_Item(list, cell, subs, k, bought), subs.Count / 2, v._isFirstCurrentRePosition, 3, false);
         v._isFirstCurrentRePosition = false;
+        FlushBuyCancelInfo(page, true, true);
     }
 
     void OnFlush_LevelUpPackage_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int step, bool bought)
@@ -278,6 +274,7 @@ public sealed partial class UI_Event
         list.OnFlush(this, (cell, i) => OnFlush_NPCStageClearPackage_Item(list, cell, subs, i, bought), subs.Count, first, 3, false);
         if (first) ScrollToDay(list, GetCurrentIndex(ued), 0);
         v._isFirstCurrentRePosition = false;
+        FlushBuyCancelInfo(page, true, true);
     }
 
     void OnFlush_NPCStageClearPackage_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index, bool bought)
@@ -357,6 +354,7 @@ public sealed partial class UI_Event
             OnFlush_Attendance_Item(list, cell, subs, i, true);
             Show(cell, "lock_bg", !owned && i < subs.Count);
         }, subs.Count, false, 3, true);
+        FlushBuyCancelInfo(page, true, true);
     }
 
     void OnClick_Attendance_Weekly(GameObject go, object?[]? objs)

@@ -528,6 +528,7 @@ public sealed partial class UI_Event : UIBase
     public override void OnPageDestroy()
     {
         foreach (EVENT_TIMER timer in Enum.GetValues<EVENT_TIMER>()) KillTimer((int)timer);
+        OnPageDestroy_GuideQuest();
         HttpManager._IsEventPageOpen = static () => false;
         HttpManager._EventPageProgress = null;
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
