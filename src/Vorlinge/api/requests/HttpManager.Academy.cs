@@ -15,11 +15,7 @@ public partial class HttpManager
 {
     public static void Request_SummonerAcademyGroupReward(UserSummonerAcademyData group, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("SummonerAcademyGroupReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("group_id", group._ID);
-        data.SetData(group, OnReceive_SummonerAcademyGroupReward, success_func);
+        Command("SummonerAcademyGroupReward").Key("group_id", group._ID).Send(group, OnReceive_SummonerAcademyGroupReward, success_func);
     }
 
     public static void OnReceive_SummonerAcademyGroupReward(JsonNode reply, JsonObject sent, object? obj)
@@ -32,12 +28,8 @@ public partial class HttpManager
 
     public static void Request_SummonerAcademySubReward(UserSummonerAcademySubData sub, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("SummonerAcademySubReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("group_id", sub._ID);
-        data.SetData("sub_id", sub._SummonerAcademyListData?._index ?? sub._sub_id);
-        data.SetData(sub, OnReceive_SummonerAcademySubReward, success_func);
+        Command("SummonerAcademySubReward").Key("group_id", sub._ID).Key("sub_id", sub._SummonerAcademyListData?._index ?? sub._sub_id)
+            .Send(sub, OnReceive_SummonerAcademySubReward, success_func);
     }
 
     public static void OnReceive_SummonerAcademySubReward(JsonNode reply, JsonObject sent, object? obj)

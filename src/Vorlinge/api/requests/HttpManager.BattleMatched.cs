@@ -23,12 +23,7 @@ public partial class HttpManager
 
     static void SendMatchStart(string command, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
-        data.SetData(null, onReceive, success_func);
+        Command(command).GZip().Key("match_id", ArenaMatchingManager._ArenaMatchTable._match_id).Send(null, onReceive, success_func);
     }
 
     public static void OnReceive_ArenaStart(JsonNode reply, JsonObject sent, object? obj)

@@ -50,14 +50,11 @@ public partial class HttpManager
     public static void Request_PracticeEnd(BATTLE_RESULT result, int starCount, string match_id, IReadOnlyList<BattleRecordUse> uses,
         bool auto, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("PracticeEnd", false, false);
-        if (data == null)
+        if (Command("PracticeEnd") is not { Data: { } data } request)
             return;
-        data.SetData("game_result", (int)result);
-        data.SetData("star_count", starCount);
-        data.SetData("match_id", match_id);
+        request.Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", match_id);
         SetJudgedUses(data, uses, auto);
-        data.SetData(null, OnReceive_PracticeEnd, success_func);
+        request.Send(null, OnReceive_PracticeEnd, success_func);
     }
 
     /// <summary>A won practice moves the quests and missions that count battles; the rest comes with the next user lists.</summary>

@@ -16,11 +16,7 @@ public partial class HttpManager
     /// <summary>Sends a typed coupon code, without blanks at its ends and without tabs, line breaks or backslashes.</summary>
     public static void Request_CouponUse(string code, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CouponUse", false, false);
-        if (data == null)
-            return;
-        data.SetData("code", CouponCode(code));
-        data.SetData(null, OnReceive_CouponUse, success_func);
+        Command("CouponUse").Key("code", CouponCode(code)).Send(null, OnReceive_CouponUse, success_func);
     }
 
     /// <summary>The code as it is sent: the typed text without what a code never holds, cut to the longest code.</summary>

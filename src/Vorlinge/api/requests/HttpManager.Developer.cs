@@ -17,13 +17,12 @@ public partial class HttpManager
             callback?.Invoke(false, null);
             return;
         }
-        HttpData? data = GetData("AdminMsg", false, false);
-        if (data == null)
+        if (Command("AdminMsg") is not { Queued: true } request)
             return;
-        data.SetData("cheat_msg", operation);
+        request.Key("cheat_msg", operation);
         if (parameters != null)
-            data.SetData("parameters", parameters);
-        data.SetData(null, onReceive, callback);
+            request.Key("parameters", parameters);
+        request.Send(null, onReceive, callback);
     }
 
     public static void Request_Add(int type, int value, int count, Action<bool, object?>? callback) =>

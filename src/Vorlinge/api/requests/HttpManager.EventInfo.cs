@@ -22,11 +22,7 @@ public partial class HttpManager
 
     public static void Request_EventInfoList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("EventInfoList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_EventInfoList, success_func);
+        Command("EventInfoList").GZip().Send(null, OnReceive_EventInfoList, success_func);
     }
 
     public static void OnReceive_EventInfoList(JsonNode reply, JsonObject sent, object? obj)

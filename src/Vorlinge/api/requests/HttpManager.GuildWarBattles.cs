@@ -22,12 +22,11 @@ public partial class HttpManager
     static void SendGuildWar(string command, Action<HttpData> fields, object? obj, Action<JsonNode, JsonObject, object?> onReceive,
         Action<bool, object?>? success_func, bool gzip = false)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
+        if (Command(command) is not { Data: { } data } request)
             return;
         data._isUseGZip = gzip;
         fields(data);
-        data.SetData(obj, onReceive, success_func);
+        request.Send(obj, onReceive, success_func);
     }
 
     public static void Request_GuildWarCandidateList(long season_id, Action<bool, object?>? success_func) =>
@@ -183,15 +182,12 @@ public partial class HttpManager
 
     public static void Request_GuildWarBattleStart(long season_id, long guild_id, long base_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildWarBattleStart", false, false);
-        if (data == null)
+        if (Command("GuildWarBattleStart") is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         UserGuildWarTable._LastGuildWarBaseIndex = unchecked((int)base_id);
-        data.SetData("season_id", season_id);
-        data.SetData("guild_id", guild_id);
-        data.SetData("base_id", base_id);
-        data.SetData(null, OnReceive_GuildWarBattleStart, success_func);
+        request.Key("season_id", season_id).Key("guild_id", guild_id).Key("base_id", base_id)
+            .Send(null, OnReceive_GuildWarBattleStart, success_func);
     }
 
     // The attack is a battle against the base's stored defence, played by this device's computer side over the relay.

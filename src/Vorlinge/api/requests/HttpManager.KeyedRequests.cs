@@ -10,11 +10,9 @@ public partial class HttpManager
     static void SendKeyed(string command, string key, JsonNode value, object? obj, Action<JsonNode, JsonObject, object?>? onReceive,
         Action<bool, object?>? success_func, bool gzip = false)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = gzip;
-        data.SetData(key, value);
-        data.SetData(obj, onReceive, success_func);
+        CommandRequest request = Command(command);
+        if (gzip)
+            request.GZip();
+        request.Key(key, value).Send(obj, onReceive, success_func);
     }
 }

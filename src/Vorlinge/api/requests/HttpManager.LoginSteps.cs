@@ -72,11 +72,7 @@ public partial class HttpManager
     /// <summary>The academy's groups; the reply comes compressed.</summary>
     public static void Request_SummonerAcademyInfo(Action<bool, object?>? callback)
     {
-        HttpData? data = GetData("SummonerAcademyInfo", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_SummonerAcademyInfo, callback);
+        Command("SummonerAcademyInfo").GZip().Send(null, OnReceive_SummonerAcademyInfo, callback);
     }
 
     public static void OnReceive_SummonerAcademyInfo(JsonNode reply, JsonObject sent, object? obj)

@@ -31,14 +31,10 @@ public partial class HttpManager
 
     public static void Request_MonsterUpgrade(UserMonsterData umd, UserMonsterData upgrade_umd, int max_upgrade, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterUpgrade", false, false);
-        if (data == null)
+        if (Command("MonsterUpgrade") is not { Queued: true } request)
             return;
         _UpgradeMonster.Set(umd._ID, upgrade_umd);
-        data._isUseGZip = true;
-        data.SetData("monster_id", umd._ID);
-        data.SetData("max_upgrade", max_upgrade);
-        data.SetData(null, OnReceive_MonsterUpgrade, success_func);
+        request.GZip().Key("monster_id", umd._ID).Key("max_upgrade", max_upgrade).Send(null, OnReceive_MonsterUpgrade, success_func);
     }
 
     public static void OnReceive_MonsterUpgrade(JsonNode reply, JsonObject sent, object? obj)
@@ -67,12 +63,10 @@ public partial class HttpManager
     /// </summary>
     public static void Request_MonsterExtraGrow(UserMonsterData umd, UserMonsterData extra_umd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterExtraGrow", false, false);
-        if (data == null)
+        if (Command("MonsterExtraGrow") is not { Queued: true } request)
             return;
         _ExtraGrowMonster.Set(umd._ID, extra_umd);
-        data.SetData("monster_id", umd._ID);
-        data.SetData(_ExtraGrowMonster, OnReceive_MonsterExtraGrow, success_func);
+        request.Key("monster_id", umd._ID).Send(_ExtraGrowMonster, OnReceive_MonsterExtraGrow, success_func);
     }
 
     public static void OnReceive_MonsterExtraGrow(JsonNode reply, JsonObject sent, object? obj)
@@ -121,13 +115,10 @@ public partial class HttpManager
 
     public static void Request_MonsterSkinChange(int monsterId, int skinId, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterSkinChange", false, false);
-        if (data == null)
+        if (Command("MonsterSkinChange") is not { Queued: true } request)
             return;
         _SkinChangeMonster.Set(monsterId, skinId);
-        data.SetData("monster_id", monsterId);
-        data.SetData("skin_id", skinId);
-        data.SetData(null, OnReceive_MonsterSkinChange, success_func);
+        request.Key("monster_id", monsterId).Key("skin_id", skinId).Send(null, OnReceive_MonsterSkinChange, success_func);
     }
 
     public static void OnReceive_MonsterSkinChange(JsonNode reply, JsonObject sent, object? obj)
@@ -183,12 +174,8 @@ public partial class HttpManager
     /// <summary>That many surplus cards of one monster into eternal essence.</summary>
     public static void Request_CardDecomposition(UserMonsterData umd, int count, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CardDecomposition", false, false);
-        if (data == null)
-            return;
-        data.SetData("monster_id", umd._ID);
-        data.SetData("count", count);
-        data.SetData(new List<UserItemData>(), OnReceive_CardDecomposition, success_func);
+        Command("CardDecomposition").Key("monster_id", umd._ID).Key("count", count)
+            .Send(new List<UserItemData>(), OnReceive_CardDecomposition, success_func);
     }
 
     public static void OnReceive_CardDecomposition(JsonNode reply, JsonObject sent, object? obj)

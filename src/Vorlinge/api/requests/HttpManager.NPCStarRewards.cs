@@ -28,11 +28,7 @@ public partial class HttpManager
             success_func?.Invoke(true, null);
             return;
         }
-        HttpData? data = GetData("NPCStageStarRewardInfo", false, false);
-        if (data == null)
-            return;
-        data.SetData("update_flag", update_flag);
-        data.SetData(update_flag, OnReceive_NPCStageStarRewardInfo, success_func);
+        Command("NPCStageStarRewardInfo").Key("update_flag", update_flag).Send(update_flag, OnReceive_NPCStageStarRewardInfo, success_func);
     }
 
     /// <summary>What waits in the pile; within five seconds of the last fetch the kept list stands.</summary>

@@ -28,12 +28,7 @@ public partial class HttpManager
 
     static void SendRankList(string command, RANKING_AREA area, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("rank_type", (int)area);
-        data.SetData(null, onReceive, success_func);
+        Command(command).GZip().Key("rank_type", (int)area).Send(null, onReceive, success_func);
     }
 
     public static void OnReceive_UserRankList(JsonNode reply, JsonObject sent, object? obj)
@@ -75,13 +70,12 @@ public partial class HttpManager
 
     static void SendBeforeRankList(string command, long? season, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
+        if (Command(command) is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         if (season is long id)
-            data.SetData("before_season_id", id);
-        data.SetData(null, onReceive, success_func);
+            request.Key("before_season_id", id);
+        request.Send(null, onReceive, success_func);
     }
 
     public static void OnReceive_BeforeUserRankList(JsonNode reply, JsonObject sent, object? obj) =>
@@ -270,10 +264,9 @@ public partial class HttpManager
 
     public static void Request_RedDotUpdate(int type, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("RedDotUpdate", false, false);
-        if (data == null)
+        if (Command("RedDotUpdate") is not { Data: { } data } request)
             return;
-        data.SetData("content_type", type);
+        request.Key("content_type", type);
         data.SetData(null, static (_, sent, _) =>
         {
             if (JsonRead.Int(sent, "content_type") is int type)

@@ -15,11 +15,7 @@ public partial class HttpManager
 {
     public static void Request_SummonPackageProbability(int package_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("SummonPackageProbability", false, false);
-        if (data == null)
-            return;
-        data.SetData("package_id", package_id);
-        data.SetData(null, OnReceive_SummonPackageProbability, success_func);
+        Command("SummonPackageProbability").Key("package_id", package_id).Send(null, OnReceive_SummonPackageProbability, success_func);
     }
 
     public static void OnReceive_SummonPackageProbability(JsonNode reply, JsonObject sent, object? obj)
