@@ -4,9 +4,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Net.Sockets;
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json.Nodes;
 using Vorlinge.Net.Chat;
 using Vorlinge.Server.Realtime;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;

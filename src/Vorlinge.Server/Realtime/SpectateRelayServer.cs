@@ -3,7 +3,6 @@
 // ended by "end"; heart-beats are answered.
 using System.Buffers.Binary;
 using System.Net.Sockets;
-using System.Text;
 using Vorlinge.Net.Cipher;
 using Vorlinge.Net.Realtime;
 

@@ -6,9 +6,7 @@
 // room whose spectators are full, and a connection past the server's cap is closed at once.
 using System.Buffers.Binary;
 using System.Net.Sockets;
-using System.Text;
 using System.Threading.Channels;
-using Google.FlatBuffers;
 using msg;
 using Vorlinge.Net.Cipher;
 using Vorlinge.Net.Realtime;

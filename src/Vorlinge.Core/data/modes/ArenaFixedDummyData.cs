@@ -1,8 +1,5 @@
 // A fixed computer opponent of the arena that looks like a player: a stage row with a name,
 // grade, trophies, rewards, formation, summoner, three spells and eight monsters.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,6 @@
 // A stage row whose side is eight monster slots, each with a monster, its level, its stone and
 // its scale (stored as a whole number): the columns the campaign stages and the arena's fixed
 // opponents share, named as their table files name them.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,11 +1,6 @@
 // A campaign stage: a stage row with the NPC's side (eight monsters with level, stone and scale,
 // a summoner, a barrier skill, a formation), three star rewards and recommended monsters.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // One daily quest: its texts, shortcut, counted action, target and rewards.
 using System.Globalization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // One guide quest of a day: what it counts (a battle action with its mode), the target and its rewards.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

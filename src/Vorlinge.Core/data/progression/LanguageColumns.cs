@@ -1,7 +1,6 @@
 // The sixteen game-language columns a text row carries, named as the table files name them.
 // A row declares its own leading columns and calls MessageFields where its stream has the
 // languages, so each file and stream keeps its order while the columns live in one place.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

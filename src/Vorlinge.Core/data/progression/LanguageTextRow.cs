@@ -1,6 +1,5 @@
 // A text the server sends in the sixteen game languages, one column each, behind a number:
 // the shape the mail and event titles share.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The texts of one kind of device notification, in every game language.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

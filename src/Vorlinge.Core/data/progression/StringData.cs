@@ -1,9 +1,5 @@
 // One localised text, reached by its number or by its text key; a file of one language
 // carries the text in _message, the language columns serve data tools.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

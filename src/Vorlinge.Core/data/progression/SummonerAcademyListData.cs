@@ -1,8 +1,6 @@
 // One sub-quest of an academy group.
 using System.Globalization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // An attack spell card: the common skill fields, its model or effect name and its grade.
 // The combined skill table files it under the group _ID / 100.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The five values of one ability type at one buff grade, in ten-thousandths.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

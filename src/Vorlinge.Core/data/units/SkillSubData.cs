@@ -1,7 +1,5 @@
 // One ability a skill grants at one level: its sub-skill, ability type, chance, times and
 // five parameters in ten-thousandths, and its buff grade.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,9 +1,6 @@
 // The battle pass: missions advance as the player acts (summons today), a finished mission's
 // points are taken once, and a level's free or premium reward once the points reach it.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,13 +1,6 @@
 // The academy's reward requests: a group's completion reward and a mission's rewards. The reply
 // fills the reward table afresh, applies the progress lists it carries and the academy rows the
 // server sends back; the completion receives the group or mission that was sent.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // The account and settings commands: the country and game settings, the tutorial steps the
 // server records, the player's icon, lobby monster and name, the icon list, account deletion.
 // Texts the player typed go out without tabs, line breaks or backslashes.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

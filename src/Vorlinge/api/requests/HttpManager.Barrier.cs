@@ -1,15 +1,6 @@
 // The barrier: the season and run information, the run's battles (a matched start and an end
 // that reads the run record), the run's reward into its own bundle, the paid restart, and the
 // barrier deck: set, looked at on a ranked player, copied.
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

@@ -2,15 +2,6 @@
 // friendly start. Each end reply hands the server's verdict to a relay client still waiting for
 // it, applies the battle's rewards, and reads the currencies, the arena standing, its star
 // record and the ranking the battle moved.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,15 +1,6 @@
 // The starts of the battles the match server paired: each names the current match, and its
 // reply fills the prepared match's two decks and hands the battle to the relay at the address
 // the match server gave.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -2,16 +2,7 @@
 // gives the battle's seed; the battle then runs on this device with no relay, and the end
 // reports its result with the player's card uses, from which the server re-runs it before it
 // accepts the result.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 using Vorlinge.App.Text;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

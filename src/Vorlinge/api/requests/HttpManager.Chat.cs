@@ -1,11 +1,5 @@
 // The game server's side of the chat: where the chat server is ("ChatInfo") and the players
 // the player has blocked. One block command toggles: the reply's "flag" says which happened.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,11 +1,6 @@
 // Contest room commands: creating, changing and closing a room, the player's own room, the room
 // search, entering with the password, leaving, the member list and the exiles. The server never
 // sends a room's password back, so the host's client keeps on its own room the password it typed.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // Battles inside a contest room: a member challenges another or the host invites members, the
 // other side accepts or refuses, either side withdraws, and the matched battle starts and ends.
 // The start keeps its caller's callback aside and answers it after its own clean-up.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

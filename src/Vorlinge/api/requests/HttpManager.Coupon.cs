@@ -1,10 +1,5 @@
 // The coupon the player typed in the settings. The server judges the code; its reward comes as
 // a mail, so the mailbox is asked again the next time it opens and its mark goes up at once.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -2,14 +2,6 @@
 // ways, fixed per command: from the reply (the preset list, a copied preset, the changed positions
 // of one preset, the arena preset), from the values kept when the request was queued (automatic
 // completion, emoticon slots), or by the caller's completion (the recommended deck).
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

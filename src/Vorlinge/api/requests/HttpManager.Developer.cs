@@ -1,10 +1,6 @@
 // Developer commands for test servers, all through "AdminMsg". They exist only in developer
 // builds: a release build refuses each at once (the callback gets false, nothing is sent), and
 // a server must refuse them for ordinary accounts whatever a client sends.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

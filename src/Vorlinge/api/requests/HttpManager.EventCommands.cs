@@ -1,12 +1,6 @@
 // The event commands the pages drive most: the progress of the shown events, taking a finished
 // mission's reward, and the "updated_events" progress every reward reply may carry; the dice
 // board's state is asked for once.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // The event list: each event's main row (kind, period, exposure, title) and its missions, the
 // packages bought once, and the timers that light the event dot when a waiting event starts and
 // fetch the list again when a point event opens.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // Exploration: the server offers stored decks of other players as opponents. The relay address
 // comes from the game server, the list is refreshed free or for crystals, an opponent's deck is
 // loaded once, and the battle's start and end go through the game server with no match-making.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // Friendly battle proposals: to one friend, to the chat channel or to the guild, with the battle
 // options after the target; the reply's friendly code is the one the match-making client
 // registers under. The accept keeps the code it sent, whatever the reply holds.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

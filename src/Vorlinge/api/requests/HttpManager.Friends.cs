@@ -1,14 +1,6 @@
 // The friend commands: the friend list, the requests received, a name search, sending and
 // answering requests, ending a friendship, the state towards one player, and the invitation
 // list with its rewards. A reply key that is missing leaves its list as it was.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,13 +1,6 @@
 // Grand mode: the run's state, the paid or free entry, drafting the deck slot by slot, the
 // monster stones, the matched battles and the run's reward. A deck reply always empties the
 // chosen lists before refilling them; the stone reply without stones keeps the stones.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

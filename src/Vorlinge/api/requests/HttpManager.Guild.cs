@@ -2,14 +2,6 @@
 // joining or leaving, the member changes, the guild's texts and its applicants; and the guild row
 // parsers the other guild commands share. A reply without "guild" leaves the guild it was to
 // fill empty.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

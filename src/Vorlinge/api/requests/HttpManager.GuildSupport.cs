@@ -1,13 +1,6 @@
 // Guild support: the guild's open requests for cards, placing a request, who gave to one, and
 // the reply of the background giving of cards. A request no longer listed leaves the table; a
 // listed one keeps its row and takes the new values.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

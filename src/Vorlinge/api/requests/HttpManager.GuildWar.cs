@@ -1,14 +1,6 @@
 // Guild war commands of the apply and ready days: the war's state with its schedule and
 // progress, the player's wish to take part, the guild's application with its members, the
 // defence deck, and the war reward. Replies find their season's row and stop silently without it.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -2,14 +2,6 @@
 // ready-day and battle-day members, an attack on a base (start, end and cancel), the battle logs
 // and the guild's history. Replies that work on a war look its row up by the request's season
 // and stop silently without it; the result-log variants fill a past war of the history instead.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

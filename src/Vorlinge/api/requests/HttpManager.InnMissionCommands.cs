@@ -1,16 +1,7 @@
 // The inn mission commands: the slot list, exchanging, dispatching (one or a batch) and
 // collecting missions. After a list or reward the client schedules the completion and list-up
 // notifications and arms the red-dot timer of the earliest running mission.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,7 +1,5 @@
 // The battle commands whose body is one key: queued in the foreground like every other, with the
 // object its reply and completion get back.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,10 +1,5 @@
 // The week's level boosts: the list replaces the boost table as a whole; a stone lent to a boosted
 // monster goes onto its boost for the mode, and only while that boost still runs.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

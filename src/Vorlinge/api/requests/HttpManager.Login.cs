@@ -1,14 +1,6 @@
 // The login and the bundles only the login chain sends. Each login opens a new session: the
 // old player state, the clock anchor and the cookies go before the request is queued, and the
 // request goes out under the default key; the reply's "cipher" is the session's key.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

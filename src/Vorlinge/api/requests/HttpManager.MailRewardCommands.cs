@@ -1,13 +1,5 @@
 // Taking mail rewards and keeping the mailbox fresh. The mailbox refresh marks the list stale
 // and asks for it with the combined user lists; each mail-list reply arms the next refresh.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

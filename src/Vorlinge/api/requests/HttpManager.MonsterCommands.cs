@@ -1,14 +1,6 @@
 // The monster commands: the monster list, upgrades, skins, skill stones and card decomposition.
 // An upgrade keeps a copy of the monster as it looked before, so the result page can show the
 // change once the reply has written the new level.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

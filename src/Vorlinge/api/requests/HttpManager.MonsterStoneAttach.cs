@@ -1,9 +1,5 @@
 // A monster's own stone: the id sent is the stone to put on, or the stone it wears to take it off;
 // the reply names the stone worn afterwards, which the monster then carries.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

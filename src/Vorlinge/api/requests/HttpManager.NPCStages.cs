@@ -1,18 +1,6 @@
 // The campaign stage commands. A stage battle runs on the device: the start gives the stage, the
 // match id, and the seed and both decks the server keeps for its re-run; the end names the stars
 // won (0 after a defeat) with the player's card uses, and the stage's progress comes back.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,12 +1,5 @@
 // The campaign's star reward: the time the current pile began, the list of what waits in it (asked
 // for at most every five seconds) and its collection, which starts a new pile.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,15 +1,6 @@
 // The battle pass commands (its claims and missions, claiming a mission or a level reward,
 // buying points) and the season list with the summon season, which the summon pages ask for
 // only while no summon season has been received.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

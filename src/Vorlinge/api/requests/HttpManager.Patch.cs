@@ -2,14 +2,6 @@
 // location and the server switches (both under the default key, sent before any login), the
 // daily check, the one-time restore, the probe servers and the mode settings.
 using Vorlinge.Data.Network;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

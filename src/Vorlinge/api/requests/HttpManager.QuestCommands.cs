@@ -1,12 +1,6 @@
 // The quest commands: the achievement and daily-quest lists, claiming a daily quest's reward
 // and claiming an achievement tier. Claims fill the session's reward table with this reply's
 // rewards alone; the quest rows come back with their new states.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

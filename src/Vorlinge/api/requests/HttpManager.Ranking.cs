@@ -1,14 +1,6 @@
 // Rankings and red dots: the current season's player and guild rankings with the previous
 // season as a preview, the final ranking of a past season, and the server's notice marks.
 // A list read as the current season is cut to what arrived; a preview keeps rows beyond it.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,15 +1,6 @@
 // Replay betting, the cheer tab of the TV: two entries at a time (light and heavy), each a replay
 // of a finished match; the player bets on one side at a grade before the betting time ends, and
 // collects the reward the server grants by whether that side won.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;

@@ -1,8 +1,6 @@
 // A command's request set up in one expression: queued when named, then its body keys written in
 // the order given, then its reply handler and completion bound. Nothing is written when the
 // queue is not there (no manager).
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 
 namespace Vorlinge.Api.Requests;
 

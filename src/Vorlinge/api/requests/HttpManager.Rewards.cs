@@ -1,15 +1,6 @@
 // Reward replies: the "rewards" object is read into a reward bundle in a fixed order (runes,
 // items, bonus items, replaced cards, opened products) and the bundle is then added to the
 // player's own tables, before the reply's own keys and progress lists are read.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

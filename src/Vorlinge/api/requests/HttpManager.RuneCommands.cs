@@ -1,13 +1,6 @@
 // The rune commands: the inventory (fetched once), crafting, enchanting, locking, selling and
 // equipping a monster's runes. Enchant and sale replies do not list the runes that are gone:
 // the handler removes the ids its own request sent.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Api.Requests;

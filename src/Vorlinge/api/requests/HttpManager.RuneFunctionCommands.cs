@@ -1,12 +1,6 @@
 // The rune function commands: equipping or removing one rune, the magic-scroll imbue, the
 // reappraisal of sub-options into a temporary copy and its confirmation, and the reset of the
 // imbue count; and the two summon-package commands no page sends.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // The shop commands: one shop's list with its cache rule and refresh timers, and buying an item
 // for game currency. An in-app item never sends a command here: it goes to the store road,
 // which credits it through "ShopProductInApp" once the store was paid.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;

@@ -1,12 +1,5 @@
 // Crediting a store purchase: the store's receipt goes to the game server, which credits it once
 // and answers the transaction id; only then does the store road finish the transaction.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,11 +1,5 @@
 // The other shop commands: the category tree (fetched once), the paid reset of the magic shop,
 // and the group and daily rewards of package items.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,13 +1,5 @@
 // The spell upgrade and the account-wide passives bought with growth proof: converting the
 // collected growth, upgrading one passive and resetting them all.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,12 +1,6 @@
 // The player's large lists, fetched with one "UserInfoList" naming the lists wanted. Each list
 // is fetched once per session unless a caller declares it stale; named bundles are fixed masks.
 using System.Runtime.CompilerServices;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // World tournament and world championship commands: the seasons and the player's record, the
 // rankings (the tournament's asked for only when marked stale), the rewards, the one-time
 // championship entry, and the starts and ends of their matched battles.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 
