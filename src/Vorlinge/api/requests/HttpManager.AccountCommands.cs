@@ -194,14 +194,12 @@ public partial class HttpManager
     /// <summary>The game data of the account another SDK player holds, for the account conflict view.</summary>
     public static void Request_KarvIDPAccount(long karvPlayerId, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("KarvIDPAccount", false, false);
-        if (data == null)
+        if (Command("KarvIDPAccount") is not { Queued: true } request)
         {
             success_func?.Invoke(false, null);
             return;
         }
-        data.SetData("karv_player_id", karvPlayerId);
-        data.SetData(null, OnReceive_KarvIDPAccount, success_func);
+        request.Key("karv_player_id", karvPlayerId).Send(null, OnReceive_KarvIDPAccount, success_func);
     }
 
     public static void OnReceive_KarvIDPAccount(JsonNode reply, JsonObject sent, object? obj)

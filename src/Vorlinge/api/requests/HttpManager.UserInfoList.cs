@@ -96,13 +96,12 @@ public partial class HttpManager
             callback?.Invoke(true, handed);
             return;
         }
-        HttpData? data = GetData("UserInfoList", background, false);
-        if (data == null)
+        if (Command("UserInfoList", background) is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         foreach (string key in keys)
-            data.SetData(key, 1);
-        data.SetData(handed, OnReceive_UserInfoList, (ok, obj) =>
+            request.Key(key, 1);
+        request.Send(handed, OnReceive_UserInfoList, (ok, obj) =>
         {
             if (!ok)
                 foreach ((HTTP_INFO bit, _) in InfoKeys)

@@ -30,11 +30,7 @@ public partial class HttpManager
             success_func?.Invoke(true, null);
             return;
         }
-        HttpData? request = GetData("rank/WorldTournamentRankList", false, false);
-        if (request == null)
-            return;
-        request._isUseGZip = true;
-        request.SetData(null, OnReceive_WorldTournamentRankList, success_func);
+        Command("rank/WorldTournamentRankList").GZip().Send(null, OnReceive_WorldTournamentRankList, success_func);
     }
 
     public static void OnReceive_WorldTournamentRankList(JsonNode reply, JsonObject sent, object? obj)
