@@ -1,6 +1,5 @@
 // A camera on a scene object: looks along the object's forward (+Z) axis, perspective or
 // orthographic, into the window or a render texture. Gives its matrices and its draw camera.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,7 +1,6 @@
 // A camera path of a scene: ordered waypoints, each with a place, a turn and a play time (the
 // length of its segment in path time). It places its camera at a waypoint and a fraction of that
 // waypoint's segment, on a smooth curve through the waypoints, turning between their rotations.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Debug lines recorded by game code and handed to the renderer with each frame's draw list.
 // A line with no duration is drawn for one frame; a longer one for that much real time.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

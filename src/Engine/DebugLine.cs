@@ -1,6 +1,5 @@
 // A debug line waiting to be drawn: ends, colour, and until when it stays.
 // Depth-tested lines are hidden behind geometry; the others draw over it.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // What one frame asks the renderer to draw, built fresh every frame: the 3D camera and
 // world commands, the 2D commands over them, and the debug lines. Filled by draw contributors.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Conversion between rotations and angles in degrees, applied Z first, then X, then Y.
 // Angles read back lie in [0, 360); at straight up or down the Z angle reads 0.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

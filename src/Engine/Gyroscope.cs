@@ -1,6 +1,5 @@
 // The device's gyroscope as the game reads it. A desktop has none: its rate stays zero unless a
 // host sets one, so whatever follows the tilt simply stays at rest.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // One input event: a pointer (touch) with its id and position in window pixels, a key, or text.
 // Positions have their origin at the top left of the window.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

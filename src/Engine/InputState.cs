@@ -1,6 +1,5 @@
 // Input as the game reads it in a frame: the events that arrived since the last frame,
 // the pointers now down and the keys now held. Hosts queue events from any thread.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // A triangle mesh built by code: vertices, triangles (three indices each), texture coordinates,
 // and the normals, tangents and bounds worked out from them on request.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Values every shader can read by name (vectors, matrices, textures), set by game code
 // for effects that span many materials, such as a shadow map and its matrix.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

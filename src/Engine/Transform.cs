@@ -1,6 +1,5 @@
 // Position, rotation and scale of a scene object, and its place among parent and children.
 // World values are composed from the parents on each read; +Z is forward, +Y up, +X right.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -6,7 +6,6 @@ using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;

@@ -12,11 +12,9 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

@@ -6,15 +6,10 @@
 // into the collection: the deck selection is closed, the lobby's monster button opens the
 // collection, its first card the monster's page (rune tab, then monster tab), and its upgrade
 // button the result presentation; the first monster is given spare cards in the server's store.
-using System.Numerics;
 using System.Text.Json;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

@@ -2,7 +2,6 @@
 // maintenance, as the platform SDK asks its own service; "--maintenance SECONDS" makes the local
 // front server announce one (none is announced otherwise).
 using Vorlinge.PlatformSdk;
-using Vorlinge.Server;
 using Vorlinge.Server.Front;
 
 namespace Vorlinge.Desktop;

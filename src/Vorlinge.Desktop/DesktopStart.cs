@@ -9,7 +9,6 @@ using Vorlinge.App.Patch;
 using Vorlinge.App.Reporting;
 using Vorlinge.App.Startup;
 using Vorlinge.Engine;
-using Vorlinge.Server;
 
 namespace Vorlinge.Desktop;
 

@@ -3,7 +3,6 @@
 using Vorlinge.App.Text;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Desktop;
 

@@ -7,8 +7,6 @@
 // edit board (the computer bans nothing, so the own deck stays whole) is shot and the deck is
 // confirmed; the count-down leads into the battle, whose first frames end the walk.
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
@@ -16,10 +14,6 @@ using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Server;
 
 namespace Vorlinge.Desktop;
 

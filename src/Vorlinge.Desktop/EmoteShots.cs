@@ -4,7 +4,6 @@
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

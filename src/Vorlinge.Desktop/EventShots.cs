@@ -12,15 +12,9 @@
 // Korean store's player sees it, with the cancellation note), the daily bonus, opened by its name, with today's check played
 // (shot), the festival tab, whose mission pays the points its shop button spends (shot of the
 // shop), and over the shop the summon mission's notice once its bar has counted (shot). Each shot carries the rectangles of the widgets a check looks at.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server;
 using Vorlinge.Server.Game.Commands;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 

@@ -13,11 +13,7 @@ using Vorlinge.Screens.Guild;
 using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

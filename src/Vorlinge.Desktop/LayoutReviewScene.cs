@@ -2,14 +2,11 @@
 // the way the game opens them, as a two-button dialog over a page, with their opening tweens;
 // any other layout is loaded by a page like a screen's own. After the run it can write the
 // window rectangles of the layout's named widgets, so a check can compare them with pixels.
-using System.Numerics;
 using System.Text.Json;
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

@@ -7,12 +7,9 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Desktop;
 

@@ -5,16 +5,10 @@
 // The friends show (--lobby-show friends) gives the fixture player friends and a request on the
 // game server's store, as other players' play would have, with one friend online, and taps the
 // lobby's friend button.
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
-using Vorlinge.Server;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Desktop;

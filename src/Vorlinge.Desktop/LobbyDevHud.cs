@@ -3,10 +3,8 @@
 // the recommendation with its countdown and the honour counter with its next charge.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
-using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Desktop;
 

@@ -3,10 +3,8 @@
 // game server pushes one, so the screenshot shows the lobby's invitation banner.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Social;
-using Vorlinge.Server;
 
 namespace Vorlinge.Desktop;
 

@@ -5,9 +5,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Session;
 using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

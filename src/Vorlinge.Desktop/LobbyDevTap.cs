@@ -1,12 +1,8 @@
 // The developer run's tap on a lobby building (--lobby-building NAME): once the lobby is up, the
 // pointer presses its camp's tab, then the building, through the same input queue as the mouse,
 // so the screenshot shows the board zooming in and what the building opens.
-using System.Numerics;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Desktop;
 

@@ -4,7 +4,6 @@
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Engine;
-using Vorlinge.Server;
 
 namespace Vorlinge.Desktop;
 

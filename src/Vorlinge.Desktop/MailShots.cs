@@ -9,22 +9,15 @@
 // search finds another player's room, and its settings form makes a private room, both shot. With
 // --settings-shots the walk starts at the menu in the language given (--language), shoots the hub
 // and the language page, and ends there.
-using System.Numerics;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Contest;
 using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Screens.TutorialSettings.Account;
 using Vorlinge.Screens.TutorialSettings.Mail;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.Server;
 using Vorlinge.Server.Game.Commands;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
 using static Vorlinge.Desktop.WindowCheckShot;

@@ -4,16 +4,11 @@
 // searching and found matching screen and the running battle, each with the rectangles of the
 // widgets a check looks at; the time from the start press to the battle's first frame is logged.
 using System.Diagnostics;
-using System.Numerics;
 using System.Text.Json;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

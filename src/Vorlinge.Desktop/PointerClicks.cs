@@ -1,6 +1,5 @@
 // The clicks a window check makes, through the same pointer queue as the mouse: each pressed in
 // one frame and released two frames later, one after the other.
-using System.Numerics;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;

@@ -1,9 +1,7 @@
 // A window check that walks pages by pointer: clicks queued at a widget's centre and fed to the
 // input one press or release every other frame, as a mouse click arrives, and the step of the walk
 // with the frames waited in it.
-using System.Numerics;
 using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Desktop;
 

@@ -6,15 +6,9 @@
 // then the TV from the lobby's TV button over replays the server keeps of the player's battles with
 // some of them: the cheering, the hall of fame and the player's battle records.
 using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Ranking;
 using Vorlinge.Screens.Tv;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using Vorlinge.UI.Widgets.Lists;
-using Vorlinge.Server;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 using static Vorlinge.Desktop.WindowCheckShot;
 
@@ -324,7 +318,6 @@ public sealed class RankShots : ScriptComponent
                 SELECT $m, $me, p.id, $w, 1 - $w, $f, $t, $v FROM players p WHERE p.device_id = $d
                 """, ("$m", $"tv-shot-{i}"), ("$me", me), ("$w", i % 2), ("$f", file), ("$t", now - (5 - i) * 5400), ("$v", 40 - i * 7), ("$d", $"rank-shot-{i * 3}"));
     }
-
 
     // Other players' standings: trophies falling from the top, so the player lands among them.
     static void AddPlayers()

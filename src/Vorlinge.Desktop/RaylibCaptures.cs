@@ -2,7 +2,6 @@
 // over a blurred picture of what was on screen): the 3D and 2D passes drawn again into the
 // texture at its size, then, for a blurred capture, passes of a separable blur and a tint, all
 // on the graphics card. The copies live until the window closes; texture widgets show them.
-using System.Numerics;
 using Raylib_cs;
 using Vorlinge.Engine;
 

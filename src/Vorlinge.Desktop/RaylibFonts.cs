@@ -2,7 +2,6 @@
 // down. TrueType files are rasterised at the size asked (rounded), so text stays sharp at every
 // size. A label that names no font gets the UI's own font; a font that cannot be loaded is logged
 // once and the built-in font is used in its place.
-using System.Numerics;
 using Raylib_cs;
 using Vorlinge.App.Text;
 using Vorlinge.Engine;

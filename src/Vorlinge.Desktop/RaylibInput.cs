@@ -1,6 +1,5 @@
 // Reads the window's mouse and keyboard once per frame and queues them as engine input:
 // the left mouse button is pointer 0, the wheel scroll events, keys key events, typed characters text events.
-using System.Numerics;
 using Raylib_cs;
 using Vorlinge.Engine;
 

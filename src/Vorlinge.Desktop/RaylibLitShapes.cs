@@ -3,7 +3,6 @@
 // so the lobby, the battle and the generated cards share one look. The shading is worked out per
 // vertex on the CPU and handed to the library as vertex colours: no shader to compile, and the
 // same result on the software driver of the virtual screen as on a real card.
-using System.Numerics;
 using Raylib_cs;
 
 namespace Vorlinge.Desktop;

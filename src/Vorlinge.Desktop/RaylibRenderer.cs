@@ -1,7 +1,6 @@
 // Draws a frame's draw list in the window: the 3D pass with the frame's camera (through the
 // frame's full-screen effects, when it has any), then the 2D commands over it in their sorted
 // order. Can write the finished frame to a PNG file.
-using System.Numerics;
 using Raylib_cs;
 using Vorlinge.Engine;
 using RColor = Raylib_cs.Color;

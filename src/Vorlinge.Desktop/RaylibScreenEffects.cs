@@ -2,7 +2,6 @@
 // window's size, then each effect draws it on, the last one into the window, on the graphics
 // card. An effect the renderer does not know, or a shader that cannot be built, leaves the 3D
 // pass as it was drawn.
-using System.Numerics;
 using Raylib_cs;
 using Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Measures text with the window's fonts, with the same spacing the renderer draws with,
 // so labels lay out exactly as they appear.
-using System.Numerics;
 using Raylib_cs;
 using Vorlinge.Engine;
 

@@ -4,17 +4,10 @@
 // rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
 // enchant and imbue tabs of the rune function panel, the imbue popup, the reappraisal choice and the rune exchange with a target picked are written
 // with the rectangles of their widgets.
-using System.Numerics;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
-using Vorlinge.Server;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

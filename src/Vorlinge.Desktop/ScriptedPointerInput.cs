@@ -2,7 +2,6 @@
 // frames, so a window run can be driven the same way each time (a developer option for checks).
 // Each line: FRAME down|move|up X Y, in window pixels; '#' starts a comment.
 using System.Globalization;
-using System.Numerics;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;

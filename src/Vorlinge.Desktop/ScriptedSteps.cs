@@ -12,16 +12,12 @@
 using System.Globalization;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Net.Chat;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

@@ -8,18 +8,11 @@
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
 // information is shot and closed, and the battle pass's premium slot opens the pass offer (shot). The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
-using System.Numerics;
 using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Server;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Desktop;

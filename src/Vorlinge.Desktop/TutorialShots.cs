@@ -7,14 +7,10 @@
 // auto too, and the lobby is shot once the introduction is over, with nothing covering it.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.TutorialSettings.Tutorial;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 using static Vorlinge.Desktop.WindowCheckShot;
 

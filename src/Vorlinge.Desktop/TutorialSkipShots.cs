@@ -3,8 +3,6 @@
 // of the popup's texts and buttons beside it, and the run ends.
 using Vorlinge.Engine;
 using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Desktop;
 

@@ -2,7 +2,6 @@
 // it (FILE.rects.json), in the form the .ci checks read.
 using System.Text.Json;
 using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Desktop;
 

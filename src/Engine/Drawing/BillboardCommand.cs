@@ -1,6 +1,5 @@
 // A textured quad in the world that always faces the camera: the source region of the
 // texture (empty: all of it) drawn with its centre at the position, size in world units.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // An axis-aligned box in world units around its centre, solid or as its edges.
 // Size is the full extent along x, y and z.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // A capsule: a cylinder between two points with a half sphere on each end.
 // Stands in for units until they have models.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

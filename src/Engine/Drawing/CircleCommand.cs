@@ -1,6 +1,5 @@
 // A circle in screen pixels, filled or as its outline.
 // Radius in pixels; a radius of 0 or less draws nothing.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

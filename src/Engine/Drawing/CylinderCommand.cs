@@ -1,6 +1,5 @@
 // A cylinder between the centres of its two end discs, with flat ends.
 // Start and end may point any way; the radius is the same at both ends.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

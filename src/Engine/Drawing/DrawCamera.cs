@@ -1,6 +1,5 @@
 // The camera the 3D pass of a frame is drawn with: where it is, what it looks at, which way is up.
 // FieldOfView is the vertical angle in degrees (orthographic: the visible height).
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // A measurer with fixed metrics and no font files, so headless layouts are exact and repeatable:
 // every character is half the size wide, a line is the size high.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Measures one line of plain text (no mark-up, no line breaks) in a font at a size.
 // Labels lay themselves out with it; the renderer draws with the same metrics.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // A one-pixel line between two world points.
 // Depth-tested like the rest of the 3D pass (debug lines may opt out).
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // A straight line between two screen points with a thickness in pixels.
 // Ends are square; use circles for rounded joints.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

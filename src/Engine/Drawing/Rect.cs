@@ -1,6 +1,5 @@
 // An axis-aligned rectangle in screen pixels: left, top, width, height (y grows downwards).
 // Used for 2D draw commands, texture source regions and widget hit tests.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // A full-screen effect on the frame's 3D pass, applied after the world is drawn and before the
 // 2D commands go over it. A renderer that cannot apply one shows the 3D pass unchanged.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // A sphere in world units, solid or as a wire mesh.
 // A radius of 0 or less draws nothing.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

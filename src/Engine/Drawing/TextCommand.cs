@@ -1,6 +1,5 @@
 // One run of plain text in one colour, on one line. The position is the top of the line at
 // the anchor the alignment names; the renderer measures with the same measurer as the layout.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // What the UI camera tells the components of a touched widget's object. Every method has an
 // empty default, so a handler implements only what it needs.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

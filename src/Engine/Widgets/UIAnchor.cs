@@ -1,7 +1,6 @@
 // Keeps a widget at a side or corner of its container (the parent's widget, or the whole
 // window) with a pixel offset, and can stretch it to the container's width or height.
 // Runs every frame, or once when asked, so layouts follow window size changes.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,7 +1,6 @@
 // A texture holding many sprites, each a named region of it in texture pixels, with an optional
 // border (left, top, right, bottom) that sliced sprites keep unstretched.
 // Sprite widgets draw one region of an atlas by name.
-using System.Numerics;
 using System.Text.Json;
 
 namespace Vorlinge.Engine;

@@ -1,6 +1,5 @@
 // Turns this frame's pointer input into widget events: hit tests the widgets of every UI root,
 // topmost first, and tells the handlers on the hit object of hover, press, click and drag.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

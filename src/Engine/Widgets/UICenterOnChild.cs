@@ -1,6 +1,5 @@
 // Centres a scroll view on one of its items with a spring: the panel moves so that the item lies
 // at the centre of the clip window. Lists that snap to an item carry it on their panel or above.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Put on an item inside a scroll view (or on its background) so that pressing and dragging it
 // scrolls the view; the item still hears its own clicks.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

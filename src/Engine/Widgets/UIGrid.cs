@@ -1,6 +1,5 @@
 // Lays out the active children of its object in cells of one size: along a row (or column)
 // until the line is full, then the next line. Re-laid out on demand or when marked.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

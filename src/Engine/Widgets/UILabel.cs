@@ -1,7 +1,6 @@
 // A widget that shows text: colour mark-up split into coloured runs, links, lines broken at "\n"
 // and, when wrapping, at the box's width; laid out with the current text measurer.
 // By default its size follows the measured text.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

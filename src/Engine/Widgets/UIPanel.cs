@@ -1,7 +1,6 @@
 // Groups the widgets below it: its depth orders them among other panels, its alpha fades them,
 // its sorting order (when switched on) places them among everything else drawn, and its clip
 // region hides what lies outside a window. A disabled panel hides everything it holds.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,7 +1,6 @@
 // A scrolling window over content: sits on a clipping panel; dragging moves the panel's object
 // and moves its clip offset back, so the window stays and the content slides. After a release
 // the content keeps its momentum, then springs back inside the window when restricted.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

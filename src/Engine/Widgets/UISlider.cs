@@ -1,6 +1,5 @@
 // A horizontal slider: a value from 0 to 1 set by pressing and dragging across the widget on
 // its object; shows the value by the width of a foreground widget and the place of a thumb.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Moves an object's local position to a target with a spring (fast at first, slowing down),
 // as a scroll view uses to centre an item; removes nothing, stops itself when there.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

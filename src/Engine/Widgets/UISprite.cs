@@ -1,7 +1,6 @@
 // A widget that draws one sprite of an atlas over its box, tinted by its colour: stretched
 // (simple), with its border kept (sliced), partly shown (filled) or repeated (tiled).
 // Without an atlas or with an unknown sprite name it draws its box in its colour.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Lays out the active children of its object in columns, each child taking the room its own
 // widgets need: rows are as tall as their tallest cell, columns as wide as their widest.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

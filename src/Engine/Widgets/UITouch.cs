@@ -1,6 +1,5 @@
 // One pointer held down, as the UI camera follows it from press to release.
 // Pointer 0 is the mouse; other ids are touches.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -1,6 +1,5 @@
 // Base of everything the UI draws: a box of a size around a pivot at its object's position,
 // with a colour, an alpha and a depth. Drawn by the UI root above it, in depth order.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

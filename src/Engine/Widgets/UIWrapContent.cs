@@ -1,7 +1,6 @@
 // Endless rows over a few item objects: the children of its object sit one item size apart
 // inside a scroll view; an item that scrolls out past one end jumps to the other, and the
 // item callback refills it with the data of its new place.
-using System.Numerics;
 
 namespace Vorlinge.Engine;
 

@@ -3,7 +3,6 @@
 // each language), and every file of the unit and event folders holds that folder's class.
 // A converted file carries no class of its own, so a document of another class under a name
 // would be read as garbage by the game: the builder and the runner both hold files to this.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

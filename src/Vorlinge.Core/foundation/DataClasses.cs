@@ -1,7 +1,6 @@
 // The allow-list of classes that a data file may name: an XML document chooses its class by its
 // root element only among these, so a downloaded file can never have an arbitrary class built.
 using System.Reflection;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

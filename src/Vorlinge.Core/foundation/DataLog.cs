@@ -1,6 +1,5 @@
 // Where the data layer reports files and records it had to refuse (malformed tables,
 // preference values, share texts). Lines go to the game's log; tests replace the sink.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // Conversions between the simulation's decimals and the engine's 32-bit floats, used to
 // show simulated objects and to read positions placed in a scene.
-using System.Numerics;
 
 namespace Vorlinge.Foundation;
 

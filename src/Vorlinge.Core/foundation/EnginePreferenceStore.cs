@@ -1,6 +1,5 @@
 // The device's preference store of the engine, as the data layer's preference records use it.
 // An absent key reads as the empty value, which the records treat as nothing stored.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

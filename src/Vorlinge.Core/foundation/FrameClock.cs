@@ -1,6 +1,5 @@
 // The frame clock every component's timers and the server clock read: the engine's real time since
 // start-up, sampled once per frame by the application manager before it runs its own timers.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

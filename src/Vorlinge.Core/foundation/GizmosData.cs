@@ -1,7 +1,5 @@
 // One debug shape collected for the scene-view overlay: an arc (vectors top, up,
 // forward with angle and distance) or a closed outline of points.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

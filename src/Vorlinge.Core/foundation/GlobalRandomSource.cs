@@ -1,6 +1,5 @@
 // The process-wide general-purpose generator that the non-battle Random draws from:
 // xorshift128 over four 32-bit words, seedable and with a savable state.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // The mode-change table as the mode mappings read it: one row found by any of its three keys.
 // The mode and competition data implements it; null means no such row.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Foundation;
 

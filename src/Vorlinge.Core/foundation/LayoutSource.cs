@@ -1,7 +1,6 @@
 // UI layouts and object templates built into the application. A layout is an object tree that
 // a registered builder fills once per path; the template waits under a hidden holder that
 // survives scene loads, and only its copies placed by LoadUI/CreateUI ever run.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // The three mode keys of one mode-change row: how one battle mode is named by the battle
 // set-up, the arena screens and the mode set-up rows.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // Resource loading on behalf of a component: every asset it loads is counted under it, and
 // its destruction releases them all.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -2,7 +2,6 @@
 // time at every step of a wait instruction, paused while the component is off and resumed after.
 using System.Collections;
 using Vorlinge.Battle.Map;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // A component's share of the per-renderer material copies: the renderers it asked for are
 // remembered, and released again when it is destroyed or unloads them.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

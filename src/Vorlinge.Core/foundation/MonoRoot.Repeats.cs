@@ -1,6 +1,5 @@
 // Numbered repeats of a component, delivered every frame or every period of scaled time.
 // Deliveries pass the period, not the elapsed time; a long frame may deliver several times.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

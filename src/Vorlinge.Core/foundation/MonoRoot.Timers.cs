@@ -1,6 +1,5 @@
 // Numbered one-shot timers of a component, measured on the application's frame clock.
 // At most one due timer fires per component per frame, the first in the order ids were first set.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // Base of every scripted scene component of the game: cached name, destroyed flag,
 // life-cycle hooks, and the wiring of the engine's per-frame and destroy hooks.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -2,8 +2,6 @@
 // are never compared between clients. A battle whose server re-runs it (a practice, a stage)
 // gets a stream of its own for the simulation's local draws (the card AI of a computer-played
 // side, the hit sounds' picks), which the presentation's draws in between do not move.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // The one synchronised generator of the lockstep battle: every client seeds it alike
 // and draws in the same order, so every random decision comes out the same everywhere.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,7 +1,6 @@
 // Loads that deliver later: a routine on the manager waits one second of engine time, then
 // loads (bundle first) and hands the asset, a game table or a text to the caller's callback.
 using System.Collections;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // Owner-counted asset loading: each loaded path is held by a list of owners, an owner's release
 // drops the paths no one else holds, and a level load that asks for it drops everything.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

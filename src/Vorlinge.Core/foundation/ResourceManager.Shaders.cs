@@ -1,6 +1,5 @@
 // Shaders: warming up the shader-variant collections of the lobby and battle scenes, loading
 // the patch system's shader bundle at the title, and finding a shader by name (bundle first).
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,7 +1,5 @@
 // Placing layouts: a copy of a loaded layout or a template under a parent, at a position and
 // rotation local to the parent, and new empty objects named by a path.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

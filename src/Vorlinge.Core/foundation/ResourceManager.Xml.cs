@@ -4,7 +4,6 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text;
 using System.Xml;
-using System.Xml.Serialization;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // The one door of the client to assets and persistent data: assets by path (patched bundles
 // first, then the built-in content), game tables, preference records and device files.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // The fitted frame of the viewer's self-shadow camera: what the camera is set to each
 // frame (orthographic size, local position, near and far planes) and the box's extents.
-using System.Numerics;
 
 namespace Vorlinge.Foundation;
 

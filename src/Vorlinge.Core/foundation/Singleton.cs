@@ -1,6 +1,5 @@
 // Base of managers that live in one scene: found there, or created on first use,
 // and gone with the scene.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

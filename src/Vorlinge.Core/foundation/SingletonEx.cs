@@ -1,6 +1,5 @@
 // Base of managers that survive scene loads: found in a loaded scene, or created on
 // first use on an object named after the type and kept across loads.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

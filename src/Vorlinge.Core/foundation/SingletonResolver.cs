@@ -1,6 +1,5 @@
 // The resolution step shared by the four manager-singleton bases: find the manager in the
 // loaded scenes, else create it on a new object named after its type, then call OnCreateX.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // Every data row of the client, static or player-owned: a 64-bit identifier, the mark used
 // while a server reply is merged in, and the hooks through which a row stores, copies and changes itself.
-using System.Xml.Serialization;
 
 namespace Vorlinge.Foundation;
 

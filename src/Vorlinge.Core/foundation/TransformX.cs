@@ -1,7 +1,5 @@
 // The exact position and yaw of a simulated object (unit, bullet). The simulation reads
 // only these decimals; every change is mirrored as floats into the engine transform.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

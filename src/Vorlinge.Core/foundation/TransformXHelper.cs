@@ -1,6 +1,5 @@
 // Base of every component that owns a simulated transform (battle unit controller, bullet):
 // its TransformX is made on first use from where the scene object stands.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,8 +1,6 @@
 // The game's one logging entry point: stamps each message with the local time, can colour
 // its first line for the log console, and forwards it to the engine's log at the matching level.
 using System.Globalization;
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

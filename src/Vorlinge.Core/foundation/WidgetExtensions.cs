@@ -1,6 +1,5 @@
 // The sprite-name setter: changes a sprite only when its name differs, and can fit the
 // sprite's own proportions into a box of a given width, height, or both.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,8 +1,5 @@
 // Cached label setters for a stat and its value, worded by the rune ability text rows.
 // The value is cached in thousandths, so changes below 0.001 leave the label alone.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,5 +1,4 @@
 // The attribute a target filter names, and the filter of an attribute.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Foundation;
 

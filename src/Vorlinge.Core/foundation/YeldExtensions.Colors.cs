@@ -1,7 +1,5 @@
 // Colour packing (0xRRGGBBAA integers in rows and settings), the attribute colours, and the
 // top-to-bottom order of transforms used by list layouts.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,7 +1,5 @@
 // Enumeration names (cached: they are sprite, bone and request names), the battle-mode
 // mappings between relay, server and tables, and the side predicates of CHAR_TYPE.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,7 +1,6 @@
 // The cached label setters: each remembers the format and arguments it last set and
 // touches the label only when one of them differs, so pages may refresh every frame.
 using System.Globalization;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

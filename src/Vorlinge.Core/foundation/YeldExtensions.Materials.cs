@@ -1,6 +1,5 @@
 // The material copies that components share per renderer: made on the first request of any
 // component, kept while any of them still uses the renderer, destroyed by the last to let go.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

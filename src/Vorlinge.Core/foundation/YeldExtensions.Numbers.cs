@@ -1,7 +1,6 @@
 // Cached number texts, the decimal clamps of the battle stats, bit helpers and array counts.
 // Number texts are built once per value because pages refresh them every frame.
 using System.Globalization;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,7 +1,5 @@
 // Showing and hiding scene objects with notification of every component below them,
 // and the small naming, parenting and search helpers used on scene objects.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

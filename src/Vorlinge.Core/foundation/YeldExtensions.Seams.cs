@@ -1,8 +1,5 @@
 // Where these helpers reach into data owned elsewhere (current language, game constants,
 // time-text and mode-change tables); the owners plug in here at start-up.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

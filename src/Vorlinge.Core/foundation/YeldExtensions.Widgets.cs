@@ -1,6 +1,5 @@
 // Widget helpers of the extension class: a slider driven through paired thresholds, so
 // uneven steps (levels, ranks) can fill a bar at positions of the page's choosing.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

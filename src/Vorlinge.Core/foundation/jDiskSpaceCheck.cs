@@ -1,6 +1,5 @@
 // Answers whether the device's storage can hold a download of a given size.
 // The patch system asks before it starts downloading; sizes are in megabytes.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,7 +1,5 @@
 // Collects debug shapes (attack arcs, lane outlines) for an optional overlay, and turns
 // an arc into points. Nothing of the game depends on the shapes being drawn.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // The row codec: one field list per record, walked by the reader and the writer alike,
 // so that about three hundred row types each state their stream layout exactly once.
-using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Foundation;

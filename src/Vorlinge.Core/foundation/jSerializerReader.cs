@@ -1,10 +1,7 @@
 // Reads the binary row format: little-endian numbers, 7-bit length-prefixed UTF-8 texts,
 // and the presence-byte conventions. Anything malformed is an InvalidDataException, never a partial value.
 using System.Buffers.Binary;
-using System.Numerics;
 using System.Text;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

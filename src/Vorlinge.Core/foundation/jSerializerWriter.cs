@@ -1,9 +1,6 @@
 // Writes the binary row format: little-endian numbers, 7-bit length-prefixed UTF-8 texts,
 // and presence bytes for optional records and list elements.
-using System.Numerics;
 using System.Text;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,14 +1,12 @@
 // Base64 and UTF-8 conversions of the client, with the byte decoder that a server
 // switch can move to the byte-order-aware form.
 using System.Text;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Foundation;
 
 public static partial class jUtil
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
 
     public static string ToBase64X(byte[] bytes, int length) => Convert.ToBase64String(bytes, 0, length);
 

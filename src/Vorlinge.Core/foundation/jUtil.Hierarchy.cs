@@ -1,6 +1,5 @@
 // Hierarchy walks of the game's utility class: layers, search by name, and component
 // collection by depth, in the fixed orders pages and units rely on.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

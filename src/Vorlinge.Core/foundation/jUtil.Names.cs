@@ -2,8 +2,6 @@
 // names and passwords), one rule at a time so a page can say which failed, and small text parsers.
 using System.Text;
 using System.Text.RegularExpressions;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // Path operations of the game's utility class and the names of the unit action files.
 // Results that name resource paths use forward slashes on every platform.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -1,8 +1,6 @@
 // Scene loading with the start-up step scenes, screen and UI coordinates, colour mark-up
 // texts and the installation name of the game's utility class.
 using System.Globalization;
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

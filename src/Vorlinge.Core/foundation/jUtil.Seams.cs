@@ -1,6 +1,5 @@
 // Where the utility class reaches into the application shell (reference and screen size,
 // the start-up step, scene bundles, the battle's release); the shell plugs in at start-up.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

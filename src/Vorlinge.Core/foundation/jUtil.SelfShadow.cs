@@ -1,7 +1,5 @@
 // Fitting the self-shadow camera of the monster viewer around what the view camera sees
 // and the unit's bones, every frame, in the local space of the shadow camera's parent.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

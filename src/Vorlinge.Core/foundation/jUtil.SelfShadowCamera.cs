@@ -1,7 +1,5 @@
 // The viewer's self-shadow camera: made once under the viewer's shadow root with its depth
 // texture, fitted each frame around what is seen, and published to the shaders.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

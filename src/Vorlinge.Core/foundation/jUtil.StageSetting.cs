@@ -1,10 +1,6 @@
 // The battle's start event list and scene, decided before the scene loads from the grade row,
 // a fixed AI opponent's row or the special mode's configuration row. Every client of a lockstep
 // battle runs the same steps, so draws from the synchronised generator happen in the same order.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Foundation;
 

@@ -3,7 +3,6 @@
 using System.Collections.Concurrent;
 using System.Text;
 using System.Xml;
-using System.Xml.Serialization;
 
 namespace Vorlinge.Foundation;
 

@@ -1,6 +1,5 @@
 // Display helpers of jUtil that work on widgets: a rank shown as a medal sprite for the
 // first three places and as a number in a label from the fourth on.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

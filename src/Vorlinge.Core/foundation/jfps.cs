@@ -1,8 +1,6 @@
 // The developers' frame-rate read-out in the bottom-left corner: a smoothed frame time,
 // drawn as text with a one-pixel shadow, scaled with the screen height.
 using System.Globalization;
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

@@ -2,7 +2,6 @@
 // lenient parsers that read the digits out of a text. ToDecimal feeds the simulation.
 using System.Globalization;
 using System.Text;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Foundation;
 

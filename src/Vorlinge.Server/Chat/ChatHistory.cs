@@ -2,7 +2,6 @@
 // of the servers) reads what his guild or his room said. One row per saved line: the guild (or the
 // party's number and type), the server's time of it in milliseconds and the line's wire text. A
 // store without a file keeps the lines in memory.
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Chat;
 

@@ -3,8 +3,6 @@
 // online, the sender too, and a saved line joins the guild's history, which the game server's web
 // road serves in pages. A whisper reaches one online player, unless that player blocked the sender.
 using System.Globalization;
-using System.Text;
-using System.Text.Json.Nodes;
 using Vorlinge.Net.Chat;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 

@@ -2,8 +2,6 @@
 // family of the channel it came on, the sender must not be flooding, and the banned words of a
 // text kind are masked, so a client that skips its own filter still cannot put them on screen.
 using System.Globalization;
-using System.Text;
-using System.Text.Json.Nodes;
 using Vorlinge.Net.Chat;
 
 namespace Vorlinge.Server.Chat;

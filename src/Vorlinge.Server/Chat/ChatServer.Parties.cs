@@ -2,8 +2,6 @@
 // party line reaches every member of that room, the sender too, with the server's time stamp.
 // Membership is asked again at every line, of the sender and of each listener. Typed lines are kept,
 // and the web road serves a room's members and its recent lines to its members only.
-using System.Text;
-using System.Text.Json.Nodes;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 using Vorlinge.Net.Chat;
 

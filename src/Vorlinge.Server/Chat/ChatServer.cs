@@ -4,9 +4,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Net.Sockets;
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json.Nodes;
 using Vorlinge.Net.Chat;
 using Vorlinge.Server.Realtime;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
@@ -15,7 +12,6 @@ namespace Vorlinge.Server.Chat;
 
 public sealed partial class ChatServer : LoopbackListener
 {
-    const int HeaderSize = 4;
 
     readonly byte[] _loginSecret;
     readonly Func<DateTimeOffset> _clock;
@@ -61,20 +57,14 @@ public sealed partial class ChatServer : LoopbackListener
         using var silence = NewSilence(stop);
         try
         {
-            var header = new byte[HeaderSize];
-            while (true)
+            while (await SizeTypeFrames.Chat.ReadAsync(stream, () => silence.Arm(IdleTimeout)).ConfigureAwait(false) is { } frame)
             {
-                await stream.ReadExactlyAsync(header, silence.Arm(IdleTimeout)).ConfigureAwait(false);
-                int total = BinaryPrimitives.ReadInt16BigEndian(header);
-                var type = (PT)BinaryPrimitives.ReadInt16BigEndian(header.AsSpan(2));
-                if (total < HeaderSize)
+                if (frame.Undersized)
                 {
-                    Write($"chat: frame length {total} below its header; connection closed");
+                    Write($"chat: frame length {frame.Total} below its header; connection closed");
                     return;
                 }
-                var body = new byte[total - HeaderSize];
-                await stream.ReadExactlyAsync(body, silence.Arm(IdleTimeout)).ConfigureAwait(false);
-                if (!Dispatch(session, type, new BodyReader(body)))
+                if (!Dispatch(session, (PT)frame.Type, new BodyReader(frame.Payload)))
                     return;
                 await session.FlushAsync(stop).ConfigureAwait(false);
             }

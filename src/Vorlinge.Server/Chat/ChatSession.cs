@@ -2,6 +2,7 @@
 // to be written. Other connections' relays add to the queue; one writer drains it in order.
 using System.Buffers.Binary;
 using System.Net.Sockets;
+using Vorlinge.Server.Realtime;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Server.Chat;
@@ -120,15 +121,7 @@ internal sealed class BodyWriter
         return this;
     }
 
-    public byte[] Frame(PT type)
-    {
-        byte[] body = _ms.ToArray();
-        var frame = new byte[body.Length + 4];
-        BinaryPrimitives.WriteInt16BigEndian(frame, (short)frame.Length);
-        BinaryPrimitives.WriteInt16BigEndian(frame.AsSpan(2), (short)type);
-        body.CopyTo(frame, 4);
-        return frame;
-    }
+    public byte[] Frame(PT type) => SizeTypeFrames.Chat.Build((int)type, _ms.ToArray());
 }
 
 /// <summary>Reads a received body; reading past its end throws, which ends the connection.</summary>

@@ -3,10 +3,6 @@
 // requests), and the banned-word gateway with its enciphered word file. Only plain names inside
 // the patch folder are served.
 using System.IO.Compression;
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Vorlinge.Net.Content;

@@ -1,7 +1,6 @@
 // The maintenance check the platform SDK makes before the look-up: in the same static-key
 // envelope, it answers the announced maintenance (the list holds at most one notice) or an empty
 // list. A notice whose end has passed is no longer announced.
-using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 
 namespace Vorlinge.Server.Front;

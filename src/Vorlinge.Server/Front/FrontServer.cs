@@ -1,10 +1,6 @@
 // The local front server: answers the look-up of where the game server and the banned-word
 // service are, in the static-key envelope both ways (Base64 of a fresh IV and the AES-CBC cipher
 // text). A maintenance switch makes it answer with the maintenance code instead of the URLs.
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Vorlinge.Net.Cipher;

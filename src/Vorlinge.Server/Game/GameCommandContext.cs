@@ -1,8 +1,5 @@
 // What a handler works with: the request body, the session's player, the open transaction of
 // this command and readers of body keys that refuse missing, mistyped or out-of-range values.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game;
 

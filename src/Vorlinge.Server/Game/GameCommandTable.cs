@@ -1,7 +1,6 @@
 // The map from command names to handlers. A name that is not in it is answered with an error
 // envelope; a command that needs a player is refused without a known session.
 using System.Reflection;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game;
 

@@ -2,9 +2,6 @@
 // key is agreed), and a reply gzip-compressed inside the cipher for the commands whose client
 // asks for one.
 using System.IO.Compression;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Server.Game;

@@ -1,10 +1,6 @@
 // The game server's side of the request framing: Base64 text of a 16-byte initialisation
 // vector and the AES-CBC cipher text of compact JSON, zero-padded; replies go out the same way.
 using System.Buffers.Text;
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Server.Game;

@@ -3,7 +3,6 @@
 // reads the refusal under its own key and logs in again; then the row goes. The last time each
 // session was seen is kept in memory and written to the store by the sweep, not by every request.
 using System.Collections.Concurrent;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game;
 

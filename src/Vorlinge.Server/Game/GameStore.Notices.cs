@@ -1,7 +1,6 @@
 // What the operator publishes to every player: game notices (banners and chat notices), the
 // lobby's broadcast icons and timed in-game buff events. Each is stored as the object the client reads; every change moves the
 // notice revision on, which the chat sync reports so that clients fetch the list again.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game;
 

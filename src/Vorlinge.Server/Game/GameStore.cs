@@ -1,6 +1,5 @@
 // The players' state in one SQLite file: write-ahead logging, numbered migrations, one
 // connection used by one command at a time, and parameterised statements only.
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game;
 

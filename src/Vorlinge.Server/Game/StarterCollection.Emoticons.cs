@@ -2,7 +2,6 @@
 // monster is), and a new player starts with the first few of them in the battle slots, so the
 // battle's emote picker has faces from the first battle on.
 using System.Xml.Linq;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game;
 

@@ -4,9 +4,6 @@
 // bound to the game server's sessions, everything after it must come sealed under that account's
 // session key, which only its own game holds, and each player is handed the match id of its own seat.
 using System.Net.Sockets;
-using System.Security.Cryptography;
-using System.Text;
-using Google.FlatBuffers;
 using Vorlinge.Net.Cipher;
 using packet.match;
 using MatchType = packet.match.MatchType;

@@ -2,7 +2,6 @@
 // times), pings the client a few times, measures each pong and reports the mean round trip.
 using System.Diagnostics;
 using System.Net.Sockets;
-using Google.FlatBuffers;
 using packet.rtt;
 
 namespace Vorlinge.Server.Realtime;

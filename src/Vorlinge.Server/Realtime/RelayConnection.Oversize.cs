@@ -2,7 +2,6 @@
 // card uses) cannot be sent in one frame and the message has no continued form. The relay says
 // so in its log and answers with the reply's own refusal, so the client leaves its wait with a
 // failure instead of waiting for a frame that never comes.
-using Google.FlatBuffers;
 using msg;
 using Vorlinge.Net.Realtime;
 

@@ -1,10 +1,7 @@
 // One client of the local relay: cuts its byte stream into relay frames, deciphers and verifies
 // each payload under the message's slot, hands it to the room, and writes the room's replies.
 using System.Net.Sockets;
-using System.Security.Cryptography;
-using System.Text;
 using System.Threading.Channels;
-using Google.FlatBuffers;
 using Vorlinge.Net.Cipher;
 using Vorlinge.Net.Realtime;
 

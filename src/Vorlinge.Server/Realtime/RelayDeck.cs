@@ -1,6 +1,5 @@
 // A deck the local relay holds for a team, as the match server would hand it over: the monster
 // ids at one level and the spell ids at theirs, written as the relay's deck record and deck rows.
-using Google.FlatBuffers;
 using msg;
 
 namespace Vorlinge.Server.Realtime;

@@ -1,6 +1,5 @@
 // The room's ban/pick draft: each step opens when every player has sent its request; bans and
 // final decks go to the other players; the deck change is answered with the deck the relay holds.
-using Google.FlatBuffers;
 using msg;
 
 namespace Vorlinge.Server.Realtime;

@@ -1,6 +1,5 @@
 // The room's account of its battle for whoever keeps the battles' records: handed over once, at
 // the verdict and before the players learn it, so their end reports find it already there.
-using Google.FlatBuffers;
 using msg;
 
 namespace Vorlinge.Server.Realtime;

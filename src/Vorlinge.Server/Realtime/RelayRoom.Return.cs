@@ -1,8 +1,6 @@
 // A player's return to a room: the relogin of a connection the relay lost, answered with the
 // room's stage and every card use stamped so far; the reconnection of a restarted game, answered
 // with the seed, the key, both decks and the frame reached; and the relay dropping a player on purpose.
-using System.Text;
-using Google.FlatBuffers;
 using msg;
 
 namespace Vorlinge.Server.Realtime;

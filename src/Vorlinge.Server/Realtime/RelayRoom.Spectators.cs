@@ -1,7 +1,5 @@
 // The spectators of a room: the master login answered with the seed, both players and every card
 // use so far, the battle traffic passed on, frames granted to them, and the host's stop/resume/quit.
-using System.Text;
-using Google.FlatBuffers;
 using msg;
 
 namespace Vorlinge.Server.Realtime;

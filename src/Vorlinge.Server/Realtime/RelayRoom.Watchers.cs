@@ -1,7 +1,6 @@
 // The room's watchers through the spectate server: each is handed the match's set-up and every
 // card use so far at once, then whatever the room tells its spectators as it happens, and the
 // frames the players may run to each time they grow. Watchers and spectators share one cap.
-using Google.FlatBuffers;
 using msg;
 
 namespace Vorlinge.Server.Realtime;

@@ -1,8 +1,5 @@
 // One match on the local relay: logs its players in with a shared session key and seed, runs the
 // loading/ready/start handshake, stamps card uses with action frames, grants frames and judges the end.
-using System.Security.Cryptography;
-using System.Text;
-using Google.FlatBuffers;
 using msg;
 
 namespace Vorlinge.Server.Realtime;

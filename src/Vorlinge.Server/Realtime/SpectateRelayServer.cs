@@ -3,7 +3,6 @@
 // ended by "end"; heart-beats are answered.
 using System.Buffers.Binary;
 using System.Net.Sockets;
-using System.Text;
 using Vorlinge.Net.Cipher;
 using Vorlinge.Net.Realtime;
 
@@ -40,14 +39,7 @@ public sealed class SpectateRelayServer : LoopbackListener
 
     static byte[] Key => Encoding.UTF8.GetBytes(PacketCipher.BuiltInDefaultKey);
 
-    public static byte[] Frame(int type, ReadOnlySpan<byte> payload)
-    {
-        var frame = new byte[HeaderSize + payload.Length];
-        BinaryPrimitives.WriteInt16LittleEndian(frame, (short)frame.Length);
-        BinaryPrimitives.WriteInt16LittleEndian(frame.AsSpan(2), (short)type);
-        payload.CopyTo(frame.AsSpan(HeaderSize));
-        return frame;
-    }
+    public static byte[] Frame(int type, ReadOnlySpan<byte> payload) => SizeTypeFrames.Spectate.Build(type, payload);
 
     /// <summary>A chunk's payload: each message as a relay frame under the default key, then optionally "end".</summary>
     public static byte[] ChunkPayload(IEnumerable<(int type, byte[] plain)> messages, bool end)
@@ -62,15 +54,10 @@ public sealed class SpectateRelayServer : LoopbackListener
 
     protected override async Task Handle(NetworkStream stream, CancellationToken stop)
     {
-        var header = new byte[HeaderSize];
-        while (await WordFrames.Fill(stream, header, stop).ConfigureAwait(false))
+        while (await SizeTypeFrames.Spectate.ReadAsync(stream, () => stop).ConfigureAwait(false) is { } frame)
         {
-            int total = BinaryPrimitives.ReadInt16LittleEndian(header);
-            int type = BinaryPrimitives.ReadInt16LittleEndian(header.AsSpan(2));
-            if (total < HeaderSize)
-                return;
-            var payload = new byte[total - HeaderSize];
-            if (!await WordFrames.Fill(stream, payload, stop).ConfigureAwait(false))
+            (int type, byte[] payload) = (frame.Type, frame.Payload);
+            if (frame.Undersized)
                 return;
             if (type == HeartBeat)
                 await stream.WriteAsync(Frame(HeartBeatReply, []), stop).ConfigureAwait(false);

@@ -6,9 +6,7 @@
 // room whose spectators are full, and a connection past the server's cap is closed at once.
 using System.Buffers.Binary;
 using System.Net.Sockets;
-using System.Text;
 using System.Threading.Channels;
-using Google.FlatBuffers;
 using msg;
 using Vorlinge.Net.Cipher;
 using Vorlinge.Net.Realtime;
@@ -53,19 +51,14 @@ public sealed class SpectateServer : LoopbackListener
         using var silence = NewSilence(stop);
         try
         {
-            var header = new byte[HeaderSize];
-            while (!viewer.Ended && await WordFrames.Fill(stream, header, silence.Arm(IdleTimeout)).ConfigureAwait(false))
+            while (!viewer.Ended && await SizeTypeFrames.Spectate.ReadAsync(stream, () => silence.Arm(IdleTimeout)).ConfigureAwait(false) is { } frame)
             {
-                int total = BinaryPrimitives.ReadInt16LittleEndian(header);
-                int type = BinaryPrimitives.ReadInt16LittleEndian(header.AsSpan(2));
-                if (total < HeaderSize)
+                (int type, byte[] payload) = (frame.Type, frame.Payload);
+                if (frame.Undersized)
                 {
-                    Write($"spectate: frame length {total} below its header; closed");
+                    Write($"spectate: frame length {frame.Total} below its header; closed");
                     break;
                 }
-                var payload = new byte[total - HeaderSize];
-                if (!await WordFrames.Fill(stream, payload, silence.Arm(IdleTimeout)).ConfigureAwait(false))
-                    break;
                 if (type == HeartBeat)
                     viewer.Enqueue(SpectateRelayServer.Frame(HeartBeatReply, []));
                 else if (type == StartRequest && payload.Length == StartRequestSize)

@@ -2,8 +2,6 @@
 // which the loader opened for the scene change, or else among the packaged content's scenes.
 // A scene without a file (the start and load scenes) is built in.
 using Vorlinge.App.Patch;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App;
 

@@ -2,11 +2,6 @@
 // step's name), the load scene every scene change passes through, the lobby "MainX" and the
 // battle scene. A change names its target and the battle resources to prepare; the load scene
 // takes both, empties them and moves on.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App;
 

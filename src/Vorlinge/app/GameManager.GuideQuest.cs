@@ -1,9 +1,5 @@
 // The guide quest's hook into the battle: the battle asks whether an action counts for the
 // player's quest of the day, which only the session knows.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.App;
 

@@ -3,16 +3,7 @@
 // watchdog; the outcome goes to the caller. An interrupted battle found on the way is rejoined
 // on the relay before the chat step, and the title then leads back into it instead of the lobby.
 using System.Text;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 

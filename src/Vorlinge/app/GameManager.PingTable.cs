@@ -1,7 +1,5 @@
 // The ping bands of the relay's connection indicator: a table of the client's network code alone.
 using Vorlinge.Data.Network;
-using Vorlinge.Data.Tables;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.App;
 

@@ -1,7 +1,5 @@
 // Short-lived lists handed out from the runtime's pools, one per element type, so battle code and
 // screens take temporary lists without allocating; Close puts a list back.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App;
 

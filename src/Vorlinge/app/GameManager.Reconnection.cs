@@ -1,6 +1,5 @@
 // What the last battle-state answer said about an interrupted battle: whether the client is to
 // rejoin it on the relay, where, with which contest room code, and how the rejoin went.
-using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 

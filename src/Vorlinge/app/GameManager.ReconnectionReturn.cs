@@ -2,13 +2,6 @@
 // two decks, the seed and the match type in the arena ready table; they become the session's
 // deck slots and game mode with the stage's scripts, and the battle scene loads, where the battle
 // catches up on the relay's frames before it plays on.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.App;
 

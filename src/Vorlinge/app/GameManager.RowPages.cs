@@ -1,12 +1,7 @@
 // The client's pages behind what the rows ask to show: the lock page, the lobby's badges, the
 // level-up page, the boost pages' redraw, the reward reveals and the one-button notice.
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.App;

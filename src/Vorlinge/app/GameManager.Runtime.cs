@@ -1,10 +1,5 @@
 // The simulation's clock as the game manager hands it out (decimal steps after the battle speed)
 // and the touch lock that keeps the UI from taking touches while something is in progress.
-using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App;
 

@@ -1,8 +1,6 @@
 // The UI's virtual screen: at least 1280 wide and 720 high, the other side following the window's
 // shape; the UI root is scaled so the virtual screen fills the window, again after every resize.
-using System.Numerics;
 using Vorlinge.App.Device;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 

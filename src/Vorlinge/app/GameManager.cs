@@ -1,8 +1,5 @@
 // The game manager: the app shell's manager of the session. The clock, the list pools and the static
 // game tables belong to the runtime it makes on its own object, so they exist exactly as long as the manager does.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App;
 

@@ -1,14 +1,6 @@
 // The application's facts: versions, the operating-system version, the server environment, the
 // countries, the battle speed, and the tear-down of the network managers before a restart.
 using Vorlinge.App.Managers;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.App;
 
@@ -191,7 +183,6 @@ public partial class GlobalManager
         if (Existing != null)
             _IsDidLogin = false;
     }
-
 
     /// <summary>The built-in revision texts: the first non-empty line of the build revision, the whole table revision.</summary>
     private void LoadBuiltInTexts()

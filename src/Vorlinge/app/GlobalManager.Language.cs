@@ -2,10 +2,6 @@
 // of the device settings, and a change of language that the text service and the per-language
 // string files follow (the next text look-up reads the new language's file).
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App;
 

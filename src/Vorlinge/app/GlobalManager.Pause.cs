@@ -1,11 +1,6 @@
 // The application going to the background and coming back. A single-player battle pauses itself
 // (a battle against another player runs on without the player); on return the wallet is read
 // again, the chat is synced and an open lobby refreshes.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.App;
 

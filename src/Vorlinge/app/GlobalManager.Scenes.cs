@@ -1,10 +1,6 @@
 // The scene flow: every loaded scene is classified (start-up, load, lobby, battle) and a lobby or
 // battle scene gets its start-of-scene work; the pending scene change and battle resources are
 // one-shot hand-overs to the load scene.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.App;
 

@@ -1,9 +1,5 @@
 // The application manager: persistent across scenes, it samples the frame clock that
 // every component's timers read, once per frame, before running its own timers.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App;
 

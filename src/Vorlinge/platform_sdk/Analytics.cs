@@ -1,7 +1,5 @@
 // Analytics module: events (plain or with attributes), free-form logs, funnel steps, ad revenue,
 // tracker switches and the consent views and settings. Only the consent views answer later.
-using System.Globalization;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -2,9 +2,6 @@
 // linking and unlinking providers, account conflicts and switching, the provider list, and the
 // store platform's leaderboards and achievements. Every answer but the dismiss dialog's reaches
 // one listener type with the result and the current player.
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

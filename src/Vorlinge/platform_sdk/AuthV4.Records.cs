@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Vorlinge.PlatformSdk;
 
 public static partial class AuthV4

@@ -1,8 +1,6 @@
 // The account module's other operations: linking and unlinking providers, conflicts, profiles,
 // the SDK's own views (profile, inquiry, terms, adult check, device management), the provider
 // friends list, token refresh and the permission notice.
-using System.Globalization;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

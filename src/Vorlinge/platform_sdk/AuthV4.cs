@@ -1,5 +1,4 @@
 // Account module: set-up, sign-in and sign-out, the signed-in player, maintenance notices.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

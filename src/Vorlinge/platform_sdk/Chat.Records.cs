@@ -1,8 +1,6 @@
 // The SDK chat service's request parameters, answers and pushed events. Requests write one member
 // per field in field order; answers read the members named like the fields, leaving defaults for
 // what is missing.
-using System.Globalization;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

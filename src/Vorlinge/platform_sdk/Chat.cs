@@ -3,8 +3,6 @@
 // events carry an event name and reach the handlers the caller registered under keys of its own.
 // The game's own chat speaks its own protocol; this module belongs to the SDK layer.
 using System.Collections.Concurrent;
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,6 +1,5 @@
 // SDK configuration: setters send their value under the method's name (two exceptions), getters
 // read the synchronous answer's field of the method's name.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

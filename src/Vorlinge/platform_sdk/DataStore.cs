@@ -1,8 +1,6 @@
 // The SDK's key-value store for the signed-in player: save one value or a map, read one value,
 // read the player's own data and read one key's value for other players.
-using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

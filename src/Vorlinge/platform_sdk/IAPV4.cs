@@ -1,5 +1,4 @@
 // Store module: each operation is one command; replies reach the listener filed under its handler id.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

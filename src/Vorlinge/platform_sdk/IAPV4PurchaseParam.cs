@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Vorlinge.PlatformSdk;
 
 /// <summary>The parameter of a subscription purchase, sent as JSON text.</summary>

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Vorlinge.PlatformSdk;
 
 /// <summary>Sends one command to the native plugin and returns its synchronous answer.</summary>

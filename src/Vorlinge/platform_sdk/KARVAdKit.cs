@@ -2,7 +2,6 @@
 // (interstitial, adaptive banner, rewarded video). Each wrapper forwards the network's events to
 // its own event handlers, and reports each event first to the ad-analytics plugin under the
 // wrapper's own session key.
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -2,8 +2,6 @@
 // ad network, the placement and, for rewards, the reward. On a phone this is a class of the
 // native SDK; here the calls go to a sink of our own (by default an in-memory one that keeps
 // the latest entries), so the same events are visible to tests and developer tools.
-using System.Globalization;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

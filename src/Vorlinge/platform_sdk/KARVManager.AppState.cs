@@ -1,7 +1,5 @@
 // The application going to the background and coming back: while the player is away the game
 // schedules its two reminders (after a day, after three days), and cancels them on return.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,11 +1,6 @@
 // Attribution events for milestones. Once-per-device milestones are remembered by a flag in the
 // preference store (set even while the SDK is off, so a milestone is never reported late); two
 // milestones are counted per day of the server clock.
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,6 +1,5 @@
 // The two remote-notification consents live in the SDK; the game sends what the player chose and
 // keeps what the SDK confirms.
-using Vorlinge.App;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,11 +1,5 @@
 // The one handler of SDK failures: a dialog chosen by the result code, then the caller's
 // continuation; and the text format of every SDK dialog (the message and the code under it).
-using System.Globalization;
-using Vorlinge.App;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.PlatformSdk;
 

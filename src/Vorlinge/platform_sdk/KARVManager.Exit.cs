@@ -1,5 +1,4 @@
 // The SDK's exit confirmation, asked for by the back key: leaving it with "exit" ends the game.
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,12 +1,5 @@
 // A restored store purchase of a rune sack: the sack's set is the player's choice, so the receipt
 // waits for the set-choice popup, which sends it to the server again with the chosen option.
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,6 +1,5 @@
 // The purchase road's error dialogs, the promoted purchase a store announces, and the store views
 // of market selection, the maker's currency balance and its charge page.
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

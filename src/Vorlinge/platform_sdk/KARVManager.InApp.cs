@@ -2,8 +2,6 @@
 // finished only after the server has credited it, so a refused or interrupted purchase stays open
 // and the next restore sends it again (marked as a restore) until it is credited once.
 using Vorlinge.App.Reporting;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,10 +1,7 @@
 // Sign-in and accounts: the implicit sign-in at start-up (the explicit sign-in view after a
 // sign-out or a cancelled provider), sign-out, provider links, and account conflicts resolved
 // with the other account's game data from the game server.
-using Vorlinge.App;
 using Vorlinge.App.Reporting;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -2,14 +2,7 @@
 // dialog offers to wait or to restart; once the network is back the operation's inner step runs.
 // Also where an SDK state sends the game back to an earlier start-up step.
 using System.Collections;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.PlatformSdk;
 

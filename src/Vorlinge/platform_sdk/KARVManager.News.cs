@@ -1,8 +1,5 @@
 // The SDK's news view. Before it opens, the SDK is told which rewarded campaigns are running, so
 // the view can mark them; each answer of the view (opened, closed...) goes to the caller.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.PlatformSdk;
 

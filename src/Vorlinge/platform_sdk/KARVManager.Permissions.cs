@@ -1,5 +1,4 @@
 // The operating-system permissions the game asks for, in the order they are asked.
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

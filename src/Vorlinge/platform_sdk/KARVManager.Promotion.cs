@@ -3,8 +3,6 @@
 // invitation data with its share sheet, and the engagement events (coupons, promoted purchases).
 // Each view answers once per event it reports; an SDK failure shows its dialog, then the caller
 // hears as it would of a success. With the SDK off the views answer at once.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.PlatformSdk;
 

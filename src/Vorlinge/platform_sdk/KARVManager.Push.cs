@@ -1,8 +1,5 @@
 // Local notifications by kind: each kind has an alarm bit and a due time on the server clock. A
 // kind switched off keeps its due time, so switching it on again schedules the time that is left.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.PlatformSdk;
 

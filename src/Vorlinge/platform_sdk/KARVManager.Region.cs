@@ -1,6 +1,5 @@
 // The region and device questions the game asks of the SDK, answered without waiting: the
 // country comes from the SDK's country code, read when the set-up succeeds.
-using Vorlinge.App;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -2,9 +2,6 @@
 // profile picture, other players' picture addresses, the friend list of the social provider, and
 // the stores' achievements and leaderboards.
 using System.Collections;
-using Vorlinge.Api.Core;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.PlatformSdk;
 

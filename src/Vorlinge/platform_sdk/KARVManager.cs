@@ -1,7 +1,5 @@
 // The game's glue to the platform SDK: set-up, maintenance check and sign-in at start-up, the
 // signed-in player for the game server's login, and the in-app purchase road.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.PlatformSdk;
 
@@ -42,7 +40,6 @@ public sealed partial class KARVManager : MonoRoot
     public bool _IsInitialized => _isInitialized;
     public IReadOnlyList<AuthV4.ProviderType> _CanUseProviderList => _canUseProviderList;
 
-
     // The display language as an ISO 639 code; the configured one before the language table is read.
     string KarvLanguage()
     {
@@ -82,7 +79,6 @@ public sealed partial class KARVManager : MonoRoot
     /// <summary>Whether the platform may deliver engagement events now; false at once with the platform off.</summary>
     public bool SetEnable_UserEngagement(bool isEnable) =>
         _IsEnableKarv && Promotion.setEngagementReady(isEnable).isSuccess();
-
 
     Action<bool>? Callback_NextFunction_Inner;
     Action<bool, bool>? Callback_ServerCheckPopup;

@@ -1,8 +1,6 @@
 // The one channel to the native SDK plugin: builds commands, keeps the listeners waiting for
 // replies under handler ids, and takes replies in. All state is per process and touched only
 // on the main thread (commands from game code, replies through the bridge object's frame).
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

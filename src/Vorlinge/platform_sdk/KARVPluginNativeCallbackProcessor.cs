@@ -1,7 +1,5 @@
 // Routes each reply to its module by the reply's "class" (exact, case-sensitive, in table order).
 // Classes with no module in this build still have their listener taken out, so nothing lingers.
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

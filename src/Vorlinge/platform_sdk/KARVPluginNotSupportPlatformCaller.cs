@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Vorlinge.PlatformSdk;
 
 /// <summary>The caller of a build without the plugin: sends nothing, answers an empty object.</summary>

@@ -1,7 +1,6 @@
 // The stand-in's account and device helpers: one guest account per device, so signing in, syncing
 // and the account views answer with that player; linking other providers and leaderboards are not
 // offered on the desktop and answer "not supported". A desktop grants every permission asked for.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

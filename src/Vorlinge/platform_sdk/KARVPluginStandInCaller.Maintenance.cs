@@ -6,8 +6,6 @@ using System.Net.Http;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.PlatformSdk;

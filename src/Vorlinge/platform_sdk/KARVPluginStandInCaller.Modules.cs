@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Vorlinge.Net.Store;
 
 namespace Vorlinge.PlatformSdk;

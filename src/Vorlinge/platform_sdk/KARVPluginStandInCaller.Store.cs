@@ -1,7 +1,5 @@
 // The stand-in store keeps paid but unfinished transactions in a file, as a real store keeps them
 // on its side: a purchase interrupted before its credit is still there for the next run's restore.
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -2,8 +2,6 @@
 // player and the profile pictures set for others), the profile, inquiry and terms views (closed
 // by the player at once), and an empty friend list. Tests and developer builds can make the next
 // answers of a command fail with chosen codes, as a real plugin does when offline or cancelled.
-using System.Globalization;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

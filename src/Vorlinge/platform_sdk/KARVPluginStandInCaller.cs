@@ -2,7 +2,6 @@
 // and every command with a listener by queuing a reply text, handed to the bridge on the main
 // thread in a later frame, as a native plugin's messages arrive. Store transactions stay open
 // until finished, so a refused purchase is found again by a restore.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -2,12 +2,6 @@
 // the screen's completion action (which asks the game server for the reward) once, when the ad
 // network reports the reward earned. Each video has its own event handlers, which act only for
 // the type that was asked for, so a late event of another video never pays or shows anything.
-using System.Globalization;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.PlatformSdk;
 

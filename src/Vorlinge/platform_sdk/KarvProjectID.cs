@@ -2,7 +2,6 @@
 // a text, its first 16 bytes written as a GUID (the first three groups little-endian numbers).
 using System.Security.Cryptography;
 using System.Text;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Vorlinge.PlatformSdk;
 
 /// <summary>One local notification; the game fills the id, texts, delay and display type.</summary>

@@ -1,13 +1,10 @@
 // A developer tool: signs a device and then a player in at a sandbox authentication endpoint,
 // one JSON POST each. Only a developer build sends anything. The certification key and the
 // authorization token are configuration: log lines show them as "(hidden)".
-using System.Globalization;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json.Nodes;
 using Vorlinge.App.Developer;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,7 +1,6 @@
 // The SDK's match-making service: a registration for a match id with a point value and free
 // extra data, and groups that match together. The arena's own matching runs on its own server;
 // this module belongs to the SDK layer.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

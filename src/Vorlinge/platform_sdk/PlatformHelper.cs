@@ -1,8 +1,6 @@
 // Device services beside the SDK's main modules: the share sheet, operating-system permissions,
 // finishing an in-app update and the in-app browser and web view. The game asks only for
 // permissions; the rest belongs to the module all the same.
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

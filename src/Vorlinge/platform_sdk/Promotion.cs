@@ -1,6 +1,5 @@
 // Promotion module: views whose listener hears each kind of event once, and the one kept
 // engagement listener.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

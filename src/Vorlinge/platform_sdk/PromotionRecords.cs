@@ -2,8 +2,6 @@
 // campaign's banners, and the player's friend-invitation campaign with its sender. Each is read
 // from one JSON object of a reply; an object that is none or has no members reads nothing, so
 // every field keeps its initial value. The invitation campaigns also write themselves as JSON.
-using System.Globalization;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

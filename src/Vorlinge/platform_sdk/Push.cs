@@ -1,5 +1,4 @@
 // Notification module: remote consents, local notifications, foreground behaviour, permission.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Vorlinge.PlatformSdk;
 
 /// <summary>Whether notifications show while the game is in front.</summary>

@@ -1,6 +1,5 @@
 // The outcome of every SDK reply, read from the reply's "resultAPI" object.
 using System.Text;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

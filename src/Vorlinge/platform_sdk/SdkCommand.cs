@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Vorlinge.PlatformSdk;
 
 static class SdkCommand

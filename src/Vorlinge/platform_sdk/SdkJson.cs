@@ -1,8 +1,6 @@
 // Field readers and writers shared by the SDK modules: absent or mistyped fields give the
 // caller's default, so a malformed reply never throws out of a reply handler.
-using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,5 +1,4 @@
 // SDK log lines. Commands and replies are never logged whole: they may carry tokens and keys.
-using Vorlinge.Engine;
 
 namespace Vorlinge.PlatformSdk;
 

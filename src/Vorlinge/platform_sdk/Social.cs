@@ -2,7 +2,6 @@
 // Facebook's (profiles, friends, messages, invitations, posting a link), the community page and
 // photo sharing, and a Google module that only answers replies. The game itself calls none of
 // them; they complete the SDK layer.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

@@ -1,5 +1,3 @@
-using Vorlinge.Engine;
-
 namespace Vorlinge.PlatformSdk;
 
 /// <summary>A product the stand-in store sells.</summary>

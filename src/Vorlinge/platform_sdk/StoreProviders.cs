@@ -1,9 +1,7 @@
 // The platform game services' achievements and leaderboards: the Android service's module and the
 // Apple one's. Replies of the Apple module have no entry in the dispatch table on this platform,
 // so its listeners are never called here.
-using System.Globalization;
 using System.Text;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.PlatformSdk;
 

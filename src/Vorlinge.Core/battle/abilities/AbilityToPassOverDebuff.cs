@@ -1,10 +1,6 @@
 // The transfer step of the debuff pass-over: the caster's debuffs, or those of an ally, go to a
 // unit of the target's formation row, each picked by a draw of the synchronised generator.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Abilities;
 

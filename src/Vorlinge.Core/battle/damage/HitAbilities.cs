@@ -3,8 +3,6 @@
 // hit is worked out. Whatever the hit stores (on a unit, as a unit's saved ability) is kept and never
 // lent again; the rest goes back to be set afresh by a later hit. Hits nest (a reflected attack,
 // a splash), so each hit takes back only what it borrowed after its own mark.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

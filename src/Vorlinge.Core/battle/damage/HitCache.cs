@@ -1,7 +1,5 @@
 // The ability cache operations the hit rules share: an entry is created empty on first write,
 // read by key only, and never walked in an order that could decide the simulation.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

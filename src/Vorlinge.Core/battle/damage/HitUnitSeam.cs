@@ -1,8 +1,6 @@
 // A stand-in for the battle manager's forced co-op boss skill, which the hit rules set but the
 // battle manager declares: until it lands, the value lives in a side table.
 using System.Runtime.CompilerServices;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,11 +1,5 @@
 // The effect objects shown for applied abilities on a unit: replaced when an ability is granted,
 // taken down when the last of its type leaves, and the end effect shown at removal.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

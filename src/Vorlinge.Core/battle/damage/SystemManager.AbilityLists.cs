@@ -1,6 +1,5 @@
 // Look-ups on ability lists shared by the battle rules: front to back on the ability's type
 // alone, so an ability in the removed state still matches (unlike the status look-ups).
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,9 +1,6 @@
 // The relay records of ability results: finished with both units' live abilities and queued with
 // their kind; made only while the battle keeps records, and never touching the battle itself.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

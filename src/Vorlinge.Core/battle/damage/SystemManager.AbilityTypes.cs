@@ -1,9 +1,5 @@
 // Type predicates of the ability rules and the small shared look-ups: which types may hit a
 // summoner, which are shields, which outlive their holder, which pass a debuff block.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Damage;
 

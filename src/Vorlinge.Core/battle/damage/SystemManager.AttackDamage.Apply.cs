@@ -1,10 +1,5 @@
 // The last phase of a hit: floors on the remaining life, the life change, totals and scores,
 // maximum-life destruction, death effects, texts, effect and sound, hit reactions and the fight force.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

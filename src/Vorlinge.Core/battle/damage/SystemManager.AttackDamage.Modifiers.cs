@@ -1,10 +1,5 @@
 // The modifiers of a hit after its base damage: damage-taken buffs, passives, the ability effects
 // of the hit, the hit's share, flat reductions, the barrier bonus, shields, and where the damage goes.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

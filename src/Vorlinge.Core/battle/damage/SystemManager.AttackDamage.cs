@@ -1,11 +1,5 @@
 // Resolution of one hit: the entry checks, the blocking buffs, the boss hit-count shield, the
 // attribute row, and the fixed or rolled base damage with the defence rule. The later phases follow.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

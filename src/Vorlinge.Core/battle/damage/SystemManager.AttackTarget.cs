@@ -1,11 +1,5 @@
 // One attack of a unit on one target: the guards, the skill's abilities, the damage bonuses, the
 // hit, then in a fixed order every rule that reacts to it, the skill's abilities on the target and the record.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

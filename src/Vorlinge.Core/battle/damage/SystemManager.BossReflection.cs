@@ -1,10 +1,5 @@
 // The boss fire shield's reflection applied to the attacker as a hit of its own: the attacker's
 // hit-count and damage blocks, its shields, the reflection texts and effect, its reactions and life.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

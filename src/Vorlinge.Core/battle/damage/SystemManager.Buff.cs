@@ -1,11 +1,6 @@
 // The passive and buff kinds of an applied ability: passives stored once per unit, the buff entry
 // gates, the dispatch by buff type (superposition, shields made into plain shields) and the buff tail.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -2,11 +2,6 @@
 // damage block, the cooldown-up veto of the eye of typhoon, the scroll trap, the sniper line and
 // the monkey king's fire fake.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -2,14 +2,6 @@
 // that every unit of the group (and the extra objects of a skill's unit) fits on screen. Floats
 // from the engine's transforms, turned into the simulation's types only at the end: peers may
 // differ here without harm, since only the camera reads the answer.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,9 +1,5 @@
 // The damage bonuses of one attack: each damage ability of the attack's list passes its chance
 // gate in list order and adds to the five amounts or sets the flags; the common multiplier comes last.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

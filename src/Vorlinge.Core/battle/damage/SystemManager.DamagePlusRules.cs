@@ -1,11 +1,5 @@
 // The rule of each damage ability type in the bonus step: the plain formulas, and the types that
 // also change crowd control, strike row mates, rob debuffs or remember values between attacks.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

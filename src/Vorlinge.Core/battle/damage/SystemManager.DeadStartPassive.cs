@@ -1,6 +1,5 @@
 // Which passive types answer a unit's death blow by starting its dying passive; none does while the
 // battle's final exhaustion phase runs.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

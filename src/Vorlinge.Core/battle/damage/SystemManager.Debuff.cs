@@ -1,10 +1,6 @@
 // The debuff entry steps (block, acceptance, reflection) and the crowd-control and damage-over-time
 // kinds: what each type stores on its target and what it starts or ends at once.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -1,11 +1,6 @@
 // The weakening kind of debuff: how each type enters its target's list (stacked, stored, compared,
 // refused) and the few that act at once on the target's debuffs or on the caster's robbed buffs.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -1,7 +1,5 @@
 // The die-hard passive that keeps a unit at 1 life through a lethal hit, and the low-mana damage
 // bonus of barrier battles.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,7 +1,6 @@
 // Which ability types a dispel may take off a unit, and the removal of every ability of one
 // type from a unit through the unit's own removal rule.
 using System.Collections.Frozen;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,10 +1,6 @@
 // The dispel kind of ability: plain dispels through the unit's removal engine, buffs turned into damage
 // over time, the boss shield breakers, and the passive that cleanses debuffs once buffs were dispelled.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -1,10 +1,6 @@
 // Lane distance between units, the centre of a group, and a unit's frame-by-frame choice of
 // its move-and-attack target and its support target.
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

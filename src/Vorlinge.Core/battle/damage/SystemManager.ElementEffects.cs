@@ -1,12 +1,6 @@
 // The effects of a unit's action elements: on the unit itself, from it to a target, and over the
 // field. Presentation only: nothing is made while active resources are skipped or headless, and
 // the simulation never reads the objects made.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,10 +1,5 @@
 // An escort taking its share of a hit on the unit it guards: the escort's blocks, freeze, shields
 // and life, its texts, and on active hits the attacker's rune, kill and life-steal follow-ups.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

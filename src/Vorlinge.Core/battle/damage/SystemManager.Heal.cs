@@ -1,10 +1,6 @@
 // The heal kind of an applied ability: each heal type's amount and receiver, through the standard
 // heal or the ratio heal. A heal type not named here does nothing and counts as applied.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

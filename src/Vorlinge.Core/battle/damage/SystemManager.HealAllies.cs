@@ -2,10 +2,6 @@
 // caster and its weakest wounded ally, the shared life ratio, and the once-per-skill heal of the
 // ally lowest on life.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -1,9 +1,5 @@
 // The abilities of both units acting on one hit: passive cuts and bonuses on active hits, debuffs
 // that the attacker's passives and buffs attach on other hits, and the pain harvest of blocked healing.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

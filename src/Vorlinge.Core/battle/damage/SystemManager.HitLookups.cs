@@ -1,10 +1,5 @@
 // Short forms of the look-ups the hit rules repeat: a live ability, a ready passive (which may
 // draw), a chance roll, whether a unit is shown, and the rule that decides whether records are kept.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

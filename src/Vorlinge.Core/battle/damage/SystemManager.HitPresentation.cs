@@ -1,13 +1,5 @@
 // What the battle rules show: floating texts, passive messages (which also set the passive's
 // skill slot), hit effects and ability effects. Nothing here draws from the synchronised generator.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

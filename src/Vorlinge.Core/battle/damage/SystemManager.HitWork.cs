@@ -1,9 +1,5 @@
 // The working values of one hit, handed by reference from phase to phase so that a hit makes no
 // allocation of its own.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,13 +1,7 @@
 // Resistance pass rule, the counter-passives that answer buffs and debuffs, stacking of a new
 // ability with one already held, reflection, the concentration break and removal by row id.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,10 +1,5 @@
 // A fired passive applying the sub-skill rows that follow it in its skill, and the effect
 // placement of action-file effect elements.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Damage;
 

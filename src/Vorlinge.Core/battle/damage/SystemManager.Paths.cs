@@ -1,7 +1,5 @@
 // Where a monster's model template and unit action file are found, in battle and on the
 // screens, plain or with a skin, and the skin-matched copy of a monster row for a linked monster.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,10 +1,5 @@
 // The rules that react to an attack at the fixed points of the attack: surprise box, penetration,
 // splash, sub-card, blood ring, reactions to active and normal hits, fortification and the boss groggy.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -1,8 +1,5 @@
 // Removal of every ability of one type from a unit through the unit's removal rule, and the
 // co-op boss damage cut; both may draw through the passive look-ups and the stat refresh.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

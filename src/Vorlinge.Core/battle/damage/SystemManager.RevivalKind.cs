@@ -1,9 +1,6 @@
 // The revival kind of ability: a dead target back at a share of its life, the caster sharing its life
 // with the target it revives, and the end of a groggy boss's stun with a heal.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

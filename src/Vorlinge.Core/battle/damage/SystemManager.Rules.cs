@@ -1,9 +1,5 @@
 // Small fixed rules of the battle: recharge counts and times, increasing identifiers, power,
 // trophies, the final damage rounding, active skill types and the two in-place list shuffles.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

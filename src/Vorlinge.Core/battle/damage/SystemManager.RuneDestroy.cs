@@ -1,10 +1,5 @@
 // The DESTROY rune stat of an attacker taking maximum life from the unit it hit, and the skill
 // row's scale on life steal.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

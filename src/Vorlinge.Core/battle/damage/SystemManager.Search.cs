@@ -1,9 +1,5 @@
 // Target search: one target-search row of a unit's timeline becomes an ordered list of target
 // units. Every key is a decimal, ties are broken by fixed rules and the only draws are the cuts'.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

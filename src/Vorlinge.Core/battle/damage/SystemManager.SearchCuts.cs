@@ -1,9 +1,5 @@
 // The cut of a target search by the row's target kind. The random kinds draw one synchronised
 // number per removed entry, in list order, and nothing else of the search draws.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

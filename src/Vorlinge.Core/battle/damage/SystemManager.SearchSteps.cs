@@ -1,10 +1,5 @@
 // The steps of the target search: summoner and direct types, the search area, the candidates
 // of each search type with their keys, the insertion rule and the cut by target kind.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,10 +1,6 @@
 // The road from a skill hit to applied abilities: the resistance step of hostile hits, the plain
 // loop of friendly ones, and the common gates, chance roll and kind dispatch of one ability.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;
@@ -13,7 +9,6 @@ public static partial class SystemManager
 {
     public const int TextResisted = 10388;
     public const int TextImmune = 11870;
-
 
     static int NowFrame => BattleManager._instance?._FixedUpdateFrame ?? 0;
 

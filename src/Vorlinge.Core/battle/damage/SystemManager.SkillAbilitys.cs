@@ -1,9 +1,5 @@
 // The attacking skill turned into abilities: the skill of a slot and the sub-skill rows of one hit,
 // then those rows split into the attacker's list and the target's list, with the rune abilities.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,11 +1,5 @@
 // A skill hit that carries abilities and no damage: the skill's buff and debuff lists of one sub
 // index go onto the target, the relay's record of the hit collects their outcomes, then the hit shows.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -1,14 +1,6 @@
 // Creating the units of a battle: each deck's monsters at their formation slots and one hidden
 // caster per spell, single units for event scripts and clones, and the co-op third boss's minions.
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,10 +1,6 @@
 // The special abilities that act once when accepted: tricks on the deck queue and the hand, mana
 // given, burnt and seized, and the dice of one active skill with their totals and results.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -1,11 +1,6 @@
 // The dice of one active skill: each roll applies one of six face rows and adds to the total kept in
 // the caster's ability cache; the result rules compare that total with a goal or pick a skill by it.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -2,10 +2,6 @@
 // the unit in the same slot, HP ratios swapped or paid, damage over time cut short, slots traded,
 // and the co-op bosses' groggy rules with the third boss's shield break.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

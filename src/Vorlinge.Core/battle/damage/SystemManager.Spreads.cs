@@ -1,10 +1,5 @@
 // What spreads from a resolved hit: reflection back to the attacker, diffusion along the target's
 // row, the damage cache later abilities read, and the debuffs that need a critical hit.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Damage;

@@ -1,11 +1,5 @@
 // A monster's linked sub-unit (the second body its link abilities switch in) attached to its unit,
 // and a monster model with its unit for the screens outside battle. Resources only, no numbers.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,5 +1,4 @@
 // The texts the ability rules show: the string table's text, or the id itself where the table has none.
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,9 +1,5 @@
 // The static battle rule engine: the damage, targeting and spawning rules are its static
 // operations, and the few values below are shared by all of them for the whole process.
-using System.Numerics;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,7 +1,5 @@
 // The collision shape of a battle unit as the target search reads it: a capsule of a height
 // and radius about a centre, in the unit's own space. Unit templates carry one.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Damage;
 

@@ -1,7 +1,6 @@
 // Where the units find the battle camera: the running battle's presentation gives it, so the
 // battle reaches its scene through one channel. It stays empty in a headless battle, and every
 // camera step of a unit is skipped then; the synchronised draws before those steps are made all the same.
-using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Battle.Map;
 

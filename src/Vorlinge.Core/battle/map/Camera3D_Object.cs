@@ -1,8 +1,5 @@
 // The anchor object of the battle map: finds or makes the parents of spawned units and effects,
 // the boss spot and the camera target. Spawning reads the boss spot's position into the simulation.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Map;
 

@@ -1,8 +1,5 @@
 // The pool's side of a record: its template path, the instance made from it, the scale the
 // template was authored with, and whether the instance came from the template or is a placeholder.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Map;
 

@@ -1,6 +1,5 @@
 // The record by which the effect pool tracks one pooled effect object.
 // Closing it gives the record and its object back to the pool that handed it out.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Map;
 

@@ -1,7 +1,5 @@
 // The pool of pooled scene objects keyed by template path: a free list and an in-use list,
 // searched in order, so which entry a request gets depends only on the order of requests.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Map;
 

@@ -1,8 +1,5 @@
 // Taking pooled objects and placing them: effects in single-precision space, bullets and
 // units at decimal positions; pre-creating objects while a battle loads; the reset of a retry.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Map;
 

@@ -1,9 +1,6 @@
 // The unit side of the pool: a battle unit placed at a decimal position and yaw. A template with
 // no art still gives a unit, an empty placeholder with the default collision shape.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Map;
 

@@ -1,6 +1,5 @@
 // The effect pool manager: hands out pooled effect objects and takes them back.
 // Only the record a pooled object carries is here; the pool itself comes with the battle view.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Map;
 

@@ -1,6 +1,5 @@
 // The scale factor an effect template carries; the effect pool applies it when it places the
 // effect, after dividing out the parent's world scale.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Map;
 

@@ -2,12 +2,7 @@
 // ("Movies/{model}_intro", a JSON description of its tracks) put on the boss as a cut-scene player.
 // Its timing is part of the battle (its "IntroCamEnd" event starts it), so a headless battle
 // loads and plays it as a drawn one does. A missing or unreadable file gives the boss none.
-using System.Numerics;
 using System.Text.Json;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Movies;
 

@@ -1,6 +1,5 @@
 // Where a cut-scene's sound tracks play: the game's sound service attaches itself when it is
 // made. Without one (a headless battle, the judge) sound tracks play nothing and change nothing.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Movies;
 

@@ -1,7 +1,6 @@
 // The cut-scene player. Story pages step it each rendered frame in float seconds; a battle steps
 // it once per simulated frame in decimal time built from whole frames, so every peer starts and
 // ends each track (and raises each event, such as the co-op boss's "IntroCamEnd") on the same frame.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Movies;
 

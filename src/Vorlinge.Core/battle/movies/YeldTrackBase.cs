@@ -2,8 +2,6 @@
 // and in whole frames turned into decimal time (battles, where a track's start is lockstep
 // state), and the start, update and end a player calls.
 using Vorlinge.Battle.Map;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Movies;
 

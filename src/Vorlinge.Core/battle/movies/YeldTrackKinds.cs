@@ -2,12 +2,6 @@
 // and the speech bubbles. The last three reach the screen only through the movie's host (a story
 // page); without one they do nothing. The text box and bubbles time their disappearing on float
 // time, so they belong to story pages; the fade reads the movie time and works in both clocks.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Movies;
 

@@ -1,10 +1,5 @@
 // What each AI execution does to a unit: action requests and their start, AI stop and resume,
 // death, hit and crowd-control reactions, card skill inputs, the entrance and the attack choice.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

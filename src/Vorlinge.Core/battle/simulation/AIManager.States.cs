@@ -1,8 +1,5 @@
 // What each AI state means on a unit: life and AI flags, the start production, the motion
 // predicates, targets and range, the attack cooldown and the crowd-control abilities.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

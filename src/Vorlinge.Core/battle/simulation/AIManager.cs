@@ -1,9 +1,5 @@
 // The unit AI: the rule table, one triggered rule per trigger and the untriggered rules tried in
 // order, the per-trigger state cache, and the two class-wide entry points the units raise.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

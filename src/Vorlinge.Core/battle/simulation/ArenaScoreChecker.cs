@@ -1,6 +1,5 @@
 // One score row's judge during an arena battle: battle events and the frame step reach it, and it
 // adds or takes away the row's spectator and cheer points. The plain checker never scores.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Simulation;
 

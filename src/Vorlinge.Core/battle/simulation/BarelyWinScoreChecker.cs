@@ -1,5 +1,4 @@
 // Scores a battle that ends with the larger side down to the row's number of living monsters.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -6,10 +6,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,12 +1,5 @@
 // The card AI's timing layer: once a frame each computer-played side decides whether to play a
 // card and which, and plays it through the ordinary card-use entry like a tap would.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

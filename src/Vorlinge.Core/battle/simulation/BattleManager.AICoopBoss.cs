@@ -1,9 +1,5 @@
 // The co-op boss side's card choice: its skills come in a fixed rotation as its gauge fills, a
 // hit rule can force its fifth skill, and its fourth skill waits for the shield its passive names.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

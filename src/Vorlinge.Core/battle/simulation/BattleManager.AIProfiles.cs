@@ -1,9 +1,5 @@
 // Where the card AI gets its profiles and the player-state answers it needs: the opponent and
 // co-op rows of the session, the decks' grades, the tutorial's answers and the relay's partner state.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,12 +1,6 @@
 // The card AI's ranking layer: a card's rank point from its AI rule row, ten conditions on unit
 // sets of both sides, a damping for units that just used a skill, and descending-rank insertion.
 using System.Runtime.CompilerServices;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

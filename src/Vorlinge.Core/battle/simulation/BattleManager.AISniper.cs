@@ -1,9 +1,6 @@
 // The watched target of a sniper: a fixed rotation over the enemy's formation slots, rear slots
 // first, from start slots drawn once per unit, so every peer watches the same enemy; and the cycle
 // that moves it on while the sniper's passive is ready.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,8 +1,5 @@
 // What the ability rules ask of the battle as a whole: the first passive of a type among its units
 // or one side's, and the co-op reward tier the boss's side has reached.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,7 +1,5 @@
 // A downloaded replay played from its replay record: each frame's recorded taps and card uses go
 // through the same start routines as a relay's echoes, then a recorded departure on its frame.
-using Vorlinge.Data.Modes;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

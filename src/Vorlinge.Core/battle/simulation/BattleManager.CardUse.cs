@@ -2,13 +2,6 @@
 // it acts in and queued (or sent to the relay, whose echo queues it), then handed to its unit in
 // that frame. Passives fired by death or revival rules are timed behind the passives already queued.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,10 +1,7 @@
 // The contest room hears that the player is in a battle: every 30 frames of a running contest
 // battle the player's state is set to playing through the chat server, once per frame and only
 // while the room does not know it yet. It reads the battle and sends nothing the battle depends on.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

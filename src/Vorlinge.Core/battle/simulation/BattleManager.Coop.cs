@@ -3,12 +3,6 @@
 // and the boss intro that opens a co-op battle.
 using System.Collections;
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

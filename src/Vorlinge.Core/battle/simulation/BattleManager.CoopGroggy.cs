@@ -1,8 +1,6 @@
 // The battle-wide ability removal the co-op boss groggy needs (a curse lifted from every living unit
 // of both teams at once) and the groggy start that breaks the boss's shields.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

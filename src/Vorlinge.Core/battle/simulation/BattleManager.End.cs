@@ -1,10 +1,6 @@
 // Whether the battle is over and how: counting each side's units on and off the field, a pending
 // revival that keeps it going, the camera's time limit; units leaving as dead; the relay's forced
 // stop, resume and quit of contest battles.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,8 +1,5 @@
 // One simulated frame in its fixed order: inputs, the relay gate, bullets, units (last first),
 // the battle rules of each side in deck-list order, the clock and the start production.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Battle.Simulation;
 

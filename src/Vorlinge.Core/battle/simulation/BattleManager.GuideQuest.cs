@@ -1,8 +1,5 @@
 // The player's side's counts of kills, counterattacks and spell uses for the guide quests in
 // progress; only the action types a quest waits for are counted, each enemy row and spell once.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

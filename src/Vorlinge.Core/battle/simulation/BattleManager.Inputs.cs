@@ -1,7 +1,5 @@
 // The frame's inputs outside the card queue: card uses the relay sent ahead of their frame,
 // released the frame before they act, and the forced stops of a goodwill contest.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,9 +1,5 @@
 // The purpose check of queued passive uses, and the idle-motion test the frame step reads.
 // Queued passives that lost their purpose leave the battle here.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;

@@ -1,7 +1,5 @@
 // The per-step scheduler of the lockstep loop: how many frames a relay battle runs now (by its
 // lag behind the relay, or 30 while re-synchronising), the relay watchdog, replays and the rest.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;

@@ -1,9 +1,5 @@
 // What kind of battle is being fought: the relay's match mode and the predicates built on it,
 // on the session's game and arena modes and on the reconnection and spectating state.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

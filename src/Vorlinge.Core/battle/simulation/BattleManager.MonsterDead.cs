@@ -1,9 +1,6 @@
 // The battle's answers to a monster's death: the last-stand shield of a side brought low, the
 // reactions of every unit's death passives, and the re-arm of fired passives once no active skill plays.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Simulation;

@@ -1,8 +1,5 @@
 // The battle's registries of ticking units and bullets, the pause list and unit time scale the
 // camera drives through the battle, the battle-pass counters and the battle log.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,12 +1,6 @@
 // Replays and live spectating: each frame's recorded taps and card uses fed into the frame, a
 // recorded departure, host stops and quits, and the spectator's pacing against the received stream.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

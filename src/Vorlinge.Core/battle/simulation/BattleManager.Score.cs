@@ -1,11 +1,5 @@
 // The arena match's spectator and cheer scores for its replay: the score checkers made from the
 // score table, the frame and battle events that feed them, and the exchange analysis for counters.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

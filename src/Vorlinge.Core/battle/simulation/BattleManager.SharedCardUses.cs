@@ -1,8 +1,5 @@
 // Card uses that reach the battle from outside the local tap: the relay's echo of either side's
 // use, found by its unit and handed to the card road at its action frame, and the co-op form.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;

@@ -1,9 +1,5 @@
 // The frames a card use waits for on the unit's model, the frame-sync record of a mana-scaled use,
 // and whether the viewer controls a watched contest's stops.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;

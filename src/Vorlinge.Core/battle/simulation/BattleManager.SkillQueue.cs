@@ -1,9 +1,5 @@
 // The running active skills (a stack whose top plays now), the list of cards whose skill action
 // began, and the answers built on them: who plays, may a unit start, is a side's card on its way.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,9 +1,5 @@
 // The co-op third-boss state that spawning fills in: whether this battle is that boss's,
 // the deck that holds it, its minions' summon spots and the boss's skill order.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,10 +1,5 @@
 // Setting a battle going: every side shuffled at set-up in deck-list order, then at the relay's
 // game start (or its stand-in) the sides start with their mana rates and the production begins.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

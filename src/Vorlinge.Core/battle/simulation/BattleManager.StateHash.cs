@@ -1,8 +1,5 @@
 // The battle state hash: one 64-bit digest of everything lockstep clients must agree on after a
 // frame, for replays, the headless runner and tests to compare runs frame by frame.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,7 +1,5 @@
 // The battle manager's state that unit statuses and applied abilities read: the current
 // simulation frame, the co-op flag and the co-op boss. The battle fills them as it runs.
-using Vorlinge.Battle.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

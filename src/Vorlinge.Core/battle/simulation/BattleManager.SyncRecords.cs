@@ -1,10 +1,5 @@
 // The records a relay battle keeps for the relay's checks: one per hit, the stretches the battle
 // stood still, and the hit-point history of the last sync windows. They never change the battle.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;

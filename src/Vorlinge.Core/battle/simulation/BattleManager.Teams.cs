@@ -1,6 +1,5 @@
 // Finding sides by team type: the group a type belongs to, its side, the opposing side in
 // normal, co-op and two-against-two battles, and the target team of each group.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

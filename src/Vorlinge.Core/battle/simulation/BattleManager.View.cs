@@ -1,5 +1,4 @@
 // The battle's own presentation: what it shows goes to the view this battle was given.
-using Vorlinge.Battle.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,12 +1,5 @@
 // The one component of a battle scene that owns the battle: the five sides, the unit and bullet
 // lists, the frame counters of the lockstep loop, the battle clock and the start production.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

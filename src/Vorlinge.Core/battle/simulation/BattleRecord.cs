@@ -3,8 +3,6 @@
 // file with the uses that were played and the final frame and hash it reached, so a replay can be checked.
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,12 +1,7 @@
 // The co-op state kept between battles (room, ticket, how the player came, the partner) and the
 // third boss's summoners: made at its summon, sent to attack with its pincer, taken off by a dispel.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Simulation;

@@ -1,7 +1,5 @@
 // Follows one exchange of active skills: per side and formation slot it records damage taken and
 // abilities given, blocked and removed, so the counter score rows can judge the exchange.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

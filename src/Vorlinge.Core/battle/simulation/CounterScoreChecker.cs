@@ -1,6 +1,5 @@
 // Scores a well-played counter to an active skill, judged on the finished exchange by the row's
 // counter rule.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Simulation;
 

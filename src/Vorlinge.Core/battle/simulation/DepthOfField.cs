@@ -1,6 +1,5 @@
 // One depth-of-field effect on the battle camera: where it focuses, how far and how open the lens
 // is. Set by a unit's depth-of-field element; drawing reads it, the simulation never does.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,6 +1,5 @@
 // One condition or one action of a battle event script, or a marker of the flat stored list:
 // a type and kind, six integer and six decimal parameters and two texts, in storage order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,8 +1,5 @@
 // One attack or ability result the relay checks: who hit whom with what, the live abilities of
 // both units, the outcome and when. Written by the battle, encoded and emptied by the relay client.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

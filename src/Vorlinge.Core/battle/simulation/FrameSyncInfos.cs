@@ -1,6 +1,5 @@
 // The hit-point history of the last few sync windows: a queue of at most four, the window being
 // filled, and a pool the evicted windows return to for reuse.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,6 +1,5 @@
 // The records of the scene decks as the scene stores them: a deck's monsters and spells, a
 // monster with its six rune slots, a rune and a spell card.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,11 +1,5 @@
 // Test decks set on a battle scene: four decks that stand in for the server's when a battle
 // scene starts without decks, installed as the battle's decks with the layout their filling implies.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

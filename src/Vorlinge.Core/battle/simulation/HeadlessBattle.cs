@@ -7,13 +7,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,7 +1,5 @@
 // The battle camera as the units see it: camera scripts, focus moves, the background and the
 // depth-of-field effect. Only drawing follows from these calls; a headless battle has no camera.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,13 +1,7 @@
 // Everything the battle shows or plays: floating texts, passive messages, effects, sounds, camera
 // moves and the battle page's calls. The simulation only calls it and never reads an answer that
 // changes the battle, so a headless battle and a drawn one step alike. Each battle holds its own.
-using System.Numerics;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

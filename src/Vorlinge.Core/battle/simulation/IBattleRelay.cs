@@ -1,9 +1,6 @@
 // What the battle needs of the relay connection that paces it. The client's relay manager is the
 // one implementation; it attaches itself when it is created, and a battle with no live relay
 // attached runs offline (seat 0, never connected, nothing sent), as headless judging does.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Simulation;
 

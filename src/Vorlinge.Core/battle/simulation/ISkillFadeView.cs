@@ -1,8 +1,5 @@
 // What the skill fade shows: unit tints, the ground circles, the background darkness, hidden
 // ability effects and bullets. The battle camera draws them; a headless battle shows nothing.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

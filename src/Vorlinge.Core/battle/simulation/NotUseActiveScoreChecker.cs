@@ -1,6 +1,5 @@
 // The penalty for sitting on full mana: each side that keeps its mana at the cap for the row's
 // number of seconds loses the row's points, at most once per side per frame.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Simulation;
 

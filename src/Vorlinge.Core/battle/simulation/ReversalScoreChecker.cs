@@ -1,6 +1,5 @@
 // Scores a comeback: when the living counts come level again after one side led by at least the
 // row's margin, the row scores once and the lead record starts afresh.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Simulation;
 

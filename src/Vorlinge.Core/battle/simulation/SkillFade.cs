@@ -1,9 +1,5 @@
 // The skill presentation's unit lists and fade state: who is darkened, who stays lit, whose clock
 // follows the unit time scale and whose effects pause, and the fade between them.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,8 +1,5 @@
 // A card: one unit paired with one of its skill slots. It sits in a side's draw pile or hand;
 // every getter goes through the unit's skill, so a card of a dead unit yields none.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,11 +1,6 @@
 // The side's rules around playing a card: whether it may be played now, what a reservation
 // records, where the used card goes back to, the shared card cooldown and the hand cursor.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Battle.Simulation;
 

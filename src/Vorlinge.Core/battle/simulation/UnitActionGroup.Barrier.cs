@@ -1,8 +1,5 @@
 // The side's barrier spell: kept out of pile and hand by the shuffle, cast by the side itself
 // at battle start onto the units its first sub-skill names. No random number is drawn here.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

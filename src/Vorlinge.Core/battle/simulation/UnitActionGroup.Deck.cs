@@ -1,11 +1,5 @@
 // The side's cards between pile, hand and spell reserve: the shuffle at set-up, the timed draw,
 // spell points that release spell cards, and the operations that put cards back.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,7 +1,4 @@
 // The runes of the side's battle deck, which the rune sets of its units are completed with.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,10 +1,6 @@
 // The passives that fire when a unit's card comes into the hand: an attribute aura, two heals, a
 // debuff shield, a cleanse and a defence-down curse, tried in that order, with their relay records.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Simulation;

@@ -1,10 +1,5 @@
 // The side's mana: regeneration with its boosts and penalties, payment for cards, the sync mana
 // reported to the relay, and the side's frame update. Decimal steps run in the order written.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,9 +1,6 @@
 // The side's monster passives at battle start (cards that begin in hand, cheaper cards, abilities
 // applied at once) and their frame upkeep as auras over the units in their reach.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

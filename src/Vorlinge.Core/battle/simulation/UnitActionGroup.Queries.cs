@@ -1,8 +1,5 @@
 // The side's finders by ability, passive, element, battle type and monkey clone: each walks the
 // unit list from its first entry, skipping empty entries, so the first match is the same on every client.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

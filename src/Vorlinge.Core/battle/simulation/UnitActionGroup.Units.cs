@@ -1,8 +1,5 @@
 // The side's units and the cards made from their skills, the family of unit queries the battle
 // asks, and the bookkeeping of deaths. Walks skip empty entries and run from index 0.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,10 +1,5 @@
 // One side of a battle: its units and formation, its cards split into draw pile, hand and spell
 // reserve, its mana and shared card cooldown. Lists are walked from index 0 so peers agree.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

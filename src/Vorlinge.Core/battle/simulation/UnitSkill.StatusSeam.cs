@@ -1,7 +1,5 @@
 // The parts of a unit's skill instance that the passive lookup reads: its owner, the frame from
 // which it may fire, its remaining cooldown, whether its passive is switched off, and its row.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,9 +1,5 @@
 // One skill slot of a battle unit: the skill row it plays (or the row a skill link puts in its
 // place), its level, mana cost and the cooldown left, all in decimal seconds of battle time.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Simulation;
 

@@ -1,6 +1,5 @@
 // The bone names that bone look-ups take, made once: naming an enum value each time it is read
 // boxes the value, and bullets and hit effects read a bone on every launch.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,7 +1,6 @@
 // What a unit shows of itself: rims, colours, alphas and exile (its elements' effects and sounds go
 // through the battle's presentation). The simulation calls it and never reads anything back, so a
 // headless battle and a drawn one step the same.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

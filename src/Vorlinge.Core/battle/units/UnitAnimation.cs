@@ -1,6 +1,5 @@
 // The playback interface of a unit model and its frame-crossing step: an advance by a decimal
 // delta becomes one frame tick per crossed frame, then a completion call at the end frame.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

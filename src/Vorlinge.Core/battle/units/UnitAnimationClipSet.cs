@@ -1,6 +1,5 @@
 // The clip-animation stand-in of a unit model: its clips in enumeration order. A battle unit's
 // clips come from its action file (each animation name once, its first action's length).
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

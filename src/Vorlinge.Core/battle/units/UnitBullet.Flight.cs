@@ -1,9 +1,5 @@
 // The bullet's flight: the aim at its target or at an area of the opposing side, the homing flight
 // time in whole fixed steps, and one step of the homing or timed path that may hit.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

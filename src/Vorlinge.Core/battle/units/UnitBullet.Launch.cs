@@ -1,9 +1,6 @@
 // The launch of a unit's bullet: the sniper hand-over, the decimal start point and facing, the
 // pooled bullet object and its start. The start point passes through the scene's single precision.
-using System.Numerics;
 using Vorlinge.Battle.Map;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Transform = Vorlinge.Engine.Transform;
 
 namespace Vorlinge.Battle.Units;

@@ -1,10 +1,6 @@
 // A bullet fired by a unit's frame script: its configuration from the action row, its start, the
 // battle step with its own time step, its hits through the units and its end with a linger.
 // Positions, speed and flight times are decimal; the life clock and curve clock are float.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,8 +1,6 @@
 // The unit's side of life changes and ability removal: every signed change goes through
 // HealPlus to HealCurrent, which clamps, stores and raises the death trigger; a removal made in the
 // ability's own battle frame waits unless the caller passes the frame.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

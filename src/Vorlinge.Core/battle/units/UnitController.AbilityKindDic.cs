@@ -1,7 +1,4 @@
 // Which ability kinds each dispel type removes, built once on first use and then shared.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Units;
 

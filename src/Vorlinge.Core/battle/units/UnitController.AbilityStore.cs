@@ -1,8 +1,6 @@
 // What storing an ability starts on its holder, and the forced removal of every ability but the
 // battle-wide event ones.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,9 +1,5 @@
 // The unit's action model: the waiting request and the playing action, the motion predicates
 // over both, the new-action guard and the action switch with its begin and end handlers.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -2,10 +2,6 @@
 // answer its end. Passive lookups may draw the synchronised generator, so their order is the lockstep's.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -2,13 +2,6 @@
 // stack and queue at its first action and leaves them at its end, which frees the side for its next card.
 // The skill fade opened at the begin is closed by the end that empties the stack, so the unit clock returns.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;

@@ -1,10 +1,5 @@
 // The battle unit as the battle core reads it: its skill slots and cards, its place and flags,
 // its mana cost and the death predicate the card rules test.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,6 +1,5 @@
 // A unit names its scene object through the cached name setters, which keep the last format and
 // arguments here so an unchanged name is not built again.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,9 +1,6 @@
 // Clones: an extra unit of a fixed kind made on the spot of a defeated unit, fighting with a share of
 // its owner's stats while the buff that keeps it alive lasts. The cap, the roll and the id are lockstep.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Units;

@@ -2,10 +2,6 @@
 // and death end with its revival buff, life-sharing revival, leaving the field and the enemy's clone.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Units;
 

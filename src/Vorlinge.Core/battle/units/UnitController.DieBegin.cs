@@ -1,9 +1,6 @@
 // What the battle does when a unit's death begins: an open position swap settles, a druid's partner
 // steps into the emptied front, the opposing weapon collector shows, and the battle-pass counts.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using MOVE = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_TYPE;
 
 namespace Vorlinge.Battle.Units;
@@ -63,7 +60,6 @@ public partial class UnitController
             alive.Close();
         }
     }
-
 
     /// <summary>The opposing weapon collector counts another fallen unit.</summary>
     void ShowWeaponCollection()

@@ -1,9 +1,6 @@
 // The passives that hand abilities out as a unit begins dying (or comes back): the dying unit's own
 // attribute hand-out, once per receiver per frame, the side's hand-out, and the mana-plus reset.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Units;

@@ -1,8 +1,6 @@
 // One tick of a periodic ability: the interval count, damage over time scaled by the intervals a
 // tick crossed, periodic heals, the berserk self-hit, periodic mana and the fever life loss.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -2,9 +2,6 @@
 // awakening's arcane buff, the eclipses' heal of the whole side and strike on every enemy, and the polar freeze.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;

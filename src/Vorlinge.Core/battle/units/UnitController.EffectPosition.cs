@@ -1,7 +1,5 @@
 // Where a skill or a hit effect lands on a target: a bone when one is given, else the target's
 // centre or the edge of its radius, moved by an offset in the frame of the attacker-to-target line.
-using System.Numerics;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

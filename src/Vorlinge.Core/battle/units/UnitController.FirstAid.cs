@@ -2,9 +2,6 @@
 // passive's check take off their debuffs (up to a count) and heal, each step reported to the relay.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Units;

@@ -1,6 +1,4 @@
 // The kind of formation row a unit stands in, as the status and ability rules compare it.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,8 +1,5 @@
 // Where a unit stands against its target: its attack range, its formation position on whole-unit
 // grid points, the lateral arrival test, the attack-range test and a bullet's arrive point.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,8 +1,5 @@
 // The element handlers the frame tick fires: attacks, bullets and skills, and the effects and
 // sounds that only show; cameras, rims, bones and alpha fades have their own file.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

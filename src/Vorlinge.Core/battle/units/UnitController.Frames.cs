@@ -2,9 +2,6 @@
 // checks, fires the current action's elements list by list in a fixed order and ends by starting
 // a request queued during the tick. The completion handler proposes the action's follow-up.
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

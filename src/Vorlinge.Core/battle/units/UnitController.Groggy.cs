@@ -2,9 +2,6 @@
 // minor monsters' groggy end, and the use-active debuff that arms a delayed hit on its line.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

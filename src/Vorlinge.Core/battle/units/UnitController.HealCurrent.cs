@@ -2,11 +2,7 @@
 // groggy floor, full-HP discharges and the death sequence with its bequests and self-revival.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Units;
 

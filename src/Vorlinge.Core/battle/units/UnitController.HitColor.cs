@@ -1,6 +1,5 @@
 // The unit's rim light and its debuff rims: the strongest rim request wins, and putting a rim back
 // falls to the ice rim while the ice bomb debuff stays, else to the model's own rim. Presentation only.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

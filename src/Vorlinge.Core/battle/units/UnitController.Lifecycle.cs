@@ -1,9 +1,5 @@
 // The start and reset of a pooled unit, its model set-up with the frame callbacks, the battle-start
 // walk positions, the exile look, blood-fight life costs and skill icon names.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

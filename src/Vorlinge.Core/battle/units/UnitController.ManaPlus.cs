@@ -1,7 +1,5 @@
 // The card mana discount of the critical-hit passive: the holder's own action ends its side's
 // discount, and an enemy's action grows it by the critical hits its side took, within the cap.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

@@ -2,10 +2,6 @@
 // pick, rune-set buffs), at the end of a skill action (heals, mana, stacks, kill rewards) and at death (awake buff).
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Units;

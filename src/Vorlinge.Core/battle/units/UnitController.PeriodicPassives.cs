@@ -1,8 +1,5 @@
 // The passives a passive slot fires on its own clock: a charm on the strongest enemy, an escort for
 // the weakest ally, and the druid's sub card handed to the pile. At most one fires per slot and tick.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Units;

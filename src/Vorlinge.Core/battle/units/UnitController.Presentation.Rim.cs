@@ -1,6 +1,5 @@
 // One rim fade of a unit on one material table: fading on to an element's rim and holding it, then
 // fading back to the model's rim. A debuff rim of the unit takes precedence: the fade then only counts time.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

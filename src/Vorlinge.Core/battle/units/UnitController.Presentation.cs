@@ -1,10 +1,6 @@
 // The skill fades: darkening the field while a unit's active skill plays, who stays lit, the skill's
 // settled targets and the facing toward them. The fade and pause lists and the unit time scale they set
 // are simulation state, kept on every client with or without a camera.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

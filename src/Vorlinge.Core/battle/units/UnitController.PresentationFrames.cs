@@ -1,12 +1,6 @@
 // The presentation elements of an action: camera scripts and focus moves, depth of field, rims,
 // hidden bones and the unit's alpha fade. Only the camera script's roll touches the simulation.
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,10 +1,6 @@
 // The begin and end handlers the action switch runs for hits, crowd control, attacks and death,
 // with the hit flash, rim and tint timers they start. Colours and rims go to the presentation
 // sink; the timers themselves are simulation and end in the same frame on every peer.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Units;
 

@@ -2,8 +2,6 @@
 // the moon heal that grows with the time held, the sniper line released, the druid's sub form
 // left and the normal-attack mark cleared.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

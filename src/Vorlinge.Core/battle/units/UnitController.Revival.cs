@@ -1,11 +1,6 @@
 // A dead unit coming back: what belonged to its last life is reset, its life restored (at least
 // 1 HP), and it returns to the battle's lists, its side's hand, its idle action and the relay.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 

@@ -1,8 +1,6 @@
 // What the target search and re-targeting read and write on a battle unit: its search key,
 // its line in the formation, its reach, the units it remembers and the action file it runs.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -2,9 +2,6 @@
 // first, the fire shield reflecting instead of absorbing; the stock count and the shield total.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,6 +1,5 @@
 // The mana a side had left when one of the unit's card uses was played, as the relay or a replay
 // reported it, kept under "formation index_skill type"; and the frame count of a slot's animation.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,8 +1,5 @@
 // The unit's skill slots, built once per start from its spell row or its monster's skill group;
 // the slot order decides which slot a look-up finds first and the order of the per-tick walk.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

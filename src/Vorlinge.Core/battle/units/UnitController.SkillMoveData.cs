@@ -1,10 +1,6 @@
 // The unit's skill-driven movement: dashes to a target, pushes, swap walks, teleports and the walk
 // back. Its arrive point also aims bullets at the moving unit. All positions and times are decimal;
 // only an easing curve is evaluated on a float and read back.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

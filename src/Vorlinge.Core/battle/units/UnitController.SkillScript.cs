@@ -1,9 +1,5 @@
 // The skill moves a skill element's script starts: dash to a target, teleport before it, walk to
 // the targets' centre or the front line, swap places, or return home. Every client runs them alike.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

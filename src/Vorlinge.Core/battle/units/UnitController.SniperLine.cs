@@ -1,9 +1,6 @@
 // The sniper's aiming line: made once per unit, shown from the sniper toward its aimed target while
 // it concentrates, stretched to the distance between them. Presentation only: nothing the
 // simulation reads changes here.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,8 +1,5 @@
 // What the special, revival and death rules do to one unit: crowd controls and applied abilities
 // ended at once, the return into the battle's lists, and a queued card moved into an empty hand slot.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

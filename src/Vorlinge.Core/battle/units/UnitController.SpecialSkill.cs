@@ -1,12 +1,7 @@
 // Unit rules of a few special skills: folding an action kind onto the first action of its skill, freeing
 // the other side's skill-in-use flag, the card-bound skill change, the use-active line hit and the concentration burst.
-using System.Numerics;
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Units;

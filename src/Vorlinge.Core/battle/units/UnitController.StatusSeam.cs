@@ -1,9 +1,5 @@
 // The battle unit's values that its status reads and writes: side and role, life and skill state,
 // ability effect objects and caches, formation places, kill count and the cooldown offset.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

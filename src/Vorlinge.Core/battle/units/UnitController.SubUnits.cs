@@ -1,12 +1,6 @@
 // The unit's switch between its main and its sub form (model, action file, skills, stats, runes and
 // its share of life), the link check of the frame tick that drives it, and the first active's skill link.
 using System.Globalization;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Realtime;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 

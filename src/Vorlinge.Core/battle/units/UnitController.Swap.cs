@@ -1,9 +1,6 @@
 // The unit's part of a position swap: its decimal position, settling a swap when the unit dies,
 // finishing the partner's walk after the caster died mid-swap, the jump back home when a front
 // position-change buff runs out, and the druid who steps into a fallen front line.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Units;

@@ -1,9 +1,6 @@
 // The unit's target search per crossed search element: the forced and sniper targets, the first
 // targets a running skill keeps, a side's forced target for one-target skills, and the fresh search.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 

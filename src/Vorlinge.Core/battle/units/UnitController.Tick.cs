@@ -1,10 +1,6 @@
 // One unit tick and the three ability-list hooks. Each step takes its own kind of time step: skill
 // upkeep the unit delta, the animation the unit's own delta, the swap the system delta and the
 // timers the unscaled delta, so game speed and skill pauses change each the way peers expect.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Battle.Units;

@@ -1,8 +1,6 @@
 // The unit's five countdowns (die fade, revival fade, hit colour, hit end, crowd-control colour) and
 // its delayed actions, all on the unscaled delta so that neither game speed nor skill pauses stretch
 // them. Times and ratios are decimal; only the colours they drive are float.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

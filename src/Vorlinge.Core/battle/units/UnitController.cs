@@ -1,9 +1,5 @@
 // One battle unit on the field: its per-use state, the class tables linking skill slots to action
 // kinds, and construction. Every list and map is made once; the reset clears them in place.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Units;
 
@@ -182,7 +178,6 @@ public partial class UnitController
         get => _isSubData ? _Animation3D_Sub : _Animation3D_Main;
         set => _Animation3D_Main = value;
     }
-
 
     public List<int> _IntList => __IntList;
     public List<string> _TextList => __TextList;

@@ -1,7 +1,5 @@
 // A unit model's material as the colour layers see it: a shader name, named colour, float and vector
 // properties, shader passes and a render queue. Our own stand-in for the drawn material; no simulation reads it.
-using System.Numerics;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

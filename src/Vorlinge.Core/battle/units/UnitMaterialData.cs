@@ -1,7 +1,5 @@
 // One wrapped material of a unit model: each colour source (unit, fade, tween) keeps its own layer
 // and the material shows their product, so one source changes without undoing the others.
-using System.Numerics;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

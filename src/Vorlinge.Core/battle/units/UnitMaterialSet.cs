@@ -1,6 +1,5 @@
 // The material tables of one unit model (whole model, body, and the three weapon parts) and the
 // model's own rim light, which the unit puts back after a rim effect. Presentation only.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

@@ -1,8 +1,5 @@
 // The wrapped materials of one model part; part tables share the whole model's records so every
 // table sees one layer state per material.
-using System.Numerics;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Units;
 

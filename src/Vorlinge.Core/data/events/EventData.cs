@@ -1,7 +1,5 @@
 // A battle event script in the grouped form the runner executes: its events in order. Stored
 // scripts use the flat form of EventDataEx; this form packs only for tools.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Events;
 

@@ -1,7 +1,5 @@
 // A battle event script in its stored flat form: event markers, conditions, action markers and
 // actions in one list; flattened from and rebuilt into the grouped form the runner executes.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Events;
 

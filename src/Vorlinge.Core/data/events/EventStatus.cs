@@ -1,7 +1,5 @@
 // One event of a battle event script: the conditions that must all hold before it starts and
 // the actions it then runs one after another.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Events;
 

@@ -1,7 +1,5 @@
 // The stage settings of an exploration trophy band: the computer opponent's AI and scene of its
 // base, the band's trophies and the power filter.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

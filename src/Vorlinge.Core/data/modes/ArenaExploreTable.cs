@@ -1,5 +1,4 @@
 // The exploration trophy bands in file order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The fixed arena opponents, found by the opponent's account id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

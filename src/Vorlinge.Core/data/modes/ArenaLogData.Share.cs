@@ -2,9 +2,6 @@
 // player's: only a bare match id is taken from it, so the replay is always fetched from this
 // client's own replay address, never from one a peer chose.
 using System.Text.Json.Nodes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

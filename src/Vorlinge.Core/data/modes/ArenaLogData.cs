@@ -1,11 +1,5 @@
 // One battle of the player's recent-battle log: match, mode, result, trophies, the three decks,
 // the random seed that replays it and the battle time that decides whether it can still be replayed.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

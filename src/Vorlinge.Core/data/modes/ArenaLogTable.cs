@@ -1,7 +1,5 @@
 // The logged-in player's recent battles, newest first, with the base address of the replay
 // files and the time of the last replay share (neither is stored).
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

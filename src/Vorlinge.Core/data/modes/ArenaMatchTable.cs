@@ -1,8 +1,5 @@
 // The match server's pairing of the player: match id, state and whether the opponent is a
 // player or the computer. The application keeps one across scene loads.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

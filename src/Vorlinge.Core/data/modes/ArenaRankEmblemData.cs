@@ -1,6 +1,5 @@
 // One arena grade's emblem: the grade, the trophies at which the next grade begins, and the
 // emblem's sprite.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The arena grades' emblems by trophies, for the panels that show a player's standing. It follows
 // the game server's grade ladder: a grade lasts until the trophies reach the next one's threshold.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -3,9 +3,6 @@
 // or while the battle scene was loading (one-shot values, -1 when none).
 using System.Text;
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The two decks of a replay: the viewer's side and the other.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,10 +1,6 @@
 // One hall-of-fame replay of the TV lists: the match, its two players and its age, as a battle
 // log to start the replay from and as a share text.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

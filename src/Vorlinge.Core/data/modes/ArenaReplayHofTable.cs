@@ -1,8 +1,5 @@
 // A hall-of-fame list of the TV screen, newest first, with the address of its replays and the
 // newest creation instant seen.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

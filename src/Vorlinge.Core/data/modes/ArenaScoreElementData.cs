@@ -1,10 +1,5 @@
 // One row of the arena match score table: the moment it rates, its parameter and the two constants
 // that give its spectator and cheer points.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The arena match score rows in table order; each row gets one score checker per arena battle.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

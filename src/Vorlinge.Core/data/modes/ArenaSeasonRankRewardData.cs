@@ -1,8 +1,4 @@
 // The season-end reward of a trophy band and a ranking band: one item or a title.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

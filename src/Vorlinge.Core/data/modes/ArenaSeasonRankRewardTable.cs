@@ -1,7 +1,4 @@
 // The season-end rank rewards and the seven titles a reward value names.
-using System.Xml.Serialization;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

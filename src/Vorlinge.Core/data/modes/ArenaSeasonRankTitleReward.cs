@@ -1,6 +1,5 @@
 // A title that decorates the player's name: the title format, the name and chat colours and the
 // name label's material.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // The season-end reward of a ranking band: up to two items.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The season-end ranking rewards in file order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // The season-end reward of a trophy band: up to four items.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

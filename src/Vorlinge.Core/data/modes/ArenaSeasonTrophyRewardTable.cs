@@ -1,5 +1,4 @@
 // The season-end trophy rewards in file order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The battle relay's address of a match: host name or address, and TCP port.
 using System.Globalization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

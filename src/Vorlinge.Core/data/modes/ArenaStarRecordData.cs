@@ -1,9 +1,6 @@
 // A reward of the arena star ladder: the stars of the season it needs, within its reward set,
 // and what it gives.
-using System.Xml.Serialization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

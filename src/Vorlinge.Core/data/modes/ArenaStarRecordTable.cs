@@ -1,5 +1,4 @@
 // The star ladder's rewards of every reward set, by id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // The most trophies one win gives and one loss takes within a trophy range.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

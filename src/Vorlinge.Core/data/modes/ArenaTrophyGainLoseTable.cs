@@ -1,5 +1,4 @@
 // The trophy gain and loss limits by trophy range; no look-ups of its own.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // One arena grade: a battle stage row (mana, AI and star settings of battles at this grade) with
 // the grade's trophy thresholds, matching parameters, badge sprites and the AI's instant-skill timings.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // The arena grades in file order: the ordinary grades by rising trophy threshold, then the
 // rank-limited top grades (threshold -1). Every look-up walks the rows in that order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

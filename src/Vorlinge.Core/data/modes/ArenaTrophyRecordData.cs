@@ -1,8 +1,5 @@
 // A reward of the trophy record ladder: the record trophies it needs, within its reward set, and what it gives.
-using System.Xml.Serialization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The draft page's current selection while a deck is edited: a deck position (-1 for a
 // candidate of the list), its monster and what kind of thing is selected.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

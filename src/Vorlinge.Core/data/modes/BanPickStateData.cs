@@ -1,8 +1,6 @@
 // One phase of a ban/pick draft: the phase, its step and the time it falls due, with a log text
 // of that time; a scheduled phase turns due on the first look after its time.
 using System.Globalization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // A side's deck edit after the bans: the monsters brought in for the banned ones, the slot moves
 // of the draft page, spells, the change lists sent to the relay and the boosts it confirms.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // A finished draft rebuilt for a replay from a side's starting and final decks: its bans, its
 // added monsters and spells, and the edit deck showing the final spells.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,10 +1,6 @@
 // One side of a ban/pick draft: its player, a record per draft step it reached (with a deck
 // snapshot), its monsters the opponent banned, and the monsters and spells it brought in.
-using Vorlinge.Data.Tables;
 using msg;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // One draft step of one side: the step, its progress and time, and the record's own copy of the
 // side's deck at that step (empty for the steps that carry none).
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // One barrier configuration a season names: the season's defence spell, scene and event list.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The barrier configurations by id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The player's barrier record: the season pair and its state, the player's barrier deck, a viewed
 // deck with its skins and the season ranking.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // One entry of the barrier season ranking: the ranked player and the season's wins and losses.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

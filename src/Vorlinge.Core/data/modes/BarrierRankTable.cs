@@ -1,5 +1,4 @@
 // The barrier season ranking in the reply's order (read as a list).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

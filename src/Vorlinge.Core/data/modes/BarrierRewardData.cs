@@ -1,8 +1,5 @@
 // The barrier reward for a number of season wins (the row's id).
-using System.Xml.Serialization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The barrier rewards by number of season wins.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

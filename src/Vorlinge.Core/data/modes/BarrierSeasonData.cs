@@ -1,5 +1,4 @@
 // The current and the next barrier season.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,5 @@
 // One barrier season: its configuration and the times of its battle and calculation periods.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,11 +1,5 @@
 // One side of a battle as the mode data sees it: the battle deck and the start event list
 // (id:file entries, comma separated); stage, dummy, wanted and player decks derive from it.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // The boss side of a co-op battle filled from its configuration row: up to three monsters, no
 // empty places for missing ones, no spells, runes or possessive effects.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // The battle deck filled from a battle scene's unit records: the monsters with the runes the
 // records give them, then the spells. Formation, mana rate, mode abilities and buff stats stay.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,5 @@
 // What one side takes into a battle: formation, decimal mana rate, monsters in formation order
 // with the runes they wear, spells, possessive effects, buff stats and the mode's ability ids.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,6 @@
 // One co-op season as the server announced it: the configuration row it fights with and the
 // times of its battle period and of the calculation period that follows.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,5 @@
 // A mode a player can pick for a battle arranged between players: its arena mode, the match
 // mode the server plays it under and, for a barrier mode, the barrier and its defence spell.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // The base row of every stage-like static row: the battle scene (one name or a comma list),
 // the computer side's mana and card-AI settings, the start event list and three star conditions.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

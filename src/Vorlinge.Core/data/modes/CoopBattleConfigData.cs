@@ -1,7 +1,5 @@
 // The boss side of a co-op season: up to three monsters (the first is the boss), formation, mana
 // generation, card AI, scene, event list, the boss's skill order and the season spell.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The co-op boss configurations by id; the first row of an id wins.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

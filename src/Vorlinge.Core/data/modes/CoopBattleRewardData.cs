@@ -1,7 +1,5 @@
 // One damage tier of one co-op boss: how much stronger the boss side grows once the co-op team's
 // damage reaches it, and the two rewards the tier carries.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

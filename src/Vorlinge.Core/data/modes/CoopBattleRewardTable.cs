@@ -1,6 +1,4 @@
 // The damage tiers of every co-op boss, grouped by boss in table order.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // A friend who can be invited to a co-op battle, with the chat channel the friend is on.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The friends a co-op battle can invite, in the reply's order (not sorted by id).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // One band of the co-op season rank reward, in rank places or in percent of the ranked players.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

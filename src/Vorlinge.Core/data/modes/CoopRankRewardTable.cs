@@ -1,5 +1,4 @@
 // The co-op season rank reward bands, in table order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // The current and the next co-op season and the season state every co-op screen reads, computed
 // on each call from the server clock.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // One member of a ranked co-op team as the rank list gives it.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

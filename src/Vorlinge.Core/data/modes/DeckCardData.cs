@@ -1,5 +1,4 @@
 // One card of a deck change: its slot and its id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

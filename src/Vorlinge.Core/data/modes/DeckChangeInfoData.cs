@@ -1,5 +1,4 @@
 // A deck change record: the changed cards, the count reported with it and the deck's average mana cost.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

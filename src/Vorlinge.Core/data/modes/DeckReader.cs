@@ -1,7 +1,6 @@
 // How a record that carries a player's battle deck has it read: the deck object's shape is the
 // request layer's, so the rows that hold a deck take its reader from the caller.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // A stage deck filled from a battle scene's unit records, for a battle scene started without the
 // decks the server would prepare.
-using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Data.Modes;
 

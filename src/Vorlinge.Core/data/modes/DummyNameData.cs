@@ -1,7 +1,4 @@
 // The shown name (and country) of an opponent the server generates, keyed by its account id.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The generated opponents' names by account id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

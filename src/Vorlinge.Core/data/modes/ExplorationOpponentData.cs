@@ -1,7 +1,5 @@
 // One exploration opponent (the row's id is its account id): its profile, difficulty, whether it
 // was fought, and its deck once received.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // A mode a friendly-battle proposer can choose: the plain friendly mode or one barrier mode.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,10 +1,6 @@
 // The friendly modes a proposer can choose and the one current friendly setting, which every
 // proposal, resumed battle or cancel rewrites in place (screens keep a reference to it).
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,6 @@
 // The one contest match being arranged in the current room: who plays, their readiness, the
 // battle server, the cancel state and the rules the battle is played under.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // A mode a contest host can choose: normal, world tournament or one barrier mode, with its texts.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

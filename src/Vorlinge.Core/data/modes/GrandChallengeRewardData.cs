@@ -1,9 +1,6 @@
 // A grand run standing at a number of wins (the row's id): the run's reward and the scene and
 // event list of its next battle.
-using System.Xml.Serialization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The grand run rows by number of wins.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // One season of the hall of fame with its four top players.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

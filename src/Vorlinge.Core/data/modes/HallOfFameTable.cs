@@ -1,6 +1,4 @@
 // The hall of fame by year: the years in the order of their first row, each year's seasons highest first.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // One inn enemy or boss: its group, inn level, texts, icon and the weights of its drawn attribute.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // The inn enemies by group: 1 normal enemies, 900 bosses, each in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

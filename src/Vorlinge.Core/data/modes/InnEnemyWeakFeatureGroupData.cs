@@ -1,5 +1,4 @@
 // A weak feature generated enemies may draw from an inn level on.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The weak features generated enemies may draw, read as a whole list.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

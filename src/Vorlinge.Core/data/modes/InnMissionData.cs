@@ -1,7 +1,5 @@
 // The parameters of one inn mission grade: enemy count, the bounds of the success-ratio parts,
 // the enemy power multiplier and the rune and powder rewards.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

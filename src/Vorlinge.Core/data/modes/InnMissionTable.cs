@@ -1,7 +1,4 @@
 // The inn mission grades, keyed grade × 1000; the first row of a grade wins.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,4 @@
 // One inn feature: a trait a monster is strong in and an enemy is weak to.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

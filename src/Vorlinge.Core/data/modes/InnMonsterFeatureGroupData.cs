@@ -1,9 +1,5 @@
 // The inn profile of one monster: attribute, up to two strong features, the feature it is weak to
 // as an enemy, the inn level from which it appears and the summon season from which it counts.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

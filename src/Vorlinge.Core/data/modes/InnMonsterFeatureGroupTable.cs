@@ -1,9 +1,5 @@
 // The inn profiles by monster (the first row of a monster wins) and the profiles of the current
 // summon season, cached per season.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
-
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

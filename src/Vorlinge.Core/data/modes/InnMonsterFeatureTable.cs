@@ -1,5 +1,4 @@
 // The inn features by id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // One entry of the batch-start result: the slot, the mission's end time and the monsters sent.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

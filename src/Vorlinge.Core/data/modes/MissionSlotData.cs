@@ -1,5 +1,4 @@
 // One entry of the batch-start request: a mission slot and the monsters to send.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

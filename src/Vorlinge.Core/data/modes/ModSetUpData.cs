@@ -1,7 +1,5 @@
 // The rules one battle mode imposes on the player's collection: card levels fixed or capped,
 // runes kept, reduced or removed, monster stones, level boosters, possessive effects, the AI row.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // The player's collection as it fights in a mode: copies of monsters, spells, runes and
 // possessive effects with the mode's rules applied. The stored player rows are never changed.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,6 @@
 // The contest rules a contest start reply carries: into the battle's match mode, the current
 // contest match and the contest set-up. A reply missing one of the three rules changes nothing.
 using System.Text.Json.Nodes;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // The set-up rules of every battle mode, one row per mode type, plus the two set-ups that hosts
 // choose at run time (friendly battles and contest rooms), which outlive any reload of the table.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

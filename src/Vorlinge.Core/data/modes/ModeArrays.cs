@@ -1,6 +1,5 @@
 // The array fields of the mode records: an int32 count, then the values; a count below 1
 // reads back as no array, and no array is written as the count 0.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

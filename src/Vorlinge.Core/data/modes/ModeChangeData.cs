@@ -1,7 +1,5 @@
 // One battle mode under its three numbers: battle type, arena mode and set-up mode type
 // (0 where the mode has none).
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // The mode mappings of the foundation read the game manager's mode-change table, whichever
 // manager is current; without one every mapping gives NONE.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // Maps each battle mode numbering onto the other two. The first row of a key wins and a key
 // of 0 is never indexed, so NONE maps to nothing; a missing key answers NONE.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The deep copies of the mode records: a record the source has is copied into the own one
 // (made when missing); one the source lacks is dropped here too.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

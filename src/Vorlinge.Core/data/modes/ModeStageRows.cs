@@ -3,9 +3,6 @@
 // count, the tournament tier's and championship's configuration, the co-op boss configuration and
 // the guild battle's configuration. Each reads the loaded tables and the logged-in player when
 // asked, so two battles in one process see only their own tables.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

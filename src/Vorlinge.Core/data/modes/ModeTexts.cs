@@ -1,7 +1,5 @@
 // The string-table texts of the mode data by number, formatted culture-free with a number.
 using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

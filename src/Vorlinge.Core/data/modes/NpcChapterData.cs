@@ -1,11 +1,7 @@
 // A campaign chapter: its number within a difficulty, the opening conditions (previous chapter,
 // player level or best arena grade), the boss stage and three rewards at star milestones.
 using System.Globalization;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

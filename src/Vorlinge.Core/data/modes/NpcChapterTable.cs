@@ -1,6 +1,4 @@
 // The campaign chapters, with each difficulty's chapter ids in chapter order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

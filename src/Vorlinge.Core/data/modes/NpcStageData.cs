@@ -1,15 +1,10 @@
 // A campaign stage: a stage row with the NPC's side (eight monsters with level, stone and scale,
 // a summoner, a barrier skill, a formation), three star rewards and recommended monsters.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 
-public partial class NpcStageData : CommonStageData
+public partial class NpcStageData : MonsterSlotStageData
 {
     public string _name = "";
     public string _desc = "";
@@ -20,38 +15,6 @@ public partial class NpcStageData : CommonStageData
     public int _summonerID;
     public int _barrier_ID;
     public int _barrier_level = 1;
-    public int _monster_1_ID;
-    public int _monster_1_level;
-    public int _monster_1_stone_ID;
-    public int _m_monster_1_scale;
-    public int _monster_2_ID;
-    public int _monster_2_level;
-    public int _monster_2_stone_ID;
-    public int _m_monster_2_scale;
-    public int _monster_3_ID;
-    public int _monster_3_level;
-    public int _monster_3_stone_ID;
-    public int _m_monster_3_scale;
-    public int _monster_4_ID;
-    public int _monster_4_level;
-    public int _monster_4_stone_ID;
-    public int _m_monster_4_scale;
-    public int _monster_5_ID;
-    public int _monster_5_level;
-    public int _monster_5_stone_ID;
-    public int _m_monster_5_scale;
-    public int _monster_6_ID;
-    public int _monster_6_level;
-    public int _monster_6_stone_ID;
-    public int _m_monster_6_scale;
-    public int _monster_7_ID;
-    public int _monster_7_level;
-    public int _monster_7_stone_ID;
-    public int _m_monster_7_scale;
-    public int _monster_8_ID;
-    public int _monster_8_level;
-    public int _monster_8_stone_ID;
-    public int _m_monster_8_scale;
     public ITEM_TYPE _star1_rewardType;
     public int _star1_rewardValue;
     public int _star1_rewardCount;
@@ -85,38 +48,7 @@ public partial class NpcStageData : CommonStageData
         s.Field(ref _summonerID);
         s.Field(ref _barrier_ID);
         s.Field(ref _barrier_level);
-        s.Field(ref _monster_1_ID);
-        s.Field(ref _monster_1_level);
-        s.Field(ref _monster_1_stone_ID);
-        s.Field(ref _m_monster_1_scale);
-        s.Field(ref _monster_2_ID);
-        s.Field(ref _monster_2_level);
-        s.Field(ref _monster_2_stone_ID);
-        s.Field(ref _m_monster_2_scale);
-        s.Field(ref _monster_3_ID);
-        s.Field(ref _monster_3_level);
-        s.Field(ref _monster_3_stone_ID);
-        s.Field(ref _m_monster_3_scale);
-        s.Field(ref _monster_4_ID);
-        s.Field(ref _monster_4_level);
-        s.Field(ref _monster_4_stone_ID);
-        s.Field(ref _m_monster_4_scale);
-        s.Field(ref _monster_5_ID);
-        s.Field(ref _monster_5_level);
-        s.Field(ref _monster_5_stone_ID);
-        s.Field(ref _m_monster_5_scale);
-        s.Field(ref _monster_6_ID);
-        s.Field(ref _monster_6_level);
-        s.Field(ref _monster_6_stone_ID);
-        s.Field(ref _m_monster_6_scale);
-        s.Field(ref _monster_7_ID);
-        s.Field(ref _monster_7_level);
-        s.Field(ref _monster_7_stone_ID);
-        s.Field(ref _m_monster_7_scale);
-        s.Field(ref _monster_8_ID);
-        s.Field(ref _monster_8_level);
-        s.Field(ref _monster_8_stone_ID);
-        s.Field(ref _m_monster_8_scale);
+        MonsterSlotFields(s);
         s.Enum(ref _star1_rewardType);
         s.Field(ref _star1_rewardValue);
         s.Field(ref _star1_rewardCount);
@@ -142,74 +74,6 @@ public partial class NpcStageData : CommonStageData
     [XmlIgnore] public string StageName => StringTable.GetText(_name);
 
     [XmlIgnore] public string StageIndex => ModeTexts.Get(11180, _index);
-
-    [XmlIgnore] public float _monster_1_scale => jUtil.Int2Float(_m_monster_1_scale);
-
-    [XmlIgnore] public float _monster_2_scale => jUtil.Int2Float(_m_monster_2_scale);
-
-    [XmlIgnore] public float _monster_3_scale => jUtil.Int2Float(_m_monster_3_scale);
-
-    [XmlIgnore] public float _monster_4_scale => jUtil.Int2Float(_m_monster_4_scale);
-
-    [XmlIgnore] public float _monster_5_scale => jUtil.Int2Float(_m_monster_5_scale);
-
-    [XmlIgnore] public float _monster_6_scale => jUtil.Int2Float(_m_monster_6_scale);
-
-    [XmlIgnore] public float _monster_7_scale => jUtil.Int2Float(_m_monster_7_scale);
-
-    [XmlIgnore] public float _monster_8_scale => jUtil.Int2Float(_m_monster_8_scale);
-
-    public int GetMonsterID(int index) => index switch
-    {
-        0 => _monster_1_ID,
-        1 => _monster_2_ID,
-        2 => _monster_3_ID,
-        3 => _monster_4_ID,
-        4 => _monster_5_ID,
-        5 => _monster_6_ID,
-        6 => _monster_7_ID,
-        7 => _monster_8_ID,
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    };
-
-    public int GetEnchantLV(int index) => index switch
-    {
-        0 => _monster_1_level,
-        1 => _monster_2_level,
-        2 => _monster_3_level,
-        3 => _monster_4_level,
-        4 => _monster_5_level,
-        5 => _monster_6_level,
-        6 => _monster_7_level,
-        7 => _monster_8_level,
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    };
-
-    public int GetStoneID(int index) => index switch
-    {
-        0 => _monster_1_stone_ID,
-        1 => _monster_2_stone_ID,
-        2 => _monster_3_stone_ID,
-        3 => _monster_4_stone_ID,
-        4 => _monster_5_stone_ID,
-        5 => _monster_6_stone_ID,
-        6 => _monster_7_stone_ID,
-        7 => _monster_8_stone_ID,
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    };
-
-    public float GetScale(int index) => jUtil.Int2Float(index switch
-    {
-        0 => _m_monster_1_scale,
-        1 => _m_monster_2_scale,
-        2 => _m_monster_3_scale,
-        3 => _m_monster_4_scale,
-        4 => _m_monster_5_scale,
-        5 => _m_monster_6_scale,
-        6 => _m_monster_7_scale,
-        7 => _m_monster_8_scale,
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    });
 
     [XmlIgnore] public NpcSummonerData? _NPCSummonerData => TableStore._NpcSummonerTable?.Find(_summonerID);
 

@@ -1,5 +1,4 @@
 // The campaign stages, found by id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

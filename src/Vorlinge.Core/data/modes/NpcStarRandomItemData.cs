@@ -1,6 +1,4 @@
 // One item of a star reward's random item group.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

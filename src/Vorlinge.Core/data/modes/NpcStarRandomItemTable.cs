@@ -1,6 +1,4 @@
 // The random items of the star rewards by group, in table order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // The star reward rate for a range of total campaign stars: two rewards with an amount per cycle.
-using System.Xml.Serialization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The star reward rates in table order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

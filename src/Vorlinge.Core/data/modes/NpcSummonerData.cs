@@ -1,8 +1,5 @@
 // A campaign opponent's summoner: name texts, three summoner spells with levels, pictures and
 // whether the summoner's spell-start rule applies in campaign battles.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The campaign summoners, found by id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

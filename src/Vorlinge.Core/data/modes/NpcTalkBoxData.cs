@@ -1,7 +1,4 @@
 // One line of a campaign talk scene: its order, the speaker, the side they stand on and the text.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,4 @@
 // The talk-scene lines, grouped by scene in cut order.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // One ranked co-op team: its id (to ask for its decks), rank, damage and members.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

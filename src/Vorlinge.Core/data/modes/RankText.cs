@@ -1,8 +1,6 @@
 // Place number or top percentage of a rank: the rule tournament, championship and their reward
 // bands share, with its single-precision arithmetic (the texts must match the server's).
 using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The composition ranges of regular generated opponents (grades, levels, runes, stones,
 // growth and spells); kept as the game data gives them.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

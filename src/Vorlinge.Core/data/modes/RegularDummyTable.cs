@@ -1,5 +1,4 @@
 // The regular generated opponents' composition rows.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

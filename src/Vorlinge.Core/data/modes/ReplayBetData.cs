@@ -1,7 +1,5 @@
 // One bet level of a replay group and kind: its betting term, stake and the packages paid for a
 // right and a wrong guess.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // The bet levels by replay group, heavy apart from the rest, and the shortest betting term.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

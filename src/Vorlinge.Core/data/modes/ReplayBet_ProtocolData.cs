@@ -1,10 +1,6 @@
 // One replay bet offered to the player: the match and its two players, the bets placed, the
 // player's own bet and the betting period.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

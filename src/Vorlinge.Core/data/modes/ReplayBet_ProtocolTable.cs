@@ -1,7 +1,4 @@
 // The replay bet offers of the last bet-list reply, heavy before light, with the address of their replays.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The two periods every seasonal mode keeps per season (battle, then calculation), created empty
 // on first read and never stored: the season parser sets them from the season's own times.
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Modes;
 

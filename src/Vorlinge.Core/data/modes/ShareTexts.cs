@@ -1,7 +1,6 @@
 // Received share texts of the mode rows: a malformed or oversized text is dropped with a log line
 // and reported as false; a readable one is handed to the row's JSON reader.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

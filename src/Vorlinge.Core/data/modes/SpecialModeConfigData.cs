@@ -1,7 +1,5 @@
 // A special mode offered for a while: a stage row with the battle mode it configures and
 // its monster and spell pools (kept as the game data gives them).
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

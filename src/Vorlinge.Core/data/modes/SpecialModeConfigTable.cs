@@ -1,7 +1,4 @@
 // The special modes by the battle mode they configure; the first row of a mode type answers.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

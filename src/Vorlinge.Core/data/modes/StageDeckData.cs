@@ -1,7 +1,4 @@
 // The deck of a campaign stage (and of the dummy decks built on it): the stage's NPC side.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // What the star conditions read of the running battle: the living and dead units of the
 // player's and the opposing team, the elapsed battle time and whether the battle has ended.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // Rows grouped under an int key in file order, each group then put in order by the exchange sort.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

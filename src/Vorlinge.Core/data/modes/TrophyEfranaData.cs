@@ -1,5 +1,4 @@
 // The medal amount given for one trophy bound.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The medal amounts by trophy bound, loaded only on request; no look-ups of its own.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

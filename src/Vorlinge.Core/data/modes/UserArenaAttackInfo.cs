@@ -1,7 +1,5 @@
 // Who used a card: the team, whether it is a spell, the formation index the unit had at the start
 // of the battle, the skill slot and id, and the mana spent and left.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

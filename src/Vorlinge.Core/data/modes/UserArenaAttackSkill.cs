@@ -1,9 +1,6 @@
 // One recorded card use: the frame the player used it, the frame it takes effect, who used it and
 // its target groups. Also the form a relay card-use message takes on its way into a replay.
-using System.Xml.Serialization;
 using Google.FlatBuffers;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,13 +1,7 @@
 // The hub of the player's competitive-mode state: the arena season, the honour-token recharge,
 // the match servers by mode, the previous season, and the grand, co-op, barrier, tournament,
 // championship and exploration records.
-using System.Xml.Serialization;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

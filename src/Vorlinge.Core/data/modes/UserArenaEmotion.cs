@@ -1,5 +1,4 @@
 // One recorded emote: who sent it, on which frame, and which slot of the sender's emote set.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // A player switching the display of the opponent's emotes on a frame.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

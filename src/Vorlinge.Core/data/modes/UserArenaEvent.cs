@@ -1,10 +1,5 @@
 // The barrier event state of the player: the run's wins and losses, the defence spells of the
 // current and next season, the challenge match server and the barrier record.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

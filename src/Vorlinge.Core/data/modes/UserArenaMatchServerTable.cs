@@ -1,5 +1,4 @@
 // The address of one match server: host and port, empty until an address arrives.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

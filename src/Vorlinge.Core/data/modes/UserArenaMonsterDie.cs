@@ -1,5 +1,4 @@
 // A recorded death: the frame, the unit's team and the unit.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -2,8 +2,6 @@
 // the departure and results, the decks before a draft, and the inputs indexed by frame. A card
 // use is indexed under its action frame minus one, the step in which the battle starts it, and
 // under its click frame.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,4 @@
 // The player's state of one star-ladder reward; its id is the reward row's id.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,6 @@
 // The player's star ladder of the season: one state per reward of the current set, the stars
 // collected and claimed, and the gauge the lobby fills between two rewards.
 using System.Globalization;
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

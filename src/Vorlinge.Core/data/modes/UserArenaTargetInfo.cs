@@ -1,5 +1,4 @@
 // The targets of a card use within one team, as formation indices from the start of the battle.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

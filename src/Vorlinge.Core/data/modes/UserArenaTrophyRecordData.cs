@@ -1,7 +1,4 @@
 // The player's state of one trophy record reward and whether every earlier one was claimed.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // The player's trophy record ladder of the season: one state per reward of the current set, in
 // threshold order, the next threshold to reach and the claimable reward the lobby shows.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

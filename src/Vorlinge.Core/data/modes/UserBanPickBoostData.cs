@@ -1,5 +1,4 @@
 // A level boost of the current draft: the monster the relay named and the least level it takes.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,5 @@
 // The session's record of one ban/pick draft: both sides, the phases with their steps and due
 // times in phase order, and the level boosts the relay announced.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The summary of the player's previous arena season.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

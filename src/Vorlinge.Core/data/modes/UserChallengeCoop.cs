@@ -1,7 +1,5 @@
 // The co-op sub-record of the player's arena state: the season ranking, the own standing, the
 // player's co-op deck, the decks of one ranked team and the damage of the last battle.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

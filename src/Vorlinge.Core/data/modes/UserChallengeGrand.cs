@@ -1,9 +1,4 @@
 // The grand run state: open, wins and losses, a reward waiting and the free-entry wait.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // The grand deck being built: the offered choices, the picked monsters and spells by slot and the
 // attached skill stones.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

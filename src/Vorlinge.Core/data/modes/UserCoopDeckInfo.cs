@@ -1,5 +1,4 @@
 // The co-op deck of one member of a ranked team, offered for viewing and copying.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // The player's own co-op standing of the season: best damage, rank and whether the season's
 // rank reward was collected.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // A co-op boss deck: the configuration row's id stands in the account, so the battle finds the
 // configuration again from the computer side's deck.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,6 @@
 // An exploration opponent's side: its stored deck with the profile the offered list showed. The
 // stored deck's monsters are rated again with its own runes and line sets, as the battle sees them.
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

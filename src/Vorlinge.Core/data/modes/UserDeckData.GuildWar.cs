@@ -1,8 +1,6 @@
 // A guild-war defender's deck: the recorded deck dressed with the member's public profile, the
 // defending guild, the spells it shows and the ready stars that earn its guild's passives.
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,13 +1,7 @@
 // A player's side of a battle: the battle deck with the owner's public profile (account, level,
 // name, icon, trophies, grade, country, ranking), emote slots and which spells the opponent sees.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

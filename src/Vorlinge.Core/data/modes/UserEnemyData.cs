@@ -1,9 +1,5 @@
 // One enemy of an inn mission: a normal enemy or boss (id of its inn enemy row) or a monster
 // enemy (id of its monster profile), its attribute and the features it is weak to.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,11 +1,6 @@
 // The exploration opponents offered to the player (weakest first), the free-refresh wait, the
 // battle server and the opponent being fought.
 using System.Globalization;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The choices the server offers for each grand deck slot: eight monster slots and three spell slots.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,5 @@
 // The matching record of one mission enemy while a success ratio is computed: its attribute and
 // weak features, and which of them a sent monster has matched.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

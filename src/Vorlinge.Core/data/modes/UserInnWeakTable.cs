@@ -1,8 +1,5 @@
 // The reusable matching records of the success ratio: a pool that only grows to the largest enemy
 // count seen, never loaded from a file.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,10 +1,5 @@
 // A mission built on the device: enemies drawn from the inn tables within the inn building's
 // level, a drawn rune grade and the computed enemy power. Every draw uses the local generator.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

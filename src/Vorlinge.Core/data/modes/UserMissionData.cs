@@ -1,10 +1,5 @@
 // One inn mission (the row's id is its slot): grade, enemies, the monsters sent, rewards and its
 // timer; the success ratio of sending monsters, the enemy battle power and the derived state.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,4 @@
 // One monster sent on an inn mission (the row's id is the monster) and its battle power when sent.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,12 +1,6 @@
 // The player's inn missions, one per slot (not kept in id order): how many the inn allows, which
 // can be sent, which are under way by end time, and the missions generated on the device.
-using System.Xml.Serialization;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The monster skins of another player's deck, shown with the deck.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,8 +1,5 @@
 // The player's record of one campaign stage (its id) or chapter (id 0 or below): stars, open flag
 // and the reward-taken flags.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // One accumulated star reward item of the campaign.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

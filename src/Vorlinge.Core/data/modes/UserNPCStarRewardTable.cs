@@ -1,13 +1,6 @@
 // The campaign's star reward state: the start of the current accumulation, the items accumulated
 // so far as the server reports them and when the list was last fetched.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,11 +1,6 @@
 // The player's campaign progress: the server's stage and chapter records as sent, and an index
 // built from the static campaign tables (per chapter its stages in stage order, then the chapter
 // record) on which the open flags and chapter stars are computed. All queries read the index.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

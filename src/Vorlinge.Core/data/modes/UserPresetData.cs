@@ -1,13 +1,6 @@
 // One of the player's saved decks: eight monster slots and ten spell slots naming the player's
 // own monsters and spells by id (0 for an empty slot). Its id is its preset slot.
 using System.Text;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

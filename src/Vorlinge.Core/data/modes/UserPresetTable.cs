@@ -1,7 +1,4 @@
 // The player's deck presets by slot, with the preset last used in the arena family of modes.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,5 @@
 // One ranked player as rankings, barrier ranks and tournament and championship entries show it.
 // It has no stored form: the rows that hold one do not write it.
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Modes;
 

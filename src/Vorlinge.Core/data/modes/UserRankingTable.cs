@@ -1,10 +1,6 @@
 // The ranking pages of the session, one per season and kind, as they arrive: players, guilds and
 // world tournament players, each with the player's own entry and the season's entry count.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

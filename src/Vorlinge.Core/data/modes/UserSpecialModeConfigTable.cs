@@ -1,10 +1,5 @@
 // The player's record of the special mode on offer now: which row, and when it starts and ends
 // (date-time ticks, 0 when not set). Times are judged on the server-synchronised clock.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,12 +1,7 @@
 // The draft of a watched tournament match: the relay's draft instants shifted by the spectating
 // delay become scheduled phases of the draft record, and the check after each batch decides
 // whether to open the draft view, load the battle, or give the spectating up.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
 using msg;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

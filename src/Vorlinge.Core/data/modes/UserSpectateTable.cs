@@ -2,8 +2,6 @@
 // emotes by frame, the furthest frame allowed, host stops and quits, the result, and the timing
 // of the draft before a tournament match.
 using msg;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,11 +1,5 @@
 // The player's bounty list in display order: the listed bounties by list-up time, the waiting ones
 // by list-up time (the first arms the slot timer), then one locked entry per NPC without a bounty.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The player's championship season record: wins, losses, stars, place and ranked players.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

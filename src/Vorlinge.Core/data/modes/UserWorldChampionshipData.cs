@@ -1,11 +1,5 @@
 // The player's world championship state: the season pair and its state machine, the season record,
 // eligibility, the ranking as shown with the player placed, and the battle's configuration id.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

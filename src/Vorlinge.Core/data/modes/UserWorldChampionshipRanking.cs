@@ -1,8 +1,4 @@
 // The championship ranking list, the ranked players' count and the player's own record sent with it.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

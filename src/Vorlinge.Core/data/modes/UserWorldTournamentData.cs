@@ -1,12 +1,5 @@
 // The player's whole world tournament state: the current and next season with the season state
 // machine, the ranking list, the own entry and the rank-reward record.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The player's final rank and rank-reward state of the finished tournament season.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

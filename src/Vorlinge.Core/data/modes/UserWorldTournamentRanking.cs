@@ -1,8 +1,4 @@
 // The current tournament season's ranking list, in rank order, and the number of ranked players.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,6 @@
 // One world tournament season: its number, its battle and calculation times, the lowest grade
 // that may enter, its reward set and tier.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,9 +1,5 @@
 // One wanted bounty: the NPC and its stage, three star rewards, when it is listed, its state and
 // timer, and the player's own deck preset for the NPC.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,7 +1,4 @@
 // A wanted NPC: its name, face and the campaign stage whose clearing unlocks it.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The wanted NPCs in file order, each unlocked by a campaign stage.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // The stage of a wanted bounty: the stage settings of its base and three star rewards.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

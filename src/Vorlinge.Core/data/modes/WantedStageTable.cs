@@ -1,5 +1,4 @@
 // The wanted stages by id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

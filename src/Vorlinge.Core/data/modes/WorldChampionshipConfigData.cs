@@ -1,6 +1,5 @@
 // The stage settings of one championship configuration and its open period, two dates of eight
 // digits joined by an underscore (start first).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // One entry of the championship ranking: the season's counters and the ranking part.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

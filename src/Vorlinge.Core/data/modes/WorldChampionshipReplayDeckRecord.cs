@@ -1,6 +1,4 @@
 // The deck of one player of a stored championship replay.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

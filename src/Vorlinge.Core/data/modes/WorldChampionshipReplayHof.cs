@@ -1,5 +1,4 @@
 // One championship hall-of-fame replay: its match, views, age, version and players.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // A list of championship hall-of-fame replays and the address of their files.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // One player of a championship hall-of-fame replay.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The current and the next world championship season.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

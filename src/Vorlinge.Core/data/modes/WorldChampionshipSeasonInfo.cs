@@ -1,7 +1,4 @@
 // One world championship season: its battle, calculation and display times.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,5 +1,4 @@
 // The tournament tiers' stage settings by id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

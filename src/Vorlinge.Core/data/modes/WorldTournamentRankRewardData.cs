@@ -1,9 +1,6 @@
 // One rank band of a world tournament reward set and tier, in places (min type 0) or percent
 // (min type 1), with up to two rewards.
-using System.Xml.Serialization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

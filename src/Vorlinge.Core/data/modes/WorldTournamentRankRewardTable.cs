@@ -1,6 +1,4 @@
 // The rank bands grouped by reward set and tier, and the band a final rank earns.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

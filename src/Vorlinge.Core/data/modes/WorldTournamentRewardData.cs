@@ -1,8 +1,5 @@
 // One win-count reward of a world tournament reward set and tier.
-using System.Xml.Serialization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

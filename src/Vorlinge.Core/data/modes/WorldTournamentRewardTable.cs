@@ -1,5 +1,4 @@
 // The win-count rewards grouped by reward set and tier, each group by win count.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

@@ -1,6 +1,4 @@
 // One player of a tournament ranking: the season's wins, losses and stars and the ranking part.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Modes;
 

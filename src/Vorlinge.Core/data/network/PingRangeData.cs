@@ -1,6 +1,5 @@
 // One range of round-trip times in milliseconds with its quality level and icon; a negative
 // upper bound leaves the range open upwards.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Network;
 

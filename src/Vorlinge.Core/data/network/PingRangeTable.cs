@@ -1,6 +1,5 @@
 // The round-trip time ranges of the game table in table order: the first range holding a time
 // gives its quality icon; a time in no range has none.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Network;
 

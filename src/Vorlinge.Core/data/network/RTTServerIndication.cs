@@ -1,6 +1,5 @@
 // One round-trip probe server as the game server names it: where to connect, its region, and
 // the time measured to it (-1 not yet, 0 failed, above 0 measured), guarded by its own lock.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Network;
 

@@ -1,7 +1,6 @@
 // The probe servers of the last "RTTServerIndication" reply in the server's order, and the first
 // row of each region, through which the measured times are read.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Network;
 

@@ -1,6 +1,5 @@
 // The one environment record of its table file: content, market and server addresses per
 // platform and the folders every build must carry. Nothing in the start-up reads it.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Patch;
 

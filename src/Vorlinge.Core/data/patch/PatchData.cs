@@ -1,5 +1,4 @@
 // One file of a local version file: its name, the version it changed in, its checksum and sizes.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Patch;
 

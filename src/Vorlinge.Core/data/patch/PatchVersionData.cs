@@ -1,5 +1,4 @@
 // The patch server of an application version per server type and platform.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Patch;
 

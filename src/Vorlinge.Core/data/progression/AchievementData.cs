@@ -1,7 +1,5 @@
 // One tier of one achievement group; tier 1 is the group's representative row.
 using System.Globalization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // The achievement tiers by group and tier, and the monster-tab rows of each monster in group
 // and tier order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

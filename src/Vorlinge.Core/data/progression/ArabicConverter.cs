@@ -3,7 +3,6 @@
 // runs it belonged to. The shaper itself is pluggable; this build has none for Arabic and uses
 // the identity, so the conversion keeps every text readable and its mark-up intact.
 using System.Text;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

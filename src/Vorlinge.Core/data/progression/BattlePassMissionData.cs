@@ -1,5 +1,4 @@
 // One battle-pass mission of one week.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

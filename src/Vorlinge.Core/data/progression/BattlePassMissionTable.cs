@@ -1,6 +1,4 @@
 // The battle-pass missions by identifier and by the mission number the server uses.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // One level of one battle-pass reward set: the points where the next level begins and its two rewards.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The battle-pass levels in file order; the level follows from the points.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // The value one building level gives one function: a count, weight or identifier as such,
 // or a fraction in ten-thousandths through the float and decimal views.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // The function values of the building levels: by building, level and function (first row of
 // a key wins), and by building and function over all levels in level order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // One level of a lobby building and the user level from which the building has it.
 // A building keeps no level of its own: it has the highest level whose user level is reached.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

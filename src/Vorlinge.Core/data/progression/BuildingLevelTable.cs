@@ -1,8 +1,5 @@
 // The levels of each lobby building ordered by the user level they need; a building's level is
 // the highest one the user level reaches, 0 below the first.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

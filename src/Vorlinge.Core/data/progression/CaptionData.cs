@@ -1,7 +1,5 @@
 // One subtitle of the intro video: the seconds of the video it covers (both ends included),
 // its fade-in and font size, and the string key of its text.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

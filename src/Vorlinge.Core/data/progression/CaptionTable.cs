@@ -1,8 +1,5 @@
 // The intro-video captions by caption group in file order; at a play time the first caption
 // of the group whose window holds it is shown.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

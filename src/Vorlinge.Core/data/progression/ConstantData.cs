@@ -1,6 +1,5 @@
 // One game constant: a 32-bit value under its identifier, read as a whole number or as
 // ten-thousandths by the constant table's readers.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,5 @@
 // The game constants keyed by identifier; a constant without a row reads as 0.
 // The first row of an identifier stays, later duplicates are never read.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // The announcement of a newly opened content for one battle mode: its priority, the menu it
 // points to, the string keys of its title and description, and its picture.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // The contents-open announcements, searched in file order by battle mode; the first row of a
 // mode is its announcement.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // One day of a daily-bonus calendar (day 0 is the calendar's over-day row) and its reward.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The daily-bonus calendars: each calendar's day rows and its over-day row.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // The daily completion reward of a band of player grades, in two reward sets.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

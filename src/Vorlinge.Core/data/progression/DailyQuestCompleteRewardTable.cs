@@ -1,5 +1,4 @@
 // The daily completion rewards by grade band, in file order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // The daily quests by quest number.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // One reward of the dice board: a cell's (GRID, by cell from 0) or a lap's (CYCLE, by lap number).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The dice board's rewards by kind and round; the board has as many cells as the last cell row's number plus one.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

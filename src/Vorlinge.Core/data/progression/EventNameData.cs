@@ -1,5 +1,4 @@
 // The texts of an event name (the identifier is the name id) and the panel that shows the event.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,3 @@
-using Vorlinge.Foundation;
-
 namespace Vorlinge.Data.Progression;
 
 public class EventNameTable : TableList<EventNameData>

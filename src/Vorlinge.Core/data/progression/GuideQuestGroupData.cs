@@ -1,5 +1,4 @@
 // One day of the guide quests and its day reward (the identifier is the day number).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

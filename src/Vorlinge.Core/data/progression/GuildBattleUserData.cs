@@ -1,6 +1,4 @@
 // The guild-battle notices already shown in the current guild-war season; a new season forgets them.
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

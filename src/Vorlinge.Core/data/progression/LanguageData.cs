@@ -1,7 +1,5 @@
 // One selectable language: its own name written in it, its code, and up to five channels
 // (icon and link) where its players gather, listed by the server-maintenance page.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,5 @@
 // The selectable languages by type (first row of a type wins), with each language's name and
 // the channel slots whose icon and link are both given, in slot order.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
@@ -10,7 +7,6 @@ public class LanguageTable : TableList<LanguageData>
 {
     [XmlIgnore]
     public Dictionary<LANGUAGE_TYPE, LanguageData> _DataDic = [];
-
 
     public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._type);
 

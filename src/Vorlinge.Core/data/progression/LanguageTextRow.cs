@@ -1,28 +1,11 @@
 // A text the server sends in the sixteen game languages, one column each, behind a number:
 // the shape the mail and event titles share.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
-public abstract class LanguageTextRow : TableData
+public abstract class LanguageTextRow : LanguageColumns
 {
     public int _id;
-    public string _message_English = "";
-    public string _message_Korean = "";
-    public string _message_Japanese = "";
-    public string _message_ChineseSimplified = "";
-    public string _message_ChineseTraditional = "";
-    public string _message_German = "";
-    public string _message_Russian = "";
-    public string _message_Vietnamese = "";
-    public string _message_Spanish = "";
-    public string _message_Italian = "";
-    public string _message_Indonesian = "";
-    public string _message_Thai = "";
-    public string _message_Turkish = "";
-    public string _message_Portuguese = "";
-    public string _message_French = "";
-    public string _message_Arabic = "";
 
     protected LanguageTextRow() => Reset(0, 0);
 
@@ -32,22 +15,7 @@ public abstract class LanguageTextRow : TableData
     {
         base.Fields(s);
         s.Field(ref _id);
-        s.Field(ref _message_English);
-        s.Field(ref _message_Korean);
-        s.Field(ref _message_Japanese);
-        s.Field(ref _message_ChineseSimplified);
-        s.Field(ref _message_ChineseTraditional);
-        s.Field(ref _message_German);
-        s.Field(ref _message_Russian);
-        s.Field(ref _message_Vietnamese);
-        s.Field(ref _message_Spanish);
-        s.Field(ref _message_Italian);
-        s.Field(ref _message_Indonesian);
-        s.Field(ref _message_Thai);
-        s.Field(ref _message_Turkish);
-        s.Field(ref _message_Portuguese);
-        s.Field(ref _message_French);
-        s.Field(ref _message_Arabic);
+        MessageFields(s);
     }
 
     public override void CopyFrom(object source) => CopyByFields((LanguageTextRow)source);
@@ -56,56 +24,7 @@ public abstract class LanguageTextRow : TableData
     {
         _ID = id;
         _id = stringId;
-        foreach (LANGUAGE_TYPE l in Enum.GetValues<LANGUAGE_TYPE>())
-            SetMessage(l, "");
-    }
-
-    /// <summary>The text of a language; English for none and for values outside the sixteen.</summary>
-    public string GetMessage(LANGUAGE_TYPE lang) => lang is > LANGUAGE_TYPE.English and <= LANGUAGE_TYPE.Arabic ? GetMessageOrigin(lang) : _message_English;
-
-    /// <summary>The text of a language, the empty text outside the sixteen.</summary>
-    public string GetMessageOrigin(LANGUAGE_TYPE lang) => lang switch
-    {
-        LANGUAGE_TYPE.English => _message_English,
-        LANGUAGE_TYPE.Korean => _message_Korean,
-        LANGUAGE_TYPE.Japanese => _message_Japanese,
-        LANGUAGE_TYPE.ChineseSimplified => _message_ChineseSimplified,
-        LANGUAGE_TYPE.ChineseTraditional => _message_ChineseTraditional,
-        LANGUAGE_TYPE.German => _message_German,
-        LANGUAGE_TYPE.Russian => _message_Russian,
-        LANGUAGE_TYPE.Vietnamese => _message_Vietnamese,
-        LANGUAGE_TYPE.Spanish => _message_Spanish,
-        LANGUAGE_TYPE.Italian => _message_Italian,
-        LANGUAGE_TYPE.Indonesian => _message_Indonesian,
-        LANGUAGE_TYPE.Thai => _message_Thai,
-        LANGUAGE_TYPE.Turkish => _message_Turkish,
-        LANGUAGE_TYPE.Portuguese => _message_Portuguese,
-        LANGUAGE_TYPE.French => _message_French,
-        LANGUAGE_TYPE.Arabic => _message_Arabic,
-        _ => "",
-    };
-
-    public void SetMessage(LANGUAGE_TYPE lang, string text)
-    {
-        switch (lang)
-        {
-            case LANGUAGE_TYPE.English: _message_English = text; break;
-            case LANGUAGE_TYPE.Korean: _message_Korean = text; break;
-            case LANGUAGE_TYPE.Japanese: _message_Japanese = text; break;
-            case LANGUAGE_TYPE.ChineseSimplified: _message_ChineseSimplified = text; break;
-            case LANGUAGE_TYPE.ChineseTraditional: _message_ChineseTraditional = text; break;
-            case LANGUAGE_TYPE.German: _message_German = text; break;
-            case LANGUAGE_TYPE.Russian: _message_Russian = text; break;
-            case LANGUAGE_TYPE.Vietnamese: _message_Vietnamese = text; break;
-            case LANGUAGE_TYPE.Spanish: _message_Spanish = text; break;
-            case LANGUAGE_TYPE.Italian: _message_Italian = text; break;
-            case LANGUAGE_TYPE.Indonesian: _message_Indonesian = text; break;
-            case LANGUAGE_TYPE.Thai: _message_Thai = text; break;
-            case LANGUAGE_TYPE.Turkish: _message_Turkish = text; break;
-            case LANGUAGE_TYPE.Portuguese: _message_Portuguese = text; break;
-            case LANGUAGE_TYPE.French: _message_French = text; break;
-            case LANGUAGE_TYPE.Arabic: _message_Arabic = text; break;
-        }
+        InitMessage();
     }
 
     public string GetLanguageString(LANGUAGE_TYPE lang) =>

@@ -1,5 +1,4 @@
 // One tip of the loading screen and how often it is drawn.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

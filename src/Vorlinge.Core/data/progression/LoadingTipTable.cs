@@ -1,6 +1,4 @@
 // The loading screen's tips by what is loading, drawn by weight.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

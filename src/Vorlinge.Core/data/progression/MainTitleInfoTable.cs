@@ -1,8 +1,5 @@
 // The title-screen variant of each background theme (first row of a theme wins); a theme
 // without its own title shows the table's first row.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,6 @@
 // One recommended combination as the quest page shows it: its static row, its achievements and
 // what the page last drew for it (the item widget, whether its detail panel is open and drawn,
 // and the achievement items built in that panel).
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,29 +1,11 @@
 // The texts of one kind of device notification, in every game language.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
-public class NotificationData : TableData
+public class NotificationData : LanguageColumns
 {
     public NOTIFICATION_TYPE _alarmType;
     public ALARM_UI_TYPE _uiType = ALARM_UI_TYPE.BAR_TYPE;
-    public string _message_English = "";
-    public string _message_Korean = "";
-    public string _message_Japanese = "";
-    public string _message_ChineseSimplified = "";
-    public string _message_ChineseTraditional = "";
-    public string _message_German = "";
-    public string _message_Russian = "";
-    public string _message_Vietnamese = "";
-    public string _message_Spanish = "";
-    public string _message_Italian = "";
-    public string _message_Indonesian = "";
-    public string _message_Thai = "";
-    public string _message_Turkish = "";
-    public string _message_Portuguese = "";
-    public string _message_French = "";
-    public string _message_Arabic = "";
     public string _title_English = "";
     public string _title_Korean = "";
     public string _title_Japanese = "";
@@ -49,22 +31,7 @@ public class NotificationData : TableData
         base.Fields(s);
         s.Enum(ref _alarmType);
         s.Enum(ref _uiType);
-        s.Field(ref _message_English);
-        s.Field(ref _message_Korean);
-        s.Field(ref _message_Japanese);
-        s.Field(ref _message_ChineseSimplified);
-        s.Field(ref _message_ChineseTraditional);
-        s.Field(ref _message_German);
-        s.Field(ref _message_Russian);
-        s.Field(ref _message_Vietnamese);
-        s.Field(ref _message_Spanish);
-        s.Field(ref _message_Italian);
-        s.Field(ref _message_Indonesian);
-        s.Field(ref _message_Thai);
-        s.Field(ref _message_Turkish);
-        s.Field(ref _message_Portuguese);
-        s.Field(ref _message_French);
-        s.Field(ref _message_Arabic);
+        MessageFields(s);
         s.Field(ref _title_English);
         s.Field(ref _title_Korean);
         s.Field(ref _title_Japanese);
@@ -89,27 +56,6 @@ public class NotificationData : TableData
         CopyByFields((source as NotificationData)!);
         _isRegistered = registered;
     }
-
-    /// <summary>The message of a language; English for none, English and values outside the sixteen.</summary>
-    public string GetMessage(LANGUAGE_TYPE lang) => lang switch
-    {
-        LANGUAGE_TYPE.Korean => _message_Korean,
-        LANGUAGE_TYPE.Japanese => _message_Japanese,
-        LANGUAGE_TYPE.ChineseSimplified => _message_ChineseSimplified,
-        LANGUAGE_TYPE.ChineseTraditional => _message_ChineseTraditional,
-        LANGUAGE_TYPE.German => _message_German,
-        LANGUAGE_TYPE.Russian => _message_Russian,
-        LANGUAGE_TYPE.Vietnamese => _message_Vietnamese,
-        LANGUAGE_TYPE.Spanish => _message_Spanish,
-        LANGUAGE_TYPE.Italian => _message_Italian,
-        LANGUAGE_TYPE.Indonesian => _message_Indonesian,
-        LANGUAGE_TYPE.Thai => _message_Thai,
-        LANGUAGE_TYPE.Turkish => _message_Turkish,
-        LANGUAGE_TYPE.Portuguese => _message_Portuguese,
-        LANGUAGE_TYPE.French => _message_French,
-        LANGUAGE_TYPE.Arabic => _message_Arabic,
-        _ => _message_English,
-    };
 
     public string GetTitleMessage(LANGUAGE_TYPE lang) => lang switch
     {

@@ -1,6 +1,4 @@
 // The device notification texts by kind; indexing a row clears its scheduled mark.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

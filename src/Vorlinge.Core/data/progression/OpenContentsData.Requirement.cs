@@ -1,10 +1,6 @@
 // The lines of the lock popup of a content: what the player still needs to open it. A tutorial
 // that opens the content offers alternatives (level, best trophies, arena grade), joined by "or".
 using System.Text;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

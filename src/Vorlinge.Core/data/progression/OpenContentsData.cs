@@ -1,5 +1,4 @@
 // The unlock rule of one content: the user level, best arena grade and finished tutorial it needs.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The content unlock rules in file order: a content without a rule is open.
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

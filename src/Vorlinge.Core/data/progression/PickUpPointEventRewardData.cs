@@ -1,7 +1,5 @@
 // One reward of the box event: its box (0 for the box that repeats past the last), the panel row
 // it shows in, what it gives and its weight in the server's draw.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

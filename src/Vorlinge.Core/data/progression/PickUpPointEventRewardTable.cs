@@ -1,5 +1,4 @@
 // The box event's rewards in file order: a box's rows, their number and the ladder's last box.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // The text of a point-event mission by its action and value.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

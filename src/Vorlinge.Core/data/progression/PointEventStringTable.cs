@@ -1,5 +1,4 @@
 // Point-event mission texts, found by action and value.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // One recommended combination of cards: its place in the list, its name and description keys,
 // up to six card ids (a 0 ends the list) and one guide page address per language.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

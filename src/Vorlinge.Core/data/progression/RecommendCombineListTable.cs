@@ -1,5 +1,4 @@
 // The recommended combinations by id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // The red-dot state of one content: the mark, whether its page must ask the server again, and
 // when the content resets. Keyed by the content type; the base identifier stays 0.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

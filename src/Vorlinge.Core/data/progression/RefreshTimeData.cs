@@ -1,6 +1,5 @@
 // The static definition of one refresh timer: how the end of its period is acted on, the
 // delay of the delay kinds and how often a counted timer may be armed.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // The refresh-timer definitions, one per timer id; asked only when a timer is armed, so the
 // linear search in file order (first row of an id wins) needs no look-up map.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // The server region of one country: a device whose address lies in the country connects to
 // the servers of that region.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,5 @@
 // The server region by country code (first row of a code wins); a country without a row
 // belongs to the global servers.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,5 @@
 // One error code of the game server (the row id): the string key of the text to show and the
 // kind of reaction the error handler takes.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

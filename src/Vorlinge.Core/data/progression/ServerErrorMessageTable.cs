@@ -1,6 +1,5 @@
 // The game server's error codes with their texts and reactions, found by code (the row id,
 // the container's binary search); a code without a row is left to the error handler.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

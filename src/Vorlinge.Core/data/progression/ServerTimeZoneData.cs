@@ -1,6 +1,5 @@
 // One country of the country selection: its code, time zone, group, name and flag picture,
 // shown by the country popup in file order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

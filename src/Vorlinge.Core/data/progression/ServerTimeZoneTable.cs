@@ -1,6 +1,5 @@
 // The countries of the country selection, listed in file order; nothing looks a row up by key,
 // so the table builds no look-up.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

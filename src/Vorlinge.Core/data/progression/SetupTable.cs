@@ -1,6 +1,5 @@
 // The settings that belong to the device rather than to an account: volumes, the match alarm,
 // performance options, language, region server, replay speed, season theme and guild notices seen.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,9 +1,6 @@
 // The text look-up every screen uses: the string table's text of a number in the current
 // language, and cached compositions of grade, role and skill-kind names. One per scene: a change
 // of language reaches the cached names with the next scene's manager.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,5 @@
 // The localised texts of the loaded language, found by text key or by number. A row text
 // "\n" (backslash and n) becomes a line break; a missing or empty text gives the caller's fallback.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

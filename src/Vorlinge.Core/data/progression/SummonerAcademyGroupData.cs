@@ -1,7 +1,5 @@
 // One group of the newcomers' academy and its completion reward.
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The academy's static rows.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

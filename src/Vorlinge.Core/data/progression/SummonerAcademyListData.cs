@@ -1,12 +1,10 @@
 // One sub-quest of an academy group.
 using System.Globalization;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
-public class SummonerAcademyListData : TableData
+public class SummonerAcademyListData : QuestGoalRowData
 {
     public int _groupID;
     public int _nextQuestIndex;
@@ -14,18 +12,6 @@ public class SummonerAcademyListData : TableData
     public string _title = "";
     public string _desc = "";
     public string _descDetail = "";
-    public LOBBY_TYPE _moveLobby;
-    public BUILDING_TYPE _moveBuilding;
-    public SHORTCUTCONTENTS_TYPE _moveContents;
-    public ACTION_TYPE _actionType;
-    public int _actionTypeValue;
-    public int _targetCount;
-    public int _rewardType1;
-    public int _rewardValue1;
-    public int _rewardCount1;
-    public int _rewardType2;
-    public int _rewardValue2;
-    public int _rewardCount2;
 
     protected override void Fields(jSerializer s)
     {
@@ -36,18 +22,7 @@ public class SummonerAcademyListData : TableData
         s.Field(ref _title);
         s.Field(ref _desc);
         s.Field(ref _descDetail);
-        s.Enum(ref _moveLobby);
-        s.Enum(ref _moveBuilding);
-        s.Enum(ref _moveContents);
-        s.Enum(ref _actionType);
-        s.Field(ref _actionTypeValue);
-        s.Field(ref _targetCount);
-        s.Field(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-        s.Field(ref _rewardType2);
-        s.Field(ref _rewardValue2);
-        s.Field(ref _rewardCount2);
+        GoalFields(s);
     }
 
     private UserRewardResourceData? _reward1, _reward2;

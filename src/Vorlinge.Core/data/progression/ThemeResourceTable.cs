@@ -1,7 +1,5 @@
 // The resources of the visual themes; a theme is found by its number, which is the theme
 // chosen in the device settings, so the table builds no look-up of its own.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

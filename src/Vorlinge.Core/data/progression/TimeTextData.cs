@@ -1,8 +1,5 @@
 // One pattern for writing a remaining time, chosen by the largest and smallest unit shown;
 // one pattern per language, and a sign pattern that is kept but not used.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,5 @@
 // The time-text patterns by unit pair (start x 16 + end, first row of a key wins); the time
 // formatter of the foundation asks it for the pattern of a duration's units.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 
@@ -14,7 +11,6 @@ public class TimeTextTable : TableList<TimeTextData>
     public static int GetKey(TIME_STATE start, TIME_STATE end) => ((int)start * 16) + (int)end;
 
     public static int GetDicID(TIME_STATE start, TIME_STATE end) => GetKey(start, end);
-
 
     public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._Key);
 

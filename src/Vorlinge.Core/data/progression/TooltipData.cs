@@ -1,7 +1,5 @@
 // One line of a tooltip with its layout; a main row collects the sub and description lines
 // that follow it in the file.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // The tooltips by the key of their main row. Sub and description lines join the main row
 // before them; a main row with an empty key is skipped and the lines after it join the previous one.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

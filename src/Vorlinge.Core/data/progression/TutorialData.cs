@@ -1,5 +1,4 @@
 // One tutorial: its prerequisite, how the server completes it, its sub-tutorials and its key.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // The script of a tutorial: its steps in order (the identifier is the tutorial's).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

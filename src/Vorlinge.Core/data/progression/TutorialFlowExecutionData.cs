@@ -1,6 +1,4 @@
 // The start condition of a tutorial step.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // One step of a tutorial: its start condition and its actions in order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // One action of a tutorial step: its kind, its target on a page and its parameters.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

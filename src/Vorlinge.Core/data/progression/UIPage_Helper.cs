@@ -1,9 +1,6 @@
 // Resource names chosen by the selected lobby theme: the title layout and title music of the
 // start-up, and the battle map, monster viewer and lobby music names used elsewhere. A theme the
 // table lacks falls back to row 1, then to empty text (the title layout to "logo_panel").
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Progression;
 

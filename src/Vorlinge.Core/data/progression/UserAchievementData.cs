@@ -1,8 +1,5 @@
 // The player's progress on one achievement group, stepping to the next tier once a tier's
 // reward is taken.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,4 @@
 // The player's achievements, in identifier order, with one list per quest-page tab.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

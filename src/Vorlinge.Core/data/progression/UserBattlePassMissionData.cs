@@ -1,5 +1,4 @@
 // The player's state of one battle-pass mission.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The player's battle-pass missions and the actions whose missions have ended.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

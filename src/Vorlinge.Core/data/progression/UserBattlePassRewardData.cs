@@ -1,5 +1,4 @@
 // The player's rewards of one battle-pass level: which of the two were taken.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // The player's battle-pass level rows and whether the premium pass is bought.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,10 +1,5 @@
 // The battle pass of the arena season: the level from the pass points, the level rewards, the
 // weekly missions and the bonus mana stones that points past the last level turn into.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // The reward state of one broadcast-icon group.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

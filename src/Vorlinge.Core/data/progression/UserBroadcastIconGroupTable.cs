@@ -1,6 +1,4 @@
 // The reward states of the broadcast-icon groups.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,9 +1,6 @@
 // The player's view of one lobby building: its level follows the player's user level at the
 // moment it is read, and its function values are those of that level.
 using System.Globalization;
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // The player's lobby buildings, one row per building type, made the first time a type is
 // asked for; the rows hold no level, so nothing here changes with the user level.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

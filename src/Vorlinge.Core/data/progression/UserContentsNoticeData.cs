@@ -1,6 +1,4 @@
 // One mode season already announced to the player (the identifier is the season).
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

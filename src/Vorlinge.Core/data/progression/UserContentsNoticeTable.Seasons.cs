@@ -1,12 +1,6 @@
 // Which mode seasons the lobby still has to announce: a barrier, world tournament or co-op
 // season is announced once, while its window is open, unless it is already remembered.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

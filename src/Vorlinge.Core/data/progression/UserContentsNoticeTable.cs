@@ -1,6 +1,5 @@
 // The memory of announced mode seasons and the queue of modes still to announce, kept in the
 // per-account settings.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The player's daily bonus: the calendar, the days attended and whether today counted.
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,4 @@
 // One quest of the player's day: progress, target and state, with its static row cached.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

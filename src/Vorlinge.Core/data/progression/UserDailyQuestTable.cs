@@ -1,11 +1,6 @@
 // The player's daily quests in display order, the main quest apart, the ads watched today and
 // the client's side of the daily reset: at the reset time the quests start over locally, and
 // the next request to the server first asks for the new day's quests.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The box event's ladder position: the current box and whether the player may move on.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

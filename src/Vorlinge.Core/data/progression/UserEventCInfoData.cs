@@ -1,6 +1,5 @@
 // The player's box event: the ladder position, the rewards opened so far and those of the last opening.
 using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // One reward of the box event the player has opened: its box, which reward and how many.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

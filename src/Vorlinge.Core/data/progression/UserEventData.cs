@@ -1,8 +1,5 @@
 // One event of the player: its main row and its missions, with the progress shown, the notice
 // and whether a cleared event leaves the board.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

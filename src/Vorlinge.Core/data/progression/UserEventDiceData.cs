@@ -1,5 +1,4 @@
 // The player's dice board: laps done, the marker's cell and the cells taken in this lap.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

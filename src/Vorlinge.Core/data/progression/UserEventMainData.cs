@@ -1,9 +1,4 @@
 // The main row of one of the player's events: kind, board order, period and who may see it.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

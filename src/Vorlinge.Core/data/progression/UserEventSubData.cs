@@ -1,5 +1,4 @@
 // One mission of an event: action, target, reward and the player's progress.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,5 +1,4 @@
 // The missions of one event, in the order the server lists them.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,9 +1,5 @@
 // The player's events in board order, by event id, name id and mission id, with the pending
 // mission notices and the dice board.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,9 +1,7 @@
 // A broadcast clip: a lobby icon that links to a video or page for its exposure period, and may
 // hand out a reward for watching. It is a notice with a few more fields; the notice's period,
 // title and store are the clip's.
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The broadcast clips of the lobby: which one to show now, and when the shown one may change.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Progression;
 

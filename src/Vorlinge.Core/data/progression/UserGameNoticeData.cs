@@ -1,7 +1,4 @@
 // A server notice: a system banner or a chat notice, with its period, show rule, store and version.
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,4 @@
 // The server notices in the order they arrived, and the picks of the banner scheduler and the chat window.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // The player's settings that the game server stores: alarm switches, battle-log privacy, the
 // guild-war alarm, and the period until which the country flag may not be changed again.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,4 @@
 // The player's record of one guide quest, or of a day's own reward (identifier 0).
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

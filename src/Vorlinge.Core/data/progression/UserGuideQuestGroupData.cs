@@ -1,6 +1,5 @@
 // One day of the player's guide quests: the day's own record, its quests in their order, and
 // the day's state derived from them.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,11 +1,5 @@
 // The player's guide quests by day: the skeleton from the two static tables, each day's state,
 // the day to show, the timer that opens the next day and which battles count.
-using System.Xml.Serialization;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

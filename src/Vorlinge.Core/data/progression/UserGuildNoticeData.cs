@@ -1,6 +1,5 @@
 // A guild notice the device has received: its message type, the text put into the message and
 // whether the lobby has shown it. Its key, "{message}_{type}", is unique within the list.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,5 @@
 // The player's profile in the player state (ids, name, icon, level and experience, trophies,
 // grades, country, rankings); the same record keeps another player's name and level for chat.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,4 @@
 // A period in which an in-game buff applies.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,4 @@
 // The in-game buff events; a shop or guild rule asks whether a buff runs now.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

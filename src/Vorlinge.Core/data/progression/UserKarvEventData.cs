@@ -1,5 +1,4 @@
 // A promotion event of the platform account service, shown as news.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

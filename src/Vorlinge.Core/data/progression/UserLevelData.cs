@@ -1,5 +1,4 @@
 // One player level: the experience it needs and its level-up guide texts.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

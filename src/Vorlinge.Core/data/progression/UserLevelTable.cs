@@ -1,6 +1,4 @@
 // The player levels by level.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The promotion events shown as news.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

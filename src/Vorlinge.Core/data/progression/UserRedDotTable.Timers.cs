@@ -1,5 +1,4 @@
 // The red dots that reset timers light when they run out, each under its own condition.
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Progression;

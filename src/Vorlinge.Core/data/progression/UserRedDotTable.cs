@@ -1,9 +1,6 @@
 // One red-dot record per content. Touching a content without a record creates one, so every
 // read answers. The monster, spell and emoticon marks are mirrored into the account's saved
 // settings so they survive a restart (the server does not keep them).
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // One registered timer: a period coupled with the callback to run when it is due. The kind of
 // its definition decides whether it fires on the next tick or waits to be released.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,9 +1,5 @@
 // One server-announced period (a season window, a cool-down, a shop's next reset) and its
 // state, remaining and elapsed time, always judged against the server-synchronised clock.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

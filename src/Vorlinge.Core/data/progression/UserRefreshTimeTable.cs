@@ -1,8 +1,5 @@
 // The registry of refresh timers: one entry per timer id in the order of first registration,
 // stepped on the server clock's elapsed seconds and released by kind at each scene move.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

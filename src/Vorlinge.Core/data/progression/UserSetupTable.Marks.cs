@@ -1,8 +1,6 @@
 // What the account has already seen, turned into the lobby's marks: new items in the limited,
 // special and currency shops, the events looked at, and the dice cells taken in the current lap.
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,10 +1,6 @@
 // What the client remembers for one account on one region server and the game server does not
 // keep, stored in the preferences under a key made of the account and the region.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

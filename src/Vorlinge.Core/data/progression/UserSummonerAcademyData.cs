@@ -1,6 +1,4 @@
 // The player's state in one academy group (the identifier is the group).
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The player's progress on one academy sub-quest; the identifier is the group.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,10 +1,6 @@
 // The player's academy groups: built from the static groups and sub-quests, then filled by the
 // server's updates, which open groups and sub-quests and move them through their states.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

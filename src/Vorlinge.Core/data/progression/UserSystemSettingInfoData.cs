@@ -1,6 +1,4 @@
 // Whether national flags are shown in a mode.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,4 @@
 // The per-mode system settings the server sends.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // The player's competitive-mode state, inn missions, campaign progress and bounties in the player-state root. They take
 // their places in the root's ordered containers; a field that a copy or read found absent is made again on first use.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,6 +1,5 @@
 // The player's collection in the player-state root: monsters, their stones, skins and boosts,
 // spells, runes and possessive effects, and the recomputation of every monster's stats.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Progression;
 

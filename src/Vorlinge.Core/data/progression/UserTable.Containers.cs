@@ -1,8 +1,6 @@
 // The containers of the player-state root, in declaration order, which is also the order of
 // the stored form and of the copy. A container joins by adding its field and one line in each list.
-using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // Leaving a guild: everything the client holds about it is cleared in one place.
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

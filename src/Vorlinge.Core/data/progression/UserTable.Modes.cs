@@ -1,6 +1,5 @@
 // The player's deck presets and selected special mode in the player-state root: what a battle
 // deck is built from alongside the collection containers.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Data.Progression;
 

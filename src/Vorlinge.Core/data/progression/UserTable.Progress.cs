@@ -1,5 +1,4 @@
 // The economy, social and progression containers of the player-state root.
-using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Progression;

@@ -1,6 +1,5 @@
 // Granting items by item type; each grant is also counted into the reply's reward bundle when one is given.
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,7 +1,5 @@
 // The root of everything the client knows about the logged-in player: one container per kind
 // of player row, the periodic tick of the refresh timers and the grants that span containers.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,8 +1,4 @@
 // The player's state in one tutorial, with the position in its script.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,9 +1,5 @@
 // Where the player stands in one tutorial's script: the current step and action and each step's
 // state. Kept in memory only: a tutorial taken up again after a restart starts from step 0.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Progression;
 

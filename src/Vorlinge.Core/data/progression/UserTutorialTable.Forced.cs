@@ -8,7 +8,6 @@ public partial class UserTutorialTable
     /// <summary>The id of the first row whose static row has the key; 0 when none.</summary>
     public long GetTutorialIdByKeyIndex(TUTORIAL_KEY_INDEX key) => FindByKey(key)?._ID ?? 0;
 
-
     /// <summary>True while the tutorial of the key is the one being played and is not finished.</summary>
     public bool IsCurrentTutorialId(TUTORIAL_KEY_INDEX key) =>
         _CurrentTutorial is { } current && current._ID == GetTutorialIdByKeyIndex(key) && current._ID != 0 && current._CurrentState != TUTORIAL_STATE.FINISH;

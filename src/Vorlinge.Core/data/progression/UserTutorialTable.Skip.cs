@@ -1,6 +1,5 @@
 // The tutorial skip's state: the skip is offered until the arena rank-up tutorial is behind the
 // player; a confirmed skip is asked of the server by the lobby, whose reply fills the skip rewards.
-using System.Xml.Serialization;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Progression;

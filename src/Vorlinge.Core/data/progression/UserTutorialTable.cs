@@ -1,9 +1,5 @@
 // The player's tutorials: one row per static tutorial, the server's states, the ready rule
 // (prerequisite finished) and the current tutorial that condition events move through its script.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

@@ -1,12 +1,6 @@
 // One change counter: the current value of a number of the player state and the value last
 // shown to the player, so a screen can show how much it changed since.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

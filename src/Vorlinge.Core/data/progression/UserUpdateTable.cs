@@ -1,6 +1,5 @@
 // The change counters of the player state, one per kind in ascending kind order, and the
 // screen that last asked for a recount; each screen leaves its own kinds' changes visible.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Progression;
 

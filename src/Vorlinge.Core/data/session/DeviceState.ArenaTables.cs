@@ -2,7 +2,6 @@
 // table and the one ready table that match-making fills, the relay and the battle read and a
 // finished battle resets. They live for the whole run, so they outlive the scene loads between
 // match-making and the battle.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Data.Session;
 

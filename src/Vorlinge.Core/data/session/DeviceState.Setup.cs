@@ -1,7 +1,5 @@
 // The device settings and the signed-in account's settings: loaded from the preferences on first
 // use, kept for the run (the account's record until the account or region changes), saved on request.
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Session;
 

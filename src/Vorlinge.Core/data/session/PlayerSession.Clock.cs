@@ -1,7 +1,5 @@
 // The server-synchronised clock: anchored on the first server time of a session and then
 // advanced by the application's own real-time counter, so a wrong device clock never moves it.
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 

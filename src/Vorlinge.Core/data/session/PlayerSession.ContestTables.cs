@@ -1,5 +1,4 @@
 // The running game's friendly setting and contest rooms: one of each for the session.
-using Vorlinge.Data.Modes;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Session;

@@ -1,7 +1,5 @@
 // The five deck slots a battle is built from and the deck list in load order: player decks
 // first by account id, then the other decks in slot order. The battle walks the list in this order.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 

@@ -1,7 +1,5 @@
 // The weekly reset of the guild members' assist points at 00:00 of Monday on the server clock,
 // armed when the login chain completes and re-armed by its own callback.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 

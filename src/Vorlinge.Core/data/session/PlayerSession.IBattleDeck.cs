@@ -1,6 +1,5 @@
 // What the session's deck slots need of a deck: the side it is loaded on, and whether it is a
 // player's deck (with its account id) or a stage, dummy or wanted deck.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Session;
 

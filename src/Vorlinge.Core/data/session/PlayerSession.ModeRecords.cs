@@ -1,6 +1,5 @@
 // The session's records of the mode screens: the ranking pages, the downloaded replay being
 // played and the replay bet offers. They live as long as the session and are made on first use.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Data.Session;
 

@@ -1,7 +1,5 @@
 // The profiles the computer plays the opposing side and the co-op boss side with: the opponent's
 // stage, wanted, fixed-opponent, exploration or grade row, and the co-op battle row of the boss deck.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Session;
 

@@ -1,9 +1,5 @@
 // The profile the player's side plays by when the automatic-play button is on: the arena grade
 // row that the mode set-up of the game mode names, or grade 0 when the mode has no set-up row.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Session;
 

@@ -2,8 +2,6 @@
 // reply, the unfinished package choice, the in-game buffs and the unfinished rune reappraisal.
 using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 

@@ -1,9 +1,5 @@
 // The session of one logged-in player: the player-state root, what the client is doing (game
 // and arena mode, the relay state) and the small values one page leaves for another.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Session;
 

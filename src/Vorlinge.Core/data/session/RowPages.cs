@@ -1,7 +1,5 @@
 // The pages the rows open or redraw after a change: the rows name what should show, the client
 // puts its pages behind these at start. Without a client (a server, a headless battle) nothing shows.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Session;
 

@@ -1,6 +1,5 @@
 // One server switch: its key, the device models and operating-system versions it applies to,
 // and its integer and text parameters.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Session;
 

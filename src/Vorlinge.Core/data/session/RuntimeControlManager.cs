@@ -1,7 +1,6 @@
 // Asks whether a server switch applies to this device, and for its parameters. A switch the
 // server did not send is off, so every answer before the switch reply is "no".
 using System.Runtime.InteropServices;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Session;
 

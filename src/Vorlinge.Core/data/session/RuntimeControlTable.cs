@@ -1,7 +1,6 @@
 // The server switches as the game server last sent them, with a look-up by key in which the
 // first entry of a repeated key wins.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Session;
 

@@ -1,5 +1,4 @@
 // One tier of a badge group: its shelf order, texts, counted activity and target.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

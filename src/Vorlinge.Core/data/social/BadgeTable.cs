@@ -1,6 +1,4 @@
 // The badge tiers, grouped by badge number in table order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,10 +1,5 @@
 // The static row of one currency: its name and description keys, its maximum and the reward
 // presentation row that draws it; the presentation row is resolved on first read and kept.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,8 +1,5 @@
 // The static currency rows with a map from currency type to row; the first row of a type
 // in file order wins. Missing types give empty texts and a maximum of 1.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
@@ -12,7 +9,6 @@ public class CurrencyTable : TableList<CurrencyData>
     public Dictionary<CURRENCY_TYPE, CurrencyData> _DataDic = [];
 
     public static CURRENCY_TYPE GetDicID(CURRENCY_TYPE type) => type;
-
 
     public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => GetDicID(row._currencyType));
 

@@ -1,6 +1,4 @@
 // The in-game buff a number of daily packs bought grants.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

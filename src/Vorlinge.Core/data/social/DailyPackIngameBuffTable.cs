@@ -1,6 +1,4 @@
 // The daily-pack buffs in file order; the screens ask it for the buff of two and of four packs.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,9 +1,5 @@
 // One friendly-battle setting: the match mode and barrier the proposer chose, the card level,
 // rune, skill-stone and possessive-effect rules, and the code that ties proposal and battle together.
-using System.Xml.Serialization;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,10 +1,5 @@
 // What the client knows of a room beyond its reply: whether the player hosts it, whether its
 // rules changed under a pending match, whether the player was expelled, and its mode entry.
-using System.Xml.Serialization;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,5 @@
 // A player-hosted contest room: its key and rules, its host and its members. The password is
 // kept only for a room this player hosts, which is the one room whose password the player set.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,9 +1,5 @@
 // The client-side state around the known contest rooms: the modes a host can choose, the
 // player's own room, the room the player is in, the match being arranged and the spectate relay.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 

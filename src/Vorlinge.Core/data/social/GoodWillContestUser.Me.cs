@@ -1,5 +1,3 @@
-using Vorlinge.Data.Session;
-
 namespace Vorlinge.Data.Social;
 
 public partial class GoodWillContestUser

@@ -1,6 +1,4 @@
 // One attendance reward step: the check-ins of yesterday it needs and its two rewards.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The attendance reward steps, in rising order of the check-ins they need.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // One enemy base of a war scale and the guild experience it is worth.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The enemy bases of every war scale in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

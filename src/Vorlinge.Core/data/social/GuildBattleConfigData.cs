@@ -1,7 +1,5 @@
 // The single guild-battle tuning row: the battle's stage settings, how many members a guild
 // fields, the attacks per war scale and the time limits of the war pages.
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // Holds the one guild-battle tuning row, identifier 1.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

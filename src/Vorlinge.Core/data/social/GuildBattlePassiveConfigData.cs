@@ -1,10 +1,6 @@
 // One ready-day passive bonus of a war scale: unlocked by the stars gathered, it gives every unit
 // of the guild's team a battle ability.
 using System.Globalization;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

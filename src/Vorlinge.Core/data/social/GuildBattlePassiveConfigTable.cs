@@ -1,6 +1,4 @@
 // The ready-day passives grouped by war scale, each group in rising order of the stars it needs.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The rewards and guild experience of one guild-war scale.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

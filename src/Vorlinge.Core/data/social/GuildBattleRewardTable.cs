@@ -1,5 +1,4 @@
 // The guild-war rewards by war scale.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

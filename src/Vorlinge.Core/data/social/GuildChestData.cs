@@ -1,6 +1,4 @@
 // One guild chest tier: its star range and three rewards.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The guild chest tiers in rising order, with each tier's star section.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // One emblem part: a background or an icon, drawn with its sprite.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The emblem parts grouped by kind; a guild's emblem is its background colour and its mark.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

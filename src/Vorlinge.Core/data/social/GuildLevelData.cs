@@ -1,6 +1,4 @@
 // One guild level (the identifier is the level): the experience it needs and the buff it grants.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

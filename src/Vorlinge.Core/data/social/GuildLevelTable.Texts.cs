@@ -1,6 +1,4 @@
 // The texts of the guild level buffs: a title and a value format per buff kind.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,8 +1,5 @@
 // The guild levels with their buffs; the buffs a guild enjoys are those of every level it has reached.
 using System.Globalization;
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The format of one kind of guild notice: a string key whose "{0}" takes the notice's text.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The guild notice formats by message id.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,4 @@
 // One guild-shop slot: the goods, how often they may be bought and what they cost.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The guild shop's static slots.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

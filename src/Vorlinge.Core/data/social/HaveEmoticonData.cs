@@ -1,11 +1,9 @@
 // One emoticon the player owns (the identifier is the emoticon).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 
 public class HaveEmoticonData : TableData
 {
-
 
     protected override void Fields(jSerializer s)
     {

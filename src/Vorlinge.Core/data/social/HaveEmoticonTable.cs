@@ -1,7 +1,4 @@
 // The emoticons the player owns and the eight the player takes into battle.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // One active in-game buff of the player and when it ends.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,4 @@
 // The player's active in-game buffs, at most one row per buff, kept in memory only.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

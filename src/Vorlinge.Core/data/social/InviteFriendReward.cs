@@ -1,5 +1,4 @@
 // One step of an invited player's reward ladder and its state.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

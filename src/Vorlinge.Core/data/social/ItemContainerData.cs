@@ -1,8 +1,4 @@
 // One option of a selectable item container: up to four items with its name and picture.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The item containers by container, their options in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

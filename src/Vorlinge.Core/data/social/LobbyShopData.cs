@@ -1,7 +1,4 @@
 // One offer of a lobby shop: its price and what it grants.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The lobby shops' offers, by shop in file order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

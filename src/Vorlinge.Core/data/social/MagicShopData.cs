@@ -1,7 +1,5 @@
 // The magic shop of one building level: how its slots split between double tokens and packages,
 // which packages it offers and at what prices.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

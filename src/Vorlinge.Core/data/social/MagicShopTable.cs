@@ -1,7 +1,5 @@
 // The magic shop rows by building level; the first row of a level wins and a level between two
 // rows' levels has none.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,8 +1,4 @@
 // A server text in the sixteen game languages, or a string-table text that takes its place.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

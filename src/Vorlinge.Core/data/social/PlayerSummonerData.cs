@@ -1,8 +1,5 @@
 // One summoner icon a player may show as avatar, with the activity count that unlocks it. A row
 // made for a platform account stands for that account's profile picture (icon type 1).
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The summoner icons; an unknown icon draws the first portrait so an avatar is never blank.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -2,7 +2,6 @@
 // each element the table lacks, every row that has an element is reset and filled from it, and
 // the rows beyond the reply's list are dropped. Without the list the rows are all dropped.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

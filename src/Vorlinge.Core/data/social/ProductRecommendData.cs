@@ -1,6 +1,4 @@
 // A product the lobby may advertise: its priority, picture, title and weight in the weighted pick.
-using Vorlinge.Foundation;
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,9 +1,5 @@
 // The products the lobby may advertise, picked by priority or by weighted chance among those on
 // sale in the limited or special shop.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 

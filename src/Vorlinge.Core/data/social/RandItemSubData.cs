@@ -2,10 +2,6 @@
 // come from the table or are built at run time from the package's weights; the arithmetic is
 // single precision, left to right, so every device shows the same percentages.
 using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

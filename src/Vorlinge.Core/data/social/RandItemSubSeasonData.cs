@@ -1,6 +1,4 @@
 // The weight of one grade of a package's items in one summon season.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The grade weights of the packages by summon season, summed by the odds popup over the seasons released.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

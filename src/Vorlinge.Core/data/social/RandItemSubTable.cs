@@ -1,5 +1,4 @@
 // The lines of every package's odds page, by package in file order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

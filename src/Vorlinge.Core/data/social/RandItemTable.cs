@@ -1,5 +1,4 @@
 // The packages each screen's summon information popup lists, in file order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,5 @@
 // How one kind of reward is drawn: its icon sprite and size, its kind of display and the
 // reveal that plays when it is opened. Currency, package, skin and emoticon rows point here.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

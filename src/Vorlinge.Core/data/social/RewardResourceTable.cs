@@ -1,6 +1,5 @@
 // The reward presentation rows, looked up by identifier only (the container's binary search);
 // a missing identifier gives none and holders look it up again on their next read.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

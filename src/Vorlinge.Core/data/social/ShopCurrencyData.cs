@@ -1,6 +1,5 @@
 // A currency-shop item the player has seen, and the availability end it had then; a new end
 // means a restock, which marks the shop new again.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The monsters the player picked for one custom-select summon type (the identifier is the summon type).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

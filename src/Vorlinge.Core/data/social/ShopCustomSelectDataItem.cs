@@ -1,5 +1,4 @@
 // One choice of a custom-select package: the item the player picked for a slot.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The skill-stone picks of one custom-select summon type, one entry per grade in creation order.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The skill stones picked for one grade of a custom-select summon.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

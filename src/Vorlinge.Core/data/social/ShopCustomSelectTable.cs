@@ -1,6 +1,5 @@
 // The player's custom-select picks, kept in the per-account settings. The row form carries the
 // monster picks only; the skill-stone picks travel in the settings document.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

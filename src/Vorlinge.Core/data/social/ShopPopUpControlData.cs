@@ -1,6 +1,5 @@
 // The look of one limited-offer popup: the key products name it by, the folder and name of its
 // layout (which also prefixes its button names) and the three title texts.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

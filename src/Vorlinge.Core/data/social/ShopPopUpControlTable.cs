@@ -1,7 +1,4 @@
 // The limited-offer popups by id and by the key products name them by; the first row of either wins.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // One product of a shop: its prices, the items it gives, period rewards, pick-ups and purchase condition.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The shop products by product identifier; the first row of an identifier wins.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // A list of resource names kept with the summon tables; nothing loads them.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // How many items of a grade one count group gives.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The count rows by group, in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,8 +1,5 @@
 // A summoning package: how many cards it draws, the weight of each grade, its count group and
 // the summon range it draws from.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

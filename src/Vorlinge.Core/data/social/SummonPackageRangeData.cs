@@ -1,6 +1,4 @@
 // One summonable item of one summon range, released from its summon season on.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,10 +1,5 @@
 // The summonable items by range, by grade and range, and by item, filtered by the player's summon
 // season. A rebuild after a season change adds the newly released rows and never drops earlier ones.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,3 @@
-using Vorlinge.Foundation;
-
 namespace Vorlinge.Data.Social;
 
 public class SummonPackageTable : TableList<SummonPackageData>

@@ -1,5 +1,4 @@
 // The pick-up artwork of a summon season (the identifier is the season).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The pick-up artwork of each summon season, which the summon shop page loads.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

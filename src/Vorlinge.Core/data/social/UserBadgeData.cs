@@ -1,6 +1,4 @@
 // One badge tier of a player: the count to reach, the progress and whether it is earned.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

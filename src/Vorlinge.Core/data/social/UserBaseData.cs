@@ -1,6 +1,5 @@
 // A short player summary shown on bases, logs and lists; the identifier is the account.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,9 +1,5 @@
 // One currency of the player's wallet: the currency type in the row id and its count, kept
 // between 0 and 999,999,999; sums are formed in 64 bits before they are clamped.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

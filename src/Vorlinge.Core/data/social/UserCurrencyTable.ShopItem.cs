@@ -1,6 +1,4 @@
 // The wallet's check of a shop item's price.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,9 +1,5 @@
 // The player's wallet, a mirror of the server's counts: at most one row per currency in type
 // order, a missing row reading as 0, and the affordability checks made before a purchase.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // One emoticon: its grade, animation resource, shop price and display resource.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The emoticons that exist, by identifier (the first row of an identifier wins).
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // One friend, friend request, search result or blocked player.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

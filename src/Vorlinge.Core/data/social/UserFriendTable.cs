@@ -1,6 +1,4 @@
 // The player's friends, the requests received, the last search and the block list.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

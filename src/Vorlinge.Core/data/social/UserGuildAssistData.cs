@@ -1,8 +1,5 @@
 // One support request of a guild member: who asks, for which card, how many were asked for and
 // given, how many the player gave and may give, and the request's period.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // One giver of a support request's log and the number of cards given.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

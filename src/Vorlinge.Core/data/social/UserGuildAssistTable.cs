@@ -1,8 +1,5 @@
 // The guild's open support requests in ascending order of id, the waiting time of the player's
 // own requests, and the monster and spell requests the exchange page lists.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

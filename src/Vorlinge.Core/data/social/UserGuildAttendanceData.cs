@@ -1,5 +1,4 @@
 // One check-in of today.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // Today's check-ins of the guild.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

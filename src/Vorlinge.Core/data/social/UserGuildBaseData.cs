@@ -1,5 +1,4 @@
 // A guild's public data.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,4 @@
 // The bases of both guilds of a war, one base table per guild.
-using Vorlinge.Foundation;
-
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,5 @@
 // A list of guilds (a search result, the guilds the player asked to join) and the time before
 // the player may join a guild again.
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Social;
 

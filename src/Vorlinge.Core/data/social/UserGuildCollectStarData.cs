@@ -1,6 +1,4 @@
 // The guild's star collection: the stars gathered, the collecting and reward periods and the reward state.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The short guild summary shown on a player's profile.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // One member of the player's guild.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

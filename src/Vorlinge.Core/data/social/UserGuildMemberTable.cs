@@ -1,8 +1,5 @@
 // The members of the player's guild: the accepted and waiting lists derived from the full list,
 // the check-ins of the day, the stars of the chest and the sorts of the member pages.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

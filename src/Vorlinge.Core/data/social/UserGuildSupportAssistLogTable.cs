@@ -1,5 +1,4 @@
 // Who gave to one support request: the request itself and its givers.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,8 +1,4 @@
 // The player's guild: its public data, its members and the player's own standing in it.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,9 +1,6 @@
 // A base as the base list and the base-information replies give it. The row is not reset first:
 // keys a reply leaves out keep their values.
 using System.Text.Json.Nodes;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // One base of a guild in a war (the identifier is the base number, from 1): defender, stars left, best attack.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,4 @@
 // The bases of one guild in a war, in the order the server lists them, with the guild's star counters.
-using Vorlinge.Foundation;
-
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Data.Social;
 

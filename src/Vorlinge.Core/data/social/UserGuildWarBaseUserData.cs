@@ -1,5 +1,4 @@
 // One side of a guild-war battle: the base (identifier) and its player.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

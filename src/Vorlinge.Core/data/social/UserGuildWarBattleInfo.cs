@@ -1,6 +1,5 @@
 // The battle-day results of the guilds of one war, one table per guild.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

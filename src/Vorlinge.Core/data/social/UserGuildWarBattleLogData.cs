@@ -1,6 +1,4 @@
 // One battle of a guild war.
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The battles of one guild war, newest first.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

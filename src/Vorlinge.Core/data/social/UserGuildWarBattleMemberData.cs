@@ -1,7 +1,6 @@
 // One member's battle-day result in a guild war (the identifier is the member's base): attacks
 // left, the stars each of the two attacks took and won, and how often the base was attacked.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,5 @@
 // The battle-day results of one guild of a war, in the server's order.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

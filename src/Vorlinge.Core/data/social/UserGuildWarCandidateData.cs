@@ -1,5 +1,4 @@
 // A guild member who may be chosen for the war.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

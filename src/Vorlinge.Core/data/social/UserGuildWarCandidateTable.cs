@@ -1,5 +1,4 @@
 // The members who may be chosen for a guild war, in the selection popup's order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

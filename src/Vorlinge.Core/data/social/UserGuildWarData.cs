@@ -1,7 +1,5 @@
 // One season's guild war: progress, schedule, both guilds' bases, the battle log and the battle server.
 using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

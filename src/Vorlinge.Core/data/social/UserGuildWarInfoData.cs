@@ -1,5 +1,4 @@
 // The war's progress as the server reports it: enemy, attacks left and the win bonuses.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

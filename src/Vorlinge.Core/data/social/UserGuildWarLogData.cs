@@ -1,10 +1,6 @@
 // One finished guild war (the identifier is its season): both guilds' results, the rewards, and,
 // once the result log asks for them, that war's ready-day and battle-day members and its battles.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

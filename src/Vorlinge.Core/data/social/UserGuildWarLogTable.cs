@@ -1,9 +1,5 @@
 // The guild's past wars, newest season first, with its win, loss and draw counts.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The members taking part in the guild war, in the server's order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

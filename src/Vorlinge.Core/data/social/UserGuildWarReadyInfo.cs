@@ -1,5 +1,4 @@
 // The ready-day results of the guilds of one war, one table per guild.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

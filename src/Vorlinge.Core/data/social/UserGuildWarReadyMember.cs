@@ -1,5 +1,4 @@
 // One member's ready-day result and rank within the guild.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

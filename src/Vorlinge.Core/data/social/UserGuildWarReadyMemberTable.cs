@@ -1,6 +1,4 @@
 // The ready-day results of one guild, best first, with dense ranks.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,6 @@
 // One guild's result in a finished guild war (the identifier is the guild): its emblem, level and
 // the stars it took, won perfectly and gathered on the ready day.
 using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

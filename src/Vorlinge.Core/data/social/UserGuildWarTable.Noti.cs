@@ -1,7 +1,5 @@
 // The guild battle's lobby mark: a war reward waiting, the apply phase for the players who may
 // apply, or the server's own guild battle mark.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Social;
 

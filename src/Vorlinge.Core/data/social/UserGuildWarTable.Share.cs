@@ -2,7 +2,6 @@
 // guilds of a war sit in that party, so an update is taken only from a member of the player's own
 // guild and only for the enemy's base table, and it stays a display hint until the server's reply.
 using System.Text.Json.Nodes;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Social;
 

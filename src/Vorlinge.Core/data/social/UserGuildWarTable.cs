@@ -1,10 +1,5 @@
 // What the client knows of the player's guild wars: one row per season, the current season, the
 // player's guild and the chained phase timer that refreshes the lobby at every phase change.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,9 +1,5 @@
 // The war's schedule: the phase start times from the server, a period per phase judged on the
 // server clock, and the one registry timer armed for the next phase change.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

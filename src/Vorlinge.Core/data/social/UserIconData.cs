@@ -1,5 +1,4 @@
 // The player's progress towards one summoner icon (the identifier is the icon).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // Ownership of the summoner icons and their display order: owned icons first, then by sort number.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The player's summoner icons and the progress towards each.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // An invited player with the steps of the reward ladder that player has earned the inviter.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The invited players, gathered page by page.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,4 @@
 // One item entry of a reward bundle (a package choice waiting for the player, for instance).
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,8 +1,4 @@
 // One mail: its kind, sender, title and text, the attached item and the period it is available in.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,4 @@
 // The mailbox.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,5 @@
 // One fetched player profile: the summary, the guild, the deck records, the season record and,
 // on the player's own profile, when the name and the icon may next be changed.
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // One card of a recorded deck: the card, its level, extra growth steps and skin.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

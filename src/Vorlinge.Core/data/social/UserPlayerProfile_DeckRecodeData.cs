@@ -1,7 +1,5 @@
 // A deck shown on a player's profile (the one last used in player battles), and whether the
 // viewer owns every card of it to copy it into their own decks.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

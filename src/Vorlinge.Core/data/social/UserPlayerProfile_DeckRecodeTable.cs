@@ -1,5 +1,4 @@
 // The deck records of a player's profile, in reply order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

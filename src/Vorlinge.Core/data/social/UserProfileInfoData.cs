@@ -1,5 +1,4 @@
 // The summary of a player's profile: identity, avatar, level, arena standing and season figures.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The player's season counters and badges.
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,10 +1,5 @@
 // The view of one reward: its presentation row resolved from what the reward is, its name, and
 // which reveal page plays when it is claimed.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,7 +1,4 @@
 // The reward bundle of a reply: what was granted, by kind, and the package choices still waiting.
-using System.Xml.Serialization;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

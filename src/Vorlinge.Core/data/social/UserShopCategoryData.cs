@@ -1,5 +1,4 @@
 // One category of the shop's tab tree: its depth, icon, shop and order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The shop's categories, by category id, with the same request state as the item lists.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -2,12 +2,6 @@
 // Everything a screen shows (sold out, out of date, the currency charged) is worked out from the
 // fields at every read.
 using System.Globalization;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

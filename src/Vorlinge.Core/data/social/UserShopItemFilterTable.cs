@@ -1,5 +1,4 @@
 // One filtered list of the decoration shop: the items of one monster's skins.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

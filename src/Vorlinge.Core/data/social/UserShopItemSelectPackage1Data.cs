@@ -1,5 +1,4 @@
 // The one item chosen in a single-choice package.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The remembered choices of the single-choice packages, found by product.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

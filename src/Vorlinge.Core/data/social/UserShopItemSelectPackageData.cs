@@ -1,5 +1,4 @@
 // The item positions chosen in a select package that requires a given number of choices.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

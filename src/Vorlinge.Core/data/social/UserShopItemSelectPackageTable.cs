@@ -1,5 +1,4 @@
 // The remembered choices of the select packages, found by their required count.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

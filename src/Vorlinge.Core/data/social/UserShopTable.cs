@@ -1,8 +1,5 @@
 // The root of the player's shops: one item list per shop, the decoration filter lists and the
 // store's product list that in-app items take their prices from.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

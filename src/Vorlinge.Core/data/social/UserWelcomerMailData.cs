@@ -1,5 +1,4 @@
 // One welcome mail: title, sender and text numbers and the currency it brings.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,6 +1,4 @@
 // The welcome mails.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,9 +1,6 @@
 // The runtime the battle and the rows run on: the simulation's clock (decimal steps after the
 // battle speed), the units' time scale, the short-lived list pools, and the tables' owner made
 // beside it. The client's game manager carries it on its own object; a headless battle makes it alone.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Tables;
 

@@ -1,5 +1,4 @@
 // The getters of the box event's rewards and the magic shop rows, loaded like the other tables.
-using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Tables;

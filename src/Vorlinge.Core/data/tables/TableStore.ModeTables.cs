@@ -1,6 +1,5 @@
 // The getters of the mode and competition tables: none without the tables' owner, otherwise the
 // table read from "Xmls/Tables/table_" and its class name on first use (empty when unreadable) and kept.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Data.Tables;
 

@@ -1,6 +1,5 @@
 // The getter of the device notification texts: none without the tables' owner, otherwise the table
 // read from "Xmls/Tables/table_NotificationTable" on first use.
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Tables;
 

@@ -1,7 +1,5 @@
 // The getters of the quest, pass, event, shop, guild and tutorial tables: none without the
 // tables' owner, otherwise the table read from "Xmls/Tables/table_" and its class name on first use.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Tables;

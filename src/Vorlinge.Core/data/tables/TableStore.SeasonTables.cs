@@ -1,6 +1,5 @@
 // The getters of the seasonal and competition tables (co-op, barrier, tournament, championship,
 // inn, rewards): read from "Xmls/Tables/table_" and the class name on first use, then kept.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Data.Tables;
 

@@ -1,7 +1,6 @@
 // The getters of the tables the shell and the economy rows read everywhere: refresh periods,
 // currencies, reward resources, languages, server error texts and time texts. None without the
 // tables' owner, otherwise the table read from "Xmls/Tables/table_" and its class name on first use.
-using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Tables;

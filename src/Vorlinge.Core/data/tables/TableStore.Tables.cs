@@ -1,9 +1,5 @@
 // The getters of the static game tables: none without the tables' owner, otherwise the table read
 // from "Xmls/Tables/table_" and its class name on first use (empty when unreadable) and kept.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Tables;
 

@@ -1,6 +1,5 @@
 // The getters of the battle configuration records, the monster viewer's camera rows and the
 // numbered curves: none without the tables' owner, otherwise loaded on first use and kept.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Tables;
 

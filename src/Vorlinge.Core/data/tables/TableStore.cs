@@ -3,10 +3,6 @@
 // exists without the owner, which the client's game manager makes beside itself and which goes with it.
 // Headless battles over one content folder share what was read: the realm keeps it from one battle's
 // owner to the next, so a realm that plays many battles reads each table once.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Data.Tables;
 

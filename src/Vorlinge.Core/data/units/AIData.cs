@@ -1,6 +1,5 @@
 // One rule of the unit AI: the trigger that selects it, up to four conditions that must all hold
 // and up to three actions run in order. NONE conditions and actions are skipped.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

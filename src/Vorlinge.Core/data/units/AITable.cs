@@ -1,7 +1,5 @@
 // The unit AI rules. After loading, the rules of trigger NONE move to their own list (tried in
 // table order when no particular trigger is raised); the rest stay, at most one per trigger.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

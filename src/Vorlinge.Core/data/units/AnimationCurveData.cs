@@ -1,6 +1,5 @@
 // A numbered easing curve shared by bullets, camera moves, depth of field and the start
 // production; readers evaluate it at a normalised time and scale the result themselves.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

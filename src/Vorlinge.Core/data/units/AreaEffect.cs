@@ -1,5 +1,4 @@
 // An effect placed on the field rather than on a unit.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

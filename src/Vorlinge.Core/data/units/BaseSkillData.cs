@@ -1,9 +1,5 @@
 // One skill: the fields every skill kind stores first, and what the combined skill table fills
 // in when it is assembled (kind, group, model, grade, action, sub-ability rows by level).
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // Every skill of every kind in one table, ascending by identifier: the spells and the monster
 // skills, filed by skill group, by group and slot, and by group for the active and passive skills.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

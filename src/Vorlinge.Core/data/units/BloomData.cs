@@ -1,6 +1,5 @@
 // The settings of the bloom post-effect of the monster viewer's camera.
 // A snapshot is taken once and written back on every later reset.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // Bloom snapshots; no file and no look-ups of its own.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

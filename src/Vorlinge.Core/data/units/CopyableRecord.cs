@@ -1,6 +1,5 @@
 // Base of the unit file's records and the single-record configuration tables: one field list
 // for reading, writing and a deep copy that can never miss a field.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The preferred basic and ancient rune sets of a kind of monster, with weights.
 // Monster rows point to one; the rune tutorial proposes its first basic set.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // The rune patterns that monster rows point to; found by identifier.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

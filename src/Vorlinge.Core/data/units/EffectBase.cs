@@ -1,8 +1,5 @@
 // An effect to create: asset path, offset, rotation and scale. Nested in the effect, bullet,
 // attack and skill elements of unit actions.
-using System.Numerics;
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // What extra growth of a card grade requires: cards and two further item requirements.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

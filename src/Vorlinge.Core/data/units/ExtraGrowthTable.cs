@@ -1,6 +1,4 @@
 // Extra growth requirements keyed by grade x 1000; later rows of a grade are never found.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

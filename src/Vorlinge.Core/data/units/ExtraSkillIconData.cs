@@ -1,8 +1,5 @@
 // An extra skill shown for a monster: its icon, the monster stone linked to it, the skill row
 // and the label of its kind.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The extra skills of each monster, in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The effect system configuration: the exile look of units, crowd-control and boss effect paths,
 // and the spawn effects and timing of the battle's start production. Defaults hold without a file.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // The battle system configuration: one record of global tuning values (battle rules, camera
 // framings, unit colours, screen timings). The constructor's values are in force without a file.
-using System.Numerics;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

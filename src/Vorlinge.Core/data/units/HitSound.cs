@@ -1,6 +1,5 @@
 // A sound with up to three variants, one of which is picked each time it plays. Sound choice is
 // presentation, so it draws from the local generator and never from the synchronised one.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The hit sounds of one sound set, one per hit quality.
 // Designers' notes in _desc are never read.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // The hit sound sets, found by identifier.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

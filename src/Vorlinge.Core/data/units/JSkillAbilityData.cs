@@ -1,6 +1,5 @@
 // An empty pooled record of the applied-ability family; it carries nothing and only
 // returns itself to its pool.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

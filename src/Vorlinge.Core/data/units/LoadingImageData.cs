@@ -1,8 +1,5 @@
 // A picture of the loading screen, for one kind of loading and theme, with its weight in the
 // random choice; TEXTURE pictures serve every kind.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // A title-screen variant of one theme.
 // The title table keys rows by theme and falls back to its first row.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

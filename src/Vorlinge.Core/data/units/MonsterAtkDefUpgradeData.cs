@@ -1,5 +1,4 @@
 // One upgrade step of a card grade: the cards and mana it takes to rise from a level to the next.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

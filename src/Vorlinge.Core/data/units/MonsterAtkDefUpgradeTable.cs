@@ -1,6 +1,4 @@
 // The upgrade steps keyed by grade x 1000 + level, and the highest level of a grade.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

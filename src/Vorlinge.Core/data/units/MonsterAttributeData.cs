@@ -1,6 +1,4 @@
 // The hit modifiers of one attacker attribute against one defender attribute, in ten-thousandths.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

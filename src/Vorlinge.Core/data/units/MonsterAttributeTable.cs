@@ -1,7 +1,5 @@
 // The attribute matchups keyed by attacker x 1000000 + defender x 1000. The hit pipeline needs
 // every pair: a pair without a row has no damage multiplier.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

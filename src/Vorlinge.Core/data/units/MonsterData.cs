@@ -1,9 +1,5 @@
 // One monster card as designed: texts, attribute, grade, role, base stats and rates, and the
 // skill group that holds its skills. Rates are ten-thousandths with exact decimal views.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,8 +1,5 @@
 // The working copy of one monster's battle stats: the card's stat set plus three bonus values,
 // changed freely by the stat formula and the battle. Rates are ten-thousandths; clamps act on reading only.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

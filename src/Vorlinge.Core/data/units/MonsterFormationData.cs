@@ -1,7 +1,5 @@
 // One spawn slot of a formation: its group, whether it is a front or back slot, its position
 // on the field and its formation range, in ten-thousandths.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

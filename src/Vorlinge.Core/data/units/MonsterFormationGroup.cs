@@ -1,7 +1,5 @@
 // The slots of one formation group, all of them and the front and back slots apart,
 // each list ascending by identifier.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The spawn formations by group, built from the slot rows in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The stat multiplier of one card level, in ten-thousandths.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

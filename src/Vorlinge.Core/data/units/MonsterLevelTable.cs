@@ -1,6 +1,4 @@
 // The stat multipliers by level; a level without a row keeps the base stats (multiplier 1).
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The basic and ancient rune set the player prefers for one monster, kept in the per-account settings.
 // Stored as the 64-bit monster identifier followed by the two set values.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

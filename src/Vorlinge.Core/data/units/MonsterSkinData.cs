@@ -1,7 +1,4 @@
 // A skin of a monster; its identifier is the monster's identifier x 100 + the skin number.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

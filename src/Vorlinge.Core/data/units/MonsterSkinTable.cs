@@ -1,6 +1,4 @@
 // The skins of each monster, ascending by identifier, and a look-up by model name.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

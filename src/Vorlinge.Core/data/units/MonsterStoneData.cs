@@ -1,8 +1,4 @@
 // A monster stone: a skill stone of one monster that equips another skill row.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

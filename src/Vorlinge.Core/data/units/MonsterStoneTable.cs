@@ -1,6 +1,4 @@
 // The monster stones of each monster, in table order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The monster cards, with the first monster of each skill group and a look-up by model name.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

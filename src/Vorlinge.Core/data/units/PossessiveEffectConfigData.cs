@@ -1,6 +1,5 @@
 // The price of one reset of the possessive effects, by how many resets were made before.
 // A reset is free when the currency is NONE or the amount is 0 or less.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

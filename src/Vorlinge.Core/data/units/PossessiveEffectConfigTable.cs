@@ -1,6 +1,4 @@
 // The reset prices of the possessive effects; resets beyond the last listed number keep the last price.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

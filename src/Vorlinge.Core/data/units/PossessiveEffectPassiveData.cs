@@ -1,7 +1,5 @@
 // One level of a possessive effect: the whole bonus at that level (ten-thousandths, not an
 // increment) and the currency and amount of the step to the next level.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,8 +1,5 @@
 // One possessive effect: an account-wide bonus to one stat, for every monster or only for
 // monsters of one or two attributes; its identifier is shared by its level rows and the player's rows.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

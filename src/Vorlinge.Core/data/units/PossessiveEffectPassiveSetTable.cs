@@ -1,6 +1,4 @@
 // The possessive effects, also listed in display order (ascending order index, then identifier).
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The level rows of each possessive effect, ascending by level, and each effect's highest level.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

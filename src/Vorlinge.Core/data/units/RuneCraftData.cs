@@ -1,6 +1,5 @@
 // One rune crafting recipe: its costs and the relative weights of the crafted rune's grade.
 // The lowest and highest grade it can give follow from the weights above 0.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

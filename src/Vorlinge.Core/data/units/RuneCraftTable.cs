@@ -1,5 +1,4 @@
 // The rune crafting recipes in list order, and the draw of a crafted rune's grade by a recipe's weights.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

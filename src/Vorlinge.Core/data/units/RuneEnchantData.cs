@@ -1,7 +1,5 @@
 // One enchant level of one rune grade: the experience to the next level and what such a rune
 // is worth as material, to unequip and to sell, and its battle-power factor.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // An enchant stone: a currency spent as rune enchant material.
 // The experience one stone gives and the mana it costs.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

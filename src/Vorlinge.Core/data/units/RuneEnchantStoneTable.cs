@@ -1,5 +1,4 @@
 // The enchant stones, searched in list order by currency.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

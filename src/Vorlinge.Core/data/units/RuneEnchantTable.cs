@@ -1,6 +1,4 @@
 // The rune enchant levels keyed by grade x 1000 + level, and the highest level of each grade.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // Which runes a rune screen lists: worn runes or not, and the grades, slots, sub-option stats and
 // sets that qualify. The per-account settings keep four of them; the lists are used as sets.
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The cost of one imbue of a rune grade and rune type.
 // Amounts are whole units of each currency.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // The imbue costs, searched in list order by grade and rune type.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // The value range of one stat as a rune main stat or sub-option, for one grade and slot:
 // creation values and per-step increases in ten-thousandths, each with its number of possible values.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

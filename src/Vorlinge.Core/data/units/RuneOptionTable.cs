@@ -1,6 +1,4 @@
 // The rune option ranges keyed by grade x 10000 + option kind x 1000 + stat, and listed by option kind.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // The value of one rune stat at each sub-option grade, for one rune grade and option kind,
 // in ten-thousandths.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // The reappraisal value of a rune stat line, keyed by stat x 1000 + option kind x 100
 // + rune grade x 10 + sub-option grade.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

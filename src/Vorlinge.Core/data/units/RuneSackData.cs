@@ -1,10 +1,6 @@
 // A reward item holding one rune: texts, the grade that frames its icon, the rune's slot, the
 // weights of its grade and the set range its set comes from.
 using System.Globalization;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,8 +1,5 @@
 // One possible set of a rune-sack set range, with its relative weight.
 // The weights are drawn from by the game server, never by the client.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The possible sets of each rune-sack set range, in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

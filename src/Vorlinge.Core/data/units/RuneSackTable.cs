@@ -1,5 +1,4 @@
 // The rune sacks, searched in list order by identifier.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

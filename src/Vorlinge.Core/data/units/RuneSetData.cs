@@ -1,8 +1,5 @@
 // One rune set, identified everywhere by the stat it stands for; its chance, times and values
 // (ten-thousandths) are read by the completed-set bonus and the battle effects of sets.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

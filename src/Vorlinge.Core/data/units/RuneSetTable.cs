@@ -1,7 +1,5 @@
 // The rune sets by the stat they stand for and by group: all groups in order of first
 // appearance, and the basic and ancient groups apart in ascending group number.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,10 +1,6 @@
 // How one stat is named and printed on runes: its name, its prefix name, the factor applied
 // before printing, the number format and the suffix (a unit such as a percent sign).
 using System.Text;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Units;
 

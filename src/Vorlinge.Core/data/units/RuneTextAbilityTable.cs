@@ -1,9 +1,5 @@
 // How rune stats are named and printed, keyed by stat; the first row of a stat stays.
 using System.Text;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Units;
 

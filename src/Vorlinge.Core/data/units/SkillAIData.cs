@@ -1,7 +1,5 @@
 // A card-AI scoring rule: for an AI group and a skill AI type, a base rank and up to ten
 // conditions, each adding rank points when it holds; thresholds are ten-thousandths.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

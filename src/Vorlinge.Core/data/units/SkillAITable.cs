@@ -1,6 +1,4 @@
 // The card-AI scoring rules by AI group and skill AI type; the first rule of a group and type stays.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

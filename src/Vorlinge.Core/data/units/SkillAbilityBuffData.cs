@@ -1,5 +1,4 @@
 // One ability type listed by the ability-buff table.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,9 +1,5 @@
 // One ability applied to a battle unit (buff, debuff, passive, shield): its parameters from the
 // skill's sub row, its elapsed time and its state. Every number is decimal so all clients agree.
-using System.Xml.Serialization;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

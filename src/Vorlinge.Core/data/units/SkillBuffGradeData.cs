@@ -1,35 +1,18 @@
 // The five values of one ability type at one buff grade, in ten-thousandths.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 
-public class SkillBuffGradeData : TableData
+public class SkillBuffGradeData : AbilityValuesRowData
 {
     public ABILITY_TYPE _abilityType;
     public int _buffGrade;
-    public int _m_value1;
-    public int _m_value2;
-    public int _m_value3;
-    public int _m_value4;
-    public int _m_value5;
-
-    [XmlIgnore] public decimal _value1 { get => jUtil.Int2Decimal(_m_value1); set => _m_value1 = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value2 { get => jUtil.Int2Decimal(_m_value2); set => _m_value2 = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value3 { get => jUtil.Int2Decimal(_m_value3); set => _m_value3 = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value4 { get => jUtil.Int2Decimal(_m_value4); set => _m_value4 = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value5 { get => jUtil.Int2Decimal(_m_value5); set => _m_value5 = jUtil.Decimal2Int(value); }
 
     protected override void Fields(jSerializer s)
     {
         base.Fields(s);
         s.Enum(ref _abilityType);
         s.Field(ref _buffGrade);
-        s.Field(ref _m_value1);
-        s.Field(ref _m_value2);
-        s.Field(ref _m_value3);
-        s.Field(ref _m_value4);
-        s.Field(ref _m_value5);
+        ValueFields(s);
     }
 
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);

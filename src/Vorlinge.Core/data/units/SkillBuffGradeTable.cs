@@ -1,7 +1,5 @@
 // The buff grade rows by ability type, in file order. Filled by Init once the combined skill
 // table is assembled; its Replace builds nothing.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // One placed visual effect of an effect list: the effect, the skin it is for, the bone and
 // placement, offset, rotation and scale, and the sound played with it.
-using System.Numerics;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // One effect list: its placed effects, and the same effects filed by monster skin, where a skin
 // without effects of its own falls back to the default look (skin 0).
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // The effect lists, found by identifier; each files its effects by skin once loaded.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // The sub-ability rows of one skill at one level (the row's identifier is the level), in the
 // order they were added and grouped by sub-skill.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The sub-ability rows of one skill by level, ascending; built in memory, never read from a file.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

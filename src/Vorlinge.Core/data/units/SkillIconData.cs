@@ -1,8 +1,5 @@
 // The presentation of one ability type: buff icon, names, buff-help entry and the effect lists
 // played when the ability is granted, while it acts and when it is dispelled.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

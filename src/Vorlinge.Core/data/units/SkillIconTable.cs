@@ -1,9 +1,5 @@
 // The presentation of abilities by ability type (the first row of a type stays), the buff grade
 // marks, and the rows visible in the current summon season.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

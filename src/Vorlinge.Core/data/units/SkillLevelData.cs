@@ -1,8 +1,5 @@
 // The texts and costs of one skill at one level; the description is a format text whose
 // placeholders the level's sub-ability rows fill.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The skill levels keyed by skill x 1000 + level; the first row of a key stays.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

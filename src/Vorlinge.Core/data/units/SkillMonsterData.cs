@@ -1,7 +1,5 @@
 // A monster's skill: the common skill fields, the monster skill group it belongs to, the action
 // it plays and its life-steal ratio in ten-thousandths.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

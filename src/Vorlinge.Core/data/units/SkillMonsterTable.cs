@@ -1,6 +1,4 @@
 // The monster skills, grouped by monster skill group in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,4 @@
 // One stat line of a skill at a level as the spell screens show it, and the skill's battle power there.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The stat lines of every skill level, keyed by skill x 1000 + level, duplicates kept in file order.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,11 +1,9 @@
 // One ability a skill grants at one level: its sub-skill, ability type, chance, times and
 // five parameters in ten-thousandths, and its buff grade.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 
-public class SkillSubData : TableData
+public class SkillSubData : AbilityValuesRowData
 {
     public int _skillID;
     public int _level;
@@ -13,20 +11,10 @@ public class SkillSubData : TableData
     public ABILITY_TYPE _abilityType;
     public int _m_chance;
     public int _m_times;
-    public int _m_value1;
-    public int _m_value2;
-    public int _m_value3;
-    public int _m_value4;
-    public int _m_value5;
     public int _buffGrade;
 
     [XmlIgnore] public decimal _chance { get => jUtil.Int2Decimal(_m_chance); set => _m_chance = jUtil.Decimal2Int(value); }
     [XmlIgnore] public decimal _times { get => jUtil.Int2Decimal(_m_times); set => _m_times = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value1 { get => jUtil.Int2Decimal(_m_value1); set => _m_value1 = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value2 { get => jUtil.Int2Decimal(_m_value2); set => _m_value2 = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value3 { get => jUtil.Int2Decimal(_m_value3); set => _m_value3 = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value4 { get => jUtil.Int2Decimal(_m_value4); set => _m_value4 = jUtil.Decimal2Int(value); }
-    [XmlIgnore] public decimal _value5 { get => jUtil.Int2Decimal(_m_value5); set => _m_value5 = jUtil.Decimal2Int(value); }
 
     protected override void Fields(jSerializer s)
     {
@@ -37,11 +25,7 @@ public class SkillSubData : TableData
         s.Enum(ref _abilityType);
         s.Field(ref _m_chance);
         s.Field(ref _m_times);
-        s.Field(ref _m_value1);
-        s.Field(ref _m_value2);
-        s.Field(ref _m_value3);
-        s.Field(ref _m_value4);
-        s.Field(ref _m_value5);
+        ValueFields(s);
         s.Field(ref _buffGrade);
     }
 

@@ -1,7 +1,5 @@
 // The sub-ability rows of every skill. The combined skill table files them by skill and level;
 // the per-skill lists here are made on first request and kept.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // A direct hit on each held target, with its hit effect, sound and camera shake.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

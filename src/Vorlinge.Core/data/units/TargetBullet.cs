@@ -1,6 +1,5 @@
 // A bullet fired at each held target: the hit it deals, its path and flight, its own effect,
 // the hit effect and sound, and the camera shake on hit.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // A camera move onto the unit, for units of the player's own group, ending at the element's end frame.
-using System.Numerics;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

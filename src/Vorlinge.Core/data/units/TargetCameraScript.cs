@@ -1,6 +1,5 @@
 // A scripted camera animation of the unit, with the search that decides whether it plays for
 // a skill use. The nested search is stored in full, its head fields included.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // A depth-of-field effect over the element's frame range: focus distance and aperture move from
 // their start to their end values, optionally shaped by numbered curves.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

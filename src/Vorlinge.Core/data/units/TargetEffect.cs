@@ -1,6 +1,5 @@
 // An effect on each held target. Its stored order (bone, placement, then side) differs from
 // UnitEffect's; a reader using one order for both misreads the file.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // A search for the action's targets: which side, by which rule and order, where and how far,
 // and how many. Battle code writes the target type of a held search at run time.
-using System.Numerics;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

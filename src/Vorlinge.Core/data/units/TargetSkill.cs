@@ -1,5 +1,4 @@
 // A skill hit on each held target, or a named skill script run in its place.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

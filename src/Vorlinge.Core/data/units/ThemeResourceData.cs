@@ -1,6 +1,5 @@
 // The resources of one visual theme: title layout, battle map, viewer camera and music.
 // A theme is found by identifier, theme 1 being the fallback.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // One action of a unit: its key, animation, lengths, basic parameters and the fifteen lists of
 // timed elements that the battle reads at every step of the action's animation.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // The common head of every timed element of a unit action: what it does and the frames of the
 // action's animation at which it starts and, for ranged elements, stops.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

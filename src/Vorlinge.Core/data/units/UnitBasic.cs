@@ -1,7 +1,5 @@
 // The basic parameters of a unit action: what follows it, its range and speed, and whether the
 // unit can be targeted or hit while it plays. The simulation reads range and speed as decimals.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The unit action file of a monster, summoner or spell: how it is drawn and its depths. Every
 // unit holds its own tree, because the battle writes into it (pose frames, search types, flags).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // One form of a unit in its action file: search distance, radius, skin and the actions.
 // The client plays depth 0; further depths are stored and carried.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // An effect on the unit itself. Its stored order (side before bone) differs from TargetEffect's.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // Miscellaneous cues of an action: camera shake, hiding a model node, fading the unit.
 // The four values mean different things per variant; see the field comments.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

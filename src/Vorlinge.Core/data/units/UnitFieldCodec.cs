@@ -1,7 +1,5 @@
 // The composite field encodings of unit files and configuration records (3- and 4-vectors,
 // colours, keyframe curves), built from the codec's single floats so both directions share one walk.
-using System.Numerics;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // One unit's action file with a cursor on it: the current depth and the current action. Every
 // battle unit, summoner, spell effect and viewer model gets its own, holding its own tree.
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The frame range of the frozen pose; the first entry of a FREEZE action gives the frame range a pose is drawn from.
 // No fields of its own: the element's start and end frames are the range, both inclusive.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

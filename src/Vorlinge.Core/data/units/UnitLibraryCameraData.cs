@@ -1,7 +1,5 @@
 // Camera, light and pose settings for showing models in the monster viewer. A row applies to the
 // models named in its target list ("/name/name"); the row naming "default" serves every other model.
-using System.Numerics;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

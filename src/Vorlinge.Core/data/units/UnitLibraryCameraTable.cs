@@ -1,7 +1,5 @@
 // The monster viewer's camera rows with a look-up by model name; the first row that names a
 // model wins, and the viewer asks for "default" when its model has no row.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

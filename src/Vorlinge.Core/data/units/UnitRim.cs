@@ -1,5 +1,4 @@
 // A rim light on the unit, or on each current target, between the element's two frames.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,5 +1,4 @@
 // A sound played at the unit's position when the element's start frame is reached.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,9 +1,5 @@
 // Upkeep of a unit's applied-ability list: sweeping ended entries (a lapsed dead-rise kills its
 // holder), clearing abilities on reset or death, ending card mana discounts, finders and buff icons.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

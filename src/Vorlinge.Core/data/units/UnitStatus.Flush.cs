@@ -1,9 +1,5 @@
 // The stat recomputation of a unit: from its player monster's record, the deck's stat bonuses and
 // its applied abilities to its working stats, card price modifiers, mana regeneration and cooldowns.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

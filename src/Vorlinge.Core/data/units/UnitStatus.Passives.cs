@@ -1,11 +1,5 @@
 // The passive lookup with its cooldown, block and chance tests, the debuff block, the two damage
 // factors the damage rule takes from a status, and the two passives that grow with lost life.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // What the battle rules ask a unit's status about its applied abilities: crowd control, shields,
 // passive blocks, concentration, skill links, the buff and debuff lists and their counts.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,9 +1,5 @@
 // The battle state a unit carries besides its scene object: its card, the stats it fights with,
 // its applied abilities and bonuses, its hit points and the running totals the battle rules use.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 
@@ -85,7 +81,6 @@ public partial class UnitStatus
     public UnitController? Target_Sniper { get => _target_Sniper; set => _target_Sniper = value; }
 
     public UnitController? Target_Sniper_2 { get => _target_Sniper_2; set => _target_Sniper_2 = value; }
-
 
     bool HasOwner => EngineObject.Exists(_uc);
 

@@ -1,7 +1,5 @@
 // One summed bonus of a monster: the stat it raises and the total of every source that adds to it.
 // Ability lines live only in memory while stats are computed; they are never stored or sent.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The bonuses of one monster by stat, at most one line per stat in ascending stat order.
 // The stat formula clears it and adds every source again at each recomputation.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

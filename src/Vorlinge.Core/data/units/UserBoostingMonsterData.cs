@@ -1,7 +1,4 @@
 // One running level boost of a monster: until when, the lowest level it grants and the stone it lends.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

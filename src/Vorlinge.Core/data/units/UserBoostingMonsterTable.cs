@@ -1,11 +1,6 @@
 // The player's running level boosts as the last reply listed them, with the refresh timer that
 // fires when the earliest one ends. A boost that has ended stays listed but is no longer offered.
 using System.Text.Json.Nodes;
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Units;
 

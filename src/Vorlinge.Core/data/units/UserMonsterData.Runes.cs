@@ -1,5 +1,4 @@
 // Putting runes into and out of a player monster's six slots; the rune records the wearer.
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Data.Units;
 

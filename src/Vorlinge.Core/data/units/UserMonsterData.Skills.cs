@@ -1,6 +1,5 @@
 // The skills of a player monster: the skill of each slot with the equipped stone's replacements,
 // a given stone's sub-skill for battle units, and the stone that carries an ability.
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,9 +1,6 @@
 // A player monster's battle stats and battle power: level and growth, runes and the sets they
 // complete, the sets of its deck line, the mode's bonus, possessive effects and its stone's stats
 // skill. Every client computes the same numbers: decimal arithmetic, truncation toward zero, fixed order.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,10 +1,5 @@
 // One monster card as the player holds it (or as a deck, reward, replay or battle holds it): level,
 // cards, stone, skin, six rune slots and growth steps, with the battle stats and power computed from them.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,4 @@
 // The holding period of a monster stone: how it is held, from when and until when (date-time ticks).
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

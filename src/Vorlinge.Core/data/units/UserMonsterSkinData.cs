@@ -1,7 +1,4 @@
 // A skin the player owns, with the monster it belongs to.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,5 @@
 // The skins the player owns in identifier order, grouped by monster in the order they came,
 // and the monsters whose new skins the player has not looked at yet.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,7 +1,4 @@
 // A monster stone the player owns. A reward row may carry currency given instead of the stone.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

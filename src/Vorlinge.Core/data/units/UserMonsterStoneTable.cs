@@ -1,6 +1,4 @@
 // The monster stones the player owns, in identifier order, one row per stone.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,9 +1,5 @@
 // A collection of player monsters: the player's own, or a reward's, deck's or replay's. Merges of
 // received cards with new marks and red dots, counts for the collection screens, whole-table recomputes.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Units;
 

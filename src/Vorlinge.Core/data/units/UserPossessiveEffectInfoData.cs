@@ -1,9 +1,5 @@
 // The player's state of one possessive effect: its level and what the player spent on it.
 // The identifier is the effect's configuration identifier.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,9 +1,6 @@
 // The player's possessive effects, one row per effect in display order, with the reset count and the
 // time of the last passive calculation; the sums by stat and attribute that the stat formula reads.
 using System.Text.Json.Nodes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,10 +1,6 @@
 // Whole runes built on this client from a short description: the option rolls, a new rune of a set,
 // grade and slot, and a deck rune rebuilt with its level and imbue steps. Every draw comes from one
 // RuneDummyDraw, so the same description and seed build the same rune, identifier included.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

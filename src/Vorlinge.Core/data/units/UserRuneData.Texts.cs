@@ -2,10 +2,6 @@
 // the sub-option list and the rune's name from its prefix, set, slot and level.
 using System.Globalization;
 using System.Text;
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,9 +1,5 @@
 // One rune the player owns: grade, slot, enchant level and experience, imbues, its seven stat lines
 // and the monster wearing it. Values of the lines are ten-thousandths in stat units.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

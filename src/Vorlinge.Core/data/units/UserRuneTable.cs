@@ -1,8 +1,5 @@
 // The player's runes, and the rune list of a battle deck: look-ups in any order, the wearer of each
 // rune rebuilt from the monsters, filtered and unused lists, and runes rebuilt from a deck's description.
-using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

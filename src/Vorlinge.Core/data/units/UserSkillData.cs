@@ -1,8 +1,5 @@
 // One spell card the player holds: which spell, its level and its spare copies; spells share
 // the monsters' upgrade ladder of their grade. A reward entry may carry currency instead of cards.
-using System.Xml.Serialization;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

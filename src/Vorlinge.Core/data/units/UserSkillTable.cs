@@ -1,9 +1,5 @@
 // The player's spell cards, and the spell part of reward bundles and guild requests: merges of
 // received cards with their new-card marks and red dots. Rows need not be in identifier order.
-using System.Xml.Serialization;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Data.Units;
 

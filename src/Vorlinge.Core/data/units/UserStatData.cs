@@ -1,7 +1,5 @@
 // One deck-wide stat bonus: which monsters, which stat, how much. The key is type + target x 1000.
 // Only the key is stored: a row read back changes no stat (target NONE). Kept as is: decks rely on that form.
-using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

@@ -1,6 +1,5 @@
 // The stat bonuses a battle deck gives its monsters, one row per target and stat, in key order.
 // Units copy it from their deck with AddTable; an AddTable without a table empties it.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Units;
 

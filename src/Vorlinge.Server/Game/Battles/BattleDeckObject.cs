@@ -1,6 +1,5 @@
 // The deck object every battle start answers for each side: the owner's public header, its
 // ranking and guild, the deck's cards and boosters and its emoticon slots.
-using System.Text.Json.Nodes;
 using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Server.Game.Battles;

@@ -1,10 +1,7 @@
 // The game server's side of relay battles: the relay hands over each battle it judged, which is
 // kept as the battle's replay with the relay's verdict, and the replay files are served to any
 // player by match id as a one-off download.
-using System.Text;
-using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Server.Realtime;

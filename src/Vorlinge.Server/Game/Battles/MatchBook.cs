@@ -5,8 +5,6 @@
 // id and an account id (both shown to spectators) takes no seat. A match is forgotten once its
 // relay room is gone, or after a lifetime longer than any battle when no room was ever played.
 using System.Collections.Concurrent;
-using System.Security.Cryptography;
-using System.Text;
 using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Server.Game.Battles;

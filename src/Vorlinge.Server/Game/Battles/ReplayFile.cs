@@ -2,7 +2,6 @@
 // battle under "replay" and exactly the two players' deck objects under "arena_decks", sent as
 // Base64 of a default-key frame. A card use names its user by team and formation slot and its
 // targets by team and slots, in the order the relay stamped them.
-using System.Text.Json.Nodes;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Server.Realtime;
 

@@ -2,8 +2,6 @@
 // player's rows up to a target. A group opens once the group it requires has had its completion
 // reward taken; a complete mission's rewards are taken once, and a group's completion reward once
 // every mission of it was rewarded.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,8 +1,6 @@
 // The player's own account settings: country, lobby monster and game settings (the name has its
 // own rules). A country is a bounded text without control characters; the lobby monster must be owned.
 using System.Globalization;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

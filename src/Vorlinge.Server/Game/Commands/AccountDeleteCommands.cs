@@ -1,7 +1,6 @@
 // Deleting the player's own account. The rows stay for what other players see of past battles,
 // but the device is let go (its next login makes a new account) and every session of the account
 // stops opening, this one included once its reply is out.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,8 +1,6 @@
 // Achievements: each achievement shows its lowest tier whose reward was not taken, with the
 // progress the server reads from the player's rows; a complete tier's reward is taken once, and
 // tiers are taken in order.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,6 +1,5 @@
 // The client's developer operations ("AdminMsg" with "cheat_msg" naming one). Each server
 // decides whether it honours them; a server players share honours none.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,6 @@
 // The advertisement reward: the server picks the reward of the advertisement id from its own
 // table, adds it to the session's player and answers the bundle and the new totals. The magic
 // shop's advertisement also opens that shop's free redraw of the day.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,7 +2,6 @@
 // the start names the match, the server checks that the player plays in it, answers both sides'
 // decks and the relay's "host:port", and keeps the battle open so that a player who drops out
 // can be sent back to its relay.
-using System.Text.Json.Nodes;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 

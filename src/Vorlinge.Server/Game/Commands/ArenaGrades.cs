@@ -3,7 +3,6 @@
 // highest ever rewarded: the first time a ranked end lifts the player into a grade above it, the
 // grade's rank-up reward is granted and recorded with that end, so no grade pays twice, even when
 // the player drops and climbs back.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

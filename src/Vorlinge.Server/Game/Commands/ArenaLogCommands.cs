@@ -3,8 +3,6 @@
 // replay files. Any player's log may be read (profiles show them); it names no private data, and
 // neither do the two decks of a logged battle. A contest room's log lists the room's counted
 // battles for its members, under the room's rules.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;

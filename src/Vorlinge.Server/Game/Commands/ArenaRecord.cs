@@ -1,6 +1,5 @@
 // One player's arena record as the arena replies read it; a player who never fought a ranked
 // battle has the empty record.
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

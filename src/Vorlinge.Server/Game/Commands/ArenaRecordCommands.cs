@@ -2,7 +2,6 @@
 // every full step of stars won; a step of the trophy road gives its own reward once, in the
 // road's order, when the player's best trophies have reached it; the consolation reward waits after a ranked losing streak and is
 // taken once. The season hand-over pays what the closed seasons owe the player, once, and names the last of them.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -3,9 +3,6 @@
 // rank (most trophies first, ties by the older account) and trophies are kept, every player's
 // trophies above the season's reset line come down towards it, and the next season opens. Each kept standing pays its trophy band and its rank band once, when its player
 // takes the season hand-over.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

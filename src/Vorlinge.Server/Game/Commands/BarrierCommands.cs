@@ -3,9 +3,6 @@
 // begun. The relay's verdict decides each battle of the run, as for every matched battle. The
 // local server runs one season in weeks from the Unix epoch's Monday: six days of battles, then a
 // day of calculation.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

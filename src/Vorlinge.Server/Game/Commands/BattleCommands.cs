@@ -3,10 +3,6 @@
 // server re-runs the battle from what it kept with the same battle code. An end whose re-run
 // does not come to the reported result is refused and changes nothing; one that does closes
 // the battle and applies its rewards: the reward bundle first, then the wallet.
-using System.Security.Cryptography;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 
@@ -22,7 +18,6 @@ public sealed class BattleCommands : GameCommandFamily
 
     /// <summary>Mana a won practice battle gives.</summary>
     public const long PracticeWinMana = 50;
-
 
     /// <summary>No battle has room for more card uses than this.</summary>
     public const int MaxUses = 4096;

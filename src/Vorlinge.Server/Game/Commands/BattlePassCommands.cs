@@ -5,7 +5,6 @@
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

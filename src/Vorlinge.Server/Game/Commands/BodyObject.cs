@@ -1,7 +1,5 @@
 // Required keys of an object nested in a request body, refused as the top-level readers refuse
 // a missing, mistyped or out-of-range value.
-using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

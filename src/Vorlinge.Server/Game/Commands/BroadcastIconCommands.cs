@@ -1,8 +1,6 @@
 // The reward for watching a broadcast clip: a clip whose body names an item hands it out once per
 // player and clip group (a clip without a group is its own group), as mail. A clip that is not
 // published, outside its exposure time, without an item, or whose group already paid refuses.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

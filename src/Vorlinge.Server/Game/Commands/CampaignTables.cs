@@ -4,7 +4,6 @@
 // the chapter stars they ask for; the star reward's rates and item pools. Read from the content folder once per folder.
 using System.Collections.Concurrent;
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,6 +1,5 @@
 // The championship's hall of fame: the newest replays of championship battles only, listed and
 // watched as the arena's hall of fame is; the side a viewer watches from is the client's own choice.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,5 @@
 // The game server's side of the chat: the players a player blocked, toggled by one command.
 // A block names another existing player; the reply's "flag" says whether the id is now blocked.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

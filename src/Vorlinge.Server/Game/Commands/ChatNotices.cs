@@ -1,8 +1,6 @@
 // What the game server tells players through the chat server: where it is and with which key
 // they log in, and the battle proposals meant for them, pushed as commands to their connection
 // once the command that made them is stored.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

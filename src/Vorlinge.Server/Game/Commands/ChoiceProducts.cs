@@ -2,10 +2,7 @@
 // and the purchase names the options of it that the buyer picked ("option_ids"). Each product is
 // bought once; a purchase without a choice, with an option the container has not, or past the
 // limit is refused before anything is paid.
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

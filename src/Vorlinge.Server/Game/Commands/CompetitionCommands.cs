@@ -2,10 +2,6 @@
 // enter it, a password-protected room only with its password. The password is checked here and
 // kept only as a salted hash, so no reply carries it, not even to the host; the host's client
 // keeps what it typed. The host exiles members and an exiled player cannot enter again.
-using System.Security.Cryptography;
-using System.Text;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,8 +1,6 @@
 // The account conflict: a player signs in on the platform with an account that another game
 // account already holds; the client shows both before the player picks one. Only the summary a
 // player sees of their own account is told (name, level, mana, crystals, cards), nothing else.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,9 +2,7 @@
 // guild and gets a co-op code; the invited player accepts it, both register on the match server,
 // and the start of a match between two players who agreed on it answers both decks and the
 // relay. The season runs by the week; the teams rank by the boss damage of their battles.
-using System.Text.Json.Nodes;
 using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;

@@ -3,9 +3,6 @@
 // the decks both partners fought that battle with. Teams rank by damage, the earlier best first on a
 // tie; a player stands at the place of his best team, out of the season's teams. In the season's
 // calculation period each ranked player collects the rank reward once.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

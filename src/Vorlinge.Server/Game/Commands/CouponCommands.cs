@@ -6,8 +6,6 @@
 // credits it, once.
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

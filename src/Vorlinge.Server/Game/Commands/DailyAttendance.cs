@@ -2,8 +2,6 @@
 // the daily bonus of the calendar's day it reaches (the row past the last day once the calendar
 // is through) by mail; the attendance event's days move on with it. Later checks of the same day
 // answer the same count and pay nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

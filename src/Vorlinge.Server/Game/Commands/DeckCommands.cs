@@ -2,8 +2,6 @@
 // the preset the shared battle modes fight with, and the eight battle emoticon slots. A monster
 // goes into a deck only when the player owns it; a card already elsewhere in the preset trades
 // places with the one it replaces, as the client's own attach does, so both sides agree.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

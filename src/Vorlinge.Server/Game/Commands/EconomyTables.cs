@@ -6,7 +6,6 @@ using System.Collections.Concurrent;
 using System.Xml.Linq;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,9 +2,6 @@
 // draws, by weight, one reward of the current box the player has not opened yet; drawing a key,
 // or emptying the box, lets the player move on to the next box. Boxes past the content's last one
 // repeat the rewards of box 0. The ladder and the opened rewards are the server's rows.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -3,10 +3,6 @@
 // rolls the server throws, each roll paid in event points, with a reward for the cell landed on
 // and one for each lap completed, and an attendance calendar whose day n is reached on the n-th
 // server day the player came to the game. Progress and the board are the server's rows, never the client's.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

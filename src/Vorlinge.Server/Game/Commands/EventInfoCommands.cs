@@ -1,6 +1,5 @@
 // The event list the lobby and the event page read: every event this server runs, with its
 // period (the current week, as the events run without end here) and its missions.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,9 +1,7 @@
 // The store products that unlock an event's paid missions: the level-up package and the campaign
 // package, each bought once, and the weekly calendar's pass, bought for the week it runs in. They
 // are sold in the hidden shop the event board lists; the receipt credits them once.
-using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

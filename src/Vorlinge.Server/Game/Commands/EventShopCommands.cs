@@ -1,7 +1,5 @@
 // The event currency shop: its slots are bought with the points the point event's missions pay,
 // each up to its limit within the event's week (a limit of 0 is none).
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

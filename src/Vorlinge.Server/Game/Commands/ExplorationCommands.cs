@@ -4,11 +4,7 @@
 // match id of its own and no match-making; each start takes one of the day's compasses (the
 // count fills up again each day), the relay's verdict decides it, and a win marks the opponent
 // beaten and pays mana by difficulty.
-using System.Security.Cryptography;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;

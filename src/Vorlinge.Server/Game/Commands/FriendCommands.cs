@@ -1,7 +1,6 @@
 // Friends between players of this server: a request waits until its receiver accepts or rejects
 // it; a request to a player who already asked this player makes both friends at once. A
 // friendship is kept from both sides, so either side may end it.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

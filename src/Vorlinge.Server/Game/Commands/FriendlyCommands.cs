@@ -1,7 +1,6 @@
 // Friendly battles: a proposal to a friend, a chat channel or the guild gives a friendly code;
 // the player it was meant for accepts or rejects it, the proposer may withdraw it. Both players
 // then meet on the match server under that code.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,10 +2,6 @@
 // draws, one skill stone at most on each drafted monster (sent again, it is lifted), fought in matched battles until 10 wins or 3 losses, after which the run's reward by
 // its wins waits to be taken once. The draft, the stones and the counts are the server's rows;
 // the relay's verdict decides each battle, as for every matched mode.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

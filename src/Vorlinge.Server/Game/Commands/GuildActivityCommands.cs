@@ -2,8 +2,6 @@
 // each cycle the members' battles add stars; in the reward days that follow every member may open
 // the chest of the tier the guild's stars reached. Each reward is taken once per day or cycle; a
 // second claim is refused and changes nothing.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;

@@ -5,9 +5,6 @@
 // over, and only those two change the guild's texts. A guild's name is letters and digits only;
 // a joiner needs the guild's minimum level. Every list shows a guild the player asked to join
 // with the join rule "asked" (2), so the applicant sees the request waiting.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;

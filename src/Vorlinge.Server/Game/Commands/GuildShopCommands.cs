@@ -1,6 +1,5 @@
 // The guild shop: members only buy its slots, each up to its daily limit (counted from the start of
 // the server day), paid in the slot's currency (guild coins) in the purchase's own transaction.
-using System.Text.Json.Nodes;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;

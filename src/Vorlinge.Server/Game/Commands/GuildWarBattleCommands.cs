@@ -4,8 +4,6 @@
 // relay's verdict decides its end, as for every relay battle, and its replay is kept the same way.
 // The server checks the player's guild, the war's days, the attacks left and that no other attack
 // holds the base.
-using System.Security.Cryptography;
-using System.Text.Json.Nodes;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 using static Vorlinge.Server.Game.Commands.GuildWarRows;

@@ -3,10 +3,7 @@
 // chosen members set their defence decks, battle days, and a calculation day. Each member who
 // was in the guild's application takes the war's reward once after the season. Rights, members
 // and the days are checked by the server.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;

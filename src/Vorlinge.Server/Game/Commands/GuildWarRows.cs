@@ -2,8 +2,6 @@
 // participants, numbered from 1 by account), the attacks a member has left and the stars each
 // guild took. A base gives up only what an attack wins beyond the best earlier one, so a guild's
 // stars are the best result against each enemy base.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;

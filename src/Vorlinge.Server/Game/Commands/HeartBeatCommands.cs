@@ -1,5 +1,4 @@
 // The keep-alive of a session: it reads nothing and answers the envelope alone.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,8 +1,6 @@
 // The summoner icons: those the content names without an action are owned from the start; the
 // others unlock once the player's count of their action reaches the target (counted with the
 // same actions as the quests and events). Only an unlocked icon can be shown.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 using Mission = Vorlinge.Server.Game.Commands.EventCommands.Mission;
 
 namespace Vorlinge.Server.Game.Commands;

@@ -3,9 +3,6 @@
 // until that many packs no longer run (the end of the count-th latest-ending pack). The login
 // reply and the purchase replies list the running buffs; the commands that a buff changes (the
 // monster upgrade discount) read it here, so the price the server charges never rests on the client.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -5,10 +5,6 @@
 // weak features the monsters' strengths cover and the attributes that beat the enemies'. Once
 // the timer has run out its rune powder is taken once and the slot holds a new mission. An
 // offered mission can be exchanged for crystals. The list starts over each day.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

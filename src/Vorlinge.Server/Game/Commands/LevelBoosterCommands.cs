@@ -2,7 +2,6 @@
 // are raised to the boost level until the week ends, for every player alike. While a boost runs
 // the player may lend the monster any of its stones for that mode; the choice lives on the boost,
 // never on the monster, and sending the stone already lent takes it off.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

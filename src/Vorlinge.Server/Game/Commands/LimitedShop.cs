@@ -1,7 +1,6 @@
 // A shop of slots each bought up to its limit within a period (the guild shop's day, an event's
 // week), paid in the slot's currency in the purchase's own transaction: a purchase past the limit
 // or beyond the wallet is refused before anything is written.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

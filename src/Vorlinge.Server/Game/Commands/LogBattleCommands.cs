@@ -1,7 +1,6 @@
 // A battle of the battle log fought again on the device: the start answers the player's deck and
 // the logged opponent's deck as they began the kept battle (a player who was not in it fights with
 // the current battle deck against the log's first player); the end applies nothing.
-using System.Text.Json.Nodes;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 

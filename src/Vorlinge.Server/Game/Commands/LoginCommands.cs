@@ -1,7 +1,5 @@
 // The login reply's player data and the bundles only the login chain asks for. Every value
 // comes from the store and the session's player; the bundles read no body keys.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Server.Game.Commands;

@@ -5,9 +5,6 @@
 // weights). A card slot the player has nothing for falls to the others' draw. Every slot is bought once. A paid reset draws them again before the day ends; each reset of a
 // day costs more, the fourth price holding for every later one. Once a day the player may instead
 // watch the shop's advertisement: its reward opens one free redraw, which does not count as paid.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,8 +1,5 @@
 // The mailbox: the mails a player has not taken, and taking their goods. A mail is taken once;
 // a second claim of it, or of a mail of another player or one that expired, refuses the claim.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,6 +1,5 @@
 // Mana given as a battle's or a record's reward: added to the wallet in the command's
 // transaction, and named as the reward item the reply's bundle carries.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -6,9 +6,6 @@
 // refused and changes nothing. A ranked end moves the trophies, stars and season record and
 // counts the losing streak that earns the consolation reward, and a first climb into a grade
 // grants the grade's rank-up reward; every end closes the battle, so a second one has nothing to end.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,9 +1,6 @@
 // The player's monsters and spells and their upgrades. An upgrade climbs the card's grade ladder one
 // level (or as many as the cards and mana pay for, with "max_upgrade"), spending the step's
 // cards and mana in the same transaction; a step the player cannot pay is refused whole.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,9 +2,6 @@
 // monster wears, the extra growth of a monster at its top level (cards and mana by the grade's
 // row, the stat that grows drawn by the server), and the decomposition of the cards no monster
 // can use any more into eternal essence.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

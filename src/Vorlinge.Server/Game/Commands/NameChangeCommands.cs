@@ -6,8 +6,6 @@
 // costs the crystals of the name price, paid in the same transaction as the change. A change
 // completes the tutorial that asks for a name, when it is due.
 using System.Collections.Concurrent;
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 using Vorlinge.Foundation;
 
 namespace Vorlinge.Server.Game.Commands;

@@ -1,7 +1,5 @@
 // The published notices, broadcast icons and in-game events, answered to every signed-in player as stored, with
 // whether the player took each icon group's reward.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

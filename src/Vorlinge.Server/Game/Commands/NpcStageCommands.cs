@@ -5,10 +5,7 @@
 // refused. A stage opens once the stage before it has a star (and its chapter once the chapter
 // before it is cleared and the player's level reaches it). A stage's best stars stay; each star
 // reward of a stage and each chapter reward is taken once, when its stars are reached.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Server.Game.Commands;

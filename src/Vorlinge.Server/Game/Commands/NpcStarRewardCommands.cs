@@ -4,8 +4,6 @@
 // until a day's worth has piled up, when the pile is full and stops growing. What is waiting is
 // counted from the time the pile began, so nothing is kept but that time; collecting it gives the
 // waiting rewards once (each draw made then, by the pool's weights) and starts a new pile.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,9 +1,6 @@
 // Choice packages: a reward that lets the player pick which monster of a summon package's range
 // the cards are of. The reward waits under a server id until the pick arrives; a pick is taken
 // once, and only a monster the package's range holds may be picked.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,8 +2,6 @@
 // row names, and what was paid is kept by currency. A reset takes every passive back to level 0
 // and returns all that was paid; the first reset is free and later ones cost what the reset
 // rows name, the last row's price standing for every reset past it.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,8 +2,6 @@
 // level a monster climbs and every extra growth is collected as it happens, and the conversion the
 // lobby asks for turns what was collected since the last one into growth proof, at the content's
 // rates, once.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,6 +1,5 @@
 // The commands sent before any session: the patch check (plain JSON, answered by its error
 // codes), the patch location and the server switches (under the default key).
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

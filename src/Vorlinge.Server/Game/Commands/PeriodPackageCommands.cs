@@ -2,10 +2,7 @@
 // one server day at a time from the day after the purchase, their daily goods for as many days as
 // the product has periods; a day not claimed is lost. The group claim takes today's goods of every
 // running package of the shop together. Once the periods are over the package can be bought again.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,6 @@
 // The background polls whose answer this server knows without further tables: the chat sync's
 // change marks (guild marks stay 0 on a local server; the notice mark is the revision of what the
 // operator published) and the contest keep-alive, which reads nothing.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,8 +1,6 @@
 // Any player's profile as another player sees it: the summary (name, level, trophies, season
 // record, collection size, ranking), the guild they belong to and the deck they last fought
 // with; and the season record summary. A player who does not exist is refused.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,8 +2,6 @@
 // a chat channel or to the proposer's guild. Only a player the proposal is meant for may accept
 // or reject it, only the proposer may withdraw it, and each proposer keeps one open proposal
 // of a kind.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

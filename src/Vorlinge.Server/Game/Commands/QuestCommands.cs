@@ -1,8 +1,5 @@
 // The quest lists and the daily quests' rewards. A reward is given only for a complete quest
 // whose reward was not yet taken today; one refused number refuses the whole claim.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

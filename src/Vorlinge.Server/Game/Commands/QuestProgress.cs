@@ -1,7 +1,5 @@
 // The daily quests' counters: each day (UTC) starts from nothing; commands advance the quests of
 // their action as the player acts, and a quest's reward is claimed once per day.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

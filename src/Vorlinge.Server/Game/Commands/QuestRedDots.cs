@@ -1,6 +1,5 @@
 // The quest marks of the red-dot list: a daily quest or an achievement tier complete and its
 // reward not taken yet. The lobby's quest badge reads them before the quest lists are loaded.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,8 +1,6 @@
 // Rankings computed from the stored players: one page of the most trophies (ties by the older
 // account), the player's own place counted over the trophy index, and the guilds by their
 // members' trophies. The red-dot commands answer the marks of what waits for the player.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,10 +2,7 @@
 // term ends; a player bets once on one of its two players at a grade, paying the grade's fee,
 // and once the term is over collects the win or lose package by whether that player won. The
 // next listing of a kind is the newest kept replay not listed for it yet.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,5 @@
 // The hall of fame: the newest kept replays, each with both players' headers and cards and how
 // often it was watched; viewing one counts a watch. Any player may read it.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,9 +1,6 @@
 // The player's runes: crafting them, enchanting one with other runes and enchant stones,
 // locking and selling them. Costs come from the craft and enchant rows and are paid in the
 // command's transaction; a crafted rune's grade, slot and stats are drawn by the server.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

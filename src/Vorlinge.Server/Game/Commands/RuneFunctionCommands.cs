@@ -6,10 +6,6 @@
 // to two held ones) and a new allowance into pending lines; the rune keeps its own until the
 // player confirms the draw. Prices come from the imbue rows and the constants, every draw from
 // the server's generator.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,6 @@
 // What a developer run of the rune screens, and their tests, hand the signed-in player: a wallet
 // for crafting, enchanting, imbuing and reappraising, and one locked legend rune with four
 // sub-options to reappraise. No command reaches it; it writes the store as a purchase would.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,6 @@
 // Opening a session: a device id finds its player (or makes one with the starter collection),
 // and the reply hands out a fresh session cookie and a fresh web key for every later exchange.
 // The local server accepts a device id alone because it is the player's own peer on loopback.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

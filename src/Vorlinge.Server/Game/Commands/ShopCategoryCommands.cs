@@ -1,6 +1,5 @@
 // The shop's tabs: one top-level category for every shop the offers fill, in shop order, so the
 // shop page shows a tab only where something is sold.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,9 +2,7 @@
 // same transaction as what it buys: a purchase the player cannot afford is refused with
 // NOT_ENOUGH and writes nothing. A summon package is drawn here, card by card, with the
 // server's generator from the package's rows.
-using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

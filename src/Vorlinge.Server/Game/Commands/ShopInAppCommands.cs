@@ -2,7 +2,6 @@
 // transaction once (a restore of a credited one answers success again without crediting, so the
 // client can finish it; a purchase naming a credited one is a replay and is refused) and answers the transaction id, the goods and the new totals. A rune
 // sack's receipt also needs the player's choice of set (ShopInAppRuneSacks).
-using System.Text.Json.Nodes;
 using Vorlinge.Net.Store;
 
 namespace Vorlinge.Server.Game.Commands;

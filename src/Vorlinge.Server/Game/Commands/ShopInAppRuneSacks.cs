@@ -2,10 +2,7 @@
 // the sacks on offer, one option each, and the credit makes one rune of the chosen sack's set.
 // Without a valid choice the receipt is refused and credits nothing, so the store transaction stays
 // open and the player chooses on the next restore.
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,8 +1,5 @@
 // What the social commands share: a player's public profile as the friend, guild and ranking
 // replies show it, the player's guild standing, and the codes that name proposals and rooms.
-using System.Security.Cryptography;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,6 @@
 // Which special mode runs now and for how long. The local server runs one special mode, the
 // first of its configuration, in periods of a week from the Unix epoch's Monday, so every player
 // sees the same period and the client asks again only once it has ended.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,8 +2,6 @@
 // offered one server week at a time. Each offer names its product row, so the client takes the
 // row's name, icon and mail flag from its own table, and the end of the week it is sold until,
 // which the shop and the lobby's recommended product count down to.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

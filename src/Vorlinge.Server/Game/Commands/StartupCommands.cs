@@ -1,8 +1,5 @@
 // The start-up lists and headers: "UserInfoList" answers each list its body names, the other
 // commands the session's arena, shop, season and restore state.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -3,8 +3,6 @@
 // a line per item and count with the item's weight against its grade's and the count's against
 // its grade's counts, and the grade weights by summon season. The client builds the odds page's
 // lines from these weights, so the page shows exactly the chances the draws have.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,6 @@
 // What one card of a summon package can be: a grade drawn by the package's grade weights among
 // the grades that have items, then an item of that grade drawn by the range rows' weights. The
 // same rule gives each item's exact chance, which the odds shown and the tests compare against.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

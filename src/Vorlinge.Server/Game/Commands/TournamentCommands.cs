@@ -5,9 +5,6 @@
 // of its band once; the world championship is
 // entered once a season by players with enough trophies. Each ranking is counted over the
 // season's index of stars; the relay's verdict decides every battle.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

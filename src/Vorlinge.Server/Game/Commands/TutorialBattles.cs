@@ -4,7 +4,6 @@
 // battle is steered by its tutorial on the device (the hand order, mana and hit points it sets),
 // so no re-run can reproduce it: its end is taken at the client's word, and a won one completes
 // its tutorial and nothing else, so that word can win the player nothing but the step.
-using System.Text.Json.Nodes;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Server.Game.Battles;

@@ -1,9 +1,6 @@
 // The tutorials a player completed, kept by the server so that a new login (or a new device of
 // the same account) resumes after them. A tutorial of the content completes only once the
 // tutorial before it has; ids the content does not know are left out.
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,6 @@
 // Skipping the forced tutorials: every forced tutorial not yet complete completes at once, in any
 // order, and the reply lists those it completed. Once none is left the skip is refused, so it pays
 // out and counts only once.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,5 @@
 // Paying and granting inside a command's transaction. A payment the player cannot afford throws
 // before anything is written, so the command's transaction rolls back and changes nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -1,7 +1,6 @@
 // Pictures by URL through the one-off requests: a plain GET of an http or https address, at most
 // _ImageMaxBytes long and of a known image type, kept in memory as a texture. The address comes
 // from outside (a profile), so anything else, a file path included, fails without a request.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 

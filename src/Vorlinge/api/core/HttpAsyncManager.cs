@@ -4,8 +4,6 @@
 // that counts as a network error, so a caller waiting on one never waits for ever.
 using System.Net.Http.Headers;
 using System.Text;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 

@@ -1,9 +1,5 @@
 // The broadcast-icon (clip) poll: skipped with an immediate success while the clip list is
 // loaded; its reply fills the clips and their reward groups and marks the list loaded.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 

@@ -1,7 +1,5 @@
 // The giving of cards to guild support requests, sent in the background: one element per card,
 // naming the request and the card.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
 
 namespace Vorlinge.Api.Core;
 

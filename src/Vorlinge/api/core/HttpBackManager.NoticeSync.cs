@@ -1,8 +1,6 @@
 // What a chat sync restarts: a changed notice number brings the notices back with the fixed line
 // shown again; the clips are fetched again either with every sync or, under the server switch,
 // only when the notice number changed.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Api.Core;
 

@@ -2,13 +2,6 @@
 // (a gate that holds completes the caller at once with success and sends nothing). The lists
 // these replies carry are read by the parsers of their families; the chat sync's gate and
 // notice number, and the notice list's flag, are kept here.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Api.Core;
 

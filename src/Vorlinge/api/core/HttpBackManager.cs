@@ -1,11 +1,6 @@
 // The commands the client sends on its own: background requests that never make the client
 // look busy and whose failure ends in their completion with false. The heartbeat re-arms
 // itself through the refresh-timer registry, after a success and after a failure alike.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 

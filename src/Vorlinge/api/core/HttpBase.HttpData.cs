@@ -1,6 +1,5 @@
 // One queued game-server command: its JSON body, flags and callbacks. Records are pooled; a
 // reused record's body is emptied, not replaced.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Api.Core;
 

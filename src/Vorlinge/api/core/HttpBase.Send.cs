@@ -5,8 +5,6 @@ using System.IO.Compression;
 using System.Net;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 

@@ -1,7 +1,5 @@
 // Base of the HTTP client components of the game: one queue of game-server requests, sent one
 // at a time, each enciphered, posted, deciphered and handed to its callbacks on the main thread.
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 

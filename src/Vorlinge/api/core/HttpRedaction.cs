@@ -1,6 +1,5 @@
 // What of a body may reach a log line or a crash report: never the body itself (it may hold
 // tokens, device ids or keys), only its size; of a reply object, its envelope keys.
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.Api.Core;
 

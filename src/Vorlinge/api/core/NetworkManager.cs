@@ -2,7 +2,6 @@
 // logins, the session slot the relay hands out, and the built-in default key, which is a setting.
 using System.Text;
 using Vorlinge.Net.Cipher;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 

@@ -3,15 +3,6 @@
 // until their end (fixed); the list is fetched again when the next notice becomes due. The clip
 // banner is re-evaluated whenever a clip starts or ends. Every routine belongs to the session.
 using System.Collections;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Api.Core;
 

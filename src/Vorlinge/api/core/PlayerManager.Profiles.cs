@@ -2,7 +2,6 @@
 // profile source, the picture downloaded once and kept for the session. A failed download is
 // tried again every five seconds until it succeeds or the row is dropped (a reload).
 using System.Collections;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 

@@ -1,9 +1,6 @@
 // The client's side of the player's session: the values one page leaves for another, the
 // session's timers and the login shop request. The session state itself (the player-state root,
 // modes, decks, server clock) is the core's PlayerSession, which this manager makes and ends.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Core;
 

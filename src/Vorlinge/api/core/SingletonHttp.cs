@@ -1,8 +1,5 @@
 // Base of the game-server client manager: an HTTP client component that is also a
 // persistent singleton, found in a loaded scene or created on first use and kept across loads.
-using Vorlinge.Api.Core;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Core;
 

@@ -1,4 +1,3 @@
-using Vorlinge.Api.Core;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;

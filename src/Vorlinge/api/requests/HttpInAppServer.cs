@@ -1,6 +1,3 @@
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;

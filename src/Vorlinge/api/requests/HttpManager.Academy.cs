@@ -1,13 +1,6 @@
 // The academy's reward requests: a group's completion reward and a mission's rewards. The reply
 // fills the reward table afresh, applies the progress lists it carries and the academy rows the
 // server sends back; the completion receives the group or mission that was sent.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -15,11 +8,7 @@ public partial class HttpManager
 {
     public static void Request_SummonerAcademyGroupReward(UserSummonerAcademyData group, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("SummonerAcademyGroupReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("group_id", group._ID);
-        data.SetData(group, OnReceive_SummonerAcademyGroupReward, success_func);
+        Command("SummonerAcademyGroupReward").Key("group_id", group._ID).Send(group, OnReceive_SummonerAcademyGroupReward, success_func);
     }
 
     public static void OnReceive_SummonerAcademyGroupReward(JsonNode reply, JsonObject sent, object? obj)
@@ -32,12 +21,8 @@ public partial class HttpManager
 
     public static void Request_SummonerAcademySubReward(UserSummonerAcademySubData sub, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("SummonerAcademySubReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("group_id", sub._ID);
-        data.SetData("sub_id", sub._SummonerAcademyListData?._index ?? sub._sub_id);
-        data.SetData(sub, OnReceive_SummonerAcademySubReward, success_func);
+        Command("SummonerAcademySubReward").Key("group_id", sub._ID).Key("sub_id", sub._SummonerAcademyListData?._index ?? sub._sub_id)
+            .Send(sub, OnReceive_SummonerAcademySubReward, success_func);
     }
 
     public static void OnReceive_SummonerAcademySubReward(JsonNode reply, JsonObject sent, object? obj)

@@ -1,14 +1,6 @@
 // The account and settings commands: the country and game settings, the tutorial steps the
 // server records, the player's icon, lobby monster and name, the icon list, account deletion.
 // Texts the player typed go out without tabs, line breaks or backslashes.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -50,11 +42,7 @@ public partial class HttpManager
 
     public static void Request_ChangeCountry(string country, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ChangeCountry", false, false);
-        if (data == null)
-            return;
-        data.SetData("country", stringx.RemoveLines(country));
-        data.SetData(country, OnReceive_ChangeCountry, success_func);
+        Command("ChangeCountry").Key("country", stringx.RemoveLines(country)).Send(country, OnReceive_ChangeCountry, success_func);
     }
 
     public static void OnReceive_ChangeCountry(JsonNode reply, JsonObject sent, object? obj)
@@ -69,26 +57,17 @@ public partial class HttpManager
 
     public static void Request_GameSettingSet(UserGameSettingTable ugst, LANGUAGE_TYPE newLanguageType, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GameSettingSet", false, false);
-        if (data == null)
-            return;
-        data.SetData("game_alarm", ugst._game_alarm);
-        data.SetData("binary_alarm", ugst._binary_alarm);
-        data.SetData("language", (int)(newLanguageType == LANGUAGE_TYPE.None ? GlobalManager._CurrentLanguage : newLanguageType));
-        data.SetData("battle_log", ugst._battle_log);
-        data.SetData("guild_war_alarm", ugst._guild_war_alarm);
-        data.SetData(ugst, OnReceive_GameSettingSet, success_func);
+        Command("GameSettingSet").Key("game_alarm", ugst._game_alarm).Key("binary_alarm", ugst._binary_alarm)
+            .Key("language", (int)(newLanguageType == LANGUAGE_TYPE.None ? GlobalManager._CurrentLanguage : newLanguageType))
+            .Key("battle_log", ugst._battle_log).Key("guild_war_alarm", ugst._guild_war_alarm)
+            .Send(ugst, OnReceive_GameSettingSet, success_func);
     }
 
     public static void OnReceive_GameSettingSet(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_GameSetting(PlayerSession._UserTable, reply);
 
     public static void Request_TutorialAction(long tutorialId, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ClientTutorialAction", false, false);
-        if (data == null)
-            return;
-        data.SetData("tutorial_id", tutorialId);
-        data.SetData(null, OnReceive_TutorialAction, success_func);
+        Command("ClientTutorialAction").Key("tutorial_id", tutorialId).Send(null, OnReceive_TutorialAction, success_func);
     }
 
     public static void OnReceive_TutorialAction(JsonNode reply, JsonObject sent, object? obj)
@@ -99,12 +78,11 @@ public partial class HttpManager
 
     public static void Request_TutorialState(List<long> tutorialIds, COMPLETE_TYPE completeType, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("TutorialState", false, false);
-        if (data == null)
+        if (Command("TutorialState") is not { Queued: true } request)
             return;
         for (int i = 0; i < tutorialIds.Count; i++)
-            data.SetData("tutorial_ids", i, tutorialIds[i]);
-        data.SetData(completeType, OnReceive_TutorialState, success_func);
+            request.Key("tutorial_ids", i, tutorialIds[i]);
+        request.Send(completeType, OnReceive_TutorialState, success_func);
     }
 
     public static void OnReceive_TutorialState(JsonNode reply, JsonObject sent, object? obj)
@@ -116,13 +94,10 @@ public partial class HttpManager
 
     public static void Request_ChangeIcon(object? uppd, long icon, int icon_type, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ChangeIcon", false, false);
-        if (data == null)
+        if (Command("ChangeIcon") is not { Queued: true } request)
             return;
         _ChangeIcon._icon = icon;
-        data.SetData("icon", icon);
-        data.SetData("icon_type", icon_type);
-        data.SetData(uppd, OnReceive_ChangeIcon, success_func);
+        request.Key("icon", icon).Key("icon_type", icon_type).Send(uppd, OnReceive_ChangeIcon, success_func);
     }
 
     public static void OnReceive_ChangeIcon(JsonNode reply, JsonObject sent, object? obj)
@@ -140,12 +115,10 @@ public partial class HttpManager
             success_func?.Invoke(true, null);
             return;
         }
-        HttpData? data = GetData("ChangeLobbyMonster", false, false);
-        if (data == null)
+        if (Command("ChangeLobbyMonster") is not { Queued: true } request)
             return;
         // Kept as is: the server reads the id as a 32-bit number.
-        data.SetData("lobby_monster_id", unchecked((int)lobby_monster));
-        data.SetData(null, OnReceive_ChangeLobbyMonster, success_func);
+        request.Key("lobby_monster_id", unchecked((int)lobby_monster)).Send(null, OnReceive_ChangeLobbyMonster, success_func);
     }
 
     public static void OnReceive_ChangeLobbyMonster(JsonNode reply, JsonObject sent, object? obj)
@@ -156,13 +129,11 @@ public partial class HttpManager
 
     public static void Request_ChangeName(object? uppd, string userName, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ChangeName", false, false);
-        if (data == null)
+        if (Command("ChangeName") is not { Queued: true } request)
             return;
         string name = stringx.RemoveLines(userName);
         _ChangeName._userName = name;
-        data.SetData("name", name);
-        data.SetData(uppd, OnReceive_ChangeName, success_func);
+        request.Key("name", name).Send(uppd, OnReceive_ChangeName, success_func);
     }
 
     public static void OnReceive_ChangeName(JsonNode reply, JsonObject sent, object? obj)
@@ -186,11 +157,7 @@ public partial class HttpManager
     /// <summary>Another player's profile; the callback gets the filled profile.</summary>
     public static void Request_PlayerProfile(long account_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("PlayerProfile", false, false);
-        if (data == null)
-            return;
-        data.SetData("account_id", account_id);
-        data.SetData(new UserPlayerProfileData(), OnReceive_PlayerProfile, success_func);
+        Command("PlayerProfile").Key("account_id", account_id).Send(new UserPlayerProfileData(), OnReceive_PlayerProfile, success_func);
     }
 
     public static void OnReceive_PlayerProfile(JsonNode reply, JsonObject sent, object? obj)
@@ -206,11 +173,7 @@ public partial class HttpManager
     /// <summary>A player's season record summary and badges, into the record table the profile page shows.</summary>
     public static void Request_PlayerProfileTotal(long account_id, UserRecordTable rel_table, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("PlayerProfileTotal", false, false);
-        if (data == null)
-            return;
-        data.SetData("account_id", account_id);
-        data.SetData(rel_table, OnReceive_PlayerProfileTotal, success_func);
+        Command("PlayerProfileTotal").Key("account_id", account_id).Send(rel_table, OnReceive_PlayerProfileTotal, success_func);
     }
 
     public static void OnReceive_PlayerProfileTotal(JsonNode reply, JsonObject sent, object? obj)
@@ -231,14 +194,12 @@ public partial class HttpManager
     /// <summary>The game data of the account another SDK player holds, for the account conflict view.</summary>
     public static void Request_KarvIDPAccount(long karvPlayerId, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("KarvIDPAccount", false, false);
-        if (data == null)
+        if (Command("KarvIDPAccount") is not { Queued: true } request)
         {
             success_func?.Invoke(false, null);
             return;
         }
-        data.SetData("karv_player_id", karvPlayerId);
-        data.SetData(null, OnReceive_KarvIDPAccount, success_func);
+        request.Key("karv_player_id", karvPlayerId).Send(null, OnReceive_KarvIDPAccount, success_func);
     }
 
     public static void OnReceive_KarvIDPAccount(JsonNode reply, JsonObject sent, object? obj)
@@ -256,12 +217,7 @@ public partial class HttpManager
 
     public static void Request_PlayerDelete(int auth_type, string karv_token, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("PlayerDelete", false, false);
-        if (data == null)
-            return;
-        data.SetData("auth_type", auth_type);
-        data.SetData("karv_token", karv_token);
-        data.SetData(null, null, success_func);
+        Command("PlayerDelete").Key("auth_type", auth_type).Key("karv_token", karv_token).Send(null, null, success_func);
     }
 
     sealed partial class RealmState

@@ -1,13 +1,6 @@
 // A player's battle log: the log is replaced by the reply's list as a whole, newest first, and
 // remembers the root address its entries' replays download from. The two decks of one logged
 // battle can be asked for by its match id.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,13 +1,5 @@
 // The arena season hand-over and the rewards of the arena records: the star record's reward box,
 // a trophy step's reward, and the consolation package after a losing streak.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

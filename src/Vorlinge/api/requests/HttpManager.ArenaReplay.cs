@@ -4,16 +4,6 @@
 // generator takes the recorded seed last, after both decks are read.
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

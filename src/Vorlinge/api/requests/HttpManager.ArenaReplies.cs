@@ -1,16 +1,6 @@
 // The reply parsers of the arena season and its trophy records, the barrier seasons and ranking,
 // ranking entries, the grand deck selection and battle-log entries. A missing object changes
 // nothing; a missing key leaves its field as it was.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

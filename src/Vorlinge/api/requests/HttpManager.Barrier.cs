@@ -1,15 +1,6 @@
 // The barrier: the season and run information, the run's battles (a matched start and an end
 // that reads the run record), the run's reward into its own bundle, the paid restart, and the
 // barrier deck: set, looked at on a ranked player, copied.
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 
@@ -75,12 +66,7 @@ public partial class HttpManager
 
     public static void Request_BarrierEnd(int game_result, string match_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("BarrierEnd", false, false);
-        if (data == null)
-            return;
-        data.SetData("match_id", match_id);
-        data.SetData("game_result", game_result);
-        data.SetData(null, OnReceive_BarrierEnd, success_func);
+        Command("BarrierEnd").Key("match_id", match_id).Key("game_result", game_result).Send(null, OnReceive_BarrierEnd, success_func);
     }
 
     // The run's rewards come with its reward command: the reply bundle is emptied, not filled.
@@ -122,17 +108,16 @@ public partial class HttpManager
     /// <summary>All eight monster positions and the first three spell positions, numbered from 1; 0 for an empty one.</summary>
     public static void Request_BarrierDeckSetting(long barrier_data_id, UserPresetData preset_new, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("BarrierDeckSetting", false, false);
-        if (data == null)
+        if (Command("BarrierDeckSetting") is not { Data: { } data } request)
             return;
-        data.SetData("barrier_data_id", barrier_data_id);
+        request.Key("barrier_data_id", barrier_data_id);
         int[] monsters = preset_new._monster_ids ?? new int[UserPresetData.monster_max];
         int[] spells = preset_new._skill_ids ?? new int[UserPresetData.skill_max];
         for (int i = 0; i < monsters.Length; i++)
             data.SetData("monster_id_" + (i + 1).ToString(CultureInfo.InvariantCulture), monsters[i]);
         for (int i = 0; i < 3 && i < spells.Length; i++)
             data.SetData("spell_id_" + (i + 1).ToString(CultureInfo.InvariantCulture), spells[i]);
-        data.SetData(null, null, success_func);
+        request.Send(null, null, success_func);
     }
 
     public static void Request_BarrierDeck(long account_id, Action<bool, object?>? success_func) =>

@@ -2,15 +2,6 @@
 // the owner's header, ranking, the deck's cards for the mode's battle type and its emoticon slots.
 // The battle deck is built from scratch rows that are fresh for every deck, so nothing of one
 // player's deck can reach the next one read: both clients, and a replay, build the same deck.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

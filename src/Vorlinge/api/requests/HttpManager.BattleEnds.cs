@@ -2,15 +2,6 @@
 // friendly start. Each end reply hands the server's verdict to a relay client still waiting for
 // it, applies the battle's rewards, and reads the currencies, the arena standing, its star
 // record and the ranking the battle moved.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 
@@ -21,18 +12,10 @@ public partial class HttpManager
     {
         // A tutorial step may wait for this command to go out.
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.REQUEST_PACKET, "ArenaEnd");
-        HttpData? data = GetData("ArenaEnd", false, false);
-        if (data == null)
-            return;
-        data.SetData("game_result", result);
-        data.SetData("star_count", starCount);
-        data.SetData("match_id", match_id);
-        data.SetData("replay_hof_score", replay_hof_score);
-        data.SetData("replay_cheer_score", replay_cheer_score);
-        data.SetData("use_counter_attack_count", counterAttackCount);
-        data.SetData("kill_monster_count", killMonster);
-        data.SetData("use_spell_count", spellCount);
-        data.SetData(null, OnReceive_ArenaEnd, completion);
+        Command("ArenaEnd").Key("game_result", result).Key("star_count", starCount).Key("match_id", match_id)
+            .Key("replay_hof_score", replay_hof_score).Key("replay_cheer_score", replay_cheer_score)
+            .Key("use_counter_attack_count", counterAttackCount).Key("kill_monster_count", killMonster).Key("use_spell_count", spellCount)
+            .Send(null, OnReceive_ArenaEnd, completion);
     }
 
     public static void Request_NormalEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, object?>? success_func) =>
@@ -44,25 +27,15 @@ public partial class HttpManager
     static void SendResultEnd(string command, BATTLE_RESULT result, int starCount, string matchId,
         Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data.SetData("game_result", (int)result);
-        data.SetData("star_count", starCount);
-        data.SetData("match_id", matchId);
-        data.SetData(null, onReceive, success_func);
+        Command(command).Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", matchId)
+            .Send(null, onReceive, success_func);
     }
 
     public static void Request_FriendlyStart(Action<bool, object?>? success_func) => SendMatchStart("FriendlyStart", OnReceive_FriendlyStart, success_func);
 
     public static void Request_FriendlyEnd(int starCount, string match_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("FriendlyEnd", false, false);
-        if (data == null)
-            return;
-        data.SetData("star_count", starCount);
-        data.SetData("match_id", match_id);
-        data.SetData(null, OnReceive_FriendlyEnd, success_func);
+        Command("FriendlyEnd").Key("star_count", starCount).Key("match_id", match_id).Send(null, OnReceive_FriendlyEnd, success_func);
     }
 
     public static void OnReceive_ArenaEnd(JsonNode reply, JsonObject sent, object? obj)

@@ -1,15 +1,6 @@
 // The starts of the battles the match server paired: each names the current match, and its
 // reply fills the prepared match's two decks and hands the battle to the relay at the address
 // the match server gave.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -23,12 +14,7 @@ public partial class HttpManager
 
     static void SendMatchStart(string command, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
-        data.SetData(null, onReceive, success_func);
+        Command(command).GZip().Key("match_id", ArenaMatchingManager._ArenaMatchTable._match_id).Send(null, onReceive, success_func);
     }
 
     public static void OnReceive_ArenaStart(JsonNode reply, JsonObject sent, object? obj)

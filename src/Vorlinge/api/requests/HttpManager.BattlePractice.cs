@@ -2,16 +2,7 @@
 // gives the battle's seed; the battle then runs on this device with no relay, and the end
 // reports its result with the player's card uses, from which the server re-runs it before it
 // accepts the result.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 using Vorlinge.App.Text;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -50,14 +41,11 @@ public partial class HttpManager
     public static void Request_PracticeEnd(BATTLE_RESULT result, int starCount, string match_id, IReadOnlyList<BattleRecordUse> uses,
         bool auto, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("PracticeEnd", false, false);
-        if (data == null)
+        if (Command("PracticeEnd") is not { Data: { } data } request)
             return;
-        data.SetData("game_result", (int)result);
-        data.SetData("star_count", starCount);
-        data.SetData("match_id", match_id);
+        request.Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", match_id);
         SetJudgedUses(data, uses, auto);
-        data.SetData(null, OnReceive_PracticeEnd, success_func);
+        request.Send(null, OnReceive_PracticeEnd, success_func);
     }
 
     /// <summary>A won practice moves the quests and missions that count battles; the rest comes with the next user lists.</summary>

@@ -1,18 +1,6 @@
 // Whether a battle of this player is open on the server, asked at login and when the match
 // server says the player is still in one: a running battle is rejoined on its relay, one the
 // server has closed without the client's end report is reported lost through its mode's end.
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

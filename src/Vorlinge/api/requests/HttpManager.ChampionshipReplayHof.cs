@@ -1,10 +1,5 @@
 // The championship's hall of fame: its list, read into its own table as championship entries, and
 // one entry's view from the side the player chose, whose watch count the listed row takes too.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

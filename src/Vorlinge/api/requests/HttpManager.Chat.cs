@@ -1,11 +1,5 @@
 // The game server's side of the chat: where the chat server is ("ChatInfo") and the players
 // the player has blocked. One block command toggles: the reply's "flag" says which happened.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -40,12 +34,10 @@ public partial class HttpManager
 
     public static void Request_ChatBlock(long pid, string pname, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ChatBlock", false, false);
-        if (data == null)
+        if (Command("ChatBlock") is not { Queued: true } request)
             return;
         _ChatBlock.Set(pid, pname);
-        data.SetData("player_id", pid);
-        data.SetData(pname, OnReceive_ChatBlock, success_func);
+        request.Key("player_id", pid).Send(pname, OnReceive_ChatBlock, success_func);
     }
 
     public static void OnReceive_ChatBlock(JsonNode reply, JsonObject sent, object? obj)

@@ -1,13 +1,6 @@
 // Parsers the collection and economy replies share: currency entries ("currency_type" and
 // "value", the new total), one rune object, the achievement list, and the progress keys a
 // reply may carry, read in the order its command names them.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,11 +1,6 @@
 // Contest room commands: creating, changing and closing a room, the player's own room, the room
 // search, entering with the password, leaving, the member list and the exiles. The server never
 // sends a room's password back, so the host's client keeps on its own room the password it typed.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -22,20 +17,11 @@ public partial class HttpManager
     static void SendCompetitionSettings(string command, GoodWillContestData room, string pw, Action<JsonNode, JsonObject, object?> onReceive,
         Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data.SetData("name", room._name ?? "");
-        data.SetData("mode", room._ModeData is { } mode ? (int)mode._server_mode : room._mode);
-        data.SetData("barrier_id", room._ModeData?._barrier_id ?? room._barrier_id);
-        data.SetData("max_member_count", room._max_member_count);
-        data.SetData("mode_level_limit", room._mode_level_limit);
-        data.SetData("mode_rune", room._mode_rune);
-        data.SetData("mode_skill_stone", room._mode_skill_stone);
-        data.SetData("is_public", room._is_pub ? 1 : 0);
-        data.SetData("password", pw ?? "");
-        data.SetData("mode_possessive_effect", room._mode_possessive_effet);
-        data.SetData(room, onReceive, success_func);
+        Command(command).Key("name", room._name ?? "").Key("mode", room._ModeData is { } mode ? (int)mode._server_mode : room._mode)
+            .Key("barrier_id", room._ModeData?._barrier_id ?? room._barrier_id).Key("max_member_count", room._max_member_count)
+            .Key("mode_level_limit", room._mode_level_limit).Key("mode_rune", room._mode_rune)
+            .Key("mode_skill_stone", room._mode_skill_stone).Key("is_public", room._is_pub ? 1 : 0).Key("password", pw ?? "")
+            .Key("mode_possessive_effect", room._mode_possessive_effet).Send(room, onReceive, success_func);
     }
 
     static void KeepHostPassword(object? obj, JsonObject sent)
@@ -88,12 +74,8 @@ public partial class HttpManager
 
     static void SendCompetitionSearch(int category, string keyword, object bound, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CompetitionSearch", false, false);
-        if (data == null)
-            return;
-        data.SetData("category", category);
-        data.SetData("keyword", keyword ?? "");
-        data.SetData(bound, OnReceive_CompetitionSearch, success_func);
+        Command("CompetitionSearch").Key("category", category).Key("keyword", keyword ?? "")
+            .Send(bound, OnReceive_CompetitionSearch, success_func);
     }
 
     public static void OnReceive_CompetitionSearch(JsonNode reply, JsonObject sent, object? obj)
@@ -109,12 +91,8 @@ public partial class HttpManager
 
     public static void Request_CompetitionEnter(GoodWillContestData gwcd, string code, string password, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CompetitionEnter", false, false);
-        if (data == null)
-            return;
-        data.SetData("code", code ?? "");
-        data.SetData("password", password ?? "");
-        data.SetData(gwcd, static (reply, _, _) => OnUpdate_GoodWillContestData(Contests, JsonRead.Obj(reply, "competition"), null), success_func);
+        Command("CompetitionEnter").Key("code", code ?? "").Key("password", password ?? "")
+            .Send(gwcd, static (reply, _, _) => OnUpdate_GoodWillContestData(Contests, JsonRead.Obj(reply, "competition"), null), success_func);
     }
 
     public static void Request_CompetitionOut(string code, Action<bool, object?>? success_func) => SendRoomCode("CompetitionOut", code, null, null, success_func);
@@ -133,11 +111,7 @@ public partial class HttpManager
 
     static void SendRoomCode(string command, string code, object? bound, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data.SetData("code", code ?? "");
-        data.SetData(bound, onReceive, success_func);
+        Command(command).Key("code", code ?? "").Send(bound, onReceive, success_func);
     }
 
     public static void Request_CompetitionExile(GoodWillContestData gwcd, long account_id, Action<bool, object?>? success_func) =>
@@ -165,11 +139,7 @@ public partial class HttpManager
 
     static void SendExile(string command, GoodWillContestData room, long account_id, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data.SetData("account_id", account_id);
-        data.SetData(room, onReceive, success_func);
+        Command(command).Key("account_id", account_id).Send(room, onReceive, success_func);
     }
 
     /// <summary>The room's battle log, into the room's own log table.</summary>

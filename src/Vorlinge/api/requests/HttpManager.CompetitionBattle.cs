@@ -1,14 +1,6 @@
 // Battles inside a contest room: a member challenges another or the host invites members, the
 // other side accepts or refuses, either side withdraws, and the matched battle starts and ends.
 // The start keeps its caller's callback aside and answers it after its own clean-up.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -27,11 +19,9 @@ public partial class HttpManager
 
     public static void Request_CompetitionProposal(GoodWillContestData gwcd, string code, long target_account_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CompetitionProposal", false, false);
-        if (data == null)
+        if (Command("CompetitionProposal") is not { Data: { } data } request)
             return;
-        data.SetData("code", code ?? "");
-        data.SetData("target_account_id", target_account_id);
+        request.Key("code", code ?? "").Key("target_account_id", target_account_id);
         data.SetData(gwcd, static (reply, _, _) =>
         {
             if (JsonRead.AsText(CompetitionCode(reply)) is { } competition)
@@ -43,12 +33,11 @@ public partial class HttpManager
 
     public static void Request_CompetitionProposalInvite(GoodWillContestData gwcd, string code, List<long> target_account_ids, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CompetitionProposalInvite", false, false);
-        if (data == null)
+        if (Command("CompetitionProposalInvite") is not { Data: { } data } request)
             return;
-        data.SetData("code", code ?? "");
+        request.Key("code", code ?? "");
         for (int i = 0; i < target_account_ids.Count; i++)
-            data.SetData("target_account_id", i, target_account_ids[i]);
+            request.Key("target_account_id", i, target_account_ids[i]);
         data.SetData(gwcd, static (reply, _, _) =>
         {
             if (JsonRead.AsText(CompetitionCode(reply)) is not { } competition || ContestMatch is not { } match)
@@ -60,13 +49,8 @@ public partial class HttpManager
 
     public static void Request_CompetitionAccept(string code, string competition_code, int invite_index, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CompetitionAccept", false, false);
-        if (data == null)
-            return;
-        data.SetData("code", code ?? "");
-        data.SetData("competition_code", competition_code ?? "");
-        data.SetData("invite_index", invite_index);
-        data.SetData(competition_code, null, success_func);
+        Command("CompetitionAccept").Key("code", code ?? "").Key("competition_code", competition_code ?? "")
+            .Key("invite_index", invite_index).Send(competition_code, null, success_func);
     }
 
     public static void Request_CompetitionReject(string code, string competition_code, int invite_index, int reason, Action<bool, object?>? success_func) =>
@@ -77,27 +61,18 @@ public partial class HttpManager
 
     static void SendCompetitionAnswer(string command, string code, string competition_code, int invite_index, int reason, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data.SetData("code", code ?? "");
-        data.SetData("competition_code", competition_code ?? "");
-        data.SetData("invite_index", invite_index);
-        data.SetData("reason", reason);
-        data.SetData(null, null, success_func);
+        Command(command).Key("code", code ?? "").Key("competition_code", competition_code ?? "").Key("invite_index", invite_index)
+            .Key("reason", reason).Send(null, null, success_func);
     }
 
     public static void Request_CompetitionStart(string code, string competition_code, Action<bool, object?>? success_func)
     {
         _MatchingAlarm?.Invoke();
         _ArenaSearchCallCompetitionStart?.Invoke(true);
-        HttpData? data = GetData("CompetitionStart", false, false);
-        if (data == null)
+        if (Command("CompetitionStart") is not { Data: { } data } request)
             return;
-        data._isUseGZip = true;
-        data.SetData("code", code ?? "");
-        data.SetData("competition_code", competition_code ?? "");
-        data.SetData("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
+        request.GZip().Key("code", code ?? "").Key("competition_code", competition_code ?? "")
+            .Key("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
         _CompetitionStartCallback_Outer = success_func;
         data.SetData(null, static (reply, _, _) =>
         {
@@ -115,12 +90,9 @@ public partial class HttpManager
 
     public static void Request_CompetitionEnd(BATTLE_RESULT game_result, string code, string match_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CompetitionEnd", false, false);
-        if (data == null)
+        if (Command("CompetitionEnd") is not { Data: { } data } request)
             return;
-        data.SetData("code", code ?? "");
-        data.SetData("match_id", match_id ?? "");
-        data.SetData("game_result", (int)game_result);
+        request.Key("code", code ?? "").Key("match_id", match_id ?? "").Key("game_result", (int)game_result);
         data.SetData(null, static (reply, _, _) =>
         {
             int mine = JsonRead.Int(reply, "my_wins") ?? 0, theirs = JsonRead.Int(reply, "opponent_wins") ?? 0;

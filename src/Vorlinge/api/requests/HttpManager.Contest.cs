@@ -1,11 +1,6 @@
 // Contest room and member replies. A room's password is stored only for a room this player
 // hosts: a search or information reply about another player's room never leaves its
 // password on this device, even when a server sends one.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -2,19 +2,6 @@
 // answering an invitation, the co-op deck, and the start and end of a matched co-op battle. The
 // start prepares the player's side, the partner's side and the boss of the season's
 // configuration, and hands the battle to the relay.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -83,13 +70,12 @@ public partial class HttpManager
 
     public static void Request_CoopDeckCopy(long account_id, long team_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CoopDeckCopy", false, false);
-        if (data == null)
+        if (Command("CoopDeckCopy") is not { Queued: true } request)
             return;
-        data.SetData("account_id", account_id);
+        request.Key("account_id", account_id);
         if (team_id > 0)
-            data.SetData("team_id", team_id);
-        data.SetData(null, OnReceive_CoopDeckCopy, success_func);
+            request.Key("team_id", team_id);
+        request.Send(null, OnReceive_CoopDeckCopy, success_func);
     }
 
     public static void OnReceive_CoopDeckCopy(JsonNode reply, JsonObject sent, object? obj)
@@ -100,26 +86,22 @@ public partial class HttpManager
 
     public static void Request_CoopDeckSetting(long coop_data_id, UserPresetData preset_new, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CoopDeckSetting", false, false);
-        if (data == null)
+        if (Command("CoopDeckSetting") is not { Data: { } data } request)
             return;
-        data.SetData("coop_data_id", coop_data_id);
+        request.Key("coop_data_id", coop_data_id);
         int[] monsters = preset_new._monster_ids ?? [];
         for (int i = 0; i < monsters.Length; i++)
             data.SetData($"monster_id_{i + 1}", monsters[i]);
         int[] spells = preset_new._skill_ids ?? [];
         for (int i = 0; i < 3; i++)
             data.SetData($"spell_id_{i + 1}", i < spells.Length ? spells[i] : 0);
-        data.SetData(null, null, success_func);
+        request.Send(null, null, success_func);
     }
 
     public static void Request_CoopFriendList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CoopFriendList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, static (reply, _, _) => OnUpdate_CoopFriendMemberList(Arena?._CoopFriendMemeberTable, JsonRead.Arr(reply, "friend_members")), success_func);
+        Command("CoopFriendList").GZip()
+            .Send(null, static (reply, _, _) => OnUpdate_CoopFriendMemberList(Arena?._CoopFriendMemeberTable, JsonRead.Arr(reply, "friend_members")), success_func);
     }
 
     public static void OnUpdate_CoopFriendMemberList(CoopFriendMemberTable? table, JsonArray? sons)
@@ -148,10 +130,9 @@ public partial class HttpManager
 
     public static void Request_CoopProposal(long target_account_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CoopProposal", false, false);
-        if (data == null)
+        if (Command("CoopProposal") is not { Data: { } data } request)
             return;
-        data.SetData("target_account_id", target_account_id);
+        request.Key("target_account_id", target_account_id);
         data.SetData(null, static (reply, _, _) =>
         {
             Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
@@ -180,11 +161,7 @@ public partial class HttpManager
 
     static void SendCoopCode(string command, string code, Action<bool, object?>? success_func, Action<JsonNode, JsonObject, object?>? onReceive = null)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data.SetData("coop_code", code ?? "");
-        data.SetData(null, onReceive, success_func);
+        Command(command).Key("coop_code", code ?? "").Send(null, onReceive, success_func);
     }
 
     public static void Request_CoopStart(Action<bool, object?>? success_func) => SendMatchStart("CoopStart", OnReceive_CoopStart, success_func);
@@ -216,11 +193,7 @@ public partial class HttpManager
 
     public static void Request_CoopEnd(string match_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CoopEnd", false, false);
-        if (data == null)
-            return;
-        data.SetData("match_id", match_id ?? "");
-        data.SetData(null, OnReceive_CoopEnd, success_func);
+        Command("CoopEnd").Key("match_id", match_id ?? "").Send(null, OnReceive_CoopEnd, success_func);
     }
 
     public static void OnReceive_CoopEnd(JsonNode reply, JsonObject sent, object? obj)
@@ -240,11 +213,7 @@ public partial class HttpManager
 
     public static void Request_CoopDeck(long team_id, object? objData, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CoopDeck", false, false);
-        if (data == null)
-            return;
-        data.SetData("team_id", team_id);
-        data.SetData(objData, OnReceive_CoopDeck, success_func);
+        Command("CoopDeck").Key("team_id", team_id).Send(objData, OnReceive_CoopDeck, success_func);
     }
 
     /// <summary>The decks of one ranked team, each with its skins, in the reply's order.</summary>
@@ -265,10 +234,9 @@ public partial class HttpManager
 
     public static void Request_CoopProposalRetry(long target_account_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CoopProposalRetry", false, false);
-        if (data == null)
+        if (Command("CoopProposalRetry") is not { Data: { } data } request)
             return;
-        data.SetData("target_account_id", target_account_id);
+        request.Key("target_account_id", target_account_id);
         data.SetData(null, static (reply, _, _) =>
         {
             if (JsonRead.AsText(CoopCode(reply)) is { } code)
@@ -281,11 +249,7 @@ public partial class HttpManager
 
     public static void Request_CoopRankList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("rank/CoopRankList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_CoopRankList, success_func);
+        Command("rank/CoopRankList").GZip().Send(null, OnReceive_CoopRankList, success_func);
     }
 
     public static void OnReceive_CoopRankList(JsonNode reply, JsonObject sent, object? obj)

@@ -1,10 +1,5 @@
 // The coupon the player typed in the settings. The server judges the code; its reward comes as
 // a mail, so the mailbox is asked again the next time it opens and its mark goes up at once.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -16,11 +11,7 @@ public partial class HttpManager
     /// <summary>Sends a typed coupon code, without blanks at its ends and without tabs, line breaks or backslashes.</summary>
     public static void Request_CouponUse(string code, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CouponUse", false, false);
-        if (data == null)
-            return;
-        data.SetData("code", CouponCode(code));
-        data.SetData(null, OnReceive_CouponUse, success_func);
+        Command("CouponUse").Key("code", CouponCode(code)).Send(null, OnReceive_CouponUse, success_func);
     }
 
     /// <summary>The code as it is sent: the typed text without what a code never holds, cut to the longest code.</summary>

@@ -2,14 +2,6 @@
 // ways, fixed per command: from the reply (the preset list, a copied preset, the changed positions
 // of one preset, the arena preset), from the values kept when the request was queued (automatic
 // completion, emoticon slots), or by the caller's completion (the recommended deck).
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -48,14 +40,11 @@ public partial class HttpManager
 
     public static void Request_DeckMonsterAttach(PRESET_INDEX preset, int index, int monster_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("DeckMonsterAttach", false, false);
-        if (data == null)
+        if (Command("DeckMonsterAttach") is not { Queued: true } request)
             return;
         _AttachMonster.Set(preset, index, monster_id);
-        data.SetData("deck_id", (int)preset);
-        data.SetData("monster_id", monster_id);
-        data.SetData("index", index + 1);
-        data.SetData(_AttachMonster, OnReceive_DeckMonsterAttach, success_func);
+        request.Key("deck_id", (int)preset).Key("monster_id", monster_id).Key("index", index + 1)
+            .Send(_AttachMonster, OnReceive_DeckMonsterAttach, success_func);
     }
 
     public static void Request_DetachMonster(PRESET_INDEX preset, int index, Action<bool, object?>? success_func) =>
@@ -71,14 +60,11 @@ public partial class HttpManager
 
     public static void Request_DeckSpellAttach(PRESET_INDEX preset, int skill_index, long skill_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("DeckSpellAttach", false, false);
-        if (data == null)
+        if (Command("DeckSpellAttach") is not { Queued: true } request)
             return;
         _AttachSpell.Set(preset, skill_index, skill_id);
-        data.SetData("deck_id", (int)preset);
-        data.SetData("spell_id", skill_id);
-        data.SetData("index", skill_index + 1);
-        data.SetData(_AttachSpell, OnReceive_DeckSpellAttach, success_func);
+        request.Key("deck_id", (int)preset).Key("spell_id", skill_id).Key("index", skill_index + 1)
+            .Send(_AttachSpell, OnReceive_DeckSpellAttach, success_func);
     }
 
     public static void Request_DetachSpell(PRESET_INDEX preset, int skill_index, Action<bool, object?>? success_func) =>
@@ -93,14 +79,13 @@ public partial class HttpManager
 
     public static void Request_DeckAutoComplete(PRESET_INDEX preset, List<int> monster_ids, List<int> spell_ids, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("DeckAutoComplete", false, false);
-        if (data == null)
+        if (Command("DeckAutoComplete") is not { Data: { } data } request)
             return;
-        data.SetData("deck_id", (int)preset);
+        request.Key("deck_id", (int)preset);
         _DeckAutoComplete.Set(preset, monster_ids, spell_ids);
         SetNumbered(data, "monster_id_", monster_ids);
         SetNumbered(data, "spell_id_", spell_ids);
-        data.SetData(null, OnReceive_DeckAutoComplete, success_func);
+        request.Send(null, OnReceive_DeckAutoComplete, success_func);
     }
 
     // Each kept card in turn, trading places with a card already elsewhere in the preset.
@@ -121,13 +106,12 @@ public partial class HttpManager
 
     public static void Request_DeckAutoSetting(int deck_id, List<int> monster_ids, List<int> spell_ids, object? objData, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("DeckAutoSetting", false, false);
-        if (data == null)
+        if (Command("DeckAutoSetting") is not { Data: { } data } request)
             return;
-        data.SetData("deck_id", deck_id);
+        request.Key("deck_id", deck_id);
         SetNumbered(data, "monster_id_", monster_ids);
         SetNumbered(data, "spell_id_", spell_ids);
-        data.SetData(objData, OnReceive_DeckAutoSetting, success_func);
+        request.Send(objData, OnReceive_DeckAutoSetting, success_func);
     }
 
     /// <summary>The preset itself is written by the caller's completion from its recommended deck.</summary>
@@ -136,14 +120,11 @@ public partial class HttpManager
 
     public static void Request_DeckCopy(long account_id, int deck_type, int deck_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("DeckCopy", false, false);
-        if (data == null)
+        if (Command("DeckCopy") is not { Queued: true } request)
             return;
         _CopyDeckInfo.Set(account_id, deck_type, deck_id);
-        data.SetData("account_id", account_id);
-        data.SetData("deck_type", deck_type);
-        data.SetData("deck_id", deck_id);
-        data.SetData(_CopyDeckInfo, OnReceive_DeckCopy, success_func);
+        request.Key("account_id", account_id).Key("deck_type", deck_type).Key("deck_id", deck_id)
+            .Send(_CopyDeckInfo, OnReceive_DeckCopy, success_func);
     }
 
     public static void OnReceive_DeckCopy(JsonNode reply, JsonObject sent, object? obj)
@@ -155,13 +136,10 @@ public partial class HttpManager
 
     public static void Request_EmoticonAttach(int slot, long emoticon_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("EmoticonAttach", false, false);
-        if (data == null)
+        if (Command("EmoticonAttach") is not { Queued: true } request)
             return;
         _EmoticonAttach.Set(slot, emoticon_id);
-        data.SetData("slot", slot);
-        data.SetData("emoticon_id", emoticon_id);
-        data.SetData(slot, OnReceive_EmoticonAttach, success_func);
+        request.Key("slot", slot).Key("emoticon_id", emoticon_id).Send(slot, OnReceive_EmoticonAttach, success_func);
     }
 
     public static void OnReceive_EmoticonAttach(JsonNode reply, JsonObject sent, object? obj) =>

@@ -1,10 +1,6 @@
 // Developer commands for test servers, all through "AdminMsg". They exist only in developer
 // builds: a release build refuses each at once (the callback gets false, nothing is sent), and
 // a server must refuse them for ordinary accounts whatever a client sends.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -17,13 +13,12 @@ public partial class HttpManager
             callback?.Invoke(false, null);
             return;
         }
-        HttpData? data = GetData("AdminMsg", false, false);
-        if (data == null)
+        if (Command("AdminMsg") is not { Queued: true } request)
             return;
-        data.SetData("cheat_msg", operation);
+        request.Key("cheat_msg", operation);
         if (parameters != null)
-            data.SetData("parameters", parameters);
-        data.SetData(null, onReceive, callback);
+            request.Key("parameters", parameters);
+        request.Send(null, onReceive, callback);
     }
 
     public static void Request_Add(int type, int value, int count, Action<bool, object?>? callback) =>

@@ -2,11 +2,7 @@
 // (their buttons answer the dialog), its system texts on the UI camera, the restart from server
 // selection and the way back to the lobby. Headless there is no UI camera: the dialogs wait for
 // whoever answers them.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // The match-server look-up and the two one-against-one modes of the battle mode menu, the
 // mirror fight and the spell fight: enter, a start whose reply prepares both decks for the mode's
 // battle type and connects the relay, and an end read as every matched end is.
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

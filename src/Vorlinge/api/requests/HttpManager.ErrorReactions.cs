@@ -2,18 +2,7 @@
 // the player state whatever the command, the restart while the forced tutorial is unfinished, and
 // what some commands answer themselves. A reaction that answers the refusal itself returns true,
 // and the table's reaction is skipped.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Guild;
 
 namespace Vorlinge.Api.Requests;

@@ -1,17 +1,6 @@
 // The reactions to rejected replies and transport failures. Each ends in going on, dropping
 // the request, retrying it later, sending it again from the queue head, returning to the lobby
 // or restarting from the title; the queue stays halted while a dialog waits for the player.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

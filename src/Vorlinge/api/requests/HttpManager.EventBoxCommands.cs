@@ -1,10 +1,5 @@
 // The box event's commands: the ladder and the opened rewards (asked for once), moving on to the
 // next box, and opening one reward of the current box, which the server draws and pays.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

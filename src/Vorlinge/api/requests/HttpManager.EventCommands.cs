@@ -1,12 +1,6 @@
 // The event commands the pages drive most: the progress of the shown events, taking a finished
 // mission's reward, and the "updated_events" progress every reward reply may carry; the dice
 // board's state is asked for once.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -36,13 +30,12 @@ public partial class HttpManager
 
     static void SendEventProgressList(List<long> ids, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("EventProgressList", false, false);
-        if (data == null)
+        if (Command("EventProgressList") is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         for (int i = 0; i < ids.Count; i++)
-            data.SetData("event_ids", i, ids[i]);
-        data.SetData(null, OnReceive_EventProgressList, success_func);
+            request.Key("event_ids", i, ids[i]);
+        request.Send(null, OnReceive_EventProgressList, success_func);
     }
 
     public static void OnReceive_EventProgressList(JsonNode reply, JsonObject sent, object? obj)
@@ -55,12 +48,7 @@ public partial class HttpManager
 
     public static void Request_EventReward(UserEventSubData uesd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("EventReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("event_id", uesd._event_id);
-        data.SetData("event_sub_id", uesd._ID);
-        data.SetData(uesd, OnReceive_EventReward, success_func);
+        Command("EventReward").Key("event_id", uesd._event_id).Key("event_sub_id", uesd._ID).Send(uesd, OnReceive_EventReward, success_func);
     }
 
     public static void OnReceive_EventReward(JsonNode reply, JsonObject sent, object? obj)
@@ -82,11 +70,7 @@ public partial class HttpManager
             success_func?.Invoke(true, ued);
             return;
         }
-        HttpData? data = GetData("EventDiceInfo", false, false);
-        if (data == null)
-            return;
-        data.SetData("event_id", ued._ID);
-        data.SetData(ued, OnReceive_EventDiceInfo, success_func);
+        Command("EventDiceInfo").Key("event_id", ued._ID).Send(ued, OnReceive_EventDiceInfo, success_func);
     }
 
     /// <summary>The board and the cells taken in the current lap.</summary>
@@ -104,11 +88,7 @@ public partial class HttpManager
 
     public static void Request_EventDiceRoll(UserEventData ued, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("EventDiceRoll", false, false);
-        if (data == null)
-            return;
-        data.SetData("event_id", ued._ID);
-        data.SetData(ued, OnReceive_EventDiceRoll, success_func);
+        Command("EventDiceRoll").Key("event_id", ued._ID).Send(ued, OnReceive_EventDiceRoll, success_func);
     }
 
     public static void OnReceive_EventDiceRoll(JsonNode reply, JsonObject sent, object? obj)

@@ -1,14 +1,6 @@
 // The event list: each event's main row (kind, period, exposure, title) and its missions, the
 // packages bought once, and the timers that light the event dot when a waiting event starts and
 // fetch the list again when a point event opens.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -22,11 +14,7 @@ public partial class HttpManager
 
     public static void Request_EventInfoList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("EventInfoList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_EventInfoList, success_func);
+        Command("EventInfoList").GZip().Send(null, OnReceive_EventInfoList, success_func);
     }
 
     public static void OnReceive_EventInfoList(JsonNode reply, JsonObject sent, object? obj)

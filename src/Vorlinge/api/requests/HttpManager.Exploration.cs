@@ -1,14 +1,6 @@
 // Exploration: the server offers stored decks of other players as opponents. The relay address
 // comes from the game server, the list is refreshed free or for crystals, an opponent's deck is
 // loaded once, and the battle's start and end go through the game server with no match-making.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 
@@ -27,10 +19,9 @@ public partial class HttpManager
 
     public static void Request_ExplorationEnter(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ExplorationEnter", false, false);
-        if (data == null)
+        if (Command("ExplorationEnter") is not { Data: { } data } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         data.SetData(null, static (reply, _, _) =>
         {
             if (Exploration is not { } table)
@@ -42,10 +33,9 @@ public partial class HttpManager
 
     public static void Request_ExplorationRefresh(int pay_type, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ExplorationRefresh", false, false);
-        if (data == null)
+        if (Command("ExplorationRefresh") is not { Data: { } data } request)
             return;
-        data.SetData("pay_type", pay_type);
+        request.Key("pay_type", pay_type);
         data.SetData(null, static (reply, _, _) =>
         {
             OnUpdate_ProgressKeys(reply, "assets");
@@ -97,11 +87,9 @@ public partial class HttpManager
             success_func?.Invoke(true, eod);
             return;
         }
-        HttpData? data = GetData("ExplorationReady", false, false);
-        if (data == null)
+        if (Command("ExplorationReady") is not { Data: { } data } request)
             return;
-        data._isUseGZip = true;
-        data.SetData("opponent_id", eod._ID);
+        request.GZip().Key("opponent_id", eod._ID);
         data.SetData(eod, static (reply, _, obj) =>
         {
             if (obj is ExplorationOpponentData opponent && OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
@@ -115,12 +103,7 @@ public partial class HttpManager
 
     public static void Request_ExplorationStart(long opponent_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ExplorationStart", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("opponent_id", opponent_id);
-        data.SetData(null, OnReceive_ExplorationStart, success_func);
+        Command("ExplorationStart").GZip().Key("opponent_id", opponent_id).Send(null, OnReceive_ExplorationStart, success_func);
     }
 
     public static void OnReceive_ExplorationStart(JsonNode reply, JsonObject sent, object? obj)
@@ -146,12 +129,8 @@ public partial class HttpManager
 
     public static void Request_ExplorationEnd(string match_id, int star_count, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ExplorationEnd", false, false);
-        if (data == null)
-            return;
-        data.SetData("match_id", match_id ?? "");
-        data.SetData("star_count", star_count);
-        data.SetData(null, OnReceive_ExplorationEnd, success_func);
+        Command("ExplorationEnd").Key("match_id", match_id ?? "").Key("star_count", star_count)
+            .Send(null, OnReceive_ExplorationEnd, success_func);
     }
 
     public static void OnReceive_ExplorationEnd(JsonNode reply, JsonObject sent, object? obj)

@@ -1,14 +1,6 @@
 // Friendly battle proposals: to one friend, to the chat channel or to the guild, with the battle
 // options after the target; the reply's friendly code is the one the match-making client
 // registers under. The accept keeps the code it sent, whatever the reply holds.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -39,20 +31,19 @@ public partial class HttpManager
     static void SendFriendlyProposal(string command, Action<HttpData>? target, FriendlyData? fd,
         Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
+        if (Command(command) is not { Data: { } data } request)
             return;
         target?.Invoke(data);
         if (fd != null)
         {
-            data.SetData("battle_mode", fd._mode);
-            data.SetData("barrier_id", fd._barrier_id);
-            data.SetData("card_level_type", fd._mode_level_limit);
-            data.SetData("rune_type", fd._mode_rune);
-            data.SetData("skill_stone_type", fd._mode_skill_stone);
-            data.SetData("possessive_effect_type", fd._mode_possessive_effect);
+            request.Key("battle_mode", fd._mode);
+            request.Key("barrier_id", fd._barrier_id);
+            request.Key("card_level_type", fd._mode_level_limit);
+            request.Key("rune_type", fd._mode_rune);
+            request.Key("skill_stone_type", fd._mode_skill_stone);
+            request.Key("possessive_effect_type", fd._mode_possessive_effect);
         }
-        data.SetData(null, onReceive, success_func);
+        request.Send(null, onReceive, success_func);
     }
 
     static string? FriendlyCodeOf(JsonNode reply) => JsonRead.AsText(JsonRead.Has(reply, "friendly_code") ? reply["friendly_code"] : null);
@@ -108,11 +99,7 @@ public partial class HttpManager
 
     static void SendFriendlyCode(string command, string code, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data.SetData("friendly_code", code ?? "");
-        data.SetData(null, onReceive, success_func);
+        Command(command).Key("friendly_code", code ?? "").Send(null, onReceive, success_func);
     }
 
     sealed partial class RealmState

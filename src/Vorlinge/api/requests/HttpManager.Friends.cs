@@ -1,14 +1,6 @@
 // The friend commands: the friend list, the requests received, a name search, sending and
 // answering requests, ending a friendship, the state towards one player, and the invitation
 // list with its rewards. A reply key that is missing leaves its list as it was.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -27,11 +19,7 @@ public partial class HttpManager
 
     public static void Request_FriendList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("FriendList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_FriendList, success_func);
+        Command("FriendList").GZip().Send(null, OnReceive_FriendList, success_func);
     }
 
     public static void OnReceive_FriendList(JsonNode reply, JsonObject sent, object? obj)
@@ -51,11 +39,7 @@ public partial class HttpManager
 
     public static void Request_FriendSearch(string searchkey, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("FriendSearch", false, false);
-        if (data == null)
-            return;
-        data.SetData("search_name", stringx.SpaceLines(searchkey ?? ""));
-        data.SetData(null, OnReceive_FriendSearch, success_func);
+        Command("FriendSearch").Key("search_name", stringx.SpaceLines(searchkey ?? "")).Send(null, OnReceive_FriendSearch, success_func);
     }
 
     public static void OnReceive_FriendSearch(JsonNode reply, JsonObject sent, object? obj) =>
@@ -69,11 +53,7 @@ public partial class HttpManager
 
     public static void Request_FriendJoin(long target_account_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("FriendJoin", false, false);
-        if (data == null)
-            return;
-        data.SetData("target_account_id", target_account_id);
-        data.SetData(null, OnReceive_FriendJoin, success_func);
+        Command("FriendJoin").Key("target_account_id", target_account_id).Send(null, OnReceive_FriendJoin, success_func);
     }
 
     public static void OnReceive_FriendJoin(JsonNode reply, JsonObject sent, object? obj)
@@ -97,12 +77,8 @@ public partial class HttpManager
 
     public static void Request_FriendJoinManage(long target_account_id, int flag, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("FriendJoinManage", false, false);
-        if (data == null)
-            return;
-        data.SetData("member_account_id", target_account_id);
-        data.SetData("flag", flag);
-        data.SetData(null, OnReceive_FriendJoinManage, success_func);
+        Command("FriendJoinManage").Key("member_account_id", target_account_id).Key("flag", flag)
+            .Send(null, OnReceive_FriendJoinManage, success_func);
     }
 
     public static void OnReceive_FriendJoinManage(JsonNode reply, JsonObject sent, object? obj)
@@ -116,11 +92,7 @@ public partial class HttpManager
 
     public static void Request_FriendDelete(long target_account_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("FriendDelete", false, false);
-        if (data == null)
-            return;
-        data.SetData("target_account_id", target_account_id);
-        data.SetData(null, OnReceive_FriendDelete, success_func);
+        Command("FriendDelete").Key("target_account_id", target_account_id).Send(null, OnReceive_FriendDelete, success_func);
     }
 
     public static void OnReceive_FriendDelete(JsonNode reply, JsonObject sent, object? obj)
@@ -131,11 +103,7 @@ public partial class HttpManager
 
     public static void Request_FriendStateCheck(long target_account_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("FriendStateCheck", false, false);
-        if (data == null)
-            return;
-        data.SetData("target_account_id", target_account_id);
-        data.SetData(null, OnReceive_FriendStateCheck, success_func);
+        Command("FriendStateCheck").Key("target_account_id", target_account_id).Send(null, OnReceive_FriendStateCheck, success_func);
     }
 
     public static void OnReceive_FriendStateCheck(JsonNode reply, JsonObject sent, object? obj)
@@ -146,13 +114,8 @@ public partial class HttpManager
 
     public static void Request_InviteFriendList(Action<bool, object?>? success_func, int karv_refresh, int page_num)
     {
-        HttpData? data = GetData("InviteFriendList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("refresh", karv_refresh);
-        data.SetData("page", page_num);
-        data.SetData(null, OnReceive_InviteFriendList, success_func);
+        Command("InviteFriendList").GZip().Key("refresh", karv_refresh).Key("page", page_num)
+            .Send(null, OnReceive_InviteFriendList, success_func);
     }
 
     public static readonly RefreshCallback _OnRefreshCallback_InviteFriendList = static (_, end) => Request_InviteFriendList(end, 1, 1);
@@ -194,18 +157,17 @@ public partial class HttpManager
 
     public static void Request_InviteFriendReward(Action<bool, object?>? success_func, int flag, int last_confirm_page, long friend_id, long reward_id)
     {
-        HttpData? data = GetData("InviteFriendReward", false, false);
-        if (data == null)
+        if (Command("InviteFriendReward") is not { Queued: true } request)
             return;
-        data.SetData("flag", flag);
+        request.Key("flag", flag);
         if (flag == 1)
-            data.SetData("page", last_confirm_page);
+            request.Key("page", last_confirm_page);
         else if (flag == 0)
         {
-            data.SetData("friend_id", friend_id);
-            data.SetData("reward_id", reward_id);
+            request.Key("friend_id", friend_id);
+            request.Key("reward_id", reward_id);
         }
-        data.SetData(null, OnReceive_InviteFriendReward, success_func);
+        request.Send(null, OnReceive_InviteFriendReward, success_func);
     }
 
     public static void OnReceive_InviteFriendReward(JsonNode reply, JsonObject sent, object? obj) => OnReceive_SocialReward(reply);

@@ -1,13 +1,6 @@
 // Grand mode: the run's state, the paid or free entry, drafting the deck slot by slot, the
 // monster stones, the matched battles and the run's reward. A deck reply always empties the
 // chosen lists before refilling them; the stone reply without stones keeps the stones.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 
@@ -41,24 +34,14 @@ public partial class HttpManager
 
     public static void Request_GrandDeckCardSelection(int card_type, long card_id, int slot, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GrandDeckCardSelection", false, false);
-        if (data == null)
-            return;
-        data.SetData("card_type", card_type);
-        data.SetData("card_id", card_id);
-        data.SetData("slot", slot);
-        data.SetData(null, OnReceive_GrandDeck, success_func);
+        Command("GrandDeckCardSelection").Key("card_type", card_type).Key("card_id", card_id).Key("slot", slot)
+            .Send(null, OnReceive_GrandDeck, success_func);
     }
 
     public static void Request_GrandDeckSlotSwap(int card_type, int slot1, int slot2, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GrandDeckSlotSwap", false, false);
-        if (data == null)
-            return;
-        data.SetData("card_type", card_type);
-        data.SetData("slot1", slot1);
-        data.SetData("slot2", slot2);
-        data.SetData(null, OnReceive_GrandDeck, success_func);
+        Command("GrandDeckSlotSwap").Key("card_type", card_type).Key("slot1", slot1).Key("slot2", slot2)
+            .Send(null, OnReceive_GrandDeck, success_func);
     }
 
     static void OnReceive_GrandDeck(JsonNode reply, JsonObject sent, object? obj)
@@ -69,10 +52,9 @@ public partial class HttpManager
 
     public static void Request_GrandDeckMonsterStoneAttach(long stone_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GrandDeckMonsterStoneAttach", false, false);
-        if (data == null)
+        if (Command("GrandDeckMonsterStoneAttach") is not { Data: { } data } request)
             return;
-        data.SetData("stone_id", stone_id);
+        request.Key("stone_id", stone_id);
         data.SetData(null, static (reply, _, _) =>
         {
             if (Arena?._UserChallengeGrandDeck is { } deck && JsonRead.Arr(reply, "monster_stones") is { } stones)
@@ -91,11 +73,9 @@ public partial class HttpManager
 
     public static void Request_GrandEnd(BATTLE_RESULT game_result, string match_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GrandEnd", false, false);
-        if (data == null)
+        if (Command("GrandEnd") is not { Data: { } data } request)
             return;
-        data.SetData("match_id", match_id ?? "");
-        data.SetData("game_result", (int)game_result);
+        request.Key("match_id", match_id ?? "").Key("game_result", (int)game_result);
         data.SetData(null, static (reply, _, _) =>
         {
             // A grand battle grants nothing of its own: the reward table stays empty whatever the reply holds.

@@ -2,14 +2,6 @@
 // joining or leaving, the member changes, the guild's texts and its applicants; and the guild row
 // parsers the other guild commands share. A reply without "guild" leaves the guild it was to
 // fill empty.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -35,19 +27,14 @@ public partial class HttpManager
 
     public static void Request_GuildCreate(UserGuildBaseData ugd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildCreate", false, false);
-        if (data == null)
+        if (Command("GuildCreate") is not { Queued: true } request)
             return;
         _GuildCreate._ugd = ugd;
-        data.SetData("guild_base", "guild_id", ugd._guild_id);
-        data.SetData("guild_base", "guild_name", stringx.RemoveLines(ugd._guild_name ?? ""));
-        data.SetData("guild_base", "guild_mark", ugd._guild_mark);
-        data.SetData("guild_base", "guild_color", ugd._guild_color);
-        data.SetData("guild_base", "introduce", stringx.SpaceLines(ugd._introduce ?? ""));
-        data.SetData("guild_base", "notice", stringx.SpaceLines(ugd._notice ?? ""));
-        data.SetData("guild_base", "free_reg", (int)ugd._free_reg);
-        data.SetData("guild_base", "user_lv", ugd._user_level);
-        data.SetData(null, OnReceive_GuildCreate, success_func);
+        request.Key("guild_base", "guild_id", ugd._guild_id).Key("guild_base", "guild_name", stringx.RemoveLines(ugd._guild_name ?? ""))
+            .Key("guild_base", "guild_mark", ugd._guild_mark).Key("guild_base", "guild_color", ugd._guild_color)
+            .Key("guild_base", "introduce", stringx.SpaceLines(ugd._introduce ?? ""))
+            .Key("guild_base", "notice", stringx.SpaceLines(ugd._notice ?? "")).Key("guild_base", "free_reg", (int)ugd._free_reg)
+            .Key("guild_base", "user_lv", ugd._user_level).Send(null, OnReceive_GuildCreate, success_func);
     }
 
     public static void OnReceive_GuildCreate(JsonNode reply, JsonObject sent, object? obj)
@@ -69,11 +56,7 @@ public partial class HttpManager
 
     public static void Request_GuildInfo(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildInfo", false, false);
-        if (data == null)
-            return;
-        data.SetData("guild_id", 0);
-        data.SetData(null, OnReceive_GuildInfo, success_func);
+        Command("GuildInfo").Key("guild_id", 0).Send(null, OnReceive_GuildInfo, success_func);
     }
 
     public static void Request_GuildInfoX(Action<bool, object?>? success_func)
@@ -101,11 +84,7 @@ public partial class HttpManager
 
     public static void Request_OtherGuildInfo(long guild_id, UserGuildTable ugt, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildInfo", false, false);
-        if (data == null)
-            return;
-        data.SetData("guild_id", guild_id);
-        data.SetData(ugt, OnReceive_OtherGuildInfo, success_func);
+        Command("GuildInfo").Key("guild_id", guild_id).Send(ugt, OnReceive_OtherGuildInfo, success_func);
     }
 
     public static void OnReceive_OtherGuildInfo(JsonNode reply, JsonObject sent, object? obj)
@@ -117,18 +96,9 @@ public partial class HttpManager
     public static void Request_GuildList(GUILD_SEARCH_TYEP recommend, Action<bool, object?>? success_func, string name, int user_level,
         int trophy_min, int trophy_max, GUILD_JOIN_FLAG free_reg, int guild_lv)
     {
-        HttpData? data = GetData("GuildList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("recommend", (int)recommend);
-        data.SetData("name", stringx.RemoveLines(name ?? ""));
-        data.SetData("user_lv", user_level);
-        data.SetData("trophy_min", trophy_min);
-        data.SetData("trophy_max", trophy_max);
-        data.SetData("free_reg", (int)free_reg);
-        data.SetData("level_min", guild_lv);
-        data.SetData(new UserGuildBaseTable(), OnReceive_GuildList, success_func);
+        Command("GuildList").GZip().Key("recommend", (int)recommend).Key("name", stringx.RemoveLines(name ?? "")).Key("user_lv", user_level)
+            .Key("trophy_min", trophy_min).Key("trophy_max", trophy_max).Key("free_reg", (int)free_reg).Key("level_min", guild_lv)
+            .Send(new UserGuildBaseTable(), OnReceive_GuildList, success_func);
     }
 
     public static void OnReceive_GuildList(JsonNode reply, JsonObject sent, object? obj)
@@ -150,15 +120,12 @@ public partial class HttpManager
 
     public static void Request_GuildJoin(UserGuildBaseData ugbd, GUILD_JOIN_STATE flag, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildJoin", false, false);
-        if (data == null)
+        if (Command("GuildJoin") is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         _GuildJoin._guild_id = ugbd._guild_id;
         _GuildJoin._flag = flag;
-        data.SetData("guild_id", ugbd._guild_id);
-        data.SetData("flag", (int)flag);
-        data.SetData(ugbd, OnReceive_GuildJoin, success_func);
+        request.Key("guild_id", ugbd._guild_id).Key("flag", (int)flag).Send(ugbd, OnReceive_GuildJoin, success_func);
     }
 
     public static void OnReceive_GuildJoin(JsonNode reply, JsonObject sent, object? obj)
@@ -204,10 +171,9 @@ public partial class HttpManager
 
     public static void Request_GuildLoud(string strMessage, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildLoud", false, false);
-        if (data == null)
+        if (Command("GuildLoud") is not { Data: { } data } request)
             return;
-        data.SetData("loud_message", stringx.SpaceLines(strMessage ?? ""));
+        request.Key("loud_message", stringx.SpaceLines(strMessage ?? ""));
         data.SetData(null, static (reply, _, _) =>
         {
             if (OwnGuild?._UserGuildData is { } guild)
@@ -223,15 +189,12 @@ public partial class HttpManager
 
     public static void Request_GuildMemberChange(long account_id, GUILD_FLAG flag, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildMemberChange", false, false);
-        if (data == null)
+        if (Command("GuildMemberChange") is not { Queued: true } request)
             return;
         UserGuildMemberData row = _GuildMemberChange._ugmd;
         row.Reset(account_id, account_id, "");
         row._MemberChangeFlag = flag;
-        data.SetData("member_account_id", account_id);
-        data.SetData("flag", (int)flag);
-        data.SetData(row, OnReceive_GuildMemberChange, success_func);
+        request.Key("member_account_id", account_id).Key("flag", (int)flag).Send(row, OnReceive_GuildMemberChange, success_func);
     }
 
     public static void OnReceive_GuildMemberChange(JsonNode reply, JsonObject sent, object? obj)
@@ -274,10 +237,9 @@ public partial class HttpManager
 
     public static void Request_GuildMemberList(long guild_id, UserGuildMemberTable ugmt, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildMemberList", false, false);
-        if (data == null)
+        if (Command("GuildMemberList") is not { Data: { } data } request)
             return;
-        data.SetData("guild_id", guild_id);
+        request.Key("guild_id", guild_id);
         data.SetData(ugmt, static (reply, _, obj) =>
         {
             if (obj is not UserGuildMemberTable table)
@@ -289,11 +251,10 @@ public partial class HttpManager
 
     public static void Request_GuildNameChange(string guild_name, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildNameChange", false, false);
-        if (data == null)
+        if (Command("GuildNameChange") is not { Data: { } data } request)
             return;
         _GuildNameChange._guild_name = guild_name ?? "";
-        data.SetData("guild_name", stringx.RemoveLines(guild_name ?? ""));
+        request.Key("guild_name", stringx.RemoveLines(guild_name ?? ""));
         data.SetData(null, static (reply, _, _) =>
         {
             OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
@@ -303,16 +264,10 @@ public partial class HttpManager
 
     public static void Request_GuildUpdate(UserGuildBaseData ugd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildUpdate", false, false);
-        if (data == null)
-            return;
-        data.SetData("free_reg", (int)ugd._free_reg);
-        data.SetData("user_lv", ugd._user_level);
-        data.SetData("guild_mark", ugd._guild_mark);
-        data.SetData("guild_color", ugd._guild_color);
-        data.SetData("introduce", stringx.SpaceLines(ugd._introduce ?? ""));
-        data.SetData("notice", stringx.SpaceLines(ugd._notice ?? ""));
-        data.SetData(null, static (reply, _, _) => OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base")), success_func);
+        Command("GuildUpdate").Key("free_reg", (int)ugd._free_reg).Key("user_lv", ugd._user_level).Key("guild_mark", ugd._guild_mark)
+            .Key("guild_color", ugd._guild_color).Key("introduce", stringx.SpaceLines(ugd._introduce ?? ""))
+            .Key("notice", stringx.SpaceLines(ugd._notice ?? ""))
+            .Send(null, static (reply, _, _) => OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base")), success_func);
     }
 
     public static void Request_GuildMemberWaitList(Action<bool, object?>? success_func) =>

@@ -1,12 +1,6 @@
 // Guild attendance and the star chest: marking today's attendance, the attendance list with its
 // periods, the attendance reward, the chest's collection state with its timers, and opening the
 // chest. The periods are refresh timers that reload the state when they end.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

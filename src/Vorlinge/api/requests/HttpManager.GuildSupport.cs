@@ -1,13 +1,6 @@
 // Guild support: the guild's open requests for cards, placing a request, who gave to one, and
 // the reply of the background giving of cards. A request no longer listed leaves the table; a
 // listed one keeps its row and takes the new values.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -33,11 +26,7 @@ public partial class HttpManager
 
     public static void Request_GuildSupportList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildSupportList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_GuildSupportList, success_func);
+        Command("GuildSupportList").GZip().Send(null, OnReceive_GuildSupportList, success_func);
     }
 
     public static void OnReceive_GuildSupportList(JsonNode reply, JsonObject sent, object? obj)
@@ -66,13 +55,10 @@ public partial class HttpManager
     {
         if (assist_id == 0)
             return;
-        HttpData? data = GetData("GuildSupportDemand", false, false);
-        if (data == null)
+        if (Command("GuildSupportDemand") is not { Queued: true } request)
             return;
         UserGuildAssistData row = _GuildSupportDemand.Set();
-        data.SetData("data_type", (int)assist_type);
-        data.SetData("data_id", assist_id);
-        data.SetData(row, OnReceive_GuildSupportDemand, success_func);
+        request.Key("data_type", (int)assist_type).Key("data_id", assist_id).Send(row, OnReceive_GuildSupportDemand, success_func);
     }
 
     public static void OnReceive_GuildSupportDemand(JsonNode reply, JsonObject sent, object? obj)
@@ -96,10 +82,9 @@ public partial class HttpManager
     {
         if (ugad._ID == 0)
             return;
-        HttpData? data = GetData("GuildSupportAssistLog", false, false);
-        if (data == null)
+        if (Command("GuildSupportAssistLog") is not { Data: { } data } request)
             return;
-        data.SetData("assist_id", ugad._ID);
+        request.Key("assist_id", ugad._ID);
         data.SetData(ugad, static (reply, _, _) =>
         {
             if (PlayerSession._UserTable?._UserGuildSupportAssistLogTable is not { } log)

@@ -1,14 +1,6 @@
 // Guild war commands of the apply and ready days: the war's state with its schedule and
 // progress, the player's wish to take part, the guild's application with its members, the
 // defence deck, and the war reward. Replies find their season's row and stop silently without it.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -61,11 +53,10 @@ public partial class HttpManager
 
     public static void Request_GuildWarIntentionChange(bool isIntention, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildWarIntentionChange", false, false);
-        if (data == null)
+        if (Command("GuildWarIntentionChange") is not { Data: { } data } request)
             return;
         _GuildWarIntentionChangeData._is_intention = isIntention;
-        data.SetData("guild_war_intention", isIntention);
+        request.Key("guild_war_intention", isIntention);
         data.SetData(null, static (_, _, _) =>
         {
             if (GuildWars is { } wars)
@@ -75,13 +66,12 @@ public partial class HttpManager
 
     public static void Request_GuildWarApply(long season_id, List<long> participation_member_list, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildWarApply", false, false);
-        if (data == null)
+        if (Command("GuildWarApply") is not { Queued: true } request)
             return;
-        data.SetData("season_id", season_id);
+        request.Key("season_id", season_id);
         for (int i = 0; i < participation_member_list.Count; i++)
-            data.SetData("participation_member_list", i, participation_member_list[i]);
-        data.SetData(null, OnReceive_GuildWarApply, success_func);
+            request.Key("participation_member_list", i, participation_member_list[i]);
+        request.Send(null, OnReceive_GuildWarApply, success_func);
     }
 
     public static void OnReceive_GuildWarApply(JsonNode reply, JsonObject sent, object? obj)
@@ -122,8 +112,7 @@ public partial class HttpManager
 
     public static void Request_GuildWarDefenseDeckSetting(UserPresetData preset_new, UserPresetData preset, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildWarDefenseDeckSetting", false, false);
-        if (data == null)
+        if (Command("GuildWarDefenseDeckSetting") is not { Data: { } data } request)
             return;
         _GuildBattleDefense.SetData(preset_new, preset);
         int[] monsters = preset_new._monster_ids ?? [];
@@ -132,7 +121,7 @@ public partial class HttpManager
         int[] spells = preset_new._skill_ids ?? [];
         for (int n = 1; n <= 3; n++)
             data.SetData($"spell_id_{n}", n <= spells.Length ? spells[n - 1] : 0);
-        data.SetData(null, OnReceive_GuildWarDefenseDeckSetting, success_func);
+        request.Send(null, OnReceive_GuildWarDefenseDeckSetting, success_func);
     }
 
     // The change is committed into the shown preset, and the player's own base shows the new defence.
@@ -150,15 +139,14 @@ public partial class HttpManager
 
     public static void Request_GuildWarReward(long season_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildWarReward", false, false);
-        if (data == null)
+        if (Command("GuildWarReward") is not { Queued: true } request)
             return;
         // The counts before the reward, which the final-result page counts up from.
         UserCurrencyTable? wallet = PlayerSession._UserTable?._UserCurrencyTable;
         _GuildWarRewardStartInfo.Set(wallet?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0, wallet?.GetCount(CURRENCY_TYPE.MANA) ?? 0,
             wallet?.GetCount(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE) ?? 0);
-        data.SetData("season_id", season_id);
-        data.SetData(_GuildWarRewardStartInfo, static (reply, _, _) => OnReceive_SocialReward(reply), success_func);
+        request.Key("season_id", season_id)
+            .Send(_GuildWarRewardStartInfo, static (reply, _, _) => OnReceive_SocialReward(reply), success_func);
     }
 
 }

@@ -2,14 +2,6 @@
 // ready-day and battle-day members, an attack on a base (start, end and cancel), the battle logs
 // and the guild's history. Replies that work on a war look its row up by the request's season
 // and stop silently without it; the result-log variants fill a past war of the history instead.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -22,12 +14,11 @@ public partial class HttpManager
     static void SendGuildWar(string command, Action<HttpData> fields, object? obj, Action<JsonNode, JsonObject, object?> onReceive,
         Action<bool, object?>? success_func, bool gzip = false)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
+        if (Command(command) is not { Data: { } data } request)
             return;
         data._isUseGZip = gzip;
         fields(data);
-        data.SetData(obj, onReceive, success_func);
+        request.Send(obj, onReceive, success_func);
     }
 
     public static void Request_GuildWarCandidateList(long season_id, Action<bool, object?>? success_func) =>
@@ -183,15 +174,12 @@ public partial class HttpManager
 
     public static void Request_GuildWarBattleStart(long season_id, long guild_id, long base_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("GuildWarBattleStart", false, false);
-        if (data == null)
+        if (Command("GuildWarBattleStart") is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         UserGuildWarTable._LastGuildWarBaseIndex = unchecked((int)base_id);
-        data.SetData("season_id", season_id);
-        data.SetData("guild_id", guild_id);
-        data.SetData("base_id", base_id);
-        data.SetData(null, OnReceive_GuildWarBattleStart, success_func);
+        request.Key("season_id", season_id).Key("guild_id", guild_id).Key("base_id", base_id)
+            .Send(null, OnReceive_GuildWarBattleStart, success_func);
     }
 
     // The attack is a battle against the base's stored defence, played by this device's computer side over the relay.

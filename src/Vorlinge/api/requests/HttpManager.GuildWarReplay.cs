@@ -1,10 +1,6 @@
 // Replays of guild-war battles, from the current war's battle pages and from a finished war's
 // result log: the download and loader of the other replays, watched as a guild-war battle, with
 // the defender's deck completed by the guild-battle values the battle scene shows.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

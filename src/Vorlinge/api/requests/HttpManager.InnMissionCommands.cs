@@ -1,16 +1,7 @@
 // The inn mission commands: the slot list, exchanging, dispatching (one or a batch) and
 // collecting missions. After a list or reward the client schedules the completion and list-up
 // notifications and arms the red-dot timer of the earliest running mission.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -44,12 +35,10 @@ public partial class HttpManager
 
     public static void Request_MissionChange(UserMissionData uimd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MissionChange", false, false);
-        if (data == null)
+        if (Command("MissionChange") is not { Queued: true } request)
             return;
         _MissionChange.Set(uimd);
-        data.SetData("slot", uimd._ID);
-        data.SetData(uimd, OnReceive_MissionChange, success_func);
+        request.Key("slot", uimd._ID).Send(uimd, OnReceive_MissionChange, success_func);
     }
 
     public static void OnReceive_MissionChange(JsonNode reply, JsonObject sent, object? obj)
@@ -69,14 +58,13 @@ public partial class HttpManager
 
     public static void Request_MissionStart(UserMissionData uimd, List<UserMissionMonsterData> ummd_list, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MissionStart", false, false);
-        if (data == null)
+        if (Command("MissionStart") is not { Queued: true } request)
             return;
         _MissionStart.Set(uimd, ummd_list);
-        data.SetData("slot", uimd._ID);
+        request.Key("slot", uimd._ID);
         for (int i = 0; i < ummd_list.Count; i++)
-            data.SetData("monster_ids", i, ummd_list[i]._ID);
-        data.SetData(uimd, OnReceive_MissionStart, success_func);
+            request.Key("monster_ids", i, ummd_list[i]._ID);
+        request.Send(uimd, OnReceive_MissionStart, success_func);
     }
 
     public static void OnReceive_MissionStart(JsonNode reply, JsonObject sent, object? obj)
@@ -96,16 +84,15 @@ public partial class HttpManager
 
     public static void Request_MissionBatchStart(List<MissionSlotData> mission_slots, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MissionBatchStart", false, false);
-        if (data == null)
+        if (Command("MissionBatchStart") is not { Queued: true } request)
             return;
         for (int i = 0; i < mission_slots.Count; i++)
         {
-            data.SetData("mission_slots", i, "slot", mission_slots[i]._slot);
+            request.Key("mission_slots", i, "slot", mission_slots[i]._slot);
             for (int j = 0; j < mission_slots[i]._monster_ids.Count; j++)
-                data.SetData("mission_slots", i, "monster_ids", j, mission_slots[i]._monster_ids[j]);
+                request.Key("mission_slots", i, "monster_ids", j, mission_slots[i]._monster_ids[j]);
         }
-        data.SetData(null, OnReceive_MissionBatchStart, success_func);
+        request.Send(null, OnReceive_MissionBatchStart, success_func);
     }
 
     public static void OnReceive_MissionBatchStart(JsonNode reply, JsonObject sent, object? obj)
@@ -119,12 +106,10 @@ public partial class HttpManager
 
     public static void Request_MissionReward(UserMissionData uimd, UserRewardTable? urt, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MissionReward", false, false);
-        if (data == null)
+        if (Command("MissionReward") is not { Queued: true } request)
             return;
         _MissionReward.Set(uimd);
-        data.SetData("slot", uimd._ID);
-        data.SetData(urt, OnReceive_MissionReward, success_func);
+        request.Key("slot", uimd._ID).Send(urt, OnReceive_MissionReward, success_func);
     }
 
     /// <summary>Adds the rewards to the page's table without emptying it; the slot takes its next mission or leaves the table.</summary>
@@ -149,12 +134,11 @@ public partial class HttpManager
 
     public static void Request_MissionBatchReward(List<int> slots, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MissionBatchReward", false, false);
-        if (data == null)
+        if (Command("MissionBatchReward") is not { Queued: true } request)
             return;
         for (int i = 0; i < slots.Count; i++)
-            data.SetData("slots", i, slots[i]);
-        data.SetData(slots, OnReceive_MissionBatchReward, success_func);
+            request.Key("slots", i, slots[i]);
+        request.Send(slots, OnReceive_MissionBatchReward, success_func);
     }
 
     public static void OnReceive_MissionBatchReward(JsonNode reply, JsonObject sent, object? obj)

@@ -1,6 +1,4 @@
 // The platform's promotion events, asked again after the player closed the news view.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 
 namespace Vorlinge.Api.Requests;
 

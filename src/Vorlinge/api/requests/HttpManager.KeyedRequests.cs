@@ -1,7 +1,5 @@
 // The battle commands whose body is one key: queued in the foreground like every other, with the
 // object its reply and completion get back.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 
 namespace Vorlinge.Api.Requests;
 
@@ -10,11 +8,9 @@ public partial class HttpManager
     static void SendKeyed(string command, string key, JsonNode value, object? obj, Action<JsonNode, JsonObject, object?>? onReceive,
         Action<bool, object?>? success_func, bool gzip = false)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = gzip;
-        data.SetData(key, value);
-        data.SetData(obj, onReceive, success_func);
+        CommandRequest request = Command(command);
+        if (gzip)
+            request.GZip();
+        request.Key(key, value).Send(obj, onReceive, success_func);
     }
 }

@@ -1,10 +1,5 @@
 // The week's level boosts: the list replaces the boost table as a whole; a stone lent to a boosted
 // monster goes onto its boost for the mode, and only while that boost still runs.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -18,13 +13,11 @@ public partial class HttpManager
 
     public static void Request_LevelBoosterMonsterStoneAttach(long monster_id, long stone_id, ARENA_MODE arenaMode, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("LevelBoosterMonsterStoneAttach", false, false);
-        if (data == null)
+        if (Command("LevelBoosterMonsterStoneAttach") is not { Queued: true } request)
             return;
-        data.SetData("monster_id", monster_id);
-        data.SetData("stone_id", stone_id);
+        request.Key("monster_id", monster_id).Key("stone_id", stone_id);
         _LevelBoosterMonsterStoneAttach.Set(monster_id, arenaMode);
-        data.SetData(stone_id, OnReceive_LevelBoosterMonsterStoneAttach, success_func);
+        request.Send(stone_id, OnReceive_LevelBoosterMonsterStoneAttach, success_func);
     }
 
     public static void OnReceive_LevelBoosterMonsterStoneAttach(JsonNode reply, JsonObject sent, object? obj) =>

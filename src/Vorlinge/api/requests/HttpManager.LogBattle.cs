@@ -1,12 +1,5 @@
 // A battle of the battle log fought again on the device: the start fills both decks for the
 // entry's mode and connects nothing; the end applies nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // The login and the bundles only the login chain sends. Each login opens a new session: the
 // old player state, the clock anchor and the cookies go before the request is queued, and the
 // request goes out under the default key; the reply's "cipher" is the session's key.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -46,47 +38,31 @@ public partial class HttpManager
             return;
         }
         Common_Login();
-        HttpData? data = GetData("Login", false, false);
-        if (data == null)
+        if (Command("Login") is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         _Login.Set(did);
-        data.SetData("auth_type", LoginDeviceInfo._AuthType);
-        data.SetData("karv_did", did);
-        data.SetData("os_ver", LoginDeviceInfo._OSVersionNumber);
-        data.SetData("app_ver", LoginDeviceInfo._ClientAppVersion);
-        data.SetData("device_name", LoginDeviceInfo._DeviceName.ToLowerInvariant());
-        data.SetData("revision", LoginDeviceInfo._ServerAppVersion);
-        data.SetData("language", LoginDeviceInfo._DeviceLanguageType);
-        data.SetData("country", "KR");
-        data.SetData("patch_ver", LoginDeviceInfo._ClientPatchVersion);
-        data.SetData(did, OnReceive_Login, callback);
+        request.Key("auth_type", LoginDeviceInfo._AuthType).Key("karv_did", did).Key("os_ver", LoginDeviceInfo._OSVersionNumber)
+            .Key("app_ver", LoginDeviceInfo._ClientAppVersion).Key("device_name", LoginDeviceInfo._DeviceName.ToLowerInvariant())
+            .Key("revision", LoginDeviceInfo._ServerAppVersion).Key("language", LoginDeviceInfo._DeviceLanguageType).Key("country", "KR")
+            .Key("patch_ver", LoginDeviceInfo._ClientPatchVersion).Send(did, OnReceive_Login, callback);
     }
 
     /// <summary>The login of a player signed in with the platform: device id, player id and token.</summary>
     public static void Request_Login(string did, long playerId, string token, Action<bool, object?>? callback)
     {
         Common_Login();
-        HttpData? data = GetData("Login", false, false);
-        if (data == null)
+        if (Command("Login") is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         _Login.Set(did, playerId);
-        data.SetData("auth_type", LoginDeviceInfo._AuthType);
-        data.SetData("karv_did", did);
-        data.SetData("karv_player_id", playerId);
-        data.SetData("karv_token", token);
-        data.SetData("karv_name", LoginDeviceInfo._PlayerName);
-        data.SetData("karv_profile_url", LoginDeviceInfo._PlayerProfileUrl);
-        data.SetData("os_ver", LoginDeviceInfo._OSVersionNumber);
-        data.SetData("app_ver", LoginDeviceInfo._ClientAppVersion);
-        data.SetData("sdk_ver", LoginDeviceInfo._SdkVersion);
-        data.SetData("revision", LoginDeviceInfo._ServerAppVersion);
-        data.SetData("device_name", LoginDeviceInfo._DeviceName.ToLowerInvariant());
-        data.SetData("language", LoginDeviceInfo._DeviceLanguageType);
-        data.SetData("country", LoginDeviceInfo._DeviceCountry);
-        data.SetData("patch_ver", LoginDeviceInfo._ClientPatchVersion);
-        data.SetData(did, OnReceive_Login, callback);
+        request.Key("auth_type", LoginDeviceInfo._AuthType).Key("karv_did", did).Key("karv_player_id", playerId).Key("karv_token", token)
+            .Key("karv_name", LoginDeviceInfo._PlayerName).Key("karv_profile_url", LoginDeviceInfo._PlayerProfileUrl)
+            .Key("os_ver", LoginDeviceInfo._OSVersionNumber).Key("app_ver", LoginDeviceInfo._ClientAppVersion)
+            .Key("sdk_ver", LoginDeviceInfo._SdkVersion).Key("revision", LoginDeviceInfo._ServerAppVersion)
+            .Key("device_name", LoginDeviceInfo._DeviceName.ToLowerInvariant()).Key("language", LoginDeviceInfo._DeviceLanguageType)
+            .Key("country", LoginDeviceInfo._DeviceCountry).Key("patch_ver", LoginDeviceInfo._ClientPatchVersion)
+            .Send(did, OnReceive_Login, callback);
     }
 
     public static void OnReceive_Login(JsonNode reply, JsonObject sent, object? deviceId)
@@ -152,11 +128,10 @@ public partial class HttpManager
     /// <summary>Queues a foreground command without body keys; nothing is sent without a request manager.</summary>
     static void SendSimple(string command, bool gzip, object? obj, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? callback)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
+        if (Command(command) is not { Data: { } data } request)
             return;
         data._isUseGZip = gzip;
-        data.SetData(obj, onReceive, callback);
+        request.Send(obj, onReceive, callback);
     }
 
     public static void Request_LoginChatInfo(Action<bool, object?>? callback) =>

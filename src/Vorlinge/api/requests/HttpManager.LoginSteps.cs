@@ -1,14 +1,6 @@
 // The other commands of the login chain, as far as the login needs them: the interrupted
 // battle's state, the arena header and the season and academy headers.
 // Their families read more of these replies as they come.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -72,11 +64,7 @@ public partial class HttpManager
     /// <summary>The academy's groups; the reply comes compressed.</summary>
     public static void Request_SummonerAcademyInfo(Action<bool, object?>? callback)
     {
-        HttpData? data = GetData("SummonerAcademyInfo", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_SummonerAcademyInfo, callback);
+        Command("SummonerAcademyInfo").GZip().Send(null, OnReceive_SummonerAcademyInfo, callback);
     }
 
     public static void OnReceive_SummonerAcademyInfo(JsonNode reply, JsonObject sent, object? obj)

@@ -1,13 +1,6 @@
 // The mailbox parsers and the localised text objects the server sends free texts in. A date the
 // calendar cannot hold reads as an endless period rather than failing the whole mail list.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

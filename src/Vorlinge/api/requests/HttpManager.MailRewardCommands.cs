@@ -1,13 +1,5 @@
 // Taking mail rewards and keeping the mailbox fresh. The mailbox refresh marks the list stale
 // and asks for it with the combined user lists; each mail-list reply arms the next refresh.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -36,14 +28,12 @@ public partial class HttpManager
     {
         if (mail_ids is not { Count: > 0 })
             return;
-        HttpData? data = GetData("MailReward", false, false);
-        if (data == null)
+        if (Command("MailReward") is not { Queued: true } request)
             return;
         _MailReward.Set(mail_ids, umd_list, urt, allReceive);
         for (int i = 0; i < mail_ids.Count; i++)
-            data.SetData("mail_ids", i, mail_ids[i]);
-        data.SetData("option_id", option_id);
-        data.SetData(urt, OnReceive_MailReward, success_func);
+            request.Key("mail_ids", i, mail_ids[i]);
+        request.Key("option_id", option_id).Send(urt, OnReceive_MailReward, success_func);
     }
 
     public static void OnReceive_MailReward(JsonNode reply, JsonObject sent, object? obj)

@@ -1,11 +1,5 @@
 // The reply parsers of the inn missions: the slot list with its daily reset, each mission's
 // grade, period, enemies and assigned monsters, and the batch start.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // The monster commands: the monster list, upgrades, skins, skill stones and card decomposition.
 // An upgrade keeps a copy of the monster as it looked before, so the result page can show the
 // change once the reply has written the new level.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -31,14 +23,10 @@ public partial class HttpManager
 
     public static void Request_MonsterUpgrade(UserMonsterData umd, UserMonsterData upgrade_umd, int max_upgrade, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterUpgrade", false, false);
-        if (data == null)
+        if (Command("MonsterUpgrade") is not { Queued: true } request)
             return;
         _UpgradeMonster.Set(umd._ID, upgrade_umd);
-        data._isUseGZip = true;
-        data.SetData("monster_id", umd._ID);
-        data.SetData("max_upgrade", max_upgrade);
-        data.SetData(null, OnReceive_MonsterUpgrade, success_func);
+        request.GZip().Key("monster_id", umd._ID).Key("max_upgrade", max_upgrade).Send(null, OnReceive_MonsterUpgrade, success_func);
     }
 
     public static void OnReceive_MonsterUpgrade(JsonNode reply, JsonObject sent, object? obj)
@@ -67,12 +55,10 @@ public partial class HttpManager
     /// </summary>
     public static void Request_MonsterExtraGrow(UserMonsterData umd, UserMonsterData extra_umd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterExtraGrow", false, false);
-        if (data == null)
+        if (Command("MonsterExtraGrow") is not { Queued: true } request)
             return;
         _ExtraGrowMonster.Set(umd._ID, extra_umd);
-        data.SetData("monster_id", umd._ID);
-        data.SetData(_ExtraGrowMonster, OnReceive_MonsterExtraGrow, success_func);
+        request.Key("monster_id", umd._ID).Send(_ExtraGrowMonster, OnReceive_MonsterExtraGrow, success_func);
     }
 
     public static void OnReceive_MonsterExtraGrow(JsonNode reply, JsonObject sent, object? obj)
@@ -121,13 +107,10 @@ public partial class HttpManager
 
     public static void Request_MonsterSkinChange(int monsterId, int skinId, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterSkinChange", false, false);
-        if (data == null)
+        if (Command("MonsterSkinChange") is not { Queued: true } request)
             return;
         _SkinChangeMonster.Set(monsterId, skinId);
-        data.SetData("monster_id", monsterId);
-        data.SetData("skin_id", skinId);
-        data.SetData(null, OnReceive_MonsterSkinChange, success_func);
+        request.Key("monster_id", monsterId).Key("skin_id", skinId).Send(null, OnReceive_MonsterSkinChange, success_func);
     }
 
     public static void OnReceive_MonsterSkinChange(JsonNode reply, JsonObject sent, object? obj)
@@ -183,12 +166,8 @@ public partial class HttpManager
     /// <summary>That many surplus cards of one monster into eternal essence.</summary>
     public static void Request_CardDecomposition(UserMonsterData umd, int count, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("CardDecomposition", false, false);
-        if (data == null)
-            return;
-        data.SetData("monster_id", umd._ID);
-        data.SetData("count", count);
-        data.SetData(new List<UserItemData>(), OnReceive_CardDecomposition, success_func);
+        Command("CardDecomposition").Key("monster_id", umd._ID).Key("count", count)
+            .Send(new List<UserItemData>(), OnReceive_CardDecomposition, success_func);
     }
 
     public static void OnReceive_CardDecomposition(JsonNode reply, JsonObject sent, object? obj)

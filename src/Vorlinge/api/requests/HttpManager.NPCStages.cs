@@ -1,18 +1,6 @@
 // The campaign stage commands. A stage battle runs on the device: the start gives the stage, the
 // match id, and the seed and both decks the server keeps for its re-run; the end names the stars
 // won (0 after a defeat) with the player's card uses, and the stage's progress comes back.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -23,12 +11,7 @@ public partial class HttpManager
 
     public static void Request_NPCStageStart(int stage_id, PRESET_INDEX preset, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("NPCStageStart", false, false);
-        if (data == null)
-            return;
-        data.SetData("stage_id", stage_id);
-        data.SetData("deck_id", (int)preset);
-        data.SetData(preset, OnReceive_NPCStageStart, success_func);
+        Command("NPCStageStart").Key("stage_id", stage_id).Key("deck_id", (int)preset).Send(preset, OnReceive_NPCStageStart, success_func);
     }
 
     /// <summary>The stage the last start began, for the battle's end and its result.</summary>
@@ -62,19 +45,16 @@ public partial class HttpManager
     public static void Request_NPCStageEnd(long stage_id, BATTLE_RESULT result, int star_count, UserRewardTable? urt, IReadOnlyList<BattleRecordUse> uses,
         bool auto, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("NPCStageEnd", false, false);
-        if (data == null)
+        if (Command("NPCStageEnd") is not { Data: { } data } request)
             return;
-        data.SetData("stage_id", stage_id);
-        data.SetData("game_result", result == BATTLE_RESULT.WIN ? 1 : 0);
-        data.SetData("stars", star_count);
+        request.Key("stage_id", stage_id).Key("game_result", result == BATTLE_RESULT.WIN ? 1 : 0).Key("stars", star_count);
         // The battle's counts for the guide quests of the campaign (0 without a running battle).
         BattleManager? battle = BattleManager.Running;
-        data.SetData("kill_monster_count", battle?.GetCountByActionType(BattleManager.KILL_MONSTER_COUNT) ?? 0);
-        data.SetData("use_spell_count", battle?.GetCountByActionType(BattleManager.USE_SPELL_COUNT) ?? 0);
-        data.SetData("use_counter_attack_count", battle?.GetCountByActionType(BattleManager.USE_COUNTERATTACK_COUNT) ?? 0);
+        request.Key("kill_monster_count", battle?.GetCountByActionType(BattleManager.KILL_MONSTER_COUNT) ?? 0)
+            .Key("use_spell_count", battle?.GetCountByActionType(BattleManager.USE_SPELL_COUNT) ?? 0)
+            .Key("use_counter_attack_count", battle?.GetCountByActionType(BattleManager.USE_COUNTERATTACK_COUNT) ?? 0);
         SetJudgedUses(data, uses, auto);
-        data.SetData(urt, OnReceive_NPCStageEnd, success_func);
+        request.Send(urt, OnReceive_NPCStageEnd, success_func);
     }
 
     public static void OnReceive_NPCStageEnd(JsonNode reply, JsonObject sent, object? obj)
@@ -109,13 +89,8 @@ public partial class HttpManager
 
     public static void Request_NPCStageReward(int chapter_id, int stage_id, int reward_index, UserRewardResourceData? rewardData, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("NPCStageReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("chapter_id", chapter_id);
-        data.SetData("stage_id", stage_id);
-        data.SetData("reward", reward_index);
-        data.SetData(rewardData, OnReceive_NPCStageReward, success_func);
+        Command("NPCStageReward").Key("chapter_id", chapter_id).Key("stage_id", stage_id).Key("reward", reward_index)
+            .Send(rewardData, OnReceive_NPCStageReward, success_func);
     }
 
     public static void OnReceive_NPCStageReward(JsonNode reply, JsonObject sent, object? obj)

@@ -1,12 +1,5 @@
 // The campaign's star reward: the time the current pile began, the list of what waits in it (asked
 // for at most every five seconds) and its collection, which starts a new pile.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -28,11 +21,7 @@ public partial class HttpManager
             success_func?.Invoke(true, null);
             return;
         }
-        HttpData? data = GetData("NPCStageStarRewardInfo", false, false);
-        if (data == null)
-            return;
-        data.SetData("update_flag", update_flag);
-        data.SetData(update_flag, OnReceive_NPCStageStarRewardInfo, success_func);
+        Command("NPCStageStarRewardInfo").Key("update_flag", update_flag).Send(update_flag, OnReceive_NPCStageStarRewardInfo, success_func);
     }
 
     /// <summary>What waits in the pile; within five seconds of the last fetch the kept list stands.</summary>

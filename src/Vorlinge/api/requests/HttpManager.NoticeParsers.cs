@@ -1,11 +1,6 @@
 // The lobby's announcement replies: game notices (banners and chat notices), broadcast icons that
 // link to clips with their reward groups, and the platform's promotion events. The server deletes
 // a notice by sending it again with "state" 1, and an icon with "isShow" 0 or below.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,10 +1,5 @@
 // The reply to a choice package's pick: the picked monster's cards into the player's rows and the
 // reward table the bundle was read into, then the progress the pick moved.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,16 +1,6 @@
 // The shared reply parsers of the player's own header, wallet and collection. Each reads one
 // kind of server object into player rows; a missing key leaves its field as it was, and an
 // object that is missing, null or names no known row changes nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,15 +1,6 @@
 // The battle pass commands (its claims and missions, claiming a mission or a level reward,
 // buying points) and the season list with the summon season, which the summon pages ask for
 // only while no summon season has been received.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -88,12 +79,8 @@ public partial class HttpManager
 
     public static void Request_BattlePassMissionReward(int week_type, int number, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("BattlePassMissionReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("week_type", week_type);
-        data.SetData("number", number);
-        data.SetData(null, OnReceive_BattlePassMissionReward, success_func);
+        Command("BattlePassMissionReward").Key("week_type", week_type).Key("number", number)
+            .Send(null, OnReceive_BattlePassMissionReward, success_func);
     }
 
     public static void OnReceive_BattlePassMissionReward(JsonNode reply, JsonObject sent, object? obj)
@@ -106,13 +93,10 @@ public partial class HttpManager
 
     public static void Request_BattlePassReward(BattlePassRewardData? bprd, int reward_type, int level, int item_type, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("BattlePassReward", false, false);
-        if (data == null)
+        if (Command("BattlePassReward") is not { Queued: true } request)
             return;
         _BattlePassReward.Set(bprd, reward_type, (ITEM_TYPE)item_type);
-        data.SetData("reward_type", reward_type);
-        data.SetData("level", level);
-        data.SetData(null, OnReceive_BattlePassReward, success_func);
+        request.Key("reward_type", reward_type).Key("level", level).Send(null, OnReceive_BattlePassReward, success_func);
     }
 
     public static void OnReceive_BattlePassReward(JsonNode reply, JsonObject sent, object? obj)
@@ -183,14 +167,8 @@ public partial class HttpManager
 
     static void SendSeasonInfoList(int barrier, int worldTournament, int coop, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("SeasonInfoList", false, false);
-        if (data == null)
-            return;
-        data.SetData("barrier", barrier);
-        data.SetData("world_tournament", worldTournament);
-        data.SetData("coop", coop);
-        data.SetData("summon_set", 1);
-        data.SetData(null, OnReceive_SeasonInfoList, success_func);
+        Command("SeasonInfoList").Key("barrier", barrier).Key("world_tournament", worldTournament).Key("coop", coop).Key("summon_set", 1)
+            .Send(null, OnReceive_SeasonInfoList, success_func);
     }
 
     public static void OnReceive_SeasonInfoList(JsonNode reply, JsonObject sent, object? obj)

@@ -2,14 +2,6 @@
 // location and the server switches (both under the default key, sent before any login), the
 // daily check, the one-time restore, the probe servers and the mode settings.
 using Vorlinge.Data.Network;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -24,28 +16,22 @@ public partial class HttpManager
 
     public static void Request_CheckPatch(Action<bool, object?>? callback)
     {
-        HttpData? data = GetData("patch/CheckPatch", false, false);
-        if (data == null)
+        if (Command("patch/CheckPatch") is not { Data: { } data } request)
             return;
-        data._isIgnorePacketCheck = true;
+        request.IgnoreCheck();
         data._protocol = PROTOCOL_TYPE.ERROR_TO_CRASH;
-        data.SetData("auth_type", LoginDeviceInfo._AuthType);
-        data.SetData("app_version", LoginDeviceInfo._ClientAppVersion);
-        data.SetData("patch_version", LoginDeviceInfo._ClientPatchVersion);
-        data.SetData("revision", LoginDeviceInfo._ServerAppVersion);
-        data.SetData(null, static (_, _, _) => { }, callback);
+        request.Key("auth_type", LoginDeviceInfo._AuthType).Key("app_version", LoginDeviceInfo._ClientAppVersion)
+            .Key("patch_version", LoginDeviceInfo._ClientPatchVersion).Key("revision", LoginDeviceInfo._ServerAppVersion)
+            .Send(null, static (_, _, _) => { }, callback);
     }
 
     public static void Request_GetPatchData(Action<bool, object?>? callback)
     {
-        HttpData? data = GetData("patch/GetPatchData", false, false);
-        if (data == null)
+        if (Command("patch/GetPatchData") is not { Queued: true } request)
             return;
         NetworkManager.ResetNetworkData_Web();
-        data.SetData("auth_type", LoginDeviceInfo._AuthType);
-        data.SetData("app_version", LoginDeviceInfo._ClientAppVersion);
-        data.SetData("revision", LoginDeviceInfo._ServerAppVersion);
-        data.SetData(null, OnReceive_GetPatchData, callback);
+        request.Key("auth_type", LoginDeviceInfo._AuthType).Key("app_version", LoginDeviceInfo._ClientAppVersion)
+            .Key("revision", LoginDeviceInfo._ServerAppVersion).Send(null, OnReceive_GetPatchData, callback);
     }
 
     public static void OnReceive_GetPatchData(JsonNode reply, JsonObject sent, object? obj)
@@ -60,12 +46,11 @@ public partial class HttpManager
 
     public static void Request_RuntimeControlData(Action<bool, object?>? callback)
     {
-        HttpData? data = GetData("patch/RuntimeControlData", false, false);
-        if (data == null)
+        if (Command("patch/RuntimeControlData") is not { Data: { } data } request)
             return;
         NetworkManager.ResetNetworkData_Web();
         data._protocol = PROTOCOL_TYPE.ERROR_TO_CRASH;
-        data.SetData(null, OnReceive_RuntimeControlData, callback);
+        request.Send(null, OnReceive_RuntimeControlData, callback);
     }
 
     public static void OnReceive_RuntimeControlData(JsonNode reply, JsonObject sent, object? obj) =>

@@ -1,12 +1,6 @@
 // The shared reply parsers of player profiles and of the player's own profile decorations: any
 // player's profile (its summary, guild and deck records), the season record summary, the summoner
 // icons and the owned and equipped emoticons. A missing object or key leaves the rows as they were.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // The progress lists most standing-changing replies carry (daily quests, guide quests, badges),
 // the attendance object and the bundle of "updated" lists. A list that is absent changes nothing
 // unless noted; elements the static tables do not know are skipped.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,12 +1,6 @@
 // The quest commands: the achievement and daily-quest lists, claiming a daily quest's reward
 // and claiming an achievement tier. Claims fill the session's reward table with this reply's
 // rewards alone; the quest rows come back with their new states.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -22,11 +16,7 @@ public partial class HttpManager
 
     public static void Request_ChallengeList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ChallengeList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_ChallengeList, success_func);
+        Command("ChallengeList").GZip().Send(null, OnReceive_ChallengeList, success_func);
     }
 
     public static void OnReceive_ChallengeList(JsonNode reply, JsonObject sent, object? obj)
@@ -69,12 +59,11 @@ public partial class HttpManager
     /// <summary>Claims the rewards of daily quests; an empty list sends no "numbers" key.</summary>
     public static void Request_QuestDailyReward(List<UserDailyQuestData> udqds, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("QuestDailyReward", false, false);
-        if (data == null)
+        if (Command("QuestDailyReward") is not { Queued: true } request)
             return;
         for (int i = 0; i < udqds.Count; i++)
-            data.SetData("numbers", i, udqds[i]._ID);
-        data.SetData(udqds, OnReceive_QuestDailyReward, success_func);
+            request.Key("numbers", i, udqds[i]._ID);
+        request.Send(udqds, OnReceive_QuestDailyReward, success_func);
     }
 
     public static void OnReceive_QuestDailyReward(JsonNode reply, JsonObject sent, object? obj)
@@ -88,13 +77,11 @@ public partial class HttpManager
 
     public static void Request_AchievementReward(UserAchievementData uad, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("AchievementReward", false, false);
-        if (data == null)
+        if (Command("AchievementReward") is not { Queued: true } request)
             return;
         _AchievementReward.Set(uad);
-        data.SetData("number", uad._AchievementBasic?._achieveNumber ?? 0);
-        data.SetData("tier", uad._Tier);
-        data.SetData(_AchievementReward, OnReceive_AchievementReward, success_func);
+        request.Key("number", uad._AchievementBasic?._achieveNumber ?? 0).Key("tier", uad._Tier)
+            .Send(_AchievementReward, OnReceive_AchievementReward, success_func);
     }
 
     /// <summary>Claims a recommended combination's achievement; the reply is that of any achievement claim, and the callback gets the info back.</summary>
@@ -147,12 +134,7 @@ public partial class HttpManager
 
     public static void Request_QuestGuideReward(UserGuideQuestData ugqd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("QuestGuideReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("group_id", ugqd._GroupId);
-        data.SetData("id", ugqd._ID);
-        data.SetData(ugqd, OnReceive_QuestGuideReward, success_func);
+        Command("QuestGuideReward").Key("group_id", ugqd._GroupId).Key("id", ugqd._ID).Send(ugqd, OnReceive_QuestGuideReward, success_func);
     }
 
     public static void OnReceive_QuestGuideReward(JsonNode reply, JsonObject sent, object? obj)
@@ -175,11 +157,9 @@ public partial class HttpManager
     /// <summary>A broadcast icon's reward; it arrives as mail, so the reply itself changes nothing.</summary>
     public static void Request_BroadcastIconReward(long icon_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("BroadcastIconReward", false, false);
-        if (data == null)
+        if (Command("BroadcastIconReward") is not { Queued: true } request)
             return;
         _BroadcastIconReward._icon_id = icon_id;
-        data.SetData("icon_id", icon_id);
-        data.SetData(null, null, success_func);
+        request.Key("icon_id", icon_id).Send(null, null, success_func);
     }
 }

@@ -1,12 +1,6 @@
 // The shared parsers of the quest rows: an achievement, a daily quest and a guide quest. The
 // list readers call them element by element, so the fill parsers expect an object and treat
 // anything else as nothing to read.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // Rankings and red dots: the current season's player and guild rankings with the previous
 // season as a preview, the final ranking of a past season, and the server's notice marks.
 // A list read as the current season is cut to what arrived; a preview keeps rows beyond it.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -28,12 +20,7 @@ public partial class HttpManager
 
     static void SendRankList(string command, RANKING_AREA area, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("rank_type", (int)area);
-        data.SetData(null, onReceive, success_func);
+        Command(command).GZip().Key("rank_type", (int)area).Send(null, onReceive, success_func);
     }
 
     public static void OnReceive_UserRankList(JsonNode reply, JsonObject sent, object? obj)
@@ -75,13 +62,12 @@ public partial class HttpManager
 
     static void SendBeforeRankList(string command, long? season, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
+        if (Command(command) is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         if (season is long id)
-            data.SetData("before_season_id", id);
-        data.SetData(null, onReceive, success_func);
+            request.Key("before_season_id", id);
+        request.Send(null, onReceive, success_func);
     }
 
     public static void OnReceive_BeforeUserRankList(JsonNode reply, JsonObject sent, object? obj) =>
@@ -270,10 +256,9 @@ public partial class HttpManager
 
     public static void Request_RedDotUpdate(int type, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("RedDotUpdate", false, false);
-        if (data == null)
+        if (Command("RedDotUpdate") is not { Data: { } data } request)
             return;
-        data.SetData("content_type", type);
+        request.Key("content_type", type);
         data.SetData(null, static (_, sent, _) =>
         {
             if (JsonRead.Int(sent, "content_type") is int type)

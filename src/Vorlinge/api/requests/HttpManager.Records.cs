@@ -2,11 +2,6 @@
 // which monster and how it looked before). Each exists once for the run and is overwritten by
 // each request of its command; the one-request-at-a-time queue is what keeps it matching the
 // reply being handled. Records whose row types come with their command families are added there.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Api.Requests;
 

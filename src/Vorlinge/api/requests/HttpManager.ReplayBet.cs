@@ -1,15 +1,6 @@
 // Replay betting, the cheer tab of the TV: two entries at a time (light and heavy), each a replay
 // of a finished match; the player bets on one side at a grade before the betting time ends, and
 // collects the reward the server grants by whether that side won.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
@@ -35,11 +26,7 @@ public partial class HttpManager
 
     public static void Request_ReplayBetList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ReplayBetList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_ReplayBetList, success_func);
+        Command("ReplayBetList").GZip().Send(null, OnReceive_ReplayBetList, success_func);
     }
 
     public static void OnReceive_ReplayBetList(JsonNode reply, JsonObject sent, object? obj)
@@ -53,16 +40,12 @@ public partial class HttpManager
 
     public static void Request_ReplayBetting(ReplayBet_ProtocolData rbpd, long betAccountID, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ReplayBetting", false, false);
-        if (data == null)
+        if (Command("ReplayBetting") is not { Queued: true } request)
             return;
         var holder = new ReplayBetting();
         holder.Set(rbpd._bet_type, betAccountID, rbpd._bet_grade);
-        data.SetData("bet_type", (int)rbpd._bet_type);
-        data.SetData("list_up_time", rbpd._list_up_time);
-        data.SetData("bet_account_id", betAccountID);
-        data.SetData("bet_grade", rbpd._bet_grade);
-        data.SetData(holder, OnReceive_ReplayBetting, success_func);
+        request.Key("bet_type", (int)rbpd._bet_type).Key("list_up_time", rbpd._list_up_time).Key("bet_account_id", betAccountID)
+            .Key("bet_grade", rbpd._bet_grade).Send(holder, OnReceive_ReplayBetting, success_func);
     }
 
     public static void OnReceive_ReplayBetting(JsonNode reply, JsonObject sent, object? obj)
@@ -114,12 +97,8 @@ public partial class HttpManager
 
     public static void Request_ReplayBetResult(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ReplayBetResult", false, false);
-        if (data == null)
-            return;
-        data.SetData("bet_type", (int)rbd._bet_type);
-        data.SetData("list_up_time", rbd._list_up_time);
-        data.SetData(rbd, OnReceive_ReplayBetResult, success_func);
+        Command("ReplayBetResult").Key("bet_type", (int)rbd._bet_type).Key("list_up_time", rbd._list_up_time)
+            .Send(rbd, OnReceive_ReplayBetResult, success_func);
     }
 
     /// <summary>The watched replay's bet is settled: the next opening of the cheer tab asks for the list again.</summary>
@@ -131,15 +110,12 @@ public partial class HttpManager
 
     public static void Request_ReplayBetReward(BET_TYPE eBetType, long listUPTime, int nPackgeID, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ReplayBetReward", false, false);
-        if (data == null)
+        if (Command("ReplayBetReward") is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         var holder = new ReplayBetReward();
         holder.Set(eBetType, nPackgeID);
-        data.SetData("bet_type", (int)eBetType);
-        data.SetData("list_up_time", listUPTime);
-        data.SetData(holder, OnReceive_ReplayBetReward, success_func);
+        request.Key("bet_type", (int)eBetType).Key("list_up_time", listUPTime).Send(holder, OnReceive_ReplayBetReward, success_func);
     }
 
     public static void OnReceive_ReplayBetReward(JsonNode reply, JsonObject sent, object? obj)

@@ -1,6 +1,4 @@
 // The pooled records of replay downloads: one per download in flight, reused last in, first out.
-using Vorlinge.Api.Core;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

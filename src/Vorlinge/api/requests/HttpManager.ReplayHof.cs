@@ -1,15 +1,6 @@
 // The hall of fame of replays: the list (replaced as a whole by each reply, newest first), one
 // entry's view, and the download of an entry's replay, loaded as a battle-log replay is but from
 // the entry's players: the one with the larger account comes first.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,15 +1,6 @@
 // Reward replies: the "rewards" object is read into a reward bundle in a fixed order (runes,
 // items, bonus items, replaced cards, opened products) and the bundle is then added to the
 // player's own tables, before the reply's own keys and progress lists are read.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -134,13 +125,10 @@ public partial class HttpManager
 
     public static void Request_PackageSelectReward(long id, long monsterId, long itemId, Action<bool, object?>? callback)
     {
-        HttpData? data = GetData("PackageSelectReward", false, false);
-        if (data == null)
+        if (Command("PackageSelectReward") is not { Queued: true } request)
             return;
         _PackageSelectReward.Set(id, monsterId, itemId);
-        data.SetData("id", id);
-        data.SetData("monster_id", monsterId);
-        data.SetData(PlayerSession._UserRewardTable, OnReceive_PackageSelectReward, callback);
+        request.Key("id", id).Key("monster_id", monsterId).Send(PlayerSession._UserRewardTable, OnReceive_PackageSelectReward, callback);
     }
 
     public static void OnUpdate_ReplaceCardsToCurrencyTable(UserRewardTable? urt, JsonArray? array)
@@ -194,11 +182,7 @@ public partial class HttpManager
     /// <summary>The reward of a watched advertisement; the completion gets the session's reward table.</summary>
     public static void Request_AdsReward(int ads_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("AdsReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("ads_id", ads_id);
-        data.SetData(PlayerSession._UserRewardTable, OnReceive_AdsReward, success_func);
+        Command("AdsReward").Key("ads_id", ads_id).Send(PlayerSession._UserRewardTable, OnReceive_AdsReward, success_func);
     }
 
     public static void OnReceive_AdsReward(JsonNode reply, JsonObject sent, object? obj)

@@ -1,13 +1,6 @@
 // The rune commands: the inventory (fetched once), crafting, enchanting, locking, selling and
 // equipping a monster's runes. Enchant and sale replies do not list the runes that are gone:
 // the handler removes the ids its own request sent.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Api.Requests;
@@ -39,14 +32,10 @@ public partial class HttpManager
     /// <summary>Crafts runes; "mode" goes out one higher than the craft's index.</summary>
     public static void Request_RuneCraft(int set_group, int mode, int count, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("RuneCraft", false, false);
-        if (data == null)
+        if (Command("RuneCraft") is not { Queued: true } request)
             return;
         _RuneCraft.Set(set_group, mode);
-        data.SetData("set_group", set_group);
-        data.SetData("mode", mode + 1);
-        data.SetData("count", count);
-        data.SetData(null, OnReceive_RuneCraft, success_func);
+        request.Key("set_group", set_group).Key("mode", mode + 1).Key("count", count).Send(null, OnReceive_RuneCraft, success_func);
     }
 
     public static void OnReceive_RuneCraft(JsonNode reply, JsonObject sent, object? obj)
@@ -64,16 +53,13 @@ public partial class HttpManager
     public static void Request_RuneEnchant(UserRuneData urd, List<UserRuneData>? materialRunes, int enchantStoneRare, int enchantStoneEpic,
         int enchcantStoneLegend, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("RuneEnchant", false, false);
-        if (data == null)
+        if (Command("RuneEnchant") is not { Queued: true } request)
             return;
-        data.SetData("rune_id", urd._ID);
-        data.SetData("enchant_stone_rare", enchantStoneRare);
-        data.SetData("enchant_stone_epic", enchantStoneEpic);
-        data.SetData("enchant_stone_legend", enchcantStoneLegend);
+        request.Key("rune_id", urd._ID).Key("enchant_stone_rare", enchantStoneRare).Key("enchant_stone_epic", enchantStoneEpic)
+            .Key("enchant_stone_legend", enchcantStoneLegend);
         for (int i = 0; i < (materialRunes?.Count ?? 0); i++)
-            data.SetData("material_rune_ids", i, materialRunes![i]._ID);
-        data.SetData(null, OnReceive_RuneEnchant, success_func);
+            request.Key("material_rune_ids", i, materialRunes![i]._ID);
+        request.Send(null, OnReceive_RuneEnchant, success_func);
     }
 
     public static void OnReceive_RuneEnchant(JsonNode reply, JsonObject sent, object? obj)
@@ -107,12 +93,11 @@ public partial class HttpManager
 
     public static void Request_RuneSell(List<UserRuneData> urdList, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("RuneSell", false, false);
-        if (data == null)
+        if (Command("RuneSell") is not { Queued: true } request)
             return;
         for (int i = 0; i < urdList.Count; i++)
-            data.SetData("rune_ids", i, urdList[i]._ID);
-        data.SetData(null, OnReceive_RuneSell, success_func);
+            request.Key("rune_ids", i, urdList[i]._ID);
+        request.Send(null, OnReceive_RuneSell, success_func);
     }
 
     public static void OnReceive_RuneSell(JsonNode reply, JsonObject sent, object? obj)
@@ -124,13 +109,12 @@ public partial class HttpManager
     /// <summary>Equips a whole rune set: one "rune_id_{n}" per slot, counted from 1, 0 for a slot left empty.</summary>
     public static void Request_MonsterRunesAttach(UserMonsterData umd, long[] runeIds, object? rsdList, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterRunesAttach", false, false);
-        if (data == null)
+        if (Command("MonsterRunesAttach") is not { Data: { } data } request)
             return;
-        data.SetData("monster_id", umd._ID);
+        request.Key("monster_id", umd._ID);
         for (int i = 0; i < runeIds.Length; i++)
             data.SetData($"rune_id_{i + 1}", runeIds[i]);
-        data.SetData(rsdList, OnReceive_MonsterRunesAttach, success_func);
+        request.Send(rsdList, OnReceive_MonsterRunesAttach, success_func);
     }
 
     public static void OnReceive_MonsterRunesAttach(JsonNode reply, JsonObject sent, object? obj)
@@ -146,11 +130,7 @@ public partial class HttpManager
 
     public static void Request_MonsterRunesDetach(UserMonsterData umd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterRunesDetach", false, false);
-        if (data == null)
-            return;
-        data.SetData("monster_id", umd._ID);
-        data.SetData(null, OnReceive_MonsterRunesDetach, success_func);
+        Command("MonsterRunesDetach").Key("monster_id", umd._ID).Send(null, OnReceive_MonsterRunesDetach, success_func);
     }
 
     public static void OnReceive_MonsterRunesDetach(JsonNode reply, JsonObject sent, object? obj)
@@ -162,13 +142,10 @@ public partial class HttpManager
 
     public static void Request_MonsterRunesExchange(UserMonsterData umd, UserMonsterData target, object? rsdList, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterRunesExchange", false, false);
-        if (data == null)
+        if (Command("MonsterRunesExchange") is not { Queued: true } request)
             return;
         _RuneExchangeData.Set(umd._ID, target._ID);
-        data.SetData("monster_id_1", umd._ID);
-        data.SetData("monster_id_2", target._ID);
-        data.SetData(rsdList, OnReceive_MonsterRunesExchange, success_func);
+        request.Key("monster_id_1", umd._ID).Key("monster_id_2", target._ID).Send(rsdList, OnReceive_MonsterRunesExchange, success_func);
     }
 
     public static void OnReceive_MonsterRunesExchange(JsonNode reply, JsonObject sent, object? obj)

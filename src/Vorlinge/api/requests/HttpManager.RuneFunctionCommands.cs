@@ -1,12 +1,6 @@
 // The rune function commands: equipping or removing one rune, the magic-scroll imbue, the
 // reappraisal of sub-options into a temporary copy and its confirmation, and the reset of the
 // imbue count; and the two summon-package commands no page sends.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -17,13 +11,8 @@ public partial class HttpManager
     /// <summary>Equips one rune or takes it off; the callback gets the monster's rune sets from before the change.</summary>
     public static void Request_MonsterRuneAttach(MONSTER_RUNE_ATTACHED_STATE attachState, UserRuneData urd, UserMonsterData umd, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("MonsterRuneAttach", false, false);
-        if (data == null)
-            return;
-        data.SetData("attached", (int)attachState);
-        data.SetData("rune_id", urd._ID);
-        data.SetData("monster_id", umd._ID);
-        data.SetData(umd.GetAbility_RuneSet(Runes), OnReceive_MonsterRuneAttach, success_func);
+        Command("MonsterRuneAttach").Key("attached", (int)attachState).Key("rune_id", urd._ID).Key("monster_id", umd._ID)
+            .Send(umd.GetAbility_RuneSet(Runes), OnReceive_MonsterRuneAttach, success_func);
     }
 
     public static void OnReceive_MonsterRuneAttach(JsonNode reply, JsonObject sent, object? obj)
@@ -50,14 +39,12 @@ public partial class HttpManager
     /// <summary>Reappraises a rune's sub-options; the new ones go into the caller's temporary copy, never the owned rune.</summary>
     public static void Request_RuneReappraisal(long runeId, UserRuneData urd, List<int>? hold_sub_options, bool useReappraisalStone, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("RuneReappraisal", false, false);
-        if (data == null)
+        if (Command("RuneReappraisal") is not { Queued: true } request)
             return;
-        data.SetData("rune_id", runeId);
+        request.Key("rune_id", runeId);
         for (int i = 0; i < (hold_sub_options?.Count ?? 0); i++)
-            data.SetData("hold_sub_options", i, hold_sub_options![i]);
-        data.SetData("use_reappraisal_stone", useReappraisalStone);
-        data.SetData(urd, OnReceive_RuneReappraisal, success_func);
+            request.Key("hold_sub_options", i, hold_sub_options![i]);
+        request.Key("use_reappraisal_stone", useReappraisalStone).Send(urd, OnReceive_RuneReappraisal, success_func);
     }
 
     public static void OnReceive_RuneReappraisal(JsonNode reply, JsonObject sent, object? obj)
@@ -71,12 +58,7 @@ public partial class HttpManager
 
     public static void Request_RuneReappraisalConfirm(long runeId, RUNE_CONFIRM_TYPE confirm, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("RuneReappraisalConfirm", false, false);
-        if (data == null)
-            return;
-        data.SetData("rune_id", runeId);
-        data.SetData("confirm", (int)confirm);
-        data.SetData(null, OnReceive_RuneLock, success_func);
+        Command("RuneReappraisalConfirm").Key("rune_id", runeId).Key("confirm", (int)confirm).Send(null, OnReceive_RuneLock, success_func);
     }
 
     public static void Request_RuneResetImbueCount(UserRuneData urd, Action<bool, object?>? success_func) =>
@@ -90,11 +72,7 @@ public partial class HttpManager
 
     static void SendRune(string command, UserRuneData urd, object? obj, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData(command, false, false);
-        if (data == null)
-            return;
-        data.SetData("rune_id", urd._ID);
-        data.SetData(obj, onReceive, success_func);
+        Command(command).Key("rune_id", urd._ID).Send(obj, onReceive, success_func);
     }
 
     public static void Request_SummonPackageDraft(Action<bool, object?>? success_func) => GetData("SummonPackageDraft", false, false)?.SetData(null, null, success_func);

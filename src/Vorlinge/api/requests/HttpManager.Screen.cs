@@ -1,11 +1,6 @@
 // What the request layer does to the screen: a touch lock per exchange while a foreground
 // request is pending, the wait panel once a foreground request has waited more than a second,
 // and shutting the socket clients down for the reactions that leave the battle.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,14 +1,6 @@
 // The shop commands: one shop's list with its cache rule and refresh timers, and buying an item
 // for game currency. An in-app item never sends a command here: it goes to the store road,
 // which credits it through "ShopProductInApp" once the store was paid.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
@@ -62,13 +54,8 @@ public partial class HttpManager
             success_func?.Invoke(true, list);
             return;
         }
-        HttpData? data = GetData("ShopProductList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData("shop_type", (int)shop_type);
-        data.SetData("filter_id", filter_id);
-        data.SetData(list, OnReceive_ShopProductList, success_func);
+        Command("ShopProductList").GZip().Key("shop_type", (int)shop_type).Key("filter_id", filter_id)
+            .Send(list, OnReceive_ShopProductList, success_func);
     }
 
     /// <summary>The login chain's form: the shop by its number.</summary>
@@ -224,23 +211,20 @@ public partial class HttpManager
                 ok => success_func?.Invoke(ok, null));
             return;
         }
-        HttpData? data = GetData("ShopProductBuy", false, false);
-        if (data == null)
+        if (Command("ShopProductBuy") is not { Queued: true } request)
             return;
         _ShopProductBuy.Set(shop_type, Shops?.GetTable(shop_type, 0), usid, urt);
-        data.SetData("shopitem_id", usid._ID);
-        data.SetData("payment_method", payment_method);
-        data.SetData("shop_type", (int)shop_type);
+        request.Key("shopitem_id", usid._ID).Key("payment_method", payment_method).Key("shop_type", (int)shop_type);
         for (int i = 0; i < (filter_items?.Count ?? 0); i++)
         {
-            data.SetData("filter_items", i, "item_type", (int)filter_items![i]._item_Type);
-            data.SetData("filter_items", i, "item_id", unchecked((int)filter_items[i]._item_id));
+            request.Key("filter_items", i, "item_type", (int)filter_items![i]._item_Type);
+            request.Key("filter_items", i, "item_id", unchecked((int)filter_items[i]._item_id));
         }
         for (int k = 0; k < (option_ids?.Count ?? 0); k++)
-            data.SetData("option_ids", k, option_ids![k]);
+            request.Key("option_ids", k, option_ids![k]);
         if (buy_count != 0)
-            data.SetData("buy_count", buy_count);
-        data.SetData(urt, OnReceive_ShopProductBuy, success_func);
+            request.Key("buy_count", buy_count);
+        request.Send(urt, OnReceive_ShopProductBuy, success_func);
     }
 
     public static void OnReceive_ShopProductBuy(JsonNode reply, JsonObject sent, object? obj)

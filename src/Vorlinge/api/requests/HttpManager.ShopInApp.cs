@@ -1,12 +1,5 @@
 // Crediting a store purchase: the store's receipt goes to the game server, which credits it once
 // and answers the transaction id; only then does the store road finish the transaction.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -18,24 +11,21 @@ public partial class HttpManager
     public static void Request_ShopProductInApp(string purchase_bypass_info, int shop_type, int restore,
         IReadOnlyList<long>? option_ids, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ShopProductInApp", false, false);
-        if (data == null)
+        if (Command("ShopProductInApp") is not { Queued: true } request)
         {
             success_func?.Invoke(false, null);
             return;
         }
         _NeedCS = false;
         _InAppTransactionID = "";
-        data.SetData("purchase_bypass_info", purchase_bypass_info);
-        data.SetData("shop_type", shop_type);
-        data.SetData("restore", restore);
+        request.Key("purchase_bypass_info", purchase_bypass_info).Key("shop_type", shop_type).Key("restore", restore);
         if (option_ids is { Count: > 0 })
         {
             var ids = new JsonArray();
             foreach (long id in option_ids) ids.Add(id);
-            data.SetData("option_ids", ids);
+            request.Key("option_ids", ids);
         }
-        data.SetData(PlayerSession._UserRewardTable, OnReceive_ShopProductInApp, success_func);
+        request.Send(PlayerSession._UserRewardTable, OnReceive_ShopProductInApp, success_func);
     }
 
     /// <summary>

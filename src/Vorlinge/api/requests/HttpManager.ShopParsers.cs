@@ -1,15 +1,6 @@
 // The shop reply parsers: a shop's product list (mark and sweep by shop item id), one product
 // with its rewards and period items, newly opened products, the categories, the reset times of
 // the limited, magic and guild shops and the store prices of products paid with real money.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

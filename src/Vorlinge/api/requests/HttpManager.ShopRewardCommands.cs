@@ -1,11 +1,5 @@
 // The other shop commands: the category tree (fetched once), the paid reset of the magic shop,
 // and the group and daily rewards of package items.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -40,12 +34,10 @@ public partial class HttpManager
 
     public static void Request_ShopMagicResetList(CURRENCY_TYPE currencyType, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ShopMagicResetList", false, false);
-        if (data == null)
+        if (Command("ShopMagicResetList") is not { Queued: true } request)
             return;
         _ShopProductList.Set(SHOP_TYPE.MAGIC, Shops?._Magic, 0);
-        data.SetData("currency_type", (int)currencyType);
-        data.SetData(Shops?._Magic, OnReceive_ShopMagicResetList, success_func);
+        request.Key("currency_type", (int)currencyType).Send(Shops?._Magic, OnReceive_ShopMagicResetList, success_func);
     }
 
     public static void OnReceive_ShopMagicResetList(JsonNode reply, JsonObject sent, object? obj)
@@ -67,11 +59,7 @@ public partial class HttpManager
     public static void Request_ShopPackageGroupReward(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, object?>? success_func)
     {
         _ShopProductBuy.Set(shop_type, Shops?.GetTable(shop_type, 0), usid, urt);
-        HttpData? data = GetData("ShopPackageGroupReward", false, false);
-        if (data == null)
-            return;
-        data.SetData("shopitem_id", usid._ID);
-        data.SetData(urt, OnReceive_ShopPackageGroupReward, success_func);
+        Command("ShopPackageGroupReward").Key("shopitem_id", usid._ID).Send(urt, OnReceive_ShopPackageGroupReward, success_func);
     }
 
     public static void OnReceive_ShopPackageGroupReward(JsonNode reply, JsonObject sent, object? obj)
@@ -86,12 +74,10 @@ public partial class HttpManager
 
     public static void Request_ShopProductDailyReward(SHOP_TYPE shop_type, UserShopItemData usid, UserRewardTable? urt, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("ShopProductDailyReward", false, false);
-        if (data == null)
+        if (Command("ShopProductDailyReward") is not { Queued: true } request)
             return;
         _ShopProductDailyReward.usid = usid;
-        data.SetData("shopitem_id", usid._ID);
-        data.SetData(urt, OnReceive_ShopProductDailyReward, success_func);
+        request.Key("shopitem_id", usid._ID).Send(urt, OnReceive_ShopProductDailyReward, success_func);
     }
 
     /// <summary>A daily reward is taken once a day: the item shows sold out until its list is fetched again.</summary>

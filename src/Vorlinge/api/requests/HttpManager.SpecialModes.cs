@@ -2,12 +2,6 @@
 // a start whose reply prepares both decks for the mode and connects the relay (without touching
 // the change counters), an end read as every matched end is; and the running mode's period,
 // asked for again only once the known one has ended.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 

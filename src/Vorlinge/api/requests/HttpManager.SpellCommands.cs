@@ -1,13 +1,5 @@
 // The spell upgrade and the account-wide passives bought with growth proof: converting the
 // collected growth, upgrading one passive and resetting them all.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -18,13 +10,10 @@ public partial class HttpManager
 
     public static void Request_SpellUpgrade(UserSkillData usd, int max_upgrade, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("SpellUpgrade", false, false);
-        if (data == null)
+        if (Command("SpellUpgrade") is not { Queued: true } request)
             return;
         _UpgradeSpell.Set(usd);
-        data.SetData("spell_id", usd._ID);
-        data.SetData("max_upgrade", max_upgrade);
-        data.SetData(null, OnReceive_SpellUpgrade, success_func);
+        request.Key("spell_id", usd._ID).Key("max_upgrade", max_upgrade).Send(null, OnReceive_SpellUpgrade, success_func);
     }
 
     public static void OnReceive_SpellUpgrade(JsonNode reply, JsonObject sent, object? obj)
@@ -46,11 +35,10 @@ public partial class HttpManager
 
     public static void Request_UserPassiveCalculate(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("UserPassiveCalculate", false, false);
-        if (data == null)
+        if (Command("UserPassiveCalculate") is not { Queued: true } request)
             return;
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        data.SetData(new PassiveCalculation(), OnReceive_UserPassiveCalculate, success_func);
+        request.Send(new PassiveCalculation(), OnReceive_UserPassiveCalculate, success_func);
     }
 
     /// <summary>What a growth-proof conversion granted: how much the growth-proof counter grew; the completion receives it.</summary>
@@ -86,12 +74,8 @@ public partial class HttpManager
 
     public static void Request_UserPassiveUpgrade(int passive_id, int level, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("UserPassiveUpgrade", false, false);
-        if (data == null)
-            return;
-        data.SetData("passive_id", passive_id);
-        data.SetData("level", level);
-        data.SetData(passive_id, OnReceive_UserPassiveUpgrade, success_func);
+        Command("UserPassiveUpgrade").Key("passive_id", passive_id).Key("level", level)
+            .Send(passive_id, OnReceive_UserPassiveUpgrade, success_func);
     }
 
     public static void OnReceive_UserPassiveUpgrade(JsonNode reply, JsonObject sent, object? obj)

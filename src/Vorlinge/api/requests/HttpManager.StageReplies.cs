@@ -1,11 +1,6 @@
 // The reply parsers of the campaign progress ("stages", "stage") and of the card ids of a deck
 // ("monsters", "spells") and its emoticons. Fixed slot counts hold: elements past the last slot
 // have nowhere to go and are left out.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,13 +1,6 @@
 // The odds of a summon package as the server works them out from its package rows: the reply's
 // weights become the odds page's lines (built with the lines' own arithmetic) and the package's
 // grade weights by season, in place of what the tables held for the package before.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 
@@ -15,11 +8,7 @@ public partial class HttpManager
 {
     public static void Request_SummonPackageProbability(int package_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("SummonPackageProbability", false, false);
-        if (data == null)
-            return;
-        data.SetData("package_id", package_id);
-        data.SetData(null, OnReceive_SummonPackageProbability, success_func);
+        Command("SummonPackageProbability").Key("package_id", package_id).Send(null, OnReceive_SummonPackageProbability, success_func);
     }
 
     public static void OnReceive_SummonPackageProbability(JsonNode reply, JsonObject sent, object? obj)

@@ -1,10 +1,5 @@
 // The reply parsers of the two invitation tournaments: their current and next seasons with the
 // battle and calculation periods, the player's own season record and the ranking lists.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

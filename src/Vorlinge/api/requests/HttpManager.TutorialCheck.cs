@@ -1,12 +1,6 @@
 // After a reply that did what a tutorial asks, the client tells the server which tutorial it
 // completed (the server cannot tell a tutorial's deck edit from any other), and the page the
 // tutorial plays on is brought up to date once the step is done.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Api.Requests;
 

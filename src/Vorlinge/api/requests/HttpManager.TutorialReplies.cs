@@ -1,11 +1,5 @@
 // The server's word on which tutorials are done: the login list, the state and skip lists and
 // the single tutorial a command completed, which advances the flow being played.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,9 +1,5 @@
 // Skipping the tutorial: the server completes the forced tutorials and grants what the skip pays;
 // the rewards are applied once and read a second time into the tutorial's own table for its box.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Api.Requests;
 

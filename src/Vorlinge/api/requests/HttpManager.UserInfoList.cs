@@ -1,12 +1,6 @@
 // The player's large lists, fetched with one "UserInfoList" naming the lists wanted. Each list
 // is fetched once per session unless a caller declares it stale; named bundles are fixed masks.
 using System.Runtime.CompilerServices;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 
@@ -102,13 +96,12 @@ public partial class HttpManager
             callback?.Invoke(true, handed);
             return;
         }
-        HttpData? data = GetData("UserInfoList", background, false);
-        if (data == null)
+        if (Command("UserInfoList", background) is not { Queued: true } request)
             return;
-        data._isUseGZip = true;
+        request.GZip();
         foreach (string key in keys)
-            data.SetData(key, 1);
-        data.SetData(handed, OnReceive_UserInfoList, (ok, obj) =>
+            request.Key(key, 1);
+        request.Send(handed, OnReceive_UserInfoList, (ok, obj) =>
         {
             if (!ok)
                 foreach ((HTTP_INFO bit, _) in InfoKeys)

@@ -1,14 +1,6 @@
 // World tournament and world championship commands: the seasons and the player's record, the
 // rankings (the tournament's asked for only when marked stale), the rewards, the one-time
 // championship entry, and the starts and ends of their matched battles.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Api.Requests;
 
@@ -38,11 +30,7 @@ public partial class HttpManager
             success_func?.Invoke(true, null);
             return;
         }
-        HttpData? request = GetData("rank/WorldTournamentRankList", false, false);
-        if (request == null)
-            return;
-        request._isUseGZip = true;
-        request.SetData(null, OnReceive_WorldTournamentRankList, success_func);
+        Command("rank/WorldTournamentRankList").GZip().Send(null, OnReceive_WorldTournamentRankList, success_func);
     }
 
     public static void OnReceive_WorldTournamentRankList(JsonNode reply, JsonObject sent, object? obj)
@@ -108,13 +96,8 @@ public partial class HttpManager
 
     public static void Request_WorldTournamentEnd(BATTLE_RESULT result, int starCount, string match_id, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("WorldTournamentEnd", false, false);
-        if (data == null)
-            return;
-        data.SetData("game_result", (int)result);
-        data.SetData("star_count", starCount);
-        data.SetData("match_id", match_id ?? "");
-        data.SetData(null, OnReceive_WorldTournamentEnd, success_func);
+        Command("WorldTournamentEnd").Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", match_id ?? "")
+            .Send(null, OnReceive_WorldTournamentEnd, success_func);
     }
 
     /// <summary>
@@ -159,11 +142,7 @@ public partial class HttpManager
 
     public static void Request_WorldChampionshipRankList(Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("rank/WorldChampionshipRankList", false, false);
-        if (data == null)
-            return;
-        data._isUseGZip = true;
-        data.SetData(null, OnReceive_WorldChampionshipRankList, success_func);
+        Command("rank/WorldChampionshipRankList").GZip().Send(null, OnReceive_WorldChampionshipRankList, success_func);
     }
 
     public static void OnReceive_WorldChampionshipRankList(JsonNode reply, JsonObject sent, object? obj)
@@ -182,12 +161,9 @@ public partial class HttpManager
 
     public static void Request_WorldChampionshipEnd(string match_id, int starCount, int replay_hof_score, Action<bool, object?>? success_func)
     {
-        HttpData? data = GetData("WorldChampionshipEnd", false, false);
-        if (data == null)
+        if (Command("WorldChampionshipEnd") is not { Data: { } data } request)
             return;
-        data.SetData("match_id", match_id ?? "");
-        data.SetData("star_count", starCount);
-        data.SetData("replay_hof_score", replay_hof_score);
+        request.Key("match_id", match_id ?? "").Key("star_count", starCount).Key("replay_hof_score", replay_hof_score);
         // No reward and no verdict of its own: the stars, the season record and the progress.
         data.SetData(null, static (reply, _, _) =>
         {

@@ -2,14 +2,6 @@
 // request number to every body (a server that repeats a stored reply for a number it has
 // answered makes a retried request take effect once), anchors the server clock on the
 // replies' "stime" and checks their envelope.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

@@ -2,8 +2,6 @@
 // the first failure. When it completes the heartbeat is armed. The application shell starts it
 // after the title step and reads its log for the login screen. Steps that depend on what the
 // player has opened (the inn missions, the guild bundle) join when their contents exist.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,6 +1,5 @@
 // What the login tells the game server about this client and device. The application shell
 // fills these at start; the defaults describe a desktop build without the platform SDK.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Api.Requests;
 

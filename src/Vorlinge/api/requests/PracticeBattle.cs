@@ -1,9 +1,6 @@
 // The battle description of a prepared offline match (a practice, or a campaign stage with mode "NPC"): the seed the start gave, the player's
 // deck as the army (played by the card AI on auto) and the computer's deck, played by the card AI, as the enemy. The server
 // builds the same description from what it kept, so both sides run the same battle.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Api.Requests;
 

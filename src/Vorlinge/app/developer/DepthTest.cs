@@ -1,8 +1,5 @@
 // A developer read-out: the page on top with its depth range, and how many pooled lists of each
 // element type are out, one line each, drawn over the game.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Developer;
 

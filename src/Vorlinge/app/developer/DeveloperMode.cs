@@ -1,7 +1,6 @@
 // Whether the developer aids (diagnostic panels, test toggles) may appear. Only a developer build
 // (a Debug build, or one with the Developer build property) can switch them on, and then only when
 // asked for (the desktop's --developer flag); what a player runs never shows them.
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Developer;
 

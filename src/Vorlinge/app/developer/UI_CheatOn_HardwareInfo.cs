@@ -1,10 +1,6 @@
 // The hardware-information read-out of the developer aids: this machine's record and scores, the
 // measured average frame rates, and the frame-timing text, shown as a label over the game.
-using System.Globalization;
-using System.Numerics;
 using Vorlinge.App.Device;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Developer;
 

@@ -1,11 +1,6 @@
 // Applies the three rendering settings the player can also change (frame rate, resolution factor,
 // graphic quality), chooses them from the hardware score on the first run, and offers a rest mode
 // that draws only every few frames at a low frame rate.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Device;
 

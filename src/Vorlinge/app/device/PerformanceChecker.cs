@@ -1,10 +1,7 @@
 // Rates this machine against one reference device (100 = the reference) and measures average
 // frame rates per section. The automatic quality settings choose from the texture-aware score.
 using System.Collections;
-using System.Globalization;
 using System.Text;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Device;
 

@@ -2,9 +2,6 @@
 // for a change; the safe area (the whole window on a desktop); and the rendering resolution factor
 // of the automatic quality settings, kept between 0.1 and 1.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Device;
 

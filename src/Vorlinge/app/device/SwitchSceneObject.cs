@@ -1,6 +1,4 @@
 // Hides its object at the quality levels its authors marked as too low for it.
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Device;
 

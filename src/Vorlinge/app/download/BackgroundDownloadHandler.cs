@@ -1,7 +1,6 @@
 // Makes the download handler of this platform: the web-request handler, hosted by the patch
 // system's object. The platform download-service bridge of mobile devices has no desktop form.
 using Vorlinge.App.Patch;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Download;
 

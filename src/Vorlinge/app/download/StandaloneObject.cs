@@ -7,7 +7,6 @@ using System.Collections;
 using System.Net;
 using System.Net.Http.Headers;
 using Vorlinge.App.Patch;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Download;
 

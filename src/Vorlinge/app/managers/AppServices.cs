@@ -2,8 +2,6 @@
 // service, and the rendering settings (chosen from the hardware score on the very first run and
 // stored then; the saved ones afterwards).
 using Vorlinge.App.Device;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.App.Managers;
 

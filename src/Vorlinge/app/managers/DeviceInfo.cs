@@ -1,9 +1,7 @@
 // What the game knows of the machine it runs on, in the desktop's forms: the system language as
 // a language name, the operating system, the machine's name, free storage, the region's country
 // code, and no battery reading. Tests and other hosts may set the sources.
-using System.Globalization;
 using System.Runtime.InteropServices;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Managers;
 

@@ -2,8 +2,6 @@
 // (there is no system toast on a desktop), the network state from the machine's interfaces, and
 // false for the battery, notification and sustained-performance questions a desktop cannot answer.
 using System.Net.NetworkInformation;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Managers;
 

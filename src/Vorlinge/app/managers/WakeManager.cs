@@ -1,6 +1,5 @@
 // Keeps a phone's network and processor awake while it exists. A desktop does not sleep a running
 // program, so there is no lock to take and none to release.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Managers;
 

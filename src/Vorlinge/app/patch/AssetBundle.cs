@@ -5,7 +5,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.App.Patch;
 

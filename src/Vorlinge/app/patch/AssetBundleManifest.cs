@@ -3,7 +3,6 @@
 // A bundle's dependencies are the whole transitive list, nearest first, without the bundle itself.
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Vorlinge.App.Patch;
 

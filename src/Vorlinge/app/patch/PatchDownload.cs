@@ -2,7 +2,6 @@
 // records every finished file through the patch system, turns the handler's progress into
 // DOWNLOADING reports (a fraction of the run's bytes, not clamped) and passes the end on.
 using Vorlinge.App.Download;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Patch;

@@ -1,9 +1,7 @@
 // Folders, file names and addresses of the patch system. Names that come from a manifest or an
 // address become files only when they are plain file names and the full path stays inside the
 // download folder.
-using System.Globalization;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
 using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Patch;

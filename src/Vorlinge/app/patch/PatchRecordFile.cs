@@ -1,6 +1,5 @@
 // The device's copies of patch manifests on disk: written whole through a temporary file, read
 // back only when they have the manifest's shape; a failure is logged and taken as no record.
-using Vorlinge.Engine;
 using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Patch;

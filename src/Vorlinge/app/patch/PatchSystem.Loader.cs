@@ -2,10 +2,6 @@
 // of every patch, bundles opened on demand with their dependencies and counted per request,
 // closed when the last request is released. Keys are lower-case paths without extension.
 using System.Collections;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Patch;
 

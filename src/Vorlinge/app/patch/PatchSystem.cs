@@ -3,15 +3,8 @@
 // verification and the indexing of the downloaded bundles), and the patch version the client
 // reports. Every error shows a dialog that restarts the start-up.
 using System.Collections;
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.App.Startup;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Content;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.App.Patch;
 

@@ -7,10 +7,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Reporting;

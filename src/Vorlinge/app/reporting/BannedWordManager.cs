@@ -1,8 +1,6 @@
 // Owns the banned-word process of the run: configured with the application id, the game name,
 // the folder and the file key; started after the front-server look-up, and started again 5
 // seconds after a failed request or download. It is the filter the name checks ask.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Reporting;

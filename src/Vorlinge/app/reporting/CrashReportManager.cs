@@ -3,15 +3,9 @@
 // device unless a report address is configured. The watchdog measures how long the login chain
 // stays on one named step and reports a stall once per process.
 using System.Collections;
-using System.Globalization;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
 using Vorlinge.App.Managers;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Reporting;
 

@@ -1,7 +1,5 @@
 // A sound carried by a scene object: a button's click, an emoticon's voice, or one pooled
 // effect object of the sound manager, with the clips to pick from and the volume of a play.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Sound;
 

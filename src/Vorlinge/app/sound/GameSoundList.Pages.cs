@@ -1,9 +1,6 @@
 // The music key of a page: battle, lobby-map, tutorial and ban/pick pages have rules of their own,
 // every other page asks by its class name. The pages answer through IMusicPage, and the stack
 // they are open in through IOpenPages, so the rules hold for any page class that implements it.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Sound;
 

@@ -1,8 +1,6 @@
 // The catalogue of named sounds: music entries chosen per page or battle scene, and effect
 // entries played by name. An effect named like a music entry is that music's ambience loop.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
+using STAGE_TYPE = Vorlinge.Battle.Simulation.STAGE_TYPE;
 
 namespace Vorlinge.App.Sound;
 

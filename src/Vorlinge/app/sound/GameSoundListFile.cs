@@ -1,11 +1,9 @@
 // The authored form of the sound catalogue ("Sound/GameSoundList"): music entries with their
 // track files and timings, effect entries with their file and volume. Clip files are paths of
 // content assets; music under "Sound/Music/" streams as it plays.
-using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
+using STAGE_TYPE = Vorlinge.Battle.Simulation.STAGE_TYPE;
 
 namespace Vorlinge.App.Sound;
 

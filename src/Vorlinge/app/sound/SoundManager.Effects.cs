@@ -1,10 +1,6 @@
 // Effect playback: one pooled object per sound name (emoticon voices may overlap and get one
 // object per voice), shown while it sounds and hidden by its stop timer half a second after
 // the clip's end; a replay restarts the same object and extends its timer.
-using System.Numerics;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Sound;
 

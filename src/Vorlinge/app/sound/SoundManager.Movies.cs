@@ -1,5 +1,4 @@
 // The sound service as the cut-scenes' sound: a sound track plays an effect or switches the music.
-using System.Numerics;
 using Vorlinge.Battle.Movies;
 
 namespace Vorlinge.App.Sound;

@@ -3,9 +3,6 @@
 // lowers it to the entry's inactive level. The player repeats the track with fades around each play
 // and cross-fades it against the ambience loop named like the entry.
 using System.Collections;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Sound;
 

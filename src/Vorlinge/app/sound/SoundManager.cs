@@ -1,8 +1,6 @@
 // The one sound service: effects from a pool of objects keyed by sound name, stopped by group
 // and by per-object timers, and the background music on two sources with fades. Every entry
 // point is class-level and does nothing when a piece (manager, list, entry, clip) is missing.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Sound;
 

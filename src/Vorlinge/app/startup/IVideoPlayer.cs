@@ -1,7 +1,6 @@
 // The platform's video player as the start-up sees it: play a file into a texture a page shows,
 // say how far it got, and report when it stopped. A platform without one gives no player, and the intro skips its
 // video with a log line.
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Startup;
 

@@ -1,7 +1,6 @@
 // The base of every start-up step: the controller hands it the completion callback and its
 // parent transform, then runs InitData; the step reports completion through SetNextStep and the
 // controller switches at the next frame, so a step is never released inside its own callback.
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Startup;
 

@@ -2,10 +2,6 @@
 // step manager, and switches to the reserved step at the next frame. It only creates managers,
 // forwards frames, timers, clicks and the back key, and loads the two layouts several steps share
 // (the maker-logo panel and the title layout).
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.App.Startup;
 

@@ -2,13 +2,7 @@
 // SDK. It exists in developer builds only (the device-id login is refused by a release build and
 // is no credential for the servers of players); the step never completes by itself, a successful
 // login leaves the start scene through the login chain.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.App.Startup;
 

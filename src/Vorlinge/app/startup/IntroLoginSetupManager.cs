@@ -1,9 +1,6 @@
 // The SDK set-up step: the SDK glue and its bridge are made (through the plugin's caller of this
 // platform), then initialised; success ends the step, a failure is the glue's own to show.
-using Vorlinge.Api.Requests;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Startup;
 

@@ -1,10 +1,6 @@
 // The logo step: the maker-logo panel plays its entrance tweens; when the longest one ends the
 // step completes, after the intro video's panel on a device that never saw it to its end or
 // skipped it. Without a video player on the platform the video is skipped with a log line.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.App.Startup;
 

@@ -1,12 +1,7 @@
 // The patch step: starts the patch system and turns its progress into the title layout's
 // progress widget (slider, percent and status) and the download confirmation dialog.
-using System.Globalization;
 using Vorlinge.App.Patch;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.App.Startup;
 

@@ -1,13 +1,7 @@
 // The server-selection step: the SDK's maintenance check, the front-server look-up of the game
 // server and banned-word service, the server switches, then the crash reporter's set-up from them.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.App.Startup;
 

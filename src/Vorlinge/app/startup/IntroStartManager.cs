@@ -1,7 +1,6 @@
 // The start step: module set-up (ad kit, device plugin, performance checker, automatic performance
 // settings on the first run, saved then), then completion at once.
 using Vorlinge.App.Managers;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Startup;
 

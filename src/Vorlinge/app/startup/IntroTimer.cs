@@ -1,7 +1,6 @@
 // A small frame-driven timer list of a start-up step: entries advance by the frame's delta time
 // and fire once their time is strictly passed, so an entry of 0 seconds fires at the first frame
 // with time in it, never inside AddTimer.
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Startup;
 

@@ -2,18 +2,8 @@
 // game-server login chain, the store, then the touch-to-start button that leaves for the lobby
 // (or straight back into an interrupted battle). With the SDK off it hands over to the
 // developer login step.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.App.Reporting;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.App.Startup;
 

@@ -3,12 +3,6 @@
 // video ends when it stops playing, when its length has passed, or when it is skipped; whichever
 // comes first stores that this device has seen it and tells the logo step.
 using System.Collections;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.App.Startup;
 

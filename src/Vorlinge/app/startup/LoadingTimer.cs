@@ -1,8 +1,5 @@
 // Named loading intervals timed on the real time since start-up: the first call of a name starts
 // a measurement, the second ends it and logs how long it took.
-using System.Globalization;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Startup;
 

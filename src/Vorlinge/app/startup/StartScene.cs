@@ -1,9 +1,5 @@
 // The start scene: the application manager first (it samples the frame clock), the UI root, the
 // game manager fitted to it, and the intro page, whose controller runs the start-up steps.
-using Vorlinge.Api.Requests;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.App.Startup;
 

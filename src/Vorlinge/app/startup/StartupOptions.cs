@@ -1,7 +1,6 @@
 // How the start-up behaves on this machine: whether the platform SDK is on, whether the title's
 // touch-to-start presses itself, and whether a patch download asks the player first. The desktop
 // sets these for a run against its own in-process servers; the defaults are a player's device.
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Startup;
 

@@ -1,7 +1,5 @@
 // Whole-number preferences of the start-up ("show_video", "patch_version" and the word-list
 // revision) on the device's preference store; an unreadable value reads as the default.
-using System.Globalization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Startup;
 

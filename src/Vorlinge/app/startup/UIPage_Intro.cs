@@ -1,8 +1,5 @@
 // The start scene's root page: it creates the start-up controller, forwards its numbered timers
 // to the current step, and turns its layouts' clicks and the back key into calls on that step.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.App.Startup;
 

@@ -1,13 +1,7 @@
 // The maintenance notice: the SDK's maintenance information with a countdown of the remaining
 // time (whole hours not limited to 24) and a button per support channel of the player's
 // language; it ends the application by its button or when the countdown reaches zero.
-using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.App.Startup;
 

@@ -3,17 +3,8 @@
 // does not decipher under the static key is refused with code -99, never read as a server list.
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Security.Cryptography;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Cipher;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.App;
 
 namespace Vorlinge.App.Startup;
 

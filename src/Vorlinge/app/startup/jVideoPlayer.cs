@@ -4,10 +4,6 @@
 // player, reports its end at once. Stopping early gives the music back too.
 using System.Collections;
 using Vorlinge.App.Patch;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Startup;
 

@@ -4,8 +4,6 @@
 using Vorlinge.Data.Patch;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 
 using Vorlinge.App.Patch;
 

@@ -4,8 +4,6 @@
 // stay as they are, with one log line.
 using System.Runtime.InteropServices;
 using System.Text;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 
 namespace Vorlinge.App.Text;
 

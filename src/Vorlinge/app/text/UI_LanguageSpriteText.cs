@@ -1,7 +1,5 @@
 // Puts the sprite of its object in the current language when it is created: the name's last
 // "_" part becomes the language's suffix. It does not follow a later change of language.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Text;
 

@@ -1,6 +1,4 @@
 // Images that carry text exist once per language; their names end in the language's suffix.
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.App.Text;
 

@@ -1,10 +1,6 @@
 // Plays a launched battle description in the battle scene: its card uses on their frames (before
 // the battle's own step of that frame), the per-frame hash to a listener, and the end shot of the
 // camera once the battle is decided or reaches the description's frame limit.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,9 +1,6 @@
 // A battle description waiting for the battle scene: a developer option or a test puts it here
 // and changes scene; the battle scene sets the battle up from it and starts it, as a battle start
 // of the game would. Taken once.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

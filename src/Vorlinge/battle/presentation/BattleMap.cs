@@ -2,8 +2,6 @@
 // their side's colour, and rocks and trees along the edges placed by a fixed rule. Its parts are
 // drawn through the materials of the scene's "Background" object, whose colours (tints of the
 // palette) and emission the skill darkening changes; without one the palette shows as it is.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,8 +1,6 @@
 // The battle's own small particle system: bursts of sparks for hits, deaths and skills, each a
 // ball that flies, falls and shrinks over its life. Presentation only, with a generator of its
 // own, stepped on the clock it is given so a test can drive it by hand.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -19,7 +17,7 @@ public sealed class BattleParticles
     }
 
     readonly List<Particle> _particles = [];
-    readonly Random _random = new(0x0B0B);
+    readonly System.Random _random = new(0x0B0B);
 
     /// <summary>Pull on the sparks, in world units per second squared.</summary>
     public float Gravity { get; set; } = -9f;

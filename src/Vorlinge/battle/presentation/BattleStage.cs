@@ -2,10 +2,6 @@
 // the map and the units, and the director that plays a launched description's card uses on their
 // frames and calls the end shot. Built by the battle scene; a launched description is set up and
 // started here, before the camera looks at its units.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

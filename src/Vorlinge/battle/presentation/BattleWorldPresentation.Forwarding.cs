@@ -1,12 +1,7 @@
 // Everything the 3D world does not draw itself goes on to the presentation it was laid over (the
 // battle page's, or the silent one), unchanged, answers included.
-using System.Numerics;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

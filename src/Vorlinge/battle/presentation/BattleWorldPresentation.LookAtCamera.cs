@@ -2,9 +2,7 @@
 // turns a step toward the camera across the ground. Only the drawn object turns; the unit's decimal
 // facing, which the simulation reads, stays as it is.
 using System.Collections;
-using System.Numerics;
 using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

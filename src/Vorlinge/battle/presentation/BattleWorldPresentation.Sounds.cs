@@ -1,9 +1,6 @@
 // The battle's own sounds (a special skill's cue by name, a unit's sound by path at its place)
 // sound through the sound manager in the unit group, then go on to the presentation below. While
 // the battle skips its resources (fast spectating, catching up after a reconnection) nothing sounds.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
 
 namespace Vorlinge.Battle.Presentation;

@@ -4,15 +4,7 @@
 // presentation this one was laid over, whose answers are the ones the battle gets (an effect
 // object the world makes where that one makes none is only held to be put away). So laying it
 // over changes nothing the battle reads.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

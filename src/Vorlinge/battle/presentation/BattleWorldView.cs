@@ -1,12 +1,7 @@
 // Draws the running battle in 3D: the map, every monster on the field in its made-up model and
 // the pose of the action it plays, shields and buffs, bullets in flight and the sparks of hits,
 // deaths and skills, seen through the battle camera. It only reads the battle.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

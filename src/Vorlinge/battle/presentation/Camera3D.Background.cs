@@ -1,8 +1,5 @@
 // The battle camera's hold on the scene background: the colour fader on the "Background" object,
 // set up once when first fetched, which the skill fade drives with its background factor.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,7 +1,6 @@
 // The circle markers under the battle page's circle panel, which the battle camera tints during its
 // skill fades: each marker keeps its own material copy and the starting strength of its "_Facter",
 // which a fade takes toward 0 as its factor goes to 1.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

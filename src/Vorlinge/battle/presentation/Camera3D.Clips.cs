@@ -3,15 +3,7 @@
 // the focus on a skill's targets from the large-skill angle, and the class of a skill's camera
 // move. No model carries authored camera curves, so a clip moves the camera on an arc of our
 // own around the unit over the clip's length, looking at the unit's chest.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
 
 namespace Vorlinge.Battle.Presentation;

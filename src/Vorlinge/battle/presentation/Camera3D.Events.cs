@@ -1,10 +1,6 @@
 // The event scripts' camera actions as the camera takes them: a look of the mode the script
 // names, with the script's curve and time; the script's offset of the look-at point; the skill
 // views' angles written into the loaded system row.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,13 +1,6 @@
 // The skill view, which swings the camera about the field while a monster's active skill plays
 // and back when it is over, and the battle-end shot that rests on the survivors.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
 
 namespace Vorlinge.Battle.Presentation;

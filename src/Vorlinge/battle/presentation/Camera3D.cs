@@ -1,15 +1,8 @@
 // The battle's 3D camera: keeps a look-at anchor and a camera anchor on the living units (or on
 // the unit whose skill plays, or on the survivors at the end) and hands them to the camera mover,
 // which glides the real camera there and shakes it. It reads the battle and never changes it.
-using System.Numerics;
-using Vorlinge.App;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
 
 namespace Vorlinge.Battle.Presentation;

@@ -1,9 +1,5 @@
 // The camera shake: a zig-zag, a sway right or up, or a tremble, scaled by a numbered curve over
 // the shake's length and laid over the rest position the shaken transform had when it began.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

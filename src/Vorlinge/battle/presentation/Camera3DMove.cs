@@ -1,11 +1,6 @@
 // Moves the battle's 3D camera toward the top goal of a stack of goals, gliding over a timed
 // transition or following the goal with a lag, and shakes it. Presentation only: floats, and a
 // generator of its own for the random shake, so a drawn battle draws nothing the simulation reads.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -2,10 +2,6 @@
 // sideways (and glides on after the release), flies in to a selected building with short eased
 // tweens and back out to the path, or out to a quest area or the best view of a quest building.
 // Presentation only: float arithmetic, nothing of the battle simulation.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,9 +1,5 @@
 // One goal of the battle camera's stack: what the camera looks at, where it stands, its field of
 // view and the easing of the move there. Pooled; a goal handed out or returned is reset.
-using System.Numerics;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,14 +1,8 @@
 // The camera actions of event scripts. Looks and offsets are presentation and go to the camera;
 // the stage-clear formation revives and places the army in the simulation, and the final-attack
 // finish marks the battle as ended.
-using System.Numerics;
-using Vorlinge.App;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

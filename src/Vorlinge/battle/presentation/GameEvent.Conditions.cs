@@ -1,9 +1,5 @@
 // The conditions of event scripts: the battle's outcome and the relay's readiness, the battle
 // page, and comparisons of runner variables; unit conditions never hold.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Battle.Presentation;
 

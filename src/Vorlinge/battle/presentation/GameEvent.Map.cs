@@ -1,12 +1,6 @@
 // The start, readiness, fade and end actions of event scripts and the result and reconnection
 // routines: each battle kind hands its outcome to its own result flow, and a reconnecting client
 // catches up on the relay's frames before it starts.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

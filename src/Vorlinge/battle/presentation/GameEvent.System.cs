@@ -1,10 +1,5 @@
 // The system and variable actions of event scripts: delays on either clock, preloading, waiting
 // for the opening, battle settings (mana speed, time limit, game mode, spot offset) and variables.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,16 +1,8 @@
 // The unit actions of event scripts: scripted spawns, kills, shuffles, formations, buffs granted,
 // removed or reserved, forced actions and effects. They change the simulation, so the orders in
 // which they walk the unit lists are fixed.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -4,11 +4,6 @@
 using Vorlinge.Data.Events;
 using System.Text.RegularExpressions;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -58,7 +53,6 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
     /// <summary>Whether this client hosts the spectate stream; always outside spectating.</summary>
     internal static bool IsSpectateHost() =>
         PlayerSession._game_mode != GAME_MODE.ARENA_SPECTATE || Net.Realtime.SpectateRecord._Table._host_mode;
-
 
     /// <summary>The loaded script, loading it on first use.</summary>
     public EventData? EventData

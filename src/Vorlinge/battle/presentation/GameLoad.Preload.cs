@@ -1,13 +1,7 @@
 // What a battle's loading screen preloads, in the order it does: the start panel, one model per
 // deck monster, then every effect, bullet and sound the monsters' action files and skill effect
 // lists name, each once. Read from the battle's deck list and the game tables.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,18 +1,7 @@
 // The battle's loading screen in the load scene: the panel with a tip, a progress bar and its
 // percentage, while everything the battle will show is preloaded one item per fixed step; then
 // the target scene loads, unless a dialog is open. Loads without a load type pass straight on.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
 using Vorlinge.Battle.Map;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Battle.Presentation;
 

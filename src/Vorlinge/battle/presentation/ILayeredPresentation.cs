@@ -2,7 +2,6 @@
 // not handle to the view below. Each layer is laid once; a layer checks the whole stack, so two
 // layers that each re-lay themselves when the battle's view changes do not wrap each other anew
 // every frame.
-using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Battle.Presentation;
 

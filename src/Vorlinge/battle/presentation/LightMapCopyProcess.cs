@@ -2,8 +2,6 @@
 // merged into the scene's list once when it is created (a texture already there is reused), its
 // renderers are re-pointed at the merged entries, and its own fog applies while it is enabled,
 // the scene's fog coming back as it was when it is disabled.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -2,14 +2,8 @@
 // the local position or rotation, texture tiling or a sprite sheet, loop the effect or end it.
 // Effects follow the battle's time (at the battle speed, frozen while another unit's skill stops
 // the field). Presentation only. The material here is the effect's own set of named values.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
+using CurveKey = Vorlinge.Data.Units.CurveKey;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -1,8 +1,6 @@
 // Draws a monster's made-up model in a pose: spheres, capsules and cylinders placed in the unit's
 // own frame (right, up, forward), which tilts for a lunge, a flinch or the death fall. Only round
 // shapes are used, since they need no rotation of their own to follow the unit's facing.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

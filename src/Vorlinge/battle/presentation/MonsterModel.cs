@@ -4,8 +4,6 @@
 // skin its colours, and the monster's role, grade and identifier its parts (horns, a shell, a
 // crest, a crown) and tone, so two monsters of one attribute are told apart at a glance. The same
 // row always gives the same model.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

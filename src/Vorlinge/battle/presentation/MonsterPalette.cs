@@ -2,8 +2,6 @@
 // a darker shade for belly and limbs), a colour per side for the rings under units and the bases,
 // and the map's ground colours. A skin shifts the body colour a little, so two skins of one
 // monster still read as the same attribute.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

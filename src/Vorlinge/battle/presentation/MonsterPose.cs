@@ -1,7 +1,6 @@
 // How a unit stands this frame, from the action it plays and the frame of its clip (the clip clock
 // the battle advances): an idle bob, a walk cycle, an attack lunge, a skill pose, a hit flinch, a
 // stun sway, a death fall. Everything is a number of the pose, so a drawing reads it alone.
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Battle.Presentation;
 

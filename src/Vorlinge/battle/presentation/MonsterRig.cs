@@ -4,11 +4,7 @@
 // the interactive actor's late pass (look-at, then spring bones); the figure is then drawn from
 // them. The bone layout per body kind comes from the content builder's rig file; a body without a
 // rig, or a missing file, draws as in battle.
-using System.Numerics;
 using System.Text.Json;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

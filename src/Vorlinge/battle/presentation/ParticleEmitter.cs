@@ -1,8 +1,6 @@
 // A particle emitter of an effect object: sparks at its position at a rate, each living a while,
 // with a start size, a start speed, a colour and a simulation speed that its effect's control
 // scales. Drawn as small cubes; stepped on the clock it is given.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

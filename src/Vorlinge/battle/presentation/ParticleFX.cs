@@ -2,7 +2,6 @@
 // from the values they were authored with, plays a timed sequence (wait, fade in, hold or turn to
 // another colour, fade out) and returns the object to its pool when the sequence or the last
 // particle has ended. Stepped on the clock it is given, so a test drives it by hand.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -3,12 +3,7 @@
 // with a size above 0, with fewer samples at the lower graphics qualities; otherwise unchanged.
 // The window's renderer applies it to the 3D pass, under the battle page. The server can turn it
 // off for every device ("1_29").
-using System.Numerics;
 using Vorlinge.App.Device;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -3,13 +3,6 @@
 // does; once the battle page stands, the stage's start script hands the stored catch-up to the
 // battle and it runs fast to the relay's frame, then plays on with the relay, and its end scripts
 // report the verdict. Against the computer this device goes on playing the other side.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Battle.Presentation;
 

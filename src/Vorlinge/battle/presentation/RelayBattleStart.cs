@@ -3,16 +3,7 @@
 // the scene builds the battle from them (the relay client finds the running battle) and sends the
 // ready request; the relay's game start then runs it. Against the computer this device plays the other side with
 // the opponent's profile, and its cards go through the relay like a second player's.
-using Vorlinge.Api.Core;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -4,10 +4,6 @@
 // from 0 (the normal scene) to 1 (full skill darkness). It also switches the background shaders'
 // fog variant, hides the objects that must not show during a skill, and holds the tint the
 // scene's battle units take. The copies are its own; the renderers keep them until the scene ends.
-using Vorlinge.App;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

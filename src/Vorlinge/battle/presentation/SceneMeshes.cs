@@ -1,9 +1,6 @@
 // Small scene components that object templates carry: flat meshes built by code (a quad showing
 // one atlas sprite, a tile map over a grid of texture cells, the cloud tiles over a tiled map),
 // a fixed drawing order for one renderer, and a holder of assets loaded with its object.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

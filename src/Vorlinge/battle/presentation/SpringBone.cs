@@ -3,8 +3,6 @@
 // by gravity, held at the bone's length and pushed out of the colliders; the bone then points at
 // it. The tail is kept in the frame of the centre's parent, so moving the whole model does not
 // swing the tails. Float arithmetic; presentation only.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

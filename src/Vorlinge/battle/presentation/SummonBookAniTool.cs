@@ -1,8 +1,6 @@
 // A developer stage for the summon book: a grade to try, a button that opens the free book with
 // that grade's effects, and one that puts the book back; when the book has opened, the summon
 // marker shows, as the summon screen would go on to its cards.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

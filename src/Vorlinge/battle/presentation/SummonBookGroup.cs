@@ -2,9 +2,6 @@
 // kind, glow effects by the best grade drawn (and, for the pick-up book, its stones), and a clip
 // whose three planted events ("FX_BookStart", "FX_BookOpen", "FX_BookOpenEnd") go to the page
 // that shows the book, or, with no page, the end event to a stand-in component by message.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Battle.Presentation;
 

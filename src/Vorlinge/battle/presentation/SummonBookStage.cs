@@ -3,10 +3,7 @@
 // book's stones, all under one group object; and their drawing into a 3D view: the active book
 // opens its cover as its clip plays, the active glow pulses above it and the active stone circles
 // it. A missing or broken file is logged and leaves no book.
-using System.Numerics;
 using System.Text.Json;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

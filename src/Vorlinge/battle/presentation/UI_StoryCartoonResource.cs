@@ -4,12 +4,7 @@
 // size: at size 1 the content is 720 layout units high. Layout y grows downwards, so the top bar
 // stands at -h and the bottom one at +h.
 using Vorlinge.Battle.Movies;
-using System.Numerics;
 using Vorlinge.App.Device;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -2,12 +2,7 @@
 // plays its sprite player's one entry a set number of times and stops on the last frame, pops its
 // scale in and out, can be drawn grey through its own material copies, fades with an alpha, and
 // plays its sound. The faces are drawn by code: there is no artwork.
-using System.Numerics;
-using Vorlinge.App.Sound;
 using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Battle.Presentation;

@@ -1,9 +1,6 @@
 // The component of every pooled battle effect: the effect id it was made for, and the stretching
 // of a beam-like effect from its caster towards its target, one fixed step at a time.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

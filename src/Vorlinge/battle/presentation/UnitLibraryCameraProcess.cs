@@ -4,17 +4,8 @@
 // The viewer widget loads a camera set by path ("RenderTexture/MonsterCamera_DEFAULT" for the
 // lobby, "RenderTexture/MonsterCamera_BASIC" and the themed sets otherwise), finds this component
 // on it and stages one monster model with a row of the viewer camera table.
-using System.Numerics;
-using Vorlinge.App;
 using Vorlinge.App.Device;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Battle.Presentation;
 

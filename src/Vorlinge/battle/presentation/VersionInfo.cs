@@ -1,8 +1,5 @@
 // The version label of a scene: the client version in the object's label and, when a notice
 // label is set, the legal notice with its year range.
-using System.Globalization;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -4,10 +4,7 @@
 // when the unit's action changes; then the spring bones run. It also carries the bones and margin
 // the viewer's self-shadow fits. Matrices follow the engine's row-vector order: a point times the
 // child's local matrix, then the parent's world matrix.
-using System.Numerics;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Battle.Presentation;
 

@@ -2,7 +2,6 @@
 // requests and dialogs become log lines, the probe-server list is refused, no screen is open.
 using Vorlinge.Data.Network;
 using packet.match;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

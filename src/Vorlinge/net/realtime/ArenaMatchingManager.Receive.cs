@@ -3,13 +3,7 @@
 // are dropped with a log line.
 using System.Security.Cryptography;
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using packet.match;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -2,7 +2,6 @@
 // the deck preset and the four regional round-trip times.
 using Google.FlatBuffers;
 using packet.match;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Net.Realtime;
 

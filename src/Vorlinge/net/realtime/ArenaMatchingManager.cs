@@ -2,13 +2,7 @@
 // round trips it registers with, and the match id and relay address it hands to the start request.
 using Vorlinge.Data.Network;
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using packet.match;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

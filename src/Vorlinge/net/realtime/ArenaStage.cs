@@ -2,10 +2,6 @@
 // scripts go on the defending deck, where the battle page installs them. A battle taken back after
 // a restart lays them as its first start did, or it would run without its time limit and its end
 // scripts, and never report its end.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

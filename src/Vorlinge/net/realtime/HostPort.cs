@@ -1,6 +1,5 @@
 // Reading a "host:port" text that came from a server or another player: a host name or IPv4
 // address of plain characters, one colon and a decimal port from 1 to 65535, or nothing.
-using System.Globalization;
 
 namespace Vorlinge.Net.Realtime;
 

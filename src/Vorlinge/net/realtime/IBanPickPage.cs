@@ -2,7 +2,6 @@
 // to the relay's steps; none while no draft page is open. The draft record itself is the
 // player's (the player-state root's), which the relay client writes and the page reads.
 using msg;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,8 +1,6 @@
 // What the little- and big-endian packers share: the bounded cursor over a packet buffer
 // and the length-prefixed texts, so the two differ only in byte order.
 using System.Buffers.Binary;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -3,9 +3,6 @@
 // and the callback with the elapsed seconds and the table.
 using Vorlinge.Data.Network;
 using System.Text;
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -3,8 +3,6 @@
 using Vorlinge.Data.Network;
 using Google.FlatBuffers;
 using packet.rtt;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

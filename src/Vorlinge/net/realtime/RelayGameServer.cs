@@ -1,10 +1,6 @@
 // The relay client's game server: the game-server client's request queue and the common dialog.
 // A lost relay is reconnected only while the game server answers its heart-beat, and never while
 // the player is looking at a dialog or the queue is working.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -2,13 +2,6 @@
 // the verdict goes to the battle screen's end requests (the mode's end command, then the result
 // page), the draft page is found on the page stack by its name; a watched battle's result is not
 // there yet and answers as absent.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,9 +1,6 @@
 // Base of the socket client managers: a TCP client component that is also a persistent
 // singleton. It has no Load: socket managers are never shown, only resolved and destroyed.
 
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Engine;
 namespace Vorlinge.Net.Realtime;
 
 public class SingletonTcp<T> : TcpProcess where T : TcpProcess

@@ -2,12 +2,7 @@
 // player's draft record (or, for a spectator, the spectate record) whether or not the draft page
 // is open, the deck rebuilds, the repeat after a relogin, and the packed draft of a spectator login.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,10 +1,6 @@
 // The relay manager as the battle's relay: the battle reaches the connection only through what
 // it needs, and the manager attaches itself to the realm's slot each time it is created.
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

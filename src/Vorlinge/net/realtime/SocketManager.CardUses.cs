@@ -1,14 +1,8 @@
 // Card uses over the relay: the request with its targets grouped by team (and the co-op form),
 // the relay's echo accepted once in action-frame order and held for the battle, the skip notice.
 using Google.FlatBuffers;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,13 +1,6 @@
 // Relay decks into player rows: a relay deck and profile become a battle deck of monster, spell,
 // rune and possessive rows; an edited draft deck is rebuilt on top of the deck editing began with.
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,7 +1,6 @@
 // The relay's receive dispatch: each message id to its handler, one packet at a time in arrival
 // order; a spectator's go to its own dispatch, and ids without a handler are dropped.
 using msg;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,15 +1,8 @@
 // The end of a relay battle: the own end report and its acknowledgement, the result and stop
 // pushes, surrender both ways, the other player's departure and return, and the error state.
 using Google.FlatBuffers;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -27,7 +20,6 @@ public partial class SocketManager
 
     public static ref int _ErrorGameResult => ref InRealm._ErrorGameResult;
     public static ref bool _IsEndDelayCheck => ref InRealm._IsEndDelayCheck;
-
 
     /// <summary>The result the flow was last asked to show; -1 when none.</summary>
     public int _ShownResult = -1;

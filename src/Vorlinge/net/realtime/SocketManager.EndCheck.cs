@@ -1,11 +1,5 @@
 // The error dialog of a broken relay battle and the end check: the text each error state shows,
 // and the game server's own verdict on a battle whose relay room was gone, taken from its end reply.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,10 +1,7 @@
 // Frame sync with the relay: the request every 15 frames with both sides' mana and hit points,
 // the reply that grants the next target and the relay's latest frame, and stale card-use release.
-using Vorlinge.Battle.Simulation;
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
 
 namespace Vorlinge.Net.Realtime;
 

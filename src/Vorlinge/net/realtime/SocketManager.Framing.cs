@@ -2,8 +2,6 @@
 // payload under its cipher slot and reading one back, dropping what does not verify as its table.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

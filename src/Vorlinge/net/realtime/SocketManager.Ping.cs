@@ -1,10 +1,7 @@
 // The relay ping: its period (1 s before the battle starts, 2 s after), the request and the
 // answer that records both sides' round-trip times, and whether the link still counts as alive.
 using Google.FlatBuffers;
-using Vorlinge.Foundation;
 using msg;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Net.Realtime;
 

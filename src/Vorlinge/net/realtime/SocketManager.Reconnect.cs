@@ -1,8 +1,6 @@
 // The gated reconnection of a lost relay: unless switch "1_86" lets it go at once, it waits while
 // a dialog is open or a game-server request runs (asking every second), then asks the game
 // server for a heart-beat and reconnects only when it answers (asking again after 5 seconds).
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Net.Realtime;
 

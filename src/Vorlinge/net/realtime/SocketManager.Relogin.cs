@@ -2,13 +2,7 @@
 // may have missed, deaths before revivals, and the unanswered game end) and the reconnection after
 // a restart, whose reply carries everything the battle is rebuilt from.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

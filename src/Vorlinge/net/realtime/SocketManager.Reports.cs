@@ -2,11 +2,7 @@
 // split into messages of at most 6,000 bytes of records, the hit-point report, co-op damage,
 // the battle pass once per battle, and emotes.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Net.Realtime;
 

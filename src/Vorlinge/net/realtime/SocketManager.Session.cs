@@ -1,15 +1,7 @@
 // The relay session up to the battle loop: load and connect, login (session key, seed, team),
 // loading, ready and the start of the game, and the client's millisecond time base.
 using Google.FlatBuffers;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Net.Realtime;
 

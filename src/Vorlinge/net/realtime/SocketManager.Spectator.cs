@@ -1,13 +1,7 @@
 // The relay client as a spectator: the master login on every connection, its reply (seed, both
 // decks, the uses so far), the spectator's receive dispatch, host stop/resume/quit and the stall check.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

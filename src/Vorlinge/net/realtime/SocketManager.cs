@@ -1,11 +1,6 @@
 // The battle relay client: one per battle, on the transport, with combined sends. Its state is
 // what the session, ping and card-use flows share; the battle is reached through IRelayBattle.
 using Google.FlatBuffers;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

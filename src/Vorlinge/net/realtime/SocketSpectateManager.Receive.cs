@@ -4,9 +4,6 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

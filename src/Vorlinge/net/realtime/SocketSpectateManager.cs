@@ -1,12 +1,6 @@
 // The spectate client: watches one match of a contest room through the spectate relay, a fixed
 // delay behind; the set-up comes once, the battle as chunks of relay frames, ended by "end".
-using System.Globalization;
 using System.Text;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,16 +1,7 @@
 // The spectate record both spectating clients file into: the session's spectate state, with the
 // draft's deck rebuild and prepared match plugged into it.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,14 +1,5 @@
 // Where a watched draft match goes once its draft start check has decided: the spectating is given
 // up when the match ended during its draft, or the watched battle is loaded once the draft is over.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,6 +1,5 @@
 // The hand-over from pool threads to the main thread: socket events queued under a lock with
 // their due instants, and the per-frame step that drains a bounded number of them.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Net.Realtime;
 

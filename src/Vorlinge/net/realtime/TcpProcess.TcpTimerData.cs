@@ -1,6 +1,4 @@
 // One queued socket event with the instant before which the main thread does not see it.
-using Vorlinge.App;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -2,8 +2,6 @@
 // closing, forced and limited disconnection, and the reconnection that follows a loss.
 using System.Net;
 using System.Net.Sockets;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,6 +1,5 @@
 // The 8-byte framing of the match-making and probe clients (two little-endian 32-bit words, the
 // type and the payload length in the order each protocol puts them).
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Net.Realtime;
 

@@ -1,6 +1,5 @@
 // Big-endian packer of the chat protocol: fixed-width numbers, byte blocks and
 // length-prefixed texts at the packet cursor, most significant byte first.
-using Vorlinge.Net.Realtime;
 namespace Vorlinge.Net.Realtime;
 
 public static class jPackBig

@@ -1,6 +1,5 @@
 // Little-endian packer of the battle relay, spectate relay, match-making and probe protocols:
 // fixed-width numbers, byte blocks and length-prefixed texts at the packet cursor.
-using Vorlinge.Net.Realtime;
 namespace Vorlinge.Net.Realtime;
 
 public static class jPackLittle

@@ -1,9 +1,6 @@
 // One unit bar of the battle page: its widgets, bound once from the bar's layout, and the unit it
 // follows. An unbound bar is free for the next unit; bars are pooled and never destroyed in a battle.
 using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Battle;
 

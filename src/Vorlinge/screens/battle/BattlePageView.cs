@@ -2,19 +2,9 @@
 // uses, bars of new units, end requests, the notice, what the event scripts show on the page)
 // and the page manager's fades go to the open page and the UI; everything, these included, then
 // goes on to the view the battle had before the page opened (effects, camera, sounds).
-using System.Numerics;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -1,8 +1,5 @@
 // What the battle scene carries for its screen: a page loader naming the battle page, so the page
 // opens over every battle the scene starts, whoever started it.
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

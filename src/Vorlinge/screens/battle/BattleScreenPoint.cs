@@ -1,10 +1,8 @@
 // Where a point of the battle field stands on the screen, for the widgets that float over units.
 // A battle camera that can project answers; without one (no 3D view yet, or a headless page)
 // a fixed oblique view of the field stands in, so bars and texts still sit over their units.
-using System.Numerics;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -3,14 +3,7 @@
 // it through its call into the page; the page's own list of cards in flight marks the slot, so a
 // drawn battle keeps the same simulation state as the same battle run without a window.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Screens.Battle;
 

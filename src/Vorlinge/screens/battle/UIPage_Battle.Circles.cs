@@ -2,13 +2,7 @@
 // order), and in a co-op boss battle an arrow on the ground towards the side the boss attacks,
 // growing with that side's share of the damage dealt. The circles keep their world positions;
 // the panel draws them where the battle camera shows those ground points.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Battle;
 

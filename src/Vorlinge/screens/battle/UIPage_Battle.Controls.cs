@@ -1,21 +1,8 @@
 // The battle page's controls that are not cards: the click dispatcher, pause and the back key,
 // the auto button, the battle speed, the battle's event scripts and the time-buff countdown.
 using Vorlinge.Data.Events;
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.App.Text;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

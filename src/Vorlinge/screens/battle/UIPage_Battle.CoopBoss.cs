@@ -2,19 +2,7 @@
 // a stack of bars in seven colours with the running total, the boss's own bar and buffs, its groggy
 // gauge, and its mana gauge with a blink mark per point and the boss's skills placed along it at
 // the mana each needs, the next one in the boss's order highlighted. It only reads the battle.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Battle;
 

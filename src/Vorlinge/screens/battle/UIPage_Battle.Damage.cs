@@ -3,17 +3,9 @@
 // the pool; after every frame the live texts of each unit are stacked in up to three columns so
 // that a newer text pushes the older ones of its column aside.
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App;
 using Vorlinge.App.Text;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -2,20 +2,8 @@
 // battle emotes, the two speech balloons (0 the own side, 1 the opponent), the one-second block
 // after sending and the switch that mutes the opponent, which may be used once every 3 seconds.
 // A balloon holds one emote at a time; an emote made for a balloon is kept by id and reused.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -2,18 +2,6 @@
 // the keys it needs (and the match scores the battle computed), the reply handlers and the result
 // page that follows. Relay results, battle scripts and the pause popup may all end one battle;
 // the guard lets only the first send a command and open a result.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -1,16 +1,7 @@
 // The rest of a unit bar's gauges: the raid colouring with its electric-shock effect, where the
 // shield gauge sits (after the remaining hit points, or filling from the right when the shield
 // would overflow the maximum) and the passive-skill gauge with its ready and no-cooldown effects.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -2,17 +2,7 @@
 // unit's status (hit points, delayed-damage trail, destroyed maximum, shield, divider lines every
 // 500 hit points) with the row of its buff and debuff icons. The bars write back only the unit's
 // delayed-damage timer, its divider-line flag and the burst markers of two abilities.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -2,21 +2,7 @@
 // the simulation's hand, reserve and mana; a tap on a usable card (or a card dragged up onto the
 // field) goes to the simulation's card use, the same road for both. The panel keeps only touch
 // state and animation marks of its own.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Screens.Battle;
 

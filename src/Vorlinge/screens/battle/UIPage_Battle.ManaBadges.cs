@@ -2,12 +2,7 @@
 // hold the amount until the page's next refresh, which plays a short "+n" or "-n" badge over the
 // unit and clears the counters (the only simulation fields this refresh writes). Monsters take
 // badges from a pool; all summoners share two fixed badges of the unit bar panel.
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -3,16 +3,6 @@
 // times in milliseconds. The relay keeps the last state it reached; the page follows it after
 // every frame, and the labels are rewritten only when their numbers change.
 using Vorlinge.Data.Network;
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

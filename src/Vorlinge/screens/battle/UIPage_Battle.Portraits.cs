@@ -2,16 +2,6 @@
 // shows the opponent by game mode: a player with portrait, name, guild and trophies; a campaign or
 // bounty stage with its NPC face and no name line. Replays and spectating fill both portraits
 // from the two decks. A bloody fight hides the mana gauge and lowers the card row.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -2,15 +2,6 @@
 // in, held and faded out; the battle-end warning; the finishing-blow panel of the side that won
 // or lost; and the page's controls put away when a script ends the player's part in the battle.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Screens.Battle;
 

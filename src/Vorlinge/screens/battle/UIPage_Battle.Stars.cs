@@ -2,18 +2,6 @@
 // or destroy a share of monsters); the star panel lists them and marks each star earned or failed
 // once the battle decides it. The stage row is picked by the battle's mode and kept once found.
 // The counter banner shows for two seconds after a card use that counters the opponent's.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -3,15 +3,7 @@
 // unfavourable) and an outline; enemy bars show small faces of the own monsters whose cards aim
 // at them. The searches are the simulation's own target queries with local shuffling, into the
 // page's own lists: the units' own target lists are never written from here.
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -2,12 +2,7 @@
 // used: the card it would repeat, the opponent's card of the unit it would target, or the card of
 // the unit a rear sniper has locked on (with the sniper's cooldown as a fill). They use the
 // simulation's own target search, shuffled locally, and never the battle's generator.
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Battle;
 

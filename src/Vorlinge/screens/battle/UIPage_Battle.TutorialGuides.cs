@@ -2,20 +2,8 @@
 // attribute overlays on the unit bars, the battle-end guide with its guide character and the
 // tutorial timer. The card marker keeps no state: it is worked out again after every frame from
 // the hand and the field, so it moves or vanishes as soon as the situation changes.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Battle;

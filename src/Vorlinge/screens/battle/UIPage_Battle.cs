@@ -3,21 +3,8 @@
 // its numbered timers to the panels and redraws the panels after every simulation step and every
 // frame. It only reads the battle; the few presentation values it writes back are named where
 // they are written.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

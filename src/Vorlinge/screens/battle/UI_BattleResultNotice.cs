@@ -1,12 +1,6 @@
 // The result of a battle shown over the battle screen, with the arguments the result screens take
 // (the result, the reward table and the mode's third argument): a victory, draw or defeat banner
 // and a button back to the lobby. It stands in wherever a mode's own result screen is not there.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

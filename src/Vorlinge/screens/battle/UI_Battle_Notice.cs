@@ -1,15 +1,5 @@
 // The notice over a battle the relay holds: stopped at a frame, resuming after a count-down, or
 // called off. A called-off battle is left by a tap once the notice has come in.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -3,20 +3,6 @@
 // the battle and offers to continue or to exit (as a loss where the mode has one); a spectating
 // host gets the relay's controls: pause the battle for everyone, resume it, or end it. Leaving a
 // replay the TV's cheer tab started asks first.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

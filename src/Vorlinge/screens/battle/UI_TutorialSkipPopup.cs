@@ -3,17 +3,6 @@
 // lies over everything, stops a running battle while it is open, and answers one choice. A skip
 // in battle ends the battle as a three-star win and goes to the lobby; a skip in the lobby leaves
 // the server request ("ClientTutorialSkip") to the lobby's notice chain.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -1,17 +1,7 @@
 // The battle log panel's stat tabs: the monsters of one team as entries, and the selected one's
 // sheet of base, battle and total values with its growth, filled again after every frame so it
 // follows the battle live.
-using System.Globalization;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

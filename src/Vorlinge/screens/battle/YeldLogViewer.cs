@@ -3,16 +3,9 @@
 // written to a text file in the player's data folder on demand. Card uses feed it as action
 // records: the acting unit, the units its use touched, short coloured notes and each touched
 // unit's life change over the action.
-using System.Globalization;
 using System.Text;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Battle;
 

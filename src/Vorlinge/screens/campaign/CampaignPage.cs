@@ -2,13 +2,6 @@
 // active flag, named parts found whatever kind they were registered as, and the reward element a
 // chapter or stage shows (its icon, its count, and the claim button carrying the reward, the
 // record's id and the reward's position).
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

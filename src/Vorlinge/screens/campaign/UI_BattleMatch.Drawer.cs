@@ -1,15 +1,6 @@
 // The deck summary drawer: one versus panel filled from a deck, a player's (name, guild, trophies,
 // deck power) or a campaign stage's (the stage summoner's face and name, the deck power), with
 // the header blocks of the battle's mode and the deck's monster and spell slots.
-using System.Globalization;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

@@ -3,21 +3,7 @@
 // chosen preset as the last used one when it differs, asks the server for the stage battle and
 // loads it: the player's deck against the stage's, on the seed the server keeps for its re-run.
 // An exploration opponent is not fought from here yet: that entry only shows its decks.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

@@ -1,11 +1,5 @@
 // The opponent's monsters in their formation slots, larger, numbered from 1, over the battle
 // entry page; a press on a slot opens that monster's information.
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

@@ -4,23 +4,6 @@
 // finished one, the exchange of an offered one for crystals and the batch popups. A half-second
 // repeat keeps every clock running; once the inn's renewal time is over the board asks for the
 // new list by itself, once.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;
@@ -380,7 +363,6 @@ public class UI_Inn : CampaignPage
         grid.Reposition();
     }
 
-
     void OnFlush_MonsterGroup(UIResources? group, UserMissionData mission)
     {
         if (group == null)
@@ -486,7 +468,6 @@ public class UI_Inn : CampaignPage
         }
         grid.Reposition();
     }
-
 
     protected override void OnUpdateRepeat(float deltaTime)
     {

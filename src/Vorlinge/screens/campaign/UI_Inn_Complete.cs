@@ -2,17 +2,6 @@
 // rewards), a title and text that follow the mission while it runs and once it has ended, and the
 // player's crystals. Once it has ended its complete button claims the reward, and the popup gives
 // way to the result screen; while it runs the continue button leaves it as it is.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

@@ -4,12 +4,6 @@
 // covering pairs and covering triples are tried in a fixed order, the best ratio kept, the search
 // ending at the first sure one; a party counters cannot make sure is filled with the strongest
 // free monsters. A monster given to one mission is not offered to the next. Local rows only.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Campaign;
 

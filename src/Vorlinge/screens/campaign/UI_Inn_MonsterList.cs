@@ -3,17 +3,6 @@
 // player's free monsters by power or by attribute, up to three chosen with the party's power
 // against the mission's and the expected success rate. Confirming hands the choice to the board
 // and opens the start popup; backing out empties the board's join slots.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

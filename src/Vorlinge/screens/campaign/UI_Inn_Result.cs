@@ -3,20 +3,7 @@
 // most one rune; a batch shows every reward at once, the runes best grade first and the powder
 // last. The rewards were credited by the reply before the page opens: it sends nothing itself.
 // The animation player on "container" plays numbered clips whose ticks move the sequence on.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Anim;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

@@ -1,16 +1,6 @@
 // The last step of sending monsters on an inn mission: the mission's duration, the expected
 // success rate and the rewards, then the start command. On success it closes itself and the
 // picker beneath it, so the player is back on the board, which shows the mission under way.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

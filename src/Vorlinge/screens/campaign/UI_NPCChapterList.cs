@@ -4,21 +4,6 @@
 // and then drawn open; a player with a star sees the box of the star reward piling up for him,
 // whose state is redrawn every second; coming back from a campaign battle the page opens the stage list of the
 // stage last played straight away.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

@@ -1,14 +1,6 @@
 // Why a chapter is still closed: the chapter before it not cleared, and, when neither the level
 // nor the arena grade it asks for is reached, both of them.
-using System.Globalization;
-using System.Numerics;
 using System.Text;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

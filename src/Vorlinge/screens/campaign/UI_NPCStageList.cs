@@ -2,20 +2,6 @@
 // stages with their stars and first-star reward, and the selected stage's summoner and spell.
 // Rewards are claimed through the server; the start button hands the open stage to the battle
 // entry page. The page draws from the progress the chapter list fetched and redraws after a claim.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

@@ -1,17 +1,6 @@
 // The close of a campaign battle: the win or lose stamp with the stars won, the stage's three
 // star conditions with the met ones first, and, once the stamp allows, the way back to the
 // lobby, from where the campaign pages reopen on the stage played.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Anim;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

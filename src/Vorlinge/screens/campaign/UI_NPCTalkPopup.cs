@@ -1,12 +1,6 @@
 // A campaign conversation played line by line: each line is spoken on the left or the right side
 // with the speaker's portrait, name and text. The next button goes on; after the last line the
 // popup closes, and nothing else closes it.
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

@@ -1,7 +1,6 @@
 // The challenge popups that show decks of other players: a tapped card slot opens the information
 // of the card it carries as another player's card (an empty slot carries none and opens nothing),
 // and the information popups forget those decks when the popup goes.
-using Vorlinge.Data.Units;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Info;
 

@@ -3,26 +3,8 @@
 // or the one waiting to be claimed, a gauge of ten wins, the current and next defence spells and
 // the time left of the arena event. A restart always costs crystals. While the event's timer waits
 // for its reload, the screen closes what stands above it and reloads, at most every five seconds.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

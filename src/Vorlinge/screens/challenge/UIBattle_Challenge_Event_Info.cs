@@ -1,11 +1,6 @@
 // The rules of the barrier run: a title, three sections of title and text, and the confirm button.
 // It opens over the screen that asked for it, which stays enabled below.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

@@ -1,19 +1,7 @@
 // The entry of a new grand run: the fee in crystals, or that today's entry is free, and the entry
 // button. The server decides whether the entry is free or paid and resets the run; after a good
 // entry the player goes on where the stored draft stands: its start, its stones, or the run.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Goods;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

@@ -2,19 +2,8 @@
 // mode: the barrier deck (from a ranked barrier player) or the co-op deck (from a member of a
 // ranked co-op team). Both decks show side by side, in the player's own skins; the confirmation
 // sends the mode's copy request, and the popup closes once the server has made the copy.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

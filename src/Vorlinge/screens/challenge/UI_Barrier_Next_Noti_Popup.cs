@@ -1,11 +1,6 @@
 // A challenge mode that is not open yet, with the defence spell of its coming season: opened from
 // the challenge menu's locked barrier tile; its button or a tap on the background closes it.
-using System.Numerics;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

@@ -1,21 +1,7 @@
 // A ranked co-op team's two decks: each member's card, the monsters (in the member's skins) and
 // spells the member fought with, and a copy button. A deck can be copied into the player's own
 // co-op deck only when the player owns every card of it; otherwise the missing cards are marked.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

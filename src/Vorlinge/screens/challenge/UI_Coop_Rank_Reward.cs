@@ -2,24 +2,10 @@
 // season rank and best damage, the amount granted; a tap flies one item per unit from the reward
 // into the goods counter, after which the page closes. With nothing granted a tap only closes it.
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Effects;
 using Vorlinge.UI.Widgets.Goods;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

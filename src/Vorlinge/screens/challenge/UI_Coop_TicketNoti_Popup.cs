@@ -1,12 +1,5 @@
 // The co-op ticket popup: in buy mode it offers the refill for its price and asks the server for
 // it; the purchase callback the opener handed over runs once the server has granted the tickets.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

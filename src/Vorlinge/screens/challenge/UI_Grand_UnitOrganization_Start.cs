@@ -1,12 +1,6 @@
 // The announcement of a grand run's draft before its first pick: the start button opens the draft
 // page above it; closing leaves the run undrafted, so the next visit announces it again.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

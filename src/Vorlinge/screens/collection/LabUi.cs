@@ -1,9 +1,5 @@
 // The small lookups the collection's pages share: texts with their fallback, the named parts of a
 // layout, and the numbers as the lab writes them.
-using System.Globalization;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Collection;
 

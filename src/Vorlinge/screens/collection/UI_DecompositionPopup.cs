@@ -2,17 +2,6 @@
 // picks a number of them on a gauge (at least one), sees the essence they are worth, and the game
 // server converts that many of this monster's cards in one request. The information popup beside it
 // explains the rule and lists the essence a card of each grade gives.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

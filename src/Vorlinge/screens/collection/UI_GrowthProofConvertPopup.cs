@@ -1,17 +1,6 @@
 // The one notice of the growth proofs the server granted for the card levels already reached, with
 // the player's monsters and attack spells listed under it (the best grown first). It sends nothing
 // but the card lists it needs; its buttons and the dimmed background close it.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -1,13 +1,5 @@
 // The extra skill of a monster described: its marked icon, its name, the kind of extra skill and
 // what it does, always at level 1. A tap on the close button or on the dimmed background closes it.
-using System.Numerics;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -5,19 +5,7 @@
 // or back key moves one step on; the page closes by itself at the end. It sends no request.
 // The numbered clips of the result play on the page's own clock (StepClips), which reports frame
 // commands and clip ends as a frame-animation player would.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Effects;
-using Vorlinge.UI.Widgets.Icons;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

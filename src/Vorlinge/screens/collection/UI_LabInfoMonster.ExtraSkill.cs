@@ -1,14 +1,6 @@
 // The monster header's extra skill icons: the monster's extra skills that stand on their own and
 // those of the stone it wears (a stone's extra skill shows only while that stone is on). A tap on
 // one with a skill opens its description.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

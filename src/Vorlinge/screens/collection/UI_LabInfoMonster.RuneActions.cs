@@ -3,16 +3,7 @@
 // at once, and a rune's lock. A change that puts a rune back into the inventory needs room there,
 // and the page refuses it before asking; the server refuses it too. One request at a time: taps
 // while one is out do nothing.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

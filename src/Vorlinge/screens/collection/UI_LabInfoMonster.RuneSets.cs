@@ -4,13 +4,6 @@
 // formed, the set's icon plays its effect, the slots of that set flash, and the tab takes no taps
 // until the effect ends; the effect's end is the icon tween's finish, and a stop of the effect
 // (the monster or the tab changed) clears the lock as well, so the tab never stays locked.
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -2,15 +2,7 @@
 // wants on this monster, then at that rune at the head of the list, then at the equip button with a
 // word of guidance. Taps on other slots are not the tab's, and the buttons that would lead away
 // (equip all, exchange, filter, enchant, sell) are closed for the time being.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.TutorialSettings.Tutorial;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

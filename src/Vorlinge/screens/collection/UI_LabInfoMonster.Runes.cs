@@ -3,21 +3,7 @@
 // window over the model view: the chosen rune's details and buttons above, and the runes that fit
 // the chosen slot below, the best enchanted first. The runes worn by this monster never show in the
 // list; those of other monsters show only when the filter asks for worn runes.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

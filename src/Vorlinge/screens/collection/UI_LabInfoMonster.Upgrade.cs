@@ -4,20 +4,6 @@
 // nothing for a monster not owned), with the reward one upgrade earns. The price
 // shown and checked is the daily-pack discount's (GetSaleCost); the server charges the same rule.
 // One request at a time: taps while an upgrade is on its way do nothing.
-using System.Globalization;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Widgets.Icons;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

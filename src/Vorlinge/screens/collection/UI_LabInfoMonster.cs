@@ -3,17 +3,6 @@
 // tab (skill, stats, upgrade or extra growth), the rune tab (slots, sets, stats and the rune
 // window) or the achievement tab. A monster the player does not own is shown at its base level on
 // the monster tab only.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Viewer;
 
 using static Vorlinge.Screens.Collection.LabUi;

@@ -4,18 +4,6 @@
 // monster): the highest main value first, the smaller id among equals. The picks are remembered per
 // monster in the account settings, but only once the player presses equip. When the best runes are
 // the ones the monster already wears, nothing is sent.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

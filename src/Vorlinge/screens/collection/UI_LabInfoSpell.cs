@@ -1,16 +1,6 @@
 // A spell the player does not own yet, over the collection: its card, name and grade, what it does
 // and its stat lines at the level a new card of its grade starts at (not level 1), its mana, and the
 // altar it is summoned at. The background or the close button closes it.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -3,18 +3,7 @@
 // second caption, greyed). Tapping an owned emoticon, in the list or in a slot, selects it and
 // points arrows at the places it may go; tapping such a place asks the server to equip it there,
 // and any other tap of the page lets the selection go. A missing emoticon only plays.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

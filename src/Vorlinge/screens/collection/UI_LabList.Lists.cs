@@ -2,19 +2,6 @@
 // is wide; with no preset a caption row and the rows of missing cards follow. Row keys: 1, 2, ...
 // for owned rows, -1 for the caption, the tab's base (10000 monsters, 20000 spells) plus the line
 // number for missing rows. A row cell keeps its cards and only renames and redraws them.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

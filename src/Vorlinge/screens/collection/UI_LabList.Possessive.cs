@@ -2,20 +2,8 @@
 // popup and all of them reset in the reset popup, which gives back what was paid. The goods bar on
 // top shows the currency the bonuses are paid in; after a reset the returned amount flies from the
 // reset button into it, counting up as the icons land. A bonus just raised flashes once.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Effects;
 using Vorlinge.UI.Widgets.Goods;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

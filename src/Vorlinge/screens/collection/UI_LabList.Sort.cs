@@ -3,12 +3,6 @@
 // stops at its first deciding key, so the dearer keys (names) are only read for near-equal cards.
 // The sort is the in-place exchange sort of the lists helper, so cards equal on the whole chain
 // end in the order that procedure leaves them, the same on every device.
-using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Screens.Collection;
 

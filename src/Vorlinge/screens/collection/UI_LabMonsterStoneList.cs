@@ -2,22 +2,6 @@
 // lists every stone made for the monster, marks which ones the player may use and which one is on,
 // and sends the change when it closes. A monster with a running level boost in the given mode may
 // try every stone of its own, and that choice lives on the boost, not on the monster.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Collection;
 

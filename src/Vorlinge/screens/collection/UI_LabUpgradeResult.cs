@@ -3,15 +3,6 @@
 // count up. A tap finishes the counting at once; a tap after it (or the end of the hold) closes
 // the page, and the page below redraws from the player's rows. Monster and spell results differ
 // only in their card and their stat lines.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

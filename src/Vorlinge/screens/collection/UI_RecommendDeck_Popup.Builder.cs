@@ -3,10 +3,6 @@
 // monsters and one spell the static data recommends with the core, fills the minimum numbers of
 // attackers, defenders, tanks and supporters, then the free places from the strongest monsters.
 // Picks are drawn from small pools of top candidates, so every opening may show other decks.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Collection;
 
@@ -69,7 +65,7 @@ public partial class UI_RecommendDeck_Popup
     Tuning _tuning;
 
     /// <summary>Draws an index from 0 to the count less one; the device's ordinary random source unless a test sets one.</summary>
-    public Func<int, int> _pick = Random.Shared.Next;
+    public Func<int, int> _pick = System.Random.Shared.Next;
 
     /// <summary>The player's cards as the builder's entries, with the recommended cards each monster's row names that the player owns.</summary>
     public void CollectCards(IEnumerable<UserMonsterData> monsters, IEnumerable<UserSkillData> spells, Tuning tuning)

@@ -1,21 +1,6 @@
 // The recommended-deck popup: three suggestions side by side, built once per opening from the
 // player's own monsters and spells; applying one writes it into the arena preset the opener
 // named, once the game server took it, and tells the opener to show the new deck.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Collection;
 

@@ -1,21 +1,6 @@
 // The editing half of the deck editor: the lists of the player's monsters and attack spells that
 // are not in the deck, the drawing of the slots, the two tabs and the selection of a card and its
 // placement. A selection is a signed number: +N is card N of the list, -N slot N of the deck.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Screens.Collection;

@@ -1,14 +1,5 @@
 // The rune-information toggle shared by every deck screen: a mode whose set-up row says so lets
 // the player show the runes of the deck's monsters, a per-account setting the toggle flips.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Collection;
 

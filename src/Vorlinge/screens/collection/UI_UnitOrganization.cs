@@ -2,21 +2,7 @@
 // own cards. One page serves several kinds of deck; they differ in where the edited deck lives and
 // in when a change reaches the game server: an arena preset sends every placement at once and the
 // chosen preset on closing, the barrier and co-op decks are edited here and sent whole on closing.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Screens.Collection;

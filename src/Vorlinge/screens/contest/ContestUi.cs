@@ -1,13 +1,5 @@
 // What the contest room pages share: texts by id, showing and enabling parts of a layout, the
 // room rules as the list rows and the settings form draw them, and opening a neighbouring page.
-using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Contest;
 

@@ -1,19 +1,7 @@
 // Battles from the room's tab: a quick battle with whoever else is looking, a battle asked of one
 // member, and watching a member's running battle. A drafted room's battles need enough cards on
 // both sides for the bans; the player's state tells the room what he is doing meanwhile.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

@@ -2,20 +2,7 @@
 // own notices; the members' state notices in the party's table are not lines), newest at the bottom and followed while the player reads the end, and an input that
 // sends to the room under its own flood control. A line sent into a room quiet for ten minutes also
 // tells the game server the room is still in use.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Contest.ContestUi;
 using static Vorlinge.Screens.Social.ChatManager;

@@ -3,17 +3,7 @@
 // room ends under the player (the host's notice, or the room found gone), or the host exiled him.
 // Whatever the way, the room is let go on both servers' sides of the client and the page closes.
 using System.Collections;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

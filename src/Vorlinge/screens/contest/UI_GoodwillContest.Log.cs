@@ -1,16 +1,6 @@
 // The room's battle log tab: each battle fought in the room with its mode, how long ago, the result
 // and both players, with a replay while the replay is kept. The log is asked of the game server when
 // the tab opens and the room's log is due again (first time, after its refresh time, after a win).
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

@@ -3,14 +3,9 @@
 // that keep him free are closed for it), no question of his own is open, no draft runs and he is
 // still a member. A change of the room's rules clears away the pages it made invalid in the same way.
 using System.Collections;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Contest;
 

@@ -3,23 +3,7 @@
 // members' states and the room's chat. The page shows the members with what each is doing and the
 // room's chat on one tab and the room's battle log on the other; the host has a menu of the room's
 // management.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Contest.ContestUi;
 

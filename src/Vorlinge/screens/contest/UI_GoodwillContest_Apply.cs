@@ -1,13 +1,5 @@
 // A member of the room asks the player for a battle: who asks, his guild and wins. Accepting goes
 // on to the deck choice; declining (or the back action) turns the request down on the game server.
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

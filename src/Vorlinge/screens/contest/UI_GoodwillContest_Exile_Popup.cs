@@ -1,13 +1,6 @@
 // The host's exile questions and their answers, and the notice to a player that a room exiled him.
 // A question moves to its answer only when the game server took the exile (or its cancelling).
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

@@ -1,13 +1,5 @@
 // The room's host invites the player and one other member to fight each other: the two members in
 // slot order, accept (on to the deck choice) or decline (turned down on the game server).
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

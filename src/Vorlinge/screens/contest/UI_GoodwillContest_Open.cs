@@ -1,19 +1,7 @@
 // The settings form of a contest room: creating a room, or its host changing the rules of the room
 // they are in. Every selector wraps around; the confirm button is live only for a valid name and
 // password and, when changing, for a form that differs from the room. The server checks it all again.
-using System.Globalization;
-using System.Numerics;
 using System.Text.RegularExpressions;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

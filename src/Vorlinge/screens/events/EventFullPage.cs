@@ -1,10 +1,6 @@
 // The event pages that cover the board (the dice board, the box ladder, the event currency shop):
 // one layout loaded on first use beside the page and destroyed with it, shown and hidden with the
 // page, redrawn when it is on top again, and closed once through a fade, never while it is busy.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Events;
 

@@ -1,16 +1,5 @@
 // One achievement over the quest page: its name, what it asks with the progress so far, and its
 // rewards; a finished one's reward is claimed here on the game server, which decides and pays it.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 using static Vorlinge.Screens.Events.EventUi;
 

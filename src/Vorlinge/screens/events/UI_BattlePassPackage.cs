@@ -2,16 +2,7 @@
 // currency and per summon package, the time the offer runs, the store's price and its cancellation
 // policy. The purchase, the store's receipt check on the game server and what follows it are the
 // limited-offer base's; only the close button closes it (a tap beside it does not).
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Shop;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Events;

@@ -2,17 +2,6 @@
 // reward set in force (the set changes at the content's changeover moment), the highest band first,
 // each with its grade's emblem and its three rewards. The game server pays the row of the player's
 // grade when the main quest is claimed; this popup only shows the table.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Events;

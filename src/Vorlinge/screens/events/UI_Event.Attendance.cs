@@ -2,16 +2,6 @@
 // day the server counted claimable, the days before taken or waiting, the last day's prize shown
 // beside the titles. The 100-days calendar is the same list on several lines. The days are the
 // server's: a cell is claimed through the board's claim and redrawn from the rows its reply leaves.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Events.EventUi;
 using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
 

@@ -3,11 +3,6 @@
 // limited-offer base to confirm and buy; a purchase made, they ask the server for the event's
 // progress and close when it answers (the back key waits for it), so the board, on top again,
 // redraws the tab from the bought product and the fresh progress.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 using Vorlinge.Screens.Shop;
 
 namespace Vorlinge.Screens.Events;

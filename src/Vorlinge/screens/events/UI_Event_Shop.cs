@@ -2,21 +2,7 @@
 // goods, the limit bought so far and the buy button (a sale button when the price is cut), the
 // points held and the time left. A purchase goes to the shared purchase popup, whose request the
 // server decides; the list redraws from the rows its reply leaves. The shop closes when the event ends.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Guild;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
@@ -31,7 +17,6 @@ public sealed class UI_Event_Shop : EventFullPage
     public UserShopItemTable? _UserShopItemTable;
     UI_EndlessScroll? _EndlessScroll;
     bool _IsRefresh = true;
-
 
     protected override string Layout => LayoutPath;
 

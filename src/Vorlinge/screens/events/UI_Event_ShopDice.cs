@@ -4,19 +4,6 @@
 // reward on passing the start and the cell's reward at the end. Taps, redraws and closing wait
 // while a roll is shown.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Screens.Events.EventUi;
 
@@ -31,7 +18,6 @@ public sealed class UI_Event_ShopDice : EventFullPage
 
     /// <summary>0 idle; 1 a roll is shown and the die turns; 2 the die has stopped. Taps, redraws and closing wait while it is not 0.</summary>
     public int _EffectValue;
-
 
     protected override string Layout => LayoutPath;
 

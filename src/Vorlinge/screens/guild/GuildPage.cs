@@ -1,14 +1,5 @@
 // What the guild screens share: the player's guild rows, texts by number with their fallback, and
 // one server request at a time per page, whose answer reaches the page only while it is open.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Guild;
 

@@ -1,20 +1,6 @@
 // The guild page's form: a player without a guild creates one here (name, emblem, introduction,
 // notice, how members join and the lowest level they need), and the master changes the guild's
 // settings with it; a new name costs crystals, which the server takes.
-using System.Globalization;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

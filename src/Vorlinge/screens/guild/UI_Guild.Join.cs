@@ -1,18 +1,6 @@
 // The guild page's join view: the recommended or searched guilds, the chosen guild's card and its
 // join, apply and cancel buttons. A search locks the search for 30 seconds, released 2 seconds
 // after the server answers, so a player cannot flood the list.
-using System.Globalization;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -3,17 +3,6 @@
 // holds the top bar and the three views; the page opens on the server's answer (the guild and its
 // attendance for a member, the recommended guilds for anyone else) and every change goes to the
 // game server first, the views redrawing from the guild rows its replies fill.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Guild;
 
 using static Vorlinge.Screens.Collection.LabUi;

@@ -2,18 +2,6 @@
 // did (latest first) with the check-in button and cannot be closed; after the check-in it closes
 // itself, or, while a reward waits, shows the reward tiers with the one yesterday's check-ins
 // reached, whose claim the server pays once a day.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 
 using static Vorlinge.Screens.Collection.LabUi;

@@ -1,11 +1,5 @@
 // Another guild's members over the join view, read only: each with its place, name, position and
 // trophies, as the game server lists them.
-using System.Numerics;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

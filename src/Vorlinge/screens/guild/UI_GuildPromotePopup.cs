@@ -2,15 +2,6 @@
 // to the game server, which broadcasts it; the guild then waits before its next message, and the
 // popup shows the time left instead of the send button. A text of spaces, quotes or banned words,
 // or one ending in a backslash, is refused before anything is sent.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Guild;
 
 using static Vorlinge.Screens.Collection.LabUi;

@@ -1,18 +1,6 @@
 // The exchange's request picker: the player's own monster cards with their grade and the copies
 // held; asking for one is confirmed first and then sent to the game server, which starts the
 // waiting time until the next request. The board below redraws once the request stands.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -1,20 +1,7 @@
 // The guild shop, the guild shop building's page: its slots with what each gives, the buys left
 // today and the price in guild coins; a slot opens the purchase popup. The list comes from the game
 // server, which decides the daily limits and takes the price; the page redraws from the shop rows.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Guild;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

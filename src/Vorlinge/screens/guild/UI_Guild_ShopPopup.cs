@@ -1,15 +1,6 @@
 // The guild shop's purchase over the shop: the goods, how many to buy (one up to what is left today,
 // and no more than the coins pay for), the price of that many, and the buy button. The server takes
 // the price and gives the goods; the reward reveal then replaces the popup and the shop redraws.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
 using static Vorlinge.Screens.Collection.LabUi;

@@ -2,16 +2,7 @@
 // stars towards the next tier, the time left of the collection or of the reward days, and the
 // members by the stars they brought. In the reward days a member who brought a star opens the
 // chest once; the server pays the tier's reward and refuses a second claim.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Guild;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -1,10 +1,7 @@
 // The lobby's building models, one per building kind, written by the content builder as a list
 // of coloured solids in the building's own units (ground at y 0, one unit = one UI cell of 100).
 // Read once; a missing or broken file is logged once and the map draws plain markers instead.
-using System.Numerics;
 using System.Text.Json;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,8 +1,6 @@
 // The lobby's one-line chat ticker: for a short while after a message arrives, the newest message
 // from a sender the player has not blocked, as a name part and a text part coloured and worded
 // by the message's kind. Older than the age limit, or of a kind the ticker does not show: empty.
-using System.Globalization;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Lobby;
 
@@ -88,7 +86,6 @@ public static class LobbyChatLine
         if (parts.Length != 2 || parts[1].Length == 0) return ("", "");
         return (m.Sender, $"[{SystemColor}]{Format(parts[1], "", m.WinCount)}");
     }
-
 
     private static string TitleForm(string name, string colour) => $"[[{colour}]{name}[-]]";
 

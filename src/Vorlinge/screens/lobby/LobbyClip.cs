@@ -1,8 +1,6 @@
 // The short presentations of the lobby's announcement pieces (an unlock on the map, the chapter and
 // content unlock pages): an object's tweens, which the layout gives, played as one clip. The clip
 // ends when its longest tween ends; an object without tweens ends at once.
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,10 +1,6 @@
 // The lobby map in 3D: the camp shown, its ground and its buildings, drawn under the HUD by an
 // orthographic camera tilted over the ground. Each building stands where its button sits on the
 // camp's board, so when the board moves and zooms into a building, the drawn camp follows.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,9 +1,6 @@
 // The screens the lobby opens, by page class name. A screen whose page exists is registered with
 // its class and opens on the page stack; a name without a class shows the player the short text
 // that the content is not available yet and writes one log line, so every button still answers.
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

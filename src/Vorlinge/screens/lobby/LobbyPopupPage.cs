@@ -1,9 +1,5 @@
 // The small pages the lobby opens over itself: one layout loaded with the page, shown with its open
 // tweens, closed by playing them backwards, and destroyed with the page.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,10 +1,5 @@
 // The lobby scene: the UI camera root, the 3D map under it, and the lobby page as the first page
 // of the page stack. Coming back from a battle or any other scene builds it afresh.
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,12 +1,6 @@
 // The newcomers' academy banner on the HUD: the group to show and its mission under way, with
 // the mission's progress, or the reward state when something waits to be collected. Its buttons
 // carry the group to the academy page.
-using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,21 +1,7 @@
 // The lobby's input: one dispatcher that routes every button of the HUD and the camps by the
 // clicked widget's name, the zoom into a building, and the shortcuts other screens leave on the
 // lobby for it to carry out when it is back on top.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
 using Vorlinge.PlatformSdk;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Screens.Lobby;
 

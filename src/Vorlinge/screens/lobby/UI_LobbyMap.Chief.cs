@@ -1,20 +1,8 @@
 // The lobby chief: one of the player's monsters stands on the station camp as a turning model. A
 // tap opens the chief window, which lists every owned monster (best grade first) to pick another;
 // closing the window saves a changed pick on the game server as the player's lobby monster.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.App.Text;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Lobby;
 

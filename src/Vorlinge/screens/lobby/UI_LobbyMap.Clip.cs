@@ -1,16 +1,6 @@
 // The broadcast-clip banner of the lobby HUD: the clip on show with its hot or live plate, a
 // balloon with its title (and its reward's icon) until the player has opened it, and the tap that
 // opens the clip's link and, the first time, claims its reward, which arrives as mail.
-using Vorlinge.Api.Core;
-
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,11 +1,5 @@
 // Badges the lobby works out from the player state rather than from a server mark: the summon
 // shop when the player can pay for a summon, and the forge when there is powder for a full craft.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,15 +1,5 @@
 // The camps' own displays: the base and guild camps' badges, the guild's star chest with its
 // once-a-second tick, and the guild notices shown one after another as system texts.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,12 +1,6 @@
 // The honour-token counter of the station camp: tokens held of the most that recharge, and while
 // they recharge, the time to the next charge with how many it brings. Redrawn four times a
 // second, so its widgets are looked up once per page and unchanged texts are not rebuilt.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -2,16 +2,6 @@
 // contents not yet open, and the red dots that mark what needs attention. Every refresh redraws
 // from the player state; during the update announcements the bar shows the old amounts so that
 // the announcement can count them up.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

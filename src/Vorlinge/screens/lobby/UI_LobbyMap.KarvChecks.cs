@@ -2,14 +2,7 @@
 // account sees the platform's notice and the game quits), the store review prompt once the
 // trophy record crossed its mark, and the once-per-login restore of paid but undelivered
 // purchases. Each check runs at most once while its state is not set back to ready.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

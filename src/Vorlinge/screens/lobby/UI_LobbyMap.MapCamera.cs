@@ -1,10 +1,7 @@
 // The station camp is wider than the screen: a sideways drag slides the lobby's camera along the
 // camp's path (with a glide after the release), and the board with its buildings follows the
 // camera. The other camps keep their board zoom into a building.
-using System.Numerics;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Lobby;
 

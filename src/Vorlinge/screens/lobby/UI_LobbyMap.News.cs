@@ -1,9 +1,6 @@
 // The news badge. After the player closed the platform's news view the promotion events are
 // asked again, and the badge follows the news mark their reply sets (or the old mark, when the
 // request failed).
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Screens.Lobby;

@@ -1,18 +1,6 @@
 // The lobby's notice chain: each time the lobby is back on top, the first notice that is due
 // (in a fixed order) is picked and handled. A handler opens a page or sends a request, and the
 // page's closing or the request's completion brings the lobby back here for the next one.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

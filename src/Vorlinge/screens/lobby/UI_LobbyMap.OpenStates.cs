@@ -1,13 +1,6 @@
 // What the lobby lets the player reach yet: the side menu entries, the chat line and the station
 // camp's mode entries appear as their contents open, and the guild battle entry shows the war's
 // state and the attacks left. Also the fixed captions of the HUD, written once when the page starts.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,19 +1,6 @@
 // The player box of the lobby HUD: level, name with last season's title, portrait, experience,
 // arena rank and the trophy road with its next and claimable rewards. During the update
 // announcement the trophies start from their old values, and the road is drawn as it stood then.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,14 +1,6 @@
 // The recommended product on the lobby HUD: one product of the limited or special shop, chosen
 // by priority (or by weighted chance), kept while it is on sale, with a countdown when the shop
 // sells it until a date. When that date passes the whole HUD is redrawn and another one chosen.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -4,15 +4,7 @@
 // Nothing is kept between calls: every refresh reads the marks and the rows as they are now. A
 // few marks are written back here: quest marks found by the quest checks, marks of seasons that
 // no longer run, and the mail mark when a mail's opening time comes.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

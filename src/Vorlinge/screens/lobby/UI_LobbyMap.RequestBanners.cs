@@ -1,21 +1,7 @@
 // The two invitation banners of the lobby: a friend's friendly-battle challenge and a partner's
 // co-op invitation, each with the inviter, a countdown until it lapses, and accept and reject.
 // The invitation itself is the chat client's; closing a banner for good makes it forget it.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,12 +1,6 @@
 // The shop button's new-item look and the timer that brings the shop badge back when the next
 // limited currency item goes on sale. Called when the lobby is attached and whenever the shops'
 // lists change (their refresh timers, a purchase, the login's shop lists).
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,13 +1,6 @@
 // The lobby's part of the tutorial skip: a skip confirmed in a battle or on a tutorial page waits
 // for the lobby, whose notice chain asks the server for it first of all; the server's answer then
 // shows what the skip gave in a reward box, or simply lets the chain go on.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -2,19 +2,7 @@
 // flying from the map into the HUD counters that count up as they arrive, the opening of a new
 // campaign chapter, and a content's unlock on the map followed by its introduction page. Each one
 // ends by handing back to the notice chain, which picks the next.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Effects;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Lobby;
 

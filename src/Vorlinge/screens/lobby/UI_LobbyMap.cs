@@ -2,19 +2,6 @@
 // switches between the camps, moves and zooms a camp's board into a building and opens the
 // building's screen when the move ends, and runs one step of its notice chain each time it comes
 // back to the top of the page stack.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Lobby;

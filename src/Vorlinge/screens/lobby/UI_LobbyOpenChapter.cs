@@ -1,10 +1,4 @@
 // Presents a newly opened campaign chapter after the opening effect on the lobby map.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,10 +1,4 @@
 // Presents a newly unlocked lobby content, or a newly opened hard or hell campaign difficulty.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -1,10 +1,5 @@
 // The shape shared by the chapter and content unlock pages: a sound, the texts, one presentation,
 // and only once it has played can the background tap or the back key close the page.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

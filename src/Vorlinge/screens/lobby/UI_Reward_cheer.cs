@@ -1,18 +1,6 @@
 // The cheer reward popup: after a run of arena losses the server owes the player a consolation
 // package, chosen by the player's arena grade group. The popup has one button, which closes it and
 // claims the package; the reply shows what the server granted and clears the owed flag.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -3,22 +3,6 @@
 // The page asks the server for the academy rows and the reward lists first; collecting a group's
 // reward is a server request, a mission's reward is collected from its guide popup. What was just
 // collected plays a short stamp effect on the next draw.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Lobby;
 

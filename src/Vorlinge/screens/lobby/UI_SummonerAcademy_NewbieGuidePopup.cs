@@ -1,15 +1,6 @@
 // One academy mission in detail. Its centre button leads a mission under way to where it is done
 // (the lobby carries out the shortcut once the academy has closed), collects the rewards of a
 // complete one, and closes the popup otherwise.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Lobby;
 

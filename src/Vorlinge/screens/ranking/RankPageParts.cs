@@ -1,15 +1,6 @@
 // What the player and guild ranking pages draw alike: the rank cell (a dash, a medal for the first
 // three, the number below the ranking's limit, else the top share of the ranked count), the time
 // left of the arena season, and last season's top three with the button to its full ranking.
-using System.Globalization;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Ranking;
 

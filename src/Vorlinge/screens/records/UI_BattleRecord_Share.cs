@@ -1,17 +1,8 @@
 // The popup that posts a kept battle to the world chat or the guild chat as its data text, from
 // which a reader can download the replay again. One cool-down covers every share: the share
 // button counts it down each second and opens once it has run out.
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using TAB_TYPE = Vorlinge.Screens.Tv.UI_TV.TAB_TYPE;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 

@@ -3,27 +3,10 @@
 // the file is in, the replay starts: a tournament or championship battle through the draft screen
 // in its replay form, any other straight on the battle scene. The page holds at most one touch
 // lock of its own, taken while the file waits for the mark, and gives it back exactly once.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Social;
 using Vorlinge.Screens.Tv;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Records;

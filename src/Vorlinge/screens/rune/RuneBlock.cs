@@ -1,15 +1,6 @@
 // One rune drawn in a block of a rune screen: its icon, grade, name and main option, and where the
 // block has them its prefix option, imbue line and four sub-option lines. A preview row, when
 // given, shows the name and main option the enchant would give.
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Rune;
 

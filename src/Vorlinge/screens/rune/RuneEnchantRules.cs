@@ -1,14 +1,5 @@
 // The arithmetic of enchanting that the enchant screens share: the preview a selection gives, the
 // automatic pick of materials for one more level, and the two gauges with their percentage.
-using System.Globalization;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -1,17 +1,5 @@
 // What the rune screens share: a layout loaded with the page, the busy state that swallows taps
 // while a request is out, texts by id, and the small look-ups every rune page makes.
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Screens.Rune;
 

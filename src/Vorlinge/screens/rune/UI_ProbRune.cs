@@ -1,7 +1,5 @@
 // The rune probability page a probability button opens: a fixed layout of the forge's odds.
 // Once open it turns the page below off; a background tap or its close button closes it.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -1,10 +1,5 @@
 // The crafting and enchanting probability page: two tabs of fixed content, the page below left
 // on. Tapping the tab on show again keeps the scroll where it is; another tab starts at the top.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -2,21 +2,8 @@
 // (the target) in one server request. The player's other monsters are the candidates, filtered by
 // the saved exchange filter and ordered by their rune weight (each equipped rune counts its enchant
 // level plus one); a tap picks or drops the target, holding a candidate shows its information.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Info;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Rune;
 

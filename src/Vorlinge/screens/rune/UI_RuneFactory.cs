@@ -3,20 +3,6 @@
 // the craft makes; the page plays a short flare while it answers and then shows the new runes. It
 // leads to the rune inventory. The chosen set group of each tab is kept for the session.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 using Vorlinge.Screens.Shop;
 

@@ -2,18 +2,6 @@
 // alternatives, every chosen sub-option must be on the rune, and the blocks a list does not let
 // the player change lie under a cover. OK keeps and saves the edits; the close button puts back
 // the filter as it was when the popup opened.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -1,13 +1,5 @@
 // The rune set information the forge opens: every rune set with its mark, name and effect, in two
 // columns (the first half of the sorted sets on the left, the second half on the right).
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -2,16 +2,6 @@
 // by the automatic pick for one more level, the preview and the gauge follow the selection, valuable
 // runes are asked about first, and the server applies the enchant with the runes and the stone counts.
 using System.Collections;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -3,16 +3,6 @@
 // rune's received imbues can be taken back for ancient crystals. After the reply the one line that
 // changed lights up before the tab shows the new state.
 using System.Collections;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -3,15 +3,6 @@
 // imbue count and sub-options without changing the rune yet. The draw is revealed line by line, each
 // with the glow and the wait of its grade, and then the choice popup decides.
 using System.Collections;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Screens.Rune;
 

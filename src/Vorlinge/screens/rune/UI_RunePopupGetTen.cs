@@ -1,15 +1,5 @@
 // The runes a craft has just made, shown over the forge (which stays enabled below): one cell per
 // rune with its grade rim, set mark and name. "Craft 10 Again" repeats a ten-rune craft on the forge.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Rune;
 

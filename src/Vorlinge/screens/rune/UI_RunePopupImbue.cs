@@ -2,17 +2,6 @@
 // option lines in turn. The popup keeps a copy of the rune as it was, so that after the reply the
 // one line that changed can light up before the popup shows the new state.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Screens.Rune;
 

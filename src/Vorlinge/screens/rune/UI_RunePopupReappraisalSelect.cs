@@ -1,16 +1,6 @@
 // The choice after a reappraisal: the rune as it is and the rune with the drawn options, side by
 // side. The player picks one and confirms; nothing else closes the popup. A draw that was never
 // confirmed comes back from the server at the next login, so the lobby can offer the choice again.
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Api.Requests.HttpManager;
 
 namespace Vorlinge.Screens.Rune;

@@ -1,16 +1,6 @@
 // Selling runes for mana: shows what the sale brings, asks once more when a rune is valuable (of
 // the confirm grade or enchanted to the confirm level), sends the sale and then clears the
 // inventory's selection for selling.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Rune;
 

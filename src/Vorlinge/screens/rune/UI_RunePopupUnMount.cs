@@ -3,14 +3,6 @@
 // costs the unequip mana of each rune that leaves a monster, except while the free-unequip event
 // runs. Both send the change to the server and close without waiting; the opener's completion
 // arrives with the reply.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Api.Requests.HttpManager;
 
 namespace Vorlinge.Screens.Rune;

@@ -1,14 +1,6 @@
 // A rune the player has just received (one crafted rune, or a rune tapped in the ten-rune result):
 // its card, its lock, and the ways to sell it, enchant it or close. The popup always shows the
 // player's own row of the rune; a rune the player no longer owns shows nothing but the close.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Rune;
 

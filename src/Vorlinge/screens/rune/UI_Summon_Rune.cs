@@ -1,14 +1,6 @@
 // The opening of a legendary rune sack: the slot of the rune received idles, then opens, and the
 // rune is shown in the rune popup. Touches wait until the rune is on show. A sack of the random
 // kinds opens at the slot of the rune it gave, the fixed kinds at their own slot.
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;

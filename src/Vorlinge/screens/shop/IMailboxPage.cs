@@ -1,5 +1,3 @@
-using Vorlinge.Data.Social;
-
 namespace Vorlinge.Screens.Shop;
 
 /// <summary>The mailbox as a mail claim sees it: the mails it shows, which the claim's reply updates.</summary>

@@ -1,14 +1,6 @@
 // What the shop pages draw of a product: its name, its goods in words, its icon and its price on a
 // buy button (the store's price for a store product, the currency and amount otherwise).
-using System.Globalization;
 using System.Text;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Shop;
 

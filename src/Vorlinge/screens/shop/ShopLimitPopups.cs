@@ -4,17 +4,6 @@
 // first counts the stones of its grade the player's monsters could have and tells him when he owns
 // them all; every other product opens the plain purchase popup. Each opens with the product, its shop
 // and the object it was opened from, the page below disabled while it is up.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Shop;
 

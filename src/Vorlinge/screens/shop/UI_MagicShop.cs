@@ -2,25 +2,9 @@
 // each sold once for its price, the time to the next draw, and two early redraws: one per period for
 // watching an advertisement, and any number for crystals at a price that climbs with each paid
 // redraw. The server decides the slots, the prices and what a redraw costs; the page only asks.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Guild;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Goods;
-using Vorlinge.UI.Widgets.Lists;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

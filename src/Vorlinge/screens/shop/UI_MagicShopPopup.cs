@@ -1,18 +1,7 @@
 // One slot of the magic shop before it is bought: what it sells, its name, amount and description,
 // the price, and the buy button. The server takes the price and gives the goods; the reward reveal
 // then takes the popup's place. The popup closes itself when the shop's period has no running time.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Guild;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
 using static Vorlinge.Screens.Collection.LabUi;

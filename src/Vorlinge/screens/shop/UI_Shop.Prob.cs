@@ -1,13 +1,7 @@
 // The probability buttons the shop and the rune pages share ("prob_make", "prob_enchant",
 // "prob_rune"): shown only to players reading Korean, as the odds notices are a Korean rule; the
 // rune odds open their own page, the crafting and enchanting odds the platform's custom web view.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Shop;
 

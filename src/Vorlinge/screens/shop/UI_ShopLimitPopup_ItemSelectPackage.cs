@@ -3,18 +3,6 @@
 // exactly one of its product's container. Neither buys anything: confirming stores the choice in the
 // account's saved setup and closes, and the offer reads it at its next refresh and sends it with the
 // purchase. Closing keeps the earlier choice untouched.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Screens.Shop.ShopCards;
 

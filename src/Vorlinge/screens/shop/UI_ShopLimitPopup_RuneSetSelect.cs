@@ -4,22 +4,7 @@
 // mail carrying a rune sack (the mail is claimed with the choice) and a restored store purchase
 // of a rune sack (the receipt goes to the server again with the choice), told apart by the page
 // that opened it. Nothing leaves the popup before confirm.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Screens.Shop;

@@ -3,16 +3,6 @@
 // store product goes through the store and the server's receipt check. While the request is out
 // the popup ignores taps and stays open; a success closes it and shows what was bought: the summon
 // reveal for a summon, the reward popup otherwise. A refusal leaves the rows as the server holds them.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -1,16 +1,6 @@
 // The summon shop: the summon shop's packages from the server, each with one and ten summons at
 // its price and the button to its odds. The server draws the cards with its own generator; the reply's cards go to the rows
 // and the reveal page turns them, marking as new the ones the player did not own before.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

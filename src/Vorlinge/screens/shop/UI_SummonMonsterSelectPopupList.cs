@@ -2,16 +2,6 @@
 // season, each as the card the package gives, marked "new" when the player has none. A tap picks
 // one; confirm hands the pick to the page that opened the choice and closes. The server checks the
 // pick again against the same rows, so a pick of a monster the package does not hold is refused.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -1,16 +1,6 @@
 // The odds of one summon package, asked from the game server, which works them out from the same
 // rows its draws use: a heading per grade with the grade's share, then each card of that grade
 // with its count and chance. The list scrolls with recycled rows.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

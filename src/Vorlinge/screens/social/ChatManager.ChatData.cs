@@ -1,11 +1,6 @@
 // The chat lines the client keeps: a record per received message, built from the message JSON,
 // with the sender's row. Proposals carry their inviter and code so a banner can answer them.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
 using static Vorlinge.Net.Chat.ChatWire;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 

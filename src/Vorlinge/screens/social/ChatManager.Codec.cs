@@ -3,13 +3,9 @@
 // AES-ciphered under the deployment's command key. The extra data a player registers is zlib
 // JSON in Base64. All of it is on the wire both ways: the chat server reads the same layers.
 using System.Text;
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Chat;
 using Vorlinge.Net.Cipher;
 using static Vorlinge.Net.Chat.ChatWire;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 

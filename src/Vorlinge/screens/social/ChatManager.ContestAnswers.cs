@@ -2,19 +2,9 @@
 // up, turned down or withdrawn. The answer shows as a short banner (in the lobby), an invitation's
 // slot moves on when its member takes it up, and an offer that ended closes the pages set up for
 // it: the answer pages and the deck choice. A notice of an earlier battle leaves the current one alone.
-using System.Text.Json.Nodes;
 using static Vorlinge.Net.Chat.ChatWire;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Social;
 

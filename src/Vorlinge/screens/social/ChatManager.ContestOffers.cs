@@ -2,14 +2,8 @@
 // for a battle, the host's invitation into a battle's slot, and the room's new rules. The open
 // room page decides whether the player may be interrupted; a request or invitation it cannot take
 // up is turned down on the game server at once, so the asker is not left waiting.
-using System.Text.Json.Nodes;
 using static Vorlinge.Net.Chat.ChatWire;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 using Vorlinge.Screens.Contest;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Social;
 

@@ -2,10 +2,6 @@
 // seconds that he is still there, with the state he is in. A member not heard for three of those
 // pings is shown disconnected until he is heard again; the player's own silence (his pings not
 // coming back) is kept aside, for the host's matching to see.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

@@ -1,8 +1,5 @@
 // Who arranged the friendly battle under way: the player is its proposer when the request user
 // the chat client recorded is the player's own account.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

@@ -2,13 +2,6 @@
 // of the chat server, the queries answered strictly in the order they were sent; friend events the
 // game server relays (a request, an acceptance, a removal) are announced once and reload the rows
 // they change, and an event from a blocked player changes nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

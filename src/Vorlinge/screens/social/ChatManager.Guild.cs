@@ -1,15 +1,8 @@
 // The guild and whisper sides of the chat client: the chat server is told the player's guild, guild
 // lines go to and come from the guild room, a fresh login reads the guild's recent history over the
 // chat's web road, and whispers go to one player by his id and come back as lines of the normal tab.
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

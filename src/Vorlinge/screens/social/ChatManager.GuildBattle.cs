@@ -2,13 +2,6 @@
 // (both guilds' members) which base one of them took into battle and until when, and that a base
 // is free again after a cancelled attack. The game server's war replies hand these over; nothing is sent while the chat
 // is not connected or the player is in no party of that kind.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

@@ -3,16 +3,7 @@
 // or attendance change, and the client that caused a join sends the whole new member row. The
 // guild's card-support requests and gifts arrive on the same channel and keep the support list
 // of the card-exchange page current, a gift for the player credited at once.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Guild;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

@@ -3,17 +3,8 @@
 // files a line in the guild tab, patches the player's guild rows so the guild screens stay right
 // without a reload, lights the guild red dots and asks the open guild pages to redraw. A notice
 // replayed from the guild's history files its line; most of what it sets off is for live notices only.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Guild;
 using Vorlinge.Screens.Guild.Battle;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

@@ -2,18 +2,7 @@
 // stored or handed to the handler of its family. Battle proposals become the one pending
 // invitation of each sort, shown as a lobby banner; a second one while one waits is turned down.
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 

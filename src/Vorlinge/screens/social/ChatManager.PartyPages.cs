@@ -2,12 +2,6 @@
 // a room is entered; and the join notice a member sends once he is in. Each request has one waiting
 // answer: a later request replaces the earlier's, and the first reply answers the newest.
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

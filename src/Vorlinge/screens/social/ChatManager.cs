@@ -2,17 +2,7 @@
 // handed out, kept alive by pings, and reconnected when it drops. It sends public and party lines
 // and registers the player's extra data; every received message goes through one dispatcher.
 using System.Text;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Chat.ChatWire;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Social;
 

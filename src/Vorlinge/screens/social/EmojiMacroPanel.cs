@@ -2,18 +2,6 @@
 // shown once the server has sent the lists; a tap on an item is the page's (it sends that
 // emoticon). The panel's layout is the page's: "Container", and in it "macro" with its alpha and
 // position tweens, its title and its list.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Social;
 

@@ -1,14 +1,7 @@
 // The chat window's language popup: one button per language the game offers, the tapped one
 // marked. The choice is the popup's alone: nothing is sent or stored, and it starts unmarked
 // every time it opens.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Screens.Social;
 

@@ -1,11 +1,6 @@
 // The chat window's input: a message line of at most 60 characters, or a channel number after the
 // channel button; one send a second; on the world tab a run of lines sharing a word with its first,
 // or too many lines in ten seconds, bans sending for thirty seconds and says so once.
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Social;
 

@@ -1,9 +1,6 @@
 // The chat window's emoji macro panel: the player's owned emoticons in a recycled list that slides
 // in over the window once the server has sent the lists (the panel itself is shared with the room chat); an item sends that emoticon as a line
 // (its number), under the same send delay and, on the world tab, the same flood test as a typed line.
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Social;
 

@@ -2,20 +2,6 @@
 // requests received, and the players blocked in chat, each a tab of one recycled list; a name search
 // lists players to ask. Every change goes to the game server first, and the rows redraw from the
 // friend table its replies fill; a relayed friend event redraws the page while it is open.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Social;
 

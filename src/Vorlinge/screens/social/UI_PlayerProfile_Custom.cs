@@ -1,22 +1,7 @@
 // The portrait choice of the player's own profile: the summoner icons of the content, owned ones
 // first (and the platform's profile picture first of all when the platform is signed in), the
 // chosen one sent to the game server, which refuses an icon the player has not unlocked.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Social;
 

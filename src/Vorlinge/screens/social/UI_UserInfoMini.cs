@@ -1,18 +1,6 @@
 // The chat's mini user information over the chat window: the tapped participant's name, guild and
 // trophies, with his full profile, a friend request (after asking the game server how the two
 // stand) and a block in chat behind a confirmation.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Social;
 

@@ -1,19 +1,6 @@
 // The TV's replay lists: the hall of fame and the championship's replays (both players with
 // their decks, the league, how long ago and how often watched) and the player's own battle
 // records (result, both players, the trophies won or lost). A row's buttons carry its entry.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Tv;

@@ -2,13 +2,7 @@
 // the page's 3D view, and the preview tool on it: a grade row picks the best grade drawn (Stone
 // for a summon with a monster stone and no legend), "Open book" opens the free book with that
 // grade's glow, "Reset" puts it back; once the book has opened the summon marker shows.
-using System.Numerics;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets;
 

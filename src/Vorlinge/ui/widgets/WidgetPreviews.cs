@@ -1,15 +1,6 @@
 // The shared popups and lists opened over fixture rows, for reviewing a layout in the window:
 // the real page of the layout, filled from rows of the game's tables.
-using Vorlinge.App;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Framework.Widgets;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Tooltips;

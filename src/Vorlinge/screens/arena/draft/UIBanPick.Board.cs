@@ -1,17 +1,6 @@
 // How the draft page draws itself: the phase animations and what their ends set off, the three
 // boards (bans, editing, battle start), the deck panels and ban rows with their slot marks, the
 // name plates, the clock with its red and trembling last seconds, the bottom bar and the arrows.
-using Vorlinge.Api.Core;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Info;
 

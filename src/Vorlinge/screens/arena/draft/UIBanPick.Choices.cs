@@ -1,15 +1,7 @@
 // The player's choices in the draft: banning monsters of the other deck, the candidate lists of
 // the own collection (monsters and spells), moving and replacing the own deck's cards, the
 // automatic refill at the deadline and the change lists the relay receives.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Collection;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Screens.Arena.Draft;

@@ -2,18 +2,6 @@
 // phase runs a short clock on which the bans and the picks appear one by one; stop, play, skip
 // and exit controls; the replay battle starts when the count-down is over. The watching modes
 // only offer the exit panel.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Arena.Draft;

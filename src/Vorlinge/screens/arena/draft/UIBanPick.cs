@@ -4,20 +4,6 @@
 // runs a small state machine over the player's draft record, which the relay client writes as
 // the relay's steps arrive; every phase keeps its own deadline on the server-synchronised clock.
 // The same page replays a recorded draft and lets a spectator or a contest host watch one.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
 using msg;
 

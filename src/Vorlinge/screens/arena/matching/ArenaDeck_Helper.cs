@@ -1,5 +1,4 @@
 // Whether a custom deck (barrier, co-op) counts as set up: as soon as one monster slot is filled.
-using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Screens.Arena.Matching;
 

@@ -2,17 +2,7 @@
 // request queue, its dialogs are the common dialog, and it reaches the matching screen on the
 // page stack (opening it behind the match-request overlay as a search starts).
 using Vorlinge.Data.Network;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using packet.match;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Arena.Matching;
 

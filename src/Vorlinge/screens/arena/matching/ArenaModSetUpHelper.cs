@@ -1,10 +1,6 @@
 // One card as a mode's set-up rules present it: a fresh monster or spell row of the card, passed
 // through the mode's set-up (card level capped or set, growth, boosting, stones and runes as the
 // mode allows), for showing other players' cards at the levels the mode plays them.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Screens.Arena.Matching;
 

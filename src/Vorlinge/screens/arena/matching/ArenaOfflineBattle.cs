@@ -3,18 +3,7 @@
 // battle from the player's card uses before it takes the result), a campaign stage against the
 // stage's own deck on the same terms, and a battle of the
 // battle log fought again against the logged opponent's deck, whose result counts for nothing.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Arena.Matching;
 

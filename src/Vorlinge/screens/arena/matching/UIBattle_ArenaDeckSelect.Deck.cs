@@ -1,17 +1,6 @@
 // The deck the selection page shows: assembled from the mode's deck source with every monster,
 // spell and rune adjusted to the mode's set-up rules (an empty entry keeps an unfilled slot's
 // place), and drawn as preset tabs, monster and spell slots and the start button's state.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Arena.Matching;
 

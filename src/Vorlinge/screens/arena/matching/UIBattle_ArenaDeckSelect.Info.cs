@@ -1,13 +1,6 @@
 // The grand challenge's drafted deck as the page shows it, the world tournament tiers' rule panel,
 // and the press-and-hold info of the deck's slots: the info popups learn every deck the page
 // assembles, so holding a slot opens the card as this mode fights with it.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Screens.Arena.Matching;

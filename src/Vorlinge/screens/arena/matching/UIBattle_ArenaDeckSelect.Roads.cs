@@ -3,19 +3,7 @@
 // loaded straight into the battle scene after one server request; the match server for every
 // other mode, unless the tutorial still owes the player its scripted first battle, which gets a
 // simulated matching instead.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Pages;
 using Mode = packet.match.Mode;
 
 namespace Vorlinge.Screens.Arena.Matching;

@@ -2,11 +2,6 @@
 // has rolled over or is between its stages, the start is refused and the page closes when the
 // player confirms; a season under way still needs its custom deck set up, and the deck editor
 // opens for it.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Screens.Arena.Matching;
 

@@ -2,22 +2,7 @@
 // with in the chosen mode, switches between the arena presets, and starts the battle. The start
 // checks the deck, records the preset with the game server, sets the battle and arena modes and
 // registers with the match server, whose client puts the matching screen in this page's place.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 using Vorlinge.UI.Widgets.Info;
 

@@ -1,6 +1,5 @@
 // The match-request overlay: an empty page that holds the top of the page stack while a match
 // request is set up, so the page beneath is detached before the matching screen takes its place.
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Arena.Matching;
 

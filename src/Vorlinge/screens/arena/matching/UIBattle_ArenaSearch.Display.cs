@@ -1,16 +1,6 @@
 // What the matching screen draws: the mode's container of its layout, the search view while the
 // match is sought (the waiting times, the cancel button, the player's icon and top-rank badge) and
 // the found view with both players; the friendly drawing keeps to its own container and texts.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 using packet.match;
 
 namespace Vorlinge.Screens.Arena.Matching;

@@ -1,13 +1,7 @@
 // The matching screen's dialogs for the match-making errors: one common one-button dialog per
 // error with its title, text and button string ids and whether it may be closed; the world
 // tournament and special-mode refusals send the player back to their menus once acknowledged.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Net.Realtime.ArenaMatchingManager;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.Arena.Matching;
 

@@ -3,19 +3,6 @@
 // elapsed waiting time; once the relay has logged the player in and loaded, it shows both players
 // for two seconds and starts the battle. It owns the cancel button and turns every match-making
 // error into its dialog. The contest room has a variant of its own that this page does not draw.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using packet.match;
 
 namespace Vorlinge.Screens.Arena.Matching;

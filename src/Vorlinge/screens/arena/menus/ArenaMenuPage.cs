@@ -1,10 +1,6 @@
 // What every arena menu and its information popups share: the layout loaded under the UI root on
 // opening, closed by playing the opening tweens backwards, shown and hidden with the page's
 // active flag (full-screen menus only), and destroyed with the page together with its repeats.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Arena.Menus;
 

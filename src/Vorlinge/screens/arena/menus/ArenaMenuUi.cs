@@ -2,10 +2,6 @@
 // as (object, widget or button), shown or hidden; a label by name filled with a text or a
 // remaining time. Every menu draws its tiles through these, so a name missing from a layout is
 // simply skipped rather than failing the page.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Arena.Menus;
 

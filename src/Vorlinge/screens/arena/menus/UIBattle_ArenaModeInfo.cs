@@ -2,16 +2,6 @@
 // season and the barrier event a live countdown to the end of the current period (the event also
 // shows its current and next defence spell). Only the panel of the mode it was opened for is
 // visible; another mode needs a new popup.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

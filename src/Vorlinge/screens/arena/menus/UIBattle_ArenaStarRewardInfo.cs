@@ -1,15 +1,5 @@
 // The list of the arena star record's rewards: one row per reward in the layout, each row naming
 // its star record id in the digits of its name, with the reward's name, count and icon.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

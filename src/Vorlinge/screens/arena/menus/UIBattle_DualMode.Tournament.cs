@@ -2,13 +2,6 @@
 // to start, running, being calculated, closed), with the time to the next change, the player's
 // record and rank, and the tier. Every change of the tournament state seen by the repeat redraws
 // the page once. Its entry opens the tournament page while it can be entered or is being settled.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

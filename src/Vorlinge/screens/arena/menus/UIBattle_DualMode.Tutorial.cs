@@ -3,13 +3,6 @@
 // special-mode guide runs it holds every click until the unlock of the running mode has been
 // shown. The guide opens the mode through OnOpenContents; a change of the running mode also
 // releases the clicks.
-using Vorlinge.Api.Core;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

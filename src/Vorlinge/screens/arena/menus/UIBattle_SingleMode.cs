@@ -1,18 +1,6 @@
 // The small menu of the single-player modes: occupation (the campaign chapters) and wanted. It
 // loads the player's stage lists, shows the campaign's red dot and opens the chapter list. The
 // lobby's own single-play button goes to the chapter list directly; this menu is opened by name.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

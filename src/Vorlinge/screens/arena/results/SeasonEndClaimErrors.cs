@@ -2,13 +2,7 @@
 // season-end code. On the score reward road or the PvP menu the player is told the season is
 // over and the page closes when the dialog is confirmed, so the player lands where the new
 // season's standing is shown; elsewhere the common error handling answers.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Arena.Results;
 

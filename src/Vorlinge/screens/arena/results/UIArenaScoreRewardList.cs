@@ -3,25 +3,6 @@
 // step is also a grade threshold, and a claim button on the one step that may be taken now. Steps
 // are taken one at a time and in order, and the server decides: a refused claim fetches the arena
 // information again so the road shows what the server holds.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Arena.Results;
 

@@ -1,12 +1,6 @@
 // The co-op result's friendship state with the partner, and the friend button it decides. A
 // friend request can only be tried once per result: sent, answered or refused, the button stays
 // greyed out.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.Arena.Results;
 

@@ -1,22 +1,7 @@
 // The result screen's frame events, its gauge and double-token counts, its drawing and its way out.
 // The animation's timing decides how far a count gets: the counts are never clamped, an event ends
 // each of them and draws its final value.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Arena.Results;
 

@@ -5,23 +5,7 @@
 // the reward numbers, a trophy gauge that may run in two phases across a grade boundary, the grade
 // emblem change, the double-token count and the back button. Leaving returns to the lobby, and only
 // once the result has been fully shown.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Arena.Results;
 

@@ -4,17 +4,7 @@
 // while the icons count down; the page closes by itself two seconds after that tap. Taps during
 // the opening and during the flights do nothing.
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Effects;
 using Vorlinge.UI.Widgets.Goods;

@@ -1,20 +1,7 @@
 // The celebration shown once after the arena grade went up: the emblem animation with its sounds,
 // the old and the new grade, and whether the daily-quest completion reward grew with the grade.
 // It can only be closed once the animation has finished.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.Screens.Arena.Results;
 

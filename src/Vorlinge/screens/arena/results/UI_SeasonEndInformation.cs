@@ -1,11 +1,5 @@
 // The notice that the arena season is about to end, opened over the lobby once per season by the
 // lobby's notice chain: a title and two description texts, closed by its button.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Arena.Results;

@@ -3,23 +3,9 @@
 // counters that count up; and the new season's starting standing. The sequence of the layout's
 // player sets the pace; the page only closes once the sequence is complete.
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Effects;
 using Vorlinge.UI.Widgets.Goods;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Arena.Results;

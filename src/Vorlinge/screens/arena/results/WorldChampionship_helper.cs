@@ -1,10 +1,6 @@
 // The world championship's gates and dates. The championship is not offered from the menus or the
 // lobby notices (its view state and season are off); who may fight in it is the server's answer:
 // a qualified player in a season that exists. Open periods are written "yyyyMMdd_yyyyMMdd".
-using System.Globalization;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Screens.Arena.Results;
 

@@ -1,8 +1,5 @@
 // The guild battle's popups that only show something: their close button or a touch beside them
 // closes them, once, after their opening tweens.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Guild.Battle;
 

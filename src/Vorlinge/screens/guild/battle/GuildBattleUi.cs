@@ -1,18 +1,5 @@
 // What the guild battle pages share: their texts by number with the English fallback, the one-button
 // notice, the guild emblem and the time left to a phase's end.
-using System.Globalization;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Guild.Battle;
 

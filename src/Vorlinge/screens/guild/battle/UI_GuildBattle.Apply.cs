@@ -1,16 +1,7 @@
 // The apply days and the matching of the guild battle page: the player's wish to fight and the
 // leader's application, then the guild's participants while the applications close and while
 // the guild waits for its opponent.
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

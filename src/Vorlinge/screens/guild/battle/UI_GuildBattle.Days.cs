@@ -3,19 +3,6 @@
 // the attack button with the reasons an attack is refused, the replay of the best attack, the
 // attacks left and the win bonus; stars a base loses while the page is open fly to the counter of
 // the guild that took them.
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Foundation;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -1,15 +1,6 @@
 // The map of both guilds' bases on the ready and battle days: one side shown at a time, one base
 // item per participant in the camp slot of its number, its stars lost, the player's own base, the
 // enemy base the player is pointed at, the bases the player attacked and those under attack now.
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Data.Modes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;

@@ -3,17 +3,6 @@
 // lacks (the war, the guild's history, the participants or the bases); the apply days show the
 // player's wish and the leader's application, the matching the participants, the ready and battle
 // days the map of both guilds' bases, the calculation its wait. The server decides every step.
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -2,12 +2,6 @@
 // with the passive buffs they unlock and each member's stars and rank; the battle days' two attacks
 // of each member with the stars they took, and how the member's base held. Switching sides asks for
 // the other guild's members once; a failed answer leaves the page on the side it showed.
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -4,24 +4,8 @@
 // preset as the last used one when it differs, and asks the game server for the attack, whose
 // reply prepares the match and connects the relay while the matching screen shows; the relay's
 // loading answer loads the battle. The server decides whether the attack is allowed.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Campaign;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
 using packet.match;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;

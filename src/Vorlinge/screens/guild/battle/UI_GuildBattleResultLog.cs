@@ -3,7 +3,6 @@
 // what was fetched for that war once is shown again without asking, until the history is fetched
 // anew. While the current war is being counted a touch says so and closes the record together with
 // the result and the information page it was reached through.
-using Vorlinge.Data.Social;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 
 namespace Vorlinge.Screens.Guild.Battle;

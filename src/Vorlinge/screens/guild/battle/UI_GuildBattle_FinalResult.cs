@@ -2,19 +2,6 @@
 // with the stars they took and their three-star attacks, the guild experience by its sources and
 // the win bonus. A reward not collected yet is collected with the confirm button: the server pays
 // it, the goods bar counts up to the new amounts and the page closes two seconds later.
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -1,15 +1,6 @@
 // What the guild's level grants: the totals of the shop discount, the support coin bonus and the
 // guild battle star bonus over every level the guild has reached, then every level that grants a
 // bonus, the reached ones marked. The guild's row is made sure of first; the popup changes nothing.
-using System.Globalization;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

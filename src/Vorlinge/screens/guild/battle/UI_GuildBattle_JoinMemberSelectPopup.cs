@@ -2,20 +2,7 @@
 // a select button each, the count against the configuration's bounds and step, and the application
 // after a confirmation. The selection stays on this device until the application is sent; the
 // server checks the leader's right, the days and that each member belongs to the guild.
-using System.Numerics;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -1,13 +1,5 @@
 // Whether the member fights in this season's guild battle; the choice goes to the server only when
 // it changes, and the popup closes with the reply.
-using System.Numerics;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Api.Requests;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -1,10 +1,6 @@
 // The passives a guild earns in a war of its size by the stars its members collect on the ready
 // days: each passive's icon, name and value, and the gauge of the guild's stars against the largest
 // requirement. It is drawn once from the two values it is opened with and changes nothing.
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

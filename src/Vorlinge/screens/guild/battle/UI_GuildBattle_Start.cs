@@ -1,11 +1,6 @@
 // The banner at the start of the guild battle's battle day: its title grows in with the start
 // sound, its sprite player plays the banner's one entry, and the banner closes when that entry
 // ends; it has no close button.
-using Vorlinge.App.Sound;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Anim;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;

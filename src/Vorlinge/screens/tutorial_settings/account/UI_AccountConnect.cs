@@ -1,14 +1,8 @@
 // The account links of the settings: one row per sign-in provider the platform offers on this
 // device, each linked or not, a tap linking or unlinking it through the platform glue. The last
 // linked provider cannot be unlinked, so the account always keeps a way back in.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Screens.TutorialSettings.Account;
 

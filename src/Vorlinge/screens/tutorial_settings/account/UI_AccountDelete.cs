@@ -1,18 +1,9 @@
 // The account deletion of the settings: a confirmation, then the game server deletes the account
 // and the page is gone at once; on success a dialog says so, the platform signs out and the game
 // restarts at the server selection. A failed request leaves the player signed in.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Rune;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.TutorialSettings.Account;
 

@@ -2,14 +2,7 @@
 // server, which alone knows the codes; an unknown, used or expired one is refused with the text
 // of its code and the popup stays for another try. A taken coupon closes the popup and says that
 // its reward waits in the mailbox. OK on an empty field only closes.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Screens.TutorialSettings.Account;
 

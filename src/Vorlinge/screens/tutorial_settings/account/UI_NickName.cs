@@ -2,21 +2,7 @@
 // of, no symbols or single jamo, no banned word, not the current name), the price in crystals
 // once the free change is used up, a confirmation, then the change on the game server, whose
 // refusal shows in place so the player can try another name.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.Screens.TutorialSettings.Account;

@@ -1,16 +1,7 @@
 // The confirmation of a new name: the price when the change is paid, OK sends the change (this
 // popup goes first, so the name page is on top while the request is under way), close sends
 // nothing and leaves the typed name in place.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.Screens.TutorialSettings.Account;

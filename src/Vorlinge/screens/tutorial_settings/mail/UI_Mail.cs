@@ -3,24 +3,8 @@
 // counts the remaining times down and drops mails that ran out, a refresh with a cool-down, and
 // "claim all" for the plain currency mails. The server decides every claim; the list is redrawn
 // from the mail rows the replies leave.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Input;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Shop;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Screens.TutorialSettings.Mail;

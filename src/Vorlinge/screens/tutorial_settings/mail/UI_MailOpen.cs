@@ -2,24 +2,8 @@
 // attached reward, claimed with one button (a mail without reward is confirmed, and so removed,
 // the same way). An expired mail is never sent; a skin for a monster not owned is refused before
 // any request; a rune-set container first asks for the set. The server decides the claim.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Tooltips;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Shop;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Screens.TutorialSettings.Mail.UI_Mail;
 

@@ -1,11 +1,6 @@
 // The frame the settings pages share: the layout loaded on first use over the current screen,
 // closing by a background tap, the open tweens forwards on opening and backwards before the page
 // detaches, and the layout destroyed with the page.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

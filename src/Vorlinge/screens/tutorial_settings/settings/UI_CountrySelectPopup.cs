@@ -2,16 +2,6 @@
 // its flag and name, the player's own selected. A different country is sent to the game server
 // ("ChangeCountry"), whose reply starts the cool-down the settings hub checks before it opens
 // this page again.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

@@ -2,15 +2,7 @@
 // game-server setting, sent when the page closes if it changed) and whether the device vibrates
 // when a match is found (a device setting, kept at once; off and fixed on a device that cannot
 // vibrate).
-using System.Numerics;
-using Vorlinge.Api.Requests;
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

@@ -1,13 +1,7 @@
 // The graphics page of the settings: three stepped choices (render resolution, frame rate,
 // quality), each applied at once through the device performance service and kept in the device
 // settings when the service takes it.
-using System.Globalization;
-using System.Numerics;
 using Vorlinge.App.Device;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

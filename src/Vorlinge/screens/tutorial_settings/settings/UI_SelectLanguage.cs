@@ -2,19 +2,7 @@
 // A different language is sent to the game server; once it is kept there a dialog says the game
 // restarts, and its OK sets the language and restarts into the start-up flow, so every screen
 // comes back in the new language.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

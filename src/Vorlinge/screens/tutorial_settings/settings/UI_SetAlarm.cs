@@ -2,15 +2,7 @@
 // and one switch per kind, kept on the game server in the player's settings row and sent whole
 // with "GameSettingSet"), the notice push and the night push (consents kept by the platform SDK).
 // A switch whose request or SDK call fails leaves the drawn state as it was.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

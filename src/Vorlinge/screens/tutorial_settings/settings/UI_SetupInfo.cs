@@ -2,21 +2,8 @@
 // with its copy button, the nickname, the profile picture, the linked sign-in providers, the
 // version line), the current language and country, and one button per settings page. It sends
 // no request of its own; the pages it opens do.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.App.Patch;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

@@ -2,14 +2,6 @@
 // its setting as it moves, so music follows it at once; the device settings are saved when a drag
 // ends (and when the page closes), and the end of an effect drag plays the button click at the
 // new volume.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

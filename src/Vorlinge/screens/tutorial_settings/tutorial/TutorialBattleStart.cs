@@ -2,13 +2,7 @@
 // against the computer with no match) brings both decks and the seed; the opponent is the fixed
 // opponent its deck names, whose battle scripts the battle runs, in a regular match played on
 // this device.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 

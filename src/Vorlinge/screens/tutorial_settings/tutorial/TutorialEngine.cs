@@ -3,26 +3,8 @@
 // system passes each click while a tutorial plays. An action either moves the flow on at once or
 // leaves it waiting for a click, a page, a battle event or the server's reply. The tutorial's
 // state lives in the player's tutorial table; nothing is kept here.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 

@@ -1,13 +1,7 @@
 // The frame the tutorial's pages share: the layout loaded on first use over the current screen,
 // its panels numbered from the page's depth, the open tweens forwards on opening and backwards
 // before the page detaches, and the layout destroyed with the page. None closes by a tap beside it.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 

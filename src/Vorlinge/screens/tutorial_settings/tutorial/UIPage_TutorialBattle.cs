@@ -1,8 +1,6 @@
 // The first tutorial battle's waiting screen: opened by the way back to the lobby while the first
 // scripted battle is owed, it asks for the battle at once and shows the title's intro until the
 // battle scene loads.
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 

@@ -1,9 +1,5 @@
 // The attribute guide a tutorial battle opens: which attribute strikes harder at which, with the
 // skip button over it; the tutorial's click step on its close button moves the flow on and closes it.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;

@@ -1,12 +1,6 @@
 // The tutorial's message page: a speaker's portrait and name beside a typed text and a next
 // button. A tap on next while the text types shows it whole; the next tap moves the tutorial on.
 // A second message replaces the page without its opening animation.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 

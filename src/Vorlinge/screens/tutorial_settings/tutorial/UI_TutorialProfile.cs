@@ -3,16 +3,7 @@
 // reply completes the tutorial that asked for it. The page has no close and no skip of its own; a
 // refused name keeps it open, and the tutorial's state is asked for in case an earlier name was
 // accepted after all.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;

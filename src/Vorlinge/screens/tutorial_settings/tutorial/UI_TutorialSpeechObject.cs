@@ -2,12 +2,6 @@
 // the left or right, and three simple ones), typed or shown at once, holding the battle paused
 // when asked and hiding itself after a delay when asked. A first click on a typing bubble only
 // shows the whole text (the click filter asks for that).
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 

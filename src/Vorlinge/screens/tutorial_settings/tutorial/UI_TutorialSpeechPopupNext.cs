@@ -1,9 +1,5 @@
 // The touch-to-continue page over a speech bubble: the whole screen is one button, which the
 // tutorial's click step waits for; it carries the skip button while the skip is offered.
-using Vorlinge.Data.Progression;
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;

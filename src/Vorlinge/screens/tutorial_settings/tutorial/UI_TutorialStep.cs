@@ -2,15 +2,7 @@
 // cleared, the ones not open yet locked, and the next battle's entry opening with its animation
 // before its button starts the battle. The last battle stays closed until the player has chosen a
 // name. The lobby opens the menu while the last scripted battle is owed.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;

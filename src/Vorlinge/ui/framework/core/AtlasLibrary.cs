@@ -1,8 +1,6 @@
 // The atlases of the built-in content by name: "UICommon" is read from "Atlases/UICommon.json",
 // which the content builder writes beside its PNG. Read once and kept; a missing or broken atlas
 // is logged once and gives none.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Core;
 

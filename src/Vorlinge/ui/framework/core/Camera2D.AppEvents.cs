@@ -1,10 +1,6 @@
 // The UI root follows what the application reports while it lives: a change of screen size or
 // cut-outs re-fits the safe areas and the top page, and a change of language fills the localised
 // labels again, so nothing on screen keeps the old size or the old language until it reopens.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Framework.Core;
 

@@ -2,11 +2,6 @@
 // shown with their tweens, held, and hidden again. A text wider than the message area scrolls
 // through once or endlessly. The state is shared and the routines run on the current UI camera.
 using System.Collections;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Framework.Core;
 

@@ -1,15 +1,6 @@
 // The UI camera root of a scene: owns the overlays above all pages (request and purchase wait
 // screens), runs the UI's per-frame work in a fixed order (own timers, button dispatch, panel
 // sorting) and is the one place where the back key is read and handed down its chain.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Framework.Core;
 

@@ -1,6 +1,5 @@
 // Numbered slots of attached objects (a list item's record, a button's user objects): the
 // widest store comes first, so the array grows once and never shrinks.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Core;
 

@@ -2,14 +2,7 @@
 // nodes with a name, a position, children and components, and named references that fill the
 // UIResources index of the nearest node above that carries one. Only the component kinds listed
 // here can be made, so a layout is data and never chooses code.
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Framework.Core;
 

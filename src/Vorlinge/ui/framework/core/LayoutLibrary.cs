@@ -1,8 +1,6 @@
 // Makes every layout file under the content folder's "Layouts" loadable by its resource path
 // ("Layouts/UI/UICommon/PopupPanel.json" answers "UI/UICommon/PopupPanel"). The file is read
 // when the layout is first loaded, so a screen's look changes without rebuilding the game.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Core;
 

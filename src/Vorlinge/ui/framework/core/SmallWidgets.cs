@@ -1,13 +1,7 @@
 // Small components layouts carry: a country flag, a label filled from a text key that sizes
 // its background, a widget kept clear of the display's cut-outs, a plain widget and a point holder.
-using System.Numerics;
-using Vorlinge.App;
 using Vorlinge.App.Device;
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Framework.Core;
 

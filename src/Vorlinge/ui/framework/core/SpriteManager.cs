@@ -1,10 +1,6 @@
 // Turns game data into sprite names without code knowing them: categories of values, each
 // value with the sprite that shows it, read once from the layout "UI/Common/SpriteManager";
 // and the atlas, among those registered under a key, that holds a sprite of a given name.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Core;
 

@@ -1,8 +1,5 @@
 // One touch mark: each time it is shown it plays its tweens from the start, and it hides itself
 // once they have all finished, so the UI camera root can reuse it for the next touch.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Framework.Core;
 

@@ -1,7 +1,6 @@
 // One owner's share of the touch lock: taking it twice holds one lock, releasing it twice
 // frees one, so a page tween with several tweens, a dialog and a retried scene change can never
 // free locks that others took.
-using Vorlinge.App;
 
 namespace Vorlinge.UI.Framework.Core;
 

@@ -1,8 +1,6 @@
 // The named index of an asset-holder object: any engine objects (fonts by language, materials,
 // loaded objects) under a name, single or in groups, with attached data slots. No kinds, no
 // lazy set-up; the first entry of a name wins.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Core;
 

@@ -1,8 +1,6 @@
 // The named index of a layout: the widgets, widget containers, scene objects, effect objects
 // and tutorial anchors that code may touch, each under a name, found by name and kind instead
 // of walking the object tree. Also carries attached data objects in numbered slots.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Battle.Movies;
 
 namespace Vorlinge.UI.Framework.Core;

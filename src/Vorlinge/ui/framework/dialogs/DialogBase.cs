@@ -1,11 +1,6 @@
 // What both message dialogs share: the handlers their layouts bind by name, the result asked
 // for through the timer of its number and delivered on a later frame exactly once, and the
 // steps after delivery (the page below is uncovered, the dialog leaves the sorting and is gone).
-using Vorlinge.App.Sound;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Framework.Dialogs;
 

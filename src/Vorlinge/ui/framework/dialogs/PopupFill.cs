@@ -1,7 +1,5 @@
 // The fill both message dialogs share: title, text (a backslash and "n" become a line break)
 // and one or two buttons with their captions, in the named groups of the dialog layouts.
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Framework.Dialogs;
 

@@ -1,11 +1,6 @@
 // The platform SDK's message dialog: the one- and two-button forms of the common dialog in a
 // layout and a stack of their own, opened without animation, so an SDK message and a game
 // message can be open together without one closing the other.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Framework.Dialogs;
 

@@ -1,17 +1,6 @@
 // The common modal dialog: a fresh copy of its layout per call, above every page, with its own
 // stack of open dialogs. The caller gives texts, a callback and parameters; the pressed button
 // comes back through the callback on a later frame, then the dialog is destroyed.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.App;
 
 namespace Vorlinge.UI.Framework.Dialogs;
 

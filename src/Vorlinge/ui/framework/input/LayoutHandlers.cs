@@ -1,7 +1,6 @@
 // Layouts bind a button's click to a handler by name ("OnClickLeft"). The name is looked up only
 // among the handlers a component above the button lists for itself, so layout data can never
 // call anything else.
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Framework.Input;
 

@@ -1,20 +1,6 @@
 // The once-per-frame dispatcher of button events: buttons queue events during the frame, and
 // at the UI camera root's step the batch goes to the page that was on top when each was queued,
 // unless input is blocked (touch lock, request in flight, open dialog, page tween, tooltip...).
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Widgets;
 
 namespace Vorlinge.UI.Framework.Input;

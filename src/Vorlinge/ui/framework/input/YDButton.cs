@@ -1,11 +1,6 @@
 // The button of every interactive widget: on a touch it runs the toolkit button's own handling
 // (its colour, its click event) and then only queues an event for the page that is on top, with
 // the user objects the page stored on it. The page hears it at the next dispatch.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Framework.Input;
 

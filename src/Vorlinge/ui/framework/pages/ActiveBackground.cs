@@ -1,8 +1,5 @@
 // Background objects of a screen template by background theme; each entry shows or hides its
 // own object when asked for its theme.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Pages;
 

@@ -1,8 +1,6 @@
 // The sorter of an effect object inside a UI panel: it moves its renderers' sorting orders so
 // their lowest lies at its panel's order plus its own offset, keeping their order among
 // themselves, which keeps the effect in front of (or behind) the panel's widgets.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Pages;
 

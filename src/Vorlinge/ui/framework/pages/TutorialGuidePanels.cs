@@ -1,9 +1,5 @@
 // The guide panel a tutorial points with: a small layout of its own name, loaded under a page's
 // tutorial target the first time the target is drawn and kept there, numbered above the page.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Framework.Pages;
 

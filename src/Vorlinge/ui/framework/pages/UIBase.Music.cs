@@ -1,6 +1,5 @@
 // What a page tells the music: the battle page is known by its name, the lobby map overrides its
 // area; every page is open in the one page stack, which answers for the other open pages.
-using Vorlinge.App.Sound;
 
 namespace Vorlinge.UI.Framework.Pages;
 

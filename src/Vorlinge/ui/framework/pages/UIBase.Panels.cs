@@ -1,6 +1,5 @@
 // A page's range of panel depths: directly above the page it covers, growing as the page
 // loads layouts, whose panels it renumbers into the range and queues for the sorting table.
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Framework.Pages;
 

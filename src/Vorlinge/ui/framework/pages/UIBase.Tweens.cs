@@ -1,9 +1,5 @@
 // Page open and close tweens under a touch lock, the panel fade of a layout, and the button key
 // lock that keeps a button from being pressed twice while its request is under way.
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Framework.Pages;
 

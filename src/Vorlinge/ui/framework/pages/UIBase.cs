@@ -1,11 +1,6 @@
 // Base of every screen and popup: the page stack creates it on its host object, calls its hooks
 // in one fixed order, and removes it when closed. Pages load their layouts through it, so the
 // layouts' panels are renumbered and registered, and receive touches through its input hooks.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Framework.Pages;
 

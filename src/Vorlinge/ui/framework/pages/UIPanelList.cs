@@ -1,7 +1,5 @@
 // Added to the root of a registered layout: every panel of the layout, its own panel and the
 // panel above it. Filled once when added; the page stack's panel table registers the list.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Pages;
 

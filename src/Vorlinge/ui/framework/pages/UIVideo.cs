@@ -1,8 +1,6 @@
 // The video page: one named video played on the page's texture through the general video
 // component; when it ends the page fades its layout out and leaves the page stack.
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Framework.Pages;
 

@@ -1,16 +1,5 @@
 // The battle loading panel: both sides' names, flags and decks facing each other, a progress
 // bar that never falls and a network icon that lights when the battle relay stops answering.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Framework.Pages;
 

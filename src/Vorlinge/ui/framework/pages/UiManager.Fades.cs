@@ -1,12 +1,6 @@
 // The full-screen fade panel above all pages, and scene changes through the load scene: fade to
 // black, clear the stack, load "Load". While a network error dialog is open the change waits,
 // retrying every second, holding one touch lock the whole time.
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Framework.Pages;
 

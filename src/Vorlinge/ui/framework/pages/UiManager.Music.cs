@@ -1,7 +1,5 @@
 // The music follows the top page: the stack asks for it after every attach, detach and change,
 // and answers the music's questions about the other open pages.
-using Vorlinge.App.Sound;
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Framework.Pages;
 

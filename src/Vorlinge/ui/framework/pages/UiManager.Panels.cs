@@ -1,7 +1,6 @@
 // The panel sorting table: every registered panel in depth order, given ascending sorting
 // orders with room above each for the effects inside it. Registrations are queued and applied
 // once per flush, so many layouts loaded in one frame cost one sort.
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Framework.Pages;
 

@@ -1,9 +1,5 @@
 // Restarting the game flow at a start-up step: the network side is torn down first (a reload of
 // the lobby keeps it), then the step's scene loads, so the next login starts afresh.
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Units;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.UI.Framework.Pages;

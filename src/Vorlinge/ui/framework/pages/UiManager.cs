@@ -1,9 +1,6 @@
 // The stack of open pages of the current scene: opens pages on top (Attach), replaces the top
 // page (Change), closes it (Detach), walks each page through its lifecycle hooks in one fixed
 // order, hands the top page the back key and finds open pages by name or class.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Framework.Pages;
 

@@ -1,11 +1,6 @@
 // Base of the tween components: a time position between 0 and the duration, advanced on one
 // of four clocks, turned into a factor by the easing curve and handed to the kind, which
 // writes its value into its object. Pages open and close by playing these forward and back.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Framework.Tweens;
 

@@ -1,7 +1,5 @@
 // The tween kinds: each writes one value into its object for a factor of its time line.
-using System.Numerics;
 using Vorlinge.Battle.Movies;
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Framework.Tweens;
 

@@ -1,10 +1,6 @@
 // A developer's stage for trying tween sets on a layout: four on-screen buttons play the tweens
 // of the layout's "grade_1" objects grade by grade or put the camera back at its first distance,
 // and the mouse drags the main camera over the ground while the wheel moves it along its view.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Framework.Tweens;
 

@@ -1,15 +1,6 @@
 // The text tooltip page: a title and the rows of a tooltip above the current screen, opened by a
 // click on a name that has a tooltip row (or by a screen with a row of its own). The window grows
 // with its text; a text too long for 600 units scrolls inside it.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Framework.Widgets;
 

@@ -1,12 +1,7 @@
 // The shared 3D monster viewer: one of the player's monsters shown as a turning model in a spot of
 // a page. Pages choose the monster and its turn; the scene that owns the spot draws the figure with
 // the same procedural models the battle uses, so a monster looks the same in both.
-using System.Numerics;
-using Vorlinge.Api.Core;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Widgets.Anim;
 

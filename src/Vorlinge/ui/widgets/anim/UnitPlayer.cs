@@ -2,10 +2,7 @@
 // game's decimal time step, so a banner that follows the battle stays on the battle's frames.
 // Frame ticks marked in the entry go to the page as commands; the clip's end goes to the page's
 // completion callback, or restarts the entry when the page gave none.
-using Vorlinge.App;
 using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Widgets.Anim;
 

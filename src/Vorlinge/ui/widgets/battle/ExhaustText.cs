@@ -3,14 +3,6 @@
 // root so it runs on whatever page is on top, with the page's red vignette while it shows. One
 // text panel serves every page; a newer announcement stops the older one.
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Battle;
 

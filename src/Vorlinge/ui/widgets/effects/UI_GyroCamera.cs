@@ -1,10 +1,6 @@
 // Title-screen parallax: the device's tilt becomes a small rotation, bounded by the largest shift a
 // layer may make, that drifts back to rest while the device is held still. Layers follow it
 // through UI_GyroFollower; deeper layers move further.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Widgets.Effects;
 

@@ -1,9 +1,5 @@
 // A layer of the title screen: placed by the gyro camera's rotation and its own depth, and, unless
 // it fills the screen, wandering slowly about its rest position.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Widgets.Effects;
 

@@ -3,16 +3,7 @@
 // counts up, and the end of the last pulse completes the effect and releases the touch lock it
 // took. The sound plays once, after the smallest delay, from a routine on the owning page.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Widgets.Effects;
 

@@ -1,15 +1,6 @@
 // A reward flight whose runs may overlap (guild coins arriving while the last ones still fly):
 // each run makes its own items, reports the same amount at every arrival, takes no touch lock
 // and destroys its items as they land.
-using System.Numerics;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.App;
 using static Vorlinge.UI.Widgets.Effects.UI_ItemAddEff;
 
 namespace Vorlinge.UI.Widgets.Effects;

@@ -1,17 +1,6 @@
 // The shortage popup: the player lacks a currency for what they touched. It names the currency
 // and says it is insufficient; for mana and crystals it also offers the currency shop, whose
 // button leaves the summon page and opens (or turns) the shop on the currency tab.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.UI.Widgets.Goods;

@@ -1,15 +1,6 @@
 // The currency bar a screen shows at its top: one box per kind of goods, of which the screen
 // names the ones it wants; the bar shows only those, stands them from the right end leftwards
 // in slots of 190 units and writes the player's amounts.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.App;
 
 namespace Vorlinge.UI.Widgets.Goods;
 

@@ -1,11 +1,5 @@
 // The player bar: name, guild, level and the experience bar of the current level, for the
 // player's own record or another player-info record (a result screen after experience came in).
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Widgets.Goods;
 

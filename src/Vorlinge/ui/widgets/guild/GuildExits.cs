@@ -1,9 +1,6 @@
 // Losing the guild closes the guild screens: while a guild page is open, the open dialogs are
 // dismissed and the top page is popped, so everything stacked above a guild page goes with it.
 // The guild screens register their page classes here.
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Widgets.Guild;
 

@@ -1,17 +1,5 @@
 // The card-like icons other than monsters: spell cards, runes and their cells, rune sacks
 // (random ones too), rune enchant stones (currencies), monster stones as rewards and skins.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Widgets.Icons;
 

@@ -1,12 +1,5 @@
 // The monster card icon: frame and back by grade, face or skin face, mana, level, attribute,
 // equipped stone, extra growth and level boost, each part shown only when its flag is set.
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Widgets.Icons;
 

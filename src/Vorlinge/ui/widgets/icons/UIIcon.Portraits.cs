@@ -1,17 +1,6 @@
 // Who a player is and where they stand: the arena grade emblem, the player portrait (a summoner
 // icon of the game, or the platform account's picture) with its grade frame and last season's
 // champion mark, emoticons, and guild emblems. Every widget a layout lacks is skipped.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Icons;
 

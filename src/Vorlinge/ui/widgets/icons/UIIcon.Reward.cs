@@ -1,11 +1,6 @@
 // Reward and currency icons: the currency lines of a reward bundle (paid and free forms of a
 // currency merged, ordered by the currency's sort number), the count of flying effects for an
 // amount, and the fill of one currency cell.
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Widgets.Icons;
 

@@ -1,18 +1,6 @@
 // Reward cells drawn from one reward resource (a kind, a value and a count with its presentation
 // row), and the attachment cell of a mail: which cell of the layout shows, its sprite, tint and
 // size, and the count texts.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Icons;
 

@@ -1,15 +1,6 @@
 // The bars under a card that tell how many duplicate cards the player holds against what the next
 // upgrade step needs (a level, then extra growth for monsters), with arrows when the step is
 // possible and a pulse; and the reward cells that show a card, its count, its name and its bar.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Widgets.Icons;
 

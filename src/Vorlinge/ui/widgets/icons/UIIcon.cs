@@ -2,9 +2,6 @@
 // root of an icon object) and the rows to show, and writes sprite names, texts, visibility and
 // colours into widgets found by name. Which optional parts show is chosen by bit flags. Fillers
 // run for every visible cell of a list on each refresh, so they only write what changed.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Widgets.Icons;
 

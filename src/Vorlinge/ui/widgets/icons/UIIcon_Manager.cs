@@ -1,19 +1,6 @@
 // The card slots of a summon result: each slot makes the card layout of the kind it shows once
 // and keeps it (registered under the layout's path), shows it face down or face up with its
 // "new" mark, counts the card bar up, stamps the count and turns a card into a currency.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.UI.Widgets.Icons;

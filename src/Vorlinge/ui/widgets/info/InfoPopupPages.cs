@@ -1,10 +1,6 @@
 // The pages of other screens that the card info popups lead to, opened by their page names through
 // the registry of screens: a page whose screen is not in the game yet answers with the short
 // not-available text and one log line, so every button still answers the player.
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Info;
 

@@ -2,10 +2,6 @@
 // popup: the press records which list and position, the screen feeds elapsed time in, and the
 // popup opens once the press has lasted more than the threshold. Screens that open on a click
 // start the clock past the threshold.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Widgets.Info;
 

@@ -1,14 +1,7 @@
 // The info page of another player's monster (or one the player does not own), at its base
 // strength: no runes, no monster stone and no growth. It works on its own reduced copy, so the
 // caller's row never changes.
-using System.Numerics;
 using Vorlinge.App.Text;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.UI.Widgets.Info;

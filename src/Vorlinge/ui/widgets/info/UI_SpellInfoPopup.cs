@@ -1,17 +1,7 @@
 // The info pages of one spell card: the full page with the spell's stat lines, and the simple
 // page without them. Both draw once, from their own copy of the spell, so the caller's row is
 // never touched and later refreshes of the page stack leave them as drawn.
-using System.Numerics;
 using Vorlinge.App.Text;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.UI.Widgets.Info;

@@ -1,13 +1,5 @@
 // A spell newly summoned, shown during the summon result: its card, grade, name and description,
 // "Next" to go on, and, when the result offers it, a skip of the cards still to present.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.UI.Widgets.Info;

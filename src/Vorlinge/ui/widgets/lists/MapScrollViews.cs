@@ -6,9 +6,6 @@
 //
 // Limits and layout heights count upwards (a larger y is further up the screen), as the map
 // layouts give them; the view's local y, which grows downwards, is turned round to compare.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Widgets.Lists;
 

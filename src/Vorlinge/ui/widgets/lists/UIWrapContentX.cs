@@ -5,10 +5,6 @@
 //
 // Forward is the scroll direction away from the start: +x for a horizontal list and +y (down the
 // screen) for a vertical one; a cell's forward position is its local x or y.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Lists;
 

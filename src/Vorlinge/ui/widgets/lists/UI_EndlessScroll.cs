@@ -4,12 +4,6 @@
 // spare rows that a wrap content moves from one end to the other as the list scrolls, each row
 // refilled with the data indices of its new place. A list of any length thus costs a constant
 // number of objects.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Lists;
 

@@ -2,10 +2,6 @@
 // item that opens a detail section grows and its right-hand neighbours move aside). Only the
 // items near the view are live objects, made from one template and recycled through a queue of
 // idle ones; the page hears when an item is loaded (to fill it) and when it is released.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Widgets.Lists;
 

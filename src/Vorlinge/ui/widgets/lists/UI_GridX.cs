@@ -4,10 +4,6 @@
 // waits a frame at every new row once it has had to make an object, so a long list appears row
 // by row instead of stalling one frame.
 using System.Collections;
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.UI.Widgets.Lists;
 

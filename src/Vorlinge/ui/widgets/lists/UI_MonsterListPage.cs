@@ -1,11 +1,5 @@
 // A page that lists monsters over the endless scroll: one row per entry with the monster's card,
 // name and place in the list. Used by the collection screens and to review long lists.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.UI.Widgets.Lists;
 

@@ -1,8 +1,5 @@
 // Put on an item of a scrolling list and bound to its click: the list scrolls so that the item
 // comes to the centre of the view, never past either end of the content.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Widgets.Lists;
 

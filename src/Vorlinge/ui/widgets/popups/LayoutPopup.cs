@@ -1,9 +1,5 @@
 // A small popup page over one layout of its own: it closes by playing its open tweens
 // backwards (or at once when its layout did not load) and destroys the layout with the page.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Popups;
 

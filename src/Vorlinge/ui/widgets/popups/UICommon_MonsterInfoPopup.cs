@@ -1,12 +1,5 @@
 // A monster's info popup: its card at a larger size with its name, grade and base stats, and the
 // monster itself in the viewer, idling; a touch on it plays its reaction and a drag turns it.
-using System.Numerics;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.UI.Widgets.Popups;

@@ -1,15 +1,5 @@
 // The reward popup: the bundle's rewards at once, as a grid of reward cells (merged currency
 // lines first, then the cards). Closes on a touch of the background once everything is shown.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 
 namespace Vorlinge.UI.Widgets.Popups;
 

@@ -1,13 +1,5 @@
 // The shared lock popup: the player touched content that is still locked, and the popup says
 // what opens it (a level, an arena grade or a tutorial). Any screen's lock test opens it.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Popups;
 

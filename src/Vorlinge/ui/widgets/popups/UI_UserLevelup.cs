@@ -1,15 +1,5 @@
 // The level-up page: every level gained is presented in turn, each with its title and what it
 // opens. Touches wait for each level's presentation; the last touch closes the page.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.UI.Widgets.Popups;
 

@@ -1,8 +1,6 @@
 // The special-offer popups a server-given popup name may open. The name only chooses among the
 // pages registered here; it never names a type to look up, so a reply cannot open an arbitrary
 // class. Unknown names fall back to the plain goods popup of the caller.
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Engine;
 
 namespace Vorlinge.UI.Widgets.Shop;
 

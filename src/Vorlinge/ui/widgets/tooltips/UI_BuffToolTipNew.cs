@@ -1,16 +1,5 @@
 // The buff tooltip: every buff and debuff kind of the season in a list, the chosen one explained
 // beside it. Opened for a buff id, re-targeted when another link is clicked while it is open.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.UI.Widgets.Tooltips;
 

@@ -1,18 +1,6 @@
 // The item tooltip: the name and description of a reward, mail item, currency or badge, shown in
 // one of four placements beside the tapped object. It closes by itself when its object moves (a
 // list scrolled under it) or at the next touch anywhere.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.UI.Widgets.Tooltips;
 

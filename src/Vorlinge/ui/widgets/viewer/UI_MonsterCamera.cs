@@ -4,15 +4,7 @@
 // ever, and a reaction to a touch. The first model creates the viewer; every other call does
 // nothing without one. The model has bones here: its head turns back towards the viewer when the
 // model is turned away, and its tail or antenna swings as it bobs and turns.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.UI.Widgets.Viewer;
 

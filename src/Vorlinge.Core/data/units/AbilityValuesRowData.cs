@@ -1,0 +1,29 @@
+// The five ability parameters a skill row carries, stored in ten-thousandths and read as
+// decimals. A row calls ValueFields where its stream has them.
+
+namespace Vorlinge.Data.Units;
+
+public abstract class AbilityValuesRowData : TableData
+{
+    public int _m_value1;
+    public int _m_value2;
+    public int _m_value3;
+    public int _m_value4;
+    public int _m_value5;
+
+    [XmlIgnore] public decimal _value1 { get => jUtil.Int2Decimal(_m_value1); set => _m_value1 = jUtil.Decimal2Int(value); }
+    [XmlIgnore] public decimal _value2 { get => jUtil.Int2Decimal(_m_value2); set => _m_value2 = jUtil.Decimal2Int(value); }
+    [XmlIgnore] public decimal _value3 { get => jUtil.Int2Decimal(_m_value3); set => _m_value3 = jUtil.Decimal2Int(value); }
+    [XmlIgnore] public decimal _value4 { get => jUtil.Int2Decimal(_m_value4); set => _m_value4 = jUtil.Decimal2Int(value); }
+    [XmlIgnore] public decimal _value5 { get => jUtil.Int2Decimal(_m_value5); set => _m_value5 = jUtil.Decimal2Int(value); }
+
+    /// <summary>The five parameters in the stream's order.</summary>
+    protected void ValueFields(jSerializer s)
+    {
+        s.Field(ref _m_value1);
+        s.Field(ref _m_value2);
+        s.Field(ref _m_value3);
+        s.Field(ref _m_value4);
+        s.Field(ref _m_value5);
+    }
+}

@@ -1,0 +1,26 @@
+// The namespaces most of this project's files use, named once for all of them.
+global using System.Globalization;
+global using System.Numerics;
+global using System.Text.Json.Nodes;
+global using Vorlinge.Api.Core;
+global using Vorlinge.Api.Requests;
+global using Vorlinge.App;
+global using Vorlinge.App.Sound;
+global using Vorlinge.Battle.Simulation;
+global using Vorlinge.Data.Modes;
+global using Vorlinge.Data.Progression;
+global using Vorlinge.Data.Session;
+global using Vorlinge.Data.Social;
+global using Vorlinge.Data.Tables;
+global using Vorlinge.Data.Units;
+global using Vorlinge.Engine;
+global using Vorlinge.Foundation;
+global using Vorlinge.Net.Realtime;
+global using Vorlinge.Screens.Lobby;
+global using Vorlinge.UI.Framework.Core;
+global using Vorlinge.UI.Framework.Dialogs;
+global using Vorlinge.UI.Framework.Input;
+global using Vorlinge.UI.Framework.Pages;
+global using Vorlinge.UI.Framework.Tweens;
+global using Vorlinge.UI.Widgets.Icons;
+global using Vorlinge.UI.Widgets.Lists;

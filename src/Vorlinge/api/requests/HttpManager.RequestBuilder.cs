@@ -1,0 +1,54 @@
+// A command's request set up in one expression: queued when named, then its body keys written in
+// the order given, then its reply handler and completion bound. Nothing is written when the
+// queue is not there (no manager).
+
+namespace Vorlinge.Api.Requests;
+
+public partial class HttpManager
+{
+    /// <summary>Queues <paramref name="command"/> (as <see cref="GetData"/> does) and gives the builder of its body.</summary>
+    static CommandRequest Command(string command, bool background = false, bool unique = false) => new(GetData(command, background, unique));
+
+    public readonly struct CommandRequest(HttpData? data)
+    {
+        public HttpData? Data => data;
+
+        /// <summary>The command is on the queue (there was a manager to take it).</summary>
+        public bool Queued => data != null;
+
+        /// <summary>The reply comes gzip-compressed.</summary>
+        public CommandRequest GZip()
+        {
+            if (data != null)
+                data._isUseGZip = true;
+            return this;
+        }
+
+        /// <summary>The reply's envelope is not checked.</summary>
+        public CommandRequest IgnoreCheck()
+        {
+            if (data != null)
+                data._isIgnorePacketCheck = true;
+            return this;
+        }
+
+        public CommandRequest Key(string k, int value) { data?.SetData(k, value); return this; }
+        public CommandRequest Key(string k, long value) { data?.SetData(k, value); return this; }
+        public CommandRequest Key(string k, string value) { data?.SetData(k, value); return this; }
+        public CommandRequest Key(string k, bool value) { data?.SetData(k, value); return this; }
+        public CommandRequest Key(string k, JsonNode? value) { data?.SetData(k, value); return this; }
+        public CommandRequest Key(string k, string s, int value) { data?.SetData(k, s, value); return this; }
+        public CommandRequest Key(string k, string s, long value) { data?.SetData(k, s, value); return this; }
+        public CommandRequest Key(string k, string s, string value) { data?.SetData(k, s, value); return this; }
+        public CommandRequest Key(string k, int i, int value) { data?.SetData(k, i, value); return this; }
+        public CommandRequest Key(string k, int i, long value) { data?.SetData(k, i, value); return this; }
+        public CommandRequest Key(string k, int i, string value) { data?.SetData(k, i, value); return this; }
+        public CommandRequest Key(string k, int i, string s, int value) { data?.SetData(k, i, s, value); return this; }
+        public CommandRequest Key(string k, int i, string s, long value) { data?.SetData(k, i, s, value); return this; }
+        public CommandRequest Key(string k, int i, string s, int j, long value) { data?.SetData(k, i, s, j, value); return this; }
+
+        /// <summary>Binds the context object, the reply handler and the completion; the request then goes as queued.</summary>
+        public void Send(object? obj, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? onSuccess) =>
+            data?.SetData(obj, onReceive, onSuccess);
+    }
+}
