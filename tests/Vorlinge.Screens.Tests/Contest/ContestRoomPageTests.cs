@@ -369,6 +369,16 @@ public sealed class ContestRoomPageTests : IDisposable
         string number = owned[0]._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.PARTY_EMOJI, t => t == number));
         _rig.Client.Pump(() => page._WrapContentX!.GetChildList().Any(c => c.GetComponent<UIResources>()?.GetData<GameObject>("chat_emoji") is { ActiveSelf: true }));
+        // The line's emoticon draws inside the room page: under a page opened above it.
+        UIPanel emoticon = page._WrapContentX!.GetChildList().Select(c => c.GetComponent<UIResources>()?.GetData<GameObject>("chat_emoji"))
+            .First(e => e is { ActiveSelf: true })!.GetComponentsInChildren<UIPanel>(true).Single();
+        LobbyPages.Open(UI_GoodwillContest.ApplyPage, false, new GoodWillContestUser { _account_id = kit, _name = "Kit" }, "");
+        UI_GoodwillContest_Apply above = _rig.Top<UI_GoodwillContest_Apply>();
+        _rig.Frames(2);
+        int lowestAbove = above._object!.GetComponentsInChildren<UIPanel>(true).Min(p => p.EffectiveOrder);
+        Assert.True(emoticon.EffectiveOrder < lowestAbove, $"emoticon at {emoticon.EffectiveOrder}, the page above from {lowestAbove}");
+        above.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
         // A second item within the second is ignored: only one emoji line went out.
         page.PlayMacro(owned[0]);
         Settle();
