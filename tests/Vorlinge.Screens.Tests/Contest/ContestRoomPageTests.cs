@@ -433,7 +433,8 @@ public sealed class ContestRoomPageTests : IDisposable
     }
 
     bool Heard(ChatManager client, MESSAGE_KIND kind, Func<string, bool> text) =>
-        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out ChatManager.PartyInfo? party) && party._chattable.DataList.Any(d => d._kind == kind && text(d._message));
+        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out ChatManager.PartyInfo? party) && party._chattable.DataList.Any(d => d._kind == kind
+            && text(d._kind is MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.PARTY_EMOJI ? d._message : ChatManager.ContestPayload(d._message)?.ToJsonString() ?? ""));
 
     [Fact]
     public void A_member_leaves_after_the_question_and_a_room_ended_by_its_host_closes_with_its_notice()
@@ -961,5 +962,59 @@ public sealed class ContestRoomPageTests : IDisposable
                 notice["reason"]!.GetValue<int>(), notice["opponent"]!.GetValue<long>()));
             lock (_pushed) Assert.Equal(kit, _pushed.Single(p => p.Notice == notice).To);
         }
+    }
+
+    [Fact]
+    public void An_invited_members_progress_and_the_hosts_cancel_reach_the_invited_over_the_rooms_party_in_the_packed_form()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("mstate");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "MSTATE1");
+        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_PLAYER, "invited");
+        match.SetInviteIndex(1);
+        match.ResetUserState();
+
+        // The player's own word that he waits comes back to his slot; the room hears it packed.
+        Assert.False(ChatManager.Request_GoodwillContestUserMatchState(null, "invited", GWC_USER_MATCHING_STATE.WAIT, 1));
+        Assert.True(ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(me), "invited", GWC_USER_MATCHING_STATE.WAIT, 1));
+        _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.WAIT);
+        _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, t => t.Contains("\"user_state\":1", StringComparison.Ordinal)));
+        Assert.DoesNotContain(kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE && d._message.StartsWith('{'));
+
+        // Kit's notices: only one for this match, a slot of it and a member counts.
+        (string code, int slot, long account, GWC_USER_MATCHING_STATE two)[] notices =
+        [
+            ("other", 2, kit, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), ("invited", 3, kit, GWC_USER_MATCHING_STATE.WAIT_ACCEPT),
+            ("invited", 2, 0, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), ("invited", 2, kit, GWC_USER_MATCHING_STATE.READY),
+        ];
+        foreach ((string code, int slot, long account, GWC_USER_MATCHING_STATE two) in notices)
+        {
+            int lines = mine._chattable.DataList.Count;
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, 2, ChatManager.ContestData(new JsonObject
+            {
+                ["account_id"] = account, ["name"] = "Kit", ["user_state"] = (int)GWC_USER_MATCHING_STATE.READY, ["invite_index"] = slot, ["competition_code"] = code,
+            })));
+            _rig.Client.Pump(() => mine._chattable.DataList.Count > lines);
+            Assert.Equal((GWC_USER_MATCHING_STATE.WAIT, two), (match.GetUserState(1), match.GetUserState(2)));
+        }
+
+        // The host calls it off while the invitation page is open: it goes, refusing on the game server, with the reason kept.
+        _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ('invited', 'contest', $f, 0, 0, $o, $n)",
+            ("$f", kit), ("$o", new JsonObject { ["code"] = room._code, ["invited"] = new JsonArray(me, kit + 1000) }.ToJsonString()),
+            ("$n", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+        LobbyPages.Open(UI_GoodwillContest.InvitationPopupPage, false, room, new GoodWillContestUser { _account_id = kit + 1000, _name = "Lee" }, "invited", 1);
+        _rig.Top<UI_GoodwillContest_Invitation_Popup>();
+        foreach ((string code, bool called) in new[] { ("other", false), ("invited", true) })
+        {
+            int lines = mine._chattable.DataList.Count;
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, 2,
+                ChatManager.ContestData(new JsonObject { ["account_id"] = kit, ["name"] = "Kit", ["competition_code"] = code, ["reason"] = 2 })));
+            _rig.Client.Pump(() => mine._chattable.DataList.Count > lines);
+            Assert.Equal(called, match._host_cancel);
+        }
+        Assert.Equal(2, match._disconnect_reason);
+        _rig.Client.Pump(() => UiManager.FindPage(UI_GoodwillContest.InvitationPopupPage) == null);
+        _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = 'invited'") == null);
     }
 }
