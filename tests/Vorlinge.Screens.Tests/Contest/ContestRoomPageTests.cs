@@ -1017,4 +1017,46 @@ public sealed class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage(UI_GoodwillContest.InvitationPopupPage) == null);
         _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = 'invited'") == null);
     }
+
+    [Fact]
+    public void The_hosts_invitation_page_lists_the_free_members_fills_its_two_slots_in_order_and_invites_them_into_the_hosts_match()
+    {
+        _rig.Lobby("invite-lee");
+        long lee = _rig.Player;
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("invite", "InviteCup");
+        GoodWillContestData room = page._gwcd!;
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestData(ChatManager.ContestRecord(room.FindUser(kit)!, 0, "", "", 0))));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
+        // A member the room's party does not hear (Lee) counts as disconnected and is not listed; neither is the host.
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $l)", ("$c", room._code), ("$l", lee));
+        room.AddUser(new GoodWillContestUser { _account_id = lee, _name = "Lee", _wins = 9 });
+        _rig.Tap(page.GetUIResources(), "host_menu_btn");
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_invite_btn");
+        UI_GoodwillContest_Invitation invitation = _rig.Top<UI_GoodwillContest_Invitation>();
+        Assert.Equal([kit], invitation._waiting_players.Select(u => u._account_id));
+        Assert.Equal(["Kit"], Rows(invitation.GetUIResources()!, "InviteRow_").Select(r => Plain(Label(r, "name_label"))));
+        bool InviteOn() => invitation.GetUIResources()!.GetData<GameObject>("invite_btn")!.GetComponent<UIButton>()!.IsEnabled;
+
+        // Taps fill the slots in order, a tap on a chosen member empties his slot, a third pick changes nothing.
+        GoodWillContestUser kitRow = room.FindUser(kit)!, leeRow = room.FindUser(lee)!, other = new() { _account_id = 990_002, _name = "Moe" };
+        (GoodWillContestUser tapped, long one, long two, bool on)[] taps =
+        [
+            (kitRow, kit, 0, false), (kitRow, 0, 0, false), (kitRow, kit, 0, false), (leeRow, kit, lee, true), (other, kit, lee, true),
+        ];
+        foreach ((GoodWillContestUser tapped, long one, long two, bool on) in taps)
+        {
+            invitation.OnFill_User(tapped);
+            Assert.Equal((one, two, on), (invitation._invite_users[0]?._account_id ?? 0, invitation._invite_users[1]?._account_id ?? 0, InviteOn()));
+        }
+
+        // The invitation starts the host's match with both members and goes on to the matching page.
+        _rig.Tap(invitation.GetUIResources()!, "invite_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch>() != null);
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        Assert.Equal((GWC_MATCH_TYPE.INVITATION_HOST, ARENA_MODE.GOODWILL_CONTEST), (match._match_type, PlayerSession._arena_mode));
+        Assert.Equal([kit, lee], match._users.Select(u => u._account_id));
+        Assert.NotNull(_rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c AND from_id = $h", ("$c", match._competition_code), ("$h", me)));
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest_Invitation>());
+    }
 }
