@@ -32,7 +32,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestOffer, ContestExile, ContestExileClosed, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestOffer, ContestExile, ContestExileClosed, ContestInvite, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -384,6 +384,42 @@ public sealed class MailShots : ScriptComponent
                     Click(closeExile);
                 Next(Step.ContestExileClosed);
                 break;
+            // The host's invitation page from the menu, the entered member picked into the first slot.
+            case Step.ContestExileClosed when top is UI_GoodwillContest room && _wait > 30 && !_inviteShown:
+                if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } inviteMenu)
+                {
+                    Click(inviteMenu);
+                    _wait = 20;
+                    break;
+                }
+                // The fixture member is heard in the room's party, as her join notice would make her.
+                if (room._gwcd?._all_users.Find(static u => !u._IsMe) is { } fixture && ChatManager.GetPartyInfo(Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST) is { } heard
+                    && heard.FindUserByAccountID(fixture._account_id) == null)
+                    heard._connected_users.Add(new ChatManager.PartyUser
+                    {
+                        _playerid = fixture._account_id, _extra_data = new ChatManager.ChatUserExtraData { _id = fixture._account_id, _name = fixture._name },
+                        _lastSendPingTick = PlayerSession._DateTime.Ticks,
+                    });
+                if (room.GetUIResources()?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>()?.GetData<GameObject>("menu_invite_btn") is { } invite)
+                    Click(invite);
+                _inviteShown = true;
+                Next(Step.ContestInvite);
+                break;
+            case Step.ContestInvite when top is UI_GoodwillContest_Invitation { _isTweenContinue: false } invitation && _wait > 40:
+                if (invitation._invite_users[0] == null && invitation._waiting_players.Count > 0)
+                {
+                    invitation.OnFill_User(invitation._waiting_players[0]);
+                    _wait = 30;
+                    break;
+                }
+                List<object> inviteShown = Entries(invitation.GetUIResources(), "title_label", "info_label", "get_label", "invite_label", "invite_btn", "popup_close_btn");
+                if (invitation.GetUIResources()?.GetData<GameObject>("invite_1")?.GetComponent<UIResources>() is { } firstSlot)
+                    inviteShown.AddRange(Entries(firstSlot, "number_label", "name_reward_label"));
+                Shot("contest-invite", inviteShown);
+                if (invitation.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeInvite)
+                    Click(closeInvite);
+                Next(Step.ContestExileClosed);
+                break;
             case Step.ContestExileClosed when top is UI_GoodwillContest room && _wait > 30:
                 if (room.GetUIResources()?.GetData<GameObject>("Friend_back_btn") is { } back)
                     Click(back);
@@ -473,6 +509,7 @@ public sealed class MailShots : ScriptComponent
 
     // The list's fixed parts and the parts of the first two rows, by row index.
     int _offers;
+    bool _inviteShown;
     bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded, _emojiOpened, _emojiSent, _emojiDone, _logSeeded, _logDone;
 
     static UIResources? ContestRoomPart(UI_GoodwillContest room, string name) =>

@@ -94,4 +94,46 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM proposals WHERE code = '{challenge}' AND accepted_by = {host}"));
     }
+
+    [Fact]
+    public void A_hosts_invitation_is_taken_up_only_by_the_two_members_it_invited_each_for_his_own_slot()
+    {
+        foreach (string device in new[] { "device-eve", "device-dan", "device-cyd", "device-ben" })
+            _rig.As(device);
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Slots", _max_member_count = 30, _is_pub = true }, "", done)));
+        GoodWillContestData own = Contests._my_gwcd!;
+        string code = own._code;
+        var room = new GoodWillContestData { _code = code };
+        var ids = new Dictionary<string, long>();
+        foreach (string device in new[] { "device-ben", "device-cyd", "device-dan" })
+        {
+            ids[device] = _rig.As(device);
+            Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+        }
+        ids["device-eve"] = _rig.As("device-eve");
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionProposalInvite(own, code, [ids["device-cyd"], ids["device-ben"]], done)));
+        string invitation = Contests._match._competition_code;
+        Assert.NotEqual("", invitation);
+
+        // Whoever holds the code: the host, a player outside the room, a member not invited, an
+        // invited member for the other's slot are refused; the two invited, each for his slot, are heard.
+        (string device, int slot, bool taken)[] answers =
+        [
+            ("device-ana", 1, false), ("device-eve", 1, false), ("device-dan", 1, false), ("device-dan", 0, false),
+            ("device-ben", 1, false), ("device-ben", 2, true), ("device-cyd", 1, true),
+        ];
+        foreach ((string device, int slot, bool taken) in answers)
+        {
+            _rig.As(device);
+            if (taken)
+                Assert.True(_rig.Call(done => HttpManager.Request_CompetitionAccept(code, invitation, slot, done)), device);
+            else
+                Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionAccept(code, invitation, slot, done)));
+        }
+        string options = (string)_rig.Server.Store.Scalar($"SELECT options FROM proposals WHERE code = '{invitation}'")!;
+        Assert.Contains($"\"accepted\":[{ids["device-ben"]},{ids["device-cyd"]}]", options, StringComparison.Ordinal);
+        Assert.Equal(0, _rig.Count($"SELECT accepted_by FROM proposals WHERE code = '{invitation}'"));
+    }
 }

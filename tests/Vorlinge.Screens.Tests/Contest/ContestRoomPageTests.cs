@@ -369,6 +369,16 @@ public sealed class ContestRoomPageTests : IDisposable
         string number = owned[0]._ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.PARTY_EMOJI, t => t == number));
         _rig.Client.Pump(() => page._WrapContentX!.GetChildList().Any(c => c.GetComponent<UIResources>()?.GetData<GameObject>("chat_emoji") is { ActiveSelf: true }));
+        // The line's emoticon draws inside the room page: under a page opened above it.
+        UIPanel emoticon = page._WrapContentX!.GetChildList().Select(c => c.GetComponent<UIResources>()?.GetData<GameObject>("chat_emoji"))
+            .First(e => e is { ActiveSelf: true })!.GetComponentsInChildren<UIPanel>(true).Single();
+        LobbyPages.Open(UI_GoodwillContest.ApplyPage, false, new GoodWillContestUser { _account_id = kit, _name = "Kit" }, "");
+        UI_GoodwillContest_Apply above = _rig.Top<UI_GoodwillContest_Apply>();
+        _rig.Frames(2);
+        int lowestAbove = above._object!.GetComponentsInChildren<UIPanel>(true).Min(p => p.EffectiveOrder);
+        Assert.True(emoticon.EffectiveOrder < lowestAbove, $"emoticon at {emoticon.EffectiveOrder}, the page above from {lowestAbove}");
+        above.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
         // A second item within the second is ignored: only one emoji line went out.
         page.PlayMacro(owned[0]);
         Settle();
@@ -423,7 +433,8 @@ public sealed class ContestRoomPageTests : IDisposable
     }
 
     bool Heard(ChatManager client, MESSAGE_KIND kind, Func<string, bool> text) =>
-        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out ChatManager.PartyInfo? party) && party._chattable.DataList.Any(d => d._kind == kind && text(d._message));
+        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out ChatManager.PartyInfo? party) && party._chattable.DataList.Any(d => d._kind == kind
+            && text(d._kind is MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.PARTY_EMOJI ? d._message : ChatManager.ContestPayload(d._message)?.ToJsonString() ?? ""));
 
     [Fact]
     public void A_member_leaves_after_the_question_and_a_room_ended_by_its_host_closes_with_its_notice()
@@ -951,5 +962,101 @@ public sealed class ContestRoomPageTests : IDisposable
                 notice["reason"]!.GetValue<int>(), notice["opponent"]!.GetValue<long>()));
             lock (_pushed) Assert.Equal(kit, _pushed.Single(p => p.Notice == notice).To);
         }
+    }
+
+    [Fact]
+    public void An_invited_members_progress_and_the_hosts_cancel_reach_the_invited_over_the_rooms_party_in_the_packed_form()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("mstate");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "MSTATE1");
+        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_PLAYER, "invited");
+        match.SetInviteIndex(1);
+        match.ResetUserState();
+
+        // The player's own word that he waits comes back to his slot; the room hears it packed.
+        Assert.False(ChatManager.Request_GoodwillContestUserMatchState(null, "invited", GWC_USER_MATCHING_STATE.WAIT, 1));
+        Assert.True(ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(me), "invited", GWC_USER_MATCHING_STATE.WAIT, 1));
+        _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.WAIT);
+        _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, t => t.Contains("\"user_state\":1", StringComparison.Ordinal)));
+        Assert.DoesNotContain(kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE && d._message.StartsWith('{'));
+
+        // Kit's notices: only one for this match, a slot of it and a member counts.
+        (string code, int slot, long account, GWC_USER_MATCHING_STATE two)[] notices =
+        [
+            ("other", 2, kit, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), ("invited", 3, kit, GWC_USER_MATCHING_STATE.WAIT_ACCEPT),
+            ("invited", 2, 0, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), ("invited", 2, kit, GWC_USER_MATCHING_STATE.READY),
+        ];
+        foreach ((string code, int slot, long account, GWC_USER_MATCHING_STATE two) in notices)
+        {
+            int lines = mine._chattable.DataList.Count;
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, 2, ChatManager.ContestData(new JsonObject
+            {
+                ["account_id"] = account, ["name"] = "Kit", ["user_state"] = (int)GWC_USER_MATCHING_STATE.READY, ["invite_index"] = slot, ["competition_code"] = code,
+            })));
+            _rig.Client.Pump(() => mine._chattable.DataList.Count > lines);
+            Assert.Equal((GWC_USER_MATCHING_STATE.WAIT, two), (match.GetUserState(1), match.GetUserState(2)));
+        }
+
+        // The host calls it off while the invitation page is open: it goes, refusing on the game server, with the reason kept.
+        _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ('invited', 'contest', $f, 0, 0, $o, $n)",
+            ("$f", kit), ("$o", new JsonObject { ["code"] = room._code, ["invited"] = new JsonArray(me, kit + 1000) }.ToJsonString()),
+            ("$n", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+        LobbyPages.Open(UI_GoodwillContest.InvitationPopupPage, false, room, new GoodWillContestUser { _account_id = kit + 1000, _name = "Lee" }, "invited", 1);
+        _rig.Top<UI_GoodwillContest_Invitation_Popup>();
+        foreach ((string code, bool called) in new[] { ("other", false), ("invited", true) })
+        {
+            int lines = mine._chattable.DataList.Count;
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, 2,
+                ChatManager.ContestData(new JsonObject { ["account_id"] = kit, ["name"] = "Kit", ["competition_code"] = code, ["reason"] = 2 })));
+            _rig.Client.Pump(() => mine._chattable.DataList.Count > lines);
+            Assert.Equal(called, match._host_cancel);
+        }
+        Assert.Equal(2, match._disconnect_reason);
+        _rig.Client.Pump(() => UiManager.FindPage(UI_GoodwillContest.InvitationPopupPage) == null);
+        _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = 'invited'") == null);
+    }
+
+    [Fact]
+    public void The_hosts_invitation_page_lists_the_free_members_fills_its_two_slots_in_order_and_invites_them_into_the_hosts_match()
+    {
+        _rig.Lobby("invite-lee");
+        long lee = _rig.Player;
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("invite", "InviteCup");
+        GoodWillContestData room = page._gwcd!;
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestData(ChatManager.ContestRecord(room.FindUser(kit)!, 0, "", "", 0))));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
+        // A member the room's party does not hear (Lee) counts as disconnected and is not listed; neither is the host.
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $l)", ("$c", room._code), ("$l", lee));
+        room.AddUser(new GoodWillContestUser { _account_id = lee, _name = "Lee", _wins = 9 });
+        _rig.Tap(page.GetUIResources(), "host_menu_btn");
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_invite_btn");
+        UI_GoodwillContest_Invitation invitation = _rig.Top<UI_GoodwillContest_Invitation>();
+        Assert.Equal([kit], invitation._waiting_players.Select(u => u._account_id));
+        Assert.Equal(["Kit"], Rows(invitation.GetUIResources()!, "InviteRow_").Select(r => Plain(Label(r, "name_label"))));
+        bool InviteOn() => invitation.GetUIResources()!.GetData<GameObject>("invite_btn")!.GetComponent<UIButton>()!.IsEnabled;
+
+        // Taps fill the slots in order, a tap on a chosen member empties his slot, a third pick changes nothing.
+        GoodWillContestUser kitRow = room.FindUser(kit)!, leeRow = room.FindUser(lee)!, other = new() { _account_id = 990_002, _name = "Moe" };
+        (GoodWillContestUser tapped, long one, long two, bool on)[] taps =
+        [
+            (kitRow, kit, 0, false), (kitRow, 0, 0, false), (kitRow, kit, 0, false), (leeRow, kit, lee, true), (other, kit, lee, true),
+        ];
+        foreach ((GoodWillContestUser tapped, long one, long two, bool on) in taps)
+        {
+            invitation.OnFill_User(tapped);
+            Assert.Equal((one, two, on), (invitation._invite_users[0]?._account_id ?? 0, invitation._invite_users[1]?._account_id ?? 0, InviteOn()));
+        }
+
+        // The invitation starts the host's match with both members and goes on to the matching page.
+        _rig.Tap(invitation.GetUIResources()!, "invite_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch>() != null);
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        Assert.Equal((GWC_MATCH_TYPE.INVITATION_HOST, ARENA_MODE.GOODWILL_CONTEST), (match._match_type, PlayerSession._arena_mode));
+        Assert.Equal([kit, lee], match._users.Select(u => u._account_id));
+        Assert.NotNull(_rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c AND from_id = $h", ("$c", match._competition_code), ("$h", me)));
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest_Invitation>());
     }
 }

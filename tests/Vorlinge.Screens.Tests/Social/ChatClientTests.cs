@@ -111,7 +111,7 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
         ChatTable room = ben._parties[PartyType.GOODWILL_CONTEST]._chattable;
         Assert.True(Until(() => Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN) != null));
-        Assert.Equal(3, JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>());
+        Assert.Equal(3, ChatManager.ContestPayload(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>());
 
         var contest = new GoodWillContestData { _ID = 55 };
         contest.AddUser(anaEntry);
@@ -122,7 +122,7 @@ public sealed class ChatClientTests : IDisposable
         var extra = new ChatUserExtraData();
         Assert.True(Until(() => extra.FromData(_server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Single(m => m.PlayerId == 101).ExtraData) && extra._gwc_state == 3));
         Assert.Equal(("match-9", 101L, "Ana"), (extra._match_id, extra._id, extra._name));
-        Assert.Equal("match-9", JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)!._message)!["mach_id"]!.GetValue<string>());
+        Assert.Equal("match-9", ChatManager.ContestPayload(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)!._message)!["mach_id"]!.GetValue<string>());
 
         // A contest battle won: the player's entry counts it, the room hears it, and he is ready again.
         _ = PlayerManager._instance;
@@ -132,7 +132,7 @@ public sealed class ChatClientTests : IDisposable
         ChatManager.OnContestBattleEnded(true, "match-10");
         Assert.Equal(4, anaEntry._wins);
         Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == ContestStateReady
-            && JsonNode.Parse(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
+            && ChatManager.ContestPayload(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
 
         // In the contest's battle, every 30 frames the room hears the player plays, once. The game
         // manager wires the battle to the chat client as it starts; this test has none yet, so it wires it.

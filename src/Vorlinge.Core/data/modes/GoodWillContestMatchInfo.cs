@@ -6,6 +6,9 @@ namespace Vorlinge.Data.Modes;
 
 public class GoodWillContestMatchInfo
 {
+    /// <summary>Why a battle was called off: a member left (his name), the player lost the room, the host called it off (his name).</summary>
+    public const int MemberLeftCancelText = 805000, SelfLeftCancelText = 805001, HostCancelText = 805002;
+
     public GWC_MATCH_TYPE _match_type;
     public List<GoodWillContestUser> _users = [];
     public GWC_USER_MATCHING_STATE[] _user_state = new GWC_USER_MATCHING_STATE[2];
@@ -106,7 +109,7 @@ public class GoodWillContestMatchInfo
         if (reason == 3)
             return StringTable.GetText("ErrorMessage_ErrorArenaMatchCanceled");
         if (reason >= 1 && reason <= _users.Count && _users[reason - 1] is { } user)
-            return user._IsMe ? StringTable.GetText(12292) : stringx.Format(StringTable.GetText(12291), user._name);
-        return stringx.Format(StringTable.GetText(12110), _gwcd?._nick_name ?? "");
+            return user._IsMe ? StringTable.GetText(SelfLeftCancelText) : stringx.Format(StringTable.GetText(MemberLeftCancelText), user._name);
+        return stringx.Format(StringTable.GetText(HostCancelText), _gwcd?._nick_name ?? "");
     }
 }

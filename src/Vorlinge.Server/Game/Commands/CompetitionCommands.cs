@@ -22,16 +22,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         table.Add("CompetitionExileMembers", static c => new JsonObject { ["competition"] = Members(c, HostRoom(c, c.RequiredString("code", 64)), true) });
         table.Add("CompetitionProposal", CompetitionProposal);
         table.Add("CompetitionProposalInvite", CompetitionProposalInvite);
-        table.Add("CompetitionAccept", static c =>
-        {
-            string room = MemberRoom(c);
-            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "competition_code");
-            if (JsonNode.Parse(proposal.Options)?["code"]?.GetValue<string>() != room)
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a battle of another room");
-            Proposals.Accept(c, proposal);
-            ChatNotices.ContestAnswer(c, "CompetitionAccept", proposal.From, proposal.Code, Slot(c), 0, 0);
-            return new JsonObject();
-        });
+        table.Add("CompetitionAccept", CompetitionAccept);
         table.Add("CompetitionReject", CompetitionReject);
         table.Add("CompetitionCancel", CompetitionCancel);
         table.Add("CompetitionStart", CompetitionStart, gzipReply: true);
@@ -59,7 +50,7 @@ public sealed class CompetitionCommands : GameCommandFamily
     }
 
     // The host invites two members of his room into the two slots of a battle; each hears the
-    // invitation with his slot and the other member. Any member of the room may take it up.
+    // invitation with his slot and the other member; only they may take it up.
     static JsonObject CompetitionProposalInvite(GameCommandContext context)
     {
         string code = HostRoom(context, context.RequiredString("code", 64));
@@ -79,6 +70,57 @@ public sealed class CompetitionCommands : GameCommandFamily
         for (int i = 0; i < 2; i++)
             ChatNotices.ContestProposal(context, "CompetitionProposalInvite", invited[i], code, competition, i + 1, invited[1 - i]);
         return new JsonObject { ["competition_code"] = competition };
+    }
+
+    // A battle taken up. A member's request is taken up by the member it names; the host's
+    // invitation only by the two members it invited, each for his own slot, and the other invited
+    // member hears it too. The room's code in the proposal must be the player's room.
+    static JsonObject CompetitionAccept(GameCommandContext context)
+    {
+        string room = MemberRoom(context);
+        Proposals.Proposal proposal = Proposals.Answerable(context, Kind, "competition_code");
+        JsonObject options = JsonNode.Parse(proposal.Options) as JsonObject ?? [];
+        if (options["code"]?.GetValue<string>() != room)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a battle of another room");
+        long[] invited = Invited(proposal);
+        int slot = Slot(context);
+        if (invited.Length == 0)
+        {
+            Proposals.Accept(context, proposal);
+            ChatNotices.ContestAnswer(context, "CompetitionAccept", proposal.From, proposal.Code, slot, 0, 0);
+            return new JsonObject();
+        }
+        int own = Array.IndexOf(invited, context.PlayerId) + 1;
+        if (own == 0)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not invited to that battle");
+        if (slot != 0 && slot != own)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "another member's slot");
+        JsonArray accepted = options["accepted"] as JsonArray ?? [];
+        if (!accepted.Any(a => a?.GetValue<long>() == context.PlayerId))
+            accepted.Add(context.PlayerId);
+        options["accepted"] = accepted.DeepClone();
+        context.Execute("UPDATE proposals SET options = $o WHERE code = $c", ("$o", options.ToJsonString()), ("$c", proposal.Code));
+        ChatNotices.ContestAnswer(context, "CompetitionAccept", proposal.From, proposal.Code, own, 0, 0);
+        ChatNotices.ContestAnswer(context, "CompetitionAccept", invited[2 - own], proposal.Code, own, 0, 0);
+        return new JsonObject();
+    }
+
+    // Whether the host's invitation put these two members into its slots and both took it up.
+    static bool InvitedBothAccepted(GameCommandContext context, long a, long b)
+    {
+        using SqliteCommand command = context.Sql(
+            "SELECT options FROM proposals WHERE kind = $k AND to_id = $to AND created_at >= $old",
+            ("$k", Kind), ("$to", Proposals.Channel), ("$old", context.NowSeconds - Proposals.LifetimeSeconds));
+        using SqliteDataReader r = command.ExecuteReader();
+        while (r.Read())
+        {
+            JsonNode? options = JsonNode.Parse(r.GetString(0));
+            long[] invited = options?["invited"] is JsonArray { Count: 2 } i ? [i[0]!.GetValue<long>(), i[1]!.GetValue<long>()] : [];
+            long[] accepted = options?["accepted"] is JsonArray acc ? [.. acc.Select(x => x!.GetValue<long>())] : [];
+            if (invited.Contains(a) && invited.Contains(b) && accepted.Contains(a) && accepted.Contains(b))
+                return true;
+        }
+        return false;
     }
 
     // The slot an answer is for: 0 for a member's request, 1 or 2 for a slot of the host's invitation.
@@ -132,7 +174,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         Battles.MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
         long opponent = match.Blue == player ? match.Red : match.Blue;
-        if (opponent == 0 || !IsMember(context, code, opponent) || !Proposals.Agreed(context, Kind, player, opponent))
+        if (opponent == 0 || !IsMember(context, code, opponent) || !(Proposals.Agreed(context, Kind, player, opponent) || InvitedBothAccepted(context, player, opponent)))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the match is not of this room");
         var own = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
         var other = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };

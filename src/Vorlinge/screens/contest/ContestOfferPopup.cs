@@ -1,6 +1,17 @@
 // What the two answer pages of a battle offer share: the offer is refused on the game server
 // unless the player answered it (accepting goes on to the deck choice, which sends the acceptance),
 // and a page that goes away without an answer still refuses an offer that is pending.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
@@ -43,10 +54,13 @@ public abstract class ContestOfferPopup : UIBase
     /// <summary>Goes on to the deck choice above this page; its acceptance closes this page.</summary>
     protected static void OpenDeckChoice() => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
 
+    /// <summary>A member's name, guild and portrait with the frame of his grade and last season's mark.</summary>
     protected static void DrawMember(UIResources? res, string name, GoodWillContestUser member)
     {
         Text(res, name, member._name);
         Text(res, "guild_label", member._guild_name);
+        UIIcon.SetSummonerRankIcon(res?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), member._icon, member._icon_type, member._grade,
+            member._trophy, member._before_season_rank, false, false, null, -1, member._before_season_rank, member._before_season_trophy);
     }
 
     /// <summary>The back action: a pending offer is refused and its answer closes the page; otherwise the page just closes.</summary>

@@ -18,9 +18,13 @@ public sealed partial class UI_GoodwillContest
         ChatManager.Request_UpdateGoodWillContestState(_gwcd, (int)state, matchId, "", 0);
 
     /// <summary>Cards needed for a battle of a drafted mode: a full deck and the bans on top; 0 in other modes.</summary>
-    public int CardsNeeded => _gwcd?._ModeData?._server_mode is packet.match.Mode.WORLD_TOURNAMENT or packet.match.Mode.WORLD_CHAMPIONSHIP
-        ? UserPresetData.MonsterMax + (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_BANMONSTER) ?? 0)
-        : 0;
+    public int CardsNeeded => CardsNeededFor(_gwcd);
+
+    /// <summary>Cards a member needs for a battle of that room: a full deck and the bans in a drafted mode, else 0.</summary>
+    public static int CardsNeededFor(GoodWillContestData? room) =>
+        room?._ModeData?._server_mode is packet.match.Mode.WORLD_TOURNAMENT or packet.match.Mode.WORLD_CHAMPIONSHIP
+            ? UserPresetData.MonsterMax + (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_BANMONSTER) ?? 0)
+            : 0;
 
     /// <summary>Whether the player (and the member asked, when given) own enough cards for the room's mode; says why not.</summary>
     public bool IsBanPickPlay(GoodWillContestUser? member)

@@ -105,7 +105,7 @@ public partial class ChatManager
         else if (reason is >= 4 and <= 7 && room != null)
             message = match.GetHostCancelMessage(reason - 4);
         else if (reason == 1 && room != null)
-            message = stringx.Format(StringTable.GetText(12110), room._nick_name);
+            message = stringx.Format(StringTable.GetText(GoodWillContestMatchInfo.HostCancelText), room._nick_name);
         else if (reason != 2 || room == null)
             message = new ContestChatData(kind, name, json, time)._message;
         else

@@ -73,7 +73,7 @@ public partial class ChatManager
                 // A state whose echo is still out is the one to say; else the one the room last heard.
                 int state = _send_state != -1 ? _send_state : _contestStates.GetValueOrDefault(_PlayerID, 0);
                 _Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_PING, 2,
-                    new JsonObject { ["user"] = _PlayerID, ["state"] = state }.ToJsonString());
+                    ContestData(new JsonObject { ["user"] = _PlayerID, ["state"] = state }));
             }
         }
         long now = PlayerSession._DateTime.Ticks;
@@ -99,17 +99,7 @@ public partial class ChatManager
         }
     }
 
-    static JsonNode? ParseRecord(string text)
-    {
-        try
-        {
-            return JsonNode.Parse(text);
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
-    }
+    static JsonNode? ParseRecord(string text) => ContestPayload(text);
 
     // A member's ping: he is heard now, and the state he says is his again when it changed.
     void OnGoodWillContestNotify_Ping(PartyInfo party, JsonNode? record)

@@ -185,7 +185,7 @@ public partial class ChatManager
             OnGuildBattlePartyMessage((MESSAGE_KIND)kind, line._message);
         if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
                 or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
-                or (int)MESSAGE_KIND.GOODWILLCONTEST_EXILE)
+                or (int)MESSAGE_KIND.GOODWILLCONTEST_EXILE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or (int)MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
             OnGoodWillContestNotify(party, (MESSAGE_KIND)kind, line._message, ReadLong(json, "pd"));
     }
 
@@ -204,8 +204,8 @@ public partial class ChatManager
     /// <summary>Tells the contest room's party that the member won; false without a member or a party.</summary>
     public static bool Request_GoodwillContestUserWinNoti(GoodWillContestUser? user) =>
         user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN, 2,
-            ContestRecord(user, _instance._extra_data._gwc_state, _instance._extra_data._match_id, _instance._extra_data._arena_server_url,
-                _instance._extra_data._arena_server_port).ToJsonString());
+            ContestData(ContestRecord(user, _instance._extra_data._gwc_state, _instance._extra_data._match_id, _instance._extra_data._arena_server_url,
+                _instance._extra_data._arena_server_port)));
 
     /// <summary>
     /// Publishes the player's contest state: the extra data the members read is registered again,
@@ -223,7 +223,7 @@ public partial class ChatManager
         m._extra_data._arena_server_port = port;
         m._Request_ExtraDataRegist();
         if (room?.FindUser(m._PlayerID) is { } me
-            && m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, ContestRecord(me, state, m._extra_data._match_id, url, port).ToJsonString()))
+            && m._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2, ContestData(ContestRecord(me, state, m._extra_data._match_id, url, port))))
             m._send_state = state;
     }
 
@@ -277,13 +277,12 @@ public partial class ChatManager
 
     void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text, long senderPlayer)
     {
-        JsonNode? record;
-        try
+        if (ContestPayload(text) is not { } record)
+            return;
+        if (kind is MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
         {
-            record = JsonNode.Parse(text);
-        }
-        catch (System.Text.Json.JsonException)
-        {
+            if (ReferenceEquals(this, _instance))
+                OnGoodWillContestNotify_Match(kind, record);
             return;
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)

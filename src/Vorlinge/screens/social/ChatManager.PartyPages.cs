@@ -176,7 +176,7 @@ public partial class ChatManager
     /// <summary>Tells the room's party that the member is in; false without a member or when not sent.</summary>
     public static bool Request_GoodwillContestJoinNoti(GoodWillContestUser? user) =>
         user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
-            ContestRecord(user, 0, "", "", 0).ToJsonString());
+            ContestData(ContestRecord(user, 0, "", "", 0)));
 
     // Another member came in: he is heard in the party, free, and a row of the room when it is the current one.
     void OnGoodWillContestNotify_Join(PartyInfo party, JsonNode record, long senderPlayer)
@@ -227,7 +227,7 @@ public partial class ChatManager
     public static bool Request_GoodwillContestLeaveNoti(GoodWillContestUser? user, string outCode = "")
     {
         bool sent = user != null && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2,
-            ContestRecord(user, 0, "", "", 0).ToJsonString());
+            ContestData(ContestRecord(user, 0, "", "", 0)));
         if (sent && outCode.Length > 0)
         {
             _instance!._pendingOut = outCode;
@@ -259,7 +259,7 @@ public partial class ChatManager
     /// <summary>Tells the room's party that its host ends the room of that code.</summary>
     public static bool Request_GoodwillContestHostCloseContest(string code) =>
         _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2,
-            new JsonObject { ["code"] = code }.ToJsonString());
+            ContestData(new JsonObject { ["code"] = code }));
 
     // A member left: he is heard no more, and his row shows him gone (the host's as disconnected, as his room stays).
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
@@ -309,7 +309,7 @@ public partial class ChatManager
     public static bool Request_GoodwillContestExileNoti(GoodWillContestData room, long account, Action then)
     {
         if (!_isInstance || !_instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
-                new JsonObject { ["code"] = room._code, ["exile_account_id"] = account }.ToJsonString()))
+                ContestData(new JsonObject { ["code"] = room._code, ["exile_account_id"] = account })))
             return false;
         _instance._pendingExiles[account] = then;
         return true;

@@ -19,8 +19,8 @@ public sealed class ContestRoomsTests : IDisposable
         .With<BarrierConfigData, BarrierConfigTable>(new BarrierConfigData { _ID = 3, _defSkillId = 903 }, new BarrierConfigData { _ID = 5, _defSkillId = 905 },
             new BarrierConfigData { _ID = 8, _defSkillId = 908 })
         .With<StringData, StringTable>(new StringData { _ID = 11659, _message = "Normal" }, new StringData { _ID = 11960, _message = "Tournament" },
-            new StringData { _ID = 12110, _message = "{0} cancelled" }, new StringData { _ID = 12291, _message = "{0} left" },
-            new StringData { _ID = 12292, _message = "You left" },
+            new StringData { _ID = GoodWillContestMatchInfo.HostCancelText, _message = "{0} cancelled" }, new StringData { _ID = GoodWillContestMatchInfo.MemberLeftCancelText, _message = "{0} left" },
+            new StringData { _ID = GoodWillContestMatchInfo.SelfLeftCancelText, _message = "You left" },
             new StringData { _ID = 1, _string = "GoodwillContest_Mode_Filter", _message = "Spell rules: {0}" });
 
     public ContestRoomsTests()

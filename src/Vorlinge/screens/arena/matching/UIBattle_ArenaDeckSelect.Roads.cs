@@ -276,6 +276,10 @@ public partial class UIBattle_ArenaDeckSelect
             if (match._competition_code != code)
                 return;
             RegisterContest();
+            // An invited member waits for the other now: the room's party hears it.
+            if (_match_type == GWC_MATCH_TYPE.INVITATION_PLAYER)
+                Vorlinge.Screens.Social.ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0),
+                    code, GWC_USER_MATCHING_STATE.WAIT, match._invite_index);
             Vorlinge.Screens.Contest.ContestOfferPopup.RemoveAll();
         });
     }

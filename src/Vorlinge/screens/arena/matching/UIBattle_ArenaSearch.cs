@@ -238,6 +238,8 @@ public partial class UIBattle_ArenaSearch : UIBase
     public override void OnClick_Detach()
     {
         SetState(ARENA_SEARCH_STATE.CLOSE);
+        if (HostCancel())
+            return;
         long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         if (_isFriendly && Matching is { } f)
             f.FriendlyCancelUser = me;

@@ -179,8 +179,24 @@ public static partial class UIIcon
         template.SetActiveX(false);
         GameObject? copy = baseUI.CreateUI(template, parent);
         copy?.SetActiveX(true);
+        if (copy != null)
+            KeepAbovePanelOf(copy, parent);
         UiManager.OnFlushPanel();
         return copy;
+    }
+
+    // An emoticon carries a panel of its own at a fixed depth, outside the range of the page it is
+    // put on: left so, it drew over the pages opened above that page. It takes the depth just
+    // above the panel it is put into, which the page's layout leaves free for it.
+    private static void KeepAbovePanelOf(GameObject copy, Transform parent)
+    {
+        Transform? at = parent;
+        while (at != null && at.GameObject.GetComponent<UIPanel>() == null)
+            at = at.Parent;
+        if (at?.GameObject.GetComponent<UIPanel>() is not { } host)
+            return;
+        foreach (UIPanel own in copy.GetComponentsInChildren<UIPanel>(true))
+            own.Depth = host.Depth + 1;
     }
 
     /// <summary>A reward cell of an owned emoticon: the emoticon, its number and the frame of its grade.</summary>
