@@ -20,7 +20,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -175,6 +175,24 @@ public sealed class RankShots : ScriptComponent
                 EngineLog.Info("rank check: cheer popup shot");
                 if (cheer.Layout?.GetData<GameObject>("left_btn") is { } cancel)
                     _clicks.Click(cancel);
+                Next(Step.DeckEffectsOpen);
+                break;
+            // The first cheering row's left deck: its effects button lists the owner's possessive effects.
+            case Step.DeckEffectsOpen when top is UI_TV { _isTweenContinue: false } tvPage && _wait > 30:
+                if (tvPage.DrawnRows(UI_TV.TAB_TYPE.CHEER).FirstOrDefault()?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>("possessive_btn") is { ActiveInHierarchy: true } effectsButton)
+                {
+                    _clicks.Click(effectsButton);
+                    Next(Step.DeckEffects);
+                }
+                else
+                    Next(Step.Tv);
+                break;
+            case Step.DeckEffects when top is Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup { _isTweenContinue: false } effects && _wait > 40:
+                WindowCheckShot.Take(_capture!, $"{_prefix}-tv-deck-effects.png", "tv-deck-effects",
+                    WindowCheckShot.Entries(effects.Resources, "title_label", "desc_label", "UI_PossessiveEffectInfoPopup_close_btn"));
+                EngineLog.Info($"rank check: deck effects shot with {effects._UserPossessiveEffectInfoTable?._DataList?.Count ?? 0} effects");
+                if (effects.Resources?.GetData<GameObject>("UI_PossessiveEffectInfoPopup_close_btn") is { } shutEffects)
+                    _clicks.Click(shutEffects);
                 Next(Step.Tv);
                 break;
             case Step.ReplayChoice when top is Vorlinge.Screens.Records.UI_ReplayOptionSelect { _isTweenContinue: false } choice && _wait > 40:

@@ -46,6 +46,9 @@ public class UIScrollView : ScriptComponent
     /// <summary>The window pointer presses start a drag (a drag-scroll helper on an item calls these).</summary>
     public void Press(bool pressed)
     {
+        // A switched-off view holds still: a page disables it while its content must not move.
+        if (pressed && !Enabled)
+            return;
         if (pressed)
         {
             _momentum = Vector2.Zero;
@@ -62,6 +65,8 @@ public class UIScrollView : ScriptComponent
     /// <summary>Moves the content by a pointer movement in window pixels, along the allowed axes.</summary>
     public void Drag(Vector2 delta)
     {
+        if (!Enabled)
+            return;
         _dragging = true;
         delta = Allowed(delta);
         if (RestrictWithinPanel)

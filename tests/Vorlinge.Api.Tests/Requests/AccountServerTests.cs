@@ -7,6 +7,7 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
 using Xunit;
@@ -88,6 +89,14 @@ public sealed class AccountServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveUpgrade(100, 1, done)));
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_UserPassiveInit(0, done)));
         Assert.Equal("2000:0:1", Rows());
+
+        // A new login brings the raised level, what it cost and the resets done back.
+        _rig.Restart();
+        _rig.As("device-passive");
+        Assert.True(_rig.Call(done => HttpManager.Request_LoginContentsInfo(done)));
+        UserPossessiveEffectInfoTable effects = PlayerSession._UserTable!._UserPossessiveEffectInfoTable!;
+        UserPossessiveEffectInfoData raised = effects.GetUserPossessiveEffectInfoData(100)!;
+        Assert.Equal((1, 1000, 2), (raised._level, raised._spentAmount, effects._userPassiveResetCount));
     }
 
     [Fact]

@@ -3,6 +3,7 @@
 // upgrading once, the result presentation over the page, browsing that wraps round, and the rule
 // of the discounted price.
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -36,6 +37,36 @@ public sealed class LabInfoMonsterTests : IDisposable
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
         Assert.Equal(id, page._UserMonsterData._ID);
         return page;
+    }
+
+    // Past the introduction, the collection's list takes up the monster upgrade guide when some
+    // monster can be raised with the mana held: its card leads to the upgrade, and the upgrade
+    // completes the guide on the server. With nothing to raise no guide comes.
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(0, false)]
+    public void The_collection_takes_up_the_upgrade_guide_when_a_monster_can_be_raised(int cards, bool guided)
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-guide-" + cards);
+        _rig.Store($"INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ({_rig.Player}, 7, 0)");
+        _rig.Store($"UPDATE monsters SET count = {cards} WHERE player_id = {_rig.Player}");
+        bool listed = false;
+        HttpManager.Request_MonsterList((_, _) => listed = true);
+        _rig.Client.Pump(() => listed);
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials.OnReset();
+        LabListTests.Tap(_rig, lab.Resources, "LabList_monster_btn");
+        Assert.Equal(guided, tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE));
+        if (!guided)
+            return;
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        Assert.Equal(TUTORIAL_ACTION_TYPE.BUTTON_CLICK, tutorials._CurrentTutorial!._UserTutorialFlowTable._TutorialFlowSubData?._type);
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
+        _rig.Client.PumpIdle();
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {_rig.Player} AND tutorial_id = 9"));
+        Assert.Contains(tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE)!._CurrentState, new[] { TUTORIAL_STATE.COMPLETED, TUTORIAL_STATE.FINISH });
     }
 
     long StoreLevel(long id) => _rig.StoreLong($"SELECT level FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {id}");

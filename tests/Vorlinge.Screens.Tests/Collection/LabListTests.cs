@@ -59,6 +59,29 @@ public sealed class LabListTests : IDisposable
         return rig.Top<UI_LabList>();
     }
 
+    // Until the forced introduction is over the monster list stands still and its two drop-downs
+    // take no touches; once it is over, the page's next attach frees them.
+    [Fact]
+    public void The_monster_list_holds_still_until_the_introduction_is_over()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-still");
+        UIScrollView view = Named(lab.Resources!.Transform, "Scroll_view")!.GetComponent<UIScrollView>()!;
+        UIButton Drop(string name) => Named(lab.Resources!.Transform, name)!.GetComponent<UIButton>()!;
+        Assert.True(view.Enabled && Drop("monster_sort_popup").Enabled && Drop("monster_preset_popup").Enabled);
+
+        UserTutorialData end = PlayerSession._UserTable!._UserTutorialTable!.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END)!;
+        end._CurrentState = TUTORIAL_STATE.READY;
+        lab.OnPageAttach();
+        Assert.False(view.Enabled || Drop("monster_sort_popup").Enabled || Drop("monster_preset_popup").Enabled);
+        System.Numerics.Vector3 rest = view.Transform.LocalPosition;
+        view.Drag(new System.Numerics.Vector2(0, -200));
+        Assert.Equal(rest, view.Transform.LocalPosition);
+
+        end._CurrentState = TUTORIAL_STATE.FINISH;
+        lab.OnPageAttach();
+        Assert.True(view.Enabled && Drop("monster_sort_popup").Enabled && Drop("monster_preset_popup").Enabled);
+    }
+
     [Fact]
     public void The_lobbys_monster_button_opens_the_collection_with_owned_rows_a_caption_and_the_missing_cards()
     {

@@ -202,17 +202,17 @@ public sealed class LabTabsTests : IDisposable
         Assert.Null(LabListTests.Named(page.Resources.Transform, "achievement_tab_notice"));
     }
 
-    // The rune tutorial made the current one for the player, as the tutorial flow would.
-    UserTutorialData PlayRuneTutorial()
+    // The monster upgrade guide behind the player, on the server and here: the rune attach guide is next.
+    UserTutorialTable UpgradeGuideDone()
     {
-        List<TutorialData> rows = [.. Vorlinge.Data.Tables.TableStore._TutorialTable!._DataList!.Where(r => r != null)];
-        rows.Add(new TutorialData { _ID = 930, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH });
-        Vorlinge.App.GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<TutorialData, TutorialTable>([.. rows]));
+        _rig.Store($"INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ({_rig.Player}, 9, 0)");
         UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        var row = new UserTutorialData(930) { _CurrentState = TUTORIAL_STATE.PROGRESS };
-        tutorials._DataList!.Add(row);
-        tutorials._CurrentTutorial = row;
-        return row;
+        UserTutorialData upgrade = tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE)!;
+        upgrade._CurrentState = TUTORIAL_STATE.FINISH;
+        if (tutorials._CurrentTutorial == upgrade)
+            tutorials._CurrentTutorial = null;
+        tutorials.RecomputeReady();
+        return tutorials;
     }
 
     long Rune(int slot, STAT_TYPE set, int level = 0) => _rig.StoreLong(
@@ -243,7 +243,18 @@ public sealed class LabTabsTests : IDisposable
         Assert.Null(page.GetTutotorialRune(0));
         Assert.All(tab.GetList<GameObject>("tutorialRuneSlot")!, h => Assert.False(h.ActiveSelf));
 
-        PlayRuneTutorial();
+        // Back on the collection with the upgrade guide done and a rune the filter passes, the rune
+        // attach guide takes over at the list; its card opens the monster's page at the guide's next step.
+        UserTutorialTable tutorials = UpgradeGuideDone();
+        Assert.False(tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH));
+        page.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == lab);
+        Assert.True(tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH));
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        page = _rig.Top<UI_LabInfoMonster>();
+        Assert.Equal(monster, page._UserMonsterData._ID);
+        Assert.Equal((1, TUTORIAL_ACTION_TYPE.BUTTON_CLICK), (tutorials._CurrentTutorial!._UserTutorialFlowTable._CurrentStep, tutorials._CurrentTutorial._UserTutorialFlowTable._TutorialFlowSubData?._type));
+        tab = page.Resources!.GetData<GameObject>("rune_tab_info")!.GetComponent<UIResources>()!;
         // On the monster tab the tutorial points at the rune tab's button.
         GameObject pointer = page.Resources.GetData<GameObject>("side_btns")!.GetComponent<UIResources>()!.GetData<GameObject>("Tuto_UI_RuneOff")!;
         page.SetMode(UI_LabInfoMonster.MODE.MONSTER);

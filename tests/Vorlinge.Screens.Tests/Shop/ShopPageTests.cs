@@ -345,6 +345,21 @@ public sealed class ShopPageTests : IDisposable
             Assert.Equal(_rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {group.Key}"),
                 PlayerSession._UserTable!._UserMonsterTable!.Find(group.Key)!._cardCount);
 
+        // A turned monster with an extra skill opens that skill's popup from its card, the reveal
+        // staying below; a card without one opens nothing.
+        int extra = reveal._Cards.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) != null);
+        int plain = reveal._Cards.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) == null);
+        Assert.True(extra >= 0 && plain >= 0, string.Join(",", reveal._Cards.Select(c => c.Id)));
+        Tap(AllNamed(reveal._Slots[plain].Transform, "bg")[0]);
+        Assert.Same(reveal, UiManager.GetCurrentPage());
+        Tap(AllNamed(reveal._Slots[extra].Transform, "bg")[0]);
+        var popup = Assert.IsType<Vorlinge.Screens.Collection.UI_LabExtraSkillPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(UI_Summon.ExtraSkill(reveal._Cards[extra].Monster!)!._extraSkillID, popup._ExtraSkillIconData?._extraSkillID);
+        _rig.Frames(30);
+        popup.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(reveal, UiManager.GetCurrentPage());
+
         Tap(reveal, "ok_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());

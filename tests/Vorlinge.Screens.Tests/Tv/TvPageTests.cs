@@ -241,6 +241,37 @@ public sealed class TvPageTests : IDisposable
         }
     }
 
+    // A shown deck's effects button lists the possessive effects that deck fights with, read-only,
+    // over the TV, one line per effect; closing it leaves the TV as it was.
+    [Fact]
+    public void A_cheered_decks_effects_button_lists_the_effects_the_deck_fights_with()
+    {
+        _rig.Lobby("tv-fx-blue");
+        long blue = _rig.Player;
+        _rig.Lobby("tv-fx-red");
+        long red = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-fx-watcher");
+        Replay("m-fx", blue, red, true, TimeSpan.FromMinutes(5));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        SwitchTo(tv, 2);
+        UIResources row = tv.DrawnRows(TAB.CHEER).First();
+        UIResources left = Part(row, "User_l");
+        Assert.Equal("Effects", Label(left, "possessive_label"));
+        ReplayBet_ProtocolData bet = PlayerSession._ReplayBetTable!._DataList!.OfType<ReplayBet_ProtocolData>().First();
+        UserPossessiveEffectInfoTable deckEffects = bet._player1_data!._BattleDeckTable!._UserPossessiveEffectInfoTable!;
+
+        _rig.Tap(left, "possessive_btn");
+        var popup = _rig.Top<Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup>();
+        Assert.Same(deckEffects, popup._UserPossessiveEffectInfoTable);
+        Assert.Equal(Vorlinge.Data.Tables.TableStore._PossessiveEffectPassiveSetTable!._DataList!.Count(r => r != null), deckEffects._DataList!.Count);
+        Assert.Equal("Possessive effects", Label(popup.Resources, "title_label"));
+        _rig.Frames(30);
+        _rig.Tap(popup.Resources, "UI_PossessiveEffectInfoPopup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(tv, UiManager.GetCurrentPage());
+    }
+
     [Fact]
     public void A_battle_record_replays_from_the_chosen_side_once_the_mark_has_played_and_the_file_is_in()
     {

@@ -117,6 +117,9 @@ public sealed class LoginCommands : GameCommandFamily
         reply["karv_event_list"] = new JsonArray();
         reply["buffs"] = IngameBuffs.List(context, context.PlayerId);
         reply["user_passive_calculate_date"] = PassiveGrowthCommands.CalculateDate(context, context.PlayerId);
+        // The passives raised so far come back with every login, so a new session keeps their levels.
+        reply["user_passive_reset_count"] = PassiveCommands.ResetCount(context, context.PlayerId);
+        reply["user_passive_list"] = PassiveCommands.List(context, context.PlayerId);
         NpcStarRewardCommands.FillTime(context, context.PlayerId, reply);
         return reply;
     }

@@ -26,6 +26,23 @@ public sealed class PassiveCommands : GameCommandFamily
         ["spent_amount"] = Spent(context, player, passive),
     };
 
+    /// <summary>Every passive the player has raised, with its level and what it cost, in id order.</summary>
+    internal static JsonArray List(GameCommandContext context, long player)
+    {
+        var ids = new List<long>();
+        using (SqliteCommand command = context.Sql("SELECT passive_id FROM passive_levels WHERE player_id = $p AND level > 0 ORDER BY passive_id", ("$p", player)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            while (reader.Read())
+                ids.Add(reader.GetInt64(0));
+        var list = new JsonArray();
+        foreach (long id in ids)
+            list.Add(PassiveObject(context, player, id));
+        return list;
+    }
+
+    internal static long ResetCount(GameCommandContext context, long player) =>
+        (long?)context.Scalar("SELECT passive_reset_count FROM players WHERE id = $p", ("$p", player)) ?? 0;
+
     // Up to the level asked, every step between paid in the same transaction.
     static JsonObject UserPassiveUpgrade(GameCommandContext context)
     {

@@ -109,6 +109,14 @@ public sealed class ReplayBetCommands : GameCommandFamily
             ["ranking"] = MatchEndCommands.Ranking(context, account),
             ["user"] = LoginCommands.UserObject(context, account),
             ["deck_record"] = new JsonObject { ["monsters"] = monsters, ["spells"] = new JsonArray() },
+            // The deck as it fights: its cards and the owner's passives, which the TV lists on request.
+            ["deck"] = new JsonObject
+            {
+                ["monsters"] = monsters.DeepClone(),
+                ["spells"] = new JsonArray(),
+                ["runes"] = new JsonArray(),
+                ["possessive_effects"] = PassiveCommands.List(context, account),
+            },
         };
     }
 

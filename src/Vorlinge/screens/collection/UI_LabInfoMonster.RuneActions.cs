@@ -65,7 +65,7 @@ public partial class UI_LabInfoMonster
             OnFlush_RuneSetAni(data as List<RuneSetData> ?? []);
             return;
         }
-        if (Ut?._UserTutorialTable?.Find((int)TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH) is { } tutorial
+        if (Ut?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH) is { } tutorial
             && tutorial._CurrentState is not TUTORIAL_STATE.COMPLETED and not TUTORIAL_STATE.FINISH)
             HttpManager.Request_TutorialState([(int)tutorial._ID], COMPLETE_TYPE.MONSTER_RUNE_ATTACH, null);
     }

@@ -299,7 +299,7 @@ public partial class UI_LabInfoMonster
     void OnReceive_MonsterUpgrade(bool ok, object? data)
     {
         _IsUpgrading = false;
-        if (!ok && Ut?._UserTutorialTable?.Find((int)TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE) is { } tutorial
+        if (!ok && Ut?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE) is { } tutorial
             && tutorial._CurrentState is not TUTORIAL_STATE.COMPLETED and not TUTORIAL_STATE.FINISH)
             HttpManager.Request_TutorialState([(int)tutorial._ID], COMPLETE_TYPE.MONSTER_UPGRADE, null);
         if (Resources != null && EngineObject.Exists(Resources.GameObject))

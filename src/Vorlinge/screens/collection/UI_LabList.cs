@@ -205,8 +205,12 @@ public partial class UI_LabList : LobbyPopupPage
             return;
         Resources?.GameObject.SetActiveX(true);
         _ResetPosition = _ResetPosition || _WrapContentX?._WrapList.Count == 0;
+        if (_Mode == MODE.MODE_MONSTER)
+        {
+            SetMonsterListTouchable(Ut?._UserTutorialTable?.IsForcedTutorialClear() ?? true);
+            OnPageTutorialAttach();
+        }
         OnFlush();
-        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         if (initInfoMode != -1 && Ut?._UserTutorialTable?._CurrentTutorial == null)
         {
             // The achievement shortcut: the first monster with a reward ready (else the first), on its achievement tab.
@@ -214,6 +218,35 @@ public partial class UI_LabList : LobbyPopupPage
                 OpenMonster(true, GetUserMonsterRewardIndex(), initInfoMode);
             initInfoMode = -1;
         }
+    }
+
+    // Until the forced introduction is over the list stands still and its two drop-downs take no
+    // touches, so a guide's pointer stays over the card it names.
+    void SetMonsterListTouchable(bool on)
+    {
+        if (_ScrollView != null)
+            _ScrollView.Enabled = on;
+        foreach (string name in new[] { "monster_sort_popup", "monster_preset_popup" })
+        {
+            if (Obj(Resources, name)?.GetComponent<UIButton>() is { } collider)
+                collider.Enabled = on;
+        }
+    }
+
+    /// <summary>
+    /// The page's tutorial hook: the page's attach goes to the tutorial engine; then, on the monster
+    /// tab and unless the server's switch "1_138" holds the guides back, a monster upgrade guide
+    /// left at the lobby's step resumes here at its last action, else a rune attach guide so left.
+    /// </summary>
+    public override void OnPageTutorialAttach()
+    {
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        if (RuntimeControlManager.IsShouldControl("1_138", false) || _Mode != MODE.MODE_MONSTER || Ut?._UserTutorialTable is not { } tutorials)
+            return;
+        if (tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_UPGRADE_CHECK, 0, 0, 0, "UI_LobbyMap", ""))
+            tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE, 0, true, true);
+        else if (tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_HAVE_RUNE, 0, 0, 0, "UI_LobbyMap", ""))
+            tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH, 0, true, true);
     }
 
     public override void OnPageActive(bool isActive)
@@ -341,6 +374,7 @@ public partial class UI_LabList : LobbyPopupPage
             case "LabList_monster_btn":
                 _IsMonsterTabClick = true;
                 SetMode(MODE.MODE_MONSTER, true);
+                OnPageAttach();
                 break;
             case "LabList_spell_btn":
                 _IsSpellTabClick = true;

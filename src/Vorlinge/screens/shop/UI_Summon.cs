@@ -3,6 +3,16 @@
 // player can no longer use shows what it was turned into. Skip turns the rest at once; OK closes
 // the reveal once every card is up and returns to the page that summoned. Summon again buys the
 // same summon once more from here.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Shop.ShopCards;
 
@@ -121,6 +131,7 @@ public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlinge.UI.Wi
         if (card.Monster is { } m)
         {
             UIIcon_Manager.SetMonsterIcon_Summon_New(slot, m);
+            Obj(slot, "bg")?.GetComponent<YDButton>()?.SetData(ExtraSkill(m));
             if (m._CurrencyCount > 0) UIIcon_Manager.SetMonsterIcon_ChangeCurrency(slot, m);
         }
         else if (card.Spell is { } s)
@@ -134,6 +145,10 @@ public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlinge.UI.Wi
         }
         if (Obj(slot, "item") is { } item) PlayForward(item);
     }
+
+    /// <summary>The monster's extra skill as its detail page shows it (the row of its stone, else one for any stone); none without one.</summary>
+    public static ExtraSkillIconData? ExtraSkill(UserMonsterData m) =>
+        Collection.UI_LabInfoMonster.ExtraSkillRows(m._ID, m._StoneID).FirstOrDefault(r => r._extraSkillID > 0);
 
     void FlushCount()
     {
@@ -159,7 +174,12 @@ public class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlinge.UI.Wi
             case "ok_btn":
                 OnClick_Detach();
                 return;
+            case "bg" when objs is [ExtraSkillIconData { _extraSkillID: > 0 } extra, ..]:
+                // A turned monster with an extra skill: the skill's popup over the reveal.
+                Lobby.LobbyPages.Open("UI_LabExtraSkillPopup", false, extra);
+                return;
             case "background":
+            case "bg":
                 // A tap on the table turns the next card at once.
                 if (!_IsDone) RevealNext();
                 return;

@@ -282,7 +282,7 @@ public sealed partial class UI_TV : UIBase
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null)
+        if (go == null || OpenDeckEffects(go, objs))
             return;
         switch (_eCurrentTab)
         {
@@ -346,6 +346,20 @@ public sealed partial class UI_TV : UIBase
         Show(info, "N_NationalFlag_base", deck._country.Length > 0);
         info.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(deck._country);
         info.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
+        // The deck's effects button carries the possessive effects the deck fights with.
+        UserPossessiveEffectInfoTable? effects = deck._BattleDeckTable?._UserPossessiveEffectInfoTable;
+        Show(info, "possessive_btn", effects != null);
+        info.GetData<GameObject>("possessive_btn")?.GetComponent<YDButton>()?.SetData(effects);
+        Text(info, "possessive_label", T(802000, "TV_DECK_EFFECTS", "Effects"));
+    }
+
+    /// <summary>A shown deck's effects button: the owner's possessive effect levels, read-only, over the TV.</summary>
+    bool OpenDeckEffects(GameObject go, object?[]? objs)
+    {
+        if (go.Name != "possessive_btn" || First<UserPossessiveEffectInfoTable>(objs) is not { } effects)
+            return false;
+        Attach(typeof(Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup), false, effects);
+        return true;
     }
 
     /// <summary>The deck's monsters on the row's card slots, each its face; a slot past the deck is left empty.</summary>
