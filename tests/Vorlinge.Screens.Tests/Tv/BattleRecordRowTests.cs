@@ -145,4 +145,77 @@ public sealed class BattleRecordRowTests : IDisposable
                     Assert.Equal((hidden, !hidden), (Shown(slot.GetComponent<UIResources>()!, "enemy_spell_mark"), Shown(slot.GetComponent<UIResources>()!, "SpellIcon_Common")));
         }
     }
+
+    // The player's battle against a rival as the server kept it with its file, downloaded with both decks.
+    ArenaLogData Downloaded()
+    {
+        _rig.Lobby("detail-rival");
+        long rival = _rig.Player;
+        _rig.Lobby("detail-me");
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("detail-1", 77, [_rig.Player, rival], [1, 0], [], [], null));
+        bool? ok = null;
+        Vorlinge.Api.Requests.HttpManager.Request_ArenaLogList(0, (s, _) => ok = s);
+        _rig.Client.Pump(() => ok != null);
+        ArenaLogData log = PlayerSession._ArenaLogTable!._DataList!.OfType<ArenaLogData>().Single();
+        ok = null;
+        Vorlinge.Api.Requests.HttpManager.Request_ArenaReplay(log, 0, (s, _) => ok = s);
+        _rig.Client.Pump(() => ok != null);
+        Assert.True(ok);
+        Assert.True(log._is_get_deck_info);
+        return log;
+    }
+
+    UI_BattleRecord_Detail OpenDetail(ArenaLogData record, int replay)
+    {
+        UiManager.ClearPage();
+        LobbyPages.Open("UI_BattleRecord_Detail", true, record, replay, 1);
+        var page = Assert.IsType<UI_BattleRecord_Detail>(UiManager.GetCurrentPage());
+        _rig.Frames(30);
+        return page;
+    }
+
+    [Fact]
+    public void The_record_page_titles_the_mode_places_the_names_by_the_flag_and_opens_the_cards_that_exist()
+    {
+        ArenaLogData kept = Downloaded();
+        // battle mode, tier; the title, whether the flag shows, the names' x when it does not
+        foreach ((int mode, int tier, string title, bool flag) in new[]
+        {
+            (0, 0, StringTable.GetText(UI_BattleRecord_Detail.RankedTitle), true),
+            (7, 0, StringTable.GetText(11721), false),
+            (8, 3, string.Format(StringTable.GetText(UI_BattleRecord_Detail.TierTitle), "3"), false),
+        })
+        {
+            UI_BattleRecord_Detail page = OpenDetail(As(kept, mode, tier, 0, BATTLE_RESULT.WIN), 1);
+            UIResources res = page.Layout!, mine = Part(res, "army_info"), theirs = Part(res, "enemy_info");
+            Assert.Equal(title, Label(res, "arena_title_label"));
+            Assert.Equal(("Lv." + kept._ally_deck!._user_level.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), flag, flag),
+                (Label(mine, "level_label"), Shown(mine, "NationalFlag_base"), Shown(theirs, "NationalFlag_base")));
+            if (!flag)
+                Assert.Equal((UI_BattleRecord_Detail.ArmyNameX, UI_BattleRecord_Detail.EnemyNameX),
+                    (mine.GetData<UILabel>("name_label")!.Transform.LocalPosition.X, theirs.GetData<UILabel>("name_label")!.Transform.LocalPosition.X));
+            Assert.True(Shown(res, "replay_btn"));
+        }
+
+        // A card of the other side opens its information; a slot past the deck's end opens nothing.
+        UI_BattleRecord_Detail detail = OpenDetail(As(kept, 0, 0, 0, BATTLE_RESULT.WIN), 0);
+        Assert.False(Shown(detail.Layout!, "replay_btn"));
+        List<UserMonsterData?> theirsCards = kept._opponent_deck!._BattleDeckTable!._UserMonsterList!;
+        _rig.Tap(Part(detail.Layout!, "enemy_deck").GetList_Index<GameObject>("MonsterList", 0)!);
+        var card = Assert.IsType<Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy>(UiManager.GetCurrentPage());
+        Assert.Equal(theirsCards[0]!._ID, card._UserMonsterData!._ID);
+        card.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(detail, UiManager.GetCurrentPage());
+        var beyond = new GameObject($"Enemy_MonsterItem_{theirsCards.Count + 1}");
+        detail.OnClick(beyond, default, null);
+        Assert.Same(detail, UiManager.GetCurrentPage());
+
+        // In a spell fight the spells stay behind their mark and open nothing.
+        detail = OpenDetail(As(kept, 10, 0, 0, BATTLE_RESULT.WIN), 1);
+        GameObject spell = Part(detail.Layout!, "army_deck").GetList_Index<GameObject>("SkillList", 0)!;
+        Assert.True(Shown(spell.GetComponent<UIResources>()!, "enemy_spell_mark"));
+        detail.OnClick(spell, default, null);
+        Assert.Same(detail, UiManager.GetCurrentPage());
+    }
 }
