@@ -168,6 +168,33 @@ public sealed class WorldTournamentPageTests
         Assert.False(Shown(road, "get_reward_panel"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ranking_row_shows_the_flag_as_the_tournament_setting_says_and_the_name_starts_clear_of_it(bool flags)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, 0, 2, 0, 4);
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        // The server hides flags in tournaments; a setting that shows them is put first, as a reply would, and the page drawn again.
+        if (flags)
+        {
+            PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0, new UserSystemSettingInfoData { _modType = MOD_TYPE.WORLD_TOURNAMENT, _flag = true });
+            page.OnFlush();
+            rig.Frames(2);
+        }
+        UIResources row = Part(page.Layout, "anchor_cr")!.GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>(false)
+            .First(r => r.GetData<GameObject>("NationalFlag_base") != null && r.GetData<UILabel>("name_label") is { GameObject.ActiveInHierarchy: true });
+        GameObject flag = row.GetData<GameObject>("NationalFlag_base")!;
+        UILabel name = row.GetData<UILabel>("name_label")!, guild = row.GetData<UILabel>("guild_label")!;
+        Assert.Equal(flags, flag.ActiveSelf);
+        if (flags)
+            Assert.True(name.WorldRect.Left >= flag.GetComponentInChildren<UIWidget>()!.WorldRect.Right, "the name overlaps the flag");
+        else
+            Assert.Equal(guild.Transform.LocalPosition.X, name.Transform.LocalPosition.X);
+    }
+
     [Fact]
     public void A_choice_package_step_asks_for_its_monster_first_and_the_pick_is_what_the_server_pays()
     {
