@@ -26,7 +26,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, SeasonRewards, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, ReplayChoice, SeasonClose, SeasonRewards, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -181,6 +181,19 @@ public sealed class RankShots : ScriptComponent
                 break;
             case Step.RankRewardFlight when top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && _wait > 10:
                 EngineLog.Info("rank check: the tournament rank reward closed itself");
+                OpenTournamentWithChoiceChest();
+                Next(Step.TournamentChest);
+                break;
+            // Five wins reached the win road's choice step: its claim asks for the monster first.
+            case Step.TournamentChest when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament { _IsDataReceive: true, _isTweenContinue: false } wt && _wait > 60:
+                if (ClaimButton(wt, 5) is { } claim)
+                    _clicks.Click(claim);
+                Next(Step.PackageChoice);
+                break;
+            case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _isTweenContinue: false } pick && _wait > 40:
+                WindowCheckShot.Take(_capture!, $"{_prefix}-tournament-choice.png", "tournament-choice",
+                    WindowCheckShot.Entries(pick.Resources, "title_label", "desc_label", "close_btn"));
+                EngineLog.Info($"rank check: tournament choice shot with {pick._Monsters.Count} monsters");
                 EngineApp.Quit();
                 break;
             case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:
@@ -297,6 +310,33 @@ public sealed class RankShots : ScriptComponent
         if (res?.GetData<GameObject>("TvTop_back_btn") is { } back)
             _clicks.Click(back);
         Next(Step.SeasonClose);
+    }
+
+    // This season's record of five wins with one chest waiting, then the tournament page.
+    static void OpenTournamentWithChoiceChest()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me
+            || PlayerSession._UserTable._UserArenaData?._UserWorldTournamentData?._UserWorldTournamentSeason is not { } season)
+            return;
+        store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 5, 0, 9, 1)",
+            ("$p", me), ("$s", season._ID));
+        Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentInfo((ok, _) =>
+        {
+            if (ok) LobbyPages.Open("UIBattle_Challenge_WorldTournament", false);
+        });
+    }
+
+    // The claim part of the win road's step at the given wins, while its chest waits.
+    static GameObject? ClaimButton(Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament page, int wins)
+    {
+        GameObject? grid = page.Layout?.GetData<GameObject>("reward_container")?.GetComponent<UIResources>()?.GetData<GameObject>("Endless")
+            ?.GetComponent<UIResources>()?.GetData<UIGrid>("endless_grid")?.GameObject;
+        if (grid == null) return null;
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+            if (grid.Transform.GetChild(i).GameObject is { Name: var name } item && name == $"reward_{wins}"
+                && item.GetComponent<UIResources>()?.GetData<GameObject>("get") is { ActiveInHierarchy: true } get && get.Transform.ChildCount > 0)
+                return get.Transform.GetChild(0).GameObject.GetComponent<UIResources>()?.GetData<GameObject>("get_reward");
+        return null;
     }
 
     // The first kept battle's record, downloaded with both decks as a shared battle is before its page opens.
