@@ -20,7 +20,7 @@ public sealed class RankShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -113,6 +113,14 @@ public sealed class RankShots : ScriptComponent
                 break;
             case Step.SeasonClose when UI_LobbyMap.Find() is { } seasonLobby && top == seasonLobby && _wait > 30:
                 CloseSeason();
+                Next(Step.SeasonRewards);
+                break;
+            // Before the rewards fly, their labels show what the season's close paid.
+            case Step.SeasonRewards when top is Vorlinge.Screens.Arena.Results.UI_Season_Result { _eAniState: Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI } paid && _wait > 20:
+                UIResources? pres = paid._object?.GetComponent<UIResources>();
+                var paidEntries = WindowCheckShot.Entries(pres, "crystal_score_label", "efranamedal_score_label");
+                WindowCheckShot.Take(_capture!, $"{_prefix}-season-rewards.png", "season-rewards", paidEntries);
+                EngineLog.Info($"rank check: season rewards shot, crystals {string.Join(",", paid._nReward)}");
                 Next(Step.Season);
                 break;
             case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result { _eAniState: Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE } season && _wait > 60:
@@ -167,6 +175,19 @@ public sealed class RankShots : ScriptComponent
                 break;
             case Step.RankRewardFlight when top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && _wait > 10:
                 EngineLog.Info("rank check: the tournament rank reward closed itself");
+                OpenTournamentWithChoiceChest();
+                Next(Step.TournamentChest);
+                break;
+            // Five wins reached the win road's choice step: its claim asks for the monster first.
+            case Step.TournamentChest when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament { _IsDataReceive: true, _isTweenContinue: false } wt && _wait > 60:
+                if (ClaimButton(wt, 5) is { } claim)
+                    _clicks.Click(claim);
+                Next(Step.PackageChoice);
+                break;
+            case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _isTweenContinue: false } pick && _wait > 40:
+                WindowCheckShot.Take(_capture!, $"{_prefix}-tournament-choice.png", "tournament-choice",
+                    WindowCheckShot.Entries(pick.Resources, "title_label", "desc_label", "close_btn"));
+                EngineLog.Info($"rank check: tournament choice shot with {pick._Monsters.Count} monsters");
                 EngineApp.Quit();
                 break;
             case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:
@@ -203,6 +224,22 @@ public sealed class RankShots : ScriptComponent
                 EngineLog.Info("rank check: replay side choice shot");
                 if (choice.Layout?.GetData<GameObject>("replay_playerselect_popup_close_btn") is { } shut)
                     _clicks.Click(shut);
+                Next(Step.RecordDetailOpen);
+                break;
+            // Back on the TV, the first kept battle's record opens as a shared battle's does.
+            case Step.RecordDetailOpen when top is UI_TV && _wait > 20:
+                OpenRecordDetail();
+                Next(Step.RecordDetail);
+                break;
+            case Step.RecordDetail when top is Vorlinge.Screens.Records.UI_BattleRecord_Detail { _isTweenContinue: false } detail && _wait > 40:
+                var detailEntries = WindowCheckShot.Entries(detail.Layout, "arena_title_label", "popup_close_btn", "replay_btn");
+                foreach (string side in new[] { "army_info", "enemy_info" })
+                    Entries(detailEntries, detail.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label", "level_label", "trophy_label");
+                Add(detailEntries, "army_deck#0", detail.Layout?.GetData<GameObject>("army_deck")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
+                WindowCheckShot.Take(_capture!, $"{_prefix}-record-detail.png", "record-detail", detailEntries);
+                EngineLog.Info("rank check: record detail shot");
+                if (detail.Layout?.GetData<GameObject>("popup_close_btn") is { } closeDetail)
+                    _clicks.Click(closeDetail);
                 Next(Step.Tv);
                 break;
         }
@@ -248,6 +285,10 @@ public sealed class RankShots : ScriptComponent
             foreach (string name in new[] { "name_label", "result_label", "type_label", "league_label", "time_label", "battle_time" })
                 if (parts.GetData<UILabel>(name) is { } label && label.GameObject.ActiveInHierarchy)
                     Add(entries, $"{name}#{row}", label);
+            // A record's result stands in its one shown badge.
+            foreach (string badge in new[] { "Win", "Lose", "Draw" })
+                if (parts.GetData<GameObject>(badge) is { ActiveSelf: true } shown)
+                    Add(entries, $"result_label#{row}", shown.GetComponent<UIResources>()?.GetData<UILabel>("result_label"));
             foreach (string panel in new[] { "army_info", "User_l" })
                 Add(entries, $"{panel}-name_label#{row}", parts.GetData<GameObject>(panel)?.GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
             foreach (string deck in new[] { "army_deck", "enemy_deck" })
@@ -281,6 +322,44 @@ public sealed class RankShots : ScriptComponent
         if (res?.GetData<GameObject>("TvTop_back_btn") is { } back)
             _clicks.Click(back);
         Next(Step.SeasonClose);
+    }
+
+    // This season's record of five wins with one chest waiting, then the tournament page.
+    static void OpenTournamentWithChoiceChest()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me
+            || PlayerSession._UserTable._UserArenaData?._UserWorldTournamentData?._UserWorldTournamentSeason is not { } season)
+            return;
+        store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 5, 0, 9, 1)",
+            ("$p", me), ("$s", season._ID));
+        Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentInfo((ok, _) =>
+        {
+            if (ok) LobbyPages.Open("UIBattle_Challenge_WorldTournament", false);
+        });
+    }
+
+    // The claim part of the win road's step at the given wins, while its chest waits.
+    static GameObject? ClaimButton(Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament page, int wins)
+    {
+        GameObject? grid = page.Layout?.GetData<GameObject>("reward_container")?.GetComponent<UIResources>()?.GetData<GameObject>("Endless")
+            ?.GetComponent<UIResources>()?.GetData<UIGrid>("endless_grid")?.GameObject;
+        if (grid == null) return null;
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+            if (grid.Transform.GetChild(i).GameObject is { Name: var name } item && name == $"reward_{wins}"
+                && item.GetComponent<UIResources>()?.GetData<GameObject>("get") is { ActiveInHierarchy: true } get && get.Transform.ChildCount > 0)
+                return get.Transform.GetChild(0).GameObject.GetComponent<UIResources>()?.GetData<GameObject>("get_reward");
+        return null;
+    }
+
+    // The first kept battle's record, downloaded with both decks as a shared battle is before its page opens.
+    static void OpenRecordDetail()
+    {
+        if (PlayerSession._ArenaLogTable?._DataList?.OfType<Vorlinge.Data.Modes.ArenaLogData>().FirstOrDefault(l => l._CanPlayReplay) is not { } log)
+            return;
+        Vorlinge.Api.Requests.HttpManager.Request_ArenaReplay(log, 0, (ok, _) =>
+        {
+            if (ok) LobbyPages.Open("UI_BattleRecord_Detail", true, log, 1, 1);
+        });
     }
 
     // The player fought both this week's and last week's tournament and stood first; the finished
@@ -324,18 +403,25 @@ public sealed class RankShots : ScriptComponent
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         // Both sides' decks as the battles began: the player's own cards, and the other side's in the reverse order.
         List<long> cards = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).OfType<UserMonsterData>().Take(8).Select(m => m._ID)];
-        static System.Text.Json.Nodes.JsonObject Deck(long account, List<long> monsters) =>
-            Vorlinge.Server.Game.Battles.BattleDeckObject.Of(account, "", 1, 0, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = monsters });
-        string file = new System.Text.Json.Nodes.JsonObject
-        {
-            ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(Deck(me, cards), Deck(0, [.. Enumerable.Reverse(cards)])),
-        }.ToJsonString();
+        static System.Text.Json.Nodes.JsonObject Deck(long account, string name, List<long> monsters) =>
+            Vorlinge.Server.Game.Battles.BattleDeckObject.Of(account, name, 1, 0, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = monsters });
+        string mine = PlayerSession._UserTable?._UserInfoTable?._user_name ?? "";
         for (int i = 0; i < 5; i++)
+        {
+            // The file names both sides as the battle's start did: the player and that other player.
+            string file = new System.Text.Json.Nodes.JsonObject
+            {
+                ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(Deck(me, mine, cards), Deck(0, PlayerName(i * 3), [.. Enumerable.Reverse(cards)])),
+            }.ToJsonString();
             store.Scalar("""
                 INSERT OR IGNORE INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at, view_count)
                 SELECT $m, $me, p.id, $w, 1 - $w, $f, $t, $v FROM players p WHERE p.device_id = $d
                 """, ("$m", $"tv-shot-{i}"), ("$me", me), ("$w", i % 2), ("$f", file), ("$t", now - (5 - i) * 5400), ("$v", 40 - i * 7), ("$d", $"rank-shot-{i * 3}"));
+        }
     }
+
+    static string PlayerName(int i) => $"{Names[i % Names.Length]}{(i >= Names.Length ? (i / Names.Length).ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}";
+
 
     // Other players' standings: trophies falling from the top, so the player lands among them.
     static void AddPlayers()
@@ -344,7 +430,7 @@ public sealed class RankShots : ScriptComponent
             return;
         for (int i = 0; i < 40; i++)
             store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy) VALUES ($d, $n, 1, $t)",
-                ("$d", $"rank-shot-{i}"), ("$n", $"{Names[i % Names.Length]}{(i >= Names.Length ? (i / Names.Length).ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}"), ("$t", 2400 - i * 37));
+                ("$d", $"rank-shot-{i}"), ("$n", PlayerName(i)), ("$t", 2400 - i * 37));
         // Five guilds share the first twenty of them.
         string[] guilds = ["Ember Hall", "Frost Keep", "Iron Wardens", "Moonwatch", "Stormriders"];
         for (int g = 0; g < guilds.Length; g++)

@@ -112,6 +112,22 @@ public sealed class WorldTournamentPageTests
         return road;
     }
 
+    // The page opened over this season's record of the given wins, losses and stars with one chest waiting.
+    static UIBattle_Challenge_WorldTournament OpenWithChest(ArenaMenuRig rig, int wins, int losses, int stars)
+    {
+        Record(rig, 0, wins, losses, stars, chests: 1);
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        return OpenFromMenu(rig);
+    }
+
+    // The claim part of the road's step at the given wins.
+    static UIResources ClaimButton(UIBattle_Challenge_WorldTournament page, int wins)
+    {
+        GameObject grid = Part(Part(page.Layout, "reward_container"), "Endless")!.GetData<UIGrid>("endless_grid")!.GameObject;
+        GameObject item = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == $"reward_{wins}");
+        return item.GetComponent<UIResources>()!.GetData<GameObject>("get")!.Transform.GetChild(0).GameObject.GetComponent<UIResources>()!;
+    }
+
     // The player's record of a season counted from this one (0 this season, -1 the last), as the server keeps it.
     static void Record(ArenaMenuRig rig, int seasonsAgo, int wins, int losses, int stars, int chests = 0)
     {
@@ -126,9 +142,7 @@ public sealed class WorldTournamentPageTests
     {
         using var rig = new ArenaMenuRig(Wednesday);
         // Three wins reached the road's second step, whose chest waits.
-        Record(rig, 0, 3, 1, 6, chests: 1);
-        Call(rig, HttpManager.Request_WorldTournamentInfo);
-        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        UIBattle_Challenge_WorldTournament page = OpenWithChest(rig, 3, 1, 6);
         Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "claim", [5] = "ahead", [10] = "ahead" }, Road(page));
         UIResources road = Part(page.Layout, "reward_container")!;
         Assert.True(Shown(road, "get_reward_panel"));
@@ -145,16 +159,78 @@ public sealed class WorldTournamentPageTests
         WorldTournamentRewardData step = page._RewardList.Single(r => r._winCount == 3);
         var kind = (CURRENCY_TYPE)step._rewardValue;
         int before = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(kind);
-        GameObject grid = Part(road, "Endless")!.GetData<UIGrid>("endless_grid")!.GameObject;
-        GameObject item = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "reward_3");
-        GameObject claim = item.GetComponent<UIResources>()!.GetData<GameObject>("get")!.Transform.GetChild(0).GameObject;
-        rig.Tap(claim.GetComponent<UIResources>(), "get_reward");
+        rig.Tap(ClaimButton(page, 3), "get_reward");
         rig.Client.PumpIdle();
         rig.Frames(10);
         Assert.Equal(before + step._rewardCount, PlayerSession._UserTable._UserCurrencyTable.GetCount(kind));
         Assert.Equal(0L, rig.StoreLong("SELECT chests FROM tournament_records WHERE player_id = $p", ("$p", rig.Player)));
         Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "done", [5] = "ahead", [10] = "ahead" }, Road(page));
         Assert.False(Shown(road, "get_reward_panel"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ranking_row_shows_the_flag_as_the_tournament_setting_says_and_the_name_starts_clear_of_it(bool flags)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, 0, 2, 0, 4);
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
+        // The server hides flags in tournaments; a setting that shows them is put first, as a reply would, and the page drawn again.
+        if (flags)
+        {
+            PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0, new UserSystemSettingInfoData { _modType = MOD_TYPE.WORLD_TOURNAMENT, _flag = true });
+            page.OnFlush();
+            rig.Frames(2);
+        }
+        UIResources row = Part(page.Layout, "anchor_cr")!.GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>(false)
+            .First(r => r.GetData<GameObject>("NationalFlag_base") != null && r.GetData<UILabel>("name_label") is { GameObject.ActiveInHierarchy: true });
+        GameObject flag = row.GetData<GameObject>("NationalFlag_base")!;
+        UILabel name = row.GetData<UILabel>("name_label")!, guild = row.GetData<UILabel>("guild_label")!;
+        Assert.Equal(flags, flag.ActiveSelf);
+        if (flags)
+            Assert.True(name.WorldRect.Left >= flag.GetComponentInChildren<UIWidget>()!.WorldRect.Right, "the name overlaps the flag");
+        else
+            Assert.Equal(guild.Transform.LocalPosition.X, name.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_choice_package_step_asks_for_its_monster_first_and_the_pick_is_what_the_server_pays()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        // Five wins reached the road's choice step, whose chest waits.
+        UIBattle_Challenge_WorldTournament page = OpenWithChest(rig, 5, 0, 9);
+        WorldTournamentRewardData step = page._RewardList.Single(r => r._winCount == 5);
+        Assert.Equal(ITEM_TYPE.PACKAGE_SELECT, step._rewardType);
+        UIResources Claim() => ClaimButton(page, 5);
+        long Chests() => rig.StoreLong("SELECT chests FROM tournament_records WHERE player_id = $p", ("$p", rig.Player));
+
+        // Closing the choice claims nothing.
+        rig.Tap(Claim(), "get_reward");
+        var pick = rig.Top<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>();
+        Assert.Equal(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Choices(step._rewardValue), pick._Monsters);
+        Assert.Equal(step._rewardCount, pick._Count);
+        rig.Frames(20);
+        rig.Tap(pick.Resources!, "close_btn");
+        rig.Frames(30);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(1L, Chests());
+
+        rig.Tap(Claim(), "get_reward");
+        pick = rig.Top<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>();
+        rig.Frames(20);
+        long monster = pick._Monsters[^1];
+        long Cards() => rig.StoreLong("SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", monster));
+        long before = Cards();
+        pick._Picked = monster;
+        pick.Confirm();
+        rig.Client.Pump(() => rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND chosen_monster = $m", ("$p", rig.Player), ("$m", monster)) == 1);
+        rig.Client.PumpIdle();
+        rig.Frames(10);
+        Assert.Equal((0L, before + step._rewardCount), (Chests(), Cards()));
+        Assert.NotNull(PlayerSession._UserTable!._UserMonsterTable!.Find(monster));
+        Assert.Equal(new Dictionary<int, string> { [1] = "done", [3] = "done", [5] = "done", [10] = "ahead" }, Road(page));
     }
 
     [Fact]

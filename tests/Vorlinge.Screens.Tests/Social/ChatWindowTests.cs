@@ -349,9 +349,13 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_battle_another_player_shared_to_the_channel_lists_with_its_kind_and_its_button_opens_the_replay_choice()
+    public void A_battle_another_player_shared_to_the_channel_lists_with_its_kind_and_its_button_opens_its_record_once_downloaded()
     {
+        _rig.Lobby("chat-shared-foe");
+        long foe = _rig.Player;
         UI_LobbyMap lobby = _rig.Lobby("chat-shared-battle");
+        // The shared battle is one the server kept with its file.
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("shared-1", 77, [_rig.Player, foe], [1, 0], [], [], null));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         ChatManager ben = Ben();
         _rig.Client.Pump(() => ben._IsLoggedIn);
@@ -372,8 +376,16 @@ public sealed class ChatWindowTests : IDisposable
         UIResources replay = page._WrapContentX!.GetChildList()
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("replay_row")!.GetComponent<UIResources>()!)
             .Single(r => r.GameObject.ActiveSelf);
+        // The record opens once the replay is in, with both decks; its replay button leads to the side choice of a shared battle.
         _rig.Tap(replay, "replay_btn");
-        _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.Screens.Records.UI_ReplayOptionSelect>() != null);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Records.UI_BattleRecord_Detail);
+        var record = (Vorlinge.Screens.Records.UI_BattleRecord_Detail)UiManager.GetCurrentPage()!;
+        Assert.True(row._ArenaLogData._is_get_deck_info);
+        Assert.Equal((1, 1), (record._isReplay, record._isLoadReplayData));
+        _rig.Frames(30);
+        _rig.Tap(record.Layout, "replay_btn");
+        var choice = _rig.Top<Vorlinge.Screens.Records.UI_ReplayOptionSelect>();
+        Assert.Equal((Vorlinge.Screens.Records.UI_ReplayOptionSelect.ReplayMode.SHARE, "shared-1"), (choice._replay_mode, choice._log_data!._match_id));
     }
 
     [Fact]

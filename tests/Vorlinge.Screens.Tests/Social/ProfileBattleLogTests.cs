@@ -10,6 +10,7 @@ using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
+using static Vorlinge.Tests.Screens.Records.RecordRowText;
 
 namespace Vorlinge.Tests.Screens.Social;
 
@@ -23,8 +24,6 @@ public sealed class ProfileBattleLogTests : IDisposable
         UiManager.ClearPage();
         _rig.Dispose();
     }
-
-    static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
 
     void Replay(string match, long blue, long red, bool blueWon, int minutesAgo)
     {
@@ -62,7 +61,7 @@ public sealed class ProfileBattleLogTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Equal((UI_PlayerProfile.INFO_TYPE.INFO_BATTLE_LOG, true), (mine._CurrentInfoType, mine._isDataReceive_ArenaLogList));
-        Assert.Equal(["Defeat", "Victory"], mine.DrawnLogRows().Select(r => Label(r, "result_label")));
+        Assert.Equal(["Defeat", "Victory"], mine.DrawnLogRows().Select(r => Result(r)));
 
         // A row's replay opens the side choice with the row's battle; its share the share page.
         UIResources won = mine.DrawnLogRows()[1];

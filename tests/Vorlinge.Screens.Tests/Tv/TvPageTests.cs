@@ -17,6 +17,7 @@ using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
 using Xunit;
+using static Vorlinge.Tests.Screens.Records.RecordRowText;
 using TAB = Vorlinge.Screens.Tv.UI_TV.TAB_TYPE;
 
 namespace Vorlinge.Tests.Screens.Tv;
@@ -48,7 +49,7 @@ public sealed class TvPageTests : IDisposable
         + (row.GetData<GameObject>("view_btn")!.ActiveInHierarchy ? "watch" : Label(row, "inactive_label"));
 
     static string RecordRow(UIResources row) =>
-        $"{Label(row, "result_label")} {Label(Part(row, "army_info"), "name_label")} v {Label(Part(row, "enemy_info"), "name_label")}";
+        $"{Result(row)} {Plain(Label(Part(row, "army_info"), "name_label"))} v {Plain(Label(Part(row, "enemy_info"), "name_label"))}";
 
     UI_TV OpenTv(UI_LobbyMap lobby)
     {
@@ -293,8 +294,8 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(2, rows.Count);
         // The kept battle's row shows both decks as it began, face by face; the row without a file has only empty slots.
         static int Faces(UIResources row, string deck) =>
-            Part(row, deck).GetList<GameObject>("MonsterList")!.Count(slot => slot.GetComponent<UISprite>()!.Atlas?.Name == "MonsterFaces");
-        UIResources kept = rows.Single(r => Label(r, "result_label") == "Victory"), lost = rows.Single(r => Label(r, "result_label") == "Defeat");
+            Part(row, deck).GetList<GameObject>("MonsterList")!.Count(slot => Part(slot.GetComponent<UIResources>()!, "MonsterIcon_Slot").GetData<GameObject>("monster")!.ActiveSelf);
+        UIResources kept = rows.Single(r => Result(r) == "Victory"), lost = rows.Single(r => Result(r) == "Defeat");
         ArenaLogData keptLog = PlayerSession._ArenaLogTable!._DataList!.OfType<ArenaLogData>().Single(l => l._match_id == "m-kept");
         int mine = keptLog._ally_deck!._BattleDeckTable!._UserMonsterList!.Count(m => m != null), theirs = keptLog._opponent_deck!._BattleDeckTable!._UserMonsterList!.Count(m => m != null);
         Assert.True(mine > 0 && theirs > 0);
@@ -308,7 +309,7 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(tv, UiManager.GetCurrentPage());
 
         // A file the server cannot hand out leaves the choice open with its mark, and nothing starts.
-        UIResources lostRow = rows.Single(r => Label(r, "result_label") == "Defeat");
+        UIResources lostRow = rows.Single(r => Result(r) == "Defeat");
         _rig.Tap(lostRow, "replay_btn");
         var choice = _rig.Top<UI_ReplayOptionSelect>();
         Assert.Equal((UI_ReplayOptionSelect.ReplayMode.LOG, "Viewer", "Foe"),
@@ -324,7 +325,7 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(tv, UiManager.GetCurrentPage());
 
         // The kept battle, seen from the foe's side: his deck attacks, and the replay starts on the battle scene from the TV.
-        UIResources keptRow = tv.DrawnRows(TAB.BATTLE_RECORD).Single(r => Label(r, "result_label") == "Victory");
+        UIResources keptRow = tv.DrawnRows(TAB.BATTLE_RECORD).Single(r => Result(r) == "Victory");
         _rig.Tap(keptRow, "replay_btn");
         choice = _rig.Top<UI_ReplayOptionSelect>();
         _rig.Tap(choice.Layout, "right_btn");

@@ -124,6 +124,7 @@ public static class LobbyPages
         ["UI_ReplayOptionSelect"] = typeof(Vorlinge.Screens.Records.UI_ReplayOptionSelect),
         ["UI_PreRankList"] = typeof(Vorlinge.Screens.Ranking.UI_PreRankList),
         ["UI_BattleRecord_Share"] = typeof(Vorlinge.Screens.Records.UI_BattleRecord_Share),
+        ["UI_BattleRecord_Detail"] = typeof(Vorlinge.Screens.Records.UI_BattleRecord_Detail),
         ["UI_GuildRankList"] = typeof(Vorlinge.Screens.Ranking.UI_GuildRankList),
         ["UI_GoodwillContest_List"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_List),
         ["UI_GoodwillContest_Open"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Open),

@@ -3,6 +3,21 @@
 // the player reads the end. Typed lines go out through the chat client; the world tab's flood
 // control, the one-second send delay and the channel entry live here, class-wide, so closing and
 // reopening the window keeps a running ban.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 
@@ -296,14 +311,37 @@ public sealed partial class UI_ChatWindow : UIBase
                     OnClick_Request(request);
                 break;
             case "replay_btn":
-                // A shared battle plays on the replay road, as a kept battle of a profile does.
+                // A shared battle opens its record once its replay (with both decks) is in; the record's replay button plays it.
                 if (objs is [ArenaReplayData { _ArenaLogData: { } log }, ..])
-                    LobbyPages.Open("UI_ReplayOptionSelect", false, 0, log);
+                    OpenSharedRecord(log);
                 break;
             case "friendly_request_btn":
                 OnClick_FriendlyRequest();
                 break;
         }
+    }
+
+    void OpenSharedRecord(ArenaLogData log)
+    {
+        void Open() => LobbyPages.Open("UI_BattleRecord_Detail", true, log, 1, 1);
+        if (log._is_get_deck_info)
+        {
+            Open();
+            return;
+        }
+        Action<bool, object?> done = (ok, _) => { if (ok) Open(); };
+        if (log._is_goodwill_contest)
+        {
+            if (log._replay_url.Length > 0)
+                HttpManager.Request_GoodwillContestReplay(log._replay_url, log, 0, done);
+            return;
+        }
+        // The replays' address comes with the player's own battle list; before that list was read
+        // this session there is no address, and the download would go nowhere.
+        if ((PlayerSession._ArenaLogTable?._replayURL ?? "").Length > 0)
+            HttpManager.Request_ArenaReplay(log, 0, done);
+        else
+            HttpManager.Request_ArenaLogList(0, (ok, _) => { if (ok) HttpManager.Request_ArenaReplay(log, 0, done); });
     }
 
     public override void OnClick_Detach() => PlayReverse(_object, Detach, true);

@@ -242,7 +242,7 @@ public sealed class UI_PlayerProfile : UIBase
     {
         List<ArenaLogData> logs = Logs;
         if (data is int index && index >= 0 && index < logs.Count && cell.GetComponent<UIResources>() is { } row)
-            Vorlinge.Screens.Tv.UI_TV.SetLogRowData(row, logs[index]);
+            Vorlinge.Screens.Records.UI_BattleRecord.SetLogRowData(row, logs[index], _isMyProfile);
     }
 
     void OnClick_BattleRecord(GameObject go, object?[]? objs)

@@ -70,42 +70,7 @@ public sealed partial class UI_TV
     {
         List<ArenaLogData> list = Records;
         if (data is int index && index >= 0 && index < list.Count && cell.GetComponent<UIResources>() is { } row)
-            SetLogRowData(row, list[index]);
-    }
-
-    /// <summary>One battle record: the result, the mode and trophies, both players and how long ago; its buttons carry the record.</summary>
-    public static void SetLogRowData(UIResources row, ArenaLogData record)
-    {
-        foreach (string button in new[] { "replay_btn", "share_btn", "battle_btn" })
-            row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(record);
-        (string result, Color colour) = record._result switch
-        {
-            BATTLE_RESULT.WIN => (T(-1, "TV_RESULT_WIN", "Victory"), new Color(0.62f, 0.88f, 1f, 1f)),
-            BATTLE_RESULT.DRAW => (T(-1, "TV_RESULT_DRAW", "Draw"), new Color(0.9f, 0.9f, 0.9f, 1f)),
-            _ => (T(-1, "TV_RESULT_LOSE", "Defeat"), new Color(1f, 0.68f, 0.66f, 1f)),
-        };
-        Text(row, "result_label", result);
-        if (row.GetData<UILabel>("result_label") is { } resultLabel)
-            resultLabel.Color = colour;
-        Text(row, "mode_label", record.arenamode == ARENA_MODE.PVP || record._battle_mode == 0 ? Str(11367, "Ranked Arena") : T(-1, "TV_BATTLE", "Battle"));
-        Text(row, "trophy_label", record._get_trophy == 0 ? "" : (record._get_trophy > 0 ? "+" : "") + record._get_trophy.ToString(CultureInfo.InvariantCulture));
-        Text(row, "vs_label", T(-1, "TV_VS", "VS"));
-        foreach ((string panel, UserDeckData? deck) in new[] { ("army_info", record._ally_deck), ("enemy_info", record._opponent_deck) })
-        {
-            UIResources? info = row.GetData<GameObject>(panel)?.GetComponent<UIResources>();
-            Text(info, "name_label", deck?._user_name ?? "");
-            Text(info, "level_label", stringx.Format(T(-1, "TV_LEVEL", "Lv. {0}"), (deck?._user_level ?? 1).ToString(CultureInfo.InvariantCulture)));
-        }
-        // Both decks as the battle began, as the log entry carries them; a side without cards shows empty slots.
-        SetDeckCards(row.GetData<GameObject>("army_deck")?.GetComponent<UIResources>(), record._ally_deck);
-        SetDeckCards(row.GetData<GameObject>("enemy_deck")?.GetComponent<UIResources>(), record._opponent_deck);
-        Text(row, "time_label", Ago(record._StartTicks));
-        Text(row, "share_label", T(11225, "TV_SHARE", "Share"));
-        Text(row, "battle_label", T(-1, "TV_BATTLE", "Battle"));
-        Text(row, "replay_label", T(-1, "TV_REPLAY", "Replay"));
-        Text(row, "inactive_label", T(11382, "TV_REPLAY_EXPIRED", "Replay no longer available"));
-        SetActiveBoxes(row, record._CanPlayReplay);
-        Show(row, "battle_btn", record._CanUseReplayBattle);
+            Vorlinge.Screens.Records.UI_BattleRecord.SetLogRowData(row, list[index], true);
     }
 
     void ShowRule_BattleRecord()

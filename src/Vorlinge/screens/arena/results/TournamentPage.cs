@@ -249,6 +249,9 @@ public abstract class TournamentPage : ArenaMenuPage
         _IsRankRefresh = false;
     }
 
+    /// <summary>Where a ranking row's name starts when the flag stands before it.</summary>
+    public const float RankNameFlagX = -100f;
+
     void OnFlush_RankerItem(UIResources row, int index)
     {
         if (index < 0 || index >= _Ranking.Count) return;
@@ -263,7 +266,10 @@ public abstract class TournamentPage : ArenaMenuPage
             false, false, null, -1, r._before_season_rank, r._before_season_trophy);
         if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, r._name ?? "", r._before_season_trophy, r._before_season_rank, "FFFFFF");
         Text(row, "guild_label", r._guild_name ?? "");
-        Nested(row, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(r._country) ? "UNKNOWN" : r._country);
+        // The flag shows where the server's settings show flags in tournaments, and then the name starts after it.
+        bool flag = Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.TOURNAMENT, Nested(row, "NationalFlag_base")?.GameObject, r._country, false);
+        if (Label(row, "name_label") is { } nameLabel)
+            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(nameLabel, flag ? RankNameFlagX : Label(row, "guild_label")?.Transform.LocalPosition.X ?? nameLabel.Transform.LocalPosition.X);
         var c = CultureInfo.CurrentCulture;
         Text(row, "reward_num_label", entry.Stars.ToString("N0", c));
         Text(row, "win_label", Format(11545, entry.Wins.ToString("N0", c)));

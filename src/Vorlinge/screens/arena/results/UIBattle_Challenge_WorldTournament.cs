@@ -4,6 +4,19 @@
 // the tournament's tier. What the button and the time label show follows the
 // tournament's state on the server's clock; a waiting reward closes everything but its claim
 // and the back button.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
@@ -360,7 +373,33 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     bool _claiming;
 
     // The reward on the claim button; the server opens the oldest waiting chest and says what it paid.
+    // A choice package asks for its monster first: closing the choice claims nothing, and the pick
+    // goes with the claim so the reply's choice line is answered with it.
     void ClaimReward(GameObject go, UserRewardResourceData reward)
+    {
+        if (_claiming) return;
+        if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT)
+        {
+            LobbyPages.Open("UI_SummonMonsterSelectPopupList", false, (long)reward._ItemValue, (int)reward._ItemCount,
+                (Action<long>)(monster => OnReceive_SelectReward(go, monster, reward)));
+            return;
+        }
+        SendClaim(go, reward);
+    }
+
+    /// <summary>The monster picked for a choice package: remembered for the reply's choice line, then the chest is claimed.</summary>
+    public void OnReceive_SelectReward(GameObject go, long monster, UserRewardResourceData reward)
+    {
+        if (PlayerManager._instance is { } player)
+        {
+            player._SelectID = (int)monster;
+            player._SelectObjs.Clear();
+            player._SelectObjs.Add(reward);
+        }
+        SendClaim(go, reward);
+    }
+
+    void SendClaim(GameObject go, UserRewardResourceData reward)
     {
         if (_claiming) return;
         _claiming = true;

@@ -1,0 +1,16 @@
+// What a drawn battle record row says, read from its widgets as a player would read them.
+using Vorlinge.Engine;
+using Vorlinge.UI.Framework.Core;
+
+namespace Vorlinge.Tests.Screens.Records;
+
+public static class RecordRowText
+{
+    /// <summary>The text of the one result badge the row shows; empty when none or more than one shows.</summary>
+    public static string Result(UIResources row) =>
+        new[] { "Win", "Lose", "Draw" }.Select(b => row.GetData<GameObject>(b)).Where(b => b is { ActiveSelf: true })
+            .Select(b => b!.GetComponent<UIResources>()?.GetData<UILabel>("result_label")?.Text ?? "").SingleOrDefault() ?? "";
+
+    /// <summary>A label's text without its colour marks.</summary>
+    public static string Plain(string text) => System.Text.RegularExpressions.Regex.Replace(text, @"\[([0-9A-Fa-f]{6}|-)\]", "");
+}
