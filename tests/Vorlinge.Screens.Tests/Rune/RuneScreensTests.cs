@@ -257,6 +257,19 @@ public sealed class RuneScreensTests : IDisposable
         AgreeOnCount();
     }
 
+    /// <summary>Opens the inventory from the forge, picks the legend rune and taps one of its buttons.</summary>
+    UserRuneData LegendFromInventory(string device, string button)
+    {
+        Stocked(device);
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), button);
+        return legend;
+    }
+
     /// <summary>The tab bar's buttons in tab order.</summary>
     static List<GameObject> TabButtons(UI_RunePopupFunction panel)
     {
@@ -271,13 +284,7 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void The_function_panel_names_its_tab_and_its_imbue_and_reset_follow_the_effect_commands()
     {
-        Stocked("rune-panel-tabs");
-        UI_RuneFactory forge = Forge();
-        _rig.Tap(forge.Resources, "rune_inven");
-        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
-        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND);
-        TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
-        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
+        UserRuneData legend = LegendFromInventory("rune-panel-tabs", "reappraisal_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         string Title() => panel.Resources!.GetData<UILabel>("title_label")!.Text;
         Assert.Equal(StringTable.GetText(13529), Title());
@@ -401,13 +408,7 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
     {
-        Stocked("rune-reset");
-        UI_RuneFactory forge = Forge();
-        _rig.Tap(forge.Resources, "rune_inven");
-        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
-        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND);
-        TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
-        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
+        UserRuneData legend = LegendFromInventory("rune-reset", "enchant_btn");
         UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
         // Nothing to take back yet: the dialog says so and nothing is sent.
         long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
