@@ -146,7 +146,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
     {
         if (_limitType != EXPAND_LIMIT_TYPE.SKIN || !Has(ui, "preview_icon"))
             return;
-        Label(ui, "cancel_info_label", Text(781009, "Store purchases can be cancelled within 7 days if unused."));
+        OnFlush_BuySkinCancelInfo(ui);
         bool below = UiManager.FindPage("UI_SkinList") != null;
         Show(ui, "preview_icon", !below);
         if (!below)
@@ -168,6 +168,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         bool ready = PackageSetReady();
         Label(ui, "label_reward_btn_name", Text(12544, "Completion reward"));
+        Label(ui, "inactive_label", Text(12544, "Completion reward"));
         Show(ui, "inactive", !ready);
         List<GameObject> blocks = ui.GetList<GameObject>("select_items") ?? [];
         for (int i = 0; i < blocks.Count && i < _SELECT_ITEM_PACKAGE_PRODUCT_IDS.Length; i++)
@@ -181,6 +182,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             Show(block, "inactive_btn", product._IsSoldOut);
             UserShopItemSelectPackageData? choice = StoredChoice(i + 1);
             Show(block, "not_select", !product._IsSoldOut && (choice == null || choice._selectItemList.Count < choice._maxCount));
+            Label(block, "not_select", Text(801007, "Tap to choose"));
             if (choice == null)
                 continue;
             List<ItemContainerData> items = TableStore._ItemContainerTable?.GetList(_ITEM_CONTAINER_IDS[i]) ?? [];
@@ -429,8 +431,8 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         }
         OnFlush();
-        if (_UserShopItemData is { } own && (own._IsInApp || own._is_mail == 1))
-            UICommon_Popup.Open(Text(10001, "Notice"), Text(781005, "Your purchase was sent to the mailbox."), Text(10004, "OK"), true, null, null);
+        if (_UserShopItemData is { } own && IsMailed(own))
+            OpenShopProductByMail(true, _UserShopItemData_Sub);
         if (_UserShopItemData is { } item && (item._IsSoldOut || item._buy_limit > 0 && item._buy_limit == item._buy_count))
             OnClick_Detach();
     }
