@@ -297,11 +297,14 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
         return required == 2 || UI_LobbyMap.GradeGroup(ownGrade) >= required;
     }
 
+    /// <summary>The string key of a grade group's name: groups 3 to 6 are 1021, 1031, 1041 and 1051.</summary>
+    public static string GradeNameKey(int group) => $"ArenaGradeName_10{group - 1}1";
+
     /// <summary>The refusal text of a grade package: the required grade's name in the message; empty for the grades that have none.</summary>
     public static string GetPopupErrorMessage(int requiredGroup) => requiredGroup switch
     {
         3 or 4 or 5 or 6 => stringx.Format(StringTable.GetText("ErrorMessage_ErrorPurchaseConditionGrade"),
-            StringTable.GetText($"ArenaGradeName_10{requiredGroup - 2}1")),
+            StringTable.GetText(GradeNameKey(requiredGroup))),
         _ => "",
     };
 
