@@ -183,7 +183,13 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
         UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
         long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
+        UserRuneData unImbued = RuneEnchantRules.Copy(target);
         _rig.Tap(imbue.Resources, "imbue_btn");
+        // The effect's command turns the changed line green while the popup is still busy; its end frees it.
+        List<UILabel> lines = RunePage.Widgets<UILabel>(imbue.Resources!, "options");
+        Wait(() => lines.Any(l => l.Text.StartsWith("[55E639]", StringComparison.Ordinal)));
+        Assert.Equal(UI_RunePopupImbue.IMBUE_ANI.REQUEST, imbue._CurrentState);
+        Assert.Equal($"[55E639]{RuneBlock.Option(target, UI_RunePopupImbue.ChangedLine(target, unImbued) - 1)}[-]", lines[UI_RunePopupImbue.ChangedLine(target, unImbued) - 1].Text);
         Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
         Assert.Equal(1, target._used_imbue_count);
         Assert.Equal(scrolls - target._RuneImbueData!._requiredRuneScroll, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL));
