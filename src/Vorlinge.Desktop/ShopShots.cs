@@ -31,7 +31,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
 
@@ -62,7 +62,7 @@ public sealed class ShopShots : PointerWalk
             case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && still && shop._TapVerList.Count > 0:
                 Shot("tabs", shop, "title_label", "crystal_label", "on_label", "name_label", "cost_label", "item_btn_buy", "close_btn");
                 // The limited tab's week of crystals opens the data-driven limited offer.
-                if (shop._Shown.FindIndex(p => p._popUpImage.Length > 0 && !UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id)) is var week and >= 0 && shop.__object is { } cards
+                if (shop._Shown.FindIndex(p => p._popUpImage.Length > 0 && !UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id) && p._packageType != PACKAGE_TYPE.PACKAGE_SET) is var week and >= 0 && shop.__object is { } cards
                     && Shown(cards.Transform, "item_btn_buy").ElementAtOrDefault(week) is { } open)
                 {
                     Click(open);
@@ -110,7 +110,25 @@ public sealed class ShopShots : PointerWalk
                 Click(offer, "Limit_SelectItem_close_btn");
                 Next(Step.SelectClosed);
                 break;
+            // The set of three packages: its offer with the packages, their prices and the greyed completion reward.
             case Step.SelectClosed when top is UI_Shop shop && still:
+                if (shop._Shown.FindIndex(p => p._packageType == PACKAGE_TYPE.PACKAGE_SET) is var setAt and >= 0
+                    && shop.__object is { } setShelf && Shown(setShelf.Transform, "item_btn_buy").ElementAtOrDefault(setAt) is { } setCard)
+                {
+                    Click(setCard);
+                    Next(Step.SetOffer);
+                    break;
+                }
+                EngineLog.Warning("shop check: the limited tab shows no package set");
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+                Next(Step.Tab);
+                break;
+            case Step.SetOffer when top is UI_ShopLimitCommon offer && still && _wait >= 20:
+                Shot("limit-set", offer, "label_info1", "label_info2", "package_label", "label_buy_btn", "not_select", "inactive_label", "cancel_count_label", "Limit_SelectItemPackage_close_btn");
+                Click(offer, "Limit_SelectItemPackage_close_btn");
+                Next(Step.SetClosed);
+                break;
+            case Step.SetClosed when top is UI_Shop shop && still:
                 Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
                 Next(Step.Tab);
                 break;
@@ -162,8 +180,12 @@ public sealed class ShopShots : PointerWalk
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
                 Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
                 // Only the slots whose buy button is on show can be tapped; the last may be scrolled out.
-                List<GameObject> buttons = magic.__object is { } shelf ? Shown(shelf.Transform, "buy_btn") : [];
-                List<UserShopItemData> slots = (magic._UserShopItemTable?._DataList ?? []).OrderBy(i => i._slotIndex).Take(buttons.Count).ToList();
+                // A button scrolled out of the list's view (its middle clipped) takes no tap; each button carries its slot.
+                List<GameObject> buttons = magic.__object is { } shelf
+                    ? [.. Shown(shelf.Transform, "buy_btn").Where(b => b.GetComponent<UIWidget>() is { } w && w.Contains(w.WorldRect.Center)
+                        && b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData, ..])]
+                    : [];
+                List<UserShopItemData> slots = [.. buttons.Select(b => (UserShopItemData)b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0]!)];
                 // Goods first (a currency or package), as the purchase popup this walk shoots shows them; then any slot paid for.
                 static bool Goods(UserShopItemData i) => i._rewardList is [{ _type: ITEM_TYPE.CURRENCY or ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT }, ..];
                 bool Affordable(UserShopItemData i) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(i._priceType) >= i._priceCount;

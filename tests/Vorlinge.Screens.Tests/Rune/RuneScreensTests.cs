@@ -183,7 +183,13 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
         UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
         long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
+        UserRuneData unImbued = RuneEnchantRules.Copy(target);
         _rig.Tap(imbue.Resources, "imbue_btn");
+        // The effect's command turns the changed line green while the popup is still busy; its end frees it.
+        List<UILabel> lines = RunePage.Widgets<UILabel>(imbue.Resources!, "options");
+        Wait(() => lines.Any(l => l.Text.StartsWith("[55E639]", StringComparison.Ordinal)));
+        Assert.Equal(UI_RunePopupImbue.IMBUE_ANI.REQUEST, imbue._CurrentState);
+        Assert.Equal($"[55E639]{RuneBlock.Option(target, UI_RunePopupImbue.ChangedLine(target, unImbued) - 1)}[-]", lines[UI_RunePopupImbue.ChangedLine(target, unImbued) - 1].Text);
         Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
         Assert.Equal(1, target._used_imbue_count);
         Assert.Equal(scrolls - target._RuneImbueData!._requiredRuneScroll, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL));
@@ -255,6 +261,70 @@ public sealed class RuneScreensTests : IDisposable
         Assert.False(inventory._OnCheck);
         Assert.Empty(inventory._DestroyList);
         AgreeOnCount();
+    }
+
+    /// <summary>Opens the inventory from the forge, picks the legend rune and taps one of its buttons.</summary>
+    UserRuneData LegendFromInventory(string device, string button)
+    {
+        Stocked(device);
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), button);
+        return legend;
+    }
+
+    /// <summary>The tab bar's buttons in tab order.</summary>
+    static List<GameObject> TabButtons(UI_RunePopupFunction panel)
+    {
+        UIGrid grid = RunePage.Nested(panel.Resources, "Tab")!.GetData<UIGrid>("Tab")!;
+        return [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf)];
+    }
+
+    // The panel's title names the tab on show, its tab buttons draw in their own panel ten above the
+    // page's first depth, and an imbue from its tab keeps the panel busy until the effect player's
+    // commands have shown the changed line and its end hands the panel back; a legend rune's imbue
+    // reset redraws the tab on the reset effect's own command.
+    [Fact]
+    public void The_function_panel_names_its_tab_and_its_imbue_and_reset_follow_the_effect_commands()
+    {
+        UserRuneData legend = LegendFromInventory("rune-panel-tabs", "reappraisal_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        string Title() => panel.Resources!.GetData<UILabel>("title_label")!.Text;
+        Assert.Equal(StringTable.GetText(13529), Title());
+        List<GameObject> tabs = TabButtons(panel);
+        Assert.Equal(3, tabs.Count);
+        Assert.All(tabs, t => Assert.Equal(panel._depthBegin + 10, t.GetComponent<UIPanel>()!.Depth));
+
+        _rig.Tap(tabs[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE, panel._FunctionType);
+        Assert.Equal(StringTable.GetText(10116), Title());
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        List<UILabel> changed = tab.GetWidgets<UILabel>("options_eff")!;
+        UserRuneData before = RuneEnchantRules.Copy(legend);
+        _rig.Tap(tab, "imbue_btn");
+        // The changed line's new text shows on the effect's command while the panel is still busy.
+        Wait(() => changed.Any(l => l.GameObject.ActiveSelf && l.Text.Length > 0));
+        Assert.Equal(UI_RunePopupFunction.FUNCTION_ANI.REQUEST, panel._CurrentState);
+        int line = UI_RunePopupImbue.ChangedLine(legend, before);
+        Assert.True(changed[line - 1].GameObject.ActiveSelf);
+        Assert.Equal(RuneBlock.Option(legend, line - 1), changed[line - 1].Text);
+        Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
+        Assert.False(tab.GetData<GameObject>("Imbue_Eff")!.ActiveSelf);
+        Assert.Equal(1, legend._used_imbue_count);
+        AgreeWithStore(legend);
+
+        long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
+        _rig.Tap(tab, "reset_btn");
+        Wait(() => UICommon_Popup.IsOpen);
+        Right();
+        Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY && legend._used_imbue_count == 0);
+        Assert.False(tab.GetData<GameObject>("Reset_Eff")!.ActiveSelf);
+        Assert.Equal(0, panel._UserRuneCopy._used_imbue_count);
+        Assert.Equal(crystals - UserRuneData.Constant(CONSTANT_TYPE.RUNE_RESET_IMBUE_COST_ANCIENTCRYSTAL), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
+        AgreeWithStore(legend);
     }
 
     [Fact]
@@ -344,13 +414,7 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
     {
-        Stocked("rune-reset");
-        UI_RuneFactory forge = Forge();
-        _rig.Tap(forge.Resources, "rune_inven");
-        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
-        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND);
-        TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
-        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
+        UserRuneData legend = LegendFromInventory("rune-reset", "enchant_btn");
         UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
         // Nothing to take back yet: the dialog says so and nothing is sent.
         long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);

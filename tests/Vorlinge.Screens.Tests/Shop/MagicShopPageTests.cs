@@ -2,6 +2,7 @@
 // offer, a slot bought through its popup, a redraw for crystals through the purchase dialog and the
 // free redraw after the advertisement, the page, the rows and the server's store compared after each.
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
@@ -184,5 +185,62 @@ public sealed class MagicShopPageTests : IDisposable
         Tap(page, "lock_btn");
         _rig.Frames(10);
         Assert.Equal(ads, Stored("SELECT COUNT(*) FROM ad_rewards WHERE player_id = $me"));
+    }
+}
+
+// The magic shop's card slots over fixed draws, each on its own server seeded for the draw.
+[Collection(ProcessWide.Name)]
+public sealed class MagicShopDrawTests : IDisposable
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
+
+    public void Dispose() => UiManager.ClearPage();
+
+    // Fixed draws (the server's generator seeded): every slot's buy button in the list's view opens
+    // the slot's own purchase popup when the player can pay and the shortage page when the price is
+    // more than the player holds, whatever the draw holds; the last slot, scrolled out of the view
+    // at the start, takes no tap until the list is scrolled.
+    [Theory]
+    [InlineData(1, 100000)]
+    [InlineData(2, 100000)]
+    [InlineData(4, 100000)]
+    [InlineData(2, 1500)]
+    public void Each_slot_on_view_of_a_fixed_draw_opens_its_popup_or_the_shortage_page(int seed, long mana)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = mana, [Crystal] = 4000 }, configure: o => o.RandomSeed = seed);
+        rig.Lobby("magic-draw");
+        LobbyPages.Open("UI_MagicShop", false);
+        UI_MagicShop page = rig.Top<UI_MagicShop>();
+        rig.Frames(40);
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        List<GameObject> buttons = RankedRoad.Shown(page.__object!.Transform, "buy_btn");
+        Assert.Equal(slots.Count, buttons.Count);
+        int visible = 0;
+        for (int k = 0; k < slots.Count; k++)
+        {
+            // The button carries its own slot; one scrolled out of the list's view takes no tap.
+            Assert.Same(slots[k], buttons[k].GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0]);
+            UIWidget button = buttons[k].GetComponent<UIWidget>()!;
+            if (!button.Contains(button.WorldRect.Center))
+                continue;
+            visible++;
+            RankedRoad.Tap(rig.Client, buttons[k]);
+            rig.Client.PumpIdle();
+            for (int f = 0; f < 300 && (UiManager.GetCurrentPage() == page || UiManager.GetCurrentPage()!._isTweenContinue); f++)
+                rig.Frames(1);
+            long held = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(slots[k]._priceType);
+            if (held >= slots[k]._priceCount)
+            {
+                UI_MagicShopPopup popup = Assert.IsType<UI_MagicShopPopup>(UiManager.GetCurrentPage());
+                Assert.Same(slots[k], popup._UserShopItemData);
+                popup.OnClick_Detach();
+            }
+            else
+                Assert.IsType<Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess>(UiManager.GetCurrentPage()).OnClick_Detach();
+            for (int f = 0; f < 300 && UiManager.GetCurrentPage() != page; f++)
+                rig.Frames(1);
+            Assert.Same(page, UiManager.GetCurrentPage());
+        }
+        Assert.True(visible >= 5, $"{visible} slots on view");
     }
 }

@@ -8,6 +8,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
 using Vorlinge.Screens.Shop;
@@ -130,4 +131,120 @@ public sealed class ShopLimitCommonTests : IDisposable
     [InlineData(30, 26, false)]
     public void A_grade_package_is_sold_from_its_grade_group_on_and_the_lowest_group_always(int required, int own, bool allowed) =>
         Assert.Equal(allowed, UI_ShopLimitCommon.IsAvailablePurchaseGradePackage(required, own));
+
+    // The mailbox notice follows where the goods went: a product marked to be mailed tells so and has
+    // the mailbox asked for again with its red dot set; a store product is credited with its receipt,
+    // so it gets no mailbox notice; the premium pass (never mailed) shows the first line only.
+    [Theory]
+    [InlineData(PAY_TYPE.INAPP, 0, ITEM_TYPE.CURRENCY, false)]
+    [InlineData(PAY_TYPE.INGAME, 0, ITEM_TYPE.CURRENCY, false)]
+    [InlineData(PAY_TYPE.INGAME, 1, ITEM_TYPE.CURRENCY, true)]
+    [InlineData(PAY_TYPE.INAPP, 1, ITEM_TYPE.CURRENCY, true)]
+    public void Only_goods_that_are_mailed_bring_the_mailbox_notice(PAY_TYPE paid, int mailed, ITEM_TYPE reward, bool notice)
+    {
+        _rig.Lobby("shop-mail-notice");
+        var item = Product("base", CURRENCY_TYPE.CRYSTAL, reward, 2);
+        item._paid_free = paid;
+        item._is_mail = mailed;
+        Assert.Equal(notice, UI_ShopLimitBase.IsMailed(item));
+        UserTable user = PlayerSession._UserTable!;
+        user._UserMailTable!._IsRequest = true;
+        user._UserRedDotTable!.SetData(CONTENT_TYPE.MAIL, false);
+        if (notice)
+            UI_ShopLimitBase.OpenShopProductByMail(true, item);
+        Assert.Equal(notice, UICommon_Popup.IsOpen);
+        Assert.Equal(!notice, user._UserMailTable._IsRequest);
+        Assert.Equal(notice, user._UserRedDotTable.GetData(CONTENT_TYPE.MAIL));
+    }
+
+    [Fact]
+    public void The_premium_pass_notice_shows_its_first_line_and_leaves_the_mailbox_alone()
+    {
+        _rig.Lobby("shop-mail-pass");
+        UserTable user = PlayerSession._UserTable!;
+        user._UserMailTable!._IsRequest = true;
+        UI_ShopLimitBase.OpenShopProductByMail(true, Product("base", CURRENCY_TYPE.NONE, ITEM_TYPE.BATTLE_PASS_PREMIUM, 1));
+        Assert.True(UICommon_Popup.IsOpen);
+        Assert.True(user._UserMailTable._IsRequest);
+    }
+
+    /// <summary>The limited shop's package set as the shop page fetched it.</summary>
+    UserShopItemData LimitedSet(string device)
+    {
+        _rig.Lobby(device);
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UserShopItemData set = _rig.Top<UI_Shop>()._Shown.Single(p => p._product_id == 10276);
+        UiManager.ClearPage();
+        return set;
+    }
+
+    // The purchases left show only for a product with a limit, never a negative count.
+    [Theory]
+    [InlineData(1, 0, true, "1")]
+    [InlineData(3, 3, true, "0")]
+    [InlineData(0, 0, false, null)]
+    public void The_purchases_left_show_for_a_limited_product_only(int limit, int bought, bool shown, string? left)
+    {
+        UserShopItemData set = LimitedSet("shop-limit-left");
+        set._buy_limit = limit;
+        set._buy_count = bought;
+        UIBase? page = ShopLimitPopups.OpenShopLimitPopup(set, SHOP_TYPE.LIMITED, null);
+        _rig.Frames(10);
+        UIResources cancel = Assert.IsType<UI_ShopLimitCommon>(page).Resources!.GetData<GameObject>("cancel")!.GetComponent<UIResources>()!;
+        UILabel count = cancel.GetData<UILabel>("cancel_count_label")!;
+        Assert.Equal(shown, count.GameObject.ActiveSelf);
+        if (left != null)
+            Assert.EndsWith(left, count.Text);
+    }
+
+    // The cancellation note shows only for a store product in the languages whose stores cancel
+    // purchases, worded by whether it can be cancelled; a skin's note also needs the skin page open,
+    // so with the page closed its label, caption and button are hidden in every language.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, true, true, false)]
+    [InlineData(LANGUAGE_TYPE.Korean, false, true, false)]
+    [InlineData(LANGUAGE_TYPE.Korean, true, true, true)]
+    [InlineData(LANGUAGE_TYPE.Japanese, true, false, true)]
+    public void The_cancellation_note_needs_a_store_product_and_a_cancelling_store(LANGUAGE_TYPE language, bool inApp, bool cancellable, bool shown)
+    {
+        _rig.Lobby("shop-cancel-note");
+        var week = new UserShopItemData(90002) { _popUpImage = "Limit_Period" };
+        var offer = Assert.IsType<UI_ShopLimitCommon>(ShopLimitPopups.OpenShopLimitPopup(week, SHOP_TYPE.LIMITED, null));
+        _rig.Frames(10);
+        UIResources ui = offer.Resources!;
+        LANGUAGE_TYPE before = DeviceState._CurrentLanguage;
+        try
+        {
+            DeviceState._CurrentLanguage = language;
+            UI_ShopLimitBase.OnFlush_BuyCancelInfo(ui, inApp, cancellable);
+            Assert.Equal(shown, ui.GetData<GameObject>("cancel")!.ActiveSelf);
+            if (shown)
+                Assert.Equal(cancellable ? StringTable.GetText(781009) : StringTable.GetText(801012), ui.GetData<UILabel>("cancel_info_label")!.Text);
+            UI_ShopLimitBase.OnFlush_BuySkinCancelInfo(ui);
+            foreach (string part in (string[])["cancel_info_label", "cancel_info_btn_label", "cancel_info_btn"])
+                Assert.False(ShopCards.Obj(ui, part)!.ActiveSelf, part);
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = before;
+        }
+    }
+
+    // A grade package's refusal names the grade from its string rows; a grade without a name has no message.
+    [Theory]
+    [InlineData(3, "Silver")]
+    [InlineData(4, "Gold")]
+    [InlineData(5, "Diamond")]
+    [InlineData(6, "Master")]
+    [InlineData(7, null)]
+    [InlineData(2, null)]
+    public void A_grade_refusal_names_the_grade_needed(int group, string? name)
+    {
+        _rig.Lobby("shop-grade-names");
+        string message = UI_ShopLimitCommon.GetPopupErrorMessage(group);
+        if (name == null)
+            Assert.Equal("", message);
+        else
+            Assert.Equal(stringx.Format(StringTable.GetText("ErrorMessage_ErrorPurchaseConditionGrade"), name), message);
+    }
 }

@@ -39,6 +39,11 @@ public sealed class ShopPageTests : IDisposable
         Tap(go);
     }
 
+    // The lobby's shop button has a plain and a "new goods" look; which one shows depends on what the
+    // device saw on sale at an earlier run, so the test taps the one on show.
+    void TapShop(UI_LobbyMap lobby) =>
+        Tap(Named(lobby.__object!.Transform, "shop_normal_btn") ?? Named(lobby.__object.Transform, "shop_btn") ?? throw new InvalidOperationException("no shop button on show"));
+
     void Tap(GameObject go)
     {
         RankedRoad.Tap(_rig.Client, go);
@@ -55,7 +60,7 @@ public sealed class ShopPageTests : IDisposable
     UI_Shop OpenShop()
     {
         UI_LobbyMap lobby = _rig.Lobby("shop-page");
-        Tap(lobby, "shop_normal_btn");
+        TapShop(lobby);
         return _rig.Top<UI_Shop>();
     }
 
@@ -154,7 +159,7 @@ public sealed class ShopPageTests : IDisposable
             _rig.Frames(60);
             _rig.Client.PumpIdle();
 
-            Tap(lobby, "shop_normal_btn");
+            TapShop(lobby);
             UI_Shop shop = _rig.Top<UI_Shop>();
             Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
             _rig.Client.PumpIdle();

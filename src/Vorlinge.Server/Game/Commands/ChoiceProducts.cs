@@ -1,6 +1,6 @@
 // The limited shop's products whose goods the buyer chooses: the product gives one item container,
-// and the purchase names the options of it that the buyer picked ("option_ids"). Each product is
-// bought once; a purchase without a choice, with an option the container has not, or past the
+// and the purchase names the options of it that the buyer picked ("option_ids"): one, or for a
+// package of the package set as many as its number. Each product is bought once; a purchase without a choice, with an option the container has not, or past the
 // limit is refused before anything is paid.
 using Vorlinge.Data.Social;
 
@@ -31,6 +31,9 @@ internal static class ChoiceProducts
         JsonObject item = SpecialShopProducts.ItemObject(context, product, slot, bought);
         item["sold_out"] = bought >= BuyLimit ? 1 : 0;
         item["buy_limit"] = BuyLimit;
+        // A package of the set is sold through the set's offer, not on its own.
+        if (PackageSets.IsPackage(product.ProductId))
+            item["display_event"] = PackageSets.HiddenDisplay;
         return item;
     }
 
@@ -51,8 +54,8 @@ internal static class ChoiceProducts
         return sold.IndexOf(product) - sold.Count + 1;
     }
 
-    /// <summary>The options the request chose, each once and each an option of the container.</summary>
-    static List<int> Chosen(GameCommandContext context, EconomyTables tables, int container)
+    /// <summary>The options the request chose, each once, each an option of the container, as many as the product asks.</summary>
+    static List<int> Chosen(GameCommandContext context, EconomyTables tables, int container, int picks)
     {
         var options = new List<int>();
         if (context.Body["option_ids"] is JsonArray ids)
@@ -65,14 +68,14 @@ internal static class ChoiceProducts
                     throw GameCommandException.BadRequest("an option is chosen twice");
                 options.Add(option);
             }
-        return options.Count == 1 ? options : throw GameCommandException.BadRequest("choose exactly one of the product's goods");
+        return options.Count == picks ? options : throw GameCommandException.BadRequest($"choose exactly {picks} of the product's goods");
     }
 
     public static JsonObject Buy(GameCommandContext context, EconomyTables tables, EconomyTables.Product product)
     {
         long player = context.PlayerId;
         int container = Container(product)!.Value;
-        List<int> options = Chosen(context, tables, container);
+        List<int> options = Chosen(context, tables, container, PackageSets.Picks(product.ProductId));
         if (Bought(context, product.ProductId) >= BuyLimit)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "past the product's limit");
         Wallet.Pay(context, player, product.PriceCurrency, product.PriceCount);

@@ -47,9 +47,7 @@ public sealed class PeriodPackageCommands : GameCommandFamily
         long today = Today(context);
         Holding? held = Held(context, player, product.Id);
         bool running = Running(held, product, today);
-        var goods = new JsonArray();
-        foreach (EconomyTables.Reward item in product.Items.Count > 0 ? product.Items : product.PeriodItems)
-            goods.Add(new JsonObject { ["itemType"] = item.Type, ["itemID"] = item.Value, ["itemCount"] = item.Count });
+        JsonArray goods = SpecialShopProducts.ShopItems(product.Items.Count > 0 ? product.Items : product.PeriodItems);
         return new JsonObject
         {
             ["shopitem_id"] = product.Id,
@@ -157,7 +155,11 @@ public sealed class PeriodPackageCommands : GameCommandFamily
     static JsonObject ShopPackageGroupReward(GameCommandContext context)
     {
         long player = context.PlayerId;
-        Require(context, context.RequiredLong("shopitem_id", 1));
+        long shopItemId = context.RequiredLong("shopitem_id", 1);
+        // The package set's completion reward is claimed by the set's own product.
+        if (shopItemId == PackageSets.SetProductId)
+            return PackageSets.Claim(context);
+        Require(context, shopItemId);
         var items = new JsonArray();
         int taken = 0;
         foreach (EconomyTables.Product product in Packages(context))

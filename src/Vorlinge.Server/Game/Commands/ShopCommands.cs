@@ -29,6 +29,7 @@ public sealed class ShopCommands : GameCommandFamily
         {
             JsonObject limited = PeriodPackageCommands.List(context);
             ChoiceProducts.AddOffers(context, limited);
+            PackageSets.AddOffer(context, limited);
             return limited;
         }
         if (shop == SHOP_TYPE.GUILD)

@@ -19,9 +19,7 @@ internal static class SpecialShopProducts
 
     public static JsonObject ItemObject(GameCommandContext context, EconomyTables.Product product, int slot, long buyCount)
     {
-        var goods = new JsonArray();
-        foreach (EconomyTables.Reward item in product.Items)
-            goods.Add(new JsonObject { ["itemType"] = item.Type, ["itemID"] = item.Value, ["itemCount"] = item.Count });
+        JsonArray goods = ShopItems(product.Items);
         return new JsonObject
         {
             ["shopitem_id"] = product.ProductId,
@@ -37,6 +35,15 @@ internal static class SpecialShopProducts
             ["possible_time"] = SaleEnd(context.NowSeconds),
             ["ShopItems"] = goods,
         };
+    }
+
+    /// <summary>An offer's goods as the shop lists give them.</summary>
+    public static JsonArray ShopItems(IEnumerable<EconomyTables.Reward> items)
+    {
+        var goods = new JsonArray();
+        foreach (EconomyTables.Reward item in items)
+            goods.Add(new JsonObject { ["itemType"] = item.Type, ["itemID"] = item.Value, ["itemCount"] = item.Count });
+        return goods;
     }
 
     /// <summary>What one purchase of the product grants.</summary>

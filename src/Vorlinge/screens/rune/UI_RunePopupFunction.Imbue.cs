@@ -2,7 +2,17 @@
 // pays first, magic powder the rest), and the server works on the rune's option lines; a legend
 // rune's received imbues can be taken back for ancient crystals. After the reply the one line that
 // changed lights up before the tab shows the new state.
-using System.Collections;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;
 
@@ -180,40 +190,70 @@ public sealed partial class UI_RunePopupFunction
             Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), rune._RuneImbueData?._requiredRuneScroll ?? 0));
             OnFlush_ImbueButton(tab, rune, rune._RuneImbueData, IsPowderImbue(rune._RuneImbueData));
         }
-        StartRoutine(ImbueEffect(effect == "Reset_Eff"));
+        PlayEffect(Obj(tab, effect));
     }
 
-    // The effect's commands in order: the changed line flashes, then shows its new text; a reset redraws the whole tab instead.
-    IEnumerator ImbueEffect(bool reset)
+    /// <summary>
+    /// Plays entry 0 of an imbue or reset effect: its frame commands reveal the changed line, its end
+    /// hands the panel back. A layout without the effect's player ends at once.
+    /// </summary>
+    void PlayEffect(GameObject? effect)
+    {
+        if (effect?.GetComponent<UnitPlayer>() is not { } player)
+        {
+            OnAniFinish_Imbue(null, 0);
+            return;
+        }
+        player._OnTick = OnAniTick_Imbue;
+        player._OnComplete = OnAniFinish_Imbue;
+        player.SetAnimation(0, 0);
+    }
+
+    /// <summary>
+    /// An effect's frame command: "Reset" draws the tab again (the copy takes the rune's new state);
+    /// any other marks the changed line, the first whose value differs from the copy (the first line
+    /// when none does): "RuneStatEff" lights it, "RuneStat" shows its new text with the scale tween.
+    /// </summary>
+    public void OnAniTick_Imbue(UnitPlayer? player, int entry, int previous, int current, string command)
     {
         UIResources? tab = GetSubUIResources(FUNCTION_TYPE.IMBUE);
-        if (tab != null && _UserRuneData is { } rune && !reset)
+        if (tab == null || _UserRuneData is not { } rune)
+            return;
+        if (command == "Reset")
         {
-            int k = UI_RunePopupImbue.ChangedLine(rune, _UserRuneCopy);
-            List<UILabel> effects = Widgets<UILabel>(tab, "options_eff");
-            for (int i = 0; i < effects.Count; i++)
-            {
-                effects[i].GameObject.SetActiveX(i == k - 1);
-                if (i != k - 1)
-                    continue;
-                effects[i].SetTextX_Format("{0}", RuneBlock.Option(rune, k - 1), null, null);
-                effects[i].GetComponent<YDTweenScale>()?.PlayForward(true);
-            }
-            if (Widgets<UILabel>(tab, "options") is var labels && k - 1 < labels.Count)
-                labels[k - 1].SetTextX_Format("{0}", "", null, null);
+            OnFlush_Imbue(tab, rune);
+            // The redraw hides the effects; the one playing stays on show until its end.
+            player?.GameObject.SetActiveX(true);
+            return;
+        }
+        int k = UI_RunePopupImbue.ChangedLine(rune, _UserRuneCopy);
+        List<UILabel> effects = Widgets<UILabel>(tab, "options_eff");
+        for (int i = 0; i < effects.Count; i++)
+            if (i != k - 1)
+                effects[i].GameObject.SetActiveX(false);
+        if (command == "RuneStatEff")
+        {
             Show(tab, "options_imbue_eff", true);
             Obj(tab, "options_imbue_eff")?.GetComponent<YDTweenAlpha>()?.PlayForward(true);
         }
-        else if (reset && tab != null && _UserRuneData is { } worked)
+        else if (command == "RuneStat" && k - 1 < effects.Count)
         {
-            _CurrentState = FUNCTION_ANI.READY;
-            OnFlush_Imbue(tab, worked);
-            _CurrentState = FUNCTION_ANI.REQUEST;
-            Show(tab, "Reset_Eff", true);
+            UILabel line = effects[k - 1];
+            line.GameObject.SetActiveX(true);
+            line.SetTextX_Format("{0}", RuneBlock.Option(rune, k - 1), null, null);
+            line.GetComponent<YDTweenScale>()?.PlayForward(true);
+            if (Widgets<UILabel>(tab, "options") is var labels && k - 1 < labels.Count)
+                labels[k - 1].SetTextX_Format("{0}", "", null, null);
         }
-        yield return new WaitForSeconds(UI_RunePopupImbue.HighlightSeconds);
+    }
+
+    /// <summary>The effect's end: the panel is free again, the effect stops and the tab is drawn anew.</summary>
+    public void OnAniFinish_Imbue(UnitPlayer? player, int entry)
+    {
+        player?.SetStop(entry, 0);
         _CurrentState = FUNCTION_ANI.READY;
         OnFlush();
+        UIResources? tab = GetSubUIResources(FUNCTION_TYPE.IMBUE);
         Show(tab, "Imbue_Eff", false);
         Show(tab, "Reset_Eff", false);
     }

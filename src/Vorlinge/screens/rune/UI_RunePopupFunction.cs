@@ -87,7 +87,7 @@ public sealed partial class UI_RunePopupFunction : RunePage
         _CurrentState = FUNCTION_ANI.READY;
         if (Open(LayoutPath) is not { } ui)
             return;
-        Set(ui, "title_label", Text(11197));
+        Set(ui, "title_label", Text(TitleText(_FunctionType)));
         UIResources? enchant = GetSubUIResources(FUNCTION_TYPE.ENCHNAT), imbue = GetSubUIResources(FUNCTION_TYPE.IMBUE), reappraisal = GetSubUIResources(FUNCTION_TYPE.REAPPRAISAL);
         Set(enchant, "material_empty", Text(11199));
         Set(enchant, "material_title", Text(13530));
@@ -132,12 +132,18 @@ public sealed partial class UI_RunePopupFunction : RunePage
         UIResources? bar = Nested(Resources, "Tab");
         if (bar?.GetData<UIGrid>("Tab") is not { } grid || Obj(bar, "TabBtn") is not { } template)
             return;
-        int before = grid.Transform.ChildCount;
+        int before = grid.Transform.ChildCount, kept = 0;
+        for (int k = 0; k < before; k++)
+            if (grid.Transform.GetChild(k).GameObject != template)
+                kept++;
         List<GameObject> buttons = GridRows(grid, template, (int)FUNCTION_TYPE.MAX);
         template.SetActiveX(false);
         bool relayout = before != grid.Transform.ChildCount;
         for (int i = 0; i < buttons.Count; i++)
         {
+            // A button made now draws in its own panel above the page's layout.
+            if (i >= kept)
+                OnAutoPanel(buttons[i], false, TabDepth);
             if (buttons[i].SetActiveX(true))
                 relayout = true;
             OnFlush_TabBtn(buttons[i].GetComponent<UIResources>(), (FUNCTION_TYPE)i);
@@ -145,6 +151,12 @@ public sealed partial class UI_RunePopupFunction : RunePage
         if (relayout)
             grid.Reposition();
     }
+
+    /// <summary>The panel depth of the tab buttons: ten above the page's first depth.</summary>
+    public int TabDepth => _depthBegin + 10;
+
+    /// <summary>The panel's title names the tab on show.</summary>
+    public static long TitleText(FUNCTION_TYPE type) => type == FUNCTION_TYPE.ENCHNAT ? 11197 : TabCaption(type);
 
     public static long TabCaption(FUNCTION_TYPE type) => type switch
     {
@@ -174,6 +186,7 @@ public sealed partial class UI_RunePopupFunction : RunePage
         if (type == _FunctionType)
             return true;
         _FunctionType = type;
+        Set(Resources, "title_label", Text(TitleText(type)));
         OnTabReset();
         OnFlush_Tab();
         OnFlush();

@@ -1,7 +1,18 @@
 // Imbuing one rune: each imbue spends rune scrolls and mana and the server works on the rune's
 // option lines in turn. The popup keeps a copy of the rune as it was, so that after the reply the
 // one line that changed can light up before the popup shows the new state.
-using System.Collections;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;
 
@@ -10,9 +21,6 @@ public sealed class UI_RunePopupImbue : RunePage
     public const string LayoutPath = "UI/UIRunePopup/RunePopup_Imbue";
 
     public enum IMBUE_ANI { READY = 0, REQUEST = 1 }
-
-    /// <summary>How long the changed line stays lit before the popup shows the new state.</summary>
-    public const float HighlightSeconds = 1.0f;
 
     public UserRuneData? _UserRuneData;
     public UserRuneData _UserRuneCopy = new();
@@ -175,32 +183,53 @@ public sealed class UI_RunePopupImbue : RunePage
         SoundManager.PlaySound("ForgeRuneEnchant", GAME_SOUND_TYPE.None);
         Show(Resources, "Imbue_Eff", true);
         SetNumber(Resources, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
-        StartRoutine(Highlight());
+        if (Obj(Resources, "Imbue_Eff")?.GetComponent<UnitPlayer>() is { } player)
+        {
+            player._OnTick = OnRuneStatAni;
+            player._OnComplete = OnAniFinish;
+            player.SetAnimation(0, 0);
+        }
+        else
+            OnAniFinish(null, 0);
     }
 
-    // The changed line appears over the old one in green, then the popup redraws with the new state.
-    IEnumerator Highlight()
+    /// <summary>
+    /// The effect's "RuneStat" command: the changed line (the first whose value differs from the copy,
+    /// the first line when none does) appears over the old one and turns green; once per imbue.
+    /// </summary>
+    public void OnRuneStatAni(UnitPlayer? player, int entry, int previous, int current, string command)
     {
-        if (Resources is { } ui && _UserRuneData is { } rune)
+        if (command != "RuneStat" || Resources is not { } ui || _UserRuneData is not { } rune)
+            return;
+        int k = ChangedLine(rune, _UserRuneCopy);
+        string text = RuneBlock.Option(rune, k - 1);
+        List<UILabel> effects = RunePage.Widgets<UILabel>(ui, "options_eff");
+        for (int i = 0; i < effects.Count; i++)
         {
-            int k = ChangedLine(rune, _UserRuneCopy);
-            string text = RuneBlock.Option(rune, k - 1);
-            List<UILabel> effects = RunePage.Widgets<UILabel>(ui, "options_eff");
-            for (int i = 0; i < effects.Count; i++)
-            {
-                effects[i].GameObject.SetActiveX(i == k - 1);
-                if (i == k - 1)
-                {
-                    effects[i].SetTextX_Format("{0}", text, null, null);
-                    effects[i].GetComponent<YDTweenScale>()?.PlayForward(true);
-                }
-            }
-            if (RunePage.Widgets<UILabel>(ui, "options") is var labels && k - 1 < labels.Count)
-                labels[k - 1].SetTextX_Format("{0}", "", null, null);
-            Show(ui, "options_imbue_eff", true);
-            Obj(ui, "options_imbue_eff")?.GetComponent<YDTweenAlpha>()?.PlayForward(true);
+            effects[i].GameObject.SetActiveX(i == k - 1);
+            if (i != k - 1)
+                continue;
+            effects[i].SetTextX_Format("{0}", text, null, null);
+            effects[i].Transform.LocalScale = Vector3.One;
+            effects[i].GetComponent<YDTweenScale>()?.PlayForward(true);
         }
-        yield return new WaitForSeconds(HighlightSeconds);
+        if (RunePage.Widgets<UILabel>(ui, "options") is var labels && k - 1 < labels.Count)
+            labels[k - 1].SetTextX_Format("[55E639]{0}[-]", text, null, null);
+        if (Obj(ui, "options_imbue_eff") is { } flash)
+        {
+            if (flash.GetComponent<UIWidget>() is { } widget)
+                widget.Alpha = 1f;
+            flash.SetActiveX(true);
+            flash.GetComponent<YDTweenAlpha>()?.PlayForward(true);
+        }
+        if (player != null)
+            player._OnTick = null;
+    }
+
+    /// <summary>The effect's end: the popup is free again, the effect stops and the popup takes the new state.</summary>
+    public void OnAniFinish(UnitPlayer? player, int entry)
+    {
+        player?.SetStop(-1, 0);
         _CurrentState = IMBUE_ANI.READY;
         _Busy = false;
         OnFlush();

@@ -221,7 +221,17 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         GameObject? buy = Obj(card, "item_btn_buy");
         buy?.SetActiveX(!soldOut);
         buy?.GetComponent<YDButton>()?.SetData(item);
-        Price(buy?.GetComponent<UIResources>() ?? card, item);
+        UIResources buttonParts = buy?.GetComponent<UIResources>() ?? card;
+        if (item._packageType == PACKAGE_TYPE.PACKAGE_SET)
+        {
+            // A set is not paid for itself: its button opens the set, whose packages have the prices.
+            Show(buttonParts, "cost_icon", false);
+            Show(buttonParts, "cost_label", false);
+            Show(buttonParts, "cash_label", true);
+            Label(buttonParts, "cash_label", Text(10582, "Purchase"));
+        }
+        else
+            Price(buttonParts, item);
         Show(card, "item_noti", item._price_currency1 == CURRENCY_TYPE.NONE && item._paid_free == PAY_TYPE.FREE && item._buy_count < item._buy_limit);
     }
 

@@ -186,13 +186,56 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
         if (id == EndTimer) SetTimeLabel();
     }
 
-    /// <summary>The purchases left and, for an upgraded offer, its tag.</summary>
+    /// <summary>
+    /// The purchases left and, for an upgraded offer, its tag, which sits at the top left of the
+    /// popup's background when the layout has one beside the area. A product without a limit has no
+    /// count to show: "0 left" would read as sold out.
+    /// </summary>
     public static void OnFlushCancel(UIResources? layout, UserShopItemData? product)
     {
-        if (product == null || layout?.GetData<GameObject>("cancel")?.GetComponent<UIResources>() is not { } cancel) return;
-        Label(cancel, "cancel_count_label", string.Format(CultureInfo.InvariantCulture, Text(781002, "Purchases left: {0}"), Number(product._buy_limit - product._buy_count)));
-        Show(cancel, "upgrade_tag", product._display_event == 4);
-        if (product._display_event == 4) Label(cancel, "upgrade_tag", "UPGRADE");
+        if (product == null || layout?.GetData<GameObject>("cancel") is not { } area || area.GetComponent<UIResources>() is not { } cancel) return;
+        Label(cancel, "cancel_count_label", string.Format(CultureInfo.InvariantCulture, Text(781002, "Purchases left: {0}"), Number(Math.Max(0, product._buy_limit - product._buy_count))));
+        Show(cancel, "cancel_count_label", product._buy_limit > 0);
+        bool upgrade = product._display_event == 4;
+        Show(cancel, "upgrade_tag", upgrade);
+        if (!upgrade || Obj(cancel, "upgrade_tag") is not { } tag) return;
+        Label(cancel, "upgrade_tag", "UPGRADE");
+        if (area.Transform.Parent is not { } parent) return;
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).GameObject is { Name: "Texture_bg" } bg && bg.GetComponent<UIWidget>() is { } back)
+            {
+                float label = tag.GetComponent<UIWidget>()?.Width ?? 0f;
+                tag.Transform.LocalPosition = new Vector3(24f - (back.Width - label) * 0.5f, back.Height * 0.5f - area.Transform.LocalPosition.Y, 0f);
+                break;
+            }
+    }
+
+    /// <summary>The cancellation note shows in the languages whose stores let a purchase be cancelled.</summary>
+    static bool CancelNoteLanguage => DeviceState._TextLanguage is LANGUAGE_TYPE.Korean or LANGUAGE_TYPE.Japanese;
+
+    /// <summary>The cancellation note of a store product: its area shown only for a store product in those languages, with the cancellable or final wording.</summary>
+    public static void OnFlush_BuyCancelInfo(UIResources? layout, bool isInApp, bool isCancelAble)
+    {
+        if (Obj(layout, "cancel") is not { } cancel) return;
+        bool shown = isInApp && CancelNoteLanguage;
+        cancel.SetActiveX(shown);
+        if (!shown) return;
+        Label(layout, "cancel_info_label", isCancelAble ? Text(781009, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
+        Label(layout, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
+    }
+
+    /// <summary>The cancellation note of a skin bought while the skin page is open, in those languages; its label, caption and button hidden otherwise.</summary>
+    public static void OnFlush_BuySkinCancelInfo(UIResources? layout)
+    {
+        if (Obj(layout, "cancel") == null) return;
+        bool active = UiManager.FindPage("UI_SkinList") != null && CancelNoteLanguage;
+        if (active)
+        {
+            Label(layout, "cancel_info_label", Text(781009, "Store purchases can be cancelled within 7 days if unused."));
+            Label(layout, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
+        }
+        foreach (string part in (string[])["cancel_info_label", "cancel_info_btn_label", "cancel_info_btn"])
+            Show(layout, part, active);
     }
 
     public void OnFlushCancelWithOutCount(UIResources? layout)
@@ -224,6 +267,31 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
             key = japanese ? (real ? "360392" : "300076") : (real ? "360228" : "300054");
         }
         KARVManager.Instance?.ShowCustomWebView(key, null);
+    }
+
+    /// <summary>
+    /// Whether a purchase's goods go to the mailbox: only a product marked to be mailed. A store
+    /// purchase is credited with the receipt (its goods are in the reply), so it is not mailed
+    /// unless its product says so.
+    /// </summary>
+    public static bool IsMailed(UserShopItemData item) => item._is_mail == 1;
+
+    /// <summary>
+    /// Tells that a purchase's goods wait in the mailbox, or that the purchase failed. On success the
+    /// mailbox is asked for again and its red dot set, except for the premium pass, which is not
+    /// mailed and shows only the first line.
+    /// </summary>
+    public static void OpenShopProductByMail(bool success, UserShopItemData? item)
+    {
+        string text = success ? Text(781005, "Your purchase was sent to the mailbox.") : Text(801000, "The purchase could not be completed.");
+        if (success && item?._rewardList is [{ _type: ITEM_TYPE.BATTLE_PASS_PREMIUM }, ..])
+            text = text.Split('\n')[0];
+        else if (success && PlayerSession._UserTable is { } user)
+        {
+            if (user._UserMailTable is { } mail) mail._IsRequest = false;
+            user._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
+        }
+        UICommon_Popup.Open(Text(10001, "Notice"), text, Text(10004, "OK"), true, null, null);
     }
 
     public bool IsBuy(Action? callback) =>
@@ -279,10 +347,10 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
             return;
         }
         OnBuyShopProduct_Complete();
-        if (_UserShopItemData is { } item && (item._IsInApp || item._is_mail == 1))
+        if (_UserShopItemData is { } item && IsMailed(item))
         {
             if (Resources != null) DetachNow();
-            UICommon_Popup.Open(Text(10001, "Notice"), Text(781005, "Your purchase was sent to the mailbox."), Text(10004, "OK"), true, null, null);
+            OpenShopProductByMail(true, item);
         }
         else
             OnClick_Detach();

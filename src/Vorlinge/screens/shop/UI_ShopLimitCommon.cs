@@ -131,7 +131,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
     {
         if (_limitType != EXPAND_LIMIT_TYPE.SKIN || !Has(ui, "preview_icon"))
             return;
-        Label(ui, "cancel_info_label", Text(781009, "Store purchases can be cancelled within 7 days if unused."));
+        OnFlush_BuySkinCancelInfo(ui);
         bool below = UiManager.FindPage("UI_SkinList") != null;
         Show(ui, "preview_icon", !below);
         if (!below)
@@ -153,6 +153,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         bool ready = PackageSetReady();
         Label(ui, "label_reward_btn_name", Text(12544, "Completion reward"));
+        Label(ui, "inactive_label", Text(12544, "Completion reward"));
         Show(ui, "inactive", !ready);
         List<GameObject> blocks = ui.GetList<GameObject>("select_items") ?? [];
         for (int i = 0; i < blocks.Count && i < _SELECT_ITEM_PACKAGE_PRODUCT_IDS.Length; i++)
@@ -166,6 +167,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             Show(block, "inactive_btn", product._IsSoldOut);
             UserShopItemSelectPackageData? choice = StoredChoice(i + 1);
             Show(block, "not_select", !product._IsSoldOut && (choice == null || choice._selectItemList.Count < choice._maxCount));
+            Label(block, "not_select", Text(801007, "Tap to choose"));
             if (choice == null)
                 continue;
             List<ItemContainerData> items = TableStore._ItemContainerTable?.GetList(_ITEM_CONTAINER_IDS[i]) ?? [];
@@ -280,11 +282,14 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
         return required == 2 || UI_LobbyMap.GradeGroup(ownGrade) >= required;
     }
 
+    /// <summary>The string key of a grade group's name: groups 3 to 6 are 1021, 1031, 1041 and 1051.</summary>
+    public static string GradeNameKey(int group) => $"ArenaGradeName_10{group - 1}1";
+
     /// <summary>The refusal text of a grade package: the required grade's name in the message; empty for the grades that have none.</summary>
     public static string GetPopupErrorMessage(int requiredGroup) => requiredGroup switch
     {
         3 or 4 or 5 or 6 => stringx.Format(StringTable.GetText("ErrorMessage_ErrorPurchaseConditionGrade"),
-            StringTable.GetText($"ArenaGradeName_10{requiredGroup - 2}1")),
+            StringTable.GetText(GradeNameKey(requiredGroup))),
         _ => "",
     };
 
@@ -414,8 +419,8 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         }
         OnFlush();
-        if (_UserShopItemData is { } own && (own._IsInApp || own._is_mail == 1))
-            UICommon_Popup.Open(Text(10001, "Notice"), Text(781005, "Your purchase was sent to the mailbox."), Text(10004, "OK"), true, null, null);
+        if (_UserShopItemData is { } own && IsMailed(own))
+            OpenShopProductByMail(true, _UserShopItemData_Sub);
         if (_UserShopItemData is { } item && (item._IsSoldOut || item._buy_limit > 0 && item._buy_limit == item._buy_count))
             OnClick_Detach();
     }
