@@ -14,6 +14,7 @@
 // the mission and the board is shot again with the mission under way. Last, exploration once more:
 // the battle against the opponent is fought on the local relay on auto to its result (shot). Each shot carries the
 // rectangles of the widgets the check looks at.
+using Vorlinge.App;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
@@ -46,12 +47,15 @@ public sealed class CampaignShots : PointerWalk
 
     enum Step
     {
-        Lobby, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
-        StarCollect, StarCollected, StarClose, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
+        Lobby, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
+        StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
         ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnClose, ExploreBattle, Done,
     }
 
     Step _step = Step.Lobby;
+
+    // The frame the opening clip being waited for was first seen playing.
+    int _opening = -1;
 
     // The second visit to exploration fights the battle instead of backing out of the entry page.
     bool _fight;
@@ -72,21 +76,38 @@ public sealed class CampaignShots : PointerWalk
             return;
         UIBase? top = UiManager.GetCurrentPage();
         if (_wait % 300 == 0)
-            EngineLog.Info($"campaign check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+            EngineLog.Info($"campaign check: still at {_step}, {top?.GetType().Name ?? "no page"} on top"
+                + (top is UI_NPCChapterList l && l._UserNpcStageTable is { } st
+                    ? $" (reported {st._last_stage_id}, last open chapter {st.GetLastOpenChapterId()}, locks {GameManager._LockCount}, mode {PlayerSession._last_game_mode})" : ""));
         switch (_step)
         {
             case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
                 if (CampaignButton(lobby) is { } campaign)
                     Click(campaign);
-                Next(Step.Chapters);
+                Next(Step.ChapterOpening);
                 break;
             // The lobby may still hold its touch lock (its opening notices) when the first click lands: click again.
-            case Step.Chapters when top is UI_LobbyMap again && _wait > 120:
+            case Step.ChapterOpening or Step.Chapters when top is UI_LobbyMap again && _wait > 120:
                 if (CampaignButton(again) is { } retry)
                     Click(retry);
                 _wait = 30;
                 break;
-            case Step.Chapters when top is UI_NPCChapterList { _IsDataReceive: true, _isTweenContinue: false } && _wait > 40:
+            // The first chapter's opening clip plays as the list first shows it (shot halfway through).
+            case Step.ChapterOpening when top is UI_NPCChapterList opening && opening.ItemOf(1)?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>() is
+                { _AnimationIndex: (int)UI_NPCChapterList.CHAPTER_ANI.OPEN, _isStop: false }:
+                if (_opening < 0)
+                    _opening = EngineTime.FrameCount;
+                if (EngineTime.FrameCount - _opening >= 18)
+                {
+                    Shot("chapter-opening", ChapterEntries(opening, 1));
+                    Next(Step.Chapters);
+                }
+                break;
+            case Step.ChapterOpening when top is UI_NPCChapterList { _IsDataReceive: true } && GameManager._LockCount == 0 && _wait > 200:
+                EngineLog.Warning("campaign check: the first chapter's opening clip was not seen");
+                Next(Step.Chapters);
+                break;
+            case Step.Chapters when top is UI_NPCChapterList { _IsDataReceive: true, _isTweenContinue: false } && GameManager._LockCount == 0 && _wait > 40:
                 var chapters = (UI_NPCChapterList)top;
                 UIResources? holder = chapters.Holder();
                 List<GameObject> items = holder?.GetList<GameObject>("stage_list") ?? [];
@@ -222,7 +243,43 @@ public sealed class CampaignShots : PointerWalk
                 ClickThen(emptied.Resources, "NPCChapter_reward_get_close_btn", Step.StarClose);
                 break;
             case Step.StarClose:
-                PressOn<UI_NPCChapterList>(top, p => p.Resources, "UI_NPCChapterList_back_btn", Step.CloseChapters);
+                PressOn<UI_NPCChapterList>(top, p => p.Resources, "UI_NPCChapterList_back_btn", Step.HardSeed);
+                break;
+            // Every stage of the normal chapters won: the chapter list opens the hard difficulty's first
+            // chapter, its opening on the hard button first (shot halfway), then the chapter's talk, the
+            // notice that hard is open and the hard chapters.
+            case Step.HardSeed when top is UI_LobbyMap lobbyHard && _wait > 60:
+                SeedNormalCleared();
+                _opening = -1;
+                if (CampaignButton(lobbyHard) is { } again2)
+                    Click(again2);
+                Next(Step.HardOpening);
+                break;
+            case Step.HardOpening when top is UI_NPCChapterList { _IsModeOpen: true } hard:
+                if (_opening < 0)
+                    _opening = EngineTime.FrameCount;
+                if (EngineTime.FrameCount - _opening >= 40)
+                {
+                    UIResources? hardModes = hard.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
+                    var hardEntries = WindowCheckShot.Entries(hard.Resources, "title_label");
+                    EntriesAdd(hardEntries, hardModes, "hard_lock_ani", "hard_difficulty_label", "normal_difficulty_label");
+                    Shot("hard-opening", hardEntries);
+                    Next(Step.HardTalk);
+                }
+                break;
+            case Step.HardTalk when top is UI_NPCTalkPopup hardTalk && _wait > 30:
+                ClickThen(hardTalk.Resources, "next_btn", Step.HardTalk);
+                break;
+            case Step.HardTalk when top is UI_LobbyOpenContents && _wait > 20:
+                Next(Step.HardNotice);
+                break;
+            case Step.HardNotice when top is UI_LobbyOpenContents notice && _wait > 90:
+                Shot("hard-open-notice", WindowCheckShot.Entries(notice.Resources, "title_label", "contents_label"));
+                ClickThen(notice.Resources, "background", Step.HardChapters);
+                break;
+            case Step.HardChapters when top is UI_NPCChapterList { _isTweenContinue: false } hardList && GameManager._LockCount == 0 && _wait > 60:
+                Shot("chapters-hard", ChapterEntries(hardList, TableStore._NpcChapterTable?.GetStageIdList(NPC_DIFFICULTY_TYPE.HARD).FirstOrDefault() ?? 0));
+                ClickThen(hardList.Resources, "UI_NPCChapterList_back_btn", Step.CloseChapters);
                 break;
             case Step.CloseChapters when top is UI_LobbyMap lobbyAgain && _wait > 60:
                 SeedRival();
@@ -356,6 +413,43 @@ public sealed class CampaignShots : PointerWalk
                 EngineApp.Quit();
                 break;
         }
+    }
+
+    // A chapter item's widgets and the page's title, for a shot of the chapter list.
+    static List<object> ChapterEntries(UI_NPCChapterList list, int chapterId)
+    {
+        var entries = WindowCheckShot.Entries(list.Resources, "title_label");
+        UIResources? item = list.ItemOf(chapterId);
+        WindowCheckShot.Add(entries, "chapter_num_label", item?.GetData<UILabel>("chapter_num_label"));
+        WindowCheckShot.Add(entries, "chapter_name_label", item?.GetData<UILabel>("chapter_name_label"));
+        WindowCheckShot.Add(entries, "chapter", item?.GetComponent<UIWidget>());
+        return entries;
+    }
+
+    static void EntriesAdd(List<object> entries, UIResources? res, params string[] names)
+    {
+        foreach (string name in names)
+            WindowCheckShot.Add(entries, name, res?.GetData<UIWidget>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
+    }
+
+    // Every stage of the normal difficulty won with a star, and the last normal chapter's opening
+    // reported: the next chapter list opens the hard difficulty's first chapter.
+    static void SeedNormalCleared()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me || TableStore._NpcChapterTable is not { } chapters)
+        {
+            EngineLog.Warning("campaign check: no store or player to win the normal chapters for");
+            return;
+        }
+        List<int> normal = chapters.GetStageIdList(NPC_DIFFICULTY_TYPE.NORMAL);
+        List<NpcStageData> won = [.. TableStore._NPCStageTable?._DataList?.Where(r => normal.Contains(r._chapterID)) ?? []];
+        foreach (NpcStageData stage in won)
+            store.Scalar("INSERT OR IGNORE INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ($p, $s, $c, 1)", ("$p", me), ("$s", (long)stage._ID), ("$c", stage._chapterID));
+        long lastFirst = won.Where(r => r._chapterID == normal.LastOrDefault()).Select(r => (long)r._ID).DefaultIfEmpty(0).Min();
+        store.Scalar("UPDATE players SET npc_last_stage_id = MAX(npc_last_stage_id, $k) WHERE id = $p", ("$k", lastFirst * 10 + (int)USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN), ("$p", me));
+        // The client asks for the progress anew, as after a new login.
+        Vorlinge.Api.Requests.HttpManager.SetInfoRequested(Vorlinge.Api.Requests.HTTP_INFO.STAGE, false);
+        EngineLog.Info($"campaign check: {won.Count} normal stages won, the last normal chapter reported from stage {lastFirst}");
     }
 
     // The star reward's pile began when the first star was won, moments ago: set back four hours and

@@ -2,7 +2,11 @@
 // recommenddeck, friendlydeck, coopdeck or tierdeck) and at the barrier screen (barrier): each is
 // opened the way the game opens it, over the lobby's player. The barrier look goes on to the grand
 // challenge: a free entry, the draft page after five picks, then the run's page once drafted, and
-// then to the co-op screen from the challenge menu's tile.
+// then to the co-op screen from the challenge menu's tile. Last, two ranked co-op teams are set up
+// on the game server: the top team's decks (one the player may copy, one he may not) and, with the
+// server's clock moved to the season's calculation period, the player's own rank reward.
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
@@ -10,6 +14,8 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.Server.Game.Commands;
 
 namespace Vorlinge.Desktop;
 
@@ -63,10 +69,11 @@ public static class LobbyDevArena
     }
 }
 
-/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050).</summary>
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050); then the co-op screen again over two ranked teams, the top team's decks with the cards the player lacks marked (shot at 1200), and in the season's calculation period the player's rank reward (shot at 1290) and its flight into the goods counter (shot at 1325).</summary>
 public sealed class GrandWalk : ScriptComponent
 {
-    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030, ShownPicks = 5;
+    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030,
+        CoopRankedFrame = 1070, CoopDeckFrame = 1130, CoopMissingFrame = 1170, CoopCalculateFrame = 1215, CoopFlightFrame = 1310, ShownPicks = 5;
     int _step = -1;
 
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
@@ -144,6 +151,86 @@ public sealed class GrandWalk : ScriptComponent
             _step = 9;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
         }
+        else if (_step == 9 && EngineTime.FrameCount >= CoopRankedFrame)
+        {
+            // Two teams on the season's ranking, then the co-op screen again from the challenge menu's tile.
+            _step = 10;
+            SeedCoopTeams();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null);
+        }
+        else if (_step == 10 && EngineTime.FrameCount >= CoopDeckFrame)
+        {
+            // The top team's decks, as a tap on its ranking row opens them.
+            _step = 11;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
+        }
+        else if (_step == 11 && EngineTime.FrameCount >= CoopMissingFrame)
+        {
+            // The second member's deck holds a spell the player lacks: its disabled copy button marks it (shot at 1200).
+            _step = 12;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UI_Coop_DeckInfo_Popup.CopyDisablePrefix + "1"), default, null);
+        }
+        else if (_step == 12 && EngineTime.FrameCount >= CoopCalculateFrame)
+        {
+            // The season's battle period over: the co-op screen collects the rank reward as it opens (shot at 1290).
+            _step = 13;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            long calculate = CoopRanking.SeasonOf(now) * CoopRanking.WeekSeconds + CoopRanking.BattleSeconds + 3600;
+            LobbyDevInvite.Servers?.Game.SetClockOffset(TimeSpan.FromSeconds(Math.Max(0, calculate - now)));
+            // The client takes the server's time anew from the next reply.
+            PlayerSession.ClearDateTime();
+            HttpManager.Request_CoopInfo((_, _) =>
+                Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null));
+        }
+        else if (_step == 13 && EngineTime.FrameCount >= CoopFlightFrame)
+        {
+            // A tap on the reward flies it into the goods counter (shot at 1325).
+            _step = 14;
+            Vorlinge.UI.Framework.Pages.UiManager.FindPage<Vorlinge.Screens.Challenge.UI_Coop_Rank_Reward>()?.OnClick(new GameObject("close_btn"), default, null);
+        }
+    }
+
+    // The season's first team is two other players: the first fought with cards the player owns all of,
+    // the second with a spell he lacks. The second team is the player's own with the first of them, so
+    // the player holds a rank; a reward already taken by an earlier run of the walk is given back.
+    static void SeedCoopTeams()
+    {
+        if (LobbyDevInvite.Servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), season = CoopRanking.SeasonOf(now);
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, trophy, level, created_at) VALUES ('walk-coop-brenna', 'Brenna', 1420, 12, 0), ('walk-coop-tamsin', 'Tamsin', 1180, 10, 0)");
+        long Id(string device) => Convert.ToInt64(store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", device)) ?? 0L, CultureInfo.InvariantCulture);
+        long brenna = Id("walk-coop-brenna"), tamsin = Id("walk-coop-tamsin");
+        List<int> Owned(string sql) =>
+            [.. (Convert.ToString(store.Scalar(sql, ("$p", me)), CultureInfo.InvariantCulture) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(v => int.Parse(v, CultureInfo.InvariantCulture))];
+        List<int> monsters = Owned("SELECT group_concat(monster_id) FROM (SELECT monster_id FROM monsters WHERE player_id = $p AND monster_id < 9000 ORDER BY monster_id)");
+        List<int> spells = Owned("SELECT group_concat(spell_id) FROM (SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id)");
+        int lacking = ((int[])[600201, 600101, 500201, 500101]).FirstOrDefault(id => !spells.Contains(id));
+        string owned = DeckJson(monsters.Take(6), spells.Take(2));
+        string short1 = DeckJson(monsters.Skip(2).Take(7), lacking > 0 ? [.. spells.Take(1), lacking] : spells.Take(2));
+        store.Scalar("DELETE FROM coop_season_rewards WHERE season_id = $s AND player_id = $p", ("$s", season), ("$p", me));
+        foreach ((long a, string deckA, long b, string deckB, long damage) in new[] { (brenna, owned, tamsin, short1, 1_250_000L), (me, owned, brenna, owned, 640_000L) })
+        {
+            (long low, string lowDeck, long high, string highDeck) = a < b ? (a, deckA, b, deckB) : (b, deckB, a, deckA);
+            store.Scalar(
+                """
+                INSERT INTO coop_teams (season_id, low_id, high_id, damage, reached_at, low_deck, high_deck) VALUES ($s, $l, $h, $d, $t, $ld, $hd)
+                ON CONFLICT (season_id, low_id, high_id) DO UPDATE SET damage = excluded.damage, low_deck = excluded.low_deck, high_deck = excluded.high_deck
+                """, ("$s", season), ("$l", low), ("$h", high), ("$d", damage), ("$t", now), ("$ld", lowDeck), ("$hd", highDeck));
+        }
+    }
+
+    // A co-op deck as the server keeps a fought one: eight monster slots and three spell slots, empty ones 0.
+    static string DeckJson(IEnumerable<int> monsters, IEnumerable<int> spells)
+    {
+        static JsonArray Slots(IEnumerable<int> ids, int count) =>
+            [.. ids.Take(count).Concat(Enumerable.Repeat(0, count)).Take(count).Select(id => (JsonNode)id)];
+        return new JsonObject { ["deck_id"] = 0, ["monster_ids"] = Slots(monsters, 8), ["spell_ids"] = Slots(spells, 3) }.ToJsonString();
     }
 
     // Picks n to last keep the first offer of their slot: eight monsters, then three spells.

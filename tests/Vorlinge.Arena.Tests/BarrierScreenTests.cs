@@ -324,6 +324,8 @@ public sealed class BarrierScreenTests
         rig.Frames(30);
         UIResources gauge = Nested(page.Layout, "win_gauge")!;
         Assert.Equal("0/10", gauge.GetData<UILabel>("record_label")!.Text);
+        // The note that the run's own deck is not the barrier's is written into every label of its group.
+        Assert.All(page.Layout!.GetWidgets<UILabel>("can_not_use_barrier"), l => Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(783035), l.Text));
         Assert.DoesNotContain(gauge.GetList<GameObject>("win_marks")!, m => m.ActiveSelf);
         UIResources reward = Nested(page.Layout, "reward_info")!;
         Assert.True(Shown(reward, "nextreward_label"));

@@ -271,11 +271,20 @@ public sealed class CoopScreenTests
         rig.Frames(30);
         RankCoopInfo team = Assert.Single(page._rankList);
         Assert.Equal((1L, 8000), (team._rank, team._damage));
+        // The ranking draws the team's row with both members' names and the damage; the row pattern stays hidden.
+        UIResources endless = page.Layout!.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!;
+        UIResources row = endless.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!.GetUIResourceByIndex(0)!;
+        Assert.True(row.GameObject.ActiveInHierarchy);
+        Assert.False(Shown(endless, "endless_sub_item"));
+        Assert.Equal("8000", TextOf(row, "damage_label"));
+        Assert.All(row.GetList<GameObject>("player_obj_list")!, m => Assert.False(string.IsNullOrEmpty(TextOf(m.GetComponent<UIResources>(), "name_label"))));
         rig.Opened.Clear();
         page.OnClick(new GameObject(UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
         UI_Coop_DeckInfo_Popup popup = rig.Top<UI_Coop_DeckInfo_Popup>();
         // Each member is paired with the deck answered for that member's account.
         Assert.Equal([(rig.Player, rig.Player), (bo, bo)], popup._coopDeckUserList.Select(m => (m._coopUser._account_id, m._coopDeckInfo!._account_id)));
+        // Both copy buttons, the plain and the disabled one, carry the copy caption.
+        Assert.Equal(4, popup.Layout!.GetWidgets<UILabel>("copy_label_list").Count(l => l.Text == Vorlinge.Data.Progression.StringTable.GetText(UI_Coop_DeckInfo_Popup.CopyText)));
         List<GameObject> copy = popup.Layout!.GetList<GameObject>("copy_btn_list")!, disabled = popup.Layout.GetList<GameObject>("copy_disable_btn_list")!;
         Assert.Equal((true, false), (copy[0].ActiveSelf, disabled[0].ActiveSelf));
         Assert.Equal((false, true), (copy[1].ActiveSelf, disabled[1].ActiveSelf));
@@ -321,6 +330,10 @@ public sealed class CoopScreenTests
         Assert.Equal((mana.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), "500"),
             (TextOf(Nested(reward.Layout, "UIGoods"), "legendskillstone_piece_label"), TextOf(reward.Layout, "num_label")));
         Assert.NotEqual(0, PlayerSession._UserTable._UserArenaData!._UserChallengeCoop!._userCoop!._season_rewarded_at);
+        // The granted reward, the flying item and the counter they fly into all show mana's picture.
+        foreach (UISprite sprite in new[] { reward.Layout!.GetData<UISprite>("icon")!, reward.Layout.GetData<UISprite>("goods_effect")!,
+                     Nested(reward.Layout, "UIGoods")!.GetData<GameObject>("legendskillstone_piece_icon")!.GetComponent<UISprite>()! })
+            Assert.Equal(Vorlinge.UI.Widgets.Icons.UIIcon.GetSpriteName(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA), sprite.SpriteName);
         rig.Frames(60);
         Assert.Equal(UI_Coop_Rank_Reward.REWARD_STEP.CONFIRM_STAND, reward._currentStep);
         rig.Tap(reward.Layout, "close_btn");

@@ -68,6 +68,14 @@ public sealed class CampaignBattleRoadTests : IDisposable
         return (T)UiManager.GetCurrentPage()!;
     }
 
+    /// <summary>The chapter list once its first chapter's opening clip is over: touches are held while it plays.</summary>
+    UI_NPCChapterList Chapters()
+    {
+        UI_NPCChapterList list = _rig.Top<UI_NPCChapterList>();
+        _rig.Client.Pump(() => !Shown(Item(list, 0), "lock") && Vorlinge.App.GameManager._LockCount == 0);
+        return list;
+    }
+
     /// <summary>The stage's start: a stage not won yet plays its opening talk over the entry page, which is tapped through.</summary>
     UI_BattleMatch Enter(UI_NPCStageList stages)
     {
@@ -90,7 +98,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby("campaign-talk-" + won);
         lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
-        Tap(Item(_rig.Top<UI_NPCChapterList>(), 0).GameObject);
+        Tap(Item(Chapters(), 0).GameObject);
         UI_NPCStageList stages = OnTop<UI_NPCStageList>();
         if (won)
             PlayerSession._UserTable!._UserNpcStageTable.GetData(1, Stage1)!._Result = 1;
@@ -130,7 +138,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby("campaign-zoom");
         lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
-        Tap(Item(_rig.Top<UI_NPCChapterList>(), 0).GameObject);
+        Tap(Item(Chapters(), 0).GameObject);
         UI_BattleMatch entry = Enter(OnTop<UI_NPCStageList>());
         UIResources match = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
         UIResources enemy = match.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
@@ -171,7 +179,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby("campaign-road");
         lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
-        UI_NPCChapterList chapters = _rig.Top<UI_NPCChapterList>();
+        UI_NPCChapterList chapters = Chapters();
         Tap(Item(chapters, 0).GameObject);
         UI_NPCStageList stages = OnTop<UI_NPCStageList>();
         Assert.Equal(Stage1, stages._StageId);

@@ -46,7 +46,9 @@ public sealed class CampaignRoadTests : IDisposable
     {
         UI_LobbyMap_Open();
         var list = Top<UI_NPCChapterList>();
-        _on.Rig.Pump(() => list._IsDataReceive && !_on.Rig.Http._IsUsingX());
+        // The first chapter's report, then its opening clip, which holds touches until it ends.
+        _on.Rig.Pump(() => list._IsDataReceive && !_on.Rig.Http._IsUsingX() && Vorlinge.App.GameManager._LockCount > 0);
+        _on.Rig.Pump(() => Vorlinge.App.GameManager._LockCount == 0);
         _on.Lobby.UI.Run(0.4f);
         return list;
     }
@@ -118,8 +120,10 @@ public sealed class CampaignRoadTests : IDisposable
     }
 
     // The player has won every stage of the chapters up to the one given, and the last of them was
-    // reported open: the next chapter opens on the chapter list's arrival, plays its opening talk over
-    // the list, and the difficulty buttons choose among the difficulties opened so far.
+    // reported open: the next chapter opens on the chapter list's arrival under a touch lock, a harder
+    // difficulty's first chapter after that difficulty's opening on its button, whose end says the
+    // difficulty is open; the opening talk follows the clips, and the difficulty buttons choose among
+    // the difficulties opened so far.
     [Theory]
     [InlineData(1, 2, NPC_DIFFICULTY_TYPE.NORMAL, "normal")]
     [InlineData(2, 3, NPC_DIFFICULTY_TYPE.HARD, "normal hard")]
@@ -132,18 +136,39 @@ public sealed class CampaignRoadTests : IDisposable
         _on.Scalar($"UPDATE players SET npc_last_stage_id = {UserNpcStageTable.GetLastStageKey(cleared * 100 + 1, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN)} WHERE id = {_on.Me}");
         UI_LobbyMap_Open();
         var list = Top<UI_NPCChapterList>();
-        _on.Rig.Pump(() => list._IsDataReceive && !_on.Rig.Http._IsUsingX() && UiManager.GetCurrentPage() is UI_NPCTalkPopup);
-        _on.Lobby.UI.Run(0.4f);
+        _on.Rig.Pump(() => list._IsDataReceive && !_on.Rig.Http._IsUsingX() && Vorlinge.App.GameManager._LockCount > 0);
+        _on.Lobby.UI.Run(0.2f);
+        // The clips play under the lock: a difficulty's opening on its button first, else the chapter's own.
+        bool mode = shown != NPC_DIFFICULTY_TYPE.NORMAL;
+        string name = shown.ToString().ToLowerInvariant();
+        UIResources modes = list.Resources!.GetData<GameObject>("rt_mode")!.GetComponent<UIResources>()!;
+        Assert.Equal((mode, mode, mode), (list._IsModeOpen, Shown(modes, name + "_lock_ani"), !Shown(modes, name + "_off") && mode));
+        Assert.True(Vorlinge.App.GameManager._LockCount > 0);
+        Assert.Same(list, UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(2.4f);
+        Assert.Equal((false, 0), (list._IsModeOpen, Vorlinge.App.GameManager._LockCount));
+        UIResources openedItem = Item(list, TableStore._NpcChapterTable!.GetStageIdList(shown).IndexOf(opens));
+        // The opened chapter carries the last-open marker and its glow; the unlock effect is gone.
+        Assert.Equal((true, true, false), (Shown(openedItem, "icon_open"), Shown(openedItem, "chapter_open"), list.Resources.GetData<GameObject>("chapter_unlock_eff")!.ActiveInHierarchy));
 
         // The opening went to the server, and its talk plays first, line by line to its end.
         Assert.Equal((long)UserNpcStageTable.GetLastStageKey(opens * 100 + 1, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN),
             _on.Scalar($"SELECT npc_last_stage_id FROM players WHERE id = {_on.Me}"));
         var talk = Top<UI_NPCTalkPopup>();
-        int scene = TableStore._NpcChapterTable!.Find(opens)!._open_Chapter_NpcTalkScene_ID;
+        int scene = TableStore._NpcChapterTable.Find(opens)!._open_Chapter_NpcTalkScene_ID;
         Assert.Equal(TableStore._NpcTalkBoxTable!.GetList(scene)!.Select(l => l.Comment), talk._NpcTalkBoxDataList.Select(l => l.Comment));
         while (UiManager.GetCurrentPage() == talk)
         {
             _on.Lobby.UI.Tap(talk.Resources!.GetData<GameObject>("next_btn")!.GetComponent<UIWidget>()!);
+            _on.Lobby.UI.Run(0.5f);
+        }
+        // Under the talk, a difficulty's opening left the notice that the difficulty is open.
+        if (mode)
+        {
+            var notice = Top<Vorlinge.Screens.Lobby.UI_LobbyOpenContents>();
+            Assert.Equal(shown == NPC_DIFFICULTY_TYPE.HARD ? Vorlinge.Screens.Lobby.UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_NPC_MODE_HARD
+                : Vorlinge.Screens.Lobby.UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_NPC_MODE_HELL, notice._NotiType);
+            notice.OnClick_Detach();
             _on.Lobby.UI.Run(0.5f);
         }
         Assert.Same(list, UiManager.GetCurrentPage());
@@ -155,13 +180,13 @@ public sealed class CampaignRoadTests : IDisposable
         // Each difficulty's button: an open one switches the list to its chapters, a closed one says why and changes nothing.
         foreach (NPC_DIFFICULTY_TYPE type in new[] { NPC_DIFFICULTY_TYPE.NORMAL, NPC_DIFFICULTY_TYPE.HARD, NPC_DIFFICULTY_TYPE.HELL, NPC_DIFFICULTY_TYPE.NORMAL })
         {
-            string name = type.ToString().ToLowerInvariant();
+            string button = type.ToString().ToLowerInvariant();
             NPC_DIFFICULTY_TYPE before = list._DifficultyType;
             if (before == type)
                 continue;
-            _on.Lobby.UI.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.Named(list.Resources!.Transform, name + "_off")!.GetComponent<UIWidget>()!);
+            _on.Lobby.UI.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.Named(list.Resources!.Transform, button + "_off")!.GetComponent<UIWidget>()!);
             _on.Lobby.UI.Run(0.2f);
-            bool opened = open.Split(' ').Contains(name);
+            bool opened = open.Split(' ').Contains(button);
             Assert.Equal(opened ? type : before, list._DifficultyType);
             Assert.Equal(!opened, Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
             if (opened)

@@ -3,7 +3,27 @@
 // chapter opened by the player's progress is reported to the server once (its first stage's key)
 // and then drawn open; a player with a star sees the box of the star reward piling up for him,
 // whose state is redrawn every second; coming back from a campaign battle the page opens the stage list of the
-// stage last played straight away.
+// stage last played straight away. A newly opened chapter plays its opening clip under a touch lock;
+// the first chapter of a harder difficulty first plays that difficulty's opening on its button, whose
+// end tells the player the difficulty is open.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
@@ -21,7 +41,26 @@ public class UI_NPCChapterList : CampaignPage
     public NPC_DIFFICULTY_TYPE _DifficultyType = NPC_DIFFICULTY_TYPE.NORMAL;
     public UserNpcStageTable? _UserNpcStageTable;
     public int _RewardRedDotCount;
+    public bool _IsScrollMove = true;
+
+    /// <summary>A difficulty's opening plays: attaches redraw nothing until it ends.</summary>
+    public bool _IsModeOpen;
+
+    /// <summary>The clips of a chapter item's player.</summary>
+    public enum CHAPTER_ANI { IDLE = 0, OPEN = 1 }
+
+    /// <summary>How far below the item's open marker the unlock effect stands.</summary>
+    public const float UnlockEffectDrop = 69f;
+
+    public const int ShortCutStageListTimer = 1001, OpenStageListTimer = 1002;
+
+    /// <summary>The server switch that opens the stage list at once on the way back from a campaign battle, without the fade.</summary>
+    public const string DirectReturnSwitch = "1_39";
+
     bool _submitting;
+
+    // The opening talk of the chapter whose opening clips play, shown once they are over.
+    int _pendingTalk;
 
     readonly Dictionary<NPC_DIFFICULTY_TYPE, UIResources> _holders = [];
 
@@ -29,6 +68,8 @@ public class UI_NPCChapterList : CampaignPage
 
     public override void OnPageAwake(object?[]? objs)
     {
+        _IsModeOpen = false;
+        _IsScrollMove = true;
         if (LoadLayout(LayoutPath) is not { } res)
             return;
         Text(res, "title_label", 11171);
@@ -66,6 +107,12 @@ public class UI_NPCChapterList : CampaignPage
             Show(res, "name_info", false);
             Show(res, "icon_open", false);
             Show(res, "lock", true);
+            if (item.GetComponent<UnitPlayer>() is { } player)
+            {
+                player._OnTick = OnChapterAniTick;
+                player._OnComplete = OnChapterAniEnd;
+                player.SetAnimation((int)CHAPTER_ANI.IDLE, 0);
+            }
         }
         Show(Resources, "rt_mode", false);
         Show(Resources, "rb_reward", false);
@@ -88,9 +135,42 @@ public class UI_NPCChapterList : CampaignPage
             SaveChapter(_ChapterId);
         }
         _DifficultyType = TableStore._NpcChapterTable?.Find(_ChapterId)?._difficultyType ?? NPC_DIFFICULTY_TYPE.NORMAL;
-        // Back from a campaign battle: straight to the stage list of the stage played.
+        // A harder difficulty about to open has its holder ready for the opening.
+        int opening = stages.GetData(stages.GetLastOpenStageId())?._ChapterId ?? 0;
+        if (stages._last_stage_id < UserNpcStageTable.GetLastStageKey(stages.GetFirstStageId(opening), USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN))
+        {
+            if (opening == stages.GetHardModeStartChapterId())
+                LoadHolder(NPC_DIFFICULTY_TYPE.HARD);
+            else if (opening == stages.GetHellModeStartChapterId())
+                LoadHolder(NPC_DIFFICULTY_TYPE.HELL);
+        }
+        // Back from a campaign battle: to the stage list of the stage played, at once with the switch on,
+        // else behind a short black fade.
         if (PlayerSession._last_game_mode == GAME_MODE.NPC && played != null)
-            Attach(typeof(UI_NPCStageList), false, played);
+        {
+            if (RuntimeControlManager.IsShouldControl(DirectReturnSwitch, false))
+                Attach(typeof(UI_NPCStageList), false, played);
+            else
+            {
+                UiManager.FadeOut(0.1f);
+                SetTimer(ShortCutStageListTimer, played, 0, 0, 0.01f, false);
+            }
+        }
+    }
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == ShortCutStageListTimer)
+        {
+            parentPage?.OnPageActive(false);
+            SetTimer(OpenStageListTimer, obj, 0, 0, 0.01f, false);
+        }
+        else if (id == OpenStageListTimer)
+        {
+            UiManager.DisableFadePanel();
+            Attach(typeof(UI_NPCStageList), false, obj as UserNPCStageData);
+        }
     }
 
     static void SaveChapter(int chapterId)
@@ -105,10 +185,12 @@ public class UI_NPCChapterList : CampaignPage
     {
         base.OnPageAttach();
         Resources?.GameObject.SetActiveX(true);
-        if (!_IsDataReceive)
+        if (!_IsDataReceive || _IsModeOpen)
             return;
         OnFlush();
+        _IsScrollMove = false;
         CheckNewChapter();
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
     }
 
     public override void OnFlush()
@@ -179,12 +261,21 @@ public class UI_NPCChapterList : CampaignPage
     /// <summary>The holder of the shown difficulty, loaded under the scroll view on first use; the others hide.</summary>
     public UIResources? Holder()
     {
-        if (!_holders.TryGetValue(_DifficultyType, out UIResources? holder)
-            && LoadUI(HolderFolder + Key(_DifficultyType), Go(Resources, "item_view")?.Transform)?.GetComponent<UIResources>() is { } loaded)
-            _holders[_DifficultyType] = holder = loaded;
+        UIResources? holder = LoadHolder(_DifficultyType);
         foreach ((NPC_DIFFICULTY_TYPE type, UIResources other) in _holders)
             other.GameObject.SetActiveX(type == _DifficultyType);
         return Nested(holder, "chapter") ?? holder;
+    }
+
+    /// <summary>A difficulty's holder, loaded and registered on first use and left hidden until shown.</summary>
+    UIResources? LoadHolder(NPC_DIFFICULTY_TYPE type)
+    {
+        if (_holders.TryGetValue(type, out UIResources? holder))
+            return holder;
+        if (LoadUI(HolderFolder + Key(type), Go(Resources, "item_view")?.Transform)?.GetComponent<UIResources>() is not { } loaded)
+            return null;
+        loaded.GameObject.SetActiveX(type == _DifficultyType);
+        return _holders[type] = loaded;
     }
 
     static List<GameObject> Items(UIResources? holder) => holder?.GetList<GameObject>("stage_list") ?? [];
@@ -270,7 +361,10 @@ public class UI_NPCChapterList : CampaignPage
         int chapter = stages.GetLastOpenChapterId();
         int key = UserNpcStageTable.GetLastStageKey(stages.GetFirstStageId(chapter), USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN);
         if (chapter < 1 || stages._last_stage_id >= key)
+        {
+            PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
             return;
+        }
         // Set at once: a failed report does not report the chapter again this session.
         stages._last_stage_id = key;
         _submitting = true;
@@ -285,17 +379,129 @@ public class UI_NPCChapterList : CampaignPage
     void OnChapterOpened(UserNpcStageTable stages)
     {
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        GameManager.SetTouchLock();
         stages._IastPlayStageId = stages.GetLastOpenStageId();
         stages._last_stage_id = Math.Max(stages._last_stage_id, UserNpcStageTable.GetLastStageKey(stages._IastPlayStageId, USER_NPC_STAGE_NOTI_TYPE.CHAPTER_OPEN));
         _ChapterId = stages.GetData(stages._IastPlayStageId)?._ChapterId ?? _ChapterId;
         SaveChapter(_ChapterId);
-        SoundManager.PlaySound("NpcChapter_Open", GAME_SOUND_TYPE.None);
         NpcChapterData? opened = TableStore._NpcChapterTable?.Find(_ChapterId);
-        _DifficultyType = opened?._difficultyType ?? _DifficultyType;
-        OnFlush();
-        // A chapter with an opening talk plays it over the list as it opens.
-        if (opened != null && UI_NPCTalkPopup.HasLines(opened._open_Chapter_NpcTalkScene_ID))
-            Attach(typeof(UI_NPCTalkPopup), true, opened._open_Chapter_NpcTalkScene_ID);
+        _pendingTalk = opened?._open_Chapter_NpcTalkScene_ID ?? 0;
+        PlayChapterOpening(stages);
+    }
+
+    /// <summary>The opened chapter's clip, or first its difficulty's opening when it is that difficulty's first chapter.</summary>
+    void PlayChapterOpening(UserNpcStageTable stages)
+    {
+        SoundManager.PlaySound("NpcChapter_Open", GAME_SOUND_TYPE.None);
+        _DifficultyType = TableStore._NpcChapterTable?.Find(_ChapterId)?._difficultyType ?? _DifficultyType;
+        if (!_IsModeOpen && ModeOpening(stages) is { } mode && Go(Nested(Resources, "rt_mode") ?? Resources, mode + "_lock_ani")?.GetComponent<UnitPlayer>() is { } modePlayer)
+        {
+            _IsModeOpen = true;
+            UIResources? buttons = Nested(Resources, "rt_mode") ?? Resources;
+            Show(buttons, mode + "_off", false);
+            modePlayer.GameObject.SetActiveX(true);
+            modePlayer._OnTick = OnModeAniTick;
+            modePlayer._OnComplete = OnModeAniEnd;
+            modePlayer.isEnabled = true;
+            modePlayer.SetAnimation(0, 0);
+            return;
+        }
+        // Only the chapters redraw: the difficulty buttons keep a running difficulty opening on show.
+        FlushChapters(stages);
+        if (ItemOf(_ChapterId) is not { } item || item.GetComponent<UnitPlayer>() is not { } player)
+        {
+            // An item without its clip opens at once.
+            OnChapterAniEnd(null, (int)CHAPTER_ANI.OPEN);
+            return;
+        }
+        if (Go(Resources, "chapter_unlock_eff") is { } eff)
+        {
+            eff.Transform.SetParent(item.Transform, false);
+            Vector3 mark = Go(item, "icon_open")?.Transform.LocalPosition ?? Vector3.Zero;
+            // Layout y grows downwards: the effect stands that far below the marker.
+            eff.Transform.LocalPosition = mark with { Y = mark.Y + UnlockEffectDrop };
+            eff.SetActiveX(true);
+        }
+        player._OnTick = OnChapterAniTick;
+        player._OnComplete = OnChapterAniEnd;
+        player.isEnabled = true;
+        player.SetAnimation((int)CHAPTER_ANI.OPEN, 0);
+    }
+
+    /// <summary>"hard" or "hell" when the opened chapter is that difficulty's first chapter; none otherwise.</summary>
+    string? ModeOpening(UserNpcStageTable stages) =>
+        _ChapterId == stages.GetHardModeStartChapterId() ? "hard" : _ChapterId == stages.GetHellModeStartChapterId() ? "hell" : null;
+
+    /// <summary>A chapter's item in the shown difficulty's holder, by its place in the difficulty.</summary>
+    public UIResources? ItemOf(int chapterId)
+    {
+        int place = TableStore._NpcChapterTable?.GetStageIdList(_DifficultyType).IndexOf(chapterId) ?? -1;
+        List<GameObject> items = Items(Holder());
+        return place >= 0 && place < items.Count ? Res(items[place]) : null;
+    }
+
+    // The clip's "open_icon" puts the last-open marker on the last open chapter of the shown holder.
+    void OnChapterAniTick(UnitPlayer player, int index, int pre, int cur, string command)
+    {
+        if (command != "open_icon" || _UserNpcStageTable is not { } stages || ItemOf(stages.GetLastOpenChapterId()) is not { } item)
+            return;
+        Show(item, "icon_open", true);
+        if (Go(item, "icon_open") is { } place && Go(Resources, "last_open_icon") is { } marker)
+        {
+            marker.Transform.SetParent(place.Transform, false);
+            marker.Transform.LocalPosition = Vector3.Zero;
+            marker.SetActiveX(true);
+        }
+    }
+
+    void OnChapterAniEnd(UnitPlayer? player, int index)
+    {
+        player?.SetStop(-1, 0);
+        if (index != (int)CHAPTER_ANI.OPEN)
+            return;
+        if (!_IsModeOpen)
+            GameManager.SetTouchUnLock();
+        Show(Resources, "chapter_unlock_eff", false);
+        if (ItemOf(_ChapterId) is { } item && Go(item, "chapter_open") is { } glow)
+        {
+            glow.SetActiveX(true);
+            if (glow.GetComponent<UIWidget>() is { } widget)
+                widget.Alpha = 0.01f;
+            PlayForward(glow);
+        }
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
+        if (!_IsModeOpen)
+            PlayOpeningTalk();
+    }
+
+    // "ModeOpen": the list turns to the new difficulty and its first chapter's clip plays.
+    void OnModeAniTick(UnitPlayer player, int index, int pre, int cur, string command)
+    {
+        if (command != "ModeOpen" || _UserNpcStageTable is not { } stages)
+            return;
+        FlushChapters(stages);
+        PlayChapterOpening(stages);
+    }
+
+    void OnModeAniEnd(UnitPlayer player, int index)
+    {
+        player.SetStop(-1, 0);
+        string? mode = _UserNpcStageTable is { } stages ? ModeOpening(stages) : null;
+        _IsModeOpen = false;
+        GameManager.SetTouchUnLock();
+        OnPageAttach();
+        Attach(typeof(UI_LobbyOpenContents), true,
+            mode == "hell" ? UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_NPC_MODE_HELL : UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_NPC_MODE_HARD);
+        PlayOpeningTalk();
+    }
+
+    // A chapter with an opening talk plays it over the list once its opening clips are over.
+    void PlayOpeningTalk()
+    {
+        int scene = _pendingTalk;
+        _pendingTalk = 0;
+        if (UI_NPCTalkPopup.HasLines(scene))
+            Attach(typeof(UI_NPCTalkPopup), true, scene);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

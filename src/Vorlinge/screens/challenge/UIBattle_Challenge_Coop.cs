@@ -219,13 +219,14 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     {
         _rankList.Clear();
         _rankList.AddRange(Coop?._ranks ?? []);
+        // The list lays out its rows only while it is on show, so it is shown before it is filled.
+        Show(__object, "rank_scroll_obj", _rankList.Count > 0);
+        Show(__object, "empty_obj", _rankList.Count == 0);
         if (_rankList.Count > 0)
         {
             _rankList.Sort(new RankComparer());
             _rankEndless?.OnFlush(this, OnFlush_RankItem, _rankList.Count, _IsRankRefresh, 3);
         }
-        Show(__object, "rank_scroll_obj", _rankList.Count > 0);
-        Show(__object, "empty_obj", _rankList.Count == 0);
     }
 
     void OnFlush_RankItem(UIResources row, int index)

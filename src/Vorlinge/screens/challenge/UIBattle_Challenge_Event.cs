@@ -38,7 +38,7 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
         foreach ((string name, long id) in (ReadOnlySpan<(string, long)>)[("title_label", 783030), ("left_time", 11394), ("battle_btn_label", 783031),
                      ("lose_label", 783032), ("win_label", 783033), ("reset_btn_label", 783034)])
             Text(res, name, id);
-        foreach (UILabel label in res.GetList<UILabel>("can_not_use_barrier") ?? []) label.SetTextX_Format("{0}", StringTable.GetText(783035), null, null);
+        foreach (UILabel label in res.GetWidgets<UILabel>("can_not_use_barrier")) label.SetTextX_Format("{0}", StringTable.GetText(783035), null, null);
         Text(Nested(res, "record_info"), "record_label", 783036);
         UIResources? reward = Nested(res, "reward_info");
         Text(reward, "nextreward_label", 783037);

@@ -30,7 +30,7 @@ public class UI_Coop_DeckInfo_Popup : ChallengeDeckPopup
         PairMembers();
         string spell = PlayerSession._UserTable?._UserArenaData?._CoopSeason?.GetCurrentSkillData() is { } s ? s._BaseSkillData?.GetSkillName(s._Level) ?? "" : "";
         Text(res, "title_label", spell.Length == 0 ? StringTable.GetText(12333) : string.Format(CultureInfo.CurrentCulture, "{0}-{1}", StringTable.GetText(12333), spell));
-        foreach (UILabel label in res.GetList<UILabel>("copy_label_list") ?? [])
+        foreach (UILabel label in res.GetWidgets<UILabel>("copy_label_list"))
             label.SetTextX_Format("{0}", StringTable.GetText(CopyText), null, null);
         for (int i = 0; i < _coopDeckUserList.Count; i++)
         {

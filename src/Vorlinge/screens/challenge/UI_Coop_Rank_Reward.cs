@@ -51,7 +51,9 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
         CoopRankRewardData? first = TableStore._CoopRankRewardTable?._DataList is [var row, ..] ? row : null;
         _currencyType = (CURRENCY_TYPE)(first?._rankRewardTypeValue1 ?? 0);
         UICommon_Goods.SetTopGoodsByCurrency(Goods, _currencyType, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, false, 0);
-        if (Find<UISprite>("goods_effect") is { } effect) effect.SpriteName = TableStore._CurrencyTable?.GetIcon(_currencyType) ?? effect.SpriteName;
+        // The flying item, the counter's icon it flies into and the granted reward show the currency's own picture.
+        foreach (string name in (string[])["goods_effect", "legendskillstone_piece_icon"])
+            if ((Find<UISprite>(name) ?? Find<GameObject>(name)?.GetComponent<UISprite>()) is { } sprite) sprite.SpriteName = CurrencySprite(_currencyType, sprite.SpriteName);
         _nRewardCurrency = PlayerSession._UserRewardTable?._UserCurrencyTable?.GetCount(_currencyType) ?? 0;
         _plusReward = Owned - _nRewardCurrency;
         SetNumber("legendskillstone_piece_label", _plusReward);
@@ -66,7 +68,7 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
         if (Coop_Helper.GetResultRewardList() is [var granted, ..])
         {
             _rewardCount = granted._ItemCount;
-            if (res.GetData<UISprite>("icon") is { } icon) icon.SpriteName = TableStore._CurrencyTable?.GetIcon((CURRENCY_TYPE)granted._ItemValue) ?? icon.SpriteName;
+            if (res.GetData<UISprite>("icon") is { } icon) icon.SpriteName = CurrencySprite((CURRENCY_TYPE)granted._ItemValue, icon.SpriteName);
             SetNumber("num_label", _rewardCount);
         }
         _unitPlayer = res.GetData<GameObject>("Container")?.GetComponent<UnitPlayer>();
@@ -74,6 +76,10 @@ public class UI_Coop_Rank_Reward : ArenaMenuPage
         OnAutoPanel(res.GameObject, true, -1, true);
         PlayForward(res.GameObject);
     }
+
+    /// <summary>A currency's picture as the reward cells name it; the layout's own where the currency has none.</summary>
+    public static string CurrencySprite(CURRENCY_TYPE type, string fallback) =>
+        UIIcon.GetSpriteName(ITEM_TYPE.CURRENCY, (long)type) is { Length: > 0 } own ? own : fallback;
 
     public void SetRewardStep(REWARD_STEP step)
     {
