@@ -100,6 +100,20 @@ public class UIScrollView : ScriptComponent
         MoveBy(Allowed(new Vector2(window.X - b.X, window.Y - b.Y)));
     }
 
+    /// <summary>
+    /// Places the window along the content's free range: 0 puts it at the content's top (left) edge, 1 at
+    /// its bottom (right) edge, on the axes the view moves along. Outside 0 to 1 the content springs back
+    /// within the window, as after a drag.
+    /// </summary>
+    public void SetDragAmount(float x, float y)
+    {
+        _momentum = Vector2.Zero;
+        if (Panel?.WorldClipRect is not { } window || ContentBounds() is not { } b) return;
+        float wantX = b.X + x * Math.Max(0f, b.Width - window.Width);
+        float wantY = b.Y + y * Math.Max(0f, b.Height - window.Height);
+        MoveBy(Allowed(new Vector2(window.X - wantX, window.Y - wantY)));
+    }
+
     /// <summary>The box around every widget under the panel in window pixels; none without widgets.</summary>
     public virtual Rect? ContentBounds()
     {

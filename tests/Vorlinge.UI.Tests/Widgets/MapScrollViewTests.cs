@@ -67,4 +67,30 @@ public sealed class MapScrollViewTests : IDisposable
         Assert.Equal(-(100 * scale), view.GetBoundary().Y, 3);
         Assert.Equal(widget.Height - 720 + 100 * scale, view.GetBoundary().X, 3);
     }
+
+    // A chapter map is placed on its chapter by a fraction of its free range: 0 shows its top edge,
+    // 1 its bottom edge, a half the middle, and an amount past the range springs back inside.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 700f)]
+    [InlineData(0.5f, 350f)]
+    [InlineData(1.4f, 700f)]
+    public void A_drag_amount_places_the_window_along_the_contents_free_range(float amount, float windowIntoContent)
+    {
+        UIScrollView view = View<UIScrollView>(new Vector2(400, 300), UIScrollMovement.Vertical, out _);
+        var content = new GameObject("content");
+        content.Transform.SetParent(view.Transform, false);
+        var sprite = content.AddComponent<UISprite>();
+        sprite.Width = 400;
+        sprite.Height = 1000;
+        _ui.Frame();
+        view.ResetPosition();
+        view.SetDragAmount(0f, amount);
+        for (int i = 0; i < 120; i++)
+            _ui.Frame();
+        Rect window = view.Panel!.WorldClipRect!.Value;
+        Rect bounds = view.ContentBounds()!.Value;
+        Assert.Equal(windowIntoContent, window.Y - bounds.Y, 1);
+        Assert.Equal(0f, window.X - bounds.X, 1);
+    }
 }

@@ -114,6 +114,7 @@ public class UI_NPCChapterList : CampaignPage
                 player.SetAnimation((int)CHAPTER_ANI.IDLE, 0);
             }
         }
+        ScrollToChapter();
         Show(Resources, "rt_mode", false);
         Show(Resources, "rb_reward", false);
     }
@@ -188,7 +189,11 @@ public class UI_NPCChapterList : CampaignPage
         if (!_IsDataReceive || _IsModeOpen)
             return;
         OnFlush();
-        _IsScrollMove = false;
+        if (_IsScrollMove)
+        {
+            _IsScrollMove = false;
+            ScrollToChapter();
+        }
         CheckNewChapter();
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
     }
@@ -426,6 +431,24 @@ public class UI_NPCChapterList : CampaignPage
         player._OnComplete = OnChapterAniEnd;
         player.isEnabled = true;
         player.SetAnimation((int)CHAPTER_ANI.OPEN, 0);
+        ScrollToChapter();
+    }
+
+    /// <summary>
+    /// Moves the map to the chapter the page is centred on: its item's place over the size of the
+    /// map's content, held 200 above the middle of the view.
+    /// </summary>
+    void ScrollToChapter()
+    {
+        if (ItemOf(_ChapterId) is not { } item || Go(Resources, "item_view")?.GetComponent<UIScrollView>() is not { } view
+            || view.ContentBounds() is not { } bounds)
+            return;
+        Vector3 place = item.Transform.LocalPosition;
+        Vector3 scale = view.Transform.LossyScale;
+        float width = bounds.Width / (scale.X == 0f ? 1f : scale.X), height = bounds.Height / (scale.Y == 0f ? 1f : scale.Y);
+        // Layout y grows downwards; the map's rule counts it upwards.
+        float up = -place.Y;
+        view.SetDragAmount(width > 0f ? place.X / width : 0f, height > 0f ? 0.5f - (up - 200f) / height : 0f);
     }
 
     /// <summary>"hard" or "hell" when the opened chapter is that difficulty's first chapter; none otherwise.</summary>
