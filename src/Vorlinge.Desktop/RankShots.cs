@@ -116,7 +116,11 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.SeasonRewards);
                 break;
             // Before the rewards fly, their labels show what the season's close paid.
-            case Step.SeasonRewards when top is Vorlinge.Screens.Arena.Results.UI_Season_Result { _eAniState: Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI } paid && _wait > 20:
+            // On a slow machine the flights may have begun by the time the page is seen: the shot is
+            // taken then all the same, so the walk goes on.
+            case Step.SeasonRewards when top is Vorlinge.Screens.Arena.Results.UI_Season_Result paid
+                && ((paid._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && _wait > 20)
+                    || paid._eAniState > Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI):
                 UIResources? pres = paid._object?.GetComponent<UIResources>();
                 var paidEntries = WindowCheckShot.Entries(pres, "crystal_score_label", "efranamedal_score_label");
                 WindowCheckShot.Take(_capture!, $"{_prefix}-season-rewards.png", "season-rewards", paidEntries);
