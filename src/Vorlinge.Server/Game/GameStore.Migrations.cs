@@ -894,6 +894,13 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, buff_type)
         );
         """,
+
+        // The assist points a member earned this week by giving cards to the guild's requests; a
+        // week other than the stored one counts as none (the points start again each Monday).
+        """
+        ALTER TABLE guild_members ADD COLUMN assist_points INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE guild_members ADD COLUMN assist_week INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -9,6 +9,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
@@ -52,6 +53,7 @@ public sealed class GuildOverChatTests : IDisposable
     {
         foreach (ChatManager c in _clients)
             EngineObject.DestroyImmediate(c.GameObject);
+        ChatManager.Destroy();
         _rig.Dispose();
         _server.Dispose();
         _chat.Dispose();
@@ -216,6 +218,57 @@ public sealed class GuildOverChatTests : IDisposable
         // Neither line is kept in the guild tab.
         Assert.Empty(GuildLines(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE));
         Assert.Contains(boName, Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE)[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_confirmed_gift_and_a_battles_stars_and_trophies_reach_the_other_members_row_and_the_gift_points_stay_on_the_server()
+    {
+        const long card = 1001;
+        long bo = Login(_rig, "device-bo");
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Givershall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Pump(() => made != null);
+        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        long ada = Login(_rig, "device-ada");
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
+        foreach ((long player, int count) in new[] { (bo, 5), (ada, 1) })
+            _server.Store.Scalar("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
+                ("$p", player), ("$m", card), ("$c", count));
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
+        // Bo's is the session's own client: the senders speak through it.
+        Login(_rig, "device-bo");
+        ChatManager boChat = ChatManager._instance!;
+        boChat._UserOverride = new UserInfoTable(bo) { _user_name = "Bo" };
+        boChat._GuildOverride = guild;
+        boChat._Load("127.0.0.1", _chat.Port, 1, "local", _chat.LoginKeyFor(bo), "");
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+        long asked = (long)_server.Store.Scalar("SELECT id FROM guild_assists WHERE player_id = $p", ("$p", ada))!;
+
+        // Two confirmed gifts of a common card: Ada's list adds the common card's points each time.
+        int common = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_GIVE_CARD_COMMON_POINT);
+        Assert.True(common > 0);
+        for (int i = 1; i <= 2; i++)
+        {
+            Assert.True(Await(_rig, done => HttpBackManager.Request_GuildSupportAssist([(asked, card)], done)));
+            _rig.Pump(() => MembersOf(adaChat).Find(bo)!._guild_assist_point == common * i);
+        }
+        // The game server keeps them: its member list says the same.
+        var listed = new UserGuildMemberTable();
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberList(guild, listed, done)));
+        Assert.Equal(common * 2, listed.Find(bo)!._guild_assist_point);
+
+        // A battle that moved Bo's trophies and won stars while the guild collects: Ada's row of him follows.
+        UserTable ut = PlayerSession._UserTable!;
+        // A collection period without an end runs.
+        ut._UserGuildCollectStarData!._RefreshTimeData_collect = new();
+        ut._UserGuildTable!._my_collect_star = 4;
+        ut._UserInfoTable!._last_star = ut._UserArenaData._UserArenaStarRecordTable!._star_count;
+        ut._UserArenaData._UserArenaStarRecordTable._star_count += 3;
+        (ut._UserInfoTable._trophy_prev, ut._UserInfoTable._trophy_curr) = (3400, 3430);
+        Vorlinge.Screens.Battle.UIPage_Battle.SendChatTrophyStar();
+        _rig.Pump(() => MembersOf(adaChat).Find(bo)!._trophy == 3430);
+        Assert.Equal((7, 7), (MembersOf(adaChat).Find(bo)!._stars, ut._UserGuildTable._my_collect_star));
     }
 
     public static TheoryData<string, string, long, int, int, int, int> MemberRecords => new()
