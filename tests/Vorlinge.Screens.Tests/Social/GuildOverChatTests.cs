@@ -181,14 +181,12 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal(MESSAGE_KIND.GUILD_ACCEPT, adaChat._GuildAcceptKind);
     }
 
-    [Fact]
-    public void A_card_request_reaches_the_other_members_board_and_a_gift_is_credited_on_the_askers_client()
+    // Bo's open guild with Ada in it; Bo holds five copies of the card, Ada one. Ada is logged in last.
+    (long Bo, long Guild, long Ada) GuildOfTwo(string name, long card)
     {
-        const long card = 1001;
         long bo = Login(_rig, "device-bo");
-        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Cardhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Pump(() => made != null);
         long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         long ada = Login(_rig, "device-ada");
@@ -196,6 +194,17 @@ public sealed class GuildOverChatTests : IDisposable
         foreach ((long player, int count) in new[] { (bo, 5), (ada, 1) })
             _server.Store.Scalar("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
                 ("$p", player), ("$m", card), ("$c", count));
+        return (bo, guild, ada);
+    }
+
+    [Fact]
+    public void A_card_request_reaches_the_other_members_board_and_a_gift_is_credited_on_the_askers_client()
+    {
+        const long card = 1001;
+        (long bo, long guild, long ada) = GuildOfTwo("Cardhall", card);
+        Login(_rig, "device-bo");
+        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        Login(_rig, "device-ada");
         ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
         ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER);
         var owned = new Vorlinge.Data.Units.UserMonsterData(card, -1, 1f, 1, 0);
@@ -224,16 +233,7 @@ public sealed class GuildOverChatTests : IDisposable
     public void A_confirmed_gift_and_a_battles_stars_and_trophies_reach_the_other_members_row_and_the_gift_points_stay_on_the_server()
     {
         const long card = 1001;
-        long bo = Login(_rig, "device-bo");
-        bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Givershall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
-        _rig.Pump(() => made != null);
-        long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
-        long ada = Login(_rig, "device-ada");
-        Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, done)));
-        foreach ((long player, int count) in new[] { (bo, 5), (ada, 1) })
-            _server.Store.Scalar("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
-                ("$p", player), ("$m", card), ("$c", count));
+        (long bo, long guild, long ada) = GuildOfTwo("Givershall", card);
         Assert.True(Await(_rig, done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
         ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
         // Bo's is the session's own client: the senders speak through it.
