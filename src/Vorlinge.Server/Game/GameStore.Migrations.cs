@@ -901,6 +901,11 @@ public sealed partial class GameStore
         ALTER TABLE guild_members ADD COLUMN assist_points INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE guild_members ADD COLUMN assist_week INTEGER NOT NULL DEFAULT 0;
         """,
+
+        // The ranked wins in a row a player has now; a loss ends the run.
+        """
+        ALTER TABLE arena_records ADD COLUMN win_streak INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -15,6 +15,7 @@ using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
 using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api;
 using Vorlinge.Tests.Battle.Runner;
 using Xunit;
@@ -29,6 +30,7 @@ public sealed class GuildOverChatTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-guild-chat-" + Guid.NewGuid().ToString("N"));
     readonly ChatServer _chat = new() { Log = null };
+    readonly Vorlinge.Server.Game.Battles.MatchBook _matches = new();
     readonly GameServer _server;
     readonly GameClientRig _rig;
     readonly List<ChatManager> _clients = [];
@@ -42,6 +44,8 @@ public sealed class GuildOverChatTests : IDisposable
             ChatServerHost = "127.0.0.1", ChatServerPort = _chat.Port, ChatLoginKey = _chat.LoginKeyFor,
             ChatPush = (player, command) => _chat.PushCommand(player, command),
             ChatGuildPush = (guild, command, alsoTo) => _chat.PushGuildCommand(guild, command, alsoTo),
+            ChatChannelPush = (player, command) => _chat.PushChannelCommand(player, command),
+            Matches = _matches,
             ChatHistoryPage = _chat.HistoryPage,
         });
         _server.Start();
@@ -54,6 +58,7 @@ public sealed class GuildOverChatTests : IDisposable
         foreach (ChatManager c in _clients)
             EngineObject.DestroyImmediate(c.GameObject);
         ChatManager.Destroy();
+        Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable.Reset();
         _rig.Dispose();
         _server.Dispose();
         _chat.Dispose();
@@ -269,6 +274,47 @@ public sealed class GuildOverChatTests : IDisposable
         Vorlinge.Screens.Battle.UIPage_Battle.SendChatTrophyStar();
         _rig.Pump(() => MembersOf(adaChat).Find(bo)!._trophy == 3430);
         Assert.Equal((7, 7), (MembersOf(adaChat).Find(bo)!._stars, ut._UserGuildTable._my_collect_star));
+    }
+
+    // A ranked battle the relay judged, ended by the logged-in player.
+    void RankedEnd(long me, long foe, string match, bool won)
+    {
+        _matches.Add(match, me, foe, "127.0.0.1:1");
+        Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id = match;
+        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        _server.Store.Scalar($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{match}', {me}, {foe}, {(won ? 1 : 0)}, {(won ? 0 : 1)}, '', 0)");
+        Assert.True(Await(_rig, done => HttpManager.Request_ArenaEnd(won ? 1 : 0, 3, match, 0, 0, 0, 0, 0, done)));
+    }
+
+    [Fact]
+    public void A_run_of_four_ranked_wins_and_a_grade_reached_are_told_to_the_winners_guild_and_channel_with_the_runs_length()
+    {
+        (long bo, long guild, long ada) = GuildOfTwo("Runhall", 1001);
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+        Login(_rig, "device-bo");
+        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        // A win, a loss that ends the run, then four wins; the last one lifts his best over the master's trophies.
+        bool[] results = [true, false, true, true, true, true];
+        for (int i = 0; i < results.Length; i++)
+        {
+            if (i == results.Length - 1)
+                _server.Store.Scalar("UPDATE players SET trophy = $t WHERE id = $p", ("$t", MatchEndCommands.MasterTrophy - 10), ("$p", bo));
+            RankedEnd(bo, ada, $"run-{i}", results[i]);
+        }
+        // A line Bo types after them shows every notice before it has arrived: the room keeps the order.
+        Assert.True(boChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
+        _rig.Pump(() => adaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        _rig.Pump(() => adaChat._chatTable.DataList.Count(d => d._kind == MESSAGE_KIND.USER_4000_VICTORY_POINTS_PER_SEASON) == 1);
+        List<PlayChatData> Feats(MESSAGE_KIND kind) => [.. adaChat._chatTable.DataList.OfType<PlayChatData>().Where(d => d._kind == kind)];
+        foreach (MESSAGE_KIND run in new[] { MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA, MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA })
+            Assert.Equal(("4", boName), (Assert.Single(Feats(run))._WinCount, Feats(run)[0]._Sender!._user_name));
+        Assert.Single(Feats(MESSAGE_KIND.GUILD_4000_VICTORY_POINTS_PER_SEASON));
+        // The guild's feats are in the guild tab, drawn as feat lines with the run's length.
+        PlayChatData shown = Assert.Single(adaChat._GuildTab.DataList.OfType<PlayChatData>(), d => d._kind == MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA);
+        Assert.Equal(10, UI_ChatWindow.RowKind(shown));
+        Assert.Equal($"[25DEFF]{boName} has won 4 ranked battles in a row![-]", UI_ChatWindow.FeatText(shown));
     }
 
     public static TheoryData<string, string, long, int, int, int, int> MemberRecords => new()
