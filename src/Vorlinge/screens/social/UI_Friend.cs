@@ -229,6 +229,9 @@ public sealed class UI_Friend : UIBase
             case "Friend_close_btn":
                 OnClick_Detach();
                 break;
+            case "Invite_btn":
+                Vorlinge.Screens.Lobby.LobbyPages.Open("UI_InviteFriend", false);
+                break;
             case "friend_tab":
                 ChangeTab(FRIENDTAB.FRIEND);
                 break;
