@@ -191,12 +191,12 @@ public sealed class UI_InviteFriend : UIBase
                 case RewardCollected:
                     get?.SetActiveX(false);
                     done?.SetActiveX(true);
-                    slots[j].GetComponent<YDButton>()?.SetData(step);
+                    slots[j].GetComponent<YDButton>()?.SetData(step._UserRewardResourceData);
                     break;
                 case 0:
                     get?.SetActiveX(false);
                     done?.SetActiveX(false);
-                    slots[j].GetComponent<YDButton>()?.SetData(step);
+                    slots[j].GetComponent<YDButton>()?.SetData(step._UserRewardResourceData);
                     break;
             }
         }
@@ -256,6 +256,9 @@ public sealed class UI_InviteFriend : UIBase
             case "FriendInvite_back_btn":
             case "FriendInvite_close_btn":
                 OnClick_Detach();
+                break;
+            case "default_reward_bg" or "invite_reward_toolTip" when objs is [UserRewardResourceData reward, ..]:
+                LobbyPages.Open("UI_ItemTooltip", true, go, reward);
                 break;
             case "profile" when objs is [long account, ..] && account > 0:
                 UI_PlayerProfile.OpenFor(account);
