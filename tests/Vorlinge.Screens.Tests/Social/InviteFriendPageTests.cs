@@ -50,5 +50,9 @@ public sealed class InviteFriendPageTests : IDisposable
         Assert.Equal((false, true), (Shown(slots[0], "reward_get"), Shown(slots[0], "reward_complete")));
         Assert.Equal(mana + 500, _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player)));
         Assert.Equal(1, PlayerSession._UserTable!._UserInviteFriendTable!._InviteFriendList[0]._rewards[0]._reward_state);
+        // The friends page below, redrawn, lights its invitation dot: the second step waits to be collected.
+        UI_Friend friends = UiManager.FindPage<UI_Friend>()!;
+        friends.OnFlush();
+        Assert.True(friends.GetUIResources()!.GetData<GameObject>("invite_dot")!.ActiveSelf);
     }
 }
