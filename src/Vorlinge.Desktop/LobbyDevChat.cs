@@ -69,6 +69,10 @@ public static class LobbyDevChat
                 foreach (long friend in new[] { rowanId, mira })
                     servers.Game.Store.Scalar("INSERT OR IGNORE INTO friends (player_id, friend_id, since) VALUES ($a, $b, $t), ($b, $a, $t)", ("$a", me), ("$b", friend), ("$t", now));
                 servers.Game.Store.Scalar("INSERT OR IGNORE INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $b, $t)", ("$a", tobin), ("$b", me), ("$t", now));
+                // All three came in on the player's invitation; Rowan's first step is already collected.
+                foreach ((long invitee, int order) in new[] { (rowanId, 1), (mira, 2), (tobin, 3) })
+                    servers.Game.Store.Scalar("INSERT OR IGNORE INTO friend_invites (invitee_id, inviter_id, at) VALUES ($e, $r, $t)", ("$e", invitee), ("$r", me), ("$t", now - 86400 * order));
+                servers.Game.Store.Scalar("INSERT OR IGNORE INTO invite_reward_claims (inviter_id, invitee_id, reward_id) VALUES ($r, $e, 1)", ("$r", me), ("$e", rowanId));
                 s_Rowan = ChatManager.OpenOwnClient(new UserInfoTable(rowanId) { _user_name = "Rowan" }, 0, "127.0.0.1", servers.Chat.Port, servers.Chat.LoginKeyFor(rowanId));
                 if (PlayerSession._UserTable?._UserFriendTable is { } table)
                     table._IsRequest = false;
@@ -77,6 +81,17 @@ public static class LobbyDevChat
             case 11 when s_Rowan is { _IsLoggedIn: true } && UI_LobbyMap.Find() is { } friendsLobby:
                 friendsLobby.OnClick(new GameObject("friend_btn"), Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the friends page opened over the fixture's friends.");
+                s_Wait = 0;
+                s_Step = 12;
+                break;
+            case 12 when ++s_Wait < 300:
+                // The friends page stays on show for its own shot first.
+                break;
+            case 12 when UiManager.GetCurrentPage() is UI_Friend friends:
+                // The page's invitation button, as the player taps it.
+                friends.OnClick(new GameObject("Invite_btn"), Vector3.Zero, null);
+                EngineLog.Info("Lobby (developer): the invitation rewards of the fixture's invited friends opened.");
+                s_Wait = 0;
                 s_Step = 0;
                 break;
             case 1:

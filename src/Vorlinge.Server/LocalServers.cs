@@ -167,6 +167,7 @@ public sealed class LocalServers : IDisposable
             gameOptions.ChatLoginKey = chat.LoginKeyFor;
             gameOptions.ChatPush = (player, command) => chat.PushCommand(player, command);
             gameOptions.ChatGuildPush = (guild, command, alsoTo) => chat.PushGuildCommand(guild, command, alsoTo);
+            gameOptions.ChatChannelPush = (player, command) => chat.PushChannelCommand(player, command);
             gameOptions.ChatHistoryPage = chat.HistoryPage;
             gameOptions.ChatPartyUserListPage = chat.PartyUserListPage;
             gameOptions.ChatPartyHistoryPage = chat.PartyHistoryPage;

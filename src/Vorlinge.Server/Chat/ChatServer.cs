@@ -51,6 +51,22 @@ public sealed partial class ChatServer : LoopbackListener
         return true;
     }
 
+    /// <summary>
+    /// Pushes a server command to everyone in the channel the player talks in now, himself included;
+    /// false when he is not online.
+    /// </summary>
+    public bool PushChannelCommand(long playerId, JsonObject command)
+    {
+        if (!_sessions.TryGetValue(playerId, out ChatSession? from))
+            return false;
+        int group = from.Group;
+        byte[] line = Encoding.UTF8.GetBytes(ChatWire.SendCommandPacket(command, ChatWire.DefaultCommandKey, ChatWire.DefaultCommandIV));
+        foreach (ChatSession s in _sessions.Values)
+            if (s.Group == group)
+                s.Enqueue(PT.PACKET_ID_SERVER_CHAT_NOTIFY, w => w.Half(line));
+        return true;
+    }
+
     protected override async Task Handle(NetworkStream stream, CancellationToken stop)
     {
         var session = new ChatSession(stream, MaxQueuedBytes, Write);

@@ -85,6 +85,9 @@ public sealed class GameServerOptions
     /// <summary>Hands a server command to a player's chat connection; none drops it.</summary>
     public Action<long, System.Text.Json.Nodes.JsonObject>? ChatPush { get; set; }
 
+    /// <summary>Pushes a notice to everyone in the chat channel the given player talks in now; none without a chat server.</summary>
+    public Action<long, System.Text.Json.Nodes.JsonObject>? ChatChannelPush { get; set; }
+
     /// <summary>Pushes a guild notice to the guild's members online and to the players named besides; none without a chat server.</summary>
     public Action<long, System.Text.Json.Nodes.JsonObject, IReadOnlyCollection<long>>? ChatGuildPush { get; set; }
 

@@ -910,6 +910,35 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, action, value)
         );
         """,
+
+        // The assist points a member earned this week by giving cards to the guild's requests; a
+        // week other than the stored one counts as none (the points start again each Monday).
+        """
+        ALTER TABLE guild_members ADD COLUMN assist_points INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE guild_members ADD COLUMN assist_week INTEGER NOT NULL DEFAULT 0;
+        """,
+
+        // The ranked wins in a row a player has now; a loss ends the run.
+        """
+        ALTER TABLE arena_records ADD COLUMN win_streak INTEGER NOT NULL DEFAULT 0;
+        """,
+
+        // Who brought whom into the game (each new player once), and the invitation reward steps
+        // an inviter collected for each of them, each once.
+        """
+        CREATE TABLE friend_invites (
+            invitee_id INTEGER PRIMARY KEY REFERENCES players(id),
+            inviter_id INTEGER NOT NULL REFERENCES players(id),
+            at INTEGER NOT NULL
+        );
+        CREATE INDEX friend_invites_by_inviter ON friend_invites(inviter_id, at);
+        CREATE TABLE invite_reward_claims (
+            inviter_id INTEGER NOT NULL REFERENCES players(id),
+            invitee_id INTEGER NOT NULL REFERENCES players(id),
+            reward_id INTEGER NOT NULL,
+            PRIMARY KEY (inviter_id, invitee_id, reward_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -9,11 +9,13 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
 using Vorlinge.Server.Game;
+using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api;
 using Vorlinge.Tests.Battle.Runner;
 using Xunit;
@@ -28,6 +30,7 @@ public sealed class GuildOverChatTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-guild-chat-" + Guid.NewGuid().ToString("N"));
     readonly ChatServer _chat = new() { Log = null };
+    readonly Vorlinge.Server.Game.Battles.MatchBook _matches = new();
     readonly GameServer _server;
     readonly GameClientRig _rig;
     readonly List<ChatManager> _clients = [];
@@ -41,6 +44,8 @@ public sealed class GuildOverChatTests : IDisposable
             ChatServerHost = "127.0.0.1", ChatServerPort = _chat.Port, ChatLoginKey = _chat.LoginKeyFor,
             ChatPush = (player, command) => _chat.PushCommand(player, command),
             ChatGuildPush = (guild, command, alsoTo) => _chat.PushGuildCommand(guild, command, alsoTo),
+            ChatChannelPush = (player, command) => _chat.PushChannelCommand(player, command),
+            Matches = _matches,
             ChatHistoryPage = _chat.HistoryPage,
         });
         _server.Start();
@@ -52,6 +57,8 @@ public sealed class GuildOverChatTests : IDisposable
     {
         foreach (ChatManager c in _clients)
             EngineObject.DestroyImmediate(c.GameObject);
+        ChatManager.Destroy();
+        Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable.Reset();
         _rig.Dispose();
         _server.Dispose();
         _chat.Dispose();
@@ -179,14 +186,12 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal(MESSAGE_KIND.GUILD_ACCEPT, adaChat._GuildAcceptKind);
     }
 
-    [Fact]
-    public void A_card_request_reaches_the_other_members_board_and_a_gift_is_credited_on_the_askers_client()
+    // Bo's open guild with Ada in it; Bo holds five copies of the card, Ada one. Ada is logged in last.
+    (long Bo, long Guild, long Ada) GuildOfTwo(string name, long card)
     {
-        const long card = 1001;
         long bo = Login(_rig, "device-bo");
-        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Cardhall", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Pump(() => made != null);
         long guild = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         long ada = Login(_rig, "device-ada");
@@ -194,6 +199,17 @@ public sealed class GuildOverChatTests : IDisposable
         foreach ((long player, int count) in new[] { (bo, 5), (ada, 1) })
             _server.Store.Scalar("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
                 ("$p", player), ("$m", card), ("$c", count));
+        return (bo, guild, ada);
+    }
+
+    [Fact]
+    public void A_card_request_reaches_the_other_members_board_and_a_gift_is_credited_on_the_askers_client()
+    {
+        const long card = 1001;
+        (long bo, long guild, long ada) = GuildOfTwo("Cardhall", card);
+        Login(_rig, "device-bo");
+        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        Login(_rig, "device-ada");
         ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
         ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER);
         var owned = new Vorlinge.Data.Units.UserMonsterData(card, -1, 1f, 1, 0);
@@ -216,6 +232,89 @@ public sealed class GuildOverChatTests : IDisposable
         // Neither line is kept in the guild tab.
         Assert.Empty(GuildLines(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE));
         Assert.Contains(boName, Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_RESPONSE)[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_confirmed_gift_and_a_battles_stars_and_trophies_reach_the_other_members_row_and_the_gift_points_stay_on_the_server()
+    {
+        const long card = 1001;
+        (long bo, long guild, long ada) = GuildOfTwo("Givershall", card);
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
+        // Bo's is the session's own client: the senders speak through it.
+        Login(_rig, "device-bo");
+        ChatManager boChat = ChatManager._instance!;
+        boChat._UserOverride = new UserInfoTable(bo) { _user_name = "Bo" };
+        boChat._GuildOverride = guild;
+        boChat._Load("127.0.0.1", _chat.Port, 1, "local", _chat.LoginKeyFor(bo), "");
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+        long asked = (long)_server.Store.Scalar("SELECT id FROM guild_assists WHERE player_id = $p", ("$p", ada))!;
+
+        // Two confirmed gifts of a common card: Ada's list adds the common card's points each time.
+        int common = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_GIVE_CARD_COMMON_POINT);
+        Assert.True(common > 0);
+        for (int i = 1; i <= 2; i++)
+        {
+            Assert.True(Await(_rig, done => HttpBackManager.Request_GuildSupportAssist([(asked, card)], done)));
+            _rig.Pump(() => MembersOf(adaChat).Find(bo)!._guild_assist_point == common * i);
+        }
+        // The game server keeps them: its member list says the same.
+        var listed = new UserGuildMemberTable();
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberList(guild, listed, done)));
+        Assert.Equal(common * 2, listed.Find(bo)!._guild_assist_point);
+
+        // A battle that moved Bo's trophies and won stars while the guild collects: Ada's row of him follows.
+        UserTable ut = PlayerSession._UserTable!;
+        // A collection period without an end runs.
+        ut._UserGuildCollectStarData!._RefreshTimeData_collect = new();
+        ut._UserGuildTable!._my_collect_star = 4;
+        ut._UserInfoTable!._last_star = ut._UserArenaData._UserArenaStarRecordTable!._star_count;
+        ut._UserArenaData._UserArenaStarRecordTable._star_count += 3;
+        (ut._UserInfoTable._trophy_prev, ut._UserInfoTable._trophy_curr) = (3400, 3430);
+        Vorlinge.Screens.Battle.UIPage_Battle.SendChatTrophyStar();
+        _rig.Pump(() => MembersOf(adaChat).Find(bo)!._trophy == 3430);
+        Assert.Equal((7, 7), (MembersOf(adaChat).Find(bo)!._stars, ut._UserGuildTable._my_collect_star));
+    }
+
+    // A ranked battle the relay judged, ended by the logged-in player.
+    void RankedEnd(long me, long foe, string match, bool won)
+    {
+        _matches.Add(match, me, foe, "127.0.0.1:1");
+        Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id = match;
+        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        _server.Store.Scalar($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{match}', {me}, {foe}, {(won ? 1 : 0)}, {(won ? 0 : 1)}, '', 0)");
+        Assert.True(Await(_rig, done => HttpManager.Request_ArenaEnd(won ? 1 : 0, 3, match, 0, 0, 0, 0, 0, done)));
+    }
+
+    [Fact]
+    public void A_run_of_four_ranked_wins_and_a_grade_reached_are_told_to_the_winners_guild_and_channel_with_the_runs_length()
+    {
+        (long bo, long guild, long ada) = GuildOfTwo("Runhall", 1001);
+        ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
+        ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
+        _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+        Login(_rig, "device-bo");
+        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        // A win, a loss that ends the run, then four wins; the last one lifts his best over the master's trophies.
+        bool[] results = [true, false, true, true, true, true];
+        for (int i = 0; i < results.Length; i++)
+        {
+            if (i == results.Length - 1)
+                _server.Store.Scalar("UPDATE players SET trophy = $t WHERE id = $p", ("$t", MatchEndCommands.MasterTrophy - 10), ("$p", bo));
+            RankedEnd(bo, ada, $"run-{i}", results[i]);
+        }
+        // A line Bo types after them shows every notice before it has arrived: the room keeps the order.
+        Assert.True(boChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
+        _rig.Pump(() => adaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        _rig.Pump(() => adaChat._chatTable.DataList.Count(d => d._kind == MESSAGE_KIND.USER_4000_VICTORY_POINTS_PER_SEASON) == 1);
+        List<PlayChatData> Feats(MESSAGE_KIND kind) => [.. adaChat._chatTable.DataList.OfType<PlayChatData>().Where(d => d._kind == kind)];
+        foreach (MESSAGE_KIND run in new[] { MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA, MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA })
+            Assert.Equal(("4", boName), (Assert.Single(Feats(run))._WinCount, Feats(run)[0]._Sender!._user_name));
+        Assert.Single(Feats(MESSAGE_KIND.GUILD_4000_VICTORY_POINTS_PER_SEASON));
+        // The guild's feats are in the guild tab, drawn as feat lines with the run's length.
+        PlayChatData shown = Assert.Single(adaChat._GuildTab.DataList.OfType<PlayChatData>(), d => d._kind == MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA);
+        Assert.Equal(10, UI_ChatWindow.RowKind(shown));
+        Assert.Equal($"[25DEFF]{boName} has won 4 ranked battles in a row![-]", UI_ChatWindow.FeatText(shown));
     }
 
     public static TheoryData<string, string, long, int, int, int, int> MemberRecords => new()

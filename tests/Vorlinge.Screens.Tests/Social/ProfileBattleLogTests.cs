@@ -25,6 +25,8 @@ public sealed class ProfileBattleLogTests : IDisposable
         _rig.Dispose();
     }
 
+    static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
+
     void Replay(string match, long blue, long red, bool blueWon, int minutesAgo)
     {
         long at = new DateTimeOffset(DateTime.SpecifyKind(PlayerSession._DateTime, DateTimeKind.Utc)).ToUnixTimeSeconds() - minutesAgo * 60;
@@ -74,5 +76,42 @@ public sealed class ProfileBattleLogTests : IDisposable
         _rig.Tap(won, "share_btn");
         var share = _rig.Top<UI_BattleRecord_Share>();
         Assert.Equal((Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.NONE, "log-won"), (share._type, share._arenaLogData!._match_id));
+        // Under the two rows the footer closes the list, beside it in the list's view.
+        UIResources log = mine.GetUIResources()!.GetData<GameObject>("log_panel")!.GetComponent<UIResources>()!;
+        GameObject footer = log.GetData<GameObject>("footer")!, list = log.GetData<GameObject>("Endless")!;
+        Assert.Same(list.Transform.Parent, footer.Transform.Parent);
+        Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + won.Transform.LocalPosition.Y + 96);
     }
+
+    [Fact]
+    public void The_records_tab_shows_the_win_rate_and_the_earned_badges_in_colour_with_the_next_tier_grey_and_a_badge_tap_opens_its_tooltip()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("records-me");
+        // 12 wins and 4 losses, 6 of the wins with three stars: the first tier of wins and of stars
+        // is earned, their second tier and the first of battles fought (20) are next.
+        _rig.Store("INSERT INTO arena_records (player_id, wins, losses, three_star_wins) VALUES ($p, 12, 4, 6) ON CONFLICT (player_id) DO UPDATE SET wins = 12, losses = 4, three_star_wins = 6",
+            ("$p", _rig.Player));
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var page = _rig.Top<UI_PlayerProfile>();
+        _rig.Tap(page.GetUIResources(), "record_tab");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        UIResources records = page.GetUIResources()!;
+        Assert.Equal(("12", "4", "75%"), (Label(records, "win_num_label"), Label(records, "defeat_num_label"), Label(records, "winningrate_num_label")));
+        List<(string, bool)> shelf = [.. page.DrawnBadgeRows().Select(r => (r.GetData<UISprite>("badge_icon")!.SpriteName, r.GetData<UISprite>("badge_icon")!.Color == Color.White))];
+        Assert.Equal([("badge_wins_1", true), ("badge_wins_2", false), ("badge_stars_1", true), ("badge_stars_2", false), ("badge_battles_1", false)], shelf);
+        _rig.Tap(page.DrawnBadgeRows()[0], "bg");
+        Assert.NotNull(_rig.Top<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>());
+    }
+
+    public static TheoryData<long, long, long> WinRates => new()
+    {
+        { 3, 1, 75 },
+        { 0, 0, 0 },
+        { 2, 1, 66 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WinRates))]
+    public void The_win_rate_truncates(long wins, long losses, long rate) => Assert.Equal(rate, UI_PlayerProfile.WinRate(wins, losses));
 }

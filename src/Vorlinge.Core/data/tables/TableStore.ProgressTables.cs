@@ -31,6 +31,7 @@ public partial class TableStore
     public static GuildLevelTable? _GuildLevelTable => Table<GuildLevelData, GuildLevelTable>();
     public static ProductRecommendTable? _ProductRecommendTable => Table<ProductRecommendData, ProductRecommendTable>();
     public static BadgeTable? _BadgeTable => Table<BadgeData, BadgeTable>();
+    public static InviteFriendRewardTable? _InviteFriendRewardTable => Table<InviteFriendRewardData, InviteFriendRewardTable>();
     public static DailyQuestCompleteRewardTable? _DailyQuestCompleteRewardTable => Table<DailyQuestCompleteRewardData, DailyQuestCompleteRewardTable>();
     public static EventNameTable? _EventNameTable => Table<EventNameData, EventNameTable>();
     public static PointEventStringTable? _PointEventStringTable => Table<PointEventStringData, PointEventStringTable>();

@@ -112,6 +112,32 @@ internal static class ChatNotices
         context.WhenCommitted(() => push(guild, notice, alsoTo));
     }
 
+    /// <summary>
+    /// Tells the player's guild and the channel he talks in of a feat of his, once it is stored:
+    /// the guild hears the command of the guild family, the channel its twin of the public family;
+    /// "params" carries what the line shows (a run of wins). A player in no guild is heard in his channel only.
+    /// </summary>
+    public static void Feat(GameCommandContext context, long player, string feat, params long[] values)
+    {
+        JsonObject Notice(string family)
+        {
+            var parameters = new JsonArray();
+            foreach (long v in values)
+                parameters.Add(v);
+            return new JsonObject { ["command"] = family + feat, ["send"] = Sender(context, player), ["params"] = parameters };
+        }
+        if (context.Options.ChatGuildPush is { } guildPush && context.Scalar("SELECT guild_id FROM guild_members WHERE player_id = $p AND position > 0", ("$p", player)) is long guild)
+        {
+            JsonObject notice = Notice("GuildPlay");
+            context.WhenCommitted(() => guildPush(guild, notice, []));
+        }
+        if (context.Options.ChatChannelPush is { } channelPush)
+        {
+            JsonObject notice = Notice("UserPlay");
+            context.WhenCommitted(() => channelPush(player, notice));
+        }
+    }
+
     static JsonObject Sender(GameCommandContext context, long player)
     {
         using SqliteCommand command = context.Sql("SELECT name FROM players WHERE id = $p", ("$p", player));

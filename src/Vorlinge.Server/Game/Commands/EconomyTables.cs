@@ -132,6 +132,18 @@ public sealed class EconomyTables
     public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
     public IReadOnlyList<Achievement> Achievements { get; init; } = [];
 
+    /// <summary>One tier of a profile badge: its group and tier, the counted action and the count that earns it.</summary>
+    public sealed record Badge(int Number, int Tier, string Action, long Count);
+
+    /// <summary>One step of the invitation rewards: the arena grade an invited player must reach and what it pays.</summary>
+    public sealed record InviteReward(long Id, int Grade, ITEM_TYPE Type, long Value, int Count);
+
+    /// <summary>The invitation reward steps, in table order.</summary>
+    public IReadOnlyList<InviteReward> InviteRewards { get; init; } = [];
+
+    /// <summary>The profile badges, in table order.</summary>
+    public IReadOnlyList<Badge> Badges { get; init; } = [];
+
     /// <summary>The cards of each recommended combination, in order, up to the first empty slot.</summary>
     public IReadOnlyDictionary<long, IReadOnlyList<long>> CombineCards { get; init; } = new Dictionary<long, IReadOnlyList<long>>();
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
@@ -435,6 +447,10 @@ public sealed class EconomyTables
             PassMissions = [.. Rows("BattlePassMissionTable", "BattlePassMissionData").Select(r => new PassMission((int)(Long(r, "_bpMissionNumber") ?? 0),
                 Enum<WEEK_TYPE>(r, "_type"), r.GetValueOrDefault("_actionType") ?? "", (int)(Long(r, "_count1") ?? 0), (int)(Long(r, "_rewardType1") ?? 0),
                 Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0))).Where(m => m.Number > 0)],
+            InviteRewards = [.. Rows("InviteFriendRewardTable", "InviteFriendRewardData").Where(r => Long(r, "_ID") > 0).Select(r => new InviteReward(Long(r, "_ID")!.Value,
+                (int)(Long(r, "_grade") ?? 0), Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0)))],
+            Badges = [.. Rows("BadgeTable", "BadgeData").Select(r => new Badge((int)(Long(r, "_badgeNumber") ?? 0), (int)(Long(r, "_tier") ?? 0),
+                r.GetValueOrDefault("_actionType") ?? "", Long(r, "_count") ?? 0))],
             Achievements = [.. Rows("AchievementTable", "AchievementData").Select(r => new Achievement((int)(Long(r, "_achieveNumber") ?? 0),
                 (int)(Long(r, "_tier") ?? 0), r.GetValueOrDefault("_actionType") ?? "", Long(r, "_value") ?? 0, (int)(Long(r, "_count") ?? 0),
                 (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0, (int)(Long(r, "_rewardCount1") ?? 0)))

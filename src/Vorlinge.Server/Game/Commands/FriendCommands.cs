@@ -28,9 +28,8 @@ public sealed class FriendCommands : GameCommandFamily
         table.Add("FriendJoinManage", FriendJoinManage);
         table.Add("FriendDelete", FriendDelete);
         table.Add("FriendStateCheck", static c => new JsonObject { ["flag"] = State(c, c.PlayerId, SocialRows.OtherPlayer(c, "target_account_id")) });
-        // This server runs no invitation programme: the list is empty and there is nothing to collect.
-        table.Add("InviteFriendList", static c => { _ = c.PlayerId; return new JsonObject { ["count"] = 0, ["members"] = new JsonArray() }; }, gzipReply: true);
-        table.Add("InviteFriendReward", static _ => throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no invitation reward"));
+        table.Add("InviteFriendList", InviteCommands.InviteFriendList, gzipReply: true);
+        table.Add("InviteFriendReward", InviteCommands.InviteFriendReward);
     }
 
     internal static JsonArray Friends(GameCommandContext context, long player) =>

@@ -317,7 +317,7 @@ public sealed class GuildCommands : GameCommandFamily
 
     const string MemberSelect =
         """
-        SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle
+        SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle, m.assist_points, m.assist_week
         FROM guild_members m JOIN players p ON p.id = m.player_id
         """;
 
@@ -329,8 +329,9 @@ public sealed class GuildCommands : GameCommandFamily
             ("$g", guild));
         using SqliteDataReader reader = command.ExecuteReader();
         long cycle = GuildActivityCommands.StarCycle(context);
+        long week = GuildSupportCommands.AssistWeek(context.NowSeconds);
         while (reader.Read())
-            list.Add(MemberRow(reader, cycle));
+            list.Add(MemberRow(reader, cycle, week));
         return list;
     }
 
@@ -338,10 +339,10 @@ public sealed class GuildCommands : GameCommandFamily
     {
         using SqliteCommand command = context.Sql($"{MemberSelect} WHERE m.player_id = $p", ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();
-        return reader.Read() ? MemberRow(reader, GuildActivityCommands.StarCycle(context)) : null;
+        return reader.Read() ? MemberRow(reader, GuildActivityCommands.StarCycle(context), GuildSupportCommands.AssistWeek(context.NowSeconds)) : null;
     }
 
-    static JsonObject MemberRow(SqliteDataReader r, long cycle) => new()
+    static JsonObject MemberRow(SqliteDataReader r, long cycle, long week) => new()
     {
         ["account_id"] = r.GetInt64(0),
         ["player_id"] = r.GetInt64(0),
@@ -352,5 +353,7 @@ public sealed class GuildCommands : GameCommandFamily
         ["guild_position"] = r.GetInt64(5),
         // Stars of an earlier collection count no more.
         ["stars"] = r.GetInt64(7) == cycle ? r.GetInt64(6) : 0,
+        // Points of an earlier week count no more.
+        ["guild_assist_point"] = r.GetInt64(9) == week ? r.GetInt64(8) : 0,
     };
 }

@@ -2,6 +2,10 @@
 // per waiting time; other members give copies they can spare (a giver always keeps one), each
 // up to a share of the request, and are paid in guild coins. Only members of the asking guild
 // see, log or give to a request.
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -18,6 +22,24 @@ public sealed class GuildSupportCommands : GameCommandFamily
         table.Add("GuildSupportDemand", GuildSupportDemand);
         table.Add("GuildSupportAssistLog", GuildSupportAssistLog);
         table.Add("GuildSupportAssist", GuildSupportAssist);
+    }
+
+    /// <summary>The week an instant falls in, counted in whole weeks from the first Monday 00:00 after 1970-01-01 (UTC).</summary>
+    public static long AssistWeek(long unixSeconds) => (long)Math.Floor((unixSeconds - FirstMonday) / (double)WeekSeconds);
+
+    const long FirstMonday = 4 * 86400, WeekSeconds = 7 * 86400;
+
+    // The points a gift earns by the grade of the card given: a common or a rare card its own
+    // constant, every other grade none (the giver's client adds up the same points for his guild).
+    static long AssistPoints(GameCommandContext context, long card)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        return tables.MonsterGrades.GetValueOrDefault(card, GRADE_TYPE.COMMON) switch
+        {
+            GRADE_TYPE.COMMON => tables.Constant(nameof(CONSTANT_TYPE.GUILD_GIVE_CARD_COMMON_POINT)),
+            GRADE_TYPE.RARE => tables.Constant(nameof(CONSTANT_TYPE.GUILD_GIVE_CARD_RARE_POINT)),
+            _ => 0,
+        };
     }
 
     static long? OwnReset(GameCommandContext context) =>
@@ -104,6 +126,9 @@ public sealed class GuildSupportCommands : GameCommandFamily
                 """,
                 ("$o", owner), ("$m", card), ("$i", id), ("$p", me));
             GrantCurrency(context, me, GuildCoin, CoinsPerCard);
+            context.Execute(
+                "UPDATE guild_members SET assist_points = CASE WHEN assist_week = $w THEN assist_points + $n ELSE $n END, assist_week = $w WHERE player_id = $p",
+                ("$w", AssistWeek(context.NowSeconds)), ("$n", AssistPoints(context, card)), ("$p", me));
             updated.Add(Row(context, id));
             // The guild hears of the gift; its owner's client credits the card it names.
             JsonObject given = Row(context, id);

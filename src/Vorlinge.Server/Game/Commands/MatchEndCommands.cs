@@ -115,21 +115,23 @@ public sealed class MatchEndCommands : GameCommandFamily
         switch (result)
         {
             case Win:
+                long bestBefore = context.Scalar("SELECT best_trophy FROM arena_records WHERE player_id = $p", ("$p", player)) as long? ?? 0;
                 context.Execute("UPDATE players SET trophy = trophy + $n WHERE id = $p", ("$n", TrophyWin), ("$p", player));
                 context.Execute(
                     """
-                    UPDATE arena_records SET wins = wins + 1, losing_streak = 0, star_count = star_count + $s,
+                    UPDATE arena_records SET wins = wins + 1, losing_streak = 0, win_streak = win_streak + 1, star_count = star_count + $s,
                         three_star_wins = three_star_wins + CASE WHEN $s >= $max THEN 1 ELSE 0 END,
                         best_trophy = MAX(best_trophy, (SELECT trophy FROM players WHERE id = $p))
                     WHERE player_id = $p
                     """,
                     ("$s", stars), ("$max", MaxStars), ("$p", player));
+                Feats(context, player, bestBefore);
                 break;
             case Lose:
                 context.Execute("UPDATE players SET trophy = MAX(0, trophy - $n) WHERE id = $p", ("$n", TrophyLoss), ("$p", player));
                 context.Execute(
                     """
-                    UPDATE arena_records SET losses = losses + 1, losing_streak = losing_streak + 1,
+                    UPDATE arena_records SET losses = losses + 1, losing_streak = losing_streak + 1, win_streak = 0,
                         losing_reward = CASE WHEN losing_streak + 1 >= $k THEN 1 ELSE losing_reward END
                     WHERE player_id = $p
                     """,
@@ -137,6 +139,26 @@ public sealed class MatchEndCommands : GameCommandFamily
                 break;
             // A draw or a cancel moves nothing and breaks no streak.
         }
+    }
+
+    /// <summary>Ranked wins in a row from which each further win is announced.</summary>
+    public const int AnnouncedWinStreak = 4;
+
+    /// <summary>The season's best trophies whose first reaching is announced: the master's grade, then the champion's.</summary>
+    public const int MasterTrophy = 4000, ChampionTrophy = 5000;
+
+    // What a ranked win achieved is told to the player's guild and channel: a run of four wins or
+    // more (with its length), and the first time in the season the best trophies reach a grade.
+    static void Feats(GameCommandContext context, long player, long bestBefore)
+    {
+        long streak = context.Scalar("SELECT win_streak FROM arena_records WHERE player_id = $p", ("$p", player)) as long? ?? 0;
+        long best = context.Scalar("SELECT best_trophy FROM arena_records WHERE player_id = $p", ("$p", player)) as long? ?? 0;
+        if (streak >= AnnouncedWinStreak)
+            ChatNotices.Feat(context, player, "ArenaWinning", streak);
+        if (bestBefore < MasterTrophy && best >= MasterTrophy)
+            ChatNotices.Feat(context, player, "ArenaMaster");
+        if (bestBefore < ChampionTrophy && best >= ChampionTrophy)
+            ChatNotices.Feat(context, player, "ArenaChampion");
     }
 
     /// <summary>The player's place by trophies: 1 plus the players with more.</summary>

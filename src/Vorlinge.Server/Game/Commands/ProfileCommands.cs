@@ -90,8 +90,31 @@ public sealed class ProfileCommands : GameCommandFamily
                 ["star_3_win_count"] = threeStars,
                 ["lose_count"] = record.Losses,
             },
-            // No badges are awarded on this server.
-            ["badges"] = new JsonArray(),
+            ["badges"] = Badges(context, record, threeStars),
         };
+    }
+
+    // Every badge tier with the owner's count of its action: ranked wins, three-star wins or
+    // ranked battles fought; a tier is earned once the count reaches its own. Actions this server
+    // does not count stay at 0.
+    static JsonArray Badges(GameCommandContext context, ArenaRecord record, long threeStars)
+    {
+        var list = new JsonArray();
+        foreach (EconomyTables.Badge badge in EconomyTables.For(context).Badges)
+        {
+            long value = badge.Action switch
+            {
+                nameof(Vorlinge.Data.Progression.ACTION_TYPE.CLEAR_STAGE_COUNT) => record.Wins,
+                nameof(Vorlinge.Data.Progression.ACTION_TYPE.SUCCESS_3STAR) => threeStars,
+                nameof(Vorlinge.Data.Progression.ACTION_TYPE.PLAY_STAGE_COUNT) => record.Wins + record.Losses,
+                _ => 0,
+            };
+            list.Add(new JsonObject
+            {
+                ["number"] = badge.Number, ["tier"] = badge.Tier, ["value"] = Math.Min(value, badge.Count),
+                ["condition_value"] = badge.Count, ["state"] = value >= badge.Count ? 1 : 0,
+            });
+        }
+        return list;
     }
 }

@@ -30,6 +30,7 @@ public sealed class SessionCommands : GameCommandFamily
                 ("$d", deviceId), ("$c", context.NowSeconds))!;
             NameChangeCommands.GiveGeneratedName(context, playerId);
             context.Starter.Grant(context, playerId);
+            InviteCommands.RecordInvitation(context, playerId);
         }
         // The platform's player id of a signed-in login, so another device's account conflict can be shown.
         if (context.Body["karv_player_id"] is not null)

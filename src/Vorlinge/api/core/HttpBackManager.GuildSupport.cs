@@ -1,5 +1,12 @@
 // The giving of cards to guild support requests, sent in the background: one element per card,
-// naming the request and the card.
+// naming the request and the card. Once the server confirmed a batch, the guild hears of the
+// assist points it earned, so every member's list shows the giver's new total.
+using System.Globalization;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Api.Core;
 
@@ -12,7 +19,12 @@ public partial class HttpBackManager
             success_func?.Invoke(true, null);
             return;
         }
-        Queue("GuildSupportAssist", false, HttpManager.OnReceive_GuildSupportAssist, success_func, data =>
+        Queue("GuildSupportAssist", false, HttpManager.OnReceive_GuildSupportAssist, (ok, obj) =>
+        {
+            if (ok && AssistPoints(cards) is var points and > 0)
+                ChatManager.ChatSend_GuildMemberData(ChatManager.GuildMemberData.DATA_TYPE.ASSIST_POINT, points.ToString(CultureInfo.InvariantCulture));
+            success_func?.Invoke(ok, obj);
+        }, data =>
         {
             for (int i = 0; i < cards.Count; i++)
             {
@@ -20,5 +32,22 @@ public partial class HttpBackManager
                 data.SetData("assists", i, "monster_id", cards[i].MonsterId);
             }
         });
+    }
+
+    /// <summary>The points a batch of gifts earns: a common or rare card its grade's constant, other grades none; ids from 900000 up are spells.</summary>
+    public static int AssistPoints(IReadOnlyList<(long AssistId, long MonsterId)> cards)
+    {
+        int points = 0;
+        foreach ((_, long id) in cards)
+        {
+            GRADE_TYPE? grade = id < 900000 ? TableStore._MonsterTable?.Find(id)?._grade : TableStore._BaseSkillTable?.Find(id)?._Grade;
+            points += grade switch
+            {
+                GRADE_TYPE.COMMON => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_GIVE_CARD_COMMON_POINT) ?? 0,
+                GRADE_TYPE.RARE => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_GIVE_CARD_RARE_POINT) ?? 0,
+                _ => 0,
+            };
+        }
+        return points;
     }
 }

@@ -259,14 +259,34 @@ public partial class UIPage_Battle
         OpenResultPage(ResultPageArena, result, PlayerSession._UserRewardTable, third);
     }
 
-    /// <summary>The guild's star and trophy update after a PvP result; without a guild nothing is sent.</summary>
+    /// <summary>
+    /// The guild's star and trophy update after a PvP result: stars won while the guild collects are
+    /// added to the player's and the guild's count, and a change of stars or trophies goes to the
+    /// guild over chat (nothing without a guild). The current guild war's figures are asked again.
+    /// </summary>
     public static void SendChatTrophyStar()
     {
         UserTable? ut = PlayerSession._UserTable;
         if (ut?._UserInfoTable is not { } info)
             return;
-        // The guild's star collection is not kept on this client yet; only the gain is worked out.
-        _ = (ut._UserArenaData._UserArenaStarRecordTable?._star_count ?? 0) - info._last_star;
+        UserGuildTable? guild = ut._UserGuildTable;
+        int gained = 0;
+        if (ut._UserGuildCollectStarData is { _isEndCollect: false } collect && guild != null)
+        {
+            gained = (ut._UserArenaData._UserArenaStarRecordTable?._star_count ?? 0) - info._last_star;
+            if (gained > 0)
+            {
+                guild._my_collect_star += gained;
+                collect._stars += gained;
+                if (guild._UserGuildMemberTable?.Find(info._account_id) is { } own)
+                    own._stars = guild._my_collect_star;
+            }
+        }
+        if (info._trophy_curr != info._trophy_prev || gained > 0)
+            Vorlinge.Screens.Social.ChatManager.ChatSend_GuildMemberData(Vorlinge.Screens.Social.ChatManager.GuildMemberData.DATA_TYPE.STAR_TROPHY,
+                string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0},{1}", guild?._my_collect_star ?? 0, info._trophy_curr));
+        if ((guild?._GuildId ?? 0) > 0 && ut._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarBaseInfoData is { } war)
+            war._IsRequest = false;
     }
 
     // ---- replays, NPC stages and tests ----

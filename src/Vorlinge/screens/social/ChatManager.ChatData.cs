@@ -128,6 +128,44 @@ public partial class ChatManager
     }
 
     /// <summary>A battle a player shared to the world or the guild chat: the battle's log in its data form.</summary>
+    /// <summary>
+    /// A player's feat the game server tells his guild or channel: a stone of high grade won (its
+    /// stone and monster), or an arena run of wins, a grade reached or ten wins (the count of a run).
+    /// </summary>
+    public sealed class PlayChatData : ChatData
+    {
+        public long _MonsterId;
+        public long _StoneId;
+        public string _WinCount = "";
+
+        public PlayChatData() => Set(MESSAGE_TYPE.USER, MESSAGE_KIND.NONE, "", DateTime.MinValue);
+
+        public PlayChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(type, kind, "", time);
+            if (json["send"] is JsonObject send)
+            {
+                _Sender ??= new UserInfoTable();
+                _Sender.Set(ReadLong(send, "account_id"), ReadText(send, "name"), 0, 0, 0, ReadLong(send, "pid"));
+            }
+            if (json["params"] is JsonArray values)
+            {
+                if (values.Count == 2 && kind is MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC or MESSAGE_KIND.GUILD_SKILLSTONE_GET_LEGEND
+                    or MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC or MESSAGE_KIND.USER_SKILLSTONE_GET_LEGEND)
+                {
+                    _StoneId = AsLong(values[0]);
+                    _MonsterId = AsLong(values[1]);
+                }
+                else if (values.Count > 0 && values[0] != null)
+                    _WinCount = values[0] is JsonValue v && v.TryGetValue(out string? text) ? text : values[0]!.ToJsonString();
+            }
+            string data = ReadText(json, "data");
+            _message = data.Length == 0 ? "" : Decrypt_Message(data);
+        }
+
+        static long AsLong(JsonNode? node) => node is JsonValue v && (v.TryGetValue(out long l) || long.TryParse(v.ToString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out l)) ? l : 0;
+    }
+
     public sealed class ArenaReplayData : ChatData
     {
         public ArenaLogData? _ArenaLogData;

@@ -149,6 +149,12 @@ public partial class ChatManager
                 if (replay._ArenaLogData != null)
                     _chatTable.AddData(replay, skip);
                 break;
+            case >= MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON:
+                _chatTable.AddData(new PlayChatData(MESSAGE_TYPE.GUILD, kind, json, time), true);
+                break;
+            case >= MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON:
+                _chatTable.AddData(new PlayChatData(MESSAGE_TYPE.USER, kind, json, time), true);
+                break;
             case MESSAGE_KIND.GUILD_REFRESH:
                 if (Rows?._UserGuildTable is { } guild)
                     guild._IsRequest = false;
@@ -310,6 +316,7 @@ public partial class ChatManager
         new((int)cd._kind, cd._Sender?._user_name ?? "", cd._message, cd._time, IsBanUser(cd))
         {
             IsGreyMessage = cd is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true },
+            WinCount = cd is PlayChatData play ? play._WinCount : "",
         };
 
     sealed partial class RealmState

@@ -190,7 +190,7 @@ public sealed partial class UI_ChatWindow : UIBase
         UIResources? replay = parts.GetData<GameObject>("replay_row")?.GetComponent<UIResources>();
         int shown = RowKind(row);
         text?.GameObject.SetActiveX(shown == 0);
-        system?.GameObject.SetActiveX(shown == 2);
+        system?.GameObject.SetActiveX(shown is 2 or 10);
         request?.GameObject.SetActiveX(shown == 7);
         replay?.GameObject.SetActiveX(shown == 6);
         if (shown == 6 && replay != null && row is ArenaReplayData shared)
@@ -199,6 +199,8 @@ public sealed partial class UI_ChatWindow : UIBase
             DrawText(text, row);
         else if (shown == 2 && system != null)
             system.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", row.ToString(), null, null);
+        else if (shown == 10 && system != null && row is PlayChatData feat)
+            system.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", FeatText(feat), null, null);
         else if (shown == 7 && request != null)
         {
             // A request past its time when it comes into view is drawn grey at once, at its grey size.
@@ -210,9 +212,11 @@ public sealed partial class UI_ChatWindow : UIBase
         }
     }
 
-    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, -1 nothing.</summary>
+    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, 10 an arena feat, -1 nothing.</summary>
     public static int RowKind(ChatData row) => (row._type, row._kind) switch
     {
+        (_, >= MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON
+            or >= MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON) when row is PlayChatData => 10,
         (_, MESSAGE_KIND.USER_REPLAY or MESSAGE_KIND.GUILD_REPLAY) when row is ArenaReplayData => 6,
         (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
         (MESSAGE_TYPE.SYSTEM, _) => -1,
@@ -225,6 +229,28 @@ public sealed partial class UI_ChatWindow : UIBase
         (MESSAGE_TYPE.GUILD, _) => 2,
         _ => -1,
     };
+
+    // The feat's own template by kind (its key is its default text): a run of wins is told with the
+    // sender and the run's length, the others with the sender alone, all in the feat colour.
+    public static string FeatText(PlayChatData row)
+    {
+        int kind = (int)row._kind;
+        string key = kind switch
+        {
+            131 or 209 => "Notice_Chat_Winningstreak_Arena_Regular",
+            136 or 214 => "Notice_Chat_Winningstreak_World_Tournament",
+            132 or 210 => "Notice_Chat_Grade_Master",
+            133 or 211 => "Notice_Chat_Grade_Champion",
+            134 or 212 => "Notice_Chat_10wins_Arena_Barrier",
+            _ => "Notice_Chat_10wins_Grand",
+        };
+        string template = StringTable.GetText(key) is { Length: > 0 } t ? t : key;
+        if (template.Length == 0)
+            return "";
+        string name = row._Sender?._user_name ?? "";
+        string text = kind is 131 or 209 or 136 or 214 ? stringx.Format(template, name, row._WinCount) : stringx.Format(template, name);
+        return stringx.Format("{0}{1}[-]", "[25DEFF]", text);
+    }
 
     void DrawText(UIResources parts, ChatData row)
     {

@@ -131,6 +131,8 @@ public sealed class UI_Friend : UIBase
             if (res.GetData<GameObject>(name)?.GetComponent<UISprite>() is { } sprite)
                 sprite.SpriteName = tab == _currnetTab ? "btn_blue" : "btn_gray";
         res.GetData<GameObject>("request_tab_dot")?.SetActiveX(_requestedList is { Count: > 0 });
+        // The invitation button's dot: some invited player has a reward step ready.
+        res.GetData<GameObject>("invite_dot")?.SetActiveX(PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.INVITE_FRIEND_REWARD) == true);
         List<UserFriendData> rows = ListOf(_currnetTab);
         int friends = (_friendList ?? []).Count(f => !IsMe(f));
         int max = Vorlinge.Data.Tables.TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_FRIEND_COUNT) is int m and > 0 ? m : 100;
@@ -214,6 +216,9 @@ public sealed class UI_Friend : UIBase
             case "Friend_back_btn":
             case "Friend_close_btn":
                 OnClick_Detach();
+                break;
+            case "Invite_btn":
+                Vorlinge.Screens.Lobby.LobbyPages.Open("UI_InviteFriend", false);
                 break;
             case "friend_tab":
                 ChangeTab(FRIENDTAB.FRIEND);

@@ -3,6 +3,23 @@
 // battle log tab with his kept battles to replay, share or fight. Opened with a profile the opener
 // fetched (a chat row's sender), or without one for the player's own, which the page fetches itself;
 // the records and the battle log come from the game server when their tab is first shown.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Social;
 
@@ -10,6 +27,8 @@ public sealed class UI_PlayerProfile : UIBase
 {
     public const string LayoutPath = "UI/UIPlayerInfo/PlayerInfoPopup";
     public const long NoBattlesText = 784015;
+    /// <summary>The battle log's footer: under kept battles, and where there are none.</summary>
+    public const long LogLimitText = 11383, NoLogText = 11926;
 
     public enum INFO_TYPE { INFO_BASIC = 0, INFO_RECORD = 1, INFO_BATTLE_LOG = 2 }
 
@@ -21,7 +40,12 @@ public sealed class UI_PlayerProfile : UIBase
     public bool _IsBattleRecordScrollRefresh = true;
     public ArenaLogData? _log_battle_ald;
     bool _recordsAsked;
+    public bool _isUpdateBadgeList;
     UIWrapContentX? _logList;
+    UI_EndlessScroll? _badgeList;
+    // One monster row and one spell row, reused for every card shown from a log.
+    public readonly Vorlinge.Data.Units.UserMonsterData _UserMonsterData = new();
+    public readonly Vorlinge.Data.Units.UserSkillData _UserSkillData = new();
 
     GameObject? __layout;
 
@@ -112,6 +136,9 @@ public sealed class UI_PlayerProfile : UIBase
         res.GetData<GameObject>("log_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG);
         if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG)
             OnFlush_BattleLog(res.GetData<GameObject>("log_panel")?.GetComponent<UIResources>());
+        // The badges are drawn once the owner's records are in.
+        if (_CurrentInfoType == INFO_TYPE.INFO_RECORD && _UserRecordTable._IsRequest)
+            OnFlush_BadgeList(res);
         Number(res, "season_win_num_label", N0(info._season_win_count));
         Number(res, "season_play_num_label", N0(info._season_play_count));
         Number(res, "streak_num_label", N0(info._season_max_winning_streak));
@@ -121,9 +148,54 @@ public sealed class UI_PlayerProfile : UIBase
         UserRecordTable r = _UserRecordTable;
         Number(res, "win_num_label", r._win_count.ToString(CultureInfo.InvariantCulture));
         Number(res, "defeat_num_label", r._lose_count.ToString(CultureInfo.InvariantCulture));
-        Number(res, "winningrate_num_label", stringx.Format("{0}%", Math.Clamp(r.WinRate, 0, 100).ToString(CultureInfo.InvariantCulture)));
+        Number(res, "winningrate_num_label", stringx.Format("{0}%", WinRate(r._win_count, r._lose_count).ToString(CultureInfo.InvariantCulture)));
         string stars = StringTable.GetText("BattleRecord_ThreeStarWin") is { Length: > 0 } t && t != "BattleRecord_ThreeStarWin" ? t : "Three-star wins: {0}";
         res.GetData<UILabel>("star_win_label")?.SetTextX_Format(stars, r._star_3_win_count.ToString(CultureInfo.InvariantCulture), null, null);
+    }
+
+    /// <summary>Wins in percent of the battles won and lost, truncated and kept within 0..100; 0 without any.</summary>
+    public static long WinRate(long wins, long losses) => wins + losses > 0 ? Math.Clamp(wins * 100 / (wins + losses), 0, 100) : 0;
+
+    // ---- the records ----
+
+    /// <summary>The owner's badges, once a page: later visits of the tab show the shelf as first built.</summary>
+    void OnFlush_BadgeList(UIResources recordPanel)
+    {
+        if (_isUpdateBadgeList || recordPanel.GetData<GameObject>("Endless") is not { } list)
+            return;
+        _isUpdateBadgeList = true;
+        recordPanel.GetData<UILabel>("badge_caption")?.SetTextX_Format("{0}", Str(806030, "Badges"), null, null);
+        list.SetActiveX(true);
+        if (_badgeList == null)
+        {
+            _badgeList = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+            _badgeList.itemSize = new Vector2(110, 110);
+            _badgeList.btnKey = "badge_";
+        }
+        _badgeList.OnFlush(this, OnFlush_BadgeListItemInit, _UserRecordTable._sortedList.Count, true, 3);
+    }
+
+    void OnFlush_BadgeListItemInit(UIResources row, int index)
+    {
+        List<UserBadgeData> badges = _UserRecordTable._sortedList;
+        if (index < 0 || index >= badges.Count || row.GetData<UISprite>("badge_icon") is not { } icon)
+            return;
+        UserBadgeData badge = badges[index];
+        icon.SpriteName = badge._Data?._badgeIcon ?? "";
+        // A badge not yet earned shows grey.
+        icon.Color = badge._badgeStatus == BadgeStatus.ACTIVE ? Color.White : new Color(0.35f, 0.35f, 0.38f, 1f);
+        row.GetData<GameObject>("bg")?.GetComponent<YDButton>()?.SetData(badge);
+    }
+
+    /// <summary>The shown badges, in shelf order (for the record tab's rows).</summary>
+    public List<UIResources> DrawnBadgeRows() =>
+        _badgeList?.GameObject.GetComponentsInChildren<UIResources>().Where(r => r.GameObject.ActiveInHierarchy && r.GameObject.Name.StartsWith("badge_", StringComparison.Ordinal))
+            .OrderBy(r => r.GameObject.Name.Length).ThenBy(r => r.GameObject.Name, StringComparer.Ordinal).ToList() ?? [];
+
+    void OnClick_Record(GameObject go, object?[]? objs)
+    {
+        if (go.Name == "bg" && objs is [UserBadgeData badge, ..])
+            LobbyPages.Open("UI_ItemTooltip", true, go, badge);
     }
 
     static void Number(UIResources res, string name, string text) => res.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
@@ -168,6 +240,8 @@ public sealed class UI_PlayerProfile : UIBase
             default:
                 if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG)
                     OnClick_BattleRecord(go, objs);
+                else if (_CurrentInfoType == INFO_TYPE.INFO_RECORD)
+                    OnClick_Record(go, objs);
                 break;
         }
     }
@@ -222,9 +296,11 @@ public sealed class UI_PlayerProfile : UIBase
         }
         int count = Logs.Count;
         panel.GetData<UILabel>("discription")?.SetTextX_Format("{0}", count > 0 ? "" : StringTable.GetText(NoBattlesText), null, null);
-        panel.GetData<GameObject>("footer")?.SetActiveX(false);
         if (_logList == null)
+        {
+            PlaceFooter(panel, count);
             return;
+        }
         // The first fill starts at the top; a later one (back on the tab) keeps its place.
         if (_IsBattleRecordScrollRefresh || _logList.GetChildList().Count(c => c.GameObject.ActiveSelf) != count)
         {
@@ -236,7 +312,39 @@ public sealed class UI_PlayerProfile : UIBase
         }
         else
             _logList.Refresh();
+        PlaceFooter(panel, count);
     }
+
+    /// <summary>Row height of the battle log, when the list has not measured its rows.</summary>
+    public const float LogCellHeight = 106f;
+
+    // The footer closes the list under its last row, or stands alone at the list's grandparent's
+    // origin when there is no row; its text says which. It sits beside the list, not in it, so
+    // the list's recycling never takes it for a row.
+    void PlaceFooter(UIResources panel, int count)
+    {
+        if (panel.GetData<GameObject>("footer") is not { } footer || panel.GetData<GameObject>("Endless") is not { } list)
+            return;
+        footer.SetActiveX(true);
+        if (count > 0 && list.Transform.Parent is { } view)
+        {
+            footer.Transform.SetParent(view, false);
+            footer.Transform.LocalScale = Vector3.One;
+            float rows = _logList?.GetSize() is > 0 and float size ? size : LogCellHeight * count;
+            footer.Transform.LocalPosition = new Vector3(list.Transform.LocalPosition.X + FooterX, list.Transform.LocalPosition.Y + rows + FooterGap, 0f);
+        }
+        else
+        {
+            footer.Transform.SetParent(list.Transform.Parent?.Parent ?? list.Transform, false);
+            footer.Transform.LocalScale = Vector3.One;
+            footer.Transform.LocalPosition = Vector3.Zero;
+        }
+        string text = count > 0 ? Str((int)LogLimitText, StringTable.GetText(806031)) : Str((int)NoLogText, StringTable.GetText(806032));
+        footer.GetComponent<UIResources>()?.GetData<UILabel>("limit_desc")?.SetTextX_Format("{0}", text, null, null);
+    }
+
+    // The rows are drawn from their top left; the footer is centred under them.
+    const float FooterX = 590f, FooterGap = 24f;
 
     void OnFlush_BattleRecordListItemInit(GameObject cell, int _, object? data)
     {
@@ -245,11 +353,45 @@ public sealed class UI_PlayerProfile : UIBase
             Vorlinge.Screens.Records.UI_BattleRecord.SetLogRowData(row, logs[index], _isMyProfile);
     }
 
+    static readonly string[] DeckSlotPrefixes = ["Army_MonsterItem_", "Army_SpellItem_", "Enemy_MonsterItem_", "Enemy_SpellItem_"];
+
     void OnClick_BattleRecord(GameObject go, object?[]? objs)
     {
-        if (objs is not [ArenaLogData log, ..])
+        string name = go.Name;
+        ArenaLogData? log = objs is [ArenaLogData own, ..] ? own : null;
+        int slot = -1;
+        // A deck slot names its card by its number; the log is the one its row's replay button carries.
+        if (Array.Find(DeckSlotPrefixes, p => name.StartsWith(p, StringComparison.Ordinal)) is { } prefix)
+        {
+            slot = stringx.ToInt(name) - 1;
+            name = prefix;
+            log = RowLog(go);
+        }
+        if (log == null)
             return;
-        switch (go.Name)
+        switch (name)
+        {
+            case "Army_MonsterItem_" or "Enemy_MonsterItem_":
+                List<Vorlinge.Data.Units.UserMonsterData?> monsters = (name[0] == 'A' ? log._ally_deck : log._opponent_deck)?._BattleDeckTable?._UserMonsterList ?? [];
+                if (slot >= 0 && slot < monsters.Count && monsters[slot] is { } monster)
+                {
+                    _UserMonsterData.SetData(monster._ID, monster._enchantLV, 1f, 1, monster._SkinID);
+                    LobbyPages.Open("UI_MonsterInfoPopup_Enemy", true, _UserMonsterData);
+                }
+                return;
+            case "Army_SpellItem_" or "Enemy_SpellItem_":
+                // A spell fight's decks show no spells of their own.
+                if (log.arenamode == Vorlinge.Data.Units.ARENA_MODE.SPELL_FIGHT)
+                    return;
+                List<Vorlinge.Data.Units.UserSkillData?> spells = (name[0] == 'A' ? log._ally_deck : log._opponent_deck)?._BattleDeckTable?._UserSkillList ?? [];
+                if (slot >= 0 && slot < spells.Count && spells[slot] is { } spell)
+                {
+                    _UserSkillData.SetData(spell._ID, spell._Level, 1);
+                    LobbyPages.Open("UI_SpellInfoPopup", true, _UserSkillData);
+                }
+                return;
+        }
+        switch (name)
         {
             case "share_btn":
                 LobbyPages.Open("UI_BattleRecord_Share", true, Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.NONE, log);
@@ -269,6 +411,15 @@ public sealed class UI_PlayerProfile : UIBase
                 });
                 break;
         }
+    }
+
+    // The log of the row a deck slot sits in: the one its replay button carries.
+    static ArenaLogData? RowLog(GameObject slot)
+    {
+        for (Transform? t = slot.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("replay_btn") is { } replay)
+                return replay.GetComponent<YDButton>()?.GetDataByIndex(0) as ArenaLogData;
+        return null;
     }
 
     // The records are the game server's: asked for once a page, then drawn from the table its reply fills.

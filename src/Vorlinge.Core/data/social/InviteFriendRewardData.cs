@@ -1,0 +1,31 @@
+// One step of the invitation rewards: the arena grade an invited player must reach and what the
+// inviter then collects.
+using Vorlinge.Data.Units;
+using Vorlinge.Foundation;
+
+namespace Vorlinge.Data.Social;
+
+public class InviteFriendRewardData : TableData
+{
+    public int _grade;
+    public ITEM_TYPE _rewardType;
+    public int _rewardValue;
+    public int _rewardCount;
+    public int _rewardResource;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Field(ref _grade);
+        s.Enum(ref _rewardType);
+        s.Field(ref _rewardValue);
+        s.Field(ref _rewardCount);
+        s.Field(ref _rewardResource);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((source as InviteFriendRewardData)!);
+
+    /// <summary>The step's reward as a displayable reward item.</summary>
+    [System.Xml.Serialization.XmlIgnore]
+    public UserRewardResourceData _UserRewardResourceData => UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
+}

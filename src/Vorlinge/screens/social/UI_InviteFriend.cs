@@ -1,0 +1,389 @@
+// The invitation rewards page, opened from the friends page: the players the player brought into
+// the game, page by page as the list is scrolled to its end, each with the reward steps of the
+// reward table by the arena grade he reached; a ready step is collected alone or with every other
+// ready one. The list is reloaded at most once a server-set wait, which outlives the page.
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.Screens.Social;
+
+public sealed class UI_InviteFriend : UIBase
+{
+    public const string LayoutPath = "UI/UIFriend/FriendInvite_Reward";
+    public const int PAGE_LINECOUNT = 10, MAX_REWARD_ALL_PAGE = 3;
+    public const string RowKey = "endless_scroll_invite_index_";
+
+    public UserInviteFriendData? _selectedFriend;
+    public InviteFriendRewardData? _selectedFriendReward;
+    public GameObject? _rewardBtn;
+    public int _currentPage = 1;
+    GameObject? _loadingBar;
+
+    GameObject? __layout;
+
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+
+    UIResources? Res => _object?.GetComponent<UIResources>();
+
+    static UserInviteFriendTable? Invites => PlayerSession._UserTable?._UserInviteFriendTable;
+
+    static List<InviteFriendRewardData> Steps => [.. (TableStore._InviteFriendRewardTable?._DataList ?? []).OfType<InviteFriendRewardData>()];
+
+    static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
+
+    /// <summary>The server time, in whole seconds from 1970, of the last successful reload; 0 while no wait runs. Kept for the whole run.</summary>
+    public static long _RefreshRequestTime { get => InRealm.RefreshRequestTime; set => InRealm.RefreshRequestTime = value; }
+
+    /// <summary>The end of the reload wait.</summary>
+    public static DateTime _RefreshEndTime { get => InRealm.RefreshEndTime; set => InRealm.RefreshEndTime = value; }
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _object?.SetActiveX(true);
+        OnAutoPanel(_object);
+        __object = Res;
+        PlayForward(_object, null);
+    }
+
+    public override void OnPageRequest()
+    {
+        _IsDataReceive = false;
+        foreach (string name in new[] { "refresh_btn", "all_reward_btn", "fx_all_reward_btn" })
+            Res?.GetData<GameObject>(name)?.SetActiveX(false);
+        if (Invites is { _IsRequest: true } held)
+        {
+            _currentPage = held._InviteFriendList.Count == 0 ? 1 : (held._InviteFriendList.Count + PAGE_LINECOUNT - 1) / PAGE_LINECOUNT;
+            PageInit();
+            OnPageLoadComplete(true, null);
+            return;
+        }
+        HttpManager.Request_InviteFriendList(OnPageLoadComplete, 1, 1);
+    }
+
+    public override void OnPageLoadCompleteUI(object? data)
+    {
+        PageInit();
+    }
+
+    // The rows hang under the list's view, one a line from its top.
+    readonly List<GameObject> _rows = [];
+    public const float RowHeight = 94f, FirstRowY = -128f;
+
+    void DrawRows(int count, bool reset)
+    {
+        if (Res?.GetData<GameObject>("Endless")?.GetComponent<UIResources>() is not { } list
+            || list.GetData<GameObject>("endless_sub_item") is not { } template || list.GetData<GameObject>("endless_scroll_view") is not { } view)
+            return;
+        template.SetActiveX(false);
+        while (_rows.Count < count && CreateUI(template, view.Transform) is { } made)
+            _rows.Add(made);
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            GameObject row = _rows[i];
+            row.SetActiveX(i < count);
+            if (i >= count)
+                continue;
+            row.Name = RowKey + i.ToString(CultureInfo.InvariantCulture);
+            row.Transform.LocalPosition = new Vector3(0f, FirstRowY + RowHeight * i, 0f);
+            if (row.GetComponent<UIResources>() is { } res)
+                OnFlush_InviteFriendData(res, i);
+        }
+        if (reset && view.GetComponent<UIScrollView>() is { } scroll)
+            scroll.ResetPosition();
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    void PageInit()
+    {
+        if (Res is not { } res)
+            return;
+        _loadingBar = res.GetData<UIWidget>("loading_rotate")?.GameObject;
+        _loadingBar?.SetActiveX(false);
+        void Label(string name, string text) => res.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+        string title = Str(806040, "Invite friends");
+        Label("title_invite_label", title);
+        Label("top_title_label", title);
+        Label("desc_label", Str(806041, "Rewards for every friend you bring into the game."));
+        Label("share_label", Str(806042, "Share"));
+        Label("all_reward_label", Str(11812, Str(806043, "Collect all")));
+        Label("Friendinvite_guide", "");
+        Label("Friendinvite_guide1", Str(806044, "No friend has joined on your invitation yet."));
+        Label("default_info_label", Str(806045, "A friend who reaches an arena grade of a step earns you its reward."));
+        res.GetData<UILabel>("invite_num_label")?.GameObject.SetActiveX(false);
+    }
+
+    public override void OnFlush()
+    {
+        if (Res is not { } res || Invites is not { } invites)
+            return;
+        res.GetData<UILabel>("invite_num_label")?.GameObject.SetActiveX(true);
+        res.GetData<GameObject>("refresh_btn")?.SetActiveX(true);
+        res.GetData<GameObject>("all_reward_btn")?.SetActiveX(true);
+        OnFlush_InviteFriendList(false);
+        res.GetData<GameObject>("fx_all_reward_btn")?.SetActiveX(IsRewardReady(invites));
+        OnFlush_RefreshRequestBtn();
+    }
+
+    /// <summary>Whether some invited player has a step ready to collect.</summary>
+    public static bool IsRewardReady(UserInviteFriendTable invites) =>
+        invites._InviteFriendList.Exists(f => f._rewards.Exists(r => r._reward_state == RewardReady));
+
+    const int RewardReady = 2, RewardCollected = 1;
+
+    void OnFlush_InviteFriendList(bool reset)
+    {
+        if (Res is not { } res || Invites is not { } invites)
+            return;
+        res.GetData<UILabel>("grade_info")?.GameObject.SetActiveX(invites._TotalFriendCount >= 1);
+        res.GetData<UILabel>("grade_info")?.SetTextX_Format("{0}", string.Join("   ", Steps.Select(s => GradeName(s._grade))), null, null);
+        res.GetData<UILabel>("Friendinvite_guide")?.GameObject.SetActiveX(false);
+        res.GetData<UILabel>("Friendinvite_guide1")?.GameObject.SetActiveX(invites._TotalFriendCount < 1);
+        res.GetData<UILabel>("invite_num_label")?.SetTextX_Format(Str(806046, "Friends invited: {0}"), invites._TotalFriendCount.ToString("N0", CultureInfo.InvariantCulture), null, null);
+        DrawRows(invites._InviteFriendList.Count, reset);
+    }
+
+    static string GradeName(int grade) => stringx.Format(Str(806047, "Grade {0}"), grade.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The invited players' rows on show, top first.</summary>
+    public List<UIResources> DrawnRows() =>
+        [.. _rows.Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<UIResources>()).OfType<UIResources>()];
+
+    void OnFlush_InviteFriendData(UIResources row, int index)
+    {
+        if (Invites is not { } invites || index < 0 || index >= invites._InviteFriendList.Count)
+            return;
+        UserInviteFriendData friend = invites._InviteFriendList[index];
+        row.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", friend._name, null, null);
+        row.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", friend._guild_name, null, null);
+        row.GetData<UILabel>("Id_label")?.SetTextX_Format(Str(11703, "Player code {0}"), friend._user_uuid, null, null);
+        row.GetData<GameObject>("profile")?.GetComponent<YDButton>()?.SetData(friend._account_id);
+        List<GameObject> slots = row.GetList<GameObject>("rewardList") ?? [];
+        List<InviteFriendRewardData> steps = Steps;
+        for (int j = 0; j < steps.Count && j < slots.Count; j++)
+        {
+            InviteFriendRewardData step = steps[j];
+            if (friend._rewards.Find(r => r._ID == step._ID) is not { } state || slots[j].GetComponent<UIResources>() is not { } slot)
+                continue;
+            slot.GetData<UILabel>("grade_label")?.SetTextX_Format("{0}", GradeName(step._grade), null, null);
+            slot.GetData<UILabel>("count_label")?.SetTextX_Format("{0}", RewardText(step), null, null);
+            GameObject? get = slot.GetData<GameObject>("reward_get"), done = slot.GetData<GameObject>("reward_complete");
+            switch (state._reward_state)
+            {
+                case RewardReady:
+                    get?.SetActiveX(true);
+                    done?.SetActiveX(false);
+                    get?.GetComponent<YDButton>()?.SetData(friend, step);
+                    break;
+                case RewardCollected:
+                    get?.SetActiveX(false);
+                    done?.SetActiveX(true);
+                    slots[j].GetComponent<YDButton>()?.SetData(step._UserRewardResourceData);
+                    break;
+                case 0:
+                    get?.SetActiveX(false);
+                    done?.SetActiveX(false);
+                    slots[j].GetComponent<YDButton>()?.SetData(step._UserRewardResourceData);
+                    break;
+            }
+        }
+    }
+
+    static string RewardText(InviteFriendRewardData step) =>
+        step._rewardType == Vorlinge.Data.Units.ITEM_TYPE.CURRENCY && TableStore._CurrencyTable?.Find(step._rewardValue) is { } currency
+            ? $"{step._rewardCount.ToString("N0", CultureInfo.InvariantCulture)} {StringTable.GetText(currency._name)}"
+            : step._rewardCount.ToString("N0", CultureInfo.InvariantCulture);
+
+    // ---- the reload wait ----
+
+    static long ServerSeconds => (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+
+    public static void SetRefreshTime()
+    {
+        _RefreshRequestTime = ServerSeconds;
+        _RefreshEndTime = DateTime.UnixEpoch.AddSeconds(_RefreshRequestTime + (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.REFRESH_INVITE_FRIEND_WAIT_TIME) ?? 0));
+    }
+
+    public static bool IsRemainRefreshRequestLimit() => _RefreshRequestTime > 0 && _RefreshEndTime > PlayerSession._DateTime;
+
+    void OnFlush_RefreshRequestBtn()
+    {
+        bool waiting = IsRemainRefreshRequestLimit();
+        if (!waiting)
+            _RefreshRequestTime = 0;
+        Res?.GetData<GameObject>("refresh_off")?.SetActiveX(waiting);
+        Res?.GetData<GameObject>("refresh_on")?.SetActiveX(!waiting);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!_IsDataReceive)
+            return;
+        // The list lays its rows out once the page is on show.
+        if (!_listShown && _object is { ActiveInHierarchy: true })
+        {
+            _listShown = true;
+            OnFlush_InviteFriendList(true);
+        }
+        OnFlush_RefreshRequestBtn();
+    }
+
+    bool _listShown;
+
+    // ---- taps ----
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        string name = go.Name.Contains("reward_base", StringComparison.Ordinal) ? "invite_reward_toolTip" : go.Name;
+        switch (name)
+        {
+            case "FriendInvite_back_btn":
+            case "FriendInvite_close_btn":
+                OnClick_Detach();
+                break;
+            case "default_reward_bg" or "invite_reward_toolTip" when objs is [UserRewardResourceData reward, ..]:
+                LobbyPages.Open("UI_ItemTooltip", true, go, reward);
+                break;
+            case "profile" when objs is [long account, ..] && account > 0:
+                UI_PlayerProfile.OpenFor(account);
+                break;
+            case "refresh_btn" when !IsRemainRefreshRequestLimit():
+                _currentPage = 1;
+                if (Invites is { } invites)
+                {
+                    invites._IsRequest = false;
+                    invites._InviteFriendList.Clear();
+                }
+                HttpManager.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 1, 1);
+                break;
+            case "reward_get" when objs is [UserInviteFriendData friend, InviteFriendRewardData step, ..]:
+                PlayerSession._UserRewardTable?.Reset();
+                (_selectedFriend, _selectedFriendReward, _rewardBtn) = (friend, step, go);
+                HttpManager.Request_InviteFriendReward(OnReceive_InviteFriendReward, 0, 0, friend._account_id, step._ID);
+                break;
+            case "all_reward_btn":
+                PlayerSession._UserRewardTable?.Reset();
+                HttpManager.Request_InviteFriendReward(OnReceive_InviteFriendRewardAll, 1, Math.Min(_currentPage, MAX_REWARD_ALL_PAGE), 0, 0);
+                break;
+            case "FriendInviteShare_btn":
+                ShareGameInvitation();
+                break;
+        }
+    }
+
+    void OnReceive_InviteFriendReward(bool ok, object? _)
+    {
+        if (!ok || _selectedFriend == null || _selectedFriendReward == null)
+            return;
+        if (_selectedFriend._rewards.Find(r => r._ID == _selectedFriendReward._ID) is { } state)
+            state._reward_state = RewardCollected;
+        KARVManager.Instance?.SendAttributionEvent_InviteFriend(_selectedFriend._account_id);
+        if (Invites is { } invites)
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, IsRewardReady(invites));
+        Attach(typeof(UICommon_RewardPopup), false, PlayerSession._UserRewardTable);
+        if (_rewardBtn?.Transform.Parent?.GameObject.GetComponent<UIResources>() is { } slot)
+        {
+            slot.GetData<GameObject>("reward_get")?.SetActiveX(false);
+            slot.GetData<GameObject>("reward_complete")?.SetActiveX(true);
+        }
+        (_selectedFriend, _selectedFriendReward, _rewardBtn) = (null, null, null);
+    }
+
+    void OnReceive_InviteFriendRewardAll(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        Attach(typeof(UICommon_RewardPopup), false, PlayerSession._UserRewardTable);
+        foreach (UserInviteFriendData friend in Invites?._InviteFriendList ?? [])
+            if (friend._rewards.Count > 0 && friend._rewards[0]._reward_state != 0)
+                KARVManager.Instance?.SendAttributionEvent_InviteFriend(friend._account_id);
+        _currentPage = 1;
+        if (Invites is { } invites)
+        {
+            invites._IsRequest = false;
+            invites._InviteFriendList.Clear();
+        }
+        HttpManager.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 0, 1);
+    }
+
+    void OnReceive_InviteFriendListRefresh(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        SetRefreshTime();
+        OnFlush_InviteFriendList(true);
+        if (Invites is { } invites)
+            Res?.GetData<GameObject>("fx_all_reward_btn")?.SetActiveX(IsRewardReady(invites));
+    }
+
+    /// <summary>Asks for the next page when the list was scrolled to its end and pages remain.</summary>
+    public void Call_NextPage()
+    {
+        if (Invites is not { } invites)
+            return;
+        int pages = invites._TotalFriendCount == 0 ? 1 : (invites._TotalFriendCount + PAGE_LINECOUNT - 1) / PAGE_LINECOUNT;
+        if (_currentPage >= pages)
+        {
+            _loadingBar?.SetActiveX(false);
+            return;
+        }
+        _loadingBar?.SetActiveX(true);
+        _currentPage++;
+        HttpManager.Request_InviteFriendList((ok, _) =>
+        {
+            if (!ok)
+                return;
+            _loadingBar?.SetActiveX(false);
+            OnFlush_InviteFriendList(false);
+        }, 0, _currentPage);
+    }
+
+    void ShareGameInvitation()
+    {
+        if (KARVManager.Instance is not { } karv)
+            return;
+        karv.GetUserAcquisitionInfo((ok, data) =>
+        {
+            if (ok)
+                karv.ShareInviteLink(data?.inviteMessage ?? "", data, null);
+        });
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_IsDataReceive && UiManager.FindPage<UI_Friend>() is { } friends)
+            friends.OnFlush();
+        PlayReverse(_object, Detach, true);
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (EngineObject.Exists(__layout))
+            EngineObject.Destroy(__layout);
+        __layout = null;
+    }
+
+    sealed class RealmState
+    {
+        public long RefreshRequestTime;
+        public DateTime RefreshEndTime = DateTime.MinValue;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+}
