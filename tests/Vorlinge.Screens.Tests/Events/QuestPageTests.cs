@@ -138,6 +138,17 @@ public sealed class QuestPageTests : IDisposable
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_AchievementReward(battles, done)));
     }
 
+    // The challenge list as the server sends it, in id order, is shown ready first, then in
+    // progress by the fuller gauge, then by id: the owned combination (done), the half-owned one,
+    // then the two not begun.
+    [Fact]
+    public void The_challenge_list_sorts_each_tab_ready_first_then_by_progress()
+    {
+        Open();
+        Assert.Equal([10001L, 12001L, 11001L, 13001L],
+            PlayerSession._UserTable!._UserAchievementTable!.GetList(ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE)!.Select(a => (long)a._ID));
+    }
+
     // The daily view's reward information lists the completion rows of the set in force, the highest
     // grade band first, each with its three rewards; its close button closes it.
     [Fact]
