@@ -230,7 +230,7 @@ public sealed class EventShots : ScriptComponent
                 Click(TabOf(board, _step == Step.BoxTab ? EventCommands.BoxEventId : EventCommands.PointEventId));
                 Next(_step == Step.BoxTab ? Step.BoxClaimed : Step.PointClaimed);
                 break;
-            case Step.BoxClaimed or Step.PointClaimed when top is UICommon_RewardPopup popup && _wait > 40:
+            case Step.BoxClaimed or Step.PointClaimed or Step.BoxRevealed when top is UICommon_RewardPopup popup && _wait > 40:
                 Click(popup.Resources?.GetData<GameObject>("background"));
                 _wait = 0;
                 break;
@@ -268,10 +268,6 @@ public sealed class EventShots : ScriptComponent
                     Add(revealEntries, $"flash#{i}", flashing[i].GetComponent<UIWidget>());
                 Shot("box-reveal", revealEntries);
                 Next(Step.BoxRevealed);
-                break;
-            case Step.BoxRevealed when top is UICommon_RewardPopup popup && _wait > 40:
-                Click(popup.Resources?.GetData<GameObject>("background"));
-                _wait = 0;
                 break;
             case Step.BoxRevealed when top is UI_Event_C_Shop { _IsAnimation: false } opened && _wait > 60:
                 Click(opened.Resources?.GetData<GameObject>("UI_GuildShop_back_btn"));
