@@ -28,7 +28,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
+    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -224,7 +224,7 @@ public sealed class EventShots : ScriptComponent
                 Click(TabOf(board, _step == Step.BoxTab ? EventCommands.BoxEventId : EventCommands.PointEventId));
                 Next(_step == Step.BoxTab ? Step.BoxClaimed : Step.PointClaimed);
                 break;
-            case Step.BoxClaimed or Step.PointClaimed when top is UICommon_RewardPopup popup && _wait > 40:
+            case Step.BoxClaimed or Step.PointClaimed or Step.BoxRevealed when top is UICommon_RewardPopup popup && _wait > 40:
                 Click(popup.Resources?.GetData<GameObject>("background"));
                 _wait = 0;
                 break;
@@ -249,7 +249,22 @@ public sealed class EventShots : ScriptComponent
                 for (int i = 0; i < tiers.Count; i++)
                     Add(boxEntries, $"tier#{i}", tiers[i].GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
                 Shot("box", boxEntries);
-                Click(ladder.Resources?.GetData<GameObject>("UI_GuildShop_back_btn"));
+                // One opening, shot while its reveal flashes the box's rewards.
+                Click(info?.GetData<GameObject>("reward_btn"));
+                Next(Step.BoxReveal);
+                break;
+            case Step.BoxReveal when top is UI_Event_C_Shop { _IsAnimation: true } revealing && _wait > 90:
+                var revealEntries = Entries(revealing.Resources, "title_label", "reward_label");
+                List<GameObject> flashing = [.. (revealing.Resources?.GetList<GameObject>("tiers") ?? [])
+                    .SelectMany(t => t.GetComponent<UIResources>()?.GetList<GameObject>("items") ?? [])
+                    .Select(g => g.GetComponent<UIResources>()?.GetData<GameObject>("reward_eff")).OfType<GameObject>().Where(g => g.ActiveInHierarchy)];
+                for (int i = 0; i < flashing.Count; i++)
+                    Add(revealEntries, $"flash#{i}", flashing[i].GetComponent<UIWidget>());
+                Shot("box-reveal", revealEntries);
+                Next(Step.BoxRevealed);
+                break;
+            case Step.BoxRevealed when top is UI_Event_C_Shop { _IsAnimation: false } opened && _wait > 60:
+                Click(opened.Resources?.GetData<GameObject>("UI_GuildShop_back_btn"));
                 Next(Step.Attendance);
                 break;
             // Back on the board: the attendance tab, whose first day the login's daily check reached.

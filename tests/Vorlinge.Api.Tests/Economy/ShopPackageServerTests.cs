@@ -162,6 +162,21 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(mana - first._price_count1, _rig.Held(player, CURRENCY_TYPE.MANA));
     }
 
+    // A card pack bought in the magic shop is a summon: the day's summon quest (3) and the pass's
+    // first-week summon mission (12) both count it, once.
+    [Fact]
+    public void A_card_pack_bought_in_the_magic_shop_counts_for_the_daily_quest_and_the_pass_mission()
+    {
+        long player = _rig.As("device-magic-pack");
+        UserShopItemTable magic = Fetch(SHOP_TYPE.MAGIC);
+        long pack = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "content"), null).Packages.Keys.Min();
+        UserShopItemData slot = magic._DataList![0];
+        _rig.Execute($"UPDATE magic_shop_items SET item_type = {(int)ITEM_TYPE.PACKAGE}, item_value = {pack}, item_count = 1, price_currency = {(int)CURRENCY_TYPE.MANA}, price_count = 100 WHERE player_id = {player} AND slot = {slot._slotIndex}");
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
+        long Counted(string table) => _rig.Server.Store.Scalar($"SELECT SUM(value) FROM {table} WHERE player_id = {player} AND number = {(table == "quest_progress" ? 3 : 12)}") as long? ?? 0;
+        Assert.Equal((1L, 1L), (Counted("quest_progress"), Counted("battle_pass_missions")));
+    }
+
     [Fact]
     public void A_reset_the_player_cannot_pay_for_is_refused_and_keeps_the_slots()
     {

@@ -150,10 +150,21 @@ public sealed class EventBoardTests : IDisposable
         UIResources info = Sub(boxes.Resources, "info_box");
         _on.Lobby.Tap(info, "reward_btn");
         _on.Lobby.Tap(info, "reward_btn");
-        _on.Rig.Pump(() => !boxes._IsAnimation && !_on.Rig.Http._IsUsingX());
+        // The reveal: the box's rewards flash in turn, and taps wait until it has stopped on the
+        // won one; its reward display then opens over the page.
+        List<UIResources> Slots() => [.. boxes.Resources!.GetList<GameObject>("tiers")!.SelectMany(t => t.GetComponent<UIResources>()!.GetList<GameObject>("items")!)
+            .Select(g => g.GetComponent<UIResources>()!)];
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && Slots().Any(s => s.GetData<GameObject>("reward_eff")!.ActiveSelf));
+        Assert.True(boxes._IsAnimation);
+        Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
         Assert.Equal(10, Wallet(CURRENCY_TYPE.EVENT_POINT_C));
         long drawn = (long)_on.Scalar($"SELECT reward_number FROM event_box_rewards WHERE player_id = {_on.Me}")!;
-        Assert.Equal(drawn, PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._Reward_Number);
+        UserEventCInfoData boxInfo = PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData;
+        Assert.Equal(drawn, boxInfo._Reward_Number);
+        _on.Rig.Pump(() => !boxes._IsAnimation);
+        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        // The walk stopped on the won reward.
+        Assert.Equal(0, boxInfo._Reward_Number);
         while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
         _on.Lobby.UI.Run(0.3f);
         UIResources slot = boxes.Resources!.GetList<GameObject>("tiers")!.SelectMany(t => t.GetComponent<UIResources>()!.GetList<GameObject>("items")!)
@@ -169,6 +180,14 @@ public sealed class EventBoardTests : IDisposable
         Assert.NotNull(OpenBox(next - 1)["error_code"]);
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
     }
+
+    // One flash: the two passes over the rewards left take 1.8 s together; an empty box a second.
+    [Theory]
+    [InlineData(3, 2, 0.9f)]
+    [InlineData(6, 0, 0.15f)]
+    [InlineData(4, 4, 1f)]
+    public void A_flash_of_the_reveal_shares_the_duration_among_the_rewards_left(int rows, int drawn, float seconds) =>
+        Assert.Equal(seconds, UI_Event_C_Shop.FlashSeconds(rows, drawn), 4);
 
     // A command sent by hand with a request number of the test's choosing.
     JsonObject Send(string command, long eventId, long seq) =>

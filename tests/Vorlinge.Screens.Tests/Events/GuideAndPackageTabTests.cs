@@ -113,6 +113,28 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.Null(guide._OnDayOpened);
     }
 
+    // With the board closed the opening only recounts the days, and the lobby's event badge follows:
+    // a quest of day one the client already holds as done makes the day claimable.
+    [Fact]
+    public void A_day_opening_while_the_board_is_closed_redraws_the_lobbys_event_badge()
+    {
+        // The game's hook for the rows that redraw the lobby's badges.
+        Vorlinge.Data.Session.RowPages.FlushLobbyRedDots = static () => UiManager.FindPage<Vorlinge.Screens.Lobby.UI_LobbyMap>()?.OnFlushRedDotUI(null);
+        // The board fetched the programme and armed day two's opening; then it was closed.
+        Open();
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        UserGuideQuestTable guide = Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuideQuestTable!;
+        UserRefreshTimeCallbackData opening = Vorlinge.Data.Session.PlayerSession._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.GUIDE_QUESY_DAY_OPEN)!;
+        // The badge as last drawn, before anything on the board was ready.
+        UIResources hud = Vorlinge.Screens.Lobby.UI_LobbyMap.Find()!.__object!;
+        hud.GetData<GameObject>("event_noti")!.SetActive(false);
+        guide.Find(1)!._UserGuideQuestList[0]._State = GUIDE_QUEST_STATE.COMPLETE;
+        opening._callback!(opening, null);
+        Assert.Equal(GUIDE_QUEST_GROUP_STATE.COMPLETE, guide.Find(1)!._GroupState);
+        Assert.True(hud.GetData<GameObject>("event_noti")!.ActiveSelf);
+    }
+
     [Fact]
     public void Taking_the_programmes_last_reward_removes_the_guide_tab_and_the_board_shows_its_first_event()
     {

@@ -138,6 +138,38 @@ public sealed class QuestPageTests : IDisposable
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_AchievementReward(battles, done)));
     }
 
+    // The challenge list as the server sends it, in id order, is shown ready first, then in
+    // progress by the fuller gauge, then by id: the owned combination (done), the half-owned one,
+    // then the two not begun.
+    [Fact]
+    public void The_challenge_list_sorts_each_tab_ready_first_then_by_progress()
+    {
+        Open();
+        Assert.Equal([10001L, 12001L, 11001L, 13001L],
+            PlayerSession._UserTable!._UserAchievementTable!.GetList(ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE)!.Select(a => (long)a._ID));
+    }
+
+    // An emoticon reward shows the emoticon and no count, and its button carries the reward; an
+    // emoticon the table does not know leaves the widget as it was.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_emoticon_reward_widget_shows_a_known_emoticon_and_leaves_an_unknown_one(bool known)
+    {
+        UI_Achievement page = Open();
+        _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.3f);
+        UIResources widget = page.GetScrollItem("achievement", 0)!.GetList<GameObject>("reward_widgets")![0].GetComponent<UIResources>()!;
+        string before = widget.GetData<UILabel>("num_label")!.Text;
+        Assert.NotEqual("", before);
+        long id = known ? Vorlinge.Data.Tables.TableStore._UserEmoticonTable!._DataDic.Keys.Min() : 99_999_999;
+        var reward = new UI_Achievement.RewardItem(ITEM_TYPE.EMOTICON, (int)id, 1);
+        UI_Achievement.OnFlush_AchievementListReward(page, widget, reward);
+        Assert.True(widget.GetData<GameObject>("emo")!.ActiveSelf);
+        Assert.Equal(known ? "" : before, widget.GetData<UILabel>("num_label")!.Text);
+        Assert.Equal(known, widget.GetData<GameObject>("emo")!.Transform.ChildCount > 0);
+    }
+
     // The daily view's reward information lists the completion rows of the set in force, the highest
     // grade band first, each with its three rewards; its close button closes it.
     [Fact]

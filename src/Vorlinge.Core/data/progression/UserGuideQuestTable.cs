@@ -108,6 +108,8 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
         _IsRequest = false;
         UpdateData();
         _OnDayOpened?.Invoke();
+        // The lobby's event badge follows the new day even while the board is closed.
+        RowPages.FlushLobbyRedDots?.Invoke();
     }
 
     public bool IsExpectReward()

@@ -85,6 +85,8 @@ public partial class HttpManager
         foreach (JsonNode? node in array)
             if (node is JsonObject && JsonRead.Int(node, "number") is int number && JsonRead.Int(node, "tier") is int tier)
                 table.Apply(number, tier, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"));
+        // Every reply that carries achievements leaves the tabs in their shown order: ready first.
+        table.SortTabList();
     }
 
     /// <summary>

@@ -1,6 +1,20 @@
 // The achievement tabs of the quest page: battle, other and the recommended combinations; each
 // row shows its tier's stars, its progress and up to two rewards, and a ready tier is claimed
 // through the server.
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
@@ -143,13 +157,15 @@ public sealed partial class UI_Achievement
 
     public static void OnFlush_AchievementListReward(UIBase page, UIResources? w, RewardItem r)
     {
-        _ = page;
         if (w == null) return;
         switch (r._itemType)
         {
             case ITEM_TYPE.EMOTICON:
                 Show(w, "currency", false);
                 Show(w, "emo", true);
+                // An emoticon the table does not know leaves the widget as it was.
+                if (TableStore._UserEmoticonTable?.GetData(r._nSubType) is not { } emoticon) break;
+                UIIcon.SetEmoticonIcon_MailReward(page, emoticon, w.GetData<GameObject>("emo")?.Transform, true);
                 Text(w, "num_label", "");
                 w.GetData<GameObject>("bg")?.GetComponent<YDButton>()?.SetData(r);
                 break;

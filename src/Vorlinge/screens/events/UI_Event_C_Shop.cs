@@ -2,6 +2,22 @@
 // after them), the rewards of the box in view by tier with the drawn ones marked, the opening
 // that draws one of the box's rewards on the server for the event's points, and the move on to
 // the next box once the server allows it. The page draws what the server's replies leave.
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Vorlinge.Api.Requests;
+using Vorlinge.App.Sound;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
@@ -10,6 +26,14 @@ public sealed class UI_Event_C_Shop : EventFullPage
 {
     public const string LayoutPath = "UI/UIEvent/Event_luckpoint2";
     public const int GRID_WIDTH = 64;
+
+    /// <summary>Seconds the two flashing passes of a reveal take together, and how many there are before the selecting pass.</summary>
+    public const float ANIMATION_DURATION = 1.8f;
+    public const int ANIMATION_ROUND = 2;
+
+    /// <summary>Seconds of one flash, set on every redraw from the rewards still in the box; the pause after the check mark.</summary>
+    public float _nextDuration = 1f;
+    const float CheckSeconds = 0.1f;
 
     public UserEventData? _EventData;
 
@@ -98,6 +122,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
             DoneRecieveReward();
             return;
         }
+        _nextDuration = FlashSeconds(total, info.GetRewardCount(Current));
         for (int i = 0; i < _stepResources.Count; i++) Show(_stepResources[i], "active", i < Current);
         Text(res, "title_label", Str(12678, "Box Ladder"));
         Text(res, "reward_label", Str(12679, "Rewards in this box"));
@@ -214,22 +239,88 @@ public sealed class UI_Event_C_Shop : EventFullPage
                     Camera2D.FadeSystemTextX(Str(12686, "Not enough box points."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                     break;
                 }
-                // The opening draws on the server; taps wait for its reply.
+                // The opening draws on the server; taps wait for its reply and the reveal.
                 _IsAnimation = true;
                 PlayerSession._UserRewardTable?.Reset();
                 HttpManager.Request_PointCOpen(_EventData, (ok, _) =>
                 {
-                    _IsAnimation = false;
-                    if (!ok || UiManager.FindPage<UI_Event_C_Shop>() != this) return;
-                    // The drawn reward, from the opening's own reward bundle.
-                    if (Info?._UserRewardTable is { } drawn && (drawn.IsRewards() || drawn.IsBoxRewards()))
-                        UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(false, drawn);
-                    OnFlush();
+                    if (!ok || UiManager.FindPage<UI_Event_C_Shop>() != this || Info is not { } info)
+                    {
+                        _IsAnimation = false;
+                        return;
+                    }
+                    StartRoutine(RevealProcess(info));
                 });
                 break;
             case "reward_item_toolTip":
                 if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(UserRewardResourceData.Of(row._rewardType, row._rewardValue, row._rewardCount, row._rewardResource, ""));
                 break;
         }
+    }
+
+    /// <summary>Seconds of one flash: the two passes over the rewards still in the box take the whole duration; none left gives a second.</summary>
+    public static float FlashSeconds(int rows, int drawn)
+    {
+        float seconds = ANIMATION_DURATION / (2f * (rows - drawn));
+        return float.IsInfinity(seconds) || seconds <= 0 ? 1f : seconds;
+    }
+
+    /// <summary>The current box's rows, by tier, with the slot each shows in.</summary>
+    List<(PickUpPointEventRewardData Row, UIResources Slot)> RevealSlots()
+    {
+        List<UIResources> tiers = Tiers();
+        List<List<UIResources>> slots = [.. tiers.Select(t => (t.GetList<GameObject>("items") ?? []).Select(g => g.GetComponent<UIResources>()).OfType<UIResources>().ToList())];
+        IEnumerable<PickUpPointEventRewardData> rows = (Rows?.GetNumList((int)CurrentBoxNumber) ?? []).OrderBy(r => r._tier);
+        return [.. Place(rows, tiers.Count, t => slots[t - 1].Count).Select(p => (p.Row, slots[p.Tier - 1][p.Slot]))];
+    }
+
+    IEnumerator Flash(UIResources slot, float seconds)
+    {
+        Show(slot, "reward_eff", true);
+        SoundManager.PlaySound("BackButton", GAME_SOUND_TYPE.None);
+        yield return new WaitForSeconds(seconds);
+        Show(slot, "reward_eff", false);
+    }
+
+    /// <summary>
+    /// The reveal of an opening: the rewards still in the box (and the one just won) flash in turn,
+    /// twice over, then once more at half speed until the walk stops on the won reward, which is
+    /// marked; its reward display follows, and the page redraws once that has closed.
+    /// </summary>
+    IEnumerator RevealProcess(UserEventCInfoData info)
+    {
+        long won = info._Reward_Number;
+        List<(PickUpPointEventRewardData Row, UIResources Slot)> slots = RevealSlots();
+        bool Flashes(PickUpPointEventRewardData row) => row._ID == won || !info.IsReward(Current, row._ID);
+        for (int pass = 0; pass < ANIMATION_ROUND; pass++)
+            foreach ((PickUpPointEventRewardData row, UIResources slot) in slots)
+                if (Flashes(row))
+                    yield return Flash(slot, _nextDuration);
+        (PickUpPointEventRewardData Row, UIResources Slot)? stop = null;
+        // The selecting walk; a won reward the box does not show ends the reveal after two passes.
+        for (int pass = 0; pass < ANIMATION_ROUND && stop == null; pass++)
+            foreach ((PickUpPointEventRewardData row, UIResources slot) in slots)
+            {
+                if (!Flashes(row)) continue;
+                yield return Flash(slot, 2 * _nextDuration);
+                if (row._ID != won) continue;
+                stop = (row, slot);
+                break;
+            }
+        if (stop is { } hit)
+        {
+            info._Reward_Number = 0;
+            Show(hit.Slot, "check", true);
+            yield return new WaitForSeconds(CheckSeconds);
+        }
+        _IsAnimation = false;
+        if (UiManager.FindPage<UI_Event_C_Shop>() != this) yield break;
+        // The drawn reward, from the opening's own reward bundle; the page redraws once it has closed.
+        if (info._UserRewardTable is { } drawn && (drawn.IsRewards() || drawn.IsBoxRewards()))
+        {
+            UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(false, drawn);
+            while (UiManager.FindPage<UI_Event_C_Shop>() == this && UiManager.GetCurrentPage() != this) yield return null;
+        }
+        if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
     }
 }
