@@ -184,9 +184,17 @@ public sealed class RankShots : ScriptComponent
                 break;
             // Five wins reached the win road's choice step: its claim asks for the monster first.
             case Step.TournamentChest when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament { _IsDataReceive: true, _isTweenContinue: false } wt && _wait > 60:
+                // The road's steps may still be building: the claim is tapped once it is there.
                 if (ClaimButton(wt, 5) is { } claim)
+                {
                     _clicks.Click(claim);
-                Next(Step.PackageChoice);
+                    Next(Step.PackageChoice);
+                }
+                break;
+            // A tap that came while the page still moved opens nothing: the claim is tapped again.
+            case Step.PackageChoice when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament && _wait > 240:
+                EngineLog.Info("rank check: the choice did not open; the claim is tapped again");
+                Next(Step.TournamentChest);
                 break;
             case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _isTweenContinue: false } pick && _wait > 40:
                 WindowCheckShot.Take(_capture!, $"{_prefix}-tournament-choice.png", "tournament-choice",

@@ -69,15 +69,24 @@ public sealed class GameServerTests : IDisposable
     {
         string path = Path.Combine(_folder, "old.sqlite");
         long player;
-        using (var store = new GameStore(path))
+        // As the store stood before: every step up to the one that gave the pass its season.
+        int passStep = Array.FindIndex(GameStore.Migrations, m => m.Contains("battle_pass_progress_season", StringComparison.Ordinal));
+        Assert.True(passStep > 0);
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
         {
-            player = (long)store.Scalar("INSERT INTO players (device_id, created_at) VALUES ('old-pass', 0) RETURNING id")!;
-            store.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)Vorlinge.Data.Units.CURRENCY_TYPE.BATTLEPASS_POINT}, 70)");
-            store.Scalar($"INSERT INTO battle_pass_claims (player_id, level, reward_type) VALUES ({player}, 1, 1)");
-            // As the store stood before: no season stamp, no combination counts.
-            store.Scalar("ALTER TABLE players DROP COLUMN battle_pass_progress_season");
-            store.Scalar("DROP TABLE achievement_counts");
-            store.Scalar($"PRAGMA user_version = {GameStore.LatestSchemaVersion - 1}");
+            old.Open();
+            object? Run(string sql)
+            {
+                using Microsoft.Data.Sqlite.SqliteCommand command = old.CreateCommand();
+                command.CommandText = sql;
+                return command.ExecuteScalar();
+            }
+            for (int step = 0; step < passStep; step++)
+                Run(GameStore.Migrations[step]);
+            Run($"PRAGMA user_version = {passStep}");
+            player = (long)Run("INSERT INTO players (device_id, created_at) VALUES ('old-pass', 0) RETURNING id")!;
+            Run($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)Vorlinge.Data.Units.CURRENCY_TYPE.BATTLEPASS_POINT}, 70)");
+            Run($"INSERT INTO battle_pass_claims (player_id, level, reward_type) VALUES ({player}, 1, 1)");
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         using (var store = new GameStore(path))

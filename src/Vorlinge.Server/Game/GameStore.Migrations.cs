@@ -4,7 +4,7 @@ namespace Vorlinge.Server.Game;
 
 public sealed partial class GameStore
 {
-    static readonly string[] Migrations =
+    internal static readonly string[] Migrations =
     [
         // 1: players, their wallet and collection, sessions, and the stored replies of answered requests.
         """
