@@ -14,6 +14,7 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
@@ -93,6 +94,26 @@ public sealed class EventShopTests : IDisposable
         Assert.Null(Buy()["error_code"]);
         Assert.NotNull(Buy()["error_code"]);
         Assert.Equal(1500, Points);
+    }
+
+    // The point tab's best prize is the point shop's dearest slot (300 crystals for 500 points), fetched
+    // from the server on the tab's first draw; its tooltip shows that reward beside the button tapped.
+    [Fact]
+    public void The_point_tabs_tooltip_shows_the_dearest_slot_of_the_servers_point_shop()
+    {
+        UI_Event board = _pages.Open<UI_Event>("event_btn");
+        int tab = board._TabEventIndexList.FindIndex(i => board.GetTabEventData(i)?._ID == EventCommands.PointEventId);
+        _on.Lobby.UI.Tap(FindChild(board.Resources!.GetData<GameObject>("tab_grid")!, "tab_list_" + tab).GetComponent<UIWidget>()!);
+        _on.Rig.PumpIdle();
+        _on.Lobby.UI.Run(0.3f);
+        UIResources point = board.GetSubUIResources("")!;
+        _on.Lobby.Tap(point, "btn_tooltip");
+        var tooltip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        var prize = Assert.IsType<UserRewardResourceData>(tooltip._ItemData);
+        EconomyTables.GuildShopRow dearest = EventShopCommands.Slots.MaxBy(r => r.PriceCount)!;
+        Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 300), (prize._ItemType, prize._ItemValue, prize._ItemCount));
+        Assert.Equal((dearest.ItemValue, dearest.ItemCount), ((long)prize._ItemValue, prize._ItemCount));
+        Assert.NotNull(tooltip._gojTarget);
     }
 
     [Theory]

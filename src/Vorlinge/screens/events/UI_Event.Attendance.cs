@@ -151,7 +151,7 @@ public sealed partial class UI_Event
                 OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
                 break;
             case "reward_1" when ued._event_subs?._DataList is { Count: > 0 } subs:
-                Tooltip(subs[^1]._UserRewardResourceData);
+                Tooltip(subs[^1]._UserRewardResourceData, go);
                 break;
         }
     }

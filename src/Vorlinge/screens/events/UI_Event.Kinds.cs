@@ -67,7 +67,40 @@ public sealed partial class UI_Event
                 DiceEventRewardData best = laps.OrderByDescending(r => r._rewardValue).First();
                 v._UserRewardResourceData = UserRewardResourceData.Of((ITEM_TYPE)best._rewardType, best._rewardValue, best._rewardCount, 0, "");
             }
+            else if (main._type == EVENT_TYPE.POINT_C && BestPackageSelect(TableStore._PickUpPointEventRewardTable) is { } prize)
+                v._UserRewardResourceData = UserRewardResourceData.Of(prize._rewardType, prize._rewardValue, prize._rewardCount, prize._rewardResource, "");
+            else if (main._type == EVENT_TYPE.POINT)
+            {
+                // The point shop's dearest product is the prize; its list is fetched once when nothing asked for it yet.
+                UserShopItemTable? shop = PointShop;
+                if (shop != null && shop._IsRequest < 0)
+                {
+                    shop._IsRequest = 1;
+                    HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => BestRewardItemSetting(ok), 0, 0);
+                }
+                else BestRewardItemSetting(true);
+            }
         }
+    }
+
+    static UserShopItemTable? PointShop => Ut?._UserShopTable?.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0);
+
+    /// <summary>The box ladder's dearest package to choose from: the highest reward value, the first of equals.</summary>
+    public static PickUpPointEventRewardData? BestPackageSelect(PickUpPointEventRewardTable? table) =>
+        (table?._DataList ?? []).Where(r => r is { _rewardType: ITEM_TYPE.PACKAGE_SELECT }).OrderByDescending(r => r._rewardValue).FirstOrDefault();
+
+    /// <summary>The point shop's product of the highest price (the first of equals) and its first reward become the event's best prize.</summary>
+    void BestRewardItemSetting(bool success)
+    {
+        if (!success || PointShop?._DataList is not { Count: > 0 } products || _currentEventData?._event_main is not { } main) return;
+        UserShopItemData? best = null;
+        foreach (UserShopItemData? p in products)
+            if (p != null && (best == null || p._priceCount > best._priceCount)) best = p;
+        if (best == null) return;
+        EventVariableData v = Variables(main._name_id);
+        v._UserShopItemData = best;
+        if (best._rewardList.FirstOrDefault() is { } r)
+            v._UserRewardResourceData = UserRewardResourceData.Of(r._type, r._value, r._count, r._rewardResource, "");
     }
 
     void OnFlush_Event_Point_Item(UIResources cell, UserEventSubData sub)
@@ -106,7 +139,7 @@ public sealed partial class UI_Event
                 LobbyPages.Open(page, false, ued);
                 break;
             case "btn_tooltip":
-                if (Variables(ued._event_main!._name_id)._UserRewardResourceData is { } prize) Tooltip(prize);
+                if (Variables(ued._event_main!._name_id)._UserRewardResourceData is { } prize) Tooltip(prize, go);
                 break;
         }
     }
