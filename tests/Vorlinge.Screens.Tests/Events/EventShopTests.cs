@@ -116,6 +116,34 @@ public sealed class EventShopTests : IDisposable
         Assert.NotNull(tooltip._gojTarget);
     }
 
+    // A slot's amount: a summon package shows how many it draws (the first row of its count group),
+    // never the reward's own count of one; an unknown package shows none; a currency its count.
+    [Fact]
+    public void A_slots_amount_is_its_packages_draws_or_its_currencys_count()
+    {
+        var packages = Vorlinge.Data.Tables.TableStore._SummonPackageTable!._DataList!;
+        var counts = Vorlinge.Data.Tables.TableStore._SummonPackageCountTable!;
+        var package = packages.First(p => p != null && counts.GetFirstData(p._summonCountGroup) is { _count: > 1 });
+        int draws = counts.GetFirstData(package._summonCountGroup)!._count;
+        static UserShopItemData Slot(ITEM_TYPE type, int value, int count)
+        {
+            var item = new UserShopItemData();
+            var reward = new UserShopRewardData();
+            reward.SetData(type, value, count, 0);
+            item._rewardList.Add(reward);
+            return item;
+        }
+        (UserShopItemData Item, int Shown)[] cases =
+        [
+            (Slot(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, 5000), 5000),
+            (Slot(ITEM_TYPE.PACKAGE, (int)package._ID, 1), draws),
+            (Slot(ITEM_TYPE.PACKAGE_SELECT, (int)package._ID, 1), draws),
+            (Slot(ITEM_TYPE.PACKAGE, -7, 1), 0),
+            (new UserShopItemData(), 0),
+        ];
+        Assert.All(cases, c => Assert.Equal(c.Shown, UI_Event_Shop.BuyCount(c.Item)));
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(5, 4, 0)]
