@@ -182,6 +182,21 @@ public sealed class EventBoardTests : IDisposable
     }
 
     // One flash: the two passes over the rewards left take 1.8 s together; an empty box a second.
+    // The box ladder's best prize is its package choice of the highest value, the first of equals;
+    // currencies never count, and a ladder without a package choice has no prize.
+    [Theory]
+    [InlineData(new[] { 15, 40, 15, 90, 2, 500, 15, 90 }, 2)]
+    [InlineData(new[] { 2, 900, 15, 10 }, 2)]
+    [InlineData(new[] { 2, 900, 7, 800 }, 0)]
+    public void The_box_ladders_best_prize_is_its_dearest_package_choice(int[] typeAndValue, int bestId)
+    {
+        var table = new PickUpPointEventRewardTable
+        {
+            _DataList = [.. typeAndValue.Chunk(2).Select((r, i) => new PickUpPointEventRewardData { _ID = i + 1, _rewardType = (ITEM_TYPE)r[0], _rewardValue = r[1] })],
+        };
+        Assert.Equal(bestId, (int)(UI_Event.BestPackageSelect(table)?._ID ?? 0));
+    }
+
     // A mission board's gauge stands at its kind's positions at the first five goals and moves linearly
     // between them; a layout's own positions replace the kind's, except on the mana-stone board.
     [Theory]
