@@ -56,7 +56,7 @@ public sealed class EventShopTests : IDisposable
         var shop = Assert.IsType<UI_Event_Shop>(UiManager.GetCurrentPage());
         _on.Rig.Pump(() => shop._IsDataReceive);
         _on.Lobby.UI.Run(0.4f);
-        Assert.Equal("30", shop.Resources!.GetData<UILabel>("goods_point_token_label")!.Text);
+        Assert.Equal(("Event points", "30"), (shop.Resources!.GetData<UILabel>("title_label")!.Text, shop.Resources.GetData<UILabel>("goods_point_token_label")!.Text));
         UI_EndlessScroll list = shop.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
         UIResources Cell(int i) => list.GetUIResourceByIndex(i)!;
         Assert.Equal(EventShopCommands.Slots.Count, shop._UserShopItemTable!._DataList!.Count);

@@ -49,7 +49,7 @@ public sealed class UI_Event_Shop : EventFullPage
         OnAutoPanelX(_object, true, -1, true);
         _IsRefresh = true;
         Show(Resources, "time_label", false);
-        Text(Resources, "title_label", Str(782025, "Festival Shop"));
+        Text(Resources, "title_label", Str(12465, "Event points"));
         if (Resources?.GetData<UISprite>("eventtoken_icon") is { } token) token.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.EVENT_POINT);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
     }
