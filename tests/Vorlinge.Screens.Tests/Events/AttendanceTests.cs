@@ -150,6 +150,26 @@ public sealed class AttendanceTests : IDisposable
         _on.Lobby.UI.Tap(name == "popup_background_btn" ? new System.Numerics.Vector2(rect.X + 20, rect.Y + 20) : rect.Center);
     }
 
+    // The one-line calendars stop short of the list's middle on their first draw unless the server's
+    // switch asks for none; the 100-days list never adds, switch or not.
+    [Theory]
+    [InlineData(true, false, -55)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 0)]
+    [InlineData(false, true, 0)]
+    public void The_first_draw_scroll_of_a_calendar_adds_by_its_kind_and_the_servers_switch(bool oneLine, bool switchOn, int add)
+    {
+        RuntimeControlManager._RuntimeControlTable!.FromJSON(System.Text.Json.Nodes.JsonNode.Parse(switchOn ? $$"""[ { "key": "{{UI_Event.AttendanceScrollSwitch}}" } ]""" : "[]"));
+        try
+        {
+            Assert.Equal(add, UI_Event.AttendanceScrollAddition(oneLine));
+        }
+        finally
+        {
+            RuntimeControlManager._RuntimeControlTable!.FromJSON(System.Text.Json.Nodes.JsonNode.Parse("[]"));
+        }
+    }
+
     [Theory]
     [InlineData(1, 3, false, true, false)]
     [InlineData(3, 3, false, false, true)]

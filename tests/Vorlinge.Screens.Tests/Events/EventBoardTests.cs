@@ -182,6 +182,43 @@ public sealed class EventBoardTests : IDisposable
     }
 
     // One flash: the two passes over the rewards left take 1.8 s together; an empty box a second.
+    // The box ladder's best prize is its package choice of the highest value, the first of equals;
+    // currencies never count, and a ladder without a package choice has no prize.
+    [Theory]
+    [InlineData(new[] { 15, 40, 15, 90, 2, 500, 15, 90 }, 2)]
+    [InlineData(new[] { 2, 900, 15, 10 }, 2)]
+    [InlineData(new[] { 2, 900, 7, 800 }, 0)]
+    public void The_box_ladders_best_prize_is_its_dearest_package_choice(int[] typeAndValue, int bestId)
+    {
+        var table = new PickUpPointEventRewardTable
+        {
+            _DataList = [.. typeAndValue.Chunk(2).Select((r, i) => new PickUpPointEventRewardData { _ID = i + 1, _rewardType = (ITEM_TYPE)r[0], _rewardValue = r[1] })],
+        };
+        Assert.Equal(bestId, (int)(UI_Event.BestPackageSelect(table)?._ID ?? 0));
+    }
+
+    // A mission board's gauge stands at its kind's positions at the first five goals and moves linearly
+    // between them; a layout's own positions replace the kind's, except on the mana-stone board.
+    [Theory]
+    [InlineData(UI_Event.HonorBoxNameId, false, 0, 0f)]
+    [InlineData(UI_Event.HonorBoxNameId, false, 5, 0.0475f)]
+    [InlineData(UI_Event.HonorBoxNameId, false, 15, 0.2080f)]
+    [InlineData(UI_Event.HonorBoxNameId, false, 45, 0.8860f)]
+    [InlineData(UI_Event.HonorBoxNameId, false, 50, 1f)]
+    [InlineData(UI_Event.HonorBoxNameId, false, 70, 1f)]
+    [InlineData(UI_Event.HonorBoxNameId, true, 5, 0.1f)]
+    [InlineData(UI_Event.ManaStoneNameId, true, 5, 0.0325f)]
+    [InlineData(UI_Event.SummonNameId, true, 25, 0.5f)]
+    public void A_mission_boards_gauge_stands_at_its_kinds_positions_at_the_goals(int nameId, bool layoutRatios, int progress, float shown)
+    {
+        var subPage = new GameObject("sub_page");
+        if (layoutRatios) subPage.AddComponent<UI_Event_Gage_Ratio>().GageRatio = [0.2f, 0.4f, 0.6f, 0.8f, 1f];
+        var gauge = new GameObject("gauge_panel").AddComponent<UISlider>();
+        List<UserEventSubData> subs = [.. new[] { 10, 20, 30, 40, 50 }.Select(goal => new UserEventSubData { _target_count = goal })];
+        UI_Event.FlushMissionGauge(gauge, progress, subs, UI_Event.GaugeRatios(nameId, subPage)!);
+        Assert.Equal(shown, gauge.Value, 3);
+    }
+
     [Theory]
     [InlineData(3, 2, 0.9f)]
     [InlineData(6, 0, 0.15f)]

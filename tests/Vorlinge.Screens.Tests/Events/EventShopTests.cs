@@ -14,6 +14,7 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
@@ -55,7 +56,7 @@ public sealed class EventShopTests : IDisposable
         var shop = Assert.IsType<UI_Event_Shop>(UiManager.GetCurrentPage());
         _on.Rig.Pump(() => shop._IsDataReceive);
         _on.Lobby.UI.Run(0.4f);
-        Assert.Equal("30", shop.Resources!.GetData<UILabel>("goods_point_token_label")!.Text);
+        Assert.Equal(("Event points", "30"), (shop.Resources!.GetData<UILabel>("title_label")!.Text, shop.Resources.GetData<UILabel>("goods_point_token_label")!.Text));
         UI_EndlessScroll list = shop.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
         UIResources Cell(int i) => list.GetUIResourceByIndex(i)!;
         Assert.Equal(EventShopCommands.Slots.Count, shop._UserShopItemTable!._DataList!.Count);
@@ -93,6 +94,54 @@ public sealed class EventShopTests : IDisposable
         Assert.Null(Buy()["error_code"]);
         Assert.NotNull(Buy()["error_code"]);
         Assert.Equal(1500, Points);
+    }
+
+    // The point tab's best prize is the point shop's dearest slot (300 crystals for 500 points), fetched
+    // from the server on the tab's first draw; its tooltip shows that reward beside the button tapped.
+    [Fact]
+    public void The_point_tabs_tooltip_shows_the_dearest_slot_of_the_servers_point_shop()
+    {
+        UI_Event board = _pages.Open<UI_Event>("event_btn");
+        int tab = board._TabEventIndexList.FindIndex(i => board.GetTabEventData(i)?._ID == EventCommands.PointEventId);
+        _on.Lobby.UI.Tap(FindChild(board.Resources!.GetData<GameObject>("tab_grid")!, "tab_list_" + tab).GetComponent<UIWidget>()!);
+        _on.Rig.PumpIdle();
+        _on.Lobby.UI.Run(0.3f);
+        UIResources point = board.GetSubUIResources("")!;
+        _on.Lobby.Tap(point, "btn_tooltip");
+        var tooltip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        var prize = Assert.IsType<UserRewardResourceData>(tooltip._ItemData);
+        EconomyTables.GuildShopRow dearest = EventShopCommands.Slots.MaxBy(r => r.PriceCount)!;
+        Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 300), (prize._ItemType, prize._ItemValue, prize._ItemCount));
+        Assert.Equal((dearest.ItemValue, dearest.ItemCount), ((long)prize._ItemValue, prize._ItemCount));
+        Assert.NotNull(tooltip._gojTarget);
+    }
+
+    // A slot's amount: a summon package shows how many it draws (the first row of its count group),
+    // never the reward's own count of one; an unknown package shows none; a currency its count.
+    [Fact]
+    public void A_slots_amount_is_its_packages_draws_or_its_currencys_count()
+    {
+        var packages = Vorlinge.Data.Tables.TableStore._SummonPackageTable!._DataList!;
+        var counts = Vorlinge.Data.Tables.TableStore._SummonPackageCountTable!;
+        var package = packages.First(p => p != null && counts.GetFirstData(p._summonCountGroup) is { _count: > 1 });
+        int draws = counts.GetFirstData(package._summonCountGroup)!._count;
+        static UserShopItemData Slot(ITEM_TYPE type, int value, int count)
+        {
+            var item = new UserShopItemData();
+            var reward = new UserShopRewardData();
+            reward.SetData(type, value, count, 0);
+            item._rewardList.Add(reward);
+            return item;
+        }
+        (UserShopItemData Item, int Shown)[] cases =
+        [
+            (Slot(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, 5000), 5000),
+            (Slot(ITEM_TYPE.PACKAGE, (int)package._ID, 1), draws),
+            (Slot(ITEM_TYPE.PACKAGE_SELECT, (int)package._ID, 1), draws),
+            (Slot(ITEM_TYPE.PACKAGE, -7, 1), 0),
+            (new UserShopItemData(), 0),
+        ];
+        Assert.All(cases, c => Assert.Equal(c.Shown, UI_Event_Shop.BuyCount(c.Item)));
     }
 
     [Theory]

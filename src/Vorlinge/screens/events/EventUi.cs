@@ -86,6 +86,6 @@ public static class EventUi
         if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
     }
 
-    /// <summary>The item tooltip of a reward; a page not in the game yet answers with the lobby's short text.</summary>
-    public static void Tooltip(object? item) => LobbyPages.Open("UI_ItemTooltip", false, item);
+    /// <summary>The item tooltip of a reward, placed by the widget tapped (none leaves its own place); the tooltip takes the widget first and the item second.</summary>
+    public static void Tooltip(object? item, GameObject? at = null) => LobbyPages.Open("UI_ItemTooltip", false, at, item);
 }

@@ -18,6 +18,16 @@ public sealed partial class UI_Event
     /// <summary>Where the first draw brings the first day still to take, short of the list's middle.</summary>
     const int AttendanceScrollAdd = -55;
 
+    /// <summary>The server switch that brings the first day still to take to the list's start instead.</summary>
+    public const string AttendanceScrollSwitch = "1_88";
+
+    /// <summary>
+    /// The addition the one-line calendars (daily and weekly) scroll by on their first draw: short of
+    /// the middle, or none while the server's switch is on; the 100-days list never adds.
+    /// </summary>
+    public static int AttendanceScrollAddition(bool oneLine) =>
+        !oneLine || RuntimeControlManager.IsShouldControl(AttendanceScrollSwitch, false) ? 0 : AttendanceScrollAdd;
+
     public static bool IsAttendance(EVENT_TYPE type) =>
         type is EVENT_TYPE.ATTENDANCE_BASIC or EVENT_TYPE.ATTENDANCE_NEW or EVENT_TYPE.ATTENDANCE_COMEBACK or EVENT_TYPE.ATTENDANCE_SPECIAL;
 
@@ -88,7 +98,7 @@ public sealed partial class UI_Event
         list.btnKey = "event_attendance_";
         bool first = v._isFirstCurrentRePosition;
         list.OnFlush(this, (cell, i) => OnFlush_Attendance_Item(list, cell, subs, i, oneLine), subs.Count, first, 3, oneLine);
-        if (first) ScrollToDay(list, GetCurrentIndex(ued), oneLine ? AttendanceScrollAdd : 0);
+        if (first) ScrollToDay(list, GetCurrentIndex(ued), AttendanceScrollAddition(oneLine));
         v._isFirstCurrentRePosition = false;
     }
 
@@ -141,7 +151,7 @@ public sealed partial class UI_Event
                 OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
                 break;
             case "reward_1" when ued._event_subs?._DataList is { Count: > 0 } subs:
-                Tooltip(subs[^1]._UserRewardResourceData);
+                Tooltip(subs[^1]._UserRewardResourceData, go);
                 break;
         }
     }

@@ -67,7 +67,40 @@ public sealed partial class UI_Event
                 DiceEventRewardData best = laps.OrderByDescending(r => r._rewardValue).First();
                 v._UserRewardResourceData = UserRewardResourceData.Of((ITEM_TYPE)best._rewardType, best._rewardValue, best._rewardCount, 0, "");
             }
+            else if (main._type == EVENT_TYPE.POINT_C && BestPackageSelect(TableStore._PickUpPointEventRewardTable) is { } prize)
+                v._UserRewardResourceData = UserRewardResourceData.Of(prize._rewardType, prize._rewardValue, prize._rewardCount, prize._rewardResource, "");
+            else if (main._type == EVENT_TYPE.POINT)
+            {
+                // The point shop's dearest product is the prize; its list is fetched once when nothing asked for it yet.
+                UserShopItemTable? shop = PointShop;
+                if (shop != null && shop._IsRequest < 0)
+                {
+                    shop._IsRequest = 1;
+                    HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => BestRewardItemSetting(ok), 0, 0);
+                }
+                else BestRewardItemSetting(true);
+            }
         }
+    }
+
+    static UserShopItemTable? PointShop => Ut?._UserShopTable?.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0);
+
+    /// <summary>The box ladder's dearest package to choose from: the highest reward value, the first of equals.</summary>
+    public static PickUpPointEventRewardData? BestPackageSelect(PickUpPointEventRewardTable? table) =>
+        (table?._DataList ?? []).Where(r => r is { _rewardType: ITEM_TYPE.PACKAGE_SELECT }).OrderByDescending(r => r._rewardValue).FirstOrDefault();
+
+    /// <summary>The point shop's product of the highest price (the first of equals) and its first reward become the event's best prize.</summary>
+    void BestRewardItemSetting(bool success)
+    {
+        if (!success || PointShop?._DataList is not { Count: > 0 } products || _currentEventData?._event_main is not { } main) return;
+        UserShopItemData? best = null;
+        foreach (UserShopItemData? p in products)
+            if (p != null && (best == null || p._priceCount > best._priceCount)) best = p;
+        if (best == null) return;
+        EventVariableData v = Variables(main._name_id);
+        v._UserShopItemData = best;
+        if (best._rewardList.FirstOrDefault() is { } r)
+            v._UserRewardResourceData = UserRewardResourceData.Of(r._type, r._value, r._count, r._rewardResource, "");
     }
 
     void OnFlush_Event_Point_Item(UIResources cell, UserEventSubData sub)
@@ -106,7 +139,7 @@ public sealed partial class UI_Event
                 LobbyPages.Open(page, false, ued);
                 break;
             case "btn_tooltip":
-                if (Variables(ued._event_main!._name_id)._UserRewardResourceData is { } prize) Tooltip(prize);
+                if (Variables(ued._event_main!._name_id)._UserRewardResourceData is { } prize) Tooltip(prize, go);
                 break;
         }
     }
@@ -119,11 +152,13 @@ public sealed partial class UI_Event
         EventVariableData v = Variables(ued._event_main!._name_id);
         Titles(page, ued._event_main._name_id);
         OnFlush_TimeInfo(page, ued);
+        List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];
+        if (GaugeRatios(ued._event_main._name_id, page.GameObject) is { } ratios)
+            FlushMissionGauge(page.GetData<UISlider>("gauge_panel"), ued._value, subs, ratios);
         if (page.GetData<GameObject>("Endless") is not { } endless) return;
         UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
         list.itemSize = new Vector2(900, 96);
         list.btnKey = "event_mission_";
-        List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];
         list.OnFlush(this, (cell, i) =>
         {
             if (i >= subs.Count)
@@ -134,6 +169,37 @@ public sealed partial class UI_Event
             OnFlush_EventBaseItem(cell, subs[i]);
         }, subs.Count, v._isFirstCurrentRePosition, 3, false);
         v._isFirstCurrentRePosition = false;
+    }
+
+    /// <summary>Name rows of the mission boards whose gauge stands at fixed positions at the goals of their first five missions.</summary>
+    public const int HonorBoxNameId = 4, ManaStoneNameId = 5, StarNameId = 6, RuneNameId = 7, GuildNameId = 9, SummonNameId = 10;
+
+    /// <summary>The gauge positions a board reaches at its first five goals; none for a board without that gauge.</summary>
+    public static float[]? KindGaugeRatios(int nameId) => nameId switch
+    {
+        HonorBoxNameId => [0.095f, 0.321f, 0.546f, 0.772f, 1f],
+        ManaStoneNameId => [0.065f, 0.297f, 0.532f, 0.766f, 1f],
+        StarNameId => [0.133f, 0.349f, 0.568f, 0.784f, 1f],
+        RuneNameId => [0.123f, 0.343f, 0.565f, 0.787f, 1f],
+        GuildNameId => [0.162f, 0.372f, 0.581f, 0.791f, 1f],
+        SummonNameId => [0.123f, 0.346f, 0.565f, 0.787f, 1f],
+        _ => null,
+    };
+
+    /// <summary>The positions a board's gauge uses: the layout's own when its sub-page carries them, except the mana-stone board, which keeps its own.</summary>
+    public static float[]? GaugeRatios(int nameId, GameObject? subPage) =>
+        KindGaugeRatios(nameId) is not { } own ? null
+        : nameId != ManaStoneNameId && subPage?.GetComponent<UI_Event_Gage_Ratio>() is { GageRatio.Length: 5 } layout ? layout.GageRatio : own;
+
+    /// <summary>
+    /// The board's gauge over its first five goals: linear between two goals, from nothing below the
+    /// first, full from the last on. Fewer than five missions leave the gauge as it is.
+    /// </summary>
+    public static void FlushMissionGauge(UISlider? gauge, int progress, List<UserEventSubData> subs, float[] ratios)
+    {
+        if (gauge == null || subs.Count < 5 || ratios.Length < 5) return;
+        int[] goals = [.. subs.Take(5).Select(s => s?._target_count ?? 0)];
+        gauge.SetValueX(progress, goals, ratios);
     }
 
     /// <summary>The part every reward cell shares: its claimed and claimable looks, the mission it carries and its reward.</summary>

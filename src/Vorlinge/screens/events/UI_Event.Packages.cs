@@ -319,7 +319,7 @@ public sealed partial class UI_Event
         UI_EndlessScroll? list = PackageList(page, new Vector2(AttendanceCellWidth, AttendanceCellHeight), "event_weekly_");
         if (list != null && v._isFirstCurrentRePosition)
         {
-            ScrollToDay(list, GetCurrentIndex(ued), AttendanceScrollAdd);
+            ScrollToDay(list, GetCurrentIndex(ued), AttendanceScrollAddition(true));
             v._isFirstCurrentRePosition = false;
         }
         FetchPackageProduct(page, EVENT_TYPE.ATTENDANCE_WEEKLY, () => OnAttendance_Weekly_Next(ued));

@@ -24,6 +24,9 @@ public sealed partial class UI_Event : UIBase
         public UserRewardResourceData? _UserRewardResourceData;
         public bool _isRequest;
 
+        /// <summary>The point shop's product chosen as the event's best prize.</summary>
+        public UserShopItemData? _UserShopItemData;
+
         /// <summary>The moment a title's text changes is still to be worked out (once per page).</summary>
         public bool _isDateTimeSetting = true;
         public DateTime _dtMessageChange = DateTime.MinValue;

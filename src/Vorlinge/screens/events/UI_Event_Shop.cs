@@ -49,7 +49,7 @@ public sealed class UI_Event_Shop : EventFullPage
         OnAutoPanelX(_object, true, -1, true);
         _IsRefresh = true;
         Show(Resources, "time_label", false);
-        Text(Resources, "title_label", Str(782025, "Festival Shop"));
+        Text(Resources, "title_label", Str(12465, "Event points"));
         if (Resources?.GetData<UISprite>("eventtoken_icon") is { } token) token.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.EVENT_POINT);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
     }
@@ -106,11 +106,19 @@ public sealed class UI_Event_Shop : EventFullPage
             int slot = IconSlot(reward);
             for (int i = 0; i < slots.Count; i++) slots[i].SetActiveX(i == slot);
             // Goods without a product picture of their own show their currency's icon.
+            // A package to choose from shows on a narrower card, its picture kept at its own width.
+            if (slot < slots.Count && slots[slot].Name == "card_icon")
+            {
+                bool select = reward._type == ITEM_TYPE.PACKAGE_SELECT;
+                slots[slot].Transform.LocalScale = select ? new Vector3(0.7f, 1f, 1f) : Vector3.One;
+                if (slots[slot].Transform.ChildCount > 0 && slots[slot].Transform.GetChild(0).GameObject is { } inner)
+                    inner.Transform.LocalScale = select ? new Vector3(1.43f, 1f, 1f) : Vector3.One;
+            }
             if (slot < slots.Count && slots[slot].GetComponent<UISprite>() is { } icon)
                 icon.SpriteName = item._productIcon is { Length: > 0 } own ? own
                     : reward._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value) : "item_cell";
             Text(cell, "name_only_label", ItemName(reward));
-            Text(cell, "num_label", "x" + N0(reward._count));
+            Text(cell, "num_label", "x" + N0(BuyCount(item)));
             bool limited = item._buy_limit >= 1;
             Show(cell, "limit_count_label", limited);
             Show(cell, "Limit_title_label", limited);
@@ -122,6 +130,14 @@ public sealed class UI_Event_Shop : EventFullPage
         }
         OnFlush_ButtonState(cell, item);
     }
+
+    /// <summary>How many the goods give: a summon package its draws, anything else its reward's count.</summary>
+    public static int BuyCount(UserShopItemData item) => item._rewardList.FirstOrDefault() is not { } first ? 0
+        : first._type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT ? GetPackageCount(first._value) : first._count;
+
+    /// <summary>The draws of a summon package: the first row of its count group; 0 when the package or its group is unknown.</summary>
+    public static int GetPackageCount(int packageId) =>
+        TableStore._SummonPackageTable?.Find(packageId) is { } package ? TableStore._SummonPackageCountTable?.GetFirstData(package._summonCountGroup)?._count ?? 0 : 0;
 
     /// <summary>The icon slot of the goods: currencies 0 (honour coins and tokens 1), a package 2, or 3 when it draws monster stones only.</summary>
     static int IconSlot(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
@@ -195,7 +211,7 @@ public sealed class UI_Event_Shop : EventFullPage
                     UiManager.Attach<UI_Guild_ShopPopup>(true, item, SHOP_TYPE.EVENT_POINT_SHOP);
                 break;
             case "eventtoken_icon":
-                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT, 0, 0, ""));
+                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT, 0, 0, ""), go);
                 break;
             case "lock_btn":
                 Camera2D.FadeSystemTextX(string.Format(CultureInfo.InvariantCulture, Str(782029, "Not yet: {0}"), objs is [string text, ..] ? text : ""), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
