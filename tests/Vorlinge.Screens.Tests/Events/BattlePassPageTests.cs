@@ -133,6 +133,24 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
     }
 
+    // A package level names the package and counts what it draws, not the one package it gives; a
+    // stopped gain leaves the header's counters at their own size.
+    [Fact]
+    public void A_package_level_counts_its_draws_and_a_stopped_gain_resets_the_header()
+    {
+        UI_BattlePass page = Open();
+
+        UIResources three = Level(page, 3);
+        Assert.Equal(("Summon book", "x3"), (Label(three, "name_label"), Label(three, "count_label")));
+        Assert.Equal("x60", Label(three, "count_label_prime"));
+
+        foreach (string widget in new[] { "lv_label", "bgxp_Icon", "xp_lable" })
+            (page.Resources!.GetData<GameObject>(widget) ?? page.Resources.GetData<UIWidget>(widget)!.GameObject).Transform.LocalScale = new System.Numerics.Vector3(1.4f);
+        _on.Lobby.UI.Tap(page.Resources!.GetData<GameObject>("category_mission")!.GetComponent<UIWidget>()!);
+        foreach (string widget in new[] { "lv_label", "bgxp_Icon", "xp_lable" })
+            Assert.Equal(System.Numerics.Vector3.One, (page.Resources.GetData<GameObject>(widget) ?? page.Resources.GetData<UIWidget>(widget)!.GameObject).Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData(new[] { false, true, false, false }, 20, 1)]
     [InlineData(new[] { false, false, false, false }, 16, 2)]
