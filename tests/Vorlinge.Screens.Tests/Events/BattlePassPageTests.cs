@@ -133,6 +133,49 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
     }
 
+    // A package level names the package and counts what it draws, not the one package it gives; a
+    // stopped gain leaves the header's counters at their own size.
+    [Fact]
+    public void A_package_level_counts_its_draws_and_a_stopped_gain_resets_the_header()
+    {
+        UI_BattlePass page = Open();
+
+        UIResources three = Level(page, 3);
+        Assert.Equal(("Summon book", "x3"), (Label(three, "name_label"), Label(three, "count_label")));
+        Assert.Equal("x60", Label(three, "count_label_prime"));
+
+        foreach (string widget in new[] { "lv_label", "bgxp_Icon", "xp_lable" })
+            (page.Resources!.GetData<GameObject>(widget) ?? page.Resources.GetData<UIWidget>(widget)!.GameObject).Transform.LocalScale = new System.Numerics.Vector3(1.4f);
+        _on.Lobby.UI.Tap(page.Resources!.GetData<GameObject>("category_mission")!.GetComponent<UIWidget>()!);
+        foreach (string widget in new[] { "lv_label", "bgxp_Icon", "xp_lable" })
+            Assert.Equal(System.Numerics.Vector3.One, (page.Resources.GetData<GameObject>(widget) ?? page.Resources.GetData<UIWidget>(widget)!.GameObject).Transform.LocalScale);
+    }
+
+    // Past the top level the spare points pay bonus mana: a claim tapped while another request is on
+    // its way sends nothing, and a double tap once none is sends one claim.
+    [Fact]
+    public void The_bonus_mana_claim_waits_for_a_request_in_flight_and_a_double_tap_sends_once()
+    {
+        _on.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.BATTLEPASS_POINT}, 6000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 6000");
+        Assert.True(Await(_on.Rig, HttpManager.Request_CombineWallet));
+        UI_BattlePass page = Open();
+        UserBattlePassTable pass = page._UserBattlePassTable!;
+        int top = TableStore._BattlePassRewardTable!.GetMaxLevel();
+        Assert.Equal(top, pass._PassLevel);
+        Assert.Equal((6000 - TableStore._BattlePassRewardTable.GetDataByLevel(top, 1)!._bpEXP) * 2, pass.GetBonusManaCount());
+
+        var bonus = new GameObject("all_Reward");
+        HttpManager.Request_ArenaInfo(null);
+        Assert.True(_on.Rig.Http._IsUsingX());
+        page.OnClick(bonus, default, null);
+        Assert.False(page._Busy);
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        page.OnClick(bonus, default, null);
+        Assert.True(page._Busy);
+        page.OnClick(bonus, default, null);
+        _on.Rig.Pump(() => !page._Busy);
+    }
+
     [Theory]
     [InlineData(new[] { false, true, false, false }, 20, 1)]
     [InlineData(new[] { false, false, false, false }, 16, 2)]

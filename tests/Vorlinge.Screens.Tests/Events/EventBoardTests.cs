@@ -181,6 +181,45 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
     }
 
+    // The second box with only its choice package left: the opening wins it, the reveal ends on the
+    // monster pick rather than a reward display, and the pick goes to the server for the package the
+    // opening held back, whose monster is then shown.
+    [Fact]
+    public void A_won_choice_package_asks_for_the_monster_and_sends_the_pick()
+    {
+        long box = EventCommands.BoxEventId;
+        _on.Scalar($"INSERT INTO event_boxes (player_id, event_id, box_number, next_box) VALUES ({_on.Me}, {box}, 2, 0)");
+        _on.Scalar($"INSERT INTO event_box_rewards (player_id, event_id, box_number, reward_number, count) VALUES ({_on.Me}, {box}, 2, 4, 1500), ({_on.Me}, {box}, 2, 6, 5)");
+        // The box points from today's battle mission, claimed as a player would.
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {box}, 1, 1)");
+        UI_Event page = Open();
+        Tap(Tab(page, TabOf(page, box)));
+        UIResources point = page.GetSubUIResources("")!;
+        _on.Lobby.Tap(point.GetList<GameObject>("itemList")![0].GetComponent<UIResources>()!, "complete_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        _on.Lobby.Tap(point, "event_shop_btn");
+        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Equal(2L, PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._user_event_c_data!._current_box_number);
+        _on.Lobby.Tap(Sub(boxes.Resources, "info_box"), "reward_btn");
+        Assert.True(boxes._IsAnimation);
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && !boxes._IsAnimation);
+        Assert.Equal(5L, (long)_on.Scalar($"SELECT reward_number FROM event_box_rewards WHERE player_id = {_on.Me} AND box_number = 2 ORDER BY rowid DESC LIMIT 1")!);
+        var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        Assert.Equal(0L, _on.Scalar($"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me} AND chosen_monster <> 0"));
+        long monster = pick._Monsters[0];
+        // The opening held the choice back, with the server's id for it.
+        Assert.Equal(101, Assert.Single(PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._UserRewardTable!._PackageSelectList)._Value);
+        pick.OnClick(new GameObject("pick_bg"), default, [monster]);
+        pick.OnClick(new GameObject("confirm_btn"), default, null);
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(monster, (long)_on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me} AND package_id = 101")!);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+    }
+
     // One flash: the two passes over the rewards left take 1.8 s together; an empty box a second.
     // The box ladder's best prize is its package choice of the highest value, the first of equals;
     // currencies never count, and a ladder without a package choice has no prize.

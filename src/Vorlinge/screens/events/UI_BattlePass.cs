@@ -257,6 +257,12 @@ public sealed partial class UI_BattlePass : UIBase
                 name?.SetTextX_Format("{0}", TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)value) ?? "", null, null);
                 countLabel?.SetTextX_Format("x{0}", N0(count), null, null);
                 break;
+            case ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT:
+                // A package shows what it draws, not how many packages the level gives.
+                SummonPackageData? package = TableStore._SummonPackageTable?.Find(value);
+                name?.SetTextX_Format("{0}", package?._Name ?? "", null, null);
+                countLabel?.SetTextX_Format("x{0}", N0(TableStore._SummonPackageCountTable?.GetCount(package?._summonCountGroup ?? 0) ?? 1), null, null);
+                break;
             case ITEM_TYPE.EMOTICON:
                 name?.SetTextX_Format("{0}", Str(10149, "Emoticon"), null, null);
                 countLabel?.SetTextX_Format("{0}", "", null, null);
@@ -320,7 +326,8 @@ public sealed partial class UI_BattlePass : UIBase
     void ClaimBonusMana()
     {
         int count = _UserBattlePassTable?.GetBonusManaCount() ?? 0;
-        if (count <= 0 || _Busy) return;
+        // A second tap, or any other request still on its way, must not send the claim again.
+        if (count <= 0 || _Busy || HttpManager.IsUsing()) return;
         _Busy = true;
         var row = new BattlePassRewardData { _rewardType1 = (int)ITEM_TYPE.CURRENCY, _rewardValue1 = (int)CURRENCY_TYPE.MANA, _rewardCount1 = count };
         HttpManager.Request_BattlePassReward(row, 1, (Rows?.GetMaxLevel() ?? 0) + 1, (int)ITEM_TYPE.CURRENCY, (ok, _) =>
@@ -366,6 +373,9 @@ public sealed partial class UI_BattlePass : UIBase
     void StopGain()
     {
         _BuyEff = false;
+        // A stopped gain may have left the header's counters mid-pulse.
+        foreach (string widget in new[] { "lv_label", "bgxp_Icon", "xp_lable" })
+            if ((Resources?.GetData<GameObject>(widget) ?? Resources?.GetData<UIWidget>(widget)?.GameObject) is { } go) go.Transform.LocalScale = Vector3.One;
         Show(Resources, "xp_eff", false);
         KillTimer(_LevelUpTimer);
     }

@@ -242,6 +242,9 @@ public sealed class UI_Event_C_Shop : EventFullPage
                 // The opening draws on the server; taps wait for its reply and the reveal.
                 _IsAnimation = true;
                 PlayerSession._UserRewardTable?.Reset();
+                // A won choice package waits in the bundle for the player's pick instead of going
+                // to the server with no monster chosen.
+                if (Info?._UserRewardTable is { } bundle) bundle._IsCollectPackageSelect = true;
                 HttpManager.Request_PointCOpen(_EventData, (ok, _) =>
                 {
                     if (!ok || UiManager.FindPage<UI_Event_C_Shop>() != this || Info is not { } info)
@@ -315,6 +318,18 @@ public sealed class UI_Event_C_Shop : EventFullPage
         }
         _IsAnimation = false;
         if (UiManager.FindPage<UI_Event_C_Shop>() != this) yield break;
+        PickUpPointEventRewardData? wonRow = stop?.Row ?? Rows?._DataList?.Find(r => r._ID == won);
+        if (wonRow is { _rewardType: ITEM_TYPE.PACKAGE_SELECT } choice && info._UserRewardTable is { } held)
+        {
+            // A choice package: the player picks its monster, then the pick is sent for the package
+            // the opening gave and what it gave is shown.
+            int draws = TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(choice._rewardValue)?._summonCountGroup ?? 0) ?? 1;
+            Screens.Lobby.LobbyPages.Open(nameof(Screens.Shop.UI_SummonMonsterSelectPopupList), true, (long)choice._rewardValue, draws,
+                (Action<long>)(monster => OnSelectDataResult(held, monster)));
+            while (UiManager.FindPage<UI_Event_C_Shop>() == this && UiManager.GetCurrentPage() != this) yield return null;
+            if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
+            yield break;
+        }
         // The drawn reward, from the opening's own reward bundle; the page redraws once it has closed.
         if (info._UserRewardTable is { } drawn && (drawn.IsRewards() || drawn.IsBoxRewards()))
         {
@@ -322,5 +337,23 @@ public sealed class UI_Event_C_Shop : EventFullPage
             while (UiManager.FindPage<UI_Event_C_Shop>() == this && UiManager.GetCurrentPage() != this) yield return null;
         }
         if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
+    }
+
+    /// <summary>Sends the picked monster for the choice package the opening held back.</summary>
+    public static void OnSelectDataResult(UserRewardTable held, long monster)
+    {
+        if (held._PackageSelectList.FirstOrDefault() is not { } entry)
+        {
+            EngineLog.Warning("box event: the opening gave no choice package to pick for");
+            return;
+        }
+        held.Reset();
+        if (PlayerManager._instance is { } player) player._SelectID = (int)monster;
+        PlayerSession._UserRewardTable?.Reset();
+        HttpManager.Request_PackageSelectReward(entry._DataBaseItemID, monster, entry._Value, (ok, _) =>
+        {
+            if (ok && PlayerSession._UserRewardTable is { } given && (given.IsRewards() || given.IsBoxRewards()))
+                UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(false, given);
+        });
     }
 }
