@@ -214,4 +214,23 @@ public sealed class GuideAndPackageServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_BattlePassList));
         Assert.True(PlayerSession._UserTable!._UserBattlePassTable!._PassReward!._IsBuy);
     }
+
+    // Points past the top level earn the bonus mana the pass page shows, claimed as the level after
+    // the top: the claim spends the spare points, so a second claim finds none.
+    [Fact]
+    public void The_bonus_mana_past_the_top_level_is_paid_once_for_the_spare_points()
+    {
+        long player = _rig.As("pass-bonus");
+        _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.BATTLEPASS_POINT}, 1000000)");
+        int top = Vorlinge.Data.Tables.TableStore._BattlePassRewardTable!.GetMaxLevel();
+        long rate = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.BATTLEPASS_BONUS_MANASTONE);
+        long mana = _rig.Held(player, CURRENCY_TYPE.MANA);
+        Assert.True(_rig.Call(done => HttpManager.Request_BattlePassReward(null, 1, top + 1, (int)ITEM_TYPE.CURRENCY, done)));
+        // The points left are the top level's; each spare point paid the constant's mana.
+        long left = _rig.Held(player, CURRENCY_TYPE.BATTLEPASS_POINT);
+        Assert.True(left is > 0 and < 1000000 && rate > 0);
+        Assert.Equal(mana + (1000000 - left) * rate, _rig.Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_BattlePassReward(null, 1, top + 1, (int)ITEM_TYPE.CURRENCY, done)));
+        Assert.Equal(mana + (1000000 - left) * rate, _rig.Held(player, CURRENCY_TYPE.MANA));
+    }
 }

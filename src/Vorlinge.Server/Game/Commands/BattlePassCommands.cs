@@ -150,6 +150,8 @@ public sealed class BattlePassCommands : GameCommandFamily
         int rewardType = context.RequiredInt("reward_type", 1, 2);
         int level = context.RequiredInt("level", 1);
         IReadOnlyList<EconomyTables.PassLevel> levels = EconomyTables.For(context).PassLevels;
+        if (rewardType == 1 && levels.Count > 0 && level == levels.Max(l => l.Level) + 1)
+            return BonusMana(context, player, levels.MaxBy(l => l.Level)!);
         EconomyTables.PassLevel row = levels.FirstOrDefault(l => l.Level == level)
             ?? throw GameCommandException.BadRequest("no such pass level");
         // A level's points are those that complete it: the player stands on a level once the one
@@ -173,6 +175,24 @@ public sealed class BattlePassCommands : GameCommandFamily
         if ((ITEM_TYPE)type == ITEM_TYPE.CURRENCY)
             reply["asset"] = new JsonObject { ["currency_type"] = value, ["value"] = Wallet.Held(context, player, (int)value) };
         return reply;
+    }
+
+    // Past the top level the spare points earn mana, claimed as the level after the top one: the
+    // spare points are spent by the claim, so the same points never pay twice.
+    static JsonObject BonusMana(GameCommandContext context, long player, EconomyTables.PassLevel top)
+    {
+        long spare = Wallet.Held(context, player, Points) - top.Exp;
+        long rate = EconomyTables.For(context).Constant("BATTLEPASS_BONUS_MANASTONE");
+        if (spare <= 0 || rate <= 0 || spare * rate > int.MaxValue)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no bonus mana to claim");
+        Wallet.Pay(context, player, Points, spare);
+        var items = new JsonArray();
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, (int)(spare * rate), items);
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["asset"] = new JsonObject { ["currency_type"] = Points, ["value"] = Wallet.Held(context, player, Points) },
+        };
     }
 
     /// <summary>The crystals a level skip costs when the content names no price.</summary>
