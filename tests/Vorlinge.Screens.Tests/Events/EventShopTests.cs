@@ -47,6 +47,8 @@ public sealed class EventShopTests : IDisposable
         _on.Lobby.UI.Run(0.3f);
         UIResources point = board.GetSubUIResources("")!;
         Assert.Equal("Shop", point.GetData<UILabel>("shop_label")!.Text);
+        // The tab asks for its shop's list to name its best prize; a claim waits for the wire.
+        _on.Rig.PumpIdle();
         _on.Lobby.Tap(point.GetList<GameObject>("itemList")![0].GetComponent<UIResources>(), "complete_bg");
         _on.Rig.Pump(() => !board._Claiming);
         CloseRewards();
