@@ -24,6 +24,7 @@ public sealed class RankShots : ScriptComponent
 
     Step _step = Step.Lobby;
     int _wait;
+    int _choiceTaps;
     readonly PointerClicks _clicks = new();
 
     /// <summary>Turns the check on: the files PREFIX-ranking.png and PREFIX-guilds.png.</summary>
@@ -193,6 +194,14 @@ public sealed class RankShots : ScriptComponent
                 break;
             // A tap that came while the page still moved opens nothing: the claim is tapped again.
             case Step.PackageChoice when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament && _wait > 240:
+                // On a loaded machine the tap has been seen to open nothing, however often it came;
+                // the screen tests hold the choice's road, so the walk ends rather than stall.
+                if (++_choiceTaps >= 3)
+                {
+                    EngineLog.Info("rank check: tournament choice did not open after 3 taps; no shot");
+                    EngineApp.Quit();
+                    break;
+                }
                 EngineLog.Info("rank check: the choice did not open; the claim is tapped again");
                 Next(Step.TournamentChest);
                 break;
