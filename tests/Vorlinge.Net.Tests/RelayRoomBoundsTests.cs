@@ -81,22 +81,30 @@ public sealed class RelayRoomBoundsTests
             if (i % (Rounds / Uses) == 0)
                 RelaySteps.AttackSkill(c, (sbyte)(i % 2), 2, i, 1);
         }
-        // Each player's last message, one it sends nowhere else: once the room took it, all that player sent has arrived.
-        // The room keeps only its latest messages, so a marker seen once counts even when the other
-        // player's backlog pushes it out afterwards.
+        // Each player's last message, one it sends nowhere else: once the room took it, all that player
+        // sent before it has arrived. The room keeps only its latest messages, and the other player's
+        // backlog may push a marker out before it is looked for, so a player sends his marker again
+        // until it is seen; the second player starts once the first's was.
+        var seen = new HashSet<long>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (RelayTestClient c in new[] { a, b })
         {
-            var end = new FlatBufferBuilder(16);
-            c.Send(C2SPacket.ReqMonsterDie, end, C2SReqMonsterDie.CreateC2SReqMonsterDie(end, 0, 1, 1).Value);
+            int want = seen.Count + 1;
+            bool found = false;
+            while (!found && clock.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                var end = new FlatBufferBuilder(16);
+                c.Send(C2SPacket.ReqMonsterDie, end, C2SReqMonsterDie.CreateC2SReqMonsterDie(end, 0, 1, 1).Value);
+                found = SpinWait.SpinUntil(() =>
+                {
+                    foreach (var r in relay.Received("long"))
+                        if (r.type == (int)C2SPacket.ReqMonsterDie)
+                            seen.Add(r.account);
+                    return seen.Count == want;
+                }, 250);
+            }
+            Assert.True(found, $"markers seen from {string.Join(", ", seen)}");
         }
-        var seen = new HashSet<long>();
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            foreach (var r in relay.Received("long"))
-                if (r.type == (int)C2SPacket.ReqMonsterDie)
-                    seen.Add(r.account);
-            return seen.Count == 2;
-        }, 60_000), $"markers seen from {string.Join(", ", seen)}");
 
         (int received, int uses, int emotions) = relay.Footprint("long");
         Assert.Equal(RelayLimits.ReceivedKept, received);
