@@ -150,8 +150,8 @@ public sealed class BattlePassCommands : GameCommandFamily
         int rewardType = context.RequiredInt("reward_type", 1, 2);
         int level = context.RequiredInt("level", 1);
         IReadOnlyList<EconomyTables.PassLevel> levels = EconomyTables.For(context).PassLevels;
-        if (rewardType == 1 && levels.Count > 0 && level == levels.Max(l => l.Level) + 1)
-            return BonusMana(context, player, levels.MaxBy(l => l.Level)!);
+        if (rewardType == 1 && levels.MaxBy(l => l.Level) is { } top && level == top.Level + 1)
+            return BonusMana(context, player, top);
         EconomyTables.PassLevel row = levels.FirstOrDefault(l => l.Level == level)
             ?? throw GameCommandException.BadRequest("no such pass level");
         // A level's points are those that complete it: the player stands on a level once the one
