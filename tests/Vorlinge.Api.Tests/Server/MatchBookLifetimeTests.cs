@@ -73,7 +73,8 @@ public sealed class MatchBookLifetimeTests : IDisposable
         (string running, _) = Pair(p[4], p[5]);
         using var e = new RelayTestClient(_servers.Relay.Port);
         Assert.Equal(0, e.Login(running, p[4]).Result);
-        Assert.Equal(2, book.Count);
+        // The relay lets the judged room go on its own thread, just after the new room's login.
+        Assert.True(SpinWait.SpinUntil(() => book.Count == 2, 5000), $"{book.Count} matches in the book");
         Assert.Null(book.Find(played.Item1, p[0]));
         Assert.NotNull(book.Find(unplayed, p[2]));
         Assert.NotNull(book.Find(running, p[4]));
