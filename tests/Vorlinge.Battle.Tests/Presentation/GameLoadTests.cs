@@ -92,6 +92,18 @@ public sealed class GameLoadTests : IDisposable
         Assert.Equal([0], load._SliderHistory);
     }
 
+    [Fact]
+    public void ALoadOfNoArenaDrawsAPictureForEveryKindWithItsMonsterCardInDarkTextOnTheLightPicture()
+    {
+        GameLoad load = LoadBattle();
+        Assert.Equal(4, load._Image!._ID);
+        LoadingMonsterInfo info = load._MonsterInfo!;
+        Assert.Equal(TEXTURE_BRIGHT.LIGHT, info.Bright);
+        Assert.Equal(load._Image._MonsterData!._Name, info.Name);
+        Assert.StartsWith("[221326]", info.SkillDesc, StringComparison.Ordinal);
+        Assert.DoesNotContain("3EB1F9", info.SkillDesc, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(LOAD_TYPE.ARENA, true)]
     [InlineData(LOAD_TYPE.NPC, false)]

@@ -22,7 +22,9 @@ public class LoadingTipTable : TableList<LoadingTipData>
         }
     }
 
-    public List<LoadingTipData>? GetList(Vorlinge.Data.Units.LOAD_TYPE type) => _DataDic.GetValueOrDefault(type);
+    /// <summary>The tips of a kind, else those of no kind, else none.</summary>
+    public List<LoadingTipData>? GetList(Vorlinge.Data.Units.LOAD_TYPE type) =>
+        _DataDic.GetValueOrDefault(type) ?? _DataDic.GetValueOrDefault(Vorlinge.Data.Units.LOAD_TYPE.NONE);
 
     /// <summary>A tip drawn by weight with the presentation generator (never the battle's).</summary>
     public LoadingTipData? GetData_Random(Vorlinge.Data.Units.LOAD_TYPE type)

@@ -16,6 +16,9 @@ public partial class TableStore
     public static SummonPackageCountTable? _SummonPackageCountTable => Table<SummonPackageCountData, SummonPackageCountTable>();
     public static ShopProductTable? _ShopProductTable => Table<ShopProductData, ShopProductTable>();
     public static ShopPopUpControlTable? _ShopPopUpControlTable => Table<ShopPopUpControlData, ShopPopUpControlTable>();
+    public static ShopSubTable? _ShopSubTable => Table<ShopSubData, ShopSubTable>();
+    public static ShopVerTabTable? _ShopVerTabTable => Table<ShopVerTabData, ShopVerTabTable>();
+    public static AdvertisingTable? _AdvertisingTable => Table<AdvertisingData, AdvertisingTable>();
     public static OpenContentsTable? _OpenContentsTable => Table<OpenContentsData, OpenContentsTable>();
     public static DiceEventRewardTable? _DiceEventRewardTable => Table<DiceEventRewardData, DiceEventRewardTable>();
     public static GuideQuestGroupTable? _GuideQuestGroupTable => Table<GuideQuestGroupData, GuideQuestGroupTable>();
@@ -25,6 +28,7 @@ public partial class TableStore
 
     public static DailyBonusTable? _DailyBonusTable => Table<DailyBonusData, DailyBonusTable>();
     public static LoadingTipTable? _LoadingTipTable => Table<LoadingTipData, LoadingTipTable>();
+    public static LoadingImageTable? _LoadingImageTable => Table<LoadingImageData, LoadingImageTable>();
     public static UserLevelTable? _UserLevelTable => Table<UserLevelData, UserLevelTable>();
     public static SummonerAcademyGroupTable? _SummonerAcademyGroupTable => Table<SummonerAcademyGroupData, SummonerAcademyGroupTable>();
     public static SummonerAcademyListTable? _SummonerAcademyListTable => Table<SummonerAcademyListData, SummonerAcademyListTable>();

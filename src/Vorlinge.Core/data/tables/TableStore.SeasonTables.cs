@@ -31,6 +31,7 @@ public partial class TableStore
     public static ArenaTrophyRecordTable? _ArenaTrophyRecordTable => Table<ArenaTrophyRecordData, ArenaTrophyRecordTable>();
 
     public static GrandChallengeRewardTable? _GrandChallengeRewardTable => Table<GrandChallengeRewardData, GrandChallengeRewardTable>();
+    public static ChallengeDummyTable? _ChallengeDummyTable => Table<ChallengeDummyData, ChallengeDummyTable>();
 
     public static InnMonsterFeatureTable? _InnMonsterFeatureTable => Table<InnMonsterFeatureData, InnMonsterFeatureTable>();
 

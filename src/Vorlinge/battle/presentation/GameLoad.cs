@@ -29,6 +29,12 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
 
     public string _Tip { get; private set; } = "";
 
+    /// <summary>The picture drawn for this load, with its monster when it names one; none hides both.</summary>
+    public LoadingImageData? _Image { get; private set; }
+
+    /// <summary>The picture's monster card as the panel writes it: name, mana, skill name and description.</summary>
+    public LoadingMonsterInfo? _MonsterInfo { get; private set; }
+
     /// <summary>An arena load shows the lost-link icon exactly while the relay client exists and its ping goes unanswered.</summary>
     public bool _NetworkIconShown { get; private set; }
 
@@ -66,7 +72,7 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         BattleLaunch.PrepareDecks();
         PlayerSession.OnDeckList();
         LOAD_TYPE tipType = _LoadType is LOAD_TYPE.ARENA or LOAD_TYPE.ARENA_REPLAY ? _LoadType : LOAD_TYPE.NONE;
-        _Tip = TableStore._LoadingTipTable?.GetData_Random(tipType)?._Name ?? "";
+        SetTexture(tipType);
         SetSlider(0);
         _lists = Collect(PlayerSession._DeckList);
         _items = PlayerSession._DeckList.Count == 0 ? [] : _lists.Items().ToList();
@@ -88,6 +94,14 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         if (_items.Count > 0)
             SetSlider(100);
         Finish();
+    }
+
+    /// <summary>A picture and a tip drawn by weight for the load's kind (rows of no kind when it has none), and the picture's monster card by its brightness.</summary>
+    void SetTexture(LOAD_TYPE type)
+    {
+        _Image = TableStore._LoadingImageTable?.GetData_Random(type);
+        _Tip = TableStore._LoadingTipTable?.GetData_Random(type)?._Name ?? "";
+        _MonsterInfo = _Image is { _MonsterData: { } md, _Bright: TEXTURE_BRIGHT.LIGHT or TEXTURE_BRIGHT.DARK } ? LoadingMonsterInfo.Of(md, _Image._Bright) : null;
     }
 
     void SetSlider(int value)
@@ -132,6 +146,7 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
             return;
         float w = Screen.Width, h = Screen.Height;
         list.FillRect(new Rect(0, 0, w, h), Backdrop, layer: 900);
+        DrawPicture(list, w, h);
         list.Text("Loading the battle", Font, 40, Color.White, new Vector2(w / 2f, h * 0.36f), TextAlign.Center, layer: 901);
         if (_Tip.Length > 0)
             list.Text(_Tip, Font, 22, Color.FromBytes(200, 208, 224), new Vector2(w / 2f, h * 0.46f), TextAlign.Center, layer: 901);
@@ -145,6 +160,36 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
             list.FillRect(icon, NetworkIconColour, layer: 902);
             list.Text("!", Font, 30, Color.White, new Vector2(icon.X + 20f, icon.Y + 4f), TextAlign.Center, layer: 903);
         }
+    }
+
+    static readonly string[] PictureAtlases = ["Scenes", "MonsterFaces", "UICommon"];
+
+    // The picture stands on the left third; its monster's card beside it, pale text on a dark
+    // picture and dark text on a light one.
+    void DrawPicture(DrawList list, float w, float h)
+    {
+        if (_Image is not { _image.Length: > 0 } image)
+            return;
+        foreach (string name in PictureAtlases)
+        {
+            if (AtlasLibrary.Get(name) is not { } atlas || !atlas.TryGetSprite(image._image, out Rect region))
+                continue;
+            float size = h * 0.3f;
+            list.Texture(atlas.Texture, region, new Rect(w * 0.2f, h * 0.48f, size, size), Color.White, layer: 901);
+            break;
+        }
+        if (_MonsterInfo is not { } info)
+            return;
+        Color text = info.Bright == TEXTURE_BRIGHT.DARK ? Color.FromBytes(236, 240, 248) : Color.FromBytes(34, 19, 38);
+        var card = new Rect(w * 0.2f + h * 0.32f, h * 0.48f, w * 0.6f - h * 0.32f, h * 0.26f);
+        list.FillRect(card, info.Bright == TEXTURE_BRIGHT.DARK ? Color.FromBytes(30, 34, 50) : Color.FromBytes(226, 230, 238), layer: 901);
+        // The mana cost sits in a drop-blue disc at the card's corner, as on the monster cards.
+        var mana = new Vector2(card.Right - 30f, card.Y + 28f);
+        list.Circle(mana, 18f, Color.FromBytes(58, 134, 255), layer: 902);
+        list.Text(info.Mana, Font, 22, Color.White, new Vector2(mana.X, mana.Y - 13f), TextAlign.Center, layer: 903);
+        list.Text(info.Name, Font, 24, text, new Vector2(card.X + 16f, card.Y + 12f), layer: 902);
+        list.Text(info.SkillName, Font, 20, text, new Vector2(card.X + 16f, card.Y + 46f), layer: 902);
+        list.Text(string.Concat(ColorMarkup.Parse(info.SkillDesc, text).Select(static r => r.Text)), Font, 18, text, new Vector2(card.X + 16f, card.Y + 76f), layer: 902);
     }
 
     sealed partial class RealmState

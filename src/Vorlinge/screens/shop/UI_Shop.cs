@@ -166,6 +166,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             UIResources? tab = rows[i].GetComponent<UIResources>();
             SHOP_TYPE shop = _TapVerList[i];
             Label(tab, "on_label", TabName(shop));
+            string icon = TableStore._ShopVerTabTable?.GetData(shop)?._verTabIcon ?? "";
+            foreach (string sprite in (ReadOnlySpan<string>)["tap_icon_on", "tap_icon_off"])
+            {
+                if (icon.Length > 0) SetIcon(tab?.GetData<UISprite>(sprite), icon);
+                Show(tab, sprite, icon.Length > 0 && sprite == "tap_icon_on" == (shop == _PageTap));
+            }
             if (Obj(tab, "tap_btn") is { } button)
             {
                 button.Name = TabPrefix + "_" + ((int)shop).ToString(CultureInfo.InvariantCulture);
@@ -177,7 +183,11 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         grid.Reposition();
     }
 
-    public static string TabName(SHOP_TYPE shop) => shop switch
+    /// <summary>The tab's label from the shops' tab rows; a shop without a row keeps its built-in name.</summary>
+    public static string TabName(SHOP_TYPE shop) =>
+        TableStore._ShopVerTabTable?.GetData(shop) is { _verTabName: > 0 } row && StringManager.GetStringTable(row._verTabName) is { Length: > 0 } text ? text : BuiltInTabName(shop);
+
+    static string BuiltInTabName(SHOP_TYPE shop) => shop switch
     {
         SHOP_TYPE.LIMITED => Text(11801, "Limited"),
         SHOP_TYPE.SPECIAL => Text(12917, "Packages"),

@@ -74,4 +74,34 @@ public sealed class ProgressContentTests : IDisposable
         Assert.InRange(drawn[1], 250, 350);
         Assert.Null(TableStore._LoadingTipTable!.GetData_Random(LOAD_TYPE.TEXTURE));
     }
+
+    [Theory]
+    [InlineData(21, false)] // a rule of 1 keeps the pack listed
+    [InlineData(23, true)] // only a rule of 0 hides it
+    [InlineData(99, false)] // no row: listed
+    public void ASummonTypeHidesOnlyWhenItsSubTabRuleIsZero(int summonType, bool hides) =>
+        Assert.Equal(hides, TableStore._ShopSubTable!.IsNeedHide(summonType));
+
+    [Fact]
+    public void TheShopsTabRowsNameTheirTabsAndAnUnknownSubTabHasNoName()
+    {
+        Assert.Equal("", TableStore._ShopSubTable!.GetName(99));
+        Assert.Equal(11801, TableStore._ShopVerTabTable!.GetData(SHOP_TYPE.LIMITED)!._verTabName);
+        Assert.Null(TableStore._ShopVerTabTable.GetData(SHOP_TYPE.SUMMON));
+        Assert.NotEmpty(TableStore._AdvertisingTable!._DataList!);
+        Assert.NotEmpty(TableStore._ChallengeDummyTable!._DataList!);
+    }
+
+    [Fact]
+    public void LoadingPicturesOfEveryKindAlsoServeLoadsOfNoKindAndAKindWithoutPicturesFallsBackToThem()
+    {
+        LoadingImageTable pictures = TableStore._LoadingImageTable!;
+        Assert.Equal([4L], pictures.GetList(LOAD_TYPE.NONE)!.Select(static r => r._ID));
+        Assert.Same(pictures.GetList(LOAD_TYPE.NONE), pictures.GetList(LOAD_TYPE.GUILD_RAID));
+        Assert.Equal(4, pictures.GetData_Random(LOAD_TYPE.GUILD_RAID)!._ID);
+        Assert.Equal(1002, pictures.GetData_Random(LOAD_TYPE.NPC)!._MonsterData!._ID);
+        var zero = new LoadingImageTable { _DataList = [new LoadingImageData { _ID = 1, _loadType = LOAD_TYPE.NONE, _weight = 0 }] };
+        zero.Replace();
+        Assert.Null(zero.GetData_Random(LOAD_TYPE.NONE));
+    }
 }

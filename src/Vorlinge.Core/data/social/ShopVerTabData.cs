@@ -1,0 +1,24 @@
+// The vertical tab of one shop page: its label, icon, title and description.
+
+namespace Vorlinge.Data.Social;
+
+public class ShopVerTabData : TableData
+{
+    public SHOP_TYPE _ShopType;
+    public int _verTabName;
+    public string _verTabIcon = "";
+    public int _verTabTitle;
+    public int _verTabDesc;
+
+    protected override void Fields(jSerializer s)
+    {
+        base.Fields(s);
+        s.Enum(ref _ShopType);
+        s.Field(ref _verTabName);
+        s.Field(ref _verTabIcon);
+        s.Field(ref _verTabTitle);
+        s.Field(ref _verTabDesc);
+    }
+
+    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+}
