@@ -1,7 +1,9 @@
 // The desktop's video player: ffmpeg decodes the file's pictures to raw RGBA frames on a thread
 // of their own and its sound to a WAVE clip; each frame of the game shows the newest picture
-// whose time has come, and the sound plays on the engine's audio device beside it. Without
-// ffmpeg on the machine there is no player, so the game skips its videos with one log line.
+// whose time has come on the video's own clock, and the sound plays on the engine's audio device
+// beside it. The clock runs at the playback speed: 0 holds the picture and the sound where they
+// are, other speeds play both faster or slower (the sound at a matching pitch). Without ffmpeg on
+// the machine there is no player, so the game skips its videos with one log line.
 using System.Diagnostics;
 using System.Globalization;
 using Vorlinge.App.Startup;
@@ -20,7 +22,9 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
     Playback? _playback;
     StreamTexture? _texture;
     GameObject? _soundObject;
-    Stopwatch? _clock;
+    MediaClock? _clock;
+    float _speed = 1f;
+    bool _mute;
     double _frameRate = 30;
     int _shown;
     string? _preparedPath;
@@ -78,14 +82,51 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            if (_soundObject?.GetComponent<AudioSource>() is { } source)
-                source.Volume = _volume;
+            ApplySound();
         }
     }
 
     public double Length { get; private set; }
 
-    public double Time => _clock is { } c ? Math.Min(c.Elapsed.TotalSeconds, Length > 0 ? Length : double.MaxValue) : 0;
+    public double Time => _clock is { } c ? Math.Min(c.Seconds, Length > 0 ? Length : double.MaxValue) : 0;
+
+    public bool CanSetSpeed => true;
+
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            _speed = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, AudioSource.MaxPitch);
+            _clock?.SetRate(_speed);
+            ApplySound();
+        }
+    }
+
+    public bool Mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            ApplySound();
+        }
+    }
+
+    // The sound follows the clock: held while the speed is 0, else at the speed's pitch.
+    void ApplySound()
+    {
+        if (_soundObject?.GetComponent<AudioSource>() is not { } source)
+            return;
+        source.Volume = _mute ? 0f : _volume;
+        if (_speed <= 0f)
+        {
+            source.Pause();
+            return;
+        }
+        source.Pitch = _speed;
+        source.UnPause();
+    }
 
     public bool IsPlaying
     {
@@ -109,7 +150,8 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         }
         _preparedPath = null;
         PlaySound(path);
-        _clock = Stopwatch.StartNew();
+        _clock = new MediaClock(_speed);
+        ApplySound();
         return true;
     }
 
@@ -236,7 +278,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         if (_texture is null)
             return;
         // Before the start only the first picture is due.
-        int due = _clock is null ? 0 : (int)(_clock.Elapsed.TotalSeconds * _frameRate);
+        int due = _clock is null ? 0 : (int)(_clock.Seconds * _frameRate);
         byte[]? latest = null;
         lock (playback.Lock)
         {
@@ -271,7 +313,6 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         _soundObject = new GameObject("VideoSound");
         AudioSource source = _soundObject.AddComponent<AudioSource>();
         source.Clip = clip;
-        source.Volume = _volume;
         source.Play();
     }
 

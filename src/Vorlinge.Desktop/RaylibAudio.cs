@@ -34,21 +34,35 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
             if (_unplayable.Add(clip.Name)) EngineLog.Warning($"The sound device cannot play '{clip.Name}'; it stays silent.");
             return;
         }
+        Apply(voice, source);
+        if (voice.IsStream)
+        {
+            Raylib.StopMusicStream(voice.Music);
+            Raylib.PlayMusicStream(voice.Music);
+        }
+        else
+        {
+            Raylib.PlaySound(voice.Sound);
+        }
+        voice.Active = true;
+    }
+
+    // The source's looping, volume and pitch onto its voice.
+    static void Apply(Voice voice, AudioSource source)
+    {
         if (voice.IsStream)
         {
             Music m = voice.Music;
             m.Looping = source.Loop;
             voice.Music = m;
-            Raylib.StopMusicStream(m);
             Raylib.SetMusicVolume(m, source.Volume);
-            Raylib.PlayMusicStream(m);
+            Raylib.SetMusicPitch(m, source.Pitch);
         }
         else
         {
             Raylib.SetSoundVolume(voice.Sound, source.Volume);
-            Raylib.PlaySound(voice.Sound);
+            Raylib.SetSoundPitch(voice.Sound, source.Pitch);
         }
-        voice.Active = true;
     }
 
     public void Stop(AudioSource source)
@@ -62,17 +76,21 @@ public sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     public void Refresh(AudioSource source)
     {
         if (!_voices.TryGetValue(source, out Voice? voice) || !voice.Ready) return;
-        if (voice.IsStream)
-        {
-            Music m = voice.Music;
-            m.Looping = source.Loop;
-            voice.Music = m;
-            Raylib.SetMusicVolume(m, source.Volume);
-        }
-        else
-        {
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
-        }
+        Apply(voice, source);
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (!_voices.TryGetValue(source, out Voice? voice) || !voice.Ready || !voice.Active) return;
+        if (voice.IsStream) Raylib.PauseMusicStream(voice.Music);
+        else Raylib.PauseSound(voice.Sound);
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (!_voices.TryGetValue(source, out Voice? voice) || !voice.Ready || !voice.Active) return;
+        if (voice.IsStream) Raylib.ResumeMusicStream(voice.Music);
+        else Raylib.ResumeSound(voice.Sound);
     }
 
     public bool IsPlaying(AudioSource source)

@@ -1,5 +1,7 @@
 // A component that sounds one clip through the installed device. Hiding its object or
-// destroying it stops the sound; the volume is clamped to 0..1 and follows at once.
+// destroying it stops the sound; the volume is clamped to 0..1 and follows at once, and so does
+// the pitch (the playing rate: 2 plays twice as fast and an octave higher). A paused source
+// holds its place until it is resumed.
 namespace Vorlinge.Engine;
 
 public sealed class AudioSource : ScriptComponent
@@ -7,6 +9,11 @@ public sealed class AudioSource : ScriptComponent
     private float _volume = 1f;
     private bool _loop;
     private bool _started;
+    private bool _paused;
+    private float _pitch = 1f;
+
+    /// <summary>The lowest and highest playing rate a source takes.</summary>
+    public const float MinPitch = 0.1f, MaxPitch = 4f;
 
     public AudioClip? Clip { get; set; }
 
@@ -33,6 +40,21 @@ public sealed class AudioSource : ScriptComponent
         }
     }
 
+    public float Pitch
+    {
+        get => _pitch;
+        set
+        {
+            float p = float.IsNaN(value) ? 1f : Math.Clamp(value, MinPitch, MaxPitch);
+            if (p == _pitch) return;
+            _pitch = p;
+            if (_started) Audio.Device.Refresh(this);
+        }
+    }
+
+    /// <summary>Whether the source was started and is held by <see cref="Pause"/>.</summary>
+    public bool IsPaused => _started && _paused;
+
     /// <summary>The mixer group the source is routed to; none goes straight to the output.</summary>
     public string? OutputGroup { get; set; }
 
@@ -40,7 +62,7 @@ public sealed class AudioSource : ScriptComponent
     public bool PlayOnAwake { get; set; }
 
     /// <summary>Whether the clip still sounds.</summary>
-    public bool IsPlaying => _started && Clip is not null && Audio.Device.IsPlaying(this);
+    public bool IsPlaying => _started && !_paused && Clip is not null && Audio.Device.IsPlaying(this);
 
     /// <summary>Starts the clip from its beginning; nothing without a clip or on a hidden object.</summary>
     public void Play()
@@ -48,6 +70,7 @@ public sealed class AudioSource : ScriptComponent
         if (Clip is null || IsDestroyed || !GameObject.ActiveInHierarchy) return;
         if (_started) Audio.Device.Stop(this);
         _started = true;
+        _paused = false;
         Audio.Device.Play(this);
     }
 
@@ -55,7 +78,24 @@ public sealed class AudioSource : ScriptComponent
     {
         if (!_started) return;
         _started = false;
+        _paused = false;
         Audio.Device.Stop(this);
+    }
+
+    /// <summary>Holds a started source where it is; nothing when it is not started or already held.</summary>
+    public void Pause()
+    {
+        if (!_started || _paused) return;
+        _paused = true;
+        Audio.Device.Pause(this);
+    }
+
+    /// <summary>Goes on from where <see cref="Pause"/> held it.</summary>
+    public void UnPause()
+    {
+        if (!_started || !_paused) return;
+        _paused = false;
+        Audio.Device.Resume(this);
     }
 
     protected internal override void OnEnable()

@@ -9,8 +9,13 @@ public interface IAudioDevice
 
     void Stop(AudioSource source);
 
-    /// <summary>The source's volume or looping changed while it plays.</summary>
+    /// <summary>The source's volume, looping or pitch changed while it plays.</summary>
     void Refresh(AudioSource source);
+
+    /// <summary>Holds the source where it is; <see cref="Resume"/> goes on from there.</summary>
+    void Pause(AudioSource source);
+
+    void Resume(AudioSource source);
 
     /// <summary>Whether the device still sounds the source (a clip that is not looping ends by itself).</summary>
     bool IsPlaying(AudioSource source);

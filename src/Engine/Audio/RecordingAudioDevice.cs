@@ -9,7 +9,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     private readonly SilentAudioDevice _timing = new();
     private readonly HashSet<AudioSource> _playing = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>"play NAME", "stop NAME" and "volume NAME 0.50" lines, NAME being the clip's name.</summary>
+    /// <summary>"play NAME", "stop NAME", "volume NAME 0.50", "pause NAME" and "resume NAME" lines, NAME being the clip's name.</summary>
     public List<string> Log { get; } = new();
 
     /// <summary>Sources started and not stopped, including ones whose clip has run out.</summary>
@@ -33,6 +33,18 @@ public sealed class RecordingAudioDevice : IAudioDevice
     {
         _timing.Refresh(source);
         Log.Add("volume " + NameOf(source) + " " + source.Volume.ToString("0.00", CultureInfo.InvariantCulture));
+    }
+
+    public void Pause(AudioSource source)
+    {
+        _timing.Pause(source);
+        Log.Add("pause " + NameOf(source));
+    }
+
+    public void Resume(AudioSource source)
+    {
+        _timing.Resume(source);
+        Log.Add("resume " + NameOf(source));
     }
 
     public bool IsPlaying(AudioSource source) => _timing.IsPlaying(source);

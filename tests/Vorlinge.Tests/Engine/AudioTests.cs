@@ -64,6 +64,52 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void APausedSourceKeepsWhatItHadLeftAndAHigherPitchEndsItSooner()
+    {
+        var source = new GameObject("voice").AddComponent<AudioSource>();
+        source.Clip = AudioClip.Silent("beep", 1f);
+        source.Play();
+        _host.Step(0.4f);
+        source.Pause();
+        Assert.True(source.IsPaused);
+        Assert.False(source.IsPlaying);
+        _host.Step(5f);
+        source.UnPause();
+        Assert.True(source.IsPlaying);
+        _host.Step(0.5f);
+        Assert.True(source.IsPlaying); // 0.1 s of the clip left
+        _host.Step(0.2f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(["play beep", "pause beep", "resume beep"], _device.Log);
+
+        source.Pitch = 2f;
+        source.Play();
+        _host.Step(0.4f);
+        Assert.True(source.IsPlaying);
+        _host.Step(0.2f);
+        Assert.False(source.IsPlaying); // a second of clip at twice the rate
+        source.Pitch = float.NaN;
+        Assert.Equal(1f, source.Pitch);
+    }
+
+    [Fact]
+    public void AMediaClockHoldsAtRateZeroAndFoldsWhatWasPlayedAtEachRateChange()
+    {
+        double now = 10;
+        var clock = new MediaClock(1, () => now);
+        now = 12;
+        Assert.Equal(2, clock.Seconds);
+        clock.SetRate(0);
+        now = 15;
+        Assert.Equal(2, clock.Seconds);
+        clock.SetRate(2);
+        now = 16;
+        Assert.Equal(4, clock.Seconds);
+        clock.SetRate(-3);
+        Assert.Equal(0, clock.Rate);
+    }
+
+    [Fact]
     public void ASourcePlaysForItsClipAndStopsWhenHiddenOrDestroyed()
     {
         var go = new GameObject("voice");
