@@ -88,7 +88,8 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
         Assert.NotEqual(ana._ChatServerUserID, ben._ChatServerUserID);
 
-        ChatManager.Request_UserChat("hallo Ben, äöü");
+        // A colour tag typed into a line never reaches anyone's window.
+        ChatManager.Request_UserChat("hallo [FF0000]Ben[-], äöü");
         Assert.True(Until(() => Line(ben._chatTable, MESSAGE_KIND.USER_CHAT) != null && Line(ChatManager._ChatTable, MESSAGE_KIND.USER_CHAT) != null));
         UserChatData heard = Line(ben._chatTable, MESSAGE_KIND.USER_CHAT)!;
         Assert.Equal(("hallo Ben, äöü", "Ana", 101L), (heard._message, heard._Sender!._user_name, heard._Sender._account_id));

@@ -1,6 +1,8 @@
 // Owns the banned-word process of the run: configured with the application id, the game name,
 // the folder and the file key; started after the front-server look-up, and started again 5
-// seconds after a failed request or download. It is the filter the name checks ask.
+// seconds after a failed request or download. It is the filter the name checks ask, and the one
+// chat text goes through: banned words masked once the list is loaded, and always the colour
+// tags taken out, so nobody can colour his lines or fake a system line.
 using Vorlinge.Net.Content;
 
 namespace Vorlinge.App.Reporting;
@@ -10,6 +12,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
     public const string WordFileName = "/BannedWordFile.txt";
     public const float RetrySeconds = 5f;
     const int RetryTimer = 1001;
+    static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdefABCDEF");
 
     /// <summary>The 16-digit key the service enciphers the word file with; configuration.</summary>
     public static string FileKey { get => InRealm.FileKey; set => InRealm.FileKey = value; }
@@ -52,7 +55,48 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
             _process?.StartProcess();
     }
 
-    public string Filter(string sentence, string usage) => _process?.ApplyBannedWordsFilter(sentence, "****", "all", "all", usage) ?? sentence;
+    public string Filter(string sentence, string usage) => _ApplyBannedWordsFilter(sentence, "all", "all", usage);
+
+    /// <summary>The list's filter; the language and the country play no part (the list holds every language's words).</summary>
+    public string _ApplyBannedWordsFilter(string sentence, string language, string country, string usage) =>
+        _process?.ApplyBannedWordsFilter(sentence, "****", "all", "all", usage) ?? sentence;
+
+    /// <summary>Chat text to show or send: masked when the manager runs, and without its colour tags in every case.</summary>
+    public static string ApplyBannedWordsFilter_Chat(string? sentence) =>
+        RemoveColor(_isInstance && _instance is { } manager ? manager.Filter(sentence ?? "", "sentence") : sentence);
+
+    /// <summary>
+    /// The text without its colour tags: "[-]" and "[" six hexadecimal digits "]". Each tag found
+    /// (from the first "]" on, paired with the nearest "[" before it) is removed wherever it stands;
+    /// a text whose first "]" is its first character is left as it is.
+    /// </summary>
+    public static string RemoveColor(string? sentence)
+    {
+        if (sentence == null)
+            return "";
+        int first = sentence.IndexOf(']', StringComparison.Ordinal);
+        if (first <= 0)
+            return sentence;
+        List<string>? tags = null;
+        for (int e = first; e >= 0; e = sentence.IndexOf(']', e + 1))
+        {
+            int s = sentence.LastIndexOf('[', e);
+            if (s < 0)
+                continue;
+            ReadOnlySpan<char> inner = sentence.AsSpan(s + 1, e - s - 1);
+            if (inner is "-" || inner.Length == 6 && !inner.ContainsAnyExcept(HexDigits))
+            {
+                string tag = sentence[s..(e + 1)];
+                if (!(tags ??= []).Contains(tag))
+                    tags.Add(tag);
+            }
+        }
+        if (tags == null)
+            return sentence;
+        foreach (string tag in tags)
+            sentence = sentence.Replace(tag, "", StringComparison.Ordinal);
+        return sentence;
+    }
 
     public bool IsBannedWordsFilter(string text, int language) => Filter(text, "name").Contains('*', StringComparison.Ordinal);
 

@@ -183,7 +183,7 @@ public partial class ChatManager
 
     static string Text(long id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
-    /// <summary>Chat text as shown: the banned-word filter once its list is loaded.</summary>
+    /// <summary>Chat text as shown and sent: the banned-word filter once its list is loaded, and never a colour tag.</summary>
     public static Func<string, string> BannedWordFilter { get => InRealm.BannedWordFilter; set => InRealm.BannedWordFilter = value; }
 
     /// <summary>The received lines of one list, newest last, at most <see cref="MaxCount"/>.</summary>
@@ -271,7 +271,7 @@ public partial class ChatManager
 
     sealed partial class RealmState
     {
-        public Func<string, string> BannedWordFilter = static text => text;
+        public Func<string, string> BannedWordFilter = static text => App.Reporting.BannedWordManager.ApplyBannedWordsFilter_Chat(text);
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

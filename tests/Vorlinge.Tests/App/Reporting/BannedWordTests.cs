@@ -35,6 +35,22 @@ public sealed class BannedWordTests
         Assert.Equal(expected, table.ApplyBannedWordsFilter(sentence, "****", "all", "all", usage));
     }
 
+    [Theory]
+    [InlineData("[ff0000]hi[-]", "hi")]
+    [InlineData("[FF00zz]hi", "[FF00zz]hi")] // not six hexadecimal digits
+    [InlineData("a [ab] b", "a [ab] b")] // two characters make no tag
+    [InlineData("]x[ff0000]y", "]x[ff0000]y")] // the first "]" is the first character
+    [InlineData("[00FF00]a[-] [00FF00]b[-]", "a b")] // a tag found once goes everywhere
+    [InlineData("[[ff0000]]", "[]")]
+    [InlineData("no tags", "no tags")]
+    [InlineData(null, "")]
+    public void Chat_text_loses_its_colour_tags_even_with_no_word_list(string? sentence, string expected)
+    {
+        Assert.Equal(expected, BannedWordManager.RemoveColor(sentence));
+        Assert.False(BannedWordManager._isInstance);
+        Assert.Equal(expected, BannedWordManager.ApplyBannedWordsFilter_Chat(sentence));
+    }
+
     [Fact]
     public void A_change_other_than_on_disables_a_line_and_a_header_only_file_is_empty()
     {
