@@ -193,6 +193,9 @@ public partial class GlobalManager
         string version = ResourceManager.LoadText(VersionPath);
         if (version.Length > 0)
             m_ServerAppVersion = version;
+        // Only an application that carries a packaged set needs the patch system this early.
+        if (Patch.PatchSystem.CarriesPackagedSet)
+            Patch.PatchSystem._instance!.LoadFullbuildAssetBundleInfo();
     }
 
     sealed partial class RealmState

@@ -59,6 +59,13 @@ public static class PatchPathInfo
     /// <summary>A content file's address: version root, the entry's own version, its name.</summary>
     public static string GetCDNPath(AssetBundleInfo entry) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}/{2}", _CDNVersionPath, entry._version, entry._fileName);
 
+    /// <summary>The folder the application's packaged data lies in (its built-in content); the packaged bundles are under its "AssetBundles".</summary>
+    public static Func<string> PackagedDataPath { get => InRealm.PackagedDataPath; set => InRealm.PackagedDataPath = value; }
+
+    /// <summary>The packaged bundle of that name, or none when the name is not plain.</summary>
+    public static string? FileInPackagedFolder(string name) =>
+        IsPlainName(name) ? Path.Combine(Path.GetFullPath(PackagedDataPath()), _DownloadFolderName, name) : null;
+
     /// <summary>The file of that name in the download folder, or none when the name is not plain or the path would leave the folder.</summary>
     public static string? FileInDownloadFolder(string name)
     {
@@ -85,6 +92,7 @@ public static class PatchPathInfo
         public string? s_DownloadFullPath;
         public string s_CDNVersionPath = "";
         public Func<string> PersistentDataPath = static () => AppPaths.PersistentDataPath;
+        public Func<string> PackagedDataPath = static () => AppPaths.ContentPath;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -115,116 +115,56 @@ public sealed partial class PatchSystem
     public byte[]? LoadAsset_Resource(string resourceName)
     {
         string key = ResourceKey(resourceName);
-        if (!_ResourceAssetBundlePathDic.TryGetValue(key, out string? bundleName))
-            return null;
-        AssetBundle? bundle = OpenBundle(bundleName);
+        AssetBundle? bundle = null;
+        if (_ResourceAssetBundlePathDic.TryGetValue(key, out string? bundleName))
+            bundle = Downloaded.Open(bundleName, _IsFullBuildAssetBundleBuild);
+        if (bundle == null && _IsFullBuildAssetBundleBuild && _ResourceAssetBundlePathDic_FullBuildAssetBundle.TryGetValue(key, out string? packagedName))
+            bundle = Packaged.Open(packagedName, false);
         return bundle?.LoadAsset(key[(key.LastIndexOf('/') + 1)..]);
-    }
-
-    AssetBundle? OpenBundle(string bundleName)
-    {
-        if (_LoadedAssetBundleDic.TryGetValue(bundleName, out LoadedAssetBundleInfo? open))
-        {
-            open._RefCount++;
-        }
-        else
-        {
-            string? path = PatchPathInfo.FileInDownloadFolder(bundleName);
-            AssetBundle? bundle = path == null ? null : Utils.LoadAssetBundle(path, _IsSetPatchData, false);
-            if (bundle == null)
-            {
-                EngineLog.Error(AssetBundleOpenError + bundleName);
-                return null;
-            }
-            open = new LoadedAssetBundleInfo { _AssetBundleData = bundle, _RefCount = 1 };
-            _LoadedAssetBundleDic[bundleName] = open;
-        }
-        if (_DependencyBundleDic.TryGetValue(bundleName, out List<string>? recorded))
-        {
-            foreach (string dep in recorded)
-                if (_LoadedAssetBundleDic.TryGetValue(dep, out LoadedAssetBundleInfo? d))
-                    d._RefCount++;
-            return open._AssetBundleData;
-        }
-        string[] deps = _AssetBundleManifest?.GetAllDependencies(bundleName) ?? [];
-        if (deps.Length == 0)
-            return open._AssetBundleData;
-        _DependencyBundleDic[bundleName] = [.. deps];
-        foreach (string dep in deps)
-        {
-            if (_LoadedAssetBundleDic.TryGetValue(dep, out LoadedAssetBundleInfo? d))
-            {
-                d._RefCount++;
-                continue;
-            }
-            string? depPath = PatchPathInfo.FileInDownloadFolder(dep);
-            AssetBundle? depBundle = depPath == null ? null : Utils.LoadAssetBundle(depPath, _IsSetPatchData, false);
-            if (depBundle == null)
-            {
-                EngineLog.Error(DependencyOpenError + bundleName + ", path:" + dep);
-                continue;
-            }
-            _LoadedAssetBundleDic[dep] = new LoadedAssetBundleInfo { _AssetBundleData = depBundle, _RefCount = 1 };
-        }
-        return open._AssetBundleData;
     }
 
     public void UnloadAsset_Resource(string resourceName)
     {
-        if (_ResourceAssetBundlePathDic.TryGetValue(ResourceKey(resourceName), out string? bundleName))
-            ReleaseBundle(bundleName);
+        string key = ResourceKey(resourceName);
+        bool released = _ResourceAssetBundlePathDic.TryGetValue(key, out string? bundleName) && Downloaded.Release(bundleName);
+        // A resource the downloaded set does not hold open was served from the packaged set.
+        if (!released && _IsFullBuildAssetBundleBuild && _ResourceAssetBundlePathDic_FullBuildAssetBundle.TryGetValue(key, out string? packagedName))
+            Packaged.Release(packagedName);
     }
 
-    bool ReleaseBundle(string bundleName)
-    {
-        if (!_LoadedAssetBundleDic.TryGetValue(bundleName, out LoadedAssetBundleInfo? open))
-            return false;
-        open._RefCount--;
-        if (_DependencyBundleDic.TryGetValue(bundleName, out List<string>? deps))
-        {
-            foreach (string dep in deps)
-            {
-                if (!_LoadedAssetBundleDic.TryGetValue(dep, out LoadedAssetBundleInfo? d))
-                    continue;
-                d._RefCount--;
-                if (d._RefCount < 1)
-                {
-                    d._AssetBundleData.Unload(true);
-                    _LoadedAssetBundleDic.Remove(dep);
-                    if (!RuntimeControlManager.IsShouldControl("1_32", false))
-                        _DependencyBundleDic.Remove(dep);
-                }
-            }
-        }
-        if (open._RefCount < 1)
-        {
-            open._AssetBundleData.Unload(true);
-            _LoadedAssetBundleDic.Remove(bundleName);
-            _DependencyBundleDic.Remove(bundleName);
-        }
-        return true;
-    }
+    public void UnloadLoadedAllBundles(bool unloadAllLoadedObjects) => Downloaded.UnloadAll(unloadAllLoadedObjects);
 
-    public void UnloadLoadedAllBundles(bool unloadAllLoadedObjects)
-    {
-        foreach (LoadedAssetBundleInfo open in _LoadedAssetBundleDic.Values)
-            open._AssetBundleData.Unload(unloadAllLoadedObjects);
-        _LoadedAssetBundleDic.Clear();
-        _DependencyBundleDic.Clear();
-    }
+    public void UnloadLoadedAllBundles_FullBuildAssetBundle(bool unloadAllLoadedObjects) => Packaged.UnloadAll(unloadAllLoadedObjects);
 
     // ---- scenes and shaders ----
 
-    /// <summary>Opens the bundle of a scene the downloaded set holds; a built-in scene has none.</summary>
+    /// <summary>Opens the bundle of a scene either set holds (the downloaded one first) with its dependencies; a built-in scene has none.</summary>
     public void LoadAsset_SceneBundle(string sceneName)
     {
-        if (!_SceneAssetBundlePathDic.TryGetValue(sceneName.ToLowerInvariant(), out string? bundleName))
+        string scene = sceneName.ToLowerInvariant();
+        BundleSet set;
+        string? path;
+        if (_SceneAssetBundlePathDic.TryGetValue(scene, out string? bundleName))
+            (set, path) = (Downloaded, PatchPathInfo.FileInDownloadFolder(PatchPathInfo.Normalise(bundleName)));
+        else if (_IsFullBuildAssetBundleBuild && _SceneAssetBundlePathDic_FullBuildAssetBundle.TryGetValue(scene, out bundleName))
+            (set, path) = (Packaged, PatchPathInfo.FileInPackagedFolder(bundleName));
+        else
             return;
-        foreach (string dep in _AssetBundleManifest?.GetAllDependencies(bundleName) ?? [])
-            if (_ResourceAssetBundlePathDic.ContainsValue(dep))
-                OpenBundle(dep);
-        if (PatchPathInfo.FileInDownloadFolder(bundleName) is { } path)
-            _SceneAssetBundle = Utils.LoadAssetBundle(path, _IsSetPatchData, false);
+        InnerLoadSceneDependenciesBundles(set, bundleName);
+        if (path != null)
+            _SceneAssetBundle = Utils.LoadAssetBundle(path, set.Inverted(), set.IsPackaged);
+    }
+
+    void InnerLoadSceneDependenciesBundles(BundleSet set, string bundleName)
+    {
+        foreach (string dep in set.Manifest()?.GetAllDependencies(bundleName) ?? [])
+        {
+            if (dep.Length == 0)
+                continue;
+            AssetBundle? opened = _ResourceAssetBundlePathDic.ContainsValue(dep) ? Downloaded.Open(dep, _IsFullBuildAssetBundleBuild) : null;
+            if (opened == null && _IsFullBuildAssetBundleBuild && _ResourceAssetBundlePathDic_FullBuildAssetBundle.ContainsValue(dep))
+                Packaged.Open(dep, false);
+        }
     }
 
     /// <summary>The file of the scene whose bundle is open; none when the open bundle (if any) does not hold it.</summary>
@@ -233,12 +173,25 @@ public sealed partial class PatchSystem
     public void UnloadSceneBundle()
     {
         if (_SceneAssetBundle is { } scene)
-            foreach (string dep in _AssetBundleManifest?.GetAllDependencies(scene.name) ?? [])
-                if (_ResourceAssetBundlePathDic.ContainsValue(dep))
-                    ReleaseBundle(dep);
+            InnerUnLoadSceneDependenciesBundles(scene.name);
         _SceneAssetBundle?.Unload(true);
         _SceneAssetBundle = null;
         _PatchEvent = null;
+    }
+
+    void InnerUnLoadSceneDependenciesBundles(string bundleName)
+    {
+        AssetBundleManifest? manifest = _SceneAssetBundlePathDic.ContainsValue(bundleName) ? _AssetBundleManifest
+            : _SceneAssetBundlePathDic_FullBuildAssetBundle.ContainsValue(bundleName) ? _AssetBundleManifest_FullBuildAssetBundle : null;
+        foreach (string dep in manifest?.GetAllDependencies(bundleName) ?? [])
+        {
+            if (dep.Length == 0)
+                continue;
+            if (_ResourceAssetBundlePathDic.ContainsValue(dep) && Downloaded.IsOpen(dep))
+                Downloaded.Release(dep);
+            else if (_IsFullBuildAssetBundleBuild && _ResourceAssetBundlePathDic_FullBuildAssetBundle.ContainsValue(dep))
+                Packaged.Release(dep);
+        }
     }
 
     // Shader bundles hold no shaders of ours: the renderer's shaders are built in.

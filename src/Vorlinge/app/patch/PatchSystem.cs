@@ -429,6 +429,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
     {
         StopAllRoutines();
         UnloadLoadedAllBundles(true);
+        ForgetPackagedSet();
         _ResourceAssetBundlePathDic.Clear();
         _SceneAssetBundlePathDic.Clear();
         _DownloadedPatchInfo = null;

@@ -1,7 +1,11 @@
-// The downloaded set as the resource manager sees it: the indexing of the download folder's
-// bundles, and the request counts of a bundle and its dependencies taken and given back.
+// The downloaded and packaged sets as the resource manager sees them: the indexing of the
+// download folder's bundles, the packaged set's index, which set serves a resource, and the
+// request counts of a bundle and its dependencies taken and given back.
+using System.Text;
 using Vorlinge.App.Patch;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
+using Vorlinge.Tests.Engine;
 using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
@@ -27,6 +31,8 @@ public sealed class BundleLoaderTests : IDisposable
     public void Dispose()
     {
         PatchSystem.Destroy();
+        ResourceManager.BuiltIn = ContentFolderSource.BesideProgram();
+        PatchPathInfo.PackagedDataPath = static () => AppPaths.ContentPath;
         _host.Dispose();
         PatchPathInfo.PersistentDataPath = static () => AppPaths.PersistentDataPath;
         PatchPathInfo.ResetForNewRun();
@@ -53,5 +59,77 @@ public sealed class BundleLoaderTests : IDisposable
         patch.UnloadAsset_Resource("ui/thing");
         Assert.Empty(patch.LoadedBundles);
         Assert.Null(patch.LoadAsset_Resource("ui/unknown"));
+    }
+
+    // A packaged set beside the downloaded one: its index as a built-in text, its bundles and its
+    // "total_obb" manifest under the packaged folder's "AssetBundles".
+    PatchSystem Packaged(string indexText)
+    {
+        string builtIn = Path.Combine(_folder, "app");
+        Directory.CreateDirectory(Path.Combine(builtIn, "Remains"));
+        File.WriteAllText(Path.Combine(builtIn, "Remains", "FullBuildAsetBundleInfo.txt"), indexText);
+        ResourceManager.BuiltIn = new ContentFolderSource(builtIn);
+        PatchPathInfo.PackagedDataPath = () => builtIn;
+        string bundles = Path.Combine(builtIn, "AssetBundles");
+        Directory.CreateDirectory(bundles);
+        File.WriteAllBytes(Path.Combine(bundles, "p.data"), AssetBundle.Build([("assets/resources/ui/thing.json", [9]), ("assets/resources/ui/packonly.json", [7]), ("assets/resources/ui/other.json", [5])]));
+        File.WriteAllBytes(Path.Combine(bundles, "q.data"), AssetBundle.Build([("assets/resources/ui/q.json", [8])]));
+        File.WriteAllBytes(Path.Combine(bundles, "total_obb"), AssetBundle.Build([("assets/assetbundlemanifest.json",
+            AssetBundleManifest.ToBytes(new Dictionary<string, string[]> { ["p.data"] = ["q.data"] }))]));
+        PatchSystem patch = PatchSystem._instance!;
+        patch.LoadAssetBundleManifest();
+        patch.SetAssetBundleDatas();
+        _host.StepFrames(4);
+        patch.LoadFullbuildAssetBundleInfo();
+        return patch;
+    }
+
+    static string Index(params (string Key, string Bundle)[] resources)
+    {
+        var info = new FullBuildAssetBundleInfo();
+        foreach ((string key, string bundle) in resources)
+            info._ResourceAssetBundleDic[key] = bundle;
+        return Convert.ToBase64String(Encoding.UTF8.GetBytes(info.ToJson()));
+    }
+
+    [Fact]
+    public void The_downloaded_set_wins_and_the_packaged_set_serves_what_it_lacks_or_cannot_open()
+    {
+        PatchSystem patch = Packaged(Index(("ui/thing", "p.data"), ("ui/packonly", "p.data"), ("ui/other", "p.data"), ("ui/q", "q.data")));
+        Assert.True(patch._IsFullBuildAssetBundleBuild);
+        Assert.Equal(new byte[] { 1 }, patch.LoadAsset_Resource("ui/thing"));
+        Assert.Empty(patch.LoadedPackagedBundles);
+        patch.UnloadAsset_Resource("ui/thing");
+        Assert.Empty(patch.LoadedBundles);
+
+        Assert.Equal(new byte[] { 7 }, patch.LoadAsset_Resource("UI/PackOnly.json"));
+        Assert.Equal((1, 1), (patch.LoadedPackagedBundles["p.data"]._RefCount, patch.LoadedPackagedBundles["q.data"]._RefCount));
+
+        // The downloaded set names a bundle whose file is gone: no error, the packaged copy serves.
+        File.Delete(Path.Combine(PatchPathInfo._DownloadFullPath, "b.data"));
+        using (var log = new LogCapture())
+        {
+            Assert.Equal(new byte[] { 5 }, patch.LoadAsset_Resource("ui/other"));
+            Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        }
+        Assert.Equal(2, patch.LoadedPackagedBundles["p.data"]._RefCount);
+        patch.UnloadAsset_Resource("ui/other");
+        patch.UnloadAsset_Resource("ui/packonly");
+        Assert.Empty(patch.LoadedPackagedBundles);
+
+        patch.LoadFullbuildAssetBundleInfo(); // read once: a second call changes nothing
+        Assert.Equal(4, patch.PackagedResourceIndex.Count);
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("bm90IGpzb24=")] // "not json"
+    public void A_packaged_index_that_does_not_read_is_logged_and_means_no_packaged_set(string indexText)
+    {
+        using var log = new LogCapture();
+        PatchSystem patch = Packaged(indexText);
+        Assert.False(patch._IsFullBuildAssetBundleBuild);
+        Assert.Contains(log.Entries, e => e.Message.Contains("packaged bundle index", StringComparison.Ordinal));
+        Assert.Null(patch.LoadAsset_Resource("ui/packonly"));
     }
 }
