@@ -15,6 +15,10 @@ public static class EngineTime
     private static ref float _timeScale => ref InRealm._timeScale;
     private static ref float _fixedDeltaTime => ref InRealm._fixedDeltaTime;
     private static ref float _maximumDeltaTime => ref InRealm._maximumDeltaTime;
+    private static ref float _smoothDeltaTime => ref InRealm._smoothDeltaTime;
+
+    /// <summary>How much of each new frame's length the smoothed frame time takes in.</summary>
+    public const float SmoothingWeight = 0.2f;
 
     public const float DefaultFixedDeltaTime = 1f / 30f;
     public const float DefaultMaximumDeltaTime = 1f / 3f;
@@ -34,6 +38,9 @@ public static class EngineTime
 
     /// <summary>Real length of this frame, uncapped and unscaled.</summary>
     public static float UnscaledDeltaTime => _unscaledDeltaTime;
+
+    /// <summary>The frame's length averaged over recent frames (a running average), so a single slow frame does not jump what is counted by it.</summary>
+    public static float SmoothDeltaTime => _smoothDeltaTime;
 
     public static float UnscaledTime => (float)_unscaledTime;
 
@@ -88,7 +95,7 @@ public static class EngineTime
         _origin = clock.Now;
         _lastFrameNow = _origin;
         _time = _unscaledTime = _fixedTime = 0;
-        _deltaTime = _unscaledDeltaTime = 0;
+        _deltaTime = _unscaledDeltaTime = _smoothDeltaTime = 0;
         _timeScale = 1f;
         _fixedDeltaTime = DefaultFixedDeltaTime;
         _maximumDeltaTime = DefaultMaximumDeltaTime;
@@ -107,6 +114,7 @@ public static class EngineTime
         double scaled = Math.Min(real * _timeScale, _maximumDeltaTime);
         _deltaTime = (float)scaled;
         _time += scaled;
+        _smoothDeltaTime = FrameCount == 1 ? _deltaTime : _smoothDeltaTime + (_deltaTime - _smoothDeltaTime) * SmoothingWeight;
     }
 
     /// <summary>
@@ -136,6 +144,7 @@ public static class EngineTime
         public float _timeScale = 1f;
         public float _fixedDeltaTime = DefaultFixedDeltaTime;
         public float _maximumDeltaTime = DefaultMaximumDeltaTime;
+        public float _smoothDeltaTime;
         public int FrameCount;
         public bool InFixedStep;
     }

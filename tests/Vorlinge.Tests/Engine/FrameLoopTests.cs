@@ -66,6 +66,16 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void TheSmoothedFrameTimeStartsAtTheFirstFrameAndTakesInAFifthOfEachNewOne()
+    {
+        _host.Step(0.1f);
+        Assert.Equal(0.1f, EngineTime.SmoothDeltaTime, 5);
+        _host.Step(0.1f);
+        _host.Step(0.3f);
+        Assert.Equal(0.14f, EngineTime.SmoothDeltaTime, 5); // one slow frame moves it only part of the way
+    }
+
+    [Fact]
     public void RealtimeIsReadLiveFromTheClock()
     {
         _host.Clock.Advance(0.5);

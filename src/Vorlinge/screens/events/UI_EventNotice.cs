@@ -55,6 +55,8 @@ public sealed class UI_EventNotice : MonoBase
     public static UI_EventNotice? CreatePopup(UserEventSubData sub)
     {
         UIBase? top = UiManager.GetCurrentPage();
+        // The page below lets go of its effects, which would otherwise draw over the toast.
+        top?.OnPageFXDetach();
         if (Camera2D.Current is not { } cam || ResourceManager.LoadUI(LayoutPath, cam.LayoutParent, top) is not { } go)
         {
             EngineLog.Warning("Event notice: its layout could not be loaded; the notice is not shown.");
@@ -75,6 +77,7 @@ public sealed class UI_EventNotice : MonoBase
         }
         catch (Exception e)
         {
+            App.Reporting.CrashReportManager.SendCrashReportX("UI_EventNotice - ClosePopup:" + e.Message);
             EngineLog.Error("UI_EventNotice - ClosePopup:" + e.Message);
         }
         InRealm._current = null;
@@ -198,7 +201,7 @@ public sealed class UI_EventNotice : MonoBase
             _pulseAlpha?.PlayForward(true);
             if (_fTimeValue != 0) _fTimeValue -= pulse;
         }
-        float dt = EngineTime.UnscaledDeltaTime;
+        float dt = EngineTime.SmoothDeltaTime;
         _fValue += dt * _nCountUP * _fSpeed;
         _fTimeValue += dt;
     }
