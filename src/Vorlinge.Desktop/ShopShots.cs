@@ -31,7 +31,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, Mileage, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
 
@@ -257,6 +257,12 @@ public sealed class ShopShots : PointerWalk
             case Step.Revealed when top is UI_Summon { _IsDone: true } reveal:
                 Shot("revealed", reveal, "title_label", "count_label", "ok_label", "ok_btn", "name_label");
                 EngineLog.Info($"shop check: every card up: {reveal._Revealed == reveal._Cards.Count}, {reveal._Cards.Count} cards");
+                Click(reveal, "ok_btn");
+                Next(Step.Mileage);
+                break;
+            // Back on the summon shop, the ten summons' mileage fills the gauge and reaches its first step.
+            case Step.Mileage when top is UI_ShopSummon summon && still && _wait >= 20:
+                Shot("summon-mileage", summon, "tit_label", "num_label", "reward_label");
                 Next(Step.RewardInfoOpen);
                 break;
             // The quest page's completion reward information, then the pass offer from the pass's buy

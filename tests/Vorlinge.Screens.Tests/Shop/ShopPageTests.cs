@@ -1,6 +1,7 @@
 // The shop and the summon shop as a player reaches them from the lobby: taps through the window's
 // input queue onto the widgets the layouts draw, purchases and summons sent to the local game
 // server, and the rows, the drawn widgets and the server's store compared after each.
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
@@ -370,4 +371,73 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
         Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "crystal_label"));
     }
+
+    // Summons earn summon mileage on the server; the gauge below the packs shows it towards the
+    // three steps, and only the first step it reaches and that is not claimed yet glows and takes
+    // a tap. The server refuses a step out of order, twice, or beyond the mileage held, and the
+    // last step starts the row afresh with its price spent.
+    [Fact]
+    public void Summons_earn_mileage_and_its_steps_are_claimed_once_each_in_order_until_the_row_starts_afresh()
+    {
+        const int Mileage = (int)CURRENCY_TYPE.SUMMON_MILEAGE;
+        UI_LobbyMap lobby = _rig.Lobby("summon-mileage");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
+        var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
+        _rig.Frames(40);
+        Tap(reveal, "skip_btn");
+        Assert.True(reveal._IsDone);
+        _rig.Frames(30);
+        Tap(reveal, "ok_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+        Assert.Equal(100, Stored(Mileage)); // ten summons of a pack earning 10 each
+        Assert.Equal("100/300", LabelText(summon, "num_label"));
+        GameObject[] slots = [.. Enumerable.Range(1, 3).Select(i => Named(summon.__object!.Transform, "reward_base" + i)!)];
+        Assert.Equal([true, false, false], slots.Select(s => Named(s.Transform, "effect_02") != null));
+        Tap(slots[1]); // not reached: the slot carries nothing
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id IN (11, 12, 13)"));
+
+        long crystals = Stored(Crystal);
+        Tap(slots[0]);
+        _rig.Client.Pump(() => !summon._Sending);
+        _rig.Frames(4);
+        Assert.Equal(crystals + 50, Stored(Crystal));
+        Assert.Equal(100, Stored(Mileage)); // holding the mileage is enough: a step does not spend it
+        Assert.NotNull(Named(slots[0].Transform, "rewarded_icon"));
+        Assert.Null(Named(slots[0].Transform, "effect_02"));
+
+        UserShopItemData[] steps = [.. PlayerSession._UserTable!._UserShopTable!._Mileage!._DataList!];
+        // True when the server paid the step; a refusal comes as the error dialog, answered here.
+        bool Claim(UserShopItemData step)
+        {
+            bool? answer = null;
+            int dialogs = _rig.Client.Dialogs.Count;
+            HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON_MILEAGE, step, new UserRewardTable(), (ok, _) => answer = ok);
+            _rig.Client.Pump(() => answer != null || _rig.Client.Dialogs.Count > dialogs);
+            bool refused = _rig.Client.Dialogs.Count > dialogs;
+            foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+            _rig.Client.PumpIdle();
+            return answer == true && !refused;
+        }
+        Assert.False(Claim(steps[1])); // 200 needed, 100 held
+        _rig.Store($"UPDATE currencies SET amount = 320 WHERE player_id = {_rig.Player} AND currency_type = {Mileage}");
+        Assert.False(Claim(steps[2])); // the second step first
+        Assert.False(Claim(steps[0])); // once a cycle
+        Assert.True(Claim(steps[1]));
+        Assert.True(Claim(steps[2]));
+        Assert.Equal(20, Stored(Mileage)); // the row's 300 spent
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id IN (11, 12, 13)"));
+        Assert.False(Claim(steps[0])); // 100 needed again, 20 held
+    }
+
+    // A good the content names nowhere still reads as words on a product card, never as a row key.
+    [Theory]
+    [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_SCROLL, 20, "20 Rune scroll")]
+    [InlineData(ITEM_TYPE.ITEM_CONTAINER, 900, 1, "Goods of your choice")]
+    [InlineData(ITEM_TYPE.RUNE_SACK, 11, 2, "Rune sack x2")]
+    public void A_good_without_a_name_in_the_content_reads_as_plain_words(ITEM_TYPE type, int value, int count, string expected) =>
+        Assert.Equal(expected, ShopCards.Good(new UserShopRewardData { _type = type, _value = value, _count = count }));
 }

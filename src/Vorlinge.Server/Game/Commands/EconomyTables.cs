@@ -11,7 +11,8 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class EconomyTables
 {
-    public sealed record Offer(long Id, SHOP_TYPE Shop, int Slot, int PriceCurrency, int PriceCount, ITEM_TYPE ItemType, long ItemValue, int ItemCount);
+    /// <summary>A lobby shop row; <paramref name="Mileage"/> is what each summon of it earns towards the mileage steps.</summary>
+    public sealed record Offer(long Id, SHOP_TYPE Shop, int Slot, int PriceCurrency, int PriceCount, ITEM_TYPE ItemType, long ItemValue, int ItemCount, int Mileage = 0);
 
     public sealed record SummonPackage(long Id, int Range, int Slots, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights, int CountGroup);
 
@@ -311,7 +312,8 @@ public sealed class EconomyTables
         {
             Offers = [.. Rows("LobbyShopTable", "LobbyShopData").Select(r => new Offer(Long(r, "_ID") ?? 0, Enum<SHOP_TYPE>(r, "_category"),
                 (int)(Long(r, "_index") ?? 0), (int)(Long(r, "_priceValue") ?? 0), (int)(Long(r, "_priceCount") ?? 0),
-                Enum<ITEM_TYPE>(r, "_productType"), Long(r, "_productValue") ?? 0, (int)(Long(r, "_productCount") ?? 0))).Where(o => o.Id > 0)],
+                Enum<ITEM_TYPE>(r, "_productType"), Long(r, "_productValue") ?? 0, (int)(Long(r, "_productCount") ?? 0),
+                (int)(Long(r, "_mileage") ?? 0))).Where(o => o.Id > 0)],
             Packages = Rows("SummonPackageTable", "SummonPackageData").Where(r => Long(r, "_ID") > 0).ToDictionary(r => Long(r, "_ID")!.Value,
                 r => new SummonPackage(Long(r, "_ID")!.Value, (int)(Long(r, "_summonRange") ?? 0), (int)(Long(r, "_slot") ?? 1),
                     GradeWeights(r, "_weight_CARD_"), (int)(Long(r, "_summonCountGroup") ?? 0))),

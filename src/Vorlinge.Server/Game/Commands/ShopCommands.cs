@@ -51,7 +51,7 @@ public sealed class ShopCommands : GameCommandFamily
     static long BuyCount(GameCommandContext context, long player, long shopItemId) =>
         context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", shopItemId)) as long? ?? 0;
 
-    static JsonObject OfferObject(GameCommandContext context, EconomyTables.Offer offer, long buyCount)
+    internal static JsonObject OfferObject(GameCommandContext context, EconomyTables.Offer offer, long buyCount)
     {
         var item = new JsonObject
         {
@@ -62,7 +62,8 @@ public sealed class ShopCommands : GameCommandFamily
             ["slotIndex"] = offer.Slot,
             ["sold_out"] = 0,
             ["buy_count"] = buyCount,
-            ["buy_limit"] = 0,
+            // A mileage step is claimed once a cycle.
+            ["buy_limit"] = MileageShops.IsMileageShop(offer.Shop) ? 1 : 0,
             // The lobby shop's rows are always on sale: the list holds until the next server day.
             ["possible_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day,
         };
@@ -90,6 +91,8 @@ public sealed class ShopCommands : GameCommandFamily
             return GuildShopCommands.Buy(context, shopItemId, times);
         if (shop == SHOP_TYPE.EVENT_POINT_SHOP)
             return EventShopCommands.Buy(context, shopItemId, times);
+        if (MileageShops.IsMileageShop(shop))
+            return MileageShops.Claim(context, shop, shopItemId, times);
         EconomyTables tables = EconomyTables.For(context);
         EconomyTables.Product? product = shop == SHOP_TYPE.SPECIAL ? SpecialShopProducts.Find(tables, shopItemId) : null;
         EconomyTables.Offer? offer = product != null ? null : tables.FindOffer(shopItemId) is { } found && found.Shop == shop
@@ -107,6 +110,8 @@ public sealed class ShopCommands : GameCommandFamily
             foreach ((ITEM_TYPE type, long value, int count) in goods)
                 if (GrantGoods(context, player, tables, type, value, count, items))
                     summons++;
+        if (offer != null)
+            MileageShops.Earn(context, player, offer, times);
         context.Execute(
             """
             INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ($p, $s, $n, $t)

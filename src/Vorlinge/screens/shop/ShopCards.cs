@@ -40,12 +40,17 @@ public static class ShopCards
                 ? Text(12902, "Skin") + ": " + (TableStore._MonsterTable?.Find(skin._MonsterID)?._Name ?? "") : Text(12902, "Skin"),
             ITEM_TYPE.PACKAGE => Text(11466, "Summon") + count,
             ITEM_TYPE.PACKAGE_SELECT => Text(11467, "Monster of your choice") + count,
-            _ => r._type.ToString() + count,
+            ITEM_TYPE.ITEM_CONTAINER => Text(760012, "Goods of your choice") + count,
+            _ => Words(r._type.ToString()) + count,
         };
     }
 
+    /// <summary>The currency's name, or its kind in plain words when the content names it nowhere ("Rune scroll", never "RUNE_SCROLL").</summary>
     public static string CurrencyName(CURRENCY_TYPE type) =>
-        TableStore._CurrencyTable?.GetName(type) is { Length: > 0 } name ? name : type.ToString();
+        TableStore._CurrencyTable?.GetName(type) is { Length: > 0 } name ? name : Words(type.ToString());
+
+    static string Words(string key) =>
+        key.Length == 0 ? key : char.ToUpperInvariant(key[0]) + key[1..].Replace('_', ' ').ToLowerInvariant();
 
     /// <summary>Every good of the product, one a line; a summon package says what one summon draws.</summary>
     public static string Goods(UserShopItemData item)
