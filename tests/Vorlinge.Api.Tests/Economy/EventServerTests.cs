@@ -1,5 +1,5 @@
-// The local server's events through the client's event requests: a mission moved by the upgrades
-// the player makes, refused while short of its target, rewarded once; the dice board walked by
+// The local server's events through the client's event requests: the star board's goal moved by the
+// upgrades the player makes, refused while short of its target, rewarded once; the dice board walked by
 // rolls the server throws and pays for in the dice event's points, with the lap restarting the visited cells.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
@@ -31,15 +31,17 @@ public sealed class EventServerTests : IDisposable
     long Held(long player, CURRENCY_TYPE currency) =>
         _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
 
-    // The rows the event board would hold for the server's mission event.
+    static EventCommands.ServerEvent StarBoard => EventCommands.Events.Single(e => e.Id == EventCommands.StarEventId);
+
+    // The rows the event board would hold for the server's star board; its first goal.
     static UserEventSubData ShowMissionEvent()
     {
-        var e = new UserEventData { _ID = EventCommands.MissionEventId };
-        foreach (EventCommands.Mission mission in EventCommands.Events[0].Missions)
+        var e = new UserEventData { _ID = EventCommands.StarEventId };
+        foreach (EventCommands.Mission mission in StarBoard.Missions)
             e._event_subs!._DataList!.Add(new UserEventSubData { _ID = mission.SubId, _event_id = e._ID });
         Events._DataList!.Add(e);
         Events.Replace();
-        return Events.GetEventSubData(EventCommands.MissionEventId, 2)!;
+        return Events.GetEventSubData(EventCommands.StarEventId, 1)!;
     }
 
     void Upgrade(long player, int cards)
@@ -61,11 +63,11 @@ public sealed class EventServerTests : IDisposable
             missions._event_subs!._DataList!.Select(sub => (sub._ID, sub._target_count)));
         Assert.NotNull(Events.GetEventData_EventID(EventCommands.DiceEventId));
 
-        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
-        long counted = _rig.Count($"SELECT value FROM event_progress WHERE player_id = {me} AND event_id = {EventCommands.MissionEventId} AND sub_id = 2");
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.StarEventId, done)));
+        long counted = _rig.Count($"SELECT value FROM event_progress WHERE player_id = {me} AND event_id = {EventCommands.StarEventId} AND sub_id = 1");
         Assert.True(counted > 0);
         // The rows show the count up to the mission's target.
-        Assert.Equal(Math.Min(counted, EventCommands.Events[0].Missions[1].Target), Events.GetEventSubData(EventCommands.MissionEventId, 2)!._value);
+        Assert.Equal(Math.Min(counted, StarBoard.Missions[0].Target), Events.GetEventSubData(EventCommands.StarEventId, 1)!._value);
     }
 
     // A point event starting while the event page is open: the list and the progress are asked
@@ -98,12 +100,12 @@ public sealed class EventServerTests : IDisposable
         long player = _rig.As("device-events");
         UserEventSubData mission = ShowMissionEvent();
         Upgrade(player, 6); // two steps of the common ladder: 2 and 4 cards
-        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.StarEventId, done)));
         Assert.Equal((2, 3, UserEventSubData.eSTATE_TYPE.CONTINUE), (mission._value, mission._condition_value, mission._state));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(mission, done)));
 
         Upgrade(player, 6);
-        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.StarEventId, done)));
         Assert.Equal((3, UserEventSubData.eSTATE_TYPE.COMPLETE), (mission._value, mission._state));
         long points = Held(player, CURRENCY_TYPE.EVENT_POINT);
         Assert.True(_rig.Call(done => HttpManager.Request_EventReward(mission, done)));
