@@ -184,7 +184,7 @@ public sealed class EventShots : ScriptComponent
                         if (rows.GetUIResourceByIndex(i) is { } row)
                         {
                             Add(levels, $"goal#{i}", row.GetData<UILabel>("num_label"));
-                            Add(levels, $"goal_btn#{i}", row.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                            Add(levels, $"goal_btn#{i}", row.GameObject.GetComponent<UIWidget>());
                         }
                 Shot("board-level", levels);
                 Click(TabOf(board, EventCommands.RuneEventId));
@@ -457,7 +457,7 @@ public sealed class EventShots : ScriptComponent
                 if (grid.Transform.GetChild(i).GameObject.GetComponent<UIResources>() is { } card)
                 {
                     Add(entries, $"goal#{i}", card.GetData<UILabel>("normal_tit_label") is { GameObject.ActiveInHierarchy: true } normal ? normal : card.GetData<UILabel>("get_tit_label"));
-                    Add(entries, $"goal_btn#{i}", new[] { "normal_bg", "get_bg" }.Select(b => card.GetData<GameObject>(b)).FirstOrDefault(b => b is { ActiveSelf: true })?.GetComponent<UIWidget>());
+                    Add(entries, $"goal_btn#{i}", new[] { "get_bg", "normal_bg" }.Select(b => card.GetData<GameObject>(b)).FirstOrDefault(b => b is { ActiveSelf: true })?.GetComponent<UIWidget>());
                 }
         return entries;
     }
