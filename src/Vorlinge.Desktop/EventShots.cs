@@ -184,7 +184,7 @@ public sealed class EventShots : ScriptComponent
                         if (rows.GetUIResourceByIndex(i) is { } row)
                         {
                             Add(levels, $"goal#{i}", row.GetData<UILabel>("num_label"));
-                            Add(levels, $"goal_btn#{i}", row.GameObject.GetComponent<UIWidget>());
+                            Add(levels, $"goal_btn#{i}", (row.GetData<GameObject>("get_bg") is { ActiveSelf: true } claim ? claim : row.GameObject).GetComponent<UIWidget>());
                         }
                 Shot("board-level", levels);
                 Click(TabOf(board, EventCommands.RuneEventId));
@@ -195,7 +195,7 @@ public sealed class EventShots : ScriptComponent
                 if (board.GetSubUIResources("")?.GetList<GameObject>("itemList") is { } runeCells)
                     for (int i = 0; i < runeCells.Count; i++)
                         Add(rune, $"goal#{i}", runeCells[i].GetComponent<UIResources>()?.GetData<UILabel>("tit_label"));
-                Shot("board-rune", rune);
+                Shot("board-rune", GaugeFill(board, rune));
                 Click(TabOf(board, EventCommands.DiceEventId));
                 Next(Step.BoardTab);
                 break;
@@ -459,6 +459,13 @@ public sealed class EventShots : ScriptComponent
                     Add(entries, $"goal#{i}", card.GetData<UILabel>("normal_tit_label") is { GameObject.ActiveInHierarchy: true } normal ? normal : card.GetData<UILabel>("get_tit_label"));
                     Add(entries, $"goal_btn#{i}", new[] { "get_bg", "normal_bg" }.Select(b => card.GetData<GameObject>(b)).FirstOrDefault(b => b is { ActiveSelf: true })?.GetComponent<UIWidget>());
                 }
+        return GaugeFill(board, entries);
+    }
+
+    // The filled part of a board's gauge, to show the gauge stands where the count puts it.
+    static List<object> GaugeFill(UI_Event board, List<object> entries)
+    {
+        Add(entries, "gauge_fill", board.GetSubUIResources("")?.GetData<UISlider>("gauge_panel")?.Foreground);
         return entries;
     }
 
