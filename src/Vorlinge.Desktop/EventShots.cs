@@ -3,7 +3,7 @@
 // the dice event's mission); the lobby's quest button opens the quest page (shot), then its
 // combinations tab with the first combination's detail panel open (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
-// button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels and runes
+// button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes and guild support
 // (a shot each) and the dice tab (shot), whose mission
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
@@ -29,7 +29,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
+    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardGuild, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -196,6 +196,20 @@ public sealed class EventShots : ScriptComponent
                     for (int i = 0; i < runeCells.Count; i++)
                         Add(rune, $"goal#{i}", runeCells[i].GetComponent<UIResources>()?.GetData<UILabel>("tit_label"));
                 Shot("board-rune", GaugeFill(board, rune));
+                Click(TabOf(board, EventCommands.GuildEventId));
+                Next(Step.BoardGuild);
+                break;
+            // The guild board's cells are made to its goals from one template.
+            case Step.BoardGuild when top is UI_Event board && _wait > 40:
+                var guild = BoardEntries(board, "tit_label", "card_support_label", "num_label", "gauge_panel");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("item_base_grid") is { } made)
+                    for (int i = 0, n = 0; i < made.Transform.ChildCount; i++)
+                        if (made.Transform.GetChild(i).GameObject is { ActiveSelf: true } cell && cell.GetComponent<UIResources>() is { } res)
+                        {
+                            Add(guild, $"goal#{n}", res.GetData<UILabel>("tit_label"));
+                            Add(guild, $"goal_btn#{n++}", res.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                        }
+                Shot("board-guild", guild);
                 Click(TabOf(board, EventCommands.DiceEventId));
                 Next(Step.BoardTab);
                 break;

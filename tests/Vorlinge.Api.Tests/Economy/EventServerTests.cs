@@ -1,10 +1,11 @@
 // The local server's events through the client's event requests: the star board's goal moved by the
-// upgrades the player makes, refused while short of its target, rewarded once; the dice board walked by
+// upgrades the player makes, the guild board's by the cards given to a guildmate's request, refused while short of its target, rewarded once; the dice board walked by
 // rolls the server throws and pays for in the dice event's points, with the lap restarting the visited cells.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -113,6 +114,39 @@ public sealed class EventServerTests : IDisposable
         Assert.Equal(points + 50, Held(player, CURRENCY_TYPE.EVENT_POINT));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(mission, done)));
         Assert.Equal(points + 50, Held(player, CURRENCY_TYPE.EVENT_POINT));
+    }
+
+    [Fact]
+    public void The_guild_board_counts_the_cards_given_to_a_guildmates_request_and_pays_its_goal_once()
+    {
+        long ben = _rig.As("device-guild-ben");
+        long ana = _rig.As("device-guild-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Givers", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        var joinable = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        const long card = 1001;
+        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ben}, {card}, 1) ON CONFLICT DO UPDATE SET count = 1");
+        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {card}, 5) ON CONFLICT DO UPDATE SET count = 5");
+        _rig.As("device-guild-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+
+        _rig.As("device-guild-ana");
+        Assert.True(_rig.Call(HttpManager.Request_EventInfoList));
+        UserEventSubData first = Events.GetEventSubData(EventCommands.GuildEventId, 1)!;
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.GuildEventId, done)));
+        Assert.Equal((0, UserEventSubData.eSTATE_TYPE.CONTINUE), (first._value, first._state));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(first, done)));
+
+        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        UserGuildAssistData asked = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
+        Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(asked._ID, card)], done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.GuildEventId, done)));
+        Assert.Equal((1, UserEventSubData.eSTATE_TYPE.COMPLETE), (first._value, first._state));
+        long mana = Held(ana, CURRENCY_TYPE.MANA);
+        Assert.True(_rig.Call(done => HttpManager.Request_EventReward(first, done)));
+        Assert.Equal(mana + 1000, Held(ana, CURRENCY_TYPE.MANA));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(first, done)));
+        Assert.Equal(mana + 1000, Held(ana, CURRENCY_TYPE.MANA));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 // The events the local server runs: mission boards that each count one kind of thing the player
-// does (summons, card upgrades, runes made, levels, trophies) and pay each goal's reward once, a
+// does (summons, card upgrades, runes made, levels, trophies, cards given to the guild) and pay each goal's reward once, a
 // dice board walked by rolls the server throws, each roll paid in event points, with a reward for
 // the cell landed on and one for each lap completed, and an attendance calendar whose day n is
 // reached on the n-th server day the player came to the game. Progress and the board are the
@@ -23,7 +23,7 @@ public sealed class EventCommands : GameCommandFamily
 
     public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004, PointEventId = 1005,
         LevelUpEventId = 1006, NpcClearEventId = 1007, WeeklyEventId = 1008, StarEventId = 1009, RuneEventId = 1010,
-        LevelMissionEventId = 1011, GradeUpEventId = 1012;
+        LevelMissionEventId = 1011, GradeUpEventId = 1012, GuildEventId = 1013;
     public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeLevelUp = 6, EventTypeDice = 7,
         EventTypeNpcClear = 8, EventTypeBox = 9, EventTypeWeekly = 10;
 
@@ -36,7 +36,7 @@ public sealed class EventCommands : GameCommandFamily
     /// trophies, the dice board, the box ladder, the attendance calendar and the point festival.
     /// A board's name row is its kind: the client draws each kind its own way.
     /// </summary>
-    public const int MissionNameId = 10, StarNameId = 6, RuneNameId = 7, LevelMissionNameId = 2, GradeUpNameId = 3,
+    public const int MissionNameId = 10, StarNameId = 6, RuneNameId = 7, LevelMissionNameId = 2, GradeUpNameId = 3, GuildNameId = 9,
         DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57,
         LevelUpNameId = 60, NpcClearNameId = 61, WeeklyNameId = 62;
 
@@ -46,8 +46,11 @@ public sealed class EventCommands : GameCommandFamily
     /// <summary>The trophy board waits for the player's best trophy count in the arena.</summary>
     public const string BestTrophy = "BEST_TROPHY";
 
-    /// <summary>The string rows of the summon board's goal texts ("Summon {0} times").</summary>
-    const int SummonGoalTitle = 811010;
+    /// <summary>The guild board waits for the cards the player has given to guildmates' requests.</summary>
+    public const string GuildCardsGiven = "GUILD_CARDS_GIVEN";
+
+    /// <summary>The string rows of the summon and guild boards' goal texts ("Summon {0} times", "Cards to give: {0}").</summary>
+    const int SummonGoalTitle = 811010, GuildGoalTitle = 811031;
 
     /// <summary>The growth packages' kinds: the beginner level-up package, and the campaign package of the normal difficulty.</summary>
     public const int LevelUpBeginner = 2, NpcClearNormal = 0;
@@ -155,7 +158,8 @@ public sealed class EventCommands : GameCommandFamily
             new(4, QuestProgress.CraftRuneCount, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000),
             new(5, QuestProgress.CraftRuneCount, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50),
         ]),
-        // The level board reads the player's level, the trophy board the best trophy count: reached, not counted.
+        // The level, trophy and guild boards read the player's standing (level, best trophy count,
+        // cards given to guildmates): reached, not counted.
         new(LevelMissionEventId, EventTypeMissions, LevelMissionNameId,
         [
             new(1, PlayerLevel, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
@@ -172,6 +176,14 @@ public sealed class EventCommands : GameCommandFamily
             new(3, BestTrophy, 400, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000),
             new(4, BestTrophy, 700, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 40),
             new(5, BestTrophy, 1000, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100),
+        ]),
+        new(GuildEventId, EventTypeMissions, GuildNameId,
+        [
+            new(1, GuildCardsGiven, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000, Title: GuildGoalTitle),
+            new(2, GuildCardsGiven, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20, Title: GuildGoalTitle),
+            new(3, GuildCardsGiven, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000, Title: GuildGoalTitle),
+            new(4, GuildCardsGiven, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 40, Title: GuildGoalTitle),
+            new(5, GuildCardsGiven, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100, Title: GuildGoalTitle),
         ]),
     ];
 
@@ -241,6 +253,7 @@ public sealed class EventCommands : GameCommandFamily
         {
             PlayerLevel => context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) as long? ?? 0,
             BestTrophy => context.Scalar("SELECT best_trophy FROM arena_records WHERE player_id = $p", ("$p", player)) as long? ?? 0,
+            GuildCardsGiven => context.Scalar("SELECT COALESCE(SUM(count), 0) FROM guild_assist_gifts WHERE giver_id = $p", ("$p", player)) as long? ?? 0,
             BossStageClear => context.Scalar("SELECT 1 FROM npc_stages WHERE player_id = $p AND stage_id = $s AND stars > 0", ("$p", player), ("$s", mission.Target)) != null
                 ? mission.Target : 0,
             WeekAttendanceDays => context.Scalar("SELECT COUNT(*) FROM attendance_days WHERE player_id = $p AND day >= $w AND day < $w + 7",
