@@ -113,6 +113,26 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal(mana + 1000, _pages.Wallet(CURRENCY_TYPE.MANA));
     }
 
+    [Fact]
+    public void The_guild_board_makes_one_cell_per_goal_from_its_template_and_keeps_that_count_over_redraws()
+    {
+        UI_Event page = OpenOn(EventCommands.GuildEventId);
+        UIResources board = page.GetSubUIResources("")!;
+        GameObject grid = board.GetData<GameObject>("item_base_grid")!;
+        List<GameObject> Cells() => [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)];
+        int goals = EventCommands.Events.Single(e => e.Id == EventCommands.GuildEventId).Missions.Count;
+        Assert.Equal((goals + 1, goals), (Cells().Count, Cells().Count(c => c.ActiveSelf)));
+        Assert.False(board.GetData<GameObject>("item_base")!.ActiveSelf);
+        Assert.Equal("0", board.GetData<UILabel>("num_label")!.Text);
+        page.OnFlush();
+        page.OnFlush();
+        Assert.Equal(goals + 1, Cells().Count);
+        // The goals in order, each carrying its own mission to the claim.
+        List<UIResources> shown = [.. Cells().Where(c => c.ActiveSelf).Select(c => c.GetComponent<UIResources>()!)];
+        Assert.Equal(Enumerable.Range(1, goals).Select(i => (long)i),
+            shown.Select(c => ((UserEventSubData)c.GetData<GameObject>("normal_bg")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0)!)._ID));
+    }
+
     [Theory]
     [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 10305, 3)]
     [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 21207, 12)]
