@@ -1,5 +1,5 @@
 // The mission boards of the event board over the running local game server, each drawn as its
-// kind: the star board's cards, counter and gauge follow the upgrades the player really makes and
+// kind: the guild board's cells made to its goals and its empty gauge; the star board's cards, counter and gauge follow the upgrades the player really makes and
 // its reached goal pays once from its claim face; the level board lists a row per level goal, its
 // counter the player's level, and pays a reached goal once.
 using Vorlinge.Api.Requests;
@@ -124,6 +124,8 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal((goals + 1, goals), (Cells().Count, Cells().Count(c => c.ActiveSelf)));
         Assert.False(board.GetData<GameObject>("item_base")!.ActiveSelf);
         Assert.Equal("0", board.GetData<UILabel>("num_label")!.Text);
+        // Nothing given yet: the gauge shows no fill, though its layout draws the bar full.
+        Assert.Equal(0f, board.GetData<UISlider>("gauge_panel")!.Foreground!.Width);
         page.OnFlush();
         page.OnFlush();
         Assert.Equal(goals + 1, Cells().Count);

@@ -105,6 +105,8 @@ public sealed partial class UI_Event
         if (gauge == null || subs.Count < 5 || ratios.Length < 5) return;
         int[] goals = [.. subs.Take(5).Select(s => s?._target_count ?? 0)];
         gauge.SetValueX(progress, goals, ratios);
+        // A slider set to the value it holds draws nothing new: an empty gauge on a fresh layout would still show the layout's full bar.
+        gauge.UpdateVisuals();
     }
 
     // ---- the four shapes of goal list ----
@@ -280,7 +282,11 @@ public sealed partial class UI_Event
         float highest = OnFlush_GradeUP_Grid(page, ued);
         int trophies = Ut?._UserInfoTable?._trophy_record ?? 0;
         Text(page, "num_label", N0(trophies));
-        if (page.GetData<UISlider>("gauge_panel") is { } gauge) gauge.Value = GradeUpGauge(trophies, highest);
+        if (page.GetData<UISlider>("gauge_panel") is { } gauge)
+        {
+            gauge.Value = GradeUpGauge(trophies, highest);
+            gauge.UpdateVisuals();
+        }
     }
 
     /// <summary>The grade-up gauge: the trophy record over the highest goal drawn; empty with no goal drawn.</summary>
