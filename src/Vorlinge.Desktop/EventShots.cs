@@ -3,7 +3,8 @@
 // the dice event's mission); the lobby's quest button opens the quest page (shot), then its
 // combinations tab with the first combination's detail panel open (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
-// button opens the event board on its guide quest tab (shot), then its mission tab (shot) and the dice tab (shot), whose mission
+// button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes and guild support
+// (a shot each) and the dice tab (shot), whose mission
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
@@ -28,7 +29,7 @@ public sealed class EventShots : ScriptComponent
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
+    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardGuild, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -165,8 +166,50 @@ public sealed class EventShots : ScriptComponent
                 Click(TabOf(board, EventCommands.MissionEventId));
                 Next(Step.BoardMissions);
                 break;
+            // The mission boards of summons, stars, levels and runes, each drawn as its kind.
             case Step.BoardMissions when top is UI_Event board && _wait > 40:
-                Shot("board-missions", BoardEntries(board, "tit1_label", "time_label"));
+                Shot("board-missions", GoalEntries(board, "info_count_label", "gauge_panel"));
+                Click(TabOf(board, EventCommands.StarEventId));
+                Next(Step.BoardStar);
+                break;
+            case Step.BoardStar when top is UI_Event board && _wait > 40:
+                Shot("board-star", GoalEntries(board, "info_count_label", "gauge_panel"));
+                Click(TabOf(board, EventCommands.LevelMissionEventId));
+                Next(Step.BoardLevel);
+                break;
+            case Step.BoardLevel when top is UI_Event board && _wait > 40:
+                var levels = BoardEntries(board, "tit_label", "lv_label", "count_label", "time_label");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } rows)
+                    for (int i = 0; i < 6; i++)
+                        if (rows.GetUIResourceByIndex(i) is { } row)
+                        {
+                            Add(levels, $"goal#{i}", row.GetData<UILabel>("num_label"));
+                            Add(levels, $"goal_btn#{i}", (row.GetData<GameObject>("get_bg") is { ActiveSelf: true } claim ? claim : row.GameObject).GetComponent<UIWidget>());
+                        }
+                Shot("board-level", levels);
+                Click(TabOf(board, EventCommands.RuneEventId));
+                Next(Step.BoardRune);
+                break;
+            case Step.BoardRune when top is UI_Event board && _wait > 40:
+                var rune = BoardEntries(board, "tit_label", "rune_create_text_label", "num_label", "gauge_panel");
+                if (board.GetSubUIResources("")?.GetList<GameObject>("itemList") is { } runeCells)
+                    for (int i = 0; i < runeCells.Count; i++)
+                        Add(rune, $"goal#{i}", runeCells[i].GetComponent<UIResources>()?.GetData<UILabel>("tit_label"));
+                Shot("board-rune", GaugeFill(board, rune));
+                Click(TabOf(board, EventCommands.GuildEventId));
+                Next(Step.BoardGuild);
+                break;
+            // The guild board's cells are made to its goals from one template.
+            case Step.BoardGuild when top is UI_Event board && _wait > 40:
+                var guild = BoardEntries(board, "tit_label", "card_support_label", "num_label", "gauge_panel");
+                if (board.GetSubUIResources("")?.GetData<GameObject>("item_base_grid") is { } made)
+                    for (int i = 0, n = 0; i < made.Transform.ChildCount; i++)
+                        if (made.Transform.GetChild(i).GameObject is { ActiveSelf: true } cell && cell.GetComponent<UIResources>() is { } res)
+                        {
+                            Add(guild, $"goal#{n}", res.GetData<UILabel>("tit_label"));
+                            Add(guild, $"goal_btn#{n++}", res.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                        }
+                Shot("board-guild", guild);
                 Click(TabOf(board, EventCommands.DiceEventId));
                 Next(Step.BoardTab);
                 break;
@@ -390,8 +433,11 @@ public sealed class EventShots : ScriptComponent
         store.Scalar($"INSERT OR IGNORE INTO guide_quest_progress (player_id, day, quest_id, value) VALUES ({me}, 1, 101, 10)");
         Vorlinge.Api.Requests.HttpManager.SetInfoRequested(Vorlinge.Api.Requests.HTTP_INFO.QUEST_GUIDE, false);
         store.Scalar($"UPDATE players SET level = MAX(level, 6) WHERE id = {me}");
-        // Ten summons for the mission event's first mission, whose notice the walk shows last.
-        store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {EventCommands.MissionEventId}, 1, 10)");
+        // Summons, upgrade stars and runes for the mission boards, counted on each goal as the server
+        // counts them; the summon board's first goal gives the notice the walk shows last.
+        foreach ((long board, int count) in new[] { (EventCommands.MissionEventId, 25), (EventCommands.StarEventId, 7), (EventCommands.RuneEventId, 4) })
+            foreach (EventCommands.Mission goal in EventCommands.Events.Single(e => e.Id == board).Missions)
+                store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, {goal.SubId}, {count})");
     }
 
     // The tab button of an event; the guide quest's tab comes first while it is open.
@@ -413,6 +459,27 @@ public sealed class EventShots : ScriptComponent
             Add(entries, $"tab#{i}", tab.GetComponent<UIResources>()?.GetData<UILabel>("on_label") is { GameObject.ActiveInHierarchy: true } on && on.Text.Length > 0
                 ? on : tab.GetComponent<UIResources>()?.GetData<UILabel>("off_label"));
         entries.AddRange(Entries(board.GetSubUIResources(""), subNames));
+        return entries;
+    }
+
+    // A board of goal cards: its titles, counter and gauge, and each card's goal and button.
+    static List<object> GoalEntries(UI_Event board, params string[] subNames)
+    {
+        List<object> entries = BoardEntries(board, ["tit1_label", "time_label", .. subNames]);
+        if (board.GetSubUIResources("")?.GetData<GameObject>("item_base_grid") is { } grid)
+            for (int i = 0; i < grid.Transform.ChildCount; i++)
+                if (grid.Transform.GetChild(i).GameObject.GetComponent<UIResources>() is { } card)
+                {
+                    Add(entries, $"goal#{i}", card.GetData<UILabel>("normal_tit_label") is { GameObject.ActiveInHierarchy: true } normal ? normal : card.GetData<UILabel>("get_tit_label"));
+                    Add(entries, $"goal_btn#{i}", new[] { "get_bg", "normal_bg" }.Select(b => card.GetData<GameObject>(b)).FirstOrDefault(b => b is { ActiveSelf: true })?.GetComponent<UIWidget>());
+                }
+        return GaugeFill(board, entries);
+    }
+
+    // The filled part of a board's gauge, to show the gauge stands where the count puts it.
+    static List<object> GaugeFill(UI_Event board, List<object> entries)
+    {
+        Add(entries, "gauge_fill", board.GetSubUIResources("")?.GetData<UISlider>("gauge_panel")?.Foreground);
         return entries;
     }
 

@@ -1,10 +1,11 @@
-// The local server's events through the client's event requests: a mission moved by the upgrades
-// the player makes, refused while short of its target, rewarded once; the dice board walked by
+// The local server's events through the client's event requests: the star board's goal moved by the
+// upgrades the player makes, the guild board's by the cards given to a guildmate's request, refused while short of its target, rewarded once; the dice board walked by
 // rolls the server throws and pays for in the dice event's points, with the lap restarting the visited cells.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -31,15 +32,17 @@ public sealed class EventServerTests : IDisposable
     long Held(long player, CURRENCY_TYPE currency) =>
         _rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
 
-    // The rows the event board would hold for the server's mission event.
+    static EventCommands.ServerEvent StarBoard => EventCommands.Events.Single(e => e.Id == EventCommands.StarEventId);
+
+    // The rows the event board would hold for the server's star board; its first goal.
     static UserEventSubData ShowMissionEvent()
     {
-        var e = new UserEventData { _ID = EventCommands.MissionEventId };
-        foreach (EventCommands.Mission mission in EventCommands.Events[0].Missions)
+        var e = new UserEventData { _ID = EventCommands.StarEventId };
+        foreach (EventCommands.Mission mission in StarBoard.Missions)
             e._event_subs!._DataList!.Add(new UserEventSubData { _ID = mission.SubId, _event_id = e._ID });
         Events._DataList!.Add(e);
         Events.Replace();
-        return Events.GetEventSubData(EventCommands.MissionEventId, 2)!;
+        return Events.GetEventSubData(EventCommands.StarEventId, 1)!;
     }
 
     void Upgrade(long player, int cards)
@@ -61,11 +64,11 @@ public sealed class EventServerTests : IDisposable
             missions._event_subs!._DataList!.Select(sub => (sub._ID, sub._target_count)));
         Assert.NotNull(Events.GetEventData_EventID(EventCommands.DiceEventId));
 
-        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
-        long counted = _rig.Count($"SELECT value FROM event_progress WHERE player_id = {me} AND event_id = {EventCommands.MissionEventId} AND sub_id = 2");
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.StarEventId, done)));
+        long counted = _rig.Count($"SELECT value FROM event_progress WHERE player_id = {me} AND event_id = {EventCommands.StarEventId} AND sub_id = 1");
         Assert.True(counted > 0);
         // The rows show the count up to the mission's target.
-        Assert.Equal(Math.Min(counted, EventCommands.Events[0].Missions[1].Target), Events.GetEventSubData(EventCommands.MissionEventId, 2)!._value);
+        Assert.Equal(Math.Min(counted, StarBoard.Missions[0].Target), Events.GetEventSubData(EventCommands.StarEventId, 1)!._value);
     }
 
     // A point event starting while the event page is open: the list and the progress are asked
@@ -98,12 +101,12 @@ public sealed class EventServerTests : IDisposable
         long player = _rig.As("device-events");
         UserEventSubData mission = ShowMissionEvent();
         Upgrade(player, 6); // two steps of the common ladder: 2 and 4 cards
-        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.StarEventId, done)));
         Assert.Equal((2, 3, UserEventSubData.eSTATE_TYPE.CONTINUE), (mission._value, mission._condition_value, mission._state));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(mission, done)));
 
         Upgrade(player, 6);
-        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.MissionEventId, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.StarEventId, done)));
         Assert.Equal((3, UserEventSubData.eSTATE_TYPE.COMPLETE), (mission._value, mission._state));
         long points = Held(player, CURRENCY_TYPE.EVENT_POINT);
         Assert.True(_rig.Call(done => HttpManager.Request_EventReward(mission, done)));
@@ -111,6 +114,39 @@ public sealed class EventServerTests : IDisposable
         Assert.Equal(points + 50, Held(player, CURRENCY_TYPE.EVENT_POINT));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(mission, done)));
         Assert.Equal(points + 50, Held(player, CURRENCY_TYPE.EVENT_POINT));
+    }
+
+    [Fact]
+    public void The_guild_board_counts_the_cards_given_to_a_guildmates_request_and_pays_its_goal_once()
+    {
+        long ben = _rig.As("device-guild-ben");
+        long ana = _rig.As("device-guild-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Givers", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        var joinable = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        const long card = 1001;
+        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ben}, {card}, 1) ON CONFLICT DO UPDATE SET count = 1");
+        _rig.Execute($"INSERT INTO monsters (player_id, monster_id, count) VALUES ({ana}, {card}, 5) ON CONFLICT DO UPDATE SET count = 5");
+        _rig.As("device-guild-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, done)));
+
+        _rig.As("device-guild-ana");
+        Assert.True(_rig.Call(HttpManager.Request_EventInfoList));
+        UserEventSubData first = Events.GetEventSubData(EventCommands.GuildEventId, 1)!;
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.GuildEventId, done)));
+        Assert.Equal((0, UserEventSubData.eSTATE_TYPE.CONTINUE), (first._value, first._state));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(first, done)));
+
+        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        UserGuildAssistData asked = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
+        Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(asked._ID, card)], done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.GuildEventId, done)));
+        Assert.Equal((1, UserEventSubData.eSTATE_TYPE.COMPLETE), (first._value, first._state));
+        long mana = Held(ana, CURRENCY_TYPE.MANA);
+        Assert.True(_rig.Call(done => HttpManager.Request_EventReward(first, done)));
+        Assert.Equal(mana + 1000, Held(ana, CURRENCY_TYPE.MANA));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(first, done)));
+        Assert.Equal(mana + 1000, Held(ana, CURRENCY_TYPE.MANA));
     }
 
     [Fact]

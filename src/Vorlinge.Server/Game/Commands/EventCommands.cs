@@ -1,15 +1,19 @@
-// The events the local server runs: a mission event whose missions count what the player does
-// (the same actions as the daily quests) and pay their reward once, a dice board walked by
-// rolls the server throws, each roll paid in event points, with a reward for the cell landed on
-// and one for each lap completed, and an attendance calendar whose day n is reached on the n-th
-// server day the player came to the game. Progress and the board are the server's rows, never the client's.
+// The events the local server runs: mission boards that each count one kind of thing the player
+// does (summons, card upgrades, runes made, levels, trophies, cards given to the guild) and pay each goal's reward once, a
+// dice board walked by rolls the server throws, each roll paid in event points, with a reward for
+// the cell landed on and one for each lap completed, and an attendance calendar whose day n is
+// reached on the n-th server day the player came to the game. Progress and the board are the
+// server's rows, never the client's.
 
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class EventCommands : GameCommandFamily
 {
-    /// <summary>A mission of an event; a paid one pays only once the event's package (or weekly pass) is bought.</summary>
-    public sealed record Mission(long SubId, string Action, int Target, ITEM_TYPE Type, long Value, int Count, bool Paid = false);
+    /// <summary>
+    /// A mission of an event; a paid one pays only once the event's package (or weekly pass) is
+    /// bought. Its title is the string row a board shows for the goal, none for most events.
+    /// </summary>
+    public sealed record Mission(long SubId, string Action, int Target, ITEM_TYPE Type, long Value, int Count, bool Paid = false, int Title = 0);
 
     /// <summary>
     /// An event with its type as the client numbers it (0 attendance, 3 missions, 5 points for the event shop, 7 dice board, 9 box ladder), the
@@ -18,7 +22,8 @@ public sealed class EventCommands : GameCommandFamily
     public sealed record ServerEvent(long Id, int Type, int NameId, IReadOnlyList<Mission> Missions, bool Daily = false, int Exposure = 0);
 
     public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004, PointEventId = 1005,
-        LevelUpEventId = 1006, NpcClearEventId = 1007, WeeklyEventId = 1008;
+        LevelUpEventId = 1006, NpcClearEventId = 1007, WeeklyEventId = 1008, StarEventId = 1009, RuneEventId = 1010,
+        LevelMissionEventId = 1011, GradeUpEventId = 1012, GuildEventId = 1013;
     public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeLevelUp = 6, EventTypeDice = 7,
         EventTypeNpcClear = 8, EventTypeBox = 9, EventTypeWeekly = 10;
 
@@ -26,9 +31,26 @@ public sealed class EventCommands : GameCommandFamily
     public const int DiceRollCurrency = (int)CURRENCY_TYPE.EVENT_POINT_B;
     public const long DiceRollCost = 10;
 
-    /// <summary>The name rows of the events: a mission board, the dice board, the box ladder, the attendance calendar and the point festival.</summary>
-    public const int MissionNameId = 10, DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57,
+    /// <summary>
+    /// The name rows of the events: the mission boards of summons, stars, runes, levels and
+    /// trophies, the dice board, the box ladder, the attendance calendar and the point festival.
+    /// A board's name row is its kind: the client draws each kind its own way.
+    /// </summary>
+    public const int MissionNameId = 10, StarNameId = 6, RuneNameId = 7, LevelMissionNameId = 2, GradeUpNameId = 3, GuildNameId = 9,
+        DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57,
         LevelUpNameId = 60, NpcClearNameId = 61, WeeklyNameId = 62;
+
+    /// <summary>The star board counts the stars the player's cards gain: one per upgrade step.</summary>
+    public const string StarsGained = QuestProgress.UpgradeMonsterCount;
+
+    /// <summary>The trophy board waits for the player's best trophy count in the arena.</summary>
+    public const string BestTrophy = "BEST_TROPHY";
+
+    /// <summary>The guild board waits for the cards the player has given to guildmates' requests.</summary>
+    public const string GuildCardsGiven = "GUILD_CARDS_GIVEN";
+
+    /// <summary>The string rows of the summon and guild boards' goal texts ("Summon {0} times", "Cards to give: {0}").</summary>
+    const int SummonGoalTitle = 811010, GuildGoalTitle = 811031;
 
     /// <summary>The growth packages' kinds: the beginner level-up package, and the campaign package of the normal difficulty.</summary>
     public const int LevelUpBeginner = 2, NpcClearNormal = 0;
@@ -50,12 +72,14 @@ public sealed class EventCommands : GameCommandFamily
 
     public static readonly IReadOnlyList<ServerEvent> Events =
     [
+        // The mission boards: each counts one thing over five goals, as far apart as their gauges show.
         new(MissionEventId, EventTypeMissions, MissionNameId,
         [
-            new(1, QuestProgress.SummonCount, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 100),
-            new(2, QuestProgress.UpgradeMonsterCount, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 50),
-            new(3, QuestProgress.EnchantRuneCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
-            new(4, QuestProgress.ClearQuestCount, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
+            new(1, QuestProgress.SummonCount, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 100, Title: SummonGoalTitle),
+            new(2, QuestProgress.SummonCount, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 2000, Title: SummonGoalTitle),
+            new(3, QuestProgress.SummonCount, 30, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20, Title: SummonGoalTitle),
+            new(4, QuestProgress.SummonCount, 40, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 4000, Title: SummonGoalTitle),
+            new(5, QuestProgress.SummonCount, 50, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50, Title: SummonGoalTitle),
         ]),
         // The point events' missions pay the points their boards are played with.
         new(DiceEventId, EventTypeDice, DiceNameId,
@@ -116,6 +140,50 @@ public sealed class EventCommands : GameCommandFamily
             new(5, WeekAttendanceDays, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 8000, Paid: true),
             new(6, WeekAttendanceDays, 6, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 80, Paid: true),
             new(7, WeekAttendanceDays, 7, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 200, Paid: true),
+        ]),
+        // More mission boards, after the events whose tabs came first.
+        new(StarEventId, EventTypeMissions, StarNameId,
+        [
+            new(1, StarsGained, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.EVENT_POINT, 50),
+            new(2, StarsGained, 6, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 2000),
+            new(3, StarsGained, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
+            new(4, StarsGained, 15, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 4000),
+            new(5, StarsGained, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50),
+        ]),
+        new(RuneEventId, EventTypeMissions, RuneNameId,
+        [
+            new(1, QuestProgress.CraftRuneCount, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
+            new(2, QuestProgress.CraftRuneCount, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 2000),
+            new(3, QuestProgress.CraftRuneCount, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 30),
+            new(4, QuestProgress.CraftRuneCount, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000),
+            new(5, QuestProgress.CraftRuneCount, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50),
+        ]),
+        // The level, trophy and guild boards read the player's standing (level, best trophy count,
+        // cards given to guildmates): reached, not counted.
+        new(LevelMissionEventId, EventTypeMissions, LevelMissionNameId,
+        [
+            new(1, PlayerLevel, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
+            new(2, PlayerLevel, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
+            new(3, PlayerLevel, 8, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000),
+            new(4, PlayerLevel, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 40),
+            new(5, PlayerLevel, 15, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 6000),
+            new(6, PlayerLevel, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 80),
+        ]),
+        new(GradeUpEventId, EventTypeMissions, GradeUpNameId,
+        [
+            new(1, BestTrophy, 100, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
+            new(2, BestTrophy, 200, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
+            new(3, BestTrophy, 400, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000),
+            new(4, BestTrophy, 700, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 40),
+            new(5, BestTrophy, 1000, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100),
+        ]),
+        new(GuildEventId, EventTypeMissions, GuildNameId,
+        [
+            new(1, GuildCardsGiven, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000, Title: GuildGoalTitle),
+            new(2, GuildCardsGiven, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20, Title: GuildGoalTitle),
+            new(3, GuildCardsGiven, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000, Title: GuildGoalTitle),
+            new(4, GuildCardsGiven, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 40, Title: GuildGoalTitle),
+            new(5, GuildCardsGiven, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100, Title: GuildGoalTitle),
         ]),
     ];
 
@@ -184,6 +252,8 @@ public sealed class EventCommands : GameCommandFamily
         value = mission.Action switch
         {
             PlayerLevel => context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) as long? ?? 0,
+            BestTrophy => context.Scalar("SELECT best_trophy FROM arena_records WHERE player_id = $p", ("$p", player)) as long? ?? 0,
+            GuildCardsGiven => context.Scalar("SELECT COALESCE(SUM(count), 0) FROM guild_assist_gifts WHERE giver_id = $p", ("$p", player)) as long? ?? 0,
             BossStageClear => context.Scalar("SELECT 1 FROM npc_stages WHERE player_id = $p AND stage_id = $s AND stars > 0", ("$p", player), ("$s", mission.Target)) != null
                 ? mission.Target : 0,
             WeekAttendanceDays => context.Scalar("SELECT COUNT(*) FROM attendance_days WHERE player_id = $p AND day >= $w AND day < $w + 7",

@@ -22,7 +22,7 @@ public sealed class EventInfoCommands : GameCommandFamily
                 {
                     ["event_id"] = e.Id, ["id"] = m.SubId, ["target_count"] = m.Target,
                     ["action_type"] = Enum.TryParse(m.Action, out Vorlinge.Data.Progression.ACTION_TYPE action) ? (int)action : 0,
-                    ["reward_type"] = (int)m.Type, ["reward_value"] = m.Value, ["reward_count"] = m.Count,
+                    ["reward_type"] = (int)m.Type, ["reward_value"] = m.Value, ["reward_count"] = m.Count, ["title"] = m.Title,
                 });
             events.Add(new JsonObject
             {

@@ -1,6 +1,6 @@
-// The kinds of event tab the board draws: the point events (today's three missions paying the
-// event's points, the points held, and the button to the event's board or box ladder) and the
-// mission boards (every mission with its progress, claimed one at a time).
+// The point events' tabs of the event board: today's three missions paying the event's points,
+// the points held, and the button to the event's board or box ladder; and the reward cell every
+// kind of tab shares.
 using static Vorlinge.Screens.Events.EventUi;
 using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
 
@@ -144,64 +144,6 @@ public sealed partial class UI_Event
         }
     }
 
-    // ---- mission boards ----
-
-    void OnFlush_Event_Missions(UIResources page, UserEventData ued)
-    {
-        _currentEventData = ued;
-        EventVariableData v = Variables(ued._event_main!._name_id);
-        Titles(page, ued._event_main._name_id);
-        OnFlush_TimeInfo(page, ued);
-        List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];
-        if (GaugeRatios(ued._event_main._name_id, page.GameObject) is { } ratios)
-            FlushMissionGauge(page.GetData<UISlider>("gauge_panel"), ued._value, subs, ratios);
-        if (page.GetData<GameObject>("Endless") is not { } endless) return;
-        UI_EndlessScroll list = endless.GetComponent<UI_EndlessScroll>() ?? endless.AddComponent<UI_EndlessScroll>();
-        list.itemSize = new Vector2(900, 96);
-        list.btnKey = "event_mission_";
-        list.OnFlush(this, (cell, i) =>
-        {
-            if (i >= subs.Count)
-            {
-                cell.GameObject.SetActiveX(false);
-                return;
-            }
-            OnFlush_EventBaseItem(cell, subs[i]);
-        }, subs.Count, v._isFirstCurrentRePosition, 3, false);
-        v._isFirstCurrentRePosition = false;
-    }
-
-    /// <summary>Name rows of the mission boards whose gauge stands at fixed positions at the goals of their first five missions.</summary>
-    public const int HonorBoxNameId = 4, ManaStoneNameId = 5, StarNameId = 6, RuneNameId = 7, GuildNameId = 9, SummonNameId = 10;
-
-    /// <summary>The gauge positions a board reaches at its first five goals; none for a board without that gauge.</summary>
-    public static float[]? KindGaugeRatios(int nameId) => nameId switch
-    {
-        HonorBoxNameId => [0.095f, 0.321f, 0.546f, 0.772f, 1f],
-        ManaStoneNameId => [0.065f, 0.297f, 0.532f, 0.766f, 1f],
-        StarNameId => [0.133f, 0.349f, 0.568f, 0.784f, 1f],
-        RuneNameId => [0.123f, 0.343f, 0.565f, 0.787f, 1f],
-        GuildNameId => [0.162f, 0.372f, 0.581f, 0.791f, 1f],
-        SummonNameId => [0.123f, 0.346f, 0.565f, 0.787f, 1f],
-        _ => null,
-    };
-
-    /// <summary>The positions a board's gauge uses: the layout's own when its sub-page carries them, except the mana-stone board, which keeps its own.</summary>
-    public static float[]? GaugeRatios(int nameId, GameObject? subPage) =>
-        KindGaugeRatios(nameId) is not { } own ? null
-        : nameId != ManaStoneNameId && subPage?.GetComponent<UI_Event_Gage_Ratio>() is { GageRatio.Length: 5 } layout ? layout.GageRatio : own;
-
-    /// <summary>
-    /// The board's gauge over its first five goals: linear between two goals, from nothing below the
-    /// first, full from the last on. Fewer than five missions leave the gauge as it is.
-    /// </summary>
-    public static void FlushMissionGauge(UISlider? gauge, int progress, List<UserEventSubData> subs, float[] ratios)
-    {
-        if (gauge == null || subs.Count < 5 || ratios.Length < 5) return;
-        int[] goals = [.. subs.Take(5).Select(s => s?._target_count ?? 0)];
-        gauge.SetValueX(progress, goals, ratios);
-    }
-
     /// <summary>The part every reward cell shares: its claimed and claimable looks, the mission it carries and its reward.</summary>
     public void OnFlush_EventBaseItem(UIResources cell, UserEventSubData sub)
     {
@@ -221,10 +163,5 @@ public sealed partial class UI_Event
         cell.GetData<UILabel>("progress_label")?.SetTextX_Format("{0}/{1}", N0(sub._value), N0(goal), null);
         Text(cell, "get_label", Str(540209, "Claim"));
         Text(cell, "complete_label", Str(10097, "Done"));
-    }
-
-    void OnClick_Event_Missions(GameObject go, object?[]? objs)
-    {
-        if (go.Name == "normal_bg") OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
     }
 }

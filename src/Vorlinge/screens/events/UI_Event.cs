@@ -354,7 +354,7 @@ public sealed partial class UI_Event : UIBase
 
     void FlushByName(UIResources page, UserEventData ued)
     {
-        if (ued._event_main!._name_id is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 9 or 10 or 29) OnFlush_Event_Missions(page, ued);
+        if (IsMissionBoard(ued._event_main!._name_id)) FlushMissionBoard(page, ued);
     }
 
     EventVariableData Variables(int nameId) =>
@@ -434,7 +434,7 @@ public sealed partial class UI_Event : UIBase
             if (main._type == EVENT_TYPE.LEVEL_UP_PACKAGE) OnClick_LevelUpPackage(go, objs);
             if (main._type == EVENT_TYPE.NPC_CLEAR_PACKAGE_EVENT) OnClick_NPCStageClearPackage(go, objs);
             if (main._type == EVENT_TYPE.ATTENDANCE_WEEKLY) OnClick_Attendance_Weekly(go, objs);
-            if (main._name_id is 1 or 2 or 3 or 4 or 5 or 6 or 7 or 9 or 10 or 29) OnClick_Event_Missions(go, objs);
+            if (IsMissionBoard(main._name_id)) OnClick_MissionBoard(go, objs, main._name_id);
         }
     }
 

@@ -1,0 +1,151 @@
+// The mission boards of the event board over the running local game server, each drawn as its
+// kind: the guild board's cells made to its goals and its empty gauge; the star board's cards, counter and gauge follow the upgrades the player really makes and
+// its reached goal pays once from its claim face; the level board lists a row per level goal, its
+// counter the player's level, and pays a reached goal once.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Events;
+using Vorlinge.Server.Game.Commands;
+using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Popups;
+using Xunit;
+
+namespace Vorlinge.Tests.Screens.Events;
+
+[Collection(ProcessWide.Name)]
+public sealed class MissionBoardTests : IDisposable
+{
+    // Mana enough for the upgrades.
+    readonly EventPagesOnServer _pages = new("device-boards", options: o => o.StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 100000 });
+
+    LobbyOnServer _on => _pages.On;
+
+    public void Dispose() => _pages.Dispose();
+
+    UI_Event OpenOn(long eventId)
+    {
+        UI_Event page = _pages.Open<UI_Event>("event_btn");
+        GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+        string tab = "tab_list_" + page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == eventId);
+        GameObject button = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == tab);
+        _on.Lobby.UI.Tap(button.GetComponent<UIWidget>()!);
+        Settle();
+        Assert.Equal(eventId, page._currentEventData!._ID);
+        return page;
+    }
+
+    void Settle()
+    {
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+    }
+
+    // Upgrades of the common monster with the cards given, through the client's upgrade request.
+    void Upgrade(int cards)
+    {
+        _on.Scalar($"UPDATE monsters SET count = {cards} WHERE player_id = {_on.Me} AND monster_id = 1001");
+        List<bool> done = _on.Rig.Queue("MonsterUpgrade", d => { d.SetData("monster_id", 1001L); d.SetData("max_upgrade", 1); d._isUseGZip = true; });
+        _on.Rig.Pump(() => done.Count == 1);
+        Assert.Equal([true], done);
+    }
+
+    static UIResources Card(UIResources board, int i) =>
+        board.GetData<GameObject>("item_base_grid")!.Transform.GetChild(i).GameObject.GetComponent<UIResources>()!;
+
+    static bool Shown(UIResources res, string name) => res.GetData<GameObject>(name)!.ActiveInHierarchy;
+
+    [Fact]
+    public void The_star_board_counts_the_upgrades_made_and_its_reached_goal_pays_once_from_its_claim_face()
+    {
+        // Three steps of the common ladder (2 and 4 cards, then 6): three stars, the first goal.
+        Upgrade(6);
+        Upgrade(6);
+        UI_Event page = OpenOn(EventCommands.StarEventId);
+        UIResources board = page.GetSubUIResources("")!;
+        Assert.Equal(("Star Collector", "3 stars"), (board.GetData<UILabel>("tit1_label")!.Text, board.GetData<UILabel>("info_count_label")!.Text));
+        // At the first goal the gauge stands at the star board's first position.
+        Assert.Equal(0.133f, board.GetData<UISlider>("gauge_panel")!.Value, 3);
+        UIResources first = Card(board, 0), second = Card(board, 1);
+        Assert.Equal((true, false, true, false), (Shown(first, "get_bg"), Shown(first, "normal_bg"), Shown(first, "fx"), Shown(first, "complete_bg")));
+        Assert.Equal("3 stars", first.GetData<UILabel>("get_tit_label")!.Text);
+        Assert.Equal((true, false, "6 stars"), (Shown(second, "normal_bg"), Shown(second, "get_bg"), second.GetData<UILabel>("normal_tit_label")!.Text));
+
+        long points = _pages.Wallet(CURRENCY_TYPE.EVENT_POINT);
+        _on.Lobby.Tap(first, "get_bg");
+        Settle();
+        Assert.Equal(points + 50, _pages.Wallet(CURRENCY_TYPE.EVENT_POINT));
+        Assert.Equal((true, true, false, false), (Shown(first, "complete_bg"), Shown(first, "normal_bg"), Shown(first, "get_bg"), Shown(first, "fx")));
+        // The taken goal's card only shows its reward now; nothing more is paid.
+        _on.Lobby.Tap(first, "normal_bg");
+        Settle();
+        while (UiManager.GetCurrentPage() is not UI_Event) UiManager.Detach();
+        Assert.Equal(points + 50, _pages.Wallet(CURRENCY_TYPE.EVENT_POINT));
+        Assert.Equal(1L, _on.Scalar($"SELECT rewarded FROM event_progress WHERE player_id = {_on.Me} AND event_id = {EventCommands.StarEventId} AND sub_id = 1"));
+    }
+
+    [Fact]
+    public void The_level_board_lists_its_goals_under_the_players_level_and_pays_a_reached_one_once()
+    {
+        // Level 9: the goals of levels 3, 5 and 8 are reached; 10, 15 and 20 wait.
+        _on.Scalar($"UPDATE players SET level = 9 WHERE id = {_on.Me}");
+        UI_Event page = OpenOn(EventCommands.LevelMissionEventId);
+        UIResources board = page.GetSubUIResources("")!;
+        Assert.Equal(("Level Up Rally", "9"), (board.GetData<UILabel>("tit_label")!.Text, board.GetData<UILabel>("count_label")!.Text));
+        UI_EndlessScroll list = board.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!;
+        UIResources goal = list.GetUIResourceByIndex(0)!;
+        Assert.Equal(("3", "Reach level"), (goal.GetData<UILabel>("num_label")!.Text, goal.GetData<UILabel>("tit_label")!.Text));
+        Assert.True(Shown(goal, "get_bg"));
+        long mana = _pages.Wallet(CURRENCY_TYPE.MANA);
+        _on.Lobby.Tap(goal, "normal_bg");
+        Settle();
+        Assert.Equal(mana + 1000, _pages.Wallet(CURRENCY_TYPE.MANA));
+        Assert.True(Shown(list.GetUIResourceByIndex(0)!, "complete_bg"));
+        Assert.Equal(1, UI_Event.GetCurrentIndex(page._currentEventData));
+        _on.Lobby.Tap(list.GetUIResourceByIndex(0), "normal_bg");
+        Settle();
+        while (UiManager.GetCurrentPage() is not UI_Event) UiManager.Detach();
+        Assert.Equal(mana + 1000, _pages.Wallet(CURRENCY_TYPE.MANA));
+    }
+
+    [Fact]
+    public void The_guild_board_makes_one_cell_per_goal_from_its_template_and_keeps_that_count_over_redraws()
+    {
+        UI_Event page = OpenOn(EventCommands.GuildEventId);
+        UIResources board = page.GetSubUIResources("")!;
+        GameObject grid = board.GetData<GameObject>("item_base_grid")!;
+        List<GameObject> Cells() => [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)];
+        int goals = EventCommands.Events.Single(e => e.Id == EventCommands.GuildEventId).Missions.Count;
+        Assert.Equal((goals + 1, goals), (Cells().Count, Cells().Count(c => c.ActiveSelf)));
+        Assert.False(board.GetData<GameObject>("item_base")!.ActiveSelf);
+        Assert.Equal("0", board.GetData<UILabel>("num_label")!.Text);
+        // Nothing given yet: the gauge shows no fill, though its layout draws the bar full.
+        Assert.Equal(0f, board.GetData<UISlider>("gauge_panel")!.Foreground!.Width);
+        page.OnFlush();
+        page.OnFlush();
+        Assert.Equal(goals + 1, Cells().Count);
+        // The goals in order, each carrying its own mission to the claim.
+        List<UIResources> shown = [.. Cells().Where(c => c.ActiveSelf).Select(c => c.GetComponent<UIResources>()!)];
+        Assert.Equal(Enumerable.Range(1, goals).Select(i => (long)i),
+            shown.Select(c => ((UserEventSubData)c.GetData<GameObject>("normal_bg")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0)!)._ID));
+    }
+
+    [Theory]
+    [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 10305, 3)]
+    [InlineData(ACTION_TYPE.CLEAR_STAGE_TO, 21207, 12)]
+    [InlineData(ACTION_TYPE.PLAY_STAGE_COUNT, 10305, 1)]
+    public void A_siege_goal_names_the_stage_it_clears_up_to_and_counts_once_otherwise(ACTION_TYPE action, int goal, int shown) =>
+        Assert.Equal(shown, UI_Event.SiegeGoalNumber(new UserEventSubData { _action_type = action, _target_count = goal }));
+
+    [Theory]
+    [InlineData(250, 500f, 0.5f)]
+    [InlineData(900, 500f, 1f)]
+    [InlineData(250, 0f, 0f)]
+    public void The_trophy_gauge_is_the_record_over_the_highest_goal_drawn(int trophies, float highest, float shown) =>
+        Assert.Equal(shown, UI_Event.GradeUpGauge(trophies, highest), 3);
+}
