@@ -566,7 +566,9 @@ public sealed class GuildPageTests : IDisposable
         // The wait ends on the client's clock: the card's countdown gives the join button back.
         long wait = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME);
         Assert.True(wait > 0);
-        PlayerSession._DateTime = PlayerSession._DateTime.AddSeconds(wait + 1);
+        DateTime later = PlayerSession._DateTime.AddSeconds(wait + 1);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
         Wait(() => !page._bReJoin);
         Assert.Equal((true, false), (Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "timelimit_info")));
 
