@@ -9,6 +9,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
 using Vorlinge.Screens.Lobby;
@@ -296,6 +297,58 @@ public sealed class GuildPageTests : IDisposable
         mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.Equal("2[B0B0B0]/10[-]", Text(mine, "Count"));
         Assert.Empty(Rows(board._list));
+    }
+
+    long Spells(long player, long spell) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM spells WHERE player_id = $p AND spell_id = $s), 0)", ("$p", player), ("$s", spell));
+
+    [Fact]
+    public void A_spell_is_asked_for_and_given_on_the_exchange_from_the_spell_rows_of_both_players()
+    {
+        long ana = Founder("spell-ana", "Runewake");
+        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0);
+        _rig.Lobby("spell-ben");
+        long ben = _rig.Player;
+        bool? joined = null;
+        HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
+        _rig.Client.Pump(() => joined != null);
+        Assert.True(joined);
+        foreach ((long player, int count) in new[] { (ana, 4), (ben, 1) })
+            _rig.Store("INSERT INTO spells (player_id, spell_id, count) VALUES ($p, $s, $c) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = excluded.count",
+                ("$p", player), ("$s", spell._ID), ("$c", count));
+
+        // Ben's picker lists the spell after his monsters; he asks for it.
+        UI_Guild_Exchange board = Exchange("spell-ben");
+        _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
+        _rig.Frames(30);
+        var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(GUILD_ASSIST_TYPE.SPELL, picker._cards[^1].Type);
+        string name = spell.GetSkillName(1);
+        // The spells stand below the monsters: the list is dragged up until the spell's button is in the window.
+        UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
+        UIWidget? Ask() => Rows(picker._list).FirstOrDefault(r => Text(r, "name_label") == name)?.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>();
+        for (int i = 0; i < 30 && !(Ask() is { } b && b.WorldRect.Bottom <= scroll.Panel!.WorldClipRect!.Value.Bottom); i++)
+        {
+            scroll.Press(true);
+            scroll.Drag(new System.Numerics.Vector2(0, -60));
+            scroll.Press(false);
+            _rig.Frames(20);
+        }
+        UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == name);
+        _rig.Tap(spellRow, "Guild_Request_btn");
+        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
+        Assert.Equal(2L, _rig.StoreLong("SELECT data_type FROM guild_assists WHERE player_id = $b AND data_id = $s", ("$b", ben), ("$s", spell._ID)));
+
+        // Ana gives one copy from her spells: the server moves it, her board counts it down.
+        board = Exchange("spell-ana");
+        UIResources row = Assert.Single(Rows(board._list));
+        Assert.Equal(name, Text(row, "Item Name_label"));
+        _rig.Tap(row, "Guild_Exchange_support_Btn");
+        Wait(() => !board._Busy && Spells(ben, spell._ID) == 2);
+        Assert.Equal(3L, Spells(ana, spell._ID));
+        Assert.Equal(3, PlayerSession._UserTable!._UserSkillTable!.Find(spell._ID)!._cardCount);
     }
 
     [Fact]
