@@ -1,6 +1,6 @@
 // The window check of the guild screens (--guild-shots PREFIX, with --lobby): once the lobby is up
 // the local game server holds a guild with a master, a member and an applicant; the pointer enters
-// the guild camp's office, opens the join view's search filter, withdraws the request the player
+// the guild camp's office, opens the open guild's members and the join view's search filter, withdraws the request the player
 // had sent to a guild by approval from his own requests, joins the open guild, checks in on the attendance popup
 // and opens the join requests from the guild view, then goes back to the camp, into the exchange
 // to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the attendance popup, the guild view,
@@ -25,11 +25,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -58,10 +58,19 @@ public sealed class GuildShots : PointerWalk
             case Step.Office when Top is UI_Guild { _isPageLoadCompleteUI: true, _isTweenContinue: false } page && _wait > 60:
                 Shot("join", page.Resources, "title_label", "tab_join_label", "tab_create_label", "GuildJoin_search_btn", "name_label", "members_label",
                     "desc_label_new", "Guild_join_btn", "GuildTop_back_btn");
+                Click(page._GuildJoin, "Guild_join_memberinfo_btn");
+                Next(Step.Members);
+                break;
+            // The open guild's members, then the search filter over the list, then the player's own request to another guild, withdrawn.
+            case Step.Members when Top is UI_GuildMember { _isTweenContinue: false } members && _wait > 40:
+                Shot("members", members.Resources, "title_label", "name_label", "position_label", "time_label", "trophy_label", "popup_close_btn");
+                Click(members.Resources, "popup_close_btn");
+                Next(Step.ToFilter);
+                break;
+            case Step.ToFilter when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
                 Click(page._GuildJoin, "GuildJoin_filter_btn");
                 Next(Step.Filter);
                 break;
-            // The search filter over the list, then the player's own request to another guild, withdrawn.
             case Step.Filter when Top is UI_Guild page && page._GuildJoin?.GetData<GameObject>("filter_object_new")?.ActiveSelf == true && _wait > 30:
                 Shot("join-filter", page._GuildJoin, "filter_close_label", "point_text_label", "point_min_label", "point_max_label", "castle_text_label",
                     "lv_label_1", "lv_range_title", "lv_range", "join_text_label", "join_label", "ok_label", "filter_close_btn");

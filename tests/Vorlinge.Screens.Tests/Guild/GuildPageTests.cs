@@ -145,6 +145,8 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
         Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
+        // The first place wears the medal; she logged in moments ago.
+        Assert.Equal((true, "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Text(Rows(others._list)[0], "time_label")));
         _rig.Tap(others.Resources, "popup_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
 
