@@ -1,11 +1,13 @@
 // The window check of the guild screens (--guild-shots PREFIX, with --lobby): once the lobby is up
 // the local game server holds a guild with a master, a member and an applicant; the pointer enters
-// the guild camp's office, joins that guild from the join view, checks in on the attendance popup
+// the guild camp's office, opens the open guild's members and the join view's search filter, withdraws the request the player
+// had sent to a guild by approval from his own requests, joins the open guild, checks in on the attendance popup
 // and opens the join requests from the guild view, then goes back to the camp, into the exchange
-// to the star chest and into the shop. Shots of the join view, the attendance popup, the guild view,
+// to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the attendance popup, the guild view,
 // the join requests, the exchange board, the star chest and the shop are written with the
 // rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
 // apply days' panel below it, then this season's map of bases on its battle day, the game server's clock set to the days shown.
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Data.Social;
@@ -23,11 +25,11 @@ public sealed class GuildShots : PointerWalk
     static ref Action<string>? _capture => ref InRealm._capture;
     static ref LocalServers? _servers => ref InRealm._servers;
 
-    enum Step { Lobby, Camp, Office, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         _prefix = prefix;
@@ -56,6 +58,40 @@ public sealed class GuildShots : PointerWalk
             case Step.Office when Top is UI_Guild { _isPageLoadCompleteUI: true, _isTweenContinue: false } page && _wait > 60:
                 Shot("join", page.Resources, "title_label", "tab_join_label", "tab_create_label", "GuildJoin_search_btn", "name_label", "members_label",
                     "desc_label_new", "Guild_join_btn", "GuildTop_back_btn");
+                Click(page._GuildJoin, "Guild_join_memberinfo_btn");
+                Next(Step.Members);
+                break;
+            // The open guild's members, then the search filter over the list, then the player's own request to another guild, withdrawn.
+            case Step.Members when Top is UI_GuildMember { _isTweenContinue: false } members && _wait > 40:
+                Shot("members", members.Resources, "title_label", "name_label", "position_label", "time_label", "trophy_label", "popup_close_btn");
+                Click(members.Resources, "popup_close_btn");
+                Next(Step.ToFilter);
+                break;
+            case Step.ToFilter when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
+                Click(page._GuildJoin, "GuildJoin_filter_btn");
+                Next(Step.Filter);
+                break;
+            case Step.Filter when Top is UI_Guild page && page._GuildJoin?.GetData<GameObject>("filter_object_new")?.ActiveSelf == true && _wait > 30:
+                Shot("join-filter", page._GuildJoin, "filter_close_label", "point_text_label", "point_min_label", "point_max_label", "castle_text_label",
+                    "lv_label_1", "lv_range_title", "lv_range", "join_text_label", "join_label", "ok_label", "filter_close_btn");
+                Click(page._GuildJoin, "filter_close_btn");
+                Next(Step.ToRequests);
+                break;
+            case Step.ToRequests when Top is UI_Guild page && _wait > 20:
+                Click(page._GuildJoin, "GuildJoin_request_list_btn");
+                Next(Step.MyRequests);
+                break;
+            case Step.MyRequests when Top is UI_GuildRequest { _isTweenContinue: false } requests && _wait > 40:
+                Shot("my-requests", requests.Resources, "title_label", "name_label", "members_label", "Label", "accept_cancel_btn_label", "GuildRequest_close_btn");
+                if (requests._GuildJoin_GuildEndless?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>() is { } row)
+                    Click(row, "GuildRequest_list_cancel_btn");
+                Next(Step.RequestGone);
+                break;
+            case Step.RequestGone when Top is UI_GuildRequest { _Busy: false } requests && requests._UserGuildBaseTable._DataList.Count == 0 && _wait > 20:
+                Click(requests.Resources, "GuildRequest_close_btn");
+                Next(Step.JoinAgain);
+                break;
+            case Step.JoinAgain when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
                 Click(page._GuildJoin, "Guild_join_btn");
                 Next(Step.Confirm);
                 break;
@@ -119,6 +155,17 @@ public sealed class GuildShots : PointerWalk
             case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60:
                 Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "name_only_label", "limit_label", "cost_label", "item_btn");
                 Click(shop.Resources, "Guild_Shop_back_btn");
+                Next(Step.ToBasic);
+                break;
+            // Another guild's information, as the guild ranking and the chat open it.
+            case Step.ToBasic when Top is UI_LobbyMap && _wait > 60:
+                OpenOtherGuild("Brookhollow");
+                Next(Step.Basic);
+                break;
+            case Step.Basic when Top is UI_GuildBasicInfo { _isTweenContinue: false } info && _wait > 40:
+                Shot("basic-info", info.Resources, "title_label", "rank_label", "info_label", "grade_label", "master_label", "members_label", "desc_label_new",
+                    "name_label", "guild_position_label", "trophy_label", "Guild_inactive_btn", "GuildMember_rank_popup_close_btn");
+                Click(info.Resources, "GuildMember_rank_popup_close_btn");
                 Next(Step.ToResult);
                 break;
             // The guild battle: last season's war against another guild is over, its reward waiting;
@@ -233,6 +280,21 @@ public sealed class GuildShots : PointerWalk
                 INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
                 SELECT p.id, g.id, $pos, 0 FROM players p, guilds g WHERE p.device_id = $d AND g.name = 'Moonwake'
                 """, ("$pos", position), ("$d", device));
+        // A guild by approval that the player asked to join, before he finds the open one.
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, trophy, level, created_at) VALUES ('walk-guild-rhea', 'Rhea', 2210, 14, 0)");
+        store.Scalar(
+            """
+            INSERT OR IGNORE INTO guilds (name, mark, color, introduce, notice, free_reg, user_lv, level, exp, created_at)
+            VALUES ('Brookhollow', 4, 3, 'Patient players who plan every war.', '', 1, 1, 3, 80, 0)
+            """);
+        store.Scalar(
+            """
+            INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
+            SELECT p.id, g.id, 1, 0 FROM players p, guilds g WHERE p.device_id = 'walk-guild-rhea' AND g.name = 'Brookhollow'
+            """);
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id is long me)
+            store.Scalar(
+                "INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at) SELECT $p, id, 0, 0 FROM guilds WHERE name = 'Brookhollow'", ("$p", me));
         store.Scalar("UPDATE guild_members SET stars = 7, star_cycle = $c WHERE player_id = (SELECT id FROM players WHERE device_id = 'walk-guild-ilse')",
             ("$c", now / Vorlinge.Server.Game.Commands.GuildActivityCommands.CycleSeconds));
         store.Scalar(
@@ -241,6 +303,18 @@ public sealed class GuildShots : PointerWalk
             SELECT g.id, p.id, 1, 1001, 10, 3, $now, $now + 28800 FROM players p, guilds g
             WHERE p.device_id = 'walk-guild-oren' AND g.name = 'Moonwake' AND NOT EXISTS (SELECT 1 FROM guild_assists a WHERE a.player_id = p.id)
             """, ("$now", now));
+    }
+
+    static void OpenOtherGuild(string name)
+    {
+        if (_servers?.Game.Store.Scalar("SELECT id FROM guilds WHERE name = $n", ("$n", name)) is not long id)
+            return;
+        var table = new UserGuildTable();
+        HttpManager.Request_OtherGuildInfo(id, table, (ok, _) =>
+        {
+            if (ok)
+                LobbyPages.Open("UI_GuildBasicInfo", true, table);
+        });
     }
 
     /// <summary>How far the game server's clock is set from now to stand at noon of that day of this week's season.</summary>

@@ -9,6 +9,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
 using Vorlinge.Screens.Lobby;
@@ -144,6 +145,8 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
         Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
+        // The first place wears the medal; she logged in moments ago.
+        Assert.Equal((true, "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Text(Rows(others._list)[0], "time_label")));
         _rig.Tap(others.Resources, "popup_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
 
@@ -298,6 +301,58 @@ public sealed class GuildPageTests : IDisposable
         Assert.Empty(Rows(board._list));
     }
 
+    long Spells(long player, long spell) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM spells WHERE player_id = $p AND spell_id = $s), 0)", ("$p", player), ("$s", spell));
+
+    [Fact]
+    public void A_spell_is_asked_for_and_given_on_the_exchange_from_the_spell_rows_of_both_players()
+    {
+        long ana = Founder("spell-ana", "Runewake");
+        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0);
+        _rig.Lobby("spell-ben");
+        long ben = _rig.Player;
+        bool? joined = null;
+        HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
+        _rig.Client.Pump(() => joined != null);
+        Assert.True(joined);
+        foreach ((long player, int count) in new[] { (ana, 4), (ben, 1) })
+            _rig.Store("INSERT INTO spells (player_id, spell_id, count) VALUES ($p, $s, $c) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = excluded.count",
+                ("$p", player), ("$s", spell._ID), ("$c", count));
+
+        // Ben's picker lists the spell after his monsters; he asks for it.
+        UI_Guild_Exchange board = Exchange("spell-ben");
+        _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
+        _rig.Frames(30);
+        var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(GUILD_ASSIST_TYPE.SPELL, picker._cards[^1].Type);
+        string name = spell.GetSkillName(1);
+        // The spells stand below the monsters: the list is dragged up until the spell's button is in the window.
+        UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
+        UIWidget? Ask() => Rows(picker._list).FirstOrDefault(r => Text(r, "name_label") == name)?.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>();
+        for (int i = 0; i < 30 && !(Ask() is { } b && b.WorldRect.Bottom <= scroll.Panel!.WorldClipRect!.Value.Bottom); i++)
+        {
+            scroll.Press(true);
+            scroll.Drag(new System.Numerics.Vector2(0, -60));
+            scroll.Press(false);
+            _rig.Frames(20);
+        }
+        UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == name);
+        _rig.Tap(spellRow, "Guild_Request_btn");
+        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
+        Assert.Equal(2L, _rig.StoreLong("SELECT data_type FROM guild_assists WHERE player_id = $b AND data_id = $s", ("$b", ben), ("$s", spell._ID)));
+
+        // Ana gives one copy from her spells: the server moves it, her board counts it down.
+        board = Exchange("spell-ana");
+        UIResources row = Assert.Single(Rows(board._list));
+        Assert.Equal(name, Text(row, "Item Name_label"));
+        _rig.Tap(row, "Guild_Exchange_support_Btn");
+        Wait(() => !board._Busy && Spells(ben, spell._ID) == 2);
+        Assert.Equal(3L, Spells(ana, spell._ID));
+        Assert.Equal(3, PlayerSession._UserTable!._UserSkillTable!.Find(spell._ID)!._cardCount);
+    }
+
     [Fact]
     public void The_star_chest_opens_once_in_the_reward_days_with_the_tier_the_guilds_stars_reached()
     {
@@ -437,6 +492,191 @@ public sealed class GuildPageTests : IDisposable
 
         _rig.Tap(popup.Resources, "Btn_Popup_Close");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+    }
+
+    static List<string> Listed(UI_Guild page) => [.. Rows(page._GuildJoin_GuildEndless).Select(r => Text(r, "name_label"))];
+
+    /// <summary>Sends the join view's search once the lock of the last one has gone, and waits for the server's list.</summary>
+    void Search(UI_Guild page, string button)
+    {
+        Wait(() => !page._searchLocked && !page._bSendGuildList);
+        _rig.Tap(page._GuildJoin, button);
+        Wait(() => page._bSendGuildList);
+        Wait(() => !page._bSendGuildList);
+        _rig.Frames(5);
+    }
+
+    void Taps(UIResources? view, string button, int times)
+    {
+        for (int i = 0; i < times; i++)
+            _rig.Tap(view, button);
+    }
+
+    [Fact]
+    public void The_join_views_filters_narrow_the_servers_search_and_a_request_is_withdrawn_from_the_players_own_requests()
+    {
+        long oak = Founder("filter-oak", "Brightoaks");
+        long moor = Founder("filter-moor", "Coldmoor");
+        _rig.Store("UPDATE players SET name = 'Moor' WHERE id = $m", ("$m", moor));
+        Founder("filter-fen", "Deepfen");
+        _rig.Store("UPDATE guilds SET free_reg = 1 WHERE name = 'Coldmoor'");
+        _rig.Store("UPDATE guilds SET user_lv = 5 WHERE name = 'Deepfen'");
+        _rig.Store("UPDATE players SET trophy = 200000 WHERE id = $o", ("$o", oak));
+
+        // The recommendation holds the guilds a level-one player may join.
+        UI_Guild page = Office("filter-seeker");
+        long seeker = _rig.Player;
+        Assert.Equal(["Brightoaks", "Coldmoor"], Listed(page));
+
+        // The filter: open guilds only; the join rule wraps from open back to either, and the
+        // trophy minimum stays at its bound with the bound's mark shown.
+        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        Assert.True(Shown(page._GuildJoin, "filter_object_new"));
+        Assert.Equal("Any", Text(page._GuildJoin, "join_label"));
+        _rig.Tap(page._GuildJoin, "joinInfo_right_btn");
+        _rig.Tap(page._GuildJoin, "joinInfo_left_btn");
+        Assert.Equal("Any", Text(page._GuildJoin, "join_label"));
+        _rig.Tap(page._GuildJoin, "joinInfo_right_btn");
+        Assert.Equal("Open to all", Text(page._GuildJoin, "join_label"));
+        _rig.Tap(page._GuildJoin, "point_min_left_btn");
+        Assert.Equal(("0", true), (Text(page._GuildJoin, "point_min_label"), Shown(page._GuildJoin, "inactive_trophy_min_left")));
+        Search(page, "Guild_filter_ok_btn");
+        Assert.False(Shown(page._GuildJoin, "filter_object_new"));
+        Assert.Equal(["Brightoaks", "Deepfen"], Listed(page));
+
+        // Trophies at most 150,000: the maximum stops at its lowest bound, and the rich guild drops out.
+        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        Taps(page._GuildJoin, "point_max_left_btn", 11);
+        Assert.Equal(("150,000", true), (Text(page._GuildJoin, "point_max_label"), Shown(page._GuildJoin, "inactive_trophy_max_left")));
+        Search(page, "Guild_filter_ok_btn");
+        Assert.Equal(["Deepfen"], Listed(page));
+
+        // Any trophies again, joiner level five and more.
+        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        Taps(page._GuildJoin, "point_max_right_btn", 10);
+        Taps(page._GuildJoin, "lv_right_btn", 4);
+        Assert.Equal(("250,000", "5"), (Text(page._GuildJoin, "point_max_label"), Text(page._GuildJoin, "lv_label_1")));
+        Search(page, "Guild_filter_ok_btn");
+        Assert.Equal(["Deepfen"], Listed(page));
+
+        // Back to the recommendation; the player applies to the guild that takes members by approval.
+        Search(page, "GuildJoin_search_btn");
+        Assert.Equal(["Brightoaks", "Coldmoor"], Listed(page));
+        _rig.Tap(Rows(page._GuildJoin_GuildEndless)[1], "bg");
+        _rig.Tap(page._GuildJoin, "Guild_application_btn");
+        Wait(() => Shown(page._GuildJoin, "Guild_application_cancel_btn"));
+        Assert.Equal(0L, Position(seeker));
+
+        // His own requests list it; withdrawing empties the list, the server forgets him and the card offers the application again.
+        _rig.Tap(page._GuildJoin, "GuildJoin_request_list_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildRequest);
+        _rig.Frames(30);
+        var requests = (UI_GuildRequest)UiManager.GetCurrentPage()!;
+        UIResources request = Assert.Single(Rows(requests._GuildJoin_GuildEndless));
+        Assert.Equal(("Coldmoor", "Master: Moor"), (Text(request, "name_label"), Text(request, "members_label")));
+        _rig.Tap(request, "GuildRequest_list_cancel_btn");
+        Wait(() => Position(seeker) == -1 && !requests._Busy);
+        _rig.Frames(5);
+        Assert.Empty(Rows(requests._GuildJoin_GuildEndless));
+        Assert.Equal("You have asked no guild to take you.", Text(requests.Resources, "discription"));
+        _rig.Tap(requests.Resources, "GuildRequest_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(GUILD_JOIN_FLAG.ACCEPT, page._ugbtRecommend._DataList.Single(g => g._guild_name == "Coldmoor")._free_reg);
+        Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
+    }
+
+    [Fact]
+    public void Leaving_a_guild_holds_every_join_for_the_servers_wait_which_the_card_counts_down()
+    {
+        Founder("rejoin-ana", "Emberline");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby("rejoin-ben");
+        long ben = _rig.Player;
+        bool? joined = null;
+        HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guildId, _free_reg = GUILD_JOIN_FLAG.FREE }, GUILD_JOIN_STATE.JOIN, (ok, _) => joined = ok);
+        _rig.Client.Pump(() => joined != null);
+        Assert.True(joined);
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
+            ("$p", ben), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
+
+        // Ben leaves on the guild view: the join view then holds the join button back and counts down.
+        UI_Guild page = Office("rejoin-ben");
+        _rig.Tap(page._GuildInfo, "Guild_withdraw_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "non_member") && Position(ben) == -1);
+        _rig.Frames(70);
+        Assert.True(page._bReJoin);
+        Assert.Equal("Emberline", Text(page._GuildJoin, "name_label"));
+        Assert.Equal((false, false, true), (Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "Guild_inactive_btn"), Shown(page._GuildJoin, "timelimit_info")));
+        Assert.NotEqual("", Text(page._GuildJoin, "time_label"));
+        // The create form holds its button back too, and the server refuses a join or a new guild outright.
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.Equal((false, true), (Shown(page._GuildCreate, "Guild_condition_save_btn"), Shown(page._GuildCreate, "timelimit_info")));
+        _rig.Tap(page.Resources, "GuildTop_join_btn");
+        var guild = new UserGuildBaseData { _guild_id = guildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Cinders", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        Assert.Equal(-1L, Position(ben));
+
+        // The wait ends on the client's clock: the card's countdown gives the join button back.
+        long wait = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME);
+        Assert.True(wait > 0);
+        DateTime later = PlayerSession._DateTime.AddSeconds(wait + 1);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => !page._bReJoin);
+        Assert.Equal((true, false), (Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "timelimit_info")));
+
+        // And on the server's: past the wait the office lists no wait, and the join goes through.
+        _rig.Now = Morning.AddSeconds(wait + 60);
+        page = Office("rejoin-ben");
+        Assert.False(page._bReJoin);
+        Assert.True(Shown(page._GuildJoin, "Guild_join_btn"));
+        _rig.Tap(page._GuildJoin, "Guild_join_btn");
+        ConfirmDialog();
+        Wait(() => Position(ben) == 3);
+    }
+
+    [Fact]
+    public void A_ranked_guilds_information_offers_the_join_its_rule_gives_and_a_member_only_the_greyed_button()
+    {
+        long ana = Founder("basic-ana", "Silverfen");
+        _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $a", ("$a", ana));
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Store("UPDATE guilds SET free_reg = 1, introduce = 'Quiet folk' WHERE id = $g", ("$g", guildId));
+
+        UI_GuildBasicInfo Open(string device)
+        {
+            UiManager.ClearPage();
+            _rig.Lobby(device);
+            var table = new UserGuildTable();
+            bool? got = null;
+            HttpManager.Request_OtherGuildInfo(guildId, table, (ok, _) => got = ok);
+            _rig.Client.Pump(() => got != null);
+            Assert.True(got);
+            Assert.IsType<UI_GuildBasicInfo>(LobbyPages.Open("UI_GuildBasicInfo", true, table));
+            _rig.Frames(30);
+            return (UI_GuildBasicInfo)UiManager.GetCurrentPage()!;
+        }
+
+        UI_GuildBasicInfo info = Open("basic-ben");
+        long ben = _rig.Player;
+        Assert.Equal(("Silverfen", "Quiet folk"), (Text(info.Resources, "title_label"), Text(info._GuildInfo, "desc_label_new")));
+        Assert.Equal(["Ana"], Rows(info._list).Select(r => Text(r, "name_label")));
+        Assert.Equal(("Master", true), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon")));
+        // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
+        _rig.Tap(info._GuildInfo, "Guild_application_btn");
+        Wait(() => Shown(info._GuildInfo, "Guild_application_cancel_btn") && !info._Busy);
+        Assert.Equal(0L, Position(ben));
+        _rig.Tap(info._GuildInfo, "Guild_application_cancel_btn");
+        Wait(() => Shown(info._GuildInfo, "Guild_application_btn") && !info._Busy);
+        Assert.Equal(-1L, Position(ben));
+        _rig.Tap(info.Resources, "GuildMember_rank_popup_close_btn");
+        Wait(() => UiManager.FindPage<UI_GuildBasicInfo>() == null);
+
+        // The master, in a guild already, sees only the greyed button.
+        info = Open("basic-ana");
+        Assert.Equal((true, false, false), (Shown(info._GuildInfo, "Guild_inactive_btn"), Shown(info._GuildInfo, "Guild_application_btn"), Shown(info._GuildInfo, "Guild_join_btn")));
     }
 
     long Refused(Action<Action<bool, object?>> request)

@@ -4,7 +4,9 @@
 // or expels, only the master promotes, demotes, renames (for crystals) or hands the mastership
 // over, and only those two change the guild's texts. A guild's name is letters and digits only;
 // a joiner needs the guild's minimum level. Every list shows a guild the player asked to join
-// with the join rule "asked" (2), so the applicant sees the request waiting.
+// with the join rule "asked" (2), so the applicant sees the request waiting. A player who left a
+// guild waits the re-join time by the server's clock before he joins, asks to join or founds
+// another; the guild lists tell him when the wait ends.
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -21,6 +23,7 @@ public sealed class GuildCommands : GameCommandFamily
 
     // The join settings of a guild and the member changes, as the client numbers them.
     const int Free = 0, Accept = 1, Asked = 2;
+    const int Recommend = 0, AllRules = 3;
     const int ChangeAccept = 1, ChangeUpgrade = 2, ChangeDowngrade = 3, ChangeKickout = 4, ChangeAuthorize = 5, ChangeJoinCancel = 6;
 
     public override void Register(GameCommandTable table)
@@ -49,6 +52,7 @@ public sealed class GuildCommands : GameCommandFamily
             throw GameCommandException.BadRequest("\"guild_base\" must be an object");
         if (Standing(context, me).Guild != 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already in a guild");
+        RequireNoRejoinWait(context);
         var sub = new BodyObject(b);
         string name = GuildName(sub.Text("guild_name", MaxNameLength, 2));
         if (context.Scalar("SELECT 1 FROM guilds WHERE name = $n", ("$n", name)) != null)
@@ -81,14 +85,55 @@ public sealed class GuildCommands : GameCommandFamily
             : new JsonObject { ["guild"] = Guild(context, guild) };
     }
 
+    // The recommendation is the guilds a player may join now, the fullest first; a search takes
+    // the typed name's prefix and the filters: the guild's trophies within the bounds, its join
+    // rule (open, by approval or either), at least the guild level and at least the joiner level.
     static JsonObject GuildList(GameCommandContext context)
     {
         string name = context.RequiredString("name", MaxNameLength, 0).Trim();
-        return new JsonObject
-        {
-            ["guilds"] = GuildBases(context,
-                "SELECT id AS guild_id FROM guilds WHERE name LIKE $n ESCAPE '\\' ORDER BY id LIMIT 50", ("$n", LikePrefix(name))),
-        };
+        bool recommend = context.RequiredInt("recommend", 0, 1) == Recommend;
+        long level = (long?)context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", context.PlayerId)) ?? 1;
+        JsonArray guilds = recommend
+            ? GuildBases(context,
+                $"""
+                SELECT g.id FROM guilds g WHERE g.free_reg IN ({Free}, {Accept}) AND g.user_lv <= $lv
+                  AND (SELECT COUNT(*) FROM guild_members m WHERE m.guild_id = g.id AND m.position > 0) < {MaxMembers}
+                  AND g.id <> COALESCE((SELECT guild_id FROM guild_members WHERE player_id = $p AND position > 0), 0)
+                ORDER BY (SELECT COUNT(*) FROM guild_members m WHERE m.guild_id = g.id AND m.position > 0) DESC, g.id LIMIT 50
+                """, ("$lv", level), ("$p", context.PlayerId))
+            : GuildBases(context, SearchQuery(context.RequiredInt("free_reg", 0, AllRules)),
+                ("$n", LikePrefix(name)), ("$tmin", context.RequiredLong("trophy_min")), ("$tmax", context.RequiredLong("trophy_max")),
+                ("$gl", context.RequiredLong("level_min")), ("$ul", context.RequiredLong("user_lv")));
+        var reply = new JsonObject { ["guilds"] = guilds };
+        if (RejoinEnd(context) is long end)
+            reply["rejoin_time"] = end;
+        return reply;
+    }
+
+    static string SearchQuery(int rule) =>
+        $"""
+        SELECT g.id FROM guilds g
+        WHERE g.name LIKE $n ESCAPE '\' AND g.level >= $gl AND g.user_lv >= $ul
+          {(rule is Free or Accept ? $"AND g.free_reg = {rule}" : "")}
+          AND COALESCE((SELECT SUM(p.trophy) FROM guild_members m JOIN players p ON p.id = m.player_id WHERE m.guild_id = g.id AND m.position > 0), 0) BETWEEN $tmin AND $tmax
+        ORDER BY g.id LIMIT 50
+        """;
+
+    /// <summary>The wait after leaving a guild, in seconds; 0 when there is none.</summary>
+    static long RejoinSeconds(GameCommandContext context) => Math.Max(0, EconomyTables.For(context).Constant("GUILD_REJOIN_COOLTIME"));
+
+    /// <summary>When the player may join a guild again after leaving one; none when he may now.</summary>
+    static long? RejoinEnd(GameCommandContext context)
+    {
+        long? left = (long?)context.Scalar("SELECT claimed_at FROM reward_claims WHERE player_id = $p AND kind = 'guild_leave' AND period = 0",
+            ("$p", context.PlayerId));
+        return left is long at && at + RejoinSeconds(context) > context.NowSeconds ? at + RejoinSeconds(context) : null;
+    }
+
+    static void RequireNoRejoinWait(GameCommandContext context)
+    {
+        if (RejoinEnd(context) != null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the wait after leaving a guild has not ended");
     }
 
     static JsonObject GuildJoin(GameCommandContext context)
@@ -102,6 +147,7 @@ public sealed class GuildCommands : GameCommandFamily
             case 0:
                 if (current != 0)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "already in a guild or asking one");
+                RequireNoRejoinWait(context);
                 long? freeReg = (long?)context.Scalar("SELECT free_reg FROM guilds WHERE id = $g", ("$g", guild));
                 if (freeReg is not (Free or Accept))
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the guild takes no members");
@@ -127,6 +173,8 @@ public sealed class GuildCommands : GameCommandFamily
                 if (position == Master && MemberCount(context, guild) > 1)
                     throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the master hands the guild over first");
                 context.Execute("DELETE FROM guild_members WHERE player_id = $p", ("$p", me));
+                context.Execute("INSERT OR REPLACE INTO reward_claims (player_id, kind, period, claimed_at) VALUES ($p, 'guild_leave', 0, $t)",
+                    ("$p", me), ("$t", context.NowSeconds));
                 ChatNotices.Guild(context, "Leave", guild, me);
                 if (MemberCount(context, guild) == 0)
                     context.Execute("DELETE FROM guild_members WHERE guild_id = $g; DELETE FROM guild_attendance WHERE guild_id = $g; DELETE FROM guilds WHERE id = $g",

@@ -1,5 +1,5 @@
-// Guild card support: a member asks the guild for copies of one of its own monster cards, once
-// per waiting time; other members give copies they can spare (a giver always keeps one), each
+// Guild card support: a member asks the guild for copies of one of its own monster or spell
+// cards, once per waiting time; other members give copies they can spare (a giver always keeps one), each
 // up to a share of the request, and are paid in guild coins. Only members of the asking guild
 // see, log or give to a request.
 using System.Text.Json.Nodes;
@@ -14,7 +14,10 @@ public sealed class GuildSupportCommands : GameCommandFamily
 {
     public const long WaitSeconds = 8 * 3600;
     public const int AskedCards = 10, ShareOfOneMember = 2, GuildCoin = 4, CoinsPerCard = 5;
-    const int Monster = 1;
+    const int Monster = 1, Spell = 2;
+
+    /// <summary>The player's card rows of a request's kind: the table and its id column.</summary>
+    static (string Table, string Id) Cards(long type) => type == Spell ? ("spells", "spell_id") : ("monsters", "monster_id");
 
     public override void Register(GameCommandTable table)
     {
@@ -63,9 +66,10 @@ public sealed class GuildSupportCommands : GameCommandFamily
     static JsonObject GuildSupportDemand(GameCommandContext context)
     {
         (long guild, _) = RequireGuild(context);
-        int type = context.RequiredInt("data_type", Monster, Monster);
+        int type = context.RequiredInt("data_type", Monster, Spell);
         long card = context.RequiredLong("data_id", 1);
-        if (context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", context.PlayerId), ("$m", card)) == null)
+        (string cards, string idColumn) = Cards(type);
+        if (context.Scalar($"SELECT 1 FROM {cards} WHERE player_id = $p AND {idColumn} = $m", ("$p", context.PlayerId), ("$m", card)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card the player does not have");
         if (OwnReset(context) != null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the last request's waiting time is not over");
@@ -114,14 +118,16 @@ public sealed class GuildSupportCommands : GameCommandFamily
             long id = GuildRequest(context, body.Int("id", 1, int.MaxValue));
             long owner = (long)context.Scalar("SELECT player_id FROM guild_assists WHERE id = $i", ("$i", id))!;
             long card = (long)context.Scalar("SELECT data_id FROM guild_assists WHERE id = $i", ("$i", id))!;
+            long type = (long)context.Scalar("SELECT data_type FROM guild_assists WHERE id = $i", ("$i", id))!;
+            (string cards, string idColumn) = Cards(type);
             long mine = (long?)context.Scalar("SELECT count FROM guild_assist_gifts WHERE assist_id = $i AND giver_id = $p", ("$i", id), ("$p", me)) ?? 0;
             if (owner == me || body.Int("monster_id", 1, int.MaxValue) != card || mine >= ShareOfOneMember
                 || context.Execute("UPDATE guild_assists SET given = given + 1 WHERE id = $i AND given < asked AND ends_at > $t", ("$i", id), ("$t", context.NowSeconds)) == 0
-                || context.Execute("UPDATE monsters SET count = count - 1 WHERE player_id = $p AND monster_id = $m AND count > 1", ("$p", me), ("$m", card)) == 0)
+                || context.Execute($"UPDATE {cards} SET count = count - 1 WHERE player_id = $p AND {idColumn} = $m AND count > 1", ("$p", me), ("$m", card)) == 0)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that card cannot be given");
             context.Execute(
-                """
-                INSERT INTO monsters (player_id, monster_id, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = count + 1;
+                $"""
+                INSERT INTO {cards} (player_id, {idColumn}, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, {idColumn}) DO UPDATE SET count = count + 1;
                 INSERT INTO guild_assist_gifts (assist_id, giver_id, count) VALUES ($i, $p, 1) ON CONFLICT (assist_id, giver_id) DO UPDATE SET count = count + 1;
                 """,
                 ("$o", owner), ("$m", card), ("$i", id), ("$p", me));
@@ -133,7 +139,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
             // The guild hears of the gift; its owner's client credits the card it names.
             JsonObject given = Row(context, id);
             given["plus_count"] = 1;
-            ChatNotices.Guild(context, "Monster", (long)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id))!, me, assist: given);
+            ChatNotices.Guild(context, type == Spell ? "Spell" : "Monster", (long)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id))!, me, assist: given);
         }
         return new JsonObject
         {

@@ -39,6 +39,7 @@ public sealed partial class UI_Guild
             Label(form, "condition_title_label", Str(550024, "Lowest level"));
             Label(form, "color_label", Str(550025, "Colour"));
             Label(form, "mark_label", Str(550026, "Mark"));
+            Label(form, "timelimit_text_label", Str(814008, "You may found a guild again in"));
             _GuildEmblemBGList = Emblems(EMBLEM_TYPE.BACKGROUND);
             _GuildEmblemMarkList = Emblems(EMBLEM_TYPE.ICON);
             if (TableStore._UserLevelTable?._DataList is { Count: > 0 } levels)
@@ -113,6 +114,19 @@ public sealed partial class UI_Guild
         Label(form, "cost_label", _eChangeType == eCHANGE_TYPE.CHANGE && NameFee > 0
             ? stringx.Format(Str(550003, "A new name costs {0} crystals."), N0(NameFee)) : "");
         UIIcon.SetGuildMarkIcon(Obj(form, "GuildMarkIcon"), 1, MarkId, ColorId, 0);
+        TimeText_Create();
+    }
+
+    /// <summary>While the wait after leaving runs a new guild cannot be founded: the countdown stands where the button was.</summary>
+    public void TimeText_Create()
+    {
+        if (_GuildCreate is not { } form)
+            return;
+        RejoinCountdown(form);
+        // The settings of the own guild are no new guild: the wait does not hold them.
+        bool wait = _bReJoin && _eChangeType == eCHANGE_TYPE.CREATE;
+        Show(form, "Guild_condition_save_btn", !wait);
+        Show(form, "timelimit_info", wait);
     }
 
     static int Step(int index, int count, int by) => count == 0 ? 0 : ((index + by) % count + count) % count;

@@ -161,6 +161,7 @@ public sealed partial class UI_Guild
             if (!listed || !IsOpen)
                 return;
             _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
+            ReJoinTimeSetting();
             OnFlush_Awake_NonGuild();
         });
     }

@@ -1,6 +1,8 @@
-// The guild page's join view: the recommended or searched guilds, the chosen guild's card and its
-// join, apply and cancel buttons. A search locks the search for 30 seconds, released 2 seconds
-// after the server answers, so a player cannot flood the list.
+// The guild page's join view: the recommended or searched guilds, the filters a search takes, the
+// chosen guild's card and its join, apply and cancel buttons, and the player's own applications. A
+// search locks the search for 30 seconds, released 2 seconds after the server answers, so a player
+// cannot flood the list. After leaving a guild the card counts down the wait the server reported
+// before it offers to join again.
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -21,6 +23,19 @@ public sealed partial class UI_Guild
     public UIWrapContentX? _GuildJoin_GuildEndless;
     public UIInput? _SearchInput;
 
+    // The filter's bounds: the trophy minimum moves within the left pair, the maximum within the right, by one step.
+    public const int FilterLeftTrophyMin = 0, FilterLeftTrophyMax = 100000, FilterRightTrophyMin = 150000, FilterRightTrophyMax = 250000, FilterPointValue = 10000;
+
+    public int _nFilterTrophyMin = FilterLeftTrophyMin, _nFilterTrophyMax = FilterRightTrophyMax, _nFilterGuildLevel = 1, _nUserLevel;
+    public GUILD_JOIN_FLAG _eJoinFlag = GUILD_JOIN_FLAG.ALL;
+
+    /// <summary>The wait after leaving a guild runs: no join, apply or create button shows.</summary>
+    public bool _bReJoin;
+
+    static int GuildLevelMin => TableStore._GuildLevelTable is { _minLevel: > 0 } t ? t._minLevel : 1;
+
+    static int GuildLevelMax => Math.Max(GuildLevelMin, TableStore._GuildLevelTable?._maxLevel ?? 1);
+
     /// <summary>The text of a guild's join rule as the player sees it.</summary>
     public static string JoinFlagText(GUILD_JOIN_FLAG flag) => flag switch
     {
@@ -33,10 +48,22 @@ public sealed partial class UI_Guild
 
     public void OnFlush_Awake_Join()
     {
+        _eJoinFlag = GUILD_JOIN_FLAG.ALL;
         if (_bJoinFirst && _GuildJoin is { } view)
         {
             _bJoinFirst = false;
+            _nUserLevel = _nUserLevelMin;
+            _nFilterGuildLevel = Math.Clamp(_nFilterGuildLevel, GuildLevelMin, GuildLevelMax);
             Label(view, "search_label", Str(11071, "Search"));
+            Label(view, "filter_label", Str(814000, "Filter"));
+            Label(view, "join_request_label", Str(814001, "My requests"));
+            Label(view, "filter_close_label", Str(814002, "Search filter"));
+            Label(view, "point_text_label", Str(814003, "Guild trophies"));
+            Label(view, "castle_text_label", Str(814004, "Joiner level at least"));
+            Label(view, "join_text_label", Str(814005, "Joining"));
+            Label(view, "ok_label", Str(10004, "OK"));
+            Label(view, "lv_range_title", Str(814006, "Guild level at least"));
+            Label(view, "timelimit_text_label", Str(814007, "You may join a guild again in"));
             Label(view, "free_btn_label", Str(11078, "Join"));
             Label(view, "accept_btn_label", Str(11079, "Apply"));
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
@@ -49,9 +76,102 @@ public sealed partial class UI_Guild
                 _SearchInput.DefaultText = Str(11070, "Guild name");
                 _SearchInput.Submitted += OnSearchSubmit;
             }
+            FlushFilter();
         }
+        Label(_GuildJoin, "join_label", JoinFlagText(_eJoinFlag));
         _bSearch = false;
         OnFlush_Join_DefaultSelectGuild();
+        Show(_GuildJoin, "filter_object_new", false);
+    }
+
+    /// <summary>The filter's numbers and the marks of the bounds they stand at.</summary>
+    void FlushFilter()
+    {
+        if (_GuildJoin is not { } view)
+            return;
+        Label(view, "point_min_label", N0(_nFilterTrophyMin));
+        Label(view, "point_max_label", N0(_nFilterTrophyMax));
+        Label(view, "lv_label_1", N0(_nUserLevel));
+        Label(view, "lv_range", N0(_nFilterGuildLevel));
+        Label(view, "join_label", JoinFlagText(_eJoinFlag));
+        bool minAtMax = _nFilterTrophyMin == _nFilterTrophyMax - FilterPointValue;
+        Show(view, "inactive_trophy_min_left", _nFilterTrophyMin == FilterLeftTrophyMin);
+        Show(view, "inactive_trophy_min_right", minAtMax || _nFilterTrophyMin == FilterLeftTrophyMax);
+        Show(view, "inactive_trophy_max_left", minAtMax || _nFilterTrophyMax == FilterRightTrophyMin);
+        Show(view, "inactive_trophy_max_right", _nFilterTrophyMax == FilterRightTrophyMax);
+        Show(view, "inactive_castle_lv_left", _nUserLevel == _nUserLevelMin);
+        Show(view, "inactive_castle_lv_right", _nUserLevel == _nUserLevelMax);
+        Show(view, "inactive_lv_min_left", _nFilterGuildLevel == GuildLevelMin);
+        Show(view, "inactive_lv_min_right", _nFilterGuildLevel == GuildLevelMax);
+    }
+
+    /// <summary>One tap on a filter arrow; a value at its bound stays.</summary>
+    public void FilterStep(string button)
+    {
+        switch (button)
+        {
+            case "point_min_left_btn" when _nFilterTrophyMin > FilterLeftTrophyMin:
+                _nFilterTrophyMin -= FilterPointValue;
+                break;
+            case "point_min_right_btn" when _nFilterTrophyMin < _nFilterTrophyMax - FilterPointValue && _nFilterTrophyMin < FilterLeftTrophyMax:
+                _nFilterTrophyMin += FilterPointValue;
+                break;
+            case "point_max_left_btn" when _nFilterTrophyMin < _nFilterTrophyMax - FilterPointValue && _nFilterTrophyMax > FilterRightTrophyMin:
+                _nFilterTrophyMax -= FilterPointValue;
+                break;
+            case "point_max_right_btn" when _nFilterTrophyMax < FilterRightTrophyMax:
+                _nFilterTrophyMax += FilterPointValue;
+                break;
+            case "lv_left_btn":
+                _nUserLevel = Math.Max(_nUserLevelMin, _nUserLevel - 1);
+                break;
+            case "lv_right_btn":
+                _nUserLevel = Math.Min(_nUserLevelMax, _nUserLevel + 1);
+                break;
+            case "guild_lv_left_btn":
+                _nFilterGuildLevel = Math.Max(GuildLevelMin, _nFilterGuildLevel - 1);
+                break;
+            case "guild_lv_right_btn":
+                _nFilterGuildLevel = Math.Min(GuildLevelMax, _nFilterGuildLevel + 1);
+                break;
+            // The join rule cycles open, by approval, either; an application never is a filter.
+            case "joinInfo_right_btn":
+                _eJoinFlag = _eJoinFlag switch { GUILD_JOIN_FLAG.FREE => GUILD_JOIN_FLAG.ACCEPT, GUILD_JOIN_FLAG.ACCEPT => GUILD_JOIN_FLAG.ALL, GUILD_JOIN_FLAG.ALL => GUILD_JOIN_FLAG.FREE, _ => _eJoinFlag };
+                break;
+            case "joinInfo_left_btn":
+                _eJoinFlag = _eJoinFlag switch { GUILD_JOIN_FLAG.FREE => GUILD_JOIN_FLAG.ALL, GUILD_JOIN_FLAG.ALL => GUILD_JOIN_FLAG.ACCEPT, GUILD_JOIN_FLAG.ACCEPT => GUILD_JOIN_FLAG.FREE, _ => _eJoinFlag };
+                break;
+            default:
+                return;
+        }
+        FlushFilter();
+    }
+
+    /// <summary>The wait after leaving runs exactly while the server's re-join time lies ahead (and the game has a wait at all).</summary>
+    public void ReJoinTimeSetting() =>
+        _bReJoin = RejoinCooldown != 0 && _ugbtRecommend._ReJoinTimeData.GetState() == REFRESH_TIME_STATE.PROGRESS;
+
+    static int RejoinCooldown => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME) ?? 0;
+
+    /// <summary>Counts the wait down on the label; at its end the buttons come back.</summary>
+    bool RejoinCountdown(UIResources? view)
+    {
+        if (!_bReJoin)
+            return false;
+        if (RejoinCooldown == 0 || _ugbtRecommend._ReJoinTimeData.GetState() != REFRESH_TIME_STATE.PROGRESS)
+        {
+            Label(view, "time_label", "");
+            _bReJoin = false;
+            return true;
+        }
+        Label(view, "time_label", YeldExtensions.GetTimeSpanText("{0}", _ugbtRecommend._ReJoinTimeData.GetEndRemainTime() + TimeSpan.FromMilliseconds(999)));
+        return false;
+    }
+
+    public void TimeText_Join()
+    {
+        if (RejoinCountdown(_GuildJoin))
+            OnFlush_GuildJoin_GuildInfo(_nJoinSelectIndex >= 0 && _nJoinSelectIndex < _ugbtRecommend._DataList.Count ? _ugbtRecommend._DataList[_nJoinSelectIndex] : null);
     }
 
     void OnSearchSubmit(UIInput _) => SearchSubmit(false);
@@ -103,13 +223,25 @@ public sealed partial class UI_Guild
         Label(view, "members_label", guild == null ? "" : MemberCount(guild));
         Label(view, "condition_label", guild == null ? "" : JoinFlagText(guild._free_reg) + "  ·  "
             + stringx.Format(Str(11211, "Level {0} or higher"), guild._user_level.ToString(CultureInfo.InvariantCulture)));
-        Show(view, "Guild_join_btn", guild is { _free_reg: GUILD_JOIN_FLAG.FREE } && !full);
-        Show(view, "Guild_application_btn", guild is { _free_reg: GUILD_JOIN_FLAG.ACCEPT } && !full);
-        Show(view, "Guild_application_cancel_btn", guild is { _free_reg: GUILD_JOIN_FLAG.JOIN });
-        Show(view, "Guild_inactive_btn", guild == null || full);
+        RejoinCountdown(view);
+        bool offer = !_bReJoin && guild != null;
+        Show(view, "Guild_join_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.FREE } && !full);
+        Show(view, "Guild_application_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.ACCEPT } && !full);
+        Show(view, "Guild_application_cancel_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.JOIN });
+        Show(view, "Guild_inactive_btn", !_bReJoin && (guild == null || full));
+        Show(view, "timelimit_info", _bReJoin);
         Show(view, "btn", !InGuild);
+        Show(view, "GuildJoin_request_list_btn", !InGuild);
         Show(view, "Guild_join_memberinfo_btn", guild != null);
         UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
+    }
+
+    /// <summary>An application withdrawn on the applications popup: the listed guild takes applications again.</summary>
+    public void OnFlush_JoinCancelRefresh(UserGuildBaseData guild)
+    {
+        if (_ugbtRecommend._DataList.FirstOrDefault(g => g._guild_id == guild._guild_id) is { } listed)
+            listed._free_reg = GUILD_JOIN_FLAG.ACCEPT;
+        OnFlush_Join(_SelectGuildBaseData);
     }
 
     public void OnClick_Join(GameObject go, object?[]? objs)
@@ -126,6 +258,26 @@ public sealed partial class UI_Guild
                 break;
             case "GuildJoin_search_btn":
                 SearchSubmit(true);
+                break;
+            case "GuildJoin_filter_btn":
+                Show(_GuildJoin, "filter_object_new", true);
+                break;
+            case "filter_close_btn":
+                Show(_GuildJoin, "filter_object_new", false);
+                break;
+            case "Guild_filter_ok_btn":
+                Show(_GuildJoin, "filter_object_new", false);
+                SearchSubmit(false);
+                break;
+            case "GuildJoin_request_list_btn" when !InGuild:
+                Send(HttpManager.Request_GuildMemberJoinWaitList, (ok, obj) =>
+                {
+                    if (ok)
+                        Attach(typeof(UI_GuildRequest), false, obj as UserGuildBaseTable ?? new UserGuildBaseTable());
+                });
+                break;
+            default:
+                FilterStep(go.Name);
                 break;
             case "Guild_join_btn" when _SelectGuildBaseData is { } guild:
                 UICommon_Popup.Open(Str(11022, "Join"), stringx.Format(Str(550002, "Join {0}?"), guild._guild_name), Str(11078, "Join"), true,
@@ -234,7 +386,8 @@ public sealed partial class UI_Guild
             if (!ok)
                 return;
             _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
+            ReJoinTimeSetting();
             OnFlush_Join_DefaultSelectGuild();
-        }, name, 1, 0, 250000, GUILD_JOIN_FLAG.ALL, 1);
+        }, name, _nUserLevel, _nFilterTrophyMin, _nFilterTrophyMax, _eJoinFlag, _nFilterGuildLevel);
     }
 }

@@ -133,8 +133,11 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         {
             _eCurrentTab = GUILD_TAB_TYPE.JOIN;
             _ugbtRecommend = data as UserGuildBaseTable ?? new UserGuildBaseTable();
+            ReJoinTimeSetting();
         }
         _bSendGuildList = false;
+        // Once a second: the wait after leaving on the join view or the create form.
+        BeginRepeat(1f);
         if (_isInGuild)
             OnFlush_Awake_GuildInfo();
         else
@@ -284,6 +287,15 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         FadeClose();
     }
 
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        if (Shown(_GuildJoin))
+            TimeText_Join();
+        else if (Shown(_GuildCreate))
+            TimeText_Create();
+    }
+
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);
@@ -294,6 +306,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     public override void OnPageDestroy()
     {
         KillTimer(SearchTimer);
+        EndRepeat(-1);
         base.OnPageDestroy();
     }
 }

@@ -1,5 +1,5 @@
-// Another guild's members over the join view, read only: each with its place, name, position and
-// trophies, as the game server lists them.
+// Another guild's members over the join view, read only: each with its place (a medal for the first
+// three), name, position, how long ago he last logged in and trophies, as the game server lists them.
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -32,6 +32,10 @@ public sealed class UI_GuildMember : GuildPage
         if (!RankedMember(cell, data, "position_label", out UIResources parts, out UserGuildMemberData m))
             return;
         Label(parts, "trophy_label", stringx.Format(Str(550016, "Trophies {0}"), N0(m._trophy)));
+        if (parts.GetData<UISprite>("HighRank_icon") is { } high && parts.GetData<UILabel>("LowRank_label") is { } low && data is ValueTuple<UserGuildMemberData, int> row)
+            jUtil.ShowRanking(high, low, row.Item2);
+        TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(m._login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+        Label(parts, "time_label", m._login_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away));
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

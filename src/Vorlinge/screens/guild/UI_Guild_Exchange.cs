@@ -1,5 +1,5 @@
 // The guild's card exchange, the guild exchange building's page: the player asks the guild for
-// copies of one of his monster cards once per waiting time, and gives spare copies to the other
+// copies of one of his monster or spell cards once per waiting time, and gives spare copies to the other
 // members' open requests, each up to his share, for guild coins. The server decides every gift
 // (a giver always keeps one copy); the board redraws from the request rows its replies fill.
 using Vorlinge.UI.Widgets.Guild;
@@ -25,7 +25,19 @@ public sealed class UI_Guild_Exchange : GuildPage
 
     public static List<UserGuildAssistData> Others => [.. Assists?._DataList?.Where(r => r != null && r._user?._account_id != MyId && r._IsOpen) ?? []];
 
-    static string CardName(long id) => TableStore._MonsterTable?.Find(id)?._Name is { Length: > 0 } n ? n : id.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The name of the card a request asks for: a spell by its spell row, any other by its monster row.</summary>
+    public static string CardName(UserGuildAssistData r)
+    {
+        string? name = r._assist_type == GUILD_ASSIST_TYPE.SPELL
+            ? TableStore._BaseSkillTable?.Find(r._data_id)?.GetSkillName(Math.Max(1, r._data_level))
+            : TableStore._MonsterTable?.Find(r._data_id)?._Name;
+        return name is { Length: > 0 } n ? n : r._data_id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The copies the player holds of the card a request asks for; none when he lacks it.</summary>
+    static int? Held(UserGuildAssistData r) => r._assist_type == GUILD_ASSIST_TYPE.SPELL
+        ? Ut?._UserSkillTable?.Find(r._data_id)?._cardCount
+        : Ut?._UserMonsterTable?.Find(r._data_id)?._cardCount;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -102,7 +114,7 @@ public sealed class UI_Guild_Exchange : GuildPage
         if (has)
         {
             UserGuildAssistData r = mine[0];
-            Label(box, "Monster Name", CardName(r._data_id));
+            Label(box, "Monster Name", CardName(r));
             Label(box, "Count", $"{N0(r._assist_count)}[B0B0B0]/{N0(r._assists_count)}[-]");
         }
     }
@@ -120,10 +132,10 @@ public sealed class UI_Guild_Exchange : GuildPage
         if (_IsClosed || cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildAssistData r)
             return;
         Label(parts, "LvName_label", r._user?._name ?? "");
-        Label(parts, "Item Name_label", CardName(r._data_id));
+        Label(parts, "Item Name_label", CardName(r));
         Label(parts, "Count_label", $"{N0(r._my_assist_count)}[b0b0b0]/{N0(r._my_assists_count)}[-]");
         Label(parts, "support_text_label", Str(11094, "Give"));
-        int have = Ut?._UserMonsterTable?.Find(r._data_id)?._cardCount ?? 0;
+        int have = Held(r) ?? 0;
         Label(parts, "posession_label", stringx.Format(Str(550041, "{0}: {1}"), Str(11093, "Held"), N0(have)));
         Obj(parts, "Guild_Exchange_support_Btn")?.GetComponent<YDButton>()?.SetData(r);
     }
@@ -174,9 +186,9 @@ public sealed class UI_Guild_Exchange : GuildPage
     // The player keeps one copy of every card and gives at most his share of a request.
     void OnRequestGuildSupportAssist(UserGuildAssistData r)
     {
-        UserMonsterData? card = Ut?._UserMonsterTable?.Find(r._data_id);
-        string? refusal = card == null ? Str(11098, "You do not have this card.")
-            : card._cardCount <= 1 ? Str(550042, "You keep your last copy of a card.")
+        int? held = Held(r);
+        string? refusal = held == null ? Str(11098, "You do not have this card.")
+            : held <= 1 ? Str(550042, "You keep your last copy of a card.")
             : r._my_assist_count >= r._my_assists_count ? Str(550043, "You have given your share of this request.")
             : null;
         if (refusal != null)
@@ -189,7 +201,10 @@ public sealed class UI_Guild_Exchange : GuildPage
             if (!ok)
                 return;
             // The server took one copy from the giver; its reply names the requests only.
-            card!._cardCount--;
+            if (r._assist_type == GUILD_ASSIST_TYPE.SPELL && Ut?._UserSkillTable?.Find(r._data_id) is { } spell)
+                spell._cardCount--;
+            else if (Ut?._UserMonsterTable?.Find(r._data_id) is { } monster)
+                monster._cardCount--;
             OnFlush();
         });
     }

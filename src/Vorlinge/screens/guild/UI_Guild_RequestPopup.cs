@@ -1,5 +1,5 @@
-// The exchange's request picker: the player's own monster cards with their grade and the copies
-// held; asking for one is confirmed first and then sent to the game server, which starts the
+// The exchange's request picker: the player's own monster cards, then his spells, each with its
+// grade and the copies held; asking for one is confirmed first and then sent to the game server, which starts the
 // waiting time until the next request. The board below redraws once the request stands.
 
 using static Vorlinge.Screens.Collection.LabUi;
@@ -11,7 +11,11 @@ public sealed class UI_Guild_RequestPopup : GuildPage
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_RequestPopup";
 
     public UIWrapContentX? _list;
-    public List<UserMonsterData> _cards = [];
+
+    /// <summary>A card the player may ask for: its kind, id, name, grade and the copies he holds.</summary>
+    public sealed record Card(GUILD_ASSIST_TYPE Type, long Id, string Name, GRADE_TYPE Grade, int Count);
+
+    public List<Card> _cards = [];
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -22,9 +26,21 @@ public sealed class UI_Guild_RequestPopup : GuildPage
         Label(ui, "title_label", Str(550044, "Ask for cards"));
         Label(ui, "desc_label", Str(550045, "Choose a card: guild members may give you copies of it."));
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
-        _cards = [.. PlayerSession._UserTable?._UserMonsterTable?._DataList?.Where(m => m is { _MonsterData: not null }) ?? []];
-        _cards.Sort((a, b) => string.CompareOrdinal(a._MonsterData!._Name, b._MonsterData!._Name));
+        _cards = Cards(PlayerSession._UserTable);
+
         ShowLayout(ui);
+    }
+
+    /// <summary>The monsters by name, then the spells by name.</summary>
+    public static List<Card> Cards(UserTable? user)
+    {
+        List<Card> monsters = [.. (user?._UserMonsterTable?._DataList ?? []).Where(m => m is { _MonsterData: not null })
+            .Select(m => new Card(GUILD_ASSIST_TYPE.MONSTER, m._ID, m._MonsterData!._Name, m._MonsterData._grade, m._cardCount))];
+        List<Card> spells = [.. (user?._UserSkillTable?._DataList ?? []).Where(k => k?._BaseSkillData != null)
+            .Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
+        monsters.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        spells.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        return [.. monsters, .. spells];
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -40,11 +56,11 @@ public sealed class UI_Guild_RequestPopup : GuildPage
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
-        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserMonsterData m)
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not Card m)
             return;
-        Label(parts, "name_label", m._MonsterData?._Name ?? "");
-        Label(parts, "grade_label", m._MonsterData?._grade.ToStringX() ?? "");
-        Label(parts, "count_label", stringx.Format(Str(550041, "{0}: {1}"), Str(11093, "Held"), N0(m._cardCount)));
+        Label(parts, "name_label", m.Name);
+        Label(parts, "grade_label", m.Grade.ToStringX());
+        Label(parts, "count_label", stringx.Format(Str(550041, "{0}: {1}"), Str(11093, "Held"), N0(m.Count)));
         Label(parts, "request_label", Str(550047, "Ask"));
         Obj(parts, "Guild_Request_btn")?.GetComponent<YDButton>()?.SetData(m);
     }
@@ -59,12 +75,12 @@ public sealed class UI_Guild_RequestPopup : GuildPage
             case "Container":
                 OnClick_Detach();
                 break;
-            case "Guild_Request_btn" when objs is [UserMonsterData card, ..]:
-                UICommon_Popup.Open(Str(550044, "Ask for cards"), stringx.Format(Str(550048, "Ask the guild for copies of {0}?"), card._MonsterData?._Name ?? ""),
+            case "Guild_Request_btn" when objs is [Card card, ..]:
+                UICommon_Popup.Open(Str(550044, "Ask for cards"), stringx.Format(Str(550048, "Ask the guild for copies of {0}?"), card.Name),
                     Str(10004, "OK"), true, (result, _) =>
                     {
                         if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
-                            Send(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card._ID, done), OnDemand);
+                            Send(done => HttpManager.Request_GuildSupportDemand(card.Type, card.Id, done), OnDemand);
                     }, null);
                 break;
         }

@@ -214,6 +214,8 @@ public static class LobbyPages
         ["UI_Exploration_Popup"] = typeof(Vorlinge.Screens.Campaign.UI_Exploration_Popup),
         ["UI_Guild"] = typeof(Vorlinge.Screens.Guild.UI_Guild),
         ["UI_GuildAttendance"] = typeof(Vorlinge.Screens.Guild.UI_GuildAttendance),
+        ["UI_GuildBasicInfo"] = typeof(Vorlinge.Screens.Guild.UI_GuildBasicInfo),
+        ["UI_GuildRequest"] = typeof(Vorlinge.Screens.Guild.UI_GuildRequest),
         ["UI_GuildMember_request"] = typeof(Vorlinge.Screens.Guild.UI_GuildMember_request),
         ["UI_Guild_Exchange"] = typeof(Vorlinge.Screens.Guild.UI_Guild_Exchange),
         ["UI_Guild_RequestPopup"] = typeof(Vorlinge.Screens.Guild.UI_Guild_RequestPopup),

@@ -1,0 +1,119 @@
+// Another guild's public information, over the guild ranking or the chat: its emblem, master,
+// member count and introduction, its members by place, and the button that joins it, applies to
+// it or withdraws the application. A player already in a guild sees the button greyed, whatever
+// the guild takes; before the guild camp is open the buttons show the lock instead of asking.
+using Vorlinge.Screens.Ranking;
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_GuildBasicInfo : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild/GuildMember_rank_popup";
+
+    /// <summary>The guild shown: its header and members.</summary>
+    public UserGuildTable _ugt = new();
+
+    public UIResources? _GuildInfo;
+    public UIWrapContentX? _list;
+
+    UserGuildBaseData? Viewed => _ugt._UserGuildData;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (objs is [UserGuildTable table, ..])
+            _ugt = table;
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        _GuildInfo = Res(Obj(ui, "guild_info"));
+        UserGuildBaseData g = Viewed ?? new UserGuildBaseData();
+        Label(ui, "title_label", g._guild_name);
+        Label(ui, "rank_label", Str(814011, "Place"));
+        Label(ui, "info_label", Str(11046, "Player"));
+        Label(ui, "grade_label", Str(11047, "Trophies"));
+        Label(_GuildInfo, "master_label", stringx.Format(Str(550000, "Master: {0}"), g._master_name));
+        Label(_GuildInfo, "members_label", stringx.Format(Str(550001, "Members {0}/{1}"), N0(g._member_count), N0(g._member_max_count)));
+        Label(_GuildInfo, "desc_label_new", g._introduce);
+        Label(_GuildInfo, "free_btn_label", Str(11078, "Join"));
+        Label(_GuildInfo, "accept_btn_label", Str(11079, "Apply"));
+        Label(_GuildInfo, "accept_cancel_btn_label", Str(11080, "Cancel request"));
+        Label(_GuildInfo, "free_inactive_btn_label", Str(11079, "Apply"));
+        UIIcon.SetGuildMarkIcon(Obj(_GuildInfo, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
+        _list = BindList(ui, "item_list", "member_item", OnFlush_Item);
+        Fill(_list, (_ugt._UserGuildMemberTable?._DataList ?? []).Select((m, i) => (m, i)));
+        FlushButtons();
+        ShowLayout(ui);
+    }
+
+    void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
+            return;
+        if (parts.GetData<UISprite>("HighRank_icon") is { } high && parts.GetData<UILabel>("LowRank_label") is { } low && data is ValueTuple<UserGuildMemberData, int> row)
+            jUtil.ShowRanking(high, low, row.Item2);
+        Label(parts, "trophy_label", N0(m._trophy));
+    }
+
+    /// <summary>A player in a guild sees only the greyed button; anyone else the one the guild's join rule offers him.</summary>
+    void FlushButtons()
+    {
+        GUILD_JOIN_FLAG rule = Viewed?._free_reg ?? GUILD_JOIN_FLAG.ALL;
+        Show(_GuildInfo, "Guild_inactive_btn", InGuild);
+        Show(_GuildInfo, "Guild_join_btn", !InGuild && rule == GUILD_JOIN_FLAG.FREE);
+        Show(_GuildInfo, "Guild_application_btn", !InGuild && rule == GUILD_JOIN_FLAG.ACCEPT);
+        Show(_GuildInfo, "Guild_application_cancel_btn", !InGuild && rule == GUILD_JOIN_FLAG.JOIN);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go?.Name is not { } name)
+            return;
+        if (name is "Guild_join_btn" or "Guild_application_btn" or "Guild_application_cancel_btn"
+            && TableStore._OpenContentsTable?.ShowNeedPopup(OPENCONTENTS_TYPE.OPEN_GUILDCAMP) == true)
+            return;
+        switch (name)
+        {
+            case "GuildMember_rank_popup_close_btn":
+                OnClick_Detach();
+                break;
+            case "Guild_join_btn" when Viewed is { } guild:
+                UICommon_Popup.Open(Str(11022, "Join"), stringx.Format(Str(550002, "Join {0}?"), guild._guild_name), Str(11078, "Join"), true,
+                    (result, _) =>
+                    {
+                        if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
+                            ProcessJoin();
+                    }, null);
+                break;
+            case "Guild_application_btn":
+                ProcessJoin();
+                break;
+            case "Guild_application_cancel_btn":
+                Join(GUILD_JOIN_STATE.JOINCANCEL);
+                break;
+        }
+    }
+
+    public void ProcessJoin() => Join(GUILD_JOIN_STATE.JOIN);
+
+    // The reply handler moves the viewed guild's join rule (asked, or open to an application again)
+    // or makes it the player's own guild; the buttons follow.
+    void Join(GUILD_JOIN_STATE state)
+    {
+        if (Viewed is not { } guild)
+            return;
+        Send(done => HttpManager.Request_GuildJoin(guild, state, done), (ok, _) =>
+        {
+            if (!ok)
+                return;
+            UiManager.FindPage<UI_GuildRankList>()?.MyGuildInfoUpdated();
+            FlushButtons();
+        });
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (!_Busy)
+            CloseWithTweens(false);
+    }
+}

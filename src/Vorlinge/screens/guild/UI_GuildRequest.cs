@@ -1,0 +1,81 @@
+// The guilds the player asked to join, over the join view: each with its emblem, master and
+// trophies and a button that withdraws the request. A withdrawal the server confirmed leaves the
+// list and tells the guild page, whose card then offers the application again.
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_GuildRequest : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild/GuildRequest";
+
+    public UserGuildBaseTable _UserGuildBaseTable = new();
+
+    /// <summary>The guild whose withdrawal was sent last.</summary>
+    public UserGuildBaseData? _SelectGuildBaseData;
+
+    public UIWrapContentX? _GuildJoin_GuildEndless;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (objs is [UserGuildBaseTable table, ..])
+            _UserGuildBaseTable = table;
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        Label(ui, "title_label", Str(814009, "My join requests"));
+        _GuildJoin_GuildEndless = BindList(ui, "item_list", "request_item", OnFlush_Item);
+        ShowLayout(ui);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        List<UserGuildBaseData> guilds = _UserGuildBaseTable._DataList;
+        Show(ui, "request_view", guilds.Count > 0);
+        Label(ui, "discription", guilds.Count > 0 ? "" : Str(814010, "You have asked no guild to take you."));
+        Fill(_GuildJoin_GuildEndless, guilds);
+    }
+
+    void OnFlush_Item(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildBaseData g)
+            return;
+        Label(parts, "name_label", g._guild_name);
+        Label(parts, "members_label", stringx.Format(Str(550000, "Master: {0}"), g._master_name));
+        Label(parts, "Label", stringx.Format(Str(550016, "Trophies {0}"), N0(g._guild_trophy)));
+        Label(parts, "accept_cancel_btn_label", Str(11080, "Cancel request"));
+        Obj(parts, "GuildRequest_list_cancel_btn")?.GetComponent<YDButton>()?.SetData(g);
+        UIIcon.SetGuildMarkIcon(Obj(parts, "GuildMarkIcon"), g._guild_id, g._guild_mark, g._guild_color, g._guild_level);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        if (go.Name.StartsWith("GuildRequest_list_cancel_btn", StringComparison.Ordinal) && objs is [UserGuildBaseData guild, ..])
+        {
+            _SelectGuildBaseData = guild;
+            Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOINCANCEL, done), (ok, _) =>
+            {
+                if (!ok)
+                    return;
+                _UserGuildBaseTable._DataList.Remove(guild);
+                OnFlush();
+                UiManager.FindPage<UI_Guild>()?.OnFlush_JoinCancelRefresh(guild);
+            });
+            return;
+        }
+        if (go.Name == "GuildRequest_close_btn")
+            OnClick_Detach();
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (!_Busy)
+            CloseWithTweens(true);
+    }
+}
