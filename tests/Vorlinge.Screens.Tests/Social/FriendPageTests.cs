@@ -59,19 +59,25 @@ public sealed class FriendPageTests : IDisposable
             return parts.GetData<UILabel>("name_label")!.Text + ": " + string.Join(" ", buttons);
         })];
 
-    [Fact]
-    public void A_request_accepted_on_the_page_is_stored_and_reaches_the_other_player_who_then_shows_online()
+    // Kit signs up first and asks the fixture player to be friends; the fixture player then logs in and opens the lobby.
+    (UI_LobbyMap Lobby, long Kit, long Me) KitAsks()
     {
-        // Kit signs up first; the fixture player then logs in and opens the lobby.
         _rig.Lobby("friend-kit");
         long kit = _rig.Player;
         UI_LobbyMap lobby = _rig.Lobby("friend-page");
         long me = _rig.Player;
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$k", kit), ("$m", me));
+        return (lobby, kit, me);
+    }
+
+    [Fact]
+    public void A_request_accepted_on_the_page_is_stored_and_reaches_the_other_player_who_then_shows_online()
+    {
+        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         _other = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
         _rig.Client.Pump(() => _other._IsLoggedIn);
-        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$k", kit), ("$m", me));
 
         _rig.Tap(lobby.GetUIResources(), "friend_btn");
         UI_Friend page = _rig.Top<UI_Friend>();
@@ -104,12 +110,7 @@ public sealed class FriendPageTests : IDisposable
     [Fact]
     public void Lifting_a_block_asks_first_then_the_blocked_players_request_is_back_on_its_tab()
     {
-        _rig.Lobby("friend-kit");
-        long kit = _rig.Player;
-        UI_LobbyMap lobby = _rig.Lobby("friend-page");
-        long me = _rig.Player;
-        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$k", kit), ("$m", me));
+        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
         // The player blocked Kit in chat: Kit's request stays off the requests tab.
         Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
         _rig.Tap(lobby.GetUIResources(), "friend_btn");
