@@ -102,8 +102,10 @@ public sealed class FriendPageTests : IDisposable
         UIResources row = page._WrapContentX!.GetChildList().First(c => c.GameObject.ActiveSelf).GameObject.GetComponent<UIResources>()!;
         Assert.True(row.GetData<UILabel>("online_label")!.GameObject.ActiveSelf);
 
+        // Two taps on close during its fade close this page alone.
         _rig.Tap(page.GetUIResources(), "Friend_close_btn");
-        _rig.Frames(30);
+        _rig.Tap(page.GetUIResources(), "Friend_close_btn");
+        _rig.Frames(60);
         Assert.Same(lobby, UiManager.GetCurrentPage());
     }
 

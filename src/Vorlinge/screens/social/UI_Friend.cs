@@ -353,14 +353,24 @@ public sealed class UI_Friend : UIBase
         OnFlush();
     }
 
+    bool _closing;
+
     public override void OnClick_Detach()
     {
+        // A second tap during the fade would close the page below too.
+        if (_closing)
+            return;
+        _closing = true;
         if (_IsDataReceive)
         {
             ChatManager.ResetFriendlyRequestUser();
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, _requestedList is { Count: > 0 });
         }
-        PlayReverse(_object, Detach, true);
+        UiManager.FadeOut(0.25f, () =>
+        {
+            Detach();
+            UiManager.FadeIn(0.25f);
+        });
     }
 
     public override void OnPageDestroy()
