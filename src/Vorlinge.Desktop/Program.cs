@@ -85,6 +85,8 @@ public static class Program
             using var loop = new EngineLoop(steady ?? BattleOption.Clock(options), renderer);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(servers, options.Hold, options.PressStart);
+            if (options.InviteCode is { } invite)
+                Vorlinge.Api.Requests.LoginDeviceInfo._InviteCode = invite;
             LayoutReviewScene.Register(options.Layout);
             LobbyDevScene.Register(options.LobbyBuilding);
             LobbyDevScene.SharedServer = servers == null;

@@ -1,6 +1,7 @@
 // The invitation rewards against the running local game server: the invited players listed with
 // the state of every reward step by the grade each reached, a step paid once, the steps not
-// reached or not the player's refused, and a collect-all taking what is left.
+// reached or not the player's refused, and a collect-all taking what is left; a new player's
+// first login from an invitation names its inviter.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -19,6 +20,7 @@ public sealed class InviteRewardTests : IDisposable
 
     public void Dispose()
     {
+        LoginDeviceInfo._InviteCode = "";
         _rig.Dispose();
         _timers.Dispose();
     }
@@ -57,5 +59,25 @@ public sealed class InviteRewardTests : IDisposable
         invites._InviteFriendList.Clear();
         Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendList(done, 1, 1)));
         Assert.Equal(["1 1 1 0", "1 0 0 0"], invites._InviteFriendList.Select(f => string.Join(" ", f._rewards.Select(r => r._reward_state))));
+    }
+
+    [Fact]
+    public void A_new_players_first_login_from_an_invitation_names_the_inviter_and_nothing_else_does()
+    {
+        long ana = _rig.As("device-ana");
+        _rig.As("device-ben");
+        // The code of Ana's invitation: a new player's first login keeps it, an old player's login does not.
+        LoginDeviceInfo._InviteCode = ana.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        long cy = _rig.As("device-cy");
+        _rig.As("device-ben");
+        // A code naming no player is passed over.
+        LoginDeviceInfo._InviteCode = "987654321";
+        _rig.As("device-dan");
+        LoginDeviceInfo._InviteCode = "";
+        _rig.As("device-ana");
+        UserInviteFriendTable invites = PlayerSession._UserTable!._UserInviteFriendTable!;
+        Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendList(done, 1, 1)));
+        Assert.Equal((1, cy), (invites._TotalFriendCount, Assert.Single(invites._InviteFriendList)._account_id));
+        Assert.Equal(1, _rig.Count("SELECT COUNT(*) FROM friend_invites"));
     }
 }

@@ -6,6 +6,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
@@ -276,25 +277,43 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal((7, 7), (MembersOf(adaChat).Find(bo)!._stars, ut._UserGuildTable._my_collect_star));
     }
 
-    // A ranked battle the relay judged, ended by the logged-in player.
-    void RankedEnd(long me, long foe, string match, bool won)
+    // A matched battle the relay judged, started and ended by the logged-in player.
+    void Judged(string match, long me, long foe, bool won, Action<Action<bool, object?>> start, Action<string, Action<bool, object?>> end)
     {
         _matches.Add(match, me, foe, "127.0.0.1:1");
         Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id = match;
-        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        Assert.True(Await(_rig, start));
         _server.Store.Scalar($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{match}', {me}, {foe}, {(won ? 1 : 0)}, {(won ? 0 : 1)}, '', 0)");
-        Assert.True(Await(_rig, done => HttpManager.Request_ArenaEnd(won ? 1 : 0, 3, match, 0, 0, 0, 0, 0, done)));
+        Assert.True(Await(_rig, done => end(match, done)));
     }
 
-    [Fact]
-    public void A_run_of_four_ranked_wins_and_a_grade_reached_are_told_to_the_winners_guild_and_channel_with_the_runs_length()
+    void RankedEnd(long me, long foe, string match, bool won) =>
+        Judged(match, me, foe, won, HttpManager.Request_ArenaStart, (m, done) => HttpManager.Request_ArenaEnd(won ? 1 : 0, 3, m, 0, 0, 0, 0, 0, done));
+
+    // Bo's guild of two with both members' chat clients logged in, and Bo logged in on the game server.
+    (ChatManager BoChat, ChatManager AdaChat, long Bo, long Ada, string BoName) FeatHall(string name)
     {
-        (long bo, long guild, long ada) = GuildOfTwo("Runhall", 1001);
+        (long bo, long guild, long ada) = GuildOfTwo(name, 1001);
         ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
         ChatManager adaChat = ClientOf(ada, "Ada", guild, GUILD_POSITION.MEMBER, (bo, "Bo"));
         _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
         Login(_rig, "device-bo");
-        string boName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        return (boChat, adaChat, bo, ada, PlayerSession._UserTable!._UserInfoTable!._user_name);
+    }
+
+    // A line Bo types after the feats shows every notice before it has reached Ada: the room keeps the order.
+    void AfterALine(ChatManager boChat, ChatManager adaChat)
+    {
+        Assert.True(boChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
+        _rig.Pump(() => adaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+    }
+
+    static List<PlayChatData> Feats(ChatManager chat, MESSAGE_KIND kind) => [.. chat._chatTable.DataList.OfType<PlayChatData>().Where(d => d._kind == kind)];
+
+    [Fact]
+    public void A_run_of_four_ranked_wins_and_a_grade_reached_are_told_to_the_winners_guild_and_channel_with_the_runs_length()
+    {
+        (ChatManager boChat, ChatManager adaChat, long bo, long ada, string boName) = FeatHall("Runhall");
         // A win, a loss that ends the run, then four wins; the last one lifts his best over the master's trophies.
         bool[] results = [true, false, true, true, true, true];
         for (int i = 0; i < results.Length; i++)
@@ -303,11 +322,9 @@ public sealed class GuildOverChatTests : IDisposable
                 _server.Store.Scalar("UPDATE players SET trophy = $t WHERE id = $p", ("$t", MatchEndCommands.MasterTrophy - 10), ("$p", bo));
             RankedEnd(bo, ada, $"run-{i}", results[i]);
         }
-        // A line Bo types after them shows every notice before it has arrived: the room keeps the order.
-        Assert.True(boChat.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2));
-        _rig.Pump(() => adaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        AfterALine(boChat, adaChat);
         _rig.Pump(() => adaChat._chatTable.DataList.Count(d => d._kind == MESSAGE_KIND.USER_4000_VICTORY_POINTS_PER_SEASON) == 1);
-        List<PlayChatData> Feats(MESSAGE_KIND kind) => [.. adaChat._chatTable.DataList.OfType<PlayChatData>().Where(d => d._kind == kind)];
+        List<PlayChatData> Feats(MESSAGE_KIND kind) => GuildOverChatTests.Feats(adaChat, kind);
         foreach (MESSAGE_KIND run in new[] { MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA, MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA })
             Assert.Equal(("4", boName), (Assert.Single(Feats(run))._WinCount, Feats(run)[0]._Sender!._user_name));
         Assert.Single(Feats(MESSAGE_KIND.GUILD_4000_VICTORY_POINTS_PER_SEASON));
@@ -315,6 +332,52 @@ public sealed class GuildOverChatTests : IDisposable
         PlayChatData shown = Assert.Single(adaChat._GuildTab.DataList.OfType<PlayChatData>(), d => d._kind == MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA);
         Assert.Equal(10, UI_ChatWindow.RowKind(shown));
         Assert.Equal($"[25DEFF]{boName} has won 4 ranked battles in a row![-]", UI_ChatWindow.FeatText(shown));
+    }
+
+    // A battle of a run mode won by the logged-in player against the computer.
+    void RunWon(string match, long me, Action<Action<bool, object?>> start, Action<string, Action<bool, object?>> end) =>
+        Judged(match, me, 0, true, start, end);
+
+    [Fact]
+    public void A_new_epic_stone_a_tournament_step_and_the_tenth_win_of_a_barrier_or_grand_run_are_told_to_the_guild_and_channel()
+    {
+        (ChatManager boChat, ChatManager adaChat, long bo, _, string boName) = FeatHall("Feathall");
+
+        // Stones by mail: an epic one (7001, of monster 1001), the same again, and a rare one (7008).
+        foreach (long stone in new long[] { 7001, 7001, 7008 })
+        {
+            long mail = (long)_server.Store.Scalar("INSERT INTO mails (player_id, title, item_type, item_id, item_count, send_at, expire_at) VALUES ($p, 'stone', $t, $s, 1, 0, 4102444800) RETURNING id",
+                ("$p", bo), ("$t", (int)Vorlinge.Data.Units.ITEM_TYPE.MONSTER_STONE), ("$s", stone))!;
+            Assert.True(Await(_rig, done => HttpManager.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, done)));
+        }
+        // The first tournament win is a step of the season's win road; the second is none.
+        for (int i = 0; i < 2; i++)
+            RunWon($"wt-{i}", bo, HttpManager.Request_WorldTournamentStart, (m, done) => HttpManager.Request_WorldTournamentEnd(BATTLE_RESULT.WIN, 3, m, done));
+        // Runs one win short of their end: barrier and grand, each won once; a barrier win before that tells nothing.
+        string deck = $"[{string.Join(",", Enumerable.Range(0, 8).Select(_ => 1001))}]";
+        Assert.True(Await(_rig, HttpManager.Request_BarrierInfo));
+        RunWon("barrier-0", bo, HttpManager.Request_BarrierStart, (m, done) => HttpManager.Request_BarrierEnd(1, m, done));
+        _server.Store.Scalar($"UPDATE barrier_runs SET wins = {BarrierCommands.MaxWins - 1} WHERE player_id = {bo}");
+        RunWon("barrier-1", bo, HttpManager.Request_BarrierStart, (m, done) => HttpManager.Request_BarrierEnd(1, m, done));
+        _server.Store.Scalar($"INSERT INTO grand_runs (player_id, is_open, wins, deck) VALUES ({bo}, 1, {GrandCommands.MaxWins - 1}, '{{\"monster_ids\":{deck}}}')");
+        RunWon("grand-0", bo, HttpManager.Request_GrandStart, (m, done) => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, m, done));
+
+        AfterALine(boChat, adaChat);
+        _rig.Pump(() => adaChat._chatTable.DataList.Any(d => d._kind == MESSAGE_KIND.USER_ARENABATTLE_PER_10WINS));
+        List<PlayChatData> Feats(MESSAGE_KIND kind) => GuildOverChatTests.Feats(adaChat, kind);
+        foreach (MESSAGE_KIND kind in new[] { MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC, MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC })
+        {
+            PlayChatData stone = Assert.Single(Feats(kind));
+            Assert.Equal((7001L, 1001L, boName), (stone._StoneId, stone._MonsterId, stone._Sender!._user_name));
+        }
+        foreach ((MESSAGE_KIND guildKind, MESSAGE_KIND userKind, string wins) in new[]
+        {
+            (MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON, MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON, "1"),
+            (MESSAGE_KIND.GUILD_BARRIER_PER_10WINS, MESSAGE_KIND.USER_BARRIER_PER_10WINS, "10"),
+            (MESSAGE_KIND.GUILD_ARENABATTLE_PER_10WINS, MESSAGE_KIND.USER_ARENABATTLE_PER_10WINS, "10"),
+        })
+            Assert.Equal([(wins, boName), (wins, boName)], new[] { guildKind, userKind }.Select(k => Assert.Single(Feats(k))).Select(f => (f._WinCount, f._Sender!._user_name)));
+        Assert.Empty(Feats(MESSAGE_KIND.GUILD_SKILLSTONE_GET_LEGEND));
     }
 
     public static TheoryData<string, string, long, int, int, int, int> MemberRecords => new()

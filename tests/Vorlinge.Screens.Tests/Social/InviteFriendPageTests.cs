@@ -1,11 +1,16 @@
 // The invitation rewards page over the local game server: the invited players listed with their
-// steps by the grade each reached, a ready step collected from its button and shown collected.
+// steps by the grade each reached, a ready step collected from its button and shown collected; the
+// list paged in by drags to its end, the ladder of steps drawn, the reload held for its wait and the
+// page closed once behind its fade.
+using System.Numerics;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Tests.Screens.Arena;
 using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
 
@@ -54,5 +59,72 @@ public sealed class InviteFriendPageTests : IDisposable
         UI_Friend friends = UiManager.FindPage<UI_Friend>()!;
         friends.OnFlush();
         Assert.True(friends.GetUIResources()!.GetData<GameObject>("invite_dot")!.ActiveSelf);
+    }
+
+    static YDButton? Button(UIResources res, string name) => res.GetData<GameObject>(name)?.GetComponent<YDButton>();
+
+    [Fact]
+    public void Drags_to_the_lists_end_page_in_the_invited_players_and_the_reload_waits_and_the_page_closes_once()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("invite-host");
+        for (int i = 0; i < 25; i++)
+        {
+            long invitee = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ($d, $n, 0) RETURNING id", ("$d", $"invitee-{i}"), ("$n", $"Guest {i}"));
+            _rig.Store("INSERT INTO friend_invites (invitee_id, inviter_id, at) VALUES ($e, $r, $t)", ("$e", invitee), ("$r", _rig.Player), ("$t", i));
+        }
+        _rig.Tap(lobby.GetUIResources(), "friend_btn");
+        _rig.Tap(_rig.Top<UI_Friend>().GetUIResources(), "Invite_btn");
+        var page = _rig.Top<UI_InviteFriend>();
+        UIResources res = page.GetUIResources()!;
+        _rig.Frames(5);
+        Assert.Equal((10, 1), (page.DrawnRows().Count, page._currentPage));
+
+        // The ladder: every step's emblem by its grade over the rows and above its reward.
+        string[] Emblems(string list) => [.. res.GetList<GameObject>(list)!.Select(e => e.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName)];
+        Assert.Equal(4, Emblems("DefaultRankIconList").Distinct().Count());
+        Assert.Equal(Emblems("DefaultRankIconList"), Emblems("RankIconList"));
+        List<UIResources> ladder = [.. res.GetList<GameObject>("DefaultRewardList")!.Select(e => e.GetComponent<UIResources>()!)];
+        Assert.Equal(["x500", "x30", "x60", "x100"], ladder.Select(c => Label(c, "reward_label")));
+        // A drag from a row that stops short of the end asks for nothing; one past the end asks for the
+        // next page, until the last page is in.
+        void DragList(float by)
+        {
+            var clip = page.DrawnRows()[0].GameObject.GetComponentInParent<UIPanel>()!.WorldClipRect!.Value;
+            UIWidget bg = page.DrawnRows().Select(r => r.GetData<GameObject>("bg1")!.GetComponent<UIWidget>()!).First(w => clip.Contains(w.WorldRect.Center));
+            _rig.Drag(new Vector2(bg.WorldRect.X + 250, bg.WorldRect.Center.Y), new Vector2(0, by));
+            _rig.Client.PumpIdle();
+            _rig.Frames(30);
+        }
+        DragList(-40);
+        Assert.Equal((10, 1), (page.DrawnRows().Count, page._currentPage));
+        foreach ((int rows, int pageNo) in new[] { (20, 2), (25, 3), (25, 3) })
+        {
+            DragList(-1500);
+            Assert.Equal((rows, pageNo), (page.DrawnRows().Count, page._currentPage));
+        }
+        Assert.Equal("Guest 24", Label(page.DrawnRows()[^1], "name_label"));
+
+        // A reload locks its button, starts the wait and lists the first page again; taps during the wait do nothing.
+        GameObject refresh = res.GetData<GameObject>("refresh_btn")!;
+        _rig.Tap(refresh);
+        Assert.False(Button(res, "refresh_btn")!.Enabled);
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal((10, 1, true), (page.DrawnRows().Count, page._currentPage, res.GetData<GameObject>("refresh_off")!.ActiveSelf));
+        DragList(-1500);
+        Assert.Equal(20, page.DrawnRows().Count);
+
+        // Two taps on the back button close this page alone, behind the fade; the wait outlives it.
+        GameObject back = res.GetData<GameObject>("FriendInvite_close_btn")!;
+        _rig.Tap(back);
+        _rig.Tap(back);
+        _rig.Frames(60);
+        Assert.IsType<UI_Friend>(UiManager.GetCurrentPage());
+        _rig.Tap(UiManager.FindPage<UI_Friend>()!.GetUIResources(), "Invite_btn");
+        UIResources again = _rig.Top<UI_InviteFriend>().GetUIResources()!;
+        Assert.Equal((true, false), (again.GetData<GameObject>("refresh_off")!.ActiveSelf, again.GetData<GameObject>("refresh_on")!.ActiveSelf));
+        // A step's reward on the ladder tells what it is when tapped.
+        _rig.Tap(again.GetList<GameObject>("DefaultRewardList")![1].GetComponent<UIResources>(), "default_reward_bg");
+        Assert.Equal(30, Assert.IsType<UserRewardResourceData>(Assert.Single(_rig.Opened, o => o.Name == "UI_ItemTooltip").Args[1])._ItemCount);
     }
 }

@@ -175,7 +175,12 @@ public sealed class BarrierCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the barrier run is over");
         (int result, _) = RunBattleEnd.Close(context, "BARRIER", reported);
         if (result == Win)
+        {
             context.Execute("UPDATE barrier_runs SET wins = wins + 1 WHERE player_id = $p", ("$p", player));
+            // The win that completes the run is told to the player's guild and channel.
+            if (run.Wins + 1 == MaxWins)
+                ChatNotices.Feat(context, player, "Barrier", MaxWins);
+        }
         else if (result == Lose)
             context.Execute("UPDATE barrier_runs SET losses = losses + 1, all_losses = all_losses + 1 WHERE player_id = $p", ("$p", player));
         context.Execute("UPDATE barrier_runs SET open_reward = 1 WHERE player_id = $p AND (wins >= $w OR losses >= $l)",

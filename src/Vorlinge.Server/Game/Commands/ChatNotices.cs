@@ -115,7 +115,8 @@ internal static class ChatNotices
     /// <summary>
     /// Tells the player's guild and the channel he talks in of a feat of his, once it is stored:
     /// the guild hears the command of the guild family, the channel its twin of the public family;
-    /// "params" carries what the line shows (a run of wins). A player in no guild is heard in his channel only.
+    /// "params" carries what the line shows (a number of wins, or a stone and its monster). A player in
+    /// no guild is heard in his channel only.
     /// </summary>
     public static void Feat(GameCommandContext context, long player, string feat, params long[] values)
     {

@@ -198,6 +198,8 @@ public sealed class EconomyTables
     public IReadOnlySet<long> AttackSpellIds { get; init; } = new HashSet<long>();
     /// <summary>Each monster stone with the monster it belongs to.</summary>
     public IReadOnlyDictionary<long, long> MonsterStones { get; init; } = new Dictionary<long, long>();
+    /// <summary>Each monster stone's grade.</summary>
+    public IReadOnlyDictionary<long, GRADE_TYPE> MonsterStoneGrades { get; init; } = new Dictionary<long, GRADE_TYPE>();
     public IReadOnlyList<CountReward> GrandRewards { get; init; } = [];
 
     /// <summary>The barrier run's rewards in table order: row i is paid for i + 1 wins.</summary>
@@ -328,6 +330,8 @@ public sealed class EconomyTables
             AttackSpellIds = attackSpellIds,
             MonsterStones = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
                 .ToDictionary(g => g.Key, g => Long(g.First(), "_monsterID") ?? 0),
+            MonsterStoneGrades = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
+                .ToDictionary(g => g.Key, g => Enum<GRADE_TYPE>(g.First(), "_grade")),
             GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),
                 Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(g => g.Round >= 0).OrderBy(g => g.Round)],
             BarrierRewards = [.. Rows("BarrierRewardTable", "BarrierRewardData").Select((r, i) => new CountReward(i + 1,

@@ -271,7 +271,12 @@ public sealed class GrandCommands : GameCommandFamily
         OpenRun(context, player);
         (int result, _) = RunBattleEnd.Close(context, "GRAND", reported);
         if (result == Win)
+        {
             context.Execute("UPDATE grand_runs SET wins = wins + 1 WHERE player_id = $p", ("$p", player));
+            // The win that completes the run is told to the player's guild and channel.
+            if (Run(context, player).Wins == MaxWins)
+                ChatNotices.Feat(context, player, "Grand", MaxWins);
+        }
         else if (result == Lose)
             context.Execute("UPDATE grand_runs SET losses = losses + 1 WHERE player_id = $p", ("$p", player));
         context.Execute("UPDATE grand_runs SET open_reward = 1 WHERE player_id = $p AND (wins >= $w OR losses >= $l)",

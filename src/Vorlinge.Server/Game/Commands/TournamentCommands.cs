@@ -257,6 +257,9 @@ public sealed class TournamentCommands : GameCommandFamily
                 UPDATE tournament_records SET wins = wins + 1, stars = stars + $st, chests = chests + $c
                 WHERE player_id = $p AND mode = $m AND season_id = $s
                 """, ("$st", Math.Clamp(stars, 1, MaxStars)), ("$c", step ? 1 : 0), ("$p", player), ("$m", mode), ("$s", season));
+            // Each step of the season's win road the player reaches is told to his guild and channel, with his wins.
+            if (step)
+                ChatNotices.Feat(context, player, "WorldTournament", wins);
         }
         else if (result == RunBattleEnd.Lose)
             context.Execute("UPDATE tournament_records SET losses = losses + 1 WHERE player_id = $p AND mode = $m AND season_id = $s",

@@ -75,7 +75,9 @@ public static class Wallet
                 AddCards(context, "spells", "spell_id", player, id, count);
                 break;
             case ITEM_TYPE.MONSTER_STONE:
-                context.Execute("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", player), ("$s", id));
+                // A stone of the two highest grades, new to the player, is a feat his guild and channel hear of.
+                if (context.Execute("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", player), ("$s", id)) == 1)
+                    StoneFeat(context, player, id);
                 break;
             case ITEM_TYPE.SKIN:
                 // A skin owned already comes as the refund its row names.
@@ -95,6 +97,19 @@ public static class Wallet
                 break;
         }
         items.Add(new JsonObject { ["item_type"] = (int)type, ["item_id"] = id, ["item_count"] = count });
+    }
+
+    static void StoneFeat(GameCommandContext context, long player, long stone)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        string? feat = tables.MonsterStoneGrades.GetValueOrDefault(stone) switch
+        {
+            GRADE_TYPE.EPIC => "StoneEpic",
+            GRADE_TYPE.LEGEND => "StoneLegend",
+            _ => null,
+        };
+        if (feat != null)
+            ChatNotices.Feat(context, player, feat, stone, tables.MonsterStones.GetValueOrDefault(stone));
     }
 
     // A card not yet held arrives at level 1; the table and column names are this file's own, never a request's.

@@ -45,8 +45,13 @@ public partial class HttpManager
         request.Key("auth_type", LoginDeviceInfo._AuthType).Key("karv_did", did).Key("os_ver", LoginDeviceInfo._OSVersionNumber)
             .Key("app_ver", LoginDeviceInfo._ClientAppVersion).Key("device_name", LoginDeviceInfo._DeviceName.ToLowerInvariant())
             .Key("revision", LoginDeviceInfo._ServerAppVersion).Key("language", LoginDeviceInfo._DeviceLanguageType).Key("country", "KR")
-            .Key("patch_ver", LoginDeviceInfo._ClientPatchVersion).Send(did, OnReceive_Login, callback);
+            .Key("patch_ver", LoginDeviceInfo._ClientPatchVersion);
+        InviteCode(request).Send(did, OnReceive_Login, callback);
     }
+
+    // The invitation a new player came through names his inviter to the server.
+    static CommandRequest InviteCode(CommandRequest request) =>
+        LoginDeviceInfo._InviteCode.Length > 0 ? request.Key("invite_code", LoginDeviceInfo._InviteCode) : request;
 
     /// <summary>The login of a player signed in with the platform: device id, player id and token.</summary>
     public static void Request_Login(string did, long playerId, string token, Action<bool, object?>? callback)
@@ -61,8 +66,8 @@ public partial class HttpManager
             .Key("os_ver", LoginDeviceInfo._OSVersionNumber).Key("app_ver", LoginDeviceInfo._ClientAppVersion)
             .Key("sdk_ver", LoginDeviceInfo._SdkVersion).Key("revision", LoginDeviceInfo._ServerAppVersion)
             .Key("device_name", LoginDeviceInfo._DeviceName.ToLowerInvariant()).Key("language", LoginDeviceInfo._DeviceLanguageType)
-            .Key("country", LoginDeviceInfo._DeviceCountry).Key("patch_ver", LoginDeviceInfo._ClientPatchVersion)
-            .Send(did, OnReceive_Login, callback);
+            .Key("country", LoginDeviceInfo._DeviceCountry).Key("patch_ver", LoginDeviceInfo._ClientPatchVersion);
+        InviteCode(request).Send(did, OnReceive_Login, callback);
     }
 
     public static void OnReceive_Login(JsonNode reply, JsonObject sent, object? deviceId)

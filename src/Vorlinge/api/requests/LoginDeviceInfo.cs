@@ -19,6 +19,12 @@ public static class LoginDeviceInfo
     public static ref string _PlayerProfileUrl => ref InRealm._PlayerProfileUrl;
 
     /// <summary>
+    /// The code of the invitation the game was started from (the inviting player's account id), empty
+    /// when none. Every login carries it; the game server keeps it for a new player's first login only.
+    /// </summary>
+    public static ref string _InviteCode => ref InRealm._InviteCode;
+
+    /// <summary>
     /// Whether this is a developer build. Only developer builds may log in with a device id
     /// alone or send the cheat commands; a release build refuses both without sending.
     /// </summary>
@@ -42,6 +48,7 @@ public static class LoginDeviceInfo
         public string _SdkVersion = "";
         public string _PlayerName = "";
         public string _PlayerProfileUrl = "";
+        public string _InviteCode = "";
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -258,7 +258,13 @@ public sealed class UI_Friend : UIBase
                     Camera2D.FadeSystemTextX(stringx.Format(Str(11701, "Friend request sent to {0}."), row.Data._name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN));
                 break;
             case "unblock_btn" when row != null:
-                Send(done => HttpManager.Request_ChatBlock(row.Data._player_id, row.Data._name, done), refreshBlocks: true);
+                // Lifting a block asks first; once lifted, the player's requests may show again.
+                UICommon_Popup.Open(Str(10002, "Question"), stringx.Format(Str(813000, "Unblock {0}?"), row.Data._name), Str(10004, "OK"), true, (result, _) =>
+                {
+                    if (result == POPUP_RESULT.RESULT_CENTER)
+                        Send(done => HttpManager.Request_ChatBlock(row.Data._player_id, row.Data._name, done), refreshBlocks: true, afterSuccess: () =>
+                            Camera2D.FadeSystemTextX(stringx.Format(Str(813001, "{0} is no longer blocked."), row.Data._name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN));
+                }, null);
                 break;
         }
     }
@@ -311,7 +317,13 @@ public sealed class UI_Friend : UIBase
             if (ok && refreshBlocks && Table is { } t)
             {
                 t._IsRequestBlackInfoList = false;
-                HttpManager.Request_ChatBlockMemberList((__, ___) => Done(true, afterSuccess));
+                HttpManager.Request_ChatBlockMemberList((listed, ___) =>
+                {
+                    if (listed)
+                        HttpManager.Request_FriendWaitList((__, ____) => Done(true, afterSuccess));
+                    else
+                        Done(true, afterSuccess);
+                });
                 return;
             }
             if (ok && refreshFriends)
@@ -341,14 +353,24 @@ public sealed class UI_Friend : UIBase
         OnFlush();
     }
 
+    bool _closing;
+
     public override void OnClick_Detach()
     {
+        // A second tap during the fade would close the page below too.
+        if (_closing)
+            return;
+        _closing = true;
         if (_IsDataReceive)
         {
             ChatManager.ResetFriendlyRequestUser();
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, _requestedList is { Count: > 0 });
         }
-        PlayReverse(_object, Detach, true);
+        UiManager.FadeOut(0.25f, () =>
+        {
+            Detach();
+            UiManager.FadeIn(0.25f);
+        });
     }
 
     public override void OnPageDestroy()

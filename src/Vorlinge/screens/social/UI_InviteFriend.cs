@@ -16,6 +16,7 @@ using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Screens.Social;
@@ -34,7 +35,10 @@ public sealed class UI_InviteFriend : UIBase
 
     GameObject? __layout;
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+    // A page on its way out (destroyed at the frame's end) builds no new layout in its last updates.
+    bool _destroyed;
+
+    public GameObject? _object => _destroyed ? null : EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
 
     UIResources? Res => _object?.GetComponent<UIResources>();
 
@@ -80,7 +84,7 @@ public sealed class UI_InviteFriend : UIBase
 
     // The rows hang under the list's view, one a line from its top.
     readonly List<GameObject> _rows = [];
-    public const float RowHeight = 94f, FirstRowY = -128f;
+    public const float RowHeight = 94f, FirstRowY = -108f;
 
     void DrawRows(int count, bool reset)
     {
@@ -124,6 +128,27 @@ public sealed class UI_InviteFriend : UIBase
         Label("Friendinvite_guide1", Str(806044, "No friend has joined on your invitation yet."));
         Label("default_info_label", Str(806045, "A friend who reaches an arena grade of a step earns you its reward."));
         res.GetData<UILabel>("invite_num_label")?.GameObject.SetActiveX(false);
+        // The ladder of steps: each one's grade emblem, and its reward, which shows what it is when tapped.
+        List<InviteFriendRewardData> steps = Steps;
+        foreach (string list in new[] { "DefaultRankIconList", "RankIconList" })
+        {
+            List<GameObject> emblems = res.GetList<GameObject>(list) ?? [];
+            for (int i = 0; i < emblems.Count && i < steps.Count; i++)
+                UIIcon.SetArenaRankIcon(emblems[i], steps[i]._grade);
+        }
+        List<GameObject> rewards = res.GetList<GameObject>("DefaultRewardList") ?? [];
+        for (int i = 0; i < rewards.Count && i < steps.Count; i++)
+        {
+            if (steps[i]._UserRewardResourceData is not { } reward || rewards[i].GetComponent<UIResources>() is not { } cell)
+                continue;
+            UIIcon.SetRewardIcon_Common(cell.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>(), reward);
+            SetCount(cell.GetData<UILabel>("reward_label"), steps[i]);
+            if (cell.GetData<GameObject>("default_reward_bg")?.GetComponent<YDButton>() is { } button)
+            {
+                button.Enabled = true;
+                button.SetData(reward);
+            }
+        }
     }
 
     public override void OnFlush()
@@ -148,15 +173,12 @@ public sealed class UI_InviteFriend : UIBase
     {
         if (Res is not { } res || Invites is not { } invites)
             return;
-        res.GetData<UILabel>("grade_info")?.GameObject.SetActiveX(invites._TotalFriendCount >= 1);
-        res.GetData<UILabel>("grade_info")?.SetTextX_Format("{0}", string.Join("   ", Steps.Select(s => GradeName(s._grade))), null, null);
+        res.GetData<GameObject>("grade_info")?.SetActiveX(invites._TotalFriendCount >= 1);
         res.GetData<UILabel>("Friendinvite_guide")?.GameObject.SetActiveX(false);
         res.GetData<UILabel>("Friendinvite_guide1")?.GameObject.SetActiveX(invites._TotalFriendCount < 1);
         res.GetData<UILabel>("invite_num_label")?.SetTextX_Format(Str(806046, "Friends invited: {0}"), invites._TotalFriendCount.ToString("N0", CultureInfo.InvariantCulture), null, null);
         DrawRows(invites._InviteFriendList.Count, reset);
     }
-
-    static string GradeName(int grade) => stringx.Format(Str(806047, "Grade {0}"), grade.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The invited players' rows on show, top first.</summary>
     public List<UIResources> DrawnRows() =>
@@ -178,8 +200,8 @@ public sealed class UI_InviteFriend : UIBase
             InviteFriendRewardData step = steps[j];
             if (friend._rewards.Find(r => r._ID == step._ID) is not { } state || slots[j].GetComponent<UIResources>() is not { } slot)
                 continue;
-            slot.GetData<UILabel>("grade_label")?.SetTextX_Format("{0}", GradeName(step._grade), null, null);
-            slot.GetData<UILabel>("count_label")?.SetTextX_Format("{0}", RewardText(step), null, null);
+            UIIcon.SetRewardIcon_Common(slot.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>(), step._UserRewardResourceData);
+            SetCount(slot.GetData<UILabel>("count_label"), step);
             GameObject? get = slot.GetData<GameObject>("reward_get"), done = slot.GetData<GameObject>("reward_complete");
             switch (state._reward_state)
             {
@@ -202,10 +224,9 @@ public sealed class UI_InviteFriend : UIBase
         }
     }
 
-    static string RewardText(InviteFriendRewardData step) =>
-        step._rewardType == Vorlinge.Data.Units.ITEM_TYPE.CURRENCY && TableStore._CurrencyTable?.Find(step._rewardValue) is { } currency
-            ? $"{step._rewardCount.ToString("N0", CultureInfo.InvariantCulture)} {StringTable.GetText(currency._name)}"
-            : step._rewardCount.ToString("N0", CultureInfo.InvariantCulture);
+    // The step's amount; a reward without a presentation row still shows the table's count.
+    static void SetCount(UILabel? label, InviteFriendRewardData step) =>
+        label?.SetTextX_Format("x{0}", (UIIcon.RewardCount(step._UserRewardResourceData) ?? step._rewardCount).ToString("N0", CultureInfo.CurrentCulture), null, null);
 
     // ---- the reload wait ----
 
@@ -264,6 +285,7 @@ public sealed class UI_InviteFriend : UIBase
                 UI_PlayerProfile.OpenFor(account);
                 break;
             case "refresh_btn" when !IsRemainRefreshRequestLimit():
+                SetButtonKeyLock(go);
                 _currentPage = 1;
                 if (Invites is { } invites)
                 {
@@ -332,24 +354,64 @@ public sealed class UI_InviteFriend : UIBase
             Res?.GetData<GameObject>("fx_all_reward_btn")?.SetActiveX(IsRewardReady(invites));
     }
 
+    // ---- paging: a drag on the list that leaves it at its end fetches the next page ----
+
+    bool _IsDragStart, _pageLoading;
+
+    static string DragName(GameObject go) =>
+        go.Name.StartsWith("bg1", StringComparison.Ordinal) && go.Transform.Parent?.GameObject.Name is { } row
+            ? row.StartsWith(RowKey, StringComparison.Ordinal) ? RowKey : row
+            : go.Name;
+
+    static bool IsListDrag(GameObject go) => DragName(go) is RowKey or "drag_view";
+
+    public override void OnDragStart(GameObject go, object?[]? objs)
+    {
+        base.OnDragStart(go, objs);
+        if (IsListDrag(go))
+            _IsDragStart = true;
+    }
+
+    public override void OnDragEnd(GameObject go, object?[]? objs)
+    {
+        base.OnDragEnd(go, objs);
+        if (!_IsDragStart || !IsListDrag(go))
+            return;
+        _IsDragStart = false;
+        Call_NextPage();
+    }
+
+    /// <summary>How far the list is scrolled down from its top.</summary>
+    float Scrolled => -(ScrollPanel?.Transform.LocalPosition.Y ?? 0f);
+
+    UIPanel? ScrollPanel => Res?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view")?.GetComponent<UIPanel>();
+
     /// <summary>Asks for the next page when the list was scrolled to its end and pages remain.</summary>
     public void Call_NextPage()
     {
-        if (Invites is not { } invites)
+        if (Invites is not { } invites || _pageLoading)
             return;
         int pages = invites._TotalFriendCount == 0 ? 1 : (invites._TotalFriendCount + PAGE_LINECOUNT - 1) / PAGE_LINECOUNT;
-        if (_currentPage >= pages)
+        // At the end: the last row's bottom is within half a row of the view's bottom.
+        float view = ScrollPanel?.BaseClipRegion.W ?? 0f;
+        if (_currentPage >= pages || Scrolled <= RowHeight * invites._InviteFriendList.Count - view - RowHeight / 2)
         {
             _loadingBar?.SetActiveX(false);
             return;
         }
         _loadingBar?.SetActiveX(true);
         _currentPage++;
+        _pageLoading = true;
         HttpManager.Request_InviteFriendList((ok, _) =>
         {
-            if (!ok)
-                return;
+            _pageLoading = false;
             _loadingBar?.SetActiveX(false);
+            // A page that did not come is asked for again by the next drag to the end.
+            if (!ok)
+            {
+                _currentPage--;
+                return;
+            }
             OnFlush_InviteFriendList(false);
         }, 0, _currentPage);
     }
@@ -365,15 +427,26 @@ public sealed class UI_InviteFriend : UIBase
         });
     }
 
+    bool _closing;
+
     public override void OnClick_Detach()
     {
+        // A second tap during the fade would close the page below too.
+        if (_closing)
+            return;
+        _closing = true;
         if (_IsDataReceive && UiManager.FindPage<UI_Friend>() is { } friends)
             friends.OnFlush();
-        PlayReverse(_object, Detach, true);
+        UiManager.FadeOut(0.25f, () =>
+        {
+            Detach();
+            UiManager.FadeIn(0.25f);
+        });
     }
 
     public override void OnPageDestroy()
     {
+        _destroyed = true;
         if (EngineObject.Exists(__layout))
             EngineObject.Destroy(__layout);
         __layout = null;

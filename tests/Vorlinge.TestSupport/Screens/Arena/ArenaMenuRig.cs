@@ -127,6 +127,20 @@ public sealed class ArenaMenuRig : IDisposable
         Frames(2);
     }
 
+    /// <summary>A press at a point, a move by <paramref name="by"/> in a few steps, and a release, as the mouse gives them.</summary>
+    public void Drag(System.Numerics.Vector2 from, System.Numerics.Vector2 by)
+    {
+        InputState.Enqueue(InputEvent.PointerDown(0, from));
+        Frames(1);
+        for (int i = 1; i <= 8; i++)
+        {
+            InputState.Enqueue(InputEvent.PointerMove(0, from + by * (i / 8f)));
+            Frames(1);
+        }
+        InputState.Enqueue(InputEvent.PointerUp(0, from + by));
+        Frames(2);
+    }
+
     /// <summary>Runs a statement on the server's store, as another part of the game would have.</summary>
     public void Store(string sql, params (string, object?)[] args) => Server.Store.Scalar(sql, args);
 
