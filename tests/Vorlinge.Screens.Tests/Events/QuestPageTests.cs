@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
@@ -291,6 +292,44 @@ public sealed class QuestPageTests : IDisposable
         Assert.False(combine._isExpand);
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.True(first.GetData<GameObject>("combine_detail_btn")!.ActiveInHierarchy);
+    }
+
+    // A description that fits keeps its natural width; a longer one (the content's text made long
+    // for this run) is drawn shrunk into the row's description width, the ad face's copy alike.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_long_quest_description_is_shrunk_into_its_width_and_a_short_one_keeps_its_own(bool longText)
+    {
+        Dictionary<string, StringData> rows = TableStore._StringTable!._DataDic;
+        StringData kept = rows["DAILY_DESC_2"];
+        if (longText)
+        {
+            string text = string.Concat(Enumerable.Repeat("Win a battle in any mode. ", 6));
+            rows["DAILY_DESC_2"] = new StringData { _string = "DAILY_DESC_2", _message = text, _message_English = text };
+        }
+        try
+        {
+            UIResources row = Row(Open(), BattleWon);
+            float Drawn(string name) => row.GetData<UILabel>(name)!.PrintedSize.X * row.GetData<UILabel>(name)!.Transform.LossyScale.X
+                / (row.Transform.LossyScale.X is var s && s > 0 ? s : 1);
+            UILabel info = row.GetData<UILabel>("lbl_info_text")!;
+            if (longText)
+            {
+                Assert.True(info.PrintedSize.X > UI_Achievement.DescriptionWidth, $"\"{info.Text}\" is {info.PrintedSize.X} wide");
+                Assert.Equal(UI_Achievement.DescriptionWidth, Drawn("lbl_info_text"), 1);
+                Assert.Equal(UI_Achievement.DescriptionWidth, Drawn("lbl_ads_info_text"), 1);
+            }
+            else
+            {
+                Assert.Equal(1f, info.Transform.LocalScale.X);
+                Assert.True(Drawn("lbl_info_text") is > 0 and < UI_Achievement.DescriptionWidth);
+            }
+        }
+        finally
+        {
+            rows["DAILY_DESC_2"] = kept;
+        }
     }
 
     [Theory]

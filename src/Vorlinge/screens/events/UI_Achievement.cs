@@ -15,6 +15,9 @@ public sealed partial class UI_Achievement : UIBase
     /// <summary>The period of the page's repeat once its data is there: the gauge animation's step.</summary>
     public const float AnimationStep = 0.03f;
 
+    /// <summary>The widest a daily quest's description is drawn; a longer one is shrunk into it.</summary>
+    public const float DescriptionWidth = 350f;
+
     public QUEST_CATEGORY initcategory;
     public int initAchievementTab;
     public QUEST_CATEGORY _curQuestCategory = QUEST_CATEGORY.END;
@@ -271,6 +274,7 @@ public sealed partial class UI_Achievement : UIBase
         Text(row, "lbl_ads_title_text", title);
         Text(row, "lbl_info_text", desc);
         Text(row, "lbl_ads_info_text", desc);
+        FitWidth(DescriptionWidth, row.GetData<UILabel>("lbl_info_text"), row.GetData<UILabel>("lbl_ads_info_text"));
         if (d != null)
         {
             foreach (string icon in new[] { "reward_icon", "ads_reward_icon" })
