@@ -16,6 +16,7 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Tooltips;
 using Xunit;
 using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Battle.Runner;
@@ -292,6 +293,38 @@ public sealed class QuestPageTests : IDisposable
         Assert.False(combine._isExpand);
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.True(first.GetData<GameObject>("combine_detail_btn")!.ActiveInHierarchy);
+    }
+
+    // A reward's tooltip opens by the reward tapped: a quest's own, and a completion reward's (to its
+    // left, as they sit at the gauge's right end) while the main quest is not yet full.
+    [Fact]
+    public void A_rewards_tooltip_opens_by_the_reward_tapped()
+    {
+        UI_Achievement page = Open();
+        UIResources row = Row(page, Summon);
+        _on.Lobby.Tap(row, "reward_item");
+        var tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Same(row.GetData<GameObject>("reward_item"), tip._gojTarget);
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.5f);
+
+        GameObject crystal = ShownChild(DailyView(page).GameObject, "reward_crystal")!;
+        _on.Lobby.UI.Tap(crystal.GetComponent<UIWidget>()!);
+        tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Same(crystal, tip._gojTarget);
+        Assert.Equal((UI_ItemTooltip.ePOSITION_TYPE.TOP_LEFT, (object)CURRENCY_TYPE.CRYSTAL), (tip._ePositionType, tip._ItemData));
+    }
+
+    static GameObject? ShownChild(GameObject parent, string name)
+    {
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            GameObject child = parent.Transform.GetChild(i).GameObject;
+            if (!child.ActiveSelf) continue;
+            if (child.Name == name) return child;
+            if (ShownChild(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     // A description that fits keeps its natural width; a longer one (the content's text made long

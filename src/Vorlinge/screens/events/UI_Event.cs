@@ -387,7 +387,7 @@ public sealed partial class UI_Event : UIBase
         if (uesd == null) return;
         if (uesd._state != UserEventSubData.eSTATE_TYPE.COMPLETE)
         {
-            Tooltip(uesd._UserRewardResourceData);
+            Tooltip(uesd._UserRewardResourceData, go);
             return;
         }
         if (_Claiming || HttpManager.IsUsing()) return;
