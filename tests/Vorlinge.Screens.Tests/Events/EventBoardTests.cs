@@ -11,6 +11,7 @@ using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
+using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Events;
 using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
@@ -124,6 +125,47 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
         Assert.NotNull(Roll(seq - 1)["error_code"]);
         Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
+    }
+
+    // An event that has begun since the last progress request (the client did not show it yet when
+    // that was asked) has its progress asked for when the board opens, so it shows what the server counted.
+    [Fact]
+    public void The_board_asks_for_the_progress_of_an_event_begun_since_the_last_progress_request()
+    {
+        var lobby = _on.Lobby.Open();
+        UserEventTable events = PlayerSession._UserTable!._UserEventTable!;
+        if (!events._IsRequest) Assert.True(ServerCalls.Await(_on.Rig, done => HttpManager.Request_EventInfoList(done)));
+        UserEventMainData mission = events._DataList!.Find(e => e._ID == EventCommands.MissionEventId)!._event_main!;
+        long start = mission._start_date;
+        mission._start_date = PlayerSession._DateTime.AddHours(1).Ticks;
+        Assert.True(ServerCalls.Await(_on.Rig, done => HttpManager.Request_EventProgressList(events, done)));
+        mission._start_date = start;
+        Assert.True(events._IsProgressRequest);
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.MissionEventId}, 1, 4)");
+
+        _on.Lobby.Tap(lobby.__object, "event_btn");
+        var page = Assert.IsType<UI_Event>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => page._IsDataReceive);
+        Assert.Equal(4, events.GetEventSubData(EventCommands.MissionEventId, 1)!._value);
+        Assert.Contains(EventCommands.MissionEventId, events._RequestProgressList!);
+    }
+
+    // "View more" opens the platform's news; once the player closes it, the lobby is to ask for the
+    // platform's events again.
+    [Fact]
+    public void Closing_the_news_opened_from_the_board_makes_the_lobby_ask_for_the_events_again()
+    {
+        KARVManager.Setup(new SdkSettings());
+        UI_Event page = Open();
+        UserNewsTable news = PlayerSession._UserTable!._UserNewsTable!;
+        Assert.False(news._IsNewsPageOn);
+        Tap(Tab(page, "view_more"));
+        for (int i = 0; i < 10 && !news._IsNewsPageOn; i++)
+        {
+            _on.Lobby.UI.Run(0.1f);
+            _on.Rig.PumpIdle();
+        }
+        Assert.True(news._IsNewsPageOn);
     }
 
     [Fact]

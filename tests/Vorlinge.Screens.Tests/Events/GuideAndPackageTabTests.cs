@@ -16,6 +16,7 @@ using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Tooltips;
 using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
@@ -86,6 +87,10 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.StartsWith("Opens in ", countdown.Text);
         UIResources box = guide.GetData<GameObject>("day_reward_info")!.GetComponent<UIResources>()!;
         Assert.Equal((false, false, true), (Shown(box, "get_reward"), Shown(box, "Idle"), Shown(box, "reward_toolTip")));
+        // The day reward's tooltip opens by the button tapped.
+        _on.Lobby.Tap(box, "reward_toolTip");
+        var tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Same(box.GetData<GameObject>("reward_toolTip"), tip._gojTarget);
     }
 
     [Fact]

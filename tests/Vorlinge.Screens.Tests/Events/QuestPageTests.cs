@@ -6,6 +6,7 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Foundation;
 using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
@@ -15,6 +16,7 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Widgets.Tooltips;
 using Xunit;
 using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Battle.Runner;
@@ -291,6 +293,76 @@ public sealed class QuestPageTests : IDisposable
         Assert.False(combine._isExpand);
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.True(first.GetData<GameObject>("combine_detail_btn")!.ActiveInHierarchy);
+    }
+
+    // A reward's tooltip opens by the reward tapped: a quest's own, and a completion reward's (to its
+    // left, as they sit at the gauge's right end) while the main quest is not yet full.
+    [Fact]
+    public void A_rewards_tooltip_opens_by_the_reward_tapped()
+    {
+        UI_Achievement page = Open();
+        UIResources row = Row(page, Summon);
+        _on.Lobby.Tap(row, "reward_item");
+        var tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Same(row.GetData<GameObject>("reward_item"), tip._gojTarget);
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.5f);
+
+        GameObject crystal = ShownChild(DailyView(page).GameObject, "reward_crystal")!;
+        _on.Lobby.UI.Tap(crystal.GetComponent<UIWidget>()!);
+        tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Same(crystal, tip._gojTarget);
+        Assert.Equal((UI_ItemTooltip.ePOSITION_TYPE.TOP_LEFT, (object)CURRENCY_TYPE.CRYSTAL), (tip._ePositionType, tip._ItemData));
+    }
+
+    static GameObject? ShownChild(GameObject parent, string name)
+    {
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            GameObject child = parent.Transform.GetChild(i).GameObject;
+            if (!child.ActiveSelf) continue;
+            if (child.Name == name) return child;
+            if (ShownChild(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    // A description that fits keeps its natural width; a longer one (the content's text made long
+    // for this run) is drawn shrunk into the row's description width, the ad face's copy alike.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_long_quest_description_is_shrunk_into_its_width_and_a_short_one_keeps_its_own(bool longText)
+    {
+        Dictionary<string, StringData> rows = TableStore._StringTable!._DataDic;
+        StringData kept = rows["DAILY_DESC_2"];
+        if (longText)
+        {
+            string text = string.Concat(Enumerable.Repeat("Win a battle in any mode. ", 6));
+            rows["DAILY_DESC_2"] = new StringData { _string = "DAILY_DESC_2", _message = text, _message_English = text };
+        }
+        try
+        {
+            UIResources row = Row(Open(), BattleWon);
+            float Drawn(string name) => row.GetData<UILabel>(name)!.PrintedSize.X * row.GetData<UILabel>(name)!.Transform.LossyScale.X
+                / (row.Transform.LossyScale.X is var s && s > 0 ? s : 1);
+            UILabel info = row.GetData<UILabel>("lbl_info_text")!;
+            if (longText)
+            {
+                Assert.True(info.PrintedSize.X > UI_Achievement.DescriptionWidth, $"\"{info.Text}\" is {info.PrintedSize.X} wide");
+                Assert.Equal(UI_Achievement.DescriptionWidth, Drawn("lbl_info_text"), 1);
+                Assert.Equal(UI_Achievement.DescriptionWidth, Drawn("lbl_ads_info_text"), 1);
+            }
+            else
+            {
+                Assert.Equal(1f, info.Transform.LocalScale.X);
+                Assert.True(Drawn("lbl_info_text") is > 0 and < UI_Achievement.DescriptionWidth);
+            }
+        }
+        finally
+        {
+            rows["DAILY_DESC_2"] = kept;
+        }
     }
 
     [Theory]

@@ -22,9 +22,27 @@ public partial class HttpManager
         }
     }
 
-    /// <summary>The progress of the shown events, in the order of the event list.</summary>
-    public static void Request_EventProgressList(UserEventTable uet, Action<bool, object?>? success_func) =>
-        SendEventProgressList(uet.GetProgressEventList(), success_func);
+    /// <summary>
+    /// The server switch that stops the event board from asking again for the progress of an event
+    /// shown since the last progress request.
+    /// </summary>
+    public const string ProgressRecheckOffSwitch = "1_144";
+
+    /// <summary>
+    /// The progress of the shown events, in the order of the event list. Unless the server's switch
+    /// says otherwise, the ids asked for are kept, so that the event board can tell an event shown
+    /// since then (one that has started meanwhile) and ask again.
+    /// </summary>
+    public static void Request_EventProgressList(UserEventTable uet, Action<bool, object?>? success_func)
+    {
+        List<long> ids = uet.GetProgressEventList();
+        if (!RuntimeControlManager.IsShouldControl(ProgressRecheckOffSwitch, false) && uet._RequestProgressList is { } asked)
+        {
+            asked.Clear();
+            asked.AddRange(ids);
+        }
+        SendEventProgressList(ids, success_func);
+    }
 
     public static void Request_EventProgressList(long id, Action<bool, object?>? success_func) => SendEventProgressList([id], success_func);
 

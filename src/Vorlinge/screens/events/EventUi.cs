@@ -40,6 +40,27 @@ public static class EventUi
         if (sprite.SpriteName != name) sprite.SpriteName = name;
     }
 
+    /// <summary>
+    /// A label grows with its text up to the width given; a longer text is shrunk into that width
+    /// (the whole label is scaled down from its pivot), so a long line never runs over its neighbours.
+    /// Both labels take the first one's measure: they hold the same text in the same font.
+    /// </summary>
+    public static void FitWidth(float width, UILabel? measured, UILabel? alike = null)
+    {
+        if (measured == null) return;
+        float scale = 1f;
+        measured.Transform.LocalScale = System.Numerics.Vector3.One;
+        measured.AutoResize = true;
+        float printed = measured.PrintedSize.X;
+        if (printed > width) scale = width / printed;
+        foreach (UILabel? label in new[] { measured, alike })
+        {
+            if (label == null) continue;
+            label.AutoResize = true;
+            label.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        }
+    }
+
     /// <summary>The labels of a widget group of the layout.</summary>
     public static List<UILabel>? Labels(UIResources? res, string group) => res?.GetList<UIWidget>(group)?.OfType<UILabel>().ToList();
 

@@ -2,6 +2,7 @@
 // taken) and the achievements in their tabs. Every claim is the server's: the page sends it and
 // redraws from the quest rows the reply leaves; a tap while a claim is under way sends nothing.
 using Vorlinge.PlatformSdk;
+using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
@@ -14,6 +15,9 @@ public sealed partial class UI_Achievement : UIBase
 
     /// <summary>The period of the page's repeat once its data is there: the gauge animation's step.</summary>
     public const float AnimationStep = 0.03f;
+
+    /// <summary>The widest a daily quest's description is drawn; a longer one is shrunk into it.</summary>
+    public const float DescriptionWidth = 350f;
 
     public QUEST_CATEGORY initcategory;
     public int initAchievementTab;
@@ -271,6 +275,7 @@ public sealed partial class UI_Achievement : UIBase
         Text(row, "lbl_ads_title_text", title);
         Text(row, "lbl_info_text", desc);
         Text(row, "lbl_ads_info_text", desc);
+        FitWidth(DescriptionWidth, row.GetData<UILabel>("lbl_info_text"), row.GetData<UILabel>("lbl_ads_info_text"));
         if (d != null)
         {
             foreach (string icon in new[] { "reward_icon", "ads_reward_icon" })
@@ -418,12 +423,14 @@ public sealed partial class UI_Achievement : UIBase
                 break;
             case "reward_battlePass" or "reward_crystal" or "reward_magic_powder":
                 if (Daily?._main_quest is { } m && m._Value >= m._Count) OnDailyQuestAction(m);
-                else Tooltip(name switch
-                {
-                    "reward_battlePass" => CURRENCY_TYPE.BATTLEPASS_POINT,
-                    "reward_crystal" => CURRENCY_TYPE.CRYSTAL,
-                    _ => CompleteRewardSet() == 1 ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER,
-                });
+                else
+                    // The completion rewards sit at the right of the gauge: their tooltip opens to the left.
+                    LobbyPages.Open("UI_ItemTooltip", false, go, name switch
+                    {
+                        "reward_battlePass" => CURRENCY_TYPE.BATTLEPASS_POINT,
+                        "reward_crystal" => CURRENCY_TYPE.CRYSTAL,
+                        _ => CompleteRewardSet() == 1 ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER,
+                    }, UI_ItemTooltip.ePOSITION_TYPE.TOP_LEFT);
                 break;
             case "dailyquest_bg":
                 if (GetData<UserDailyQuestData>(objs, 0) is { } q) OnDailyQuestAction(q);
@@ -432,7 +439,7 @@ public sealed partial class UI_Achievement : UIBase
                 if (GetData<UserDailyQuestData>(objs, 0) is { } ad) OnAdFlow(ad);
                 break;
             case "bg" or "reward_item":
-                Tooltip(objs is { Length: > 0 } ? objs[0] : null);
+                Tooltip(objs is { Length: > 0 } ? objs[0] : null, go);
                 break;
             case "achievement_bg":
                 if (GetData<UserAchievementData>(objs, 0) is { } a) OnAchievementAction(a);

@@ -444,7 +444,7 @@ public sealed partial class UI_BattlePass : UIBase
             case "all_Reward": ClaimBonusMana(); break;
             case "advance_btn": OpenSkip(); break;
             case "bgxp_Icon": Tooltip(CURRENCY_TYPE.BATTLEPASS_POINT); break;
-            case "reward_item": Tooltip(objs is { Length: > 0 } ? objs[0] : null); break;
+            case "reward_item": Tooltip(objs is { Length: > 0 } ? objs[0] : null, go); break;
             case "mission_bg": OnClickMission(objs); break;
             case "tooltip_btn":
                 if (Resources?.GetData<GameObject>("tooltip_box") is { } box)

@@ -284,7 +284,7 @@ public sealed partial class UI_Event
         switch (name)
         {
             case "reward_info" or "reward_toolTip" or "reward_item_toolTip":
-                Tooltip(carried is UserGuideQuestData row ? GuideReward(row) : carried);
+                Tooltip(carried is UserGuideQuestData row ? GuideReward(row) : carried, go);
                 break;
             case "get_reward" or "reward_btn":
                 if (carried is UserGuideQuestData claim) OnRequest_GuideQuestReward(claim);

@@ -216,7 +216,7 @@ public sealed partial class UI_Event
     void ClickPaid(GameObject go, UserEventSubData sub, UserShopItemData? product, bool flag, Action open)
     {
         if (flag || product is { _IsSoldOut: true }) OnRequest_EventReward(go, sub);
-        else if (product == null) Tooltip(sub._UserRewardResourceData);
+        else if (product == null) Tooltip(sub._UserRewardResourceData, go);
         else open();
     }
 

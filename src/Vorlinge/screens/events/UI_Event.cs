@@ -85,6 +85,8 @@ public sealed partial class UI_Event : UIBase
         if (UiManager.FindPage<UI_Event>() != this) return;
         if (Ut?._UserEventTable is { } events)
         {
+            if (events._IsProgressRequest && !RuntimeControlManager.IsShouldControl(HttpManager.ProgressRecheckOffSwitch, false))
+                events.CheckProgressRequest();
             if (!events._IsRequest)
             {
                 HttpManager.Request_EventInfoList(AfterEventList);
@@ -385,7 +387,7 @@ public sealed partial class UI_Event : UIBase
         if (uesd == null) return;
         if (uesd._state != UserEventSubData.eSTATE_TYPE.COMPLETE)
         {
-            Tooltip(uesd._UserRewardResourceData);
+            Tooltip(uesd._UserRewardResourceData, go);
             return;
         }
         if (_Claiming || HttpManager.IsUsing()) return;
@@ -422,7 +424,11 @@ public sealed partial class UI_Event : UIBase
                 OnClick_Detach();
                 return;
             case "view_more":
-                KARVManager.Instance?.ShowNews(true, null);
+                // Once the player closes the news view, the lobby asks for the platform's events again.
+                KARVManager.Instance?.ShowNews(true, type =>
+                {
+                    if (type == Promotion.PromotionEventType.CLOSE && Ut?._UserNewsTable is { } news) news._IsNewsPageOn = true;
+                });
                 return;
         }
         int entry = GetEventIndex(_nCurrentTabIndex);
