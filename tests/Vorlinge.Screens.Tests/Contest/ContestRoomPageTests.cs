@@ -28,7 +28,7 @@ using static Vorlinge.Net.Chat.ChatWire;
 namespace Vorlinge.Tests.Screens.Contest;
 
 [Collection(ProcessWide.Name)]
-public sealed class ContestRoomPageTests : IDisposable
+public sealed partial class ContestRoomPageTests : IDisposable
 {
     readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
@@ -66,6 +66,8 @@ public sealed class ContestRoomPageTests : IDisposable
         UiManager.ClearPage();
         if (_other != null)
             EngineObject.DestroyImmediate(_other.GameObject);
+        foreach (ChatManager more in _moreClients)
+            EngineObject.DestroyImmediate(more.GameObject);
         ChatManager.Destroy();
         LobbyChatLine.Messages.Clear();
         _rig.Dispose();

@@ -77,6 +77,9 @@ public partial class UIBattle_ArenaSearch
             ? Enumerable.Range(0, list.Transform.ChildCount).Select(i => list.Transform.GetChild(i).GameObject.GetComponent<UIResources>()).OfType<UIResources>()
             : [];
 
+    // A part shown or hidden, an object or a widget of the layout.
+    static GameObject? Part(UIResources? ui, string name) => Obj(ui, name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
+
     static UnitPlayer? PlayerOf(UIResources? res) => res?.GameObject.GetComponent<UnitPlayer>();
 
     void OnPageAwake_GWC()
@@ -99,10 +102,10 @@ public partial class UIBattle_ArenaSearch
                     _players.Add(slot);
             }
         }
-        Obj(Container("host_matching"), "count_label")?.SetActiveX(false);
+        Part(Container("host_matching"), "count_label")?.SetActiveX(false);
         UIResources? playerContainer = Container("player_matching");
         Text(playerContainer, "ready_label", ReadyButtonText);
-        Obj(playerContainer, "count_label")?.SetActiveX(false);
+        Part(playerContainer, "count_label")?.SetActiveX(false);
         HttpManager._ArenaSearchCallCompetitionStart = SetCallCompetitionStart;
         RelayPages.RelayReady = OnRelayReady;
         _CurrentIndex = ARENA_ANI_INDEX.NONE;
@@ -223,12 +226,7 @@ public partial class UIBattle_ArenaSearch
             PlayerOf(c)?.SetAnimation((int)ARENA_ANI_INDEX.MATCHING, 0);
             _CurrentIndex = ARENA_ANI_INDEX.MATCHING;
         }
-        Obj(c, "Loading")?.SetActiveX(false);
-        Obj(c, "Ready")?.SetActiveX(true);
-        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
-        Text(c, "army_name_Label", me?._user_name ?? ready._atk_table?._user_name ?? "");
-        DeckIcon(Res(Obj(c, "army_face1_icon")), ready._atk_table, false);
+        ArenaReadyTable ready = ShowOwnSide(c).Ready;
         // The room's opponent is always shown, whatever rules the room plays by.
         Text(c, "enemy_name_Label", OpponentName(ready._def_table));
         DeckIcon(Res(Obj(c, "enemy_face1_icon")), ready._def_table, true);
@@ -262,7 +260,7 @@ public partial class UIBattle_ArenaSearch
             }
             if (!_user_anim_play[i])
                 Reveal(slot, i, member, s == GWC_USER_MATCHING_STATE.READY ? 1 : 0);
-            Obj(slot, "ready_complete_label")?.SetActiveX(s != GWC_USER_MATCHING_STATE.WAIT);
+            Part(slot, "ready_complete_label")?.SetActiveX(s != GWC_USER_MATCHING_STATE.WAIT);
         }
         CheckAllMatchComplete();
     }
@@ -285,7 +283,7 @@ public partial class UIBattle_ArenaSearch
             UIResources slot = _players[i];
             GoodWillContestUser? member = match?._users.ElementAtOrDefault(i);
             GWC_USER_MATCHING_STATE s = match?.GetUserState(i + 1) ?? GWC_USER_MATCHING_STATE.WAIT_ACCEPT;
-            Obj(slot, "ready_complete_label")?.SetActiveX(s > GWC_USER_MATCHING_STATE.REGIST_COMPLETE);
+            Part(slot, "ready_complete_label")?.SetActiveX(s > GWC_USER_MATCHING_STATE.REGIST_COMPLETE);
             if (member == null)
                 continue;
             if (i + 1 == own)
@@ -357,8 +355,8 @@ public partial class UIBattle_ArenaSearch
         PlayerOf(c)?.SetAnimation((int)INVITE_ANI_INDEX.MATCHING_COUNT, 0);
         _matching_ready_remain_sec = _matching_ready_sec;
         _invite_anim_idx = INVITE_ANI_INDEX.MATCHING_COUNT;
-        Obj(c, "count_label")?.SetActiveX(true);
-        Obj(c, "vs")?.SetActiveX(false);
+        Part(c, "count_label")?.SetActiveX(true);
+        Part(c, "vs")?.SetActiveX(false);
         CountStep(c, CountStartFrame, FirstCountDelay);
     }
 

@@ -1,0 +1,194 @@
+// The contest room's matching page over the running game and chat servers: the host invites two
+// members from the room, his page follows what each says over the room's party (waiting, ready,
+// matched), counts down with them and watches their battle from its relay once both logged in; his
+// look at the room's party calls the match off when a member is gone before the count-down. The
+// invited member's own page sends his readiness and says he is matched until his word comes back.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Contest;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Widgets.Anim;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Tests.Screens.Contest;
+
+public sealed partial class ContestRoomPageTests
+{
+    readonly List<ChatManager> _moreClients = [];
+
+    sealed record Invited(long Kit, long Lee, long Me, ChatManager KitChat, ChatManager LeeChat, GoodWillContestData Room, UIBattle_ArenaSearch Search);
+
+    ChatManager Joined(GoodWillContestData room, long account, string name)
+    {
+        ChatManager chat = ChatManager.OpenOwnClient(new UserInfoTable(account) { _user_name = name }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(account));
+        _moreClients.Add(chat);
+        _rig.Client.Pump(() => chat._IsLoggedIn);
+        bool joined = false;
+        chat._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+        _rig.Client.Pump(() => joined);
+        return chat;
+    }
+
+    // The host's room with Kit and Lee heard in its party; the host invites both from his menu.
+    Invited HostInvitesKitAndLee(string prefix)
+    {
+        _rig.Lobby(prefix + "-lee");
+        long lee = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Lee' WHERE id = $l", ("$l", lee));
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom(prefix, prefix + "Cup");
+        GoodWillContestData room = page._gwcd!;
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $l)", ("$c", room._code), ("$l", lee));
+        room.AddUser(new GoodWillContestUser { _account_id = lee, _name = "Lee" });
+        ChatManager leeChat = Joined(room, lee, "Lee");
+        foreach ((ChatManager chat, long account) in new[] { (kitChat, kit), (leeChat, lee) })
+        {
+            Assert.True(chat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+                ChatManager.ContestData(ChatManager.ContestRecord(room.FindUser(account)!, 0, "", "", 0))));
+            _rig.Client.Pump(() => ChatManager.IsInContestParty(account));
+        }
+        _rig.Tap(page.GetUIResources(), "host_menu_btn");
+        _rig.Tap(page.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_invite_btn");
+        UI_GoodwillContest_Invitation invitation = _rig.Top<UI_GoodwillContest_Invitation>();
+        invitation.OnFill_User(room.FindUser(kit)!);
+        invitation.OnFill_User(room.FindUser(lee)!);
+        _rig.Tap(invitation.GetUIResources()!, "invite_btn");
+        UIBattle_ArenaSearch search = null!;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()!) != null);
+        return new(kit, lee, me, kitChat, leeChat, room, search);
+    }
+
+    // A member's word over the room's party of how far he got in the match of his slot.
+    void Says(ChatManager chat, long account, string name, int slot, GWC_USER_MATCHING_STATE state, string matchId = "", string addr = "", int port = 0)
+    {
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        var record = new JsonObject
+        {
+            ["account_id"] = account, ["name"] = name, ["user_state"] = (int)state, ["invite_index"] = slot,
+            ["competition_code"] = match._competition_code, ["match_id"] = matchId, ["addr"] = addr, ["port"] = port,
+        };
+        Assert.True(chat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, 2, ChatManager.ContestData(record)));
+        _rig.Client.Pump(() => match.GetUserState(slot) == state);
+    }
+
+    static UIResources Container(UIBattle_ArenaSearch search, string name) => search.Container(name)!;
+
+    // A slot as drawn: its name when revealed, "waiting" while it waits, and "+ready" when it says so.
+    static string Slot(UIResources slot) =>
+        Shown(slot, "Waiting") ? "waiting" : Label(slot, "name_Label") + (Shown(slot, "ready_complete_label") ? "+ready" : "");
+
+    static List<string> Slots(UIBattle_ArenaSearch search) => [.. search.ContestSlots.Select(Slot)];
+
+    [Fact]
+    public void The_hosts_page_follows_both_invited_members_counts_down_with_them_and_watches_their_battle_once_both_logged_in()
+    {
+        Invited m = HostInvitesKitAndLee("hostview");
+        UIBattle_ArenaSearch search = m.Search;
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        Assert.Equal(UIBattle_ArenaSearch.GWC_MATCHING_TYPE.HOST_MATCH, search._match_type);
+        Assert.Equal([false, true, false], new[] { "speed_matching", "host_matching", "player_matching" }.Select(n => Container(search, n).GameObject.ActiveSelf));
+        UIResources host = Container(search, "host_matching");
+        Assert.Equal((m.Room._nick_name, StringTable.GetText(UIBattle_ArenaSearch.HostCancelButtonText), false),
+            (Label(host, "host_Label"), Label(host, "cancel_btn_label"), Shown(host, "count_label")));
+
+        // Nobody has answered: both slots wait. Kit waits and Lee is ready: once the container has opened both show, Lee as ready.
+        Assert.Equal(["waiting", "waiting"], Slots(search));
+        Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.WAIT);
+        Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.READY);
+        _rig.Client.Pump(() => host.GameObject.GetComponent<UnitPlayer>()!._AnimationIndex == -1);
+        Assert.Equal(["Kit", "Lee+ready"], Slots(search));
+        // Kit's readiness shows his slot again, now as ready.
+        Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.READY);
+        Assert.Equal(["Kit+ready", "Lee+ready"], Slots(search));
+
+        // Both matched: every page counts 5 down to 0 together, the first count standing longest.
+        Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING, search._State);
+        Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
+        Assert.Equal((true, false), (Shown(host, "count_label"), Shown(host, "vs")));
+        var counts = new List<(string Count, int Frame)> { (Label(host, "count_label"), 0) };
+        for (int frame = 1; frame <= 60 * 8 && counts[^1].Count != "0"; frame++)
+        {
+            _rig.Frames(1);
+            if (Label(host, "count_label") != counts[^1].Count)
+                counts.Add((Label(host, "count_label"), frame));
+        }
+        Assert.Equal(["5", "4", "3", "2", "1", "0"], counts.Select(c => c.Count));
+        // 2.5 s for the first count and a second for each other, counted on the game's own clock.
+        Assert.InRange(counts[1].Frame, 148, 152);
+        Assert.InRange(counts[^1].Frame - counts[1].Frame, 238, 242);
+        // The host sends no start of his own: he waits for his members' battle.
+        Assert.NotNull(UiManager.FindPage<UIBattle_ArenaSearch>());
+        Assert.Equal(("match-room", "127.0.0.1", 4000), (match._match_id, match._addr, match._port));
+
+        // Both members on the relay: the host watches the battle from where the second one said it runs.
+        using var relay = new Vorlinge.Server.Realtime.RelayServer(new Vorlinge.Server.Realtime.RelayServerOptions());
+        relay.Start(0);
+        try
+        {
+            Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS, "match-room", "127.0.0.1", relay.Port);
+            Assert.False(search.Watching);
+            Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS, "match-room", "127.0.0.1", relay.Port);
+            Assert.True(search.Watching);
+            Assert.True(SocketManager._instance!._isSpectator);
+            Assert.Equal(2, ChatManager._instance!._extra_data._gwc_state);
+            _rig.Client.Pump(() => Heard(m.KitChat, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, _ => true));
+        }
+        finally
+        {
+            SocketManager.Destroy();
+        }
+    }
+
+    [Theory]
+    // Kit leaves before anyone answered: the host's dialog names him and the members hear reason 1.
+    [InlineData(false, false, 1)]
+    // Both had answered: the general text and reason 3.
+    [InlineData(true, false, 3)]
+    // Gone during the count-down: the host's page ignores it.
+    [InlineData(true, true, -1)]
+    public void The_hosts_look_at_the_party_calls_the_match_off_when_a_member_left_before_the_count_down(bool answered, bool counting, int reason)
+    {
+        Invited m = HostInvitesKitAndLee("leave" + reason);
+        UIBattle_ArenaSearch search = m.Search;
+        if (answered)
+        {
+            Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.WAIT);
+            Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.WAIT);
+        }
+        if (counting)
+        {
+            Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+            Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.MATCH_COMPLETE, "match-room", "127.0.0.1", 4000);
+            Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
+        }
+        Assert.True(m.KitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestData(ChatManager.ContestRecord(m.Room.FindUser(m.Kit)!, 4, "", "", 0))));
+        _rig.Client.Pump(() => ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST)!.FindUserByAccountID(m.Kit)!._extra_data._gwc_state == 4);
+        if (reason < 0)
+        {
+            // Three of the page's one-second looks at the party on the game's clock: the page stays.
+            _rig.Frames(3 * 60 + 10);
+            Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+            Assert.False(PlayerSession._GoodWillContestTable!._match._host_cancel);
+            return;
+        }
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        string expected = reason == 1 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(UIBattle_ArenaSearch.MemberLeftText), "Kit")
+            : StringTable.GetText("ErrorMessage_ErrorArenaMatchCanceled");
+        Assert.Contains(expected, UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text));
+        Assert.Equal((true, reason), (PlayerSession._GoodWillContestTable!._match._host_cancel, PlayerSession._GoodWillContestTable._match._disconnect_reason));
+        _rig.Client.Pump(() => Heard(m.LeeChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, t => ChatManager.ContestPayload(t)?["reason"]?.GetValue<int>() == reason));
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+    }
+}
