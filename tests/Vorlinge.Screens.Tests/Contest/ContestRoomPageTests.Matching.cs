@@ -12,6 +12,7 @@ using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
+using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
@@ -190,5 +191,93 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal((true, reason), (PlayerSession._GoodWillContestTable!._match._host_cancel, PlayerSession._GoodWillContestTable._match._disconnect_reason));
         _rig.Client.Pump(() => Heard(m.LeeChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, t => ChatManager.ContestPayload(t)?["reason"]?.GetValue<int>() == reason));
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+    }
+
+    [Fact]
+    public void The_invited_members_page_sends_his_readiness_says_he_is_matched_until_his_word_returns_and_asks_to_start_after_the_count()
+    {
+        // The room's battles are sought on a match server of this game server's sessions.
+        var book = new Vorlinge.Server.Game.Battles.MatchBook();
+        _rig.Server.Options.Matches = book;
+        using var matching = new Vorlinge.Server.Realtime.MatchServer(new Vorlinge.Server.Realtime.MatchServerOptions
+        {
+            RelayAddress = "127.0.0.1:1", Matched = book.Add, SeatIdOf = book.SeatId, SessionKeyOf = _rig.Server.SessionKeyOf, Log = null,
+        });
+        matching.Start(0);
+        using var probe = new Vorlinge.Server.Realtime.ProbeServer();
+        probe.Start(0);
+        _rig.Server.Options.MatchServerAddress = $"127.0.0.1:{matching.Port}";
+        _rig.Server.Options.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
+        _rig.Lobby("player-lee");
+        long lee = _rig.Player;
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("player");
+        (GoodWillContestData room, _, _) = EnterKitsRoom(kit, me, "PLAYV1");
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('PLAYV1', $l)", ("$l", lee));
+        ChatManager leeChat = Joined(room, lee, "Lee");
+        const string Competition = "kit-invites";
+        _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $f, 0, 0, $o, $n)",
+            ("$c", Competition), ("$f", kit), ("$o", new JsonObject { ["code"] = room._code, ["invited"] = new JsonArray(me, lee) }.ToJsonString()),
+            ("$n", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+
+        // Kit's invitation, taken up from its page and the deck choice: the search registers under the competition code.
+        LobbyPages.Open(UI_GoodwillContest.InvitationPopupPage, false, room, new GoodWillContestUser { _account_id = lee, _name = "Lee" }, Competition, 1);
+        _rig.Tap(_rig.Top<UI_GoodwillContest_Invitation_Popup>().GetUIResources(), "enter_btn");
+        _rig.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.DeckPanel(_rig.Top<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>()), "ok_btn");
+        UIBattle_ArenaSearch search = null!;
+        try
+        {
+            _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()!) != null && matching.Registrations.Count == 1);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException($"on top {UiManager.GetCurrentPage()?.GetType().Name}, registrations {matching.Registrations.Count}, "
+                + $"search error {Vorlinge.Net.Realtime.ArenaMatchingManager._instance?.ErrorState}, popup {string.Join("|", UICommon_Popup.GetCurrentPopup()?.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text) ?? [])}");
+        }
+        Assert.Equal(Competition, matching.Registrations[0].Code);
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.REGIST_COMPLETE
+            && Container(search, "player_matching").GameObject.GetComponent<UnitPlayer>()!._AnimationIndex == -1);
+        UIResources player = Container(search, "player_matching");
+        Assert.Equal(UIBattle_ArenaSearch.GWC_MATCHING_TYPE.PLAYER_MATCH, search._match_type);
+        Assert.Equal((StringTable.GetText(UIBattle_ArenaSearch.PlayerCancelButtonText), StringTable.GetText(UIBattle_ArenaSearch.ReadyButtonText)),
+            (Label(player, "cancel_btn_label"), Label(player, "ready_label")));
+        bool ReadyOn() => player.GetData<GameObject>("ready_btn")!.GetComponent<UIButton>()!.IsEnabled;
+        string myName = room.FindUser(me)!._name;
+        Assert.Equal(($"{myName},waiting", true), (string.Join(",", Slots(search)), ReadyOn()));
+
+        // Lee waits; the player's readiness goes to the room and, come back, shows and turns the button off.
+        Says(leeChat, lee, "Lee", 2, GWC_USER_MATCHING_STATE.WAIT);
+        _rig.Tap(player, "ready_btn");
+        _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.READY);
+        Assert.Equal(($"{myName}+ready,Lee", false), (string.Join(",", Slots(search)), ReadyOn()));
+
+        // Lee's search pairs with the player's: the player says he is matched, with the match and its relay, until his word returns.
+        using var leeSearch = new Vorlinge.Tests.Net.MatchTestClient(matching.Port, _rig.Server.SessionKeyOf);
+        Assert.Equal(0, leeSearch.RegisterCompetition(lee, Competition));
+        _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
+        int Said() => leeChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
+            && ChatManager.ContestPayload(d._message) is { } p && p["account_id"]?.GetValue<long>() == me && p["user_state"]?.GetValue<int>() == (int)GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
+        _rig.Client.Pump(() => Said() > 0);
+        int said = Said();
+        // Three seconds of the game's clock: the returned word stopped the repeats.
+        _rig.Frames(3 * 60);
+        _rig.Client.PumpIdle();
+        Assert.Equal(said, Said());
+        JsonNode matched = ChatManager.ContestPayload(leeChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Last(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
+            && ChatManager.ContestPayload(d._message)?["account_id"]?.GetValue<long>() == me)._message)!;
+        Assert.Equal(("127.0.0.1", 1), (matched["addr"]!.GetValue<string>(), matched["port"]!.GetValue<int>()));
+        Assert.Equal(Vorlinge.Net.Realtime.SeatIds.RoomOf(Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id), matched["match_id"]!.GetValue<string>());
+
+        // Lee matched too: the count runs 5 to 0 and at 0 the player asks the game server to start.
+        Says(leeChat, lee, "Lee", 2, GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
+        Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
+        bool asked = false;
+        for (int frame = 0; frame < 60 * 8 && !asked; frame++)
+        {
+            _rig.Frames(1);
+            asked = search._call_competition_start;
+        }
+        Assert.True(asked);
+        Assert.Equal("0", Label(player, "count_label"));
     }
 }
