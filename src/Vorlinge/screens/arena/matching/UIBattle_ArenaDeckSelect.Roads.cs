@@ -101,6 +101,8 @@ public partial class UIBattle_ArenaDeckSelect
         // The accepting player's label has no row of its own: the string table's 11865 is the shortage notice.
         Text(parent, "ok_label", proposer ? TextOr(11687, "Propose") : "Accept");
         Text(parent, "title_label", proposer ? TextOr(12324, "Friendly battle") : TextOr(12325, "Friendly battle invitation"));
+        SettingLines(parent);
+        OnFlushPreviewUserDeck_Friendly();
     }
 
     /// <summary>The mode's road, once the start has set the battle and arena modes.</summary>

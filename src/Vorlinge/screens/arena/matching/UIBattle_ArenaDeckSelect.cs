@@ -154,6 +154,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         if (!_IsDataReceive)
             return;
         string name = go.Name;
+        if (_Mode == ARENA_MODE.FRIEND)
+            OnClick_FriendlySettings(name);
         if (name.StartsWith(PresetButtonPrefix, StringComparison.Ordinal))
         {
             if (int.TryParse(name.AsSpan(PresetButtonPrefix.Length), out int preset) && (PRESET_INDEX)preset != _PresetIndex)

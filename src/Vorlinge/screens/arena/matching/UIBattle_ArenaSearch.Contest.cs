@@ -245,6 +245,8 @@ public partial class UIBattle_ArenaSearch
             _invite_anim_idx = INVITE_ANI_INDEX.WAIT_1;
         }
         Text(c, "cancel_btn_label", HostCancelButtonText);
+        // The elapsed time under its caption, as in every other search.
+        Text(c, "after_Time_Label", 11401);
         Text(c, "host_Label", _gwcd?._nick_name ?? "");
         bool opening = ContainerOpening(c);
         GoodWillContestMatchInfo? match = ContestMatch;
@@ -276,6 +278,8 @@ public partial class UIBattle_ArenaSearch
             _invite_anim_idx = first;
         }
         Text(c, "cancel_btn_label", PlayerCancelButtonText);
+        // The elapsed time under its caption, as in every other search.
+        Text(c, "after_Time_Label", 11401);
         Text(c, "host_Label", _gwcd?._nick_name ?? "");
         bool opening = ContainerOpening(c);
         for (int i = 0; i < _players.Count; i++)
