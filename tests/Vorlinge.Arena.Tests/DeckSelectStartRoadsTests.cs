@@ -192,15 +192,21 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(1L, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id);
     }
 
-    [Fact]
-    public void A_friendly_proposed_to_the_chat_registers_for_a_friendly_match_under_the_servers_code()
+    // The friendly deck choice the player opens from the chat window, as its proposer.
+    (long Me, UIResources Root) ProposersPage(string device)
     {
-        _rig.Lobby("start-friendly");
+        _rig.Lobby(device);
         long me = _rig.Player;
         // The chat window records the player as the proposer before it opens the page.
         ChatManager._instance!._friendlyRequestUser = new Vorlinge.Data.Social.UserFriendData { _account_id = me };
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, true, 0, me, "me");
-        UIResources root = UIBattle_ArenaSearch.Res(page._object)!;
+        return (me, UIBattle_ArenaSearch.Res(page._object)!);
+    }
+
+    [Fact]
+    public void A_friendly_proposed_to_the_chat_registers_for_a_friendly_match_under_the_servers_code()
+    {
+        (long me, UIResources root) = ProposersPage("start-friendly");
         Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(11687, "Propose"), root.GetData<UILabel>("ok_label")!.Text);
         _rig.Tap(root, "ok_btn");
         _rig.Client.PumpIdle();
@@ -225,11 +231,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     [Fact]
     public void The_proposer_steps_the_friendly_rules_with_the_arrows_and_proposes_under_them_while_the_invited_player_sees_them_without_arrows()
     {
-        _rig.Lobby("start-friendly-rules");
-        long me = _rig.Player;
-        ChatManager._instance!._friendlyRequestUser = new Vorlinge.Data.Social.UserFriendData { _account_id = me };
-        UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, true, 0, me, "me");
-        UIResources root = UIBattle_ArenaSearch.Res(page._object)!;
+        (long me, UIResources root) = ProposersPage("start-friendly-rules");
         List<FriendlyModeData> modes = PlayerSession._FriendlyTable!._modeList!;
         string own = StringTable.GetText(10465), capped = string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(12152), ModSetUpTable._CustomMonsterSpellLv);
         Assert.Equal($"{modes[0]._ModeFilterDesc} | {own} | icon_o | icon_o | - | icon_o", Rules(root));

@@ -8,6 +8,7 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
@@ -279,5 +280,26 @@ public sealed partial class ContestRoomPageTests
         }
         Assert.True(asked);
         Assert.Equal("0", Label(player, "count_label"));
+    }
+
+    [Fact]
+    public void A_battle_request_of_a_member_exiled_meanwhile_is_not_sent_and_leaves_the_room_for_the_exile_notice()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("exiledask");
+        EnterKitsRoom(kit, me, "EXASK1");
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetMatchInfo(GWC_MATCH_TYPE.REQUEST_BATTLE, "");
+        match.ClearUser();
+        match.AddUser(new GoodWillContestUser { _account_id = kit, _name = "Kit" });
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+        var deck = _rig.Top<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>();
+        // The host exiled the player while he chose his deck, as the room's notice marks the current room.
+        Assert.Same(PlayerSession._GoodWillContestTable._cur_gwcd, deck._gwcd);
+        deck._gwcd!._is_exiled = true;
+        _rig.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.DeckPanel(deck), "ok_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_GoodwillContest_Exile_Popup);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>());
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest>());
+        Assert.Null(_rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE from_id = $m", ("$m", me)));
     }
 }

@@ -246,7 +246,12 @@ public partial class UIBattle_ArenaDeckSelect
         {
             // An exiled member's proposal closes the page instead of sending.
             UserDebug.Log("deck selection: exiled from the contest room");
-            UiManager.Detach(this);
+            // Detaching by reference passes over the page on top, which this page is when its start was pressed.
+            if (UiManager.GetCurrentPage() == this)
+                UiManager.Detach();
+            else
+                UiManager.Detach(this);
+            UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnReceive_Exiled();
             return;
         }
         HttpManager.Request_CompetitionProposal(room, room._code, _gwcus[0]._account_id, (ok, _) =>
@@ -257,6 +262,8 @@ public partial class UIBattle_ArenaDeckSelect
             foreach (GoodWillContestUser user in _gwcus)
                 match.AddUser(user);
             RegisterContest();
+            // The request is out: an answer page still open above the room has nothing left to answer.
+            Vorlinge.Screens.Contest.ContestOfferPopup.RemoveAll();
         });
     }
 
