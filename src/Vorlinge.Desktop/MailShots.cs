@@ -9,8 +9,11 @@
 // search finds another player's room, and its settings form makes a private room, both shot. With
 // --settings-shots the walk starts at the menu in the language given (--language), shoots the hub
 // and the language page, and ends there.
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.Screens.Social;
@@ -32,7 +35,7 @@ public sealed class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestOffer, ContestExile, ContestExileClosed, ContestInvite, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestOffer, ContestExile, ContestExileClosed, ContestInvite, ContestSearch, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -261,7 +264,8 @@ public sealed class MailShots : ScriptComponent
                 if (!_memberAdded && room._gwcd is { } made && _servers?.Game.Store is { } store)
                 {
                     _memberAdded = true;
-                    store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) SELECT $c, id FROM players WHERE device_id = 'contest-walk-host'", ("$c", made._code));
+                    store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) SELECT $c, id FROM players WHERE device_id IN ('contest-walk-host', 'contest-walk-guest')",
+                        ("$c", made._code));
                     Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(made, (_, _) => UiManager.FindPage<UI_GoodwillContest>()?.SetNeedUpdateUser());
                     _wait = 0;
                     break;
@@ -392,14 +396,16 @@ public sealed class MailShots : ScriptComponent
                     _wait = 20;
                     break;
                 }
-                // The fixture member is heard in the room's party, as her join notice would make her.
-                if (room._gwcd?._all_users.Find(static u => !u._IsMe) is { } fixture && ChatManager.GetPartyInfo(Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST) is { } heard
-                    && heard.FindUserByAccountID(fixture._account_id) == null)
-                    heard._connected_users.Add(new ChatManager.PartyUser
-                    {
-                        _playerid = fixture._account_id, _extra_data = new ChatManager.ChatUserExtraData { _id = fixture._account_id, _name = fixture._name },
-                        _lastSendPingTick = PlayerSession._DateTime.Ticks,
-                    });
+                // The fixture members are heard in the room's party, as their join notices would make them.
+                foreach (GoodWillContestUser fixture in room._gwcd?._all_users.FindAll(static u => !u._IsMe) ?? [])
+                {
+                    if (ChatManager.GetPartyInfo(Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST) is { } heard && heard.FindUserByAccountID(fixture._account_id) == null)
+                        heard._connected_users.Add(new ChatManager.PartyUser
+                        {
+                            _playerid = fixture._account_id, _extra_data = new ChatManager.ChatUserExtraData { _id = fixture._account_id, _name = fixture._name },
+                            _lastSendPingTick = PlayerSession._DateTime.Ticks,
+                        });
+                }
                 if (room.GetUIResources()?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>()?.GetData<GameObject>("menu_invite_btn") is { } invite)
                     Click(invite);
                 _inviteShown = true;
@@ -412,12 +418,49 @@ public sealed class MailShots : ScriptComponent
                     _wait = 30;
                     break;
                 }
+                if (invitation._invite_users[1] == null && invitation._waiting_players.Count > 1)
+                {
+                    invitation.OnFill_User(invitation._waiting_players[1]);
+                    _wait = 30;
+                    break;
+                }
                 List<object> inviteShown = Entries(invitation.GetUIResources(), "title_label", "info_label", "get_label", "invite_label", "invite_btn", "popup_close_btn");
                 if (invitation.GetUIResources()?.GetData<GameObject>("invite_1")?.GetComponent<UIResources>() is { } firstSlot)
                     inviteShown.AddRange(Entries(firstSlot, "number_label", "name_reward_label"));
                 Shot("contest-invite", inviteShown);
+                // Both members invited: the host's matching page follows them.
+                if (invitation._invite_users[1] != null && invitation.GetUIResources()?.GetData<GameObject>("invite_btn") is { } inviteBoth)
+                {
+                    Click(inviteBoth);
+                    Next(Step.ContestSearch);
+                    break;
+                }
                 if (invitation.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeInvite)
                     Click(closeInvite);
+                Next(Step.ContestExileClosed);
+                break;
+            // The host's matching page: the first member waits, the second says she is ready, as the room's
+            // party would tell it; shot once both slots show, then called off back to the room.
+            case Step.ContestSearch when top is UIBattle_ArenaSearch { _isTweenContinue: false } search && _wait > 60:
+                if (!_searchFed && PlayerSession._GoodWillContestTable?._match is { _users.Count: 2 } hosted)
+                {
+                    _searchFed = true;
+                    foreach ((int slot, GWC_USER_MATCHING_STATE state) in new[] { (1, GWC_USER_MATCHING_STATE.WAIT), (2, GWC_USER_MATCHING_STATE.READY) })
+                    {
+                        hosted.SetUserState(slot, state);
+                        search.OnUserMatchStateChanged(slot, state, "", "", 0);
+                    }
+                    _wait = 0;
+                    break;
+                }
+                UIResources? hostView = search.GetCurContainer();
+                List<object> searchShown = Entries(hostView, "host_Label", "cancel_btn_label", "after_Time_Label", "matching_cancel_btn");
+                for (int i = 0; i < search.ContestSlots.Count; i++)
+                    foreach (object entry in Entries(search.ContestSlots[i], "name_Label", "ready_complete_label"))
+                        searchShown.Add(entry);
+                Shot("contest-search", searchShown);
+                if (hostView?.GetData<GameObject>("matching_cancel_btn") is { } callOff)
+                    Click(callOff);
                 Next(Step.ContestExileClosed);
                 break;
             case Step.ContestExileClosed when top is UI_GoodwillContest room && _wait > 30:
@@ -505,11 +548,13 @@ public sealed class MailShots : ScriptComponent
                 mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('WALK', $h, 'DawnCup', 0, 0, 30, 2, 1, 1, 0, 1, '', '', $t)
             """, ("$h", host), ("$t", now));
         store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) VALUES ('WALK', $h)", ("$h", host));
+        // A second player, who enters the made room with the seeded host: the host's invitation takes two.
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at) VALUES ('contest-walk-guest', 'Brann', $t)", ("$t", now));
     }
 
     // The list's fixed parts and the parts of the first two rows, by row index.
     int _offers;
-    bool _inviteShown;
+    bool _inviteShown, _searchFed;
     bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded, _emojiOpened, _emojiSent, _emojiDone, _logSeeded, _logDone;
 
     static UIResources? ContestRoomPart(UI_GoodwillContest room, string name) =>

@@ -192,15 +192,21 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(1L, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id);
     }
 
-    [Fact]
-    public void A_friendly_proposed_to_the_chat_registers_for_a_friendly_match_under_the_servers_code()
+    // The friendly deck choice the player opens from the chat window, as its proposer.
+    (long Me, UIResources Root) ProposersPage(string device)
     {
-        _rig.Lobby("start-friendly");
+        _rig.Lobby(device);
         long me = _rig.Player;
         // The chat window records the player as the proposer before it opens the page.
         ChatManager._instance!._friendlyRequestUser = new Vorlinge.Data.Social.UserFriendData { _account_id = me };
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, true, 0, me, "me");
-        UIResources root = UIBattle_ArenaSearch.Res(page._object)!;
+        return (me, UIBattle_ArenaSearch.Res(page._object)!);
+    }
+
+    [Fact]
+    public void A_friendly_proposed_to_the_chat_registers_for_a_friendly_match_under_the_servers_code()
+    {
+        (long me, UIResources root) = ProposersPage("start-friendly");
         Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(11687, "Propose"), root.GetData<UILabel>("ok_label")!.Text);
         _rig.Tap(root, "ok_btn");
         _rig.Client.PumpIdle();
@@ -212,6 +218,64 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
             (BattleManager._PVP_Mode, PlayerSession._arena_mode, ArenaMatchingManager._ArenaMatchTable._type));
         // The match-making client took the page's place.
         Assert.Same(ArenaMatchingHost.Instance, ArenaMatchingManager._instance._MatchingHost);
+    }
+
+    // The friendly rules as the page draws them: the mode, the level text, then each icon (or the rune set's label).
+    static string Rules(UIResources root)
+    {
+        string Shown(string name) => root.GetData<UIWidget>(name) is { } w && w.GameObject.ActiveInHierarchy
+            ? (w is UILabel l ? l.Text : ((UISprite)w).SpriteName) : "-";
+        return string.Join(" | ", new[] { "mode_label", "level_label", "skill_flag", "rune_flag", "rune_label", "possessive_flag" }.Select(Shown));
+    }
+
+    [Fact]
+    public void The_proposer_steps_the_friendly_rules_with_the_arrows_and_proposes_under_them_while_the_invited_player_sees_them_without_arrows()
+    {
+        (long me, UIResources root) = ProposersPage("start-friendly-rules");
+        List<FriendlyModeData> modes = PlayerSession._FriendlyTable!._modeList!;
+        string own = StringTable.GetText(10465), capped = string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(12152), ModSetUpTable._CustomMonsterSpellLv);
+        Assert.Equal($"{modes[0]._ModeFilterDesc} | {own} | icon_o | icon_o | - | icon_o", Rules(root));
+        Assert.True(root.GetData<GameObject>("level_r_btn")!.ActiveSelf);
+
+        // Each arrow steps its line round; the left arrow past the first mode gives the last.
+        (string arrow, string rules)[] taps =
+        [
+            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | Lv.{ModSetUpTable._CustomMonsterSpellLv:N0} | icon_o | icon_o | - | icon_o"),
+            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | {capped} | icon_o | icon_o | - | icon_o"),
+            ("level_r_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_o | icon_o | - | icon_o"),
+            ("rune_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_o | icon_x | - | icon_o"),
+            ("rune_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_o | - | {StringTable.GetText(12153)} | icon_o"),
+            ("skill_r_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_o"),
+            ("possessive_l_btn", $"{modes[0]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_x"),
+            ("mode_l_btn", $"{modes[^1]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_x"),
+        ];
+        foreach ((string arrow, string rules) in taps)
+        {
+            _rig.Tap(root, arrow);
+            Assert.Equal(rules, Rules(root));
+        }
+        // The deck preview plays by the rules shown.
+        ModSetUpData shaped = TableStore._ModSetUpTable!.GetModSetUpData(ARENA_MODE.FRIEND)!;
+        Assert.Equal((1, 1), (shaped._rune, shaped._skillstone));
+
+        // The proposal carries them to the game server.
+        _rig.Tap(root, "ok_btn");
+        _rig.Client.PumpIdle();
+        string code = ArenaMatchingManager._instance!.FriendlyCode;
+        var options = System.Text.Json.Nodes.JsonNode.Parse((string)_rig.Server.Store.Scalar("SELECT options FROM proposals WHERE code = $c", ("$c", code))!)!;
+        Assert.Equal(((int)modes[^1]._server_mode, modes[^1]._barrier_id, 0, 1, 1, 1), (options["battle_mode"]!.GetValue<int>(), options["barrier_id"]!.GetValue<int>(),
+            options["card_level_type"]!.GetValue<int>(), options["rune_type"]!.GetValue<int>(), options["skill_stone_type"]!.GetValue<int>(), options["possessive_effect_type"]!.GetValue<int>()));
+
+        // The invited player's page shows the proposal's rules and no arrows; a tap changes nothing.
+        UiManager.ClearPage();
+        ChatManager._instance!._friendlyRequestUser = new Vorlinge.Data.Social.UserFriendData { _account_id = me + 1 };
+        UIBattle_ArenaDeckSelect invited = Open(ARENA_MODE.FRIEND, false, me + 1, "Rival");
+        UIResources seen = UIBattle_ArenaSearch.Res(invited._object)!;
+        string proposed = $"{modes[^1]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_x";
+        Assert.Equal(proposed, Rules(seen));
+        Assert.False(seen.GetData<GameObject>("level_r_btn")!.ActiveSelf);
+        invited.OnClick_FriendlySettings("level_r_btn");
+        Assert.Equal(proposed, Rules(seen));
     }
 
     [Theory]

@@ -4,6 +4,7 @@
 using Vorlinge.Data.Network;
 using packet.match;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Session;
 using Vorlinge.Data.Units;
 using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Foundation.Base;
@@ -41,6 +42,9 @@ public class ArenaMatchingTests
         public int Awake, Alarms;
         public void SetNeverSleep() => Awake++;
         public void SetMatchingAlarm() => Alarms++;
+        public int Registered, ContestMatched;
+        public void OnCompetitionRegistSuccess() => Registered++;
+        public void OnContestMatchComplete() => ContestMatched++;
         public Mode BattleMode => mode;
     }
 
@@ -128,6 +132,41 @@ public class ArenaMatchingTests
         Assert.Equal((ARENA_MATCH_STATE.COMPLETE, ARENA_MATCH_TYPE.USER), (_ArenaMatchTable._state, _ArenaMatchTable._type));
         Assert.Equal(((long)packet.match.MatchType.USER, "127.0.0.1:40124"), (theirs.MatchType, theirs.ArenaServer));
         Assert.Equal(("127.0.0.1", 40124), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_room_battle_meets_only_the_registration_of_its_own_competition_code_and_an_invited_member_waits_for_the_count_down(bool invited)
+    {
+        ARENA_MODE before = PlayerSession._arena_mode;
+        try
+        {
+            using var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40125" }, mode: Mode.REGULAR);
+            // The player's session holds the arena mode the registration goes by: a room's battle.
+            _ = Vorlinge.Api.Core.PlayerManager._instance;
+            PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+            s.Client.Contest = new("cup-a", false, true, invited);
+            s.Host.ScreenOpen = true;
+            Assert.True(s.Until(() => s.Host.Registered == 1));
+            Assert.Equal("cup-a", Assert.Single(s.Server.Registrations).Code);
+            // Another room's battle waits on its own; the one agreed under the same code pairs.
+            using var stranger = new MatchTestClient(s.Server.Port);
+            Assert.Equal(0, stranger.RegisterCompetition(7, "cup-b"));
+            using var partner = new MatchTestClient(s.Server.Port);
+            Assert.Equal(0, partner.RegisterCompetition(8, "cup-a"));
+            string theirs = partner.MatchId();
+            Assert.True(s.Until(() => s.Host.ContestMatched + s.Host.Requests.Count > 0));
+            Assert.Equal(1, s.Server.WaitingCount);
+            Assert.Equal(ARENA_MATCH_TYPE.USER, _ArenaMatchTable._type);
+            Assert.Equal(invited ? [] : [("CompetitionStart", theirs)], s.Host.Requests);
+            Assert.Equal((invited ? 1 : 0, 1), (s.Host.ContestMatched, s.Host.Alarms));
+            Assert.Null(s.Host.Timer);
+        }
+        finally
+        {
+            PlayerSession._arena_mode = before;
+        }
     }
 
     [Fact]

@@ -215,7 +215,7 @@ public sealed class MatchServer : LoopbackListener
                 return new(account, (int)id, f.DeckID, f.GetLatenciesArray() ?? [], f.Code ?? "");
             case C2SPacket.ReqRegisterCompetition when Verifies(bb, TableVerify.C2SReqRegisterCompetition):
                 var c = C2SReqRegisterCompetition.GetRootAsC2SReqRegisterCompetition(bb);
-                return new(account, (int)id, c.DeckID, c.GetLatenciesArray() ?? []);
+                return new(account, (int)id, c.DeckID, c.GetLatenciesArray() ?? [], c.Code ?? "");
             case C2SPacket.ReqRegisterCoop when Verifies(bb, TableVerify.C2SReqRegisterCoop):
                 var o = C2SReqRegisterCoop.GetRootAsC2SReqRegisterCoop(bb);
                 return new(account, (int)id, o.DeckID, o.GetLatenciesArray() ?? [], o.Code ?? "");

@@ -28,7 +28,7 @@ using static Vorlinge.Net.Chat.ChatWire;
 namespace Vorlinge.Tests.Screens.Contest;
 
 [Collection(ProcessWide.Name)]
-public sealed class ContestRoomPageTests : IDisposable
+public sealed partial class ContestRoomPageTests : IDisposable
 {
     readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
@@ -66,6 +66,8 @@ public sealed class ContestRoomPageTests : IDisposable
         UiManager.ClearPage();
         if (_other != null)
             EngineObject.DestroyImmediate(_other.GameObject);
+        foreach (ChatManager more in _moreClients)
+            EngineObject.DestroyImmediate(more.GameObject);
         ChatManager.Destroy();
         LobbyChatLine.Messages.Clear();
         _rig.Dispose();
@@ -974,6 +976,9 @@ public sealed class ContestRoomPageTests : IDisposable
         match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_PLAYER, "invited");
         match.SetInviteIndex(1);
         match.ResetUserState();
+        match.ClearUser();
+        match.AddUser(room.FindUser(me)!);
+        match.AddUser(new GoodWillContestUser { _account_id = kit, _name = "Kit" });
 
         // The player's own word that he waits comes back to his slot; the room hears it packed.
         Assert.False(ChatManager.Request_GoodwillContestUserMatchState(null, "invited", GWC_USER_MATCHING_STATE.WAIT, 1));
@@ -982,11 +987,12 @@ public sealed class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, t => t.Contains("\"user_state\":1", StringComparison.Ordinal)));
         Assert.DoesNotContain(kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE && d._message.StartsWith('{'));
 
-        // Kit's notices: only one for this match, a slot of it and a member counts.
+        // Kit's notices: only one for this match, a slot of it and the member invited into that slot counts.
         (string code, int slot, long account, GWC_USER_MATCHING_STATE two)[] notices =
         [
             ("other", 2, kit, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), ("invited", 3, kit, GWC_USER_MATCHING_STATE.WAIT_ACCEPT),
-            ("invited", 2, 0, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), ("invited", 2, kit, GWC_USER_MATCHING_STATE.READY),
+            ("invited", 2, 0, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), ("invited", 2, kit + 1000, GWC_USER_MATCHING_STATE.WAIT_ACCEPT),
+            ("invited", 2, kit, GWC_USER_MATCHING_STATE.READY),
         ];
         foreach ((string code, int slot, long account, GWC_USER_MATCHING_STATE two) in notices)
         {

@@ -77,6 +77,17 @@ internal sealed class MatchTestClient : IDisposable
         return S2CResRegisterFriendly.GetRootAsS2CResRegisterFriendly(Expect(S2CPacket.ResRegisterFriendly)).Ret;
     }
 
+    /// <summary>Logs in and registers for a contest room's battle under its competition code; the registration reply's result.</summary>
+    public short RegisterCompetition(long account, string code)
+    {
+        if (Login(account) != 0)
+            throw new InvalidOperationException($"the match server refused the login of account {account}");
+        var b = new FlatBufferBuilder(64);
+        Send(C2SPacket.ReqRegisterCompetition, b, C2SReqRegisterCompetition.CreateC2SReqRegisterCompetition(b, b.CreateString(code), 1, 1,
+            C2SReqRegisterCompetition.CreateLatenciesVector(b, [20, -1, -1, -1])).Value);
+        return S2CResRegisterFriendly.GetRootAsS2CResRegisterFriendly(Expect(S2CPacket.ResRegisterCompetition)).Ret;
+    }
+
     public void RegisterRegular(long account)
     {
         if (Login(account) != 0)

@@ -18,4 +18,9 @@ public partial class GoodWillContestUser
 
     /// <summary>Set by a member-list update that has not named this member yet.</summary>
     public bool _need_update;
+
+    /// <summary>Takes the other member's record; a contest battle's two sides are such copies.</summary>
+    public void CopyFrom(GoodWillContestUser u) =>
+        (_account_id, _name, _country, _icon, _icon_type, _trophy, _grade, _before_season_rank, _before_season_trophy, _guild_name, _wins, _monster_count) =
+        (u._account_id, u._name, u._country, u._icon, u._icon_type, u._trophy, u._grade, u._before_season_rank, u._before_season_trophy, u._guild_name, u._wins, u._monster_count);
 }

@@ -160,7 +160,15 @@ public partial class ArenaMatchingManager
             return;
         }
         _ArenaReadyTable.Reset();
-        if (_isReconnected || mode == Mode.FRIENDLY || ArenaMode == ARENA_MODE.GOODWILL_CONTEST)
+        if (_isReconnected)
+            return;
+        if (ArenaMode == ARENA_MODE.GOODWILL_CONTEST)
+        {
+            if (Host.IsSearchScreenOpen)
+                Host.OnCompetitionRegistSuccess();
+            return;
+        }
+        if (mode == Mode.FRIENDLY)
             return;
         if (Host.IsSearchScreenOpen)
             Host.ShowTimer(estimatedTime);
@@ -210,6 +218,11 @@ public partial class ArenaMatchingManager
     void OnMatchComplete()
     {
         Mode mode = Host.BattleMode;
+        if (ArenaMode == ARENA_MODE.GOODWILL_CONTEST)
+        {
+            OnContestMatchComplete();
+            return;
+        }
         if (ArenaMode == ARENA_MODE.FRIEND)
             Host.Request("FriendlyStart", _ArenaMatchTable._match_id);
         Host.SetMatchingAlarm();
@@ -219,6 +232,22 @@ public partial class ArenaMatchingManager
             return;
         if (StartCommands.TryGetValue(mode, out string? command))
             Host.Request(command, _ArenaMatchTable._match_id);
+    }
+
+    // An invited member of the host's match waits for the other and the count-down before the start;
+    // every other room battle starts at once.
+    void OnContestMatchComplete()
+    {
+        Host.SetMatchingAlarm();
+        if (!Contest.InvitedPlayer)
+        {
+            Host.Request("CompetitionStart", _ArenaMatchTable._match_id);
+            return;
+        }
+        if (Host.IsSearchScreenOpen)
+            Host.OnContestMatchComplete();
+        else
+            OnCancel();
     }
 
     public static void ReqCancel() => _instance?.OnCancel();

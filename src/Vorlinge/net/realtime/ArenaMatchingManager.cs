@@ -63,8 +63,8 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
     /// <summary>The co-op code of an invited or retried co-op battle.</summary>
     public string CoopCode { get; set; } = "";
 
-    /// <summary>The contest registration: the code to send, a quick battle, and whether a contest match is pending.</summary>
-    public ContestSetup Contest { get; set; } = new("", true, false);
+    /// <summary>The contest registration: the code to send, a quick battle, whether a contest match is pending and whether this is an invited member of the host's match.</summary>
+    public ContestSetup Contest { get; set; } = new("", true, false, false);
 
     public MatchState _State => _state;
 
@@ -212,7 +212,7 @@ public partial class ArenaMatchingManager : SingletonTcp<ArenaMatchingManager>
 
     public readonly record struct FriendlySetup(long BattleMode, long BarrierID, long CardLevelType, long RuneType, long SkillStoneType);
 
-    public readonly record struct ContestSetup(string Code, bool IsQuickBattle, bool HasMatch);
+    public readonly record struct ContestSetup(string Code, bool IsQuickBattle, bool HasMatch, bool InvitedPlayer);
 
     sealed partial class RealmState
     {

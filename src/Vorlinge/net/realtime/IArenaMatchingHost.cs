@@ -40,6 +40,12 @@ public interface IArenaMatchingHost
     /// <summary>Puts the matching screen in place of the top page as a search starts (behind the match-request overlay).</summary>
     void OpenSearchScreen() { }
 
+    /// <summary>The match server took the contest registration.</summary>
+    void OnCompetitionRegistSuccess() { }
+
+    /// <summary>The match server paired an invited member of the host's contest match.</summary>
+    void OnContestMatchComplete() { }
+
     /// <summary>The battle mode of the coming battle.</summary>
     Mode BattleMode { get; }
 }

@@ -30,10 +30,10 @@ static class ContestUi
         if (res?.GetData<UISprite>(name) is { } sprite) sprite.SpriteName = applied ? "icon_o" : "icon_x";
     }
 
-    /// <summary>The card level rule: own levels, every card at the fixed level, or levels capped at it.</summary>
-    public static string LevelText(int rule)
+    /// <summary>The card level rule: own levels, every card at the level, or levels capped at it.</summary>
+    public static string LevelText(int rule, int cardLevel = FixedCardLevel)
     {
-        string level = FixedCardLevel.ToString("N0", CultureInfo.InvariantCulture);
+        string level = cardLevel.ToString("N0", CultureInfo.InvariantCulture);
         return rule switch
         {
             1 => stringx.Format("Lv.{0}", level),

@@ -127,10 +127,13 @@ public partial class ChatManager
     }
 
     // A member's progress in the invitation match, his own echo included: his slot takes it and the
-    // open search page follows it.
+    // open search page follows it. Only the member invited into a slot speaks for it: a notice from
+    // anyone else in the room would otherwise move his slot on, or point the host's watch at a relay
+    // of the sender's choosing.
     static void OnGoodWillContestNotify_MachState(JsonNode payload)
     {
-        if (ReadLong(payload, "account_id") == 0)
+        long sender = ReadLong(payload, "account_id");
+        if (sender == 0)
             return;
         int slot = ReadInt(payload, "invite_index") ?? 0;
         var state = (GWC_USER_MATCHING_STATE)(ReadInt(payload, "user_state") ?? 0);
@@ -138,6 +141,11 @@ public partial class ChatManager
             || match._match_type is not (GWC_MATCH_TYPE.INVITATION_HOST or GWC_MATCH_TYPE.INVITATION_PLAYER)
             || match._competition_code != ReadText(payload, "competition_code"))
             return;
+        if (match._users.ElementAtOrDefault(slot - 1)?._account_id != sender)
+        {
+            UserDebug.LogWarning($"contest: a match notice for slot {slot} from account {sender}, who is not invited into it, was dropped");
+            return;
+        }
         match.SetUserState(slot, state);
         UiManager.FindPage<UIBattle_ArenaSearch>()?.OnUserMatchStateChanged(slot, state, ReadText(payload, "match_id"), ReadText(payload, "addr"),
             ReadInt(payload, "port") ?? 0);

@@ -665,12 +665,12 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
 
     bool _IsLoading;
 
-    static GoodWillContestUser? CopyUser(GoodWillContestUser u) => new()
+    static GoodWillContestUser? CopyUser(GoodWillContestUser u)
     {
-        _account_id = u._account_id, _name = u._name, _country = u._country, _icon = u._icon, _icon_type = u._icon_type, _trophy = u._trophy,
-        _grade = u._grade, _before_season_rank = u._before_season_rank, _before_season_trophy = u._before_season_trophy,
-        _guild_name = u._guild_name, _wins = u._wins, _monster_count = u._monster_count,
-    };
+        var copy = new GoodWillContestUser();
+        copy.CopyFrom(u);
+        return copy;
+    }
 
     /// <summary>The relay failed during the draft: everything of the road is taken down and the page closes.</summary>
     public void ErrorProcess()

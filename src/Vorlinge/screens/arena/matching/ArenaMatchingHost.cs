@@ -36,6 +36,9 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
             case "CoopCancel":
                 HttpManager.Request_CoopCancel(argument, null);
                 break;
+            case "CompetitionStart" when PlayerSession._GoodWillContestTable is { _cur_gwcd: { } room, _match: var match }:
+                HttpManager.Request_CompetitionStart(room._code, match._competition_code, null);
+                break;
             default:
                 UserDebug.LogWarning($"match-making: no game-server request for {command}");
                 break;
@@ -57,6 +60,10 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
     public void SetSearchState(int state) => Screen?.SetState((UIBattle_ArenaSearch.ARENA_SEARCH_STATE)state);
 
     public void MatchCancelComplete() => Screen?.MatchCancelComplete();
+
+    public void OnCompetitionRegistSuccess() => Screen?.OnCompetitionRegistSuccess();
+
+    public void OnContestMatchComplete() => Screen?.OnReceive_GWC_Match_Complete();
 
     public void OnRelayAddressReady(Mode mode) => UserDebug.Log($"match-making: relay address ready for {mode}");
 

@@ -101,6 +101,8 @@ public partial class UIBattle_ArenaDeckSelect
         // The accepting player's label has no row of its own: the string table's 11865 is the shortage notice.
         Text(parent, "ok_label", proposer ? TextOr(11687, "Propose") : "Accept");
         Text(parent, "title_label", proposer ? TextOr(12324, "Friendly battle") : TextOr(12325, "Friendly battle invitation"));
+        SettingLines(parent);
+        OnFlushPreviewUserDeck_Friendly();
     }
 
     /// <summary>The mode's road, once the start has set the battle and arena modes.</summary>
@@ -244,7 +246,12 @@ public partial class UIBattle_ArenaDeckSelect
         {
             // An exiled member's proposal closes the page instead of sending.
             UserDebug.Log("deck selection: exiled from the contest room");
-            UiManager.Detach(this);
+            // Detaching by reference passes over the page on top, which this page is when its start was pressed.
+            if (UiManager.GetCurrentPage() == this)
+                UiManager.Detach();
+            else
+                UiManager.Detach(this);
+            UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.OnReceive_Exiled();
             return;
         }
         HttpManager.Request_CompetitionProposal(room, room._code, _gwcus[0]._account_id, (ok, _) =>
@@ -255,6 +262,8 @@ public partial class UIBattle_ArenaDeckSelect
             foreach (GoodWillContestUser user in _gwcus)
                 match.AddUser(user);
             RegisterContest();
+            // The request is out: an answer page still open above the room has nothing left to answer.
+            Vorlinge.Screens.Contest.ContestOfferPopup.RemoveAll();
         });
     }
 

@@ -154,6 +154,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         if (!_IsDataReceive)
             return;
         string name = go.Name;
+        if (_Mode == ARENA_MODE.FRIEND)
+            OnClick_FriendlySettings(name);
         if (name.StartsWith(PresetButtonPrefix, StringComparison.Ordinal))
         {
             if (int.TryParse(name.AsSpan(PresetButtonPrefix.Length), out int preset) && (PRESET_INDEX)preset != _PresetIndex)
@@ -330,6 +332,10 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         }
         ArenaMatchingManager m = ArenaMatchingManager._instance!;
         m._MatchingHost = ArenaMatchingHost.Instance;
+        // A room battle registers under its competition code, which only its agreed opponent shares.
+        if (PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST && PlayerSession._GoodWillContestTable?._match is { } contest)
+            m.Contest = new(contest._competition_code, contest._match_type == GWC_MATCH_TYPE.QUICK_BATTLE, contest.HasMatch(),
+                contest._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER);
         ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
     }
 

@@ -165,12 +165,7 @@ public partial class UIBattle_ArenaSearch
         }
         if (_CurrentIndex is ARENA_ANI_INDEX.MATCHING_START or ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING)
             _CurrentIndex = ARENA_ANI_INDEX.MATCHING;
-        Obj(c, "Loading")?.SetActiveX(false);
-        Obj(c, "Ready")?.SetActiveX(true);
-        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
-        Text(c, "army_name_Label", me?._user_name ?? ready._atk_table?._user_name ?? "");
-        DeckIcon(Res(Obj(c, "army_face1_icon")), ready._atk_table, false);
+        (ArenaReadyTable ready, UserInfoTable? me) = ShowOwnSide(c);
         LeaderPortrait(Res(Obj(c, "army_face1_icon")), "face_icon", ready._atk_table);
         bool hidden = !friendly && mode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;
         if (hidden)
@@ -186,6 +181,18 @@ public partial class UIBattle_ArenaSearch
         }
         Badge(c, "top_rank_my", "toprank_label_my", me?._ranking ?? 0);
         Badge(c, "top_rank_enemy", "toprank_label_enemy", ready._def_table?._ranking ?? 0);
+    }
+
+    // The found view's frame and the player's own side.
+    static (ArenaReadyTable Ready, UserInfoTable? Me) ShowOwnSide(UIResources c)
+    {
+        Obj(c, "Loading")?.SetActiveX(false);
+        Obj(c, "Ready")?.SetActiveX(true);
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
+        Text(c, "army_name_Label", me?._user_name ?? ready._atk_table?._user_name ?? "");
+        DeckIcon(Res(Obj(c, "army_face1_icon")), ready._atk_table, false);
+        return (ready, me);
     }
 
     // The computer's deck carries no name of its own; it goes by the computer's.

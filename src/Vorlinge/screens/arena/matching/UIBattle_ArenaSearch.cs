@@ -2,7 +2,7 @@
 // the battle scene loads. While the match-making client searches it shows the expected and the
 // elapsed waiting time; once the relay has logged the player in and loaded, it shows both players
 // for two seconds and starts the battle. It owns the cancel button and turns every match-making
-// error into its dialog. The contest room has a variant of its own that this page does not draw.
+// error into its dialog. A contest room's matching has a layout and a drawing of its own.
 using packet.match;
 
 namespace Vorlinge.Screens.Arena.Matching;
@@ -38,7 +38,7 @@ public partial class UIBattle_ArenaSearch : UIBase
     /// <summary>Told when the battle scene is asked for, with its name; for measurements and tests.</summary>
     public static Action<string>? BattleSceneRequested { get => InRealm.BattleSceneRequested; set => InRealm.BattleSceneRequested = value; }
 
-    public GameObject? _object => _layoutObject ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+    public GameObject? _object => _layoutObject ??= LoadUI(_isGoodWillContest ? ContestLayoutPath : LayoutPath, Camera2D.Current?.LayoutParent);
 
     static ARENA_MODE ArenaMode => PlayerSession._arena_mode;
 
@@ -57,6 +57,11 @@ public partial class UIBattle_ArenaSearch : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         UIBattle_ArenaMatchRequest.DestroyX();
+        if (_isGoodWillContest)
+        {
+            OnPageAwake_GWC();
+            return;
+        }
         _AfterDateTime = PlayerSession._DateTime;
         if (_isFriendly)
             _FriendlyName = objs is { Length: > 1 } ? objs[1]?.ToString() ?? "" : "";
@@ -91,9 +96,11 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     public override void OnFlush()
     {
-        if (_State == ARENA_SEARCH_STATE.INIT || _isGoodWillContest)
+        if (_State == ARENA_SEARCH_STATE.INIT)
             return;
-        if (_isFriendly)
+        if (_isGoodWillContest)
+            OnFlush_GWC();
+        else if (_isFriendly)
             OnFlush_Friendly();
         else
             OnFlush_Normal();
@@ -102,6 +109,11 @@ public partial class UIBattle_ArenaSearch : UIBase
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);
+        if (_isGoodWillContest)
+        {
+            OnTimer_GWC(id);
+            return;
+        }
         switch (id)
         {
             case SearchingTimer:
@@ -156,6 +168,9 @@ public partial class UIBattle_ArenaSearch : UIBase
         {
             if (_IsExploration)
                 SetTimer(_ReadyTimer, 1f, false);
+            else if (_isGoodWillContest && _match_type != GWC_MATCHING_TYPE.REQUEST_MATCH)
+                // The invitation's count-down starts the battle, and the host may still call it off.
+                SoundManager.PlaySound("ArenaMatching", GAME_SOUND_TYPE.None);
             else
             {
                 GameManager.SetTouchLock();
@@ -172,6 +187,12 @@ public partial class UIBattle_ArenaSearch : UIBase
     void OnRelayReady(bool loggedIn)
     {
         bool draft = PvpMode is Mode.WORLD_TOURNAMENT or Mode.WORLD_CHAMPIONSHIP;
+        if (_isGoodWillContest)
+        {
+            if (loggedIn == draft)
+                OnReceive_CompetitionStart();
+            return;
+        }
         // A guild battle's attack has no opponent to wait for: the loading answer starts it.
         if (_isGuildBattle && !loggedIn)
         {
@@ -194,6 +215,8 @@ public partial class UIBattle_ArenaSearch : UIBase
     public void OnStartComplete()
     {
         ReleaseTouch();
+        if (_isGoodWillContest)
+            ContestBeforeStart();
         ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
         if (match._type == ARENA_MATCH_TYPE.USER)
             PlayerSession._game_mode = GAME_MODE.ARENA;
@@ -214,6 +237,8 @@ public partial class UIBattle_ArenaSearch : UIBase
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         SpectateSteps.TakeReadyDecks(ready);
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
+        if (_isGoodWillContest)
+            ContestBattleMembers(ready);
         string scene = ArenaStage.LayEvents(ready, match._type, PvpMode == Mode.COOP, _isFriendly && PvpMode == Mode.BARRIER);
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         ArenaMatchingManager.Destroy();
@@ -222,6 +247,8 @@ public partial class UIBattle_ArenaSearch : UIBase
         UserDebug.Log($"matching: battle on the stage {scene}");
         BattleSceneRequested?.Invoke(AppScenes.BattleScene);
         UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+        if (_isGoodWillContest)
+            ContestAfterStart();
     }
 
     // ---- cancel ----
@@ -230,6 +257,8 @@ public partial class UIBattle_ArenaSearch : UIBase
     {
         if (go.Name == "matching_cancel_btn" && CancelAllowed)
             OnClick_Detach();
+        if (_isGoodWillContest)
+            OnClick_GWC(go.Name);
     }
 
     // Exploration cannot cancel once its relay client exists, nor anything once the match is found.
@@ -241,6 +270,8 @@ public partial class UIBattle_ArenaSearch : UIBase
         if (HostCancel())
             return;
         long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        if (_isGoodWillContest)
+            ContestMatch?.SetCancelUser(me);
         if (_isFriendly && Matching is { } f)
             f.FriendlyCancelUser = me;
         if (PvpMode == Mode.COOP && Matching is { } c && Coop_Helper._CoopPlayType != COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING)
@@ -305,6 +336,8 @@ public partial class UIBattle_ArenaSearch : UIBase
             KillTimer(id);
         if (RelayPages.RelayReady == OnRelayReady)
             RelayPages.RelayReady = null;
+        if (HttpManager._ArenaSearchCallCompetitionStart == SetCallCompetitionStart)
+            HttpManager._ArenaSearchCallCompetitionStart = null;
         if (EngineObject.Exists(_layoutObject))
             EngineObject.Destroy(_layoutObject);
         _layoutObject = null;
