@@ -2,7 +2,6 @@
 // set of local servers. The road's method takes the seat's arguments and a barrier of three: both
 // players and the test, which does its set-up between the first two phases (when both are in the
 // lobby and have named their accounts) and waits in the third for both to finish.
-using System.Threading;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
