@@ -12,18 +12,14 @@ public sealed class EmoteShots : ScriptComponent
     // Frames after the send: the balloon has popped in and the emote is well into its animation.
     public const int ShotDelayFrames = 8;
 
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
+    static string _prefix => CheckRun<EmoteShots>.Current.Prefix;
+    static Action<string>? _capture => CheckRun<EmoteShots>.Current.Capture;
     int _frames = -1;
 
     /// <summary>Turns the check on for this run: file PREFIX-emote.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
-        _prefix = prefix;
-        _capture = capture;
-        var go = new GameObject("EmoteShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<EmoteShots>();
+        CheckRun<EmoteShots>.Start("battle check", prefix, capture);
     }
 
     protected override void LateUpdate()
@@ -49,12 +45,4 @@ public sealed class EmoteShots : ScriptComponent
         if (_frames >= ShotDelayFrames + 2)
             EngineApp.Quit();
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -16,9 +16,9 @@ namespace Vorlinge.Desktop;
 
 public sealed class RankShots : ScriptComponent
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref LocalServers? _servers => ref InRealm._servers;
+    static string _prefix => CheckRun<RankShots>.Current.Prefix;
+    static Action<string>? _capture => CheckRun<RankShots>.Current.Capture;
+    static LocalServers? _servers => CheckRun<RankShots>.Current.Servers;
 
     enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
 
@@ -30,12 +30,7 @@ public sealed class RankShots : ScriptComponent
     /// <summary>Turns the check on: the files PREFIX-ranking.png and PREFIX-guilds.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
-        var go = new GameObject("RankShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<RankShots>();
+        CheckRun<RankShots>.Start("rank check", prefix, capture, servers);
     }
 
     static readonly string[] Names = ["Aldric", "Brenna", "Corvin", "Dagny", "Elowen", "Fenwick", "Gisela", "Halvard", "Isolde", "Jorund"];
@@ -483,13 +478,4 @@ public sealed class RankShots : ScriptComponent
         foreach (string name in names)
             Add(entries, prefix + name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

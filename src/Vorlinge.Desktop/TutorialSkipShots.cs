@@ -11,19 +11,15 @@ public sealed class TutorialSkipShots : ScriptComponent
     // Frames after the popup opened: its panels are sorted and drawn.
     public const int ShotDelayFrames = 6;
 
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
+    static string _prefix => CheckRun<TutorialSkipShots>.Current.Prefix;
+    static Action<string>? _capture => CheckRun<TutorialSkipShots>.Current.Capture;
     int _frames = -1;
     bool _buttonLogged;
 
     /// <summary>Turns the check on for this run: file PREFIX-skip.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
-        _prefix = prefix;
-        _capture = capture;
-        var go = new GameObject("TutorialSkipShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<TutorialSkipShots>();
+        CheckRun<TutorialSkipShots>.Start("battle check", prefix, capture);
     }
 
     protected override void LateUpdate()
@@ -58,12 +54,4 @@ public sealed class TutorialSkipShots : ScriptComponent
         if (_frames >= ShotDelayFrames + 2)
             EngineApp.Quit();
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
