@@ -12,8 +12,6 @@ public sealed class EmoteShots : ScriptComponent
     // Frames after the send: the balloon has popped in and the emote is well into its animation.
     public const int ShotDelayFrames = 8;
 
-    static string _prefix => CheckRun<EmoteShots>.Current.Prefix;
-    static Action<string>? _capture => CheckRun<EmoteShots>.Current.Capture;
     int _frames = -1;
 
     /// <summary>Turns the check on for this run: file PREFIX-emote.png.</summary>
@@ -24,7 +22,7 @@ public sealed class EmoteShots : ScriptComponent
 
     protected override void LateUpdate()
     {
-        if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page)
+        if (UiManager.FindPage<UIPage_Battle>() is not { } page)
             return;
         if (_frames < 0 && page._showEmoticon[0] != null)
             _frames = 0;
@@ -35,8 +33,7 @@ public sealed class EmoteShots : ScriptComponent
             entries.Add(WindowCheckShot.Entry("balloon", "widget", balloon.WorldRect, null));
         if (page._showEmoticon[0] is { } emote && emote.GameObject.GetComponentInChildren<UIWidget>() is { } face)
             entries.Add(WindowCheckShot.Entry("emote", "widget", face.WorldRect, null));
-        WindowCheckShot.Take(_capture, $"{_prefix}-emote.png", "emote", entries);
-        EngineLog.Info($"battle check: emote shot at frame {EngineTime.FrameCount}");
+        CheckRun<EmoteShots>.Shot("emote", entries);
     }
 
     protected override void Update()

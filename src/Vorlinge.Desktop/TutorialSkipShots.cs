@@ -11,8 +11,6 @@ public sealed class TutorialSkipShots : ScriptComponent
     // Frames after the popup opened: its panels are sorted and drawn.
     public const int ShotDelayFrames = 6;
 
-    static string _prefix => CheckRun<TutorialSkipShots>.Current.Prefix;
-    static Action<string>? _capture => CheckRun<TutorialSkipShots>.Current.Capture;
     int _frames = -1;
     bool _buttonLogged;
 
@@ -24,7 +22,7 @@ public sealed class TutorialSkipShots : ScriptComponent
 
     protected override void LateUpdate()
     {
-        if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page)
+        if (UiManager.FindPage<UIPage_Battle>() is not { } page)
             return;
         // Where the button sits, for whoever writes the pointer input of the check.
         if (!_buttonLogged && page.__tutorial_skip_panel?.GetData<GameObject>(UI_TutorialSkipPopup.SkipButtonName)?.GetComponent<UIWidget>() is { } button)
@@ -44,8 +42,7 @@ public sealed class TutorialSkipShots : ScriptComponent
         foreach (string name in new[] { "left_btn", "right_btn" })
             if (res.GetData<GameObject>(name)?.GetComponent<UIWidget>() is { } w)
                 entries.Add(WindowCheckShot.Entry(name, "button", w.WorldRect, null));
-        WindowCheckShot.Take(_capture, $"{_prefix}-skip.png", "skip", entries);
-        EngineLog.Info($"battle check: skip popup shot at frame {EngineTime.FrameCount}");
+        CheckRun<TutorialSkipShots>.Shot("skip", entries);
     }
 
     protected override void Update()
