@@ -3,12 +3,7 @@
 // and the unique and insert-at-head rules.
 using System.IO.Compression;
 using System.Text;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
 using Vorlinge.Net.Cipher;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

@@ -3,12 +3,8 @@
 // giving up when no region was measured, the registration per mode, refusal codes, and the cancel paths.
 using Vorlinge.Data.Network;
 using packet.match;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Server.Realtime;
-using Xunit;
 using static Vorlinge.Net.Realtime.ArenaMatchingManager;
 
 namespace Vorlinge.Tests.Net;

@@ -4,7 +4,6 @@
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Server.Realtime;
-using Xunit;
 using static Vorlinge.Tests.Net.RelaySteps;
 
 namespace Vorlinge.Tests.Net;

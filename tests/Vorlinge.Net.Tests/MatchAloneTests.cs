@@ -2,7 +2,6 @@
 // has passed on the server's clock, and the game server is told of the match before the player.
 using packet.match;
 using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,9 +2,7 @@
 // way back, a fresh IV each time, and failures named by their direction.
 using System.Security.Cryptography;
 using System.Text;
-using Vorlinge.Api.Core;
 using Vorlinge.Net.Cipher;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -4,7 +4,6 @@
 // uninterrupted battle's full state hash.
 using System.Globalization;
 using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

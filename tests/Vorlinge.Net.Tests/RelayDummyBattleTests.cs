@@ -5,9 +5,7 @@ using System.Globalization;
 using System.Reflection;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

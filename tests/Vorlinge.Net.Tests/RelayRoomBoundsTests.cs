@@ -6,7 +6,6 @@
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,7 +1,6 @@
 // The committed C# of the relay schemas matches a fresh run of the generation script; where
 // flatc or python3 is not installed the comparison is skipped and the test says so.
 using System.Diagnostics;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;

@@ -3,7 +3,6 @@
 // state at every frame; the relay refuses a watch of a match that is not running.
 using System.Reflection;
 using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

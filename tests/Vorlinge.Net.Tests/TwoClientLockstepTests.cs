@@ -6,9 +6,7 @@ using System.Globalization;
 using System.Reflection;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Server.Realtime;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;

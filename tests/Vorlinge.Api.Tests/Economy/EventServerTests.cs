@@ -1,16 +1,8 @@
 // The local server's events through the client's event requests: a mission moved by the upgrades
 // the player makes, refused while short of its target, rewarded once; the dice board walked by
 // rolls the server throws and pays for in the dice event's points, with the lap restarting the visited cells.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

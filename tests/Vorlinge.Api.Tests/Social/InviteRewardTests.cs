@@ -1,12 +1,6 @@
 // The invitation rewards against the running local game server: the invited players listed with
 // the state of every reward step by the grade each reached, a step paid once, the steps not
 // reached or not the player's refused, and a collect-all taking what is left.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

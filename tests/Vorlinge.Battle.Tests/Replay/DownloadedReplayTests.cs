@@ -2,13 +2,10 @@
 // battle's replay file, then loaded from that file as a download loads it and played through the
 // replay record: the same state at every frame up to the frame that decides it, the same outcome.
 using System.Globalization;
-using System.Text.Json.Nodes;
 using msg;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.Net;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
 

@@ -4,10 +4,8 @@
 using System.Globalization;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Tests.Net;
 using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
 

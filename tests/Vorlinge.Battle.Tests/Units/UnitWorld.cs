@@ -2,12 +2,6 @@
 // counter, a view that records the hits the battle shows, a scripted synchronised generator and
 // units built from a small action file with fixed clip lengths.
 using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Battle.Units;
 

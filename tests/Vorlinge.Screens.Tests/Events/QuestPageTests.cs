@@ -2,22 +2,11 @@
 // the day's quests as the server counts them, claims a ready reward once (a double tap sends one
 // claim, a second claim of the same quest is refused), fills the main quest's gauge, and shows the
 // achievements of each tab.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Lists;
-using Xunit;
 using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Events;

@@ -1,20 +1,10 @@
 // The shop and the summon shop as a player reaches them from the lobby: taps through the window's
 // input queue onto the widgets the layouts draw, purchases and summons sent to the local game
 // server, and the rows, the drawn widgets and the server's store compared after each.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Shop;
 

@@ -3,22 +3,9 @@
 // the guild channel patch his row on the others'; a client logging in later reads the notices back
 // from the guild's history as lines only. Each client patches rows of its own, so two players share
 // one process.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;

@@ -1,13 +1,6 @@
 // The invitation rewards page over the local game server: the invited players listed with their
 // steps by the grade each reached, a ready step collected from its button and shown collected.
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Social;
 

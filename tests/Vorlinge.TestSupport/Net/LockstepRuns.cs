@@ -2,8 +2,6 @@
 // of the game of its own, and the per-frame lines of a run by frame.
 using System.Globalization;
 using System.Reflection;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

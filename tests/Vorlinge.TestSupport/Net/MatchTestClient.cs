@@ -7,7 +7,6 @@ using System.Text;
 using Google.FlatBuffers;
 using Vorlinge.Net.Cipher;
 using packet.match;
-using Vorlinge.Api.Core;
 using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;

@@ -6,8 +6,6 @@ using System.Text;
 using Google.FlatBuffers;
 using Vorlinge.Net.Cipher;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -7,9 +7,7 @@ using System.Net.Sockets;
 using System.Text;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Api.Core;
 using Vorlinge.Net.Cipher;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;

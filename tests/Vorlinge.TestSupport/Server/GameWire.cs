@@ -3,11 +3,7 @@
 // reply opened under it.
 using System.Net;
 using System.Text;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api;
-using Xunit;
 
 namespace Vorlinge.Tests.Server;
 

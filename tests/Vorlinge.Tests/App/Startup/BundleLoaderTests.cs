@@ -1,8 +1,6 @@
 // The downloaded set as the resource manager sees it: the indexing of the download folder's
 // bundles, and the request counts of a bundle and its dependencies taken and given back.
 using Vorlinge.App.Patch;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -2,11 +2,8 @@
 // ways, the look-up codes of every failure (a reply that is not enciphered is -99, never a server
 // list), the maintenance switch, and the dialog text of a code.
 using System.Text;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.App.Startup;
 using Vorlinge.Server.Front;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -3,15 +3,7 @@
 // and a log line, never an exception), the binary form and copy, and the account key.
 using System.Text;
 using System.Xml.Linq;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Settings;
 
