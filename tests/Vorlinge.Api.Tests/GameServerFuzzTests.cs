@@ -2,7 +2,6 @@
 // error envelope under the session's key, the server keeps serving, and no row is written.
 using Random = System.Random;
 using System.Net;
-using System.Text;
 using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Api;

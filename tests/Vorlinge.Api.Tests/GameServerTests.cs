@@ -2,7 +2,6 @@
 // exactly-once rule for repeated request numbers, refusals that write nothing, and the
 // refresh timers running on the server's clock.
 using System.Net;
-using System.Text;
 using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Api;

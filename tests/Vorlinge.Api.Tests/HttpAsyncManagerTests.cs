@@ -1,6 +1,5 @@
 // One-off web requests against a loopback peer: GET for an empty body and POST with the JSON
 // headers otherwise, the three result codes, and the default-key decipher unless switched off.
-using System.Text;
 using Vorlinge.Net.Cipher;
 using static Vorlinge.Api.Core.HttpAsyncManager;
 

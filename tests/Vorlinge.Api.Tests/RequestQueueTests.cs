@@ -2,7 +2,6 @@
 // how transport failures halt or fail, the spacing of "wait" retries on a hand-driven clock,
 // and the unique and insert-at-head rules.
 using System.IO.Compression;
-using System.Text;
 using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Api;

@@ -4,10 +4,7 @@
 // the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
 // rank-up celebration, and a restarted server reports the same standing.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Server;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Net;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 

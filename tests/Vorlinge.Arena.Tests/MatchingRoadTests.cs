@@ -4,8 +4,6 @@
 // over the local relay with the computer's cards decided by its AI on this device, and the relay's
 // verdict stored by the game server through the ranked end.
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.App.Startup;
 using Xunit.Abstractions;
 

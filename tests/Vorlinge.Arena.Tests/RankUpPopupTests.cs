@@ -3,7 +3,6 @@
 // plays, it closes back to the lobby afterwards; the rank-up tutorial always shows grade 1 to 2;
 // the daily-quest line compares the completion rewards of the variant in force.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -2,8 +2,6 @@
 // replay result with the entry of the result (the co-op entry whatever the result), leaving waits
 // for the animation, and the lobby's season-end notice shows its texts and closes by its button.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api.Requests;
 using Entry = Vorlinge.Screens.Arena.Results.UIBattleResult_ArenaReplay.REPLAY_RESULT_ANI;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -2,8 +2,6 @@
 // from 100 to 300, grade 3 the open top): the page opened as the battle page opens it, its frame
 // events played as the layout's animation raises them, and the gauge text read as the player sees it.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api.Requests;
 using Entry = Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ARENA_ANI_INDEX;
 
 namespace Vorlinge.Tests.Screens.Arena;

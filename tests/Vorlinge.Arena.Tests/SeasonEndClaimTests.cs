@@ -2,8 +2,6 @@
 // season-end code, and the trophy road tells the player the season is over and closes when the
 // dialog is confirmed. The server's end is a setting; the client still believes the season runs.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -2,8 +2,6 @@
 // steps the server reports, offers the claim on the first reached step only, and after a claim
 // the server's record moves the claim button on to the next step.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;

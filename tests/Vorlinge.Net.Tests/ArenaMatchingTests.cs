@@ -3,8 +3,6 @@
 // giving up when no region was measured, the registration per mode, refusal codes, and the cancel paths.
 using Vorlinge.Data.Network;
 using packet.match;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
 using static Vorlinge.Net.Realtime.ArenaMatchingManager;
 
 namespace Vorlinge.Tests.Net;

@@ -2,7 +2,6 @@
 // after bans and its change lists, a stored record read back, and card uses filed once per frame.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,7 +1,6 @@
 // The packet cipher frame: IV before AES-128-CBC cipher text, zero padding left in place on the
 // way back, a fresh IV each time, and failures named by their direction.
 using System.Security.Cryptography;
-using System.Text;
 using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Net;

@@ -3,7 +3,6 @@
 // none at all when nobody did.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

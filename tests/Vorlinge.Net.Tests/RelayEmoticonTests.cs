@@ -2,9 +2,6 @@
 // reaches the other player, whose emote in turn shows in the first player's opponent balloon,
 // and once the first player has muted the opponent a further emote arrives but shows nothing.
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Tests.Screens.Battle;
 using Vorlinge.UI.Framework.Input;
 

@@ -4,7 +4,6 @@
 // and the error dialog of each state with the end check that waits for the game server's verdict.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

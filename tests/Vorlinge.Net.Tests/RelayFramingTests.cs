@@ -2,7 +2,6 @@
 // transport's framing and the client's dispatch: bad input is dropped or closes, never throws.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

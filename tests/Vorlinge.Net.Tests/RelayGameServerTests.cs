@@ -2,8 +2,6 @@
 // local game server's answer to the real heart-beat before it logs in again, and a refused relay
 // login opens the common system dialog with its text, whose button lets the relay client go.
 using msg;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Net;

@@ -3,8 +3,6 @@
 // and the first-loss event only for a loss.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,8 +2,6 @@
 // client is one player, a bare test client the other.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

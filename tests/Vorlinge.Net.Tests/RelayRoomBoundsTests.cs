@@ -5,7 +5,6 @@
 // before its queue grows without end.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,8 +1,6 @@
 // The relay session where it broke: a battle after a finished one, a refused login, the co-op
 // start and the reconnection that waits for the game server's heart-beat.
 using msg;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,8 +2,6 @@
 // seed and leads to loading; ready makes the units once and the start reaches the battle; pings
 // are answered and measured, and the link's liveness while it is down.
 using msg;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -5,7 +5,6 @@
 // departure takes effect, unless the two players share one side (a co-op battle).
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -5,7 +5,6 @@
 // page. Both parts of the battle are the battle the relay recorded: played again headlessly from
 // the kept replay, with no relay and no interruption, it has their state at every frame.
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Tests.App.Startup;
 using Xunit.Abstractions;
 

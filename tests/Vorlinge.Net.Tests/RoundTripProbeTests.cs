@@ -4,8 +4,6 @@
 using Vorlinge.Data.Network;
 using System.Net;
 using System.Net.Sockets;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

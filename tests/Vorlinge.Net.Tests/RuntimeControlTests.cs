@@ -1,6 +1,5 @@
 // Server switches: device lists, lenient integer parameters, the first entry of a key winning,
 // and every switch off before the switch list arrives.
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,7 +2,6 @@
 // list: only a host name or address with a port from 1 to 65535 is connected to; anything else
 // is refused with a log line and no connection is opened.
 using Vorlinge.Tests.Engine;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

@@ -3,8 +3,6 @@
 // starts retried, and a damaged set-up that does not stop the failure countdown.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

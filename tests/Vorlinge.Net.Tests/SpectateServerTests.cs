@@ -5,8 +5,6 @@
 // spectators and viewers together, and a viewer past the server's cap is closed at once.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

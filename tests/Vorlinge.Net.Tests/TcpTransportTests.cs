@@ -4,7 +4,6 @@
 using System.Net;
 using System.Net.Sockets;
 using msg;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,7 +2,6 @@
 // connects when they come back nor looks the host up again when they failed.
 using System.Net;
 using System.Net.Sockets;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

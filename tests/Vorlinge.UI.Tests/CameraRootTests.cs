@@ -1,6 +1,5 @@
 // The UI camera root's overlays: a mark where each touch ends (idle marks reused, new ones
 // copied from the template), and the request wait screen that holds the back key back.
-using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.UI;
 

@@ -1,6 +1,5 @@
 // The paces of the session's timers come from the shipped refresh-timer rows: without them the
 // heartbeat never beats (an idle lobby loses its session) and a fetched shop list is never refreshed.
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Core;
 

@@ -1,6 +1,5 @@
 // The session object: defaults without a session, a fresh player-state root and clock anchor
 // with every new session, and the deck list in load order.
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Api.Core;
 

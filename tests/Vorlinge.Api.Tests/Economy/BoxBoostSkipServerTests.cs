@@ -1,7 +1,6 @@
 // The box event, the week's level boosts, the tutorial skip and the championship's hall of fame,
 // each through the client's own requests against the local server: what the server decides lands
 // in the player's rows, and what it refuses changes nothing.
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;

@@ -2,7 +2,6 @@
 // client's own requests: buy a product, summon ten times, level a monster, craft and enchant a
 // rune, take a mail and a quest reward, be refused what cannot be paid; a second start of the
 // same device then shows the same collection and currencies.
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Economy;
 

@@ -2,7 +2,6 @@
 // escapes and the rows stay whole (the shared row checks, and the shop lists, runes, events,
 // pass and inn rows these handlers write).
 using Random = System.Random;
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Economy;
 

@@ -1,7 +1,6 @@
 // One golden reply per family applied to the player rows, with the cases that matter: the shop
 // list's mark and sweep, a purchase's effects, an upgrade's before and after copies, the runes a
 // request's own body names, the mails a claim removes, and the quest states a claim leaves.
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Economy;
 

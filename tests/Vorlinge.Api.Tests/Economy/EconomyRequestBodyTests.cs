@@ -1,7 +1,6 @@
 // The bodies the collection and economy requests write, key by key and in order: numbered keys
 // counting from 1, arrays left out when empty, conditional keys only when they apply; and the
 // local server's handler of each command it serves frames the reply the same way.
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Economy;
 

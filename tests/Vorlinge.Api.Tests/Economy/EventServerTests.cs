@@ -1,7 +1,6 @@
 // The local server's events through the client's event requests: a mission moved by the upgrades
 // the player makes, refused while short of its target, rewarded once; the dice board walked by
 // rolls the server throws and pays for in the dice event's points, with the lap restarting the visited cells.
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;

@@ -4,7 +4,6 @@
 // credited; the weekly pass good for its week only; the premium pass, the points, missions and
 // taken rewards gone with the season.
 using Vorlinge.Net.Store;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;

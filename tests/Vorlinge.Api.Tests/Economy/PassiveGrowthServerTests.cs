@@ -1,7 +1,6 @@
 // Growth proof from growing monsters: the levels a monster climbs are collected by the server and
 // turned into growth proof by the lobby's conversion, once; a conversion with nothing collected
 // gives nothing.
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;

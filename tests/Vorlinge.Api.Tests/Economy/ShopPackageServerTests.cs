@@ -1,7 +1,6 @@
 // The shop rows the local server decides from the content: the period packages of the limited
 // shop and their daily and group claims, the magic shop's daily slots and paid resets, and a
 // choice package whose monster the player picks, all through the client's own shop requests.
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;

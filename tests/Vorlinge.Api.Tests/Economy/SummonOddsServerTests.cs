@@ -2,7 +2,6 @@
 // the shipped package, range and count rows, and the client's odds lines built from its reply
 // show each item at the chance the server's draws give it; a second reply replaces the lines and
 // the season weights instead of adding to them, and a package the server does not know leaves them.
-using System.Globalization;
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;

@@ -2,7 +2,6 @@
 // the buff (two give the arena star buff) from the server's buff store, which the purchase and the
 // login replies report to the client; while it runs the server charges the discounted mana for a
 // single and a multiple upgrade and a mana-paid extra growth, the same price the page checks.
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;

@@ -9,8 +9,6 @@ using System.Net.Sockets;
 using Vorlinge.Server;
 using Vorlinge.Server.Chat;
 using Vorlinge.Net.Chat;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 

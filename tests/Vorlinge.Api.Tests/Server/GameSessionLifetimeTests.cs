@@ -4,7 +4,6 @@
 // answered with the no-session error under its own key, so its client logs in again. A login is
 // safe to send again: without a request number it is refused, the same number again gets the
 // session it opened, and an old login sent again ends no session.
-using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;

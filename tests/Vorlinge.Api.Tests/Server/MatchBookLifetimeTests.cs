@@ -3,8 +3,6 @@
 // played stays; a match paired but never played goes after its lifetime (longer than any battle).
 using Vorlinge.Server;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Net;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 

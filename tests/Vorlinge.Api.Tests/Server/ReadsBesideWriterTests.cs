@@ -1,6 +1,5 @@
 // A request that only reads is answered while a write holds the store: it runs on a reading
 // connection of its own. A write waits for the writer and still takes effect once.
-using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;

@@ -13,8 +13,6 @@ using msg;
 using packet.match;
 using Vorlinge.Server;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Net;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 using ErrorCode = packet.match.ErrorCode;

@@ -6,7 +6,6 @@ using System.Net.Sockets;
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Server.Chat;
-using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.Net;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 

@@ -5,8 +5,6 @@
 using Microsoft.Data.Sqlite;
 using packet.match;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Net;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 

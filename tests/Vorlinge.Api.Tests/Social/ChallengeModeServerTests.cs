@@ -4,7 +4,6 @@
 // nothing; and a restart of server and client showing the same runs and lists. The relay's
 // verdict of a battle stands in the replay row it leaves with the game server.
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Social;
 

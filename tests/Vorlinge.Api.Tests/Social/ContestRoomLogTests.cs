@@ -3,7 +3,6 @@
 // contest entries under the room's rules and replay root; another room's battles and the players'
 // other battles stay out, both decks come from the kept battle, and a player outside the room is refused.
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Social;
 

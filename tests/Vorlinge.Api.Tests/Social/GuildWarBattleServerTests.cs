@@ -4,7 +4,6 @@
 // on the bases and kept as a replay that downloads with the defence deck; the next season's
 // history shows the war won, with its reward waiting until it is taken.
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Api.Social;
 

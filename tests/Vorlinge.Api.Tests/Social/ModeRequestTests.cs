@@ -1,7 +1,6 @@
 // The grand and exploration requests key by key, and their replies where they must keep or
 // drop what they seem to offer. The local server does not run these modes yet, so these
 // bodies are checked on the client alone.
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -2,7 +2,6 @@
 // families: values of the wrong type or range, keys removed, elements nulled, arrays emptied.
 // No exception escapes a handler.
 using Random = System.Random;
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -1,6 +1,5 @@
 // Golden replies of the social families applied to the player rows through their handlers,
 // with the cases where a reply must change nothing or less than it seems to offer.
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Social;
 

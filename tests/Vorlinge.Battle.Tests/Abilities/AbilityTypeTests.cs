@@ -1,5 +1,4 @@
 // The ability type list against its kinds: member counts per kind, the kind rule and the dispel map.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

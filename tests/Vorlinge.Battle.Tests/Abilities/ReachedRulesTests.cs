@@ -1,6 +1,5 @@
 // Rules the ability engine reaches directly now that no replaceable status rule stands between:
 // the passive message marks and restarts its slot, and a side finds its deck's runes.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

@@ -1,7 +1,6 @@
 // The common gates and chance roll of one applied ability, resistance of hostile lists, stacking
 // with an ability already held and the counter-passives, with the draws each makes.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Damage;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;

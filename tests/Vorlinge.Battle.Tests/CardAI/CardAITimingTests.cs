@@ -1,7 +1,6 @@
 // When a computer-played side decides: the whole-second interval with its carried remainder,
 // the play and card rolls in their order, the hand cursor without a profile, and whole battles
 // in which the computer plays both sides.
-using System.Text;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,6 +1,5 @@
 // Ability list look-ups (front to back on the type alone) and the removal of every live
 // ability of one type from a unit.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

@@ -1,5 +1,4 @@
 // The fixed set of ability types a dispel can never take off a unit.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

@@ -1,6 +1,5 @@
 // A small headless field for target searches: an army and an enemy side with four front
 // slots each, units by name at lane positions, with stats, and the battle map anchor.
-using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Damage;

@@ -1,6 +1,5 @@
 // Target search over a fixed field: one row per target type and kind, the tie orders, the
 // front and rear fallback, and the draws of the random cuts with their ranges.
-using Vorlinge.Battle.Damage;
 using static Vorlinge.Tests.Battle.Damage.SearchField;
 
 namespace Vorlinge.Tests.Battle.Damage;

@@ -1,7 +1,6 @@
 // The attacking skill turned into abilities: which list each sub-skill row's type goes to, the
 // heal-equal life share, the rune stun and life steal of active skills, and the slot a hit reads.
 // Nothing here draws from the synchronised generator.
-using Vorlinge.Battle.Damage;
 using Vorlinge.Tests.Battle.Damage.Hits;
 
 namespace Vorlinge.Tests.Battle.Damage;

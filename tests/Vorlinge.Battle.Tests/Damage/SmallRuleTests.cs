@@ -1,6 +1,5 @@
 // The fixed small rules of the battle: recharge counts and times, power, trophies, the final
 // damage rounding, active skill types, identifiers and the shuffles with their exact draws.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

@@ -1,7 +1,6 @@
 // Spawning from decks: units in deck-list order at their decimal formation positions, casters at
 // slot 8 numbered per spell, dead and missing rows skipped, the one-use start life, clean pooled
 // statuses, event units, co-op positions and the co-op third boss's summon spots.
-using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Damage;

@@ -1,7 +1,6 @@
 // The stored layout of battle event scripts: a hand-written flat file reads, rebuilds into events
 // and packs back to the same bytes; markers, skipped records, null entries and decimal words.
 using Vorlinge.Data.Events;
-using System.Text;
 
 namespace Vorlinge.Tests.Battle.Events;
 

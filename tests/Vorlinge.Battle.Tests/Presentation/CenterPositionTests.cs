@@ -1,7 +1,6 @@
 // Camera framing of unit groups: a lone unit is framed half a unit left and up of its point at a
 // framed height of 9, a wide group on the screen's aspect, a co-op battle never closer than its
 // constant, and an empty list frames nothing.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -3,7 +3,6 @@
 // the loaded record, the battle has the live battle's shared state at every frame, boss included.
 using msg;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Battle.Replay;
 

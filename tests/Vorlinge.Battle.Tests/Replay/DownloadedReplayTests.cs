@@ -1,10 +1,8 @@
 // A starter battle played live on the local relay, kept as the game server keeps a relay
 // battle's replay file, then loaded from that file as a download loads it and played through the
 // replay record: the same state at every frame up to the frame that decides it, the same outcome.
-using System.Globalization;
 using msg;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.Net;
 
 namespace Vorlinge.Tests.Battle.Replay;

@@ -4,7 +4,6 @@
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Tests.Net;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Battle.Replay;
 

@@ -1,6 +1,5 @@
 // A whole starter battle reaches the hit rules both ways: attack frames strike directly and the
 // ranged units' bullets are launched, fly and strike, though no art is loaded headless.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

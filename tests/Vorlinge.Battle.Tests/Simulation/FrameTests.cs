@@ -1,6 +1,5 @@
 // One simulated frame: refusals while paused or disabled, the start production holding mana and
 // the clock, the co-op boss's first target draw, and bit-identical runs from one seed.
-using System.Text;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

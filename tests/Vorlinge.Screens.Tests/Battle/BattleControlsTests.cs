@@ -2,7 +2,6 @@
 // battle scene opens: the replay menu's speed labels, the speed and stop buttons and the auto
 // button, each showing the state it sets.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

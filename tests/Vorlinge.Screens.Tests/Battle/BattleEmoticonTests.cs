@@ -2,7 +2,6 @@
 // portrait with a button per equipped slot, the own balloon and the send block, the opponent's
 // balloon and its mute switch with the cool-down, the fade that follows the game speed, the reuse
 // of a sent emote, and a replay that plays its recorded emotes and mute switches at their frames.
-using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Battle;

@@ -1,8 +1,6 @@
 // The end of a battle: which command a battle's mode sends with which keys in which order, the
 // once-per-battle guard over relay and script results, the result page's arguments, and a practice
 // end answered by the running local game server.
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Battle;

@@ -1,6 +1,5 @@
 // The developer's battle log: action records of a real battle's units, the lock that holds lines
 // back, the panel over the battle screen, and the export file in the player's data folder.
-using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

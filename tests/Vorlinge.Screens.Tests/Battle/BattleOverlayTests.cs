@@ -2,7 +2,6 @@
 // indicator, the mana change badges over units and summoners, the time-buff countdown, the stage
 // stars and counter banner, the opponent's portrait and the ground circles.
 using Vorlinge.Data.Events;
-using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -2,8 +2,6 @@
 // what it builds when it wakes, what a tap on a card does in each mode, the mana bar's effects,
 // the bars and texts over the units, pause and retire; and that drawing leaves the battle alone.
 using Vorlinge.Data.Events;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Battle;

@@ -4,7 +4,6 @@
 // fades, the finishing blow under the camera's blur that reaches the renderer, the shipped end
 // script's finish, and the cancelled watched match.
 using Vorlinge.Data.Events;
-using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Widgets.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;

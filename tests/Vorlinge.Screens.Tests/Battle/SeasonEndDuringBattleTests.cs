@@ -3,8 +3,6 @@
 // entry; every other refusal of an end request keeps the table's handling. Through the battle
 // page's own end request against a scripted peer.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

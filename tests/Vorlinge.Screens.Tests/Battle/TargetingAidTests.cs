@@ -1,7 +1,6 @@
 // Preview cards on hand cards over a real battle of two starter decks: a card that shows its
 // target previews the opponent's card of the unit its skill would take, a card that repeats the
 // side's card previews that card, and neither draws from the battle's generator.
-using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

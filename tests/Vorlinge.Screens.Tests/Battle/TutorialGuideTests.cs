@@ -2,7 +2,6 @@
 // use next (spell first, the low-health rule, attribute advantage, the even match), the attribute
 // overlays, the battle-end guide and the tutorial timer, reached through the tutorial engine's
 // action performer the way a running tutorial reaches them.
-using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -3,8 +3,6 @@
 // the battle, and confirming ends the practice on the server as a win
 // and heads for the lobby. There the notice chain asks the server for the skip, whose answer
 // finishes the forced tutorials on the server and in the player's rows, so no button is offered.
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.UI.Lobby;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 

@@ -2,9 +2,6 @@
 // content's tutorial 4) is ahead of the player; it opens the confirmation, which stops the battle while it is open; a cancel closes it
 // and restores the speed, a skip ends the arena battle as a three-star win and leaves the
 // server's skip request to the lobby. Then the server's side of that request.
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.UI.Framework.Input;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 

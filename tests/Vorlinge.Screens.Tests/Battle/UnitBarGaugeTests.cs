@@ -1,5 +1,4 @@
 // The shield and passive gauges of a unit's bar over a real battle of two starter decks.
-using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -3,7 +3,6 @@
 // The cards are static rows of a monster table of their own, with altars from a range table of
 // their own; their skills have no rows, so mana costs tie.
 using Vorlinge.Screens.Collection;
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

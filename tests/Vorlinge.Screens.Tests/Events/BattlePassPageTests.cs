@@ -3,7 +3,6 @@
 // header; the level the points reach pays its free reward once (a second claim refused), a level
 // not reached is refused, and the header and track follow the points.
 using Vorlinge.Screens.Events;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;

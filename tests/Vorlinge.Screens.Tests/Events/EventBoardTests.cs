@@ -3,9 +3,7 @@
 // counted pays its points once; its button opens the dice board, whose roll the server throws:
 // the marker walks to the server's cell, the points are spent once, and a replayed roll is
 // answered with the same throw without a second one, an older one refused.
-using System.Text;
 using Vorlinge.Screens.Events;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Popups;

@@ -1,8 +1,6 @@
 // A lobby over the running local game server for the quest, pass and event pages: the game's
 // tables loaded first (so the login's timers find their definitions), the server on the same
 // content, the player's wallet as the server holds it, and a page opened by a lobby button.
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Events;

@@ -6,7 +6,6 @@ using Vorlinge.Screens.Events;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Lists;
-using Vorlinge.Tests.Api.Requests;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Events;

@@ -8,7 +8,6 @@
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Realtime;
 using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Tests.Screens.Guild;

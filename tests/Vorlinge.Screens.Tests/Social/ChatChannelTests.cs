@@ -1,10 +1,8 @@
 // Guild rooms, their history, whispers, blocks, flood control and the banned-word filter, with
 // chat clients against the local chat server over real sockets; the guild history is read over
 // the game server's web road, from a history file that outlives a restart of the servers.
-using System.Text;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Tests.Net;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;

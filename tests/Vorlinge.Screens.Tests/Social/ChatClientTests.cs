@@ -2,10 +2,8 @@
 // other client (and comes back to its sender, which stores it then), the lobby ticker shows it,
 // contest notices reach the room's party, a login with a wrong key is refused for good, and the
 // text layers and command table read as the server writes them.
-using System.Text;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Tests.Net;
 using static Vorlinge.Screens.Social.ChatManager;
 using static Vorlinge.Net.Chat.ChatWire;

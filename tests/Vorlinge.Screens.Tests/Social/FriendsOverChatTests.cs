@@ -4,7 +4,6 @@
 // who is on; a blocked player's requests are not relayed.
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Tests.Api;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;

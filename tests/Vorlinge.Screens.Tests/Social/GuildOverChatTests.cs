@@ -5,7 +5,6 @@
 // one process.
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Tests.Api;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;

@@ -2,7 +2,6 @@
 // portraits first, a locked one marked and its unlock progress named, a locked one never sent, and
 // one unlocked on the server confirmed, kept and shown on the profile.
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Social;

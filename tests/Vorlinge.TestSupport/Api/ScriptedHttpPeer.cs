@@ -3,7 +3,6 @@
 // JSON array, an HTTP error, a stall). The client still runs its real cipher against it.
 using System.Collections.Concurrent;
 using System.Net;
-using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;

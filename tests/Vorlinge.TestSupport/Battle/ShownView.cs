@@ -1,6 +1,5 @@
 // A battle presentation that records what the battle showed, for tests that watch the view
 // instead of replacing a rule.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle;
 

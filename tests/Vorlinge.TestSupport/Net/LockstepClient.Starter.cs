@@ -1,10 +1,8 @@
 // One player of a relay battle of the two starter decks, as the whole game plays it: the shipped
 // tables, each deck owned by its player's account, cards tapped through the card road (which sends
 // them to the relay) and the full state hash per frame; and the same battle offline from its echoes.
-using System.Globalization;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Net;
 

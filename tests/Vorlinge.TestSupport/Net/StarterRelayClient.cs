@@ -2,7 +2,6 @@
 // assemblies: the shipped tables, the relay client on the local relay, scripted taps and the full
 // state hash per frame. It plays live (the relay may drop it on the way), or comes back after a
 // restart through the reconnection reply and catches up on the relay's frames.
-using System.Globalization;
 using msg;
 
 namespace Vorlinge.Tests.Net;

@@ -2,8 +2,6 @@
 // cookie, the key and the request number: the body sealed under the web slot's current key, the
 // reply opened under it.
 using System.Net;
-using System.Text;
-using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.Server;
 

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;

@@ -5,7 +5,6 @@
 // answers the restore and keeps the purchase open.
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.PlatformSdk;

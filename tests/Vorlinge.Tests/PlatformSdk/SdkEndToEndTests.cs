@@ -1,7 +1,6 @@
 // Start-up, purchases and restores through the stand-in plugin and the running local game server:
 // the real request layer, the real server commands and store, the frames stepped by hand.
 using Vorlinge.PlatformSdk;
-using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -2,7 +2,6 @@
 // real request layer, the real server commands and store, the frames stepped by hand. A test that
 // also shows pages hands in the headless UI's host, so pages and requests share one frame loop.
 using Vorlinge.PlatformSdk;
-using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

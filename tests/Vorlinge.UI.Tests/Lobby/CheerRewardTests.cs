@@ -2,7 +2,6 @@
 // counted makes the lobby offer the cheer popup, whose button claims the reward once; closing it
 // with the back key claims nothing and the next lobby page offers it again.
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

@@ -1,7 +1,6 @@
 // The lobby chief against the running local game server: the chief window lists the player's
 // monsters best first, a pick shows at once and is saved when the window closes, opening and
 // closing without a pick sends nothing, and a close during the slide-in is ignored.
-using Vorlinge.Tests.Api;
 using Vorlinge.UI.Widgets.Anim;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 

@@ -4,7 +4,6 @@
 // the platform's news view asks the server for the promotion events again, and the news badge
 // follows the mark their reply leaves.
 using Vorlinge.PlatformSdk;
-using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

@@ -2,7 +2,6 @@
 // lists, which come once the store is ready and so often after the lobby drew, fill the limited
 // and special shops, and the open lobby's HUD then shows the content's highest-ranked product on
 // sale there, counting down to the end of the server week it is sold until.
-using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

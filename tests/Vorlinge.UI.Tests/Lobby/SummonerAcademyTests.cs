@@ -2,7 +2,6 @@
 // academy on the group due, the guide popup of a complete mission collects its rewards once, the
 // group's completion reward opens the next group, and a locked group's tab names the group to
 // clear first. The server counts the missions from the player's rows and keeps what was taken.
-using Vorlinge.Tests.Api;
 using Vorlinge.UI.Framework.Input;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 

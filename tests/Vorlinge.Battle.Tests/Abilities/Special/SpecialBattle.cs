@@ -1,7 +1,6 @@
 // The headless ability battle for the special rules, with cards and icons for the sides and the
 // face rows of dice skills given by the test.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 

@@ -1,6 +1,5 @@
 // The special abilities that move time, debuffs, buffs, HP and slots between units, and the third
 // co-op boss's shield break, whose dropped debuffs must still undo what they set.
-using Vorlinge.Battle.Damage;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 

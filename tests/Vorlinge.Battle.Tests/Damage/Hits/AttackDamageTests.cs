@@ -1,6 +1,5 @@
 // Hit resolution: the judgment of rolled hits with their multipliers and draws, the order of the
 // blocking buffs and what a penetrated target still blocks, the damage rounding, and fixed damage after shields.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

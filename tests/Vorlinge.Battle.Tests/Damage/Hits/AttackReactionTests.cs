@@ -1,6 +1,5 @@
 // The attack's reactions through one whole normal attack: the weak-point count of the attacker's
 // passive, the debuff transfer and the target's fortification, with the synchronised draws each adds.
-using Vorlinge.Battle.Damage;
 using Vorlinge.Tests.Battle;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;

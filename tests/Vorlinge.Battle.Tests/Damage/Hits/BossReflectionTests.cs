@@ -1,6 +1,5 @@
 // The fire shield's reflection onto the attacker: which blocks stop it and what they spend, what the
 // attacker's shields absorb and which texts say so, the fractional remainder, and the shot reactions.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

@@ -1,6 +1,5 @@
 // A headless field for hit rules: army and enemy sides with four front slots, units with player
 // monster stats, a neutral attribute row and a scripted synchronised generator.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

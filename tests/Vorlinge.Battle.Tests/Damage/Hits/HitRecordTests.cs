@@ -1,7 +1,6 @@
 // In an arena battle whose relay asks for battle info, hits, ability-only skill hits, mana-scaled card
 // uses and passive starts leave frame-sync records on the battle, active skills mark the frames the
 // battle stood still, and a side reports its monsters' life; elsewhere no record is made.
-using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

@@ -9,7 +9,6 @@ using Vorlinge.App.Reporting;
 using Vorlinge.App.Startup;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Server;
-using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.App.Startup;
 

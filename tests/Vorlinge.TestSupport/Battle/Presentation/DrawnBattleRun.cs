@@ -1,7 +1,6 @@
 // Plays a battle description the way the window does: through the load scene into the battle
 // scene, which sets the battle up and draws it every frame (into a recording renderer in place of
 // the window's), with the engine's own fixed steps driving the battle.
-using System.Globalization;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

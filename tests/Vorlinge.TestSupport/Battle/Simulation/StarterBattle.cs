@@ -1,7 +1,5 @@
 // A headless battle of two starter-content decks: the shipped tables as built-in assets, the
 // decks in their slots, the battle, the pool and the map anchor; spawning is left to the test.
-using System.Globalization;
-using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Simulation;

@@ -2,7 +2,6 @@
 // client's login chain against it, the lobby scene, and taps that go through the same input queue
 // as the window onto the widgets the layouts draw. The network runs in real time, the frames on
 // the hand-driven clock.
-using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

@@ -6,10 +6,8 @@
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Challenge;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.App.Startup;
 
 namespace Vorlinge.Tests.Screens.Arena;

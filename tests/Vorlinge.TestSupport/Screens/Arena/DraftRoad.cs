@@ -5,7 +5,6 @@
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Tests.App.Startup;
 
 namespace Vorlinge.Tests.Screens.Arena;

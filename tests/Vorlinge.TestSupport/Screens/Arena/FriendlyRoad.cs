@@ -4,7 +4,6 @@
 // it. An accepted proposal leads both through the matching screen into one battle over the relay.
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Social;
 using Vorlinge.Tests.App.Startup;
 

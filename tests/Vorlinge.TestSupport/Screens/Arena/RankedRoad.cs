@@ -4,8 +4,6 @@
 // copy of the game of its own, against servers started outside the copy.
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.App.Startup;
 
 namespace Vorlinge.Tests.Screens.Arena;

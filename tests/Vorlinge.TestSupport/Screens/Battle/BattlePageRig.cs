@@ -1,9 +1,6 @@
 // A headless battle screen: the shipped tables, two starter decks, the UI camera root with every
 // layout, and the battle page opened by the battle scene's own page loader; frames are stepped on
 // a manual clock and pointer input goes through the same queue as the window's.
-using System.Globalization;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Battle;

@@ -1,7 +1,6 @@
 // The front-server look-up against the running local front server: the static-key envelope both
 // ways, the look-up codes of every failure (a reply that is not enciphered is -99, never a server
 // list), the maintenance switch, and the dialog text of a code.
-using System.Text;
 using Vorlinge.App.Startup;
 using Vorlinge.Server.Front;
 

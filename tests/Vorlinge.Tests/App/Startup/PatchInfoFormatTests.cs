@@ -2,7 +2,6 @@
 // another shape refused, names that would leave the download folder refused, and a fuzz pass of
 // damaged files that must read as no manifest, never as an exception.
 using Random = System.Random;
-using System.Text;
 using Vorlinge.App.Patch;
 using Vorlinge.Net.Content;
 

@@ -5,7 +5,6 @@
 // there resumes at the name, the name opens the last battle with its message page and attribute
 // guide, and the introduction ends in the lobby, never to come back.
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.TutorialSettings.Tutorial;
 using Vorlinge.Tests.Engine;
 

@@ -1,6 +1,5 @@
 // The player-state root and its profile, settings and change counters: fresh containers, the
 // stored form with absent containers, the deep copy, levelling and which screen marks what as seen.
-using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Data.Progression;

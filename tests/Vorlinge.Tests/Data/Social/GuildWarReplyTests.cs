@@ -1,7 +1,6 @@
 // The guild-war replies as the data layer applies them: the history kept newest season first
 // with its counts, a recount of the battle logs that moves no count leaving the bases as they
 // were asked for, and the stars of a base list and of one base's information.
-using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Data.Social;
 

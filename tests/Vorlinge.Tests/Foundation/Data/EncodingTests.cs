@@ -1,7 +1,6 @@
 // Compression, Base64 and UTF-8 conversions, the share text and the text cipher.
 using System.Security.Cryptography;
 using Vorlinge.Net.Cipher;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

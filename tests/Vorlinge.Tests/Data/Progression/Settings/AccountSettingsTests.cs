@@ -1,6 +1,5 @@
 // The account settings record in the preference store: every stored field in its order in the
 // document, a round trip of a filled record, the memories it carries and their rules.
-using System.Text;
 using System.Xml.Linq;
 
 namespace Vorlinge.Tests.Data.Progression.Settings;

@@ -1,7 +1,6 @@
 // The device settings and the account settings in the preference store: creation values on a
 // first run, the stored document, elements missing from it, unreadable values (a usable record
 // and a log line, never an exception), the binary form and copy, and the account key.
-using System.Text;
 using System.Xml.Linq;
 using Vorlinge.App.Managers;
 
