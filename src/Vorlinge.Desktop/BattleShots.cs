@@ -2,7 +2,6 @@
 // for (the dealt hand with mana for a card, a floating damage number, the finishing blow, the
 // result notice), each with the window rectangles of the widgets to check beside it; the run ends
 // after the result.
-using System.Text.Json;
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
@@ -13,8 +12,7 @@ namespace Vorlinge.Desktop;
 
 public sealed class BattleShots : ScriptComponent
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
+    static Action<string>? _capture => CheckRun<BattleShots>.Current.Capture;
 
     bool _hand, _spell, _text;
     int _spellFrames = -1;
@@ -28,11 +26,7 @@ public sealed class BattleShots : ScriptComponent
     /// <summary>Turns the checks on for this run: files PREFIX-hand.png, PREFIX-spell.png, PREFIX-text.png and PREFIX-result.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
-        _prefix = prefix;
-        _capture = capture;
-        var go = new GameObject("BattleShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<BattleShots>();
+        CheckRun<BattleShots>.Start("battle check", prefix, capture);
     }
 
     protected override void LateUpdate()
@@ -125,28 +119,7 @@ public sealed class BattleShots : ScriptComponent
             EngineApp.Quit();
     }
 
-    void Shot(string name, List<object> entries)
-    {
-        string file = $"{_prefix}-{name}.png";
-        _capture!(file);
-        try
-        {
-            File.WriteAllText(file + ".rects.json", JsonSerializer.Serialize(new { layout = name, width = Screen.Width, height = Screen.Height, entries }));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Battle check rectangles not written to '{file}': {e.Message}");
-        }
-        EngineLog.Info($"battle check: {name} shot at frame {EngineTime.FrameCount}");
-    }
+    static void Shot(string name, List<object> entries) => CheckRun<BattleShots>.Shot(name, entries);
 
-    static object Entry(string name, string kind, Rect r, string? text) => new { name, kind, x = r.X, y = r.Y, w = r.Width, h = r.Height, text };
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
+    static object Entry(string name, string kind, Rect r, string? text) => WindowCheckShot.Entry(name, kind, r, text);
 }

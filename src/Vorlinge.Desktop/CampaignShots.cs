@@ -41,9 +41,7 @@ public sealed class CampaignShots : PointerWalk
         return entries;
     }
 
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref LocalServers? _servers => ref InRealm._servers;
+    static LocalServers? _servers => CheckRun<CampaignShots>.Current.Servers;
 
     enum Step
     {
@@ -64,10 +62,7 @@ public sealed class CampaignShots : PointerWalk
     /// <summary>Turns the check on: PREFIX-chapters.png, -stages.png, -entry.png, -result.png and -stages-after.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
-        Launch<CampaignShots>();
+        CheckRun<CampaignShots>.Start("campaign check", prefix, capture, servers);
     }
 
     protected override void Walk()
@@ -565,18 +560,5 @@ public sealed class CampaignShots : PointerWalk
         _wait = 0;
     }
 
-    static void Shot(string name, List<object> entries)
-    {
-        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
-        EngineLog.Info($"campaign check: {name} shot at frame {EngineTime.FrameCount}");
-    }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
+    static void Shot(string name, List<object> entries) => CheckRun<CampaignShots>.Shot(name, entries);
 }

@@ -6,7 +6,6 @@
 // into the collection: the deck selection is closed, the lobby's monster button opens the
 // collection, its first card the monster's page (rune tab, then monster tab), and its upgrade
 // button the result presentation; the first monster is given spare cards in the server's store.
-using System.Text.Json;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
@@ -15,9 +14,7 @@ namespace Vorlinge.Desktop;
 
 public sealed class DeckEditorShots : PointerWalk
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref Vorlinge.Server.LocalServers? _servers => ref InRealm._servers;
+    static LocalServers? _servers => CheckRun<DeckEditorShots>.Current.Servers;
 
     enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
 
@@ -27,10 +24,7 @@ public sealed class DeckEditorShots : PointerWalk
     /// <summary>Turns the check on: files PREFIX-editor.png, PREFIX-placed.png and PREFIX-deck.png.</summary>
     public static void Configure(string prefix, Action<string> capture, Vorlinge.Server.LocalServers? servers = null)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
-        Launch<DeckEditorShots>();
+        CheckRun<DeckEditorShots>.Start("deck editor check", prefix, capture, servers);
     }
 
     protected override void Walk()
@@ -554,46 +548,5 @@ public sealed class DeckEditorShots : PointerWalk
     static UIResources? Panel(UIBattle_ArenaDeckSelect deck) =>
         UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"));
 
-    static UIWidget? Find(UIResources? res, string name)
-    {
-        if (res == null)
-            return null;
-        if (res.GetData<UILabel>(name) is { } label)
-            return label;
-        if (res.GetData<GameObject>(name)?.GetComponent<UIWidget>() is { } w)
-            return w;
-        return Named(res.Transform, name)?.GetComponent<UIWidget>();
-    }
-
-    static void Shot(string name, UIResources? res, params string[] widgets)
-    {
-        string file = $"{_prefix}-{name}.png";
-        _capture!(file);
-        var entries = new List<object>();
-        foreach (string w in widgets)
-        {
-            if (Find(res, w) is not { } widget)
-                continue;
-            Rect r = widget.WorldRect;
-            entries.Add(new { name = w, kind = widget is UILabel ? "widget" : "button", x = r.X, y = r.Y, w = r.Width, h = r.Height, text = (widget as UILabel)?.Text });
-        }
-        try
-        {
-            File.WriteAllText(file + ".rects.json", JsonSerializer.Serialize(new { layout = name, width = Screen.Width, height = Screen.Height, entries }));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Deck editor check rectangles not written to '{file}': {e.Message}");
-        }
-        EngineLog.Info($"deck editor check: {name} shot at frame {EngineTime.FrameCount}");
-    }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public Vorlinge.Server.LocalServers? _servers;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
+    static void Shot(string name, UIResources? res, params string[] widgets) => CheckRun<DeckEditorShots>.Shot(name, Widgets(res, widgets));
 }

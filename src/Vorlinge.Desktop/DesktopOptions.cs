@@ -97,6 +97,17 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
         {
             string arg = args[i];
             string? value = i + 1 < args.Length ? args[i + 1] : null;
+            if (WithText(arg, options, value ?? "") is { } text)
+            {
+                if (string.IsNullOrWhiteSpace(value))
+                {
+                    error = $"{arg} needs {text.Needs}.";
+                    return false;
+                }
+                options = text.With;
+                i++;
+                continue;
+            }
             switch (arg)
             {
                 case "--frames":
@@ -106,15 +117,6 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Frames = n };
-                    i++;
-                    break;
-                case "--screenshot":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--screenshot needs a file name.";
-                        return false;
-                    }
-                    options = options with { Screenshot = value };
                     i++;
                     break;
                 case "--screenshot-at":
@@ -131,15 +133,6 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     break;
                 case "--lobby":
                     options = options with { Lobby = true };
-                    break;
-                case "--lobby-building":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--lobby-building needs a building's button name, such as forge_btn.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, LobbyBuilding = value };
-                    i++;
                     break;
                 case "--lobby-show":
                     if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "invite" or "chat" or "chatemoji" or "friends" or "profile" or "recommend")
@@ -166,15 +159,6 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                 case "--press-start":
                     options = options with { PressStart = true };
                     break;
-                case "--layout":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--layout needs a layout path, such as UI/UICommon/PopupPanel.";
-                        return false;
-                    }
-                    options = options with { Layout = value };
-                    i++;
-                    break;
                 case "--invite-code":
                     if (string.IsNullOrEmpty(value) || !value.All(char.IsAsciiDigit))
                     {
@@ -193,51 +177,6 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     options = options with { Hold = value };
                     i++;
                     break;
-                case "--shop-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--shop-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, ShopShots = value };
-                    i++;
-                    break;
-                case "--guild-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--guild-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, GuildShots = value };
-                    i++;
-                    break;
-                case "--rune-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--rune-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, RuneShots = value };
-                    i++;
-                    break;
-                case "--deck-editor-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--deck-editor-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, DeckEditorShots = value };
-                    i++;
-                    break;
-                case "--settings-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--settings-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, SettingsShots = value };
-                    i++;
-                    break;
                 case "--language":
                     if (!Enum.TryParse(value, false, out Vorlinge.Data.Progression.LANGUAGE_TYPE language) || int.TryParse(value, out _)
                         || !Enum.IsDefined(language) || language == Vorlinge.Data.Progression.LANGUAGE_TYPE.None)
@@ -246,105 +185,6 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                         return false;
                     }
                     options = options with { Language = language };
-                    i++;
-                    break;
-                case "--event-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--event-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, EventShots = value };
-                    i++;
-                    break;
-                case "--campaign-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--campaign-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, CampaignShots = value };
-                    i++;
-                    break;
-                case "--rank-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--rank-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, RankShots = value };
-                    i++;
-                    break;
-                case "--draft-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--draft-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, DraftShots = value };
-                    i++;
-                    break;
-                case "--tutorial-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--tutorial-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { TutorialShots = value };
-                    i++;
-                    break;
-                case "--mail-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--mail-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, MailShots = value };
-                    i++;
-                    break;
-                case "--steps":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--steps needs a file name.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, Steps = value };
-                    i++;
-                    break;
-                case "--matching-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--matching-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, MatchingShots = value };
-                    i++;
-                    break;
-                case "--battle-shots":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--battle-shots needs a file name prefix.";
-                        return false;
-                    }
-                    options = options with { BattleShots = value };
-                    i++;
-                    break;
-                case "--battle-page" or "--input":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = $"{arg} needs a file name.";
-                        return false;
-                    }
-                    options = arg == "--input" ? options with { Input = value } : options with { BattlePage = value };
-                    i++;
-                    break;
-                case "--battle":
-                    if (string.IsNullOrWhiteSpace(value))
-                    {
-                        error = "--battle needs a battle description file, such as tools/BattleRunner/battles/starter-npc.json.";
-                        return false;
-                    }
-                    options = options with { Battle = value };
                     i++;
                     break;
                 default:
@@ -373,6 +213,37 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
             options = options with { Frames = options.Frames ?? last };
         }
         return true;
+    }
+
+    // The options that take a text: what the text must be, for the error when it is missing, and
+    // the options with it.
+    static (string Needs, DesktopOptions With)? WithText(string arg, DesktopOptions o, string v)
+    {
+        const string Prefix = "a file name prefix", FileName = "a file name";
+        return arg switch
+        {
+            "--screenshot" => (FileName, o with { Screenshot = v }),
+            "--lobby-building" => ("a building's button name, such as forge_btn", o with { Lobby = true, LobbyBuilding = v }),
+            "--layout" => ("a layout path, such as UI/UICommon/PopupPanel", o with { Layout = v }),
+            "--shop-shots" => (Prefix, o with { Lobby = true, ShopShots = v }),
+            "--guild-shots" => (Prefix, o with { Lobby = true, GuildShots = v }),
+            "--rune-shots" => (Prefix, o with { Lobby = true, RuneShots = v }),
+            "--deck-editor-shots" => (Prefix, o with { Lobby = true, DeckEditorShots = v }),
+            "--settings-shots" => (Prefix, o with { Lobby = true, SettingsShots = v }),
+            "--event-shots" => (Prefix, o with { Lobby = true, EventShots = v }),
+            "--campaign-shots" => (Prefix, o with { Lobby = true, CampaignShots = v }),
+            "--rank-shots" => (Prefix, o with { Lobby = true, RankShots = v }),
+            "--draft-shots" => (Prefix, o with { Lobby = true, DraftShots = v }),
+            "--tutorial-shots" => (Prefix, o with { TutorialShots = v }),
+            "--mail-shots" => (Prefix, o with { Lobby = true, MailShots = v }),
+            "--steps" => (FileName, o with { Lobby = true, Steps = v }),
+            "--matching-shots" => (Prefix, o with { Lobby = true, MatchingShots = v }),
+            "--battle-shots" => (Prefix, o with { BattleShots = v }),
+            "--battle" => ("a battle description file, such as tools/BattleRunner/battles/starter-npc.json", o with { Battle = v }),
+            "--battle-page" => (FileName, o with { BattlePage = v }),
+            "--input" => (FileName, o with { Input = v }),
+            _ => null,
+        };
     }
 
     /// <summary>Reads "N:FILE,N:FILE"; the frame goes before the first colon, so a file name may hold colons but no comma.</summary>

@@ -19,8 +19,8 @@ namespace Vorlinge.Desktop;
 
 public sealed class DraftShots : ScriptComponent
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
+    static string _prefix => CheckRun<DraftShots>.Current.Prefix;
+    static Action<string>? _capture => CheckRun<DraftShots>.Current.Capture;
 
     readonly PointerClicks _clicks = new();
     bool _championship, _championshipShot, _opened, _tile, _tournamentShot, _battlePressed, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
@@ -30,12 +30,7 @@ public sealed class DraftShots : ScriptComponent
     /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png and PREFIX-edit.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        _prefix = prefix;
-        _capture = capture;
-        InRealm._servers = servers;
-        var go = new GameObject("DraftShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<DraftShots>();
+        CheckRun<DraftShots>.Start("draft check", prefix, capture, servers);
     }
 
     protected override void Awake() => RelayBattleStart.Started = bm => _battle = bm;
@@ -174,7 +169,7 @@ public sealed class DraftShots : ScriptComponent
     // steps done and two ahead, the record two marks. No chest waits, so the battle button still leads on.
     static void SeedTournament()
     {
-        if (InRealm._servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+        if (CheckRun<DraftShots>.Current.Servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
             return;
         const long Day = 86400, Week = 7 * Day;
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
@@ -219,16 +214,6 @@ public sealed class DraftShots : ScriptComponent
                 WindowCheckShot.Add(entries, b, go.GetComponent<UIWidget>());
         }
         WindowCheckShot.Add(entries, "enemy_slot_2", Sub(root, "enemy_info")?.GetData<GameObject>("BattleMatch_MonsterEnemyItem_2")?.GetComponent<UIWidget>());
-        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
-        EngineLog.Info($"draft check: {name} shot at frame {EngineTime.FrameCount}");
+        CheckRun<DraftShots>.Shot(name, entries);
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

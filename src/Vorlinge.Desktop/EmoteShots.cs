@@ -12,23 +12,17 @@ public sealed class EmoteShots : ScriptComponent
     // Frames after the send: the balloon has popped in and the emote is well into its animation.
     public const int ShotDelayFrames = 8;
 
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
     int _frames = -1;
 
     /// <summary>Turns the check on for this run: file PREFIX-emote.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
-        _prefix = prefix;
-        _capture = capture;
-        var go = new GameObject("EmoteShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<EmoteShots>();
+        CheckRun<EmoteShots>.Start("battle check", prefix, capture);
     }
 
     protected override void LateUpdate()
     {
-        if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page)
+        if (UiManager.FindPage<UIPage_Battle>() is not { } page)
             return;
         if (_frames < 0 && page._showEmoticon[0] != null)
             _frames = 0;
@@ -39,8 +33,7 @@ public sealed class EmoteShots : ScriptComponent
             entries.Add(WindowCheckShot.Entry("balloon", "widget", balloon.WorldRect, null));
         if (page._showEmoticon[0] is { } emote && emote.GameObject.GetComponentInChildren<UIWidget>() is { } face)
             entries.Add(WindowCheckShot.Entry("emote", "widget", face.WorldRect, null));
-        WindowCheckShot.Take(_capture, $"{_prefix}-emote.png", "emote", entries);
-        EngineLog.Info($"battle check: emote shot at frame {EngineTime.FrameCount}");
+        CheckRun<EmoteShots>.Shot("emote", entries);
     }
 
     protected override void Update()
@@ -49,12 +42,4 @@ public sealed class EmoteShots : ScriptComponent
         if (_frames >= ShotDelayFrames + 2)
             EngineApp.Quit();
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -25,9 +25,7 @@ namespace Vorlinge.Desktop;
 
 public sealed class EventShots : ScriptComponent
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref LocalServers? _servers => ref InRealm._servers;
+    static LocalServers? _servers => CheckRun<EventShots>.Current.Servers;
 
     enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardGuild, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
@@ -37,12 +35,7 @@ public sealed class EventShots : ScriptComponent
 
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
-        var go = new GameObject("EventShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<EventShots>();
+        CheckRun<EventShots>.Start("event check", prefix, capture, servers);
     }
 
     protected override void LateUpdate()
@@ -499,17 +492,10 @@ public sealed class EventShots : ScriptComponent
         if (go != null) _clicks.Click(go);
     }
 
-    static void Shot(string name, List<object> entries)
-    {
-        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
-        EngineLog.Info($"event check: {name} shot at frame {EngineTime.FrameCount}");
-    }
+    static void Shot(string name, List<object> entries) => CheckRun<EventShots>.Shot(name, entries);
 
     sealed partial class RealmState
     {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
         public Vorlinge.Data.Progression.LANGUAGE_TYPE _language;
     }
 

@@ -21,9 +21,7 @@ namespace Vorlinge.Desktop;
 
 public sealed class GuildShots : PointerWalk
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref LocalServers? _servers => ref InRealm._servers;
+    static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
     enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
@@ -32,10 +30,7 @@ public sealed class GuildShots : PointerWalk
     /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
-        Launch<GuildShots>();
+        CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
     }
 
     static UIBase? Top => UiManager.GetCurrentPage();
@@ -400,18 +395,5 @@ public sealed class GuildShots : PointerWalk
             EngineLog.Warning($"guild screens check: no {name} to click");
     }
 
-    static void Shot(string name, UIResources? res, params string[] widgets)
-    {
-        ShotOf(_capture!, $"{_prefix}-{name}.png", name, res, widgets);
-        EngineLog.Info($"guild screens check: {name} shot at frame {EngineTime.FrameCount}");
-    }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
+    static void Shot(string name, UIResources? res, params string[] widgets) => CheckRun<GuildShots>.Shot(name, Widgets(res, widgets));
 }

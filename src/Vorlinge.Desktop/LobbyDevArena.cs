@@ -14,7 +14,6 @@ using Vorlinge.Data.Modes;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Server.Game.Commands;
 
 namespace Vorlinge.Desktop;

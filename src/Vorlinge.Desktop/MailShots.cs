@@ -29,9 +29,7 @@ namespace Vorlinge.Desktop;
 
 public sealed class MailShots : ScriptComponent
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref LocalServers? _servers => ref InRealm._servers;
+    static LocalServers? _servers => CheckRun<MailShots>.Current.Servers;
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
@@ -61,14 +59,9 @@ public sealed class MailShots : ScriptComponent
     /// <summary>Turns the check on: files PREFIX-mailbox.png, PREFIX-open.png and PREFIX-reward.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers, bool settingsOnly = false, LANGUAGE_TYPE language = LANGUAGE_TYPE.None)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
         _settingsOnly = settingsOnly;
         _language = language;
-        var go = new GameObject("MailShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<MailShots>().Begin();
+        CheckRun<MailShots>.Start("mail check", prefix, capture, servers).Begin();
     }
 
     void Begin()
@@ -643,17 +636,10 @@ public sealed class MailShots : ScriptComponent
     void Click(GameObject go) => _clicks.Click(go);
 
     /// <summary>The rectangles (and texts) of the named labels and buttons on show, as a shot's check reads them.</summary>
-    static void Shot(string name, List<object> entries)
-    {
-        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
-        EngineLog.Info($"mail check: {name} shot at frame {EngineTime.FrameCount}");
-    }
+    static void Shot(string name, List<object> entries) => CheckRun<MailShots>.Shot(name, entries);
 
     sealed partial class RealmState
     {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
         public LANGUAGE_TYPE _language;
         public bool _settingsOnly;
     }

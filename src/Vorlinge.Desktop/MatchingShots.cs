@@ -4,7 +4,6 @@
 // searching and found matching screen and the running battle, each with the rectangles of the
 // widgets a check looks at; the time from the start press to the battle's first frame is logged.
 using System.Diagnostics;
-using System.Text.Json;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
@@ -14,8 +13,6 @@ namespace Vorlinge.Desktop;
 
 public sealed class MatchingShots : ScriptComponent
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
 
     readonly Stopwatch _sinceStart = new();
     bool _opened, _deckShot, _pressed, _searchShot, _foundShot, _battleShot, _timed;
@@ -25,11 +22,7 @@ public sealed class MatchingShots : ScriptComponent
     /// <summary>Turns the check on: files PREFIX-deck.png, PREFIX-matching.png, PREFIX-found.png and PREFIX-battle.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
-        _prefix = prefix;
-        _capture = capture;
-        var go = new GameObject("MatchingShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<MatchingShots>();
+        CheckRun<MatchingShots>.Start("matching check", prefix, capture);
     }
 
     protected override void Awake()
@@ -121,38 +114,16 @@ public sealed class MatchingShots : ScriptComponent
 
     void Shot(string name, UIResources? res, params string[] widgets)
     {
-        string file = $"{_prefix}-{name}.png";
-        _capture!(file);
         var entries = new List<object>();
         foreach (string w in widgets)
         {
-            UIWidget? widget = res?.GetData<UILabel>(w) as UIWidget ?? res?.GetData<GameObject>(w)?.GetComponent<UIWidget>()
-                ?? FirstInGroup(res, w);
-            if (widget == null)
-                continue;
-            Rect r = widget.WorldRect;
-            entries.Add(new { name = w, kind = widget is UILabel ? "widget" : "button", x = r.X, y = r.Y, w = r.Width, h = r.Height, text = (widget as UILabel)?.Text });
+            if ((res?.GetData<UILabel>(w) as UIWidget ?? res?.GetData<GameObject>(w)?.GetComponent<UIWidget>() ?? FirstInGroup(res, w)) is { } widget)
+                entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
         }
-        try
-        {
-            File.WriteAllText(file + ".rects.json", JsonSerializer.Serialize(new { layout = name, width = Screen.Width, height = Screen.Height, entries }));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Matching check rectangles not written to '{file}': {e.Message}");
-        }
-        EngineLog.Info($"matching check: {name} shot at frame {EngineTime.FrameCount}");
+        CheckRun<MatchingShots>.Shot(name, entries);
     }
 
     // A label of the first monster slot, for the deck's drawn names.
     static UIWidget? FirstInGroup(UIResources? res, string label) =>
         UIBattle_ArenaSearch.Res(res?.GetList<GameObject>("MonsterList")?.FirstOrDefault())?.GetData<UILabel>(label);
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -9,14 +9,15 @@ public sealed class PointerClicks
     readonly Queue<(Vector2 At, bool Down)> _clicks = new();
     int _clickFrame;
 
-    /// <summary>Queues a click on the centre of the object's widget; an object without one is not clicked.</summary>
-    public void Click(GameObject go)
+    /// <summary>Queues a click on the centre of the object's widget; an object without one is not clicked (false).</summary>
+    public bool Click(GameObject go)
     {
         if (go.GetComponent<UIWidget>() is not { } widget)
-            return;
+            return false;
         Vector2 at = widget.WorldRect.Center;
         _clicks.Enqueue((at, true));
         _clicks.Enqueue((at, false));
+        return true;
     }
 
     /// <summary>Delivers the next press or release when it is due; true while clicks are still under way.</summary>

@@ -7,8 +7,7 @@ namespace Vorlinge.Desktop;
 
 public abstract class PointerWalk : ScriptComponent
 {
-    readonly Queue<(Vector2 At, bool Down)> _clicks = new();
-    int _clickFrame;
+    readonly PointerClicks _clicks = new();
 
     /// <summary>Frames since the walk's last step.</summary>
     protected int _wait;
@@ -22,40 +21,14 @@ public abstract class PointerWalk : ScriptComponent
             Walk();
     }
 
-    /// <summary>Puts the walk on an object of its own that lives across scene loads.</summary>
-    protected static void Launch<T>() where T : PointerWalk, new()
-    {
-        var go = new GameObject(typeof(T).Name);
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<T>();
-    }
-
     /// <summary>True once no click is on its way and the step has waited its frames.</summary>
     protected bool Ready(int frames = 20) => !FeedClicks() && ++_wait >= frames;
 
     /// <summary>Feeds the next queued press or release; true while a click is still on its way.</summary>
-    protected bool FeedClicks()
-    {
-        if (_clicks.Count == 0)
-            return false;
-        if (EngineTime.FrameCount < _clickFrame + 2)
-            return true;
-        (Vector2 at, bool down) = _clicks.Dequeue();
-        InputState.Enqueue(down ? InputEvent.PointerDown(0, at) : InputEvent.PointerUp(0, at));
-        _clickFrame = EngineTime.FrameCount;
-        return true;
-    }
+    protected bool FeedClicks() => _clicks.Step();
 
     /// <summary>A press and a release at the centre of the object's widget; false when it draws nothing.</summary>
-    protected bool Click(GameObject go)
-    {
-        if (go.GetComponent<UIWidget>() is not { } widget)
-            return false;
-        Vector2 at = widget.WorldRect.Center;
-        _clicks.Enqueue((at, true));
-        _clicks.Enqueue((at, false));
-        return true;
-    }
+    protected bool Click(GameObject go) => _clicks.Click(go);
 
     /// <summary>Every object of the name on show below the transform, depth first.</summary>
     public static List<GameObject> Shown(Transform t, string name, List<GameObject>? into = null)
@@ -69,10 +42,10 @@ public abstract class PointerWalk : ScriptComponent
     public static GameObject? Named(Transform t, string name) => Shown(t, name).FirstOrDefault();
 
     /// <summary>
-    /// Writes a shot with the rectangles of the named widgets of a layout part (a label, a node's
-    /// widget, or the first widget of the name on show below the part), for the window check.
+    /// The shot entries of the named widgets of a layout part: a label, a node's widget, or the
+    /// first widget of the name on show below the part.
     /// </summary>
-    protected static void ShotOf(Action<string> capture, string file, string layout, UIResources? res, params string[] widgets)
+    protected static List<object> Widgets(UIResources? res, params string[] widgets)
     {
         var entries = new List<object>();
         foreach (string w in widgets)
@@ -82,6 +55,6 @@ public abstract class PointerWalk : ScriptComponent
             if (widget != null)
                 entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
         }
-        WindowCheckShot.Take(capture, file, layout, entries);
+        return entries;
     }
 }

@@ -16,9 +16,9 @@ namespace Vorlinge.Desktop;
 
 public sealed class RankShots : ScriptComponent
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref LocalServers? _servers => ref InRealm._servers;
+    static string _prefix => CheckRun<RankShots>.Current.Prefix;
+    static Action<string>? _capture => CheckRun<RankShots>.Current.Capture;
+    static LocalServers? _servers => CheckRun<RankShots>.Current.Servers;
 
     enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
 
@@ -30,12 +30,7 @@ public sealed class RankShots : ScriptComponent
     /// <summary>Turns the check on: the files PREFIX-ranking.png and PREFIX-guilds.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
-        var go = new GameObject("RankShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<RankShots>();
+        CheckRun<RankShots>.Start("rank check", prefix, capture, servers);
     }
 
     static readonly string[] Names = ["Aldric", "Brenna", "Corvin", "Dagny", "Elowen", "Fenwick", "Gisela", "Halvard", "Isolde", "Jorund"];
@@ -65,14 +60,7 @@ public sealed class RankShots : ScriptComponent
                         "season_tit_label", "timetext_label", "season_time_label", "my_rank_title_label", "name_label", "honor_label", "tit_label", "first_season_label");
                 for (int i = 0; i < 2; i++)
                     Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
-                int row = 0;
-                foreach (var cell in page._WrapContentX?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(5) ?? [])
-                {
-                    UIResources? parts = cell.GameObject.GetComponent<UIResources>();
-                    Add(entries, $"name_label#{row}", parts?.GetData<UILabel>("name_label"));
-                    Add(entries, $"honor_label#{row}", parts?.GetData<UILabel>("honor_label"));
-                    row++;
-                }
+                Rows(entries, page._WrapContentX, 5, parts => parts, "name_label", "honor_label");
                 WindowCheckShot.Take(_capture!, $"{_prefix}-ranking.png", "ranking", entries);
                 EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
                 if (res?.GetData<GameObject>("RankList_back_btn") is { } back)
@@ -88,15 +76,7 @@ public sealed class RankShots : ScriptComponent
                 var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
                 Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
                 Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
-                int guildRow = 0;
-                foreach (var cell in guildPage._WrapContentX?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(3) ?? [])
-                {
-                    UIResources? parts = cell.GameObject.GetComponent<UIResources>();
-                    Add(guildEntries, $"name_label#{guildRow}", parts?.GetData<UILabel>("name_label"));
-                    Add(guildEntries, $"honor_label#{guildRow}", parts?.GetData<UILabel>("honor_label"));
-                    Add(guildEntries, $"guild_member_num#{guildRow}", parts?.GetData<UILabel>("guild_member_num"));
-                    guildRow++;
-                }
+                Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts, "name_label", "honor_label", "guild_member_num");
                 WindowCheckShot.Take(_capture!, $"{_prefix}-guilds.png", "guilds", guildEntries);
                 EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
                 if (gres?.GetData<GameObject>("RankList_back_btn") is { } guildBack)
@@ -153,15 +133,8 @@ public sealed class RankShots : ScriptComponent
                 break;
             case Step.PastRankingShot when top is Vorlinge.Screens.Ranking.UI_PreRankList { _isTweenContinue: false } past && _wait > 60:
                 var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
-                int pastRow = 0;
-                foreach (var cell in past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>()?.GetChildList()
-                             .Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(3) ?? [])
-                {
-                    UIResources? user = cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>();
-                    Add(pastEntries, $"name_label#{pastRow}", user?.GetData<UILabel>("name_label"));
-                    Add(pastEntries, $"honor_label#{pastRow}", user?.GetData<UILabel>("honor_label"));
-                    pastRow++;
-                }
+                int pastRow = Rows(pastEntries, past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>(), 3,
+                    parts => parts?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>(), "name_label", "honor_label");
                 WindowCheckShot.Take(_capture!, $"{_prefix}-past-season.png", "past-season", pastEntries);
                 EngineLog.Info($"rank check: past season shot with {pastRow} rows");
                 PayTournamentRankReward();
@@ -478,18 +451,24 @@ public sealed class RankShots : ScriptComponent
         _wait = 0;
     }
 
+    // The labels of the first rows a list draws, top down, each under its name and row ("name_label#0");
+    // a row's labels may sit in a part of the row. The rows written are returned.
+    static int Rows(List<object> entries, UIWrapContentX? list, int count, Func<UIResources?, UIResources?> labelsOf, params string[] labels)
+    {
+        int row = 0;
+        foreach (var cell in list?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(count) ?? [])
+        {
+            UIResources? parts = labelsOf(cell.GameObject.GetComponent<UIResources>());
+            foreach (string label in labels)
+                Add(entries, $"{label}#{row}", parts?.GetData<UILabel>(label));
+            row++;
+        }
+        return row;
+    }
+
     static void Entries(List<object> entries, UIResources? res, string prefix, params string[] names)
     {
         foreach (string name in names)
             Add(entries, prefix + name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -13,9 +13,7 @@ namespace Vorlinge.Desktop;
 
 public sealed class RuneShots : PointerWalk
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref LocalServers? _servers => ref InRealm._servers;
+    static LocalServers? _servers => CheckRun<RuneShots>.Current.Servers;
 
     enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, PanelImbue, PanelClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
 
@@ -25,10 +23,7 @@ public sealed class RuneShots : PointerWalk
     /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
-        Launch<RuneShots>();
+        CheckRun<RuneShots>.Start("rune screens check", prefix, capture, servers);
     }
 
     static UIBase? Top => UiManager.GetCurrentPage();
@@ -267,18 +262,5 @@ public sealed class RuneShots : PointerWalk
             EngineLog.Warning($"rune screens check: no {name} to click");
     }
 
-    static void Shot(string name, UIResources? res, params string[] widgets)
-    {
-        ShotOf(_capture!, $"{_prefix}-{name}.png", name, res, widgets);
-        EngineLog.Info($"rune screens check: {name} shot at frame {EngineTime.FrameCount}");
-    }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
+    static void Shot(string name, UIResources? res, params string[] widgets) => CheckRun<RuneShots>.Shot(name, Widgets(res, widgets));
 }

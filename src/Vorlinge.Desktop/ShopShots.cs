@@ -19,9 +19,7 @@ namespace Vorlinge.Desktop;
 
 public sealed class ShopShots : PointerWalk
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
-    static ref LocalServers? _servers => ref InRealm._servers;
+    static LocalServers? _servers => CheckRun<ShopShots>.Current.Servers;
 
     /// <summary>The crystals the fixture holds for the ten-summon.</summary>
     public const long SummonCrystals = 9000;
@@ -38,10 +36,7 @@ public sealed class ShopShots : PointerWalk
     /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png and -revealed.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        _prefix = prefix;
-        _capture = capture;
-        _servers = servers;
-        Launch<ShopShots>();
+        CheckRun<ShopShots>.Start("shop check", prefix, capture, servers);
     }
 
     protected override void LateUpdate()
@@ -357,16 +352,6 @@ public sealed class ShopShots : PointerWalk
             foreach (GameObject go in Root(page) is { } root ? Shown(root, w) : [])
                 if (go.GetComponent<UIWidget>() is { } widget)
                     entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
-        WindowCheckShot.Take(_capture!, $"{_prefix}-{name}.png", name, entries);
-        EngineLog.Info($"shop check: {name} shot at frame {EngineTime.FrameCount}");
+        CheckRun<ShopShots>.Shot(name, entries);
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-        public LocalServers? _servers;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

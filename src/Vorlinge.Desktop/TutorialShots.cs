@@ -18,8 +18,7 @@ namespace Vorlinge.Desktop;
 
 public sealed class TutorialShots : ScriptComponent
 {
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
+    static Action<string>? _capture => CheckRun<TutorialShots>.Current.Capture;
 
     enum Step { Greeting, GreetingShot, Guided, Result, Name, NameTyped, Menu, MenuShot, Message, MessageShot, Guide, GuideShot, RivalResult, Lobby, LobbyShot, Done }
 
@@ -30,11 +29,7 @@ public sealed class TutorialShots : ScriptComponent
     /// <summary>Turns the check on: files PREFIX-speech.png, -battle.png, -name.png, -step.png, -message.png, -guide.png and -lobby.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
-        _prefix = prefix;
-        _capture = capture;
-        var go = new GameObject("TutorialShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<TutorialShots>();
+        CheckRun<TutorialShots>.Start("tutorial check", prefix, capture);
     }
 
     static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
@@ -51,11 +46,7 @@ public sealed class TutorialShots : ScriptComponent
             _clicks.Click(go);
     }
 
-    void Shot(string name, string layout, List<object> entries)
-    {
-        Take(_capture!, $"{_prefix}-{name}.png", layout, entries);
-        EngineLog.Info($"tutorial check: {name} shot at frame {EngineTime.FrameCount}");
-    }
+    static void Shot(string name, string layout, List<object> entries) => CheckRun<TutorialShots>.Shot(name, entries, layout);
 
     static readonly string[] HandCards = ["Skill_1", "Skill_2", "Skill_3", "Skill_4"];
 
@@ -211,12 +202,4 @@ public sealed class TutorialShots : ScriptComponent
             EngineApp.Quit();
         }
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

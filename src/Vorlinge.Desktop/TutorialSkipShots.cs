@@ -11,24 +11,18 @@ public sealed class TutorialSkipShots : ScriptComponent
     // Frames after the popup opened: its panels are sorted and drawn.
     public const int ShotDelayFrames = 6;
 
-    static ref string _prefix => ref InRealm._prefix;
-    static ref Action<string>? _capture => ref InRealm._capture;
     int _frames = -1;
     bool _buttonLogged;
 
     /// <summary>Turns the check on for this run: file PREFIX-skip.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
-        _prefix = prefix;
-        _capture = capture;
-        var go = new GameObject("TutorialSkipShots");
-        EngineObject.DontDestroyOnLoad(go);
-        go.AddComponent<TutorialSkipShots>();
+        CheckRun<TutorialSkipShots>.Start("battle check", prefix, capture);
     }
 
     protected override void LateUpdate()
     {
-        if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page)
+        if (UiManager.FindPage<UIPage_Battle>() is not { } page)
             return;
         // Where the button sits, for whoever writes the pointer input of the check.
         if (!_buttonLogged && page.__tutorial_skip_panel?.GetData<GameObject>(UI_TutorialSkipPopup.SkipButtonName)?.GetComponent<UIWidget>() is { } button)
@@ -48,8 +42,7 @@ public sealed class TutorialSkipShots : ScriptComponent
         foreach (string name in new[] { "left_btn", "right_btn" })
             if (res.GetData<GameObject>(name)?.GetComponent<UIWidget>() is { } w)
                 entries.Add(WindowCheckShot.Entry(name, "button", w.WorldRect, null));
-        WindowCheckShot.Take(_capture, $"{_prefix}-skip.png", "skip", entries);
-        EngineLog.Info($"battle check: skip popup shot at frame {EngineTime.FrameCount}");
+        CheckRun<TutorialSkipShots>.Shot("skip", entries);
     }
 
     protected override void Update()
@@ -58,12 +51,4 @@ public sealed class TutorialSkipShots : ScriptComponent
         if (_frames >= ShotDelayFrames + 2)
             EngineApp.Quit();
     }
-
-    sealed partial class RealmState
-    {
-        public string _prefix = "";
-        public Action<string>? _capture;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -1,13 +1,5 @@
 // The reactions by the error table's message type: which outcome each gives (dialog then drop,
 // restart, go on, retry later, contact support), and the purchase-restore message after it.
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

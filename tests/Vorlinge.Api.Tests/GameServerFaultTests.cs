@@ -4,9 +4,6 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Vorlinge.Api.Core;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

@@ -1,13 +1,8 @@
 // Ten thousand mutated request bodies against the running server: every answer is an HTTP 200
 // error envelope under the session's key, the server keeps serving, and no row is written.
+using Random = System.Random;
 using System.Net;
-using System.Text;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.Net.Cipher;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

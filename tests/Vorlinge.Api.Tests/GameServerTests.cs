@@ -2,17 +2,7 @@
 // exactly-once rule for repeated request numbers, refusals that write nothing, and the
 // refresh timers running on the server's clock.
 using System.Net;
-using System.Text;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.Net.Cipher;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

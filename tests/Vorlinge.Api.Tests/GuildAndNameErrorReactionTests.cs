@@ -1,17 +1,8 @@
 // Refusals whose code changes the player's guild rows before the error table answers, and the
 // name change refused while its page is on top, which the page shows itself; each through the
 // real request queue against a scripted peer.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Guild;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

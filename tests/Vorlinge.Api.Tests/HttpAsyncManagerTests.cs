@@ -1,9 +1,6 @@
 // One-off web requests against a loopback peer: GET for an empty body and POST with the JSON
 // headers otherwise, the three result codes, and the default-key decipher unless switched off.
-using System.Text;
-using Vorlinge.Api.Core;
 using Vorlinge.Net.Cipher;
-using Xunit;
 using static Vorlinge.Api.Core.HttpAsyncManager;
 
 namespace Vorlinge.Tests.Api;

@@ -1,7 +1,6 @@
 // The local peers as the desktop starts them: free loopback ports, the store under the given
 // data folder, and a game server that answers through the real request layer.
 using Vorlinge.Server;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

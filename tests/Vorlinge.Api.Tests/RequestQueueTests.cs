@@ -2,13 +2,7 @@
 // how transport failures halt or fail, the spacing of "wait" retries on a hand-driven clock,
 // and the unique and insert-at-head rules.
 using System.IO.Compression;
-using System.Text;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
 using Vorlinge.Net.Cipher;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

@@ -1,10 +1,5 @@
 // Request parameter records: the replay pool reuses records last in, first out; the deck record
 // keeps its own copies of the ids; a monster snapshot is the bare monster and leaves the row alone.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

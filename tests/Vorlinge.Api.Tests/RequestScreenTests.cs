@@ -1,10 +1,6 @@
 // What the request layer shows: the wait panel after a foreground request has waited more than
 // a second on the server clock (never for background requests), and crash reports of failed
 // exchanges that carry no body, key or token.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

@@ -1,19 +1,7 @@
 // The PvP mode menu and the challenge menu opened the way the player opens them: the lobby's
 // button, the page by its name, its data requested from the local game server over loopback.
 // What the tiles show is what the server stored; the star box is claimed through the server.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using DualModeInfo = Vorlinge.Screens.Arena.Menus.UIBattle_DualMode.DualModeInfo;
 using DUAL_MODE = Vorlinge.Screens.Arena.Menus.UIBattle_DualMode.DUAL_MODE;
 

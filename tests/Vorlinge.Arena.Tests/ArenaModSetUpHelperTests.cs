@@ -1,11 +1,7 @@
 // A card shown at a mode's levels: the mode's set-up row caps the level (only lowering it) or sets
 // it, and a mode without a row gives a fresh copy at the card's own level.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Tests.Data.Modes;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

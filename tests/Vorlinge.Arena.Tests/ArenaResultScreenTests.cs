@@ -3,29 +3,9 @@
 // opens shows what the game server stored (the trophies, their change and the grade reached),
 // the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
 // rank-up celebration, and a restarted server reports the same standing.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Server;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.Net;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;

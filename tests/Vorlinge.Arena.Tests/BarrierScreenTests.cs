@@ -2,20 +2,8 @@
 // day: the season's ranking as the server orders it, the run's button by its counts and the
 // season's period, the claim of a waiting reward and a paid restart, each held by the server; the
 // run's rewards by win count, and the event challenge screen of the same run.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Challenge;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

@@ -2,12 +2,7 @@
 // local game server on a fixed day: the barrier tile follows the server's week (six days of
 // battles, then a day of calculation), the grand tile the server's free first entry, and every
 // tile opens its mode's page by name.
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

@@ -2,10 +2,7 @@
 // other from the co-op screen, the other accepts the lobby's invitation, and both go through the
 // co-op deck choice and the matching screen into one boss battle over the relay, to its result.
 // Each fights with the co-op deck he set, not his battle deck, and each start takes one ticket.
-using System.Text.Json.Nodes;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.App.Startup;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;

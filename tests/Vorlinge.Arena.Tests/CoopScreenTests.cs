@@ -4,17 +4,8 @@
 // a battle go through the ticket check, whose notice still lets the player go on. The invitation
 // lists the co-op friends; a ranked team's row opens its two decks; in the calculation period a
 // ranked player's season reward is paid and presented once.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Challenge;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

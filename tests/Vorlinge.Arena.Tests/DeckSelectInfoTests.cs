@@ -1,22 +1,10 @@
 // What the deck selection shows beyond the slots, against the game server: a held slot opens the
 // card's info as the mode fights with it (a short press opens nothing), a world tournament tier's
 // rule panel, and the grand challenge's drafted deck with its chosen stones.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.Data.Modes;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

@@ -3,26 +3,9 @@
 // battle scene with the decks the server answered; while the tutorial still owes the scripted
 // first battle a ranked start waits on a simulated matching before it asks for the start; and a
 // friendly proposed to the chat channel registers for a friendly match under the server's code.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;

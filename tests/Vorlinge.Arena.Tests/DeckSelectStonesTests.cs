@@ -2,23 +2,9 @@
 // panel of a mode with running boosts and the stone list its button opens, which lends a stone to
 // the boosted monster; and the stone list on the player's own monster, whose take-off sends the
 // stone that was on, while taking a stone off and putting it back sends nothing.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Data.Modes;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

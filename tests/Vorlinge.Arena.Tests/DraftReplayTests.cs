@@ -2,16 +2,8 @@
 // rebuilt from their decks before and after the draft, the bans show one by one on the replay's
 // own clock, stop holds the clock, skip jumps a phase, and the count-down's end starts the replay
 // battle with the drafted decks. The watching mode's exit panel closes the view.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

@@ -3,8 +3,6 @@
 // the other, refills its emptied slot from its collection by taps), and the battle that follows
 // is played with the drafted decks to one verdict, which the server keeps in both records.
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.Tests.Screens.Arena;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -25,33 +23,9 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
     {
         using var barrier = new Barrier(2);
         string[] devices = ["draft-device-a", "draft-device-b"];
-        var players = new string[2][];
-        var errors = new Exception?[2];
-        var threads = new Thread[2];
-        for (int i = 0; i < 2; i++)
-        {
-            int seat = i;
-            threads[i] = new Thread(() =>
-            {
-                var copy = new Vorlinge.Tests.Net.IsolatedGame();
-                try
-                {
-                    players[seat] = (string[])copy.Method(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo)).Invoke(null, [_rig.Servers.Front.LookupUrl, devices[seat], barrier])!;
-                }
-                catch (Exception e)
-                {
-                    errors[seat] = e.InnerException ?? e;
-                }
-                finally
-                {
-                    copy.Unload();
-                }
-            });
-            threads[i].Start();
-        }
-        foreach (Thread t in threads)
-            Assert.True(t.Join(400_000));
-        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => e?.ToString())));
+        var (players, errors, ended) = TwoGames.Run(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier], 400_000);
+        Assert.True(ended);
+        Assert.True(errors.All(e => e == null), TwoGames.Errors(errors));
         foreach (string[] p in players)
             output.WriteLine(string.Join(" | ", p));
 

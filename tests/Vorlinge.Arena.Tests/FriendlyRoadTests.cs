@@ -3,7 +3,6 @@
 // both go through the friendly deck choice and the matching screen into one battle over the
 // relay, whose verdict each sees. A refused proposal closes the proposer's matching screen.
 using Vorlinge.Tests.App.Startup;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -2,16 +2,8 @@
 // entry, the draft start, eleven picks from the server's offers, the stone step and its
 // confirmation, a monster swap and the run's page; then a finished run's reward taken once. A
 // monster's stone list lifts and equips its stone and sends the change only as it closes.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Challenge;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -1,19 +1,9 @@
 // The week's level boosts of the game server reach the deck selection of a mode that runs boosts
 // before the deck is shown, and opening the PvP menu completes the guide to the normal battle on
 // the server.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.Data.Modes;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -3,22 +3,8 @@
 // searching at the local match server, the computer met after the alone wait, the battle played
 // over the local relay with the computer's cards decided by its AI on this device, and the relay's
 // verdict stored by the game server through the ranked end.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Engine;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -197,33 +183,9 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         _started = new StartupRig();
         using var barrier = new Barrier(2);
         string[] devices = ["ranked-device-a", "ranked-device-b"];
-        var players = new string[2][];
-        var errors = new Exception?[2];
-        var threads = new Thread[2];
-        for (int i = 0; i < 2; i++)
-        {
-            int seat = i;
-            threads[i] = new Thread(() =>
-            {
-                var copy = new Vorlinge.Tests.Net.IsolatedGame();
-                try
-                {
-                    players[seat] = (string[])copy.Method(typeof(RankedRoad), nameof(RankedRoad.PlayOneOfTwo)).Invoke(null, [_rig.Servers.Front.LookupUrl, devices[seat], barrier])!;
-                }
-                catch (Exception e)
-                {
-                    errors[seat] = e.InnerException ?? e;
-                }
-                finally
-                {
-                    copy.Unload();
-                }
-            });
-            threads[i].Start();
-        }
-        foreach (Thread t in threads)
-            Assert.True(t.Join(300_000));
-        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => e?.ToString())));
+        var (players, errors, ended) = TwoGames.Run(typeof(RankedRoad), nameof(RankedRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier], 300_000);
+        Assert.True(ended);
+        Assert.True(errors.All(e => e == null), TwoGames.Errors(errors));
         foreach (string[] p in players)
             output.WriteLine(string.Join(" | ", p));
 

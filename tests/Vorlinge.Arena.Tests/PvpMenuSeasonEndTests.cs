@@ -1,12 +1,7 @@
 // The ranked entry near the end of the arena season the local game server gives (the calendar
 // month): within the guide's time before the end the menu first shows the time
 // left; closing that notice cancels the entry, its button goes on to the deck selection.
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

@@ -2,20 +2,8 @@
 // opens it once with the old and the new grade, it cannot be closed while its emblem animation
 // plays, it closes back to the lobby afterwards; the rank-up tutorial always shows grade 1 to 2;
 // the daily-quest line compares the completion rewards of the variant in force.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

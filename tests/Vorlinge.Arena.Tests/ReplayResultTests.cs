@@ -1,17 +1,7 @@
 // The end of a watched battle and the season-end notice: the battle page's replay end opens the
 // replay result with the entry of the result (the co-op entry whatever the result), leaving waits
 // for the animation, and the lobby's season-end notice shows its texts and closes by its button.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using Entry = Vorlinge.Screens.Arena.Results.UIBattleResult_ArenaReplay.REPLAY_RESULT_ANI;
 
 namespace Vorlinge.Tests.Screens.Arena;

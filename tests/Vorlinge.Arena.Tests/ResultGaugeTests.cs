@@ -1,20 +1,7 @@
 // The result screen's trophy gauge over a small grade ladder (grade 1 below 100 trophies, grade 2
 // from 100 to 300, grade 3 the open top): the page opened as the battle page opens it, its frame
 // events played as the layout's animation raises them, and the gauge text read as the player sees it.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using Entry = Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ARENA_ANI_INDEX;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -1,21 +1,7 @@
 // A season's reward claimed after the game server's season end: the server refuses it with its
 // season-end code, and the trophy road tells the player the season is over and closes when the
 // dialog is confirmed. The server's end is a setting; the client still believes the season runs.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -2,7 +2,6 @@
 // (the place below the limit, else the top share, empty without a place or a count), and how many
 // icons a reward flies.
 using Vorlinge.Screens.Arena.Results;
-using Xunit;
 
 namespace Vorlinge.Tests.Arena;
 

@@ -1,19 +1,7 @@
 // The trophy road page against the local game server: opened as the lobby opens it, it shows the
 // steps the server reports, offers the claim on the first reached step only, and after a claim
 // the server's record moves the claim button on to the next step.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;

@@ -2,20 +2,10 @@
 // PvP menu opens the tournament page, whose battle button leads to the deck selection of the
 // season's tier; a season whose defeats are used up closes the button; the championship page
 // enters a qualified player on the server; and the state tables and open-period dates.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

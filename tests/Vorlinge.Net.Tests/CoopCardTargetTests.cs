@@ -1,15 +1,7 @@
 // The co-op card-use request's target lists: every target counted with its side, summoners
 // included, one list per side present in the order army, enemy, shared opponent.
 using Google.FlatBuffers;
-using Vorlinge.Data.Modes;
 using msg;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,15 +1,7 @@
 // The draft record and the spectate record: phase order and due steps, boosts, the working deck
 // after bans and its change lists, a stored record read back, and card uses filed once per frame.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,6 +1,4 @@
 // The other player of the relay emote test, run in its own copy of the game on its own thread.
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

@@ -3,8 +3,6 @@
 // granted frame; frames are granted to the slower side; deaths are acknowledged and the end judged.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Server.Realtime;
-using Xunit;
 using static Vorlinge.Tests.Net.RelaySteps;
 
 namespace Vorlinge.Tests.Net;

@@ -1,8 +1,6 @@
 // A player left waiting alone at the local match server meets the computer once the alone wait
 // has passed on the server's clock, and the game server is told of the match before the player.
 using packet.match;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

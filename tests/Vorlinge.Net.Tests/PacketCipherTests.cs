@@ -1,10 +1,7 @@
 // The packet cipher frame: IV before AES-128-CBC cipher text, zero padding left in place on the
 // way back, a fresh IV each time, and failures named by their direction.
 using System.Security.Cryptography;
-using System.Text;
-using Vorlinge.Api.Core;
 using Vorlinge.Net.Cipher;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

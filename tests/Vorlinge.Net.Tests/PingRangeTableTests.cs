@@ -1,8 +1,6 @@
 // The ping ranges: the first range in table order holding a round-trip time gives its icon, an
 // open range holds every time from its minimum up, and a time in no range has no icon.
 using Vorlinge.Data.Network;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -3,16 +3,7 @@
 // match type), card uses held for the catch-up until the battle takes them, and a refusal that
 // reports the loss and ends the relay connection.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

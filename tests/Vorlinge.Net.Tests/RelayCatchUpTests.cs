@@ -2,9 +2,6 @@
 // mid-battle and the relogin carries it on, or the game restarts (alone, or while its opponent
 // plays on) and the reconnection reply's decks, seed and card uses rebuild it; each reaches the
 // uninterrupted battle's full state hash.
-using System.Globalization;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

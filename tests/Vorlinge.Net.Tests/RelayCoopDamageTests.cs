@@ -3,8 +3,6 @@
 // none at all when nobody did.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,13 +1,9 @@
 // One player against the computer-played stored deck over the local relay: the computer side's
 // card uses travel through the relay like a second player's, come back stamped, and the battle
 // matches the same echoes run offline.
-using System.Globalization;
 using System.Reflection;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,20 +1,9 @@
 // Emotes between two players of one room of the local relay: a button of one player's picker
 // reaches the other player, whose emote in turn shows in the first player's opponent balloon,
 // and once the first player has muted the opponent a further emote arrives but shows nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Tests.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,20 +2,8 @@
 // felling the surrendering side only, the other player's departure with its two result codes kept
 // for the relogin's verdict, pushes that arrive while the battle loads waiting in the prepared match,
 // and the error dialog of each state with the end check that waits for the game server's verdict.
-using System.Text.Json.Nodes;
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,11 +2,6 @@
 // transport's framing and the client's dispatch: bad input is dropped or closes, never throws.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

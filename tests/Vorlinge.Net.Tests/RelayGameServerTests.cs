@@ -2,18 +2,7 @@
 // local game server's answer to the real heart-beat before it logs in again, and a refused relay
 // login opens the common system dialog with its text, whose button lets the relay client go.
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

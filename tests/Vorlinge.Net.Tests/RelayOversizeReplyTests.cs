@@ -1,10 +1,5 @@
 // A reply past the relay frame's limit is never dropped in silence: the relay logs it and sends
 // the reply's refusal, and the client leaves its wait through its refusal path.
-using Vorlinge.Api.Core;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

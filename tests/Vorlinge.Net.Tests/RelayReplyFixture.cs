@@ -1,15 +1,7 @@
 // A relay client with no connection and a battle beside it, fed relay replies built by the test
 // under their messages' cipher slots; the losses it reports to the game server are counted.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,17 +2,7 @@
 // over the limit), a death while the connection is down reaching the relay after the next login,
 // and the first-loss event only for a loss.
 using Google.FlatBuffers;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

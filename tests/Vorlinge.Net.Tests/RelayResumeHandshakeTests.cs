@@ -1,14 +1,7 @@
 // The session handshake of a battle being resumed and the lost link that must stay down: the
 // loading reply answers with the ready at once, the ready reply restarts the battle, and a link
 // lost after the result, the other player's departure or a surrender is closed for good.
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

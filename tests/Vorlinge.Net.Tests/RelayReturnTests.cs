@@ -1,17 +1,7 @@
 // A ban/pick draft and a return after a dropped connection against the local relay: the relay
 // client is one player, a bare test client the other.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

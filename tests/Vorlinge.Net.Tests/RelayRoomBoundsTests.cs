@@ -5,8 +5,6 @@
 // before its queue grows without end.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,11 +1,6 @@
 // The relay's rooms end: a room whose connections have all closed is removed with its buffers
 // once the reconnection window has passed on the relay's clock, a room with a live connection
 // stays, and a relay that sees thousands of matches holds a bounded number of rooms.
-using Vorlinge.Api.Core;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

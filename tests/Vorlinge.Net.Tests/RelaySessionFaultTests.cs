@@ -1,14 +1,6 @@
 // The relay session where it broke: a battle after a finished one, a refused login, the co-op
 // start and the reconnection that waits for the game server's heart-beat.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

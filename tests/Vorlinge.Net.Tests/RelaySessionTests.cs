@@ -1,15 +1,7 @@
 // The relay client's session against the local relay: login installs the session key and
 // seed and leads to loading; ready makes the units once and the start reaches the battle; pings
 // are answered and measured, and the link's liveness while it is down.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

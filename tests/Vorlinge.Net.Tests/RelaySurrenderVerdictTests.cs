@@ -5,8 +5,6 @@
 // departure takes effect, unless the two players share one side (a co-op battle).
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

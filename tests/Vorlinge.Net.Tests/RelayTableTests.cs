@@ -3,8 +3,6 @@
 using System.Reflection;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,13 +1,7 @@
 // The relogin reply on its own: a room that is gone ends the battle with the error state its
 // situation calls for (and, while the opponent is still there, falls back to a reconnection that
 // marks the result as known); success resumes a forced stop; a known result sends no relogin.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Net.Realtime;
-using Xunit;
 using static Vorlinge.Net.Realtime.SocketManager;
 
 namespace Vorlinge.Tests.Net;

@@ -4,24 +4,8 @@
 // and the battle scene rebuilds the battle from the relay's catch-up and plays on to its result
 // page. Both parts of the battle are the battle the relay recorded: played again headlessly from
 // the kept replay, with no relay and no interruption, it has their state at every frame.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;

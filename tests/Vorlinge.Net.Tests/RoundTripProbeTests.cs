@@ -4,11 +4,6 @@
 using Vorlinge.Data.Network;
 using System.Net;
 using System.Net.Sockets;
-using System.Text.Json.Nodes;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

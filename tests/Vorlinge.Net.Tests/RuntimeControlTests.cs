@@ -1,10 +1,5 @@
 // Server switches: device lists, lenient integer parameters, the first entry of a key winning,
 // and every switch off before the switch list arrives.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

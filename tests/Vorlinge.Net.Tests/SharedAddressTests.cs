@@ -1,10 +1,7 @@
 // Relay and spectate addresses that reach the client from a room's other players or its room
 // list: only a host name or address with a port from 1 to 65535 is connected to; anything else
 // is refused with a log line and no connection is opened.
-using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Engine;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

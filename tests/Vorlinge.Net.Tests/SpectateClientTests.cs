@@ -2,16 +2,7 @@
 // prepared once, chunks of relay frames filed into the record up to the "end" marker, refused
 // starts retried, and a damaged set-up that does not stop the failure countdown.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -5,15 +5,6 @@
 // spectators and viewers together, and a viewer past the server's cap is closed at once.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

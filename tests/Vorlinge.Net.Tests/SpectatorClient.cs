@@ -1,11 +1,5 @@
 // The room host watching a relay battle as a whole game: the relay client in spectator mode, the
 // battle laid out as the watched player's and stepped from the spectate record at the relay's pace.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,8 +2,6 @@
 // login, catches up from the uses so far, follows the relay's grants and reaches the player's
 // state at every frame; the relay refuses a watch of a match that is not running.
 using System.Reflection;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -4,10 +4,6 @@
 using System.Net;
 using System.Net.Sockets;
 using msg;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,10 +2,6 @@
 // connects when they come back nor looks the host up again when they failed.
 using System.Net;
 using System.Net.Sockets;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,13 +2,9 @@
 // game, against the local relay on loopback: both tap cards through the card road, run only to the
 // frames the relay grants and reach the same full state at every frame up to the battle's result,
 // the same as the battle run offline from the relay's echoes.
-using System.Globalization;
 using System.Reflection;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Server.Realtime;
-using Xunit;
 using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;

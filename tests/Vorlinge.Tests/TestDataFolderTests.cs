@@ -1,7 +1,5 @@
 // The test process writes the player's data (preferences, the stand-in store) into a folder of its
 // own: one beside the test build would carry one run's settings into the next.
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests;
 

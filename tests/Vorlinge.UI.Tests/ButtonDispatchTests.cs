@@ -1,19 +1,8 @@
 // Touches reach pages only through the queued button events, once per frame, and only while
 // nothing blocks input: the top page, no request in flight, no open dialog, no page tween;
 // a click on a tooltip name or a switched-off name is replaced, not delivered.
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Widgets;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

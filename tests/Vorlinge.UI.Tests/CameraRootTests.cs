@@ -1,12 +1,5 @@
 // The UI camera root's overlays: a mark where each touch ends (idle marks reused, new ones
 // copied from the template), and the request wait screen that holds the back key back.
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Vorlinge.Tests.Api;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

@@ -1,8 +1,5 @@
 // Captures of the drawn frame through the UI manager: what the renderer is asked for (the 3D
 // view, the UI, the blur with its tint unpacked from 0xRRGGBBAA), and nothing without a manager.
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

@@ -1,15 +1,6 @@
 // The common dialog built from its layout: it opens with its tween under one touch lock, a
 // click on a button reaches it through the pointer path, and its result comes one frame later
 // through the callback, mapped from the button, the close button or the back key.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

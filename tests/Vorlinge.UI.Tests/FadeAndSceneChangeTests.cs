@@ -1,10 +1,5 @@
 // Fades run on the fade panel and call back; a scene change through the load scene waits while a
 // network error dialog is open, retrying every second, and frees the one touch lock it took.
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

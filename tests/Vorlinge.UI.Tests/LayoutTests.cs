@@ -1,10 +1,5 @@
 // Layouts are data: built from their files by resource path, with their named index; the index
 // answers by name and kind, first entry first; a broken layout is reported, never half built.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

@@ -1,10 +1,6 @@
 // The page base's own rules: background closing, first-drag damping, argument reading, turning
 // the pages below off and on again, closing from the middle of the stack, the scene's root-page
 // loader and the animation-event relay.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

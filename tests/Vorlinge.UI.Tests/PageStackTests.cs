@@ -1,10 +1,5 @@
 // Pages pass through their hooks in one fixed order as the stack opens, covers, uncovers,
 // replaces and closes them; the page stack finds the lowest match and never closes its last page.
-using Vorlinge.App;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

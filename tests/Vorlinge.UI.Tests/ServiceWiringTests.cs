@@ -2,17 +2,8 @@
 // the button on the audio device, the page stack chooses the music, the back key and scene
 // changes follow the application's login and scene state, cut-outs come from the screen service
 // and the UI's virtual screen is the game manager's.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
 using Vorlinge.App.Device;
 using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

@@ -1,15 +1,5 @@
 // The battle loading panel's rules, the sprite-name table and atlas lookup read from their
 // layouts, the flag names and the cut-out avoidance.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

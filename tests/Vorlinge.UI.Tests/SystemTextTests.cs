@@ -1,8 +1,5 @@
 // System texts show in the slot of their type on the shared panel; a text wider than the
 // 1000-unit message area scrolls through once (after a 3-second wait) or wraps round endlessly.
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

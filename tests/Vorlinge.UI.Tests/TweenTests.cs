@@ -1,11 +1,6 @@
 // Tweens move a time line on their clock, wait out their delay without moving, end by their
 // style; page tweens complete with their first tween under a single touch lock.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

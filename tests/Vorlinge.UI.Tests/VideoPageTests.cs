@@ -2,9 +2,6 @@
 // the page's texture, the caller told when it is ready and when it ended, and the page leaving
 // the stack after its fade.
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI;
 

@@ -9,7 +9,7 @@ public enum UIGridArrangement
     Vertical,
 }
 
-public sealed class UIGrid : UIWidgetContainer
+public sealed class UIGrid : UIChildLayout
 {
     public UIGridArrangement Arrangement { get; set; } = UIGridArrangement.Horizontal;
 
@@ -20,30 +20,12 @@ public sealed class UIGrid : UIWidgetContainer
     /// <summary>Cells per line; 0 puts all in one line.</summary>
     public int MaxPerLine { get; set; }
 
-    /// <summary>Leave inactive children out of the layout (they take no cell).</summary>
-    public bool HideInactive { get; set; } = true;
-
-    /// <summary>When set, the next frame lays the children out again.</summary>
-    public bool RepositionNow { get; set; }
-
-    /// <summary>Called after every layout.</summary>
-    public Action? OnReposition { get; set; }
-
-    protected internal override void Update()
-    {
-        if (!RepositionNow) return;
-        RepositionNow = false;
-        Reposition();
-    }
-
     /// <summary>Places each child's local position at its cell, in child order; cell (0, 0) at the object.</summary>
-    public void Reposition()
+    protected override void Arrange()
     {
         int x = 0, y = 0;
-        for (int i = 0; i < Transform.ChildCount; i++)
+        foreach (Transform t in Cells())
         {
-            Transform t = Transform.GetChild(i);
-            if (HideInactive && !t.GameObject.ActiveSelf) continue;
             t.LocalPosition = new Vector3(x * CellWidth, y * CellHeight, t.LocalPosition.Z);
             if (Arrangement == UIGridArrangement.Horizontal)
             {
@@ -55,6 +37,5 @@ public sealed class UIGrid : UIWidgetContainer
                 x++;
             }
         }
-        OnReposition?.Invoke();
     }
 }

@@ -3,7 +3,7 @@
 
 namespace Vorlinge.Engine;
 
-public sealed class UITable : UIWidgetContainer
+public sealed class UITable : UIChildLayout
 {
     private readonly List<UIWidget> _widgets = new();
 
@@ -12,28 +12,11 @@ public sealed class UITable : UIWidgetContainer
 
     public Vector2 Padding { get; set; }
 
-    public bool HideInactive { get; set; } = true;
-
-    public bool RepositionNow { get; set; }
-
-    public Action? OnReposition { get; set; }
-
-    protected internal override void Update()
-    {
-        if (!RepositionNow) return;
-        RepositionNow = false;
-        Reposition();
-    }
-
-    public void Reposition()
+    protected override void Arrange()
     {
         var cells = new List<(Transform T, Rect Bounds)>();
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            Transform t = Transform.GetChild(i);
-            if (HideInactive && !t.GameObject.ActiveSelf) continue;
+        foreach (Transform t in Cells())
             cells.Add((t, LocalBounds(t)));
-        }
         int cols = Columns > 0 ? Columns : Math.Max(1, cells.Count);
         int rows = (cells.Count + cols - 1) / cols;
         var colWidth = new float[cols];
@@ -57,7 +40,6 @@ public sealed class UITable : UIWidgetContainer
             }
             y += rowHeight[r] + 2 * Padding.Y;
         }
-        OnReposition?.Invoke();
     }
 
     // The box around a child's widgets, relative to this object (unscaled UI units).

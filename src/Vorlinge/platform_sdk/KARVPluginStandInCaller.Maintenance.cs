@@ -2,7 +2,6 @@
 // front server), in the static-key envelope. The answer arrives off the main thread and is
 // handed on with the other replies at the next delivery; a service that cannot be reached
 // answers as a real plugin does offline.
-using System.Net.Http;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;

@@ -1,13 +1,7 @@
 // The lobby clip banner against a loopback peer: the clip on show is handed to the open lobby,
 // the list is asked for again when the next clip starts or ends, nothing ahead arms nothing, and
 // a failed request hides the banner.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
 using Vorlinge.Tests.UI.Lobby;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Core;
 

@@ -2,9 +2,6 @@
 // download is tried again five seconds later, the picture is kept for the session, and an
 // address that is not a web address, a picture that is too big or a reply that is no picture
 // give the default image without asking again.
-using Vorlinge.Api.Core;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Core;
 

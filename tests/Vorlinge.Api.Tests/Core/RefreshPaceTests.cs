@@ -1,14 +1,5 @@
 // The paces of the session's timers come from the shipped refresh-timer rows: without them the
 // heartbeat never beats (an idle lobby loses its session) and a fetched shop list is never refreshed.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Core;
 

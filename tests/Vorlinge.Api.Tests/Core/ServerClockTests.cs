@@ -1,10 +1,5 @@
 // The server-synchronised clock: the device's time until the first server time, then that time
 // advanced by the application's real time, with later server times ignored until a new session.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Core;
 

@@ -1,12 +1,5 @@
 // The session object: defaults without a session, a fresh player-state root and clock anchor
 // with every new session, and the deck list in load order.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Core;
 

@@ -1,14 +1,7 @@
 // Operator notices of the session shown through the camera's system text on the server clock:
 // the fixed line at once, a once notice at its moment over everything, a repeat notice at its
 // period unless a once notice is on show, and the fixed line back when the once notice ends.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Core;
 

@@ -1,19 +1,7 @@
 // The box event, the week's level boosts, the tutorial skip and the championship's hall of fame,
 // each through the client's own requests against the local server: what the server decides lands
 // in the player's rows, and what it refuses changes nothing.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

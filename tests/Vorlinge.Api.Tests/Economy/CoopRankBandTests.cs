@@ -1,7 +1,5 @@
 // Which co-op season rank reward a place earns: a place up to the last place paid as such takes
 // the place rows, a place beyond it the share rows by its top share (rounded up, at most 100).
-using Vorlinge.Server.Game.Commands;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

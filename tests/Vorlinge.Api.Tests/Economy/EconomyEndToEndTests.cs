@@ -2,19 +2,6 @@
 // client's own requests: buy a product, summon ten times, level a monster, craft and enchant a
 // rune, take a mail and a quest reward, be refused what cannot be paid; a second start of the
 // same device then shows the same collection and currencies.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

@@ -1,17 +1,7 @@
 // Ten thousand mutated replies through the collection and economy reply handlers: no exception
 // escapes and the rows stay whole (the shared row checks, and the shop lists, runes, events,
 // pass and inn rows these handlers write).
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
+using Random = System.Random;
 
 namespace Vorlinge.Tests.Api.Economy;
 

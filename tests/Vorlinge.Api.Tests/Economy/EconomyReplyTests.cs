@@ -1,15 +1,6 @@
 // One golden reply per family applied to the player rows, with the cases that matter: the shop
 // list's mark and sweep, a purchase's effects, an upgrade's before and after copies, the runes a
 // request's own body names, the mails a claim removes, and the quest states a claim leaves.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

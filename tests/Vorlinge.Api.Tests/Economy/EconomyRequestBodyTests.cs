@@ -1,17 +1,6 @@
 // The bodies the collection and economy requests write, key by key and in order: numbered keys
 // counting from 1, arrays left out when empty, conditional keys only when they apply; and the
 // local server's handler of each command it serves frames the reply the same way.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

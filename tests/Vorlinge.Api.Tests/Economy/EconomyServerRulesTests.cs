@@ -1,11 +1,6 @@
 // The local server's economy rules on their own: each refused command answers its error code and
 // leaves every row of the player as it was, because the price is checked and paid in the same
 // transaction as what it buys; and what the server grants follows the tables.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

@@ -11,7 +11,6 @@ using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

@@ -3,17 +3,8 @@
 // server's counts, each reward paid once; a paid event mission refused until its store package is
 // credited; the weekly pass good for its week only; the premium pass, the points, missions and
 // taken rewards gone with the season.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
 using Vorlinge.Net.Store;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

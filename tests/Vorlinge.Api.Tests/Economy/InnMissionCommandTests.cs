@@ -1,16 +1,7 @@
 // The inn mission commands: their bodies, the slot a reward leaves or refills, and the
 // follow-up that schedules the completion notification for the last running mission and the
 // inn's red dot for the first.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

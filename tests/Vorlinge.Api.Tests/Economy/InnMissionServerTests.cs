@@ -2,16 +2,7 @@
 // the server fills, a dispatch of owned monsters not already away, the powder taken once the
 // timer has run out (the slot then holding a new mission), an exchange paid in crystals, and
 // the batch forms of dispatch and reward.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

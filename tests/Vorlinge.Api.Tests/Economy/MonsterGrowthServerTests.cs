@@ -2,16 +2,8 @@
 // skin and a stone arrive by mail (a skin owned twice as its refund), are listed and worn only on
 // their own monster; a monster at its top level grows for cards and mana; the cards left when
 // nothing can use them become eternal essence once.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 using static Vorlinge.Api.Requests.HttpManager;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

@@ -1,16 +1,6 @@
 // The battle pass and season replies: the pass list applies claims and missions only together,
 // a claimed premium reward reveals the item type as its resource, and a summon season that has
 // ended hands over to the next; lists already received send nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

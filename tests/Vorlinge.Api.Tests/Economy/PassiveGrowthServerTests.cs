@@ -1,14 +1,7 @@
 // Growth proof from growing monsters: the levels a monster climbs are collected by the server and
 // turned into growth proof by the lobby's conversion, once; a conversion with nothing collected
 // gives nothing.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

@@ -1,16 +1,7 @@
 // The shop rows the local server decides from the content: the period packages of the limited
 // shop and their daily and group claims, the magic shop's daily slots and paid resets, and a
 // choice package whose monster the player picks, all through the client's own shop requests.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

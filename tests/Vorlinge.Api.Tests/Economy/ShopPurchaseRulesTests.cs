@@ -2,14 +2,8 @@
 // odds over many server draws against the package's rows, a skin product that cannot be bought
 // twice, more summons than one request may buy, and a store receipt replayed or forged. Every
 // refusal leaves the store as it was.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 using Vorlinge.Net.Store;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

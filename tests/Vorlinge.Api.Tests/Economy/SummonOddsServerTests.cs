@@ -2,18 +2,7 @@
 // the shipped package, range and count rows, and the client's odds lines built from its reply
 // show each item at the chance the server's draws give it; a second reply replaces the lines and
 // the season weights instead of adding to them, and a package the server does not know leaves them.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api.Social;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

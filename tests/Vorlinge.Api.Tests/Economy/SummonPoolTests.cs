@@ -1,10 +1,6 @@
 // The server's summon draw against its rows: each item's chance follows the package's grade
 // weights and the range rows' item weights, and many draws with a fixed seed land within a
 // chi-square bound of those chances.
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game.Commands;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

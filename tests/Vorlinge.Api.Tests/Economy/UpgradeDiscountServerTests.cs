@@ -2,15 +2,7 @@
 // the buff (two give the arena star buff) from the server's buff store, which the purchase and the
 // login replies report to the client; while it runs the server charges the discounted mana for a
 // single and a multiple upgrade and a mana-paid extra growth, the same price the page checks.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Economy;
 

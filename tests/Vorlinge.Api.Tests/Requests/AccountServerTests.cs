@@ -3,14 +3,7 @@
 // unlocked one is shown), the passives (each level paid, a reset returning what was paid) and
 // the deletion of the account; a restart of server and client logs in with the tutorials and the
 // icon, and a deleted account's device into a new account.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

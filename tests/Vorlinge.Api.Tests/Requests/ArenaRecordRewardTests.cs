@@ -1,16 +1,7 @@
 // The arena record rewards against the running local game server: ranked losses in a row earn
 // the consolation reward, taken once; a star-record box per full step of stars; a trophy step's
 // reward once its trophies are reached, and once only.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

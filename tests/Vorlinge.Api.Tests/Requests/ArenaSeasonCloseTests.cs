@@ -2,12 +2,6 @@
 // turning closes the season with each player's final rank, the hand-over pays each player's
 // trophy band and rank band once, the trophies above the reset line come down for the new season,
 // and the closed season's ranking is answered as it was kept.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

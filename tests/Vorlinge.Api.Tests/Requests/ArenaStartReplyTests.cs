@@ -1,12 +1,5 @@
 // The arena start reply through its parser: a fixed opponent is dressed from its row, the battle
 // pass progress is read, and only the tutorial's scripted opponent (no relay) shows the home country.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -1,15 +1,6 @@
 // The deck object of battle starts and replays through its reader with the content's tables:
 // where the card ids come from per battle type, the boosters, the guild-battle header values, and
 // that one deck read leaves nothing behind in the next.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

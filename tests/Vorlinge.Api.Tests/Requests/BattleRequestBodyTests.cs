@@ -1,13 +1,6 @@
 // The bodies the battle requests write, key by key and in order, with their reply flags: the
 // card uses only when there are some, and only the player's own; and the local server's
 // handler of each command frames its reply the same way.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

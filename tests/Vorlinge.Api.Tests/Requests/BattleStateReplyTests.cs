@@ -1,14 +1,6 @@
 // The battle-state answer's paths: no open battle resets the rejoin state and reads nothing
 // more; a running battle rejoins the relay at the reply's address unless the login chain
 // asked; an address without a port gives none; a tournament tier outside 1..3 changes no mode.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

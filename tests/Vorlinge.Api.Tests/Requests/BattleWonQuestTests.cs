@@ -1,18 +1,6 @@
 // A battle won against the running local game server moves what counts battles: the end's reply
 // brings the daily quest (now ready) and the pass mission; the quest pays once and a second
 // claim is refused; after the server's midnight the new quest day starts the quest over.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

@@ -2,11 +2,6 @@
 // client sends has a handler, the handler needs a session exactly when the client sends it after
 // the login, and the reply comes gzip-compressed or plain exactly when the client reads it so.
 using Vorlinge.Data.Network;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -2,13 +2,6 @@
 // knows the codes from its list, takes a code once per player and only until its end date, and
 // refuses an unknown, used or expired one with its own code; a taken coupon's reward waits as a
 // mail, which the mailbox's claim credits once.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

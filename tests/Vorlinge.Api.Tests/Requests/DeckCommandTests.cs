@@ -1,15 +1,6 @@
 // The deck presets and emoticon slots against the running local game server: every edit lands
 // the same on both sides (a card already elsewhere trades places), a monster the player does not
 // own is refused, and the preset the arena uses is the one battles start with.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

@@ -1,12 +1,5 @@
 // The event list on golden replies: the main row's flags and period, the missions with their
 // reward display, the start timer of waiting point events, and the dot for a new shown event.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

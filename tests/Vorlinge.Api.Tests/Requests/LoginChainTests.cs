@@ -1,16 +1,6 @@
 // The login chain against the running local game server: every step answered from the store,
 // every step after the login under the session key the login reply handed out, and a second
 // start of the same device finding the same player and collection.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

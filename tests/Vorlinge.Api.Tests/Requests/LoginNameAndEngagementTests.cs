@@ -2,14 +2,7 @@
 // name (and it is what the device remembers), and once signed in to the game the platform is told
 // it may deliver engagement events. Through the real login request against a scripted peer, with
 // the platform's stand-in plugin.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 using Vorlinge.PlatformSdk;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

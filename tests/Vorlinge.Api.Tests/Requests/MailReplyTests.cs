@@ -1,14 +1,4 @@
 // Golden mail and text objects: find or create by mail id, fresh text rows and the mail's period.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

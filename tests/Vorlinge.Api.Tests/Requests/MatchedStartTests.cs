@@ -2,20 +2,9 @@
 // the match server are paired, the start of one of them answers both decks and hands the battle
 // to the relay the match server named, the battle state sends a dropped player back to that
 // relay, and a match the player is not in is refused. Each deck names its owner's guild.
-using Vorlinge.Api.Requests;
 using packet.match;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Server;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.Net;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

@@ -1,12 +1,5 @@
 // Golden inn-mission replies through their parsers: the slot list, its daily reset, enemies,
 // monsters and the batch start, with absent, null, wrongly typed and out-of-range values.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

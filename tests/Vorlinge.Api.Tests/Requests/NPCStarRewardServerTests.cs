@@ -3,14 +3,7 @@
 // rewards comes once a cycle, up to the reload time; the list shows what the box holds, a claim
 // gives it (the second reward drawn from its random item group) and starts the box again, and a
 // claim of an empty box is refused.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

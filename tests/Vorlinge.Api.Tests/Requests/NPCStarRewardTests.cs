@@ -2,13 +2,6 @@
 // server's clock by the rate of the player's stars from his first star on, stop growing once a
 // day's worth waits, are collected once (the pool's reward drawn then) and start a new pile; a
 // player without a star has nothing piling up and nothing to collect.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

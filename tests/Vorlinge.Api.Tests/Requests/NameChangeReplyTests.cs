@@ -1,11 +1,5 @@
 // What an accepted name change writes besides the name: the decks the server changed with it, and
 // for a guild member in a running guild war the bases, fetched again so they show the new name.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -2,11 +2,6 @@
 // server holds the name page's rules itself (length by letters, no symbols, no banned word of
 // the content's list, a different name), refuses each with its own code and keeps the old name;
 // the first change is free and each later one costs crystals.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

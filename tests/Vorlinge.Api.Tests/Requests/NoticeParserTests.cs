@@ -1,11 +1,5 @@
 // The announcement parsers on golden replies: removal by "state" and "isShow", groups found again
 // by their id, and the platform events replacing the list and deciding the news red dot.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -3,14 +3,7 @@
 // marked as fully received (so the ranking pages ask once); a past tournament season lists the
 // records kept of it in rank order with its tier. The barrier's ranking is asked for under the
 // ranking commands' prefix.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

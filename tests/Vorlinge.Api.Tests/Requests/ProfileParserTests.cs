@@ -1,11 +1,5 @@
 // The profile parsers: another player's profile as the profile command fills it, the season
 // record, summoner icons and the owned and equipped emoticons, from golden replies.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -1,15 +1,7 @@
 // Another player's profile against the local server through the client's requests: the summary,
 // guild and last-used deck read from what the server stores, the season record counted from the
 // relay-judged ranked ends (a win with every star counted apart), and an unknown player refused.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Game.Commands;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

@@ -1,10 +1,4 @@
 // Golden quest objects through the achievement, daily quest and guide quest parsers.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

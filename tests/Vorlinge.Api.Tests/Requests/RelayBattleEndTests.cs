@@ -4,23 +4,10 @@
 // downloaded into the replay record the same way every time it is loaded; a log entry's two
 // decks are asked for by its match.
 using Google.FlatBuffers;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
 using msg;
 using packet.match;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Server;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.Net;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 using C2S = packet.match.C2SPacket;
 using S2C = packet.match.S2CPacket;

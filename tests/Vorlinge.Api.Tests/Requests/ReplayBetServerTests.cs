@@ -1,13 +1,6 @@
 // Replay betting against the local server through the client's requests: a kept replay listed per
 // kind, one paid bet per listing, the reward only after the term and once, and the client's rows.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -3,20 +3,9 @@
 // campaign, card-info and inn-mission objects: no exception escapes, and the rows they leave
 // stay whole (no missing rows, wallets within their bounds, only monsters the tables know, no
 // cancelled battle in the log, fixed slot counts kept).
+using Random = System.Random;
 using Vorlinge.Data.Network;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 using JsonRead = Vorlinge.Foundation.JsonRead;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -4,13 +4,7 @@
 // row's price, a reset takes back exactly what imbues added, a reappraisal's draw changes only the
 // copy until the player keeps it, and it survives a restart of server and client. Refusals change
 // nothing.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

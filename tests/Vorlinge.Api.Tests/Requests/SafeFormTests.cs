@@ -1,11 +1,6 @@
 // The safe forms of the login and contest replies: the device-id login and the cheat commands
 // only in developer builds, contest passwords only for the player's own room, and no token or
 // key in what a failed login chain reports.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -1,12 +1,6 @@
 // The shop's tabs from the local server through the client's category request: one top-level
 // category for each shop the content's offers fill, in shop order.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

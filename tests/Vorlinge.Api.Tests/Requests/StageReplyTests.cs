@@ -1,10 +1,5 @@
 // Golden campaign and card-info replies through their parsers: stage rows, star rewards, the
 // last stage, preset slots and emoticons, with absent, null, wrongly typed and too long values.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -1,15 +1,6 @@
 // The start-up and chat commands against the running local game server through the client's
 // own requests and parsers: the plain patch check, the default-key switches, the daily check,
 // the one-time restore and the block toggle between two real players.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -1,12 +1,6 @@
 // Golden tournament and championship replies through their parsers: seasons and their periods,
 // the player's own record and the ranking lists, with absent, null, wrongly typed and
 // out-of-range values.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -2,11 +2,7 @@
 // answered with the fixed opponent of the battle due (after the tutorial before it), its end
 // completes that tutorial once; an end of a battle never started, a second end, and a start when no
 // battle is due are refused and record nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -1,10 +1,5 @@
 // Golden tutorial lists through the login, state and skip parsers, on the content's first two
 // tutorials (the second needs the first); the content's further tutorials stand beside them.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

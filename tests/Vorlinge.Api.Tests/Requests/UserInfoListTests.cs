@@ -1,9 +1,5 @@
 // The start-up bundles: each list is asked for once per session, a bundle whose lists were all
 // asked for completes at once, and the whole-mask switch hands the caller the bundle's mask.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

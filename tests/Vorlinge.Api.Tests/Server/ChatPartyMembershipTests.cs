@@ -6,18 +6,10 @@
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
 using Vorlinge.Server;
 using Vorlinge.Server.Chat;
 using Vorlinge.Net.Chat;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
-using Vorlinge.Data.Session;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Tests.Server;

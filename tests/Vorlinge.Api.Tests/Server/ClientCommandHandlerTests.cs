@@ -2,15 +2,7 @@
 // its reply handlers expect (the day's quests and the watched advertisements, a past season's
 // ranking) or refused as not allowed where this server has nothing to give (guide quests,
 // developer operations, a contest end of no match of the player's).
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Server.Game;
 using Vorlinge.Tests.Api.Social;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Tests.Server;
 

@@ -3,8 +3,6 @@
 // without a text shows the player an empty dialog.
 using System.Reflection;
 using System.Xml.Linq;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Server;
 

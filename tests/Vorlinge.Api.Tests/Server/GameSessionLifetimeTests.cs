@@ -4,13 +4,6 @@
 // answered with the no-session error under its own key, so its client logs in again. A login is
 // safe to send again: without a request number it is refused, the same number again gets the
 // session it opened, and an old login sent again ends no session.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api;
-using Xunit;
 using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;

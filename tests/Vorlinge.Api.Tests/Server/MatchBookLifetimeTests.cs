@@ -1,15 +1,9 @@
 // The paired matches are not kept forever, through the real servers over sockets: a judged match's
 // decks go at its verdict and the match itself once the relay lets its room go, while a match being
 // played stays; a match paired but never played goes after its lifetime (longer than any battle).
-using Vorlinge.Api.Requests;
 using Vorlinge.Server;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.Net;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Server;

@@ -1,11 +1,5 @@
 // A request that only reads is answered while a write holds the store: it runs on a reading
 // connection of its own. A write waits for the writer and still takes effect once.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Xunit;
 using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;

@@ -13,12 +13,7 @@ using msg;
 using packet.match;
 using Vorlinge.Server;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.Net;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 using ErrorCode = packet.match.ErrorCode;
 

@@ -3,13 +3,10 @@
 // cuts off a client that stops reading once its queue is full, so the memory it held comes back.
 using System.Net;
 using System.Net.Sockets;
-using System.Text.Json.Nodes;
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Server.Chat;
-using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.Net;
-using Xunit;
 using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Tests.Server;

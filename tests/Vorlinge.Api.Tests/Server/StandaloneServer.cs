@@ -2,7 +2,6 @@
 // on a store file with the content folder, its printed ports read back, stopped with a signal.
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Xunit;
 
 namespace Vorlinge.Tests.Server;
 

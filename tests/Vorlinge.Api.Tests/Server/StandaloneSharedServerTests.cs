@@ -4,20 +4,9 @@
 // ends come back with one verdict. SIGTERM then closes it cleanly.
 using Microsoft.Data.Sqlite;
 using packet.match;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
 using Vorlinge.Tests.Net;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Tests.Server;
 

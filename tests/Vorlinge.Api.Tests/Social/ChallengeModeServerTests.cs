@@ -3,17 +3,7 @@
 // offered, looked at, fought on the named relay and beaten once; refused requests changing
 // nothing; and a restart of server and client showing the same runs and lists. The relay's
 // verdict of a battle stands in the replay row it leaves with the game server.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -1,17 +1,9 @@
 // The local servers together: the login's chat info names the chat server and a key that logs
 // the player in, and a friend's battle proposal made to the game server reaches the player's
 // chat client as the pending invitation, with its code and its inviter, until he withdraws it.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
 using Vorlinge.Net.Chat;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Social;

@@ -2,16 +2,7 @@
 // the kept battles of the room's counted battles, each once and from its first side, marked as
 // contest entries under the room's rules and replay root; another room's battles and the players'
 // other battles stay out, both decks come from the kept battle, and a player outside the room is refused.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -1,14 +1,6 @@
 // Contest rooms between two players of one local server: a private room is found by its code,
 // entered only with its password, and the password is in no reply; the host exiles a member,
 // who cannot enter again.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -3,17 +3,7 @@
 // day an attack on the enemy base is started, judged by the relay's hand-over, logged, recounted
 // on the bases and kept as a replay that downloads with the defence deck; the next season's
 // history shows the war won, with its reward waiting until it is taken.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -8,6 +8,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Server.Game;
 using Vorlinge.Tests.Data.Progression;
 using Xunit;
+// reached or not the player's refused, and a collect-all taking what is left.
 
 namespace Vorlinge.Tests.Api.Social;
 

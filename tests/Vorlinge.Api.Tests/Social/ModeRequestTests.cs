@@ -1,17 +1,6 @@
 // The grand and exploration requests key by key, and their replies where they must keep or
 // drop what they seem to offer. The local server does not run these modes yet, so these
 // bodies are checked on the client alone.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

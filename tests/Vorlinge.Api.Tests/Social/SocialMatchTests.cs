@@ -2,24 +2,10 @@
 // friend, accepted and played over the local relay to its end; a co-op party formed and its
 // matched battle started, its boss damage ranking the team and its season reward paid once.
 // Only the player a proposal names may take it up.
-using System.Text.Json.Nodes;
 using Google.FlatBuffers;
-using Vorlinge.Api.Requests;
 using packet.match;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Server;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.Net;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Social;

@@ -1,12 +1,7 @@
 // Ten thousand mutated replies through the reply handlers of the social and competitive
 // families: values of the wrong type or range, keys removed, elements nulled, arrays emptied.
 // No exception escapes a handler.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
+using Random = System.Random;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -1,12 +1,5 @@
 // The bodies the social requests write, key by key and in order, with their conditional keys
 // and gzip flags; and for each command the local server has a handler with the same framing.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

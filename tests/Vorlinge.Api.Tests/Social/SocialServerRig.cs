@@ -1,10 +1,6 @@
 // A local game server with a hand-driven clock for the social commands, and two players of it:
 // each step logs the client in as one of them, so two clients take turns against one server.
 using Microsoft.Data.Sqlite;
-using Vorlinge.Api.Core;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -4,16 +4,7 @@
 // championship's one entry for players with trophies enough, and the war's application kept to
 // a master or officer of the guild, its defence deck to the chosen members and its reward to
 // after the season.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Game.Commands;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 

@@ -1,12 +1,6 @@
 // A headless battle for the ability rules: units on two sides, the ability status rules with unit
 // skills made in the test, a recording battle seam and a scripted, recorded synchronised generator.
-using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

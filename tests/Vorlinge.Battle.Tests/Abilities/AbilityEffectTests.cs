@@ -2,16 +2,6 @@
 // target's bone for the row's move type and attach type, and is filed under the ability type
 // (a row played for no type is made but not filed); a unit effect by id is filed under its id and
 // goes away by id or all at once; a passive's message is a floating battle text over the unit.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

@@ -1,11 +1,6 @@
 // An ability put on a unit with its message floats its name over the unit: a buff or a debuff
 // text by the ability's kind, the grade mark after the name when the ability has grades, the
 // ability's icon; an ability without a name shows nothing.
-using Vorlinge.App;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

@@ -1,9 +1,4 @@
 // The ability type list against its kinds: member counts per kind, the kind rule and the dispel map.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

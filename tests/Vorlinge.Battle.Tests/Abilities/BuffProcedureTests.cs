@@ -1,10 +1,5 @@
 // The buffs with procedures of their own: the endless-attachment drain, the eye-of-typhoon veto,
 // the scroll trap with and without its robbing passive, and the sniper line's concentration.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;

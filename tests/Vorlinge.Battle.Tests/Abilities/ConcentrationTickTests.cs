@@ -1,8 +1,5 @@
 // The periodic ticks that reach other units: the polar strike with its freeze on each living
 // enemy, the lunar eclipse's strike with its blood-ring drink and mana, and the awakening's arcane buff.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

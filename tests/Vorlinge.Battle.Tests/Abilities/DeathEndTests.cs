@@ -1,12 +1,7 @@
 // The road from death begin to death end and back: which abilities each end takes, the revival buff's
 // blocker and follow-up debuff, the relay records of both revivals, the enemy's monkey clone and revival end.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Tests.Battle.Abilities.Special;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

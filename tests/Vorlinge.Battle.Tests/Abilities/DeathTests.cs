@@ -1,8 +1,5 @@
 // The end of the death sequence: the enemy's freezing farewell with one resistance draw per ally,
 // and the closing checks that only a unit still dead reaches.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

@@ -1,9 +1,5 @@
 // The heals that choose among the caster's allies: the weakest ally and its revival gate, the
 // caster with its weakest wounded ally, and the shared life ratio in both directions.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;

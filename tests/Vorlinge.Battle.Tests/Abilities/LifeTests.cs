@@ -1,13 +1,6 @@
 // Heals through the modifier chain, the ratio heal, life setting with its guards, shields against
 // a hit, damage over time catching up, crowd control, removal frame rules, bombs, death and revival.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;

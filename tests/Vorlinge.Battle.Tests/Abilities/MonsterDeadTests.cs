@@ -1,10 +1,5 @@
 // The battle's answers to a monster's death: the last stand of a side brought low, the rage at an
 // enemy's fall once per frame, the revival share handed to a fallen ally, and the re-arm of passives.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

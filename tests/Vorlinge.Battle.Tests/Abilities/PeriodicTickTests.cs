@@ -1,12 +1,7 @@
 // The interval rule of periodic abilities walked tick by tick: when heals fire from a fresh record,
 // the repair module and its guards and report, hell charges, fever life loss and fever damage.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Abilities.Special;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

@@ -1,13 +1,5 @@
 // Rules the ability engine reaches directly now that no replaceable status rule stands between:
 // the passive message marks and restarts its slot, and a side finds its deck's runes.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

@@ -1,9 +1,6 @@
 // Removal rules that give back, pass on or start over: the life exchange, the forced target cleared, the
 // dark flame's jump with its draw, passing on to the next living slot, the front swap's return and the use-active renewal.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

@@ -1,13 +1,7 @@
 // The common gates and chance roll of one applied ability, resistance of hostile lists, stacking
 // with an ability already held and the counter-passives, with the draws each makes.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 

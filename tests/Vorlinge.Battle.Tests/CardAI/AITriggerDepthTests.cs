@@ -1,11 +1,6 @@
 // A rule table whose rules raise each other without end is cut at a fixed depth with a log line,
 // and an ordinary nested raise still runs.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

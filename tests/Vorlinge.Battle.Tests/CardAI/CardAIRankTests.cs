@@ -1,11 +1,5 @@
 // Ranking of cards by their AI rule rows: base points, the conditions' tests on unit sets, the
 // damping after a skill, the descending insertion and the moving health threshold.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,16 +1,6 @@
 // When a computer-played side decides: the whole-second interval with its carried remainder,
 // the play and card rolls in their order, the hand cursor without a profile, and whole battles
 // in which the computer plays both sides.
-using System.Text;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

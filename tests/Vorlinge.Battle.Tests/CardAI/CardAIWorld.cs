@@ -1,10 +1,5 @@
 // A headless battle with card-AI rule rows: a rule table kept by the game manager and cards on
 // the enemy side ranked against the army side.
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

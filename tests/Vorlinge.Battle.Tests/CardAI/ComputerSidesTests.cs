@@ -1,10 +1,5 @@
 // A battle description may hand either side to the computer: the card AI then plays that side's
 // cards through the ordinary card-use entry, and a side left to the script plays only its uses.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,11 +1,6 @@
 // A death settles the unit's swap: a swapping unit's walk is left to finish and it returns to its
 // reserved spot while its partner's front buff ends; a lone front-buff holder and the first living
 // holder of its side give the buff up.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,12 +1,5 @@
 // The passives fired by a card coming into the hand: the attribute aura's filter, the defence-down
 // curse's choice of rows, the cleanse's limit and its arena record.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

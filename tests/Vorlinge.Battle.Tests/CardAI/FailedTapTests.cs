@@ -1,12 +1,5 @@
 // A tap on a card the battle screen no longer holds plays nothing in an arena battle, and the side
 // keeps the play state it had: free to play when it was, still busy when another card plays.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

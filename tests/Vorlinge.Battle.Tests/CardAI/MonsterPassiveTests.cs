@@ -1,11 +1,5 @@
 // Monster passives at battle start and as auras: the synchronised draws they take, where start-in-hand
 // cards land, the eclipse monster lookup, cheaper cards, and auras reaching each unit once.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

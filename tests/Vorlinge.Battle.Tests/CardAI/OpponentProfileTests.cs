@@ -1,15 +1,5 @@
 // Which row the computer plays the opposing side and the co-op boss side with, as the battle's AI
 // update loads it from the session, and the deck grade row that decides the instant card check.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,10 +1,5 @@
 // Queued passive uses checked for a purpose: an immortal passive revives its unit when a side is
 // wiped out, a suicide attack without enemies takes its unit out, and a purposeful use stays queued.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,9 +1,5 @@
 // The passives a passive slot fires on its own clock: the charm goes to the strongest enemy (the
 // first of equals), the escort's later rows to the weakest ally, and only the first ready one fires.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

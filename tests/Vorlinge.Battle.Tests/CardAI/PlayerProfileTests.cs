@@ -1,13 +1,6 @@
 // The profile the player's side plays by on the automatic-play button: taken when the battle is
 // created from the grade row that the game mode's set-up names, and loaded for the side's decision.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Tests.Data.Modes;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,10 +1,5 @@
 // A caster killed mid-swap: its partner finishes the walk and takes the spot (and, alive, the
 // index); a front-changed unit jumps home, moved on by what it advanced, and the pair swaps back once.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

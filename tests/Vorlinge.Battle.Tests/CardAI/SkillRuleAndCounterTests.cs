@@ -1,10 +1,5 @@
 // Folding action kinds onto their skill's first action, the other side's skill-in-use release,
 // and the guide-quest counters of the player's side.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

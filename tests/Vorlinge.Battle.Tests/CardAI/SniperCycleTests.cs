@@ -1,10 +1,5 @@
 // A sniper's cycle while its passive is ready: the watched target moves on every passive period,
 // at once when it is lost, and a concentration on a lost target ends.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,10 +1,5 @@
 // The sniper's watched target: rotation lists from the start slots, rear before front, dead and
 // exiled units skipped without shifting the order, and the start slots drawn once.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,11 +1,5 @@
 // The concentration burst's strength and its clean-up without enemies, the use-active line hit's
 // clean-up, and the card passive that swaps the first active's played row.
-using Vorlinge.App;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

@@ -1,11 +1,5 @@
 // The switch between a unit's main and sub form: life share, carried action kind with its fallbacks,
 // carried animation time, the stone id, a repeated switch, and the unit-link check of the frame tick.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

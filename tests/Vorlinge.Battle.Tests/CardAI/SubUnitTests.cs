@@ -1,11 +1,5 @@
 // Sub-unit pieces: the stone id of a form switch, the skill link set once and cleared, and the
 // front-position test of the unit-link passive.
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

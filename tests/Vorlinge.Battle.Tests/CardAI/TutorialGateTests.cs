@@ -2,18 +2,6 @@
 // count by the server's switches, the forced introduction holding the opposing side back while a
 // card use is under way, and a stored-deck arena opponent whose uses go to the relay only once the
 // fixed-opponent battles are behind the player.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 

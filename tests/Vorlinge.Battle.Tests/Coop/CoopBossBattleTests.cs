@@ -1,9 +1,5 @@
 // The shipped co-op boss battle: both players against the boss side, the boss counting the damage it
 // takes (its life is the relay's to judge), its skills rotating from the description's order.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Coop;
 

@@ -2,13 +2,6 @@
 // the crowd-control test of the summoners, the intro sounds and the co-op state reset at login.
 using System.Collections;
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Coop;
 

@@ -1,11 +1,6 @@
 // Attack-range pieces the battle answers for a unit: in co-op a side whose slot 0 fell is shifted by
 // the difference of its first row's range and its front unit's row; the opponent's front unit;
 // and whether a living unit of the target's side stands before the target.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Coop;
 

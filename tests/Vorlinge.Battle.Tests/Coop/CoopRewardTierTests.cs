@@ -1,14 +1,7 @@
 // The co-op battle takes its damage tier from the game's reward table: the boss side's scaling,
 // the boss shield increase and the dark flame's jumps follow the damage its side has taken.
-using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Tests.Data.Modes;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Coop;
 

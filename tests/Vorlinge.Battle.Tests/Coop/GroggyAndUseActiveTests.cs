@@ -1,10 +1,5 @@
 // The co-op boss groggy on the boss and its living summoners, and the use-active debuff's roll:
 // which skill uses may trigger it, when it draws and what an empty line does.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Coop;
 

@@ -1,10 +1,5 @@
 // Ability list look-ups (front to back on the type alone) and the removal of every live
 // ability of one type from a unit.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

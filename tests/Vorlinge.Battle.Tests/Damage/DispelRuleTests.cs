@@ -1,7 +1,4 @@
 // The fixed set of ability types a dispel can never take off a unit.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

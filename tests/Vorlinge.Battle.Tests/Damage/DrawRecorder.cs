@@ -1,7 +1,6 @@
 // Replaces the synchronised generator's draw routine for one test: every call is recorded with
 // its range and caller, and answers come from a script (or the real generator when it runs out).
 using System.Runtime.CompilerServices;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

@@ -1,12 +1,5 @@
 // Lane distance in thousandths and a unit's frame-by-frame re-targeting: the smallest slot
 // below 8, boss targets kept, charm, druid links, and the heal passive's one draw and support pick.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

@@ -1,8 +1,5 @@
 // Model template and unit action file paths of a monster, and the skin-matched scratch copy
 // of a monster row for its linked monster.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

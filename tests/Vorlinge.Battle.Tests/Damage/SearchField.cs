@@ -1,14 +1,6 @@
 // A small headless field for target searches: an army and an enemy side with four front
 // slots each, units by name at lane positions, with stats, and the battle map anchor.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

@@ -1,10 +1,5 @@
 // Target search over a fixed field: one row per target type and kind, the tie orders, the
 // front and rear fallback, and the draws of the random cuts with their ranges.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Damage.SearchField;
 
 namespace Vorlinge.Tests.Battle.Damage;

@@ -1,12 +1,7 @@
 // The attacking skill turned into abilities: which list each sub-skill row's type goes to, the
 // heal-equal life share, the rune stun and life steal of active skills, and the slot a hit reads.
 // Nothing here draws from the synchronised generator.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle.Damage.Hits;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

@@ -1,9 +1,5 @@
 // The fixed small rules of the battle: recharge counts and times, power, trophies, the final
 // damage rounding, active skill types, identifiers and the shuffles with their exact draws.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

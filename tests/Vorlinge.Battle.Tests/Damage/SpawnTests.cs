@@ -1,20 +1,7 @@
 // Spawning from decks: units in deck-list order at their decimal formation positions, casters at
 // slot 8 numbered per spell, dead and missing rows skipped, the one-use start life, clean pooled
 // statuses, event units, co-op positions and the co-op third boss's summon spots.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage;
 

@@ -1,11 +1,6 @@
 // The stored layout of battle event scripts: a hand-written flat file reads, rebuilds into events
 // and packs back to the same bytes; markers, skipped records, null entries and decimal words.
 using Vorlinge.Data.Events;
-using System.Text;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Events;
 

@@ -2,17 +2,6 @@
 // other runners, the order conditions are read in, the end of a script, script names from deck
 // data, and the starter battle scripts driving a headless battle to its result.
 using Vorlinge.Data.Events;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Events;
 

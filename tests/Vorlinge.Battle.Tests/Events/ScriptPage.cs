@@ -1,7 +1,5 @@
 // A battle page for the event tests, seen through the battle's presentation: it can be opened, and
 // its requests and the times it was asked whether it is open are recorded.
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
 
 namespace Vorlinge.Tests.Battle.Events;
 

@@ -1,16 +1,8 @@
 // The lockstep scheduler against a relay client on a hand-driven clock: frames per step by lag,
 // the stall at the target with its 500 ms resend, the forced reconnection after ten unanswered
 // reports, and the reply that moves the target and releases stale card uses.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using msg;
 using Google.FlatBuffers;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 

@@ -4,10 +4,7 @@
 using System.Reflection;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.Net;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 

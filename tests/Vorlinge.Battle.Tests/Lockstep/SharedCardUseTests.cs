@@ -4,11 +4,6 @@
 // queues at its recorded frame.
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 

@@ -1,12 +1,6 @@
 // The hit-point history: changes between two requests share the window of the next request,
 // the fifth window sends the oldest to the pool, and a reused window starts empty. A hit record
 // copies only the abilities that are live at the hit.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 

@@ -1,13 +1,6 @@
 // The battle camera mover: timed transitions and following, the field-of-view rule that keeps the
 // visible size at the target changing linearly, the jump modes, the goal stack, and the shake's
 // phases, curve look-up and pause, on hand-stepped time.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Presentation;

@@ -2,16 +2,7 @@
 // the camera hangs under the unit and circles it with the mover resting and the background
 // hidden, and at the clip's end it goes back to the field with the background shown again; and
 // the class of a skill's camera move for the cases that decide it without attributes.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -1,16 +1,6 @@
 // Camera framing of unit groups: a lone unit is framed half a unit left and up of its point at a
 // framed height of 9, a wide group on the screen's aspect, a co-op battle never closer than its
 // constant, and an empty list frames nothing.
-using System.Numerics;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -1,14 +1,6 @@
 // A drawn battle steps exactly as the headless one: every shipped battle, played through the
 // battle scene with its camera and world view drawing each frame, gives the same per-frame state
 // hashes as the headless runner, and the frames it draws show the units of both sides.
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -1,11 +1,6 @@
 // Effect value tracks and particle control on hand-stepped time: a delayed material value, a
 // looped position, the step cap, the sprite sheet, and the particle play sequence, colour
 // tolerance and authored-value scaling.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 using VT = Vorlinge.Battle.Presentation.MaterialFX.VALUE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Presentation;

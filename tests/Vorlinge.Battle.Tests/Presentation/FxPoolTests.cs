@@ -1,11 +1,6 @@
 // The pool of effect, bullet and unit objects by template path: reuse after pool-aware hiding,
 // placeholders while loading is skipped, placement by float or decimal values, and the retry reset.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

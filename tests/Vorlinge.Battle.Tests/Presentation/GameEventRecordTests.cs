@@ -1,13 +1,6 @@
 // The event runner answers from the session's replay and spectate records in their modes:
 // the recorded result of the watched side (which wins over the computed one), a spectated
 // battle's end and results from its record, and only the stream's host counts as host.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -1,13 +1,5 @@
 // The battle's loading screen: what it preloads for a deck, in order, and how its bar moves,
 // stepped through the load scene on the engine's fixed steps.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

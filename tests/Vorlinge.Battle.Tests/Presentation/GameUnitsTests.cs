@@ -1,14 +1,5 @@
 // Scene test decks: installed only over empty slots with both main decks filled, the layout
 // chosen by the third and fourth decks, runes kept by slot and unknown monsters left as gaps.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -1,10 +1,6 @@
 // The battle map anchor: its unit and effect parents, the boss spot and camera target with
 // their default places, and what it leaves behind when it goes.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -1,11 +1,6 @@
 // The made-up monster models and their poses: the attribute chooses the body and colour, the side
 // the ring, the collider and boss the size, the role and grade the parts, the same row always the
 // same model; the action and its clip frame choose the pose.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

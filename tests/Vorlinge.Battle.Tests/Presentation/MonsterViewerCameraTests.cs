@@ -3,15 +3,7 @@
 // materials; the camera's field of view and lobby rise follow the screen shape; the ambient light
 // is replaced once and given back; only the lobby's stand and intro camera clips play; and the
 // self-shadow camera runs only above normal quality.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.UI;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

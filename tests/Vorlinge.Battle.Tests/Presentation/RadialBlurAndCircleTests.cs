@@ -2,12 +2,6 @@
 // hidden blur keeping its values, the server's switch keeping it off, and a circle's strength
 // taken toward 0 by a fade's clamped factor while a material without it only changes colour, and
 // the battle page's markers tinted through the camera during a skill fade.
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -2,12 +2,6 @@
 // skill colour by the clamped factor, switches the fog variant and the listed objects on the raw
 // factor, and copies a shared material once; in a drawn battle the skill darkness reaches the
 // map's ground and hides the lane lines, and the field comes back when the skill is over.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

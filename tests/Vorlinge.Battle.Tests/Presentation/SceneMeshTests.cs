@@ -2,10 +2,6 @@
 // that baked scenery carries into a scene: the cloud tiles' positions from their numbers, the
 // tile map's texture cells, the sprite quad's exact texture window, the one-time drawing order,
 // the light-map merge that reuses what a scene already has, and the fog given back on disable.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

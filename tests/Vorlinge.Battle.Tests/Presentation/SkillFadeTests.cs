@@ -1,12 +1,5 @@
 // The skill fade as battle state: open fade-outs counted, the unit time scale held at 0 until
 // the fade back, lit units leaving the fade, and the fade back emptying the lists when it ends.
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

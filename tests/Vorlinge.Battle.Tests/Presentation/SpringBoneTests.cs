@@ -2,11 +2,6 @@
 // hand-stepped frame time: colliders push the tail out and back onto the bone's length, the
 // damping keeps its share of velocity, a leaf bone grows a virtual tail along its parent's line,
 // the tail state follows the whole model, and the head's yaw keeps to its limits and eases in.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -3,13 +3,7 @@
 // a bubble takes the style of its look and tail and goes back to the pool at its end, and the
 // letterbox keeps 16:9 content on any screen shape. Drawn through the UI root into a recorder.
 using Vorlinge.Battle.Movies;
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -2,16 +2,10 @@
 // the angry face): created stopped on their last frame, played once and stopped again, not
 // restarted while running unless forced, painted through the UI's draw pass, drawn grey through
 // their own material copies once set up, and faded by the alpha tween above them.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Anim;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -1,9 +1,5 @@
 // A beam-like effect grows along z one fixed step at a time until it reaches its target: its
 // length is its longest renderer (at least 1), and x and y keep their scale.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -3,12 +3,6 @@
 // the seconds and the time scale; completion is raised once; and the co-op boss's intro starts the
 // battle on the frame of its "IntroCamEnd" event.
 using Vorlinge.Battle.Movies;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

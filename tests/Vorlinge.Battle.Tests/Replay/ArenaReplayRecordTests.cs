@@ -1,12 +1,6 @@
 // A recorded battle kept as a downloaded replay record: filled in the filler's order, stored and read
 // back, indexed by Replace and played through the battle's replay stepping to the live hashes.
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Battle.Replay.ReplaySteppingTests;
 
 namespace Vorlinge.Tests.Battle.Replay;

@@ -1,24 +1,8 @@
 // A co-op battle and its replay: the replay file holds the two players' decks only, so the loader
 // rebuilds the boss side from the co-op configuration the battle was fought under; played back from
 // the loaded record, the battle has the live battle's shared state at every frame, boss included.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
 

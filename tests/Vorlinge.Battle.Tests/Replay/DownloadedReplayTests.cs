@@ -1,14 +1,9 @@
 // A starter battle played live on the local relay, kept as the game server keeps a relay
 // battle's replay file, then loaded from that file as a download loads it and played through the
 // replay record: the same state at every frame up to the frame that decides it, the same outcome.
-using System.Globalization;
-using System.Text.Json.Nodes;
 using msg;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Realtime;
 using Vorlinge.Tests.Net;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
 

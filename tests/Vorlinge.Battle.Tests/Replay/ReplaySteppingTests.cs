@@ -2,21 +2,8 @@
 // give the live battle's state at every frame, watched live, delayed or through the spectate relay,
 // and a recorded departure ends the fallen side's units.
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Tests.Net;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
 

@@ -1,13 +1,9 @@
 // A starter battle played live on the local relay to its end, then watched from its record: the
 // replay stepping and a viewer of the local spectate relay play it to the same outcome through
 // the same state at every frame up to the frame that decides it.
-using System.Globalization;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Tests.Net;
-using Vorlinge.Server.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Replay;
 

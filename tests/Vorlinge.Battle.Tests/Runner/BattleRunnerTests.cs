@@ -4,9 +4,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.Loader;
-using Vorlinge.Battle.Simulation;
 using Vorlinge.Tools.BattleRunner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

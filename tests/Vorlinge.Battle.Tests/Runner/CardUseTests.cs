@@ -1,9 +1,5 @@
 // A scripted battle keeps playing cards on both sides: each active skill that starts must end and
 // free its side's claim, or only the first card of a side would ever play.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

@@ -1,9 +1,6 @@
 // A battle the computer plays on both sides is re-run by the server from its seed: the drawn
 // client's presentation draws from the local generator all along (sounds, effects, tips), and
 // none of that may move the card AI's choices, or the re-run reaches another result.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

@@ -3,9 +3,7 @@
 // one. Each ends with exit code 2 and a line naming the file and why, never a battle played over an
 // empty table. The shipped battles' own hashes are checked against the untouched content elsewhere.
 using System.IO.Compression;
-using Vorlinge.Foundation;
 using Vorlinge.Tools.BattleRunner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

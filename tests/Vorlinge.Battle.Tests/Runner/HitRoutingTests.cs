@@ -1,12 +1,5 @@
 // A whole starter battle reaches the hit rules both ways: attack frames strike directly and the
 // ranged units' bullets are launched, fly and strike, though no art is loaded headless.
-using System.Numerics;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

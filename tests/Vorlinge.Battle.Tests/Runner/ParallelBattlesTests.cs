@@ -2,12 +2,7 @@
 // threads give, frame by frame, the hashes each gives when it runs alone. A field that still
 // belonged to the whole process would mix their states and move a hash. These battles never
 // touch the process's realm, so the class runs beside the other tests.
-using System.Globalization;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
 using Vorlinge.Server.Game.Battles;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

@@ -1,13 +1,5 @@
 // A whole shipped battle in which the army's first monster wears three runes of one set: the set is
 // found through the army deck's runes, and its battle-start buff is on the monster once the opening ends.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

@@ -1,11 +1,6 @@
 // The frames a slot's action takes on the unit's model, which time later cards behind running and
 // queued passives: the whole clip, the rest of it while it plays, nothing without slot, action or model.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Tests.Battle.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

@@ -1,10 +1,5 @@
 // The battle state hash sees every piece of lockstep state it promises, down to a decimal's
 // scale, and not the order the battle happens to list its units in.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Runner;
 

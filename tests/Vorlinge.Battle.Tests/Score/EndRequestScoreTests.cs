@@ -1,13 +1,5 @@
 // The end request's score fields (a regular match scores its battle end first and sends both scores,
 // the world championship the spectator score alone, other matches none) and the remaining-action test.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Score;
 

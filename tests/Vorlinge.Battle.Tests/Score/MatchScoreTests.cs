@@ -1,16 +1,6 @@
 // Arena match scoring: comebacks, narrow wins, the full-mana penalty and the counter rules judged
 // on one exchange of active skills, each driven from a small table of score rows.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Tests.Battle.Simulation;
 using Vorlinge.Tests.Battle.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Score;
 

@@ -1,10 +1,5 @@
 // Whether a side lets a card be played, tested in a fixed order, what reserving records, where
 // a used card goes back, the shared cooldown and the hand cursor.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

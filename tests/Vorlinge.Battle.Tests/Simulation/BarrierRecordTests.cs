@@ -1,12 +1,5 @@
 // The drowning barrier at battle start: cast on every living unit of its own side, and in a
 // record-keeping relay battle each cast is filed for the relay's damage check.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

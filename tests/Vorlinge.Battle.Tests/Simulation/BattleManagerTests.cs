@@ -1,12 +1,5 @@
 // The battle manager's team lookup in normal, co-op and two-against-two battles, team numbers by
 // game mode, its registries and battle-pass counters, and set-up run twice.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

@@ -2,12 +2,6 @@
 // warm its realm's tables and the runtime's code, then again with each frame's allocations on the
 // battle's thread counted from frame 300 on. A frame that allocates is named with its bytes.
 // Between frames every pooled list is back in its pool: one kept out makes the pool build new ones.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

@@ -1,15 +1,5 @@
 // One simulated frame: refusals while paused or disabled, the start production holding mana and
 // the clock, the co-op boss's first target draw, and bit-identical runs from one seed.
-using System.Text;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

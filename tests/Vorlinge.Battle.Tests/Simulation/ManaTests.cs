@@ -1,11 +1,5 @@
 // A side's mana: exact decimal regeneration, the event, plus and minus rates, boosts, payments,
 // the sync mana of relay-paced battles and the boss side's exemptions.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

@@ -1,15 +1,6 @@
 // A side's cards: which units get cards, the shuffle's draw count and sorting, the opening hand,
 // the timed draw, spell points against cumulative thresholds, burns and death bookkeeping.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Modes;
-using Xunit;
 using STAGE_TYPE = Vorlinge.Battle.Simulation.STAGE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Simulation;

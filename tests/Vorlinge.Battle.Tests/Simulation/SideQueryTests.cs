@@ -1,10 +1,5 @@
 // The side's finders by ability, element, battle type and monkey clone over one small side: the
 // alive flag splits the answers, empty entries are passed over and the first match in list order wins.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

@@ -1,13 +1,7 @@
 // A battle of two starter-content decks set up headless: spawned on their slots, shuffled with
 // exactly one draw per pile card, the opening hand dealt, then stepped frame by frame. Two runs
 // with one seed are bit-identical in every unit, both sides and the generator; another seed differs.
-using System.Text;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle.Damage;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

@@ -1,8 +1,5 @@
 // Cooldown arithmetic, cost and barrier recognition of a skill slot, and the card getters that
 // must yield none once the card's unit has died.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

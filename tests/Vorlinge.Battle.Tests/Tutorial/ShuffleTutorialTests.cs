@@ -1,14 +1,5 @@
 // A side's shuffle tells a waiting tutorial step which side dealt its cards, so a step that waits
 // for the player's deal starts then and not on the enemy's.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Tutorial;
 

@@ -1,9 +1,5 @@
 // A player session whose running tutorial stands at one battle action naming a monster, as the
 // tutorial flow leaves it when the scripted battle begins.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Tests.Battle.Tutorial;
 

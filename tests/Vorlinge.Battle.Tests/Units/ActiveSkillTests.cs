@@ -1,13 +1,7 @@
 // The begin and end of an active skill as the action switch runs them: the field is held still for
 // the skill and runs again at its end, a caster steps in behind its line, a skill that is no longer
 // among its side's cards is refused, and paying life for mana never kills.
-using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units;
 

@@ -1,10 +1,6 @@
 // The begin handlers of hits, crowd-control ends and deaths: a frozen unit shows no hit rim, an ice
 // rim survives a hit, a unit freed while another's card plays is held with the field, and a death
 // is counted by its side.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units;
 

@@ -1,11 +1,5 @@
 // Skill moves step by step (dash out, wait, return), a homing bullet's flight time in fixed steps,
 // a timed bullet's float life clock and the attack request drawing only with several attacks.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 using MOVE = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Units;

@@ -1,11 +1,5 @@
 // A whole headless battle in which active skills play: each skill holds the other units still while
 // it runs, the end of the last skill on the stack lets every unit move again, and the battle ends.
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units;
 

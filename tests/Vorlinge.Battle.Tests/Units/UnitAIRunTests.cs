@@ -2,12 +2,6 @@
 // attack once in range and stand while the cooldown runs; the same run made twice in one process
 // steps identically, so units reused from the first battle start clean in the second.
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units;
 

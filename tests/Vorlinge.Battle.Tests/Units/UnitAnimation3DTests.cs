@@ -1,8 +1,5 @@
 // The clip clock without a window: frame ticks per crossed frame, early stop, backward moves,
 // the float clip time read back through decimals, start-frame clamps and repeated completion.
-using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units;
 

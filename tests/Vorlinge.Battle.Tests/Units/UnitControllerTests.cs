@@ -1,10 +1,6 @@
 // The unit's action model and clock: the new-action guard, request priorities, end phases, elements
 // firing once per crossed frame, a waiting request starting at the next crossed frame, the freeze
 // pose from one draw, the die timer, and a reused unit starting clean.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units;
 

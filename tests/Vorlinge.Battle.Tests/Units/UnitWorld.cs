@@ -1,13 +1,6 @@
 // A headless stand-in for a unit's battle: a running engine, a battle manager for the frame
 // counter, a view that records the hits the battle shows, a scripted synchronised generator and
 // units built from a small action file with fixed clip lengths.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Battle.Units;
 

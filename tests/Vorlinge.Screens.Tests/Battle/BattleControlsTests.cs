@@ -1,18 +1,7 @@
 // The battle screen's replay and auto controls, tapped through the pointer queue on the page the
 // battle scene opens: the replay menu's speed labels, the speed and stop buttons and the auto
 // button, each showing the state it sets.
-using Vorlinge.App;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

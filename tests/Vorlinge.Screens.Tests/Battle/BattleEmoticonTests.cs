@@ -2,17 +2,7 @@
 // portrait with a button per equipped slot, the own balloon and the send block, the opponent's
 // balloon and its mute switch with the cool-down, the fade that follows the game speed, the reuse
 // of a sent emote, and a replay that plays its recorded emotes and mute switches at their frames.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

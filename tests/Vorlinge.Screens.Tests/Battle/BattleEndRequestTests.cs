@@ -1,21 +1,6 @@
 // The end of a battle: which command a battle's mode sends with which keys in which order, the
 // once-per-battle guard over relay and script results, the result page's arguments, and a practice
 // end answered by the running local game server.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Battle;

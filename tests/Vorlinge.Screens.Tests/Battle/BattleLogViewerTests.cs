@@ -1,13 +1,5 @@
 // The developer's battle log: action records of a real battle's units, the lock that holds lines
 // back, the panel over the battle screen, and the export file in the player's data folder.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -2,19 +2,6 @@
 // indicator, the mana change badges over units and summoners, the time-buff countdown, the stage
 // stars and counter banner, the opponent's portrait and the ground circles.
 using Vorlinge.Data.Events;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -1,18 +1,7 @@
 // The shipped co-op boss battle played through the battle scene, as the window plays it: the boss
 // panel shows the damage both players have done as stacked bars, the boss's mana and its skills
 // along the mana gauge, its circle and arrow on the ground; and the battle steps as the headless one with the page drawing over it.
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Tests.Battle.Presentation;
-using Vorlinge.Tests.Battle.Runner;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -1,11 +1,6 @@
 // A guild war's ready-day passives: at the shuffle every unit of a player's side gets the bonuses
 // its guild unlocked with the ready stars, as lasting abilities, and starts at its full hit
 // points; a side without a player deck and any other mode get none.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

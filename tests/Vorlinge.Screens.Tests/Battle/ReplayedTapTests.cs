@@ -1,12 +1,6 @@
 // A downloaded replay re-runs the player's taps: the card leaves the hand as it did when it was
 // played and the side pays for it, before the recorded use takes effect. A co-op tap of a unit
 // that has died since finds no unit: nothing flies and nothing is paid.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

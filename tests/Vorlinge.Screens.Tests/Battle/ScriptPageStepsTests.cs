@@ -3,23 +3,8 @@
 // the battle-end warning and time-over text of the timer layout, the hand put away, the screen
 // fades, the finishing blow under the camera's blur that reaches the renderer, the shipped end
 // script's finish, and the cancelled watched match.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
 using Vorlinge.Data.Events;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Battle;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -2,16 +2,7 @@
 // with the server's message, no dialog is shown, and the result page still opens with its season
 // entry; every other refusal of an end request keeps the table's handling. Through the battle
 // page's own end request against a scripted peer.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

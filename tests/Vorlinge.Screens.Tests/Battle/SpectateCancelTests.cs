@@ -1,13 +1,6 @@
 // A watched match cancelled before the spectating delay filled: the battle stops, the player is
 // told in a system dialog, and its answer clears the battle decks and goes back to the lobby.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
-using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Widgets;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -1,13 +1,6 @@
 // Target selection over a real battle of two starter decks: a used card's targets are highlighted
 // on their bars until the skill begins, pressed cards outline theirs, enemy bars show who aims at
 // them; and none of it moves the battle's state.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

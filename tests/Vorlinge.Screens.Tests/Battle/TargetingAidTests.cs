@@ -1,14 +1,6 @@
 // Preview cards on hand cards over a real battle of two starter decks: a card that shows its
 // target previews the opponent's card of the unit its skill would take, a card that repeats the
 // side's card previews that card, and neither draws from the battle's generator.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Battle;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -1,8 +1,5 @@
 // A tutorial the shipped table does not have, added to the loaded table for one test and taken
 // out again after it.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -2,20 +2,6 @@
 // use next (spell first, the low-health rule, attribute advantage, the even match), the attribute
 // overlays, the battle-end guide and the tutorial timer, reached through the tutorial engine's
 // action performer the way a running tutorial reaches them.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Battle.Simulation;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -3,22 +3,7 @@
 // the battle, and confirming ends the practice on the server as a win
 // and heads for the lobby. There the notice chain asks the server for the skip, whose answer
 // finishes the forced tutorials on the server and in the player's rows, so no button is offered.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Battle;

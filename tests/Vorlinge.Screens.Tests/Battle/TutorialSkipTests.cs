@@ -2,21 +2,7 @@
 // content's tutorial 4) is ahead of the player; it opens the confirmation, which stops the battle while it is open; a cancel closes it
 // and restores the speed, a skip ends the arena battle as a three-star win and leaves the
 // server's skip request to the lobby. Then the server's side of that request.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Data.Progression;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Battle;

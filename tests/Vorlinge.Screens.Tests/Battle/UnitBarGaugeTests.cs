@@ -1,10 +1,4 @@
 // The shield and passive gauges of a unit's bar over a real battle of two starter decks.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Battle;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -4,23 +4,8 @@
 // way back through the lobby to the stage list, where the stage's clearing talk plays once, the first star reward is claimed once and
 // stage 2 stands open. A win the re-run does not give is refused and records nothing. The entry
 // page's empty spell cards and its zoom, which shows the stage's monsters in numbered slots.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Campaign;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 using static Vorlinge.Tests.Screens.Campaign.CampaignRoadTests;
 

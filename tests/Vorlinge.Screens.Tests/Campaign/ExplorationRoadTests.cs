@@ -3,20 +3,9 @@
 // a battle button loads the opponent's deck and opens the battle entry page, whose start registers
 // the battle on the server (taking a compass) and hands over to the arena search screen. With no
 // compass left the button says so and the server refuses a start too.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Campaign;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;

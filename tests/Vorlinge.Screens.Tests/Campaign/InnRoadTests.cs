@@ -3,22 +3,7 @@
 // server's clock passes its end, is claimed once (the powder the server drew at the start, credited
 // once; a second claim refused); the batch popup sends every mission with monsters it chose itself
 // and collects them all with one request.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Campaign;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;

@@ -2,19 +2,8 @@
 // shows the box of a player with stars and turns it to collectable once the server's clock has
 // passed the first reward's cycle; its popup lists what waits, collects it once (the mana credited,
 // the box and the list empty again), and opens the tier list and a tier's possible items.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Campaign;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Campaign;
 

@@ -1,23 +1,10 @@
 // The deck editor as the player reaches it from the deck selection: taps through the window's
 // input queue on the cards and slots the layout draws, placements sent to the local game server,
 // and the deck selection showing what the server stored once the editor closes.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.Data.Modes;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

@@ -1,15 +1,7 @@
 // A fully grown monster's spare cards decomposed from its page: the gauge picks the count, the local
 // game server converts that many cards of this monster into essence (store and rows agree, a double
 // tap decomposes once), and refuses more cards than there are.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

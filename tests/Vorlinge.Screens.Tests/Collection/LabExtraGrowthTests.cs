@@ -2,15 +2,7 @@
 // header, and the growth-proof notice's card order: the count-up that ends on the exact value, the
 // essence balance stepping to the total, the roulette landing on the grown stat, the taps that
 // the completion and the essence wait take or refuse, and a stone's extra skill shown only with it.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

@@ -2,16 +2,7 @@
 // server (cards and mana spent, the level in its store and in the player's rows alike), a double tap
 // upgrading once, the result presentation over the page, browsing that wraps round, and the rule
 // of the discounted price.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

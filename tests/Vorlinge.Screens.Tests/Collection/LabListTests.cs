@@ -1,16 +1,7 @@
 // The collection as the player reaches it: the lobby's monster button over the local game server,
 // the rows of owned and missing cards the recycling list draws, the sort and preset drop-downs
 // kept in the account settings, the spell tab, and a card's tap opening its page.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

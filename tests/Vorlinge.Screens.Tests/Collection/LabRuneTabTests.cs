@@ -3,18 +3,8 @@
 // no taps meanwhile), take-off-all and the lock acting once for a double tap, the full inventory
 // refused by the page and by the server, and the whole-set popup. Then the rules as case tables:
 // the set effect a change plays, the confirmation an equip opens, the red-dot rule and the list order.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
 using Vorlinge.Screens.Rune;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 using UNMOUNT = Vorlinge.Screens.Rune.UI_RunePopupUnMount.UNMOUNT_TYPE;
 using ANI = Vorlinge.Screens.Collection.UI_LabInfoMonster.RUNE_SET_ANI;

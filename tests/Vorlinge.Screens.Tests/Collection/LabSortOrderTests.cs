@@ -2,13 +2,7 @@
 // card the order puts first, so every link of every chain (and where a key is ignored) is pinned.
 // The cards are static rows of a monster table of their own, with altars from a range table of
 // their own; their skills have no rows, so mana costs tie.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

@@ -1,14 +1,6 @@
 // A spell not owned yet, opened over the collection: its card, name and summary and one line per
 // stat row, all at the level a new card of its grade starts at.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

@@ -3,19 +3,8 @@
 // raising once) and reset with what was paid flying back, an achievement's reward claimed; then
 // the rules as case tables: where an emoticon may go, the price and the highest affordable level
 // of a bonus, and the rune a tutorial points at.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Collection;
 

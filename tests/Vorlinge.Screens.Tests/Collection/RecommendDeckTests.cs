@@ -1,20 +1,8 @@
 // The recommended-deck popup of the deck editor: its three suggestions built from the player's own
 // cards within the builder's quotas, pools and synergy rules, and the apply that the game server
 // stores before the preset on the device changes.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Screens.Collection.UI_RecommendDeck_Popup;
 
 namespace Vorlinge.Tests.Screens.Collection;

@@ -2,18 +2,8 @@
 // game server: a room made on the form is stored with its rules and a hashed password, is the first
 // row of the list and blocks a second room; a search by host or room name lists what the server
 // finds around the own room; and the server refuses what a form could not have sent.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Contest;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Contest;
 

@@ -3,26 +3,10 @@
 // room's party, the room's chat carries the members' lines and keeps them for a later entry, the
 // battle log tab lists the room's battles as the game server keeps them, and a room that exiled the
 // player or is gone shows the exile notice or closes.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Contest;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Contest;

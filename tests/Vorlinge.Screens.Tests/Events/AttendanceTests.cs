@@ -2,17 +2,8 @@
 // counts the day once (a second check the same day counts nothing and mails nothing), the event
 // board's attendance tab shows the day the server reached as claimable and the days after it
 // waiting, a double tap takes the day's reward once, and the next server day opens the next cell.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
 

@@ -2,21 +2,9 @@
 // week's finished missions are claimed through the server and their points counted into the
 // header; the level the points reach pays its free reward once (a second claim refused), a level
 // not reached is refused, and the header and track follow the points.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Events;

@@ -13,16 +13,9 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Events;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
 

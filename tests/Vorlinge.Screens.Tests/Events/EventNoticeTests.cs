@@ -2,16 +2,8 @@
 // the summon mission of the mission event on the server, and once the reveal has turned every card
 // the toast slides in with the mission's bar, counts it up to the goal, marks the reward ready and
 // goes; closing the reveal while it shows removes it at once.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
 
 namespace Vorlinge.Tests.Screens.Events;

@@ -1,13 +1,7 @@
 // A lobby over the running local game server for the quest, pass and event pages: the game's
 // tables loaded first (so the login's timers find their definitions), the server on the same
 // content, the player's wallet as the server holds it, and a page opened by a lobby button.
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Api.Requests;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
 

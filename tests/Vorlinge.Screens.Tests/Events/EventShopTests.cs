@@ -2,20 +2,11 @@
 // its points, the tab's shop button opens the shop with the server's slots; a slot bought through
 // the purchase popup is paid once in points and shows its new count, a slot the points do not pay
 // for opens no popup, and a slot past its limit is refused by the server with nothing paid.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
 using Vorlinge.Screens.Guild;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Tooltips;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
 

@@ -3,17 +3,8 @@
 // a paid level-up cell of a package not bought opens the purchase page, which closes when the
 // player declines, and once the server holds the package the same cell pays once. The small
 // rules of these tabs (the day box, the bought test, stale progress, the championship title) as tables.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Tooltips;

@@ -2,9 +2,7 @@
 // clock of the page's own, takes it down.
 using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Guild;
 

@@ -5,24 +5,10 @@
 // ends it with three stars; in the next season the page opens the war's result, whose reward is
 // collected once; the war's information page lists the members' attacks, the battle log and the
 // guild's history. The pages, the player rows and the server's store are checked against each other.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Guild.Battle;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Server.Realtime;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Guild;
 

@@ -2,10 +2,7 @@
 // attack is refused, the stars a base lost since they were last shown, the goods counters' count-up
 // and the ready days' star gauge; the information page's tabs by the war's progress and the attacks
 // a member has made by the attacks left.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 using Vorlinge.Screens.Guild.Battle;
-using Xunit;
 using static Vorlinge.Screens.Guild.Battle.UI_GuildBattle;
 
 namespace Vorlinge.Tests.Screens.Guild;

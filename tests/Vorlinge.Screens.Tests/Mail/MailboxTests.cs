@@ -2,21 +2,10 @@
 // button, listing what the server holds, reading a mail (its read look, its texts), claiming one
 // or all through the server, which credits each mail once and refuses a second claim, the refresh
 // with its cool-down, and the orders of the list.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.TutorialSettings.Mail;
-using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Mail;

@@ -1,14 +1,8 @@
 // The guild ranking as the lobby's menu opens it, over the local game server: guilds in the order
 // of their members' trophies, the player's guild row and mark, and a guild's information asked of
 // the server once however often its row is tapped.
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Ranking;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Ranking;
 

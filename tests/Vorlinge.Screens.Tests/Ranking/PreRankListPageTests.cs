@@ -2,19 +2,10 @@
 // the season the ranking page previews and hands over with its rows by the ranks its close kept, the step back
 // to the season before it asked of the server, the step forward again taken from what was kept,
 // and a row opening that player's profile.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Ranking;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Ranking;
 

@@ -1,16 +1,8 @@
 // The ranking page as the lobby's menu opens it, over the local game server: the rows are the
 // server's trophy order, the player's own row and mark follow it, a change of trophies on the
 // server moves both players' rows when the page asks again, and a row opens that player's profile.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Ranking;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Ranking;
 

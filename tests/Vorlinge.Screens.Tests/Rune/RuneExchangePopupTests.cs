@@ -1,13 +1,6 @@
 // Two monsters trading all their runes while the monster page is open: the page shows the runes
 // that came over as soon as the exchange is answered.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Rune;

@@ -1,16 +1,7 @@
 // The rune exchange over the running local game server: the candidates the page lists and their
 // order, and an exchange tapped as a player taps it, which the server carries out in one request.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Rune;
 

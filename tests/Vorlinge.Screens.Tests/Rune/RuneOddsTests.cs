@@ -1,16 +1,8 @@
 // The odds pages of the rune screens: the forge's probability buttons show for players reading
 // Korean only, the rune odds open over the forge and close by a background tap; the crafting and
 // enchanting odds switch tabs, and tapping the tab on show keeps the page as it is.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Rune;
 

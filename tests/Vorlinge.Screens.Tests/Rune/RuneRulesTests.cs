@@ -1,17 +1,7 @@
 // The rules the rune screens apply on the client: the inventory filter as the player sets it in
 // the filter popup, the automatic pick of enchant materials, and the enchant gauge.
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Rune;
 

@@ -1,17 +1,8 @@
 // The legendary rune sack's opening as a claimed reward reveals it: the slot of the sack's kind
 // (or, for the random kinds, of the rune received) idles, opens, and half a second plus two later
 // the rune popup shows the rune with touches back; until then touches wait.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Rune;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Anim;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Rune;
 

@@ -2,20 +2,9 @@
 // the server and the popup closes with a dialog saying the reward waits in the mailbox, whose
 // mark goes up; the same code again is refused with its code and the popup stays for another
 // try; OK on an empty field only closes and sends nothing.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.Screens.TutorialSettings.Account;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.Server.Game;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Settings;
 

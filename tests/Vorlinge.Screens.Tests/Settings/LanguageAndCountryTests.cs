@@ -3,19 +3,9 @@
 // applied by the restart dialog's OK; the countries of the time-zone table four to a row, one
 // chosen and kept on the server, whose cool-down then holds the next change, on the hub and on
 // the server alike.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Api.Requests;
 using Vorlinge.Screens.TutorialSettings.Settings;
-using Vorlinge.Tests.Battle.Runner;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Settings;
 

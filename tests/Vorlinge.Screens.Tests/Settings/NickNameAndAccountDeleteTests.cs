@@ -2,17 +2,11 @@
 // over the running local game server: the typed name checked as it changes, a free change
 // confirmed and kept on the server, a paid one stopped at the crystal prompt, and the deletion
 // sent with the popup gone at once and answered by its dialog.
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Social;
 using Vorlinge.Screens.TutorialSettings.Account;
 using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Settings;
 

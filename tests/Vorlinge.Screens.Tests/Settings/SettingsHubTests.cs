@@ -1,18 +1,10 @@
 // The settings hub as the lobby's menu opens it, and its sound page: the account panel and the
 // language line drawn from the player's rows, each button opening its page, and a volume dragged to nothing silencing the effects on
 // the sound device, kept in the device settings across a restart.
-using System.Numerics;
 using Vorlinge.App.Sound;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Settings;
 

@@ -1,10 +1,7 @@
 // The settings hub as a player reaches it over the local servers: the lobby's menu option, then
 // one of the hub's buttons; each page past its opening tweens.
-using Vorlinge.Engine;
 using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Settings;
 

@@ -3,14 +3,8 @@
 // closes (and nothing when it did not change), the matching vibration stays off on a device that
 // cannot vibrate, and the graphics arrows step and keep their choices.
 using Vorlinge.App.Device;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Settings;
 

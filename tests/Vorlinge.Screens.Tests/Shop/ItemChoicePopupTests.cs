@@ -2,22 +2,8 @@
 // one-item choice from its box; the choice is stored in the account's setup on confirm, shown in the
 // offer and sent with the purchase, and the server gives the chosen good once and refuses the
 // product after that. The package choice takes exactly n items and replaces an earlier choice whole.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Shop;
 

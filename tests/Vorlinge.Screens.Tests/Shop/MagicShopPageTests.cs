@@ -1,19 +1,8 @@
 // The magic shop as a player reaches it from the lobby: its slots drawn from the local game server's
 // offer, a slot bought through its popup, a redraw for crystals through the purchase dialog and the
 // free redraw after the advertisement, the page, the rows and the server's store compared after each.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Shop;
 

@@ -2,20 +2,10 @@
 // earlier choice, hands the new one back on confirm and closes; over the mail page and for a
 // restore it confirms with the claim caption instead. The container's options fill the cells in
 // order: cells past the options, and an option whose sack makes no set, stay hidden.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
 using Vorlinge.Tests.Data.Modes;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect;
 
 namespace Vorlinge.Tests.Screens.Shop;

@@ -2,21 +2,8 @@
 // key has a control row opens the offer, which draws its titles, reward total and price and is bought
 // over the game server; a skill-stone package counts the stones of its grade first; the rest open the
 // plain purchase popup.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Rune;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Shop;
 

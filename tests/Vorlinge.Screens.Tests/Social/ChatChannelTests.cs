@@ -1,18 +1,9 @@
 // Guild rooms, their history, whispers, blocks, flood control and the banned-word filter, with
 // chat clients against the local chat server over real sockets; the guild history is read over
 // the game server's web road, from a history file that outlives a restart of the servers.
-using System.Text;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Tests.Net;
-using Xunit;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 

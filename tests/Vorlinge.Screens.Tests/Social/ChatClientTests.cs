@@ -2,24 +2,9 @@
 // other client (and comes back to its sender, which stores it then), the lobby ticker shows it,
 // contest notices reach the room's party, a login with a wrong key is refused for good, and the
 // text layers and command table read as the server writes them.
-using System.Text;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Tests.Foundation.Base;
 using Vorlinge.Tests.Net;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Units;
-using Vorlinge.Data.Modes;
-using Xunit;
 using static Vorlinge.Screens.Social.ChatManager;
 using static Vorlinge.Net.Chat.ChatWire;
 

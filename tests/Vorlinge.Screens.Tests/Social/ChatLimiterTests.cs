@@ -1,7 +1,6 @@
 // The flood control of a chat input, on its own clock: repeats of a word and too many lines in ten
 // seconds ban sending for thirty seconds; the one-second pause holds only while no ban runs.
 using Vorlinge.Screens.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Social;
 

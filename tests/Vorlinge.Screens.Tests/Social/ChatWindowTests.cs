@@ -3,16 +3,8 @@
 // server. Another player's public line and whisper show as rows; a typed line goes out through the
 // server to the other player; the world tab's flood control refuses the sixth quick line; closing
 // returns to the lobby.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 

@@ -15,6 +15,7 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
+// friends tab then shows him online from the chat server; a double tap sends one request.
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 

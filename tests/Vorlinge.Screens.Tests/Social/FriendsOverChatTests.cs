@@ -2,17 +2,8 @@
 // reaches the other player's chat client at once, the acceptance made on the other side reaches
 // the first, both friend lists hold the friendship, and the online query of the chat server says
 // who is on; a blocked player's requests are not relayed.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;

@@ -13,6 +13,7 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
+// steps by the grade each reached, a ready step collected from its button and shown collected.
 
 namespace Vorlinge.Tests.Screens.Social;
 

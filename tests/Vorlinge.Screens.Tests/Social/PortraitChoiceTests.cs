@@ -1,16 +1,8 @@
 // The portrait choice from the player's own profile over the running local game server: owned
 // portraits first, a locked one marked and its unlock progress named, a locked one never sent, and
 // one unlocked on the server confirmed, kept and shown on the profile.
-using System.Numerics;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Social;
 

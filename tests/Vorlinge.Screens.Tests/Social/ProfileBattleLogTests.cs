@@ -1,15 +1,8 @@
 // The profile's battle log over the local game server: the player's own kept battles drawn from the
 // server's list, a row's replay opening the side choice and its share the share page; another
 // player who keeps his log private shows none of it.
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Records;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Screens.Records.RecordRowText;
 
 namespace Vorlinge.Tests.Screens.Social;

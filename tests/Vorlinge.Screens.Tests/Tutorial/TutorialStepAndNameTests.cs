@@ -2,16 +2,9 @@
 // battle the menu offers next for each set of won battles (the last one held back until a name is
 // chosen, and opening once it is), how each entry is drawn, and the name page's check as a name is
 // typed.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.Screens.TutorialSettings.Tutorial;
-using Vorlinge.Tests.Data.Progression;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Tutorial;
 

@@ -2,18 +2,8 @@
 // as records of every mode would come (the fillers keep no state, so a recycled row takes any
 // record): the mode's title, the trophy change or the co-op score, the flag before the name where
 // the mode shows flags, the buttons a kept replay offers, and the spell fight's hidden spells.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Records;
 using Vorlinge.Screens.Tv;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Screens.Records.RecordRowText;
 using TAB = Vorlinge.Screens.Tv.UI_TV.TAB_TYPE;
 

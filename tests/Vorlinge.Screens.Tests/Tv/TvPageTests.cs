@@ -1,22 +1,10 @@
 // The TV page as the lobby's TV button opens it, over the local game server: the hall of fame and
 // the battle records are the server's kept replays, a tab asks again only once its list is due,
 // watching a replay counts a view on the server, and a cheer placed on the server shows its shares.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Records;
 using Vorlinge.Screens.Tv;
-using Vorlinge.Tests.Screens.Arena;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 using static Vorlinge.Tests.Screens.Records.RecordRowText;
 using TAB = Vorlinge.Screens.Tv.UI_TV.TAB_TYPE;
 

@@ -1,7 +1,5 @@
 // The client's static tables read from the built content for the length of a test: the reply
 // parsers add only rows the tables know (monsters, tutorials...). Disposing puts back what was.
-using Vorlinge.App;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Api;
 

@@ -1,16 +1,6 @@
 // The client's request layer on a headless engine, talking to a server over loopback: the
 // application, session and HTTP managers in place, a hand-driven device clock for the "wait"
 // spacing, the error table of the content, and every dialog the layer asks for recorded.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Server.Game;
-using Xunit;
 
 namespace Vorlinge.Tests.Api;
 

@@ -3,8 +3,6 @@
 // JSON array, an HTTP error, a stall). The client still runs its real cipher against it.
 using System.Collections.Concurrent;
 using System.Net;
-using System.Text;
-using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -12,7 +10,6 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using Vorlinge.Api.Core;
 using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Api;

@@ -1,13 +1,5 @@
 // A battle presentation that records what the battle showed, for tests that watch the view
 // instead of replacing a rule.
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Tests.Battle;
 

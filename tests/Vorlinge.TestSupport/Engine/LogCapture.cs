@@ -1,6 +1,5 @@
 // Collects engine log entries while alive, for tests that check what was logged.
 // Dispose it to detach the sink.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Tests.Engine;
 

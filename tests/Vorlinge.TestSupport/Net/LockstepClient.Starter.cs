@@ -1,19 +1,8 @@
 // One player of a relay battle of the two starter decks, as the whole game plays it: the shipped
 // tables, each deck owned by its player's account, cards tapped through the card road (which sends
 // them to the relay) and the full state hash per frame; and the same battle offline from its echoes.
-using System.Globalization;
 using Google.FlatBuffers;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,19 +1,8 @@
 // One player of a relay battle as a whole game: a headless battle with two decks, the relay
 // client logged in to the local relay, scripted card uses on its own side and a hash per frame.
 // Each player runs in its own copy of the game's assemblies, so two share one test process.
-using System.Text;
 using Google.FlatBuffers;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,9 +1,6 @@
 // Runs of the lockstep client and what they print: two players of one relay battle, each in a copy
 // of the game of its own, and the per-frame lines of a run by frame.
-using System.Globalization;
 using System.Reflection;
-using Vorlinge.Tests.Battle.Runner;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

@@ -3,12 +3,9 @@
 // logged-in account's game-session key when the test knows it (as the player's own game does).
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 using Google.FlatBuffers;
 using Vorlinge.Net.Cipher;
 using packet.match;
-using Vorlinge.Api.Core;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

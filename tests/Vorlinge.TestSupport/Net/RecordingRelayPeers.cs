@@ -1,6 +1,5 @@
 // The screens and the game server as the relay client sees them, recording what it shows and
 // reports; attached to the current relay client, which is made when there is none.
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -1,9 +1,5 @@
 // A relay client with the real framing that records what the transport delivers instead of
 // running the session, and a frame loop that steps until a condition holds.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Foundation.Base;
 
 namespace Vorlinge.Tests.Net;
 

@@ -3,7 +3,6 @@
 // connected, it holds a loopback link to a listener that reads nothing.
 using System.Net;
 using System.Net.Sockets;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,7 +2,6 @@
 // players through loading and ready to the game start.
 using Google.FlatBuffers;
 using msg;
-using Xunit;
 
 namespace Vorlinge.Tests.Net;
 

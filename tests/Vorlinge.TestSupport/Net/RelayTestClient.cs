@@ -2,12 +2,9 @@
 // enciphered and deciphered under each message's slot with the room's key once logged in.
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 using Google.FlatBuffers;
 using Vorlinge.Net.Cipher;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -4,13 +4,9 @@
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 using Google.FlatBuffers;
 using msg;
-using Vorlinge.Api.Core;
 using Vorlinge.Net.Cipher;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Server.Realtime;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,20 +2,7 @@
 // assemblies: the shipped tables, the relay client on the local relay, scripted taps and the full
 // state hash per frame. It plays live (the relay may drop it on the way), or comes back after a
 // restart through the reconnection reply and catches up on the relay's frames.
-using System.Globalization;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
 using msg;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Tests.Battle.Simulation;
 
 namespace Vorlinge.Tests.Net;
 

@@ -2,12 +2,6 @@
 // cookie, the key and the request number: the body sealed under the web slot's current key, the
 // reply opened under it.
 using System.Net;
-using System.Text;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Xunit;
 
 namespace Vorlinge.Tests.Server;
 

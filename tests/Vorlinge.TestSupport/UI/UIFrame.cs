@@ -1,14 +1,7 @@
 // A headless UI of one scene for the framework's tests: the game and application managers, the
 // UI root with its camera and UI camera root, and every layout of the content folder; pointer
 // and key input go through the same queue as the window's. Shared state is reset on dispose.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Tests.UI;
 

@@ -1,11 +1,7 @@
 // The developer aids: every unfinished-feature switch is off, the pool viewer's lines, and the
 // hardware read-out before any frame rate was measured.
-using Vorlinge.App;
 using Vorlinge.App.Developer;
 using Vorlinge.App.Device;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.App;
 

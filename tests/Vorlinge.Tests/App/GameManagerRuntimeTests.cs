@@ -1,8 +1,4 @@
 // The decimal clock of the simulation, the battle speeds, the touch lock and the pooled lists.
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.App;
 

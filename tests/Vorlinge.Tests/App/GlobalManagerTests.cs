@@ -1,13 +1,6 @@
 // The application manager: language resolution from the saved choice and the device, a change
 // of language that the string files follow, scene classification, and its small facts.
-using Vorlinge.App;
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.App;
 

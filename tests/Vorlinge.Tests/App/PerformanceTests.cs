@@ -1,12 +1,6 @@
 // The hardware score against the reference device, the automatic choice it makes on a first run,
 // quality changes and rest mode, as the render settings the host applies.
-using Vorlinge.App;
 using Vorlinge.App.Device;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.App.Device.PerformanceChecker;
 
 namespace Vorlinge.Tests.App;

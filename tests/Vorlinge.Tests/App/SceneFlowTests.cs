@@ -1,11 +1,6 @@
 // The application's scene flow on the headless host: the start scene under its step names, a
 // scene change through the load scene with its one-shot hand-over, and each place's music.
-using Vorlinge.App;
 using Vorlinge.App.Sound;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.App;
 

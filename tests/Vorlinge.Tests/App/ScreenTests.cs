@@ -1,12 +1,8 @@
 // The virtual screen of the UI and the screen service on a headless window: virtual sizes from
 // window sizes, a resize found by the half-second poll re-fits the UI root, the resolution factor's
 // bounds, and the touch lock holding pointer input back from a real button.
-using System.Numerics;
-using Vorlinge.App;
 using Vorlinge.App.Device;
-using Vorlinge.Engine;
 using Vorlinge.Tests.Engine.Widgets;
-using Xunit;
 
 namespace Vorlinge.Tests.App;
 

@@ -1,7 +1,5 @@
 // The program's folders and the preference store that lives in the user data folder.
 // Points them at a temporary folder and restores the defaults afterwards.
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

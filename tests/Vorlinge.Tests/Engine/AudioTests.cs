@@ -1,8 +1,6 @@
 // Sound files and sources: a WAVE header gives the clip's length, anything else is refused with a
 // log line, and a source stops when its object is hidden or destroyed.
 using System.Buffers.Binary;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -1,7 +1,5 @@
 // Links from server replies reach the browser only as web links; anything else is refused and
 // never handed to the host's opener.
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -1,7 +1,5 @@
 // The frame clock and the fixed-step accumulator of the frame loop.
 // Frame lengths are chosen so the expected step counts are exact.
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -1,8 +1,5 @@
 // Input queued by a host becomes visible at the start of the next frame.
 // Pointers down and held keys follow the events in arrival order.
-using System.Numerics;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

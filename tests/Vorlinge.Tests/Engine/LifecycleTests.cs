@@ -1,7 +1,5 @@
 // Life-cycle hooks of script components: order, activation, destruction and copying.
 // Each test runs on a fresh headless host with a hand-driven clock.
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -1,8 +1,5 @@
 // The preference store: round trips of any text, atomic saves and recovery from damaged files.
 // Every store lives in its own temporary folder.
-using System.Text;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -1,6 +1,5 @@
 // A script component that writes each of its hooks to a shared journal, for order tests.
 // Optional actions let a test run code inside a hook.
-using Vorlinge.Engine;
 
 namespace Vorlinge.Tests.Engine;
 

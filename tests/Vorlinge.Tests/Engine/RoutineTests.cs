@@ -1,8 +1,6 @@
 // Routines and their waits, stepped on a manual clock.
 // Each routine writes what it reached into a list the test reads after each frame.
 using System.Collections;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -1,8 +1,5 @@
 // Scenes made from their files: the parts a file names are built in its order; a file that names
 // an unknown part, or is no scene file at all, says so in the log instead of failing the load.
-using System.Text;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -1,8 +1,6 @@
 // Scene loading: single and additive, at once and over frames, with kept objects.
 // Scenes are registered by the test with builders that place a probe.
 using System.Collections;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -1,8 +1,5 @@
 // World and local placement of transforms, parenting, angles and look-up by path.
 // Values are compared with a small tolerance, as they go through float matrices.
-using System.Numerics;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine;
 

@@ -3,11 +3,6 @@
 // turning to its unlink button, and the last linked provider kept linked with the warning.
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.TutorialSettings.Account;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,7 +1,4 @@
-using System.Text.Json.Nodes;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,12 +1,8 @@
 // The rewarded ads' dialogs as the player meets them in a headless UI: a lost network offers a
 // retry that loads the ad again, and an empty ad network runs the screen's action only once the
 // player has answered its notice.
-using Vorlinge.Data.Progression;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

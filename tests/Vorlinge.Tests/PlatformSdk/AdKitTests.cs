@@ -1,6 +1,4 @@
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,11 +1,4 @@
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,6 +1,4 @@
-using System.Text.Json.Nodes;
 using Vorlinge.PlatformSdk;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,5 +1,3 @@
-using Xunit;
-using System.Text.Json.Nodes;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;

@@ -1,11 +1,6 @@
 // The glue's set-up, network gate, error dialogs and checks against the stand-in plugin, with the
 // network switched by hand and the frames stepped one at a time.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -2,8 +2,6 @@
 // dialog comes before the answer, a restore the store asks for runs first, and the store views
 // need a connected market.
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,11 +1,8 @@
 // The SDK glue over the stand-in plugin with a headless UI, so the SDK dialogs open and can be
 // answered; the network is switched by hand and server switches are chosen per test.
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Session;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,8 +1,6 @@
 // Sign-in, sign-out, provider links and account conflicts of the glue against the stand-in
 // plugin: which SDK sign-in runs, what the caller is told for each answer, and the player record.
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,12 +1,8 @@
 // The glue where the start-up plugs it in, over the local servers: a cancelled sign-in view at
 // the title is offered again and the start-up goes on to the lobby; in China the server
 // selection stops with its message and the game ends.
-using Vorlinge.App;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,10 +1,6 @@
 // The SDK views with one open at a time, the signed-in player's picture against a loopback web
 // peer, other players' picture addresses, the store services' id look-up, and the exit view.
-using Vorlinge.Api.Core;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Tests.Api;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,8 +1,6 @@
 // The promotion module's records as its replies carry them, and its data requests answered by the
 // stand-in plugin: badges, banners, the invitation campaign with its QR code, and the JSON forms.
-using System.Text.Json.Nodes;
 using Vorlinge.PlatformSdk;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,6 +1,4 @@
 using Vorlinge.Net.Store;
-using Xunit;
-using System.Text.Json.Nodes;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;

@@ -1,5 +1,4 @@
-using Xunit;
-using System.Text.Json.Nodes;
+using Random = System.Random;
 using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;

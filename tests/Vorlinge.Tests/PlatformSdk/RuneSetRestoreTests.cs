@@ -3,22 +3,9 @@
 // the purchase stays open; the restore opens the set choice over the lobby, the player picks a set
 // and confirms, and the server makes one rune of that set, once. Closing the choice instead
 // answers the restore and keeps the purchase open.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.UI;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,11 +1,6 @@
 // Start-up, purchases and restores through the stand-in plugin and the running local game server:
 // the real request layer, the real server commands and store, the frames stepped by hand.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,16 +1,7 @@
 // The stand-in plugin and the running local game server for end-to-end tests of the SDK glue: the
 // real request layer, the real server commands and store, the frames stepped by hand. A test that
 // also shows pages hands in the headless UI's host, so pages and requests share one frame loop.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

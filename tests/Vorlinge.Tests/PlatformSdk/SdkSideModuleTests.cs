@@ -1,8 +1,6 @@
 // The SDK modules the game itself does not call (social services, match-making, the data store,
 // the game services' achievements): their commands and the shapes of their replies.
-using System.Text.Json.Nodes;
 using Vorlinge.PlatformSdk;
-using Xunit;
 
 namespace Vorlinge.Tests.PlatformSdk;
 

@@ -1,18 +1,6 @@
 // The lobby's broadcast-clip banner against the running local game server: a published clip shows
 // with its balloon and reward icon; a tap opens its link and claims the reward once, as mail; the
 // clip is then seen, so its balloon goes and a second tap claims nothing.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

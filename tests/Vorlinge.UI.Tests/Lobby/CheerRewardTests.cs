@@ -1,22 +1,7 @@
 // The cheer reward against the running local game server: a run of ranked losses that the server
 // counted makes the lobby offer the cheer popup, whose button claims the reward once; closing it
 // with the back key claims nothing and the next lobby page offers it again.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game;
 using Vorlinge.Server.Game.Battles;
-using Vorlinge.Server.Game.Commands;
-using Vorlinge.Tests.Api;
-using Vorlinge.Tests.Data.Progression;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

@@ -1,9 +1,5 @@
 // The lobby's computed badges: the summon shop (ad summon, outside currencies, the summon groups
 // with the mystic scroll pair rule) and the forge at craft levels 1 to 4.
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Screens.Lobby;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

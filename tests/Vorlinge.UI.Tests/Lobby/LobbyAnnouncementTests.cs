@@ -2,21 +2,6 @@
 // counters and count them up (never past the real amount), the grade-up page goes first, a new
 // campaign chapter and an unlocked content are presented by their pages, and the new seasons of
 // the modes are announced one at a time.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using NOTI = Vorlinge.Screens.Lobby.UI_LobbyMap.NOTI_TYPE;
 
 namespace Vorlinge.Tests.UI.Lobby;

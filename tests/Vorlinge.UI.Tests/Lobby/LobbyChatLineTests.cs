@@ -1,7 +1,5 @@
 // The lobby's chat ticker: colours and texts by message kind, the 30 s age limit, blocked
 // senders skipped, guild messages from before the login greyed, and keyed announcements.
-using Vorlinge.Screens.Lobby;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

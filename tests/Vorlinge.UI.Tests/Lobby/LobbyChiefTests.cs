@@ -1,19 +1,7 @@
 // The lobby chief against the running local game server: the chief window lists the player's
 // monsters best first, a pick shows at once and is saved when the window closes, opening and
 // closing without a pick sends nothing, and a close during the slide-in is ignored.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Anim;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

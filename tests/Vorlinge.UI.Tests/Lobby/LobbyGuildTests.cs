@@ -1,14 +1,6 @@
 // The guild camp's displays over fixture guild states: the star chest's end-of-collection edge
 // (the reward promoted once, for a member who collected), and the guild notices following one
 // another five seconds apart.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

@@ -2,21 +2,7 @@
 // countdown, the honour-token counter, the trophy road, the rank's effect on the summon shop,
 // the experience box held on the level, the side entries and chat line by unlocks, the guild
 // battle entry by the war's state, and the name with last season's title.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.Data.Modes;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

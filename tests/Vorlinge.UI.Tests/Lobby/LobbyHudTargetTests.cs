@@ -2,13 +2,7 @@
 // beside the icon, the trophy bar opens the trophy rewards, the recommended product opens the
 // shop on it, a counter with no reaction is no button, the honour panel names what it counts,
 // and the open menu takes the taps over the column of buttons it covers.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Tooltips;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

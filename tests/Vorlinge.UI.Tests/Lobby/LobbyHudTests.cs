@@ -1,14 +1,6 @@
 // The lobby's HUD over fixture player states: the currency bar and the trophies (with the old
 // amounts while an update announcement counts them up), the lock covers, and every red-dot
 // badge against the marks and unlocks that show it.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

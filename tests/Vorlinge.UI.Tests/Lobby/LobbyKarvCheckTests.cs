@@ -1,12 +1,7 @@
 // The lobby's platform checks through the stand-in plugin: the first blacklist check after the
 // login is skipped, the review prompt shows once after the trophy mark, the undelivered-purchase
 // restore runs once per login, and the checks are ready again after a fresh start.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Screens.Lobby;
-using Xunit;
 using static Vorlinge.Screens.Lobby.UI_LobbyMap;
 
 namespace Vorlinge.Tests.UI.Lobby;

@@ -1,13 +1,6 @@
 // The lobby map's camera on its path: a drag moves it back along the path and the release glides
 // on a tenth slower each step, the place never leaves the path, zooms fly in and out under a
 // touch lock released once, and the station camp's board follows a drag made with the pointer.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 using ZOOM = Vorlinge.Battle.Presentation.CameraHandler_X.ZOOMSTATE;
 
 namespace Vorlinge.Tests.UI.Lobby;

@@ -1,16 +1,6 @@
 // The lobby page over a fixture player: every button key against the screen it opens (with the
 // awake parameters and whether the lobby stays enabled under it), the lock guards, the board's
 // zoom into a building and back out, and the daily timer at the server clock's midnight.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

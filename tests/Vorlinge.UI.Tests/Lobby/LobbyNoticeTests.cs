@@ -1,20 +1,6 @@
 // The lobby's notice chain over a table of player states: which notice the attach picks, the
 // screens the return route opens after each kind of battle, the replay paths, the mended route
 // after a battle no screen handles, and the season-end notice shown once per season.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using NOTI = Vorlinge.Screens.Lobby.UI_LobbyMap.NOTI_TYPE;
 
 namespace Vorlinge.Tests.UI.Lobby;

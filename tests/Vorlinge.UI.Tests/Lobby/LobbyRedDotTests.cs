@@ -3,19 +3,7 @@
 // and attendance, the campaign star reward, the guild battle reward, the camps' building badges
 // drawn by the red-dot refresh, the shop button's new-item look with the timer of the next limited
 // currency item, and a mail that opens later.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.Data.Modes;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

@@ -3,13 +3,7 @@
 // quest is complete from the start, so the quest badge shows until its reward is taken. Closing
 // the platform's news view asks the server for the promotion events again, and the news badge
 // follows the mark their reply leaves.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.Tests.Api;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

@@ -1,17 +1,8 @@
 // The lobby's invitation banners fed by the chat client over the local chat server: a friendly
 // challenge shows its inviter and countdown and is turned down from its button; an invitation
 // that comes while one waits is turned down at once; a co-op invitation left alone lapses.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

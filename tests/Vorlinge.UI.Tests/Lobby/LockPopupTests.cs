@@ -1,12 +1,6 @@
 // The shared lock popup, opened by the lobby when the player touches a locked camp or content:
 // what it says opens the content, and that its button closes it back to the lobby.
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

@@ -2,15 +2,6 @@
 // lists, which come once the store is ready and so often after the lobby drew, fill the limited
 // and special shops, and the open lobby's HUD then shows the content's highest-ranked product on
 // sale there, counting down to the end of the server week it is sold until.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Api;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

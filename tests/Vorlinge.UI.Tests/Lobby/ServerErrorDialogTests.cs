@@ -1,12 +1,6 @@
 // A request the running game server refuses shows its dialog in the window: a system popup with
 // the server's message and code, whose button answers the dialog so the request queue goes on;
 // a dialog answered some other way takes its popup with it.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

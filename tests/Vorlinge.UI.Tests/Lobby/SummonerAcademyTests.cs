@@ -2,19 +2,7 @@
 // academy on the group due, the guide popup of a complete mission collects its rewards once, the
 // group's completion reward opens the next group, and a locked group's tab names the group to
 // clear first. The server counts the missions from the player's rows and keeps what was taken.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Api;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

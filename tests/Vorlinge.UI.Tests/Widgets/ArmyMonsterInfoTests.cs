@@ -3,13 +3,8 @@
 // or more), the six rune slots show the runes worn, the stone can be taken off and put back, and
 // runes that arrive later flash in their slots while emptied slots do not. A monster the player
 // only looks at shows no boost or exchange block and its stone button only opens the tooltip.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 using static Vorlinge.UI.Widgets.Info.UI_InfoPopup;
 
 namespace Vorlinge.Tests.UI.Widgets;

@@ -1,11 +1,6 @@
 // The spell, rune, rune sack, rune stone and monster stone icon fillers over small layouts built
 // here with the names the icon layouts use.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Icons;
-using Xunit;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;

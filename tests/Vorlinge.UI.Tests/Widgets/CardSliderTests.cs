@@ -1,12 +1,5 @@
 // The card-count bars: what a player holds against the next step's need, over the upgrade table
 // (a common monster at level 1 needs 2 cards, extra growth of a common needs 2).
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;

@@ -1,12 +1,5 @@
 // The currency bar's amounts: the player's wallet, the exploration's compasses (which the wallet
 // does not hold), amounts a screen forces, and a price box that shows one or two currencies alone.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 using static Vorlinge.UI.Widgets.Goods.UICommon_Goods;
 
 namespace Vorlinge.Tests.UI.Widgets;

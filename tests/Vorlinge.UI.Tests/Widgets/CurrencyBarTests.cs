@@ -1,11 +1,6 @@
 // The currency bar shows the boxes a screen names, stands them from the right end in slots of
 // 190 and writes amounts with digit grouping; a second call with the same currencies moves nothing.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Goods;
-using Xunit;
 using static Vorlinge.UI.Widgets.Goods.UICommon_Goods;
 
 namespace Vorlinge.Tests.UI.Widgets;

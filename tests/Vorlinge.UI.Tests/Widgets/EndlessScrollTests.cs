@@ -1,16 +1,10 @@
 // The endless list keeps a constant number of item objects however long the list is, refills
 // recycled rows with the data indices of their new place as it scrolls, and answers where to
 // scroll for an item.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Battle;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

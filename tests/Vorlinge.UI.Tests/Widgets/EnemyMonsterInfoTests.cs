@@ -1,14 +1,8 @@
 // Another player's monster, held in the enemy deck for a second, opens its info page at base
 // strength: growth and the monster stone are gone from the page's copy and its stats, while the
 // caller's row keeps them; the page's back button and background both close it.
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 using static Vorlinge.UI.Widgets.Info.UI_InfoPopup;
 
 namespace Vorlinge.Tests.UI.Widgets;

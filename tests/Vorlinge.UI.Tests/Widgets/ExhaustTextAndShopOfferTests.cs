@@ -1,14 +1,8 @@
 // The exhaustion text stands at its usual place for the default mark, runs on the UI camera root
 // and hides itself after fade in, hold and fade out; shop offers open only registered pages.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Battle;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Shop;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

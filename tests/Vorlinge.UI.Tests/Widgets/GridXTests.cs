@@ -1,7 +1,4 @@
-using System.Numerics;
-using Vorlinge.Engine;
 using Vorlinge.UI.Widgets.Lists;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -1,8 +1,6 @@
 // Losing the guild pops every guild page and what lies above it, and stops when a pop does not
 // shrink the stack (a guild page at the bottom).
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Guild;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

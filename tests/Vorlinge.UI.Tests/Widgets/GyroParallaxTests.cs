@@ -1,8 +1,4 @@
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Engine;
 using Vorlinge.UI.Widgets.Effects;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -1,6 +1,5 @@
 // The screen a card info page opens over: a stand-in page on the stack, frames run by hand,
 // and a press held on a card of the remembered lists past the opening threshold.
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.UI.Widgets.Info.UI_InfoPopup;
 
 namespace Vorlinge.Tests.UI.Widgets;

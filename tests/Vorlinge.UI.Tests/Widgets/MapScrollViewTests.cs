@@ -1,8 +1,4 @@
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Lists;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

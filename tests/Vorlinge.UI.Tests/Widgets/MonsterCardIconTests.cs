@@ -1,13 +1,6 @@
 // The monster card is filled from the player's row and the static tables into the card layout:
 // which parts show for a flag set, the stone's mana reduction, and sprites by grade.
-using Vorlinge.App;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Icons;
-using Xunit;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;

@@ -4,16 +4,9 @@
 // releases the model. The model has bones: turned away to its left, its head turns back towards
 // the viewer; its tail (antenna, plume, feelers) lags behind a turn and settles, and the figure is
 // drawn where the bones are, for every body kind.
-using System.Numerics;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Viewer;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -2,22 +2,10 @@
 // deck page, or in a ban/pick draft's deck editing for a monster not of the starting deck) and the
 // rune exchange, each opened by its page name with the popup's arguments; a page whose screen is
 // not in the game yet shows the not-available text with one log line and leaves the popup on top.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
 using Vorlinge.Tests.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -1,15 +1,6 @@
 // The arena grade, portrait, emoticon and guild emblem fillers over small layouts built here with
 // the names the icon layouts use, and table fixtures put in place of the shipped ones.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;

@@ -1,12 +1,7 @@
 // Reward flights count their arrivals, complete once and always give back the touch lock; the
 // item tooltip opens on the side of the tapped object; the text tooltip grows up to a limit.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
 using Vorlinge.UI.Widgets.Effects;
 using Vorlinge.UI.Widgets.Tooltips;
-using Xunit;
 using static Vorlinge.UI.Widgets.Effects.UI_ItemAddEff;
 
 namespace Vorlinge.Tests.UI.Widgets;

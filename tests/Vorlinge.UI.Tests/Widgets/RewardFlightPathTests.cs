@@ -1,16 +1,9 @@
 // Reward flights on every path: straight, burst and hop items all land on the counter; with the
 // counter's pulse and flash the flight completes only when the last pulse ends; overlapping runs
 // report their own amount and leave nothing behind; the counter model splits a reward in steps.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Effects;
 using Vorlinge.UI.Widgets.Goods;
-using Xunit;
 using static Vorlinge.UI.Widgets.Effects.UI_ItemAddEff;
 
 namespace Vorlinge.Tests.UI.Widgets;

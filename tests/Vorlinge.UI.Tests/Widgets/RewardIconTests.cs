@@ -1,10 +1,7 @@
 // Reward arithmetic the popups and flights rely on: merged currency lines, the number of flying
 // effects for an amount, and where the scrolling reward row stands before each icon.
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -1,16 +1,7 @@
 // One reward drawn from its presentation row: the cell of its type shows with the row's icon,
 // tint and size; event cells are scaled by type; count texts follow the type. A mail's
 // attachment chooses its cell by kind and writes "X" and the count of its package's group.
-using System.Numerics;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Data.Progression;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Icons;
-using Xunit;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;

@@ -2,18 +2,9 @@
 // from the lobby, opens the popup over it; mana and crystals offer the currency shop, other
 // currencies only confirm. The shop button opens the shop, or turns an open shop to the
 // currency tab, and the tutorial lock refuses it. The player bar beside it shows levels gained.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.UI.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -2,15 +2,8 @@
 // a copy of the spell with its stat lines; the lines follow the table when the page is drawn
 // again, the page's three ways out close it and then run the caller's action, and the simple
 // page shows the card without lines.
-using Vorlinge.App;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 using static Vorlinge.UI.Widgets.Info.UI_InfoPopup;
 
 namespace Vorlinge.Tests.UI.Widgets;

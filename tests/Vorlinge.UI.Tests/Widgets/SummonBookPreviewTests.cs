@@ -2,12 +2,7 @@
 // (pick-up books use their own glow list and show the grade's stone), the clip's planted events
 // fire once at their times, the end event hides the book and shows the summon marker through the
 // tool, and "Reset" hides the marker again.
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
-using Xunit;
 using static Vorlinge.Battle.Presentation.SummonBookGroup;
 
 namespace Vorlinge.Tests.UI.Widgets;

@@ -1,12 +1,7 @@
 // The summon result's card slots: a slot makes each kind of card once and keeps it, shows only
 // the kind it holds now, face down or face up with its "new" mark; the back shows the grade gem
 // or the stone mark; the stamp writes the count; a card turns into its currency.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
-using Xunit;
 using static Vorlinge.UI.Widgets.Icons.UIIcon_Manager;
 
 namespace Vorlinge.Tests.UI.Widgets;

@@ -1,15 +1,9 @@
 // A summoned spell's page: the skip control only when the summon result offers it; "Next" closes;
 // the skip asks an open summon result page to skip its remaining cards, then closes; without such
 // a page it only closes, and while the summon result is not in the game the player is told so.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.Engine;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Info;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -1,20 +1,10 @@
 // The three tooltip pages over their real layouts: the text tooltip grows with its rows up to a
 // scrolling window, the item tooltip explains what it was opened for beside its object and closes
 // when that object moves, and the buff tooltip lists the season's buffs with one explained.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Framework.Widgets;
 using Vorlinge.UI.Widgets.Tooltips;
 using Vorlinge.Tests.UI;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Vorlinge.Engine;
 using Vorlinge.UI.Framework.Tweens;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

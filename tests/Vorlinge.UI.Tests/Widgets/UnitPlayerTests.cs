@@ -1,10 +1,7 @@
 // The animation player advances its entry's clip on the engine's fixed step and reports ticks
 // to the page: every tick on every frame when asked, else only the marked frames; the clip's
 // end loops the entry unless the page takes over.
-using Vorlinge.Battle.Units;
-using Vorlinge.Engine;
 using Vorlinge.UI.Widgets.Anim;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

@@ -1,10 +1,7 @@
 // The recycling list of items of different lengths: a bounded number of cells covers the view,
 // cells that scroll out come back at the other end showing the next items, items are measured
 // from the template, and the end-of-list springs of the chat follow the newest item.
-using System.Numerics;
-using Vorlinge.Engine;
 using Vorlinge.UI.Widgets.Lists;
-using Xunit;
 
 namespace Vorlinge.Tests.UI.Widgets;
 

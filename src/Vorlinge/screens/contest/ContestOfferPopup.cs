@@ -1,17 +1,6 @@
 // What the two answer pages of a battle offer share: the offer is refused on the game server
 // unless the player answered it (accepting goes on to the deck choice, which sends the acceptance),
 // and a page that goes away without an answer still refuses an offer that is pending.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

@@ -2,23 +2,7 @@
 // idle, not the host, and in a drafted mode owning the cards a draft needs) most wins first, two
 // slots filled in order by a tap and emptied by a second tap or their remove button, and the
 // invitation, which goes to the matching page that follows the two members' answers.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

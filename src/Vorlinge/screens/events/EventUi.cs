@@ -1,16 +1,6 @@
 // What the quest, pass and event pages share: their texts, counts written with digit grouping,
 // the small look-ups into a layout's index, a currency's icon, the purchase-cancellation note and
 // the reward reveal after a claim.
-using System.Globalization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Screens.Events;

@@ -1,20 +1,6 @@
 // The achievement tabs of the quest page: battle, other and the recommended combinations; each
 // row shows its tier's stars, its progress and up to two rewards, and a ready tier is claimed
 // through the server.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Icons;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;

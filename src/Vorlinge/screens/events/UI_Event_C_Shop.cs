@@ -3,21 +3,6 @@
 // that draws one of the box's rewards on the server for the event's points, and the move on to
 // the next box once the server allows it. The page draws what the server's replies leave.
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;

@@ -2,17 +2,10 @@
 // got (waiting, registered, ready, matched with the battle's match id, logged in to the relay) and
 // the host may call the match off with a reason. Contest notices travel in the packed data form;
 // a text that does not unpack (or an older plain one that does not parse) is dropped.
-using System.Text.Json.Nodes;
 using static Vorlinge.Net.Chat.ChatWire;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Screens.Social;
 

@@ -3,21 +3,6 @@
 // the player reads the end. Typed lines go out through the chat client; the world tab's flood
 // control, the one-second send delay and the channel entry live here, class-wide, so closing and
 // reopening the window keeps a running ban.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 

@@ -2,15 +2,6 @@
 // the game, page by page as the list is scrolled to its end, each with the reward steps of the
 // reward table by the arena grade he reached; a ready step is collected alone or with every other
 // ready one. The list is reloaded at most once a server-set wait, which outlives the page.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;

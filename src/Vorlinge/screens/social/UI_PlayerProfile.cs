@@ -3,23 +3,6 @@
 // battle log tab with his kept battles to replay, share or fight. Opened with a profile the opener
 // fetched (a chat row's sender), or without one for the player's own, which the page fetches itself;
 // the records and the battle log come from the game server when their tab is first shown.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Screens.Social;
 

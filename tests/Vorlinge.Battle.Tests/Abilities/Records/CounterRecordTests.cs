@@ -1,9 +1,6 @@
 // The relay records of counter-passives that answer a buff or a debuff (the damage they strike back
 // with, the buffs they dispel) and of a debuff turned back on its caster, with their kinds; and the
 // hit's own record pointed at the unit that took over passed-on debuffs.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using KIND = Vorlinge.Battle.Simulation.BattleManager.SYNC_BATTLE_INFO_KIND;
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;

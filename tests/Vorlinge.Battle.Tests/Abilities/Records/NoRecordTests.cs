@@ -1,11 +1,5 @@
 // Outside arena play, or while the relay asks for no battle info, no ability result is reported,
 // and making the records never changes the battle: the same draws, lives and abilities either way.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;
 

@@ -1,8 +1,5 @@
 // The relay records of passives at a loss or a death: the last stand, the endless-attachment drain,
 // the farewell gift, the enemy's freezing farewell, and the fire fake a caster off the first slot puts up.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using KIND = Vorlinge.Battle.Simulation.BattleManager.SYNC_BATTLE_INFO_KIND;
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;

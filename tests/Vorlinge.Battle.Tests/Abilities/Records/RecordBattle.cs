@@ -1,15 +1,6 @@
 // A headless ability battle in arena play whose relay asks for battle info (or, when told, in a
 // mode without records), with numbered sides and slots so that each relay record can be read.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;
 

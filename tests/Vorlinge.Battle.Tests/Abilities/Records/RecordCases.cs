@@ -1,10 +1,6 @@
 // The ability results the relay is told of, each played once on a small field: counter-passives,
 // reflection, natural ends and deaths that release, detonate or pass on, and passives at death.
 // Slots first placed: 3 and 4 on the enemy side, 5 and 6 on the army side.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;

@@ -1,9 +1,6 @@
 // The relay records of abilities that end: a damage stock released, bombs at their natural end, a
 // teddy dispelled, the big bang at death, a boss's groggy end, debuffs passed on or jumping at
 // death, and a blocked passive back in force.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using KIND = Vorlinge.Battle.Simulation.BattleManager.SYNC_BATTLE_INFO_KIND;
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;

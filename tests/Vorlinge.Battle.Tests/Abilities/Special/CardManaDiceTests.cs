@@ -1,9 +1,5 @@
 // The special abilities on cards, mana and dice: hand and deck transformations, mana given, burnt
 // and seized, the once-per-skill markers and the dice totals with their effects and draws.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 

@@ -1,10 +1,5 @@
 // Clones: the draws of the cap lookup and the roll, the cap per owner, the clone's id and slot, its
 // share of the owner's stats, its tint (a model's materials), its record and the buff that keeps it alive.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 

@@ -1,9 +1,5 @@
 // The passives of a death blow: which rows fire and with how many draws, a revival barred by the blow,
 // the blood king's drain, the restore when the queued passive skill starts, and the dynamite's random target.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;

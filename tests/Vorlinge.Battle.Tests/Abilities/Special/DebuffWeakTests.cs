@@ -1,8 +1,5 @@
 // The weakening debuffs: which types stack, store, compare or are refused, the debuff time and grade
 // changes made at once, the ice bomb set off by a second one and the release of robbed buffs with its draws.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 

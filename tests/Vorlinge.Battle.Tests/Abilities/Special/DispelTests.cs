@@ -1,13 +1,8 @@
 // The dispel kind and its removal engine: the limit in list order, the whole and per-entry draws,
 // entries of this frame, the debuff blocker, shields only, robbed copies and jumping dots.
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 

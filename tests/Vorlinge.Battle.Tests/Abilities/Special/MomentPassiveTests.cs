@@ -1,10 +1,6 @@
 // Passives at fixed moments: the start of the battle (eclipse rows, the moon eclipse's missing partner),
 // the end of a skill action (inclusive heal limit, capped attack stack, kill revival walk, clones skip)
 // and the awake buff handed on at death.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 

@@ -1,8 +1,5 @@
 // The revival kind: the shared life of the equalising revival and the plain heal of the groggy
 // revival on a unit that is not groggy.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 

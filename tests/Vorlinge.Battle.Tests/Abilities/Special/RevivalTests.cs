@@ -1,14 +1,6 @@
 // The revival of a dead unit: the 1 HP floor, a refused revival, the relay report (once, never at the
 // game end nor during the catch-up after a reconnection) and the queued sub-active card it loses.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Net;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;

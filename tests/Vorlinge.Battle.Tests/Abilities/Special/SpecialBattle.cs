@@ -1,17 +1,6 @@
 // The headless ability battle for the special rules, with cards and icons for the sides and the
 // face rows of dice skills given by the test.
-using Vorlinge.Api.Core;
 using Vorlinge.Battle.Abilities;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 

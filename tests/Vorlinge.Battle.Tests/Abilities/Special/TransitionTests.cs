@@ -1,13 +1,7 @@
 // The special abilities that move time, debuffs, buffs, HP and slots between units, and the third
 // co-op boss's shield break, whose dropped debuffs must still undo what they set.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 

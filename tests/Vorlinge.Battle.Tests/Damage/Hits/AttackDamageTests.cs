@@ -1,11 +1,5 @@
 // Hit resolution: the judgment of rolled hits with their multipliers and draws, the order of the
 // blocking buffs and what a penetrated target still blocks, the damage rounding, and fixed damage after shields.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

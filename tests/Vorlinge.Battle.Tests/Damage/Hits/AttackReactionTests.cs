@@ -1,11 +1,6 @@
 // The attack's reactions through one whole normal attack: the weak-point count of the attacker's
 // passive, the debuff transfer and the target's fortification, with the synchronised draws each adds.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

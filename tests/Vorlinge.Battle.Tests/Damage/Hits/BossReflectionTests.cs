@@ -1,13 +1,5 @@
 // The fire shield's reflection onto the attacker: which blocks stop it and what they spend, what the
 // attacker's shields absorb and which texts say so, the fractional remainder, and the shot reactions.
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

@@ -1,11 +1,5 @@
 // The damage bonus of each damage ability type on a fixed pair of units: attack 100, defence 50,
 // life 800 of 1000 against a water target of defence 40 and life 500 of 2000; every ability fires for sure.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

@@ -1,10 +1,5 @@
 // The ways damage leaves a unit: an escort taking its share, solidarity allies splitting it, and
 // the die-hard passive keeping a unit at 1 life.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

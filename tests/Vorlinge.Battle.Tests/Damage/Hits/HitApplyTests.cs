@@ -1,12 +1,7 @@
 // Applying a resolved hit: the sustain buff's keep, the consume-life floor, the immortality
 // passive and its conditions, the editor preview, the totals and the deep-sleep clear, with the
 // synchronised draws of the passive lookup.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
 using Vorlinge.Tests.Battle;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

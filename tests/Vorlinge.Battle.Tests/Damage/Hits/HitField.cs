@@ -1,16 +1,5 @@
 // A headless field for hit rules: army and enemy sides with four front slots, units with player
 // monster stats, a neutral attribute row and a scripted synchronised generator.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Battle.Simulation;
-using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

@@ -1,16 +1,6 @@
 // In an arena battle whose relay asks for battle info, hits, ability-only skill hits, mana-scaled card
 // uses and passive starts leave frame-sync records on the battle, active skills mark the frames the
 // battle stood still, and a side reports its monsters' life; elsewhere no record is made.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

@@ -1,9 +1,5 @@
 // Damage diffusion along a row: which units of the target's side take the spread share, for a plain
 // target and for a clone, whose row is every clone on its side of formation index -4.
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 

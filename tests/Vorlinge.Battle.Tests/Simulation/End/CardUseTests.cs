@@ -1,15 +1,6 @@
 // The card-use road: the frame a use is stamped with, offline, in raids and on the relay; due uses
 // taken later-queued first; passives queued behind passives; a use taken out closing its gap.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Battle.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation.End;
 

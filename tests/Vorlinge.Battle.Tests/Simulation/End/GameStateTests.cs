@@ -1,11 +1,5 @@
 // The end test of a frame: sides counted on and off the field by exact type, the draw of arena
 // modes, a pending revival that keeps the battle on, the camera's time limit, and co-op partners.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation.End;
 

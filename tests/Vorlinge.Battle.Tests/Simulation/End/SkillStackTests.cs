@@ -1,9 +1,5 @@
 // The running active skills and the action list: which skill resumes when one ends, dead units'
 // skills dropped, passives taking their unit's active with them, and who may start a skill.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation.End;
 

@@ -1,11 +1,5 @@
 // Where effects land on a target: a bone wins over every offset, offsets follow the line between
 // attacker and target, and a unit aiming at itself measures the line backward from its facing.
-using System.Numerics;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 

@@ -2,14 +2,7 @@
 // mirrored target effect stretched to its mirror or made on every target, unit effects replaced,
 // kept once by name or held back from summoners, a shake reaching a camera whose mover runs, and
 // a sound variant drawn even while a reconnection keeps the sound silent.
-using System.Numerics;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 

@@ -1,17 +1,7 @@
 // Presentation elements of an action: camera scripts draw on every peer and play only where the
 // battle allows, focus and depth of field come and go with their spans, rims with no power start
 // nothing, hidden bones return, and an alpha fade goes on from the alpha shown.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 

@@ -1,13 +1,5 @@
 // Skill fades: the unit clock stops while a skill's fade is out and runs again when it ends, with or
 // without a camera; a skill aimed only at its own unit sets no facing; raid army units fade nothing.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 

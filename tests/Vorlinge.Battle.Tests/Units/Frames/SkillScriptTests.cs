@@ -1,12 +1,5 @@
 // Skill scripts: each move name sets up the unit's skill move with the distances, times, curves and
 // destinations its fields give, headless and in decimals.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using MoveType = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;

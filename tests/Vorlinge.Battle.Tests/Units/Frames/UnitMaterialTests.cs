@@ -1,8 +1,5 @@
 // Material layers: the product of layers reaches the material's alpha, colour and queue; exile hides
 // changes until it ends; part tables share records; rims follow the strongest debuff and fade in time.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 

@@ -1,9 +1,5 @@
 // Contest rooms made and entered through the client's own requests against a running server:
 // a public room a player hosts, found by its code and entered by others.
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Xunit;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;

@@ -1,11 +1,6 @@
 // A local game server for offline battles the server judges: the battle content to re-run them,
 // the seed of each battle the test's to choose, a scratch store, and the scripted card uses a
 // hand-played battle tries.
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Foundation;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Battle.Runner;
 
 namespace Vorlinge.Tests.Api.Requests;
 

@@ -1,14 +1,5 @@
 // A session for the reply parsers without a server: a headless host, a fresh player state,
 // the content's static tables and a small currency table in which 1, 2 and 10 exist.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Api.Requests;
 

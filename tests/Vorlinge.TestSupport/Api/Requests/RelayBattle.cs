@@ -4,11 +4,7 @@
 // relay judges the first player the winner.
 using msg;
 using packet.match;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Net.Realtime;
 using Vorlinge.Tests.Net;
-using Xunit;
 using S2C = packet.match.S2CPacket;
 
 namespace Vorlinge.Tests.Api.Requests;

@@ -1,9 +1,5 @@
 // A request of the client against a running server, waited for: the completion's flag, or
 // null when the layer showed a dialog or restarted first.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Session;
-using Xunit;
 
 namespace Vorlinge.Tests.Api.Requests;
 

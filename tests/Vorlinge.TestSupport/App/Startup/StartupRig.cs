@@ -3,19 +3,12 @@
 // front-server look-up, the patch from the content server into a temporary data folder, the
 // title, the login chain, and the scene change to the lobby. The network runs in real time, the
 // frames on the hand-driven clock.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
 using Vorlinge.App.Download;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Reporting;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Server;
-using Vorlinge.Tests.Api;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Tests.App.Startup;
 

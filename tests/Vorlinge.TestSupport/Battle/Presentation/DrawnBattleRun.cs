@@ -1,15 +1,6 @@
 // Plays a battle description the way the window does: through the load scene into the battle
 // scene, which sets the battle up and draws it every frame (into a recording renderer in place of
 // the window's), with the engine's own fixed steps driving the battle.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 

@@ -1,17 +1,7 @@
 // A headless battle built in the test: a game manager with hand-made skill, level and constant
 // rows, a session with two (or more) decks, a battle manager, units on their sides and a seed.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
+using STAGE_TYPE = Vorlinge.Battle.Simulation.STAGE_TYPE;
 using GAME_MODE = Vorlinge.Data.Modes.GAME_MODE;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

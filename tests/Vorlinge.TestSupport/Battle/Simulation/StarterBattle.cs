@@ -1,18 +1,6 @@
 // A headless battle of two starter-content decks: the shipped tables as built-in assets, the
 // decks in their slots, the battle, the pool and the map anchor; spawning is left to the test.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 

@@ -1,8 +1,5 @@
 // Test scaffolding: a game manager whose table files are the tables a test hands over,
 // and small builders for rows.
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Modes;
 

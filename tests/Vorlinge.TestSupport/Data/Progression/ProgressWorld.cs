@@ -1,12 +1,6 @@
 // A game manager holding hand-made tables (or the shipped content's files), an application manager
 // whose language a test chooses, a session with an empty player state and a hand-driven server
 // clock, for the rules of the text, quest, pass, event, shop and guild rows.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,11 +1,5 @@
 // A hand-driven server clock and a small set of refresh-timer definitions, one per kind, for
 // the timer tests, kept by the game manager (made when none is running); disposing puts the clock back.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Progression;
 

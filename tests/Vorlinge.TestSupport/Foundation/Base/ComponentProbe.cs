@@ -1,7 +1,5 @@
 // A component that records what the component base delivers to it, for the timer,
 // repeat, update-routine, show/hide and material tests.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,8 +1,5 @@
 // A headless engine run with the application manager in place, so components see the
 // frame clock it samples; each test makes one and disposes it.
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -2,18 +2,6 @@
 // client's login chain against it, the lobby scene, and taps that go through the same input queue
 // as the window onto the widgets the layouts draw. The network runs in real time, the frames on
 // the hand-driven clock.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
-using Xunit;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

@@ -3,24 +3,12 @@
 // picks the online friend in the invitation popup and starts from the co-op deck choice; the friend
 // sees the lobby's co-op invitation banner, accepts it and starts from his own deck choice. Both
 // then go through the matching screen into one battle over the relay against the season's boss.
-using Vorlinge.Api.Requests;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Challenge;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

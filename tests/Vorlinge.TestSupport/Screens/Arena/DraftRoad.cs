@@ -2,22 +2,10 @@
 // its own: the tier's deck selection, the search, the ban/pick draft (one ban on the other deck,
 // the emptied slots refilled from the collection by taps), the count-down, the battle over the
 // relay and its verdict. The lines say what the player saw at each step.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

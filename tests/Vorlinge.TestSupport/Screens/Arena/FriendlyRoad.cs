@@ -2,20 +2,10 @@
 // proposer taps the battle button of the friend's row in the friends page and proposes from the
 // friendly deck choice; the friend sees the lobby's invitation banner and accepts (or refuses)
 // it. An accepted proposal leads both through the matching screen into one battle over the relay.
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

@@ -2,23 +2,9 @@
 // opened as the lobby opens it, taps by pointer at a widget's centre, and a description of where
 // the road stands for a step that did not come. One player of two that search at once runs in a
 // copy of the game of its own, against servers started outside the copy.
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Net.Realtime;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Matching;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.Tests.Api;
 using Vorlinge.Tests.App.Startup;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Tests.Screens.Arena;
 

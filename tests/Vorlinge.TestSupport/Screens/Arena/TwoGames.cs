@@ -2,7 +2,6 @@
 // set of local servers. The road's method takes the seat's arguments and a barrier of three: both
 // players and the test, which does its set-up between the first two phases (when both are in the
 // lobby and have named their accounts) and waits in the third for both to finish.
-using System.Threading;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
@@ -16,6 +15,30 @@ public static class TwoGames
     {
         using var barrier = new Barrier(3);
         var accounts = new long[2];
+        var (players, errors, ended) = Run(road, method, seat => [.. seatArgs(seat), barrier, accounts], 400_000, () =>
+        {
+            if (barrier.SignalAndWait(120_000))
+            {
+                between(accounts);
+                barrier.SignalAndWait(60_000);
+                barrier.SignalAndWait(400_000);
+            }
+        });
+        if (!ended)
+            throw new TimeoutException("a player of the road did not finish");
+        if (errors.Any(e => e != null))
+            throw new InvalidOperationException(Errors(errors));
+        return players;
+    }
+
+    /// <summary>
+    /// Runs seat 0 and seat 1 of the road with the seat's arguments, each in a copy of the game on a
+    /// thread of its own, while <paramref name="meanwhile"/> runs on the caller's; then waits up to
+    /// <paramref name="wait"/> milliseconds for each seat. The lines each seat returned, what each
+    /// threw, and whether both ended.
+    /// </summary>
+    public static (string[][] Players, Exception?[] Errors, bool Ended) Run(Type road, string method, Func<int, object?[]> seatArgs, int wait, Action? meanwhile = null)
+    {
         var players = new string[2][];
         var errors = new Exception?[2];
         var threads = new Thread[2];
@@ -27,7 +50,7 @@ public static class TwoGames
                 var copy = new Vorlinge.Tests.Net.IsolatedGame();
                 try
                 {
-                    players[seat] = (string[])copy.Method(road, method).Invoke(null, [.. seatArgs(seat), barrier, accounts])!;
+                    players[seat] = (string[])copy.Method(road, method).Invoke(null, seatArgs(seat))!;
                 }
                 catch (Exception e)
                 {
@@ -40,19 +63,13 @@ public static class TwoGames
             });
             threads[i].Start();
         }
-        if (barrier.SignalAndWait(120_000))
-        {
-            between(accounts);
-            barrier.SignalAndWait(60_000);
-            barrier.SignalAndWait(400_000);
-        }
+        meanwhile?.Invoke();
+        bool ended = true;
         foreach (Thread t in threads)
-        {
-            if (!t.Join(400_000))
-                throw new TimeoutException("a player of the road did not finish");
-        }
-        if (errors.Any(e => e != null))
-            throw new InvalidOperationException(string.Join("\n", errors.Select(e => e?.ToString())));
-        return players;
+            ended &= t.Join(wait);
+        return (players, errors, ended);
     }
+
+    /// <summary>The seats' errors, one a line, for a failure's message.</summary>
+    public static string Errors(Exception?[] errors) => string.Join("\n", errors.Select(e => e?.ToString()));
 }

@@ -1,22 +1,7 @@
 // A headless battle screen: the shipped tables, two starter decks, the UI camera root with every
 // layout, and the battle page opened by the battle scene's own page loader; frames are stepped on
 // a manual clock and pointer input goes through the same queue as the window's.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Damage;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Tests.Battle.Simulation;
-using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.Data.Session;
 
 namespace Vorlinge.Tests.Screens.Battle;
 

@@ -1,6 +1,4 @@
 // What a drawn battle record row says, read from its widgets as a player would read them.
-using Vorlinge.Engine;
-using Vorlinge.UI.Framework.Core;
 
 namespace Vorlinge.Tests.Screens.Records;
 

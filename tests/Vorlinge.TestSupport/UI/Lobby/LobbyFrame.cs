@@ -1,14 +1,6 @@
 // A headless lobby over a fixture player: the UI frame, a fresh session whose player state the
 // test fills, the lobby page pushed as the scene does, and every screen the lobby asks for
 // recorded in order (screens not in the game show their not-available text as in the window).
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 
 namespace Vorlinge.Tests.UI.Lobby;
 

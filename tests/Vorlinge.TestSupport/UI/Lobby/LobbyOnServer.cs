@@ -1,11 +1,6 @@
 // A headless lobby whose player logged in to a running local game server over loopback: the
 // server on a fresh database, the request layer on the lobby's own frame loop, and the fixture's
 // progress given to the player the login filled.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Server.Game;
-using Vorlinge.Tests.Api;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;

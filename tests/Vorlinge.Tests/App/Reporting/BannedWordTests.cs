@@ -3,9 +3,7 @@
 // only once the new file is written and the table is rebuilt from the verified file at every start.
 using Vorlinge.App.Reporting;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
 using Vorlinge.Tests.App.Startup;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Reporting;
 

@@ -1,10 +1,7 @@
 // The error reporter and the login watchdog on the headless host's hand-driven clock: one stall
 // report after the limit of time on one step, and reports that carry errors only, no screen, and
 // no ids, tokens or keys, kept on the device when no report address is set.
-using System.Text.Json.Nodes;
 using Vorlinge.App.Reporting;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Reporting;
 

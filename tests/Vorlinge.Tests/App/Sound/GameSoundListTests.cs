@@ -1,10 +1,7 @@
 // The catalogue's look-ups: the music key of each kind of page, the first effect of a name,
 // and the stage rule of battle-scene music.
+using STAGE_TYPE = Vorlinge.Battle.Simulation.STAGE_TYPE;
 using Vorlinge.App.Sound;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Sound;
 

@@ -1,11 +1,6 @@
 // Effects and music through the real sound list and the generated sound files, on a recording
 // device and a manual clock: pool reuse, stop timers, group stops, and the music's fades.
-using Vorlinge.App;
 using Vorlinge.App.Sound;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Sound;
 

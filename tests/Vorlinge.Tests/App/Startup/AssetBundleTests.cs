@@ -1,7 +1,7 @@
 // Our bundle archive and the loader over it: assets found by their key's last part, dependency
 // counts taken and given back per request, and damaged archives opening as none.
+using Random = System.Random;
 using Vorlinge.App.Patch;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -3,9 +3,7 @@
 // name is refused rather than written.
 using Vorlinge.App.Download;
 using Vorlinge.App.Patch;
-using Vorlinge.Engine;
 using Vorlinge.Server.Content;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

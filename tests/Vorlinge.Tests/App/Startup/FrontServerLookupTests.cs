@@ -1,12 +1,8 @@
 // The front-server look-up against the running local front server: the static-key envelope both
 // ways, the look-up codes of every failure (a reply that is not enciphered is -99, never a server
 // list), the maintenance switch, and the dialog text of a code.
-using System.Text;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.App.Startup;
 using Vorlinge.Server.Front;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

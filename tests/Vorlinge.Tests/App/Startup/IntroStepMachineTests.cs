@@ -1,11 +1,6 @@
 // The start-up step machine: which step follows which, a report taking effect only at the next
 // frame, the level names that enter the start scene at a step, and the frame-driven timer list.
-using Vorlinge.App;
 using Vorlinge.App.Startup;
-using Vorlinge.Data.Progression;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 using Step = Vorlinge.App.Startup.IntroController.IntroStep;
 
 namespace Vorlinge.Tests.App.Startup;

@@ -1,11 +1,6 @@
 // The intro video's panel over its layout: the picture put on the panel's texture, the two-tap
 // skip, the end reported once whichever way it comes, and the device remembering it saw the video.
-using Vorlinge.App;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

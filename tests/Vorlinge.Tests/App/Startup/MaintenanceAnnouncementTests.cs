@@ -1,11 +1,8 @@
 // A maintenance announced by the local front server, as a player meets it at start-up: the SDK's
 // check finds it, the notice counts down with a button per support channel of the player's
 // language, and the look-up of the game server is never made.
-using Vorlinge.App;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
 using Vorlinge.Server.Front;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -1,11 +1,7 @@
 // The maintenance notice over its layout: the countdown's text, the message's escaped line breaks
 // and slashes, and the end of the application when the countdown reaches zero.
-using Vorlinge.App;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Framework.Core;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

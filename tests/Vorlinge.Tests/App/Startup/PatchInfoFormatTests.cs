@@ -1,10 +1,9 @@
 // The "patch.info" manifest: our writer's bytes read back by the shape-checked reader, records of
 // another shape refused, names that would leave the download folder refused, and a fuzz pass of
 // damaged files that must read as no manifest, never as an exception.
-using System.Text;
+using Random = System.Random;
 using Vorlinge.App.Patch;
 using Vorlinge.Net.Content;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -1,8 +1,6 @@
 // The patch and environment rows: their field order on the wire and the two table look-ups.
 using Vorlinge.Data.Patch;
 using Vorlinge.App.Patch;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -3,13 +3,9 @@
 // damaged file is fetched again alone, a download cut mid-file continues where it stopped, and
 // stray files of the download folder go (names holding "patch.info" stay).
 using System.Security.Cryptography;
-using Vorlinge.App;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
 using Vorlinge.Net.Content;
-using Vorlinge.UI.Framework.Dialogs;
-using Xunit;
 using static Vorlinge.App.Patch.PatchSystem;
 
 namespace Vorlinge.Tests.App.Startup;

@@ -1,16 +1,8 @@
 // The start-up as a player goes through it, headless, against the local servers in this process:
 // from the start scene's first step to the lobby, with the login chain's progress log, and its
 // variants (the match-server switch, a guild member, the formation tutorial done) as a case table.
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -1,13 +1,7 @@
 // The player's tutorials as the login brings them from the local game server, through the whole
 // start-up: a new player starts with the content's first tutorials open and the rest waiting, and
 // a returning player finds what they completed on the server. The first tutorial battle opens by itself.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.Tests.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -4,20 +4,9 @@
 // step begins, the win is recorded by the server; the lobby's step menu asks for a name, a restart
 // there resumes at the name, the name opens the last battle with its message page and attribute
 // guide, and the introduction ends in the lobby, never to come back.
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Results;
-using Vorlinge.Screens.Battle;
-using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.TutorialSettings.Tutorial;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.Tests.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

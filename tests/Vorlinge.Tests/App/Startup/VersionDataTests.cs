@@ -1,10 +1,7 @@
 // The local version file and the loading interval timer.
-using Vorlinge.App;
 using Vorlinge.App.Startup;
 using Vorlinge.App.Patch;
 using Vorlinge.App.Tables;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -2,8 +2,6 @@
 // once when nothing can play it).
 using Vorlinge.App.Patch;
 using Vorlinge.App.Startup;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 

@@ -1,8 +1,5 @@
 // The server-code and time-zone rows: a row read from its bytes writes the same bytes back, and a
 // copy holds the same id and texts.
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Tables;
 

@@ -1,8 +1,6 @@
 // The right-to-left conversion keeps colour tags, link tags and placeholders around the shaped
 // text, with the identity shaper of this build and with a reversing shaper standing in for a real one.
 using Vorlinge.App.Text;
-using Vorlinge.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Text;
 

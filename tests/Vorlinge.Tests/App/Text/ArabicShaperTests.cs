@@ -1,7 +1,6 @@
 // The Arabic shaper against HarfBuzz itself: the shaped text, drawn character by character with
 // the UI font, shows exactly the glyphs HarfBuzz chose, in their joined forms.
 using Vorlinge.App.Text;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Text;
 

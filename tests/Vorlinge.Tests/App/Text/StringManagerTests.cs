@@ -1,11 +1,6 @@
 // The text service over the game's English string file: texts by number, grade names in their
 // colours, role and skill-kind names, the sprite names of the current language.
-using Vorlinge.App;
 using Vorlinge.App.Text;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Text;
 

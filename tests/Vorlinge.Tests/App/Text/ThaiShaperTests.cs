@@ -1,7 +1,6 @@
 // Thai runs placed by HarfBuzz: the window draws the glyphs HarfBuzz chose, with a tone mark
 // raised over an upper vowel instead of drawn into it, and a line split into Thai and other runs.
 using Vorlinge.App.Text;
-using Xunit;
 
 namespace Vorlinge.Tests.App.Text;
 

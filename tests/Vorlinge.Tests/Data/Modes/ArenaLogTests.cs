@@ -1,13 +1,5 @@
 // The battle log: the replay seed survives the stored form and the copy whole, the seven-day and
 // replay-version rule of replaying, and the log's newest-first order and match-id look-up.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

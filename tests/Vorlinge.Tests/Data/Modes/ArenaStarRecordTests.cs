@@ -1,10 +1,5 @@
 // The season's star ladder: states from the collected and claimed stars, the gauge between two
 // rewards (also for a set whose first rewards need the same stars), and the stored form.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

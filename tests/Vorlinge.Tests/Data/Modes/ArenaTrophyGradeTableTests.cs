@@ -1,6 +1,4 @@
 // Grade look-ups over three ordinary grades (100, 200, 300 trophies) and two rank-limited ones.
-using Vorlinge.Data.Modes;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

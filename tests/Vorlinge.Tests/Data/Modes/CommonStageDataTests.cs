@@ -1,12 +1,5 @@
 // Scene choice among comma-separated names, decimal and float views of the stored
 // ten-thousandths, and the three star conditions judged on a hand-made battle state.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

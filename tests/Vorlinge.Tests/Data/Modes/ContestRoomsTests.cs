@@ -1,14 +1,5 @@
 // Contest rooms: the host's mode list, the room list's order and removals, the room the player
 // leaves, and the match's reasons and messages, with the player as account 7.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

@@ -1,12 +1,6 @@
 // Emptying the battle's deck slots: after a co-op battle the computer side of the arena ready
 // state goes too, after any other battle it stays. The ready state is the one match-making fills
 // and the relay and the battle read; the application's view of it is the same table.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

@@ -1,16 +1,7 @@
 // The deck check before a battle with the shipped constants: below the trophy threshold any deck
 // may go; from it on the monster and spell slots must be filled, and a short deck opens the
 // full-deck notice only when asked to.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

@@ -1,11 +1,5 @@
 // Deck records through their binary form and copies: empty places and arrays, what is not
 // carried, and the preset slot rules.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

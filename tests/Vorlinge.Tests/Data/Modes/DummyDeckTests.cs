@@ -1,12 +1,5 @@
 // A deck filled from a battle scene's unit records: after the whole list stands, every monster
 // also gets the line-only sets its deck line completes, counted over the line.
-using Vorlinge.App;
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Battle.Simulation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

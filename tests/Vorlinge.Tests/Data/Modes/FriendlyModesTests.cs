@@ -1,13 +1,5 @@
 // The friendly mode list over the barrier configuration rows, the setting's look-up, decoding,
 // proposal and cancel, and the friendly barrier that the battle's stage selection reads.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

@@ -1,10 +1,6 @@
 // A guild-war defender's deck from its member record, and the guild passives a deck has earned,
 // against the shipped guild-battle passives (scale 10: one at 10 stars, one at 20).
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

@@ -1,10 +1,5 @@
 // The application manager's match and ready tables: absent without the manager, and the same
 // objects with their contents across a scene load, so a battle scene finds what match-making left.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

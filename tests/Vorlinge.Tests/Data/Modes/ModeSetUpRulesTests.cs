@@ -1,11 +1,5 @@
 // The mode numbering maps (first row of a key wins, NONE never indexed) and the set-up
 // look-up and rule queries, with the run-time friendly and contest set-ups.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

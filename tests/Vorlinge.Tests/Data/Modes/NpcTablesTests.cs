@@ -1,11 +1,5 @@
 // Campaign look-ups: chapters by difficulty in chapter order, boss-stage searches, talk lines in
 // cut order, the stage's monster slots and its summoner fallbacks; special modes by mode type.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

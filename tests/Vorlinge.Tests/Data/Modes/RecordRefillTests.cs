@@ -1,10 +1,5 @@
 // Records read or copied over ones already held: a battle deck read from its binary form refills
 // the lists its holders have, and the small grade rows carry the existence flag of a merge.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

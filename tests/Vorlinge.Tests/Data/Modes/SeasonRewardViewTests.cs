@@ -1,10 +1,5 @@
 // The season reward rows show their reward through one kept display form made from the row's
 // kind, value, amount and icon; a copy of the row makes its own.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

@@ -1,17 +1,6 @@
 // Battle stage selection against stale game data and across the match modes: which texts win,
 // when the opponent's mana rate changes, and how many values the synchronised generator gives up.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.App.Managers;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

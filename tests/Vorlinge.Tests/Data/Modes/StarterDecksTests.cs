@@ -1,17 +1,6 @@
 // Two decks of the shipped starter content (monsters wearing runes, spells) kept in the player's
 // own containers and taken into battle three ways: a campaign stage, a practice battle under its
 // mode's rules, and an arena match from a ready table; then loaded in deck-list order.
-using System.Globalization;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes;
 

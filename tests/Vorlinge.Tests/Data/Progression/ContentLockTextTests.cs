@@ -1,10 +1,6 @@
 // The requirement lines of a locked content's popup, from the rule's own level and grade or from
 // the start condition of the tutorial that opens it.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,12 +1,5 @@
 // Events (state by clock, exposure, the shown progress), the dice board per lap, guide-quest days,
 // content unlocks and a tutorial script walked step by step, all on a hand-driven clock.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

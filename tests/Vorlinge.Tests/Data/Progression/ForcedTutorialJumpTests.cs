@@ -1,8 +1,6 @@
 // Jumping into a tutorial at a page's own step: the check answers whether the jump applies (never
 // for a finished tutorial, always without a condition, otherwise when the step's condition holds),
 // and the jump makes the key's tutorial current at the step, putting another current one back.
-using Vorlinge.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

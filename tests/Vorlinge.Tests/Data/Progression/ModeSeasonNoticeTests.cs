@@ -1,15 +1,6 @@
 // The lobby's mode-season announcements: which modes are queued from the season-list reply, in
 // priority order, and how an announced season is remembered, on a hand-set clock.
-using System.Text.Json.Nodes;
-using Vorlinge.App;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,8 +1,5 @@
 // Server notices: availability by date and show type, store, version and language, and the picks
 // of the banner scheduler and the chat window's slots.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

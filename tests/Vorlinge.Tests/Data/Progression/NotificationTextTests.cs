@@ -1,10 +1,6 @@
 // The device notification texts load by kind and answer in the asked language, English otherwise.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,14 +1,6 @@
 // The player-state root and its profile, settings and change counters: fresh containers, the
 // stored form with absent containers, the deep copy, levelling and which screen marks what as seen.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Foundation.Base;
-using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Popups;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,13 +1,6 @@
 // The made-up tables the lobby and its screens read load from the shipped content with the rows
 // the screens need, and the rules over them answer as the screens expect.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,10 +1,6 @@
 // Achievements, daily quests and the battle pass over hand-made tables: tier stepping and tab
 // order, the daily order and the client's reset cycle with its one-minute retry on a
 // hand-driven clock, and the pass level with its bonus mana stones.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,9 +1,5 @@
 // Red dots: a record per content made on first touch, the first record of a type winning after a
 // rebuild, and the three marks that are mirrored into the saved account settings.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

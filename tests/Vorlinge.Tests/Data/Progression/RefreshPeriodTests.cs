@@ -1,9 +1,5 @@
 // A server-announced period against the server clock: its state, its checks and its remaining
 // and elapsed times, and its stored form with and without a definition.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,7 +1,5 @@
 // The refresh-timer registry on a hand-driven server clock: when each kind becomes due, when it
 // fires, who releases a waiting timer, the counted re-arms and the seconds kept across re-arming.
-using Vorlinge.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -2,9 +2,6 @@
 // absent one stored as a single 0 byte with the ones after it intact, and a copy dropping what the
 // source lacks.
 using System.Reflection;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

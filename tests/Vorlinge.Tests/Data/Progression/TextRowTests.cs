@@ -1,10 +1,6 @@
 // The rows behind texts other than the string table: languages and their channels, time-text
 // patterns by unit pair and language, and server error codes with their messages.
-using Vorlinge.App;
 using Vorlinge.App.Text;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,8 +1,6 @@
 // Which tutorials a player action reports as completed: the one being played when the action is
 // its kind, otherwise the ready tutorial waiting for that action; never one already done, never a
 // kind the client does not report, and a purchase brings the open honour-box tutorial along.
-using Vorlinge.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

@@ -1,7 +1,6 @@
 // The tutorial's typed texts: a colour tag or line break is typed whole in one tick, every
 // character once, and the text is complete with the tick that types its last piece.
 using Vorlinge.Screens.TutorialSettings.Tutorial;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression;
 

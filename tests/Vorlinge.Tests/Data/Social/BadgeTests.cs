@@ -1,7 +1,4 @@
 // Badge shelf: earned tiers in colour, the next tier grey, later tiers hidden, and the win rate.
-using Vorlinge.Data.Social;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

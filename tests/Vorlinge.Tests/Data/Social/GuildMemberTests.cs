@@ -1,8 +1,5 @@
 // Guild members: the position split and order, the member page sorts with the tie orders the
 // exchange sort gives, channels and who counts as online.
-using Vorlinge.Data.Social;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

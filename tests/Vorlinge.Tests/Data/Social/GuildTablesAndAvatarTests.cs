@@ -1,12 +1,6 @@
 // The guild shop, emblem, notice-format, level-text and guild-battle tables and the summoner
 // icons, loaded from the shipped content through the game manager's getters.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

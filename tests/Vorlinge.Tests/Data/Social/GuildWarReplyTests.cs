@@ -1,12 +1,6 @@
 // The guild-war replies as the data layer applies them: the history kept newest season first
 // with its counts, a recount of the battle logs that moves no count leaving the bases as they
 // were asked for, and the stars of a base list and of one base's information.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Social;
-using Vorlinge.Tests.Api.Requests;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

@@ -1,7 +1,4 @@
 // One guild's result of a finished war, filled from a reply over a reset row.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

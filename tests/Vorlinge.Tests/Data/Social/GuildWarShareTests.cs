@@ -1,12 +1,5 @@
 // Enemy base states shared by guild mates: taken only from a member of the player's guild, only
 // for the enemy's table, newer data only, stars only going down, and never from the future.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

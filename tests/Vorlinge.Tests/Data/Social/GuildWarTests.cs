@@ -1,13 +1,6 @@
 // The guild war on a hand-driven server clock: the phase by the clock, the phase timer that arms
 // itself for the next change (unless switch "1_112" says not to), the shared chat party, the
 // star counters of the battle logs and the battle server address.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

@@ -1,11 +1,5 @@
 // Item containers and in-game buffs: options by container, the rune-sack choice of a shop item,
 // one row per buff and a buff ending at the server clock having passed.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

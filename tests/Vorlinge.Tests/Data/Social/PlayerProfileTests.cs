@@ -1,9 +1,5 @@
 // A player's profile record: the deck records, whether the viewer can copy the deck, and how
 // absent parts survive reading and copying.
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

@@ -1,10 +1,5 @@
 // Reward bundles: grants counted into the bundle, the counts screens read, the presentation row
 // worked out from what the reward is, and which reveal page a claimed reward opens.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

@@ -1,14 +1,6 @@
 // Shop items as the shop screens read them: sold out, out of date, the currency charged and the
 // price list, the in-game buff texts, custom-select counts, the daily packages, and the store's
 // product list surviving a failed fetch.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

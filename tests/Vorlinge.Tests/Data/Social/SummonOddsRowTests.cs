@@ -1,9 +1,6 @@
 // The odds lines' own rules: percentages to three decimals, which lines are headings and of
 // which grade, a line whose monster is missing keeping its text, and the season weights looked
 // up by package, season, kind and grade together.
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

@@ -1,12 +1,5 @@
 // The summon range table released season by season: rows of a later season stay out, a season
 // update adds the newly released rows and keeps the earlier ones, and the counts of the top range.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

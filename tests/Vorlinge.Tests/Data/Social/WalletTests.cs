@@ -1,12 +1,5 @@
 // The player's wallet and the static currency and reward-resource rows: clamping, rows that
 // come and go, the affordability checks, first-row-wins look-ups and the stored forms.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Social;
 

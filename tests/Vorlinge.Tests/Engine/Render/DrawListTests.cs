@@ -1,8 +1,5 @@
 // The draw list hands the renderer 2D commands sorted by layer, depth and order added,
 // and the 3D camera and commands of the frame; nothing is carried into the next frame.
-using System.Numerics;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine.Render;
 

@@ -1,7 +1,5 @@
 // Colour mark-up splits a label text into coloured runs; anything that is not a six-digit
 // colour or "[-]" stays text, so names with square brackets show as typed.
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine.Widgets;
 

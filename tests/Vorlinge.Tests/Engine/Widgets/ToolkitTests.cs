@@ -1,9 +1,6 @@
 // The toolkit's drawing and layout: sliced sprites keep their borders, labels wrap at their
 // width, clipped panels hide and stop touches outside their window, sorting orders beat depths,
 // scroll views spring back inside their window, grids place their cells.
-using System.Numerics;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine.Widgets;
 

@@ -1,8 +1,6 @@
 // Pointer events queued on the input state reach buttons through the UI camera's hit test:
 // the topmost widget takes the touch, a click needs press and release on the same button
 // without a drag, and a disabled button ignores everything.
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine.Widgets;
 

@@ -1,8 +1,5 @@
 // Labels measure themselves with the text measurer (here the fixed-metric fallback: a
 // character is half the size wide, a line the size high) and draw one command per run.
-using System.Numerics;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine.Widgets;
 

@@ -1,7 +1,5 @@
 // A headless UI scene for widget tests: a UI root with a UI camera on a manual clock, helpers
 // to add widgets at pixel boxes, and pointer input fed through the same queue as the window.
-using System.Numerics;
-using Vorlinge.Engine;
 
 namespace Vorlinge.Tests.Engine.Widgets;
 

@@ -1,8 +1,5 @@
 // A slider takes its value from where the pointer presses and drags across its track,
 // clamped to 0..1 and snapped to steps, and sizes its foreground to match.
-using System.Numerics;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine.Widgets;
 

@@ -1,8 +1,5 @@
 // A small widget tree drawn through the UI root: panel depth first, then widget depth, then
 // tree order; panel alpha multiplies; hidden objects, disabled widgets and disabled panels draw nothing.
-using System.Numerics;
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Engine.Widgets;
 

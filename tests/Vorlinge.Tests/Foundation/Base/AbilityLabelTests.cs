@@ -1,11 +1,6 @@
 // The stat-and-value label setters: worded by the rune ability text rows, the value cached
 // in thousandths, so a change below 0.001 leaves the label alone; the sign text is not cached.
-using Vorlinge.App;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

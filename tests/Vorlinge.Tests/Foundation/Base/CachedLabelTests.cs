@@ -1,9 +1,6 @@
 // The cached label setters on real labels and buttons: a label is touched only when the
 // format or an argument differs, both caches always hold the latest call, and the numeric
 // format is not cached.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

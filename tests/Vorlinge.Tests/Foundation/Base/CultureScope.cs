@@ -1,6 +1,5 @@
 // Runs a test block under a given current culture and puts the previous one back,
 // for texts that format in the device's culture.
-using System.Globalization;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

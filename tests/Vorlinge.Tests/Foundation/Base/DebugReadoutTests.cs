@@ -1,10 +1,5 @@
 // The frame-rate read-out (smoothing, size and the shadowed text placement) and the
 // debug material of the gizmo collector, a private copy of the loaded asset.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,8 +1,5 @@
 // The per-renderer material copies: shared by every component that asks, named as copies,
 // destroyed only when the last user lets go, and never handed out after destruction.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,8 +1,5 @@
 // The update routine of MonoBase: steps with the real elapsed time at each wait, paused
 // while the component is off or hidden and resumed afterwards with the same wait.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

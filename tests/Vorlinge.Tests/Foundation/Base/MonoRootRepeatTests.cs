@@ -1,7 +1,5 @@
 // Repeats of the component base: delivered with their period on scaled frame time,
 // several times in a long frame, every frame for period 0, and never after destruction.
-using Vorlinge.Engine;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

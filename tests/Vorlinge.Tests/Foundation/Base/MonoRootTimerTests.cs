@@ -1,9 +1,5 @@
 // The one-shot timers of the component base on a hand-driven clock: one due timer per
 // frame in first-set order, re-arming in place, waits held until a scan reaches them.
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,11 +1,5 @@
 // Members other parts call by name: a unit named through the cached name setter, the attribute
 // and target-filter mappings, the quality level and the effect list clean-up.
-using Vorlinge.Battle.Presentation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

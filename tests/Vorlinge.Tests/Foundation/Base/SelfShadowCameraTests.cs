@@ -1,9 +1,5 @@
 // The self-shadow camera: made once per parent with its shadow-map texture, none without
 // shadow-map support, fitted each frame onto the shadow camera, and published to the shaders.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,9 +1,5 @@
 // The self-shadow box fitting: the view frustum's box or the bones' box with margins,
 // whichever the rule picks, in the shadow camera parent's space.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,10 +1,6 @@
 // Showing and hiding with SetActiveX: only real changes count, and every component below
 // the object hears of it in pre-order, after showing and before hiding.
-using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Map;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

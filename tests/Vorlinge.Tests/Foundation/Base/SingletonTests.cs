@@ -1,10 +1,5 @@
 // Manager singletons across scene loads: scene-bound managers go with their scene,
 // persistent ones stay, and every resolution from none calls OnCreateX exactly once.
-using Vorlinge.Api.Core;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,9 +1,6 @@
 // The log line format: a local-time prefix outside the colour mark-up, only the first
 // line coloured, and the right level, read back through an engine log sink.
 using System.Text.RegularExpressions;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

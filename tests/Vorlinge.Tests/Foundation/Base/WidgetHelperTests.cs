@@ -1,8 +1,5 @@
 // Widget helpers: the threshold slider, the sprite-name setter fitting a sprite's own
 // proportions into a box, and ranks shown as a medal or a number.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,7 +1,5 @@
 // Checks the download-size rule of the disk-space check: at least one megabyte,
 // plus a one-percent margin, truncated to whole megabytes.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

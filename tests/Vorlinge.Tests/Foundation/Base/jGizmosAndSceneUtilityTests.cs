@@ -1,9 +1,5 @@
 // Arc points of the gizmo collector, the start-up step scene names, screen and UI
 // coordinates and the colour mark-up texts.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

@@ -1,7 +1,5 @@
 // Checks the path, unit-file name, text split, argument-array and type-registry
 // operations of the game's utility class.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Base;
 

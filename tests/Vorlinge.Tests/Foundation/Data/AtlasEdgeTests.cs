@@ -4,7 +4,6 @@
 // the page below show through.
 using System.IO.Compression;
 using System.Text.Json;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

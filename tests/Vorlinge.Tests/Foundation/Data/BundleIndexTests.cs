@@ -1,6 +1,4 @@
 // The serialisable dictionary and the full-build bundle index in their JSON form.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

@@ -1,9 +1,5 @@
 // Colours and keyframe curves in the row format: their exact bytes, the round trip, and a
 // curve cut short being the documented error rather than a partial curve.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

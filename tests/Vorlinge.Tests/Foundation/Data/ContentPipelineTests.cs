@@ -1,7 +1,5 @@
 // The authored XML tables under content/ converted to their binary form and loaded through the
 // resource loader: converted first, XML as fallback, and clear errors for broken files.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

@@ -1,12 +1,6 @@
 // Compression, Base64 and UTF-8 conversions, the share text and the text cipher.
 using System.Security.Cryptography;
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
 using Vorlinge.Net.Cipher;
-using Vorlinge.Tests.Foundation.Base;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

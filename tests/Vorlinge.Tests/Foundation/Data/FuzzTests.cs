@@ -1,9 +1,5 @@
 // Random and mutated inputs for the row reader, the packet packers and the share-text decoder:
 // the only exception that may escape is the documented InvalidDataException, and nothing hangs.
-using System.Text.Json.Nodes;
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

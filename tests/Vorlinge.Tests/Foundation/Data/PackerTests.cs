@@ -1,7 +1,4 @@
 // Byte orders, cursor movement and bounds of the two packet packers and the byte buffer record.
-using Vorlinge.Foundation;
-using Vorlinge.Net.Realtime;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

@@ -1,6 +1,4 @@
 // Preference records, device files and the file names of downloads.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

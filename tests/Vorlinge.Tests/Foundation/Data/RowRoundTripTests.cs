@@ -3,10 +3,6 @@
 using System.Collections;
 using System.Reflection;
 using System.Xml.Serialization;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

@@ -1,8 +1,6 @@
 // A small made-up table that uses every kind of field the row codec offers; the content
 // fixtures under content/Xmls/Tables hold its authored form.
-using System.Numerics;
 using System.Xml.Serialization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

@@ -1,6 +1,4 @@
 // Field encodings of the binary row format and its refusal of malformed streams.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

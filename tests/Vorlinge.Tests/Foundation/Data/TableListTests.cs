@@ -1,6 +1,4 @@
 // Ordering, look-up, streaming and merging of row tables.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Data;
 

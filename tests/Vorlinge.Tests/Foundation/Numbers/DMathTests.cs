@@ -1,7 +1,5 @@
 // Pins the deterministic trigonometry and square root to exact values: the tables, the
 // angle index, and the listed Sin, Cos, ACos and Sqrt results.
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;

@@ -1,6 +1,5 @@
 // Decimal literals for test tables: attributes cannot hold decimals, so rows carry
 // invariant texts that keep their exact scale.
-using System.Globalization;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 

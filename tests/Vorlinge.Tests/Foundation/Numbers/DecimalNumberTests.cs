@@ -1,6 +1,5 @@
 // Pins the decimal number the simulation stands on: rounding, scale, modulo, overflow and
 // integer conversions must be identical on every client.
-using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;

@@ -1,7 +1,6 @@
 // A seeded run through the simulation's number machinery (vector walk with turns and angles,
 // range draws, transforms, shuffles of pooled lists) reduced to one SHA-256 of its state.
 using System.Security.Cryptography;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 

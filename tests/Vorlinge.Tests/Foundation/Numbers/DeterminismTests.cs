@@ -2,8 +2,6 @@
 // in a freshly loaded copy of the game assemblies, and as recorded by an earlier process.
 using System.Reflection;
 using System.Runtime.Loader;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 

@@ -1,6 +1,4 @@
 // Pins the ten-thousandths conversions every table value goes through, and Lerp and Abs.
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;

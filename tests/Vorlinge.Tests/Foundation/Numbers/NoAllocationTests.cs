@@ -1,7 +1,5 @@
 // The simulation calls these many times per frame for every unit and bullet: none of them
 // may allocate. Counts this thread's allocated bytes over a batch of calls.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 

@@ -1,7 +1,5 @@
 // Checks the record pools' hand-out order and bookkeeping, Close into the right pool, and
 // the synchronised Shuffle's exact draws.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 

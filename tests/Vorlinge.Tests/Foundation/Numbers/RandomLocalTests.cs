@@ -1,7 +1,5 @@
 // The presentation and non-battle generators: seeded sequences repeat, bounds hold, the
 // unit-circle points lie on the circle and the global generator's state can be put back.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 

@@ -1,7 +1,5 @@
 // Pins the synchronised generator to its published vectors and checks the draw rules every
 // client must share: bounds, decimal ranges, seeding and save/restore.
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;

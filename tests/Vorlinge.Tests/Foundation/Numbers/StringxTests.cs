@@ -1,7 +1,5 @@
 // Checks the lenient parsers (whose decimal feeds the simulation), the date reader and the
 // line and path clean-ups.
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;

@@ -1,9 +1,5 @@
 // Checks the decimal transform: its forward and right for given yaws, LookAt, exact
 // read-back of position, and what it mirrors to and takes from the engine transform.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;

@@ -1,7 +1,5 @@
 // Pins the numbering rules of the shared unit enumerations, whose numbers travel in rows,
 // replies and battle messages.
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 

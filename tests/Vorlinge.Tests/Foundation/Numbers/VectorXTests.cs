@@ -1,7 +1,5 @@
 // Pins the decimal vector's magnitude, normalisation, angles, yaw and rotation to exact
 // values, and the float conversions used to show simulated objects.
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;

@@ -1,8 +1,4 @@
 // Checks colour packing both ways, the attribute colours and the top-to-bottom transform order.
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 

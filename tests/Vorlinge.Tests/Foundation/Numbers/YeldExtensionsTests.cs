@@ -1,8 +1,5 @@
 // Checks the small maths the battle relies on (clamps, bits, ability kinds, side predicates),
 // the mode mappings, the cached number and enumeration texts and the time-span units.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;

@@ -1,5 +1,4 @@
 // An asset source that records its loads and unloads and plays the patch system's shader part.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Foundation.Resources;
 

@@ -1,9 +1,5 @@
 // Layouts by path: built once as a sleeping template, copied under a parent at a local
 // position, rotation and scale, counted under the loading component and released with it.
-using System.Numerics;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Resources;
 

@@ -1,8 +1,6 @@
 // Loads that answer later: the one-second delay, the held-path shortcut, the absent owner,
 // two loads of one path in flight, and tables and texts that never consult the held entries.
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Foundation.Data;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Resources;
 

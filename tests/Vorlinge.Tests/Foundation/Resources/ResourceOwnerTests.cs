@@ -1,6 +1,4 @@
 // Owner-counted loading and release of assets, bundle first and built-in second.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Resources;
 

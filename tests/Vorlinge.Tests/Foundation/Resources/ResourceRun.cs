@@ -1,7 +1,5 @@
 // A headless run with counting asset sources in place of the bundles and the built-in content;
 // each test makes one and disposes it, which ends the resource manager with the run.
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Foundation.Resources;
 

@@ -1,7 +1,5 @@
 // Shaders: the patch system's shader bundle before the engine's look-up, and warm-up of the
 // scene collections, handed back afterwards unless someone holds them.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Resources;
 

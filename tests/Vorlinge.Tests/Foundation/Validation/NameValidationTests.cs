@@ -1,7 +1,5 @@
 // The nickname and contest-room rules as tables of names and verdicts, the order in which the
 // combined checks consult the banned-word filter, and the small text parsers of the same pages.
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Foundation.Validation;
 

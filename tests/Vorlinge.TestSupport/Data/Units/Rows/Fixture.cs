@@ -1,5 +1,4 @@
 // Builds small tables in memory: rows in the given file order, indexed by the table's Replace.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 

@@ -1,9 +1,5 @@
 // A headless run with the game manager in place and the starter content as built-in assets,
 // so the table getters load what the game ships; each test makes one and disposes it.
-using System.Globalization;
-using Vorlinge.App;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 

@@ -1,15 +1,7 @@
 // Inn missions: the success ratio and its parts, the derived state that records a finished
 // mission, powder and clock-tower times, the display refresh, and the missions generated on the
 // device with a seeded local generator.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Modes.Seasons;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Inn;

@@ -1,10 +1,5 @@
 // A battle log shared through the chat: written with this client's replay address in front of the
 // match id, rebuilt on the other side from the bare match id only, with a foreign address dropped.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;

@@ -1,14 +1,5 @@
 // The player's arena state and the ranked ladders: honour tokens (single precision), season texts,
 // match servers by mode, the trophy record ladder, rank percentages, reward bands and co-op tiers.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 using Mode = packet.match.Mode;
 

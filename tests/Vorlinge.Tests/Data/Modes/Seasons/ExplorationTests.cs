@@ -1,10 +1,5 @@
 // Exploration: the trophy band of an opponent, the opponents' order, the free refresh on the server
 // clock, the list asked for again once every opponent was fought, and the battle server address.
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;

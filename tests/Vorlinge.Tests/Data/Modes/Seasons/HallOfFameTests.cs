@@ -1,10 +1,5 @@
 // The TV's hall-of-fame replays (7-day window, deck order, newest first, battle-log form) and the
 // hall of fame grouped by year.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;

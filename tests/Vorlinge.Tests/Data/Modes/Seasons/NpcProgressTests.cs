@@ -1,12 +1,5 @@
 // Campaign progress: the index built from the static tables, chapters and stages opening, chapter
 // stars and rewards, stage keys and the star reward box on the server clock.
-using System.Text.Json.Nodes;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;

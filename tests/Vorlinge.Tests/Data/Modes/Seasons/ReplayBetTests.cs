@@ -1,10 +1,5 @@
 // Replay bets: the bet levels by group and kind, and an offer's playable, closed and reward states
 // on the server clock around its 25-day window.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;

@@ -1,13 +1,5 @@
 // Season-end rewards (bands searched from the last row, titles of a reward value) and the ranking
 // pages of the session (preview marks, counts, own entries, top-rank texts).
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 

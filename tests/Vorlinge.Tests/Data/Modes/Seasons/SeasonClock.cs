@@ -1,11 +1,5 @@
 // A hand-driven server clock for the season state machines: the session, the refresh-timer rows of
 // every season period, season times given in hours from a fixed instant, and "now" set at will.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 

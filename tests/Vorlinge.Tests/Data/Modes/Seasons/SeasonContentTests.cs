@@ -1,15 +1,6 @@
 // The made-up seasonal tables under content/Xmls load through the game manager's getters and hold
 // what the mode screens and the co-op battle read of them.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 

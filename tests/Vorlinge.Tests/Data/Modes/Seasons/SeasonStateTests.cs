@@ -1,10 +1,5 @@
 // The four season state machines on a hand-driven server clock. Each row: the current and next
 // season as "start,battle end,end" in hours (empty when not announced), "now" and the state.
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;

@@ -1,12 +1,5 @@
 // Wanted bounties: the display order (listed, waiting, locked by opening chapter), the slot timer
 // of the first waiting bounty, the player's own preset and the last open NPC.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;

@@ -1,12 +1,5 @@
 // The world tournament's first-visit and result marks over the account settings, on the
 // hand-driven server clock: season 3 fights from hour 1 to 10 and is settled until hour 20.
-using Vorlinge.App;
-using Vorlinge.Api.Core;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;

@@ -1,14 +1,6 @@
 // The account settings record in the preference store: every stored field in its order in the
 // document, a round trip of a filled record, the memories it carries and their rules.
-using System.Text;
 using System.Xml.Linq;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Settings;
 

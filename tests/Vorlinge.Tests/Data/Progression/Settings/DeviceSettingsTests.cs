@@ -1,17 +1,8 @@
 // The device settings and the account settings in the preference store: creation values on a
 // first run, the stored document, elements missing from it, unreadable values (a usable record
 // and a log line, never an exception), the binary form and copy, and the account key.
-using System.Text;
 using System.Xml.Linq;
-using Vorlinge.Api.Core;
-using Vorlinge.App;
 using Vorlinge.App.Managers;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Settings;
 

@@ -1,10 +1,5 @@
 // What the account has seen, as the lobby's marks: a first look remembers the limited shop, a
 // restocked currency item is new again, looked-at events and the dice cells of the current lap.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Settings;
 

@@ -1,15 +1,6 @@
 // Lobby buildings, intro captions and contents notices: building levels from the user level,
 // function values and slot unlocks by level, the player's building rows, and the lookups' first-row rules.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 

@@ -1,8 +1,5 @@
 // The constants table: whole-number and ten-thousandths readers, the neutral value of a missing
 // constant, the eternal-essence count by grade, and the identifiers' fixed numbering.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 

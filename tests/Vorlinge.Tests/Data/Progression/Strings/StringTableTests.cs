@@ -1,12 +1,7 @@
 // The string rows and table: lookups by key and number with their fallbacks, line breaks,
 // the shaped and mark-up-free caches, reducing a file to one language and the per-language file.
-using Vorlinge.App;
 using Vorlinge.App.Text;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
 using Vorlinge.Tests.Data.Units.Rows;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 

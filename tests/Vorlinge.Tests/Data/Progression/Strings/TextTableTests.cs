@@ -1,11 +1,6 @@
 // The small text tables beside the strings: tooltips gathered under their main rows, the server
 // region of a country, the title of a theme, language codes and the time-text key.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Vorlinge.Tests.Data.Progression;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 

@@ -1,8 +1,5 @@
 // The small player tables: stones and skins held once, bonus tables merged by key, the battle
 // stat record's clamp-on-read, spell and monster merges with their new marks, card levels and skins.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
 

@@ -1,13 +1,6 @@
 // A game manager whose static tables are made in the test: rows are filed by table class before
 // the first read, then loaded and indexed as from files, and a logged-in player whose server
 // clock stands at Now.
-using Vorlinge.Api.Core;
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
 

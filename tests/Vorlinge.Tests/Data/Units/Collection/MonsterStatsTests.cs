@@ -1,8 +1,5 @@
 // The stat formula and battle power of player monsters: the worked example, the clamps of the
 // rates, rune set counting over a monster and over a deck line, and the power factors.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Collection.CollectionWorld;
 
 namespace Vorlinge.Tests.Data.Units.Collection;

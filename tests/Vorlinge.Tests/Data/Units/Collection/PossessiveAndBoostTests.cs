@@ -1,10 +1,5 @@
 // Possessive effects summed by stat and attribute from a reply, and level boosts from a reply
 // arming one refresh timer for the earliest end.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
 

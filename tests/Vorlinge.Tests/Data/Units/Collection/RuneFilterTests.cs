@@ -1,7 +1,4 @@
 // The rune filter: its stored form, the list edits and what the inventory lists through it.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Collection.CollectionWorld;
 
 namespace Vorlinge.Tests.Data.Units.Collection;

@@ -1,12 +1,7 @@
 // A player collection built from the starter content (its ten monsters and the co-op boss, deck runes
 // on some of them, its four spells) computed in two separate sessions gives the same stats and powers, whatever the
 // other generators hold.
-using Vorlinge.App;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
 

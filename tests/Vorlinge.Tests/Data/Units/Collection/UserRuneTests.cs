@@ -1,9 +1,5 @@
 // Player runes: enchant previews, main values, sub-option power, wearers rebuilt by the rune table,
 // and runes rebuilt from a deck's description drawing only from the deck's own seed.
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Collection.CollectionWorld;
 
 namespace Vorlinge.Tests.Data.Units.Collection;

@@ -1,8 +1,5 @@
 // Keyframe curve evaluation (segments, weights, wrap modes), the numbered curve table and the
 // preparation of the unit AI rule table.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
 namespace Vorlinge.Tests.Data.Units.Files;

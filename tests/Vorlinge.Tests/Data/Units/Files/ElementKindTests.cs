@@ -1,9 +1,5 @@
 // The element kinds of unit actions: field orders that differ between kinds, nested record tags,
 // the variant pick of sounds, pose frames of freeze ranges and what Set resets.
-using System.Numerics;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
 namespace Vorlinge.Tests.Data.Units.Files;

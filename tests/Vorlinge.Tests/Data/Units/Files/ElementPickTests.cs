@@ -1,8 +1,5 @@
 // The random picks of unit elements: sound variants from the local generator, pose frames of
 // freeze ranges from the synchronised one. Both generators are process-wide.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Files;
 

@@ -1,12 +1,7 @@
 // The starter unit files, curves, AI rules, viewer cameras and battle system record under
 // content/Xmls: they convert, load through the resource loader and the game manager's getters,
 // and hold what the battle needs of them.
-using Vorlinge.App;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Data.Units.Rows;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
 namespace Vorlinge.Tests.Data.Units.Files;

@@ -1,11 +1,5 @@
 // The battle and effect system records: their defaults in force without a file, the stored form
 // of fields one after another, and the small choices they answer (count-up ticks, spawn timing).
-using Vorlinge.App;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
 namespace Vorlinge.Tests.Data.Units.Files;

@@ -1,10 +1,6 @@
 // The stored form of unit action files: exact bytes of the minimal file and the default records,
 // presence tags of lists and nested records, the simulation conversion of range and speed, and
 // the per-unit deep copy.
-using System.Numerics;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
 namespace Vorlinge.Tests.Data.Units.Files;

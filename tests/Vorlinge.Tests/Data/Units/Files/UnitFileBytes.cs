@@ -1,7 +1,5 @@
 // Helpers of the unit file tests: pack a record to bytes, read it back, and write hex literals
 // as the byte listings of the file format give them.
-using System.Globalization;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Tests.Data.Units.Files;
 

@@ -1,7 +1,5 @@
 // The cursor of a unit file: depth clamping, selection by index, kind and object, the cached
 // attack list, and per-unit copies that never share a tree.
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Files;
 

@@ -1,7 +1,5 @@
 // The monster viewer's camera rows: target-name lists, the look-up by model name with the first
 // row winning, and numbering of new rows.
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Files;
 

@@ -1,7 +1,5 @@
 // Monster tables: packed keys, first row wins, formation front and back lists, skins by
 // identifier, model look-up without the "Units/" prefix, and the description split.
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 

@@ -1,7 +1,5 @@
 // Possessive effects, card-AI rules, skill icons, effect lists and hit sounds: their orders,
 // first-row-wins look-ups, season lists and the skin fallback to the default look.
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 

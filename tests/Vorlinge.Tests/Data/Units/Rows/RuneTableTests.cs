@@ -1,7 +1,5 @@
 // Rune tables: enchant maxima, sets by stat and by group order, option look-ups by slot,
 // printed values, craft grade bounds and the reappraisal key.
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 

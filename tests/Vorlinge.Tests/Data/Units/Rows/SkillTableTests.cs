@@ -1,8 +1,5 @@
 // The combined skill table: groups of spells, identifier order, slot indexes, sub-ability rows
 // by level, and descriptions whose placeholders the sub rows fill.
-using Vorlinge.App;
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 

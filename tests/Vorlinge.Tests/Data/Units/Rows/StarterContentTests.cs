@@ -1,11 +1,5 @@
 // The starter content loads through the table getters and holds what a battle needs: every
 // attribute pair, nine-slot formations, three skills per monster with their levels and abilities.
-using Vorlinge.App;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 

@@ -1,11 +1,6 @@
 // Stat recomputation of a unit: percentages of the player monster's record truncated one by one,
 // clamped rate reads, the penetration skip, fever, co-op scaling, the tutorial cap, the passive
 // gate's draws and the berserker stacks (a blocked berserker adds nothing).
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Status.StatusWorld;
 
 namespace Vorlinge.Tests.Data.Units.Status;

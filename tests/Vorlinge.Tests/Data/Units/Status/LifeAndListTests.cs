@@ -1,12 +1,5 @@
 // Unit status life and ability upkeep: hit-point writes with their healing credit and HP reports,
 // clearing abilities on reset, the dead-rise sweep, card mana discounts and the buff icon list.
-using Vorlinge.Api.Core;
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Units;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Status.StatusWorld;
 
 namespace Vorlinge.Tests.Data.Units.Status;

@@ -1,13 +1,7 @@
 // Ability queries of a unit status: the predicates and lists over live entries, the passive lookup
 // with its skips, block and draws, the debuff block with the will block's use, the damage factors
 // and the lost-life defence.
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle;
-using Xunit;
 using static Vorlinge.Tests.Data.Units.Status.StatusWorld;
 
 namespace Vorlinge.Tests.Data.Units.Status;

@@ -1,7 +1,5 @@
 // Applied-ability records: what every set starts afresh, how time runs out (and the will block's
 // own budget), and that an ended ability is never revived.
-using Vorlinge.Data.Units;
-using Xunit;
 
 namespace Vorlinge.Tests.Data.Units.Status;
 

@@ -1,11 +1,5 @@
 // A headless battle stand-in for unit statuses: a running engine, a game manager with tables made
 // in the test, recording battle rules, units on sides, and a scripted, recorded synchronised generator.
-using Vorlinge.Battle.Simulation;
-using Vorlinge.Battle.Units;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Tests.Battle;
 using Vorlinge.Tests.Data.Units.Collection;
 
