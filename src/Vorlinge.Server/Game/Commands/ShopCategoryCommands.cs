@@ -15,7 +15,8 @@ public sealed class ShopCategoryCommands : GameCommandFamily
         var list = new JsonArray();
         int order = 0;
         EconomyTables tables = EconomyTables.For(context);
-        IEnumerable<int> shops = tables.Offers.Select(o => (int)o.Shop);
+        // The mileage steps are claimed on the summon shop's gauge, never sold on a tab of their own.
+        IEnumerable<int> shops = tables.Offers.Where(o => !MileageShops.IsMileageShop(o.Shop)).Select(o => (int)o.Shop);
         if (PeriodPackageCommands.Sells(tables))
             shops = shops.Append((int)PeriodPackageCommands.Shop);
         if (MagicShopCommands.Sells(tables))
