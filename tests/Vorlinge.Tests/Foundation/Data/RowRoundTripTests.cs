@@ -21,14 +21,17 @@ public class RowRoundTripTests
         get
         {
             var data = new TheoryData<Type> { typeof(BareData), typeof(SampleLine), typeof(SampleData), typeof(SampleTable) };
-            foreach (Type t in typeof(IPackable).Assembly.GetTypes()
-                         .Where(t => typeof(IPackable).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface
-                                     && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) != null)
-                         .OrderBy(t => t.FullName, StringComparer.Ordinal))
+            foreach (Type t in GameRowTypes())
                 data.Add(t);
             return data;
         }
     }
+
+    private static IEnumerable<Type> GameRowTypes() =>
+        typeof(IPackable).Assembly.GetTypes()
+            .Where(t => typeof(IPackable).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface
+                        && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) != null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal);
 
     [Theory]
     [MemberData(nameof(RowTypes))]
@@ -44,6 +47,43 @@ public class RowRoundTripTests
         Assert.Equal(0, reader.Remaining);
         FieldsEqual(original, back, type.Name);
         Assert.Equal(bytes, Pack(back));
+    }
+
+    /// <summary>Every table type of the game: a list of rows, possibly with stored fields of its own.</summary>
+    public static TheoryData<Type> TableTypes
+    {
+        get
+        {
+            var data = new TheoryData<Type> { typeof(SampleTable) };
+            foreach (Type t in GameRowTypes().Where(IsTable))
+                data.Add(t);
+            return data;
+        }
+    }
+
+    private static bool IsTable(Type t)
+    {
+        for (Type? b = t; b != null; b = b.BaseType)
+        {
+            if (b.IsGenericType && b.GetGenericTypeDefinition() == typeof(TableList<>))
+                return true;
+        }
+        return false;
+    }
+
+    [Theory]
+    [MemberData(nameof(TableTypes))]
+    public void TableCopyTakesItsRowsAndItsOwnStoredFields(Type type)
+    {
+        object original = new Filler(seed: 29).Make(type, depth: 0);
+        object copy = Activator.CreateInstance(type)!;
+        type.GetMethod("CopyFrom", [typeof(object)])!.Invoke(copy, [original]);
+        // What a row copies of itself is the row's own affair; the table must carry each row over.
+        static long[] Ids(object table) =>
+            [.. ((IEnumerable)table.GetType().GetField("_DataList")!.GetValue(table)!).Cast<TableData>().Select(static r => r._ID)];
+        Assert.Equal(Ids(original), Ids(copy));
+        foreach (FieldInfo f in StoredFields(type).Where(static f => f.Name != "_DataList"))
+            FieldsEqual(f.GetValue(original), f.GetValue(copy), $"{type.Name}.{f.Name}");
     }
 
     private static byte[] Pack(IPackable p)
