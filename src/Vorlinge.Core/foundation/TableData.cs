@@ -11,8 +11,6 @@ public class TableData : DataRecord
     [XmlIgnore]
     public bool isExist;
 
-    protected override void Fields(jSerializer s) => s.Field(ref _ID);
-
     /// <summary>Copies <c>_ID</c> only (not <c>isExist</c>); a derived row calls it and copies its own fields.</summary>
     public virtual void CopyFrom(object source) => _ID = ((TableData)source)._ID;
 

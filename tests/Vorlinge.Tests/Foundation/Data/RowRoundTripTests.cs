@@ -86,7 +86,7 @@ public class RowRoundTripTests
             FieldsEqual(f.GetValue(original), f.GetValue(copy), $"{type.Name}.{f.Name}");
     }
 
-    private static byte[] Pack(IPackable p)
+    internal static byte[] Pack(IPackable p)
     {
         var sw = new jSerializerWriter();
         p.PackData(sw);
