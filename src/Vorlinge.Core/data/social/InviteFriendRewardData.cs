@@ -1,7 +1,5 @@
 // One step of the invitation rewards: the arena grade an invited player must reach and what the
 // inviter then collects.
-using Vorlinge.Data.Units;
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -1,5 +1,4 @@
 // The invitation reward steps, in table order.
-using Vorlinge.Foundation;
 
 namespace Vorlinge.Data.Social;
 

@@ -2,8 +2,6 @@
 // points are taken once, and a level's free or premium reward once the points reach it. The pass
 // season is the arena season: a new season starts the player's pass from nothing (points,
 // missions, rewards taken and the premium pass alike).
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Progression;
 
 namespace Vorlinge.Server.Game.Commands;

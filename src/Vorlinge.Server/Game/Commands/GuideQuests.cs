@@ -3,9 +3,6 @@
 // come and the day before has all its quests done. A battle's counts move the quests of the open
 // days that wait for that action in that mode (the counts of the server's own re-run of the
 // battle); a quest's reward, and a day's once every quest of the day is done, are paid once.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

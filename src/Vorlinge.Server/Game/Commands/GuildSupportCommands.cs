@@ -2,10 +2,7 @@
 // per waiting time; other members give copies they can spare (a giver always keeps one), each
 // up to a share of the request, and are paid in guild coins. Only members of the asking guild
 // see, log or give to a request.
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;

@@ -2,8 +2,6 @@
 // invitation link carries) is that player's invitee for good. For every invitee the inviter
 // collects each step of the reward table once the invitee's best arena grade has reached the
 // step's grade; a step is paid once, whatever is asked again.
-using System.Text.Json.Nodes;
-using Vorlinge.Data.Units;
 
 namespace Vorlinge.Server.Game.Commands;
 

@@ -2,7 +2,6 @@
 // the buyer choosing as many of them as the package's number (one, two, three), and each is bought
 // once. Once all three are bought the set's own product gives its completion reward, once; the set
 // costs nothing itself. The packages are listed hidden, as the set's offer shows and sells them.
-using System.Text.Json.Nodes;
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Server.Game.Commands;

@@ -1,11 +1,6 @@
 // The giving of cards to guild support requests, sent in the background: one element per card,
 // naming the request and the card. Once the server confirmed a batch, the guild hears of the
 // assist points it earned, so every member's list shows the giver's new total.
-using System.Globalization;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
 using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Api.Core;

@@ -6,23 +6,6 @@
 // stage last played straight away. A newly opened chapter plays its opening clip under a touch lock;
 // the first chapter of a harder difficulty first plays that difficulty's opening on its button, whose
 // end tells the player the difficulty is open.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.App;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;

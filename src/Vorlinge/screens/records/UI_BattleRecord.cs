@@ -2,21 +2,6 @@
 // the trophies won or lost (or the co-op score), both players with their portraits, guilds and flags,
 // both decks as the battle began, and the replay, share and battle buttons while the replay is kept.
 // The fillers keep no state, so a recycled row can be drawn again with another record at any time.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.App;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.Screens.Lobby;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Records;

@@ -2,17 +2,7 @@
 // both decks whose cards open their information, the mode's title or the event spell with its
 // tooltip, and the replay button that leads to the side choice of the replay. The chat window
 // opens it for a battle shared in chat once the shared replay has been downloaded.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
 using Vorlinge.Screens.Arena.Menus;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Tweens;
-using Vorlinge.UI.Widgets.Icons;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Records;

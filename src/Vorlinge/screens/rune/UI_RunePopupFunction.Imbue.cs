@@ -2,16 +2,6 @@
 // pays first, magic powder the rest), and the server works on the rune's option lines; a legend
 // rune's received imbues can be taken back for ancient crystals. After the reply the one line that
 // changed lights up before the tab shows the new state.
-using Vorlinge.Api.Requests;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Progression;
-using Vorlinge.Data.Tables;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Dialogs;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;

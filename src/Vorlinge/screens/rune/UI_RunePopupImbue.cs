@@ -1,17 +1,6 @@
 // Imbuing one rune: each imbue spends rune scrolls and mana and the server works on the rune's
 // option lines in turn. The popup keeps a copy of the rune as it was, so that after the reply the
 // one line that changed can light up before the popup shows the new state.
-using System.Numerics;
-using Vorlinge.Api.Requests;
-using Vorlinge.Data.Progression;
-using Vorlinge.App.Sound;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Framework.Pages;
-using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;

@@ -3,16 +3,6 @@
 // player can no longer use shows what it was turned into. Skip turns the rest at once; OK closes
 // the reveal once every card is up and returns to the page that summoned. Summon again buys the
 // same summon once more from here.
-using System.Globalization;
-using System.Numerics;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
-using Vorlinge.Data.Units;
-using Vorlinge.Engine;
-using Vorlinge.Foundation;
-using Vorlinge.UI.Framework.Core;
-using Vorlinge.UI.Framework.Input;
-using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Shop.ShopCards;
 

@@ -1,9 +1,6 @@
 // What the matching page does for a contest room's invitation match: it follows the invited
 // members' progress the room's party reports, keeps the battle's relay for the host, who watches
 // it, and the host's cancel tells the invited members why over the party.
-using Vorlinge.Data.Modes;
-using Vorlinge.Data.Session;
-using Vorlinge.Data.Social;
 using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Screens.Arena.Matching;
