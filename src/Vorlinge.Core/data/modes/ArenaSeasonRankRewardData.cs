@@ -16,12 +16,7 @@ public class ArenaSeasonRankRewardData : TableData
 
     [XmlIgnore] public bool _checkTitleReward;
 
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaSeasonRankRewardData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaSeasonRankRewardData)source);
 
     /// <summary>The title of the reward value, looked up once and kept.</summary>
     [XmlIgnore]

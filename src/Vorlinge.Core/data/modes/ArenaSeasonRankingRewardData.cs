@@ -13,10 +13,5 @@ public class ArenaSeasonRankingRewardData : TableData
     public int _rankRewardValue2;
     public int _rankRewardCount2;
 
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaSeasonRankingRewardData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaSeasonRankingRewardData)source);
 }

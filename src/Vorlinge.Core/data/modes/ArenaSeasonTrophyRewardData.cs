@@ -19,12 +19,7 @@ public class ArenaSeasonTrophyRewardData : TableData
     public int _rewardValue4;
     public int _rewardCount4;
 
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaSeasonTrophyRewardData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaSeasonTrophyRewardData)source);
 
     /// <summary>The filled reward slots in slot order (type, value, count); empty slots are skipped.</summary>
     public List<(ITEM_TYPE type, int value, int count)> RewardSlots() =>

@@ -13,12 +13,7 @@ public class ArenaStarRecordData : TableData
     public int _rewardCount;
     public int _rewardResource;
 
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaStarRecordData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaStarRecordData)source);
 
     UserRewardResourceData? __UserRewardResourceData;
 

@@ -12,12 +12,7 @@ public class ArenaTrophyRecordData : TableData
     public int _rewardCount;
     public int _rewardResource;
 
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaTrophyRecordData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaTrophyRecordData)source);
 
     UserRewardResourceData? __UserRewardResourceData;
 

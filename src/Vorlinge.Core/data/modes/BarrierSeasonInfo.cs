@@ -30,12 +30,7 @@ public class BarrierSeasonInfo : TableData
         return at > now ? at - now : TimeSpan.Zero;
     }
 
-    public override void CopyFrom(object source)
-    {
-        var src = (BarrierSeasonInfo)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((BarrierSeasonInfo)source);
 
     /// <summary>
     /// Takes an announced season; <paramref name="serverEndTime"/> is the server's end, one second

@@ -20,12 +20,7 @@ public class ChallengeCoopSeason : TableData
     [XmlIgnore] public UserRefreshTimeData _CoopCalculateTimeData => SeasonPeriods.Get(ref __CoopCalculateTimeData);
 
     /// <summary>The id, the announced mark and the five times; the periods stay as they are.</summary>
-    public override void CopyFrom(object source)
-    {
-        var src = (ChallengeCoopSeason)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ChallengeCoopSeason)source);
 
     /// <summary>Takes an announced season: the battle period to the battle end, the calculation period from it to the end.</summary>
     public void SetSeason(long seasonId, long dataId, long startTime, long endTime, long battleEndTime)

@@ -30,10 +30,5 @@ public class CoopFriendMemberData : TableData
 
     [XmlIgnore] public int _ChannelLanguage => _ChannelID < 1 ? 0 : _ChannelID / 1000;
 
-    public override void CopyFrom(object source)
-    {
-        var src = (CoopFriendMemberData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((CoopFriendMemberData)source);
 }

@@ -22,12 +22,7 @@ public class UserWorldTournamentSeason : TableData
 
     [XmlIgnore] public UserRefreshTimeData _TournamentCalculateTimeData => SeasonPeriods.Get(ref __TournamentCalculateTimeData);
 
-    public override void CopyFrom(object source)
-    {
-        var src = (UserWorldTournamentSeason)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((UserWorldTournamentSeason)source);
 
     /// <summary>Marks the season announced and sets both timers from its times.</summary>
     public void SetTimers()

@@ -18,12 +18,7 @@ public class WorldChampionshipSeasonInfo : TableData
 
     [XmlIgnore] public UserRefreshTimeData _ChampionshipCalculateTimeData => SeasonPeriods.Get(ref __ChampionshipCalculateTimeData);
 
-    public override void CopyFrom(object source)
-    {
-        var src = (WorldChampionshipSeasonInfo)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((WorldChampionshipSeasonInfo)source);
 
     public void SetTimers()
     {
