@@ -86,6 +86,45 @@ public class RowRoundTripTests
             FieldsEqual(f.GetValue(original), f.GetValue(copy), $"{type.Name}.{f.Name}");
     }
 
+    /// <summary>
+    /// Every row type made only of plain fields packs to exactly the sum of its fields' encodings:
+    /// no stored field is left out of the stream or written twice (as when a base class's fields are
+    /// walked and also placed by a derived row's list).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RowTypes))]
+    public void EveryStoredFieldOfAPlainRowIsWrittenOnce(Type type)
+    {
+        object row = new Filler(seed: 23).Make(type, depth: 0);
+        int expected = 0;
+        foreach (FieldInfo f in StoredFields(type))
+        {
+            if (PlainSize(f.GetValue(row)) is not int size)
+                return;
+            expected += size;
+        }
+        Assert.Equal(expected, Pack((IPackable)row).Length);
+    }
+
+    private static int? PlainSize(object? value) => value switch
+    {
+        bool or byte => 1,
+        int or float or Enum => 4,
+        long or double or DateTime => 8,
+        decimal or System.Numerics.Vector4 or Vorlinge.Data.Units.ColorRGBA => 16,
+        System.Numerics.Vector3 => 12,
+        string text => LengthPrefix(System.Text.Encoding.UTF8.GetByteCount(text)) + System.Text.Encoding.UTF8.GetByteCount(text),
+        _ => null,
+    };
+
+    private static int LengthPrefix(int length)
+    {
+        int bytes = 1;
+        for (uint rest = (uint)length >> 7; rest != 0; rest >>= 7)
+            bytes++;
+        return bytes;
+    }
+
     internal static byte[] Pack(IPackable p)
     {
         var sw = new jSerializerWriter();
