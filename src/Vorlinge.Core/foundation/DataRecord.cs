@@ -13,8 +13,15 @@ public abstract class DataRecord : IPackable
 
     public virtual void PackData(jSerializerWriter sw) => Fields(sw);
 
-    /// <summary>The record's stored fields in stream order; a derived record calls the base first.</summary>
-    protected abstract void Fields(jSerializer s);
+    /// <summary>
+    /// The record's stored fields in stream order: by default those its classes declare, in declaration
+    /// order. A record whose stream is not that walk states its list here and calls the base first; the
+    /// classes derived from it then state theirs too.
+    /// </summary>
+    protected virtual void Fields(jSerializer s) => RecordLayout.Of(GetType()).Walk(this, s);
+
+    /// <summary>The stored fields one class of this record declares, in declaration order.</summary>
+    protected void DeclaredFields(jSerializer s, Type declaring) => RecordLayout.Declared(declaring).Walk(this, s);
 
     /// <summary>
     /// Copies every stored field of a record of the same layout by writing it and reading the

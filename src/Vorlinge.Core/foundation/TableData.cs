@@ -11,10 +11,15 @@ public class TableData : DataRecord
     [XmlIgnore]
     public bool isExist;
 
-    protected override void Fields(jSerializer s) => s.Field(ref _ID);
-
     /// <summary>Copies <c>_ID</c> only (not <c>isExist</c>); a derived row calls it and copies its own fields.</summary>
     public virtual void CopyFrom(object source) => _ID = ((TableData)source)._ID;
+
+    /// <summary>Copies every stored field of a row of the same layout and its merge mark too.</summary>
+    protected void CopyWithMark(TableData source)
+    {
+        CopyByFields(source);
+        isExist = source.isExist;
+    }
 
     public virtual void Modify(object obj) { }
 

@@ -27,17 +27,19 @@ public class TableList<T> : IPackable, IRowSet where T : TableData, new()
                 _DataList.Add(null!);
             }
         }
+        ListFields(sr);
     }
+
+    /// <summary>
+    /// The table's own stored fields (a count, a season, a request state), after its rows in the
+    /// stream; read, written and copied with them. None by default.
+    /// </summary>
+    protected virtual void ListFields(jSerializer s) { }
 
     public virtual void PackData(jSerializerWriter sw)
     {
-        if (_DataList == null)
-        {
-            sw.Write(0);
-            return;
-        }
-        sw.Write(_DataList.Count);
-        foreach (T? row in _DataList)
+        sw.Write(_DataList?.Count ?? 0);
+        foreach (T? row in _DataList ?? [])
         {
             if (row == null)
             {
@@ -47,12 +49,21 @@ public class TableList<T> : IPackable, IRowSet where T : TableData, new()
             sw.Write((byte)1);
             row.PackData(sw);
         }
+        ListFields(sw);
     }
 
-    /// <summary>Deep copy at row level of another table of this row type; a source without a list leaves this one without.</summary>
+    /// <summary>Deep copy at row level of another table of this row type, and of its own fields; a source without a list leaves this one without.</summary>
     public virtual void CopyFrom(object source)
     {
         var src = (TableList<T>)source;
+        CopyRows(src);
+        var fields = new jSerializerWriter();
+        src.ListFields(fields);
+        ListFields(new jSerializerReader(fields.ToArray()));
+    }
+
+    void CopyRows(TableList<T> src)
+    {
         if (src._DataList == null)
         {
             _DataList = null;

@@ -1,5 +1,5 @@
-// The row codec: one field list per record, walked by the reader and the writer alike,
-// so that about three hundred row types each state their stream layout exactly once.
+// The row codec: one field list per record, walked by the reader and the writer alike. Most rows
+// state their layout only by declaring their fields; the few whose stream differs list it themselves.
 using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Foundation;
@@ -7,7 +7,10 @@ namespace Vorlinge.Foundation;
 /// <summary>
 /// The field calls a record makes in <c>Fields</c>. On a <see cref="jSerializerReader"/> each call
 /// reads the next value into the field; on a <see cref="jSerializerWriter"/> it writes the field.
-/// A row states its layout once:
+/// A record that lists nothing is walked in the order it declares its stored fields, base class
+/// first, each with the call for its type; the row below would stream the same without its
+/// <c>Fields</c>. A record lists its fields itself where the stream is not that walk (a field placed
+/// among a derived row's own, a versioned layout); the classes derived from it then list theirs too.
 /// <code>
 /// public sealed class MonsterSampleData : TableData
 /// {

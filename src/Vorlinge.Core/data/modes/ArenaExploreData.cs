@@ -25,27 +25,4 @@ public class ArenaExploreData : CommonStageData
     public int _m_aiInstantSkillUse_ReactionMaxTime;
 
     [XmlIgnore] public decimal _powerFilter => jUtil.Int2Decimal(_m_powerFilter);
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _userTrophyMin);
-        s.Field(ref _userTrophyMax);
-        s.Field(ref _easyTrophyMin);
-        s.Field(ref _easyTrophyMax);
-        s.Field(ref _normalTrophyMin);
-        s.Field(ref _normalTrophyMax);
-        s.Field(ref _hardTrophyMin);
-        s.Field(ref _hardTrophyMax);
-        s.Field(ref _m_powerFilter);
-        s.Field(ref _numberEasy);
-        s.Field(ref _numberNormal);
-        s.Field(ref _numberHard);
-        s.Field(ref _moreExplore);
-        s.Field(ref _m_aiInstantCheck_Interval);
-        s.Field(ref _m_aiInstantSkillUse_Chance);
-        s.Field(ref _m_aiInstantSkillUse_RankPoint);
-        s.Field(ref _m_aiInstantSkillUse_ReactionMinTime);
-        s.Field(ref _m_aiInstantSkillUse_ReactionMaxTime);
-    }
 }

@@ -66,12 +66,7 @@ public partial class ArenaLogData : TableData
     }
 
     /// <summary>The id, the mark and every stored field, owned records as copies; the contest rules, address and extra information stay.</summary>
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaLogData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaLogData)source);
 
     public void Reset(long id, string match_id)
     {

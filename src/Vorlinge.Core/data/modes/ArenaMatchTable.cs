@@ -19,14 +19,6 @@ public class ArenaMatchTable : DataRecord
     /// <summary>The pairing of the coming battle: the one table match-making fills and the battle and its end read.</summary>
     public static ArenaMatchTable _Matching { get => InRealm._Matching; set => InRealm._Matching = value; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Enum(ref _state);
-        s.Field(ref _match_id);
-        s.Enum(ref _type);
-        s.Optional(ref _UserInfoTable);
-    }
-
     public virtual void CopyFrom(object source)
     {
         var src = (ArenaMatchTable)source;

@@ -8,12 +8,5 @@ public class ArenaRankEmblemData : TableData
     public int _upgradeTrophy;
     public string _gradeIcon = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _upgradeTrophy);
-        s.Field(ref _gradeIcon);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -44,33 +44,6 @@ public class ArenaReadyTable : DataRecord
 
     public ArenaReadyTable() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Optional(ref _arena_server);
-        s.Field(ref _teamNum);
-        s.Enum(ref _atk_state);
-        s.Optional(ref _atk_table);
-        s.Enum(ref _def_state);
-        s.Optional(ref _def_table);
-        s.Enum(ref _com_state);
-        s.Optional(ref _com_table);
-        s.Field(ref _is_reconnection);
-        s.Field(ref _reconnection_final_frame);
-        s.Field(ref _reconnection_lastdie_frame);
-        s.Field(ref _reconnection_lastrevival_frame);
-        s.Field(ref _reconnection_stop_frame);
-        s.Field(ref _result_get_during_loading);
-        s.Field(ref _final_frame_get_during_loading);
-        s.Field(ref _surrender_team_get_during_loading);
-        s.Field(ref _surrender_frame_get_during_loading);
-        s.Field(ref _disconnect_frame_get_during_loading);
-        s.Field(ref _disconnect_other_user_result);
-        s.Field(ref _disconnect_user_result);
-        s.Field(ref _disconnect_other_user_loading);
-        s.Optional(ref _gwcd);
-        s.Field(ref _competition_code);
-    }
-
     /// <summary>Every stored field; owned records are copied into this record's own ones.</summary>
     public virtual void CopyFrom(object source) => CopyByFields((ArenaReadyTable)source);
 

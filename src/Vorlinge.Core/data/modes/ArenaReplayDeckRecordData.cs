@@ -18,12 +18,6 @@ public class ArenaReplayDeckRecordData : DataRecord
         (_opponent_deck ??= new UserDeckData()).Reset();
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Optional(ref _ally_deck);
-        s.Optional(ref _opponent_deck);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((ArenaReplayDeckRecordData)source);
 
     public JsonObject ToJSON() => new() { ["account_id"] = _ally_deck?._account_id ?? 0 };

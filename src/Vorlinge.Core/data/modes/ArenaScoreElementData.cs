@@ -16,18 +16,6 @@ public class ArenaScoreElementData : TableData
     /// <summary>Where the points are read from; the game's constant table unless a caller puts another in place.</summary>
     [XmlIgnore] public static Func<ConstantTable?> ConstantSource { get => InRealm.ConstantSource; set => InRealm.ConstantSource = value; }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _condition);
-        s.Enum(ref _sub_condition);
-        s.Field(ref _val1);
-        s.Field(ref _val2);
-        s.Field(ref _val3);
-        s.Enum(ref _scoreTypeForTV);
-        s.Enum(ref _scoreTypeForCheer);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     /// <summary>The spectator points, read from the constants at each call; 0 without a constant table.</summary>

@@ -16,24 +16,7 @@ public class ArenaSeasonRankRewardData : TableData
 
     [XmlIgnore] public bool _checkTitleReward;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _requiredTrophyMin);
-        s.Field(ref _requiredTrophyMax);
-        s.Field(ref _requiredRankMin);
-        s.Field(ref _requiredRankMax);
-        s.Enum(ref _seasonRewardType);
-        s.Field(ref _seasonRewardValue);
-        s.Field(ref _seasonRewardCount);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaSeasonRankRewardData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaSeasonRankRewardData)source);
 
     /// <summary>The title of the reward value, looked up once and kept.</summary>
     [XmlIgnore]

@@ -19,31 +19,7 @@ public class ArenaSeasonTrophyRewardData : TableData
     public int _rewardValue4;
     public int _rewardCount4;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _requiredTrophyMin);
-        s.Field(ref _requiredTrophyMax);
-        s.Enum(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-        s.Enum(ref _rewardType2);
-        s.Field(ref _rewardValue2);
-        s.Field(ref _rewardCount2);
-        s.Enum(ref _rewardType3);
-        s.Field(ref _rewardValue3);
-        s.Field(ref _rewardCount3);
-        s.Enum(ref _rewardType4);
-        s.Field(ref _rewardValue4);
-        s.Field(ref _rewardCount4);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaSeasonTrophyRewardData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaSeasonTrophyRewardData)source);
 
     /// <summary>The filled reward slots in slot order (type, value, count); empty slots are skipped.</summary>
     public List<(ITEM_TYPE type, int value, int count)> RewardSlots() =>

@@ -8,12 +8,6 @@ public class ArenaServerInfo : DataRecord
     public string _server_dns = "";
     public int _server_port;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _server_dns);
-        s.Field(ref _server_port);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((ArenaServerInfo)source);
 
     public void Reset()

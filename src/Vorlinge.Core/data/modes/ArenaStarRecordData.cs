@@ -13,23 +13,7 @@ public class ArenaStarRecordData : TableData
     public int _rewardCount;
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _rewardSet);
-        s.Field(ref _reqArenaStar);
-        s.Enum(ref _rewardType);
-        s.Field(ref _rewardValue);
-        s.Field(ref _rewardCount);
-        s.Field(ref _rewardResource);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaStarRecordData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaStarRecordData)source);
 
     UserRewardResourceData? __UserRewardResourceData;
 

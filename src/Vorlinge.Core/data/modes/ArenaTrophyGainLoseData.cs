@@ -9,15 +9,6 @@ public class ArenaTrophyGainLoseData : TableData
     public int _m_maxTrophyGain;
     public int _m_maxTrophyLose;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _minTrophy);
-        s.Field(ref _maxTrophy);
-        s.Field(ref _m_maxTrophyGain);
-        s.Field(ref _m_maxTrophyLose);
-    }
-
     /// <summary>The stored fields and the existence flag of a server merge.</summary>
     public override void CopyFrom(object source)
     {

@@ -31,36 +31,6 @@ public class ArenaTrophyGradeData : CommonStageData
     public int _m_aiInstantSkillUse_ReactionMaxTime;
     public int _eventDirecting;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _gradeIcon);
-        s.Field(ref _stepIcon);
-        s.Field(ref _upgradeTrophy);
-        s.Field(ref _degradeTrophy);
-        s.Field(ref _limitedMatchTrophy);
-        s.Field(ref _requiredRank);
-        s.Field(ref _m_baseDummyRate);
-        s.Field(ref _m_baseDummySubtractWin);
-        s.Field(ref _m_baseDummyAddLose);
-        s.Field(ref _winMana);
-        s.Field(ref _expandGrade);
-        s.Field(ref _dummyMatch);
-        s.Field(ref _expandGradeNormal);
-        s.Field(ref _dummyMatchNormal);
-        s.Field(ref _summonGrade);
-        s.Field(ref _m_maxTrophyGain);
-        s.Field(ref _m_maxTrophyLose);
-        s.Field(ref _standardLv);
-        s.Field(ref _m_aiInstantCheck_Interval);
-        s.Field(ref _m_aiInstantSkillUse_Chance);
-        s.Field(ref _m_aiInstantSkillUse_RankPoint);
-        s.Field(ref _m_aiInstantSkillUse_ReactionMinTime);
-        s.Field(ref _m_aiInstantSkillUse_ReactionMaxTime);
-        s.Field(ref _eventDirecting);
-    }
-
     [XmlIgnore] public bool _IsEventDirecting => _eventDirecting > 0;
 
     [XmlIgnore] public string _GradeName => StringTable.GetText(_name);

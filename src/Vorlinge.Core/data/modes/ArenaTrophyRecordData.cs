@@ -12,23 +12,7 @@ public class ArenaTrophyRecordData : TableData
     public int _rewardCount;
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _rewardSet);
-        s.Field(ref _reqArenaTrophy);
-        s.Enum(ref _rewardType);
-        s.Field(ref _rewardValue);
-        s.Field(ref _rewardCount);
-        s.Field(ref _rewardResource);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        var src = (ArenaTrophyRecordData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ArenaTrophyRecordData)source);
 
     UserRewardResourceData? __UserRewardResourceData;
 

@@ -11,14 +11,6 @@ public class BanPickStateData : DataRecord
     public long _Tick;
     public string _LogTime = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Enum(ref _State);
-        s.Enum(ref _Step);
-        s.Field(ref _Tick);
-        s.Field(ref _LogTime);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((BanPickStateData)source);
 
     public void SetData(BAN_PICK_STATE state, BAN_PICK_STATE_STEP step, long tick)

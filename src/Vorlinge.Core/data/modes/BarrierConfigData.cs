@@ -16,20 +16,6 @@ public class BarrierConfigData : TableData
 
     [XmlIgnore] public List<string>? _SceneNameList;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _defSkillId);
-        s.Field(ref _defSkillLevel);
-        s.Field(ref _dummySortMin);
-        s.Field(ref _dummySortMax);
-        s.Field(ref _dummyRangeBasic);
-        s.Field(ref _dummyRangeExtra);
-        s.Field(ref _dummyRangeSpell);
-        s.Field(ref _scene);
-        s.Field(ref _eventListStart);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((BarrierConfigData)source);
 
     [XmlIgnore] public string _SceneName => SceneChoice.Choose(_scene, ref _SceneNameList, RandomLocal.Range);

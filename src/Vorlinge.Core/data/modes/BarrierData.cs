@@ -12,17 +12,6 @@ public class BarrierData : TableData
     public BarrierRankTable? _barrierRankTable = new();
     public List<int> _userBarrierSkinIds = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _season);
-        s.Optional(ref _deckChangeInfo);
-        s.Optional(ref _userPresetData);
-        s.Optional(ref _userPresetCopyData);
-        s.Optional(ref _barrierRankTable);
-        s.Values(ref _userBarrierSkinIds);
-    }
-
     public override void CopyFrom(object source)
     {
         var src = (BarrierData)source;

@@ -11,12 +11,5 @@ public class BarrierRankData : TableData
 
     [XmlIgnore] public UserRankingData _UserRankingData => __UserRankingData ??= new UserRankingData();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _season_win_count);
-        s.Field(ref _season_lose_count);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((BarrierRankData)source);
 }

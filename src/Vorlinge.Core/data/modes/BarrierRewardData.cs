@@ -10,15 +10,6 @@ public class BarrierRewardData : TableData
     public int _rewardCount;
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _rewardType);
-        s.Field(ref _rewardValue);
-        s.Field(ref _rewardCount);
-        s.Field(ref _rewardResource);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((BarrierRewardData)source);
 
     UserRewardResourceData? __UserRewardResourceData;

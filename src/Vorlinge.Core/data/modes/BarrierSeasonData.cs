@@ -7,13 +7,6 @@ public class BarrierSeasonData : TableData
     public BarrierSeasonInfo? _current = new();
     public BarrierSeasonInfo? _next = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _current);
-        s.Optional(ref _next);
-    }
-
     public override void CopyFrom(object source)
     {
         var src = (BarrierSeasonData)source;

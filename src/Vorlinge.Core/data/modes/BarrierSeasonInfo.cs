@@ -30,21 +30,7 @@ public class BarrierSeasonInfo : TableData
         return at > now ? at - now : TimeSpan.Zero;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _barrier_data_id);
-        s.Field(ref _start_time);
-        s.Field(ref _end_time);
-        s.Field(ref _battle_end_time);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        var src = (BarrierSeasonInfo)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((BarrierSeasonInfo)source);
 
     /// <summary>
     /// Takes an announced season; <paramref name="serverEndTime"/> is the server's end, one second

@@ -16,12 +16,6 @@ public class BaseDeckData : DataRecord, PlayerSession.IBattleDeck
 
     public BaseDeckData() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _EventList);
-        s.Optional(ref _BattleDeckTable);
-    }
-
     /// <summary>The event list and a deep copy of the battle deck; the dummy mark and the side stay.</summary>
     public virtual void CopyFrom(object source)
     {

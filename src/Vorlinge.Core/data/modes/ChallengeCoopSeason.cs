@@ -19,23 +19,8 @@ public class ChallengeCoopSeason : TableData
 
     [XmlIgnore] public UserRefreshTimeData _CoopCalculateTimeData => SeasonPeriods.Get(ref __CoopCalculateTimeData);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _season_id);
-        s.Field(ref _data_id);
-        s.Field(ref _start_time);
-        s.Field(ref _end_time);
-        s.Field(ref _battle_end_time);
-    }
-
     /// <summary>The id, the announced mark and the five times; the periods stay as they are.</summary>
-    public override void CopyFrom(object source)
-    {
-        var src = (ChallengeCoopSeason)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((ChallengeCoopSeason)source);
 
     /// <summary>Takes an announced season: the battle period to the battle end, the calculation period from it to the end.</summary>
     public void SetSeason(long seasonId, long dataId, long startTime, long endTime, long battleEndTime)

@@ -26,28 +26,6 @@ public class CommonStageData : TableData
     [XmlIgnore]
     public List<string>? _SceneNameList;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _m_manaGenerate);
-        s.Field(ref _aiGroup_ID);
-        s.Field(ref _aiCheck_Interval);
-        s.Field(ref _m_aiDefault_Chance);
-        s.Field(ref _m_aiGain_Chance);
-        s.Field(ref _m_skillUsePercent);
-        s.Enum(ref _star1_type);
-        s.Field(ref _m_star1_value);
-        s.Enum(ref _star2_type);
-        s.Field(ref _m_star2_value);
-        s.Enum(ref _star3_type);
-        s.Field(ref _m_star3_value);
-        s.Field(ref _star1_desc);
-        s.Field(ref _star2_desc);
-        s.Field(ref _star3_desc);
-        s.Field(ref _scene);
-        s.Field(ref _eventListStart);
-    }
-
     /// <summary>Every stored field of a row of the same class; the scene cache stays as it is.</summary>
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 

@@ -37,34 +37,6 @@ public class CoopBattleConfigData : TableData
     [XmlIgnore] public decimal _aiGain_Chance => jUtil.Int2Decimal(_m_aiGain_Chance);
     [XmlIgnore] public decimal _skillUsePercent => jUtil.Int2Decimal(_m_skillUsePercent);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _formationID);
-        s.Field(ref _monster_1_ID);
-        s.Field(ref _monster_1_level);
-        s.Field(ref _m_monster_1_scale);
-        s.Field(ref _monster_2_ID);
-        s.Field(ref _monster_2_level);
-        s.Field(ref _m_monster_2_scale);
-        s.Field(ref _monster_3_ID);
-        s.Field(ref _monster_3_level);
-        s.Field(ref _m_monster_3_scale);
-        s.Field(ref _coopBuff_ID);
-        s.Field(ref _coopDamageGage);
-        s.Field(ref _m_manaGenerate);
-        s.Field(ref _aiGroup_ID);
-        s.Field(ref _aiCheck_Interval);
-        s.Field(ref _m_aiDefault_Chance);
-        s.Field(ref _m_aiGain_Chance);
-        s.Field(ref _m_skillUsePercent);
-        s.Field(ref _scene);
-        s.Field(ref _eventListStart);
-        s.Field(ref _skill_use_order);
-        s.Field(ref _coopCloseMatchGrade);
-        s.Field(ref _m_coopUpgradeMatchProbability);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((CoopBattleConfigData)source);
 
     public int GetMonsterID(int index) => index switch { 0 => _monster_1_ID, 1 => _monster_2_ID, 2 => _monster_3_ID, _ => 0 };

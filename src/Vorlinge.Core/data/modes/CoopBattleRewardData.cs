@@ -22,27 +22,6 @@ public class CoopBattleRewardData : TableData
     public int _rewardCount2;
     public int _rewardResource2;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _bossId);
-        s.Field(ref _bossDamageRangeMin);
-        s.Field(ref _bossDamageRangeMax);
-        s.Field(ref _m_bossAttackIncrease);
-        s.Field(ref _bossShieldIncrease);
-        s.Field(ref _m_hpIncrease);
-        s.Field(ref _m_minorMonsterAttackIncrease);
-        s.Field(ref _darkFlameTransferCount);
-        s.Enum(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-        s.Field(ref _rewardResource1);
-        s.Enum(ref _rewardType2);
-        s.Field(ref _rewardValue2);
-        s.Field(ref _rewardCount2);
-        s.Field(ref _rewardResource2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((CoopBattleRewardData)source);
 
     /// <summary>The scaling the unit status applies to the boss side.</summary>

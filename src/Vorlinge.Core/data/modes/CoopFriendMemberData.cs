@@ -30,33 +30,5 @@ public class CoopFriendMemberData : TableData
 
     [XmlIgnore] public int _ChannelLanguage => _ChannelID < 1 ? 0 : _ChannelID / 1000;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _account_id);
-        s.Field(ref _last_login);
-        s.Field(ref _player_id);
-        s.Field(ref _name);
-        s.Field(ref _country);
-        s.Field(ref _level);
-        s.Field(ref _icon);
-        s.Field(ref _icon_type);
-        s.Field(ref _trophy);
-        s.Field(ref _grade);
-        s.Field(ref _best_grade);
-        s.Field(ref _before_season_rank);
-        s.Field(ref _before_season_trophy);
-        s.Field(ref _user_uuid);
-        s.Field(ref _last_cleared_level);
-        s.Field(ref _best_rank_damage);
-        s.Field(ref _guild_id);
-        s.Field(ref _guild_name);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        var src = (CoopFriendMemberData)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((CoopFriendMemberData)source);
 }

@@ -13,18 +13,5 @@ public class CoopRankRewardData : TableData
     public int _rankRewardTypeCount1;
     public int _rankRewardTypeResource1;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _rankRangeMin);
-        s.Field(ref _rankRangeMinType);
-        s.Field(ref _rankRangeMax);
-        s.Field(ref _rankRangeMaxType);
-        s.Enum(ref _rankRewardType1);
-        s.Field(ref _rankRewardTypeValue1);
-        s.Field(ref _rankRewardTypeCount1);
-        s.Field(ref _rankRewardTypeResource1);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((CoopRankRewardData)source);
 }

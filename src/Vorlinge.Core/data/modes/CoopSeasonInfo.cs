@@ -8,12 +8,6 @@ public class CoopSeasonInfo : DataRecord
     public ChallengeCoopSeason? _current = new();
     public ChallengeCoopSeason? _next = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Optional(ref _current);
-        s.Optional(ref _next);
-    }
-
     public virtual void CopyFrom(object source)
     {
         var src = (CoopSeasonInfo)source;

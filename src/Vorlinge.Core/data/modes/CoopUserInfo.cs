@@ -17,21 +17,5 @@ public class CoopUserInfo : DataRecord
     public int _before_season_trophy;
     public int _best_trophy;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _account_id);
-        s.Field(ref _icon);
-        s.Field(ref _icon_type);
-        s.Field(ref _name);
-        s.Field(ref _country);
-        s.Field(ref _guild_id);
-        s.Field(ref _guild_name);
-        s.Field(ref _trophy);
-        s.Field(ref _grade);
-        s.Field(ref _before_season_rank);
-        s.Field(ref _before_season_trophy);
-        s.Field(ref _best_trophy);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((CoopUserInfo)source);
 }

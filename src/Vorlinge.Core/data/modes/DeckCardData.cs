@@ -7,11 +7,5 @@ public class DeckCardData : DataRecord
     public int _index;
     public long _id;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _index);
-        s.Field(ref _id);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((DeckCardData)source);
 }

@@ -8,12 +8,5 @@ public class DeckChangeInfoData : DataRecord
     public int _current_count;
     public float _avg_mana_cost;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.List(ref _card_data);
-        s.Field(ref _current_count);
-        s.Field(ref _avg_mana_cost);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((DeckChangeInfoData)source);
 }

@@ -7,13 +7,6 @@ public class DummyNameData : TableData
     public string _country_code = "";
     public string _name = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _country_code);
-        s.Field(ref _name);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public string Name => StringTable.GetText(_name);

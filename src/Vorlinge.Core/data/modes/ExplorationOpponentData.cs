@@ -35,26 +35,5 @@ public class ExplorationOpponentData : TableData
         _ => Progression.CONSTANT_TYPE.EXPLORE_EASY_REWARD,
     }) ?? 0;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _icon);
-        s.Field(ref _icon_type);
-        s.Field(ref _country);
-        s.Field(ref _ranking);
-        s.Field(ref _trophy);
-        s.Field(ref _grade);
-        s.Field(ref _before_season_trophy);
-        s.Field(ref _before_season_rank);
-        s.Field(ref _guild_id);
-        s.Field(ref _guild_name);
-        s.Field(ref _battle_power);
-        s.Field(ref _difficulty);
-        s.Field(ref _battle_state);
-        s.Optional(ref _udd);
-        s.Field(ref _isUdd);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((ExplorationOpponentData)source);
 }

@@ -18,22 +18,6 @@ public class GrandChallengeRewardData : TableData
     public string _nextReward1 = "";
     public string _nextReward2 = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _rewardType);
-        s.Field(ref _rewardValue);
-        s.Field(ref _rewardCount);
-        s.Field(ref _rewardResource);
-        s.Field(ref _scene);
-        s.Field(ref _eventListStart);
-        s.Field(ref _rewardIcon);
-        s.Field(ref _iconTooltipTitle);
-        s.Field(ref _iconTooltipDesc);
-        s.Field(ref _nextReward1);
-        s.Field(ref _nextReward2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((GrandChallengeRewardData)source);
 
     UserRewardResourceData? __UserRewardResourceData;

@@ -26,31 +26,5 @@ public class HallOfFameData : TableData
     public string _4thGuildName = "";
     public string _link = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _year);
-        s.Field(ref _symbol);
-        s.Field(ref _season);
-        s.Field(ref _date);
-        s.Field(ref _winnerPlayerLink);
-        s.Field(ref _winnerAccountId);
-        s.Field(ref _winnerNickName);
-        s.Field(ref _winnerGuildName);
-        s.Field(ref _2ndPlayerLink);
-        s.Field(ref _2ndAccountId);
-        s.Field(ref _2ndNickName);
-        s.Field(ref _2ndGuildName);
-        s.Field(ref _3rdPlayerLink);
-        s.Field(ref _3rdAccountId);
-        s.Field(ref _3rdNickName);
-        s.Field(ref _3rdGuildName);
-        s.Field(ref _4thPlayerLink);
-        s.Field(ref _4thAccountId);
-        s.Field(ref _4thNickName);
-        s.Field(ref _4thGuildName);
-        s.Field(ref _link);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((HallOfFameData)source);
 }

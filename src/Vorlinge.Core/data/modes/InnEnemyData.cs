@@ -16,22 +16,6 @@ public class InnEnemyData : TableData
     public int _attributeLightWeight;
     public int _attributeDarkWeight;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _summonSet);
-        s.Field(ref _enemyGroup);
-        s.Field(ref _innLevel);
-        s.Field(ref _name);
-        s.Field(ref _icon);
-        s.Field(ref _desc);
-        s.Field(ref _attributeFireWeight);
-        s.Field(ref _attributeWaterWeight);
-        s.Field(ref _attributeWindWeight);
-        s.Field(ref _attributeLightWeight);
-        s.Field(ref _attributeDarkWeight);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((InnEnemyData)source);
 
     /// <summary>A weighted draw from the device-local generator; all weights 0 give DARK.</summary>

@@ -25,29 +25,5 @@ public class InnMissionData : TableData
     public int _failureRewardPowder;
     public int _rewardPowderRange;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _grade);
-        s.Field(ref _enemyCount);
-        s.Field(ref _minEnemyLevelCoef);
-        s.Field(ref _maxEnemyLevelCoef);
-        s.Field(ref _minLevelRatio);
-        s.Field(ref _maxLevelRatio);
-        s.Field(ref _limitLevelDiffRatio);
-        s.Field(ref _minFeatureRatio);
-        s.Field(ref _maxFeatureRatio);
-        s.Field(ref _minAttributeRatio);
-        s.Field(ref _maxAttributeRatio);
-        s.Field(ref _powerMulti);
-        s.Enum(ref _rewardRuneGrade1);
-        s.Field(ref _rewardRuneRatio1);
-        s.Enum(ref _rewardRuneGrade2);
-        s.Field(ref _rewardRuneRatio2);
-        s.Field(ref _successRewardPowder);
-        s.Field(ref _failureRewardPowder);
-        s.Field(ref _rewardPowderRange);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((InnMissionData)source);
 }

@@ -8,14 +8,6 @@ public class InnMonsterFeatureData : TableData
     public string _desc = "";
     public string _icon = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Field(ref _icon);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((InnMonsterFeatureData)source);
 
     [XmlIgnore] public string _Name => StringTable.GetText(_name);

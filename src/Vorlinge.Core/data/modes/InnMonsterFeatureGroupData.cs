@@ -15,20 +15,6 @@ public class InnMonsterFeatureGroupData : TableData
     public int _monsterWeakFeatureID;
     public string _desc = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _summonSet);
-        s.Field(ref _monsterID);
-        s.Field(ref _name);
-        s.Enum(ref _attribute);
-        s.Field(ref _innLevel);
-        s.Field(ref _monsterStrongFeatureID1);
-        s.Field(ref _monsterStrongFeatureID2);
-        s.Field(ref _monsterWeakFeatureID);
-        s.Field(ref _desc);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((InnMonsterFeatureGroupData)source);
 
     [XmlIgnore] public MonsterData? _MonsterData => TableStore._MonsterTable?.Find(_monsterID);

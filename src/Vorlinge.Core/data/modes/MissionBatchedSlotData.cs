@@ -8,12 +8,5 @@ public class MissionBatchedSlotData : DataRecord
     public long _end_tiem;
     public List<UserMissionMonsterData> _monsters = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _slot);
-        s.Field(ref _end_tiem);
-        s.List(ref _monsters);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((MissionBatchedSlotData)source);
 }

@@ -7,11 +7,5 @@ public class MissionSlotData : DataRecord
     public int _slot;
     public List<long> _monster_ids = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _slot);
-        s.Values(ref _monster_ids);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((MissionSlotData)source);
 }

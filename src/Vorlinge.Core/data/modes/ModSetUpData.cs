@@ -17,22 +17,6 @@ public class ModSetUpData : TableData
     public int _showRuneInformation = 1;
     public int _possessiveEffect;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _modType);
-        s.Field(ref _cardLevel);
-        s.Field(ref _monsterCardLevel);
-        s.Field(ref _rune);
-        s.Field(ref _runeLevel);
-        s.Field(ref _skillstone);
-        s.Field(ref _flag);
-        s.Field(ref _ai_id);
-        s.Field(ref _booster);
-        s.Field(ref _showRuneInformation);
-        s.Field(ref _possessiveEffect);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     /// <summary>The card level rule as shown on the deck screens; empty for an unknown rule.</summary>

@@ -9,14 +9,6 @@ public class ModeChangeData : TableData
     public ARENA_MODE _ArenaMode;
     public MOD_TYPE _ModType;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _BattleType);
-        s.Enum(ref _ArenaMode);
-        s.Enum(ref _ModType);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     public ModeChangeKeys Keys => new(_BattleType, _ArenaMode, _ModType);

@@ -39,42 +39,11 @@ public abstract class MonsterSlotStageData : CommonStageData
     public int _monster_8_stone_ID;
     public int _m_monster_8_scale;
 
-    /// <summary>The eight slots' columns in the stream's order, slot 1 first.</summary>
-    protected void MonsterSlotFields(jSerializer s)
-    {
-        s.Field(ref _monster_1_ID);
-        s.Field(ref _monster_1_level);
-        s.Field(ref _monster_1_stone_ID);
-        s.Field(ref _m_monster_1_scale);
-        s.Field(ref _monster_2_ID);
-        s.Field(ref _monster_2_level);
-        s.Field(ref _monster_2_stone_ID);
-        s.Field(ref _m_monster_2_scale);
-        s.Field(ref _monster_3_ID);
-        s.Field(ref _monster_3_level);
-        s.Field(ref _monster_3_stone_ID);
-        s.Field(ref _m_monster_3_scale);
-        s.Field(ref _monster_4_ID);
-        s.Field(ref _monster_4_level);
-        s.Field(ref _monster_4_stone_ID);
-        s.Field(ref _m_monster_4_scale);
-        s.Field(ref _monster_5_ID);
-        s.Field(ref _monster_5_level);
-        s.Field(ref _monster_5_stone_ID);
-        s.Field(ref _m_monster_5_scale);
-        s.Field(ref _monster_6_ID);
-        s.Field(ref _monster_6_level);
-        s.Field(ref _monster_6_stone_ID);
-        s.Field(ref _m_monster_6_scale);
-        s.Field(ref _monster_7_ID);
-        s.Field(ref _monster_7_level);
-        s.Field(ref _monster_7_stone_ID);
-        s.Field(ref _m_monster_7_scale);
-        s.Field(ref _monster_8_ID);
-        s.Field(ref _monster_8_level);
-        s.Field(ref _monster_8_stone_ID);
-        s.Field(ref _m_monster_8_scale);
-    }
+    /// <summary>The slots stand where each stage's own list puts them, so the walk of declared fields stops here.</summary>
+    protected override void Fields(jSerializer s) => base.Fields(s);
+
+    /// <summary>The eight slots' columns in the stream's order, slot 1 first: their declaration order.</summary>
+    protected void MonsterSlotFields(jSerializer s) => DeclaredFields(s, typeof(MonsterSlotStageData));
 
     [XmlIgnore] public float _monster_1_scale => jUtil.Int2Float(_m_monster_1_scale);
 

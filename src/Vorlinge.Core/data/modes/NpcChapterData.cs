@@ -34,37 +34,6 @@ public class NpcChapterData : TableData
     public int _open_Chapter_NpcTalkScene_ID;
     public int _coreReward;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _index);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Field(ref _openChapterID);
-        s.Field(ref _openUserLevel);
-        s.Field(ref _openArenaGrade);
-        s.Field(ref _bossStageID);
-        s.Enum(ref _difficultyType);
-        s.Enum(ref _chapterRewardType_1);
-        s.Field(ref _chapterRewardValue_1);
-        s.Field(ref _chapterRewardCount_1);
-        s.Field(ref _chapterRewardResource_1);
-        s.Field(ref _chapterRewardStarCount_1);
-        s.Enum(ref _chapterRewardType_2);
-        s.Field(ref _chapterRewardValue_2);
-        s.Field(ref _chapterRewardCount_2);
-        s.Field(ref _chapterRewardResource_2);
-        s.Field(ref _chapterRewardStarCount_2);
-        s.Enum(ref _chapterRewardType_3);
-        s.Field(ref _chapterRewardValue_3);
-        s.Field(ref _chapterRewardCount_3);
-        s.Field(ref _chapterRewardResource_3);
-        s.Field(ref _chapterRewardStarCount_3);
-        s.Field(ref _bgImage);
-        s.Field(ref _open_Chapter_NpcTalkScene_ID);
-        s.Field(ref _coreReward);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public string ChapterName => StringTable.GetText(_name);

@@ -17,22 +17,6 @@ public class NpcStarRecordData : TableData
     public int _rewardCycle2;
     public int _rewardRecources2;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _npcStarMin);
-        s.Field(ref _npcStarMax);
-        s.Enum(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-        s.Field(ref _rewardCycle1);
-        s.Enum(ref _rewardType2);
-        s.Field(ref _rewardValue2);
-        s.Field(ref _rewardCount2);
-        s.Field(ref _rewardCycle2);
-        s.Field(ref _rewardRecources2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((NpcStarRecordData)source);
 
     UserRewardResourceData? __UserRewardResourceData;

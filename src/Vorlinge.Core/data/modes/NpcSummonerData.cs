@@ -18,23 +18,6 @@ public class NpcSummonerData : TableData
     public string _icon = "";
     public int _SpellStart;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Field(ref _message);
-        s.Field(ref _skill_1_ID);
-        s.Field(ref _skill_1_level);
-        s.Field(ref _skill_2_ID);
-        s.Field(ref _skill_2_level);
-        s.Field(ref _skill_3_ID);
-        s.Field(ref _skill_3_level);
-        s.Field(ref _faceIcon);
-        s.Field(ref _icon);
-        s.Field(ref _SpellStart);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public string Name => StringTable.GetText(_name);

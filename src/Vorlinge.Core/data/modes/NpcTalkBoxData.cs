@@ -11,17 +11,6 @@ public class NpcTalkBoxData : TableData
     public POSTION_TYPE _talkNpcPostion;
     public string _comment = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _talkSceneID);
-        s.Field(ref _cutNumber);
-        s.Field(ref _npcName);
-        s.Field(ref _npcFaceImage);
-        s.Enum(ref _talkNpcPostion);
-        s.Field(ref _comment);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public string Name => StringTable.GetText(_npcName);

@@ -9,13 +9,5 @@ public class RankCoopInfo : DataRecord
     public int _damage;
     public List<CoopUserInfo> _user_infos = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _team_id);
-        s.Field(ref _rank);
-        s.Field(ref _damage);
-        s.List(ref _user_infos);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((RankCoopInfo)source);
 }

@@ -16,20 +16,5 @@ public class ReplayBetData : TableData
     public int _winRewardPackage;
     public int _loseRewardPackage;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _replayGroupID);
-        s.Field(ref _minGrade);
-        s.Field(ref _maxGrade);
-        s.Field(ref _betGrade);
-        s.Enum(ref _betType);
-        s.Field(ref _betTerm);
-        s.Enum(ref _betFeeType);
-        s.Field(ref _betFeeCount);
-        s.Field(ref _winRewardPackage);
-        s.Field(ref _loseRewardPackage);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((ReplayBetData)source);
 }

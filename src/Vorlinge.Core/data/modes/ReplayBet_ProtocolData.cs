@@ -36,29 +36,6 @@ public class ReplayBet_ProtocolData : TableData
 
     public ReplayBet_ProtocolData(long id, string match_id) => Reset(id, match_id);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _replay_group);
-        s.Enum(ref _bet_type);
-        s.Field(ref _list_up_time);
-        s.Field(ref _bet_end_time);
-        s.Field(ref _replay_version);
-        s.Field(ref _match_id);
-        s.Field(ref _player1_account_id);
-        s.Optional(ref _player1_data);
-        s.Field(ref _player1_bet_cnt);
-        s.Field(ref _player2_account_id);
-        s.Optional(ref _player2_data);
-        s.Field(ref _player2_bet_cnt);
-        s.Field(ref _win_account_id);
-        s.Field(ref _bet_account_id);
-        s.Enum(ref _state);
-        s.Field(ref _bet_grade);
-        s.Field(ref _extra_info);
-        s.Optional(ref _RefreshTimeData);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((ReplayBet_ProtocolData)source);
 
     /// <summary>Clears the offer; the map theme and the screens' page values stay.</summary>

@@ -10,14 +10,4 @@ public class SpecialModeConfigData : CommonStageData
     public int _attackMonsterPool;
     public int _otherThanAttackMonsterPool;
     public int _spellPool;
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _modeType);
-        s.Field(ref _duration);
-        s.Field(ref _attackMonsterPool);
-        s.Field(ref _otherThanAttackMonsterPool);
-        s.Field(ref _spellPool);
-    }
 }

@@ -12,12 +12,6 @@ public class StageDeckData : BaseDeckData
 
     public StageDeckData(NpcStageData row) => SetData(row);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _stage_id);
-    }
-
     public override void CopyFrom(object source)
     {
         base.CopyFrom(source);

@@ -7,13 +7,6 @@ public class TrophyEfranaData : TableData
     public int _endTrophy;
     public int _efrana;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _endTrophy);
-        s.Field(ref _efrana);
-    }
-
     /// <summary>The stored fields and the existence flag of a server merge.</summary>
     public override void CopyFrom(object source)
     {

@@ -26,16 +26,5 @@ public class UserArenaAttackInfo : DataRecord
 
     public void Reset() => Set(0, 0, 0, 0, 0, 0, 0);
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _team_num);
-        s.Field(ref _spell);
-        s.Field(ref _monster_id);
-        s.Enum(ref _skill_type);
-        s.Field(ref _skill_id);
-        s.Field(ref _useMana);
-        s.Field(ref _leftMana);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaAttackInfo)source);
 }

@@ -30,30 +30,6 @@ public class UserArenaData : DataRecord
 
     [XmlIgnore] public bool _IsMatchServerRequest { get; set; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _season_id);
-        s.Field(ref _rewardSet);
-        s.Field(ref _season_num);
-        s.Optional(ref _hornorTokenRecharge);
-        s.Optional(ref _UserArenaMatchServerTable);
-        s.Optional(ref _UserTeamMatchServerTable);
-        s.Optional(ref _UserArenaTrophyRecordTable);
-        s.Optional(ref _UserArenaEvent);
-        s.Optional(ref _UserChallengeGrand);
-        s.Optional(ref _UserArenaStarRecordTable);
-        s.Optional(ref _UserBeforeAreanSeasonData);
-        s.Optional(ref _UserWorldTournamentData);
-        s.Field(ref _is_new_season);
-        s.Optional(ref _UserChallengeGrandDeck);
-        s.Optional(ref _UserChallengeCoop);
-        s.Optional(ref _CoopSeason);
-        s.Optional(ref _CoopFriendMemeberTable);
-        s.Field(ref _losing_reward);
-        s.Optional(ref _UserWorldChampionshipData);
-        s.Optional(ref _UserExplorationTable);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaData)source);
 
     static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;

@@ -19,12 +19,5 @@ public class UserArenaEmotion : DataRecord
         _emo_id = emo_id;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _account_id);
-        s.Field(ref _frame);
-        s.Field(ref _emo_id);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaEmotion)source);
 }

@@ -19,12 +19,5 @@ public class UserArenaEmotionOnOff : DataRecord
         _on_off = onOff;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _now_frame);
-        s.Field(ref _account_id);
-        s.Field(ref _on_off);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaEmotionOnOff)source);
 }

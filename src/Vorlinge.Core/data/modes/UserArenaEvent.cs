@@ -26,24 +26,6 @@ public class UserArenaEvent : DataRecord
 
     [XmlIgnore] public bool _IsRequest { get; set; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _season_id);
-        s.Field(ref _barrier_data_id);
-        s.Field(ref _season_win_count);
-        s.Field(ref _season_lose_count);
-        s.Field(ref _is_open_reward);
-        s.Field(ref _current_def_spell_id);
-        s.Field(ref _current_def_spell_level);
-        s.Field(ref _next_def_spell_id);
-        s.Field(ref _next_def_spell_level);
-        s.Optional(ref _match_server);
-        s.Optional(ref _barrier_data);
-        s.Field(ref _season_all_lose_count);
-        s.Field(ref _rank);
-        s.Field(ref _max_user_count);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaEvent)source);
 
     public UserSkillData? GetCurrentSkillData() => DefenceSpell(_barrier_data?.GetCurrentSeason());

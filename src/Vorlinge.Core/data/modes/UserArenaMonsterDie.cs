@@ -19,12 +19,5 @@ public class UserArenaMonsterDie : DataRecord
         _monster_id = monster_id;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _frame);
-        s.Field(ref _team_num);
-        s.Field(ref _monster_id);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaMonsterDie)source);
 }

@@ -6,12 +6,6 @@ public class UserArenaStarRecordData : TableData
 {
     public ARENA_STAR_RECORD_STATE _state;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _state);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((UserArenaStarRecordData)source);
 
     [XmlIgnore] public ArenaStarRecordData? _ArenaStarRewardData => TableStore._ArenaStarRecordTable?.Find(_ID);

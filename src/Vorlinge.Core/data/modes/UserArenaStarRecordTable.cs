@@ -15,29 +15,11 @@ public class UserArenaStarRecordTable : TableList<UserArenaStarRecordData>
 
     public UserArenaStarRecordTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
+    protected override void ListFields(jSerializer s)
     {
-        base.UnpackData(sr);
-        _star_count = sr.ReadInt32();
-        _last_rewarded_star_count = sr.ReadInt32();
-        _reward_set = sr.ReadInt32();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_star_count);
-        sw.Write(_last_rewarded_star_count);
-        sw.Write(_reward_set);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        var src = (UserArenaStarRecordTable)source;
-        _star_count = src._star_count;
-        _last_rewarded_star_count = src._last_rewarded_star_count;
-        _reward_set = src._reward_set;
+        s.Field(ref _star_count);
+        s.Field(ref _last_rewarded_star_count);
+        s.Field(ref _reward_set);
     }
 
     /// <summary>

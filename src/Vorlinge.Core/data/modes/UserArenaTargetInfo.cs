@@ -18,11 +18,5 @@ public class UserArenaTargetInfo : DataRecord
 
     public void Reset() => Set(0, null);
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _team_num);
-        s.Values(ref _target_list);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserArenaTargetInfo)source);
 }

@@ -7,13 +7,6 @@ public class UserArenaTrophyRecordData : TableData
     public ARENA_TROPHY_RECORD_STATE _state;
     public bool _is_precondition;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _state);
-        s.Field(ref _is_precondition);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((UserArenaTrophyRecordData)source);
 
     [XmlIgnore] public ArenaTrophyRecordData? _ArenaTrophyRecordData => TableStore._ArenaTrophyRecordTable?.Find(_ID);

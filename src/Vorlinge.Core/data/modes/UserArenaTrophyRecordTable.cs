@@ -10,26 +10,10 @@ public class UserArenaTrophyRecordTable : TableList<UserArenaTrophyRecordData>
 
     public UserArenaTrophyRecordTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
+    protected override void ListFields(jSerializer s)
     {
-        base.UnpackData(sr);
-        _nextRewardTrophy = sr.ReadInt32();
-        _rewardTrophy = sr.ReadInt32();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_nextRewardTrophy);
-        sw.Write(_rewardTrophy);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        var src = (UserArenaTrophyRecordTable)source;
-        _nextRewardTrophy = src._nextRewardTrophy;
-        _rewardTrophy = src._rewardTrophy;
+        s.Field(ref _nextRewardTrophy);
+        s.Field(ref _rewardTrophy);
     }
 
     public override void Replace()

@@ -7,11 +7,5 @@ public class UserBanPickBoostData : DataRecord
     public long _MonsterId;
     public int _MinLevel;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _MonsterId);
-        s.Field(ref _MinLevel);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserBanPickBoostData)source);
 }

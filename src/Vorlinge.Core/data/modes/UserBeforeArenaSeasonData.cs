@@ -9,13 +9,5 @@ public class UserBeforeArenaSeasonData : DataRecord
     public long _ranking;
     public long _user_count;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _season_num);
-        s.Field(ref _trophy);
-        s.Field(ref _ranking);
-        s.Field(ref _user_count);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserBeforeArenaSeasonData)source);
 }

@@ -17,15 +17,6 @@ public class UserChallengeCoop : DataRecord
     /// <summary>The co-op information was asked for (or received); never stored.</summary>
     [XmlIgnore] public bool _IsRequest { get; set; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.List(ref _ranks);
-        s.Optional(ref _userCoop);
-        s.Optional(ref _userPresetData);
-        s.List(ref _userCoopDeckInfos);
-        s.Field(ref _battleDamage);
-    }
-
     public virtual void CopyFrom(object source)
     {
         var src = (UserChallengeCoop)source;

@@ -18,16 +18,6 @@ public class UserChallengeGrand : DataRecord
     [XmlIgnore] public int _last_lose_count { get; set; }
     [XmlIgnore] public bool _IsRequest { get; set; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _is_open);
-        s.Field(ref _win_count);
-        s.Field(ref _lose_count);
-        s.Field(ref _is_open_reward);
-        s.Field(ref _free_time);
-        s.Optional(ref _free_time_urtd);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserChallengeGrand)source);
 
     /// <summary>The counts moved since last shown; clearing it marks them shown.</summary>

@@ -11,15 +11,6 @@ public class UserChallengeGrandDeck : DataRecord
     public List<long> _monster_stones = [];
     public int _monster_stone_attach_complete;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Optional(ref _deck_selection_list);
-        s.Values(ref _monster_ids);
-        s.Values(ref _spell_ids);
-        s.Values(ref _monster_stones);
-        s.Field(ref _monster_stone_attach_complete);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserChallengeGrandDeck)source);
 
     public bool IsCompleteMonsterDeckSetting() => _monster_ids.All(static id => id > 0);

@@ -8,13 +8,6 @@ public class UserCoopDeckInfo : DataRecord
     public UserPresetData? _userPresetCopyData = new();
     public UserMonSkinIdInfo? _userMonsSkinId = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _account_id);
-        s.Optional(ref _userPresetCopyData);
-        s.Optional(ref _userMonsSkinId);
-    }
-
     public virtual void CopyFrom(object source)
     {
         var src = (UserCoopDeckInfo)source;

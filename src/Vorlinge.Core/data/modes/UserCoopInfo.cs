@@ -15,14 +15,6 @@ public class UserCoopInfo : DataRecord
     /// <summary>The best damage before the last battle; the result screen marks a new record above it.</summary>
     [XmlIgnore] public int _preDamage { get; set; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _season_rewarded_at);
-        s.Field(ref _best_rank_damage);
-        s.Field(ref _rank);
-        s.Field(ref _max_user_count);
-    }
-
     /// <summary>The four stored values; the two flags stay.</summary>
     public virtual void CopyFrom(object source) => CopyByFields((UserCoopInfo)source);
 }

@@ -11,14 +11,6 @@ public class UserEnemyData : TableData
 
     public UserEnemyData() => Reset(0, INN_ENEMY_TYPE.NONE);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _Type);
-        s.Enum(ref _Attribute);
-        s.Values(ref _WeakFeaturesList);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((UserEnemyData)source);
 
     void Reset(long id, INN_ENEMY_TYPE type)

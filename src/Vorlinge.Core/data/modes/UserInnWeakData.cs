@@ -13,18 +13,6 @@ public class UserInnWeakData : TableData
     public bool _is_feature1;
     public bool _is_feature2;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _attr);
-        s.Field(ref _feature1);
-        s.Field(ref _feature2);
-        s.Field(ref _featureCount);
-        s.Field(ref _is_attr);
-        s.Field(ref _is_feature1);
-        s.Field(ref _is_feature2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((UserInnWeakData)source);
 
     public void Reset() => Reset(ATTRIBUTE_TYPE.NONE, 0, 0);

@@ -27,24 +27,6 @@ public partial class UserMissionData : TableData
 
     public UserMissionData(long id) => Reset(id);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _Grade);
-        s.Field(ref _Level);
-        s.Field(ref _BattlePower);
-        s.Field(ref _SuccessRewardPowder);
-        s.Field(ref _failure_reward_powder);
-        s.Enum(ref _State);
-        s.Enum(ref _RuneGrade);
-        s.Field(ref _Contribution);
-        s.List(ref _UserEnemyList);
-        s.List(ref _UserMissionMonsterList);
-        s.Optional(ref _MissionTimeData);
-        s.Field(ref _IsBattlePass);
-        s.Field(ref _result);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((UserMissionData)source);
 
     /// <summary>Clears the mission for a slot; the powder, stored state, result and texts stay.</summary>

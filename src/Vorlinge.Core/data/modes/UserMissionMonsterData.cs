@@ -18,12 +18,6 @@ public class UserMissionMonsterData : TableData
         _battle_power = battlePower;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _battle_power);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((UserMissionMonsterData)source);
 
     [XmlIgnore] public InnMonsterFeatureGroupData? _InnMonsterFeatureGroupData => TableStore._InnMonsterFeatureGroupTable?.GetData((int)_ID);

@@ -6,7 +6,5 @@ public class UserMonSkinIdInfo : DataRecord
 {
     public List<int> _userMonSkinIds = [];
 
-    protected override void Fields(jSerializer s) => s.Values(ref _userMonSkinIds);
-
     public virtual void CopyFrom(object source) => _userMonSkinIds = [.. ((UserMonSkinIdInfo)source)._userMonSkinIds];
 }

@@ -16,26 +16,10 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
 
     public UserNPCStarRewardTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
+    protected override void ListFields(jSerializer s)
     {
-        base.UnpackData(sr);
-        _last_reward_time_tick = sr.ReadInt64();
-        _last_update_time = sr.ReadInt64();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_last_reward_time_tick);
-        sw.Write(_last_update_time);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        var src = (UserNPCStarRewardTable)source;
-        _last_reward_time_tick = src._last_reward_time_tick;
-        _last_update_time = src._last_update_time;
+        s.Field(ref _last_reward_time_tick);
+        s.Field(ref _last_update_time);
     }
 
     static int ReloadSeconds => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0;

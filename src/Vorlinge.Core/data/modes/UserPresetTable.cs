@@ -12,23 +12,7 @@ public class UserPresetTable : TableList<UserPresetData>
 
     public UserPresetTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
-    {
-        base.UnpackData(sr);
-        _last_used_deck_id = (PRESET_INDEX)sr.ReadInt32();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write((int)_last_used_deck_id);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        _last_used_deck_id = ((UserPresetTable)source)._last_used_deck_id;
-    }
+    protected override void ListFields(jSerializer s) => s.Enum(ref _last_used_deck_id);
 
     /// <summary>Linear: the list need not be sorted.</summary>
     public override UserPresetData? Find(long id) => _DataList == null ? null : FindAll(id);

@@ -9,13 +9,6 @@ public class UserSpecialModeConfigTable : DataRecord
     public long _StartTime;
     public long _EndTime;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _SpecialModeDataID);
-        s.Field(ref _StartTime);
-        s.Field(ref _EndTime);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserSpecialModeConfigTable)source);
 
     /// <summary>The row by its id (not by mode type); none without a game manager or such a row.</summary>

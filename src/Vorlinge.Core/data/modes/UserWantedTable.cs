@@ -21,12 +21,6 @@ public class UserWantedTable : DataRecord
 
     public UserWantedTable() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.List(ref _WantedList);
-        s.Field(ref _IsRequest);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserWantedTable)source);
 
     public void Reset()

@@ -10,16 +10,6 @@ public class UserWorldChampionship : TableData
     public long _rank;
     public long _max_user_count;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _season_win_count);
-        s.Field(ref _season_lose_count);
-        s.Field(ref _season_star_count);
-        s.Field(ref _rank);
-        s.Field(ref _max_user_count);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((UserWorldChampionship)source);
 
     public bool IsRankNum() => RankText.IsRankNum(_rank);

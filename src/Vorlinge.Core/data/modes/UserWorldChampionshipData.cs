@@ -19,19 +19,6 @@ public class UserWorldChampionshipData : TableData
     /// <summary>Whether the spectating TV's championship view is on; off until the results screens say otherwise.</summary>
     [XmlIgnore] public static ref Func<bool> IsViewState => ref InRealm.IsViewState;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _season);
-        s.Optional(ref _user_world_championship);
-        s.Field(ref _is_eligible);
-        s.Field(ref _is_open);
-        s.Optional(ref _replayHofListInfo);
-        s.Optional(ref _replayHofView);
-        s.Optional(ref _rankingInfo);
-        s.Field(ref _config_id);
-    }
-
     public override void CopyFrom(object source)
     {
         var src = (UserWorldChampionshipData)source;

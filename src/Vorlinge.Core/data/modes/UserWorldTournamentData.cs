@@ -21,16 +21,6 @@ public class UserWorldTournamentData : TableData
 
     [XmlIgnore] public WorldTournamentUserData _MyWorldTournamentUserData = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _UserWorldTournamentSeason);
-        s.Optional(ref _NextUserWorldTournamenSeason);
-        s.Optional(ref _UserWorldTournamentRanking);
-        s.Optional(ref _UserWorldTournamentRankRewardData);
-        s.Field(ref _is_open_reward);
-    }
-
     public override void CopyFrom(object source)
     {
         var src = (UserWorldTournamentData)source;

@@ -13,18 +13,6 @@ public class UserWorldTournamentRankRewardData : DataRecord
     public int _loseCount;
     public int _starCount;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _rank);
-        s.Field(ref _wholeUserCount);
-        s.Field(ref _rewardSet);
-        s.Field(ref _tier);
-        s.Field(ref _season_rewarded_at);
-        s.Field(ref _winCount);
-        s.Field(ref _loseCount);
-        s.Field(ref _starCount);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((UserWorldTournamentRankRewardData)source);
 
     public string GetRankText() => RankText.Format(_rank, _wholeUserCount, 12426, 11986);

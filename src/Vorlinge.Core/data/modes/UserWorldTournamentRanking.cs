@@ -11,23 +11,7 @@ public class UserWorldTournamentRanking : TableList<WorldTournamentUserData>
 
     public UserWorldTournamentRanking() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
-    {
-        base.UnpackData(sr);
-        _wholeUserCount = sr.ReadInt64();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_wholeUserCount);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        _wholeUserCount = ((UserWorldTournamentRanking)source)._wholeUserCount;
-    }
+    protected override void ListFields(jSerializer s) => s.Field(ref _wholeUserCount);
 
     public bool IsRankingRefresh() => !_IsRequest;
 

@@ -22,25 +22,7 @@ public class UserWorldTournamentSeason : TableData
 
     [XmlIgnore] public UserRefreshTimeData _TournamentCalculateTimeData => SeasonPeriods.Get(ref __TournamentCalculateTimeData);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _seasonNum);
-        s.Field(ref _tournamentStartTime);
-        s.Field(ref _tournamentEndTime);
-        s.Field(ref _calculateStartTime);
-        s.Field(ref _calculateEndTime);
-        s.Field(ref _minimum_grade);
-        s.Field(ref _rewardSet);
-        s.Field(ref _tier);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        var src = (UserWorldTournamentSeason)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((UserWorldTournamentSeason)source);
 
     /// <summary>Marks the season announced and sets both timers from its times.</summary>
     public void SetTimers()

@@ -27,27 +27,6 @@ public class WantedDeckData : BaseDeckData
 
     [XmlIgnore] public int _openChapterId { get; set; }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _wanted_npc_id);
-        s.Field(ref _wanted_stage_data_id);
-        s.Field(ref _star1_rewardType);
-        s.Field(ref _star1_rewardValue);
-        s.Field(ref _star1_rewardCount);
-        s.Field(ref _star2_rewardType);
-        s.Field(ref _star2_rewardValue);
-        s.Field(ref _star2_rewardCount);
-        s.Field(ref _star3_rewardType);
-        s.Field(ref _star3_rewardValue);
-        s.Field(ref _star3_rewardCount);
-        s.Field(ref _list_up_time);
-        s.Field(ref _state);
-        s.Optional(ref _refresh_time);
-        s.Optional(ref _user_wanted_deck);
-        s.Field(ref _is_user_wanted_deck);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((WantedDeckData)source);
 
     [XmlIgnore] public WantedStageData? _WantedStageData => TableStore._WantedStageTable?.Find(_wanted_stage_data_id);

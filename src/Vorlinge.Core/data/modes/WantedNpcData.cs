@@ -18,24 +18,6 @@ public class WantedNpcData : TableData
     public int _monster_8_ID;
     public int _spellID;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _faceIcon);
-        s.Field(ref _unlockStageID);
-        s.Field(ref _regenTime);
-        s.Field(ref _monster_1_ID);
-        s.Field(ref _monster_2_ID);
-        s.Field(ref _monster_3_ID);
-        s.Field(ref _monster_4_ID);
-        s.Field(ref _monster_5_ID);
-        s.Field(ref _monster_6_ID);
-        s.Field(ref _monster_7_ID);
-        s.Field(ref _monster_8_ID);
-        s.Field(ref _spellID);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((WantedNpcData)source);
 
     [XmlIgnore] public string _Name => StringTable.GetText(_name);

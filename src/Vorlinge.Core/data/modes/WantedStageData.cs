@@ -17,22 +17,4 @@ public class WantedStageData : CommonStageData
     public ITEM_TYPE _three_star_rewardType;
     public int _three_star_rewardValue;
     public int _three_star_rewardCount;
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _minBattlePower);
-        s.Field(ref _maxBattlePower);
-        s.Field(ref _dummyBoostMin);
-        s.Field(ref _dummyBoostMax);
-        s.Enum(ref _one_star_rewardType);
-        s.Field(ref _one_star_rewardValue);
-        s.Field(ref _one_star_rewardCount);
-        s.Enum(ref _two_star_rewardType);
-        s.Field(ref _two_star_rewardValue);
-        s.Field(ref _two_star_rewardCount);
-        s.Enum(ref _three_star_rewardType);
-        s.Field(ref _three_star_rewardValue);
-        s.Field(ref _three_star_rewardCount);
-    }
 }

@@ -6,10 +6,4 @@ namespace Vorlinge.Data.Modes;
 public class WorldChampionshipConfigData : CommonStageData
 {
     public string _open_time_info = "";
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _open_time_info);
-    }
 }

@@ -10,15 +10,5 @@ public class WorldChampionshipReplayHof : TableData
     public long _replay_version;
     public List<WorldChampionshipReplayHofUser> _replay_hof_users = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _match_id);
-        s.Field(ref _view_count);
-        s.Field(ref _created_at);
-        s.Field(ref _replay_version);
-        s.List(ref _replay_hof_users);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((WorldChampionshipReplayHof)source);
 }

@@ -8,21 +8,5 @@ public class WorldChampionshipReplayHofListInfo : TableList<WorldChampionshipRep
 
     public WorldChampionshipReplayHofListInfo() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
-    {
-        base.UnpackData(sr);
-        _replay_url = sr.ReadString();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_replay_url);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        _replay_url = ((WorldChampionshipReplayHofListInfo)source)._replay_url;
-    }
+    protected override void ListFields(jSerializer s) => s.Field(ref _replay_url);
 }

@@ -7,13 +7,6 @@ public class WorldChampionshipSeason : TableData
     public WorldChampionshipSeasonInfo? _current = new();
     public WorldChampionshipSeasonInfo? _next = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _current);
-        s.Optional(ref _next);
-    }
-
     public override void CopyFrom(object source)
     {
         var src = (WorldChampionshipSeason)source;

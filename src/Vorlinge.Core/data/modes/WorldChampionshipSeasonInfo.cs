@@ -18,23 +18,7 @@ public class WorldChampionshipSeasonInfo : TableData
 
     [XmlIgnore] public UserRefreshTimeData _ChampionshipCalculateTimeData => SeasonPeriods.Get(ref __ChampionshipCalculateTimeData);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _world_championship_type);
-        s.Field(ref _tournamentStartTime);
-        s.Field(ref _tournamentEndTime);
-        s.Field(ref _calculateStartTime);
-        s.Field(ref _calculateEndTime);
-        s.Field(ref _displayStartTime);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        var src = (WorldChampionshipSeasonInfo)source;
-        CopyByFields(src);
-        isExist = src.isExist;
-    }
+    public override void CopyFrom(object source) => CopyWithMark((WorldChampionshipSeasonInfo)source);
 
     public void SetTimers()
     {

@@ -21,25 +21,6 @@ public class WorldTournamentRankRewardData : TableData
     public int _rankRewardTypeCount2;
     public int _rankRewardTypeResource2;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _rewardSet);
-        s.Field(ref _rankTier);
-        s.Field(ref _rankRangeMin);
-        s.Field(ref _rankRangeMinType);
-        s.Field(ref _rankRangeMax);
-        s.Field(ref _rankRangeMaxType);
-        s.Enum(ref _rankRewardType1);
-        s.Field(ref _rankRewardTypeValue1);
-        s.Field(ref _rankRewardTypeCount1);
-        s.Field(ref _rankRewardTypeResource1);
-        s.Enum(ref _rankRewardType2);
-        s.Field(ref _rankRewardTypeValue2);
-        s.Field(ref _rankRewardTypeCount2);
-        s.Field(ref _rankRewardTypeResource2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((WorldTournamentRankRewardData)source);
 
     UserRewardResourceData? __UserRewardResourceData1;

@@ -13,18 +13,6 @@ public class WorldTournamentRewardData : TableData
     public int _rewardCount;
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _rewardSet);
-        s.Field(ref _tier);
-        s.Field(ref _winCount);
-        s.Enum(ref _rewardType);
-        s.Field(ref _rewardValue);
-        s.Field(ref _rewardCount);
-        s.Field(ref _rewardResource);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((WorldTournamentRewardData)source);
 
     UserRewardResourceData? __UserRewardResourceData;

@@ -12,14 +12,6 @@ public class WorldTournamentUserData : TableData
 
     [XmlIgnore] public UserRankingData _UserRankingData => __UserRankingData ??= new UserRankingData();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _win_count);
-        s.Field(ref _lose_count);
-        s.Field(ref _star_count);
-    }
-
     /// <summary>The id and the three counters; the ranking part stays.</summary>
     public override void CopyFrom(object source)
     {

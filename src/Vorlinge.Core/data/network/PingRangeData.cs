@@ -10,15 +10,6 @@ public class PingRangeData : TableData
     public int _MaxValue;
     public string _icon = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _Type);
-        s.Field(ref _MinValue);
-        s.Field(ref _MaxValue);
-        s.Field(ref _icon);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     /// <summary>Whether a round-trip time lies in the range, both bounds included.</summary>

@@ -27,15 +27,6 @@ public class RTTServerIndication : TableData
         }
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _hostname);
-        s.Field(ref _address);
-        s.Field(ref _region);
-        s.Field(ref _token);
-    }
-
     public override void CopyFrom(object source)
     {
         base.CopyFrom(source);

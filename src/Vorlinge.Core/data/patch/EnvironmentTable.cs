@@ -14,17 +14,5 @@ public sealed class EnvironmentTable : DataRecord
     public string _ServerURL = "";
     public List<string> _EssentialFolders = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _AssetBundleServerURL_Windows);
-        s.Field(ref _AssetBundleServerURL_Android);
-        s.Field(ref _AssetBundleServerURL_iOS);
-        s.Field(ref _MarketURL_Windows);
-        s.Field(ref _MarketURL_Android);
-        s.Field(ref _MarketURL_iOS);
-        s.Field(ref _ServerURL);
-        s.Values(ref _EssentialFolders);
-    }
-
     public void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -12,14 +12,5 @@ public sealed class PatchData : DataRecord
     public int _Size;
     public int _ZipSize;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _FileName);
-        s.Field(ref _Version);
-        s.Field(ref _CRC);
-        s.Field(ref _Size);
-        s.Field(ref _ZipSize);
-    }
-
     public void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -13,15 +13,6 @@ public sealed class PatchVersionData : TableData
     public PATCH_PLATFORM_TYPE _Platform;
     public string _ServerName = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _ServerType);
-        s.Field(ref _AppVersion);
-        s.Enum(ref _Platform);
-        s.Field(ref _ServerName);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }
 
@@ -37,13 +28,6 @@ public sealed class PatchServerData : TableData
 {
     public string _ServerName = "";
     public string _Url = "";
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _ServerName);
-        s.Field(ref _Url);
-    }
 
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

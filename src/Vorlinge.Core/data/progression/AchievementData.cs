@@ -24,29 +24,6 @@ public class AchievementData : TableData
     public int _rewardValue3;
     public int _rewardCount3;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _summonSet);
-        s.Field(ref _achieveNumber);
-        s.Field(ref _tier);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Enum(ref _tabType);
-        s.Enum(ref _actionType);
-        s.Field(ref _value);
-        s.Field(ref _count);
-        s.Field(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-        s.Field(ref _rewardType2);
-        s.Field(ref _rewardValue2);
-        s.Field(ref _rewardCount2);
-        s.Field(ref _rewardType3);
-        s.Field(ref _rewardValue3);
-        s.Field(ref _rewardCount3);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as AchievementData)!);
 
     /// <summary>The target of an action: owning, rune-set, stage-reached and stone-held goals are met once.</summary>

@@ -16,14 +16,5 @@ public class BuildingFunctionData : TableData
     [XmlIgnore]
     public decimal _functionValueM => jUtil.Int2Decimal(_functionValue);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _buildingType);
-        s.Field(ref _buildingLevel);
-        s.Enum(ref _functionType);
-        s.Field(ref _functionValue);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

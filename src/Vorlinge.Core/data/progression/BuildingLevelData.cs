@@ -9,13 +9,5 @@ public class BuildingLevelData : TableData
     public int _buildingLevel;
     public int _needUserLevel = 1;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _buildingType);
-        s.Field(ref _buildingLevel);
-        s.Field(ref _needUserLevel);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -16,16 +16,5 @@ public class CaptionData : TableData
     [XmlIgnore]
     public string _Contents => StringTable.GetText(_contents);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _groupID);
-        s.Field(ref _timeStart);
-        s.Field(ref _timeEnd);
-        s.Field(ref _fadeTime);
-        s.Field(ref _fontSize);
-        s.Field(ref _contents);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -8,12 +8,5 @@ public class ConstantData : TableData
     public CONSTANT_TYPE _type;
     public int _value;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _type);
-        s.Field(ref _value);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

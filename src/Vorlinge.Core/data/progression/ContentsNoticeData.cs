@@ -12,16 +12,5 @@ public class ContentsNoticeData : TableData
     public string _description_key = "";
     public string _img = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _mod_type);
-        s.Field(ref _priority);
-        s.Field(ref _menu_key);
-        s.Field(ref _menu_title_key);
-        s.Field(ref _description_key);
-        s.Field(ref _img);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

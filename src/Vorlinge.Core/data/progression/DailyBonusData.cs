@@ -14,19 +14,5 @@ public class DailyBonusData : TableData
     public int _rewardMailDesc;
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _category);
-        s.Field(ref _day);
-        s.Field(ref _rewardType);
-        s.Field(ref _rewardValue);
-        s.Field(ref _rewardCount);
-        s.Field(ref _rewardMailTitle);
-        s.Field(ref _rewardMailName);
-        s.Field(ref _rewardMailDesc);
-        s.Field(ref _rewardResource);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as DailyBonusData)!);
 }

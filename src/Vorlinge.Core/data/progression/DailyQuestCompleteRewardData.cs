@@ -17,23 +17,6 @@ public class DailyQuestCompleteRewardData : TableData
     public int _rewardCount3;
     public int _rewardType;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _required_Grade_Min);
-        s.Field(ref _required_Grade_Max);
-        s.Field(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-        s.Field(ref _rewardType2);
-        s.Field(ref _rewardValue2);
-        s.Field(ref _rewardCount2);
-        s.Field(ref _rewardType3);
-        s.Field(ref _rewardValue3);
-        s.Field(ref _rewardCount3);
-        s.Field(ref _rewardType);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as DailyQuestCompleteRewardData)!);
     /// <summary>The count of the first slot that gives magic powder (currency 33), 0 without one.</summary>
     public int _MagicPowder =>

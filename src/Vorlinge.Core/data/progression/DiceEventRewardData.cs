@@ -11,16 +11,5 @@ public class DiceEventRewardData : TableData
     public int _rewardCount;
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _diceRewardType);
-        s.Field(ref _round);
-        s.Field(ref _rewardType);
-        s.Field(ref _rewardValue);
-        s.Field(ref _rewardCount);
-        s.Field(ref _rewardResource);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as DiceEventRewardData)!);
 }

@@ -10,15 +10,5 @@ public class EventNameData : TableData
     public int _eventTitle3_StringID;
     public string _imageUI = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _eventTab_StringID);
-        s.Field(ref _eventTitle1_StringID);
-        s.Field(ref _eventTitle2_StringID);
-        s.Field(ref _eventTitle3_StringID);
-        s.Field(ref _imageUI);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as EventNameData)!);
 }

@@ -12,17 +12,5 @@ public class GuideQuestGroupData : TableData
     public int _rewardValue1;
     public int _rewardCount1;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _title);
-        s.Field(ref _conditionOpenTime);
-        s.Field(ref _rewardTitle);
-        s.Field(ref _rewardDesc);
-        s.Field(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuideQuestGroupData)!);
 }

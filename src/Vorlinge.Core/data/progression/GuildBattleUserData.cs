@@ -7,12 +7,6 @@ public class GuildBattleUserData : DataRecord
     public long _SeasonId;
     public List<int> _dataList = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _SeasonId);
-        s.Values(ref _dataList);
-    }
-
     public void CopyFrom(GuildBattleUserData source) => CopyByFields(source);
 
     /// <summary>Whether the notice kind was shown this season; a new season is stored (and saved) first.</summary>

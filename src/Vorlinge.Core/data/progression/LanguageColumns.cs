@@ -23,26 +23,11 @@ public abstract class LanguageColumns : TableData
     public string _message_French = "";
     public string _message_Arabic = "";
 
-    /// <summary>The sixteen columns in the stream's order, English first.</summary>
-    protected void MessageFields(jSerializer s)
-    {
-        s.Field(ref _message_English);
-        s.Field(ref _message_Korean);
-        s.Field(ref _message_Japanese);
-        s.Field(ref _message_ChineseSimplified);
-        s.Field(ref _message_ChineseTraditional);
-        s.Field(ref _message_German);
-        s.Field(ref _message_Russian);
-        s.Field(ref _message_Vietnamese);
-        s.Field(ref _message_Spanish);
-        s.Field(ref _message_Italian);
-        s.Field(ref _message_Indonesian);
-        s.Field(ref _message_Thai);
-        s.Field(ref _message_Turkish);
-        s.Field(ref _message_Portuguese);
-        s.Field(ref _message_French);
-        s.Field(ref _message_Arabic);
-    }
+    /// <summary>Each row places these where its stream has them, so the walk of declared fields stops here.</summary>
+    protected override void Fields(jSerializer s) => base.Fields(s);
+
+    /// <summary>The sixteen columns in the stream's order, English first: their declaration order.</summary>
+    protected void MessageFields(jSerializer s) => DeclaredFields(s, typeof(LanguageColumns));
 
     /// <summary>The text of a language; English for none and for values outside the sixteen.</summary>
     public string GetMessage(LANGUAGE_TYPE lang) => lang is > LANGUAGE_TYPE.English and <= LANGUAGE_TYPE.Arabic ? GetMessageOrigin(lang) : _message_English;

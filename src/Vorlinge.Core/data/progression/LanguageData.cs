@@ -24,24 +24,6 @@ public class LanguageData : TableData
     [XmlIgnore]
     private string? __Message;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _type);
-        s.Field(ref _string);
-        s.Field(ref _code);
-        s.Field(ref _iconImg1);
-        s.Field(ref _link1);
-        s.Field(ref _iconImg2);
-        s.Field(ref _link2);
-        s.Field(ref _iconImg3);
-        s.Field(ref _link3);
-        s.Field(ref _iconImg4);
-        s.Field(ref _link4);
-        s.Field(ref _iconImg5);
-        s.Field(ref _link5);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as LanguageData)!);
 
     /// <summary>The language's own name, shaped once when the language is Arabic.</summary>

@@ -8,13 +8,5 @@ public class LoadingTipData : TableData
     public int _weight;
     public string _string = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _loadType);
-        s.Field(ref _weight);
-        s.Field(ref _string);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as LoadingTipData)!);
     public string _Name => StringTable.GetText(_string);}

@@ -11,16 +11,5 @@ public partial class OpenContentsData : TableData
     public int _needTutorialClear;
     public string _openGuideText = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _lobby);
-        s.Enum(ref _openContents);
-        s.Field(ref _needUserLevel);
-        s.Field(ref _needArenaGrade);
-        s.Field(ref _needTutorialClear);
-        s.Field(ref _openGuideText);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as OpenContentsData)!);
     public string _GuideText => StringTable.GetText(_openGuideText);}

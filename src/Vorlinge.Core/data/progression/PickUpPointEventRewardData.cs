@@ -14,18 +14,5 @@ public class PickUpPointEventRewardData : TableData
     public int _rewardResource;
     public int _weight;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _boxNumber);
-        s.Enum(ref _rewardCategory);
-        s.Field(ref _tier);
-        s.Enum(ref _rewardType);
-        s.Field(ref _rewardValue);
-        s.Field(ref _rewardCount);
-        s.Field(ref _rewardResource);
-        s.Field(ref _weight);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as PickUpPointEventRewardData)!);
 }

@@ -8,13 +8,5 @@ public class PointEventStringData : TableData
     public int _value;
     public string _stringKey = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _actionType);
-        s.Field(ref _value);
-        s.Field(ref _stringKey);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as PointEventStringData)!);
 }

@@ -19,20 +19,9 @@ public abstract class QuestGoalRowData : TableData
     public int _rewardValue2;
     public int _rewardCount2;
 
-    /// <summary>The shortcut, the counted action and target, and rewards 1 and 2, in the stream's order.</summary>
-    protected void GoalFields(jSerializer s)
-    {
-        s.Enum(ref _moveLobby);
-        s.Enum(ref _moveBuilding);
-        s.Enum(ref _moveContents);
-        s.Enum(ref _actionType);
-        s.Field(ref _actionTypeValue);
-        s.Field(ref _targetCount);
-        s.Field(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-        s.Field(ref _rewardType2);
-        s.Field(ref _rewardValue2);
-        s.Field(ref _rewardCount2);
-    }
+    /// <summary>Each row places these where its stream has them, so the walk of declared fields stops here.</summary>
+    protected override void Fields(jSerializer s) => base.Fields(s);
+
+    /// <summary>The shortcut, the counted action and target, and rewards 1 and 2, in the stream's order: their declaration order.</summary>
+    protected void GoalFields(jSerializer s) => DeclaredFields(s, typeof(QuestGoalRowData));
 }

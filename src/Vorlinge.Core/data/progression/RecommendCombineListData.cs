@@ -30,35 +30,6 @@ public class RecommendCombineListData : TableData
     public string _Link_Portuguese = "";
     public string _Link_French = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _order);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Field(ref _value1);
-        s.Field(ref _value2);
-        s.Field(ref _value3);
-        s.Field(ref _value4);
-        s.Field(ref _value5);
-        s.Field(ref _value6);
-        s.Field(ref _Link_English);
-        s.Field(ref _Link_Korean);
-        s.Field(ref _Link_Japanese);
-        s.Field(ref _Link_ChineseSimplified);
-        s.Field(ref _Link_ChineseTraditional);
-        s.Field(ref _Link_German);
-        s.Field(ref _Link_Russian);
-        s.Field(ref _Link_Vietnamese);
-        s.Field(ref _Link_Spanish);
-        s.Field(ref _Link_Italian);
-        s.Field(ref _Link_Indonesian);
-        s.Field(ref _Link_Thai);
-        s.Field(ref _Link_Turkish);
-        s.Field(ref _Link_Portuguese);
-        s.Field(ref _Link_French);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as RecommendCombineListData)!);
 
     /// <summary>Card n (1 to 6); 0 outside that range.</summary>

@@ -16,15 +16,6 @@ public class RedDotData : TableData
 
     public RedDotData(CONTENT_TYPE type) => _content_type = type;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _content_type);
-        s.Field(ref _is_dot);
-        s.Field(ref _need_update);
-        s.Field(ref _reset_time);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as RedDotData)!);
 
     /// <summary>Clears the mark, the request flag and the reset time; the content type stays.</summary>

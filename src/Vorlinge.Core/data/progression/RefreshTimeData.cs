@@ -10,14 +10,5 @@ public class RefreshTimeData : TableData
     public int _checkDelayTime;
     public int _repeatCount;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _refreshID);
-        s.Enum(ref _kind);
-        s.Field(ref _checkDelayTime);
-        s.Field(ref _repeatCount);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as RefreshTimeData)!);
 }

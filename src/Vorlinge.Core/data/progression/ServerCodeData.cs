@@ -8,12 +8,5 @@ public class ServerCodeData : TableData
     public string _countryCode = "";
     public string _serverType = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _countryCode);
-        s.Field(ref _serverType);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -8,13 +8,6 @@ public class ServerErrorMessageData : TableData
     public string _StringKey = "";
     public SERVER_ERROR_MESSAGE_TYPE _MessageType;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _StringKey);
-        s.Enum(ref _MessageType);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as ServerErrorMessageData)!);
 
     /// <summary>The text of the key (the key itself without a text); empty while there is no game manager.</summary>

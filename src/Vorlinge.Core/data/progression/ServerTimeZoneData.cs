@@ -11,15 +11,5 @@ public class ServerTimeZoneData : TableData
     public string _country_name = "";
     public string _flag_resource_name = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _country_code);
-        s.Field(ref _zone_name);
-        s.Field(ref _country_group);
-        s.Field(ref _country_name);
-        s.Field(ref _flag_resource_name);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

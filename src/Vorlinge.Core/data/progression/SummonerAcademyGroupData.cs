@@ -14,19 +14,6 @@ public class SummonerAcademyGroupData : TableData
     public int _rewardValue1;
     public int _rewardCount1;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _reqClearGroupID);
-        s.Field(ref _title);
-        s.Field(ref _titleSub);
-        s.Field(ref _rewardDesc);
-        s.Field(ref _lastIndex);
-        s.Field(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-    }
-
     private UserRewardResourceData? _reward;
 
     public string _Title => StringTable.GetText(_title);

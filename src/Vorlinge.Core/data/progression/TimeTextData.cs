@@ -25,30 +25,6 @@ public class TimeTextData : TableData
     public string _Format_Arabic = "";
     public string _FormatSIGN = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _Start);
-        s.Enum(ref _End);
-        s.Field(ref _Format_English);
-        s.Field(ref _Format_Korean);
-        s.Field(ref _Format_Japanese);
-        s.Field(ref _Format_ChineseSimplified);
-        s.Field(ref _Format_ChineseTraditional);
-        s.Field(ref _Format_German);
-        s.Field(ref _Format_Russian);
-        s.Field(ref _Format_Vietnamese);
-        s.Field(ref _Format_Spanish);
-        s.Field(ref _Format_Italian);
-        s.Field(ref _Format_Indonesian);
-        s.Field(ref _Format_Thai);
-        s.Field(ref _Format_Turkish);
-        s.Field(ref _Format_Portuguese);
-        s.Field(ref _Format_French);
-        s.Field(ref _Format_Arabic);
-        s.Field(ref _FormatSIGN);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as TimeTextData)!);
 
     /// <summary>The key of the row's unit pair.</summary>

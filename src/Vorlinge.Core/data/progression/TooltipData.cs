@@ -19,15 +19,5 @@ public class TooltipData : TableData
     [XmlIgnore]
     public string _Desc => StringTable.GetText(_desc);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _type);
-        s.Field(ref _desc);
-        s.Field(ref _fontSize);
-        s.Field(ref _gapSize);
-        s.Field(ref _offsetX);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

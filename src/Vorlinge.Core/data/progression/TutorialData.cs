@@ -18,24 +18,6 @@ public class TutorialData : TableData
     public int _forced_tutorial;
     public TUTORIAL_KEY_INDEX _tutorialKey;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _acquire_tutorial_id);
-        s.Enum(ref _complete_type);
-        s.Field(ref _complete_value_1);
-        s.Field(ref _complete_value_2);
-        s.Field(ref _complete_value_3);
-        s.Field(ref _game_log_id);
-        s.Field(ref _game_log_name);
-        s.Field(ref _sub_tutorial_id_1);
-        s.Field(ref _sub_tutorial_id_2);
-        s.Field(ref _sub_tutorial_id_3);
-        s.Field(ref _sub_tutorial_id_4);
-        s.Field(ref _forced_tutorial);
-        s.Enum(ref _tutorialKey);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as TutorialData)!);
     public bool _IsForcedTutorial { get => _forced_tutorial > 0; set => _forced_tutorial = value ? 1 : 0; }
 

@@ -7,13 +7,6 @@ public class TutorialFlowData : TableData
     public string _Desc = "";
     public List<TutorialFlowGroupData> _TutorialFlowGroupList = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Desc);
-        s.List(ref _TutorialFlowGroupList);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as TutorialFlowData)!);
     public int TotalStep => _TutorialFlowGroupList?.Count ?? 0;
 

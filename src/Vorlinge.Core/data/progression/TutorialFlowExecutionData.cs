@@ -11,16 +11,6 @@ public class TutorialFlowExecutionData : DataRecord
     public string _text_1 = "";
     public string _text_2 = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Enum(ref _type);
-        s.Field(ref _value_1);
-        s.Field(ref _value_2);
-        s.Field(ref _value_3);
-        s.Field(ref _text_1);
-        s.Field(ref _text_2);
-    }
-
     public void CopyFrom(TutorialFlowExecutionData source) => CopyByFields(source);
     public static bool IsEqual(int condition, int value) => condition < 1 || condition == value;
 

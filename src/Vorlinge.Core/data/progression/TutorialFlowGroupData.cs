@@ -8,13 +8,6 @@ public class TutorialFlowGroupData : DataRecord
     public TutorialFlowExecutionData? _ExcuteCondition = new();
     public List<TutorialFlowSubData> _ActionDataList = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _Desc);
-        s.Optional(ref _ExcuteCondition);
-        s.List(ref _ActionDataList);
-    }
-
     public void CopyFrom(TutorialFlowGroupData source) => CopyByFields(source);
     public int TotalActionCount => _ActionDataList?.Count ?? 0;
 

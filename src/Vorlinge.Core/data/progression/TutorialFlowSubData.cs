@@ -23,29 +23,6 @@ public class TutorialFlowSubData : TableData
     public string _text_2 = "";
     public string _text_3 = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _type);
-        s.Field(ref _page);
-        s.Field(ref _scrollData);
-        s.Field(ref _pageName);
-        s.Field(ref _subName);
-        s.Field(ref _objName);
-        s.Field(ref _value_1);
-        s.Field(ref _value_2);
-        s.Field(ref _value_3);
-        s.Field(ref _value_4);
-        s.Field(ref _value_5);
-        s.Field(ref _value_6);
-        s.Field(ref _value_7);
-        s.Field(ref _value_8);
-        s.Field(ref _value_9);
-        s.Field(ref _text_1);
-        s.Field(ref _text_2);
-        s.Field(ref _text_3);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as TutorialFlowSubData)!);
     public TUTORIAL_ACTION_TYPE _TutorialActionType => _type;
 

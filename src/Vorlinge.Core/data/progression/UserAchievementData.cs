@@ -18,15 +18,6 @@ public class UserAchievementData : TableData
 
     public UserAchievementData(long tableId, int tier) => Reset(tableId, tier);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Tier);
-        s.Field(ref _Value);
-        s.Field(ref _Count);
-        s.Enum(ref _State);
-    }
-
     /// <summary>Copies the five stored fields; the sort rank stays.</summary>
     public override void CopyFrom(object source)
     {

@@ -15,15 +15,5 @@ public class UserBattlePassMissionData : TableData
     public int _condition_value;
     public int _state;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _week_type);
-        s.Field(ref _number);
-        s.Field(ref _value);
-        s.Field(ref _condition_value);
-        s.Field(ref _state);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserBattlePassMissionData)!);
 }

@@ -8,13 +8,5 @@ public class UserBattlePassRewardData : TableData
     public int _getFreeReward;
     public int _getPremiumReward;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _level);
-        s.Field(ref _getFreeReward);
-        s.Field(ref _getPremiumReward);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserBattlePassRewardData)!);
 }

@@ -17,15 +17,6 @@ public class UserBattlePassTable : DataRecord
     /// <summary>The player's reward set (the arena state's); set by the arena replies.</summary>
     public static Func<int> RewardSetSource { get => InRealm.RewardSetSource; set => InRealm.RewardSetSource = value; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _IsReset);
-        s.Field(ref _PassLevel);
-        s.Field(ref _PassExp);
-        s.Optional(ref _PassReward);
-        s.Optional(ref _PassMission);
-    }
-
     public void CopyFrom(UserBattlePassTable source) => CopyByFields(source);
 
     public void Reset()

@@ -7,12 +7,5 @@ public class UserBroadcastIconGroupData : TableData
     public long group_id;
     public bool got_reward;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref group_id);
-        s.Field(ref got_reward);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserBroadcastIconGroupData)!);
 }

@@ -86,11 +86,5 @@ public class UserBuildingData : TableData
 
     public decimal GetFunctionValueM(FUNCTION_TYPE funcType) => TableStore._BuildingFunctionTable?.GetValueM(_type, _Lv, funcType) ?? 0m;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _type);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -6,11 +6,5 @@ public class UserContentsNoticeData : TableData
 {
     public MOD_TYPE _mod_type;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _mod_type);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserContentsNoticeData)!);
 }

@@ -8,13 +8,6 @@ public class UserDailyBonus : DataRecord
     public int _attendance_count;
     public int _isAttendance;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _daily_bonus_category);
-        s.Field(ref _attendance_count);
-        s.Field(ref _isAttendance);
-    }
-
     public void CopyFrom(UserDailyBonus source) => CopyByFields(source);
     public int _DailyBonusCategory => _daily_bonus_category;
     /// <summary>The day has turned: no daily timer yet, or its end has passed.</summary>

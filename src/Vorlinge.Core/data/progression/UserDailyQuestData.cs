@@ -16,14 +16,6 @@ public class UserDailyQuestData : TableData
 
     public UserDailyQuestData(long number) => Reset(number);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Value);
-        s.Field(ref _Count);
-        s.Enum(ref _State);
-    }
-
     /// <summary>Copies the stored fields; the cached row and the sort rank stay.</summary>
     public override void CopyFrom(object source)
     {

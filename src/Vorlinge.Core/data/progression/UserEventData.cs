@@ -11,13 +11,6 @@ public class UserEventData : TableData
     public UserEventMainData? _event_main = new();
     public UserEventSubTable? _event_subs = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _event_main);
-        s.Optional(ref _event_subs);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserEventData)!);
 
     private List<UserEventSubData> Subs => _event_subs?._DataList ?? [];

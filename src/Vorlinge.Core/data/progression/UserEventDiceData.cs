@@ -7,13 +7,6 @@ public class UserEventDiceData : TableData
     public int _cycle;
     public int _grid;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _cycle);
-        s.Field(ref _grid);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserEventDiceData)!);
     [System.Xml.Serialization.XmlIgnore] public bool _IsRequest;
     [System.Xml.Serialization.XmlIgnore] public int _dice = -1;

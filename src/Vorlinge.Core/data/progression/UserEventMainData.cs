@@ -49,20 +49,6 @@ public class UserEventMainData : TableData
     /// <summary>Whether the campaign's hard (1) or hell (2) mode is open; the campaign progress answers.</summary>
     public static Func<int, bool> CampaignModeOpen { get => InRealm.CampaignModeOpen; set => InRealm.CampaignModeOpen = value; }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _type);
-        s.Field(ref _name_id);
-        s.Field(ref _order);
-        s.Field(ref _date_display);
-        s.Field(ref _clear_disappear);
-        s.Field(ref _start_date);
-        s.Field(ref _end_date);
-        s.Field(ref _isNew);
-        s.Optional(ref _EventTimeData);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserEventMainData)!);
 
     public static bool IsPointType(eEVENT_TYPE type) => type is eEVENT_TYPE.POINT or eEVENT_TYPE.POINT_DICE or eEVENT_TYPE.POINT_C;

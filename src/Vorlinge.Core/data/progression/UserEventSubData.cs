@@ -17,23 +17,6 @@ public class UserEventSubData : TableData
     public int _condition_value;
     public UserEventSubData.eSTATE_TYPE _state = eSTATE_TYPE.NONE;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _event_id);
-        s.Enum(ref _action_type);
-        s.Field(ref _action_type_value);
-        s.Field(ref _target_count);
-        s.Field(ref _reward_type);
-        s.Field(ref _reward_value);
-        s.Field(ref _reward_count);
-        s.Field(ref _title);
-        s.Field(ref _option_id);
-        s.Field(ref _value);
-        s.Field(ref _condition_value);
-        s.Enum(ref _state);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserEventSubData)!);
     public enum eSTATE_TYPE
     {

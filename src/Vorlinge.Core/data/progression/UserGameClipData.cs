@@ -32,18 +32,6 @@ public class UserGameClipData : UserGameNoticeData
         _reward_id = 0;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _group_id);
-        s.Enum(ref _clip_type);
-        s.Enum(ref _clip_show_type);
-        s.Enum(ref _time_type);
-        s.Optional(ref _url_title);
-        s.Field(ref _reward_type);
-        s.Field(ref _reward_id);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGameClipData)!);
 
     /// <summary>The link in the current language; empty without one.</summary>

@@ -16,22 +16,6 @@ public class UserGameNoticeData : TableData
     public MARKET _market;
     public int _seq;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _key);
-        s.Enum(ref _notice_type);
-        s.Field(ref _color);
-        s.Enum(ref _show_type);
-        s.Field(ref _start_date);
-        s.Field(ref _end_date);
-        s.Field(ref _period);
-        s.Optional(ref _title);
-        s.Field(ref _app_version);
-        s.Enum(ref _market);
-        s.Field(ref _seq);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGameNoticeData)!);
 
     /// <summary>The store of the running client (an editor or desktop run sees every notice); the platform layer sets it.</summary>

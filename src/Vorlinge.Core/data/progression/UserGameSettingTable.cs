@@ -16,14 +16,5 @@ public class UserGameSettingTable : DataRecord
     public UserRefreshTimeData? _change_country_time = new();
     public bool _guild_war_alarm = true;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _game_alarm);
-        s.Field(ref _binary_alarm);
-        s.Field(ref _battle_log);
-        s.Optional(ref _change_country_time);
-        s.Field(ref _guild_war_alarm);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((source as UserGameSettingTable)!);
 }

@@ -11,17 +11,6 @@ public class UserGuideQuestData : TableData
     public long _CreatedAt;
     public GUIDE_QUEST_TYPE _Type;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _GroupId);
-        s.Field(ref _Value);
-        s.Field(ref _ConditionValue);
-        s.Enum(ref _State);
-        s.Field(ref _CreatedAt);
-        s.Enum(ref _Type);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuideQuestData)!);
     /// <summary>Time until the day opens on the server clock; zero or less once open.</summary>
     public TimeSpan RemainTime => new DateTime(Math.Max(0, _CreatedAt)) - PlayerSession._DateTime;

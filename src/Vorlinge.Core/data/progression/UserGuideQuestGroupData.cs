@@ -9,14 +9,6 @@ public class UserGuideQuestGroupData : TableData
     public List<UserGuideQuestData> _UserGuideQuestList = [];
     public GUIDE_QUEST_GROUP_STATE _GroupState;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _UserGuideQuestGroupData);
-        s.List(ref _UserGuideQuestList);
-        s.Enum(ref _GroupState);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuideQuestGroupData)!);
 
     public bool IsProgress() => _GroupState is GUIDE_QUEST_GROUP_STATE.PROGRESS or GUIDE_QUEST_GROUP_STATE.COMPLETE

@@ -13,14 +13,5 @@ public class UserGuildNoticeData : TableData
     public static string MakeKey(string message, long messageID) =>
         stringx.Format("{0}_{1}", message, messageID.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _key);
-        s.Field(ref _messageID);
-        s.Field(ref _message);
-        s.Field(ref _show);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((UserGuildNoticeData)source);
 }

@@ -43,32 +43,6 @@ public class UserInfoTable : DataRecord
 
     public UserInfoTable(long account_id) => Reset(account_id);
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _player_id);
-        s.Field(ref _account_id);
-        s.Field(ref _user_name);
-        s.Field(ref _summoner_id);
-        s.Field(ref _summoner_type);
-        s.Field(ref _user_level);
-        s.Field(ref _user_exp);
-        s.Field(ref _trophy_curr);
-        s.Field(ref _trophy_rewarded);
-        s.Field(ref _trophy_best);
-        s.Field(ref _trophy_prev);
-        s.Field(ref _trophy_record);
-        s.Field(ref _grade);
-        s.Field(ref _grade_prev);
-        s.Field(ref _best_grade);
-        s.Field(ref _summon_grade);
-        s.Field(ref _country);
-        s.Field(ref _ranking);
-        s.Field(ref _before_ranking);
-        s.Field(ref _before_season_rank);
-        s.Field(ref _before_season_trophy);
-        s.Field(ref _lobby_monster_id);
-    }
-
     public virtual void CopyFrom(object source) => CopyByFields((source as UserInfoTable)!);
 
     /// <summary>A fresh profile for an account; the previous ranking, attendance and star marks stay.</summary>

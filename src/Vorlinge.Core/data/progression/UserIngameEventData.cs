@@ -8,14 +8,6 @@ public class UserIngameEventData : TableData
     public long _start_date;
     public long _end_date;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _ingame_buff);
-        s.Field(ref _start_date);
-        s.Field(ref _end_date);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserIngameEventData)!);
     public enum eEVENT_STATE
     {

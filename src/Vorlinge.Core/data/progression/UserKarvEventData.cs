@@ -10,15 +10,5 @@ public class UserKarvEventData : TableData
     public bool _is_reward;
     public long _campaign_id;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _event_name);
-        s.Field(ref _start_date);
-        s.Field(ref _end_date);
-        s.Field(ref _is_reward);
-        s.Field(ref _campaign_id);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserKarvEventData)!);
 }

@@ -11,16 +11,5 @@ public class UserLevelData : TableData
     public string _levelUpGuideDescription_02 = "";
     public string _levelUpGuideDescription_03 = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _level);
-        s.Field(ref _EXP);
-        s.Field(ref _levelUpGuideTitle);
-        s.Field(ref _levelUpGuideDescription_01);
-        s.Field(ref _levelUpGuideDescription_02);
-        s.Field(ref _levelUpGuideDescription_03);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserLevelData)!);
 }

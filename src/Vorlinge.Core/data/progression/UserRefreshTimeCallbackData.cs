@@ -17,13 +17,6 @@ public class UserRefreshTimeCallbackData : TableData
 
     public UserRefreshTimeCallbackData() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _state);
-        s.Optional(ref _UserRefreshTimeData);
-    }
-
     /// <summary>Copies the stored fields; the callback and the accumulated seconds stay as they were.</summary>
     public override void CopyFrom(object source) => CopyByFields((source as UserRefreshTimeCallbackData)!);
 

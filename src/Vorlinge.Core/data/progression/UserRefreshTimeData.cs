@@ -15,17 +15,6 @@ public class UserRefreshTimeData : TableData
     public RefreshTimeData? _timeData;
     public int _count;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _startTime);
-        s.Field(ref _startDateTime);
-        s.Field(ref _endTime);
-        s.Field(ref _endDateTime);
-        s.Optional(ref _timeData);
-        s.Field(ref _count);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserRefreshTimeData)!);
 
     /// <summary>Fills the period for a timer id; the id's definition decides whether it holds data at all.</summary>

@@ -11,15 +11,6 @@ public class UserSummonerAcademyData : TableData
 
     private SummonerAcademyGroupData? _groupData;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _current_sub_id);
-        s.Enum(ref _state);
-        s.Field(ref _isOpen);
-        s.List(ref _UserSummonerAcademySubDataList);
-    }
-
     public override void CopyFrom(object source)
     {
         CopyByFields((source as UserSummonerAcademyData)!);

@@ -13,17 +13,6 @@ public class UserSummonerAcademySubData : TableData
 
     private SummonerAcademyListData? _sald;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _sub_id);
-        s.Field(ref _value);
-        s.Field(ref _condition_value);
-        s.Enum(ref _state);
-        s.Field(ref _isOpen);
-        s.Field(ref _isRead);
-    }
-
     public override void CopyFrom(object source)
     {
         CopyByFields((source as UserSummonerAcademySubData)!);

@@ -19,12 +19,6 @@ public class UserTutorialData : TableData
         _ = _UserTutorialFlowTable;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _CurrentState);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserTutorialData)!);
 
     [XmlIgnore] public TutorialData? _TutorialData => _static ??= TableStore._TutorialTable?.Find(_ID);

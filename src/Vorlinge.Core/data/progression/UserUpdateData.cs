@@ -15,13 +15,6 @@ public class UserUpdateData : TableData
 
     public UserUpdateData(USER_UPDATE_INFO info) => _ID = (long)info;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Count);
-        s.Field(ref _StartCount);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserUpdateData)!);
 
     [XmlIgnore]

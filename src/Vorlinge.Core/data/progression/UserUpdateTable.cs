@@ -9,23 +9,7 @@ public class UserUpdateTable : TableList<UserUpdateData>
 
     public UserUpdateTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
-    {
-        base.UnpackData(sr);
-        _UpdateGet = (USER_UPDATE_GET)sr.ReadInt32();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write((int)_UpdateGet);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        _UpdateGet = ((UserUpdateTable)source)._UpdateGet;
-    }
+    protected override void ListFields(jSerializer s) => s.Enum(ref _UpdateGet);
 
     /// <summary>Builds every counter afresh, recounted and marked as seen.</summary>
     public void AddDataAll()

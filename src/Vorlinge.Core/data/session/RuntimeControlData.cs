@@ -11,16 +11,6 @@ public class RuntimeControlData : TableData
     public List<int> _IntParams = new();
     public List<string> _StringParams = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Key);
-        s.Values(ref _DeviceNames);
-        s.Values(ref _OSVersions);
-        s.Values(ref _IntParams);
-        s.Values(ref _StringParams);
-    }
-
     public override void CopyFrom(object source)
     {
         base.CopyFrom(source);

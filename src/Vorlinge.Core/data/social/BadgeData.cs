@@ -14,19 +14,5 @@ public class BadgeData : TableData
     public int _count;
     public string _badgeIcon = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _badgeNumber);
-        s.Field(ref _sortNumber);
-        s.Field(ref _tier);
-        s.Field(ref _title);
-        s.Field(ref _desc);
-        s.Enum(ref _actionType);
-        s.Field(ref _value);
-        s.Field(ref _count);
-        s.Field(ref _badgeIcon);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as BadgeData)!);
 }

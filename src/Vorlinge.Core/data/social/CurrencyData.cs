@@ -20,18 +20,6 @@ public class CurrencyData : TableData
     [XmlIgnore]
     private RewardResourceData? __RewardResourceData;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Enum(ref _currencyType);
-        s.Field(ref _maximum);
-        s.Field(ref _rewardResource);
-        s.Field(ref _insufficiString);
-        s.Field(ref _sortNum);
-    }
-
     /// <summary>Copies the stored fields; the resolved presentation row is not copied.</summary>
     public override void CopyFrom(object source) => CopyByFields((source as CurrencyData)!);
 

@@ -8,13 +8,5 @@ public class DailyPackIngameBuffData : TableData
     public INGAME_BUFF_TYPE _inGameBuffType;
     public string _inGameBuffDesc = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _buyDailyPackCnt);
-        s.Enum(ref _inGameBuffType);
-        s.Field(ref _inGameBuffDesc);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DailyPackIngameBuffData)source);
 }

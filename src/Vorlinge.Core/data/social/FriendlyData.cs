@@ -18,17 +18,5 @@ public class FriendlyData : TableData
     /// <summary>The chosen mode entry of the running game's mode list, looked up once and kept.</summary>
     [XmlIgnore] public FriendlyModeData? _ModeData => m_ModeData ??= PlayerSession._FriendlyTable?.FindMode(_mode, _barrier_id);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _mode);
-        s.Field(ref _barrier_id);
-        s.Field(ref _mode_level_limit);
-        s.Field(ref _mode_rune);
-        s.Field(ref _mode_skill_stone);
-        s.Field(ref _mode_possessive_effect);
-        s.Field(ref _friendly_code);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((FriendlyData)source);
 }

@@ -38,26 +38,6 @@ public partial class GoodWillContestData : TableData
     public Vorlinge.Data.Progression.UserRefreshTimeData? _log_refresh;
 
     // The stored form, after the row id: what a spectate record carries of the room it watches.
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _code);
-        s.Field(ref _name);
-        s.Field(ref _is_super_account);
-        s.Field(ref _nick_name);
-        s.Field(ref _account_id);
-        s.Field(ref _mode);
-        s.Field(ref _barrier_id);
-        s.Field(ref _max_member_count);
-        s.Field(ref _mode_level_limit);
-        s.Field(ref _mode_rune);
-        s.Field(ref _mode_skill_stone);
-        s.Field(ref _mode_possessive_effet);
-        s.Field(ref _is_pub);
-        s.Field(ref _password);
-        s.Field(ref _member_count);
-        s.Field(ref _game_count);
-    }
 
     /// <summary>The stored fields; the member lists and what the client learnt of the room stay.</summary>
     public override void CopyFrom(object source) => CopyByFields((GoodWillContestData)source);

@@ -9,14 +9,5 @@ public class GuildBattleCampExpData : TableData
     public int _CampExp;
     public int _CampGuildCoin;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _GuildBattleScale);
-        s.Field(ref _Index);
-        s.Field(ref _CampExp);
-        s.Field(ref _CampGuildCoin);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuildBattleCampExpData)!);
 }

@@ -34,31 +34,5 @@ public class GuildBattleConfigData : CommonStageData
     /// <summary>The attacks a guild has in a war of that scale.</summary>
     public int GetAttackCapacity(int guildBattleScale) => guildBattleScale * _Attack_Count;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Participation_Min);
-        s.Field(ref _Participation_Max);
-        s.Field(ref _Participation_Gap);
-        s.Field(ref _DefaultGuildBattleGrade);
-        s.Field(ref _m_DefaultGuildBattleGradeRatio);
-        s.Field(ref _GuildBattleGrade_Max);
-        s.Field(ref _GuildBattleGrade_LimitDown);
-        s.Field(ref _Standard_GuildBattle_Grade);
-        s.Field(ref _m_Standard_Control_Value);
-        s.Field(ref _Matching_Range1);
-        s.Field(ref _Matching_Range2);
-        s.Field(ref _Matching_Range3);
-        s.Field(ref _Matching_Range4);
-        s.Field(ref _Matching_Range5);
-        s.Field(ref _Matching_Range6);
-        s.Field(ref _Matching_Range7);
-        s.Field(ref _Season_Reset_Cycle);
-        s.Field(ref _Attack_Count);
-        s.Field(ref _m_MatchFail_Bonus);
-        s.Field(ref _DetailView_Limit_Time);
-        s.Field(ref _GuildBattle_Alarm_LimitTime);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuildBattleConfigData)!);
 }

@@ -25,17 +25,5 @@ public class GuildBattlePassiveConfigData : TableData
         return (_IsUp >= 1 ? "▲{0}%" : "▼{0}%").Replace("{0}", percent, StringComparison.Ordinal);
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _GuildBattleScale);
-        s.Field(ref _GetStarCount);
-        s.Enum(ref _AbilityType);
-        s.Field(ref _m_Value1);
-        s.Field(ref _GuildBattlePassive_Title);
-        s.Field(ref _GuildBattlePassive_Icon);
-        s.Field(ref _IsUp);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuildBattlePassiveConfigData)!);
 }

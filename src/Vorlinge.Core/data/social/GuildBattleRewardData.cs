@@ -60,49 +60,5 @@ public class GuildBattleRewardData : TableData
         _ => 0,
     };
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _GuildBattleScale);
-        s.Field(ref _GetStarLimitCount);
-        s.Field(ref _ReadyDay_GetGuildCoin_Count);
-        s.Field(ref _m_ReadyDay_GetManaStone_Ratio);
-        s.Field(ref _Guild_Possession_GuildCoin);
-        s.Field(ref _m_Guild_ManaStone_Value);
-        s.Field(ref _m_Star1_GetStarReward_Value);
-        s.Field(ref _m_Star2_GetStarReward_Value);
-        s.Field(ref _m_Star3_GetStarReward_Value);
-        s.Field(ref _m_Star1_GetStarBonusReward_Value);
-        s.Field(ref _m_Star2_GetStarBonusReward_Value);
-        s.Field(ref _m_Star3_GetStarBonusReward_Value);
-        s.Field(ref _Guild_GetStarReward1_Count);
-        s.Field(ref _Guild_GetStarReward1_Exp);
-        s.Field(ref _Guild_GetStarReward2_Count);
-        s.Field(ref _Guild_GetStarReward2_Exp);
-        s.Field(ref _GuildBattle_Win_Exp);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone1);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone2);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone3);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone4);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone5);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone6);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone7);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone8);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone9);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone10);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone11);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone12);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone13);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone14);
-        s.Field(ref _Guild_PlayerLevelPer_ManaStone15);
-        s.Field(ref _m_GuildBattle_WinReward_Value);
-        s.Field(ref _m_GuildBattle_DrawReward_Value);
-        s.Field(ref _m_GuildBattle_DefeatReward_Value);
-        s.Field(ref _ReadyDay_GetLegenderySkillStonePiece_Count);
-        s.Field(ref _m_LegenderySkillStonePiece_WinReward_Value);
-        s.Field(ref _m_LegenderySkillStonePiece_DrawReward_Value);
-        s.Field(ref _m_LegenderySkillStonePiece_DefeatReward_Value);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuildBattleRewardData)!);
 }

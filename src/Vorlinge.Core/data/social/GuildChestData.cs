@@ -17,23 +17,6 @@ public class GuildChestData : TableData
     public int _rewardValue3;
     public int _rewardCount3;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _chestTier);
-        s.Field(ref _needStarMin);
-        s.Field(ref _needStarMax);
-        s.Enum(ref _rewardType1);
-        s.Field(ref _rewardValue1);
-        s.Field(ref _rewardCount1);
-        s.Enum(ref _rewardType2);
-        s.Field(ref _rewardValue2);
-        s.Field(ref _rewardCount2);
-        s.Enum(ref _rewardType3);
-        s.Field(ref _rewardValue3);
-        s.Field(ref _rewardCount3);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuildChestData)!);
     /// <summary>The width of the tier's star section; -1 for the open-ended last tier.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _nSectionStar { get; set; }}

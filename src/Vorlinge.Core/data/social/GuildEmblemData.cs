@@ -7,12 +7,5 @@ public class GuildEmblemData : TableData
     public EMBLEM_TYPE _imageType;
     public string _imageName = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _imageType);
-        s.Field(ref _imageName);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuildEmblemData)!);
 }

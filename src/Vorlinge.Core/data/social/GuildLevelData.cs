@@ -8,13 +8,5 @@ public class GuildLevelData : TableData
     public INGAME_BUFF_TYPE _GuildLevelBuff_Type;
     public int _m_GuildLevelBuff_Value;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _NeedExp);
-        s.Enum(ref _GuildLevelBuff_Type);
-        s.Field(ref _m_GuildLevelBuff_Value);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuildLevelData)!);
 }

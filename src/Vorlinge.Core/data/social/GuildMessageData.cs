@@ -7,12 +7,5 @@ public class GuildMessageData : TableData
     public string _messageType = "";
     public string _message = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _messageType);
-        s.Field(ref _message);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as GuildMessageData)!);
 }

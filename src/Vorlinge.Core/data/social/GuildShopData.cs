@@ -20,19 +20,6 @@ public class GuildShopData : TableData
     public UserRewardResourceData _UserRewardResourceData =>
         _reward ??= UserRewardResourceData.Of(_itemType, _itemValue, _itemCount, _rewardResource, "");
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _slotSeq);
-        s.Enum(ref _itemType);
-        s.Field(ref _itemValue);
-        s.Field(ref _itemCount);
-        s.Field(ref _buyLimit);
-        s.Enum(ref _priceCurrency);
-        s.Field(ref _priceCount);
-        s.Field(ref _rewardResource);
-    }
-
     public override void CopyFrom(object source)
     {
         CopyByFields((source as GuildShopData)!);

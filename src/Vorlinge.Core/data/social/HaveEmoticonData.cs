@@ -5,11 +5,5 @@ namespace Vorlinge.Data.Social;
 public class HaveEmoticonData : TableData
 {
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as HaveEmoticonData)!);
 }

@@ -7,12 +7,5 @@ public class IngameBuffData : TableData
     public INGAME_BUFF_TYPE _ingame_buff_type;
     public long _possible_time;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _ingame_buff_type);
-        s.Field(ref _possible_time);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as IngameBuffData)!);
 }

@@ -6,11 +6,5 @@ public class InviteFriendReward : TableData
 {
     public int _reward_state;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _reward_state);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as InviteFriendReward)!);
 }

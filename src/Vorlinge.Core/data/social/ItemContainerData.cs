@@ -22,28 +22,6 @@ public class ItemContainerData : TableData
     public string _containerDesc = "";
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _containerID);
-        s.Field(ref _selectOption);
-        s.Enum(ref _subItemType1);
-        s.Field(ref _subItemValue1);
-        s.Field(ref _subItemCount1);
-        s.Enum(ref _subItemType2);
-        s.Field(ref _subItemValue2);
-        s.Field(ref _subItemCount2);
-        s.Enum(ref _subItemType3);
-        s.Field(ref _subItemValue3);
-        s.Field(ref _subItemCount3);
-        s.Enum(ref _subItemType4);
-        s.Field(ref _subItemValue4);
-        s.Field(ref _subItemCount4);
-        s.Field(ref _containerName);
-        s.Field(ref _containerDesc);
-        s.Field(ref _rewardResource);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as ItemContainerData)!);
     public string _Name => StringTable.GetText(_containerName);
 

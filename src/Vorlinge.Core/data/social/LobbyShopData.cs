@@ -17,22 +17,5 @@ public class LobbyShopData : TableData
     public int _productResource;
     public int _mileage;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _category);
-        s.Field(ref _index);
-        s.Field(ref _name);
-        s.Field(ref _icon);
-        s.Enum(ref _priceType);
-        s.Field(ref _priceValue);
-        s.Field(ref _priceCount);
-        s.Enum(ref _productType);
-        s.Field(ref _productValue);
-        s.Field(ref _productCount);
-        s.Field(ref _productResource);
-        s.Field(ref _mileage);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as LobbyShopData)!);
     public string _Name => StringTable.GetText(_name);}

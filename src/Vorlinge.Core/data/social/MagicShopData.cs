@@ -24,28 +24,5 @@ public class MagicShopData : TableData
     public int _rewardResourceEpic;
     public int _rewardResourceLegend;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _reqBuildingLv);
-        s.Field(ref _slotRatioDoubleToken);
-        s.Field(ref _slotRatioPackage);
-        s.Field(ref _weightEpic);
-        s.Field(ref _weightLegend);
-        s.Field(ref _packageIDFixed);
-        s.Field(ref _packageIDEpic);
-        s.Enum(ref _currencyPackageEpic);
-        s.Field(ref _pricePackageEpic);
-        s.Field(ref _packageIDLegend);
-        s.Enum(ref _currencyPackageLegend);
-        s.Field(ref _pricePackageLegend);
-        s.Field(ref _sellDoubleToken);
-        s.Enum(ref _currencyDoubleToken);
-        s.Field(ref _priceDoubleToken);
-        s.Field(ref _rewardResourceFixed);
-        s.Field(ref _rewardResourceEpic);
-        s.Field(ref _rewardResourceLegend);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as MagicShopData)!);
 }

@@ -25,18 +25,5 @@ public class PlayerSummonerData : TableData
         _icon_type = 1;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _sortNum);
-        s.Field(ref _name);
-        s.Field(ref _portrait);
-        s.Field(ref _icon);
-        s.Field(ref _description);
-        s.Enum(ref _actionType);
-        s.Field(ref _actionTypeValue);
-        s.Field(ref _targetCount);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as PlayerSummonerData)!);
 }

@@ -10,15 +10,5 @@ public class ProductRecommendData : TableData
     public string _recommendname = "";
     public int _weight;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _productID);
-        s.Field(ref _priority);
-        s.Field(ref _icon);
-        s.Field(ref _recommendname);
-        s.Field(ref _weight);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as ProductRecommendData)!);
     public string _RecommendName => StringTable.GetText(_recommendname);}

@@ -11,15 +11,6 @@ public class RandItemData : TableData
 
     UserRewardResourceData? _reward;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _pacakgeId);
-        s.Field(ref _rewardResource);
-        s.Enum(ref _condition);
-        s.Enum(ref _targetContent);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as RandItemData)!);
 
     /// <summary>The package as a reward view, made on first read and kept.</summary>

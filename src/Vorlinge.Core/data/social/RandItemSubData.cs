@@ -18,21 +18,6 @@ public class RandItemSubData : TableData
     public float _weight;
     public GRADE_TYPE _grade;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _packageId);
-        s.Enum(ref _type);
-        s.Field(ref _desc);
-        s.Field(ref _percent);
-        s.Field(ref _itemValue);
-        s.Field(ref _itemCount);
-        s.Field(ref _display);
-        s.Field(ref _summonSet);
-        s.Field(ref _weight);
-        s.Enum(ref _grade);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as RandItemSubData)!);
 
     static readonly string[] HeadingKeys =

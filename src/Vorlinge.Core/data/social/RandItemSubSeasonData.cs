@@ -10,15 +10,5 @@ public class RandItemSubSeasonData : TableData
     public ITEM_TYPE _itemType;
     public GRADE_TYPE _grade;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _packageId);
-        s.Field(ref _season);
-        s.Field(ref _weight);
-        s.Enum(ref _itemType);
-        s.Enum(ref _grade);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as RandItemSubSeasonData)!);
 }

@@ -11,15 +11,5 @@ public class RewardResourceData : TableData
     public int _width;
     public int _height;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _rewardType);
-        s.Enum(ref _openEffectType);
-        s.Field(ref _icon);
-        s.Field(ref _width);
-        s.Field(ref _height);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as RewardResourceData)!);
 }

@@ -8,12 +8,5 @@ public class ShopCurrencyData : TableData
     public long _LastCurrencyShop;
     public long _LastCurrencyShop_Time;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _LastCurrencyShop);
-        s.Field(ref _LastCurrencyShop_Time);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as ShopCurrencyData)!);
 }

@@ -7,13 +7,6 @@ public class ShopCustomSelectData : TableData
     public int _monsterCount;
     public List<long> _selectMonsterList = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _monsterCount);
-        s.Values(ref _selectMonsterList);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as ShopCustomSelectData)!);
 
     /// <summary>The summonable monster count changed: the picks no longer fit and are dropped.</summary>

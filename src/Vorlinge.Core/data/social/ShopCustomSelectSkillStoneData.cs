@@ -6,12 +6,6 @@ public class ShopCustomSelectSkillStoneData : TableData
 {
     public List<ShopCustomSelectSkillStoneGradeData> _selectMonsterList = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.List(ref _selectMonsterList);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as ShopCustomSelectSkillStoneData)!);
 
     /// <summary>The picks of a grade, made and appended when the grade has none yet.</summary>

@@ -12,16 +12,5 @@ public class ShopPopUpControlData : TableData
     public int _title2;
     public int _title3;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _popUpImage);
-        s.Field(ref _parentFolder);
-        s.Field(ref _imageResource);
-        s.Field(ref _title1);
-        s.Field(ref _title2);
-        s.Field(ref _title3);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

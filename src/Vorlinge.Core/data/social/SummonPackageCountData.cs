@@ -9,14 +9,5 @@ public class SummonPackageCountData : TableData
     public int _weight;
     public int _count;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _group);
-        s.Field(ref _grade);
-        s.Field(ref _weight);
-        s.Field(ref _count);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as SummonPackageCountData)!);
 }

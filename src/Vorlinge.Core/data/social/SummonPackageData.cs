@@ -30,35 +30,6 @@ public class SummonPackageData : TableData
     public int _customNumber_RARE;
     public int _customNumber_LEGEND_STONE;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _icon);
-        s.Field(ref _desc);
-        s.Field(ref _rewardResource);
-        s.Field(ref _mana);
-        s.Field(ref _summonRange);
-        s.Field(ref _summonType);
-        s.Field(ref _slot);
-        s.Field(ref _weight_CARD_COMMON);
-        s.Field(ref _weight_CARD_RARE);
-        s.Field(ref _weight_CARD_EPIC);
-        s.Field(ref _weight_CARD_LEGEND);
-        s.Field(ref _weight_SKILLSTONE_COMMON);
-        s.Field(ref _weight_SKILLSTONE_RARE);
-        s.Field(ref _weight_SKILLSTONE_EPIC);
-        s.Field(ref _weight_SKILLSTONE_LEGEND);
-        s.Field(ref _summonCountGroup);
-        s.Field(ref _specialMonsterID);
-        s.Field(ref _replacePackageID);
-        s.Field(ref _customNumber_EPIC);
-        s.Field(ref _customNumber_COMMON);
-        s.Field(ref _customNumber_LEGEND);
-        s.Field(ref _customNumber_RARE);
-        s.Field(ref _customNumber_LEGEND_STONE);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as SummonPackageData)!);
 
     public string _Name => StringTable.GetText(_name);

@@ -8,14 +8,6 @@ public class UserBadgeData : TableData
     public long _count;
     public long _state;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _condition_value);
-        s.Field(ref _count);
-        s.Field(ref _state);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserBadgeData)!);
     public bool _IsEarned => _state > 0;
 

@@ -15,20 +15,6 @@ public class UserBaseData : TableData
     public int _BeforeSeasonTrophy;
     public string _Country = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Name);
-        s.Field(ref _Icon);
-        s.Field(ref _IconType);
-        s.Field(ref _Level);
-        s.Field(ref _Grade);
-        s.Field(ref _Trophy);
-        s.Field(ref _BeforeSeasonRanking);
-        s.Field(ref _BeforeSeasonTrophy);
-        s.Field(ref _Country);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserBaseData)!);
     public void Reset()
     {

@@ -19,12 +19,6 @@ public class UserCurrencyData : TableData
         _currencyCount = Clamp(count);
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _currencyCount);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserCurrencyData)!);
 
     /// <summary>The currency type, the row id read as 32 bits; setting it stores it sign-extended.</summary>

@@ -12,18 +12,6 @@ public class UserEmoticonData : TableData
     public int _isSale = 1;
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _itemType);
-        s.Field(ref _grade);
-        s.Field(ref _prefab);
-        s.Enum(ref _priceCurrency);
-        s.Field(ref _priceCount);
-        s.Field(ref _isSale);
-        s.Field(ref _rewardResource);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserEmoticonData)!);
     /// <summary>The animation's resource path: a name with an underscore lies in the folder of its first part.</summary>
     public string _prefabPath => _prefab.Split('_') is { Length: >= 2 } parts ? parts[0] + "/" + _prefab : _prefab;}

@@ -22,24 +22,5 @@ public class UserFriendData : TableData
     /// <summary>0 while the friend is offline, else the chat group he is in; the chat server's answer, not stored.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _ChannelID;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _account_id);
-        s.Field(ref _player_id);
-        s.Field(ref _name);
-        s.Field(ref _country);
-        s.Field(ref _level);
-        s.Field(ref _icon);
-        s.Field(ref _icon_type);
-        s.Field(ref _trophy);
-        s.Field(ref _grade);
-        s.Field(ref _before_season_rank);
-        s.Field(ref _before_season_trophy);
-        s.Field(ref _user_uuid);
-        s.Field(ref _guild_name);
-        s.Field(ref _last_login);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserFriendData)!);
 }

@@ -18,21 +18,6 @@ public class UserGuildAssistData : TableData
 
     [XmlIgnore] public UserRefreshTimeData _RefreshAssisTimeData { get; set; } = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _user);
-        s.Enum(ref _assist_type);
-        s.Field(ref _data_id);
-        s.Field(ref _data_type);
-        s.Field(ref _data_level);
-        s.Field(ref _assist_count);
-        s.Field(ref _assists_count);
-        s.Field(ref _my_assist_count);
-        s.Field(ref _my_assists_count);
-        s.Field(ref _plus_count);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildAssistData)!);
 
     /// <summary>Back to an empty request: a reply's missing key then leaves the empty value, not an old one.</summary>

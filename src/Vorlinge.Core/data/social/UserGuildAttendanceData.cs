@@ -7,12 +7,5 @@ public class UserGuildAttendanceData : TableData
     public long _account_id;
     public long _attendance_time;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _account_id);
-        s.Field(ref _attendance_time);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildAttendanceData)!);
 }

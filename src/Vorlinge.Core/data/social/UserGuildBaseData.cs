@@ -24,26 +24,6 @@ public class UserGuildBaseData : DataRecord
     /// <summary>The cool-down of the guild's recruitment message, counted down on the guild pages; not stored.</summary>
     [System.Xml.Serialization.XmlIgnore] public Progression.UserRefreshTimeData _RefreshTimeData_LoudResetTime { get; set; } = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _guild_id);
-        s.Field(ref _guild_name);
-        s.Field(ref _guild_mark);
-        s.Field(ref _guild_color);
-        s.Field(ref _guild_trophy);
-        s.Field(ref _introduce);
-        s.Field(ref _notice);
-        s.Enum(ref _free_reg);
-        s.Field(ref _user_level);
-        s.Field(ref _master_account_id);
-        s.Field(ref _master_name);
-        s.Field(ref _member_count);
-        s.Field(ref _member_max_count);
-        s.Field(ref _guild_level);
-        s.Field(ref _guild_exp);
-        s.Field(ref _loud_reset_time);
-    }
-
     public void CopyFrom(UserGuildBaseData source) => CopyByFields(source);
     public void Reset(long guildId)
     {

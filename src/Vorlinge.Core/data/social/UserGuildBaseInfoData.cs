@@ -10,8 +10,6 @@ public class UserGuildBaseInfoData : DataRecord
     [System.Xml.Serialization.XmlIgnore] public int _GuildBattleScale;
     [System.Xml.Serialization.XmlIgnore] public bool _IsRequest { get; set; }
 
-    protected override void Fields(jSerializer s) => s.List(ref _BaseTableList);
-
     public void CopyFrom(UserGuildBaseInfoData source) => CopyByFields(source);
 
     public void Reset()

@@ -11,16 +11,6 @@ public class UserGuildCollectStarData : DataRecord
     public Progression.UserRefreshTimeData? _RefreshTimeData_collect = new();
     public Progression.UserRefreshTimeData? _RefreshTimeData_Reward = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _stars);
-        s.Field(ref _collect_end);
-        s.Field(ref _reward_end);
-        s.Enum(ref _reward_flag);
-        s.Optional(ref _RefreshTimeData_collect);
-        s.Optional(ref _RefreshTimeData_Reward);
-    }
-
     public void CopyFrom(UserGuildCollectStarData source) => CopyByFields(source);
     [System.Xml.Serialization.XmlIgnore] public bool _IsRequest { get; set; }
 

@@ -12,16 +12,5 @@ public class UserGuildInfo : DataRecord
     public int _guild_level;
     public int _guild_exp;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _guild_id);
-        s.Field(ref _guild_name);
-        s.Field(ref _guild_mark);
-        s.Field(ref _guild_color);
-        s.Field(ref _guild_trophy);
-        s.Field(ref _guild_level);
-        s.Field(ref _guild_exp);
-    }
-
     public void CopyFrom(UserGuildInfo source) => CopyByFields(source);
 }

@@ -23,28 +23,6 @@ public class UserGuildMemberData : DataRecord
     public bool _attendance;
     public long _attendance_time;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _account_id);
-        s.Field(ref _player_id);
-        s.Field(ref _name);
-        s.Field(ref _level);
-        s.Field(ref _icon);
-        s.Field(ref _icon_type);
-        s.Enum(ref _guild_position);
-        s.Field(ref _guild_assist_point);
-        s.Field(ref _trophy);
-        s.Field(ref _grade);
-        s.Field(ref _country);
-        s.Field(ref _ranking);
-        s.Field(ref _before_season_rank);
-        s.Field(ref _before_season_trophy);
-        s.Field(ref _login_time);
-        s.Field(ref _stars);
-        s.Field(ref _attendance);
-        s.Field(ref _attendance_time);
-    }
-
     public void CopyFrom(UserGuildMemberData source) => CopyByFields(source);
     /// <summary>The chat channel the member is on (language × 1000 + number − 1), 0 when offline; set by the chat client.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _ChannelID { get; set; }

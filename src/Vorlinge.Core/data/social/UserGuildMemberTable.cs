@@ -21,8 +21,6 @@ public class UserGuildMemberTable : DataRecord
     public static readonly Comparison<UserGuildMemberData> _SortAttendanceTime = (a, b) => b._attendance_time.CompareTo(a._attendance_time);
     public static readonly Comparison<UserGuildMemberData> _SortAttendance = (a, b) => _SortAttendanceTime(a, b) is var c && c != 0 ? c : _SortTrophy(a, b);
 
-    protected override void Fields(jSerializer s) => s.List(ref _DataList);
-
     public void CopyFrom(UserGuildMemberTable source) => CopyByFields(source);
 
     public void Reset()

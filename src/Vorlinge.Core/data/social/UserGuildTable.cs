@@ -22,19 +22,6 @@ public class UserGuildTable : DataRecord
 
     public UserGuildTable() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Optional(ref _UserGuildData);
-        s.Optional(ref _UserGuildMemberTable);
-        s.Enum(ref _guild_position);
-        s.Enum(ref _flag);
-        s.Field(ref _joinAccountID);
-        s.Field(ref _attendance_reward_time);
-        s.Field(ref _guild_join_time);
-        s.Field(ref _yesterday_attendance);
-        s.Optional(ref _attendanceTable);
-    }
-
     public void CopyFrom(UserGuildTable source) => CopyByFields(source);
 
     public void Reset()

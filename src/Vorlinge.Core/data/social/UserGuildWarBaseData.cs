@@ -28,34 +28,6 @@ public partial class UserGuildWarBaseData : TableData
     public int _TotalBeAttackedCount;
     public long _LastUpdateTime;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _GuildId);
-        s.Field(ref _GuildName);
-        s.Optional(ref _User);
-        s.Field(ref _OwnedGuildCoin);
-        s.Field(ref _OwnedMana);
-        s.Field(ref _IsShowSpell1);
-        s.Field(ref _IsShowSpell2);
-        s.Field(ref _IsShowSpell3);
-        s.Field(ref _BestBeAttackedBaseId);
-        s.Field(ref _BestBeAttackedName);
-        s.Field(ref _BestBeAttackedStar);
-        s.Field(ref _BestBeAttackedMatchId);
-        s.Field(ref _BestBeAttackedReplayVersion);
-        s.Field(ref _LastDefenseStartTime);
-        s.Field(ref _LastDefenseEndTime);
-        s.Field(ref _ReplayUrl);
-        s.Field(ref _RemainStarCount);
-        s.Field(ref _GuildBattleScale);
-        s.Field(ref _ReadyStarCount);
-        s.Field(ref _BeforeRemainStarCount);
-        s.Field(ref _MatchRefresh);
-        s.Field(ref _TotalBeAttackedCount);
-        s.Field(ref _LastUpdateTime);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarBaseData)!);
     [System.Xml.Serialization.XmlIgnore] public bool _IsRequest;
 

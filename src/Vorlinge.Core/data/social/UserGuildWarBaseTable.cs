@@ -17,50 +17,18 @@ public class UserGuildWarBaseTable : TableList<UserGuildWarBaseData>
 
     public UserGuildWarBaseTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
+    protected override void ListFields(jSerializer s)
     {
-        base.UnpackData(sr);
-        _GuildId = sr.ReadInt64();
-        _GuildName = sr.ReadString();
-        _GuildMark = sr.ReadInt32();
-        _GuildColor = sr.ReadInt32();
-        _GuildLevel = sr.ReadInt32();
-        _ReadyStarTotalCount = sr.ReadInt32();
-        _StealStarTotalCount = sr.ReadInt32();
-        _Steal3StarCount = sr.ReadInt32();
-        _AttackCount = sr.ReadInt32();
-        _IsFirst = sr.ReadBoolean();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_GuildId);
-        sw.Write(_GuildName ?? "");
-        sw.Write(_GuildMark);
-        sw.Write(_GuildColor);
-        sw.Write(_GuildLevel);
-        sw.Write(_ReadyStarTotalCount);
-        sw.Write(_StealStarTotalCount);
-        sw.Write(_Steal3StarCount);
-        sw.Write(_AttackCount);
-        sw.Write(_IsFirst);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        var src = (UserGuildWarBaseTable)source;
-        _GuildId = src._GuildId;
-        _GuildName = src._GuildName;
-        _GuildMark = src._GuildMark;
-        _GuildColor = src._GuildColor;
-        _GuildLevel = src._GuildLevel;
-        _ReadyStarTotalCount = src._ReadyStarTotalCount;
-        _StealStarTotalCount = src._StealStarTotalCount;
-        _Steal3StarCount = src._Steal3StarCount;
-        _AttackCount = src._AttackCount;
-        _IsFirst = src._IsFirst;
+        s.Field(ref _GuildId);
+        s.Field(ref _GuildName);
+        s.Field(ref _GuildMark);
+        s.Field(ref _GuildColor);
+        s.Field(ref _GuildLevel);
+        s.Field(ref _ReadyStarTotalCount);
+        s.Field(ref _StealStarTotalCount);
+        s.Field(ref _Steal3StarCount);
+        s.Field(ref _AttackCount);
+        s.Field(ref _IsFirst);
     }
 
     /// <summary>The guild's header keys of a base list.</summary>

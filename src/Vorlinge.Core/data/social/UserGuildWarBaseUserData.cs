@@ -6,12 +6,6 @@ public class UserGuildWarBaseUserData : TableData
 {
     public UserBaseData? _User = new();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _User);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarBaseUserData)!);
 
     public void Reset()

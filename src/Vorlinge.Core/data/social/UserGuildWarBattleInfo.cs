@@ -7,8 +7,6 @@ public class UserGuildWarBattleInfo : DataRecord
 {
     public List<UserGuildWarBattleMemberTable> _UserGuildWarBattleMemberTableList = [];
 
-    protected override void Fields(jSerializer s) => s.List(ref _UserGuildWarBattleMemberTableList);
-
     public void CopyFrom(UserGuildWarBattleInfo source) => CopyByFields(source);
 
     public void Reset() => _UserGuildWarBattleMemberTableList ??= [];

@@ -12,18 +12,6 @@ public class UserGuildWarBattleLogData : TableData
     public int _ReplayVersion;
     public long _CreateAt;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _MatchId);
-        s.Field(ref _IsAttack);
-        s.Optional(ref _MyUser);
-        s.Optional(ref _OpponentUser);
-        s.Field(ref _StarCount);
-        s.Field(ref _ReplayVersion);
-        s.Field(ref _CreateAt);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarBattleLogData)!);
 
     /// <summary>A logged battle can be watched again this long after it was fought.</summary>

@@ -9,23 +9,7 @@ public class UserGuildWarBattleLogTable : TableList<UserGuildWarBattleLogData>
 
     public UserGuildWarBattleLogTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
-    {
-        base.UnpackData(sr);
-        _ReplayUrl = sr.ReadString();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_ReplayUrl ?? "");
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        _ReplayUrl = ((UserGuildWarBattleLogTable)source)._ReplayUrl;
-    }
+    protected override void ListFields(jSerializer s) => s.Field(ref _ReplayUrl);
 
     public void Reset()
     {

@@ -15,19 +15,6 @@ public class UserGuildWarBattleMemberData : TableData
     public int _StarCountAttack_1;
     public int _StarCountAttack_2;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _User);
-        s.Field(ref _RemainAttackCount);
-        s.Field(ref _StealStarCount_1);
-        s.Field(ref _StealStarCount_2);
-        s.Field(ref _TotalBeAttackedCount);
-        s.Field(ref _DefenceStar3Count);
-        s.Field(ref _StarCountAttack_1);
-        s.Field(ref _StarCountAttack_2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarBattleMemberData)!);
 
     /// <summary>Counts cleared; the base stays.</summary>

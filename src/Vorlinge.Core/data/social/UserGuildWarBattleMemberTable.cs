@@ -11,23 +11,7 @@ public class UserGuildWarBattleMemberTable : TableList<UserGuildWarBattleMemberD
 
     public UserGuildWarBattleMemberTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
-    {
-        base.UnpackData(sr);
-        _GuildId = sr.ReadInt64();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_GuildId);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        _GuildId = ((UserGuildWarBattleMemberTable)source)._GuildId;
-    }
+    protected override void ListFields(jSerializer s) => s.Field(ref _GuildId);
 
     public void Reset()
     {

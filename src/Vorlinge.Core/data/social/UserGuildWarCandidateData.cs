@@ -17,20 +17,6 @@ public class UserGuildWarCandidateData : TableData
     /// <summary>The chat group the candidate is on (0 offline), as the chat server last said.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _ChannelID;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _User);
-        s.Field(ref _GuildWarIntention);
-        s.Field(ref _GuildJoinTime);
-        s.Field(ref _ParticipationAvailability);
-        s.Field(ref _IsSelect);
-        s.Field(ref _LoginTime);
-        s.Field(ref _PlayerId);
-        s.Field(ref _Exp);
-        s.Field(ref _IsParticipation);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarCandidateData)!);
 
     public void Reset()

@@ -24,27 +24,6 @@ public class UserGuildWarData : TableData
 
     public UserGuildWarData() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _UserGuildWarInfoData);
-        s.Optional(ref _UserGuildWarTimeData);
-        s.Optional(ref _UserGuildWarCandidateTable);
-        s.Optional(ref _UserGuildWarParticipationMemberTable);
-        s.Optional(ref _UserGuildWarBaseInfoData);
-        s.Optional(ref _UserGuildWarReadyInfo);
-        s.Optional(ref _UserGuildWarBattleInfo);
-        s.Optional(ref _UserGuildWarBattleLogTable);
-        s.Field(ref _ArenaServerAddress);
-        s.Field(ref _ArenaServerDNS);
-        s.Field(ref _ArenaServerPort);
-        s.Field(ref _WinBonusGuildCoin);
-        s.Field(ref _WinBonusMana);
-        s.Field(ref _WinLegendSkillStonePiece);
-        s.Field(ref _ReadyDayAni);
-        s.Field(ref _BattleDayAni);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarData)!);
 
     public void Reset()

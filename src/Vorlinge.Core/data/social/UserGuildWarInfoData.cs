@@ -13,18 +13,6 @@ public class UserGuildWarInfoData : DataRecord
     public int _WinBonusLegendSkillStonePiece;
     public List<int> _AttackedBaseIds = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _EnemyGuildId);
-        s.Enum(ref _GuildWarProgress);
-        s.Field(ref _IsAddReward);
-        s.Field(ref _RemainAttackCount);
-        s.Field(ref _WinBonusMana);
-        s.Field(ref _WinBonusGuildCoin);
-        s.Field(ref _WinBonusLegendSkillStonePiece);
-        s.Values(ref _AttackedBaseIds);
-    }
-
     public void CopyFrom(UserGuildWarInfoData source) => CopyByFields(source);
 
     public void Reset()

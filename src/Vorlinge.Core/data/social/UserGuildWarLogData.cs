@@ -24,26 +24,6 @@ public class UserGuildWarLogData : TableData
 
     public UserGuildWarLogData() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _SeasonEndTime);
-        s.Field(ref _BattleStartTime);
-        s.Field(ref _WarScale);
-        s.Field(ref _GuildWarResult);
-        s.Optional(ref _MyGuildWarResultInfo);
-        s.Optional(ref _OpponentGuildWarResultInfo);
-        s.Field(ref _GuildExp);
-        s.Field(ref _WinBonusGuildCoin);
-        s.Field(ref _WinBonusMana);
-        s.Field(ref _WinBonusLegendSkillStonePiece);
-        s.Field(ref _IsAddReward);
-        s.Field(ref _IsReward);
-        s.Optional(ref _UserGuildWarReadyInfo);
-        s.Optional(ref _UserGuildWarBattleInfo);
-        s.Optional(ref _UserGuildWarBattleLogTable);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarLogData)!);
 
     /// <summary>Everything but the two times cleared; the nested parts reset or made.</summary>

@@ -6,8 +6,6 @@ public class UserGuildWarReadyInfo : DataRecord
 {
     public List<UserGuildWarReadyMemberTable> _GuildWarReadyMemberTableList = [];
 
-    protected override void Fields(jSerializer s) => s.List(ref _GuildWarReadyMemberTableList);
-
     public void CopyFrom(UserGuildWarReadyInfo source) => CopyByFields(source);
 
     public void Reset() => _GuildWarReadyMemberTableList ??= [];

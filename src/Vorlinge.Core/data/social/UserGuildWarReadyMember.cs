@@ -8,14 +8,6 @@ public class UserGuildWarReadyMember : TableData
     public int _ReadyStarCount;
     public int _Rank;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _User);
-        s.Field(ref _ReadyStarCount);
-        s.Field(ref _Rank);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarReadyMember)!);
 
     public void Reset()

@@ -11,26 +11,10 @@ public class UserGuildWarReadyMemberTable : TableList<UserGuildWarReadyMember>
 
     public UserGuildWarReadyMemberTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
+    protected override void ListFields(jSerializer s)
     {
-        base.UnpackData(sr);
-        _GuildId = sr.ReadInt64();
-        _ReadyStarTotalCount = sr.ReadInt32();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_GuildId);
-        sw.Write(_ReadyStarTotalCount);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        var src = (UserGuildWarReadyMemberTable)source;
-        _GuildId = src._GuildId;
-        _ReadyStarTotalCount = src._ReadyStarTotalCount;
+        s.Field(ref _GuildId);
+        s.Field(ref _ReadyStarTotalCount);
     }
 
     /// <summary>More stars first; ties compare the identifiers, which are all 0, so ties stay where the exchange sort leaves them.</summary>

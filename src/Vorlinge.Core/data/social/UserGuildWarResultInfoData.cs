@@ -14,18 +14,6 @@ public class UserGuildWarResultInfoData : TableData
     public int _PerfectWinCount;
     public int _ReadyStarTotalCount;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _GuildName);
-        s.Field(ref _GuildMark);
-        s.Field(ref _GuildColor);
-        s.Field(ref _GuildLevel);
-        s.Field(ref _StealStarTotalCount);
-        s.Field(ref _PerfectWinCount);
-        s.Field(ref _ReadyStarTotalCount);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarResultInfoData)!);
 
     /// <summary>Name and counts cleared; the guild stays.</summary>

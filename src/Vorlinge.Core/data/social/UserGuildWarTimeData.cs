@@ -19,15 +19,6 @@ public class UserGuildWarTimeData : DataRecord
     [XmlIgnore] public UserRefreshTimeData _BattleUserRefreshTimeData => _battle ??= new();
     [XmlIgnore] public UserRefreshTimeData _CalculateUserRefreshTimeData => _calculate ??= new();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _MatchingStartTime);
-        s.Field(ref _ReadyStartTime);
-        s.Field(ref _BattleStartTime);
-        s.Field(ref _CalculateStartTime);
-        s.Field(ref _SeasonEndTime);
-    }
-
     /// <summary>Copies the five times; the phase periods stay.</summary>
     public void CopyFrom(UserGuildWarTimeData source) => CopyByFields(source);
 

@@ -8,13 +8,5 @@ public partial class UserIconData : TableData
     public long _count;
     public long _achieved_time;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _achieve_count);
-        s.Field(ref _count);
-        s.Field(ref _achieved_time);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserIconData)!);
 }

@@ -6,11 +6,5 @@ public class UserInviteFriendData : UserFriendData
 {
     public List<InviteFriendReward> _rewards = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.List(ref _rewards);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserInviteFriendData)!);
 }

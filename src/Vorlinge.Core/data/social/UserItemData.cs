@@ -25,13 +25,6 @@ public class UserItemData : DataRecord
         _DataBaseItemID = databaseId;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Enum(ref _Type);
-        s.Field(ref _Value);
-        s.Field(ref _Count);
-    }
-
     public void CopyFrom(UserItemData source) => CopyByFields(source);
 
     [XmlIgnore] public UserRewardResourceData _UserRewardResourceData => _view ??= UserRewardResourceData.Of(_Type, _Value, _Count, 0, "");

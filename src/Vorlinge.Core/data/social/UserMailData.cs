@@ -24,19 +24,6 @@ public class UserMailData : TableData
 
     public UserMailData(long id) => _ID = id;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _mail_type);
-        s.Field(ref _sender);
-        s.Optional(ref _title);
-        s.Optional(ref _content);
-        s.Enum(ref _item_type);
-        s.Field(ref _item_id);
-        s.Field(ref _item_count);
-        s.Optional(ref _RefreshMailTimeData);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserMailData)!);
 
     public bool _IsReward => _item_type != ITEM_TYPE.NONE && _item_count > 0;

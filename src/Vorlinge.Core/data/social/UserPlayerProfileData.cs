@@ -29,18 +29,6 @@ public class UserPlayerProfileData : DataRecord
         _free_change_name = 0;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Optional(ref _UserProfileInfoData);
-        s.Optional(ref _UserGuildInfoData);
-        s.Optional(ref _UserDeckRecodeTable);
-        s.Optional(ref _name_change_time);
-        s.Optional(ref _icon_change_time);
-        s.Optional(ref _UserRecordTable);
-        s.Field(ref _battle_log);
-        s.Field(ref _free_change_name);
-    }
-
     /// <summary>Takes every part of the other profile; a part the other lacks is removed here.</summary>
     public void CopyFrom(UserPlayerProfileData source) => CopyByFields(source);
 }

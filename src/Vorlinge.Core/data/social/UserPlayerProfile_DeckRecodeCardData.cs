@@ -9,13 +9,5 @@ public class UserPlayerProfile_DeckRecodeCardData : DataRecord
     public int _grow_count;
     public int _skin_id;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _card_id);
-        s.Field(ref _card_level);
-        s.Field(ref _grow_count);
-        s.Field(ref _skin_id);
-    }
-
     public void CopyFrom(UserPlayerProfile_DeckRecodeCardData source) => CopyByFields(source);
 }

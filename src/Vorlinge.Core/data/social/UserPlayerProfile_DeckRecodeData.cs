@@ -10,15 +10,6 @@ public class UserPlayerProfile_DeckRecodeData : TableData
     public List<UserPlayerProfile_DeckRecodeCardData>? _monsters = [];
     public List<UserPlayerProfile_DeckRecodeCardData>? _spells = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _deck_type);
-        s.Field(ref _score);
-        s.List(ref _monsters!);
-        s.List(ref _spells!);
-    }
-
     public override void CopyFrom(object source)
     {
         var other = (UserPlayerProfile_DeckRecodeData)source;

@@ -26,29 +26,5 @@ public class UserProfileInfoData : DataRecord
     public long _ranking;
     public long _language;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _account_id);
-        s.Field(ref _name);
-        s.Field(ref _country);
-        s.Field(ref _user_uuid);
-        s.Field(ref _summoner_id);
-        s.Field(ref _summoner_type);
-        s.Field(ref _level);
-        s.Field(ref _grade);
-        s.Field(ref _trophy);
-        s.Field(ref _best_season_rank);
-        s.Field(ref _best_season_trophy);
-        s.Field(ref _before_season_rank);
-        s.Field(ref _before_season_trophy);
-        s.Field(ref _before_season_best_trophy);
-        s.Field(ref _season_win_count);
-        s.Field(ref _season_play_count);
-        s.Field(ref _season_max_winning_streak);
-        s.Field(ref _card_count);
-        s.Field(ref _ranking);
-        s.Field(ref _language);
-    }
-
     public void CopyFrom(UserProfileInfoData source) => CopyByFields(source);
 }

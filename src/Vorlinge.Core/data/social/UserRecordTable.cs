@@ -11,16 +11,6 @@ public class UserRecordTable : DataRecord
     public long _star_3_win_count;
     public long _lose_count;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.List(ref _DataList);
-        s.Field(ref _season_num);
-        s.Field(ref _win_count);
-        s.Field(ref _play_count);
-        s.Field(ref _star_3_win_count);
-        s.Field(ref _lose_count);
-    }
-
     public void CopyFrom(UserRecordTable source) => CopyByFields(source);
     [System.Xml.Serialization.XmlIgnore] public bool _IsRequest { get; set; }
     [System.Xml.Serialization.XmlIgnore] public bool _need_update_sorted_list = true;

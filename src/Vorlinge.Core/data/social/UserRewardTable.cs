@@ -24,21 +24,6 @@ public class UserRewardTable : DataRecord
 
     public UserRewardTable() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _result);
-        s.Field(ref _user_exp);
-        s.Optional(ref _UserCurrencyTable);
-        s.Optional(ref _UserMonsterTable);
-        s.Optional(ref _UserMonsterStoneTable);
-        s.Optional(ref _UserSkillTable);
-        s.Optional(ref _UserRuneTable);
-        s.Optional(ref _UserMonsterSkinTable);
-        s.Optional(ref _HaveEmoticonTable);
-        s.Optional(ref _UserCurrencyTableBonus);
-        s.List(ref _PackageSelectList);
-    }
-
     public void CopyFrom(UserRewardTable source) => CopyByFields(source);
 
     /// <summary>Everything emptied (sub-tables made when missing); the currency tables keep their request flag.</summary>

@@ -64,41 +64,6 @@ public class UserShopItemData : TableData
         _rewardList.Add(line);
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _shopitem_id);
-        s.Values(ref _shop_sub_id);
-        s.Field(ref _price_flag);
-        s.Field(ref _nameID);
-        s.Field(ref _name);
-        s.Field(ref _productIcon);
-        s.Field(ref _popUpImage);
-        s.Field(ref _resource_id);
-        s.Enum(ref _price_currency1);
-        s.Field(ref _price_count1);
-        s.Enum(ref _price_currency2);
-        s.Field(ref _price_count2);
-        s.Field(ref _slotIndex);
-        s.Enum(ref _paid_free);
-        s.Field(ref _display_event);
-        s.Field(ref _display_date);
-        s.Field(ref _sold_out);
-        s.Field(ref _buy_count);
-        s.Field(ref _buy_limit);
-        s.Enum(ref _buy_period);
-        s.Field(ref _possible_time);
-        s.Field(ref _is_mail);
-        s.Field(ref _shopBackType);
-        s.Field(ref _product_id);
-        s.Enum(ref _packageType);
-        s.Field(ref _marketpID);
-        s.Field(ref _displayPrice);
-        s.Field(ref _inAppPrice);
-        s.List(ref _rewardList);
-        s.List(ref _periodList);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserShopItemData)!);
 
     /// <summary>Every stored field back to its new value; the store identifiers and the sort key stay.</summary>

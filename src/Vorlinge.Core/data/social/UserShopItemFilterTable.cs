@@ -6,21 +6,9 @@ public class UserShopItemFilterTable : UserShopItemTable
 {
     public int _filter_id;
 
-    public override void UnpackData(jSerializerReader sr)
+    protected override void ListFields(jSerializer s)
     {
-        base.UnpackData(sr);
-        _filter_id = sr.ReadInt32();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_filter_id);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        _filter_id = ((UserShopItemFilterTable)source)._filter_id;
+        base.ListFields(s);
+        s.Field(ref _filter_id);
     }
 }

@@ -7,13 +7,6 @@ public class UserShopItemSelectPackage1Data : TableData
     public int _productID;
     public int _selectItem;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _productID);
-        s.Field(ref _selectItem);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserShopItemSelectPackage1Data)!);
 
     public bool IsMatch(int productID) => _productID == productID;

@@ -7,13 +7,6 @@ public class UserShopItemSelectPackageData : TableData
     public int _maxCount;
     public List<int> _selectItemList = [];
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _maxCount);
-        s.Values(ref _selectItemList);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserShopItemSelectPackageData)!);
 
     /// <summary>Adds a position once; a repeat changes nothing.</summary>

@@ -14,26 +14,10 @@ public class UserShopItemTable : TableList<UserShopItemData>
 
     public UserShopItemTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
+    protected override void ListFields(jSerializer s)
     {
-        base.UnpackData(sr);
-        _IsRequest = sr.ReadInt32();
-        _ResetTime = sr.ReadInt64();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_IsRequest);
-        sw.Write(_ResetTime);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        var src = (UserShopItemTable)source;
-        _IsRequest = src._IsRequest;
-        _ResetTime = src._ResetTime;
+        s.Field(ref _IsRequest);
+        s.Field(ref _ResetTime);
     }
 
     /// <summary>A walk in list order: some shop lists are re-sorted by slot, not by identifier.</summary>

@@ -9,15 +9,6 @@ public class UserShopRewardData : TableData
     public int _count;
     public int _rewardResource;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _type);
-        s.Field(ref _value);
-        s.Field(ref _count);
-        s.Field(ref _rewardResource);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserShopRewardData)!);
 
     public void SetData(ITEM_TYPE type, int value, int count, int rewardResource)

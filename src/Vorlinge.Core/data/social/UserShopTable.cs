@@ -31,25 +31,6 @@ public class UserShopTable : DataRecord
     /// <summary>A store fetch is under way or has brought products; a failed fetch clears it so the next in-app item asks again.</summary>
     [XmlIgnore] public bool _StoreFetchStarted { get; private set; }
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Optional(ref _Summon);
-        s.Optional(ref _Limited);
-        s.Optional(ref _Special);
-        s.Optional(ref _Emoticon);
-        s.Optional(ref _Decoration);
-        s.Optional(ref _Currency);
-        s.Optional(ref _Essence);
-        s.Optional(ref _Mileage);
-        s.Optional(ref _HonorMileage);
-        s.Optional(ref _GuildShop);
-        s.Optional(ref _Magic);
-        s.Optional(ref _NewOpen);
-        s.Optional(ref _EventPointShop);
-        s.Optional(ref _None);
-        s.List(ref _Decoration_Filter);
-    }
-
     public void CopyFrom(UserShopTable source) => CopyByFields(source);
 
     /// <summary>The item list of a shop; a decoration filter list is made on first ask. None for shops without a list.</summary>

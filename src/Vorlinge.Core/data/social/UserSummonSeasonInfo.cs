@@ -9,13 +9,6 @@ public class UserSummonSeasonInfo : TableData
 
     [XmlIgnore] public bool _IsRequest;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _startTime);
-        s.Field(ref _endTime);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserSummonSeasonInfo)!);
 
     /// <summary>

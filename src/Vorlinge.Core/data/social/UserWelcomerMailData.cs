@@ -10,15 +10,5 @@ public class UserWelcomerMailData : TableData
     public int _Currency;
     public int _count;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _TitleID);
-        s.Field(ref _SenderID);
-        s.Field(ref _ContentID);
-        s.Field(ref _Currency);
-        s.Field(ref _count);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((source as UserWelcomerMailData)!);
 }

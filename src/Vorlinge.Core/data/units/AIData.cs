@@ -31,18 +31,4 @@ public sealed class AIData : TableData
             throw new ArgumentException($"{nameof(AIData)} copies only from another rule", nameof(source));
         CopyByFields(row);
     }
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _trigger);
-        s.Enum(ref _type);
-        s.Enum(ref _state1);
-        s.Enum(ref _state2);
-        s.Enum(ref _state3);
-        s.Enum(ref _state4);
-        s.Enum(ref _execute1);
-        s.Enum(ref _execute2);
-        s.Enum(ref _execute3);
-    }
 }

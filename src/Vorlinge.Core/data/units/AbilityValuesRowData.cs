@@ -17,13 +17,9 @@ public abstract class AbilityValuesRowData : TableData
     [XmlIgnore] public decimal _value4 { get => jUtil.Int2Decimal(_m_value4); set => _m_value4 = jUtil.Decimal2Int(value); }
     [XmlIgnore] public decimal _value5 { get => jUtil.Int2Decimal(_m_value5); set => _m_value5 = jUtil.Decimal2Int(value); }
 
-    /// <summary>The five parameters in the stream's order.</summary>
-    protected void ValueFields(jSerializer s)
-    {
-        s.Field(ref _m_value1);
-        s.Field(ref _m_value2);
-        s.Field(ref _m_value3);
-        s.Field(ref _m_value4);
-        s.Field(ref _m_value5);
-    }
+    /// <summary>Each row places these where its stream has them, so the walk of declared fields stops here.</summary>
+    protected override void Fields(jSerializer s) => base.Fields(s);
+
+    /// <summary>The five parameters in the stream's order: their declaration order.</summary>
+    protected void ValueFields(jSerializer s) => DeclaredFields(s, typeof(AbilityValuesRowData));
 }

@@ -29,11 +29,4 @@ public sealed class AnimationCurveData : TableData
         _desc = row._desc;
         _curve = row._curve;
     }
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _desc);
-        s.Field(ref _curve);
-    }
 }

@@ -19,15 +19,4 @@ public sealed class AreaEffect : UnitBase
     public AreaEffect(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new AreaEffect(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _Effect);
-        s.Enum(ref _charType);
-        s.Enum(ref _ShowType);
-        s.Enum(ref _AttachType);
-        s.Field(ref _PlayCancelFrame);
-        s.Enum(ref _effectVisibleType);
-    }
 }

@@ -30,16 +30,6 @@ public class BaseSkillData : TableData
         Reset();
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _skillType);
-        s.Field(ref _skillAIType);
-        s.Field(ref _skillRiskLv);
-        s.Field(ref _skillEffectID);
-        s.Field(ref _icon);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     public virtual void Reset()

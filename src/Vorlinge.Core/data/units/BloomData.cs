@@ -12,16 +12,5 @@ public class BloomData : TableData
     public bool _HighQuality = true;
     public bool _AntiFlicker = true;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Threshold);
-        s.Field(ref _SoftKnee);
-        s.Field(ref _Intensity);
-        s.Field(ref _Radius);
-        s.Field(ref _HighQuality);
-        s.Field(ref _AntiFlicker);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

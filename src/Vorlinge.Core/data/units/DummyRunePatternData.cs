@@ -23,27 +23,5 @@ public class DummyRunePatternData : TableData
     public STAT_TYPE _setAncientAbilityType4;
     public int _setAncientAbilityWeight4;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Enum(ref _setAbilityType1);
-        s.Field(ref _setAbilityWeight1);
-        s.Enum(ref _setAbilityType2);
-        s.Field(ref _setAbilityWeight2);
-        s.Enum(ref _setAbilityType3);
-        s.Field(ref _setAbilityWeight3);
-        s.Enum(ref _setAbilityType4);
-        s.Field(ref _setAbilityWeight4);
-        s.Enum(ref _setAncientAbilityType1);
-        s.Field(ref _setAncientAbilityWeight1);
-        s.Enum(ref _setAncientAbilityType2);
-        s.Field(ref _setAncientAbilityWeight2);
-        s.Enum(ref _setAncientAbilityType3);
-        s.Field(ref _setAncientAbilityWeight3);
-        s.Enum(ref _setAncientAbilityType4);
-        s.Field(ref _setAncientAbilityWeight4);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

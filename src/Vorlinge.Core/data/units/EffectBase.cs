@@ -30,13 +30,4 @@ public sealed class EffectBase : CopyableRecord
         __TargetBonePosition = Vector3.Zero;
         _HitEffectCenterLocation = false;
     }
-
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _Prefab);
-        s.Field(ref _Position);
-        s.Field(ref _Rotation);
-        s.Field(ref _HitEffectCenterLocation);
-        s.Field(ref _Scale);
-    }
 }

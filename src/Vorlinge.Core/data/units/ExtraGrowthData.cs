@@ -14,19 +14,5 @@ public class ExtraGrowthData : TableData
     public int _reqValue2;
     public int _reqCount2;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _grade);
-        s.Field(ref _growthCount);
-        s.Field(ref _reqCardCount);
-        s.Enum(ref _reqType1);
-        s.Field(ref _reqValue1);
-        s.Field(ref _reqCount1);
-        s.Enum(ref _reqType2);
-        s.Field(ref _reqValue2);
-        s.Field(ref _reqCount2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

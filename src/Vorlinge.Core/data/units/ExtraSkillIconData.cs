@@ -13,15 +13,5 @@ public class ExtraSkillIconData : TableData
 
     [XmlIgnore] public string ExtraSkillTypeString => StringTable.GetText(_extraSkillTypeString);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _monsterID);
-        s.Field(ref _monsterStoneID);
-        s.Field(ref _extraIcon);
-        s.Field(ref _extraSkillID);
-        s.Field(ref _extraSkillTypeString);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

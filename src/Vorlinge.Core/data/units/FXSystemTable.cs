@@ -110,36 +110,4 @@ public sealed class FXSystemTable : CopyableRecord
     /// <summary>Whether the unit of the slot has entered after the elapsed part of a start production of the given length.</summary>
     public bool IsStartSpawnReached(int slot, decimal elapsed, decimal moveTimes) =>
         moveTimes <= 0m || decimal.Truncate(1000m * elapsed / moveTimes) >= GetStartSpawnTimes(slot);
-
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _ExileColor);
-        s.Field(ref _ExileFacter);
-        s.Field(ref _ExileMetallic);
-        s.Field(ref _ExileGlossiness);
-        s.Field(ref _ExileRimColor);
-        s.Field(ref _ExileRimPower);
-        s.Field(ref _CC_FREEZE_Path);
-        s.Field(ref _BossElectricShock_Path);
-        s.Field(ref _ShowStartPanelTimes);
-        s.Field(ref _HideStartPanelTimes);
-        s.Field(ref _Start_Spawn_Enemy_Path);
-        s.Field(ref _Start_Spawn01_Path);
-        s.Field(ref _Start_Spawn02_Path);
-        s.Field(ref _Start_Spawn03_Path);
-        s.Field(ref _Start_Spawn04_Path);
-        s.Field(ref _Start_Spawn05_Path);
-        s.Field(ref _Start_Spawn06_Path);
-        s.Field(ref _Start_Spawn07_Path);
-        s.Field(ref _Start_Spawn08_Path);
-        s.Field(ref _Start_Spawn01_Times);
-        s.Field(ref _Start_Spawn02_Times);
-        s.Field(ref _Start_Spawn03_Times);
-        s.Field(ref _Start_Spawn04_Times);
-        s.Field(ref _Start_Spawn05_Times);
-        s.Field(ref _Start_Spawn06_Times);
-        s.Field(ref _Start_Spawn07_Times);
-        s.Field(ref _Start_Spawn08_Times);
-        s.Field(ref _Start_Spawn_Times);
-    }
 }

@@ -59,15 +59,4 @@ public sealed class HitSound : CopyableRecord
             _ => (_Prefab, _Volume),
         };
     }
-
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _Type);
-        s.Field(ref _Prefab);
-        s.Field(ref _Volume);
-        s.Field(ref _Prefab_2);
-        s.Field(ref _Volume_2);
-        s.Field(ref _Prefab_3);
-        s.Field(ref _Volume_3);
-    }
 }

@@ -11,16 +11,6 @@ public class HitSoundData : TableData
     public string _Crushing = "";
     public string _Critical = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _desc);
-        s.Field(ref _Glancing);
-        s.Field(ref _Normal);
-        s.Field(ref _Crushing);
-        s.Field(ref _Critical);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     /// <summary>The sound of the hit quality; the empty text for any other value.</summary>

@@ -12,17 +12,6 @@ public class LoadingImageData : TableData
     public TEXTURE_BRIGHT _Bright;
     public BACKGROUND_TYPE _skinType = BACKGROUND_TYPE.BASIC;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _loadType);
-        s.Field(ref _weight);
-        s.Field(ref _image);
-        s.Field(ref _monster_id);
-        s.Enum(ref _Bright);
-        s.Enum(ref _skinType);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore]

@@ -8,12 +8,5 @@ public class MainTitleInfoData : TableData
     public string _titleName = "";
     public BACKGROUND_TYPE _skinType = BACKGROUND_TYPE.BASIC;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _titleName);
-        s.Enum(ref _skinType);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

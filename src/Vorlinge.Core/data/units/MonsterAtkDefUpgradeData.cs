@@ -10,15 +10,5 @@ public class MonsterAtkDefUpgradeData : TableData
     public int _upgradeMana;
     public int _EXP;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _grade);
-        s.Field(ref _level);
-        s.Field(ref _consumeCount);
-        s.Field(ref _upgradeMana);
-        s.Field(ref _EXP);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -16,16 +16,5 @@ public class MonsterAttributeData : TableData
     [XmlIgnore] public decimal _addSTRIKE => jUtil.Int2Decimal(_m_addSTRIKE);
     [XmlIgnore] public decimal _multipleDamage => jUtil.Int2Decimal(_m_multipleDamage);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _atkAttribute);
-        s.Enum(ref _defAttribute);
-        s.Field(ref _m_addMISS);
-        s.Field(ref _m_addCRC);
-        s.Field(ref _m_addSTRIKE);
-        s.Field(ref _m_multipleDamage);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -41,42 +41,6 @@ public class MonsterData : TableData
 
     public MonsterData(MonsterData source) => CopyFrom(source);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _subName);
-        s.Field(ref _prefab);
-        s.Field(ref _portrait);
-        s.Field(ref _skinDesc);
-        s.Enum(ref _attribute);
-        s.Enum(ref _grade);
-        s.Enum(ref _type);
-        s.Field(ref _MaxHP);
-        s.Field(ref _ATK);
-        s.Field(ref _DEF);
-        s.Field(ref _m_CRC);
-        s.Field(ref _m_CRD);
-        s.Field(ref _m_ACC);
-        s.Field(ref _m_RES);
-        s.Field(ref _m_CRR);
-        s.Field(ref _m_MISS);
-        s.Field(ref _m_STRIKE);
-        s.Field(ref _m_STUN);
-        s.Field(ref _m_VAMP);
-        s.Field(ref _m_SWIFT);
-        s.Field(ref _m_VIOLENT);
-        s.Field(ref _m_DESTROY);
-        s.Field(ref _m_WILL);
-        s.Field(ref _m_DPR);
-        s.Field(ref _m_CDR);
-        s.Field(ref _skillGroupID);
-        s.Field(ref _icon);
-        s.Field(ref _dummyRunePattern);
-        s.Field(ref _positionOrder);
-        s.Field(ref _recommendCards);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public decimal _CRC { get => jUtil.Int2Decimal(_m_CRC); set => _m_CRC = jUtil.Decimal2Int(value); }

@@ -15,15 +15,5 @@ public class MonsterFormationData : TableData
     [XmlIgnore] public decimal _y => jUtil.Int2Decimal(_m_y);
     [XmlIgnore] public decimal _range => jUtil.Int2Decimal(_m_range);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _group);
-        s.Enum(ref _type);
-        s.Field(ref _m_x);
-        s.Field(ref _m_y);
-        s.Field(ref _m_range);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -10,12 +10,5 @@ public class MonsterLevelData : TableData
     [XmlIgnore]
     public decimal _multiplyStats { get => jUtil.Int2Decimal(_m_multiplyStats); set => _m_multiplyStats = jUtil.Decimal2Int(value); }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _level);
-        s.Field(ref _m_multiplyStats);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -9,13 +9,6 @@ public class MonsterRuneSet : DataRecord
     public int _normal_rune_set;
     public int _ancient_rune_set;
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _monster_id);
-        s.Field(ref _normal_rune_set);
-        s.Field(ref _ancient_rune_set);
-    }
-
     public int GetRuneSetType(RUNE_TYPE runeType) => runeType == RUNE_TYPE.BASIC ? _normal_rune_set : _ancient_rune_set;
 
     public bool IsRuneSetType(int statType, RUNE_TYPE runeType) => runeType switch

@@ -18,20 +18,5 @@ public class MonsterSkinData : TableData
     [XmlIgnore] public string _SkinName => StringTable.GetText(_skinName);
     [XmlIgnore] public string _SkinDesc => StringTable.GetText(_skinDesc);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _MonsterID);
-        s.Field(ref _prefab);
-        s.Field(ref _Icon);
-        s.Field(ref _skinName);
-        s.Field(ref _skinDesc);
-        s.Field(ref _rewardResource);
-        s.Field(ref _portrait);
-        s.Enum(ref _skinType);
-        s.Enum(ref _refundCurrency);
-        s.Field(ref _refundCount);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

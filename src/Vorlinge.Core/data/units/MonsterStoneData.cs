@@ -12,18 +12,6 @@ public class MonsterStoneData : TableData
     public int _equipSkillID;
     public string _icon = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Enum(ref _grade);
-        s.Field(ref _weight);
-        s.Field(ref _monsterID);
-        s.Field(ref _equipSkillID);
-        s.Field(ref _icon);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public string _Name => StringTable.GetText(_name);

@@ -9,13 +9,5 @@ public class PossessiveEffectConfigData : TableData
     public CURRENCY_TYPE _purchaseType = CURRENCY_TYPE.NONE;
     public int _purchaseCount;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _purchaseNumber);
-        s.Enum(ref _purchaseType);
-        s.Field(ref _purchaseCount);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

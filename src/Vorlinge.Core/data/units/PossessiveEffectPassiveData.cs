@@ -13,15 +13,5 @@ public class PossessiveEffectPassiveData : TableData
 
     [XmlIgnore] public decimal _levelPerIncrement => jUtil.Int2Decimal(_m_levelPerIncrement);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _passiveConfigID);
-        s.Field(ref _possessiveEffectLevel);
-        s.Field(ref _m_levelPerIncrement);
-        s.Enum(ref _levelUpCostType1);
-        s.Field(ref _levelUpCostCount1);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

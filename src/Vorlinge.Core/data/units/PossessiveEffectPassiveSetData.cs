@@ -14,16 +14,5 @@ public class PossessiveEffectPassiveSetData : TableData
 
     [XmlIgnore] public string _Name => StringTable.GetText(_name);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _orderIndex);
-        s.Field(ref _icon);
-        s.Field(ref _name);
-        s.Enum(ref _type);
-        s.Enum(ref _attribute1);
-        s.Enum(ref _attribute2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

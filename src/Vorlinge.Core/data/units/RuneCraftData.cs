@@ -15,20 +15,6 @@ public class RuneCraftData : TableData
     public int _weight_EPIC;
     public int _weight_LEGEND;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _requiredRunePowder);
-        s.Field(ref _requiredMana);
-        s.Field(ref _requiredMagicPowder);
-        s.Field(ref _requiredEssenceAncientRunes);
-        s.Field(ref _weight_COMMON);
-        s.Field(ref _weight_RARE);
-        s.Field(ref _weight_EPIC);
-        s.Field(ref _weight_LEGEND);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     public GRADE_TYPE GetMinGrade() =>

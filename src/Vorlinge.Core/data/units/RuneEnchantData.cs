@@ -14,18 +14,5 @@ public class RuneEnchantData : TableData
     public int _sellMana;
     public int _m_battlePowerFactor;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _grade);
-        s.Field(ref _enchantLevel);
-        s.Field(ref _requiredEXP);
-        s.Field(ref _materialEXP);
-        s.Field(ref _materialMana);
-        s.Field(ref _unequipMana);
-        s.Field(ref _sellMana);
-        s.Field(ref _m_battlePowerFactor);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -9,13 +9,5 @@ public class RuneEnchantStoneData : TableData
     public int _materialEXP;
     public int _materialMana;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _currencyType);
-        s.Field(ref _materialEXP);
-        s.Field(ref _materialMana);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

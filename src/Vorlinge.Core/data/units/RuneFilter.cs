@@ -13,15 +13,6 @@ public class RuneFilter : DataRecord
 
     public RuneFilter() => Reset();
 
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _filter_equip);
-        s.Values(ref _filter_grade!);
-        s.Values(ref _filter_slotIndex!);
-        s.Values(ref _filter_option!);
-        s.Values(ref _filter_set!);
-    }
-
     public void Reset()
     {
         _filter_equip = false;

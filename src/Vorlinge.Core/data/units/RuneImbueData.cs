@@ -12,16 +12,5 @@ public class RuneImbueData : TableData
     public int _requiredEssenceAncientRunes;
     public int _requiredRuneScroll;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _grade);
-        s.Enum(ref _runeType);
-        s.Field(ref _requiredMana);
-        s.Field(ref _requiredMagicPowder);
-        s.Field(ref _requiredEssenceAncientRunes);
-        s.Field(ref _requiredRuneScroll);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

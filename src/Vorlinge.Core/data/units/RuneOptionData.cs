@@ -16,20 +16,5 @@ public class RuneOptionData : TableData
     public int _m_enchantValue_max;
     public int _enchantValue_gap;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _grade);
-        s.Enum(ref _optionType);
-        s.Field(ref _fixedSlot);
-        s.Enum(ref _abilityType);
-        s.Field(ref _m_abilityValue_min);
-        s.Field(ref _m_abilityValue_max);
-        s.Field(ref _abilityValue_gap);
-        s.Field(ref _m_enchantValue_min);
-        s.Field(ref _m_enchantValue_max);
-        s.Field(ref _enchantValue_gap);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

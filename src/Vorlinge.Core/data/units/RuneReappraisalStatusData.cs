@@ -13,17 +13,5 @@ public class RuneReappraisalStatusData : TableData
     public int _m_abilityValue_EPIC;
     public int _m_abilityValue_LEGEND;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _grade);
-        s.Enum(ref _optionType);
-        s.Enum(ref _abilityType);
-        s.Field(ref _m_abilityValue_COMMON);
-        s.Field(ref _m_abilityValue_RARE);
-        s.Field(ref _m_abilityValue_EPIC);
-        s.Field(ref _m_abilityValue_LEGEND);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

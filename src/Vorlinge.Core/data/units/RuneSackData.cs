@@ -41,20 +41,5 @@ public class RuneSackData : TableData
     [XmlIgnore]
     public List<RuneSackSetRangeData>? _RuneSackSetRangeList => __RuneSackSetRangeList ??= TableStore._RuneSackSetRangeTable?.GetList(_runeSetRange);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Field(ref _icon);
-        s.Field(ref _rewardResource);
-        s.Field(ref _runeSlotNumber);
-        s.Field(ref _weight_COMMON);
-        s.Field(ref _weight_RARE);
-        s.Field(ref _weight_EPIC);
-        s.Field(ref _weight_LEGEND);
-        s.Field(ref _runeSetRange);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -9,14 +9,6 @@ public class RuneSackSetRangeData : TableData
     public STAT_TYPE _runeSet;
     public int _weight;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _setRange);
-        s.Enum(ref _runeSet);
-        s.Field(ref _weight);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore]

@@ -31,24 +31,5 @@ public class RuneSetData : TableData
     [XmlIgnore] public decimal _value4 => jUtil.Int2Decimal(_m_value4);
     [XmlIgnore] public decimal _value5 => jUtil.Int2Decimal(_m_value5);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Field(ref _descN);
-        s.Enum(ref _runeType);
-        s.Field(ref _group);
-        s.Enum(ref _setAbilityType);
-        s.Field(ref _m_chance);
-        s.Field(ref _m_times);
-        s.Field(ref _m_value1);
-        s.Field(ref _m_value2);
-        s.Field(ref _m_value3);
-        s.Field(ref _m_value4);
-        s.Field(ref _m_value5);
-        s.Field(ref _icon);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -19,17 +19,6 @@ public class RuneTextAbilityData : TableData
     [XmlIgnore] public string _Name => StringTable.GetText(_statName);
     [XmlIgnore] public string _PrefixName => StringTable.GetText(_prefixName);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _type);
-        s.Field(ref _statName);
-        s.Field(ref _prefixName);
-        s.Field(ref _multi);
-        s.Field(ref _value);
-        s.Field(ref _suffix);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     /// <summary>The printed value: plus_1 before a positive value, the value times _multi in the row's format, then the suffix (after a blank for ALL).</summary>

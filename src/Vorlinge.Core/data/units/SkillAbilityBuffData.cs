@@ -6,11 +6,5 @@ public class SkillAbilityBuffData : TableData
 {
     public ABILITY_TYPE _abilityType;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _abilityType);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

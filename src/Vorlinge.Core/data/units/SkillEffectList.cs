@@ -17,13 +17,6 @@ public class SkillEffectList : TableData
 
     public SkillEffectList(long id, SkillEffectData first) : this(id) => Add(first);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _description);
-        s.List(ref _DataList);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     /// <summary>Appends to the list only; the skin index is built by Replace.</summary>

@@ -21,12 +21,6 @@ public class SkillGroupData : TableData
         _SkillSubDic = [];
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.List(ref _SkillSubList);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     public void Add(SkillSubData ssd)

@@ -20,21 +20,5 @@ public class SkillIconData : TableData
     [XmlIgnore] public string _BuffName => StringTable.GetText(_stringBuffName);
     [XmlIgnore] public string _BuffTooltip => StringTable.GetText(_stringBuffTooltip);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _summonSet);
-        s.Field(ref _tooltipIndex);
-        s.Field(ref _tooltipSortIndex);
-        s.Enum(ref _type);
-        s.Field(ref _icon);
-        s.Field(ref _stringBuffName);
-        s.Field(ref _stringBuffTooltip);
-        s.Field(ref _uiFxPrefab);
-        s.Field(ref _grantAbilityFx);
-        s.Field(ref _actingtypeAbilityFx);
-        s.Field(ref _dispellActingtypeAbilityFx);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -22,19 +22,5 @@ public class SkillLevelData : TableData
     [XmlIgnore] public decimal _initCoolTime { get => jUtil.Int2Decimal(_m_initCoolTime); set => _m_initCoolTime = jUtil.Decimal2Int(value); }
     [XmlIgnore] public decimal _useCoolTime { get => jUtil.Int2Decimal(_m_useCoolTime); set => _m_useCoolTime = jUtil.Decimal2Int(value); }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _skillID);
-        s.Field(ref _skillLevel);
-        s.Field(ref _name);
-        s.Field(ref _desc);
-        s.Field(ref _summary);
-        s.Field(ref _tooltip);
-        s.Field(ref _mana);
-        s.Field(ref _m_initCoolTime);
-        s.Field(ref _m_useCoolTime);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -12,14 +12,6 @@ public class SkillMonsterData : BaseSkillData
     [XmlIgnore]
     public decimal _skillVampRatio { get => jUtil.Int2Decimal(m_skillVampRatio); set => m_skillVampRatio = jUtil.Decimal2Int(value); }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _skillGroupID);
-        s.Enum(ref _actionKind);
-        s.Field(ref m_skillVampRatio);
-    }
-
     public override void Reset()
     {
         base.Reset();

@@ -19,18 +19,6 @@ public class SkillStatsInfoData : TableData
     [XmlIgnore] public decimal _StatValue { get => jUtil.Int2Decimal(_m_infoValue); set => _m_infoValue = jUtil.Decimal2Int(value); }
     [XmlIgnore] public string _StatText => GetStatText(_StatValue, false);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _skillID);
-        s.Field(ref _level);
-        s.Field(ref _index);
-        s.Field(ref _infoName);
-        s.Field(ref _m_infoValue);
-        s.Field(ref _icon);
-        s.Field(ref _battlePower);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     /// <summary>The value as shown: a time, a percentage or a plain number by the line's key; with isDiff a signed change, empty for none.</summary>

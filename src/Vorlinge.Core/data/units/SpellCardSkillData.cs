@@ -9,13 +9,6 @@ public abstract class SpellCardSkillData : BaseSkillData
     public string _prefab = "";
     public GRADE_TYPE _grade = GRADE_TYPE.COMMON;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _prefab);
-        s.Enum(ref _grade);
-    }
-
     public override void Reset()
     {
         base.Reset();

@@ -22,21 +22,4 @@ public sealed class TargetAttack : UnitBase
     public TargetAttack(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new TargetAttack(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _SubIndex);
-        s.Field(ref _AtkPercent);
-        s.Field(ref _SuperArmor);
-        s.Field(ref _FinishAttack);
-        s.Optional(ref _Effect);
-        s.Enum(ref _BoneType);
-        s.Optional(ref _Sound);
-        s.Field(ref _ShakeType);
-        s.Field(ref _GraphID);
-        s.Field(ref _Duration);
-        s.Field(ref _Scale);
-        s.Field(ref _forceDamageMSG);
-    }
 }

@@ -51,36 +51,4 @@ public sealed class TargetBullet : UnitBase
         _BulletAreaType = area;
         _CurveTableID = arc;
     }
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _SubIndex);
-        s.Field(ref _AtkPercent);
-        s.Field(ref _SuperArmor);
-        s.Field(ref _FinishAttack);
-        s.Field(ref _OnlyOne);
-        s.Enum(ref _BulletType);
-        s.Enum(ref _BulletAreaType);
-        s.Enum(ref _StartBoneType);
-        s.Enum(ref _BoneType);
-        s.Field(ref _HitCount);
-        s.Field(ref _Speed);
-        s.Field(ref _AccelCurveTalbleID);
-        s.Field(ref _CurveTableID);
-        s.Field(ref _CurveHeight);
-        s.Field(ref _CurveX);
-        s.Field(ref _CurveY);
-        s.Field(ref _LifeTime);
-        s.Field(ref _InactiveTransform);
-        s.Field(ref _WaitSeconds);
-        s.Optional(ref _Bullet);
-        s.Optional(ref _Effect);
-        s.Optional(ref _Sound);
-        s.Field(ref _ShakeType);
-        s.Field(ref _GraphID);
-        s.Field(ref _Duration);
-        s.Field(ref _Scale);
-        s.Field(ref _forceDamageMSG);
-    }
 }

@@ -14,15 +14,4 @@ public sealed class TargetCameraFocus : UnitBase
     public float _move_times;
 
     public TargetCameraFocus() : base(ACTION_ID.TARGET_CAMERAFOCUS) { }
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _type);
-        s.Field(ref _fov);
-        s.Field(ref _move_y);
-        s.Field(ref _rotation);
-        s.Field(ref _min_dist);
-        s.Field(ref _move_times);
-    }
 }

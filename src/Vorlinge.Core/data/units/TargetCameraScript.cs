@@ -27,21 +27,4 @@ public sealed class TargetCameraScript : UnitBase
     public TargetSearch? _TargetSearch = new(ACTION_ID.TARGET_CAMERASCRIPT);
 
     public TargetCameraScript() : base(ACTION_ID.TARGET_CAMERASCRIPT) { }
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _CharType);
-        s.Field(ref _Script);
-        s.Field(ref _CameraCancel);
-        s.Field(ref _NextCamera);
-        s.Field(ref _CameraMoveTime);
-        s.Field(ref _CameraCurve);
-        s.Field(ref _isRotation);
-        s.Field(ref _DisableBackground);
-        s.Field(ref _LeadBottom_StartFrame);
-        s.Field(ref _LeadBottom_EndFrame);
-        s.Field(ref _LeadBottom_CameraMoveTime);
-        s.Optional(ref _TargetSearch);
-    }
 }

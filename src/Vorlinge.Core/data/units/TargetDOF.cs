@@ -19,19 +19,4 @@ public sealed class TargetDOF : UnitBase
     public int _FocalLength = 50;
 
     public TargetDOF() : base(ACTION_ID.TARGET_DOF) { }
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _CharType);
-        s.Enum(ref _BoneType);
-        s.Field(ref _DistanceCurveID);
-        s.Field(ref _DistanceStart);
-        s.Field(ref _DistanceEnd);
-        s.Field(ref _ApertureCurveID);
-        s.Field(ref _ApertureStart);
-        s.Field(ref _ApertureEnd);
-        s.Field(ref _UseCameraFOV);
-        s.Field(ref _FocalLength);
-    }
 }

@@ -24,19 +24,4 @@ public sealed class TargetEffect : UnitBase
     public TargetEffect(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new TargetEffect(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _Effect);
-        s.Enum(ref _BoneType);
-        s.Enum(ref _AttachType);
-        s.Enum(ref _ShowType);
-        s.Enum(ref _MoveType);
-        s.Field(ref _IsIgnoreRadius);
-        s.Field(ref _PlayCancelFrame);
-        s.Enum(ref _effectVisibleType);
-        s.Enum(ref _scaleTarget_BoneType);
-        s.Field(ref _scaleTarget_Value);
-    }
 }

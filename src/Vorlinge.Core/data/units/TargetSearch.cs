@@ -22,17 +22,4 @@ public sealed class TargetSearch : UnitBase
     public TargetSearch(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new TargetSearch(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _CharType);
-        s.Enum(ref _TargetType);
-        s.Enum(ref _TargetKind);
-        s.Field(ref _Position);
-        s.Field(ref _Angle);
-        s.Field(ref _Distance);
-        s.Field(ref _Script);
-        s.Field(ref _Count);
-    }
 }

@@ -21,17 +21,4 @@ public sealed class TargetSkill : UnitBase
     public TargetSkill(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new TargetSkill(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _SubIndex);
-        s.Field(ref _Value_1);
-        s.Field(ref _Value_2);
-        s.Field(ref _Value_3);
-        s.Field(ref _Script);
-        s.Field(ref _FinishAttack);
-        s.Optional(ref _Effect);
-        s.Optional(ref _Sound);
-    }
 }

@@ -12,16 +12,5 @@ public class ThemeResourceData : TableData
     public string _resTitleSound = "";
     public string _resLobbySound = "";
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _theme);
-        s.Field(ref _resTitle);
-        s.Field(ref _resBattleMap);
-        s.Field(ref _resMonsterBarrack);
-        s.Field(ref _resTitleSound);
-        s.Field(ref _resLobbySound);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

@@ -43,30 +43,4 @@ public sealed class UnitAction : CopyableRecord
 
     /// <summary>Direct hits plus bullets, empty slots counted as entries.</summary>
     public int GetTotalAttackCount() => (_TargetAttackList?.Count ?? 0) + (_TargetBulletList?.Count ?? 0);
-
-    protected override void Fields(jSerializer s)
-    {
-        s.Enum(ref _ActionKind);
-        s.Field(ref _AnimationName);
-        s.Field(ref _CamAnimationName);
-        s.Field(ref _Description);
-        s.Field(ref _TotalSecond);
-        s.Field(ref _TotalFrame);
-        s.Optional(ref _Basic);
-        s.List(ref _UnitStopList);
-        s.List(ref _UnitFreezeList);
-        s.List(ref _UnitRimList);
-        s.List(ref _UnitEtcList);
-        s.List(ref _UnitEffectList);
-        s.List(ref _AreaEffectList);
-        s.List(ref _UnitSoundList);
-        s.List(ref _TargetSearchList);
-        s.List(ref _TargetEffectList);
-        s.List(ref _TargetBulletList);
-        s.List(ref _TargetAttackList);
-        s.List(ref _TargetSkillList);
-        s.List(ref _TargetCameraScriptList);
-        s.List(ref _TargetCameraFocusList);
-        s.List(ref _TargetDepthOfFieldList);
-    }
 }

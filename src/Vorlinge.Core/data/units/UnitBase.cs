@@ -46,11 +46,4 @@ public class UnitBase : CopyableRecord
 
     /// <summary>A ranged element stops in this step.</summary>
     public bool IsEnd(int prevFrame, int curFrame) => IsReached(_EndFrame, prevFrame, curFrame);
-
-    protected override void Fields(jSerializer s)
-    {
-        s.Enum(ref _ActionID);
-        s.Field(ref _FrameStart);
-        s.Field(ref _FrameEnd);
-    }
 }

@@ -60,17 +60,4 @@ public sealed class UnitBasic : CopyableRecord
         int thousandths = double.IsNaN(rounded) ? 0 : (int)Math.Clamp(rounded, int.MinValue, int.MaxValue);
         return new decimal(thousandths) / 1000m;
     }
-
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _NextDepth);
-        s.Enum(ref _NextAction);
-        s.Field(ref _NextFrame);
-        s.Field(ref _AttackRange);
-        s.Field(ref _MoveSpeed);
-        s.Field(ref _UseDefaultSpeed);
-        s.Field(ref _TargetAble);
-        s.Field(ref _HitAble);
-        s.Field(ref _SuperArmor);
-    }
 }

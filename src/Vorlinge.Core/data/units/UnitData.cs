@@ -18,10 +18,4 @@ public sealed class UnitData : CopyableRecord
         _UnitMode = mode;
         _DepthList = [];
     }
-
-    protected override void Fields(jSerializer s)
-    {
-        s.Enum(ref _UnitMode);
-        s.List(ref _DepthList);
-    }
 }

@@ -22,12 +22,4 @@ public sealed class UnitDepth : CopyableRecord
         }
         return null;
     }
-
-    protected override void Fields(jSerializer s)
-    {
-        s.Field(ref _SearchDistance);
-        s.Field(ref _UnitRadius);
-        s.Field(ref _SkinName);
-        s.List(ref _ActionList);
-    }
 }

@@ -23,19 +23,4 @@ public sealed class UnitEffect : UnitBase
     public UnitEffect(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new UnitEffect(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _Effect);
-        s.Enum(ref _ShowType);
-        s.Enum(ref _BoneType);
-        s.Enum(ref _AttachType);
-        s.Enum(ref _MoveType);
-        s.Field(ref _PlayCancelFrame);
-        s.Enum(ref _effectVisibleType);
-        s.Field(ref _camOffsetY);
-        s.Enum(ref _scaleTarget_BoneType);
-        s.Field(ref _scaleTarget_Value);
-    }
 }

@@ -25,14 +25,4 @@ public sealed class UnitEtc : UnitBase
     public UnitEtc(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new UnitEtc(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _value_1);
-        s.Field(ref _value_2);
-        s.Field(ref _value_3);
-        s.Field(ref _value_4);
-        s.Field(ref _text_1);
-    }
 }

@@ -24,29 +24,6 @@ public sealed class UnitLibraryCameraData : TableData
     public Vector3 cameraRotationOffset = new(0f, 180f, 0f);
     public float cameraFOV = 30f;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _TargetNames);
-        s.Field(ref _Discription);
-        s.Field(ref _CharacterSize);
-        s.Field(ref character_idlePos);
-        s.Field(ref lightData1_Color);
-        s.Field(ref lightData1_Rol);
-        s.Field(ref lightData1_Intensity);
-        s.Field(ref lightData1_Bias);
-        s.Field(ref lightData2_Color);
-        s.Field(ref lightData2_Rol);
-        s.Field(ref lightData2_Intensity);
-        s.Field(ref lightData2_Bias);
-        s.Field(ref initPositionAnimation);
-        s.Field(ref lightPosition);
-        s.Field(ref shadowColor);
-        s.Field(ref cameraPositionOffset);
-        s.Field(ref cameraRotationOffset);
-        s.Field(ref cameraFOV);
-    }
-
     public override void CopyFrom(object source)
     {
         if (source is not UnitLibraryCameraData row)

@@ -17,16 +17,4 @@ public sealed class UnitRim : UnitBase
     public UnitRim(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new UnitRim(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _RimPower);
-        s.Field(ref _RimExp);
-        s.Field(ref _RimColor);
-        s.Field(ref _RimStartIntervalSec);
-        s.Field(ref _RimEndIntervalSec);
-        s.Enum(ref _RimPart);
-        s.Enum(ref _effectVisibleType);
-    }
 }

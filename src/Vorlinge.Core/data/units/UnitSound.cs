@@ -11,10 +11,4 @@ public sealed class UnitSound : UnitBase
     public UnitSound(ACTION_ID actionID) : base(actionID) { }
 
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new UnitSound(actionID));
-
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Optional(ref _Sound);
-    }
 }

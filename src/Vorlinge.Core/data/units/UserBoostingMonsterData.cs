@@ -8,14 +8,6 @@ public class UserBoostingMonsterData : TableData
     public int _MinLevel;
     public int _EquipStoneId;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _EndDateTimeTick);
-        s.Field(ref _MinLevel);
-        s.Field(ref _EquipStoneId);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public DateTime _EndDateTime => TicksToDateTime(_EndDateTimeTick);

@@ -8,14 +8,6 @@ public class UserMonsterSkillStoneData : TableData
     public long _startTime;
     public long _endTime;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _stoneType);
-        s.Field(ref _startTime);
-        s.Field(ref _endTime);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public DateTime _StartDateTime => UserBoostingMonsterData.TicksToDateTime(_startTime);

@@ -14,12 +14,6 @@ public class UserMonsterSkinData : TableData
         _monsterId = monster_id;
     }
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _monsterId);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore] public MonsterSkinData? _MonsterSkinData => TableStore._MonsterSkinTable?.Find(_ID);

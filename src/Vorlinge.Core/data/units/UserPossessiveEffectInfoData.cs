@@ -10,13 +10,6 @@ public class UserPossessiveEffectInfoData : TableData
 
     [XmlIgnore] public PossessiveEffectPassiveSetData? __possessiveEffectPassiveSetData;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _level);
-        s.Field(ref _spentAmount);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     [XmlIgnore]

@@ -14,26 +14,10 @@ public class UserPossessiveEffectInfoTable : TableList<UserPossessiveEffectInfoD
 
     public UserPossessiveEffectInfoTable() => _DataList = [];
 
-    public override void UnpackData(jSerializerReader sr)
+    protected override void ListFields(jSerializer s)
     {
-        base.UnpackData(sr);
-        _userPassiveResetCount = sr.ReadInt32();
-        _userPassiveCalculateDate = sr.ReadInt64();
-    }
-
-    public override void PackData(jSerializerWriter sw)
-    {
-        base.PackData(sw);
-        sw.Write(_userPassiveResetCount);
-        sw.Write(_userPassiveCalculateDate);
-    }
-
-    public override void CopyFrom(object source)
-    {
-        base.CopyFrom(source);
-        var src = (UserPossessiveEffectInfoTable)source;
-        _userPassiveResetCount = src._userPassiveResetCount;
-        _userPassiveCalculateDate = src._userPassiveCalculateDate;
+        s.Field(ref _userPassiveResetCount);
+        s.Field(ref _userPassiveCalculateDate);
     }
 
     /// <summary>One row at level 0 for every effect of the effect table, in display order; the calculation time stays.</summary>

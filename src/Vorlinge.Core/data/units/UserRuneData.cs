@@ -37,38 +37,6 @@ public partial class UserRuneData : TableData
 
     public UserRuneData(long id) => _ID = id;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _grade);
-        s.Field(ref _slot_index);
-        s.Field(ref _level);
-        s.Field(ref _exp);
-        s.Field(ref _imbue_count);
-        s.Field(ref _used_imbue_count);
-        s.Enum(ref _main);
-        s.Field(ref _m_main_value);
-        s.Enum(ref _prefix);
-        s.Field(ref _m_prefix_value);
-        s.Enum(ref _prefix_grade);
-        s.Enum(ref _option_1_type);
-        s.Field(ref _m_option_1_value);
-        s.Enum(ref _option_1_grade);
-        s.Enum(ref _option_2_type);
-        s.Field(ref _m_option_2_value);
-        s.Enum(ref _option_2_grade);
-        s.Enum(ref _option_3_type);
-        s.Field(ref _m_option_3_value);
-        s.Enum(ref _option_3_grade);
-        s.Enum(ref _option_4_type);
-        s.Field(ref _m_option_4_value);
-        s.Enum(ref _option_4_grade);
-        s.Enum(ref _set);
-        s.Field(ref _m_set_value);
-        s.Field(ref _lock);
-        s.Field(ref _monster_id);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
     /// <summary>Back to a new rune with the identifier: every field 0, worn by nobody.</summary>

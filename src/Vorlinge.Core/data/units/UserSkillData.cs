@@ -20,13 +20,6 @@ public class UserSkillData : TableData
 
     public UserSkillData(UserSkillData usd) => CopyFrom(usd);
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _Level);
-        s.Field(ref _cardCount);
-    }
-
     public override void CopyFrom(object source)
     {
         var usd = (UserSkillData)source;

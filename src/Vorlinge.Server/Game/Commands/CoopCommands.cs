@@ -40,29 +40,7 @@ public sealed class CoopCommands : GameCommandFamily
             (long guild, _) = SocialRows.RequireGuild(c);
             return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, Proposals.Guild, guild, new JsonObject()) };
         });
-        table.Add("CoopAccept", static c =>
-        {
-            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "coop_code");
-            Proposals.Accept(c, proposal);
-            ChatNotices.Answer(c, "CoopAccept", proposal.From, "coop_code", proposal.Code);
-            return new JsonObject();
-        });
-        table.Add("CoopReject", static c =>
-        {
-            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "coop_code");
-            Proposals.Remove(c, proposal);
-            ChatNotices.Answer(c, "CoopReject", proposal.From, "coop_code", proposal.Code);
-            return new JsonObject();
-        });
-        table.Add("CoopCancel", static c =>
-        {
-            Proposals.Proposal proposal = Proposals.Own(c, Kind, "coop_code");
-            Proposals.Remove(c, proposal);
-            // Only a proposal to one player has someone to tell; channel and guild ones lapse where they are shown.
-            if (proposal.To > 0)
-                ChatNotices.Answer(c, "CoopCancel", proposal.To, "coop_code", proposal.Code);
-            return new JsonObject();
-        });
+        Proposals.AddAnswers(table, "Coop", Kind, "coop_code");
         table.Add("rank/CoopRankList", static c => new JsonObject
         {
             ["my_rank"] = CoopRanking.UserCoop(c, c.PlayerId),

@@ -31,29 +31,7 @@ public sealed class FriendlyCommands : GameCommandFamily
             (long guild, _) = SocialRows.RequireGuild(c);
             return Reply(Proposals.Open(c, Kind, Proposals.Guild, guild, Options(c)));
         });
-        table.Add("FriendlyAccept", static c =>
-        {
-            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "friendly_code");
-            Proposals.Accept(c, proposal);
-            ChatNotices.Answer(c, "FriendlyAccept", proposal.From, "friendly_code", proposal.Code);
-            return new JsonObject();
-        });
-        table.Add("FriendlyReject", static c =>
-        {
-            Proposals.Proposal proposal = Proposals.Answerable(c, Kind, "friendly_code");
-            Proposals.Remove(c, proposal);
-            ChatNotices.Answer(c, "FriendlyReject", proposal.From, "friendly_code", proposal.Code);
-            return new JsonObject();
-        });
-        table.Add("FriendlyCancel", static c =>
-        {
-            Proposals.Proposal proposal = Proposals.Own(c, Kind, "friendly_code");
-            Proposals.Remove(c, proposal);
-            // Only a proposal to one player has someone to tell; channel and guild ones lapse where they are shown.
-            if (proposal.To > 0)
-                ChatNotices.Answer(c, "FriendlyCancel", proposal.To, "friendly_code", proposal.Code);
-            return new JsonObject();
-        });
+        Proposals.AddAnswers(table, "Friendly", Kind, "friendly_code");
     }
 
     static JsonObject Reply(string code) => new() { ["friendly_code"] = code };

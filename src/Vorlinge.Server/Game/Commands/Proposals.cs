@@ -67,6 +67,39 @@ internal static class Proposals
             : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such proposal of this player");
     }
 
+    /// <summary>
+    /// The three plain answers to a proposal of a kind, as <c>{prefix}Accept</c>, <c>{prefix}Reject</c> and
+    /// <c>{prefix}Cancel</c>: the other side hears each under the command's name with the code under
+    /// <paramref name="key"/>.
+    /// </summary>
+    public static void AddAnswers(GameCommandTable table, string prefix, string kind, string key)
+    {
+        string accept = prefix + "Accept", reject = prefix + "Reject", cancel = prefix + "Cancel";
+        table.Add(accept, c =>
+        {
+            Proposal proposal = Answerable(c, kind, key);
+            Accept(c, proposal);
+            ChatNotices.Answer(c, accept, proposal.From, key, proposal.Code);
+            return new JsonObject();
+        });
+        table.Add(reject, c =>
+        {
+            Proposal proposal = Answerable(c, kind, key);
+            Remove(c, proposal);
+            ChatNotices.Answer(c, reject, proposal.From, key, proposal.Code);
+            return new JsonObject();
+        });
+        table.Add(cancel, c =>
+        {
+            Proposal proposal = Own(c, kind, key);
+            Remove(c, proposal);
+            // Only a proposal to one player has someone to tell; channel and guild ones lapse where they are shown.
+            if (proposal.To > 0)
+                ChatNotices.Answer(c, cancel, proposal.To, key, proposal.Code);
+            return new JsonObject();
+        });
+    }
+
     /// <summary>Whether two players agreed on a battle of this kind: one proposed it and the other accepted it.</summary>
     public static bool Agreed(GameCommandContext context, string kind, long a, long b) =>
         context.Scalar(

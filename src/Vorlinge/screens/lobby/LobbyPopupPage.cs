@@ -28,26 +28,6 @@ public abstract class LobbyPopupPage : UIBase
         else UiManager.Detach(this);
     }
 
-    /// <summary>Exactly <paramref name="count"/> rows in the grid: surplus rows go from the last, missing ones are copied from the template.</summary>
-    protected List<GameObject> GridRows(UIGrid grid, GameObject template, int count)
-    {
-        List<GameObject> rows = [];
-        for (int k = 0; k < grid.Transform.ChildCount; k++)
-            if (grid.Transform.GetChild(k).GameObject is var go && go != template)
-                rows.Add(go);
-        while (rows.Count > count)
-        {
-            EngineObject.DestroyImmediate(rows[^1]);
-            rows.RemoveAt(rows.Count - 1);
-        }
-        while (rows.Count < count && CreateUI(template, grid.Transform) is { } made)
-        {
-            made.SetActiveX(true);
-            rows.Add(made);
-        }
-        return rows;
-    }
-
     public override void OnPageDestroy()
     {
         if (__object != null) EngineObject.Destroy(__object.GameObject);

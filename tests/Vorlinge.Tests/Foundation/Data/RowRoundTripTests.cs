@@ -17,14 +17,17 @@ public class RowRoundTripTests
         get
         {
             var data = new TheoryData<Type> { typeof(BareData), typeof(SampleLine), typeof(SampleData), typeof(SampleTable) };
-            foreach (Type t in typeof(IPackable).Assembly.GetTypes()
-                         .Where(t => typeof(IPackable).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface
-                                     && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) != null)
-                         .OrderBy(t => t.FullName, StringComparer.Ordinal))
+            foreach (Type t in GameRowTypes())
                 data.Add(t);
             return data;
         }
     }
+
+    private static IEnumerable<Type> GameRowTypes() =>
+        typeof(IPackable).Assembly.GetTypes()
+            .Where(t => typeof(IPackable).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface
+                        && !t.ContainsGenericParameters && t.GetConstructor(Type.EmptyTypes) != null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal);
 
     [Theory]
     [MemberData(nameof(RowTypes))]
@@ -42,7 +45,83 @@ public class RowRoundTripTests
         Assert.Equal(bytes, Pack(back));
     }
 
-    private static byte[] Pack(IPackable p)
+    /// <summary>Every table type of the game: a list of rows, possibly with stored fields of its own.</summary>
+    public static TheoryData<Type> TableTypes
+    {
+        get
+        {
+            var data = new TheoryData<Type> { typeof(SampleTable) };
+            foreach (Type t in GameRowTypes().Where(IsTable))
+                data.Add(t);
+            return data;
+        }
+    }
+
+    private static bool IsTable(Type t)
+    {
+        for (Type? b = t; b != null; b = b.BaseType)
+        {
+            if (b.IsGenericType && b.GetGenericTypeDefinition() == typeof(TableList<>))
+                return true;
+        }
+        return false;
+    }
+
+    [Theory]
+    [MemberData(nameof(TableTypes))]
+    public void TableCopyTakesItsRowsAndItsOwnStoredFields(Type type)
+    {
+        object original = new Filler(seed: 29).Make(type, depth: 0);
+        object copy = Activator.CreateInstance(type)!;
+        type.GetMethod("CopyFrom", [typeof(object)])!.Invoke(copy, [original]);
+        // What a row copies of itself is the row's own affair; the table must carry each row over.
+        static long[] Ids(object table) =>
+            [.. ((IEnumerable)table.GetType().GetField("_DataList")!.GetValue(table)!).Cast<TableData>().Select(static r => r._ID)];
+        Assert.Equal(Ids(original), Ids(copy));
+        foreach (FieldInfo f in StoredFields(type).Where(static f => f.Name != "_DataList"))
+            FieldsEqual(f.GetValue(original), f.GetValue(copy), $"{type.Name}.{f.Name}");
+    }
+
+    /// <summary>
+    /// Every row type made only of plain fields packs to exactly the sum of its fields' encodings:
+    /// no stored field is left out of the stream or written twice (as when a base class's fields are
+    /// walked and also placed by a derived row's list).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RowTypes))]
+    public void EveryStoredFieldOfAPlainRowIsWrittenOnce(Type type)
+    {
+        object row = new Filler(seed: 23).Make(type, depth: 0);
+        int expected = 0;
+        foreach (FieldInfo f in StoredFields(type))
+        {
+            if (PlainSize(f.GetValue(row)) is not int size)
+                return;
+            expected += size;
+        }
+        Assert.Equal(expected, Pack((IPackable)row).Length);
+    }
+
+    private static int? PlainSize(object? value) => value switch
+    {
+        bool or byte => 1,
+        int or float or Enum => 4,
+        long or double or DateTime => 8,
+        decimal or System.Numerics.Vector4 or Vorlinge.Data.Units.ColorRGBA => 16,
+        System.Numerics.Vector3 => 12,
+        string text => LengthPrefix(System.Text.Encoding.UTF8.GetByteCount(text)) + System.Text.Encoding.UTF8.GetByteCount(text),
+        _ => null,
+    };
+
+    private static int LengthPrefix(int length)
+    {
+        int bytes = 1;
+        for (uint rest = (uint)length >> 7; rest != 0; rest >>= 7)
+            bytes++;
+        return bytes;
+    }
+
+    internal static byte[] Pack(IPackable p)
     {
         var sw = new jSerializerWriter();
         p.PackData(sw);

@@ -118,28 +118,6 @@ public partial class UIBanPick
         }
     }
 
-    // A grid holding exactly that many copies of the template (surplus from the end destroyed).
-    List<GameObject> GridRows(UIGrid grid, GameObject template, int count)
-    {
-        List<GameObject> rows = [];
-        for (int k = 0; k < grid.Transform.ChildCount; k++)
-        {
-            if (grid.Transform.GetChild(k).GameObject is var go && go != template)
-                rows.Add(go);
-        }
-        while (rows.Count > count)
-        {
-            EngineObject.DestroyImmediate(rows[^1]);
-            rows.RemoveAt(rows.Count - 1);
-        }
-        while (rows.Count < count && CreateUI(template, grid.Transform) is { } made)
-        {
-            made.SetActiveX(true);
-            rows.Add(made);
-        }
-        return rows;
-    }
-
     public static void SetEmptyText(UILabel? label, bool isActive, string text)
     {
         label?.GameObject.SetActiveX(isActive);

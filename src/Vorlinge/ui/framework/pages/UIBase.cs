@@ -170,6 +170,26 @@ public partial class UIBase : MonoBase
         return go;
     }
 
+    /// <summary>Exactly <paramref name="count"/> rows in the grid: surplus rows go from the last, missing ones are copied from the template.</summary>
+    protected List<GameObject> GridRows(UIGrid grid, GameObject template, int count)
+    {
+        List<GameObject> rows = [];
+        for (int k = 0; k < grid.Transform.ChildCount; k++)
+            if (grid.Transform.GetChild(k).GameObject is var go && go != template)
+                rows.Add(go);
+        while (rows.Count > count)
+        {
+            EngineObject.DestroyImmediate(rows[^1]);
+            rows.RemoveAt(rows.Count - 1);
+        }
+        while (rows.Count < count && CreateUI(template, grid.Transform) is { } made)
+        {
+            made.SetActiveX(true);
+            rows.Add(made);
+        }
+        return rows;
+    }
+
     public override GameObject? CreateUI(GameObject? template, Transform? parent)
     {
         GameObject? go = ResourceManager.CreateUI(template, parent);
