@@ -7,6 +7,33 @@ public partial class FxManager
 {
     public class FxPool : jPackPool<FxData>
     {
+        // The kinds of entry, which a new battle's pool makes again as this one made them.
+        const int Loaded = 0, Skipped = 1, Placeholder = 2;
+
+        // Entries made by this pool, by the realm's record of their template and kind.
+        readonly Dictionary<FxPoolSizes.Size, int> _made = new(ReferenceEqualityComparer.Instance);
+
+        // One delegate for every hand-out: a new one per take would cost each bullet and effect.
+        Action<FxData>? _put;
+
+        internal int MadeOf(FxPoolSizes.Size size) => _made.GetValueOrDefault(size);
+
+        // One more entry of the template and kind: the realm's record grows with the largest pool.
+        void CountMade<T>(string path, int kind) where T : MonoBase, new()
+        {
+            FxPoolSizes.Size size = Sizes.Of(path, kind, MakeOf<T>(kind));
+            int made = MadeOf(size) + 1;
+            _made[size] = made;
+            if (made > size.Count)
+                size.Count = made;
+        }
+
+        static Func<FxPool, string, FxData?> MakeOf<T>(int kind) where T : MonoBase, new() => kind switch
+        {
+            Skipped => static (pool, path) => pool.New<T>(path, true),
+            Placeholder => static (pool, path) => pool.NewPlaceholder<T>(path),
+            _ => static (pool, path) => pool.New<T>(path, false),
+        };
         /// <summary>The component of a free entry of the path, moved to the end of the in-use list; none when none can be made.</summary>
         public T? Get<T>(string path, bool skipLoading) where T : MonoBase, new()
         {
@@ -55,6 +82,7 @@ public partial class FxManager
             data._GameObject.SetActive(false);
             Attach<T>(data);
             _StackList.Add(data);
+            CountMade<T>(path, skipLoading ? Skipped : Loaded);
             return data;
         }
 
@@ -66,6 +94,7 @@ public partial class FxManager
             data._GameObject.SetActive(false);
             Attach<T>(data);
             _StackList.Add(data);
+            CountMade<T>(path, Placeholder);
             return data;
         }
 
@@ -86,7 +115,7 @@ public partial class FxManager
         {
             _StackList.Remove(data);
             data._Parent = this;
-            data._ReturnToPool = Put;
+            data._ReturnToPool = _put ??= Put;
             _UseList.Add(data);
         }
 
@@ -107,6 +136,7 @@ public partial class FxManager
             {
                 data.DestroyInstance();
             }
+            _made.Clear();
             base.Clear();
         }
 

@@ -6,5 +6,12 @@ namespace Vorlinge.Battle.Map;
 public partial class FxManager : SingletonEx<FxManager>
 {
     /// <summary>The template paths this manager found missing; each is looked up once.</summary>
-    internal readonly HashSet<string> _missingTemplates = new(StringComparer.Ordinal);
+    internal readonly HashSet<string> _missingTemplates = new(Sizes.MissingTemplates, StringComparer.Ordinal);
+
+    /// <summary>Notes a template found missing, once.</summary>
+    internal void AddMissingTemplate(string path)
+    {
+        if (_missingTemplates.Add(path) && _missingTemplates.Count > Sizes.MissingTemplates)
+            Sizes.MissingTemplates = _missingTemplates.Count;
+    }
 }

@@ -216,6 +216,7 @@ public sealed class HeadlessBattle : IDisposable
     {
         TableStore.LoadBattleTables();
         SystemManager.CreateMonster();
+        FxManager.MakeKnownObjects();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         // A co-op battle opens with the boss intro, as the relay's game start does.
