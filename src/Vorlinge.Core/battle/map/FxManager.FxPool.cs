@@ -28,6 +28,15 @@ public partial class FxManager
                 size.Count = made;
         }
 
+        // A placeholder of the path became a loaded entry.
+        void Recount<T>(string path) where T : MonoBase, new()
+        {
+            FxPoolSizes.Size skipped = Sizes.Of(path, Skipped, MakeOf<T>(Skipped));
+            if (MadeOf(skipped) > 0)
+                _made[skipped] = MadeOf(skipped) - 1;
+            CountMade<T>(path, Loaded);
+        }
+
         static Func<FxPool, string, FxData?> MakeOf<T>(int kind) where T : MonoBase, new() => kind switch
         {
             Skipped => static (pool, path) => pool.New<T>(path, true),
@@ -48,6 +57,10 @@ public partial class FxManager
                 if (data._GameObject != null)
                 {
                     Attach<T>(data);
+                    // The placeholder holds the template's object now: the next loading request
+                    // takes it as it is instead of reading and building the template again.
+                    data._isLoad = true;
+                    Recount<T>(path);
                 }
             }
             if (data._GameObject == null)
@@ -140,16 +153,23 @@ public partial class FxManager
             base.Clear();
         }
 
+        // A loading request takes a free loaded entry before a placeholder it would have to build up.
         private FxData? FindFree(string path, bool skipLoading)
         {
+            FxData? placeholder = null;
             foreach (FxData data in _StackList)
             {
-                if (data._Path == path && !(skipLoading && data._isLoad))
+                if (data._Path != path || (skipLoading && data._isLoad))
+                {
+                    continue;
+                }
+                if (skipLoading || data._isLoad)
                 {
                     return data;
                 }
+                placeholder ??= data;
             }
-            return null;
+            return placeholder;
         }
 
         private static void Attach<T>(FxData data) where T : MonoBase, new()

@@ -13,8 +13,9 @@ public partial class FxManager
         internal readonly List<Size> _sizes = [];
         readonly Dictionary<(string Path, int Kind), Size> _byKey = [];
 
-        /// <summary>The template paths found missing by the realm's battles so far; a new battle's pool starts with room for them.</summary>
-        public int MissingTemplates { get; internal set; }
+        /// <summary>The templates a battle of the realm found missing, in the order found; a new battle looks for them again while it loads.</summary>
+        internal readonly List<string> _missing = [];
+        internal readonly HashSet<string> _missingAt = new(StringComparer.Ordinal);
 
         /// <summary>The record of a template and kind; made the first time, with how to make one of them.</summary>
         internal Size Of(string path, int kind, Func<FxPool, string, FxData?> make)
@@ -50,6 +51,10 @@ public partial class FxManager
         FxPool? pool = _instance?._FxPool;
         if (pool == null)
             return;
+        // A template found missing before is looked for now rather than by a frame's first effect of
+        // it; one that has come since is found, and its object goes again.
+        foreach (string path in Sizes._missing)
+            new FxData(path).DestroyInstance();
         foreach (FxPoolSizes.Size size in Sizes._sizes)
         {
             for (int i = pool.MadeOf(size); i < size.Count; i++)
