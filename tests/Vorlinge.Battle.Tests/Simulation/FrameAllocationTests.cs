@@ -3,6 +3,7 @@
 // battle's thread counted from frame 300 on. A frame that allocates is named with its bytes.
 // Between frames every pooled list is back in its pool: one kept out makes the pool build new ones.
 using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Units;
 using Vorlinge.Data.Tables;
@@ -64,6 +65,33 @@ public sealed class FrameAllocationTests
         Assert.True(bytes.Length > SteadyFrom, $"{battle} ends before frame {SteadyFrom}");
         string[] allocating = [.. Enumerable.Range(SteadyFrom, bytes.Length - SteadyFrom).Where(f => bytes[f] != 0).Select(f => $"frame {f}: {bytes[f]} bytes")];
         Assert.True(allocating.Length == 0, $"{battle}: {allocating.Length} frames allocate, {bytes.Skip(SteadyFrom).Sum()} bytes in all; {string.Join(", ", allocating.Take(12))}");
+    }
+
+    // A realm keeps only how many pooled objects its battles needed: a battle played after another
+    // one, and after itself, builds none of them inside its frames and still ends on the frame and
+    // hash of the same battle played first in a fresh realm.
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void ARealmsLaterBattleBuildsNoPooledObjectInItsFramesAndEndsAsTheFirst(string battle)
+    {
+        BattleRecord record = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder, battle)));
+        BattleRecord other = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder,
+            battle == "coop-boss.json" ? "starter-scripted.json" : "coop-boss.json")));
+        HeadlessBattleResult first = HeadlessBattle.RunIn(new Realm("first"), record, Runner.HeadlessRuns.Content, out string error)
+            ?? throw new InvalidOperationException(error);
+
+        var realm = new Realm("later");
+        foreach (BattleRecord earlier in new[] { other, record })
+            _ = HeadlessBattle.RunIn(realm, earlier, Runner.HeadlessRuns.Content, out error) ?? throw new InvalidOperationException(error);
+        using (realm.Enter())
+        {
+            using HeadlessBattle later = HeadlessBattle.Create(record, Runner.HeadlessRuns.Content, out error) ?? throw new InvalidOperationException(error);
+            later.Start();
+            int built = FxManager._instance!._ObjectCount;
+            HeadlessBattleResult again = later.Run();
+            Assert.Equal(built, FxManager._instance!._ObjectCount);
+            Assert.Equal((first.FinalFrame, first.FinalHash), (again.FinalFrame, again.FinalHash));
+        }
     }
 
     [Theory]

@@ -13,36 +13,61 @@ public partial class FxManager
         // Entries made by this pool, by the realm's record of their template and kind.
         readonly Dictionary<FxPoolSizes.Size, int> _made = new(ReferenceEqualityComparer.Instance);
 
+        // Entries made while the battle loaded, kept apart from the free list: a request that finds
+        // no free entry takes one of these instead of making it, so every request gets the entry it
+        // would have got in a pool that made everything on demand.
+        readonly Dictionary<FxPoolSizes.Size, List<FxData>> _reserve = new(ReferenceEqualityComparer.Instance);
+
         // One delegate for every hand-out: a new one per take would cost each bullet and effect.
         Action<FxData>? _put;
 
-        internal int MadeOf(FxPoolSizes.Size size) => _made.GetValueOrDefault(size);
+        internal int MadeOf(FxPoolSizes.Size size) => _made.GetValueOrDefault(size) + ReservedOf(size);
 
-        // One more entry of the template and kind: the realm's record grows with the largest pool.
-        void CountMade<T>(string path, int kind) where T : MonoBase, new()
+        int ReservedOf(FxPoolSizes.Size size) => _reserve.TryGetValue(size, out List<FxData>? kept) ? kept.Count : 0;
+
+        /// <summary>Makes one entry of the record's template and kind ahead, into the reserve; false when none can be made.</summary>
+        internal bool Reserve<T>(FxPoolSizes.Size size) where T : MonoBase, new()
         {
-            FxPoolSizes.Size size = Sizes.Of(path, kind, MakeOf<T>(kind));
-            int made = MadeOf(size) + 1;
+            FxData? data = size.Kind == Placeholder ? BuildPlaceholder<T>(size.Path) : Build<T>(size.Path, size.Kind == Skipped);
+            if (data == null)
+            {
+                return false;
+            }
+            if (!_reserve.TryGetValue(size, out List<FxData>? kept))
+            {
+                _reserve.Add(size, kept = []);
+            }
+            kept.Add(data);
+            return true;
+        }
+
+        // The entry of the template and kind to add to the free list: a reserved one, else a new one.
+        FxData? Made<T>(string path, int kind) where T : MonoBase, new()
+        {
+            FxPoolSizes.Size size = Sizes.Of(path, kind, static (pool, size) => pool.Reserve<T>(size));
+            FxData? data;
+            if (_reserve.TryGetValue(size, out List<FxData>? kept) && kept.Count > 0)
+            {
+                data = kept[^1];
+                kept.RemoveAt(kept.Count - 1);
+            }
+            else
+            {
+                data = kind == Placeholder ? BuildPlaceholder<T>(path) : Build<T>(path, kind == Skipped);
+                if (data == null)
+                {
+                    return null;
+                }
+            }
+            _StackList.Add(data);
+            int made = _made.GetValueOrDefault(size) + 1;
             _made[size] = made;
             if (made > size.Count)
+            {
                 size.Count = made;
+            }
+            return data;
         }
-
-        // A placeholder of the path became a loaded entry.
-        void Recount<T>(string path) where T : MonoBase, new()
-        {
-            FxPoolSizes.Size skipped = Sizes.Of(path, Skipped, MakeOf<T>(Skipped));
-            if (MadeOf(skipped) > 0)
-                _made[skipped] = MadeOf(skipped) - 1;
-            CountMade<T>(path, Loaded);
-        }
-
-        static Func<FxPool, string, FxData?> MakeOf<T>(int kind) where T : MonoBase, new() => kind switch
-        {
-            Skipped => static (pool, path) => pool.New<T>(path, true),
-            Placeholder => static (pool, path) => pool.NewPlaceholder<T>(path),
-            _ => static (pool, path) => pool.New<T>(path, false),
-        };
         /// <summary>The component of a free entry of the path, moved to the end of the in-use list; none when none can be made.</summary>
         public T? Get<T>(string path, bool skipLoading) where T : MonoBase, new()
         {
@@ -57,10 +82,6 @@ public partial class FxManager
                 if (data._GameObject != null)
                 {
                     Attach<T>(data);
-                    // The placeholder holds the template's object now: the next loading request
-                    // takes it as it is instead of reading and building the template again.
-                    data._isLoad = true;
-                    Recount<T>(path);
                 }
             }
             if (data._GameObject == null)
@@ -76,7 +97,11 @@ public partial class FxManager
         public FxData? New<T>(string path) where T : MonoBase, new() => New<T>(path, false);
 
         /// <summary>A new free entry: a placeholder with an empty object while loading is skipped, else loaded.</summary>
-        public FxData? New<T>(string path, bool skipLoading) where T : MonoBase, new()
+        public FxData? New<T>(string path, bool skipLoading) where T : MonoBase, new() =>
+            Made<T>(path, skipLoading ? Skipped : Loaded);
+
+        // An entry as a new one is made, not yet listed.
+        FxData? Build<T>(string path, bool skipLoading) where T : MonoBase, new()
         {
             FxData data;
             if (skipLoading)
@@ -94,20 +119,18 @@ public partial class FxManager
             }
             data._GameObject.SetActive(false);
             Attach<T>(data);
-            _StackList.Add(data);
-            CountMade<T>(path, skipLoading ? Skipped : Loaded);
             return data;
         }
 
         /// <summary>A placeholder entry for a template that is missing, so a simulated object exists without its art.</summary>
-        internal FxData NewPlaceholder<T>(string path) where T : MonoBase, new()
+        internal FxData NewPlaceholder<T>(string path) where T : MonoBase, new() => Made<T>(path, Placeholder)!;
+
+        FxData BuildPlaceholder<T>(string path) where T : MonoBase, new()
         {
             var data = new FxData { _Path = path };
             data._GameObject = ResourceManager.CreateUI(NextName(path), _instance?.Transform);
             data._GameObject.SetActive(false);
             Attach<T>(data);
-            _StackList.Add(data);
-            CountMade<T>(path, Placeholder);
             return data;
         }
 
@@ -149,27 +172,28 @@ public partial class FxManager
             {
                 data.DestroyInstance();
             }
+            foreach (List<FxData> kept in _reserve.Values)
+            {
+                foreach (FxData data in kept)
+                {
+                    data.DestroyInstance();
+                }
+            }
+            _reserve.Clear();
             _made.Clear();
             base.Clear();
         }
 
-        // A loading request takes a free loaded entry before a placeholder it would have to build up.
         private FxData? FindFree(string path, bool skipLoading)
         {
-            FxData? placeholder = null;
             foreach (FxData data in _StackList)
             {
-                if (data._Path != path || (skipLoading && data._isLoad))
-                {
-                    continue;
-                }
-                if (skipLoading || data._isLoad)
+                if (data._Path == path && !(skipLoading && data._isLoad))
                 {
                     return data;
                 }
-                placeholder ??= data;
             }
-            return placeholder;
+            return null;
         }
 
         private static void Attach<T>(FxData data) where T : MonoBase, new()

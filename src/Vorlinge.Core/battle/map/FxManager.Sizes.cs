@@ -18,7 +18,7 @@ public partial class FxManager
         internal readonly HashSet<string> _missingAt = new(StringComparer.Ordinal);
 
         /// <summary>The record of a template and kind; made the first time, with how to make one of them.</summary>
-        internal Size Of(string path, int kind, Func<FxPool, string, FxData?> make)
+        internal Size Of(string path, int kind, Func<FxPool, Size, bool> make)
         {
             if (!_byKey.TryGetValue((path, kind), out Size? size))
             {
@@ -29,11 +29,11 @@ public partial class FxManager
             return size;
         }
 
-        internal sealed class Size(string path, int kind, Func<FxPool, string, FxData?> make)
+        internal sealed class Size(string path, int kind, Func<FxPool, Size, bool> make)
         {
             public string Path { get; } = path;
             public int Kind { get; } = kind;
-            public Func<FxPool, string, FxData?> Make { get; } = make;
+            public Func<FxPool, Size, bool> Make { get; } = make;
             public int Count { get; set; }
         }
     }
@@ -42,9 +42,9 @@ public partial class FxManager
     public static FxPoolSizes Sizes => Realm.Current.Get<FxPoolSizes>();
 
     /// <summary>
-    /// Makes, free, as many pooled objects of each template as a battle of this realm has needed,
-    /// so a battle's first bullets and effects take objects instead of making them. Called once
-    /// the battle has loaded, before its first frame.
+    /// Makes, into the pool's reserve, as many pooled objects of each template and kind as a battle
+    /// of this realm has needed, so a battle's first bullets and effects take objects instead of
+    /// making them. Called once the battle has loaded, before its first frame.
     /// </summary>
     public static void MakeKnownObjects()
     {
@@ -59,7 +59,7 @@ public partial class FxManager
         {
             for (int i = pool.MadeOf(size); i < size.Count; i++)
             {
-                if (size.Make(pool, size.Path) == null)
+                if (!size.Make(pool, size))
                     break;
             }
         }
