@@ -43,10 +43,10 @@ public partial class UnitController
     public bool _prevIsReleaseCC;
     public decimal _ai_decrease_rankpoint_time;
     /// <summary>
-    /// Room a unit's lists of other units have from the start: more than a field holds at once, so
-    /// a target search or a skill's target list does not grow inside a frame.
+    /// Room a unit's lists of other units have from the start: a side's units and its summons, so a
+    /// target search or a skill's target list does not grow inside a frame.
     /// </summary>
-    public const int UnitsListedKept = 16;
+    public const int UnitsListedKept = 8;
 
     public readonly List<UnitController> __skill_targets = new(UnitsListedKept);
     public readonly List<UnitController> __skill_targets_only_show = new(UnitsListedKept);

@@ -34,7 +34,7 @@ public partial class UnitStatus
     public List<SkillAbilityData?> _SkillAbilityList = new(AbilitiesKept);
 
     /// <summary>Room a unit's ability list has from the start, so the buffs of a busy fight do not grow it mid-frame.</summary>
-    public const int AbilitiesKept = 16;
+    public const int AbilitiesKept = 8;
     public UserStatTable _BuffStatTable = new();
     public int __life;
     /// <summary>The life shown by the trailing part of the HP bar.</summary>
