@@ -18,6 +18,10 @@ public partial class FxManager
         // would have got in a pool that made everything on demand.
         readonly Dictionary<FxPoolSizes.Size, List<FxData>> _reserve = new(ReferenceEqualityComparer.Instance);
 
+        // The record of the battle this pool serves; none while the battle loads its units, whose
+        // objects are made then anyway.
+        internal FxPoolSizes? _sizes;
+
         // One delegate for every hand-out: a new one per take would cost each bullet and effect.
         Action<FxData>? _put;
 
@@ -44,9 +48,9 @@ public partial class FxManager
         // The entry of the template and kind to add to the free list: a reserved one, else a new one.
         FxData? Made<T>(string path, int kind) where T : MonoBase, new()
         {
-            FxPoolSizes.Size size = Sizes.Of(path, kind, static (pool, size) => pool.Reserve<T>(size));
+            FxPoolSizes.Size? size = _sizes?.Of(path, kind, static (pool, size) => pool.Reserve<T>(size));
             FxData? data;
-            if (_reserve.TryGetValue(size, out List<FxData>? kept) && kept.Count > 0)
+            if (size != null && _reserve.TryGetValue(size, out List<FxData>? kept) && kept.Count > 0)
             {
                 data = kept[^1];
                 kept.RemoveAt(kept.Count - 1);
@@ -60,6 +64,10 @@ public partial class FxManager
                 }
             }
             _StackList.Add(data);
+            if (size == null)
+            {
+                return data;
+            }
             int made = _made.GetValueOrDefault(size) + 1;
             _made[size] = made;
             if (made > size.Count)

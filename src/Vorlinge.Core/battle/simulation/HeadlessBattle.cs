@@ -212,12 +212,25 @@ public sealed class HeadlessBattle : IDisposable
         Battle.CountEveryGuideAction();
     }
 
+    // The units the battle set out with, by content id in spawn order: battles of the same units
+    // need the same pooled objects.
+    static string UnitsKey()
+    {
+        var ids = new System.Text.StringBuilder();
+        foreach (UnitController? uc in BattleManager._instance?._UnitList ?? [])
+        {
+            if (uc != null)
+                ids.Append(ContentId(uc)).Append(',');
+        }
+        return ids.ToString();
+    }
+
     /// <summary>Spawns the decks, shuffles, deals and starts the battle of the session, as the game does at a battle start.</summary>
     public static void StartBattle()
     {
         TableStore.LoadBattleTables();
         SystemManager.CreateMonster();
-        FxManager.MakeKnownObjects();
+        FxManager.MakeKnownObjects(UnitsKey());
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         // A co-op battle opens with the boss intro, as the relay's game start does.
