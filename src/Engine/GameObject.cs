@@ -62,6 +62,8 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    internal List<Component> ComponentList => _components;
+
     /// <summary>
     /// Sets the own active flag. When the effective state changes, components below are
     /// woken and enabled (pre-order) or disabled and their routines stopped.

@@ -10,6 +10,7 @@ internal static class World
     private static List<(EngineObject Target, double DueTime)> PendingDestroy => InRealm.PendingDestroy;
     private static List<ScriptComponent> Scratch => InRealm.Scratch;
     private static List<ScriptComponent> StartScratch => InRealm.StartScratch;
+    private static Stack<List<Component>> ComponentCopies => InRealm.ComponentCopies;
 
     public static void Reset()
     {
@@ -82,11 +83,32 @@ internal static class World
         else SleepTree(go);
     }
 
+    // A hook may add or remove components, or switch other objects, while an object's list is
+    // walked: the walk goes over a copy, a list lent from the realm's free ones, so switching an
+    // object on or off makes no garbage.
+    private static List<Component> CopyOfComponents(GameObject go)
+    {
+        List<Component> copy = ComponentCopies.Count > 0 ? ComponentCopies.Pop() : new List<Component>();
+        copy.AddRange(go.ComponentList);
+        return copy;
+    }
+
+    private static void GiveBack(List<Component> copy)
+    {
+        copy.Clear();
+        ComponentCopies.Push(copy);
+    }
+
     private static void WakeTree(GameObject go)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        foreach (var c in go.Components.ToArray())
-            if (c is ScriptComponent s && !s.IsDestroyed && go.ActiveInHierarchy) Wake(s);
+        List<Component> components = CopyOfComponents(go);
+        try
+        {
+            foreach (var c in components)
+                if (c is ScriptComponent s && !s.IsDestroyed && go.ActiveInHierarchy) Wake(s);
+        }
+        finally { GiveBack(components); }
         for (int i = 0; i < go.Transform.ChildCount; i++)
             WakeTree(go.Transform.GetChild(i).GameObject);
     }
@@ -94,12 +116,17 @@ internal static class World
     private static void SleepTree(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var c in go.Components.ToArray())
+        List<Component> components = CopyOfComponents(go);
+        try
         {
-            if (c is not ScriptComponent s || s.IsDestroyed) continue;
-            CallDisable(s); // its routines still run here, so the hook can note which to resume
-            RoutineScheduler.StopAll(s);
+            foreach (var c in components)
+            {
+                if (c is not ScriptComponent s || s.IsDestroyed) continue;
+                CallDisable(s); // its routines still run here, so the hook can note which to resume
+                RoutineScheduler.StopAll(s);
+            }
         }
+        finally { GiveBack(components); }
         for (int i = 0; i < go.Transform.ChildCount; i++)
             SleepTree(go.Transform.GetChild(i).GameObject);
     }
@@ -226,6 +253,7 @@ internal static class World
         public List<(EngineObject Target, double DueTime)> PendingDestroy = new();
         public List<ScriptComponent> Scratch = new();
         public List<ScriptComponent> StartScratch = new();
+        public Stack<List<Component>> ComponentCopies = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -42,6 +42,20 @@ public class jPackPool<T>
         _StackList.Clear();
     }
 
+    /// <summary>
+    /// Makes free records and room in both lists up to the count, so a pool that never holds more at
+    /// once makes nothing after it was built.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        _UseList.Capacity = Math.Max(_UseList.Capacity, count);
+        _StackList.Capacity = Math.Max(_StackList.Capacity, count);
+        while (_StackList.Count + _UseList.Count < count)
+        {
+            _StackList.Add(new T());
+        }
+    }
+
     /// <summary>Takes every handed-out record back; their later Close does nothing.</summary>
     public void Reset()
     {

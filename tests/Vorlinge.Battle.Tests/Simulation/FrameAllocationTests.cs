@@ -2,6 +2,13 @@
 // warm its realm's tables and the runtime's code, then again with each frame's allocations on the
 // battle's thread counted from frame 300 on. A frame that allocates is named with its bytes.
 // Between frames every pooled list is back in its pool: one kept out makes the pool build new ones.
+using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Map;
+using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Units;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Xunit;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
@@ -46,10 +53,10 @@ public sealed class FrameAllocationTests
     }
 
     // Skipped until the rest is gone: a hit's abilities are lent and taken back, but an ability a unit
-    // keeps (a buff or debuff stored on it) is still a new object, and a card use, a death, a new
-    // bullet or hit effect, a unit's growing ability list and the rune-set list read on each card
-    // use still allocate a few dozen to a few hundred bytes.
-    [Theory(Skip = "abilities stored on units and a few card-use, death and effect paths still allocate; un-skip once they do not")]
+    // keeps (a buff or debuff stored on it) is still a new object; a placeholder effect handed to a
+    // loading request is rebuilt from its template (its values are the bullet's flight, so it may not
+    // be kept as it was); a few floating texts and a 72-byte object every few seconds remain.
+    [Theory(Skip = "abilities kept on units, placeholder effects rebuilt on a loading hand-out and a few texts still allocate; un-skip once they do not")]
     [MemberData(nameof(Battles))]
     public void NoFrameFrom300OnAllocates(string battle)
     {
@@ -58,6 +65,33 @@ public sealed class FrameAllocationTests
         Assert.True(bytes.Length > SteadyFrom, $"{battle} ends before frame {SteadyFrom}");
         string[] allocating = [.. Enumerable.Range(SteadyFrom, bytes.Length - SteadyFrom).Where(f => bytes[f] != 0).Select(f => $"frame {f}: {bytes[f]} bytes")];
         Assert.True(allocating.Length == 0, $"{battle}: {allocating.Length} frames allocate, {bytes.Skip(SteadyFrom).Sum()} bytes in all; {string.Join(", ", allocating.Take(12))}");
+    }
+
+    // A realm keeps only how many pooled objects its battles needed: a battle played after another
+    // one, and after itself, builds none of them inside its frames and still ends on the frame and
+    // hash of the same battle played first in a fresh realm.
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void ARealmsLaterBattleBuildsNoPooledObjectInItsFramesAndEndsAsTheFirst(string battle)
+    {
+        BattleRecord record = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder, battle)));
+        BattleRecord other = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder,
+            battle == "coop-boss.json" ? "starter-scripted.json" : "coop-boss.json")));
+        HeadlessBattleResult first = HeadlessBattle.RunIn(new Realm("first"), record, Runner.HeadlessRuns.Content, out string error)
+            ?? throw new InvalidOperationException(error);
+
+        var realm = new Realm("later");
+        foreach (BattleRecord earlier in new[] { other, record })
+            _ = HeadlessBattle.RunIn(realm, earlier, Runner.HeadlessRuns.Content, out error) ?? throw new InvalidOperationException(error);
+        using (realm.Enter())
+        {
+            using HeadlessBattle later = HeadlessBattle.Create(record, Runner.HeadlessRuns.Content, out error) ?? throw new InvalidOperationException(error);
+            later.Start();
+            int built = FxManager._instance!._ObjectCount;
+            HeadlessBattleResult again = later.Run();
+            Assert.Equal(built, FxManager._instance!._ObjectCount);
+            Assert.Equal((first.FinalFrame, first.FinalHash), (again.FinalFrame, again.FinalHash));
+        }
     }
 
     [Theory]

@@ -42,9 +42,16 @@ public static partial class SystemManager
 
     public static void SetAbilityEffect_RemoveAll(UnitController uc_t)
     {
-        // Keys visited in ascending order: every client hands objects back to the pool alike.
-        foreach (int key in uc_t._AbilityEffectList.Keys.Order())
+        // Keys visited in ascending order: every client hands objects back to the pool alike. The
+        // keys are sorted in the unit's own list, so a unit's death sorts without making a sequence.
+        List<int> keys = uc_t._abilityEffectKeys;
+        keys.Clear();
+        foreach (KeyValuePair<int, List<GameObject>> kv in uc_t._AbilityEffectList)
+            keys.Add(kv.Key);
+        keys.Sort();
+        foreach (int key in keys)
             ReturnToPool(uc_t._AbilityEffectList[key]);
+        keys.Clear();
         uc_t._AbilityEffectList.Clear();
     }
 

@@ -49,8 +49,9 @@ public static partial class SystemManager
 
     public static UnitController? FindUnitController_Formation(IReadOnlyList<UnitController?> uc_list, int formation, bool isAlive)
     {
-        foreach (UnitController? uc in uc_list)
+        for (int i = 0; i < uc_list.Count; i++)
         {
+            UnitController? uc = uc_list[i];
             if (uc != null && uc._FormationIndex == formation && uc._isAlive == isAlive)
                 return uc;
         }

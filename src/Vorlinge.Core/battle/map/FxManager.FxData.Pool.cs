@@ -45,7 +45,7 @@ public partial class FxManager
             GameObject? template = ResourceManager.LoadAsset<GameObject>(path, manager);
             if (template == null)
             {
-                manager._missingTemplates.Add(path);
+                manager.AddMissingTemplate(path);
                 return;
             }
             GameObject? copy = ResourceManager.CreateUI(template, Vector3.Zero, Quaternion.Identity, -1f, manager.Transform);

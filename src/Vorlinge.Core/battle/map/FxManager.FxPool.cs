@@ -7,6 +7,75 @@ public partial class FxManager
 {
     public class FxPool : jPackPool<FxData>
     {
+        // The kinds of entry, which a new battle's pool makes again as this one made them.
+        const int Loaded = 0, Skipped = 1, Placeholder = 2;
+
+        // Entries made by this pool, by the realm's record of their template and kind.
+        readonly Dictionary<FxPoolSizes.Size, int> _made = new(ReferenceEqualityComparer.Instance);
+
+        // Entries made while the battle loaded, kept apart from the free list: a request that finds
+        // no free entry takes one of these instead of making it, so every request gets the entry it
+        // would have got in a pool that made everything on demand.
+        readonly Dictionary<FxPoolSizes.Size, List<FxData>> _reserve = new(ReferenceEqualityComparer.Instance);
+
+        // The record of the battle this pool serves; none while the battle loads its units, whose
+        // objects are made then anyway.
+        internal FxPoolSizes? _sizes;
+
+        // One delegate for every hand-out: a new one per take would cost each bullet and effect.
+        Action<FxData>? _put;
+
+        internal int MadeOf(FxPoolSizes.Size size) => _made.GetValueOrDefault(size) + ReservedOf(size);
+
+        int ReservedOf(FxPoolSizes.Size size) => _reserve.TryGetValue(size, out List<FxData>? kept) ? kept.Count : 0;
+
+        /// <summary>Makes one entry of the record's template and kind ahead, into the reserve; false when none can be made.</summary>
+        internal bool Reserve<T>(FxPoolSizes.Size size) where T : MonoBase, new()
+        {
+            FxData? data = size.Kind == Placeholder ? BuildPlaceholder<T>(size.Path) : Build<T>(size.Path, size.Kind == Skipped);
+            if (data == null)
+            {
+                return false;
+            }
+            if (!_reserve.TryGetValue(size, out List<FxData>? kept))
+            {
+                _reserve.Add(size, kept = []);
+            }
+            kept.Add(data);
+            return true;
+        }
+
+        // The entry of the template and kind to add to the free list: a reserved one, else a new one.
+        FxData? Made<T>(string path, int kind) where T : MonoBase, new()
+        {
+            FxPoolSizes.Size? size = _sizes?.Of(path, kind, static (pool, size) => pool.Reserve<T>(size));
+            FxData? data;
+            if (size != null && _reserve.TryGetValue(size, out List<FxData>? kept) && kept.Count > 0)
+            {
+                data = kept[^1];
+                kept.RemoveAt(kept.Count - 1);
+            }
+            else
+            {
+                data = kind == Placeholder ? BuildPlaceholder<T>(path) : Build<T>(path, kind == Skipped);
+                if (data == null)
+                {
+                    return null;
+                }
+            }
+            _StackList.Add(data);
+            if (size == null)
+            {
+                return data;
+            }
+            int made = _made.GetValueOrDefault(size) + 1;
+            _made[size] = made;
+            if (made > size.Count)
+            {
+                size.Count = made;
+            }
+            return data;
+        }
         /// <summary>The component of a free entry of the path, moved to the end of the in-use list; none when none can be made.</summary>
         public T? Get<T>(string path, bool skipLoading) where T : MonoBase, new()
         {
@@ -36,7 +105,11 @@ public partial class FxManager
         public FxData? New<T>(string path) where T : MonoBase, new() => New<T>(path, false);
 
         /// <summary>A new free entry: a placeholder with an empty object while loading is skipped, else loaded.</summary>
-        public FxData? New<T>(string path, bool skipLoading) where T : MonoBase, new()
+        public FxData? New<T>(string path, bool skipLoading) where T : MonoBase, new() =>
+            Made<T>(path, skipLoading ? Skipped : Loaded);
+
+        // An entry as a new one is made, not yet listed.
+        FxData? Build<T>(string path, bool skipLoading) where T : MonoBase, new()
         {
             FxData data;
             if (skipLoading)
@@ -54,18 +127,18 @@ public partial class FxManager
             }
             data._GameObject.SetActive(false);
             Attach<T>(data);
-            _StackList.Add(data);
             return data;
         }
 
         /// <summary>A placeholder entry for a template that is missing, so a simulated object exists without its art.</summary>
-        internal FxData NewPlaceholder<T>(string path) where T : MonoBase, new()
+        internal FxData NewPlaceholder<T>(string path) where T : MonoBase, new() => Made<T>(path, Placeholder)!;
+
+        FxData BuildPlaceholder<T>(string path) where T : MonoBase, new()
         {
             var data = new FxData { _Path = path };
             data._GameObject = ResourceManager.CreateUI(NextName(path), _instance?.Transform);
             data._GameObject.SetActive(false);
             Attach<T>(data);
-            _StackList.Add(data);
             return data;
         }
 
@@ -86,7 +159,7 @@ public partial class FxManager
         {
             _StackList.Remove(data);
             data._Parent = this;
-            data._ReturnToPool = Put;
+            data._ReturnToPool = _put ??= Put;
             _UseList.Add(data);
         }
 
@@ -107,6 +180,15 @@ public partial class FxManager
             {
                 data.DestroyInstance();
             }
+            foreach (List<FxData> kept in _reserve.Values)
+            {
+                foreach (FxData data in kept)
+                {
+                    data.DestroyInstance();
+                }
+            }
+            _reserve.Clear();
+            _made.Clear();
             base.Clear();
         }
 

@@ -6,5 +6,12 @@ namespace Vorlinge.Battle.Map;
 public partial class FxManager : SingletonEx<FxManager>
 {
     /// <summary>The template paths this manager found missing; each is looked up once.</summary>
-    internal readonly HashSet<string> _missingTemplates = new(StringComparer.Ordinal);
+    internal readonly HashSet<string> _missingTemplates = new(Plans._missing.Count, StringComparer.Ordinal);
+
+    /// <summary>Notes a template found missing, once; the realm remembers it for its next battles' loads.</summary>
+    internal void AddMissingTemplate(string path)
+    {
+        if (_missingTemplates.Add(path) && Plans._missingAt.Add(path))
+            Plans._missing.Add(path);
+    }
 }

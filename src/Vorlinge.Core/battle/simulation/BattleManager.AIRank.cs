@@ -1,20 +1,10 @@
 // The card AI's ranking layer: a card's rank point from its AI rule row, ten conditions on unit
 // sets of both sides, a damping for units that just used a skill, and descending-rank insertion.
-using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
-    sealed class LifeConditionState
-    {
-        public decimal _LifeCondition = 1m;
-        public decimal _LifeConditions = 1m;
-    }
-
-    // The moving health threshold of each card; looked up by card only, never walked.
-    static ConditionalWeakTable<UnitActionData, LifeConditionState> s_lifeConditions => InRealm.s_lifeConditions;
-
     static readonly ABILITY_TYPE[] s_buffHealTypes =
     [
         ABILITY_TYPE.BUFF_HEAL_CONVERT_DMG, ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP, ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_IFTARGET_ARMY,
@@ -26,13 +16,12 @@ public partial class BattleManager
     static readonly string[] s_dispellAITypes = ["DISPELL"];
 
     /// <summary>The card's current health threshold of HP_LOW_CONTINUE.</summary>
-    public static decimal AI_GetLifeCondition(UnitActionData uad) => s_lifeConditions.GetOrCreateValue(uad)._LifeCondition;
+    public static decimal AI_GetLifeCondition(UnitActionData uad) => uad._lifeCondition;
 
     /// <summary>A played card keeps its moved threshold, so it comes back only as health keeps falling.</summary>
     public static void AI_OnCardUsed(UnitActionData uad)
     {
-        LifeConditionState state = s_lifeConditions.GetOrCreateValue(uad);
-        state._LifeConditions = state._LifeCondition;
+        uad._lifeConditions = uad._lifeCondition;
     }
 
     /// <summary>Ranks one card and inserts it before the first listed card of a strictly lower rank.</summary>
@@ -389,9 +378,8 @@ public partial class BattleManager
                 return SkillCountAtLeast(uad, s_dispellAITypes, value);
             case AICONDITION_TYPE.HP_LOW_CONTINUE:
             {
-                LifeConditionState state = s_lifeConditions.GetOrCreateValue(uad);
-                state._LifeCondition = state._LifeConditions - value;
-                return AtLeast(CountHealthAtMost(uc_list, state._LifeCondition), t);
+                uad._lifeCondition = uad._lifeConditions - value;
+                return AtLeast(CountHealthAtMost(uc_list, uad._lifeCondition), t);
             }
             default:
                 return AtLeast(0, t);
@@ -494,10 +482,5 @@ public partial class BattleManager
                 return true;
         }
         return false;
-    }
-
-    sealed partial class RealmState
-    {
-        public ConditionalWeakTable<UnitActionData, LifeConditionState> s_lifeConditions = new();
     }
 }

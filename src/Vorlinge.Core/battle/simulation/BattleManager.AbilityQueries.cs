@@ -15,8 +15,10 @@ public partial class BattleManager
 
     static SkillAbilityData? FirstPassive(IReadOnlyList<UnitController?> units, ABILITY_TYPE type, bool isAlive, bool checkCooltime)
     {
-        foreach (UnitController? uc in units)
+        // By index: a walk of the read-only view would box the list's walker on every query.
+        for (int i = 0; i < units.Count; i++)
         {
+            UnitController? uc = units[i];
             if (uc == null || uc._char_type.IsSpell() || uc._isAlive != isAlive)
                 continue;
             SkillAbilityData? sad = uc._UnitStatus.Find_PassiveAbility(type, checkCooltime, true, 0m, true, true);

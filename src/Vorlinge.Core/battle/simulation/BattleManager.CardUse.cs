@@ -29,6 +29,8 @@ public partial class BattleManager
 
     public class SkillMonsterPool : jPackPool<SkillMonsterInfo>
     {
+        public SkillMonsterPool() => Reserve(QueuedSkillsKept);
+
         public SkillMonsterInfo Get(UnitController? uc, SKILL_TYPE skillType, int frame, int useMana, int leftMana)
         {
             SkillMonsterInfo info = Get();
@@ -38,6 +40,9 @@ public partial class BattleManager
 
         public SkillMonsterInfo? Last => _UseList.Count == 0 ? null : _UseList[^1];
     }
+
+    /// <summary>Card uses and running skills a battle has records and room for from its start; more are made when needed.</summary>
+    public const int QueuedSkillsKept = 16;
 
     public readonly SkillMonsterPool _SkillMonsterPool = new();
 

@@ -142,8 +142,9 @@ public partial class BattleManager
         {
             if (uc == null)
                 continue;
-            foreach (List<decimal> list in uc._abilityCacheInfo.Values)
-                list.Clear();
+            // Over the pairs: a unit's first look at the dictionary's values would build their view.
+            foreach (KeyValuePair<int, List<decimal>> noted in uc._abilityCacheInfo)
+                noted.Value.Clear();
             uc._abilityCacheInfo.Clear();
             uc._robbedAbilityList.Clear();
             uc._cardBurnList.Clear();

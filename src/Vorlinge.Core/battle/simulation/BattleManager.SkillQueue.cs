@@ -21,6 +21,8 @@ public partial class BattleManager
 
     public class MonsterActivePool : jPackPool<MonsterActiveInfo>
     {
+        public MonsterActivePool() => Reserve(QueuedSkillsKept);
+
         public MonsterActiveInfo Get(UnitController? uc, SKILL_TYPE skillType)
         {
             MonsterActiveInfo info = Get();
@@ -45,7 +47,7 @@ public partial class BattleManager
     public class MonsterActionList
     {
         public int _Count;
-        public List<UnitActionData> _List = [];
+        public List<UnitActionData> _List = new(QueuedSkillsKept);
 
         public void Add(UnitActionData uad)
         {

@@ -25,6 +25,7 @@ public sealed class HeadlessBattle : IDisposable
     {
         _record = record;
         _uses = record.Uses.OrderBy(u => u.Frame).ToList();
+        _played = new(_uses.Count);
         var content = new ContentFolderSource(contentFolder);
         ResourceManager.BuiltIn = content;
         TableStore.KeepFor(content);
@@ -211,11 +212,25 @@ public sealed class HeadlessBattle : IDisposable
         Battle.CountEveryGuideAction();
     }
 
+    // The units the battle set out with, by content id in spawn order: battles of the same units
+    // need the same pooled objects.
+    static string UnitsKey()
+    {
+        var ids = new System.Text.StringBuilder();
+        foreach (UnitController? uc in BattleManager._instance?._UnitList ?? [])
+        {
+            if (uc != null)
+                ids.Append(ContentId(uc)).Append(',');
+        }
+        return ids.ToString();
+    }
+
     /// <summary>Spawns the decks, shuffles, deals and starts the battle of the session, as the game does at a battle start.</summary>
     public static void StartBattle()
     {
         TableStore.LoadBattleTables();
         SystemManager.CreateMonster();
+        FxManager.MakeKnownObjects(UnitsKey());
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         // A co-op battle opens with the boss intro, as the relay's game start does.
@@ -225,7 +240,9 @@ public sealed class HeadlessBattle : IDisposable
             BattleManager.OnStart();
     }
 
-    private readonly List<BattleRecordUse> _played = [];
+    // The uses played, by their place in the frame order and the frame they were played on; the
+    // records are written once the run ends, so a battle's frames make none.
+    private readonly List<(int Use, int Frame)> _played;
     private readonly List<string> _refused = [];
     private int _next;
 
@@ -249,7 +266,7 @@ public sealed class HeadlessBattle : IDisposable
                 if (Play(use) is { } why)
                     _refused.Add($"frame {Battle._FixedUpdateFrame}: {use.Side} card {use.Card}: {why}");
                 else
-                    _played.Add(new BattleRecordUse { Frame = Battle._FixedUpdateFrame, Side = use.Side, Card = use.Card, Skill = use.Skill });
+                    _played.Add((_next, Battle._FixedUpdateFrame));
             }
             int before = Battle._FixedUpdateFrame;
             Battle.FixedUpdateX();
@@ -272,7 +289,7 @@ public sealed class HeadlessBattle : IDisposable
             Outcome = Battle._GameState,
             FinalFrame = Battle._FixedUpdateFrame,
             FinalHash = Battle.GetStateHash(),
-            Played = [.. _played],
+            Played = [.. _played.Select(p => new BattleRecordUse { Frame = p.Frame, Side = _uses[p.Use].Side, Card = _uses[p.Use].Card, Skill = _uses[p.Use].Skill })],
             ArmyCardUses = Battle._Army._cardUsesPlayed,
             EnemyCardUses = Battle._Enemy._cardUsesPlayed,
             Refused = [.. _refused],

@@ -14,6 +14,12 @@ public class UnitActionData
     public bool _isAble_ActiveSkill;
     public bool _isUseCard;
 
+    /// <summary>The card AI's current health threshold of a falling-health condition.</summary>
+    public decimal _lifeCondition = 1m;
+
+    /// <summary>The threshold the card was last played at; the next one is measured down from it.</summary>
+    public decimal _lifeConditions = 1m;
+
     public UnitActionData(UnitController? uc, SKILL_TYPE skillType, int skillIndex, int skillLevel)
     {
         _uc_t = uc;

@@ -50,8 +50,11 @@ public partial class UnitController
     /// <summary>Chance offsets of the unit's passives, by ability type.</summary>
     public readonly Dictionary<int, decimal> _abilityChanceOffset = [];
 
+    /// <summary>The skill types a unit can have, so its per-type tables never grow inside a frame.</summary>
+    public const int SkillTypeCount = (int)SKILL_TYPE.BASIC_PASSIVE + 1;
+
     /// <summary>Cached mana costs of the unit's cards.</summary>
-    public readonly Dictionary<SKILL_TYPE, int> _dicBubbleCount = [];
+    public readonly Dictionary<SKILL_TYPE, int> _dicBubbleCount = new(SkillTypeCount);
 
     /// <summary>Whether the unit's death action is requested or playing; setting it requests or withdraws the death.</summary>
     public bool _isDieMotion

@@ -147,8 +147,8 @@ public partial class UnitController
         ACTION_KIND a = _UnitEffectAction;
         if (a != ua._ActionKind && _EffectSustainCurrentDic.Count > 0)
         {
-            foreach (Engine.GameObject? go in _EffectSustainCurrentDic.Values)
-                go?.SetActivePool(false);
+            foreach (KeyValuePair<string, Engine.GameObject?> kv in _EffectSustainCurrentDic)
+                kv.Value?.SetActivePool(false);
             _EffectSustainCurrentDic.Clear();
         }
         if (curr != 0 && a == ua._ActionKind)
@@ -167,26 +167,22 @@ public partial class UnitController
 
     static void CancelPast<T>(Dictionary<T, Engine.GameObject?> dic, Func<T, int> cancel, int curr) where T : notnull
     {
-        if (dic.Count == 0)
-            return;
-        List<T> remove = [];
+        // Taking an entry out while the pairs are walked leaves the walk as it was: the entries go in
+        // the order a list of them gathered first would give, with no list made.
         foreach (KeyValuePair<T, Engine.GameObject?> kv in dic)
         {
             int f = cancel(kv.Key);
-            if (f >= 1 && f <= curr)
-                remove.Add(kv.Key);
-        }
-        foreach (T key in remove)
-        {
-            dic[key]?.SetActivePool(false);
-            dic.Remove(key);
+            if (f < 1 || f > curr)
+                continue;
+            kv.Value?.SetActivePool(false);
+            dic.Remove(kv.Key);
         }
     }
 
     static void ClearPool<T>(Dictionary<T, Engine.GameObject?> dic) where T : notnull
     {
-        foreach (Engine.GameObject? go in dic.Values)
-            go?.SetActivePool(false);
+        foreach (KeyValuePair<T, Engine.GameObject?> kv in dic)
+            kv.Value?.SetActivePool(false);
         dic.Clear();
     }
 

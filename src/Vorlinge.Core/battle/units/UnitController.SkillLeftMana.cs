@@ -6,8 +6,23 @@ namespace Vorlinge.Battle.Units;
 public partial class UnitController
 {
     /// <summary>The key of a slot's left-mana entry: the unit's original formation index and the skill type as numbers.</summary>
-    public string SkillLeftManaKey(SKILL_TYPE skillType) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{_FormationIndexOriginal}_{(int)skillType}");
+    public string SkillLeftManaKey(SKILL_TYPE skillType)
+    {
+        // The same few keys come up in every battle, at every card use: each is written once per realm.
+        Dictionary<(int, int), string> keys = InRealm.s_skillLeftManaKeys;
+        (int, int) slot = (_FormationIndexOriginal, (int)skillType);
+        if (!keys.TryGetValue(slot, out string? key))
+        {
+            key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{slot.Item1}_{slot.Item2}");
+            keys.Add(slot, key);
+        }
+        return key;
+    }
+
+    sealed partial class RealmState
+    {
+        public readonly Dictionary<(int, int), string> s_skillLeftManaKeys = [];
+    }
 
     /// <summary>Stores (or overwrites) the mana left that a card use reported under the key.</summary>
     public void AddSkillLeftMana(string keyValue, int leftMana) => _dicSkillLeftMana[keyValue] = leftMana;

@@ -15,6 +15,9 @@ public partial class UnitController : TransformXHelper
     /// <summary>Effect scene objects of the unit's abilities, by ability type.</summary>
     public readonly Dictionary<int, List<GameObject>> _AbilityEffectList = [];
 
+    /// <summary>The keys of <see cref="_AbilityEffectList"/> in the order their objects go back; a list the unit keeps for it.</summary>
+    internal readonly List<int> _abilityEffectKeys = new(UnitsListedKept);
+
     /// <summary>Last passive stack count shown; -1 until first set.</summary>
     public int _ablityInfo = -1;
 

@@ -253,7 +253,7 @@ public partial class UnitController
         if (name.Length == 0)
             return;
         if (sad._buffGrade > 0)
-            name = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", name, icons.GetBuffGradeString(addBuffGrade));
+            name = icons.GetGradedBuffName(name, addBuffGrade);
         BattleTextType type = Damage.SystemManager.ToKind(sad._type) == ABILITY_KIND.BUFF ? BattleTextType.Buff : BattleTextType.Debuff;
         Damage.SystemManager.CreateDamage(this, name, type, true, 0, icons.GetIconName(sad._type), "");
     }

@@ -42,9 +42,15 @@ public partial class UnitController
 
     public bool _prevIsReleaseCC;
     public decimal _ai_decrease_rankpoint_time;
-    public readonly List<UnitController> __skill_targets = [];
-    public readonly List<UnitController> __skill_targets_only_show = [];
-    public readonly List<UnitController> __skill_targets_first = [];
+    /// <summary>
+    /// Room a unit's lists of other units have from the start: a side's units and its summons, so a
+    /// target search or a skill's target list does not grow inside a frame.
+    /// </summary>
+    public const int UnitsListedKept = 8;
+
+    public readonly List<UnitController> __skill_targets = new(UnitsListedKept);
+    public readonly List<UnitController> __skill_targets_only_show = new(UnitsListedKept);
+    public readonly List<UnitController> __skill_targets_first = new(UnitsListedKept);
     public VectorX _SkillDirection;
     public VectorX _SkillDirectionX;
     public bool IsPassiveStandBy { get; set; }
@@ -60,7 +66,7 @@ public partial class UnitController
 
     public RIM_STATE _rimState = RIM_STATE.NONE;
     public bool _IsSwapMoveRemain;
-    public readonly List<UnitController> _TargetSearchList = [];
+    public readonly List<UnitController> _TargetSearchList = new(UnitsListedKept);
     public string _SearchScript = "";
     public readonly List<UnitBase> _BoneActiveList = [];
     public TargetDOF? _TargetDOF;
@@ -103,7 +109,8 @@ public partial class UnitController
     public ACTION_KIND _TargetCameraFocusAction = ACTION_KIND.NONE;
     public TargetCameraFocus? _TargetCameraFocus;
     public readonly Dictionary<long, List<GameObject>> _skillEffectList = [];
-    public readonly Dictionary<int, bool> __isActiveRangeDic = [];
+    /// <summary>Whether each skill type's first action is in the unit's action file; room for every type from the start.</summary>
+    public readonly Dictionary<int, bool> __isActiveRangeDic = new(SkillTypeCount);
     public readonly Dictionary<string, Transform?> _BoneNameDic = [];
     public readonly List<DelaySkillTime> _delaySkillTimeList = [];
     public decimal _DieDuration;
@@ -128,7 +135,7 @@ public partial class UnitController
     public UnitAnimation3D? _SkillCameraAnimation3D { get; set; }
     public SkillAbilityData? _TargetSaveSAD;
     public List<UnitController>? _TagetSaveControllers;
-    public readonly List<UnitController> _targetToMe = [];
+    public readonly List<UnitController> _targetToMe = new(UnitsListedKept);
     public bool _isUseSkillCamera;
     public SkillAbilityData? _coopBoss3MakeSAD;
     public bool _isHitMiss;
@@ -144,8 +151,8 @@ public partial class UnitController
     public bool __isOneTargetActiveSkill;
     public readonly List<SkillAbilityData> _robbedAbilityList = [];
     public readonly Dictionary<UnitController, int> _dicWeakpoint = [];
-    public readonly List<UnitController> _cardBurnList = [];
-    public readonly List<UnitController> _damageToSkill = [];
+    public readonly List<UnitController> _cardBurnList = new(UnitsListedKept);
+    public readonly List<UnitController> _damageToSkill = new(UnitsListedKept);
     public readonly List<int> _BrownieSlotList = [];
     public readonly Dictionary<ABILITY_TYPE, int> _abilityOn_frame = [];
     public readonly List<ABILITY_TYPE> _abilityChanceDelete = [];

@@ -43,6 +43,21 @@ public class SkillIconTable : TableList<SkillIconData>
     /// <summary>The mark of buff grades 1 to 3; the empty text below 1 and beyond the marks held.</summary>
     public string GetBuffGradeString(int grade) => grade >= 1 && grade <= _buffGradeString.Length ? _buffGradeString[grade - 1] : "";
 
+    // A buff's name with a grade mark, by name and mark: the same few texts float up all battle long.
+    readonly Dictionary<(string Name, string Grade), string> _gradedNames = [];
+
+    /// <summary>The buff's name followed by the grade's mark, written once per name and mark.</summary>
+    public string GetGradedBuffName(string name, int grade)
+    {
+        (string, string) key = (name, GetBuffGradeString(grade));
+        if (!_gradedNames.TryGetValue(key, out string? text))
+        {
+            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", key.Item1, key.Item2);
+            _gradedNames.Add(key, text);
+        }
+        return text;
+    }
+
     /// <summary>Every row without a current season; otherwise the rows whose season has started, rebuilt only when the season changes.</summary>
     public List<SkillIconData> GetSeasonDataList()
     {

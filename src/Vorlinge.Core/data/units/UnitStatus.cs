@@ -31,7 +31,10 @@ public partial class UnitStatus
     public UserMonsterData? _UserMonsterData;
     public MonsterDataH _MonsterCopy = null!;
     /// <summary>Oldest first; new abilities are appended. Ended ones stay until the next sweep.</summary>
-    public List<SkillAbilityData?> _SkillAbilityList = [];
+    public List<SkillAbilityData?> _SkillAbilityList = new(AbilitiesKept);
+
+    /// <summary>Room a unit's ability list has from the start, so the buffs of a busy fight do not grow it mid-frame.</summary>
+    public const int AbilitiesKept = 8;
     public UserStatTable _BuffStatTable = new();
     public int __life;
     /// <summary>The life shown by the trailing part of the HP bar.</summary>

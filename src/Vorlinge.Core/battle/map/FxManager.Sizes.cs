@@ -1,0 +1,87 @@
+// How many pooled objects of each template a battle of this realm with the same units has needed. A battle's pool is
+// its own and starts empty; what the realm keeps is only how large earlier pools grew, so the next
+// battle makes those objects while it loads instead of in the middle of its first volleys. Nothing
+// of an earlier battle's objects is kept, so no state can pass from one battle into the next.
+
+namespace Vorlinge.Battle.Map;
+
+public partial class FxManager
+{
+    /// <summary>The realm's record of the pooled objects its battles made, by template and kind, in the order first made.</summary>
+    public sealed class FxPoolSizes
+    {
+        internal readonly List<Size> _sizes = [];
+        readonly Dictionary<(string Path, int Kind), Size> _byKey = [];
+
+        /// <summary>The record of a template and kind; made the first time, with how to make one of them.</summary>
+        internal Size Of(string path, int kind, Func<FxPool, Size, bool> make)
+        {
+            if (!_byKey.TryGetValue((path, kind), out Size? size))
+            {
+                size = new Size(path, kind, make);
+                _byKey.Add((path, kind), size);
+                _sizes.Add(size);
+            }
+            return size;
+        }
+
+        internal sealed class Size(string path, int kind, Func<FxPool, Size, bool> make)
+        {
+            public string Path { get; } = path;
+            public int Kind { get; } = kind;
+            public Func<FxPool, Size, bool> Make { get; } = make;
+            public int Count { get; set; }
+        }
+    }
+
+    /// <summary>
+    /// What the calling thread's realm noted: the templates found missing, and the pool sizes by the
+    /// units a battle set out with, so a realm that judges many different battles makes ahead only
+    /// what a battle of the same units needed.
+    /// </summary>
+    public sealed class FxPoolPlans
+    {
+        readonly Dictionary<string, FxPoolSizes> _byUnits = new(StringComparer.Ordinal);
+
+        /// <summary>The templates a battle of the realm found missing, in the order found; a new battle looks for them again while it loads.</summary>
+        internal readonly List<string> _missing = [];
+        internal readonly HashSet<string> _missingAt = new(StringComparer.Ordinal);
+
+        /// <summary>The sizes of battles that set out with these units.</summary>
+        public FxPoolSizes For(string units)
+        {
+            if (!_byUnits.TryGetValue(units, out FxPoolSizes? sizes))
+                _byUnits.Add(units, sizes = new FxPoolSizes());
+            return sizes;
+        }
+    }
+
+    /// <summary>What the battles of the calling thread's realm noted of their pools.</summary>
+    public static FxPoolPlans Plans => Realm.Current.Get<FxPoolPlans>();
+
+    /// <summary>
+    /// Makes, into the pool's reserve, as many pooled objects of each template and kind as a battle
+    /// of this realm has needed, so a battle's first bullets and effects take objects instead of
+    /// making them. Called once the battle has loaded, before its first frame.
+    /// </summary>
+    public static void MakeKnownObjects(string units)
+    {
+        FxPool? pool = _instance?._FxPool;
+        if (pool == null)
+            return;
+        FxPoolPlans plans = Plans;
+        // A template found missing before is looked for now rather than by a frame's first effect of
+        // it; one that has come since is found, and its object goes again.
+        foreach (string path in plans._missing)
+            new FxData(path).DestroyInstance();
+        FxPoolSizes sizes = pool._sizes = plans.For(units);
+        foreach (FxPoolSizes.Size size in sizes._sizes)
+        {
+            for (int i = pool.MadeOf(size); i < size.Count; i++)
+            {
+                if (!size.Make(pool, size))
+                    break;
+            }
+        }
+    }
+}
