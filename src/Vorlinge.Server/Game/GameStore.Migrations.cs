@@ -895,22 +895,6 @@ public sealed partial class GameStore
         );
         """,
 
-        // The pass season each player's pass points, mission counts and taken rewards belong to
-        // (a new season starts them afresh); what players hold now is kept for the season running.
-        // And the counts of what the recommended combinations' achievements wait for (a deck saved
-        // with a combination's cards, a battle won with them in the deck), by action and combination.
-        """
-        ALTER TABLE players ADD COLUMN battle_pass_progress_season INTEGER NOT NULL DEFAULT 0;
-        UPDATE players SET battle_pass_progress_season = CAST(strftime('%Y%m', 'now') AS INTEGER);
-        CREATE TABLE achievement_counts (
-            player_id INTEGER NOT NULL REFERENCES players(id),
-            action TEXT NOT NULL,
-            value INTEGER NOT NULL,
-            count INTEGER NOT NULL DEFAULT 0,
-            PRIMARY KEY (player_id, action, value)
-        );
-        """,
-
         // The assist points a member earned this week by giving cards to the guild's requests; a
         // week other than the stored one counts as none (the points start again each Monday).
         """
@@ -937,6 +921,22 @@ public sealed partial class GameStore
             invitee_id INTEGER NOT NULL REFERENCES players(id),
             reward_id INTEGER NOT NULL,
             PRIMARY KEY (inviter_id, invitee_id, reward_id)
+        );
+        """,
+
+        // The pass season each player's pass points, mission counts and taken rewards belong to
+        // (a new season starts them afresh); what players hold now is kept for the season running.
+        // And the counts of what the recommended combinations' achievements wait for (a deck saved
+        // with a combination's cards, a battle won with them in the deck), by action and combination.
+        """
+        ALTER TABLE players ADD COLUMN battle_pass_progress_season INTEGER NOT NULL DEFAULT 0;
+        UPDATE players SET battle_pass_progress_season = CAST(strftime('%Y%m', 'now') AS INTEGER);
+        CREATE TABLE achievement_counts (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            action TEXT NOT NULL,
+            value INTEGER NOT NULL,
+            count INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, action, value)
         );
         """,
     ];

@@ -33,7 +33,7 @@ public sealed class MatchServer : LoopbackListener
             _aloneTimer = new Timer(_ => MatchAlone(), null, _options.AloneCheckPeriod, _options.AloneCheckPeriod);
     }
 
-    /// <summary>A registration; <paramref name="Code"/> names the proposal a friendly or co-op registration was agreed under.</summary>
+    /// <summary>A registration; <paramref name="Code"/> names the proposal a friendly, contest or co-op registration was agreed under.</summary>
     public readonly record struct Registration(long AccountID, int MessageId, long DeckID, long[] Latencies, string Code = "");
 
     /// <summary>Every registration taken so far, in arrival order.</summary>

@@ -82,7 +82,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         JsonObject options = JsonNode.Parse(proposal.Options) as JsonObject ?? [];
         if (options["code"]?.GetValue<string>() != room)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a battle of another room");
-        long[] invited = Invited(proposal);
+        long[] invited = Invited(options);
         int slot = Slot(context);
         if (invited.Length == 0)
         {
@@ -95,10 +95,10 @@ public sealed class CompetitionCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not invited to that battle");
         if (slot != 0 && slot != own)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "another member's slot");
-        JsonArray accepted = options["accepted"] as JsonArray ?? [];
-        if (!accepted.Any(a => a?.GetValue<long>() == context.PlayerId))
+        if (options["accepted"] is not JsonArray accepted)
+            options["accepted"] = accepted = [];
+        if (!Accepted(options).Contains(context.PlayerId))
             accepted.Add(context.PlayerId);
-        options["accepted"] = accepted.DeepClone();
         context.Execute("UPDATE proposals SET options = $o WHERE code = $c", ("$o", options.ToJsonString()), ("$c", proposal.Code));
         ChatNotices.ContestAnswer(context, "CompetitionAccept", proposal.From, proposal.Code, own, 0, 0);
         ChatNotices.ContestAnswer(context, "CompetitionAccept", invited[2 - own], proposal.Code, own, 0, 0);
@@ -115,8 +115,7 @@ public sealed class CompetitionCommands : GameCommandFamily
         while (r.Read())
         {
             JsonNode? options = JsonNode.Parse(r.GetString(0));
-            long[] invited = options?["invited"] is JsonArray { Count: 2 } i ? [i[0]!.GetValue<long>(), i[1]!.GetValue<long>()] : [];
-            long[] accepted = options?["accepted"] is JsonArray acc ? [.. acc.Select(x => x!.GetValue<long>())] : [];
+            long[] invited = Invited(options), accepted = Accepted(options);
             if (invited.Contains(a) && invited.Contains(b) && accepted.Contains(a) && accepted.Contains(b))
                 return true;
         }
@@ -130,10 +129,16 @@ public sealed class CompetitionCommands : GameCommandFamily
     static int Reason(GameCommandContext context) => context.Body["reason"] is null ? 0 : context.RequiredInt("reason", 0, 7);
 
     // The two members the host invited into a battle's slots, in slot order; none for a member's request.
-    static long[] Invited(Proposals.Proposal proposal) =>
-        JsonNode.Parse(proposal.Options)?["invited"] is JsonArray { Count: 2 } invited
+    static long[] Invited(Proposals.Proposal proposal) => Invited(JsonNode.Parse(proposal.Options));
+
+    static long[] Invited(JsonNode? options) =>
+        options?["invited"] is JsonArray { Count: 2 } invited
             ? [invited[0]!.GetValue<long>(), invited[1]!.GetValue<long>()]
             : [];
+
+    // The invited members who took an invitation up so far.
+    static long[] Accepted(JsonNode? options) =>
+        options?["accepted"] is JsonArray accepted ? [.. accepted.Select(a => a!.GetValue<long>())] : [];
 
     // A battle turned down: whoever put it hears it (the asker, or the host of an invitation) and,
     // for an invitation, so does the other invited member, whose answer page closes with it.

@@ -305,6 +305,9 @@ public sealed class EconomyTables
                     if (skills == "SkillAtkTable")
                         attackSpellIds.Add(id);
                 }
+        // Each monster stone's first row: the monster it belongs to and its grade.
+        Dictionary<long, Dictionary<string, string>> stones = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0)
+            .GroupBy(r => Long(r, "_ID")!.Value).ToDictionary(g => g.Key, g => g.First());
         List<Dictionary<string, string>> dice = Rows("DiceEventRewardTable", "DiceEventRewardData");
         List<CountReward> DiceRewards(string kind) => [.. dice.Where(r => r.GetValueOrDefault("_diceRewardType") == kind)
             .Select(r => new CountReward((int)(Long(r, "_round") ?? -1), Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0,
@@ -328,10 +331,8 @@ public sealed class EconomyTables
             MonsterIds = monsterIds,
             SpellIds = spellIds,
             AttackSpellIds = attackSpellIds,
-            MonsterStones = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
-                .ToDictionary(g => g.Key, g => Long(g.First(), "_monsterID") ?? 0),
-            MonsterStoneGrades = Rows("MonsterStoneTable", "MonsterStoneData").Where(r => Long(r, "_ID") > 0).GroupBy(r => Long(r, "_ID")!.Value)
-                .ToDictionary(g => g.Key, g => Enum<GRADE_TYPE>(g.First(), "_grade")),
+            MonsterStones = stones.ToDictionary(s => s.Key, s => Long(s.Value, "_monsterID") ?? 0),
+            MonsterStoneGrades = stones.ToDictionary(s => s.Key, s => Enum<GRADE_TYPE>(s.Value, "_grade")),
             GrandRewards = [.. Rows("GrandChallengeRewardTable", "GrandChallengeRewardData").Select(r => new CountReward((int)(Long(r, "_ID") ?? -1),
                 Enum<ITEM_TYPE>(r, "_rewardType"), Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(g => g.Round >= 0).OrderBy(g => g.Round)],
             BarrierRewards = [.. Rows("BarrierRewardTable", "BarrierRewardData").Select((r, i) => new CountReward(i + 1,

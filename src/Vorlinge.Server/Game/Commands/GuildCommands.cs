@@ -127,7 +127,7 @@ public sealed class GuildCommands : GameCommandFamily
     {
         long? left = (long?)context.Scalar("SELECT claimed_at FROM reward_claims WHERE player_id = $p AND kind = 'guild_leave' AND period = 0",
             ("$p", context.PlayerId));
-        return left is long at && at + RejoinSeconds(context) > context.NowSeconds ? at + RejoinSeconds(context) : null;
+        return left + RejoinSeconds(context) is long end && end > context.NowSeconds ? end : null;
     }
 
     static void RequireNoRejoinWait(GameCommandContext context)

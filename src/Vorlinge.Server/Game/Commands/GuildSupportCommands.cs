@@ -113,9 +113,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
                 throw GameCommandException.BadRequest("a gift must be an object");
             var body = new BodyObject(g);
             long id = GuildRequest(context, body.Int("id", 1, int.MaxValue));
-            long owner = (long)context.Scalar("SELECT player_id FROM guild_assists WHERE id = $i", ("$i", id))!;
-            long card = (long)context.Scalar("SELECT data_id FROM guild_assists WHERE id = $i", ("$i", id))!;
-            long type = (long)context.Scalar("SELECT data_type FROM guild_assists WHERE id = $i", ("$i", id))!;
+            (long owner, long type, long card) = Asked(context, id);
             (string cards, string idColumn) = Cards(type);
             long mine = (long?)context.Scalar("SELECT count FROM guild_assist_gifts WHERE assist_id = $i AND giver_id = $p", ("$i", id), ("$p", me)) ?? 0;
             if (owner == me || body.Int("monster_id", 1, int.MaxValue) != card || mine >= ShareOfOneMember
@@ -143,6 +141,15 @@ public sealed class GuildSupportCommands : GameCommandFamily
             ["currency"] = LoginCommands.CurrencyTotals(context, me),
             ["assists"] = new JsonObject { ["updated"] = updated, ["deleted"] = new JsonArray() },
         };
+    }
+
+    // Who asked for a request's card, and which card: its kind and id.
+    static (long Owner, long Type, long Card) Asked(GameCommandContext context, long id)
+    {
+        using SqliteCommand command = context.Sql("SELECT player_id, data_type, data_id FROM guild_assists WHERE id = $i", ("$i", id));
+        using SqliteDataReader r = command.ExecuteReader();
+        r.Read();
+        return (r.GetInt64(0), r.GetInt64(1), r.GetInt64(2));
     }
 
     static JsonObject Row(GameCommandContext context, long id)

@@ -21,11 +21,8 @@ public static class MileageShops
             Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.SUMMON_MILEAGE, offer.Mileage * times, []);
     }
 
-    static IReadOnlyList<EconomyTables.Offer> Steps(EconomyTables tables, SHOP_TYPE shop) =>
+    static List<EconomyTables.Offer> Steps(EconomyTables tables, SHOP_TYPE shop) =>
         [.. tables.Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id)];
-
-    static long Claims(GameCommandContext context, long player, long step) =>
-        context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", step)) as long? ?? 0;
 
     /// <summary>Claims one step: refused when it is no step of the shop, claimed already this cycle, an earlier step is not, or the mileage is short.</summary>
     public static JsonObject Claim(GameCommandContext context, SHOP_TYPE shop, long stepId, int times)
@@ -34,14 +31,14 @@ public static class MileageShops
         if (times != 1)
             throw GameCommandException.BadRequest("a mileage step is claimed one at a time");
         EconomyTables tables = EconomyTables.For(context);
-        IReadOnlyList<EconomyTables.Offer> steps = Steps(tables, shop);
-        int index = steps.ToList().FindIndex(o => o.Id == stepId);
+        List<EconomyTables.Offer> steps = Steps(tables, shop);
+        int index = steps.FindIndex(o => o.Id == stepId);
         if (index < 0)
             throw GameCommandException.BadRequest("no such step in this mileage shop");
         EconomyTables.Offer step = steps[index];
-        if (Claims(context, player, step.Id) > 0)
+        if (ShopCommands.BuyCount(context, player, step.Id) > 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "this step is claimed already");
-        if (steps.Take(index).Any(earlier => Claims(context, player, earlier.Id) < 1))
+        if (steps.Take(index).Any(earlier => ShopCommands.BuyCount(context, player, earlier.Id) < 1))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "an earlier step is not claimed yet");
         if (Wallet.Held(context, player, step.PriceCurrency) < step.PriceCount)
             throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough mileage for this step");

@@ -48,7 +48,7 @@ public sealed class ShopCommands : GameCommandFamily
         return new JsonObject { ["list"] = list };
     }
 
-    static long BuyCount(GameCommandContext context, long player, long shopItemId) =>
+    internal static long BuyCount(GameCommandContext context, long player, long shopItemId) =>
         context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", shopItemId)) as long? ?? 0;
 
     internal static JsonObject OfferObject(GameCommandContext context, EconomyTables.Offer offer, long buyCount)
