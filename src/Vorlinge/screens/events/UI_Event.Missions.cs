@@ -220,6 +220,15 @@ public sealed partial class UI_Event
         }
     }
 
+    /// <summary>A goal cell that names its goal alike on its face to reach and its face reached, with the reward's amount.</summary>
+    void GoalCell(UIResources cell, UserEventSubData sub, string title)
+    {
+        OnFlush_EventBaseItem(cell, sub);
+        Text(cell, "tit_label", title);
+        Text(cell, "get_tit_label", title);
+        Text(cell, "num_label", Amount(sub));
+    }
+
     /// <summary>A row of a scrolling list: nothing while its list is not on the screen or past the goals.</summary>
     static UserEventSubData? RowGoal(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index)
     {
@@ -315,14 +324,7 @@ public sealed partial class UI_Event
 
     float OnFlush_Event_HonorBox_Grid(UIResources page, UserEventData ued) => FixedCells(page, Goals(ued), OnFlush_Event_HonorBox_Item);
 
-    void OnFlush_Event_HonorBox_Item(UIResources cell, UserEventSubData sub)
-    {
-        OnFlush_EventBaseItem(cell, sub);
-        string goal = Fmt(11833, "{0}", sub._target_count);
-        Text(cell, "tit_label", goal);
-        Text(cell, "get_tit_label", goal);
-        Text(cell, "num_label", Amount(sub));
-    }
+    void OnFlush_Event_HonorBox_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, Fmt(11833, "{0}", sub._target_count));
 
     // ---- 5 mana stone ----
 
@@ -338,14 +340,7 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_ManStone_CreateItem(UIResources page, UserEventData ued) => GeneratedGrid(page, Goals(ued), OnFlush_Event_ManaStone_Item);
 
-    void OnFlush_Event_ManaStone_Item(UIResources cell, UserEventSubData sub)
-    {
-        OnFlush_EventBaseItem(cell, sub);
-        string title = GoalTitle(sub);
-        Text(cell, "tit_label", title);
-        Text(cell, "get_tit_label", title);
-        Text(cell, "num_label", Amount(sub));
-    }
+    void OnFlush_Event_ManaStone_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, GoalTitle(sub));
 
     // ---- 6 star ----
 
@@ -419,14 +414,7 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_Guild_CreateItem(UIResources page, UserEventData ued) => GeneratedGrid(page, Goals(ued), OnFlush_Event_Guild_Item);
 
-    void OnFlush_Event_Guild_Item(UIResources cell, UserEventSubData sub)
-    {
-        OnFlush_EventBaseItem(cell, sub);
-        string title = GoalTitle(sub);
-        Text(cell, "tit_label", title);
-        Text(cell, "get_tit_label", title);
-        Text(cell, "num_label", Amount(sub));
-    }
+    void OnFlush_Event_Guild_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, GoalTitle(sub));
 
     // ---- 10 summon ----
 
@@ -477,11 +465,7 @@ public sealed partial class UI_Event
             cell.GameObject.SetActiveX(false);
             return;
         }
-        OnFlush_EventBaseItem(cell, sub);
-        string goal = Fmt(11833, "{0}", sub._target_count);
-        Text(cell, "tit_label", goal);
-        Text(cell, "get_tit_label", goal);
-        Text(cell, "num_label", Amount(sub));
+        GoalCell(cell, sub, Fmt(11833, "{0}", sub._target_count));
         // The connector to the next goal, on every goal but the last.
         bool last = index == subs.Count - 1;
         Show(cell, "normal_bg1", !last);

@@ -77,13 +77,6 @@ public abstract class GuildPage : LobbyPopupPage
         PlayForward(ui.GameObject);
     }
 
-    /// <summary>Closes a full page: the screen fades out, the page leaves the stack, the screen fades back in.</summary>
-    protected void FadeClose() => UiManager.FadeOut(0.25f, () =>
-    {
-        Detach();
-        UiManager.FadeIn(0.25f);
-    });
-
     protected bool IsOpen => UiManager.FindPage(GetType().Name) == this;
 
     public bool IsOpenPage => IsOpen;

@@ -148,17 +148,17 @@ public sealed partial class UI_Guild
     }
 
     /// <summary>The wait after leaving runs exactly while the server's re-join time lies ahead (and the game has a wait at all).</summary>
-    public void ReJoinTimeSetting() =>
-        _bReJoin = RejoinCooldown != 0 && _ugbtRecommend._ReJoinTimeData.GetState() == REFRESH_TIME_STATE.PROGRESS;
+    public void ReJoinTimeSetting() => _bReJoin = RejoinWaitRuns;
 
-    static int RejoinCooldown => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME) ?? 0;
+    bool RejoinWaitRuns => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME) is not (null or 0)
+        && _ugbtRecommend._ReJoinTimeData.GetState() == REFRESH_TIME_STATE.PROGRESS;
 
     /// <summary>Counts the wait down on the label; at its end the buttons come back.</summary>
     bool RejoinCountdown(UIResources? view)
     {
         if (!_bReJoin)
             return false;
-        if (RejoinCooldown == 0 || _ugbtRecommend._ReJoinTimeData.GetState() != REFRESH_TIME_STATE.PROGRESS)
+        if (!RejoinWaitRuns)
         {
             Label(view, "time_label", "");
             _bReJoin = false;

@@ -220,7 +220,12 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
         bool shown = isInApp && CancelNoteLanguage;
         cancel.SetActiveX(shown);
         if (!shown) return;
-        Label(layout, "cancel_info_label", isCancelAble ? Text(781009, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
+        CancelNoteTexts(layout, isCancelAble);
+    }
+
+    static void CancelNoteTexts(UIResources? layout, bool cancellable)
+    {
+        Label(layout, "cancel_info_label", cancellable ? Text(781009, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
         Label(layout, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
     }
 
@@ -229,11 +234,7 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     {
         if (Obj(layout, "cancel") == null) return;
         bool active = UiManager.FindPage("UI_SkinList") != null && CancelNoteLanguage;
-        if (active)
-        {
-            Label(layout, "cancel_info_label", Text(781009, "Store purchases can be cancelled within 7 days if unused."));
-            Label(layout, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
-        }
+        if (active) CancelNoteTexts(layout, true);
         foreach (string part in (string[])["cancel_info_label", "cancel_info_btn_label", "cancel_info_btn"])
             Show(layout, part, active);
     }

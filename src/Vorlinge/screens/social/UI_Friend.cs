@@ -366,11 +366,7 @@ public sealed class UI_Friend : UIBase
             ChatManager.ResetFriendlyRequestUser();
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, _requestedList is { Count: > 0 });
         }
-        UiManager.FadeOut(0.25f, () =>
-        {
-            Detach();
-            UiManager.FadeIn(0.25f);
-        });
+        FadeClose();
     }
 
     public override void OnPageDestroy()

@@ -428,11 +428,7 @@ public sealed class UI_InviteFriend : UIBase
         _closing = true;
         if (_IsDataReceive && UiManager.FindPage<UI_Friend>() is { } friends)
             friends.OnFlush();
-        UiManager.FadeOut(0.25f, () =>
-        {
-            Detach();
-            UiManager.FadeIn(0.25f);
-        });
+        FadeClose();
     }
 
     public override void OnPageDestroy()

@@ -7,9 +7,6 @@
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
-// What the matching page does for a contest room's invitation match: it follows the invited
-// members' progress the room's party reports, keeps the battle's relay for the host, who watches
-// it, and the host's cancel tells the invited members why over the party.
 using Vorlinge.Screens.Social;
 using Vorlinge.UI.Widgets.Anim;
 
@@ -237,8 +234,16 @@ public partial class UIBattle_ArenaSearch
         Obj(c, "top_rank_enemy")?.SetActiveX(false);
     }
 
-    // The container still plays its opening: the members' slots wait until it has ended.
-    bool ContainerOpening(UIResources c) => _invite_anim_idx == INVITE_ANI_INDEX.NONE || PlayerOf(c)?._AnimationIndex is not (-1 or null);
+    // What both invitation views show above the members' slots. Answers whether the container still
+    // plays its opening: the members' slots wait until it has ended.
+    bool InvitationHeader(UIResources c, int cancelText)
+    {
+        Text(c, "cancel_btn_label", cancelText);
+        // The elapsed time under its caption, as in every other search.
+        Text(c, "after_Time_Label", 11401);
+        Text(c, "host_Label", _gwcd?._nick_name ?? "");
+        return _invite_anim_idx == INVITE_ANI_INDEX.NONE || PlayerOf(c)?._AnimationIndex is not (-1 or null);
+    }
 
     void HostView(UIResources c)
     {
@@ -247,11 +252,7 @@ public partial class UIBattle_ArenaSearch
             PlayerOf(c)?.SetAnimation((int)INVITE_ANI_INDEX.WAIT_1, 0);
             _invite_anim_idx = INVITE_ANI_INDEX.WAIT_1;
         }
-        Text(c, "cancel_btn_label", HostCancelButtonText);
-        // The elapsed time under its caption, as in every other search.
-        Text(c, "after_Time_Label", 11401);
-        Text(c, "host_Label", _gwcd?._nick_name ?? "");
-        bool opening = ContainerOpening(c);
+        bool opening = InvitationHeader(c, HostCancelButtonText);
         GoodWillContestMatchInfo? match = ContestMatch;
         for (int i = 0; i < _players.Count; i++)
         {
@@ -280,11 +281,7 @@ public partial class UIBattle_ArenaSearch
             PlayerOf(c)?.SetAnimation((int)first, 0);
             _invite_anim_idx = first;
         }
-        Text(c, "cancel_btn_label", PlayerCancelButtonText);
-        // The elapsed time under its caption, as in every other search.
-        Text(c, "after_Time_Label", 11401);
-        Text(c, "host_Label", _gwcd?._nick_name ?? "");
-        bool opening = ContainerOpening(c);
+        bool opening = InvitationHeader(c, PlayerCancelButtonText);
         for (int i = 0; i < _players.Count; i++)
         {
             UIResources slot = _players[i];
@@ -341,16 +338,14 @@ public partial class UIBattle_ArenaSearch
         UIIcon.SetSummonerRankIcon(Res(Obj(slot, "summoner_icon")), member._icon, member._icon_type, member._grade, member._trophy,
             member._before_season_rank, right);
 
+    // The match's member slots are numbered from 1.
+    static bool EveryMemberAt(GoodWillContestMatchInfo match, GWC_USER_MATCHING_STATE state) =>
+        Enumerable.Range(1, match._users.Count).All(slot => match.GetUserState(slot) == state);
+
     void CheckAllMatchComplete()
     {
-        if (ContestMatch is not { } match)
-            return;
-        for (int i = 0; i < match._users.Count; i++)
-        {
-            if (match.GetUserState(i + 1) != GWC_USER_MATCHING_STATE.MATCH_COMPLETE)
-                return;
-        }
-        SetState(ARENA_SEARCH_STATE.FIND);
+        if (ContestMatch is { } match && EveryMemberAt(match, GWC_USER_MATCHING_STATE.MATCH_COMPLETE))
+            SetState(ARENA_SEARCH_STATE.FIND);
     }
 
     // ---- count-down ----
@@ -464,13 +459,8 @@ public partial class UIBattle_ArenaSearch
     // Both members logged in to their battle's relay: the host watches it from there.
     void CheckSpectate(GoodWillContestMatchInfo match)
     {
-        if (!IsHostMatch || match._users.Count < 2)
+        if (!IsHostMatch || match._users.Count < 2 || !EveryMemberAt(match, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS))
             return;
-        for (int i = 0; i < match._users.Count; i++)
-        {
-            if (match.GetUserState(i + 1) != GWC_USER_MATCHING_STATE.LOGIN_SUCCESS)
-                return;
-        }
         PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
         if (match._addr.Length == 0 || match._port == 0)
             return;

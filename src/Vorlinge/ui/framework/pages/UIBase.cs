@@ -121,6 +121,13 @@ public partial class UIBase : MonoBase
 
     public void Detach() => UiManager.Detach();
 
+    /// <summary>Closes a full page: the screen fades out, the page leaves the stack, the screen fades back in.</summary>
+    protected void FadeClose() => UiManager.FadeOut(0.25f, () =>
+    {
+        Detach();
+        UiManager.FadeIn(0.25f);
+    });
+
     public void Change(Type type, params object?[] objs) => UiManager.Change(type, objs);
 
     public UIBase? parentPage => UiManager.GetParentPage(this);

@@ -190,10 +190,7 @@ public static partial class UIIcon
     // above the panel it is put into, which the page's layout leaves free for it.
     private static void KeepAbovePanelOf(GameObject copy, Transform parent)
     {
-        Transform? at = parent;
-        while (at != null && at.GameObject.GetComponent<UIPanel>() == null)
-            at = at.Parent;
-        if (at?.GameObject.GetComponent<UIPanel>() is not { } host)
+        if (parent.GameObject.GetComponentInParent<UIPanel>(true) is not { } host)
             return;
         foreach (UIPanel own in copy.GetComponentsInChildren<UIPanel>(true))
             own.Depth = host.Depth + 1;
