@@ -93,15 +93,16 @@ public sealed class AudioTests : IDisposable
     [Fact]
     public void AMediaClockHoldsAtRateZeroAndFoldsWhatWasPlayedAtEachRateChange()
     {
-        double now = 10;
-        var clock = new MediaClock(1, () => now);
-        now = 12;
+        var time = new ManualClock();
+        time.Advance(10);
+        var clock = new MediaClock(1, time);
+        time.Advance(2);
         Assert.Equal(2, clock.Seconds);
         clock.SetRate(0);
-        now = 15;
+        time.Advance(3);
         Assert.Equal(2, clock.Seconds);
         clock.SetRate(2);
-        now = 16;
+        time.Advance(1);
         Assert.Equal(4, clock.Seconds);
         clock.SetRate(-3);
         Assert.Equal(0, clock.Rate);

@@ -18,23 +18,6 @@ public class ChallengeDummyData : TableData
     public int _stoneNumberMax;
     public int _level;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _summonRange);
-        s.Field(ref _countLegendMin);
-        s.Field(ref _countLegendMax);
-        s.Field(ref _countEpicMin);
-        s.Field(ref _countEpicMax);
-        s.Field(ref _countRareMin);
-        s.Field(ref _countRareMax);
-        s.Field(ref _stoneCountMin);
-        s.Field(ref _stoneCountMax);
-        s.Field(ref _stoneNumberMin);
-        s.Field(ref _stoneNumberMax);
-        s.Field(ref _level);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }
 

@@ -14,19 +14,6 @@ public class AdvertisingData : TableData
     public string _titleID = "";
     public int _dwItemID;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _Type);
-        s.Field(ref _rewardReceive);
-        s.Field(ref _rewardLimit);
-        s.Enum(ref _itemType1);
-        s.Field(ref _itemValue1);
-        s.Field(ref _itemCount1);
-        s.Field(ref _titleID);
-        s.Field(ref _dwItemID);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }
 

@@ -11,14 +11,5 @@ public class ShopSubData : TableData
     public CURRENCY_TYPE _UseCurrency1;
     public CURRENCY_TYPE _UseCurrency2;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Field(ref _SubTabString);
-        s.Field(ref _NeedHide);
-        s.Enum(ref _UseCurrency1);
-        s.Enum(ref _UseCurrency2);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

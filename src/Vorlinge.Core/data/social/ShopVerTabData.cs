@@ -10,15 +10,5 @@ public class ShopVerTabData : TableData
     public int _verTabTitle;
     public int _verTabDesc;
 
-    protected override void Fields(jSerializer s)
-    {
-        base.Fields(s);
-        s.Enum(ref _ShopType);
-        s.Field(ref _verTabName);
-        s.Field(ref _verTabIcon);
-        s.Field(ref _verTabTitle);
-        s.Field(ref _verTabDesc);
-    }
-
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }
