@@ -27,8 +27,14 @@ public sealed class CheckRun<TCheck> where TCheck : ScriptComponent, new()
     /// <summary>Takes the shot PREFIX-SHOT.png with its rectangles (under the layout name, the shot's by default) and logs it.</summary>
     public static void Shot(string shot, List<object> entries, string? layout = null)
     {
+        Take(shot, entries, layout);
+        EngineLog.Info($"{Current.Name}: {shot} shot at frame {EngineTime.FrameCount}");
+    }
+
+    /// <summary>Takes the shot PREFIX-SHOT.png with its rectangles, for a check that writes a log line of its own.</summary>
+    public static void Take(string shot, List<object> entries, string? layout = null)
+    {
         CheckRun<TCheck> run = Current;
         WindowCheckShot.Take(run.Capture!, $"{run.Prefix}-{shot}.png", layout ?? shot, entries);
-        EngineLog.Info($"{run.Name}: {shot} shot at frame {EngineTime.FrameCount}");
     }
 }

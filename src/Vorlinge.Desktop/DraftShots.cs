@@ -19,9 +19,6 @@ namespace Vorlinge.Desktop;
 
 public sealed class DraftShots : ScriptComponent
 {
-    static string _prefix => CheckRun<DraftShots>.Current.Prefix;
-    static Action<string>? _capture => CheckRun<DraftShots>.Current.Capture;
-
     readonly PointerClicks _clicks = new();
     bool _championship, _championshipShot, _opened, _tile, _tournamentShot, _battlePressed, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
     int _wait, _settle;
@@ -61,7 +58,7 @@ public sealed class DraftShots : ScriptComponent
             WindowCheckShot.Add(entries, "rank_title_label", Sub(wc.Layout, "anchor_cr")?.GetData<UILabel>("rank_title_label"));
             foreach (string b in (string[])["battle_btn", "battle_disable_btn"])
                 WindowCheckShot.Add(entries, b, area?.GetData<GameObject>(b)?.GetComponent<UIWidget>());
-            WindowCheckShot.Take(_capture!, $"{_prefix}-championship.png", "championship", entries);
+            CheckRun<DraftShots>.Take("championship", entries);
             EngineLog.Info($"draft check: championship shot with {wc._CurrentState}");
             wc.OnClick_Detach();
             return;
@@ -196,7 +193,7 @@ public sealed class DraftShots : ScriptComponent
                     WindowCheckShot.Add(entries, $"road_icon#{step++}", Sub(shown, "RewardIcon_Common")?.GetData<UIWidget>("reward_icon"));
                 }
         WindowCheckShot.Add(entries, "rank_reward_1", Sub(Sub(record, "grid"), "reward_1")?.GetData<UIWidget>("currency_icon"));
-        WindowCheckShot.Take(_capture!, $"{_prefix}-tournament.png", "tournament", entries);
+        CheckRun<DraftShots>.Take("tournament", entries);
         EngineLog.Info($"draft check: tournament shot with {page._CurrentState}");
     }
 

@@ -16,8 +16,6 @@ namespace Vorlinge.Desktop;
 
 public sealed class RankShots : ScriptComponent
 {
-    static string _prefix => CheckRun<RankShots>.Current.Prefix;
-    static Action<string>? _capture => CheckRun<RankShots>.Current.Capture;
     static LocalServers? _servers => CheckRun<RankShots>.Current.Servers;
 
     enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
@@ -61,7 +59,7 @@ public sealed class RankShots : ScriptComponent
                 for (int i = 0; i < 2; i++)
                     Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
                 Rows(entries, page._WrapContentX, 5, parts => parts, "name_label", "honor_label");
-                WindowCheckShot.Take(_capture!, $"{_prefix}-ranking.png", "ranking", entries);
+                CheckRun<RankShots>.Take("ranking", entries);
                 EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
                 if (res?.GetData<GameObject>("RankList_back_btn") is { } back)
                     _clicks.Click(back);
@@ -77,7 +75,7 @@ public sealed class RankShots : ScriptComponent
                 Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
                 Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
                 Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts, "name_label", "honor_label", "guild_member_num");
-                WindowCheckShot.Take(_capture!, $"{_prefix}-guilds.png", "guilds", guildEntries);
+                CheckRun<RankShots>.Take("guilds", guildEntries);
                 EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
                 if (gres?.GetData<GameObject>("RankList_back_btn") is { } guildBack)
                     _clicks.Click(guildBack);
@@ -104,7 +102,7 @@ public sealed class RankShots : ScriptComponent
                     || paid._eAniState > Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI):
                 UIResources? pres = paid._object?.GetComponent<UIResources>();
                 var paidEntries = WindowCheckShot.Entries(pres, "crystal_score_label", "efranamedal_score_label");
-                WindowCheckShot.Take(_capture!, $"{_prefix}-season-rewards.png", "season-rewards", paidEntries);
+                CheckRun<RankShots>.Take("season-rewards", paidEntries);
                 EngineLog.Info($"rank check: season rewards shot, crystals {string.Join(",", paid._nReward)}");
                 Next(Step.Season);
                 break;
@@ -115,7 +113,7 @@ public sealed class RankShots : ScriptComponent
                 foreach (string block in new[] { "result_info", "next_info" })
                     Entries(seasonEntries, sres?.GetData<GameObject>("Season_Result_2")?.GetComponent<UIResources>()?.GetData<GameObject>(block)?.GetComponent<UIResources>(),
                         block + "-", "year_label", "season_label", "honor_label", "ranking_label");
-                WindowCheckShot.Take(_capture!, $"{_prefix}-season-result.png", "season-result", seasonEntries);
+                CheckRun<RankShots>.Take("season-result", seasonEntries);
                 EngineLog.Info("rank check: season result shot");
                 if (sres?.GetData<GameObject>("background") is { } done)
                     _clicks.Click(done);
@@ -135,7 +133,7 @@ public sealed class RankShots : ScriptComponent
                 var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
                 int pastRow = Rows(pastEntries, past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>(), 3,
                     parts => parts?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>(), "name_label", "honor_label");
-                WindowCheckShot.Take(_capture!, $"{_prefix}-past-season.png", "past-season", pastEntries);
+                CheckRun<RankShots>.Take("past-season", pastEntries);
                 EngineLog.Info($"rank check: past season shot with {pastRow} rows");
                 PayTournamentRankReward();
                 Next(Step.RankReward);
@@ -145,7 +143,7 @@ public sealed class RankShots : ScriptComponent
                 { _currentStep: Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND } reveal && _wait > 20:
                 var revealEntries = WindowCheckShot.Entries(reveal.Layout, "tit_label", "myrank1_label", "myrank2_label", "score1_label", "star_num_label", "close_btn");
                 Add(revealEntries, "reward_icon#0", reveal.Layout?.GetList_Index<GameObject>("rewadItem", 0)?.GetComponent<UIResources>()?.GetData<UIWidget>("icon"));
-                WindowCheckShot.Take(_capture!, $"{_prefix}-tournament-reward.png", "tournament-reward", revealEntries);
+                CheckRun<RankShots>.Take("tournament-reward", revealEntries);
                 EngineLog.Info("rank check: tournament rank reward shot");
                 if (reveal.Layout?.GetData<GameObject>("close_btn") is { } collect)
                     _clicks.Click(collect);
@@ -179,13 +177,13 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.TournamentChest);
                 break;
             case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _isTweenContinue: false } pick && _wait > 40:
-                WindowCheckShot.Take(_capture!, $"{_prefix}-tournament-choice.png", "tournament-choice",
+                CheckRun<RankShots>.Take("tournament-choice",
                     WindowCheckShot.Entries(pick.Resources, "title_label", "desc_label", "close_btn"));
                 EngineLog.Info($"rank check: tournament choice shot with {pick._Monsters.Count} monsters");
                 EngineApp.Quit();
                 break;
             case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:
-                WindowCheckShot.Take(_capture!, $"{_prefix}-tv-cheer-popup.png", "tv-cheer-popup",
+                CheckRun<RankShots>.Take("tv-cheer-popup",
                     WindowCheckShot.Entries(cheer.Layout, "title_label", "desc_label", "cost_label", "cheer_btn", "left_btn"));
                 EngineLog.Info("rank check: cheer popup shot");
                 if (cheer.Layout?.GetData<GameObject>("left_btn") is { } cancel)
@@ -203,7 +201,7 @@ public sealed class RankShots : ScriptComponent
                     Next(Step.Tv);
                 break;
             case Step.DeckEffects when top is Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup { _isTweenContinue: false } effects && _wait > 40:
-                WindowCheckShot.Take(_capture!, $"{_prefix}-tv-deck-effects.png", "tv-deck-effects",
+                CheckRun<RankShots>.Take("tv-deck-effects",
                     WindowCheckShot.Entries(effects.Resources, "title_label", "desc_label", "UI_PossessiveEffectInfoPopup_close_btn"));
                 EngineLog.Info($"rank check: deck effects shot with {effects._UserPossessiveEffectInfoTable?._DataList?.Count ?? 0} effects");
                 if (effects.Resources?.GetData<GameObject>("UI_PossessiveEffectInfoPopup_close_btn") is { } shutEffects)
@@ -214,7 +212,7 @@ public sealed class RankShots : ScriptComponent
                 var choiceEntries = WindowCheckShot.Entries(choice.Layout, "title_label", "info_label", "replay_playerselect_popup_close_btn");
                 foreach (string side in new[] { "left_btn", "right_btn" })
                     Entries(choiceEntries, choice.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label");
-                WindowCheckShot.Take(_capture!, $"{_prefix}-replay-choice.png", "replay-choice", choiceEntries);
+                CheckRun<RankShots>.Take("replay-choice", choiceEntries);
                 EngineLog.Info("rank check: replay side choice shot");
                 if (choice.Layout?.GetData<GameObject>("replay_playerselect_popup_close_btn") is { } shut)
                     _clicks.Click(shut);
@@ -230,7 +228,7 @@ public sealed class RankShots : ScriptComponent
                 foreach (string side in new[] { "army_info", "enemy_info" })
                     Entries(detailEntries, detail.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label", "level_label", "trophy_label");
                 Add(detailEntries, "army_deck#0", detail.Layout?.GetData<GameObject>("army_deck")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
-                WindowCheckShot.Take(_capture!, $"{_prefix}-record-detail.png", "record-detail", detailEntries);
+                CheckRun<RankShots>.Take("record-detail", detailEntries);
                 EngineLog.Info("rank check: record detail shot");
                 if (detail.Layout?.GetData<GameObject>("popup_close_btn") is { } closeDetail)
                     _clicks.Click(closeDetail);
@@ -290,7 +288,7 @@ public sealed class RankShots : ScriptComponent
             row++;
         }
         string file = tab switch { UI_TV.TAB_TYPE.CHEER => "tv-cheer", UI_TV.TAB_TYPE.REPLAY_HOF => "tv-hof", _ => "tv-records" };
-        WindowCheckShot.Take(_capture!, $"{_prefix}-{file}.png", file, entries);
+        CheckRun<RankShots>.Take(file, entries);
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
         _wait = 0;
         ++_tvShot;

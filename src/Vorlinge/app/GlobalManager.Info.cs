@@ -194,8 +194,8 @@ public partial class GlobalManager
         if (version.Length > 0)
             m_ServerAppVersion = version;
         // Only an application that carries a packaged set needs the patch system this early.
-        if (Patch.PatchSystem.CarriesPackagedSet)
-            Patch.PatchSystem._instance!.LoadFullbuildAssetBundleInfo();
+        if (Patch.PatchSystem.PackagedSetIndex() is { } packagedIndex)
+            Patch.PatchSystem._instance!.LoadFullbuildAssetBundleInfo(packagedIndex);
     }
 
     sealed partial class RealmState

@@ -39,19 +39,20 @@ public sealed partial class PatchSystem
     BundleSet Packaged => _packaged ??= new BundleSet(_LoadedAssetBundleDic_FullBuildAssetBundle, _DependencyBundleDic_FullBuildAssetBundle,
         () => _AssetBundleManifest_FullBuildAssetBundle, PatchPathInfo.FileInPackagedFolder, () => _IsSetPatchData_FullBuildAssetBundle, true, "1_31");
 
-    /// <summary>Whether the application's built-in content holds a packaged set's index.</summary>
-    public static bool CarriesPackagedSet => ResourceManager.BuiltIn.Load(FullBuildAssetBundleInfoPath) is byte[] { Length: > 0 };
+    /// <summary>The packaged set's index from the application's built-in content; none when it carries no packaged set.</summary>
+    public static byte[]? PackagedSetIndex() => ResourceManager.BuiltIn.Load(FullBuildAssetBundleInfoPath) is byte[] { Length: > 0 } raw ? raw : null;
 
     /// <summary>
     /// Reads the packaged set's index once: a built-in text, Base64 of its UTF-8 JSON (or the
     /// inverted UTF-8 bytes when the set is inverted). Without it the application has no packaged
-    /// set; an index that does not read is logged and means none either.
+    /// set; an index that does not read is logged and means none either. A caller that has already
+    /// read the index hands it over, so it is read from the built-in content once.
     /// </summary>
-    public void LoadFullbuildAssetBundleInfo()
+    public void LoadFullbuildAssetBundleInfo(byte[]? index = null)
     {
         if (_IsLoadedFullBuildAssetBundleInfo)
             return;
-        if (ResourceManager.BuiltIn.Load(FullBuildAssetBundleInfoPath) is not byte[] raw || raw.Length == 0)
+        if ((index ?? PackagedSetIndex()) is not { } raw)
             return;
         FullBuildAssetBundleInfo info;
         try

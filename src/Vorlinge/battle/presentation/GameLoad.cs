@@ -189,7 +189,7 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         list.Text(info.Mana, Font, 22, Color.White, new Vector2(mana.X, mana.Y - 13f), TextAlign.Center, layer: 903);
         list.Text(info.Name, Font, 24, text, new Vector2(card.X + 16f, card.Y + 12f), layer: 902);
         list.Text(info.SkillName, Font, 20, text, new Vector2(card.X + 16f, card.Y + 46f), layer: 902);
-        list.Text(string.Concat(ColorMarkup.Parse(info.SkillDesc, text).Select(static r => r.Text)), Font, 18, text, new Vector2(card.X + 16f, card.Y + 76f), layer: 902);
+        list.Text(info.SkillDescPlain, Font, 18, text, new Vector2(card.X + 16f, card.Y + 76f), layer: 902);
     }
 
     sealed partial class RealmState

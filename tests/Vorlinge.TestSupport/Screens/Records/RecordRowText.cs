@@ -9,6 +9,6 @@ public static class RecordRowText
         new[] { "Win", "Lose", "Draw" }.Select(b => row.GetData<GameObject>(b)).Where(b => b is { ActiveSelf: true })
             .Select(b => b!.GetComponent<UIResources>()?.GetData<UILabel>("result_label")?.Text ?? "").SingleOrDefault() ?? "";
 
-    /// <summary>A label's text without its colour marks.</summary>
-    public static string Plain(string text) => System.Text.RegularExpressions.Regex.Replace(text, @"\[([0-9A-Fa-f]{6}|-)\]", "");
+    /// <summary>A label's text without its colour marks, as the label reads once drawn.</summary>
+    public static string Plain(string text) => ColorMarkup.Strip(text);
 }
