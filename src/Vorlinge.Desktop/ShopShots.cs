@@ -29,7 +29,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, Mileage, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
 
@@ -258,11 +258,22 @@ public sealed class ShopShots : PointerWalk
             // Back on the summon shop, the ten summons' mileage fills the gauge and reaches its first step.
             case Step.Mileage when top is UI_ShopSummon summon && still && _wait >= 20:
                 Shot("summon-mileage", summon, "tit_label", "num_label", "reward_label");
+                Click(summon, "reward_base1");
+                Next(Step.MileageClaimed);
+                break;
+            // The first step claimed: what it gave shows in the reward popup, closed with a tap.
+            case Step.MileageClaimed when top is UICommon_RewardPopup { _isTweenContinue: false } claimed && _wait > 40:
+                Shot("summon-mileage-claimed", claimed, "title_label");
+                Click(claimed, "background");
                 Next(Step.RewardInfoOpen);
+                break;
+            case Step.RewardInfoOpen when top is UICommon_RewardPopup claimed && _wait >= 30:
+                Click(claimed, "background");
+                _wait = 0;
                 break;
             // The quest page's completion reward information, then the pass offer from the pass's buy
             // button; each opens a few frames after the last shot, which is taken at the frame's end.
-            case Step.RewardInfoOpen when _wait >= 5:
+            case Step.RewardInfoOpen when top is not UICommon_RewardPopup && _wait >= 5:
                 LobbyPages.Open(nameof(UI_DailyQuestRewardInfo), false);
                 Next(Step.RewardInfo);
                 break;
@@ -342,7 +353,12 @@ public sealed class ShopShots : PointerWalk
     }
 
     // A popup over a layout of its own keeps it outside the page's object.
-    static Transform? Root(UIBase page) => page is LayoutPopup { Resources: { } own } ? own.GameObject.Transform : page.__object?.Transform;
+    static Transform? Root(UIBase page) => page switch
+    {
+        LayoutPopup { Resources: { } own } => own.GameObject.Transform,
+        UICommon_RewardPopup { Resources: { } own } => own.GameObject.Transform,
+        _ => page.__object?.Transform,
+    };
 
     // Every shown object of each name, in tree order, so a check can name the n-th with "#n".
     static void Shot(string name, UIBase page, params string[] widgets)

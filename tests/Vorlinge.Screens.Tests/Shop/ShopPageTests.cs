@@ -398,6 +398,13 @@ public sealed class ShopPageTests : IDisposable
         Tap(slots[0]);
         _rig.Client.Pump(() => !summon._Sending);
         _rig.Frames(4);
+        // The claimed crystals are shown to the player before the page goes on.
+        var shown = Assert.IsType<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(50, shown._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        _rig.Frames(40); // the popup takes a tap once its count has run up
+        shown.OnClick_Detach(); // what a tap on its background does
+        _rig.Frames(20);
+        Assert.Same(summon, UiManager.GetCurrentPage());
         Assert.Equal(crystals + 50, Stored(Crystal));
         Assert.Equal(100, Stored(Mileage)); // holding the mileage is enough: a step does not spend it
         Assert.NotNull(Named(slots[0].Transform, "rewarded_icon"));

@@ -177,6 +177,10 @@ public class UI_ShopSummon : LobbyPopupPage
         {
             _Sending = false;
             if (!ok) return;
+            // The player sees what the step gave: drawn cards turn on the reveal page, anything else in
+            // the reward popup. A package to choose from is presented by its choice instead.
+            if (step._rewardList.FirstOrDefault(r => r != null) is not { _type: ITEM_TYPE.PACKAGE_SELECT })
+                UI_ShopOpenGoods.ShowBought(_Rewards, true);
             HttpManager.Request_ShopProductList(route, (listed, data) =>
             {
                 if (listed) OnPageLoadComplete(true, data);
