@@ -124,6 +124,7 @@ public sealed class BundleLoaderTests : IDisposable
     [Theory]
     [InlineData("not base64 at all!")]
     [InlineData("bm90IGpzb24=")] // "not json"
+    [InlineData("bnVsbA==")] // "null": no object
     public void A_packaged_index_that_does_not_read_is_logged_and_means_no_packaged_set(string indexText)
     {
         using var log = new LogCapture();
