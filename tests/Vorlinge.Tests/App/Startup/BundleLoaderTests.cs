@@ -61,6 +61,27 @@ public sealed class BundleLoaderTests : IDisposable
         Assert.Null(patch.LoadAsset_Resource("ui/unknown"));
     }
 
+    [Fact]
+    public void A_scene_bundle_that_does_not_open_gives_back_the_dependencies_it_took()
+    {
+        string dl = PatchPathInfo._DownloadFullPath;
+        File.WriteAllBytes(Path.Combine(dl, "s.data"), AssetBundle.Build([], ["assets/scenes/Arena.unity"]));
+        File.WriteAllBytes(Path.Combine(dl, "total.bin"), AssetBundle.Build([("assets/assetbundlemanifest.json",
+            AssetBundleManifest.ToBytes(new Dictionary<string, string[]> { ["s.data"] = ["b.data"] }))]));
+        PatchSystem patch = PatchSystem._instance!;
+        patch.LoadAssetBundleManifest();
+        patch.SetAssetBundleDatas();
+        _host.StepFrames(5);
+        File.WriteAllBytes(Path.Combine(dl, "s.data"), [0]); // damaged after indexing
+
+        using var log = new LogCapture();
+        patch.LoadAsset_SceneBundle("ARENA");
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("s.data", StringComparison.Ordinal));
+        Assert.Empty(patch.LoadedBundles);
+        patch.UnloadSceneBundle();
+        Assert.Empty(patch.LoadedBundles);
+    }
+
     // A packaged set beside the downloaded one: its index as a built-in text, its bundles and its
     // "total_obb" manifest under the packaged folder's "AssetBundles".
     PatchSystem Packaged(string indexText)
