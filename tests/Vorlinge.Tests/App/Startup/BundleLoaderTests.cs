@@ -66,12 +66,8 @@ public sealed class BundleLoaderTests : IDisposable
     {
         string dl = PatchPathInfo._DownloadFullPath;
         File.WriteAllBytes(Path.Combine(dl, "s.data"), AssetBundle.Build([], ["assets/scenes/Arena.unity"]));
-        File.WriteAllBytes(Path.Combine(dl, "total.bin"), AssetBundle.Build([("assets/assetbundlemanifest.json",
-            AssetBundleManifest.ToBytes(new Dictionary<string, string[]> { ["s.data"] = ["b.data"] }))]));
-        PatchSystem patch = PatchSystem._instance!;
-        patch.LoadAssetBundleManifest();
-        patch.SetAssetBundleDatas();
-        _host.StepFrames(5);
+        File.WriteAllBytes(Path.Combine(dl, "total.bin"), Manifest(("s.data", ["b.data"])));
+        PatchSystem patch = Indexed();
         File.WriteAllBytes(Path.Combine(dl, "s.data"), [0]); // damaged after indexing
 
         using var log = new LogCapture();
@@ -95,13 +91,22 @@ public sealed class BundleLoaderTests : IDisposable
         Directory.CreateDirectory(bundles);
         File.WriteAllBytes(Path.Combine(bundles, "p.data"), AssetBundle.Build([("assets/resources/ui/thing.json", [9]), ("assets/resources/ui/packonly.json", [7]), ("assets/resources/ui/other.json", [5])]));
         File.WriteAllBytes(Path.Combine(bundles, "q.data"), AssetBundle.Build([("assets/resources/ui/q.json", [8])]));
-        File.WriteAllBytes(Path.Combine(bundles, "total_obb"), AssetBundle.Build([("assets/assetbundlemanifest.json",
-            AssetBundleManifest.ToBytes(new Dictionary<string, string[]> { ["p.data"] = ["q.data"] }))]));
+        File.WriteAllBytes(Path.Combine(bundles, "total_obb"), Manifest(("p.data", ["q.data"])));
+        PatchSystem patch = Indexed();
+        patch.LoadFullbuildAssetBundleInfo();
+        return patch;
+    }
+
+    static byte[] Manifest(params (string Bundle, string[] Dependencies)[] entries) =>
+        AssetBundle.Build([("assets/assetbundlemanifest.json", AssetBundleManifest.ToBytes(entries.ToDictionary(static e => e.Bundle, static e => e.Dependencies)))]);
+
+    // The download folder's manifest read and its bundles indexed, as at the end of a patch.
+    PatchSystem Indexed()
+    {
         PatchSystem patch = PatchSystem._instance!;
         patch.LoadAssetBundleManifest();
         patch.SetAssetBundleDatas();
-        _host.StepFrames(4);
-        patch.LoadFullbuildAssetBundleInfo();
+        _host.StepFrames(5);
         return patch;
     }
 
