@@ -14,12 +14,15 @@ public class FullBuildAssetBundleInfo
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
-    /// <summary>Parses an index; a document that is not JSON or whose lists disagree is an <see cref="InvalidDataException"/>.</summary>
+    /// <summary>
+    /// Parses an index; a document that is not JSON, holds no object (a bare null) or whose lists
+    /// disagree is an <see cref="InvalidDataException"/>, so no index is taken for an empty one.
+    /// </summary>
     public static FullBuildAssetBundleInfo FromJson(string json)
     {
         try
         {
-            return JsonSerializer.Deserialize<FullBuildAssetBundleInfo>(json, Json) ?? new FullBuildAssetBundleInfo();
+            return JsonSerializer.Deserialize<FullBuildAssetBundleInfo>(json, Json) ?? throw new InvalidDataException("bundle index holds no object");
         }
         catch (JsonException e)
         {

@@ -96,6 +96,17 @@ public sealed class GameLoadTests : IDisposable
         Assert.DoesNotContain("3EB1F9", info.SkillDesc, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AnArenaLoadLeavesTheTipOutForItsDeckViewButStillDrawsAPicture()
+    {
+        AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.ARENA);
+        _host.Step(0f);
+        GameLoad load = GameLoad._Current!;
+        Assert.Equal(LOAD_TYPE.ARENA, load._LoadType);
+        Assert.Equal("", load._Tip);
+        Assert.NotNull(load._Image);
+    }
+
     [Theory]
     [InlineData(LOAD_TYPE.ARENA, true)]
     [InlineData(LOAD_TYPE.NPC, false)]

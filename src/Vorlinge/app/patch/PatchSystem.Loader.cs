@@ -151,8 +151,13 @@ public sealed partial class PatchSystem
         else
             return;
         InnerLoadSceneDependenciesBundles(set, bundleName);
-        if (path != null)
-            _SceneAssetBundle = Utils.LoadAssetBundle(path, set.Inverted(), set.IsPackaged);
+        _SceneAssetBundle = path == null ? null : Utils.LoadAssetBundle(path, set.Inverted(), set.IsPackaged);
+        if (_SceneAssetBundle != null)
+            return;
+        // With no scene bundle the next scene change has nothing to release them by: give the
+        // dependencies back now, or they would stay open and counted for the rest of the run.
+        EngineLog.Error(AssetBundleOpenError + (path ?? bundleName));
+        InnerUnLoadSceneDependenciesBundles(bundleName);
     }
 
     void InnerLoadSceneDependenciesBundles(BundleSet set, string bundleName)

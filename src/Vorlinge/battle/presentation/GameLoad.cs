@@ -100,7 +100,10 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
     void SetTexture(LOAD_TYPE type)
     {
         _Image = TableStore._LoadingImageTable?.GetData_Random(type);
-        _Tip = TableStore._LoadingTipTable?.GetData_Random(type)?._Name ?? "";
+        string tip = TableStore._LoadingTipTable?.GetData_Random(type)?._Name ?? "";
+        // An arena load shows both decks where the tip would stand; the tip is still drawn, so the
+        // presentation generator moves the same way for every kind of load.
+        _Tip = type is LOAD_TYPE.ARENA or LOAD_TYPE.ARENA_REPLAY ? "" : tip;
         _MonsterInfo = _Image is { _MonsterData: { } md, _Bright: TEXTURE_BRIGHT.LIGHT or TEXTURE_BRIGHT.DARK } ? LoadingMonsterInfo.Of(md, _Image._Bright) : null;
     }
 

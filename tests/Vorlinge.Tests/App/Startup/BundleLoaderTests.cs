@@ -61,6 +61,23 @@ public sealed class BundleLoaderTests : IDisposable
         Assert.Null(patch.LoadAsset_Resource("ui/unknown"));
     }
 
+    [Fact]
+    public void A_scene_bundle_that_does_not_open_gives_back_the_dependencies_it_took()
+    {
+        string dl = PatchPathInfo._DownloadFullPath;
+        File.WriteAllBytes(Path.Combine(dl, "s.data"), AssetBundle.Build([], ["assets/scenes/Arena.unity"]));
+        File.WriteAllBytes(Path.Combine(dl, "total.bin"), Manifest(("s.data", ["b.data"])));
+        PatchSystem patch = Indexed();
+        File.WriteAllBytes(Path.Combine(dl, "s.data"), [0]); // damaged after indexing
+
+        using var log = new LogCapture();
+        patch.LoadAsset_SceneBundle("ARENA");
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("s.data", StringComparison.Ordinal));
+        Assert.Empty(patch.LoadedBundles);
+        patch.UnloadSceneBundle();
+        Assert.Empty(patch.LoadedBundles);
+    }
+
     // A packaged set beside the downloaded one: its index as a built-in text, its bundles and its
     // "total_obb" manifest under the packaged folder's "AssetBundles".
     PatchSystem Packaged(string indexText)
@@ -74,13 +91,22 @@ public sealed class BundleLoaderTests : IDisposable
         Directory.CreateDirectory(bundles);
         File.WriteAllBytes(Path.Combine(bundles, "p.data"), AssetBundle.Build([("assets/resources/ui/thing.json", [9]), ("assets/resources/ui/packonly.json", [7]), ("assets/resources/ui/other.json", [5])]));
         File.WriteAllBytes(Path.Combine(bundles, "q.data"), AssetBundle.Build([("assets/resources/ui/q.json", [8])]));
-        File.WriteAllBytes(Path.Combine(bundles, "total_obb"), AssetBundle.Build([("assets/assetbundlemanifest.json",
-            AssetBundleManifest.ToBytes(new Dictionary<string, string[]> { ["p.data"] = ["q.data"] }))]));
+        File.WriteAllBytes(Path.Combine(bundles, "total_obb"), Manifest(("p.data", ["q.data"])));
+        PatchSystem patch = Indexed();
+        patch.LoadFullbuildAssetBundleInfo();
+        return patch;
+    }
+
+    static byte[] Manifest(params (string Bundle, string[] Dependencies)[] entries) =>
+        AssetBundle.Build([("assets/assetbundlemanifest.json", AssetBundleManifest.ToBytes(entries.ToDictionary(static e => e.Bundle, static e => e.Dependencies)))]);
+
+    // The download folder's manifest read and its bundles indexed, as at the end of a patch.
+    PatchSystem Indexed()
+    {
         PatchSystem patch = PatchSystem._instance!;
         patch.LoadAssetBundleManifest();
         patch.SetAssetBundleDatas();
-        _host.StepFrames(4);
-        patch.LoadFullbuildAssetBundleInfo();
+        _host.StepFrames(5);
         return patch;
     }
 
@@ -124,6 +150,7 @@ public sealed class BundleLoaderTests : IDisposable
     [Theory]
     [InlineData("not base64 at all!")]
     [InlineData("bm90IGpzb24=")] // "not json"
+    [InlineData("bnVsbA==")] // "null": no object
     public void A_packaged_index_that_does_not_read_is_logged_and_means_no_packaged_set(string indexText)
     {
         using var log = new LogCapture();
