@@ -60,14 +60,14 @@ public partial class BattleManager
         Data.Progression.UserTutorialFlowTable flow = current._UserTutorialFlowTable;
         decimal mana = uag.GetNowMana;
         if (flow._TutorialFlowGroupData?._ExcuteCondition is { _type: Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_MANA } waiting
-            && mana * 100m < waiting._value_1)
+            && mana * 100m < waiting._CurrMana)
             return true;
         if (flow._TutorialFlowSubData is not { _type: Data.Progression.TUTORIAL_ACTION_TYPE.BATTLE_SKILL_AI_MONSTER } action
-            || flow.GetState() != Data.Progression.TUTORIAL_SUB_STATE.PROGRESS || decimal.Truncate(mana) < action._value_2)
+            || flow.GetState() != Data.Progression.TUTORIAL_SUB_STATE.PROGRESS || decimal.Truncate(mana) < action._BattleMana)
             return false;
         foreach (UnitActionData? candidate in uag._ActiveControllers)
         {
-            if (candidate?._uc_t?._UnitStatus?._UserMonsterData?._ID == action._value_1)
+            if (candidate?._uc_t?._UnitStatus?._UserMonsterData?._ID == action._MonsterId)
             {
                 card = candidate;
                 break;

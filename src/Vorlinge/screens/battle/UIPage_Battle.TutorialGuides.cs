@@ -206,13 +206,13 @@ public partial class UIPage_Battle
         switch (action._type)
         {
             case TUTORIAL_ACTION_TYPE.BATTLE_ATTRIBUTE_GUIDE:
-                page?.OnTutorial_AttributeGuide(action._value_1 > 0);
+                page?.OnTutorial_AttributeGuide(action._IsAttributeActive);
                 return true;
             case TUTORIAL_ACTION_TYPE.BATTLE_TIMER:
-                page?.OnTutorialTimer(action._value_1 / 100f);
+                page?.OnTutorialTimer(action._BattleTime / 100f);
                 return true;
             case TUTORIAL_ACTION_TYPE.BATTLE_END_NOTI:
-                page?.OnTutorialBattleEndNoti(action._text_3);
+                page?.OnTutorialBattleEndNoti(action._SpeechKey);
                 return true;
             default:
                 return false;

@@ -38,6 +38,9 @@ public sealed class ForcedTutorialJumpTests : IDisposable
     public void The_jump_check_follows_the_tutorials_state_and_its_steps_condition(int serverState, TUTORIAL_EXECUTE_CONDITION_TYPE condition, string page, bool applies)
     {
         UserTutorialTable tutorials = Tutorials((8, serverState));
+        // The formation step's condition also wants room in the first deck and a card to put there.
+        ProgressWorld.User._UserPresetTable!.GetPreset((int)PRESET_INDEX.SET_1)._monster_ids = [5, 0, 0, 0, 0, 0, 0, 0];
+        ProgressWorld.User._UserMonsterTable!._DataList = [new UserMonsterData { _ID = 5 }, new UserMonsterData { _ID = 6 }];
         Assert.Equal(applies, tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, condition, 0, 0, 0, page, ""));
         // A key without a row never jumps.
         Assert.False(tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA, TUTORIAL_EXECUTE_CONDITION_TYPE.NONE, 0, 0, 0, "", ""));

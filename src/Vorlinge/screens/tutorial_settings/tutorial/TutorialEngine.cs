@@ -8,13 +8,6 @@ using Vorlinge.Screens.Battle;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 
-public enum PAGE_TYPE
-{
-    MAIN = 0,
-    SUB = 1,
-    SCROLL = 2,
-}
-
 public static class TutorialEngine
 {
     /// <summary>The skip button passes the filter whatever the tutorial asks.</summary>
@@ -55,7 +48,7 @@ public static class TutorialEngine
     {
         if (flow.GetState() != TUTORIAL_SUB_STATE.PROGRESS || flow._TutorialFlowSubData is not { } action || Tutorials is not { } tutorials)
             return;
-        switch (action._type)
+        switch (action._TutorialActionType)
         {
             case TUTORIAL_ACTION_TYPE.CLIENT_COMPLETE_ACTION:
                 if (tutorials._CurrentTutorial is { } current)
@@ -69,7 +62,7 @@ public static class TutorialEngine
                 SpeechPopupClose(tutorials, action);
                 break;
             case TUTORIAL_ACTION_TYPE.SPEECH_POPUP_TOAST:
-                Camera2D.FadeSystemTextX(StringTable.GetText(action._text_3), SYSTEM_MESSAGE_TYPE.SYSTEM_TUTORIAL, "", action._value_8 / 100f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_NONE);
+                Camera2D.FadeSystemTextX(StringTable.GetText(action._SpeechKey), SYSTEM_MESSAGE_TYPE.SYSTEM_TUTORIAL, "", action._DelayTime / 100f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_NONE);
                 Next();
                 break;
             case TUTORIAL_ACTION_TYPE.SPEECH_MESSAGE_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_MESSAGE_POPUP_RIGHT:
@@ -79,9 +72,9 @@ public static class TutorialEngine
                     UiManager.Attach(typeof(UI_TutorialMessagePopup), false, [action, false]);
                 break;
             case TUTORIAL_ACTION_TYPE.UI_TUTO_OBJECT_ACTIVE:
-                if (GetTutorialObject((PAGE_TYPE)action._page, action._pageName, action._subName, action._objName, action._text_1, action._scrollData) is { } target)
-                    target.SetActiveX(action._value_1 > 0);
-                SetBattleStop(tutorials, action._value_3 > 0);
+                if (GetTutorialObject(action._PageType, action._UIPageName, action._UISubName, action._TutoObjectName, action._PrefabName, action._ScrollIData) is { } target)
+                    target.SetActiveX(action._IsTutorialObjectActive);
+                SetBattleStop(tutorials, action._IsBattleStop);
                 Next();
                 break;
             case TUTORIAL_ACTION_TYPE.COMPLETE_CHECK:
@@ -90,7 +83,7 @@ public static class TutorialEngine
                 if (checking._CurrentState == TUTORIAL_STATE.COMPLETED)
                     Next();
                 else
-                    checking._UserTutorialFlowTable.SetStep(action._value_1, false);
+                    checking._UserTutorialFlowTable.SetStep(action._MoveToStep, false);
                 break;
             case TUTORIAL_ACTION_TYPE.COMPLETE_GO_TO:
                 GoTo(tutorials, action);
@@ -107,7 +100,7 @@ public static class TutorialEngine
                 Finish(tutorials);
                 break;
             case TUTORIAL_ACTION_TYPE.BATTLE_CARD_SHUFFLE_FIXED:
-                BattleManager.ShuffleFixedMonster(action._value_1, action._value_2, action._IsArmy);
+                BattleManager.ShuffleFixedMonster(action._MonsterId, action._CardIndex, action._IsArmy);
                 Next();
                 break;
             case TUTORIAL_ACTION_TYPE.BATTLE_ADD_MANA:
@@ -117,17 +110,17 @@ public static class TutorialEngine
             case TUTORIAL_ACTION_TYPE.BATTLE_SKILL_UNCONDITIONAL_APPLY:
                 if (tutorials.IsForcedTutorialClear())
                     break;
-                tutorials._TutorialMonsterId = action._value_1;
+                tutorials._TutorialMonsterId = action._MonsterId;
                 Next();
                 break;
             case TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL:
                 if (tutorials.IsForcedTutorialClear())
                     break;
-                tutorials._TutorialCriticalMonsterId = action._value_1;
+                tutorials._TutorialCriticalMonsterId = action._MonsterId;
                 Next();
                 break;
             case TUTORIAL_ACTION_TYPE.BATTLE_ENEMY_HP_DOWN:
-                BattleManager.MonsterHPDown(action._value_1, action._value_2);
+                BattleManager.MonsterHPDown(action._MonsterId, action._TotalHP);
                 Next();
                 break;
             case TUTORIAL_ACTION_TYPE.BATTLE_ATTRIBUTE_GUIDE or TUTORIAL_ACTION_TYPE.BATTLE_TIMER or TUTORIAL_ACTION_TYPE.BATTLE_END_NOTI:
@@ -137,46 +130,46 @@ public static class TutorialEngine
                 break;
             case TUTORIAL_ACTION_TYPE.UI_PAGE_ATTACH:
                 Next();
-                if ((LobbyPages.Find(action._pageName) ?? jUtil.GetType(action._pageName)) is { } type && typeof(UIBase).IsAssignableFrom(type))
+                if ((LobbyPages.Find(action._UIPageName) ?? jUtil.GetType(action._UIPageName)) is { } type && typeof(UIBase).IsAssignableFrom(type))
                     UiManager.Attach(type, false, null);
                 else
-                    EngineLog.Warning($"Tutorial: no page named {action._pageName} to open.");
+                    EngineLog.Warning($"Tutorial: no page named {action._UIPageName} to open.");
                 break;
             case TUTORIAL_ACTION_TYPE.UI_PAGE_ON_CLICK_DETACH:
                 Next();
-                UiManager.FindPage(action._pageName)?.OnClick_Detach();
+                UiManager.FindPage(action._UIPageName)?.OnClick_Detach();
                 break;
             case TUTORIAL_ACTION_TYPE.UI_LOBBY_CONTENTS_OPEN:
                 Next();
-                switch (UiManager.FindPage(action._pageName))
+                switch (UiManager.FindPage(action._UIPageName))
                 {
-                    case UI_LobbyMap lobby: lobby.OnOpenContents((OPENCONTENTS_TYPE)action._value_1); break;
-                    case UIBattle_DualMode dual: dual.OnOpenContents((OPENCONTENTS_TYPE)action._value_1); break;
+                    case UI_LobbyMap lobby: lobby.OnOpenContents(action._OpenContentsType); break;
+                    case UIBattle_DualMode dual: dual.OnOpenContents(action._OpenContentsType); break;
                 }
                 break;
             case TUTORIAL_ACTION_TYPE.UI_TUTORIALCONTENTS_LIST_OPEN:
                 Next();
-                if (UiManager.FindPage(action._pageName) is UIBattle_DualMode open)
+                if (UiManager.FindPage(action._UIPageName) is UIBattle_DualMode open)
                     foreach (OpenContentsData? row in TableStore._OpenContentsTable?._DataList ?? [])
-                        if (row != null && row._needTutorialClear == action._value_2)
+                        if (row != null && row._needTutorialClear == action._TutorialID)
                             open.OnOpenContents(row._openContents);
                 break;
             case TUTORIAL_ACTION_TYPE.UI_PAGE_PAGE_ATTACH:
                 Next();
-                UiManager.FindPage(action._pageName)?.OnPageAttach();
+                UiManager.FindPage(action._UIPageName)?.OnPageAttach();
                 break;
             case TUTORIAL_ACTION_TYPE.EDIT_DECK_MONSTER_ATTACH:
                 Next();
-                HttpManager.Request_DeckMonsterAttach((PRESET_INDEX)action._value_1, action._value_2 - 1, action._value_3, null);
+                HttpManager.Request_DeckMonsterAttach((PRESET_INDEX)action._DeckId, action._CardIndex - 1, action._DeckMonster, null);
                 break;
             case TUTORIAL_ACTION_TYPE.EDIT_DECK_SETTING:
                 Next();
-                HttpManager.Request_DeckAutoComplete((PRESET_INDEX)action._value_1, DeckMonsters(action), DeckSpells(action._value_1), null);
+                HttpManager.Request_DeckAutoComplete((PRESET_INDEX)action._DeckId, DeckMonsters(action), DeckSpells(action._DeckId), null);
                 break;
             case TUTORIAL_ACTION_TYPE.EDIT_DECK_SPELL_ANY_ATTACH:
                 Next();
                 if (FirstSpellId() is long spell)
-                    HttpManager.Request_DeckSpellAttach((PRESET_INDEX)action._value_1, action._value_2 - 1, spell, null);
+                    HttpManager.Request_DeckSpellAttach((PRESET_INDEX)action._DeckId, action._CardIndex - 1, spell, null);
                 break;
             case TUTORIAL_ACTION_TYPE.EDIT_DECK_MONSTER_CHECK:
                 MonsterCheck(tutorials, action);
@@ -197,10 +190,10 @@ public static class TutorialEngine
     {
         if (tutorials._CurrentTutorial != null)
             tutorials.OnFinish();
-        if (tutorials.Find(action._value_2) is not { } next)
+        if (tutorials.Find(action._TutorialID) is not { } next)
             return;
         tutorials._CurrentTutorial = next;
-        next.SetStep(action._value_1, true);
+        next.SetStep(action._MoveToStep, true);
         UserTutorialFlowTable.TutorialAction(next._UserTutorialFlowTable);
     }
 
@@ -230,7 +223,7 @@ public static class TutorialEngine
     /// <summary>The text of an id, or of a key this content names it by when the id has none.</summary>
     public static string TextOr(int id, string key) => StringManager.GetStringTable(id) is { Length: > 0 } s ? s : StringTable.GetText(key);
 
-    static List<int> DeckMonsters(TutorialFlowSubData a) => [a._value_2, a._value_3, a._value_4, a._value_5, a._value_6, a._value_7, a._value_8, a._value_9];
+    static List<int> DeckMonsters(TutorialFlowSubData a) => [a._MonsterSetting_1, a._MonsterSetting_2, a._MonsterSetting_3, a._MonsterSetting_4, a._MonsterSetting_5, a._MonsterSetting_6, a._MonsterSetting_7, a._MonsterSetting_8];
 
     static long? FirstSpellId() => User?._UserSkillTable?._DataList?.FirstOrDefault(s => s != null)?._ID;
 
@@ -250,7 +243,7 @@ public static class TutorialEngine
         if (tutorials._CurrentTutorial is not { } current)
             return;
         bool Owns(int id) => id != 0 && User?._UserMonsterTable?.Find(id) != null;
-        int? step = Owns(action._value_1) ? action._value_2 : Owns(action._value_3) ? action._value_4 : Owns(action._value_5) ? action._value_6 : null;
+        int? step = Owns(action._MonsterCheck1) ? action._MoveStep1 : Owns(action._MonsterCheck2) ? action._MoveStep2 : Owns(action._MonsterCheck3) ? action._MoveStep3 : null;
         if (step is not int to)
             return;
         current._UserTutorialFlowTable.SetStep(to, false);
@@ -285,7 +278,7 @@ public static class TutorialEngine
     /// <summary>The speech bubble of a page: shown over the action's target and filled from the action; the flow moves on.</summary>
     static void SpeechPopup(TutorialFlowSubData action)
     {
-        if (UiManager.FindPage(action._pageName) is not { } page)
+        if (UiManager.FindPage(action._UIPageName) is not { } page)
             return;
         if (page.GetUIResources() is not { } pageRes)
         {
@@ -293,13 +286,13 @@ public static class TutorialEngine
             return;
         }
         UIResources? table = pageRes;
-        GameObject? target = GetTutorialObject((PAGE_TYPE)action._page, action._pageName, action._subName, action._objName, GuideOf(action), action._scrollData);
+        GameObject? target = GetTutorialObject(action._PageType, action._UIPageName, action._UISubName, action._TutoObjectName, GuideOf(action), action._ScrollIData);
         if (target != null)
-            table = GetTutorialResources((PAGE_TYPE)action._page, action._pageName, action._subName, action._scrollData) ?? pageRes;
+            table = GetTutorialResources(action._PageType, action._UIPageName, action._UISubName, action._ScrollIData) ?? pageRes;
         else
         {
-            table = GetTutorialResources((PAGE_TYPE)action._page, action._pageName, action._subName, action._scrollData);
-            target = table?.GetData<GameObject>(action._objName);
+            table = GetTutorialResources(action._PageType, action._UIPageName, action._UISubName, action._ScrollIData);
+            target = table?.GetData<GameObject>(action._TutoObjectName);
         }
         if (table == null || target == null)
         {
@@ -311,18 +304,18 @@ public static class TutorialEngine
         {
             bubble.GameObject.SetActiveX(true);
             bubble.Transform.SetParent(target.Transform, false);
-            bubble.Transform.LocalPosition = new Vector3(action._value_1, action._value_2, 0f);
+            bubble.Transform.LocalPosition = new Vector3(action._SpeechPopupLocalPosX, action._SpeechPopupLocalPosY, 0f);
             bubble.SpeechPopup(action);
             page.OnAutoPanelX(bubble.GameObject, false, -1, false);
         }
-        if (action._value_4 > 0)
+        if (action._IsSpeechTouch)
             UiManager.Attach(typeof(UI_TutorialSpeechPopupNext), false, null);
         Next();
     }
 
     // The speaker's key names no guide panel of its own: only a layout of that name is one.
     static string GuideOf(TutorialFlowSubData action) =>
-        action._type is TUTORIAL_ACTION_TYPE.SPEECH_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_POPUP_RIGHT ? "" : action._text_1;
+        action._TutorialActionType is TUTORIAL_ACTION_TYPE.SPEECH_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_POPUP_RIGHT ? "" : action._PrefabName;
 
     /// <summary>The bubble registered on the table, or a new one loaded under the target and registered there.</summary>
     static UI_TutorialSpeechObject? Bubble(UIBase page, UIResources table, GameObject target)
@@ -342,10 +335,10 @@ public static class TutorialEngine
 
     static void SpeechPopupClose(UserTutorialTable tutorials, TutorialFlowSubData action)
     {
-        if (UiManager.FindPage(action._pageName) is not { } page)
+        if (UiManager.FindPage(action._UIPageName) is not { } page)
             return;
         FindBubble(page)?.GameObject.SetActiveX(false);
-        if (action._value_3 <= 0)
+        if (!action._IsBattleStop)
         {
             tutorials._IsTutorialBattleStop = false;
             GameManager.SetSpeed_Default();
@@ -399,7 +392,7 @@ public static class TutorialEngine
         string pageName = top?._PageName ?? "";
         if (IsAllowTouch(pageName, name, flow, action))
             return true;
-        if (action != null && pageName == action._pageName && action._text_1 == name)
+        if (action != null && pageName == action._UIPageName && action._ButtonName == name)
         {
             Next();
             return true;

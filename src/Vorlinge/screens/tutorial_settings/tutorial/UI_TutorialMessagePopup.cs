@@ -21,10 +21,10 @@ public sealed class UI_TutorialMessagePopup : TutorialPage
     {
         _TutorialFlowSubData = objs is [TutorialFlowSubData action, ..] ? action : new TutorialFlowSubData();
         _IsChange = objs is [_, true, ..];
-        _Typing.SetText(StringTable.GetText(_TutorialFlowSubData._text_3));
+        _Typing.SetText(StringTable.GetText(_TutorialFlowSubData._SpeechKey));
         OnFlush_All();
         KillTimer(_SpeechAniTimer);
-        _SpeechTime = _TutorialFlowSubData._value_6 / 100f;
+        _SpeechTime = _TutorialFlowSubData._SpeechAniTime / 100f;
         _Typing.Begin();
         SetText(_Typing.Shown);
         SetTimer(_SpeechAniTimer, _SpeechTime, false);
@@ -44,9 +44,9 @@ public sealed class UI_TutorialMessagePopup : TutorialPage
             holder = res.GetData<GameObject>(left ? "Left" : "Right")?.GetComponent<UIResources>() ?? res;
         }
         _ContentsLabel = holder.GetData<UILabel>("desc_label");
-        if (holder.GetData<UISprite>("npc_portrait") is { } portrait && action._text_2.Length > 0)
-            portrait.SpriteName = action._text_2;
-        holder.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", StringTable.GetText(action._text_1), null, null);
+        if (holder.GetData<UISprite>("npc_portrait") is { } portrait && action._NPCIconNameKey.Length > 0)
+            portrait.SpriteName = action._NPCIconNameKey;
+        holder.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", StringTable.GetText(action._NameKey), null, null);
         Set("next_label", StringTable.GetText("Tutorial_Next"));
         if (_IsChange)
             return;

@@ -36,22 +36,22 @@ public sealed class UI_TutorialSpeechObject : MonoBase
     public void SpeechPopup(TutorialFlowSubData action)
     {
         ShowStyle(action._type);
-        _Typing.SetText(StringTable.GetText(action._text_3));
+        _Typing.SetText(StringTable.GetText(action._SpeechKey));
         if (action._type is TUTORIAL_ACTION_TYPE.SPEECH_POPUP_LEFT or TUTORIAL_ACTION_TYPE.SPEECH_POPUP_RIGHT && Holder is { } holder)
         {
-            holder.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", StringTable.GetText(action._text_1), null, null);
-            if (holder.GetData<UISprite>("image") is { } image && action._text_2.Length > 0)
-                image.SpriteName = action._text_2;
+            holder.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", StringTable.GetText(action._NameKey), null, null);
+            if (holder.GetData<UISprite>("image") is { } image && action._NPCIconNameKey.Length > 0)
+                image.SpriteName = action._NPCIconNameKey;
         }
-        if (action._value_3 > 0 && PlayerSession._UserTable?._UserTutorialTable is { } tutorials)
+        if (action._IsBattleStop && PlayerSession._UserTable?._UserTutorialTable is { } tutorials)
         {
             tutorials._IsTutorialBattleStop = true;
             GameManager.SetSpeed_Stop();
         }
         KillTimer(_SpeechAniTimer);
-        if (action._value_5 > 0)
+        if (action._IsSpeechAni)
         {
-            _SpeechTime = action._value_6 / 100f;
+            _SpeechTime = action._SpeechAniTime / 100f;
             _Typing.Begin();
             SetText(_Typing.Shown);
             SetTimer(_SpeechAniTimer, _SpeechTime, false);
@@ -61,8 +61,8 @@ public sealed class UI_TutorialSpeechObject : MonoBase
             _Typing.Complete();
             SetText(_Typing.Shown);
         }
-        if (action._value_7 > 0)
-            SetTimer(_DelayTimer, action._value_8 / 100f, false);
+        if (action._IsDelay)
+            SetTimer(_DelayTimer, action._DelayTime / 100f, false);
         else
             KillTimer(_DelayTimer);
     }
