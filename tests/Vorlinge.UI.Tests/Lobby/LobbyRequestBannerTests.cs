@@ -69,7 +69,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
     {
         UI_LobbyMap lobby = OpenWithChat();
         Push("FriendlyProposal", "friendly_code", "F-1");
-        Assert.True(Until(lobby.IsFriendlyRequestPopupOn));
+        Assert.True(Until(lobby.IsFriendlyBannerShown));
         Assert.Equal(("Ana", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
         Assert.Equal("Ana", ChatManager.GetFriendlyRequestUser()!._name);
         Assert.EndsWith("s", Label(lobby._friendlyRes, "time_label"));
@@ -78,12 +78,12 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Push("CoopProposal", "coop_code", "C-1");
         Assert.True(Until(() => _coopRejects.Count == 1));
         Assert.Equal("C-1", _coopRejects[0]);
-        Assert.False(lobby.IsCoopRequestPopupOn());
+        Assert.False(lobby.IsCoopBannerShown());
 
         _f.Tap(lobby._friendlyRes, "friendly_reject_btn");
         _f.UI.Frame();
         Assert.Equal(["F-1"], _friendlyRejects);
-        Assert.False(lobby.IsFriendlyRequestPopupOn());
+        Assert.False(lobby.IsFriendlyBannerShown());
         Assert.Null(ChatManager.GetFriendlyCode());
     }
 
@@ -98,7 +98,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
             Push("FriendlyProposal", "friendly_code", "F-3");
         else
             Push("CoopProposal", "coop_code", "C-3");
-        Func<bool> shown = friendly ? lobby.IsFriendlyRequestPopupOn : lobby.IsCoopRequestPopupOn;
+        Func<bool> shown = friendly ? lobby.IsFriendlyBannerShown : lobby.IsCoopBannerShown;
         Assert.True(Until(shown));
         if (friendly)
             Vorlinge.Api.Requests.HttpManager.OnReceive_FriendlyCancel(new JsonObject(), new JsonObject { ["friendly_code"] = "F-3" }, null);
@@ -113,9 +113,9 @@ public sealed class LobbyRequestBannerTests : IDisposable
     {
         UI_LobbyMap lobby = OpenWithChat();
         Push("FriendlyProposal", "friendly_code", "F-3");
-        Assert.True(Until(lobby.IsFriendlyRequestPopupOn));
+        Assert.True(Until(lobby.IsFriendlyBannerShown));
         HttpManager.OnReceive_FriendlyCancel(new System.Text.Json.Nodes.JsonObject(), new System.Text.Json.Nodes.JsonObject { ["friendly_code"] = "F-3" }, null);
-        Assert.False(lobby.IsFriendlyRequestPopupOn());
+        Assert.False(lobby.IsFriendlyBannerShown());
     }
 
     [Fact]
@@ -123,12 +123,12 @@ public sealed class LobbyRequestBannerTests : IDisposable
     {
         UI_LobbyMap lobby = OpenWithChat();
         Push("CoopProposal", "coop_code", "C-2");
-        Assert.True(Until(lobby.IsCoopRequestPopupOn));
+        Assert.True(Until(lobby.IsCoopBannerShown));
         Assert.Equal("Ana", Label(lobby._coopRes, "name_label"));
         Assert.Equal("C-2", ChatManager.GetCoopCode());
         _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);
-        Assert.False(lobby.IsCoopRequestPopupOn());
+        Assert.False(lobby.IsCoopBannerShown());
         Assert.Null(ChatManager.GetCoopCode());
     }
 }

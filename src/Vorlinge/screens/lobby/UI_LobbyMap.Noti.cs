@@ -55,9 +55,11 @@ public partial class UI_LobbyMap
             PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         }
         if (IsUserUpdateData()) return NOTI_TYPE.UPDATE_USER_DATA;
+        if (IsForcedTutorial()) return NOTI_TYPE.TUTORIAL;
         bool cheerLate = RuntimeControlManager.IsShouldControl("1_105", false);
         UserArenaData? arena = User?._UserArenaData;
         if (!cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
+        if (IsTutorialContentsOpen()) return NOTI_TYPE.TUTORIAL;
         if (arena is { _is_new_season: true }) return NOTI_TYPE.SEASON_RESULT;
         if (IsGrowthProof()) return NOTI_TYPE.GROWTH_PROOF;
         if (cheerLate && arena is { _losing_reward: true }) return NOTI_TYPE.ARENA_LOSING_STREAK_REWARD;
@@ -66,12 +68,21 @@ public partial class UI_LobbyMap
         if (IsOpenNPCChapter()) return NOTI_TYPE.OPEN_NPC_CHAPTER;
         if (_CurrentShortcutContents != SHORTCUTCONTENTS_TYPE.NONE) return NOTI_TYPE.SHORTCUT_CONTENTS;
         if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
+        if (IsArenaRefresh()) return NOTI_TYPE.ARENA_INFO_REFRESH;
         if (GuildWarNotice() is { } war) return war;
-        if (Rune.UI_RunePopupReappraisalSelect.IsRestorePending()) return NOTI_TYPE.RUNE_SELECT_RESTORE;
         if (IsRedDotList()) return NOTI_TYPE.RED_DOT_LIST;
+        if (IsWorldTournamentInfo()) return NOTI_TYPE.WORLD_TOURNAMENT_INFO;
+        if (IsBarrierInfo()) return NOTI_TYPE.BARRIER_INFO;
+        if (IsCoopInfo()) return NOTI_TYPE.COOP_INFO;
         if (DeviceState._UserSetupTable?._UserContentsNoticeTable?._NoticeModTypes is { Count: > 0 }) return NOTI_TYPE.CONTENTS_OPEN_NOTI;
-        if ((User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0) return NOTI_TYPE.NEW_PACKAGE;
+        if (IsNewPackage()) return NOTI_TYPE.NEW_PACKAGE;
         if (IsGradePackage()) return NOTI_TYPE.GRADE_PACKAGE;
+        if (PlayerSession._RestorePackage != null) return NOTI_TYPE.PACKAGE_SELECT_RESTORE;
+        if (Rune.UI_RunePopupReappraisalSelect.IsRestorePending()) return NOTI_TYPE.RUNE_SELECT_RESTORE;
+        if (IsCoopRequestPopupOn()) return NOTI_TYPE.COOP_REQUEST;
+        SetNoneForcedTutorial();
+        if (IsFriendlyRequestPopupOn()) return NOTI_TYPE.FRIENDLY_REQUEST;
+        if (IsWorldChampionshipAuthorityNoti()) return NOTI_TYPE.WORLDCHAMPIONSHIP_AUTHORITY_NOTI;
         // Last of all, the once-per-login restore of paid but undelivered purchases.
         ProcessInappRestoreKarv();
         return NOTI_TYPE.NONE;
@@ -105,6 +116,23 @@ public partial class UI_LobbyMap
 
     /// <summary>The server's red-dot list, once per login after the forced tutorial.</summary>
     public static bool IsRedDotList() => User?._UserRedDotTable is { _IsRequest: false } && (User._UserTutorialTable?.IsForcedTutorialClear() ?? true);
+
+    /// <summary>The arena information's refresh timer is waiting to send its request.</summary>
+    public static bool IsArenaRefresh() => User?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO) is { _state: REFRESH_STATE.REQUEST_WAIT };
+
+    public static bool IsWorldTournamentInfo() => User?._UserArenaData?._UserWorldTournamentData?.IsRefresh() ?? false;
+
+    static bool ChallengeOpen => TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_CHALLENGE) ?? false;
+
+    public static bool IsBarrierInfo() => User?._UserArenaData?._UserArenaEvent is { _IsRequest: false } && ChallengeOpen;
+
+    public static bool IsCoopInfo() => User?._UserArenaData?._UserChallengeCoop is { _IsRequest: false } && ChallengeOpen;
+
+    public static bool IsNewPackage() => (User?._UserShopTable?._NewOpen?._DataList?.Count ?? 0) > 0;
+
+    /// <summary>The championship's authority notice waits on a view state no screen of this client sets, so it is never chosen.</summary>
+    public static bool IsWorldChampionshipAuthorityNoti() =>
+        Arena.Results.WorldChampionship_helper.IsViewState() && User?._UserArenaData?._UserWorldChampionshipData is { _IsRequest: false };
 
     /// <summary>With the server's marks in, the chain goes on and every badge is drawn from them; a failed list is asked again at the next attach.</summary>
     public void OnRedDotList_Network(bool success, object? reply)
@@ -369,10 +397,95 @@ public partial class UI_LobbyMap
                 HttpManager.Request_UserPassiveCalculate(OnPassiveCal_Network);
                 break;
             case NOTI_TYPE.NEW_PACKAGE:
-                User?._UserShopTable?._NewOpen?._DataList?.Clear();
+                NotiProcess_NewPackage();
+                break;
+            case NOTI_TYPE.ARENA_INFO_REFRESH:
+                if (User?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO) is { } refresh)
+                    refresh.RequestWaitAction(OnReceive_ArenaInfoUpdate);
+                else
+                    HttpManager.Request_ArenaInfo(OnReceive_ArenaInfoUpdate);
+                break;
+            case NOTI_TYPE.BARRIER_INFO:
+                if (User?._UserArenaData?._UserArenaEvent is { } barrier) barrier._IsRequest = true;
+                HttpManager.Request_BarrierInfo((ok, _) => ReAttachOr(ok, () => { if (User?._UserArenaData?._UserArenaEvent is { } b) b._IsRequest = false; }));
+                break;
+            case NOTI_TYPE.COOP_INFO:
+                if (User?._UserArenaData?._UserChallengeCoop is { } coop) coop._IsRequest = true;
+                HttpManager.Request_CoopInfo((ok, _) => ReAttachOr(ok, () => { if (User?._UserArenaData?._UserChallengeCoop is { } c) c._IsRequest = false; }));
+                break;
+            case NOTI_TYPE.WORLD_TOURNAMENT_INFO:
+                if (User?._UserArenaData?._UserWorldTournamentData is { } tournament) tournament._IsRequest = true;
+                HttpManager.Request_WorldTournamentInfo((ok, _) => ReAttachOr(ok, () => { if (User?._UserArenaData?._UserWorldTournamentData is { } w) w._IsRequest = false; }));
+                break;
+            case NOTI_TYPE.WORLDCHAMPIONSHIP_AUTHORITY_NOTI:
+                if (User?._UserArenaData?._UserWorldChampionshipData is { } championship) championship._IsRequest = true;
+                HttpManager.Request_WorldChampionshipInfo((ok, _) => ReAttachOr(ok, () => { if (User?._UserArenaData?._UserWorldChampionshipData is { } c) c._IsRequest = false; }));
+                break;
+            case NOTI_TYPE.PACKAGE_SELECT_RESTORE:
+                NotiProcess_PackageSelectRestore();
+                break;
+            case NOTI_TYPE.COOP_REQUEST:
+                if (Coop_Helper._coopChat is Social.ChatManager.CoopChatData invitation)
+                    OpenCoopRequestBanner(invitation, Social.ChatManager.GetCoopRequestStartTime());
+                OnPageAttach();
+                break;
+            case NOTI_TYPE.FRIENDLY_REQUEST:
+                if (Social.ChatManager.GetFriendlyRequestUser() is { } inviter)
+                    OpenFriendlyRequestBanner(inviter, Social.ChatManager.GetFriendlyRequestStartTime());
                 OnPageAttach();
                 break;
         }
+    }
+
+    /// <summary>The shape of the chain's request completions: on success the chain goes on; on failure the flag set for the request is cleared, so the notice is picked again later.</summary>
+    void ReAttachOr(bool ok, Action clearFlag)
+    {
+        if (ok) OnPageAttach();
+        else clearFlag();
+    }
+
+    public void OnReceive_ArenaInfoUpdate(bool success, object? reply)
+    {
+        if (success) OnPageAttach();
+    }
+
+    /// <summary>The first newly opened package: a grade package waits for its own notice, any other shows as a limited offer.</summary>
+    void NotiProcess_NewPackage()
+    {
+        if (User?._UserShopTable?._NewOpen?._DataList is not { Count: > 0 } opened)
+            return;
+        UserShopItemData? item = opened[0];
+        opened.RemoveAt(0);
+        if (item == null || item._packageType == PACKAGE_TYPE.GRADE)
+        {
+            OnPageAttach();
+            return;
+        }
+        DeviceState._UserSetupTable?.RemoveLimitShopItem(item);
+        Shop.ShopLimitPopups.OpenShopLimitPopup(item, SHOP_TYPE.LIMITED, null);
+    }
+
+    /// <summary>A package choice the player left unmade at his last session: the monster choice opens again and the pick is sent for it.</summary>
+    void NotiProcess_PackageSelectRestore()
+    {
+        if (UiManager.FindPage<Shop.UI_SummonMonsterSelectPopupList>() != null || PlayerSession._RestorePackage is not { } restore)
+            return;
+        PlayerSession._RestorePackage = null;
+        LobbyPages.Open(nameof(Shop.UI_SummonMonsterSelectPopupList), false, restore._itemId, Math.Max(1, restore._count),
+            (Action<long>)(monster => OnReceive_PackageSelectRestore(restore, monster)));
+    }
+
+    /// <summary>The restored choice is sent; its reward shows, and the chain goes on when that closes.</summary>
+    public void OnReceive_PackageSelectRestore(PlayerSession.RestorePackage restore, long monster)
+    {
+        PlayerSession._UserRewardTable?.Reset();
+        HttpManager.Request_PackageSelectReward(restore._id, monster, restore._itemId, (ok, _) =>
+        {
+            if (ok && PlayerSession._UserRewardTable is { } given && given.IsRewards())
+                UiManager.Attach(typeof(Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup), false, [given]);
+            else
+                OnPageAttach();
+        });
     }
 
     /// <summary>After an arena battle of these match modes: the mode menu, then the mode's own screen above it.</summary>

@@ -86,9 +86,21 @@ public partial class UI_LobbyMap
         SetText(res, "reject_label", Text(11696, "Decline"));
     }
 
-    public bool IsFriendlyRequestPopupOn() => _friendlyRes is { GameObject.ActiveSelf: true };
+    public bool IsFriendlyBannerShown() => _friendlyRes is { GameObject.ActiveSelf: true };
 
-    public bool IsCoopRequestPopupOn() => _coopRes is { GameObject.ActiveSelf: true };
+    public bool IsCoopBannerShown() => _coopRes is { GameObject.ActiveSelf: true };
+
+    /// <summary>
+    /// A friend's challenge is pending in the chat client, its banner is not on screen and it has not
+    /// lapsed: the notice chain shows it again (it arrived while another screen was on top, or the
+    /// banner was hidden by a page above the lobby).
+    /// </summary>
+    public bool IsFriendlyRequestPopupOn() =>
+        ChatManager.GetFriendlyRequestUser() != null && !IsFriendlyBannerShown() && EndTimeOf(ChatManager.GetFriendlyRequestStartTime()) > PlayerSession._DateTime;
+
+    /// <summary>As <see cref="IsFriendlyRequestPopupOn"/>, for a partner's co-op invitation.</summary>
+    public bool IsCoopRequestPopupOn() =>
+        Vorlinge.Battle.Simulation.Coop_Helper._coopChat != null && !IsCoopBannerShown() && EndTimeOf(ChatManager.GetCoopRequestStartTime()) > PlayerSession._DateTime;
 
     // ---- countdowns ----
 

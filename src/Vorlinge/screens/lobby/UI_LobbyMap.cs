@@ -102,7 +102,9 @@ public partial class UI_LobbyMap : UIBase
         __object_lobby?.GameObject.SetActiveX(true);
         if (__object_lobby != null) OnAutoPanelX(__object_lobby.GameObject);
         if (__object != null) OnAutoPanelX(__object.GameObject);
+        if (PlayerSession._UserTable?._UserTutorialTable is { } tutorials) tutorials._IsTutorialBattleEnd = false;
         Init();
+        SetTutorialInit();
         UpdateMailRedDot();
     }
 
@@ -149,7 +151,6 @@ public partial class UI_LobbyMap : UIBase
             NotiProcess(_CurrentNoti);
             return;
         }
-        OnPageTutorialAttach();
         ProcessServerCheckKarv();
         ShowGuildNotice();
     }
@@ -165,9 +166,6 @@ public partial class UI_LobbyMap : UIBase
         }
         PlatformSdk.KARVManager.Instance?.SendKarvAnalyticsLog_Lobby();
     }
-
-    // A tutorial may wait for the lobby: its step begins once no notice is left to show.
-    public override void OnPageTutorialAttach() => PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, PageName);
 
     public override void OnPageActive(bool isActive)
     {

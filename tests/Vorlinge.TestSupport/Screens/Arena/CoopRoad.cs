@@ -71,7 +71,7 @@ public static class CoopRoad
             else
             {
                 UI_LobbyMap lobby = UI_LobbyMap.Find()!;
-                RankedRoad.Pump(client, () => lobby.IsCoopRequestPopupOn() && Idle(), 60000);
+                RankedRoad.Pump(client, () => lobby.IsCoopBannerShown() && Idle(), 60000);
                 RankedRoad.Tap(client, lobby._coopRes, "coop_accept_btn");
                 RankedRoad.Pump(client, Ready, 30000);
             }

@@ -59,11 +59,11 @@ public static class FriendlyRoad
             else
             {
                 UI_LobbyMap lobby = UI_LobbyMap.Find()!;
-                RankedRoad.Pump(rig.Client, () => lobby.IsFriendlyRequestPopupOn(), 30000);
+                RankedRoad.Pump(rig.Client, () => lobby.IsFriendlyBannerShown(), 30000);
                 if (refuse)
                 {
                     RankedRoad.Tap(rig.Client, lobby._friendlyRes, "friendly_reject_btn");
-                    RankedRoad.Pump(rig.Client, () => !lobby.IsFriendlyRequestPopupOn() && !rig.Client.Http._IsUsingX());
+                    RankedRoad.Pump(rig.Client, () => !lobby.IsFriendlyBannerShown() && !rig.Client.Http._IsUsingX());
                     lines.Add("refused");
                     phase.SignalAndWait(60_000);
                     return lines.ToArray();

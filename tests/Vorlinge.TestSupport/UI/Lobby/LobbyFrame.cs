@@ -29,8 +29,14 @@ public sealed class LobbyFrame : IDisposable
         // Today's daily check, the guide quests and the red-dot list were fetched with the login.
         User._UserGuideQuestTable!._IsRequest = true;
         User._UserRedDotTable!._IsRequest = true;
+        // So were the tournament's, the barrier's and the co-op's information.
+        User._UserArenaData._UserWorldTournamentData!._IsRequest = true;
+        User._UserArenaData._UserArenaEvent!._IsRequest = true;
+        User._UserArenaData._UserChallengeCoop!._IsRequest = true;
         DateTime now = PlayerSession._DateTime;
         User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, now.AddDays(-1).Ticks, now.AddDays(1).Ticks, null);
+        // The tournament's information (with no season to run) is asked again only when its timer ends.
+        User._UserRefreshTimeTable.AddUserRrefreshTimeData(REFRESH_ID.WT_REFRESH_TIME, 0, now.AddYears(100).Ticks, null);
     }
 
     public UIFrame UI { get; }
