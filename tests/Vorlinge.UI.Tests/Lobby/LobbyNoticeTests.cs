@@ -274,4 +274,66 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.False(lobby.IsDailyBonus());
         Assert.NotEqual(UI_LobbyMap.NOTI_TYPE.DAILY_BONUS, lobby.CheckNoti());
     }
+
+    /// <summary>A tutorial of the key whose one step waits for the condition on the lobby page.</summary>
+    private void WaitingTutorial(long id, TUTORIAL_KEY_INDEX key, TUTORIAL_EXECUTE_CONDITION_TYPE condition, string tab = "")
+    {
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = id, _tutorialKey = key }] });
+        var flows = new TutorialFlowTable
+        {
+            _DataList = [new TutorialFlowData
+            {
+                _ID = id,
+                _TutorialFlowGroupList = [new TutorialFlowGroupData
+                {
+                    _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = "UI_LobbyMap", _text_2 = tab },
+                    _ActionDataList = [new TutorialFlowSubData { _ID = 1, _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT }],
+                }],
+            }],
+        };
+        flows.Replace();
+        GameManager.Keep(flows);
+        // Everything before it is finished, so only this tutorial can start.
+        _f.User._UserTutorialTable!.SetServerList([(id, 0)]);
+    }
+
+    [Fact]
+    public void ATutorialWaitingForRoomInTheFirstDeckStartsWhenTheLobbyHasNothingElseToShow()
+    {
+        WaitingTutorial(61, TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_DECK_CHECK);
+        _f.User._UserPresetTable!.GetPreset((int)PRESET_INDEX.SET_1)._monster_ids = [5, 0, 0, 0, 0, 0, 0, 0];
+        _f.User._UserMonsterTable!._DataList = [new UserMonsterData { _ID = 5 }];
+        var lobby = _f.Open();
+        // Every card owned is already in the deck: nothing starts.
+        Assert.Null(_f.User._UserTutorialTable!._CurrentTutorial);
+
+        _f.User._UserMonsterTable._DataList.Add(new UserMonsterData { _ID = 6 });
+        Assert.Equal(NOTI.NONE, lobby.CheckNoti());
+        Assert.Equal(61L, _f.User._UserTutorialTable._CurrentTutorial?._ID);
+    }
+
+    [Fact]
+    public void AContentsTutorialStopsTheChainWhileItPlays()
+    {
+        WaitingTutorial(62, TUTORIAL_KEY_INDEX.TUTORIAL_OPEN_GUILD_CAMP, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENS_OPEN_IN_GUILD, "STATIONCAMP");
+        var lobby = _f.Open();
+        Assert.Null(_f.User._UserTutorialTable!._CurrentTutorial);
+        _f.User._UserGuildTable!._UserGuildData!._guild_id = 9;
+        Assert.Equal(NOTI.TUTORIAL, lobby.CheckNoti());
+        Assert.True(_f.User._UserTutorialTable.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_OPEN_GUILD_CAMP));
+    }
+
+    [Fact]
+    public void APackageChoiceLeftUnmadeOpensTheMonsterChoiceOnce()
+    {
+        var lobby = _f.Open();
+        PlayerSession._RestorePackage = new PlayerSession.RestorePackage(ITEM_TYPE.PACKAGE_SELECT, 4401, 2, 77);
+        Assert.Equal(NOTI.PACKAGE_SELECT_RESTORE, lobby.CheckNoti());
+        lobby.NotiProcess(NOTI.PACKAGE_SELECT_RESTORE);
+        Assert.Null(PlayerSession._RestorePackage);
+        LobbyPageRequest choice = _f.Opened.Single(r => r.Name == "UI_SummonMonsterSelectPopupList");
+        Assert.Equal((4401L, 2), ((long)choice.Args[0]!, (int)choice.Args[1]!));
+        Assert.IsType<Action<long>>(choice.Args[2]);
+        Assert.NotEqual(NOTI.PACKAGE_SELECT_RESTORE, lobby.CheckNoti());
+    }
 }

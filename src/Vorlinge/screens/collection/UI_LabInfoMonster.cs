@@ -75,6 +75,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             CreateModel(id);
         OnFlush();
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_EQUIP_RUNE, _PageName);
     }
 
     public override void OnPageComplete() => UI_MonsterCamera.SetActiveX(true);

@@ -145,6 +145,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             SetGuildOffice_RedDot();
             OnFlush_Awake_NonGuild();
         }
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _eCurrentTab.ToString());
     }
 
     // The office's first visit clears its badge for good.

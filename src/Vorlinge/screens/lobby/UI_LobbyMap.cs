@@ -196,7 +196,6 @@ public partial class UI_LobbyMap : UIBase
 
     public void PageInit(bool shortcutBuilding)
     {
-        _ = shortcutBuilding;
         if (_Pages != null)
             for (int i = 0; i < _Pages.Count; i++)
             {
@@ -208,6 +207,14 @@ public partial class UI_LobbyMap : UIBase
         __object?.GetData<GameObject>("monRotation")?.SetActiveX(__CurrentPage == LOBBY_TYPE.STATIONCAMP);
         _TextureBg = _CurrentPage?.GetData<GameObject>("Texture_bg");
         ResetCamera();
+        // A camp's own tutorials (its tab, its guild contents) start when it is shown, but not on the
+        // way through to a building the player asked for.
+        if (!shortcutBuilding && !RuntimeControlManager.IsShouldControl("1_137", false) && PlayerSession._UserTable is { } user)
+        {
+            user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, PageName, __CurrentPage.ToString());
+            user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENS_OPEN_IN_GUILD, PageName, __CurrentPage.ToString());
+        }
+        OnHonorTokenCharge();
     }
 
     public void GoToLobbyPage(LOBBY_TYPE type, bool shortcutBuilding)
@@ -216,6 +223,12 @@ public partial class UI_LobbyMap : UIBase
         if (type != __CurrentPage && _isMoveCameraOn) OnMoveCameraEnd();
         _CurrentMode = type;
         PageInit(shortcutBuilding);
+        if (type is LOBBY_TYPE.GUILDCAMP or LOBBY_TYPE.BASECAMP)
+        {
+            PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, PageName, type.ToString());
+            if (type == LOBBY_TYPE.GUILDCAMP) OnFlushGuild(_CurrentPage);
+            else OnFlushBaseCamp(_CurrentPage);
+        }
     }
 
     // ---- board moves ----
