@@ -239,7 +239,7 @@ public class UI_Inn_Result : CampaignPage
     void FillPowder(UIResources? powder)
     {
         int n = Powder, b = Bonus;
-        Text(powder, "name_label", TableStore._CurrencyTable?.Find((long)CURRENCY_TYPE.RUNE_POWDER) is { } row ? StringTable.GetText(row._name) : StringTable.GetText(InnText.Powder));
+        Text(powder, "name_label", TableStore._CurrencyTable?.GetData(CURRENCY_TYPE.RUNE_POWDER) is { } row ? StringTable.GetText(row._name) : StringTable.GetText(InnText.Powder));
         Text(powder, "count_label", "X" + (n - b).ToString("N0", CultureInfo.InvariantCulture));
         Show(powder, "buff_bonus", HasBonus);
         if (!HasBonus)
