@@ -396,6 +396,48 @@ public sealed class BattlePageTests
         Assert.Same(first, rig.Battle._View.CreateDamage(uc, "40", BattleTextType.Heal, false, 0, "", "", false));
     }
 
+    [Theory]
+    [InlineData(BattleTextType.Attk_Miss, true, "buff_up", "", false, true, false)]
+    [InlineData(BattleTextType.Attk_Regist, true, "", "", false, false, false)]
+    [InlineData(BattleTextType.Reflect_Damage, false, "", "spell_x", false, false, true)]
+    [InlineData(BattleTextType.Buff, false, "buff_up", "", true, false, false)]
+    [InlineData(BattleTextType.Debuff, false, "", "", false, false, false)]
+    public void Each_kind_takes_its_own_line_size_colour_and_icons(BattleTextType type, bool status, string face, string spell, bool buffIcon, bool faceIcon, bool spellIcon)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController uc = rig.Battle._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell())!;
+        UIPage_Battle page = rig.Page;
+        BattleTextSetting s = page._textInfo;
+        (s._TextMissFontSize, s._TextResistFontSize, s._TextMiss, s._TextRegist) = (21, 23, new Color(0.1f, 0.2f, 0.3f, 1f), new Color(0.4f, 0.5f, 0.6f, 1f));
+        BattleDamage bd = page.CreateDamage(uc, "w", type, false, 0, face, spell, false)!;
+        UILabel line = status ? bd._statusText! : bd._damageText!;
+        Assert.Equal((status, !status), (bd._statusText!.GameObject.ActiveSelf, bd._damageText!.GameObject.ActiveSelf));
+        (int size, Color colour) = type switch
+        {
+            BattleTextType.Attk_Miss => (21, s._TextMiss),
+            BattleTextType.Attk_Regist => (23, s._TextRegist),
+            BattleTextType.Reflect_Damage => (s._DamageFontSize, s._ReflectDamage),
+            BattleTextType.Buff => (s._TextFontSize, s._Buff),
+            _ => (s._TextFontSize, s._Debuff),
+        };
+        Assert.Equal((size, colour), (line.FontSize, line.Color));
+        Assert.Equal((buffIcon, faceIcon, spellIcon), (bd._buffDebuffSprite!.GameObject.ActiveSelf, bd._faceSprite!.GameObject.ActiveSelf, bd._spellSprite!.GameObject.ActiveSelf));
+        // A status word shown with its number stands one line interval over it.
+        bd.SetStatusLocalPosition(true);
+        Assert.Equal(page.BattleTextInverval, bd._statusText.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_buff_name_slides_sideways_after_its_wait_while_numbers_rise()
+    {
+        var buff = UIPage_Battle.TextPath(BattleTextType.Buff);
+        var rise = UIPage_Battle.TextPath(BattleTextType.Damage);
+        var passive = UIPage_Battle.TextPath(BattleTextType.BarrierDEF);
+        Assert.Equal((30f, 120f, buff.From.Y, 0.5f), (buff.From.X, buff.To.X, buff.To.Y, buff.Seconds));
+        Assert.Equal((0f, -UIPage_Battle.TextRise, 1f, 1.5f), (rise.To.X, rise.To.Y, rise.Seconds, passive.Seconds));
+    }
+
     [Fact]
     public void Redrawing_the_page_never_draws_from_the_synchronised_generator_nor_changes_the_battles_state()
     {

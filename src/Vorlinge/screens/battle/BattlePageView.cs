@@ -55,7 +55,7 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, isBoss);
         if (Open)
             Page.LogText(uc, text, type);
-        return Open ? Page.CreateDamage(uc, text, type, scaleEnable, shield, isBoss) : null;
+        return Open ? Page.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, isBoss) : null;
     }
 
     public bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame)

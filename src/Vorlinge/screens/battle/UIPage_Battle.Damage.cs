@@ -9,30 +9,51 @@ using Vorlinge.Battle.Units;
 
 namespace Vorlinge.Screens.Battle;
 
-/// <summary>The look of the floating texts; the damage panel's asset may change them.</summary>
+/// <summary>The look of the floating texts; the damage panel's asset may change them. Offsets are in UI units, y growing downwards.</summary>
 public sealed class BattleTextSetting
 {
-    /// <summary>Step between stacked texts of one column, in UI units (upwards).</summary>
+    /// <summary>Where a status word stands over its number when a caller shows both (two lines).</summary>
+    public Vector3 _LineInterval = new(0f, -30f, 0f);
+    /// <summary>Step between stacked texts of one column (upwards).</summary>
     public Vector3 _offsetY = new(0f, -26f, 0f);
     public int _DamageFontSize = 20, _CriticalFontSize = 30, _TextFontSize = 18, _ShieldFontSize = 18;
+    public int _TextStrikeFontSize = 18, _TextMissFontSize = 18, _TextCriticalFontSize = 18, _TextResistFontSize = 18;
+    /// <summary>Seconds a resisted word waits before it rises.</summary>
+    public float _TextRegistMoveDelay = 0.3f;
     public Color _NormalDamage = new(1f, 0f, 0f, 1f);
+    public Color _ReflectDamage = new(1f, 0f, 0f, 1f);
     public Color _CiriticalDamage = new(1f, 235f / 255f, 4f / 255f, 1f);
     public Color _Heal = new(0f, 1f, 0f, 1f);
     public Color _Buff = new(0f, 1f, 0f, 1f);
     public Color _Debuff = new(1f, 0f, 1f, 1f);
     public Color _Shield = new(0f, 0f, 1f, 1f);
-    public Color _TextStatus = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public Color _TextStrike = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public Color _TextMiss = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public Color _TextCritical = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public Color _TextRegist = new(1f, 235f / 255f, 4f / 255f, 1f);
+    public Color _TextIgnoreDEF = new(1f, 235f / 255f, 4f / 255f, 1f);
+}
+
+/// <summary>A unit's offsets for its floating texts, in world units across and up from its text anchor.</summary>
+public sealed class BattleTextLocation
+{
+    public Vector2 _DamageTextLocation = Vector2.Zero;
+    public Vector2 _HealTextLocation = Vector2.Zero;
+    public Vector2 _StatusEffectTextLocation = new(0f, -1f);
 }
 
 /// <summary>One pooled floating text: its widgets and the unit and world point it belongs to.</summary>
 public sealed class BattleDamage : MonoRoot, IBattleDamage
 {
     public UILabel? _damageText, _statusText, _shieldText;
+    public UISprite? _faceSprite, _buffDebuffSprite, _spellSprite;
     public GameObject? _moveOBJ;
     public UnitController? _unit;
     public Vector3 _worldPoint;
     public BattleTextType _type;
     public float _startScale = 1.5f;
+    /// <summary>Where a status word stands over the number when both show; the page's line interval.</summary>
+    public Vector3 _lineInterval = new(0f, -30f, 0f);
 
     public void Bind()
     {
@@ -41,13 +62,16 @@ public sealed class BattleDamage : MonoRoot, IBattleDamage
         _damageText = res.GetData<UILabel>("damage_label");
         _statusText = res.GetData<UILabel>("status_label");
         _shieldText = res.GetData<UILabel>("shield_label");
+        _faceSprite = res.GetData<UISprite>("face_icon");
+        _buffDebuffSprite = res.GetData<UISprite>("buff_icon");
+        _spellSprite = res.GetData<UISprite>("spell_icon");
         _moveOBJ = res.GetData<GameObject>("move");
     }
 
     public void SetStatusLocalPosition(bool atStackOffset)
     {
         if (_statusText != null)
-            _statusText.Transform.LocalPosition = atStackOffset ? new Vector3(0f, -30f, 0f) : Vector3.Zero;
+            _statusText.Transform.LocalPosition = atStackOffset ? _lineInterval : Vector3.Zero;
     }
 }
 
@@ -55,7 +79,10 @@ public partial class UIPage_Battle
 {
     public const int ShieldTextKey = 10387;
     public const float TextEndScale = 1.25f;
+    /// <summary>How far a number rises while it fades, in UI units.</summary>
     public const float TextRise = 100f;
+    /// <summary>The curves of the rise and of a buff name's slide.</summary>
+    public const int RiseCurve = 1041, BuffSlideCurve = 1022;
 
     public readonly List<BattleDamage> _damage_list = [];
     public GameObject? _damageBaseOBJ;
@@ -63,6 +90,18 @@ public partial class UIPage_Battle
     public readonly BattleTextSetting _textInfo = new();
     /// <summary>Live texts of each unit, oldest first.</summary>
     public readonly Dictionary<UnitController, List<BattleDamage>> _msgDic = [];
+    // Our generated models carry no text offsets of their own: every unit takes these.
+    readonly BattleTextLocation _defaultTextLoc = new();
+
+    /// <summary>The status word's place over its number, for callers that show both.</summary>
+    public Vector3 BattleTextInverval => _textInfo._LineInterval;
+
+    /// <summary>The text offsets of a unit.</summary>
+    public BattleTextLocation TextLocationOf(UnitController uc)
+    {
+        _ = uc;
+        return _defaultTextLoc;
+    }
 
     void Init_Battle_Damage(GameObject go)
     {
@@ -96,17 +135,38 @@ public partial class UIPage_Battle
         _ => 0,
     };
 
+    static bool IsStatusWord(BattleTextType type) => type is >= BattleTextType.Attk_Strike and <= BattleTextType.Attk_Regist;
+
+    /// <summary>Whether a localised word is one of the four status words drawn as pictures.</summary>
+    public static bool GetDamageType(string name) => GetDamageImageName(name).Length > 0;
+
+    /// <summary>The picture of a status word (strike, miss, critical, resisted); empty for any other word.</summary>
+    public static string GetDamageImageName(string name)
+    {
+        (int Text, string Image)[] words = [(10378, "text_strike"), (10376, "text_miss"), (10377, "text_critical"), (10388, "text_resist")];
+        foreach ((int text, string image) in words)
+            if (name == StringManager.GetStringTable(text))
+                return image;
+        return "";
+    }
+
+    public BattleDamage? CreateDamage(UnitController? uc, string text, BattleTextType type, bool scaleEnable, int shield, bool isBoss) =>
+        CreateDamage(uc, text, type, scaleEnable, shield, "", "", isBoss);
+
     /// <summary>Shows one floating text over the unit; none without a unit or a free text object.</summary>
-    public BattleDamage? CreateDamage(UnitController? uc, string text, BattleTextType type, bool scaleEnable, int shield, bool isBoss)
+    public BattleDamage? CreateDamage(UnitController? uc, string text, BattleTextType type, bool scaleEnable, int shield, string faceName, string spellName, bool isBoss)
     {
         if (uc == null || _damage_panel == null || GetDamage() is not { } bd)
             return null;
         bd.GameObject.SetActiveX(true);
         bd._unit = uc;
         bd._type = type;
+        bd._lineInterval = _textInfo._LineInterval;
+        // The text anchor stands at the middle of the unit's height; the layout lifts the columns from it.
         float h = uc._Controller?.height ?? 2f;
-        bd._worldPoint = uc.transformX.positionV3 + Vector3.UnitY * h;
-        bool status = type is >= BattleTextType.Attk_Strike and <= BattleTextType.Attk_Regist;
+        Vector2 offset = Offset(type, TextLocationOf(uc));
+        bd._worldPoint = uc.transformX.positionV3 + Vector3.UnitY * (h * 0.5f) + new Vector3(offset.X, offset.Y, 0f);
+        bool status = IsStatusWord(type);
         UILabel? line = status ? bd._statusText : bd._damageText;
         bd._damageText?.GameObject.SetActiveX(!status);
         bd._statusText?.GameObject.SetActiveX(status);
@@ -116,6 +176,8 @@ public partial class UIPage_Battle
         {
             line.Text = text;
             (line.FontSize, line.Color) = Style(type, scaleEnable);
+            if (!status)
+                line.Alignment = type >= BattleTextType.Buff ? TextAlign.Right : TextAlign.Center;
         }
         if (shield > 0 && type is BattleTextType.Damage or BattleTextType.Reflect_Damage && bd._shieldText != null)
         {
@@ -126,6 +188,7 @@ public partial class UIPage_Battle
             bd._shieldText.FontSize = _textInfo._ShieldFontSize;
             bd._shieldText.Color = _textInfo._Shield;
         }
+        SetIcons(bd, type, faceName, spellName);
         float rate = isBoss ? (TableStore._GameSystemTable?._raidBoss_damageText_rate ?? 1f) : 1f;
         bd._startScale = (scaleEnable ? 2f : 1.5f) * rate;
         if (!_msgDic.TryGetValue(uc, out List<BattleDamage>? list))
@@ -135,15 +198,66 @@ public partial class UIPage_Battle
         return bd;
     }
 
+    /// <summary>The offset a kind adds to its unit's text anchor.</summary>
+    static Vector2 Offset(BattleTextType type, BattleTextLocation loc) => type switch
+    {
+        BattleTextType.Heal => loc._HealTextLocation,
+        BattleTextType.Shield or BattleTextType.Attk_Regist or BattleTextType.Buff or BattleTextType.Debuff => loc._StatusEffectTextLocation,
+        BattleTextType.BuffEx => loc._StatusEffectTextLocation + new Vector2(-2.5f, 0f),
+        BattleTextType.BarrierDEF => loc._StatusEffectTextLocation + new Vector2(-2.5f, -0.8f),
+        _ => loc._DamageTextLocation,
+    };
+
+    /// <summary>A buff or debuff shows its own icon; any other kind the monster's face; any kind its spell.</summary>
+    static void SetIcons(BattleDamage bd, BattleTextType type, string faceName, string spellName)
+    {
+        bool buff = type is BattleTextType.Buff or BattleTextType.Debuff;
+        bool hasFace = faceName.Length > 0;
+        if (bd._faceSprite is { } face)
+        {
+            face.GameObject.SetActiveX(!buff && hasFace);
+            if (!buff && hasFace)
+            {
+                if (AtlasManager.Find(AtlasKeys.Skill_Face, faceName) is { } atlas && face.Atlas != atlas)
+                    face.Atlas = atlas;
+                face.SpriteName = faceName;
+            }
+        }
+        if (bd._buffDebuffSprite is { } icon)
+        {
+            icon.GameObject.SetActiveX(buff && hasFace);
+            if (buff && hasFace)
+                icon.SpriteName = icon.Atlas?.TryGetSprite(faceName, out _) == true ? faceName : UnknownBuffIcon;
+        }
+        if (bd._spellSprite is { } spell)
+        {
+            spell.GameObject.SetActiveX(spellName.Length > 0);
+            if (spellName.Length > 0)
+                spell.SpriteName = spellName;
+        }
+    }
+
     (int size, Color color) Style(BattleTextType type, bool critical) => type switch
     {
-        BattleTextType.Damage or BattleTextType.Reflect_Damage => critical
-            ? (_textInfo._CriticalFontSize, _textInfo._CiriticalDamage) : (_textInfo._DamageFontSize, _textInfo._NormalDamage),
+        BattleTextType.Damage => critical ? (_textInfo._CriticalFontSize, _textInfo._CiriticalDamage) : (_textInfo._DamageFontSize, _textInfo._NormalDamage),
+        BattleTextType.Reflect_Damage => (critical ? _textInfo._CriticalFontSize : _textInfo._DamageFontSize, _textInfo._ReflectDamage),
         BattleTextType.Heal => (_textInfo._DamageFontSize, _textInfo._Heal),
         BattleTextType.Shield => (_textInfo._ShieldFontSize, _textInfo._Shield),
+        BattleTextType.Attk_Strike => (_textInfo._TextStrikeFontSize, _textInfo._TextStrike),
+        BattleTextType.Attk_Miss => (_textInfo._TextMissFontSize, _textInfo._TextMiss),
+        BattleTextType.Attk_Critical => (_textInfo._TextCriticalFontSize, _textInfo._TextCritical),
+        BattleTextType.Attk_IgnoreDEF => (_textInfo._TextCriticalFontSize, _textInfo._TextIgnoreDEF),
+        BattleTextType.Attk_Regist => (_textInfo._TextResistFontSize, _textInfo._TextRegist),
         BattleTextType.Debuff => (_textInfo._TextFontSize, _textInfo._Debuff),
-        BattleTextType.Buff or BattleTextType.BuffEx or BattleTextType.BarrierDEF => (_textInfo._TextFontSize, _textInfo._Buff),
-        _ => (_textInfo._TextFontSize, _textInfo._TextStatus),
+        _ => (_textInfo._TextFontSize, _textInfo._Buff),
+    };
+
+    /// <summary>How a kind moves while it fades: start and end of the line's position, its curve and its seconds.</summary>
+    public static (Vector3 From, Vector3 To, int Curve, float Seconds) TextPath(BattleTextType type) => type switch
+    {
+        BattleTextType.Buff or BattleTextType.Debuff => (new Vector3(30f, -40f, 0f), new Vector3(120f, -40f, 0f), BuffSlideCurve, 0.5f),
+        BattleTextType.BuffEx or BattleTextType.BarrierDEF => (Vector3.Zero, new Vector3(0f, -TextRise, 0f), RiseCurve, 1.5f),
+        _ => (Vector3.Zero, new Vector3(0f, -TextRise, 0f), RiseCurve, 1f),
     };
 
     /// <summary>Scale in, wait, rise and fade; then the text goes back to the pool and leaves its unit's list.</summary>
@@ -151,12 +265,17 @@ public partial class UIPage_Battle
     {
         float end = TextEndScale * rate;
         float scaleTime = type >= BattleTextType.Buff ? 0.7f : 0.5f;
-        float wait = type is BattleTextType.Buff or BattleTextType.Debuff ? 1.3f : type == BattleTextType.Attk_Regist ? 0.3f : 0.05f;
-        float move = type is BattleTextType.BuffEx or BattleTextType.BarrierDEF ? 1.5f : type is BattleTextType.Buff or BattleTextType.Debuff ? 0.5f : 1f;
+        float wait = type switch
+        {
+            BattleTextType.Attk_Regist => _textInfo._TextRegistMoveDelay,
+            BattleTextType.Buff or BattleTextType.Debuff => 1.3f,
+            _ => 0.05f,
+        };
+        (Vector3 from, Vector3 to, int curve, float move) = TextPath(type);
         Transform t = bd.Transform;
         Transform? mover = bd._moveOBJ?.Transform;
         if (mover != null)
-            mover.LocalPosition = Vector3.Zero;
+            mover.LocalPosition = from;
         SetAlpha(bd, 1f);
         for (float e = 0f; e < wait + move; e += EngineTime.UnscaledDeltaTime)
         {
@@ -164,7 +283,7 @@ public partial class UIPage_Battle
             t.LocalScale = new Vector3(s, s, 1f);
             float k = Math.Clamp((e - wait) / move, 0f, 1f);
             if (mover != null)
-                mover.LocalPosition = new Vector3(0f, -TextRise * k, 0f);
+                mover.LocalPosition = Vector3.Lerp(from, to, TableStore._AnimationCurveTable?.EvaluateOrTime(curve, k) ?? k);
             SetAlpha(bd, 1f - k);
             yield return null;
         }
@@ -176,9 +295,9 @@ public partial class UIPage_Battle
 
     static void SetAlpha(BattleDamage bd, float a)
     {
-        foreach (UILabel? l in new[] { bd._damageText, bd._statusText, bd._shieldText })
-            if (l != null)
-                l.Alpha = a;
+        foreach (UIWidget? w in new UIWidget?[] { bd._damageText, bd._statusText, bd._shieldText, bd._faceSprite, bd._buffDebuffSprite, bd._spellSprite })
+            if (w != null)
+                w.Alpha = a;
     }
 
     /// <summary>After every frame: the newest text of each column on the column's anchor, each older one a step further.</summary>
@@ -199,10 +318,8 @@ public partial class UIPage_Battle
                     begun[col] = true;
                     Vector3 world = col == 1
                         ? uc.transformX.positionV3 + Vector3.UnitY * ((uc._Controller?.height ?? 2f) * 0.9f)
-                        : bd._worldPoint;
+                        : bd._worldPoint + Vector3.UnitY;
                     BattleScreenPoint.WorldToUI(world, out pos[col], col == 1 ? 65f : 0f);
-                    if (col == 2)
-                        pos[col] += new Vector3(-40f, 0f, 0f);
                 }
                 else
                 {
