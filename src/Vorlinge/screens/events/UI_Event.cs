@@ -158,6 +158,8 @@ public sealed partial class UI_Event : UIBase
         {
             page.GameObject.SetActiveX(false);
             if (page.GameObject.GetComponent<UIPanel>() is { } panel) panel.Alpha = 1f;
+            // The tab's own first draw measures its list again, by its own row size.
+            if (page.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } list) list._IsInit = false;
         }
         SetTimer((int)EVENT_TIMER.EVENT_TIME_TIMER, 1f, false);
     }
