@@ -3,7 +3,8 @@
 // the dice event's mission); the lobby's quest button opens the quest page (shot), then its
 // combinations tab with the first combination's detail panel open (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
-// button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes and guild support
+// button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes, guild support,
+// siege (campaign stages), honour boxes, mana stones and special summons
 // (a shot each) and the dice tab (shot), whose mission
 // is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
 // marker has landed); back on the board, the box tab's mission pays the box points and its button
@@ -27,7 +28,7 @@ public sealed class EventShots : ScriptComponent
 {
     static LocalServers? _servers => CheckRun<EventShots>.Current.Servers;
 
-    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardGuild, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
+    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardGuild, BoardSiege, BoardHonor, BoardMana, BoardSpecial, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -172,22 +173,14 @@ public sealed class EventShots : ScriptComponent
                 break;
             case Step.BoardLevel when top is UI_Event board && _wait > 40:
                 var levels = BoardEntries(board, "tit_label", "lv_label", "count_label", "time_label");
-                if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } rows)
-                    for (int i = 0; i < 6; i++)
-                        if (rows.GetUIResourceByIndex(i) is { } row)
-                        {
-                            Add(levels, $"goal#{i}", row.GetData<UILabel>("num_label"));
-                            Add(levels, $"goal_btn#{i}", (row.GetData<GameObject>("get_bg") is { ActiveSelf: true } claim ? claim : row.GameObject).GetComponent<UIWidget>());
-                        }
+                levels.AddRange(RowEntries(board, 6, "num_label"));
                 Shot("board-level", levels);
                 Click(TabOf(board, EventCommands.RuneEventId));
                 Next(Step.BoardRune);
                 break;
             case Step.BoardRune when top is UI_Event board && _wait > 40:
                 var rune = BoardEntries(board, "tit_label", "rune_create_text_label", "num_label", "gauge_panel");
-                if (board.GetSubUIResources("")?.GetList<GameObject>("itemList") is { } runeCells)
-                    for (int i = 0; i < runeCells.Count; i++)
-                        Add(rune, $"goal#{i}", runeCells[i].GetComponent<UIResources>()?.GetData<UILabel>("tit_label"));
+                rune.AddRange(LayoutCells(board));
                 Shot("board-rune", GaugeFill(board, rune));
                 Click(TabOf(board, EventCommands.GuildEventId));
                 Next(Step.BoardGuild);
@@ -195,14 +188,39 @@ public sealed class EventShots : ScriptComponent
             // The guild board's cells are made to its goals from one template.
             case Step.BoardGuild when top is UI_Event board && _wait > 40:
                 var guild = BoardEntries(board, "tit_label", "card_support_label", "num_label", "gauge_panel");
-                if (board.GetSubUIResources("")?.GetData<GameObject>("item_base_grid") is { } made)
-                    for (int i = 0, n = 0; i < made.Transform.ChildCount; i++)
-                        if (made.Transform.GetChild(i).GameObject is { ActiveSelf: true } cell && cell.GetComponent<UIResources>() is { } res)
-                        {
-                            Add(guild, $"goal#{n}", res.GetData<UILabel>("tit_label"));
-                            Add(guild, $"goal_btn#{n++}", res.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
-                        }
+                guild.AddRange(MadeCells(board));
                 Shot("board-guild", guild);
+                Click(TabOf(board, EventCommands.SiegeEventId));
+                Next(Step.BoardSiege);
+                break;
+            // The siege board's rows name the campaign stages to clear; the first two are cleared.
+            case Step.BoardSiege when top is UI_Event board && _wait > 40:
+                var siege = BoardEntries(board, "tit_label", "tit2_label", "tit3_label", "time_label");
+                siege.AddRange(RowEntries(board, 4, "tit1_label"));
+                Shot("board-siege", siege);
+                Click(TabOf(board, EventCommands.HonorBoxEventId));
+                Next(Step.BoardHonor);
+                break;
+            case Step.BoardHonor when top is UI_Event board && _wait > 40:
+                var honor = BoardEntries(board, "tit_label", "open_count_text_label", "num_label", "gauge_panel");
+                honor.AddRange(LayoutCells(board));
+                Shot("board-honor", GaugeFill(board, honor));
+                Click(TabOf(board, EventCommands.ManaStoneEventId));
+                Next(Step.BoardMana);
+                break;
+            case Step.BoardMana when top is UI_Event board && _wait > 40:
+                var mana = BoardEntries(board, "tit_label", "use_count_text_label", "num_label", "gauge_panel");
+                mana.AddRange(MadeCells(board));
+                Shot("board-mana", GaugeFill(board, mana));
+                Click(TabOf(board, EventCommands.SpecialSummonEventId));
+                Next(Step.BoardSpecial);
+                break;
+            // The special-summon board scrolls a frame after its draw, its monster looping beside the goals.
+            case Step.BoardSpecial when top is UI_Event board && _wait > 60:
+                var special = BoardEntries(board, "title1_label", "title2_label", "title3_label", "info_label");
+                Add(special, "summon_model", board.GetSubUIResources("")?.GetData<GameObject>("summon_model")?.GetComponentInChildren<UIWidget>());
+                special.AddRange(RowEntries(board, 4, "tit_label"));
+                Shot("board-special", special);
                 Click(TabOf(board, EventCommands.DiceEventId));
                 Next(Step.BoardTab);
                 break;
@@ -428,9 +446,55 @@ public sealed class EventShots : ScriptComponent
         store.Scalar($"UPDATE players SET level = MAX(level, 6) WHERE id = {me}");
         // Summons, upgrade stars and runes for the mission boards, counted on each goal as the server
         // counts them; the summon board's first goal gives the notice the walk shows last.
-        foreach ((long board, int count) in new[] { (EventCommands.MissionEventId, 25), (EventCommands.StarEventId, 7), (EventCommands.RuneEventId, 4) })
+        // Ranked wins, mana spent and ancient summons for the honour, mana-stone and special-summon
+        // boards; the campaign's first two stages cleared for the siege board.
+        foreach ((long board, int count) in new[] { (EventCommands.MissionEventId, 25), (EventCommands.StarEventId, 7), (EventCommands.RuneEventId, 4),
+                     (EventCommands.HonorBoxEventId, 4), (EventCommands.ManaStoneEventId, 6000), (EventCommands.SpecialSummonEventId, 3) })
             foreach (EventCommands.Mission goal in EventCommands.Events.Single(e => e.Id == board).Missions)
                 store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, {goal.SubId}, {count})");
+        foreach (int stage in new[] { 101, 102 })
+            store.Scalar($"INSERT OR IGNORE INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({me}, {stage}, 1, 3)");
+    }
+
+    // The goal cells a board's layout holds: each one's goal and button.
+    static List<object> LayoutCells(UI_Event board)
+    {
+        var entries = new List<object>();
+        List<GameObject> cells = board.GetSubUIResources("")?.GetList<GameObject>("itemList") ?? [];
+        for (int i = 0; i < cells.Count; i++)
+        {
+            Add(entries, $"goal#{i}", cells[i].GetComponent<UIResources>()?.GetData<UILabel>("tit_label"));
+            Add(entries, $"goal_btn#{i}", cells[i].GetComponent<UIResources>()?.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+        }
+        return entries;
+    }
+
+    // The goal cells a board made from its template: each one's goal and button.
+    static List<object> MadeCells(UI_Event board)
+    {
+        var entries = new List<object>();
+        if (board.GetSubUIResources("")?.GetData<GameObject>("item_base_grid") is { } made)
+            for (int i = 0, n = 0; i < made.Transform.ChildCount; i++)
+                if (made.Transform.GetChild(i).GameObject is { ActiveSelf: true } cell && cell.GetComponent<UIResources>() is { } res)
+                {
+                    Add(entries, $"goal#{n}", res.GetData<UILabel>("tit_label"));
+                    Add(entries, $"goal_btn#{n++}", res.GetData<GameObject>("normal_bg")?.GetComponent<UIWidget>());
+                }
+        return entries;
+    }
+
+    // The first rows of a scrolling board: each one's goal, and its claim face when reached.
+    static List<object> RowEntries(UI_Event board, int rows, string goal)
+    {
+        var entries = new List<object>();
+        if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } list)
+            for (int i = 0; i < rows; i++)
+                if (list.GetUIResourceByIndex(i) is { } row)
+                {
+                    Add(entries, $"goal#{i}", row.GetData<UILabel>(goal));
+                    Add(entries, $"goal_btn#{i}", (row.GetData<GameObject>("get_bg") is { ActiveSelf: true } claim ? claim : row.GameObject).GetComponent<UIWidget>());
+                }
+        return entries;
     }
 
     // The tab button of an event; the guide quest's tab comes first while it is open.

@@ -1,5 +1,8 @@
 // The local server's events through the client's event requests: the star board's goal moved by the
-// upgrades the player makes, the guild board's by the cards given to a guildmate's request, refused while short of its target, rewarded once; the dice board walked by
+// upgrades the player makes, the guild board's by the cards given to a guildmate's request, the
+// siege, mana-stone and special-summon boards by a campaign stage cleared, mana spent and an ancient
+// summon bought, each refused while short of its target, rewarded once; a goal paying a monster to
+// pick only with a pick of the package's own; the dice board walked by
 // rolls the server throws and pays for in the dice event's points, with the lap restarting the visited cells.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
@@ -146,6 +149,84 @@ public sealed class EventServerTests : IDisposable
         Assert.Equal(mana + 1000, Held(ana, CURRENCY_TYPE.MANA));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(first, done)));
         Assert.Equal(mana + 1000, Held(ana, CURRENCY_TYPE.MANA));
+    }
+
+    // The summon shop's ancient package, the special summon: one summon at a time, paid in crystals.
+    void SpecialSummon(long player, int times)
+    {
+        EconomyTables.Offer offer = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "content"), null).Offers
+            .Single(o => o is { Shop: SHOP_TYPE.SUMMON, ItemType: ITEM_TYPE.PACKAGE, ItemValue: EventCommands.SpecialSummonPackage });
+        long price = (long)offer.PriceCount * times;
+        _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {offer.PriceCurrency}, {price}) ON CONFLICT DO UPDATE SET amount = amount + {price}");
+        for (int i = 0; i < times; i++)
+            Assert.True(_rig.Send("ShopProductBuy", $$"""{"shopitem_id":{{offer.Id}},"payment_method":0,"shop_type":{{(int)SHOP_TYPE.SUMMON}}}"""));
+    }
+
+    [Theory]
+    // The campaign's first stage cleared (as the campaign records a won stage), two upgrade steps
+    // paid in mana (500 and 1000), an ancient summon bought.
+    [InlineData(EventCommands.SiegeEventId, CURRENCY_TYPE.MANA, 1000)]
+    [InlineData(EventCommands.ManaStoneEventId, CURRENCY_TYPE.CRYSTAL, 10)]
+    [InlineData(EventCommands.SpecialSummonEventId, CURRENCY_TYPE.MANA, 2000)]
+    public void A_board_counts_what_the_player_does_in_the_game_and_pays_its_first_goal_once(long eventId, CURRENCY_TYPE paid, int amount)
+    {
+        long player = _rig.As("device-board-" + eventId);
+        Assert.True(_rig.Call(HttpManager.Request_EventInfoList));
+        UserEventSubData first = Events.GetEventSubData(eventId, 1)!;
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(eventId, done)));
+        Assert.Equal((0, UserEventSubData.eSTATE_TYPE.CONTINUE), (first._value, first._state));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(first, done)));
+
+        switch (eventId)
+        {
+            case EventCommands.SiegeEventId:
+                // The goal names the stage by its number in its chapter: stage 1 of chapter 1.
+                Assert.Equal((ACTION_TYPE.CLEAR_STAGE_TO, 1), (first._action_type, Vorlinge.Screens.Events.UI_Event.SiegeGoalNumber(first)));
+                _rig.Execute($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({player}, 101, 1, 2)");
+                break;
+            case EventCommands.ManaStoneEventId:
+                Upgrade(player, 6);
+                break;
+            default:
+                SpecialSummon(player, 1);
+                break;
+        }
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(eventId, done)));
+        Assert.Equal((first._condition_value, UserEventSubData.eSTATE_TYPE.COMPLETE), (first._value, first._state));
+        long held = Held(player, paid);
+        Assert.True(_rig.Call(done => HttpManager.Request_EventReward(first, done)));
+        Assert.Equal(UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE, first._state);
+        Assert.Equal(held + amount, Held(player, paid));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(first, done)));
+        Assert.Equal(held + amount, Held(player, paid));
+    }
+
+    [Fact]
+    public void A_goal_paying_a_monster_to_pick_pays_only_a_pick_of_the_packages_monsters_and_once()
+    {
+        long player = _rig.As("device-board-pick");
+        Assert.True(_rig.Call(HttpManager.Request_EventInfoList));
+        UserEventSubData choice = Events.GetEventSubData(EventCommands.SpecialSummonEventId, 2)!;
+        Assert.Equal(((int)ITEM_TYPE.PACKAGE_SELECT, (int)EventCommands.ChoicePackage), (choice._reward_type, choice._reward_value));
+        SpecialSummon(player, 3);
+        Assert.True(_rig.Call(done => HttpManager.Request_EventProgressList(EventCommands.SpecialSummonEventId, done)));
+        Assert.Equal(UserEventSubData.eSTATE_TYPE.COMPLETE, choice._state);
+
+        EconomyTables tables = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "content"), null);
+        List<long> offered = [.. PackageSelectCommands.Choices(tables, EventCommands.ChoicePackage)];
+        long picked = offered[0], outside = tables.MonsterIds.First(m => !offered.Contains(m));
+        long Cards(long monster) => _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player} AND monster_id = {monster}");
+        long before = Cards(picked);
+        // Without a pick, or with a monster the package does not hold, nothing is paid and the goal stays to claim.
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_EventReward(choice, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_EventReward(choice, done, outside)));
+        Assert.Equal(UserEventSubData.eSTATE_TYPE.COMPLETE, choice._state);
+
+        Assert.True(_rig.Call(done => HttpManager.Request_EventReward(choice, done, picked)));
+        Assert.Equal(before + choice._reward_count, Cards(picked));
+        Assert.Equal(UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE, choice._state);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_EventReward(choice, done, picked)));
+        Assert.Equal(before + choice._reward_count, Cards(picked));
     }
 
     [Fact]

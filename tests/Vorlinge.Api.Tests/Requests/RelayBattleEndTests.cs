@@ -1,12 +1,13 @@
 // A ranked battle over the local peers from the match to the replay: two paired players start
 // it, play it on the local relay, and the relay's verdict, not the client's word, decides each
-// end. The battle's replay is kept as the relay hands it over, listed in both players' logs and
+// end, and only a judged ranked win counts on the honour board. The battle's replay is kept as the relay hands it over, listed in both players' logs and
 // downloaded into the replay record the same way every time it is loaded; a log entry's two
 // decks are asked for by its match.
 using Google.FlatBuffers;
 using msg;
 using packet.match;
 using Vorlinge.Server;
+using Vorlinge.Server.Game.Commands;
 using Vorlinge.Tests.Net;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 using C2S = packet.match.C2SPacket;
@@ -91,6 +92,20 @@ public sealed class RelayBattleEndTests : IDisposable
         Assert.Equal((int)(trophy + MatchEndCommands.TrophyWin), PlayerSession._UserTable!._UserInfoTable!._trophy_curr);
         Assert.Equal(3, PlayerSession._UserTable._UserArenaData!._UserArenaStarRecordTable!._star_count);
         Assert.Equal(1L, PlayerSession._UserTable._UserInfoTable._ranking);
+        // The judged win opened the player's honour box, and the refused one none: the honour
+        // board's first goal is reached, paid once.
+        Assert.True(Await(rig, HttpManager.Request_EventInfoList));
+        UserEventSubData box = PlayerSession._UserTable._UserEventTable!.GetEventSubData(EventCommands.HonorBoxEventId, 1)!;
+        Assert.True(Await(rig, done => HttpManager.Request_EventProgressList(EventCommands.HonorBoxEventId, done)));
+        Assert.Equal((1, UserEventSubData.eSTATE_TYPE.COMPLETE), (box._value, box._state));
+        long paid = Mana(me);
+        Assert.True(Await(rig, done => HttpManager.Request_EventReward(box, done)));
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_EventReward(box, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+        Assert.Equal(paid + 1000, Mana(me));
         // A second end finds the battle closed.
         Assert.NotEqual(true, End(rig, (int)BATTLE_RESULT.WIN, matchId));
         rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);

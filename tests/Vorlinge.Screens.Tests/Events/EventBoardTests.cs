@@ -2,7 +2,8 @@
 // event button, a tab per running event and "view more"; the point event's day mission the server
 // counted pays its points once; its button opens the dice board, whose roll the server throws:
 // the marker walks to the server's cell, the points are spent once, and a replayed roll is
-// answered with the same throw without a second one, an older one refused.
+// answered with the same throw without a second one, an older one refused. The tabs' pages load
+// hidden before the board shows; its odds buttons open their pages.
 using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
@@ -253,6 +254,56 @@ public sealed class EventBoardTests : IDisposable
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal(monster, (long)_on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me} AND package_id = 101")!);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+    }
+
+    // The board's own layout carries the odds buttons, shown to players reading Korean; a tap on
+    // any of them goes on to the buttons' handler as every tap of the board does, and the rune odds
+    // open their page over the board.
+    [Fact]
+    public void The_boards_odds_buttons_show_in_korean_and_the_rune_odds_open_their_page()
+    {
+        LANGUAGE_TYPE before = DeviceState._CurrentLanguage;
+        DeviceState._CurrentLanguage = LANGUAGE_TYPE.Korean;
+        try
+        {
+            UI_Event page = Open();
+            foreach (string odds in new[] { "prob_make", "prob_enchant", "prob_rune" })
+                Assert.True(page.Resources!.GetData<GameObject>(odds)!.ActiveInHierarchy, odds);
+            // A tab tap goes on under the tabs' name, which opens nothing.
+            Tap(Tab(page, "tab_list_0"));
+            Assert.Same(page, UiManager.GetCurrentPage());
+            Tap(page.Resources!.GetData<GameObject>("prob_rune")!);
+            Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+            Assert.NotNull(UiManager.FindPage<UI_Event>());
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = before;
+        }
+    }
+
+    // Every tab's page but the plain mission boards' (the siege and level boards are loaded all the
+    // same) is loaded while the rewards are asked for; once the board shows, they are hidden but
+    // the selected one, and whole again (not the near-invisible alpha they loaded under).
+    [Fact]
+    public void The_tabs_pages_are_loaded_before_the_board_shows_and_hidden_whole_once_it_does()
+    {
+        UI_Event page = Open();
+        GameObject container = page.Resources!.GetData<GameObject>("container")!;
+        List<GameObject> Loaded() => [.. Enumerable.Range(0, container.Transform.ChildCount).Select(i => container.Transform.GetChild(i).GameObject)];
+        int loaded = Loaded().Count;
+        var preloaded = new HashSet<GameObject>();
+        foreach (int entry in page._TabEventIndexList)
+            if (page.GetTabEventData(entry)?._event_main is { } main
+                && (main._type != UserEventMainData.eEVENT_TYPE.ACHIEVEMENT || main._name_id is UI_Event.SiegeBattleNameId or UI_Event.LevelUpNameId))
+                preloaded.Add(page.GetSubUIResources_NameID(main._name_id, false, main._theme)!.GameObject);
+        // Asking for them loaded nothing more: they were all there, with the page shown first.
+        Assert.Equal(loaded, Loaded().Count);
+        Assert.Contains(preloaded, p => p.Name.StartsWith("Event_MissionSiege", StringComparison.Ordinal));
+        GameObject shown = page.GetSubUIResources("")!.GameObject;
+        Assert.Equal([.. preloaded.Append(shown)], Loaded().ToHashSet());
+        Assert.Equal([shown], Loaded().Where(p => p.ActiveSelf));
+        Assert.All(Loaded(), p => Assert.Equal(1f, p.GetComponent<UIPanel>()!.Alpha));
     }
 
     // One flash: the two passes over the rewards left take 1.8 s together; an empty box a second.

@@ -1,7 +1,8 @@
 // The mission boards of the event board over the running local game server, each drawn as its
 // kind: the guild board's cells made to its goals and its empty gauge; the star board's cards, counter and gauge follow the upgrades the player really makes and
 // its reached goal pays once from its claim face; the level board lists a row per level goal, its
-// counter the player's level, and pays a reached goal once.
+// counter the player's level, and pays a reached goal once; the special-summon board's choice goal
+// asks for the monster and pays only the pick.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Units;
@@ -20,8 +21,8 @@ namespace Vorlinge.Tests.Screens.Events;
 [Collection(ProcessWide.Name)]
 public sealed class MissionBoardTests : IDisposable
 {
-    // Mana enough for the upgrades.
-    readonly EventPagesOnServer _pages = new("device-boards", options: o => o.StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 100000 });
+    // Mana enough for the upgrades, crystals for three ancient summons.
+    readonly EventPagesOnServer _pages = new("device-boards", options: o => o.StarterCurrencies = new Dictionary<int, long> { [(int)CURRENCY_TYPE.MANA] = 100000, [(int)CURRENCY_TYPE.CRYSTAL] = 4000 });
 
     LobbyOnServer _on => _pages.On;
 
@@ -133,6 +134,58 @@ public sealed class MissionBoardTests : IDisposable
         List<UIResources> shown = [.. Cells().Where(c => c.ActiveSelf).Select(c => c.GetComponent<UIResources>()!)];
         Assert.Equal(Enumerable.Range(1, goals).Select(i => (long)i),
             shown.Select(c => ((UserEventSubData)c.GetData<GameObject>("normal_bg")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0)!)._ID));
+    }
+
+    // An ancient summon bought in the summon shop, the board's special summon.
+    void SpecialSummon()
+    {
+        long offer = EconomyTables.Load(HeadlessRuns.Content, null).Offers
+            .Single(o => o is { Shop: SHOP_TYPE.SUMMON, ItemType: ITEM_TYPE.PACKAGE, ItemValue: EventCommands.SpecialSummonPackage }).Id;
+        List<bool> done = _on.Rig.Queue("ShopProductBuy", d => { d.SetData("shopitem_id", offer); d.SetData("payment_method", 0); d.SetData("shop_type", (int)SHOP_TYPE.SUMMON); });
+        _on.Rig.Pump(() => done.Count == 1);
+        Assert.Equal([true], done);
+    }
+
+    [Fact]
+    public void The_special_summon_boards_choice_goal_asks_for_the_monster_and_only_the_pick_claims_it()
+    {
+        for (int i = 0; i < 3; i++) SpecialSummon();
+        UI_Event page = OpenOn(EventCommands.SpecialSummonEventId);
+        UIResources board = page.GetSubUIResources("")!;
+        Assert.Equal(("Ancient Summon Festival", "Special summons 3"), (board.GetData<UILabel>("title1_label")!.Text, board.GetData<UILabel>("info_label")!.Text));
+        UI_EndlessScroll list = board.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!;
+        int goals = page._currentEventData!._event_subs!._DataList!.Count;
+        // The connector runs from every goal to the next: none under the last.
+        Assert.Equal((true, false), (Shown(list.GetUIResourceByIndex(0)!, "normal_bg1"), list.GetUIResourceByIndex(goals - 1)!.GetData<GameObject>("normal_bg1")!.ActiveSelf));
+        UIResources choice = list.GetUIResourceByIndex(1)!;
+        Assert.Equal("3", choice.GetData<UILabel>("tit_label")!.Text);
+        Assert.True(Shown(choice, "get_bg"));
+
+        // Closed without a pick, the choice claims nothing.
+        _on.Lobby.Tap(choice, "normal_bg");
+        var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        _on.Lobby.UI.Run(0.5f);
+        pick.OnClick(new GameObject("close_btn"), default, null);
+        _on.Lobby.UI.Run(1f);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+        Assert.Equal(0L, _on.Scalar($"SELECT COUNT(*) FROM event_progress WHERE player_id = {_on.Me} AND event_id = {EventCommands.SpecialSummonEventId} AND rewarded = 1"));
+
+        _on.Lobby.Tap(list.GetUIResourceByIndex(1)!, "normal_bg");
+        pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        long monster = pick._Monsters[^1];
+        long Cards() => (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}") ?? 0L);
+        long before = Cards();
+        pick.OnClick(new GameObject("pick_bg"), default, [monster]);
+        pick.OnClick(new GameObject("confirm_btn"), default, null);
+        _on.Rig.Pump(() => !page._Claiming);
+        // The picked monster's cards are shown as the claim's reward.
+        Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        Settle();
+        Assert.Equal(before + 10, Cards());
+        Assert.True(Shown(list.GetUIResourceByIndex(1)!, "complete_bg"));
+        // Taken, the goal only shows its reward: no choice opens again.
+        _on.Lobby.Tap(list.GetUIResourceByIndex(1)!, "normal_bg");
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 // The events the local server runs: mission boards that each count one kind of thing the player
-// does (summons, card upgrades, runes made, levels, trophies, cards given to the guild) and pay each goal's reward once, a
+// does (summons, card upgrades, runes made, levels, trophies, cards given to the guild, campaign
+// stages cleared, ranked wins, mana spent, ancient summons) and pay each goal's reward once, a
 // dice board walked by rolls the server throws, each roll paid in event points, with a reward for
 // the cell landed on and one for each lap completed, and an attendance calendar whose day n is
 // reached on the n-th server day the player came to the game. Progress and the board are the
@@ -23,7 +24,8 @@ public sealed class EventCommands : GameCommandFamily
 
     public const long MissionEventId = 1001, DiceEventId = 1002, BoxEventId = 1003, AttendanceEventId = 1004, PointEventId = 1005,
         LevelUpEventId = 1006, NpcClearEventId = 1007, WeeklyEventId = 1008, StarEventId = 1009, RuneEventId = 1010,
-        LevelMissionEventId = 1011, GradeUpEventId = 1012, GuildEventId = 1013;
+        LevelMissionEventId = 1011, GradeUpEventId = 1012, GuildEventId = 1013, SiegeEventId = 1014, HonorBoxEventId = 1015,
+        ManaStoneEventId = 1016, SpecialSummonEventId = 1017;
     public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeLevelUp = 6, EventTypeDice = 7,
         EventTypeNpcClear = 8, EventTypeBox = 9, EventTypeWeekly = 10;
 
@@ -37,6 +39,7 @@ public sealed class EventCommands : GameCommandFamily
     /// A board's name row is its kind: the client draws each kind its own way.
     /// </summary>
     public const int MissionNameId = 10, StarNameId = 6, RuneNameId = 7, LevelMissionNameId = 2, GradeUpNameId = 3, GuildNameId = 9,
+        SiegeNameId = 1, HonorBoxNameId = 4, ManaStoneNameId = 5, SpecialSummonNameId = 29,
         DiceNameId = 55, BoxNameId = 56, AttendanceNameId = 11, PointNameId = 57,
         LevelUpNameId = 60, NpcClearNameId = 61, WeeklyNameId = 62;
 
@@ -51,6 +54,37 @@ public sealed class EventCommands : GameCommandFamily
 
     /// <summary>The string rows of the summon and guild boards' goal texts ("Summon {0} times", "Cards to give: {0}").</summary>
     const int SummonGoalTitle = 811010, GuildGoalTitle = 811031;
+
+    /// <summary>
+    /// The siege board's goals are campaign stages to clear ("clear up to a stage"): a goal is the
+    /// stage's id times 100, so the board reads the stage's number in its chapter from the goal.
+    /// </summary>
+    public const string ClearStageTo = "CLEAR_STAGE_TO";
+
+    /// <summary>The goal of clearing a campaign stage, and the stage a goal names.</summary>
+    public static int StageGoal(int stageId) => stageId * 100;
+
+    public static int GoalStage(int goal) => goal / 100;
+
+    /// <summary>
+    /// This server gives no honour box for a ranked win, where the full game opens one: the honour
+    /// board counts the ranked wins that would have opened them.
+    /// </summary>
+    public const string HonorBoxesOpened = "HONOR_BOXES_OPENED";
+
+    /// <summary>The mana-stone board counts the mana the player spends, whatever on.</summary>
+    public const string ManaStonesUsed = "MANA_STONES_USED";
+
+    /// <summary>The special-summon board counts the summons of the summon shop's ancient package, its special summon.</summary>
+    public const string SpecialSummons = "SPECIAL_SUMMONS";
+
+    public const long SpecialSummonPackage = 102;
+
+    /// <summary>The goal texts of the siege board's two chapters ("Clear stage 1-{0}") and of the mana-stone board ("Use {0} mana stones").</summary>
+    const int SiegeChapter1Title = 831004, SiegeChapter2Title = 831005, ManaStoneGoalTitle = 831012;
+
+    /// <summary>The special-summon board's second goal lets the player pick the monster of the summon book's range its cards are of.</summary>
+    public const long ChoicePackage = 101;
 
     /// <summary>The growth packages' kinds: the beginner level-up package, and the campaign package of the normal difficulty.</summary>
     public const int LevelUpBeginner = 2, NpcClearNormal = 0;
@@ -185,6 +219,40 @@ public sealed class EventCommands : GameCommandFamily
             new(4, GuildCardsGiven, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 40, Title: GuildGoalTitle),
             new(5, GuildCardsGiven, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100, Title: GuildGoalTitle),
         ]),
+        // The siege board reads the campaign stages the player has cleared: reached, not counted.
+        new(SiegeEventId, EventTypeMissions, SiegeNameId,
+        [
+            new(1, ClearStageTo, StageGoal(101), ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000, Title: SiegeChapter1Title),
+            new(2, ClearStageTo, StageGoal(102), ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 10, Title: SiegeChapter1Title),
+            new(3, ClearStageTo, StageGoal(103), ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000, Title: SiegeChapter1Title),
+            new(4, ClearStageTo, StageGoal(201), ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 30, Title: SiegeChapter2Title),
+            new(5, ClearStageTo, StageGoal(202), ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000, Title: SiegeChapter2Title),
+            new(6, ClearStageTo, StageGoal(203), ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 60, Title: SiegeChapter2Title),
+        ]),
+        new(HonorBoxEventId, EventTypeMissions, HonorBoxNameId,
+        [
+            new(1, HonorBoxesOpened, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000),
+            new(2, HonorBoxesOpened, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20),
+            new(3, HonorBoxesOpened, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000),
+            new(4, HonorBoxesOpened, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 40),
+            new(5, HonorBoxesOpened, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100),
+        ]),
+        new(ManaStoneEventId, EventTypeMissions, ManaStoneNameId,
+        [
+            new(1, ManaStonesUsed, 1000, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 10, Title: ManaStoneGoalTitle),
+            new(2, ManaStonesUsed, 5000, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20, Title: ManaStoneGoalTitle),
+            new(3, ManaStonesUsed, 10000, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000, Title: ManaStoneGoalTitle),
+            new(4, ManaStonesUsed, 30000, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50, Title: ManaStoneGoalTitle),
+            new(5, ManaStonesUsed, 50000, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100, Title: ManaStoneGoalTitle),
+        ]),
+        new(SpecialSummonEventId, EventTypeMissions, SpecialSummonNameId,
+        [
+            new(1, SpecialSummons, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 2000),
+            new(2, SpecialSummons, 3, ITEM_TYPE.PACKAGE_SELECT, ChoicePackage, 10),
+            new(3, SpecialSummons, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50),
+            new(4, SpecialSummons, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 10000),
+            new(5, SpecialSummons, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 200),
+        ]),
     ];
 
     public override void Register(GameCommandTable table)
@@ -254,8 +322,8 @@ public sealed class EventCommands : GameCommandFamily
             PlayerLevel => context.Scalar("SELECT level FROM players WHERE id = $p", ("$p", player)) as long? ?? 0,
             BestTrophy => context.Scalar("SELECT best_trophy FROM arena_records WHERE player_id = $p", ("$p", player)) as long? ?? 0,
             GuildCardsGiven => context.Scalar("SELECT COALESCE(SUM(count), 0) FROM guild_assist_gifts WHERE giver_id = $p", ("$p", player)) as long? ?? 0,
-            BossStageClear => context.Scalar("SELECT 1 FROM npc_stages WHERE player_id = $p AND stage_id = $s AND stars > 0", ("$p", player), ("$s", mission.Target)) != null
-                ? mission.Target : 0,
+            BossStageClear => Cleared(context, player, mission.Target) ? mission.Target : 0,
+            ClearStageTo => Cleared(context, player, GoalStage(mission.Target)) ? mission.Target : 0,
             WeekAttendanceDays => context.Scalar("SELECT COUNT(*) FROM attendance_days WHERE player_id = $p AND day >= $w AND day < $w + 7",
                 ("$p", player), ("$w", week)) as long? ?? 0,
             _ => value,
@@ -263,12 +331,18 @@ public sealed class EventCommands : GameCommandFamily
         return (value, rewarded);
     }
 
+    static bool Cleared(GameCommandContext context, long player, int stage) =>
+        context.Scalar("SELECT 1 FROM npc_stages WHERE player_id = $p AND stage_id = $s AND stars > 0", ("$p", player), ("$s", stage)) != null;
+
     /// <summary>
     /// Marks a complete mission's reward taken and grants it; refused when it is not complete, was
-    /// taken, or is paid and the event's package is not the player's.
+    /// taken, or is paid and the event's package is not the player's. A reward of a monster to pick
+    /// needs the pick, one of the package's monsters, and pays that monster's cards.
     /// </summary>
-    internal static JsonArray TakeReward(GameCommandContext context, long player, ServerEvent e, Mission mission)
+    internal static JsonArray TakeReward(GameCommandContext context, long player, ServerEvent e, Mission mission, long? pick = null)
     {
+        if (mission.Type == ITEM_TYPE.PACKAGE_SELECT && (pick is not { } monster || !PackageSelectCommands.Choices(EconomyTables.For(context), mission.Value).Contains(monster)))
+            throw GameCommandException.BadRequest(pick == null ? "the reward needs the monster picked" : "the package does not hold that monster");
         if (mission.Paid && !EventPackages.Owns(context, player, e))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission pays only with the event's package");
         if (Progress(context, player, e, mission).Value < mission.Target)
@@ -281,7 +355,10 @@ public sealed class EventCommands : GameCommandFamily
                 ("$p", player), ("$e", BoardOf(context, e)), ("$s", mission.SubId)) == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the mission's reward was taken");
         var items = new JsonArray();
-        Wallet.Grant(context, player, mission.Type, mission.Value, mission.Count, items);
+        if (mission.Type == ITEM_TYPE.PACKAGE_SELECT)
+            Wallet.Grant(context, player, ITEM_TYPE.MONSTER, pick!.Value, mission.Count, items);
+        else
+            Wallet.Grant(context, player, mission.Type, mission.Value, mission.Count, items);
         return items;
     }
 
@@ -325,7 +402,8 @@ public sealed class EventCommands : GameCommandFamily
         ServerEvent e = RequireEvent(context);
         long subId = context.RequiredLong("event_sub_id", 1);
         Mission mission = e.Missions.FirstOrDefault(m => m.SubId == subId) ?? throw GameCommandException.BadRequest("no such mission");
-        JsonArray items = TakeReward(context, player, e, mission);
+        long? pick = context.Body["monster_id"] is null ? null : context.RequiredLong("monster_id", 1);
+        JsonArray items = TakeReward(context, player, e, mission, pick);
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },

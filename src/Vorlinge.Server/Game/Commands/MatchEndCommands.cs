@@ -70,6 +70,8 @@ public sealed class MatchEndCommands : GameCommandFamily
             long trophy = (long)(context.Scalar("SELECT trophy FROM players WHERE id = $p", ("$p", player)) ?? 0L);
             foreach (JsonObject rankUp in ArenaGrades.GrantRankUps(context, player, trophy))
                 items.Add(rankUp);
+            if (result == Win)
+                EventCommands.Advance(context, player, EventCommands.HonorBoxesOpened, 1);
         }
         ArenaRecord record = ArenaRecord.Of(context, player);
         var reply = new JsonObject

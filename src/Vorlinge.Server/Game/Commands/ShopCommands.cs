@@ -127,6 +127,8 @@ public sealed class ShopCommands : GameCommandFamily
                 ? SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), boughtCount)
                 : OfferObject(context, offer!, boughtCount),
         };
+        if (offer is { ItemType: ITEM_TYPE.PACKAGE, ItemValue: EventCommands.SpecialSummonPackage })
+            EventCommands.Advance(context, player, EventCommands.SpecialSummons, times);
         if (summons > 0)
         {
             reply["updated_quests_daily"] = QuestProgress.Advance(context, player, QuestProgress.SummonCount, summons);

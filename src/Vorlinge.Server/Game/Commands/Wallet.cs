@@ -43,6 +43,9 @@ public static class Wallet
             ("$p", player), ("$c", currency), ("$n", amount));
         if (changed == 0)
             throw new GameCommandException(GameErrorCode.NOT_ENOUGH, "not enough currency");
+        // Mana stones are the mana: whatever they are spent on, the event that counts them moves.
+        if (currency == (int)CURRENCY_TYPE.MANA)
+            EventCommands.Advance(context, player, EventCommands.ManaStonesUsed, amount);
     }
 
     public static void Add(GameCommandContext context, long player, int currency, long amount)

@@ -26,7 +26,11 @@ public static class EventUi
     public static void SetIcon(UISprite? sprite, ITEM_TYPE type, int value)
     {
         if (sprite == null) return;
-        string name = type == ITEM_TYPE.CURRENCY ? CurrencyIcon((CURRENCY_TYPE)value) : "item_cell";
+        // A package (one to open or one whose monster the player picks) shows the shops' package picture, from the lobby's atlas.
+        bool package = type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT;
+        string atlas = package ? "UILobby" : "UICommon";
+        if (sprite.Atlas?.Name != atlas && AtlasLibrary.Get(atlas) is { } found) sprite.Atlas = found;
+        string name = type == ITEM_TYPE.CURRENCY ? CurrencyIcon((CURRENCY_TYPE)value) : package ? UIIcon.PackageSprite : "item_cell";
         if (sprite.SpriteName != name) sprite.SpriteName = name;
     }
 

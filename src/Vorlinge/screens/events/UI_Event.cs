@@ -61,6 +61,7 @@ public sealed partial class UI_Event : UIBase
         Text(Resources, "title_label", Str(11480, "Events"));
         Show(Resources, "tab_btn", false);
         Text(Resources, "not_event_label", Str(11743, "There are no events running now."));
+        Shop.UI_Shop.OnFlush_ProbInfo(Resources);
         OnAutoPanel(_object, true, -1, true);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
         HttpManager._IsEventPageOpen = () => UiManager.FindPage<UI_Event>() != null;
@@ -118,12 +119,48 @@ public sealed partial class UI_Event : UIBase
     {
         if (UiManager.FindPage<UI_Event>() != this) return;
         TabSetting();
+        PreloadPages();
         SetTimer((int)EVENT_TIMER.PAGE_SETTING, 0.005f, false);
+    }
+
+    /// <summary>
+    /// The pages of the event tabs (all but the plain achievement events, save the siege and level
+    /// boards) are loaded while the rewards are still asked for, drawn all but invisible, so that a
+    /// tab opens on a page already laid out; each scrolling list is made ready with one row. They
+    /// are hidden and shown in full again once the load is complete.
+    /// </summary>
+    IEnumerable<UIResources> PreloadedPages()
+    {
+        foreach (int entry in _TabEventIndexList)
+            if (GetTabEventData(entry)?._event_main is { } main && (main._type != EVENT_TYPE.ACHIEVEMENT || main._name_id is SiegeBattleNameId or LevelUpNameId)
+                && GetSubUIResources_NameID(main._name_id, false, main._theme) is { } page)
+                yield return page;
+    }
+
+    /// <summary>The alpha the pages load under: not zero, so that they are laid out and drawn as any page.</summary>
+    public const float PreloadAlpha = 0.0001f;
+
+    void PreloadPages()
+    {
+        foreach (UIResources page in PreloadedPages())
+        {
+            if (page.GameObject.GetComponent<UIPanel>() is { } panel) panel.Alpha = PreloadAlpha;
+            page.GameObject.SetActiveX(true);
+            if (page.GetData<GameObject>("Endless") is { } endless)
+                EndlessOf(endless).OnFlush(this, static (_, _) => { }, 1, false, 3, false);
+        }
     }
 
     public override void OnPageLoadCompleteUI(object? data)
     {
         OnPageLoadCompleteUI_GuideQuest();
+        foreach (UIResources page in PreloadedPages())
+        {
+            page.GameObject.SetActiveX(false);
+            if (page.GameObject.GetComponent<UIPanel>() is { } panel) panel.Alpha = 1f;
+            // The tab's own first draw measures its list again, by its own row size.
+            if (page.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } list) list._IsInit = false;
+        }
         SetTimer((int)EVENT_TIMER.EVENT_TIME_TIMER, 1f, false);
     }
 
@@ -391,16 +428,33 @@ public sealed partial class UI_Event : UIBase
             return;
         }
         if (_Claiming || HttpManager.IsUsing()) return;
-        _Claiming = true;
         PlayerSession._UserRewardTable?.Reset();
+        if (uesd._reward_type == (int)ITEM_TYPE.PACKAGE_SELECT)
+        {
+            // The player picks the package's monster first; the claim carries the pick, which the
+            // server checks against the package. Closing the choice claims nothing.
+            LobbyPages.Open(nameof(Shop.UI_SummonMonsterSelectPopupList), true, (long)uesd._reward_value, uesd._reward_count,
+                (Action<long>)(monster => ClaimWithPick(uesd, monster)));
+            return;
+        }
+        _Claiming = true;
         HttpManager.Request_EventReward(uesd, OnReceive_EventReward);
+    }
+
+    void ClaimWithPick(UserEventSubData uesd, long monster)
+    {
+        if (_Claiming || UiManager.FindPage<UI_Event>() != this) return;
+        if (PlayerManager._instance is { } player) player._SelectID = (int)monster;
+        _Claiming = true;
+        HttpManager.Request_EventReward(uesd, OnReceive_EventReward, monster);
     }
 
     public void OnReceive_EventReward(bool isSuccess, object? data)
     {
         _Claiming = false;
         if (!isSuccess || UiManager.FindPage<UI_Event>() != this) return;
-        if (data is UserEventSubData { _reward_type: not (int)ITEM_TYPE.PACKAGE_SELECT }) ShowRewards();
+        // A picked monster's cards come with the claim's own reply, so they are shown as any reward.
+        if (data is UserEventSubData) ShowRewards();
         if (GetEventNameID(_nCurrentTabIndex) is var nameId and >= 0 && _EventVariableDic.TryGetValue(nameId, out EventVariableData? v))
             v._isFirstCurrentRePosition = true;
         if (GetTabEventData(GetEventIndex(_nCurrentTabIndex))?.IsClear() == true) TabSetting();
@@ -416,9 +470,16 @@ public sealed partial class UI_Event : UIBase
         {
             int tab = stringx.ToInt(name["tab_list_".Length..]);
             if (tab != _nCurrentTabIndex) SelectTab(tab);
-            return;
+            name = "tab_list_";
         }
-        switch (name)
+        else OnClick_Page(go, position, objs);
+        // Whatever the tap did, its name goes on to the odds buttons the board shares with the shop.
+        Shop.UI_Shop.OnClick_Prob(name);
+    }
+
+    void OnClick_Page(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
         {
             case "event_back_btn":
                 OnClick_Detach();
