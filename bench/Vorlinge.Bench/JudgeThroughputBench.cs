@@ -1,6 +1,7 @@
 // The server's judge re-running 64 recorded battles, on one thread and on eight: each battle runs
 // in a realm of its own, so the eight-thread figure shows how far the battles really run apart
 // (throughput = 64 battles / the time of one invocation).
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
@@ -34,10 +35,24 @@ public class JudgeThroughputBench
             _records[i] = record;
         }
         _judge = new BattleJudge(Path.Combine(AppContext.BaseDirectory, "content"));
-        // Every thread's realm has read its tables before the timing starts.
-        for (int round = 0; round < 3; round++)
+        // Every thread's realm has read its tables before the timing starts, and the battle code has
+        // reached the form it keeps: the runtime recompiles hot methods in the background for some
+        // seconds after start, and eight threads get through many more rounds in those seconds than
+        // one, so a fixed count of rounds timed the eight-thread case on code still being compiled
+        // (a round there compiled a hundred methods and more until about its twentieth round).
+        long compiled = JitInfo.GetCompiledMethodCount();
+        for (int round = 0, quiet = 0; round < MaxWarmRounds && quiet < 2; round++)
+        {
             JudgeAll(8);
+            long now = JitInfo.GetCompiledMethodCount();
+            quiet = now - compiled <= SettledCompiles ? quiet + 1 : 0;
+            compiled = now;
+        }
     }
+
+    // A round that compiles no more than this many methods counts as settled; two in a row end the warm-up.
+    const int SettledCompiles = 10;
+    const int MaxWarmRounds = 200;
 
     [Benchmark]
     public int JudgeSixtyFour() => JudgeAll(Threads);

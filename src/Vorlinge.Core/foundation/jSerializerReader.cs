@@ -158,7 +158,13 @@ public sealed class jSerializerReader : jSerializer
     public override void List<T>(ref List<T> list)
     {
         int n = ReadInt32();
-        var read = new List<T>();
+        // A record fresh from its constructor already holds an empty list of its own; a stored empty
+        // list keeps it rather than making a second (unit action files hold a great many).
+        if (n <= 0 && list is { Count: 0 })
+            return;
+        // Every element takes at least its presence byte, so a count past the stream's end cannot
+        // size the list: it fails at the stream's end as before.
+        var read = new List<T>(Math.Clamp(n, 0, Remaining));
         for (int i = 0; i < n; i++)
             read.Add(ReadOptional<T>()!);
         list = read;

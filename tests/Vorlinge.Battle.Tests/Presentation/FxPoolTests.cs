@@ -56,6 +56,30 @@ public sealed class FxPoolTests : IDisposable
         Assert.Equal(2, Pool._UseList.Count);
     }
 
+    // A judge meets ever new decks: its realm keeps the pool sizes of the unit sets it met last,
+    // not one record for each set it ever met.
+    [Fact]
+    public void ARealmKeepsThePoolSizesOfTheUnitSetsItUsedLastOnly()
+    {
+        var realm = new Realm("many decks");
+        using (realm.Enter())
+        {
+            FxManager.FxPoolPlans plans = FxManager.Plans;
+            FxManager.FxPoolSizes first = plans.For("units 0");
+            FxManager.FxPoolSizes second = plans.For("units 1");
+            for (int i = 2; i < FxManager.FxPoolPlans.KeptUnitSets; i++)
+                plans.For($"units {i}");
+            Assert.Same(first, plans.For("units 0"));
+            plans.For("one set too many");
+
+            Assert.Equal(FxManager.FxPoolPlans.KeptUnitSets, plans.KeptSets);
+            Assert.Same(first, plans.For("units 0"));
+            Assert.NotSame(second, plans.For("units 1"));
+            Assert.Equal(FxManager.FxPoolPlans.KeptUnitSets, plans.KeptSets);
+        }
+        Assert.NotSame(realm.Get<FxManager.FxPoolPlans>(), FxManager.Plans);
+    }
+
     [Fact]
     public void PoolAwareHidingGivesTheObjectBackOtherHidingDoesNot()
     {

@@ -3,6 +3,9 @@
 // battle makes those objects while it loads instead of in the middle of its first volleys. Nothing
 // of an earlier battle's objects is kept, so no state can pass from one battle into the next.
 
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Vorlinge.Battle.Map;
 
 public partial class FxManager
@@ -41,7 +44,14 @@ public partial class FxManager
     /// </summary>
     public sealed class FxPoolPlans
     {
-        readonly Dictionary<string, FxPoolSizes> _byUnits = new(StringComparer.Ordinal);
+        /// <summary>
+        /// How many different unit sets a realm keeps the sizes of: a judge that meets ever new decks
+        /// would otherwise keep a record for each deck it ever met. The set used longest ago goes first.
+        /// </summary>
+        public const int KeptUnitSets = 64;
+
+        readonly Dictionary<string, (FxPoolSizes Sizes, long Used)> _byUnits = new(StringComparer.Ordinal);
+        long _uses;
 
         /// <summary>The templates a battle of the realm found missing, in the order found; a new battle looks for them again while it loads.</summary>
         internal readonly List<string> _missing = [];
@@ -50,9 +60,34 @@ public partial class FxManager
         /// <summary>The sizes of battles that set out with these units.</summary>
         public FxPoolSizes For(string units)
         {
-            if (!_byUnits.TryGetValue(units, out FxPoolSizes? sizes))
-                _byUnits.Add(units, sizes = new FxPoolSizes());
+            _uses++;
+            ref (FxPoolSizes Sizes, long Used) kept = ref CollectionsMarshal.GetValueRefOrNullRef(_byUnits, units);
+            if (!Unsafe.IsNullRef(ref kept))
+            {
+                kept.Used = _uses;
+                return kept.Sizes;
+            }
+            if (_byUnits.Count >= KeptUnitSets)
+                _byUnits.Remove(LeastRecentlyUsed());
+            var sizes = new FxPoolSizes();
+            _byUnits.Add(units, (sizes, _uses));
             return sizes;
+        }
+
+        /// <summary>How many unit sets the realm keeps the sizes of now.</summary>
+        public int KeptSets => _byUnits.Count;
+
+        // Every use has its own number, so the oldest is one whatever order the map walks in.
+        string LeastRecentlyUsed()
+        {
+            string oldest = "";
+            long used = long.MaxValue;
+            foreach ((string units, (FxPoolSizes _, long at)) in _byUnits)
+            {
+                if (at < used)
+                    (oldest, used) = (units, at);
+            }
+            return oldest;
         }
     }
 

@@ -52,6 +52,22 @@ public class SerializerTests
         Assert.Empty(back._lines);
     }
 
+    // An empty stored list leaves the fresh record its own empty list: records read from one stream
+    // never share one, so adding to one record's list leaves the others as read.
+    [Fact]
+    public void RecordsReadFromOneStreamHoldListsOfTheirOwn()
+    {
+        byte[] bytes = Written(new SampleData { _skills = [], _lines = [] }.PackData);
+        var first = new SampleData();
+        var second = new SampleData();
+        first.UnpackData(new jSerializerReader(bytes));
+        second.UnpackData(new jSerializerReader(bytes));
+        first._skills.Add(7);
+        first._lines.Add(new SampleLine());
+        Assert.Empty(second._skills);
+        Assert.Empty(second._lines);
+    }
+
     [Fact]
     public void PresenceByteOtherThanOneIsAbsentAndConsumesOnlyItself()
     {
