@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextures _textures = new();
     private readonly RaylibCaptures _captures = new();
     private readonly RaylibScreenEffects _effects = new();
+    private readonly RaylibShapeBatch _shapes = new();
     private string? _capturePath;
 
     // The textures the frame's scene views render into, kept by size for the next frames.
@@ -85,11 +86,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(scene.Background.ToRaylib());
             Camera3D camera = ToRaylib(scene.Camera);
             Raylib.BeginMode3D(camera);
-            var sceneLight = new RaylibLitShapes(camera);
-            Rlgl.DisableBackfaceCulling();
-            foreach (var item in scene.Items) Draw3D(item, camera, sceneLight);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            DrawShapes(scene.Items, camera);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             _sceneOf[scene] = target;
@@ -105,13 +102,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(camera);
         try
         {
-            // The lit shapes are closed, so the depth test alone decides what shows: no face culling
-            // that would depend on each triangle's winding.
-            var light = new RaylibLitShapes(camera);
-            Rlgl.DisableBackfaceCulling();
-            foreach (var command in list.Items3D) Draw3D(command, camera, light);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            DrawShapes(list.Items3D, camera);
             foreach (var line in list.DebugLines)
                 if (line.DepthTest) Raylib.DrawLine3D(W(line.Start), W(line.End), line.Color.ToRaylib());
             // Lines that ignore depth go after everything else, with the depth test off.
@@ -126,6 +117,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.EndMode3D();
         }
+    }
+
+    // The solid shapes first, from the meshes kept on the graphics card (one call per kind of
+    // shape); then, in their order, what sees through, the outlines and the pictures.
+    private void DrawShapes(IReadOnlyList<DrawCommand3D> commands, Camera3D camera)
+    {
+        // The lit shapes are closed, so the depth test alone decides what shows: no face culling
+        // that would depend on each triangle's winding.
+        Rlgl.DisableBackfaceCulling();
+        bool batched = _shapes.Ready;
+        if (batched) _shapes.Draw(commands, camera, W);
+        var light = new RaylibLitShapes(camera);
+        foreach (var command in commands)
+            if (!batched || !RaylibShapeBatch.Takes(command)) Draw3D(command, camera, light);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Draw3D(DrawCommand3D command, Camera3D camera, RaylibLitShapes lit)
@@ -260,6 +267,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
         _effects.Dispose();
+        _shapes.Dispose();
         _sceneTargets.Clear();
         _textures.Dispose();
         _captures.Dispose();
