@@ -89,7 +89,7 @@ internal sealed class RaylibShapeBatch : IDisposable
             switch (command)
             {
                 case BoxCommand b:
-                    Vector3 h = b.Size / 2f;
+                    Vector3 h = Vector3.Abs(b.Size) / 2f; // turned inside out, the faces would be culled
                     Add(Kind.Box, toWindow(b.Center), Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
                     break;
                 case SphereCommand s:
@@ -110,6 +110,8 @@ internal sealed class RaylibShapeBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         Shader shader = _shader!.Value;
         Rlgl.EnableShader(shader.Id);
+        // The meshes' triangles all face outward: what faces away is hidden behind the front.
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetUniformMatrix(_viewLoc, Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(_projectionLoc, Rlgl.GetMatrixProjection());
         Raylib.SetShaderValue(shader, _lightLoc, new RaylibLitShapes(camera).Light, ShaderUniformDataType.Vec3);
@@ -119,6 +121,7 @@ internal sealed class RaylibShapeBatch : IDisposable
             Upload(b);
             Rlgl.DrawVertexArrayElementsInstanced(0, b.Corners, null, b.Count);
         }
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
@@ -214,6 +217,7 @@ internal sealed class RaylibShapeBatch : IDisposable
     // A mesh's corners shared between its triangles (an index each), so each is lit once a shape.
     static unsafe Batch Load(List<float> corners)
     {
+        FaceOutward(corners);
         var unique = new List<float>();
         var indices = new List<ushort>();
         var seen = new Dictionary<(float, float, float, float, float, float, float), ushort>();
@@ -241,6 +245,25 @@ internal sealed class RaylibShapeBatch : IDisposable
         Rlgl.EnableVertexAttribute(1);
         Rlgl.DisableVertexArray();
         return b;
+    }
+
+    // Every triangle turned to run anticlockwise seen from outside, so the faces turned away from
+    // the camera can be left out: the triangles are laid as the lit shapes lay them, whose windings
+    // need not agree. Outside is where the corners' normals point; a round shape's corners at its
+    // end stand a length along its axis (z) from those at its start.
+    static void FaceOutward(List<float> corners)
+    {
+        const float Length = 2f;
+        Vector3 At(int i) => new(corners[i], corners[i + 1], corners[i + 2] + Length * corners[i + 3]);
+        Vector3 Normal(int i) => new(corners[i + 4], corners[i + 5], corners[i + 6]);
+        for (int t = 0; t < corners.Count; t += 3 * MeshFloats)
+        {
+            int a = t, b = t + MeshFloats, c = t + 2 * MeshFloats;
+            Vector3 face = Vector3.Cross(At(b) - At(a), At(c) - At(a));
+            if (Vector3.Dot(face, Normal(a) + Normal(b) + Normal(c)) >= 0f) continue;
+            for (int k = 0; k < MeshFloats; k++)
+                (corners[b + k], corners[c + k]) = (corners[c + k], corners[b + k]);
+        }
     }
 
     // ---- the unit meshes, triangle by triangle as the lit shapes lay them ----
