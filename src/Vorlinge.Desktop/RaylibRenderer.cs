@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibCaptures _captures = new();
     private readonly RaylibScreenEffects _effects = new();
     private readonly RaylibShapeBatch _shapes = new();
+    private readonly RaylibFlush _gl = new();
     private string? _capturePath;
 
     // The textures the frame's scene views render into, kept by size for the next frames.
@@ -33,6 +34,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list)
     {
+        Present();
         RenderScenes(list);
         Raylib.BeginDrawing();
         try
@@ -62,8 +64,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         finally
         {
-            Raylib.EndDrawing();
+            Submit();
         }
+    }
+
+    // A drawn frame is handed to the graphics driver at once but shown only when the next frame
+    // starts drawing: the software rasteriser fills it while the engine steps the next frame
+    // (the battle, the screens, the draw list), where showing it at once would keep the engine
+    // waiting for every pixel. The window shows each frame one frame later for it.
+    private bool _unshown;
+
+    private void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _gl.Flush();
+        _unshown = true;
+    }
+
+    /// <summary>Shows the frame drawn last, if it is not yet on the window (also polls the window's input and keeps the frame rate).</summary>
+    public void Present()
+    {
+        if (!_unshown) return;
+        _unshown = false;
+        Raylib.EndDrawing();
     }
 
     /// <summary>Each scene view of the frame into a texture of its box's size, before the window's pass.</summary>
@@ -265,6 +288,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        Present();
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
         _effects.Dispose();
         _shapes.Dispose();
