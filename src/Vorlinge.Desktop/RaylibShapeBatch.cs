@@ -154,7 +154,8 @@ internal sealed class RaylibShapeBatch : IDisposable
         Put(d, 9, y);
         Put(d, 12, z);
         Raylib_cs.Color c = color.ToRaylib();
-        d[15] = BitConverter.Int32BitsToSingle(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+        // Written as bits, never as a float: an opaque colour's bytes read as a float are not a number.
+        MemoryMarshal.Cast<float, uint>(d)[15] = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
     }
 
     static void Put(Span<float> d, int at, Vector3 v)
