@@ -1,8 +1,10 @@
 // The 3D shapes of the draw list drawn lit, under the same light the content builder's pictures
 // use (a key from the upper left in front of the viewer, a sky fill that brightens what faces up),
-// so the lobby, the battle and the generated cards share one look. The shading is worked out per
-// vertex on the CPU and handed to the library as vertex colours: no shader to compile, and the
-// same result on the software driver of the virtual screen as on a real card.
+// so the lobby, the battle and the generated cards share one look. The shapes' triangles are laid
+// here once for both ways of drawing them: the shape batch keeps them as meshes on the graphics
+// card and lights them in its shader; what it does not take (shapes that see through, or every
+// shape when the card refuses the shader) is lit here per vertex on the CPU and handed to the
+// library as vertex colours.
 using Raylib_cs;
 
 namespace Vorlinge.Desktop;
@@ -36,28 +38,52 @@ internal readonly struct RaylibLitShapes
 
     private static byte Scale(byte v, float k) => (byte)Math.Clamp(MathF.Round(v * k), 0f, 255f);
 
+    /// <summary>The direction the light comes from, in the library's space.</summary>
+    public Vector3 Light => _light;
+
+    /// <summary>A box's faces: each one's outward normal and the two directions across it.</summary>
+    public static readonly (Vector3 N, Vector3 U, Vector3 V)[] BoxFaces =
+    [
+        (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
+        (-Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ),
+        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
+        (-Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX),
+        (Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitX),
+        (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
+    ];
+
     /// <summary>An axis-aligned box, each face in its own shade.</summary>
     public void Box(Vector3 center, Vector3 size, Color color)
     {
         Vector3 h = size / 2f;
         Rlgl.CheckRenderBatchLimit(36);
         Rlgl.Begin(DrawMode.Triangles);
-        Face(center, h, Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, color);
-        Face(center, h, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitZ, color);
-        Face(center, h, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, color);
-        Face(center, h, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitX, color);
-        Face(center, h, Vector3.UnitZ, Vector3.UnitY, -Vector3.UnitX, color);
-        Face(center, h, -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, color);
+        foreach (var (n, u, v) in BoxFaces)
+        {
+            Color shade = Shade(color, n);
+            Vector3 a = center + (n - u - v) * h, b = center + (n - u + v) * h, d = center + (n + u - v) * h, e = center + (n + u + v) * h;
+            Tri(a, b, e, shade);
+            Tri(a, e, d, shade);
+        }
         Rlgl.End();
     }
 
-    private void Face(Vector3 c, Vector3 h, Vector3 n, Vector3 u, Vector3 v, Color color)
+    /// <summary>The unit sphere's triangles, their points also their normals.</summary>
+    public static IEnumerable<Vector3> SphereTriangles()
     {
-        Color shade = Shade(color, n);
-        Vector3 mid = c + n * h, du = u * h, dv = v * h;
-        Vector3 a = mid - du - dv, b = mid - du + dv, d = mid + du - dv, e = mid + du + dv;
-        Tri(a, b, e, shade);
-        Tri(a, e, d, shade);
+        for (int r = 0; r < SphereRings; r++)
+            for (int s = 0; s < SphereSlices; s++)
+            {
+                Vector3 p00 = SpherePoints[r * (SphereSlices + 1) + s], p01 = SpherePoints[r * (SphereSlices + 1) + s + 1];
+                Vector3 p10 = SpherePoints[(r + 1) * (SphereSlices + 1) + s], p11 = SpherePoints[(r + 1) * (SphereSlices + 1) + s + 1];
+                // The quad p00-p10-p11-p01 as two triangles.
+                yield return p00;
+                yield return p10;
+                yield return p11;
+                yield return p00;
+                yield return p11;
+                yield return p01;
+            }
     }
 
     /// <summary>A sphere, shaded by each vertex's direction from the centre.</summary>
@@ -65,81 +91,81 @@ internal readonly struct RaylibLitShapes
     {
         Rlgl.CheckRenderBatchLimit(SphereRings * SphereSlices * 6);
         Rlgl.Begin(DrawMode.Triangles);
-        for (int r = 0; r < SphereRings; r++)
-            for (int s = 0; s < SphereSlices; s++)
-            {
-                Vector3 p00 = SpherePoints[r * (SphereSlices + 1) + s], p01 = SpherePoints[r * (SphereSlices + 1) + s + 1];
-                Vector3 p10 = SpherePoints[(r + 1) * (SphereSlices + 1) + s], p11 = SpherePoints[(r + 1) * (SphereSlices + 1) + s + 1];
-                Quad(center + p00 * radius, p00, center + p10 * radius, p10, center + p11 * radius, p11, center + p01 * radius, p01, color);
-            }
+        foreach (Vector3 p in SphereTriangles())
+            Vertex(center + p * radius, p, color);
         Rlgl.End();
     }
 
-    /// <summary>A cylinder from one point to another with flat caps.</summary>
-    public void Cylinder(Vector3 start, Vector3 end, float radius, Color color)
+    /// <summary>A vertex of a round shape: its offset at unit radius from the start or the end, and its normal.</summary>
+    public readonly record struct RoundVertex(Vector3 Offset, bool AtEnd, Vector3 Normal);
+
+    /// <summary>
+    /// The triangles of a tube around <paramref name="axis"/> (u and v across it), closed by flat caps
+    /// or, <paramref name="capped"/>, by half spheres.
+    /// </summary>
+    public static IEnumerable<RoundVertex> RoundTriangles(Vector3 u, Vector3 v, Vector3 axis, bool capped)
     {
-        if (!Axis(start, end, out Vector3 axis, out Vector3 u, out Vector3 v)) return;
-        Rlgl.CheckRenderBatchLimit(RoundSides * 12);
-        Rlgl.Begin(DrawMode.Triangles);
-        Color top = Shade(color, axis), bottom = Shade(color, -axis);
+        const int Bands = SphereRings / 2;
         for (int i = 0; i < RoundSides; i++)
         {
             Vector3 n0 = Around(u, v, i), n1 = Around(u, v, i + 1);
-            TubeSide(start, end, n0, n1, radius, color);
-            Tri(end, end + n0 * radius, end + n1 * radius, top);
-            Tri(start, start + n1 * radius, start + n0 * radius, bottom);
+            // The side panel between n0 and n1.
+            foreach (RoundVertex q in Quad(new(n0, false, n0), new(n0, true, n0), new(n1, true, n1), new(n1, false, n1)))
+                yield return q;
+            if (!capped)
+            {
+                yield return new(Vector3.Zero, true, axis);
+                yield return new(n0, true, axis);
+                yield return new(n1, true, axis);
+                yield return new(Vector3.Zero, false, -axis);
+                yield return new(n1, false, -axis);
+                yield return new(n0, false, -axis);
+                continue;
+            }
+            // The bands of the half spheres, from their rims up.
+            for (int b = 0; b < Bands; b++)
+            {
+                float a0 = MathF.PI / 2f * b / Bands, a1 = MathF.PI / 2f * (b + 1) / Bands;
+                for (int end = 1; end >= 0; end--)
+                {
+                    bool atEnd = end == 1;
+                    Vector3 dir = atEnd ? axis : -axis;
+                    Vector3 q00 = Cap(n0, dir, a0), q01 = Cap(n1, dir, a0), q10 = Cap(n0, dir, a1), q11 = Cap(n1, dir, a1);
+                    foreach (RoundVertex q in Quad(new(q00, atEnd, q00), new(q10, atEnd, q10), new(q11, atEnd, q11), new(q01, atEnd, q01)))
+                        yield return q;
+                }
+            }
         }
-        Rlgl.End();
     }
+
+    // A quad a-b-c-d as the two triangles a-b-c and a-c-d.
+    private static RoundVertex[] Quad(RoundVertex a, RoundVertex b, RoundVertex c, RoundVertex d) => [a, b, c, a, c, d];
+
+    /// <summary>A cylinder from one point to another with flat caps.</summary>
+    public void Cylinder(Vector3 start, Vector3 end, float radius, Color color) => Round(start, end, radius, color, capped: false);
 
     /// <summary>A capsule: a round tube between two points, closed by half spheres.</summary>
     public void Capsule(Vector3 start, Vector3 end, float radius, Color color)
     {
-        if (!Axis(start, end, out Vector3 axis, out Vector3 u, out Vector3 v))
+        if (!Axis(start, end, out _, out _, out _))
         {
             Sphere(start, radius, color);
             return;
         }
-        const int Bands = SphereRings / 2;
-        Rlgl.CheckRenderBatchLimit(RoundSides * 6 * (1 + 2 * Bands));
+        Round(start, end, radius, color, capped: true);
+    }
+
+    private void Round(Vector3 start, Vector3 end, float radius, Color color, bool capped)
+    {
+        if (!Axis(start, end, out Vector3 axis, out Vector3 u, out Vector3 v)) return;
+        Rlgl.CheckRenderBatchLimit(RoundSides * 6 * (capped ? 1 + 2 * (SphereRings / 2) : 2));
         Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i < RoundSides; i++)
-        {
-            Vector3 n0 = Around(u, v, i), n1 = Around(u, v, i + 1);
-            TubeSide(start, end, n0, n1, radius, color);
-            for (int b = 0; b < Bands; b++)
-            {
-                float a0 = MathF.PI / 2f * b / Bands, a1 = MathF.PI / 2f * (b + 1) / Bands;
-                CapBand(end, axis, n0, n1, a0, a1, radius, color);
-                CapBand(start, -axis, n0, n1, a0, a1, radius, color);
-            }
-        }
+        foreach (RoundVertex r in RoundTriangles(u, v, axis, capped))
+            Vertex((r.AtEnd ? end : start) + r.Offset * radius, r.Normal, color);
         Rlgl.End();
     }
 
     private static Vector3 Cap(Vector3 side, Vector3 dir, float angle) => side * MathF.Cos(angle) + dir * MathF.Sin(angle);
-
-    // One band of a half sphere closing a tube at c, between the angles a0 and a1 up from its rim.
-    private void CapBand(Vector3 c, Vector3 dir, Vector3 n0, Vector3 n1, float a0, float a1, float radius, Color color)
-    {
-        Vector3 q00 = Cap(n0, dir, a0), q01 = Cap(n1, dir, a0), q10 = Cap(n0, dir, a1), q11 = Cap(n1, dir, a1);
-        Quad(c + q00 * radius, q00, c + q10 * radius, q10, c + q11 * radius, q11, c + q01 * radius, q01, color);
-    }
-
-    // One side panel of a round tube, between the directions n0 and n1 from its axis.
-    private void TubeSide(Vector3 start, Vector3 end, Vector3 n0, Vector3 n1, float radius, Color color) =>
-        Quad(start + n0 * radius, n0, end + n0 * radius, n0, end + n1 * radius, n1, start + n1 * radius, n1, color);
-
-    // A quad a-b-c-d as the two triangles a-b-c and a-c-d, each vertex lit by its own normal.
-    private void Quad(Vector3 a, Vector3 na, Vector3 b, Vector3 nb, Vector3 c, Vector3 nc, Vector3 d, Vector3 nd, Color color)
-    {
-        Vertex(a, na, color);
-        Vertex(b, nb, color);
-        Vertex(c, nc, color);
-        Vertex(a, na, color);
-        Vertex(c, nc, color);
-        Vertex(d, nd, color);
-    }
 
     private static Vector3 Around(Vector3 u, Vector3 v, int i)
     {
@@ -147,7 +173,8 @@ internal readonly struct RaylibLitShapes
         return u * MathF.Cos(a) + v * MathF.Sin(a);
     }
 
-    private static bool Axis(Vector3 start, Vector3 end, out Vector3 axis, out Vector3 u, out Vector3 v)
+    /// <summary>The unit axis from start to end and two unit directions across it; false when the two points meet.</summary>
+    public static bool Axis(Vector3 start, Vector3 end, out Vector3 axis, out Vector3 u, out Vector3 v)
     {
         Vector3 d = end - start;
         if (d.LengthSquared() < 1e-12f)

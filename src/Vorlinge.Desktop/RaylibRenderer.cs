@@ -16,6 +16,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextures _textures = new();
     private readonly RaylibCaptures _captures = new();
     private readonly RaylibScreenEffects _effects = new();
+    private readonly RaylibShapeBatch _shapes = new();
+    private readonly RaylibFlush _gl = new();
     private string? _capturePath;
 
     // The textures the frame's scene views render into, kept by size for the next frames.
@@ -32,6 +34,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(DrawList list)
     {
+        Present();
         RenderScenes(list);
         Raylib.BeginDrawing();
         try
@@ -61,8 +64,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         finally
         {
-            Raylib.EndDrawing();
+            Submit();
         }
+    }
+
+    // A drawn frame is handed to the graphics driver at once but shown only when the next frame
+    // starts drawing: the software rasteriser fills it while the engine steps the next frame
+    // (the battle, the screens, the draw list), where showing it at once would keep the engine
+    // waiting for every pixel. The window shows each frame one frame later for it.
+    private bool _unshown;
+
+    private void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _gl.Flush();
+        _unshown = true;
+    }
+
+    /// <summary>Shows the frame drawn last, if it is not yet on the window (also polls the window's input and keeps the frame rate).</summary>
+    public void Present()
+    {
+        if (!_unshown) return;
+        _unshown = false;
+        Raylib.EndDrawing();
     }
 
     /// <summary>Each scene view of the frame into a texture of its box's size, before the window's pass.</summary>
@@ -85,11 +109,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(scene.Background.ToRaylib());
             Camera3D camera = ToRaylib(scene.Camera);
             Raylib.BeginMode3D(camera);
-            var sceneLight = new RaylibLitShapes(camera);
-            Rlgl.DisableBackfaceCulling();
-            foreach (var item in scene.Items) Draw3D(item, camera, sceneLight);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            DrawShapes(scene.Items, camera);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             _sceneOf[scene] = target;
@@ -105,13 +125,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(camera);
         try
         {
-            // The lit shapes are closed, so the depth test alone decides what shows: no face culling
-            // that would depend on each triangle's winding.
-            var light = new RaylibLitShapes(camera);
-            Rlgl.DisableBackfaceCulling();
-            foreach (var command in list.Items3D) Draw3D(command, camera, light);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableBackfaceCulling();
+            DrawShapes(list.Items3D, camera);
             foreach (var line in list.DebugLines)
                 if (line.DepthTest) Raylib.DrawLine3D(W(line.Start), W(line.End), line.Color.ToRaylib());
             // Lines that ignore depth go after everything else, with the depth test off.
@@ -126,6 +140,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.EndMode3D();
         }
+    }
+
+    // The solid shapes first, from the meshes kept on the graphics card (one call per kind of
+    // shape); then, in their order, what sees through, the outlines and the pictures.
+    private void DrawShapes(IReadOnlyList<DrawCommand3D> commands, Camera3D camera)
+    {
+        // The lit shapes are closed, so the depth test alone decides what shows: no face culling
+        // that would depend on each triangle's winding.
+        Rlgl.DisableBackfaceCulling();
+        bool batched = _shapes.Ready;
+        if (batched) _shapes.Draw(commands, camera, W);
+        var light = new RaylibLitShapes(camera);
+        foreach (var command in commands)
+            if (!batched || !RaylibShapeBatch.Takes(command)) Draw3D(command, camera, light);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Draw3D(DrawCommand3D command, Camera3D camera, RaylibLitShapes lit)
@@ -258,8 +288,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        Present();
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
         _effects.Dispose();
+        _shapes.Dispose();
         _sceneTargets.Clear();
         _textures.Dispose();
         _captures.Dispose();

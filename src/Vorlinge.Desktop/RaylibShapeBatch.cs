@@ -1,0 +1,325 @@
+// The draw list's solid shapes drawn from meshes built once: one unit mesh per kind of shape (box,
+// sphere, cylinder, capsule) lives on the graphics card from the first frame on, and each frame
+// hands over only where every shape stands and its colour, then draws each kind in one instanced
+// call. The light is the lit shapes' own (the same formula, per vertex), worked out by the
+// vertex shader instead of on the CPU, so the picture is the one the lit shapes draw while the
+// window no longer generates and sends every vertex of every shape each frame. Shapes that see
+// through (alpha below one) and outlines are left to the caller, drawn after these in their order.
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Vorlinge.Engine;
+
+namespace Vorlinge.Desktop;
+
+internal sealed class RaylibShapeBatch : IDisposable
+{
+    const string VertexShader = """
+        #version 330
+        layout(location = 0) in vec4 local;    // xyz in the shape's unit frame, w how far along its length
+        layout(location = 1) in vec3 normal;   // in the shape's unit frame
+        layout(location = 2) in vec3 origin;
+        layout(location = 3) in vec3 span;     // from the shape's start to its end
+        layout(location = 4) in vec3 axisX;    // the unit frame's axes, scaled to the shape
+        layout(location = 5) in vec3 axisY;
+        layout(location = 6) in vec3 axisZ;
+        layout(location = 7) in vec4 colour;
+        uniform mat4 view;
+        uniform mat4 projection;
+        uniform vec3 light;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 world = origin + span * local.w + axisX * local.x + axisY * local.y + axisZ * local.z;
+            vec3 n = normalize(axisX * normal.x + axisY * normal.y + axisZ * normal.z);
+            float k = 0.42 + 0.18 * n.y + 0.72 * max(0.0, dot(n, light));
+            // Whole colour steps, as the lit shapes' byte colours have.
+            fragColor = vec4(clamp(floor(colour.rgb * 255.0 * k + 0.5) / 255.0, 0.0, 1.0), colour.a);
+            gl_Position = projection * view * vec4(world, 1.0);
+        }
+        """;
+
+    const string FragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    const int MeshFloats = 7; // local xyzw, normal xyz
+    const int InstanceFloats = 16; // origin, span, three axes, then the colour's four bytes in one float's room
+
+    enum Kind { Box, Sphere, Cylinder, Capsule }
+
+    sealed class Batch
+    {
+        public uint Vao, Mesh, Indices, Instances;
+        public int Corners, Capacity, Count;
+        public float[] Data = new float[InstanceFloats * 64];
+    }
+
+    readonly Batch[] _batches = new Batch[4];
+    Shader? _shader;
+    bool _failed;
+    int _viewLoc, _projectionLoc, _lightLoc;
+
+    /// <summary>False when the graphics card refused the shader: the caller draws every shape itself.</summary>
+    public bool Ready => Prepare();
+
+    /// <summary>Whether the batch draws this command; the others are the caller's.</summary>
+    public static bool Takes(DrawCommand3D command) => command switch
+    {
+        BoxCommand b => !b.Wireframe && Opaque(b.Color),
+        SphereCommand s => !s.Wireframe && s.Radius > 0 && Opaque(s.Color),
+        CylinderCommand c => !c.Wireframe && c.Radius > 0 && Opaque(c.Color),
+        CapsuleCommand c => !c.Wireframe && c.Radius > 0 && Opaque(c.Color),
+        _ => false,
+    };
+
+    static bool Opaque(Vorlinge.Engine.Color c) => c.ToRaylib().A == 255;
+
+    /// <summary>Draws every command the batch takes, one call per kind of shape, under the light of the camera.</summary>
+    public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow)
+    {
+        if (!Prepare()) return;
+        foreach (Batch b in _batches) b.Count = 0;
+        foreach (DrawCommand3D command in commands)
+        {
+            if (!Takes(command)) continue;
+            switch (command)
+            {
+                case BoxCommand b:
+                    Vector3 h = Vector3.Abs(b.Size) / 2f; // turned inside out, the faces would be culled
+                    Add(Kind.Box, toWindow(b.Center), Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
+                    break;
+                case SphereCommand s:
+                    AddSphere(toWindow(s.Center), s.Radius, s.Color);
+                    break;
+                case CylinderCommand c:
+                    AddRound(Kind.Cylinder, toWindow(c.Start), toWindow(c.End), c.Radius, c.Color);
+                    break;
+                case CapsuleCommand c:
+                    AddRound(Kind.Capsule, toWindow(c.Start), toWindow(c.End), c.Radius, c.Color);
+                    break;
+            }
+        }
+        bool any = false;
+        foreach (Batch b in _batches) any |= b.Count > 0;
+        if (!any) return;
+        // What the library has gathered so far goes first, so the draws keep their order.
+        Rlgl.DrawRenderBatchActive();
+        Shader shader = _shader!.Value;
+        Rlgl.EnableShader(shader.Id);
+        // The meshes' triangles all face outward: what faces away is hidden behind the front.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetUniformMatrix(_viewLoc, Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(_projectionLoc, Rlgl.GetMatrixProjection());
+        Raylib.SetShaderValue(shader, _lightLoc, new RaylibLitShapes(camera).Light, ShaderUniformDataType.Vec3);
+        foreach (Batch b in _batches)
+        {
+            if (b.Count == 0) continue;
+            Upload(b);
+            Rlgl.DrawVertexArrayElementsInstanced(0, b.Corners, null, b.Count);
+        }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    void AddSphere(Vector3 center, float radius, Vorlinge.Engine.Color color) =>
+        Add(Kind.Sphere, center, Vector3.Zero, new(radius, 0, 0), new(0, radius, 0), new(0, 0, radius), color);
+
+    // A round shape along start-end: its unit frame's z is the axis and x, y the frame the lit
+    // shapes choose around it, so the sides fall where they always did.
+    void AddRound(Kind kind, Vector3 start, Vector3 end, float radius, Vorlinge.Engine.Color color)
+    {
+        if (!RaylibLitShapes.Axis(start, end, out Vector3 axis, out Vector3 u, out Vector3 v))
+        {
+            // A capsule without length is its ball; a cylinder without length is nothing.
+            if (kind == Kind.Capsule) AddSphere(start, radius, color);
+            return;
+        }
+        Add(kind, start, end - start, u * radius, v * radius, axis * radius, color);
+    }
+
+    void Add(Kind kind, Vector3 origin, Vector3 span, Vector3 x, Vector3 y, Vector3 z, Vorlinge.Engine.Color color)
+    {
+        Batch b = _batches[(int)kind];
+        if ((b.Count + 1) * InstanceFloats > b.Data.Length) Array.Resize(ref b.Data, b.Data.Length * 2);
+        Span<float> d = b.Data.AsSpan(b.Count++ * InstanceFloats, InstanceFloats);
+        Put(d, 0, origin);
+        Put(d, 3, span);
+        Put(d, 6, x);
+        Put(d, 9, y);
+        Put(d, 12, z);
+        Raylib_cs.Color c = color.ToRaylib();
+        // Written as bits, never as a float: an opaque colour's bytes read as a float are not a number.
+        MemoryMarshal.Cast<float, uint>(d)[15] = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+    }
+
+    static void Put(Span<float> d, int at, Vector3 v)
+    {
+        d[at] = v.X;
+        d[at + 1] = v.Y;
+        d[at + 2] = v.Z;
+    }
+
+    // The frame's instances into the kind's buffer, which grows (made again) when they outgrow it.
+    unsafe void Upload(Batch b)
+    {
+        Rlgl.EnableVertexArray(b.Vao);
+        int bytes = b.Count * InstanceFloats * sizeof(float);
+        fixed (float* data = b.Data)
+        {
+            if (b.Count > b.Capacity)
+            {
+                if (b.Instances != 0) Rlgl.UnloadVertexBuffer(b.Instances);
+                b.Capacity = Math.Max(b.Count, b.Capacity * 2);
+                b.Instances = Rlgl.LoadVertexBuffer(null, b.Capacity * InstanceFloats * sizeof(float), true);
+                const int stride = InstanceFloats * sizeof(float);
+                for (uint i = 0; i < 5; i++)
+                    InstanceAttribute(2 + i, 3, GlFloat, false, stride, (int)i * 3 * sizeof(float));
+                InstanceAttribute(7, 4, GlUnsignedByte, true, stride, 15 * sizeof(float));
+            }
+            Rlgl.UpdateVertexBuffer(b.Instances, data, bytes, 0);
+        }
+    }
+
+    static void InstanceAttribute(uint index, int size, int type, bool normalized, int stride, int offset)
+    {
+        Rlgl.SetVertexAttribute(index, size, type, normalized, stride, offset);
+        Rlgl.SetVertexAttributeDivisor(index, 1);
+        Rlgl.EnableVertexAttribute(index);
+    }
+
+    bool Prepare()
+    {
+        if (_shader is not null) return true;
+        if (_failed) return false;
+        Shader shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            _failed = true;
+            EngineLog.Warning("The shape shader could not be built: the shapes are drawn one by one.");
+            return false;
+        }
+        _shader = shader;
+        _viewLoc = Raylib.GetShaderLocation(shader, "view");
+        _projectionLoc = Raylib.GetShaderLocation(shader, "projection");
+        _lightLoc = Raylib.GetShaderLocation(shader, "light");
+        _batches[(int)Kind.Box] = Load(BoxMesh());
+        _batches[(int)Kind.Sphere] = Load(SphereMesh());
+        _batches[(int)Kind.Cylinder] = Load(RoundMesh(capped: false));
+        _batches[(int)Kind.Capsule] = Load(RoundMesh(capped: true));
+        return true;
+    }
+
+    // A mesh's corners shared between its triangles (an index each), so each is lit once a shape.
+    static unsafe Batch Load(List<float> corners)
+    {
+        FaceOutward(corners);
+        var unique = new List<float>();
+        var indices = new List<ushort>();
+        var seen = new Dictionary<(float, float, float, float, float, float, float), ushort>();
+        for (int i = 0; i < corners.Count; i += MeshFloats)
+        {
+            var key = (corners[i], corners[i + 1], corners[i + 2], corners[i + 3], corners[i + 4], corners[i + 5], corners[i + 6]);
+            if (!seen.TryGetValue(key, out ushort index))
+            {
+                seen[key] = index = checked((ushort)(unique.Count / MeshFloats));
+                unique.AddRange(corners.GetRange(i, MeshFloats));
+            }
+            indices.Add(index);
+        }
+        var b = new Batch { Vao = Rlgl.LoadVertexArray(), Corners = indices.Count };
+        Rlgl.EnableVertexArray(b.Vao);
+        Span<float> data = CollectionsMarshal.AsSpan(unique);
+        fixed (float* p = data)
+            b.Mesh = Rlgl.LoadVertexBuffer(p, data.Length * sizeof(float), false);
+        Span<ushort> order = CollectionsMarshal.AsSpan(indices);
+        fixed (ushort* p = order)
+            b.Indices = Rlgl.LoadVertexBufferElement(p, order.Length * sizeof(ushort), false);
+        Rlgl.SetVertexAttribute(0, 4, GlFloat, false, MeshFloats * sizeof(float), 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 3, GlFloat, false, MeshFloats * sizeof(float), 4 * sizeof(float));
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.DisableVertexArray();
+        return b;
+    }
+
+    // Every triangle turned to run anticlockwise seen from outside, so the faces turned away from
+    // the camera can be left out: the triangles are laid as the lit shapes lay them, whose windings
+    // need not agree. Outside is where the corners' normals point; a round shape's corners at its
+    // end stand a length along its axis (z) from those at its start.
+    static void FaceOutward(List<float> corners)
+    {
+        const float Length = 2f;
+        Vector3 At(int i) => new(corners[i], corners[i + 1], corners[i + 2] + Length * corners[i + 3]);
+        Vector3 Normal(int i) => new(corners[i + 4], corners[i + 5], corners[i + 6]);
+        for (int t = 0; t < corners.Count; t += 3 * MeshFloats)
+        {
+            int a = t, b = t + MeshFloats, c = t + 2 * MeshFloats;
+            Vector3 face = Vector3.Cross(At(b) - At(a), At(c) - At(a));
+            if (Vector3.Dot(face, Normal(a) + Normal(b) + Normal(c)) >= 0f) continue;
+            for (int k = 0; k < MeshFloats; k++)
+                (corners[b + k], corners[c + k]) = (corners[c + k], corners[b + k]);
+        }
+    }
+
+    // ---- the unit meshes, triangle by triangle as the lit shapes lay them ----
+
+    static void Vertex(List<float> mesh, Vector3 p, float along, Vector3 n)
+    {
+        mesh.Add(p.X);
+        mesh.Add(p.Y);
+        mesh.Add(p.Z);
+        mesh.Add(along);
+        mesh.Add(n.X);
+        mesh.Add(n.Y);
+        mesh.Add(n.Z);
+    }
+
+    static List<float> BoxMesh()
+    {
+        var mesh = new List<float>();
+        foreach (var (n, u, v) in RaylibLitShapes.BoxFaces)
+        {
+            Vector3 a = n - u - v, b = n - u + v, d = n + u - v, e = n + u + v;
+            foreach (Vector3 p in (ReadOnlySpan<Vector3>)[a, b, e, a, e, d])
+                Vertex(mesh, p, 0f, n);
+        }
+        return mesh;
+    }
+
+    static List<float> SphereMesh()
+    {
+        var mesh = new List<float>();
+        foreach (Vector3 p in RaylibLitShapes.SphereTriangles())
+            Vertex(mesh, p, 0f, p);
+        return mesh;
+    }
+
+    // A tube of unit radius along z from 0 to 1, closed by flat caps or by half spheres.
+    static List<float> RoundMesh(bool capped)
+    {
+        var mesh = new List<float>();
+        Vector3 u = Vector3.UnitX, v = Vector3.UnitY, axis = Vector3.UnitZ;
+        foreach (RaylibLitShapes.RoundVertex r in RaylibLitShapes.RoundTriangles(u, v, axis, capped))
+            Vertex(mesh, r.Offset, r.AtEnd ? 1f : 0f, r.Normal);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (Batch? b in _batches)
+        {
+            if (b is null) continue;
+            if (b.Instances != 0) Rlgl.UnloadVertexBuffer(b.Instances);
+            Rlgl.UnloadVertexBuffer(b.Mesh);
+            Rlgl.UnloadVertexBuffer(b.Indices);
+            Rlgl.UnloadVertexArray(b.Vao);
+        }
+        if (_shader is { } s) Raylib.UnloadShader(s);
+    }
+}
