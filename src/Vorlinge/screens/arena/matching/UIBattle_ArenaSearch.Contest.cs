@@ -588,7 +588,7 @@ public partial class UIBattle_ArenaSearch
     {
         Watching = false;
         // The host watches from the relay client itself; a spectate client is taken down too, should one run.
-        if (SocketManager._instance is { _isSpectator: true } relay)
+        if (SocketManager._isInstance && SocketManager._instance is { _isSpectator: true } relay)
         {
             relay.Shutdown();
             SocketManager.Destroy();
