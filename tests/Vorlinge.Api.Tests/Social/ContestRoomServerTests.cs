@@ -128,4 +128,38 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Contains($"\"accepted\":[{ids["device-ben"]},{ids["device-cyd"]}]", options, StringComparison.Ordinal);
         Assert.Equal(0, _rig.Count($"SELECT accepted_by FROM proposals WHERE code = '{invitation}'"));
     }
+
+    [Fact]
+    public void A_room_battle_is_called_off_by_either_of_its_two_and_a_quick_battle_by_any_member_under_the_rooms_code()
+    {
+        _rig.As("device-eve");
+        _rig.As("device-cyd");
+        _rig.As("device-ben");
+        long host = _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Calls", _max_member_count = 30, _is_pub = true }, "", done)));
+        string code = Contests._my_gwcd!._code;
+        var room = new GoodWillContestData { _code = code };
+        foreach (string device in new[] { "device-cyd", "device-ben" })
+        {
+            _rig.As(device);
+            Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(room, code, "", done)));
+        }
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionProposal(room, code, host, done)));
+        string challenge = Contests._match._competition_code;
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionAccept(code, challenge, 0, done)));
+
+        // A member who does not play it cannot call it off; the one who took it up can, and the pair can start it no more.
+        _rig.As("device-cyd");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionCancel(code, challenge, 0, 0, done)));
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCancel(code, challenge, 0, 0, done)));
+        Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM proposals WHERE code = '{challenge}'"));
+
+        // A quick battle keeps nothing to settle: a member's cancel under the room's code is taken, an outsider's is not.
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCancel(code, code, 0, 0, done)));
+        _rig.As("device-eve");
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionCancel(code, code, 0, 0, done)));
+    }
 }

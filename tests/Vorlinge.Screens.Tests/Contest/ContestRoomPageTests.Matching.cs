@@ -198,17 +198,7 @@ public sealed partial class ContestRoomPageTests
     public void The_invited_members_page_sends_his_readiness_says_he_is_matched_until_his_word_returns_and_asks_to_start_after_the_count()
     {
         // The room's battles are sought on a match server of this game server's sessions.
-        var book = new Vorlinge.Server.Game.Battles.MatchBook();
-        _rig.Server.Options.Matches = book;
-        using var matching = new Vorlinge.Server.Realtime.MatchServer(new Vorlinge.Server.Realtime.MatchServerOptions
-        {
-            RelayAddress = "127.0.0.1:1", Matched = book.Add, SeatIdOf = book.SeatId, SessionKeyOf = _rig.Server.SessionKeyOf, Log = null,
-        });
-        matching.Start(0);
-        using var probe = new Vorlinge.Server.Realtime.ProbeServer();
-        probe.Start(0);
-        _rig.Server.Options.MatchServerAddress = $"127.0.0.1:{matching.Port}";
-        _rig.Server.Options.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
+        using Vorlinge.Server.Realtime.MatchServer matching = RoomMatchServer();
         _rig.Lobby("player-lee");
         long lee = _rig.Player;
         (long kit, long me, UI_LobbyMap _) = KitAndHost("player");
@@ -239,6 +229,13 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.REGIST_COMPLETE
             && Container(search, "player_matching").GameObject.GetComponent<UnitPlayer>()!._AnimationIndex == -1);
         UIResources player = Container(search, "player_matching");
+        // His own WAIT, said before the registration was taken, coming back late: his slot stays registered.
+        int Waits() => ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
+            && ChatManager.ContestPayload(d._message) is { } p && p["account_id"]?.GetValue<long>() == me && p["user_state"]?.GetValue<int>() == (int)GWC_USER_MATCHING_STATE.WAIT);
+        int waits = Waits();
+        Assert.True(ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(me), Competition, GWC_USER_MATCHING_STATE.WAIT, 1));
+        _rig.Client.Pump(() => Waits() > waits);
+        Assert.Equal(GWC_USER_MATCHING_STATE.REGIST_COMPLETE, match.GetUserState(1));
         Assert.Equal(UIBattle_ArenaSearch.GWC_MATCHING_TYPE.PLAYER_MATCH, search._match_type);
         Assert.Equal((StringTable.GetText(UIBattle_ArenaSearch.PlayerCancelButtonText), StringTable.GetText(UIBattle_ArenaSearch.ReadyButtonText)),
             (Label(player, "cancel_btn_label"), Label(player, "ready_label")));

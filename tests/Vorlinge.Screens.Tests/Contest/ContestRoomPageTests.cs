@@ -47,6 +47,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
 
     public void Dispose()
     {
+        foreach (IDisposable end in _ends)
+            end.Dispose();
         UiManager.ClearPage();
         if (_other != null)
             EngineObject.DestroyImmediate(_other.GameObject);

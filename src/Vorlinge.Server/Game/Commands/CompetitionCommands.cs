@@ -157,20 +157,36 @@ public sealed class CompetitionCommands : GameCommandFamily
         return new JsonObject();
     }
 
-    // A battle withdrawn by whoever put it: the member asked, or both invited members, hear it, each
-    // named as the "opponent" it is meant for.
+    // A battle called off by one who plays it: whoever put it, the member who took a request up or
+    // one of the two invited members. The proposal goes, so the pair can no longer start it, and
+    // everyone else of it hears why, each named as the "opponent" it is meant for. A room's quick
+    // battle, sought under the room's own code, has nothing kept here to settle.
     static JsonObject CompetitionCancel(GameCommandContext context)
     {
-        Proposals.Proposal proposal = Proposals.Own(context, Kind, "competition_code");
+        string competition = context.RequiredString("competition_code", 64);
+        if (context.Body["code"] is not null && competition == context.RequiredString("code", 64))
+        {
+            MemberRoom(context);
+            return new JsonObject();
+        }
+        Proposals.Proposal proposal = Proposals.Find(context, Kind, competition) is { } found && PlaysIn(found, context.PlayerId)
+            ? found
+            : throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such battle of this player");
         int slot = Slot(context), reason = Reason(context);
         Proposals.Remove(context, proposal);
         long[] invited = Invited(proposal);
-        foreach (long to in invited.Length == 2 ? invited : [proposal.To])
-            ChatNotices.ContestAnswer(context, "CompetitionCancel", to, proposal.Code, slot, reason, to);
+        long[] others = invited.Length == 2 ? [proposal.From, .. invited] : [proposal.From, proposal.To > 0 ? proposal.To : proposal.AcceptedBy];
+        // The host of an invitation hears it as its host, not as one it was meant for.
+        foreach (long to in others.Where(o => o > 0 && o != context.PlayerId).Distinct())
+            ChatNotices.ContestAnswer(context, "CompetitionCancel", to, proposal.Code, slot, reason, invited.Length == 2 && to == proposal.From ? 0 : to);
         return new JsonObject();
     }
 
-    // A battle the match server paired between two members who agreed on it, played by the room's rules.
+    static bool PlaysIn(Proposals.Proposal proposal, long player) =>
+        proposal.From == player || proposal.AcceptedBy == player || proposal.To == player || Invited(proposal).Contains(player);
+
+    // A battle the match server paired between two members who agreed on it, or two who sought a
+    // quick battle in the room, played by the room's rules.
     static JsonObject CompetitionStart(GameCommandContext context)
     {
         string code = MemberRoom(context);
@@ -179,7 +195,11 @@ public sealed class CompetitionCommands : GameCommandFamily
         Battles.MatchBook.Match match = context.Options.Matches?.Find(matchId, player)
             ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such match of this player");
         long opponent = match.Blue == player ? match.Red : match.Blue;
-        if (opponent == 0 || !IsMember(context, code, opponent) || !(Proposals.Agreed(context, Kind, player, opponent) || InvitedBothAccepted(context, player, opponent)))
+        // A quick battle is sought under the room's own code, so the match server pairs it only
+        // within the room; any two members so paired may play it.
+        bool quick = context.Body["competition_code"] is not null && context.RequiredString("competition_code", 64) == code;
+        if (opponent == 0 || !IsMember(context, code, opponent)
+            || !(quick || Proposals.Agreed(context, Kind, player, opponent) || InvitedBothAccepted(context, player, opponent)))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the match is not of this room");
         var own = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, player) };
         var other = new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = BattleCommands.DeckOf(context, opponent) };

@@ -199,6 +199,8 @@ public partial class ArenaMatchingManager
         {
             case MatchState.TIMEOUT:
                 _errorState = MatchErrorState.TIME_OUT;
+                if (ArenaMode == ARENA_MODE.GOODWILL_CONTEST)
+                    Host.OnContestTimedOut();
                 break;
             case MatchState.COMPLETE:
                 _ArenaMatchTable._match_id = push.MatchID ?? "";
@@ -266,7 +268,13 @@ public partial class ArenaMatchingManager
         _errorState = MatchErrorState.ARMY_MATCH_CANCEL;
         if (!Host.IsSearchScreenOpen)
             return;
-        CancelOwnSearch();
+        if (ArenaMode == ARENA_MODE.GOODWILL_CONTEST)
+        {
+            if (Host.SettleContestCancel(true))
+                return;
+        }
+        else
+            CancelOwnSearch();
         Host.MatchCancelComplete();
     }
 
@@ -290,9 +298,17 @@ public partial class ArenaMatchingManager
     public void ResCancel(ErrorCode ret)
     {
         KillTimer(_ReqCancelTimer);
+        bool contest = ArenaMode == ARENA_MODE.GOODWILL_CONTEST;
         if (ret == ErrorCode.CannotCancel)
+        {
+            if (contest)
+                Host.OnContestCancelRefused();
             return;
-        CancelOwnSearch();
+        }
+        if (contest)
+            Host.SettleContestCancel(false);
+        else
+            CancelOwnSearch();
         _errorState = MatchErrorState.ARMY_MATCH_CANCEL;
         if (Host.IsSearchScreenOpen)
             Host.MatchCancelComplete();

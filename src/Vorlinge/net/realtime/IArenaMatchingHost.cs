@@ -46,6 +46,19 @@ public interface IArenaMatchingHost
     /// <summary>The match server paired an invited member of the host's contest match.</summary>
     void OnContestMatchComplete() { }
 
+    /// <summary>
+    /// A contest search called off: the game server settles the room battle when the player called
+    /// it off. With <paramref name="awaitSettlement"/> the answer says whether the matching screen
+    /// stays open, until the settlement's reply or while the battle's start is being asked for.
+    /// </summary>
+    bool SettleContestCancel(bool awaitSettlement) => false;
+
+    /// <summary>The match server gave a contest search up: the game server settles its room battle.</summary>
+    void OnContestTimedOut() { }
+
+    /// <summary>The match server refused a contest search's cancel: the matching screen may ask again.</summary>
+    void OnContestCancelRefused() { }
+
     /// <summary>The battle mode of the coming battle.</summary>
     Mode BattleMode { get; }
 }

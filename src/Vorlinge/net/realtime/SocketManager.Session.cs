@@ -41,7 +41,10 @@ public partial class SocketManager
     public override void OnConnect()
     {
         if (_isSpectator)
+        {
+            WatchConnected();
             OnReqLoginMaster(false);
+        }
         else if (_reconnectionSend)
             OnReqReconnection();
         else

@@ -17,24 +17,54 @@ public partial class SocketManager
 
     static UserSpectateTable SpectateTable => SpectateRecord._Table;
 
+    /// <summary>
+    /// Watches a battle from its relay. With <paramref name="onConnectFailed"/> the first connection
+    /// is tried <see cref="WatchConnectAttempts"/> times; if none succeeds the watch is given up and
+    /// the callback runs (once). A watch that connected reconnects as any battle does.
+    /// </summary>
     public static void LoadSpectatorMode(string serverURL, int port, bool isReconnection, string match_id, long target_id,
-        float pingWaitTimes, float reconnectTimes) =>
-        _instance?._LoadSpectatorMode(serverURL, port, isReconnection, match_id, target_id, pingWaitTimes, reconnectTimes);
+        float pingWaitTimes, float reconnectTimes, Action? onConnectFailed = null) =>
+        _instance?._LoadSpectatorMode(serverURL, port, isReconnection, match_id, target_id, pingWaitTimes, reconnectTimes, onConnectFailed);
+
+    /// <summary>How many times a watch with a failure callback tries its first connection.</summary>
+    public const int WatchConnectAttempts = 3;
+
+    Action? _onWatchConnectFailed;
 
     public void _LoadSpectatorMode(string serverURL, int port, bool isReconnection, string match_id, long target_id,
-        float pingWaitTimes, float reconnectTimes)
+        float pingWaitTimes, float reconnectTimes, Action? onConnectFailed = null)
     {
         // The watched member's relay address reaches the host from the other players of the room.
         if (!HostPort.IsUsable(serverURL, port, out string reason))
         {
             UserDebug.LogWarning("relay spectating refused: " + reason);
+            onConnectFailed?.Invoke();
             return;
         }
         _spectate_match_id = match_id ?? "";
         _spectate_tartget_id = target_id;
         _isSpectator = true;
         _reconnectionSend = isReconnection;
-        Load(serverURL, port, pingWaitTimes, reconnectTimes, 0f, 0);
+        _onWatchConnectFailed = onConnectFailed;
+        // A limit of n allows n + 1 look-ups.
+        Load(serverURL, port, pingWaitTimes, reconnectTimes, 0f, onConnectFailed != null ? WatchConnectAttempts - 1 : 0);
+    }
+
+    // The first connection of a watch came up: from now on it reconnects without a limit.
+    void WatchConnected()
+    {
+        _onWatchConnectFailed = null;
+        _ReconnectFailCountEnds = 0;
+    }
+
+    public override void OnDisconnectCountEnd()
+    {
+        base.OnDisconnectCountEnd();
+        if (!_isSpectator || _onWatchConnectFailed is not { } failed)
+            return;
+        _onWatchConnectFailed = null;
+        UserDebug.LogWarning("relay spectating: the watched battle's relay could not be reached");
+        failed();
     }
 
     public static void ReqLoginMaster(bool isReconnect) => _instance?.OnReqLoginMaster(isReconnect);

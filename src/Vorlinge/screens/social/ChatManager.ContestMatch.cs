@@ -139,6 +139,10 @@ public partial class ChatManager
             UserDebug.LogWarning($"contest: a match notice for slot {slot} from account {sender}, who is not invited into it, was dropped");
             return;
         }
+        // The player's own word coming back behind his progress (his WAIT, said before the match
+        // server took his registration) is stale: his slot never steps back on his own echo.
+        if (sender == PlayerSession._UserTable?._UserInfoTable?._account_id && state < match.GetUserState(slot))
+            return;
         match.SetUserState(slot, state);
         UiManager.FindPage<UIBattle_ArenaSearch>()?.OnUserMatchStateChanged(slot, state, ReadText(payload, "match_id"), ReadText(payload, "addr"),
             ReadInt(payload, "port") ?? 0);

@@ -497,23 +497,26 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
             atDeadline();
     }
 
-    // The contest member's state turns to "in a battle" once the draft has begun, with the relay's address for an invited match.
+    // The contest member's state turns to "in a battle" once the draft has begun, with the relay's
+    // address for an invited match. It is said again every second until the room's party has
+    // echoed it back, so a word lost on the way (the chat link down, the party not yet joined)
+    // does not leave the room showing the player idle through his battle.
     void OnTimer_ContestState()
     {
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
         long own = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        if (room?.FindUser(own) == null || _contestStateReported)
+        if (room?.FindUser(own) == null || Social.ChatManager.ContestStateOf(own) == ContestStateBattle)
             return;
-        _contestStateReported = true;
         GoodWillContestMatchInfo? match = PlayerSession._GoodWillContestTable?._match;
         bool invited = match?._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
         ArenaServerInfo? server = ArenaMatchingManager._ArenaReadyTable._arena_server;
-        Social.ChatManager.Request_UpdateGoodWillContestState(room, 1, ArenaMatchingManager._ArenaMatchTable._match_id,
+        Social.ChatManager.Request_UpdateGoodWillContestState(room, ContestStateBattle, ArenaMatchingManager._ArenaMatchTable._match_id,
             invited ? server?._server_dns ?? "" : "", invited ? server?._server_port ?? 0 : 0);
+        SetTimer((int)BAN_PICK_TIMER.OBSERVER_START, ContestStateRepeat, false);
     }
 
-    // The member's state is reported once a draft; the room keeps it until the battle's end.
-    bool _contestStateReported;
+    const int ContestStateBattle = 1;
+    const float ContestStateRepeat = 1f;
 
     // ---- what the relay client calls ----
 

@@ -36,8 +36,8 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
             case "CoopCancel":
                 HttpManager.Request_CoopCancel(argument, null);
                 break;
-            case "CompetitionStart" when PlayerSession._GoodWillContestTable is { _cur_gwcd: { } room, _match: var match }:
-                HttpManager.Request_CompetitionStart(room._code, match._competition_code, null);
+            case "CompetitionStart" when PlayerSession._GoodWillContestTable is { _cur_gwcd: { } room } table:
+                HttpManager.Request_CompetitionStart(room._code, UIBattle_ArenaDeckSelect.ContestSearchCode(table), null);
                 break;
             default:
                 UserDebug.LogWarning($"match-making: no game-server request for {command}");
@@ -64,6 +64,48 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
     public void OnCompetitionRegistSuccess() => Screen?.OnCompetitionRegistSuccess();
 
     public void OnContestMatchComplete() => Screen?.OnReceive_GWC_Match_Complete();
+
+    public bool SettleContestCancel(bool awaitSettlement)
+    {
+        UIBattle_ArenaSearch? screen = Screen;
+        // The battle's start is already asked for: the start's answer decides, not the cancel.
+        if (awaitSettlement && screen is { _call_competition_start: true })
+            return true;
+        if (PlayerSession._GoodWillContestTable is not { _match: { } match } table
+            || match._goodwillContestCancelUser == 0 || match._goodwillContestCancelUser != PlayerSession._UserTable?._UserInfoTable?._account_id)
+            return false;
+        int gone = -1;
+        if (match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER && match._host_cancel)
+        {
+            Camera2D.FadeSystemTextX(match.GetHostCancelMessage(match._disconnect_reason), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            gone = match._disconnect_reason;
+        }
+        Action<bool, object?>? settled = null;
+        if (awaitSettlement && screen != null)
+        {
+            screen._now_request_cancel = true;
+            // The search is over either way: a refused settlement closes the screen as well, rather than leave it open on nothing.
+            settled = (_, _) =>
+            {
+                screen._now_request_cancel = false;
+                if (UiManager.FindPage<UIBattle_ArenaSearch>() == screen)
+                    screen.MatchCancelComplete();
+            };
+        }
+        HttpManager.Request_CompetitionCancel(table._cur_gwcd?._code ?? "", UIBattle_ArenaDeckSelect.ContestSearchCode(table), match._invite_index,
+            GoodWillContestMatchInfo.GetCancelReason(false, gone), settled);
+        match.SetCancelUser(0);
+        return settled != null;
+    }
+
+    public void OnContestTimedOut()
+    {
+        if (PlayerSession._GoodWillContestTable is { _match: { } match } table && match.HasMatch())
+            HttpManager.Request_CompetitionCancel(table._cur_gwcd?._code ?? "", match._competition_code, match._invite_index,
+                GoodWillContestMatchInfo.GetCancelReason(true, -1), null);
+    }
+
+    public void OnContestCancelRefused() => Screen?.SetIsRun(false);
 
     public void OnRelayAddressReady(Mode mode) => UserDebug.Log($"match-making: relay address ready for {mode}");
 

@@ -332,12 +332,17 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         }
         ArenaMatchingManager m = ArenaMatchingManager._instance!;
         m._MatchingHost = ArenaMatchingHost.Instance;
-        // A room battle registers under its competition code, which only its agreed opponent shares.
-        if (PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST && PlayerSession._GoodWillContestTable?._match is { } contest)
-            m.Contest = new(contest._competition_code, contest._match_type == GWC_MATCH_TYPE.QUICK_BATTLE, contest.HasMatch(),
+        // A room battle registers under its competition code, which only its agreed opponent shares;
+        // a quick battle under the room's own code, so it pairs only within the room.
+        if (PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST && PlayerSession._GoodWillContestTable is { _match: { } contest } table)
+            m.Contest = new(ContestSearchCode(table), contest._match_type == GWC_MATCH_TYPE.QUICK_BATTLE, contest.HasMatch(),
                 contest._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER);
         ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
     }
+
+    /// <summary>The code a room battle is sought and started under: the room's own for a quick battle, else the match's competition code.</summary>
+    public static string ContestSearchCode(GoodWillContestTable table) =>
+        table._match._match_type == GWC_MATCH_TYPE.QUICK_BATTLE ? table._cur_gwcd?._code ?? "" : table._match._competition_code;
 
     public override void OnClick_Detach()
     {

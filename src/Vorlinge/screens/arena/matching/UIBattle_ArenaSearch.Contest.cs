@@ -465,7 +465,7 @@ public partial class UIBattle_ArenaSearch
         if (match._addr.Length == 0 || match._port == 0)
             return;
         Watching = true;
-        SocketManager.LoadSpectatorMode(match._addr, match._port, false, match._match_id, match._users[0]._account_id, 5f, 3f);
+        SocketManager.LoadSpectatorMode(match._addr, match._port, false, match._match_id, match._users[0]._account_id, 5f, 3f, OnConnectSpectateServerFailed);
         ChatManager.Request_UpdateGoodWillContestState(_gwcd, StateSpectate, match._match_id, "", 0);
     }
 
@@ -586,22 +586,22 @@ public partial class UIBattle_ArenaSearch
     /// <summary>The host's watch could not connect: the page and the invitation page go, with a dialog.</summary>
     public void OnConnectSpectateServerFailed()
     {
+        Watching = false;
+        // The host watches from the relay client itself; a spectate client is taken down too, should one run.
+        if (SocketManager._isInstance && SocketManager._instance is { _isSpectator: true } relay)
+        {
+            relay.Shutdown();
+            SocketManager.Destroy();
+        }
         if (SocketSpectateManager._isInstance)
         {
             SocketSpectateManager._instance!.Shutdown();
             SocketSpectateManager.Destroy();
         }
-        Remove(this);
+        // Either page may lie below the other: each is taken off the stack and destroyed where it lies.
+        Vorlinge.Screens.Contest.ContestOfferPopup.RemovePage(this);
         if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest_Invitation>() is { } invitation)
-            Remove(invitation);
+            Vorlinge.Screens.Contest.ContestOfferPopup.RemovePage(invitation);
         UICommon_Popup.Open(TextOf(10001), TextOf(WatchFailedText), TextOf(10011), false, null, null);
-    }
-
-    static void Remove(UIBase page)
-    {
-        if (UiManager.GetCurrentPage() == page)
-            UiManager.Detach();
-        else
-            UiManager.RemovePage(page);
     }
 }

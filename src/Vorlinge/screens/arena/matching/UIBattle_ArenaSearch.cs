@@ -57,6 +57,7 @@ public partial class UIBattle_ArenaSearch : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         UIBattle_ArenaMatchRequest.DestroyX();
+        EngineApp.Paused += OnApplicationPause;
         if (_isGoodWillContest)
         {
             OnPageAwake_GWC();
@@ -329,8 +330,21 @@ public partial class UIBattle_ArenaSearch : UIBase
         return true;
     }
 
+    // Going to the background, or coming back, calls the search off (it would pair the player with
+    // someone while he is away), except once a match is found, in a friendly search, and in a
+    // contest room whose battle's start is already asked for.
+    void OnApplicationPause(bool paused)
+    {
+        _ = paused;
+        if (_State is ARENA_SEARCH_STATE.FIND or ARENA_SEARCH_STATE.READY or ARENA_SEARCH_STATE.CLOSE || _isFriendly
+            || (_isGoodWillContest && _call_competition_start))
+            return;
+        OnClick_Detach();
+    }
+
     public override void OnPageDestroy()
     {
+        EngineApp.Paused -= OnApplicationPause;
         ReleaseTouch();
         foreach (int id in (int[])[_WaitTimer, _ReadyTimer, _CountTimer, _MatchCompleteTimer, _MatchCancelTimer, _CountAfterTimer, SearchingTimer])
             KillTimer(id);

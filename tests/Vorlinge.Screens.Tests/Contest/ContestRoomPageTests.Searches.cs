@@ -1,0 +1,160 @@
+// A room's own searches over the running game, chat and match servers: a quick battle is sought
+// under the room's code, so it pairs only inside the room; going to the background calls a search
+// off unless the battle's start is already asked for; a requested battle called off is settled on
+// the game server. The host's watch that cannot reach the members' relay gives up with a dialog,
+// and a draft tells the room the player is in a battle until the room has heard it.
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Draft;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Contest;
+using Vorlinge.Screens.Social;
+using Vorlinge.UI.Framework.Core;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Pages;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Tests.Screens.Contest;
+
+public sealed partial class ContestRoomPageTests
+{
+    // A match server of this game server's sessions, where the room's searches register; its probe server ends with the test.
+    Vorlinge.Server.Realtime.MatchServer RoomMatchServer()
+    {
+        var book = new Vorlinge.Server.Game.Battles.MatchBook();
+        _rig.Server.Options.Matches = book;
+        var matching = new Vorlinge.Server.Realtime.MatchServer(new Vorlinge.Server.Realtime.MatchServerOptions
+        {
+            RelayAddress = "127.0.0.1:1", Matched = book.Add, SeatIdOf = book.SeatId, SessionKeyOf = _rig.Server.SessionKeyOf, Log = null,
+        });
+        matching.Start(0);
+        var probe = new Vorlinge.Server.Realtime.ProbeServer();
+        probe.Start(0);
+        _ends.Add(probe);
+        _rig.Server.Options.MatchServerAddress = $"127.0.0.1:{matching.Port}";
+        _rig.Server.Options.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
+        return matching;
+    }
+
+    readonly List<IDisposable> _ends = [];
+
+    // The room's battle of this kind chosen on the deck page: the search once the match server holds its registration.
+    UIBattle_ArenaSearch SearchFromDeck(Vorlinge.Server.Realtime.MatchServer matching, GWC_MATCH_TYPE type, string competition, long opponent)
+    {
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetMatchInfo(type, competition);
+        match.ClearUser();
+        if (opponent != 0)
+            match.AddUser(new GoodWillContestUser { _account_id = opponent, _name = "Kit" });
+        int before = matching.Registrations.Count;
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+        _rig.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.DeckPanel(_rig.Top<UIBattle_ArenaDeckSelect>()), "ok_btn");
+        UIBattle_ArenaSearch search = null!;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()!) != null && matching.Registrations.Count == before + 1
+            && search._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING && !search._isTweenContinue && Vorlinge.App.GameManager._LockCount == 0);
+        return search;
+    }
+
+    [Fact]
+    public void A_quick_battle_seeks_under_its_rooms_code_a_pause_calls_a_search_off_only_before_the_start_and_a_called_off_request_is_settled()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = RoomMatchServer();
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("searches");
+        (GoodWillContestData room, _, _) = EnterKitsRoom(kit, me, "SEEK01");
+        try
+        {
+            // A quick battle: the room's code, which no other room's quick battle carries.
+            UIBattle_ArenaSearch quick = SearchFromDeck(matching, GWC_MATCH_TYPE.QUICK_BATTLE, "", 0);
+            Assert.Equal(room._code, matching.Registrations[^1].Code);
+            // The start asked for: the player going away leaves the search alone; without it, coming back calls it off.
+            quick.SetCallCompetitionStart(true);
+            EngineApp.ReportFocus(false);
+            Assert.Equal((UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING, false), (quick._State, quick._IsRun));
+            quick.SetCallCompetitionStart(false);
+            EngineApp.ReportFocus(true);
+            _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+
+            // A battle the player asks Kit for: the game server keeps the request, which his cancel withdraws.
+            UIBattle_ArenaSearch asked = SearchFromDeck(matching, GWC_MATCH_TYPE.REQUEST_BATTLE, "", kit);
+            string request = PlayerSession._GoodWillContestTable!._match._competition_code;
+            Assert.Equal((request, 1L), (matching.Registrations[^1].Code, (long)_rig.Server.Store.Scalar("SELECT COUNT(*) FROM proposals WHERE code = $c", ("$c", request))!));
+            _rig.Tap(Container(asked, "speed_matching"), "matching_cancel_btn");
+            _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null && _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", request)) == null);
+            Assert.Equal(0L, PlayerSession._GoodWillContestTable!._match._goodwillContestCancelUser);
+        }
+        finally
+        {
+            EngineApp.ReportFocus(true);
+        }
+    }
+
+    [Fact]
+    public void The_hosts_watch_that_cannot_reach_the_members_relay_gives_up_and_takes_his_search_and_invitation_pages_with_a_dialog()
+    {
+        Invited m = HostInvitesKitAndLee("deadwatch");
+        UI_GoodwillContest_Invitation invitation = UiManager.FindPage<UI_GoodwillContest_Invitation>()!;
+        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        int port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        try
+        {
+            Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS, "match-room", "127.0.0.1", port);
+            Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS, "match-room", "127.0.0.1", port);
+            Assert.True(m.Search.Watching);
+            _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null, 60000);
+            Assert.Contains(StringTable.GetText(UIBattle_ArenaSearch.WatchFailedText),
+                UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text));
+            Assert.Equal((false, false, false), (m.Search.Watching, UiManager.FindPage<UIBattle_ArenaSearch>() != null,
+                UiManager.FindPage<UI_GoodwillContest_Invitation>() != null));
+            // The invitation page beneath is destroyed where it lay, not only taken off the stack.
+            _rig.Frames(2);
+            Assert.False(EngineObject.Exists(invitation));
+        }
+        finally
+        {
+            SocketManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_contest_draft_says_the_player_is_in_a_battle_every_second_until_the_rooms_party_has_heard_it()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("draftstate");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "DRAFT1");
+        static UserDeckData Deck(long account)
+        {
+            var deck = new UserDeckData { _account_id = account };
+            deck._BattleDeckTable!._UserMonsterList = [new UserMonsterData(1001, 0)];
+            deck._BattleDeckTable._UserSkillList = [];
+            return deck;
+        }
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
+        bool InBattle(ChatManager client) => Heard(client, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, t => t.Contains($"\"account_id\":{me}", StringComparison.Ordinal)
+            && t.Contains("\"state\":1,", StringComparison.Ordinal));
+
+        // The player's chat is out of the room's party as the relay's ban start arrives: the word is lost.
+        ChatManager.LeaveContestParty();
+        UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.BATTLE, (int)ARENA_MODE.GOODWILL_CONTEST, Deck(me), Deck(kit)]);
+        UIBanPick draft = UiManager.FindPage<UIBanPick>()!;
+        draft.OnReceive_BackPickStart();
+        _rig.Frames(90);
+        Assert.False(InBattle(kitChat));
+
+        // Back in the party, the next second's word reaches the room; its echo ends the repeats.
+        bool joined = false;
+        ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
+        _rig.Client.Pump(() => joined);
+        _rig.Client.Pump(() => InBattle(kitChat) && ChatManager.ContestStateOf(me) == 1);
+        int Said() => kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
+            && ChatManager.ContestPayload(d._message)?["account_id"]?.GetValue<long>() == me);
+        int said = Said();
+        _rig.Frames(3 * 60);
+        _rig.Client.PumpIdle();
+        Assert.Equal(said, Said());
+    }
+}
