@@ -36,6 +36,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (LoadLayout(LayoutPath) is not { } layout) return;
         Label(layout, "title_label", Text(10615, "Shop"));
         Obj(layout, "tap_base")?.SetActiveX(false);
+        ResetRedDotSpecialTab();
         OnAutoPanelX(layout.GameObject);
         PlayForward(layout.GameObject);
     }
@@ -52,6 +53,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public override void OnPageAttach()
     {
         if (!_IsDataReceive) return;
+        _TriggerSpecialTab = false;
         OnFlush();
     }
 
@@ -124,13 +126,16 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         if (!success || Resources is not { } ui) return;
         GetShopItemTable();
+        SetShopNotiList();
         FlushTabs(ui);
         FlushList(ui);
         FlushGoods();
-        if (_SelectID > 0 && _Shown.FindLast(p => p._product_id == _SelectID || p._ID == _SelectID) is { } select)
+        // The product asked for opens once, with the first list that arrives, found or not.
+        if (_SelectID > 0)
         {
+            UserShopItemData? select = _Shown.FindLast(p => p._product_id == _SelectID || p._ID == _SelectID);
             _SelectID = -1;
-            OpenItem(select);
+            if (select != null) OpenItem(select);
         }
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
     }
@@ -139,9 +144,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void GetShopItemTable()
     {
         _Shown.Clear();
+        bool japan = ProductRecommendTable.IsJapanIP();
         foreach (UserShopItemData p in Shops?.GetTable(_PageTap, 0)?._DataList ?? [])
         {
             if (p == null || p._packageType == PACKAGE_TYPE.LIMITED_RETENTION && p._buy_count > 9 || p._display_event == 5) continue;
+            // The mana special packages are not offered to a player in Japan.
+            if (japan && ProductRecommendTable.ManaSpecialPackages.Contains(p._product_id)) continue;
             _Shown.Add(p);
         }
         _Shown.SortX(List_Sort);
@@ -160,6 +168,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     void FlushTabs(UIResources ui)
     {
         if (ui.GetData<UIGrid>("tab_grid") is not { } grid || Obj(ui, "tap_base") is not { } template) return;
+        SetSpecialTabTrigger();
         List<GameObject> rows = GridRows(grid, template, _TapVerList.Count);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -178,7 +187,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 button.GetComponent<YDButton>()?.SetData(shop);
             }
             Show(tab, "tap_on", shop == _PageTap);
-            Show(tab, "tap_noti", Shops?.GetTable(shop, 0) is { _isNew: true } && shop != _PageTap);
+            Show(tab, "tap_noti", TabMark(shop) || IsNotiShopVerTab(shop));
         }
         grid.Reposition();
     }
@@ -225,24 +234,42 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Label(card, "amount_label", amount > 1 ? "x" + Number(amount) : "");
         Label(card, "time_label", SaleEnd(item));
         Label(card, "limit_label", Limit(item));
+        bool retention = IsBoughtRetention(item);
         bool soldOut = item._IsSoldOut;
+        FlushTags(card, item, soldOut);
         Show(card, "sold_out", soldOut);
         Label(card, "soldout_label", Text(11134, "Sold out"));
         GameObject? buy = Obj(card, "item_btn_buy");
         buy?.SetActiveX(!soldOut);
         buy?.GetComponent<YDButton>()?.SetData(item);
         UIResources buttonParts = buy?.GetComponent<UIResources>() ?? card;
-        if (item._packageType == PACKAGE_TYPE.PACKAGE_SET)
+        // A set is not paid for itself: its button opens the set, whose packages have the prices.
+        // A bought retention package's button takes today's goods.
+        if (item._packageType == PACKAGE_TYPE.PACKAGE_SET || retention)
         {
-            // A set is not paid for itself: its button opens the set, whose packages have the prices.
             Show(buttonParts, "cost_icon", false);
             Show(buttonParts, "cost_label", false);
             Show(buttonParts, "cash_label", true);
-            Label(buttonParts, "cash_label", Text(10582, "Purchase"));
+            Label(buttonParts, "cash_label", retention ? Text(11573, "Collect") : Text(10582, "Purchase"));
         }
         else
             Price(buttonParts, item);
-        Show(card, "item_noti", item._price_currency1 == CURRENCY_TYPE.NONE && item._paid_free == PAY_TYPE.FREE && item._buy_count < item._buy_limit);
+        Show(card, "item_noti", IsNotiShopItem(item));
+    }
+
+    /// <summary>A retention package the player has bought: its button claims the day's goods.</summary>
+    public static bool IsBoughtRetention(UserShopItemData item) => item is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _buy_count: > 0 };
+
+    /// <summary>The card's tag: "new" over "upgraded" over "hot"; a sold-out product shows neither of the last two.</summary>
+    void FlushTags(UIResources card, UserShopItemData item, bool soldOut)
+    {
+        bool fresh = IsNew(item), upgrade = item._display_event == 4 && !soldOut, hot = item._display_event == 2 && !soldOut;
+        Show(card, "new_label", fresh);
+        Show(card, "upgrade_label", upgrade && !fresh);
+        Show(card, "hot_label", hot && !fresh && !upgrade);
+        if (fresh) Label(card, "new_label_text", Text(827000, "NEW"));
+        else if (upgrade) Label(card, "upgrade_label_text", Text(827002, "UPGRADED"));
+        else if (hot) Label(card, "hot_label_text", Text(827001, "HOT"));
     }
 
     static string SaleEnd(UserShopItemData item)
@@ -292,6 +319,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>A product's popup: its goods and price, bought from there.</summary>
     public void OpenItem(UserShopItemData item)
     {
+        // A bought retention package gives today's goods at a tap, without a popup.
+        if (IsBoughtRetention(item) && !item._IsSoldOut)
+        {
+            ClaimRetention(item);
+            return;
+        }
         if (_PageTap == SHOP_TYPE.LIMITED && DeviceState._UserSetupTable is { } setup && !setup._LastLimitShop.Contains(item._shopitem_id))
         {
             setup._LastLimitShop.Add(item._shopitem_id);
@@ -308,9 +341,31 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
     }
 
+    /// <summary>Claims the day's goods of a bought retention package, shows them and redraws the card as claimed.</summary>
+    void ClaimRetention(UserShopItemData item)
+    {
+        _requesting = true;
+        var rewards = new UserRewardTable();
+        HttpManager.Request_ShopProductDailyReward(_PageTap, item, rewards, (ok, _) =>
+        {
+            _requesting = false;
+            if (!ok) return;
+            UI_ShopOpenGoods.ShowBought(rewards, false);
+            if (Resources is { } ui) OnFlushListEnd(true);
+        });
+    }
+
     public override void OnClick_Detach()
     {
         if (_requesting) return;
+        OnFlush_ShopRedDotData();
         CloseWithTweens(true);
+    }
+
+    /// <summary>The lobby's shop button opens the shop on the tab it showed last.</summary>
+    public override void OnPageDestroy()
+    {
+        if (Resources != null && UiManager.FindPage<UI_LobbyMap>() is { } lobby) lobby._LastShopTap = _PageTap;
+        base.OnPageDestroy();
     }
 }

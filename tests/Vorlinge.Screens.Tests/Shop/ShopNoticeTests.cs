@@ -1,0 +1,154 @@
+// The shop's marks as the player meets them from the lobby: the dots of a bought retention package
+// whose day has come on its card, its tab and the lobby's shop button, its claim from the card
+// against the local game server, the tab the lobby reopens the shop on, and the special tab's
+// weekly dot, all on the server's clock.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Widgets.Popups;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class ShopNoticeTests
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
+
+    static readonly Dictionary<int, long> Rich = new() { [Mana] = 200000, [Crystal] = 200000 };
+
+    static GameObject? Named(Transform t, string name) => RankedRoad.Shown(t, name).FirstOrDefault();
+
+    static void Tap(ArenaMenuRig rig, GameObject go)
+    {
+        RankedRoad.Tap(rig.Client, go);
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+    }
+
+    static UI_Shop OpenShop(ArenaMenuRig rig, UI_LobbyMap lobby)
+    {
+        Transform hud = lobby.__object!.Transform;
+        Tap(rig, Named(hud, "shop_normal_btn") ?? Named(hud, "shop_btn") ?? throw new InvalidOperationException("no shop button on show"));
+        return rig.Top<UI_Shop>();
+    }
+
+    static void Close(ArenaMenuRig rig, UI_Shop shop)
+    {
+        Tap(rig, Named(shop.__object!.Transform, "close_btn")!);
+        rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_Shop>());
+    }
+
+    static bool TabDot(UI_Shop shop, SHOP_TYPE tab) =>
+        Named(Named(shop.__object!.Transform, "tap_btn_" + (int)tab)!.Transform.Parent!, "tap_noti") != null;
+
+    static Transform Card(UI_Shop shop, UserShopItemData item) =>
+        RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy")
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._ID == item._ID).Transform.Parent!;
+
+    static bool ShopMark() => PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.SHOP);
+
+    // Bought today, a retention package has nothing to claim; the next server day its card and the
+    // limited tab show a dot, its button says collect, and closing the shop marks the lobby's shop.
+    // The lobby reopens the shop on the tab it was left on. A tap on the card claims the day's goods
+    // from the server without a popup; the dots and the lobby's mark go out.
+    [Fact]
+    public void A_bought_retention_package_marks_its_day_and_is_claimed_from_its_card()
+    {
+        DateTimeOffset start = new(2026, 3, 10, 10, 0, 0, TimeSpan.Zero);
+        using var rig = new ArenaMenuRig(now: start, starterCurrencies: Rich);
+        UI_LobbyMap lobby = rig.Lobby("shop-retention");
+        UI_Shop shop = OpenShop(rig, lobby);
+        Assert.Equal(SHOP_TYPE.LIMITED, shop._PageTap);
+        UserShopItemData package = shop._Shown.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
+
+        bool? bought = null;
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
+        rig.Client.Pump(() => bought != null);
+        Assert.True(bought);
+        shop.OnFlushListEnd(true);
+        package = shop._Shown.Single(p => p._ID == package._ID);
+        Assert.False(shop.IsNotiShopItem(package));
+        Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
+
+        // The next server day: the lists are fetched again and the clock anchors on the server's.
+        rig.Now = start.AddDays(1);
+        PlayerSession.ClearDateTime();
+        PlayerSession._UserTable!._UserShopTable!.Reset();
+        shop.OnFlush();
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+        package = shop._Shown.Single(p => p._ID == package._ID);
+        Assert.True(UI_Shop.IsRetentionNoti(package, PlayerSession._DateTime.Ticks));
+        Transform card = Card(shop, package);
+        Assert.NotNull(Named(card, "item_noti"));
+        Assert.Equal(ShopCards.Text(11573, "Collect"), Named(card, "cash_label")!.GetComponent<UILabel>()!.Text);
+        Assert.True(TabDot(shop, SHOP_TYPE.LIMITED));
+
+        Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)SHOP_TYPE.CURRENCY)!);
+        Assert.True(TabDot(shop, SHOP_TYPE.LIMITED));
+        Close(rig, shop);
+        Assert.True(ShopMark());
+
+        shop = OpenShop(rig, lobby);
+        rig.Client.PumpIdle();
+        Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
+        Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)SHOP_TYPE.LIMITED)!);
+        package = shop._Shown.Single(p => p._ID == package._ID);
+        long crystals = rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}");
+        Tap(rig, Named(Card(shop, package), "item_btn_buy")!);
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+
+        Assert.Equal(1, rig.StoreLong($"SELECT days_taken FROM period_packages WHERE player_id = {rig.Player} AND product_id = {package._ID}"));
+        Assert.Equal(crystals, rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}") - package._periodList.Where(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Crystal }).Sum(r => (long)r._count));
+        Assert.True(package._IsSoldOut);
+        Assert.False(shop.IsNotiShopItem(package));
+        Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
+        rig.Frames(40); // the reward popup takes a tap once its count has run up
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        rig.Frames(30);
+        Assert.Same(shop, UiManager.GetCurrentPage());
+        Close(rig, shop);
+        Assert.False(ShopMark());
+    }
+
+    // Looking at the special tab puts its weekly dot out until the next Monday at midnight: seen on
+    // a Monday a full week ahead, seen on a Sunday the next day. Leaving the tab takes the dot from
+    // that time, and once the server's clock reaches it the shop opens with the dot back.
+    [Theory]
+    [InlineData(2026, 3, 9, 2026, 3, 16)] // a Monday: the Monday after
+    [InlineData(2026, 3, 15, 2026, 3, 16)] // a Sunday: the next day
+    [InlineData(2026, 3, 12, 2026, 3, 16)] // a Thursday
+    public void The_special_tab_dot_returns_on_the_next_Monday(int y, int m, int d, int ny, int nm, int nd)
+    {
+        DateTimeOffset start = new(y, m, d, 15, 30, 0, TimeSpan.Zero);
+        using var rig = new ArenaMenuRig(now: start, starterCurrencies: Rich);
+        UI_LobbyMap lobby = rig.Lobby("shop-special-dot");
+        UI_Shop shop = OpenShop(rig, lobby);
+        Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)SHOP_TYPE.SPECIAL)!);
+        UserSetupTable setup = DeviceState._UserSetupTable!;
+        DateTime monday = new(ny, nm, nd, 0, 0, 0);
+        Assert.Equal(monday.Ticks, setup._SpecialShopTab);
+        Assert.Equal(monday.Ticks, UI_Shop.GetNextMondayDateTick(PlayerSession._DateTime.Ticks));
+
+        Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)SHOP_TYPE.CURRENCY)!);
+        Assert.False(shop._RedDotSpecialTab);
+        Assert.False(TabDot(shop, SHOP_TYPE.SPECIAL));
+
+        // The server's clock at the Monday: the shop opened again shows the dot.
+        rig.Now = new DateTimeOffset(monday.AddMinutes(1), TimeSpan.Zero);
+        PlayerSession.ClearDateTime();
+        PlayerSession._UserTable!._UserShopTable!.Reset();
+        shop.OnFlush();
+        rig.Client.PumpIdle();
+        Close(rig, shop);
+        shop = OpenShop(rig, lobby);
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+        Assert.True(shop._RedDotSpecialTab);
+        Assert.True(TabDot(shop, SHOP_TYPE.SPECIAL));
+    }
+}
