@@ -434,6 +434,55 @@ public sealed class ShopPageTests : IDisposable
         Assert.False(Claim(steps[0])); // 100 needed again, 20 held
     }
 
+    // A player whose address is in Japan is never offered the mana special packages; anyone else is.
+    [Fact]
+    public void The_mana_special_packages_are_not_listed_for_a_player_in_Japan()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData row = shop._Shown[0];
+        int product = row._product_id;
+        Func<bool> japan = ProductRecommendTable.IsJapanIP;
+        try
+        {
+            row._product_id = ProductRecommendTable.ManaSpecialPackages[0];
+            shop.OnFlushListEnd(true);
+            Assert.Contains(row, shop._Shown);
+            ProductRecommendTable.IsJapanIP = static () => true;
+            shop.OnFlushListEnd(true);
+            Assert.DoesNotContain(row, shop._Shown);
+            Assert.NotEmpty(shop._Shown);
+        }
+        finally
+        {
+            ProductRecommendTable.IsJapanIP = japan;
+            row._product_id = product;
+        }
+    }
+
+    // The product the shop was opened for opens with the first list only: when that tab does not
+    // sell it, a later tab that does shows it without opening its popup.
+    [Fact]
+    public void The_product_asked_for_opens_with_the_first_list_only()
+    {
+        UI_Shop first = OpenShop();
+        Tap(first, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        UserShopItemData pack = first._Shown[0];
+        first.OnClick_Detach();
+        _rig.Frames(30);
+        var shop = (UI_Shop)LobbyPages.Open(nameof(UI_Shop), false, SHOP_TYPE.SPECIAL, pack._ID)!;
+        _rig.Client.PumpIdle();
+        _rig.Frames(20);
+        Assert.Equal(-1, shop._SelectID);
+        shop.PageInit(SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Contains(shop._Shown, p => p._ID == pack._ID);
+        Assert.Same(shop, UiManager.GetCurrentPage());
+    }
+
     // A good the content names nowhere still reads as words on a product card, never as a row key.
     [Theory]
     [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_SCROLL, 20, "20 Rune scroll")]
