@@ -115,6 +115,38 @@ public sealed class ShopNoticeTests
         Assert.False(ShopMark());
     }
 
+    // A limited offer that came on sale after the account's first look carries the "new" tag and
+    // dots the limited tab; opening it once is enough: closed unbought, its card and tab lose the mark.
+    [Fact]
+    public void A_limited_offer_not_opened_yet_is_new_until_its_popup_was_opened_once()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_LobbyMap lobby = rig.Lobby("shop-new-offer");
+        UI_Shop shop = OpenShop(rig, lobby);
+        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && !UI_Shop.IsBoughtRetention(p));
+        Assert.Null(Named(Card(shop, offer), "new_label"));
+
+        UserSetupTable setup = DeviceState._UserSetupTable!;
+        setup._LastLimitShop.Remove(offer._shopitem_id);
+        shop.OnFlushListEnd(true);
+        Transform card = Card(shop, offer);
+        Assert.Equal(ShopCards.Text(827000, "NEW"), Named(card, "new_label_text")!.GetComponent<UILabel>()!.Text);
+        Assert.Null(Named(card, "hot_label"));
+        Assert.True(TabDot(shop, SHOP_TYPE.LIMITED));
+
+        Tap(rig, Named(card, "item_btn_buy")!);
+        UIBase popup = UiManager.GetCurrentPage()!;
+        Assert.NotSame(shop, popup);
+        Assert.Contains(offer._shopitem_id, setup._LastLimitShop);
+        rig.Frames(20);
+        popup.OnClick_Detach();
+        rig.Frames(30);
+        rig.Client.PumpIdle();
+        Assert.Same(shop, UiManager.GetCurrentPage());
+        Assert.Null(Named(Card(shop, offer), "new_label"));
+        Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
+    }
+
     // Looking at the special tab puts its weekly dot out until the next Monday at midnight: seen on
     // a Monday a full week ahead, seen on a Sunday the next day. Leaving the tab takes the dot from
     // that time, and once the server's clock reaches it the shop opens with the dot back.
