@@ -1,7 +1,8 @@
-// The shop's marks as the player meets them from the lobby: the dots of a bought retention package
-// whose day has come on its card, its tab and the lobby's shop button, its claim from the card
-// against the local game server, the tab the lobby reopens the shop on, and the special tab's
-// weekly dot, all on the server's clock.
+// The shop's marks and times as the player meets them from the lobby: the dots of a bought
+// retention package whose day has come on its card, its tab and the lobby's shop button, its claim
+// from the card against the local game server, the tab the lobby reopens the shop on, the "new" tag
+// of an offer not opened yet, the lists fetched afresh when a shown sale end passes, and the
+// special tab's weekly dot, all on the server's clock.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
@@ -145,6 +146,33 @@ public sealed class ShopNoticeTests
         Assert.Same(shop, UiManager.GetCurrentPage());
         Assert.Null(Named(Card(shop, offer), "new_label"));
         Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
+    }
+
+    // A shown product's sale end passing while the shop is open has the lists fetched afresh within
+    // the page's next second, from the top: the card then carries the server's next sale end.
+    [Fact]
+    public void A_sale_end_passing_while_the_shop_is_open_fetches_the_lists_afresh()
+    {
+        using var rig = new ArenaMenuRig(now: new DateTimeOffset(2026, 3, 10, 10, 0, 0, TimeSpan.Zero), starterCurrencies: Rich);
+        UI_LobbyMap lobby = rig.Lobby("shop-sale-end");
+        UI_Shop shop = OpenShop(rig, lobby);
+        UserShopItemData timed = shop._Shown.First(p => p is { _display_date: 1, _possible_time: > 0 });
+        long end = timed._possible_time;
+        rig.Frames(70);
+        Assert.Equal(end, shop._Shown.Single(p => p._ID == timed._ID)._possible_time);
+
+        // The server's clock a minute past that end; the client's clock takes it with the next reply.
+        rig.Now = new DateTimeOffset(new DateTime(end).AddMinutes(1), TimeSpan.Zero);
+        PlayerSession.ClearDateTime();
+        bool? dots = null;
+        HttpManager.Request_RedDotList((ok, _) => dots = ok);
+        rig.Client.Pump(() => dots != null);
+        Assert.True(PlayerSession._DateTime.Ticks > end);
+        rig.Frames(70);
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+        Assert.True(shop._Shown.Single(p => p._ID == timed._ID)._possible_time > end);
+        Assert.Same(shop, UiManager.GetCurrentPage());
     }
 
     // Looking at the special tab puts its weekly dot out until the next Monday at midnight: seen on

@@ -39,6 +39,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         ResetRedDotSpecialTab();
         OnAutoPanelX(layout.GameObject);
         PlayForward(layout.GameObject);
+        BeginRepeat(1f);
     }
 
     /// <summary>The player's cards, runes and skins first, as every purchase's reward display needs them.</summary>
@@ -227,6 +228,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         if (index < 0 || index >= _Shown.Count) return;
         UserShopItemData item = _Shown[index];
+        if (_OnlyTime)
+        {
+            FlushTags(card, item, item._IsSoldOut);
+            Label(card, "time_label", SaleEnd(item));
+            return;
+        }
         Label(card, "name_label", Name(item));
         Label(card, "desc_label", Goods(item).Replace("\n", ", ", StringComparison.Ordinal));
         SetIcon(card.GetData<UISprite>("item_icon"), Icon(item));
@@ -270,6 +277,43 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (fresh) Label(card, "new_label_text", Text(827000, "NEW"));
         else if (upgrade) Label(card, "upgrade_label_text", Text(827002, "UPGRADED"));
         else if (hot) Label(card, "hot_label_text", Text(827001, "HOT"));
+    }
+
+    /// <summary>While set, cards redraw only their tags and sale ends (the page's every-second pass).</summary>
+    public bool _OnlyTime;
+
+    /// <summary>A shown product's sale end has passed: the lists are fetched afresh.</summary>
+    public bool _IsTimeout;
+
+    /// <summary>The latest passed sale end the lists were fetched afresh for.</summary>
+    long _TimeoutFetched;
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        OnFlushItemRemainTime();
+    }
+
+    /// <summary>
+    /// Every second the shown cards count their sale ends down; once a shown product's end has
+    /// passed, the shop's lists are stale: they are fetched again and the list starts from the top.
+    /// </summary>
+    public void OnFlushItemRemainTime()
+    {
+        if (_Shown.Count == 0 || _requesting || !_IsDataReceive || _endless == null) return;
+        long now = Now, passed = 0;
+        foreach (UserShopItemData p in _Shown)
+            if (p._display_date != 0 && p._possible_time > 0 && p._possible_time <= now) passed = Math.Max(passed, p._possible_time);
+        // A list that comes back with the same passed end is not fetched again every second.
+        _IsTimeout = passed > _TimeoutFetched;
+        _OnlyTime = true;
+        _endless.OnFlush(this, FlushCard, _Shown.Count, false, 3, true);
+        _OnlyTime = false;
+        if (!_IsTimeout) return;
+        _TimeoutFetched = passed;
+        _IsRefresh = true;
+        Shops?.Reset();
+        OnFlush();
     }
 
     static string SaleEnd(UserShopItemData item)
@@ -365,6 +409,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>The lobby's shop button opens the shop on the tab it showed last.</summary>
     public override void OnPageDestroy()
     {
+        EndRepeat(-1);
         if (Resources != null && UiManager.FindPage<UI_LobbyMap>() is { } lobby) lobby._LastShopTap = _PageTap;
         base.OnPageDestroy();
     }
