@@ -483,6 +483,33 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(shop, UiManager.GetCurrentPage());
     }
 
+    // The header's currency icons say what the currency is in a tooltip over the shop, which stays
+    // live beneath; asked to switch to a shop it has no tab for, the page says so and keeps its tab.
+    [Fact]
+    public void The_currency_icons_explain_their_currency_and_a_shop_without_a_tab_is_not_switched_to()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "crystal_icon");
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(CURRENCY_TYPE.CRYSTAL, tip._ItemData);
+        Assert.True(shop._isPageActive);
+        _rig.Frames(20);
+        tip.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(shop, UiManager.GetCurrentPage());
+
+        SHOP_TYPE tab = shop._PageTap;
+        List<UserShopItemData> shown = [.. shop._Shown];
+        int dialogs = UICommon_Popup._instList.Count;
+        shop.PageInit(SHOP_TYPE.SUMMON);
+        _rig.Client.PumpIdle();
+        Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
+        Assert.Equal(ShopCards.Text(827003, "This shop cannot be opened here."),
+            RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
+        Assert.Equal(tab, shop._PageTap);
+        Assert.Equal(shown, shop._Shown);
+    }
+
     // A good the content names nowhere still reads as words on a product card, never as a row key.
     [Theory]
     [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_SCROLL, 20, "20 Rune scroll")]

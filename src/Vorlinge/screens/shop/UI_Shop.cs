@@ -335,6 +335,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void PageInit(SHOP_TYPE tab)
     {
         if (tab == _PageTap) return;
+        // A shop this page has no tab for is not switched to: the player is told, the tab stays.
+        if (Array.IndexOf(PageShops, tab) < 0)
+        {
+            UICommon_Popup.Open(Text(10001, "Notice"), Text(827003, "This shop cannot be opened here."), Text(10004, "OK"), false, null, null);
+            return;
+        }
         _PageTap = tab;
         _IsRefresh = true;
         OnFlush();
@@ -358,7 +364,25 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenItem(item);
                 return;
         }
+        if (CurrencyOfIcon(name) is { } currency)
+        {
+            // What the currency is, over the shop, which stays live beneath.
+            UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, currency);
+            return;
+        }
+        OnClick_Prob(name);
     }
+
+    /// <summary>The currency a header icon stands for; none for any other widget.</summary>
+    public static CURRENCY_TYPE? CurrencyOfIcon(string name) => name switch
+    {
+        "mana_icon" => CURRENCY_TYPE.MANA,
+        "crystal_icon" => CURRENCY_TYPE.CRYSTAL,
+        "goods_magic_piece_icon" => CURRENCY_TYPE.MAGIC_PIECE,
+        "efranamedal_icon" => CURRENCY_TYPE.EFRANA_MEDAL,
+        "eternal_essence_icon" => CURRENCY_TYPE.ETERNAL_ESSENCE,
+        _ => null,
+    };
 
     /// <summary>A product's popup: its goods and price, bought from there.</summary>
     public void OpenItem(UserShopItemData item)
