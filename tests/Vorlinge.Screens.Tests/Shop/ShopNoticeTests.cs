@@ -93,6 +93,7 @@ public sealed class ShopNoticeTests
         Assert.True(TabDot(shop, SHOP_TYPE.LIMITED));
         Close(rig, shop);
         Assert.True(ShopMark());
+        Assert.NotNull(Named(lobby.__object!.Transform, "shop_noti_icon"));
 
         shop = OpenShop(rig, lobby);
         rig.Client.PumpIdle();
@@ -114,6 +115,7 @@ public sealed class ShopNoticeTests
         Assert.Same(shop, UiManager.GetCurrentPage());
         Close(rig, shop);
         Assert.False(ShopMark());
+        Assert.Null(Named(lobby.__object!.Transform, "shop_noti_icon"));
     }
 
     // A limited offer that came on sale after the account's first look carries the "new" tag and
