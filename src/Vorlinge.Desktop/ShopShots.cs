@@ -55,6 +55,13 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.Shop);
                 break;
             case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && still && shop._TapVerList.Count > 0:
+                // The walk's account took in every offer at its first look; its first offer is
+                // taken back out, as one put on sale later, so that the shot shows the "new" tag.
+                if (shop._Shown.FirstOrDefault() is { } fresh && DeviceState._UserSetupTable is { } setup && setup._LastLimitShop.Remove(fresh._shopitem_id))
+                {
+                    shop.OnFlushListEnd(true);
+                    break;
+                }
                 Shot("tabs", shop, "title_label", "crystal_label", "on_label", "name_label", "cost_label", "item_btn_buy", "close_btn");
                 // The limited tab's week of crystals opens the data-driven limited offer.
                 if (shop._Shown.FindIndex(p => p._popUpImage.Length > 0 && !UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id) && p._packageType != PACKAGE_TYPE.PACKAGE_SET) is var week and >= 0 && shop.__object is { } cards

@@ -434,6 +434,82 @@ public sealed class ShopPageTests : IDisposable
         Assert.False(Claim(steps[0])); // 100 needed again, 20 held
     }
 
+    // A player whose address is in Japan is never offered the mana special packages; anyone else is.
+    [Fact]
+    public void The_mana_special_packages_are_not_listed_for_a_player_in_Japan()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData row = shop._Shown[0];
+        int product = row._product_id;
+        Func<bool> japan = ProductRecommendTable.IsJapanIP;
+        try
+        {
+            row._product_id = ProductRecommendTable.ManaSpecialPackages[0];
+            shop.OnFlushListEnd(true);
+            Assert.Contains(row, shop._Shown);
+            ProductRecommendTable.IsJapanIP = static () => true;
+            shop.OnFlushListEnd(true);
+            Assert.DoesNotContain(row, shop._Shown);
+            Assert.NotEmpty(shop._Shown);
+        }
+        finally
+        {
+            ProductRecommendTable.IsJapanIP = japan;
+            row._product_id = product;
+        }
+    }
+
+    // The product the shop was opened for opens with the first list only: when that tab does not
+    // sell it, a later tab that does shows it without opening its popup.
+    [Fact]
+    public void The_product_asked_for_opens_with_the_first_list_only()
+    {
+        UI_Shop first = OpenShop();
+        Tap(first, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        UserShopItemData pack = first._Shown[0];
+        first.OnClick_Detach();
+        _rig.Frames(30);
+        var shop = (UI_Shop)LobbyPages.Open(nameof(UI_Shop), false, SHOP_TYPE.SPECIAL, pack._ID)!;
+        _rig.Client.PumpIdle();
+        _rig.Frames(20);
+        Assert.Equal(-1, shop._SelectID);
+        shop.PageInit(SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Contains(shop._Shown, p => p._ID == pack._ID);
+        Assert.Same(shop, UiManager.GetCurrentPage());
+    }
+
+    // The header's currency icons say what the currency is in a tooltip over the shop, which stays
+    // live beneath; asked to switch to a shop it has no tab for, the page says so and keeps its tab.
+    [Fact]
+    public void The_currency_icons_explain_their_currency_and_a_shop_without_a_tab_is_not_switched_to()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "crystal_icon");
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(CURRENCY_TYPE.CRYSTAL, tip._ItemData);
+        Assert.True(shop._isPageActive);
+        _rig.Frames(20);
+        tip.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(shop, UiManager.GetCurrentPage());
+
+        SHOP_TYPE tab = shop._PageTap;
+        List<UserShopItemData> shown = [.. shop._Shown];
+        int dialogs = UICommon_Popup._instList.Count;
+        shop.PageInit(SHOP_TYPE.SUMMON);
+        _rig.Client.PumpIdle();
+        Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
+        Assert.Equal(ShopCards.Text(827003, "This shop cannot be opened here."),
+            RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
+        Assert.Equal(tab, shop._PageTap);
+        Assert.Equal(shown, shop._Shown);
+    }
+
     // A good the content names nowhere still reads as words on a product card, never as a row key.
     [Theory]
     [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_SCROLL, 20, "20 Rune scroll")]

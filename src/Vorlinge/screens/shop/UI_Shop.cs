@@ -36,8 +36,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (LoadLayout(LayoutPath) is not { } layout) return;
         Label(layout, "title_label", Text(10615, "Shop"));
         Obj(layout, "tap_base")?.SetActiveX(false);
+        ResetRedDotSpecialTab();
         OnAutoPanelX(layout.GameObject);
         PlayForward(layout.GameObject);
+        BeginRepeat(1f);
     }
 
     /// <summary>The player's cards, runes and skins first, as every purchase's reward display needs them.</summary>
@@ -52,6 +54,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public override void OnPageAttach()
     {
         if (!_IsDataReceive) return;
+        _TriggerSpecialTab = false;
         OnFlush();
     }
 
@@ -124,13 +127,16 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         if (!success || Resources is not { } ui) return;
         GetShopItemTable();
+        SetShopNotiList();
         FlushTabs(ui);
         FlushList(ui);
         FlushGoods();
-        if (_SelectID > 0 && _Shown.FindLast(p => p._product_id == _SelectID || p._ID == _SelectID) is { } select)
+        // The product asked for opens once, with the first list that arrives, found or not.
+        if (_SelectID > 0)
         {
+            UserShopItemData? select = _Shown.FindLast(p => p._product_id == _SelectID || p._ID == _SelectID);
             _SelectID = -1;
-            OpenItem(select);
+            if (select != null) OpenItem(select);
         }
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
     }
@@ -139,9 +145,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void GetShopItemTable()
     {
         _Shown.Clear();
+        bool japan = ProductRecommendTable.IsJapanIP();
         foreach (UserShopItemData p in Shops?.GetTable(_PageTap, 0)?._DataList ?? [])
         {
             if (p == null || p._packageType == PACKAGE_TYPE.LIMITED_RETENTION && p._buy_count > 9 || p._display_event == 5) continue;
+            // The mana special packages are not offered to a player in Japan.
+            if (japan && ProductRecommendTable.ManaSpecialPackages.Contains(p._product_id)) continue;
             _Shown.Add(p);
         }
         _Shown.SortX(List_Sort);
@@ -160,6 +169,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     void FlushTabs(UIResources ui)
     {
         if (ui.GetData<UIGrid>("tab_grid") is not { } grid || Obj(ui, "tap_base") is not { } template) return;
+        SetSpecialTabTrigger();
         List<GameObject> rows = GridRows(grid, template, _TapVerList.Count);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -178,7 +188,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 button.GetComponent<YDButton>()?.SetData(shop);
             }
             Show(tab, "tap_on", shop == _PageTap);
-            Show(tab, "tap_noti", Shops?.GetTable(shop, 0) is { _isNew: true } && shop != _PageTap);
+            Show(tab, "tap_noti", TabMark(shop) || IsNotiShopVerTab(shop));
         }
         grid.Reposition();
     }
@@ -218,6 +228,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         if (index < 0 || index >= _Shown.Count) return;
         UserShopItemData item = _Shown[index];
+        if (_OnlyTime)
+        {
+            FlushTags(card, item, item._IsSoldOut);
+            Label(card, "time_label", SaleEnd(item));
+            return;
+        }
         Label(card, "name_label", Name(item));
         Label(card, "desc_label", Goods(item).Replace("\n", ", ", StringComparison.Ordinal));
         SetIcon(card.GetData<UISprite>("item_icon"), Icon(item));
@@ -225,24 +241,79 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Label(card, "amount_label", amount > 1 ? "x" + Number(amount) : "");
         Label(card, "time_label", SaleEnd(item));
         Label(card, "limit_label", Limit(item));
+        bool retention = IsBoughtRetention(item);
         bool soldOut = item._IsSoldOut;
+        FlushTags(card, item, soldOut);
         Show(card, "sold_out", soldOut);
         Label(card, "soldout_label", Text(11134, "Sold out"));
         GameObject? buy = Obj(card, "item_btn_buy");
         buy?.SetActiveX(!soldOut);
         buy?.GetComponent<YDButton>()?.SetData(item);
         UIResources buttonParts = buy?.GetComponent<UIResources>() ?? card;
-        if (item._packageType == PACKAGE_TYPE.PACKAGE_SET)
+        // A set is not paid for itself: its button opens the set, whose packages have the prices.
+        // A bought retention package's button takes today's goods.
+        if (item._packageType == PACKAGE_TYPE.PACKAGE_SET || retention)
         {
-            // A set is not paid for itself: its button opens the set, whose packages have the prices.
             Show(buttonParts, "cost_icon", false);
             Show(buttonParts, "cost_label", false);
             Show(buttonParts, "cash_label", true);
-            Label(buttonParts, "cash_label", Text(10582, "Purchase"));
+            Label(buttonParts, "cash_label", retention ? Text(11573, "Collect") : Text(10582, "Purchase"));
         }
         else
             Price(buttonParts, item);
-        Show(card, "item_noti", item._price_currency1 == CURRENCY_TYPE.NONE && item._paid_free == PAY_TYPE.FREE && item._buy_count < item._buy_limit);
+        Show(card, "item_noti", IsNotiShopItem(item));
+    }
+
+    /// <summary>A retention package the player has bought: its button claims the day's goods.</summary>
+    public static bool IsBoughtRetention(UserShopItemData item) => item is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _buy_count: > 0 };
+
+    /// <summary>The card's tag: "new" over "upgraded" over "hot"; a sold-out product shows neither of the last two.</summary>
+    void FlushTags(UIResources card, UserShopItemData item, bool soldOut)
+    {
+        bool fresh = IsNew(item), upgrade = item._display_event == 4 && !soldOut, hot = item._display_event == 2 && !soldOut;
+        Show(card, "new_label", fresh);
+        Show(card, "upgrade_label", upgrade && !fresh);
+        Show(card, "hot_label", hot && !fresh && !upgrade);
+        if (fresh) Label(card, "new_label_text", Text(827000, "NEW"));
+        else if (upgrade) Label(card, "upgrade_label_text", Text(827002, "UPGRADED"));
+        else if (hot) Label(card, "hot_label_text", Text(827001, "HOT"));
+    }
+
+    /// <summary>While set, cards redraw only their tags and sale ends (the page's every-second pass).</summary>
+    public bool _OnlyTime;
+
+    /// <summary>A shown product's sale end has passed: the lists are fetched afresh.</summary>
+    public bool _IsTimeout;
+
+    /// <summary>The latest passed sale end the lists were fetched afresh for.</summary>
+    long _TimeoutFetched;
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        OnFlushItemRemainTime();
+    }
+
+    /// <summary>
+    /// Every second the shown cards count their sale ends down; once a shown product's end has
+    /// passed, the shop's lists are stale: they are fetched again and the list starts from the top.
+    /// </summary>
+    public void OnFlushItemRemainTime()
+    {
+        if (_Shown.Count == 0 || _requesting || !_IsDataReceive || _endless == null) return;
+        long now = Now, passed = 0;
+        foreach (UserShopItemData p in _Shown)
+            if (p._display_date != 0 && p._possible_time > 0 && p._possible_time <= now) passed = Math.Max(passed, p._possible_time);
+        // A list that comes back with the same passed end is not fetched again every second.
+        _IsTimeout = passed > _TimeoutFetched;
+        _OnlyTime = true;
+        _endless.OnFlush(this, FlushCard, _Shown.Count, false, 3, true);
+        _OnlyTime = false;
+        if (!_IsTimeout) return;
+        _TimeoutFetched = passed;
+        _IsRefresh = true;
+        Shops?.Reset();
+        OnFlush();
     }
 
     static string SaleEnd(UserShopItemData item)
@@ -264,6 +335,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void PageInit(SHOP_TYPE tab)
     {
         if (tab == _PageTap) return;
+        // A shop this page has no tab for is not switched to: the player is told, the tab stays.
+        if (Array.IndexOf(PageShops, tab) < 0)
+        {
+            UICommon_Popup.Open(Text(10001, "Notice"), Text(827003, "This shop cannot be opened here."), Text(10004, "OK"), false, null, null);
+            return;
+        }
         _PageTap = tab;
         _IsRefresh = true;
         OnFlush();
@@ -287,11 +364,35 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenItem(item);
                 return;
         }
+        if (CurrencyOfIcon(name) is { } currency)
+        {
+            // What the currency is, over the shop, which stays live beneath.
+            UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, currency);
+            return;
+        }
+        OnClick_Prob(name);
     }
+
+    /// <summary>The currency a header icon stands for; none for any other widget.</summary>
+    public static CURRENCY_TYPE? CurrencyOfIcon(string name) => name switch
+    {
+        "mana_icon" => CURRENCY_TYPE.MANA,
+        "crystal_icon" => CURRENCY_TYPE.CRYSTAL,
+        "goods_magic_piece_icon" => CURRENCY_TYPE.MAGIC_PIECE,
+        "efranamedal_icon" => CURRENCY_TYPE.EFRANA_MEDAL,
+        "eternal_essence_icon" => CURRENCY_TYPE.ETERNAL_ESSENCE,
+        _ => null,
+    };
 
     /// <summary>A product's popup: its goods and price, bought from there.</summary>
     public void OpenItem(UserShopItemData item)
     {
+        // A bought retention package gives today's goods at a tap, without a popup.
+        if (IsBoughtRetention(item) && !item._IsSoldOut)
+        {
+            ClaimRetention(item);
+            return;
+        }
         if (_PageTap == SHOP_TYPE.LIMITED && DeviceState._UserSetupTable is { } setup && !setup._LastLimitShop.Contains(item._shopitem_id))
         {
             setup._LastLimitShop.Add(item._shopitem_id);
@@ -308,9 +409,32 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
     }
 
+    /// <summary>Claims the day's goods of a bought retention package, shows them and redraws the card as claimed.</summary>
+    void ClaimRetention(UserShopItemData item)
+    {
+        _requesting = true;
+        var rewards = new UserRewardTable();
+        HttpManager.Request_ShopProductDailyReward(_PageTap, item, rewards, (ok, _) =>
+        {
+            _requesting = false;
+            if (!ok) return;
+            UI_ShopOpenGoods.ShowBought(rewards, false);
+            if (Resources is { } ui) OnFlushListEnd(true);
+        });
+    }
+
     public override void OnClick_Detach()
     {
         if (_requesting) return;
+        OnFlush_ShopRedDotData();
         CloseWithTweens(true);
+    }
+
+    /// <summary>The lobby's shop button opens the shop on the tab it showed last.</summary>
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        if (Resources != null && UiManager.FindPage<UI_LobbyMap>() is { } lobby) lobby._LastShopTap = _PageTap;
+        base.OnPageDestroy();
     }
 }

@@ -1,0 +1,138 @@
+// What the shop marks for the player: the "new" tag of a limited offer he has not opened yet, the
+// dots of products with something to claim (a free daily product, a bought retention package whose
+// day has come) on their cards and tabs, the special tab's weekly dot, and on closing the lobby's
+// shop mark. The claimable products are collected as lists arrive and kept while the page lives:
+// they are the player's own rows, updated in place by the replies, so a claim puts their dots out.
+namespace Vorlinge.Screens.Shop;
+
+public partial class UI_Shop
+{
+    public readonly List<UserShopItemData> _DailyFreeList = [];
+    public readonly List<UserShopItemData> _RetentionList = [];
+
+    /// <summary>The special tab was shown since the page was last attached; its dot waits for next Monday.</summary>
+    public bool _TriggerSpecialTab;
+    public bool _RedDotSpecialTab;
+
+    static long Now => PlayerSession._DateTime.Ticks;
+
+    /// <summary>A limited offer the player has not opened yet and can still buy.</summary>
+    public bool IsNew(UserShopItemData item) =>
+        _PageTap == SHOP_TYPE.LIMITED && !item._IsSoldOut && DeviceState._UserSetupTable is { } setup && !setup._LastLimitShop.Contains(item._shopitem_id);
+
+    /// <summary>A free product of today still to be taken.</summary>
+    public static bool IsDailyFreeNoti(UserShopItemData item, long now) =>
+        item is { _price_currency1: CURRENCY_TYPE.NONE, _price_count1: 0, _paid_free: PAY_TYPE.FREE, _possible_time: > 0 }
+        && item._possible_time > now && item._buy_count < item._buy_limit;
+
+    /// <summary>A bought retention package whose goods of today are still to be claimed.</summary>
+    public static bool IsRetentionNoti(UserShopItemData item, long now) =>
+        item is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _possible_time: > 0, _buy_count: > 0 } && item._possible_time > now && !item._IsSoldOut;
+
+    /// <summary>Collects the claimable products of every tab's rows, each once.</summary>
+    public void SetShopNotiList()
+    {
+        long now = Now;
+        foreach (SHOP_TYPE tab in _TapVerList)
+            foreach (UserShopItemData item in Shops?.GetTable(tab, 0)?._DataList ?? [])
+            {
+                if (item == null) continue;
+                if (IsDailyFreeNoti(item, now))
+                {
+                    if (!_DailyFreeList.Contains(item)) _DailyFreeList.Add(item);
+                }
+                else if (IsRetentionNoti(item, now) && !_RetentionList.Contains(item))
+                    _RetentionList.Add(item);
+            }
+    }
+
+    /// <summary>The card's dot: a collected free product not yet taken, or a collected retention package not claimed today.</summary>
+    public bool IsNotiShopItem(UserShopItemData item) =>
+        _DailyFreeList.Exists(d => d._ID == item._ID) && item._buy_count < item._buy_limit
+        || _RetentionList.Exists(r => r._ID == item._ID) && item._sold_out == 0;
+
+    /// <summary>A tab's dot for what its products hold to claim.</summary>
+    public bool IsNotiShopVerTab(SHOP_TYPE tab) => (Shops?.GetTable(tab, 0)?._DataList ?? []).Exists(p => p != null && IsNotiShopItem(p));
+
+    /// <summary>A tab's own dot: unopened limited offers, unseen currency products, the special tab's weekly return.</summary>
+    bool TabMark(SHOP_TYPE tab)
+    {
+        UserSetupTable? setup = DeviceState._UserSetupTable;
+        switch (tab)
+        {
+            case SHOP_TYPE.LIMITED when _PageTap == SHOP_TYPE.LIMITED && Shops?.GetTable(tab, 0) is { } limited:
+                limited._isNew = false;
+                limited._isNew = setup?.CheckNewLimitShop() ?? false;
+                return limited._isNew;
+            case SHOP_TYPE.CURRENCY when Shops?.GetTable(tab, 0) is { } currency:
+                currency._isNew = false;
+                currency._isNew = setup?.CheckNewCurrencyShop() ?? false;
+                return currency._isNew;
+            case SHOP_TYPE.SPECIAL:
+                return _RedDotSpecialTab;
+            default:
+                return Shops?.GetTable(tab, 0) is { _isNew: true };
+        }
+    }
+
+    /// <summary>
+    /// Looking at the special tab puts its dot out until next Monday; the dot's flag is taken again
+    /// from the stored time once the player has left the tab.
+    /// </summary>
+    void SetSpecialTabTrigger()
+    {
+        if (_PageTap == SHOP_TYPE.SPECIAL)
+        {
+            if (_TriggerSpecialTab) return;
+            _TriggerSpecialTab = true;
+            long now = Now, next = GetNextMondayDateTick(now);
+            if (DeviceState._UserSetupTable is { } setup)
+            {
+                setup._SpecialShopTab = next;
+                DeviceState.SaveUserSetup();
+            }
+            if (now < next && PlayerSession._UserTable?._UserRefreshTimeTable is { } timers)
+                timers.AddUserRrefreshTimeData(REFRESH_ID.SHOP_SPECIAL_REDDOT, now, next, UserSetupTable.OnSpecialShopRefresh);
+        }
+        else if (_TriggerSpecialTab)
+        {
+            _TriggerSpecialTab = false;
+            _RedDotSpecialTab = DeviceState._UserSetupTable?.CheckNewSpecialShop() ?? false;
+        }
+    }
+
+    /// <summary>The special tab's time has come: the open shop raises its dot and redraws, the lobby redraws its shop mark.</summary>
+    public static void OnSpecialShopRefresh()
+    {
+        if (UiManager.FindPage<UI_Shop>() is { } shop)
+        {
+            shop._TriggerSpecialTab = false;
+            shop.ResetRedDotSpecialTab();
+            shop.OnFlush();
+        }
+        UiManager.FindPage<UI_LobbyMap>()?.OnFlushRedDotUI(null);
+    }
+
+    /// <summary>Raises the special tab's dot once its stored time has come; never puts it out.</summary>
+    public void ResetRedDotSpecialTab()
+    {
+        if (DeviceState._UserSetupTable?.CheckNewSpecialShop() == true) _RedDotSpecialTab = true;
+    }
+
+    /// <summary>The next Monday at midnight after the day of <paramref name="ticks"/>: a full week ahead on a Monday.</summary>
+    public static long GetNextMondayDateTick(long ticks)
+    {
+        DateTime day = new DateTime(ticks).Date;
+        int weekday = (int)day.DayOfWeek;
+        return day.AddDays(weekday == 0 ? 1 : 8 - weekday).Ticks;
+    }
+
+    /// <summary>The lobby's shop mark: set while any tab's product has something to claim.</summary>
+    public void OnFlush_ShopRedDotData()
+    {
+        if (PlayerSession._UserTable?._UserRedDotTable is not { } dots) return;
+        long now = Now;
+        bool claimable = _TapVerList.Exists(tab => (Shops?.GetTable(tab, 0)?._DataList ?? []).Exists(p => p != null && (IsDailyFreeNoti(p, now) || IsRetentionNoti(p, now))));
+        dots.SetData(CONTENT_TYPE.SHOP, claimable);
+    }
+}
