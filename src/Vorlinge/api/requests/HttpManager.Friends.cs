@@ -217,11 +217,7 @@ public partial class HttpManager
             return;
         (table._DataList ??= []).Add(row);
         DeleteFriendData(table._RequestedList, row._account_id);
-        if (DeviceState._UserSetupTable is { } setup)
-        {
-            setup._FriendLastAddTime = PlayerSession._DateTime.Ticks;
-            DeviceState.SaveUserSetup();
-        }
+        Screens.Social.UI_Friend.SetLastAddTime();
     }
 
     public static void OnUpdate_FriendReject(UserFriendTable? table, JsonNode? son)
