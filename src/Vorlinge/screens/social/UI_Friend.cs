@@ -152,9 +152,16 @@ public sealed partial class UI_Friend : UIBase
             Label(tab, Str(11362, "Blocked"));
         // The teaser of the invitation page: the last step's reward.
         if ((TableStore._InviteFriendRewardTable?._DataList ?? []).OfType<InviteFriendRewardData>().LastOrDefault()?._UserRewardResourceData is { } reward)
-            res.GetData<UILabel>("Invite_reward_Info_label")?.SetTextX_Format(Str(InviteRewardText, "Invite a friend and earn {0}"), reward._Name, null, null);
+            res.GetData<UILabel>("Invite_reward_Info_label")?.SetTextX_Format(Str(InviteRewardText, "Invite a friend and earn {0}"), RewardName(reward), null, null);
         res.GetData<GameObject>("Invite_reward_info")?.SetActiveX(true);
     }
+
+    // A reward without a presentation row of its own is named by its currency and amount.
+    static string RewardName(UserRewardResourceData reward) =>
+        reward._Name is { Length: > 0 } name ? name
+        : reward._ItemType == ITEM_TYPE.CURRENCY && TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)reward._ItemValue) is { Length: > 0 } currency
+            ? N0(reward._ItemCount) + " " + currency
+            : "";
 
     public override void OnPageLoadCompleteUI(object? data)
     {
