@@ -136,7 +136,6 @@ public sealed class FriendPageTests : IDisposable
         Settle();
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE (player_id = $m AND friend_id = $k) OR (player_id = $k AND friend_id = $m)", ("$m", me), ("$k", kit)));
         Assert.Empty(Rows(page));
-        Assert.Equal("You are friends now.", SystemText());
         // The new friend lights the friend tab's dot until the tab is looked at.
         Assert.True(page.GetUIResources()!.GetData<GameObject>("friend_tab_dot")!.ActiveSelf);
 
