@@ -126,6 +126,9 @@ public partial class HttpManager
             return;
         invites._IsRequest = true;
         invites._TotalFriendCount = JsonRead.Int(reply, "count") ?? invites._TotalFriendCount;
+        string code = invites._InviteCode;
+        JsonRead.Text(reply, "invite_code", ref code);
+        invites._InviteCode = code;
         OnUpdate_InviteFriendList(invites, JsonRead.Arr(reply, "members"));
         if (invites._InviteFriendList.Count > 0)
             PlayerSession._UserTable._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, invites.IsNoti());
