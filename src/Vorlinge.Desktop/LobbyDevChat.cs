@@ -65,6 +65,7 @@ public static class LobbyDevChat
         {
             case 10:
                 long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                StorePlayer(servers, "Rowanne", 1320, now - 3600);
                 long rowanId = StorePlayer(servers, "Rowan", 1840, now), mira = StorePlayer(servers, "Mira", 1210, now - 7200), tobin = StorePlayer(servers, "Tobin", 960, now - 86400);
                 foreach (long friend in new[] { rowanId, mira })
                     servers.Game.Store.Scalar("INSERT OR IGNORE INTO friends (player_id, friend_id, since) VALUES ($a, $b, $t), ($b, $a, $t)", ("$a", me), ("$b", friend), ("$t", now));
@@ -84,10 +85,50 @@ public static class LobbyDevChat
                 s_Wait = 0;
                 s_Step = 12;
                 break;
-            case 12 when ++s_Wait < 300:
-                // The friends page stays on show for its own shot first.
+            case 12 when ++s_Wait < 200:
+                // The friends page settles first.
                 break;
             case 12 when UiManager.GetCurrentPage() is UI_Friend friends:
+                // Rowan's row, as the player taps it: his tooltip opens for the first shot.
+                if (friends._WrapContentX?.GetChildList().FirstOrDefault(c => c.GameObject.Name == UI_Friend.FriendRowKey + "0")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UIResources>()?.GetData<UIWidget>("bg1")?.GameObject is { } row)
+                {
+                    friends.OnClick(row, Vector3.Zero, null);
+                    EngineLog.Info("Lobby (developer): Rowan's tooltip opened on the friends page.");
+                }
+                s_Step = 13;
+                break;
+            case 13 when ++s_Wait < 260:
+                break;
+            case 13 when UiManager.GetCurrentPage() is UI_Friend friends:
+                // The tooltip closed, the list pulled past its top and let go: the gauge turns as a spinner.
+                friends.OnClick(new GameObject("tooltip_TouchBackground"), Vector3.Zero, null);
+                if (friends.GetUIResources()?.GetData<GameObject>("friend_view")?.GetComponent<UIScrollView>() is { } view
+                    && friends.GetUIResources()?.GetData<GameObject>("drag_view") is { } drag)
+                {
+                    view.Transform.LocalPosition += new Vector3(0f, 130f, 0f);
+                    Vector2 none = Vector2.Zero;
+                    friends.OnDrag(drag, Vector3.Zero, ref none, null);
+                    friends.OnDragEnd(drag, null);
+                }
+                s_Step = 14;
+                break;
+            case 14 when ++s_Wait < 400:
+                break;
+            case 14 when UiManager.GetCurrentPage() is UI_Friend friends && friends._searchInput is { } input:
+                // A search for Rowan: his name and a longer one open the popup of players found.
+                input.Value = "Rowan";
+                friends.OnClick(new GameObject("Search_btn"), Vector3.Zero, null);
+                s_Step = 15;
+                break;
+            case 15 when ++s_Wait < 520:
+                break;
+            case 15 when UiManager.GetCurrentPage() is UI_FriendSearchPopup popup:
+                popup.OnClick(new GameObject("FriendSearch_close_btn"), Vector3.Zero, null);
+                s_Step = 16;
+                break;
+            case 16 when ++s_Wait < 560:
+                break;
+            case 16 when UiManager.GetCurrentPage() is UI_Friend friends:
                 // The page's invitation button, as the player taps it.
                 friends.OnClick(new GameObject("Invite_btn"), Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the invitation rewards of the fixture's invited friends opened.");

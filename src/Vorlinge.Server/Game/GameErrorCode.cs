@@ -25,6 +25,9 @@ public static class GameErrorCode
     /// <summary>The player cannot pay the price (currency, cards or materials); nothing was bought or spent.</summary>
     public const int NOT_ENOUGH = 1007;
 
+    /// <summary>A friend request answered that its sender withdrew or that was answered already.</summary>
+    public const int FRIEND_REQUEST_GONE = 5140;
+
     /// <summary>A new name too short or too long for its letters, or with a symbol or space.</summary>
     public const int NAME_NOT_VALID = 1101;
 

@@ -66,9 +66,14 @@ public sealed class InviteRewardTests : IDisposable
     public void A_new_players_first_login_from_an_invitation_names_the_inviter_and_nothing_else_does()
     {
         long ana = _rig.As("device-ana");
+        // Ana's own code comes with her invitation list; the link she shares carries it.
+        Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendList(done, 1, 1)));
+        string code = PlayerSession._UserTable!._UserInviteFriendTable!._InviteCode;
+        Assert.Equal(ana.ToString(System.Globalization.CultureInfo.InvariantCulture), code);
+        Assert.Equal("https://invite.invalid/vorlinge?invite_code=" + code, Vorlinge.Screens.Social.UI_InviteFriend.WithInviteCode("https://invite.invalid/vorlinge", code));
         _rig.As("device-ben");
         // The code of Ana's invitation: a new player's first login keeps it, an old player's login does not.
-        LoginDeviceInfo._InviteCode = ana.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        LoginDeviceInfo._InviteCode = code;
         long cy = _rig.As("device-cy");
         _rig.As("device-ben");
         // A code naming no player is passed over.

@@ -48,7 +48,7 @@ public sealed class SocialServerTests : IDisposable
         Assert.Empty(Friends._RequestedList);
         Assert.Equal([ben], Friends._DataList!.Select(f => f._account_id));
         // An answer to a request that no longer waits is refused.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        Assert.Equal(GameErrorCode.FRIEND_REQUEST_GONE, _rig.Refused(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
 
         _rig.As("device-ben");
         Assert.True(_rig.Call(HttpManager.Request_FriendList));

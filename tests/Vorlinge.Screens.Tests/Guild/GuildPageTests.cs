@@ -154,6 +154,10 @@ public sealed class GuildPageTests : IDisposable
             Assert.False(page._isInGuild);
         }
         Assert.Equal((0L, 0L), (Position(kit), Position(cyd)));
+        // A refusal from the master, as the chat client hands it to the open page, offers the application again in place.
+        page.OnFlush_JoinReject(ana);
+        Assert.Equal(GUILD_JOIN_FLAG.ACCEPT, page._SelectGuildBaseData!._free_reg);
+        Assert.True(Shown(page._GuildJoin, "Guild_application_btn"));
 
         // The master, checked in today, opens the guild without the attendance and answers the requests.
         page = Office("guild-ana");

@@ -1,8 +1,11 @@
 // The friends page as the lobby's friend button opens it, signed in to the local game server with
 // its chat relay: another player's request, made through the game server, is on the requests tab;
-// accepting it there is stored on the server and reaches the other player's chat client; the
-// friends tab then shows him online from the chat server; a double tap sends one request. Lifting a
-// chat block asks first and brings back the requests the blocked player had made.
+// accepting it there is stored on the server and reaches the other player's chat client, while a
+// request its sender withdrew meanwhile leaves the list; the friends tab then shows him online
+// from the chat server, with the tooltip of his row. The name search opens its popup of players
+// found, whose rows ask them; pulling the list reloads it once the wait has passed. Lifting a chat
+// block asks first and brings back the requests the blocked player had made.
+using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Session;
@@ -15,7 +18,6 @@ using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
 using Xunit;
-// friends tab then shows him online from the chat server; a double tap sends one request.
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 
@@ -51,63 +53,262 @@ public sealed class FriendPageTests : IDisposable
         _chat.Dispose();
     }
 
+    static IEnumerable<UIResources> Cells(UI_Friend page) =>
+        page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!);
+
     // The shown rows' names and the visible buttons of each, top first.
     static List<string> Rows(UI_Friend page) =>
-        [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c =>
+        [.. Cells(page).Select(parts =>
         {
-            UIResources parts = c.GameObject.GetComponent<UIResources>()!;
-            string[] buttons = [.. new[] { "Delete_btn", "accept_btn", "reject_btn", "add_btn", "unblock_btn" }.Where(b => parts.GetData<GameObject>(b)!.ActiveSelf)];
+            string[] buttons = [.. new[] { "Delete_btn", "Accept_btn", "Reject_btn", "Delete_black_btn" }.Where(b => parts.GetData<GameObject>(b)!.ActiveSelf)];
             return parts.GetData<UILabel>("name_label")!.Text + ": " + string.Join(" ", buttons);
         })];
 
-    // Kit signs up first and asks the fixture player to be friends; the fixture player then logs in and opens the lobby.
-    (UI_LobbyMap Lobby, long Kit, long Me) KitAsks()
+    static string SystemText()
     {
-        _rig.Lobby("friend-kit");
-        long kit = _rig.Player;
+        GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
+        return msg.ActiveSelf ? msg.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text : "";
+    }
+
+    long NewPlayer(string device, string name)
+    {
+        _rig.Lobby(device);
+        long id = _rig.Player;
+        _rig.Store("UPDATE players SET name = $n WHERE id = $k", ("$n", name), ("$k", id));
+        return id;
+    }
+
+    // Kit (and any others named) sign up first and ask the fixture player to be friends; the fixture player then logs in and opens the lobby.
+    (UI_LobbyMap Lobby, long Kit, long Me) KitAsks(params string[] others)
+    {
+        long kit = NewPlayer("friend-kit", "Kit");
+        long[] more = [.. others.Select(n => NewPlayer("friend-" + n, n))];
         UI_LobbyMap lobby = _rig.Lobby("friend-page");
         long me = _rig.Player;
-        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$k", kit), ("$m", me));
+        foreach (long asker in more.Prepend(kit))
+            _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$k", asker), ("$m", me));
         return (lobby, kit, me);
     }
 
-    [Fact]
-    public void A_request_accepted_on_the_page_is_stored_and_reaches_the_other_player_who_then_shows_online()
+    UI_Friend OpenPage(UI_LobbyMap lobby)
     {
-        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
+        _rig.Tap(lobby.GetUIResources(), "friend_btn");
+        UI_Friend page = _rig.Top<UI_Friend>();
+        _rig.Frames(20);
+        return page;
+    }
+
+    void Settle()
+    {
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+    }
+
+    [Fact]
+    public void A_request_accepted_on_the_page_is_stored_and_reaches_the_other_player_who_then_shows_online_with_his_tooltip()
+    {
+        (UI_LobbyMap lobby, long kit, long me) = KitAsks("Lea");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         _other = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
         _rig.Client.Pump(() => _other._IsLoggedIn);
 
-        _rig.Tap(lobby.GetUIResources(), "friend_btn");
-        UI_Friend page = _rig.Top<UI_Friend>();
+        UI_Friend page = OpenPage(lobby);
         Assert.Empty(Rows(page));
-        _rig.Tap(page.GetUIResources(), "request_tab");
-        Assert.Equal(["Kit: accept_btn reject_btn"], Rows(page));
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
+        Assert.Equal(["Kit: Accept_btn Reject_btn", "Lea: Accept_btn Reject_btn"], Rows(page).Order());
+
+        // Lea withdrew her request meanwhile: accepting it is refused, and her row goes.
+        _rig.Store("DELETE FROM friend_requests WHERE from_id <> $k", ("$k", kit));
+        _rig.Client.Dialogs.Clear();
+        _rig.Tap(Cells(page).First(c => c.GetData<UILabel>("name_label")!.Text == "Lea"), "Accept_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        Assert.Equal(5140, Assert.Single(_rig.Client.Dialogs)._Code);
+        _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        Settle();
+        Assert.Equal(["Kit: Accept_btn Reject_btn"], Rows(page));
 
         // Two taps on accept while the first is in flight: one friendship, stored on the server.
-        GameObject accept = page._WrapContentX!.GetChildList().First(c => c.GameObject.ActiveSelf).GameObject.GetComponent<UIResources>()!.GetData<GameObject>("accept_btn")!;
-        object?[] data = accept.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()!;
-        page.OnClick(accept, default, data);
-        page.OnClick(accept, default, data);
+        GameObject accept = Cells(page).First().GetData<GameObject>("Accept_btn")!;
+        _rig.Tap(accept);
+        _rig.Tap(accept);
         _rig.Client.Pump(() => _other._chatTable.DataList.Any(d => d._kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT));
-        _rig.Client.PumpIdle();
-        _rig.Frames(10);
+        Settle();
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE (player_id = $m AND friend_id = $k) OR (player_id = $k AND friend_id = $m)", ("$m", me), ("$k", kit)));
         Assert.Empty(Rows(page));
+        // The new friend lights the friend tab's dot until the tab is looked at.
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("friend_tab_dot")!.ActiveSelf);
 
         // The friends tab lists him, online as the chat server said after the acceptance.
-        _rig.Tap(page.GetUIResources(), "friend_tab");
+        _rig.Tap(page.GetUIResources(), "tab1_btn");
+        _rig.Client.PumpIdle();
+        Assert.False(page.GetUIResources()!.GetData<GameObject>("friend_tab_dot")!.ActiveSelf);
+        Assert.True(DeviceState._UserSetupTable!._FriendLastRefreshTime >= DeviceState._UserSetupTable._FriendLastAddTime);
         Assert.Equal(["Kit: Delete_btn"], Rows(page));
-        UIResources row = page._WrapContentX!.GetChildList().First(c => c.GameObject.ActiveSelf).GameObject.GetComponent<UIResources>()!;
+        UIResources row = Cells(page).First();
         Assert.True(row.GetData<UILabel>("online_label")!.GameObject.ActiveSelf);
+        Assert.Equal(kit.ToString(System.Globalization.CultureInfo.InvariantCulture), page._friendList![0]._user_uuid);
 
-        // Two taps on close during its fade close this page alone.
+        // His row's tooltip: profile and an active battle button; a tap beside it closes it, keeping the selection.
+        _rig.Tap(row, "bg1");
+        Assert.True(row.GetData<GameObject>("tooltip")!.ActiveSelf);
+        Assert.True(row.GetData<GameObject>("Battle_active_btn")!.ActiveSelf);
+        Assert.False(row.GetData<GameObject>("Battle_inactive_btn")!.ActiveSelf);
+        Assert.Equal("Profile", row.GetData<UILabel>("profile_label")!.Text);
+        _rig.Tap(page.GetUIResources(), "tooltip_TouchBackground");
+        Assert.False(row.GetData<GameObject>("tooltip")!.ActiveSelf);
+        Assert.Equal(0, page._friendSelectedIndex);
+
+        // He goes offline: the battle button of his reopened tooltip says he left, and greys.
+        EngineObject.DestroyImmediate(_other.GameObject);
+        _other = null;
+        _rig.Frames(30);
+        _rig.Tap(row, "bg1");
+        _rig.Tap(row, "Battle_active_btn");
+        _rig.Client.Pump(() => row.GetData<GameObject>("Battle_inactive_btn")!.ActiveSelf);
+        Assert.Equal("That friend has gone offline.", SystemText());
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        // The own friend ID goes to the clipboard.
+        _rig.Tap(page.GetUIResources(), "tooltip_TouchBackground");
+        _rig.Tap(page.GetUIResources(), "copy_btn");
+        Assert.Equal(me.ToString(System.Globalization.CultureInfo.InvariantCulture), Clipboard.Text);
+
+        // Two taps on close during its fade close this page alone; no request waits, so the lobby's friend dot is off.
         _rig.Tap(page.GetUIResources(), "Friend_close_btn");
         _rig.Tap(page.GetUIResources(), "Friend_close_btn");
         _rig.Frames(60);
         Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.False(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.FRIEND));
+    }
+
+    [Fact]
+    public void The_search_popup_lists_the_players_found_marks_an_exact_name_and_asks_them_one_after_another()
+    {
+        long ivo = NewPlayer("friend-ivo", "Ivanna"), iva = NewPlayer("friend-iva", "Iva");
+        UI_LobbyMap lobby = _rig.Lobby("friend-search");
+        long me = _rig.Player;
+        // Iva had asked the player already: asking her back makes them friends at once.
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($a, $m, 1)", ("$a", iva), ("$m", me));
+        UI_Friend page = OpenPage(lobby);
+
+        // A name with a symbol is refused before anything is sent; a name nobody has says so.
+        page._searchInput!.Value = "Iv%";
+        _rig.Tap(page.GetUIResources(), "Search_btn");
+        _rig.Frames(20);
+        Assert.Equal("A name holds letters and digits only.", UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
+            .GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        UICommon_Popup.GetCurrentPopup()!.OnClickClose();
+        _rig.Frames(30);
+        page._searchInput.Value = "Nobody";
+        _rig.Tap(page.GetUIResources(), "Search_btn");
+        _rig.Client.Pump(() => SystemText() == "No player of that name.");
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        page._searchInput.Value = "Iva";
+        _rig.Tap(page.GetUIResources(), "Search_btn");
+        UI_FriendSearchPopup popup = _rig.Top<UI_FriendSearchPopup>();
+        _rig.Frames(20);
+        Assert.Equal("Players found", popup.GetUIResources()!.GetData<UILabel>("title_label")!.Text);
+        List<UIResources> rows = popup.DrawnRows();
+        Assert.Equal(["[EA8E20]Iva", "[373737]Ivanna"], rows.Select(r => r.GetData<UILabel>("name_label")!.Text));
+        Assert.All(rows, r => Assert.DoesNotContain("EA8E20", r.GetData<UILabel>("Id_label")!.Text, StringComparison.Ordinal));
+
+        // Ivanna is asked: the request is stored and the popup stays for the next one.
+        _rig.Tap(rows[1], "Select_btn");
+        _rig.Client.Pump(() => SystemText() == "Friend request sent to Ivanna.");
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m AND to_id = $i", ("$m", me), ("$i", ivo)));
+        Assert.Same(popup, UiManager.GetCurrentPage());
+
+        // Iva had asked too: they are friends at once; the dialog's button closes the popup and the page lists her.
+        _rig.Tap(rows[0], "Select_btn");
+        _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        _rig.Frames(30);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        Assert.Equal("You had both asked: you are friends now.", dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        _rig.Frames(60);
+        Settle();
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(["Iva: Delete_btn"], Rows(page));
+        Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $i) AND friend_id IN ($m, $i)", ("$m", me), ("$i", iva)));
+    }
+
+    // A drag on the list's background by so many window pixels, pressed and let go.
+    void Pull(UI_Friend page, float by)
+    {
+        Vector2 from = page.GetUIResources()!.GetData<GameObject>("drag_view")!.GetComponent<UIWidget>()!.WorldRect.Center - new Vector2(0, 150);
+        InputState.Enqueue(InputEvent.PointerDown(0, from));
+        _rig.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            InputState.Enqueue(InputEvent.PointerMove(0, from + new Vector2(0, by * i / 10f)));
+            _rig.Frames(1);
+        }
+        InputState.Enqueue(InputEvent.PointerUp(0, from + new Vector2(0, by)));
+        _rig.Frames(1);
+    }
+
+    [Fact]
+    public void A_full_pull_spins_and_reloads_the_friend_list_only_once_the_wait_since_the_last_load_has_passed()
+    {
+        long kit = NewPlayer("friend-kit", "Kit");
+        UI_LobbyMap lobby = _rig.Lobby("friend-pull");
+        long me = _rig.Player;
+        UI_Friend page = OpenPage(lobby);
+        Assert.Empty(Rows(page));
+        // Kit became a friend elsewhere; the page holds the list it loaded.
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, 1), ($b, $a, 1)", ("$a", me), ("$b", kit));
+
+        // A short pull fills part of the gauge and springs back without a refresh.
+        Pull(page, 120);
+        Assert.False(page._doLoading);
+        _rig.Frames(60);
+        Assert.False(page.GetUIResources()!.GetData<GameObject>("Loading_group")!.ActiveSelf);
+
+        // Right after opening a full pull spins, the tabs wait, and it ends without asking the server.
+        Pull(page, 400);
+        Assert.True(page._doLoading);
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("Loading_group")!.ActiveSelf);
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
+        Assert.Equal(UI_Friend.FRIENDTAB.FRIEND, page._currnetTab);
+        _rig.Frames(90);
+        Settle();
+        Assert.False(page._doLoading);
+        Assert.Empty(Rows(page));
+
+        // Once the wait has passed, the same pull loads the list again.
+        page._lastRefreshTime = PlayerSession._DateTime.AddMinutes(-1);
+        _rig.Frames(60);
+        Pull(page, 400);
+        Assert.True(page._doLoading);
+        _rig.Frames(90);
+        _rig.Client.Pump(() => !page._doLoading);
+        Settle();
+        Assert.Equal(["Kit: Delete_btn"], Rows(page));
+        Assert.True(page._lastRefreshTime > PlayerSession._DateTime.AddSeconds(-30));
+    }
+
+    [Theory]
+    [InlineData(0f, false, -1)]
+    [InlineData(55f, false, -1)]
+    [InlineData(58f, true, -1)]
+    [InlineData(61f, true, 0)]
+    [InlineData(70f, true, 1)]
+    [InlineData(120f, true, 11)]
+    [InlineData(200f, true, 12)]
+    public void The_gauge_shows_a_tick_for_every_five_units_past_65(float pull, bool shown, int ticks)
+    {
+        UI_Friend page = OpenPage(_rig.Lobby("friend-gauge"));
+        UIScrollView view = page.GetUIResources()!.GetData<GameObject>("friend_view")!.GetComponent<UIScrollView>()!;
+        view.Enabled = false;
+        view.Transform.LocalPosition += new Vector3(0, pull, 0);
+        page.Fill_Loading();
+        GameObject gauge = page.GetUIResources()!.GetData<GameObject>("Loading_group")!;
+        Assert.Equal(shown, gauge.ActiveSelf);
+        if (shown)
+            Assert.Equal(Math.Clamp(ticks + 1, 0, 12), Enumerable.Range(0, 12).Count(i => gauge.Transform.GetChild(i).GameObject.ActiveSelf));
+        Assert.Equal(ticks > 10, page._readyRefresh);
     }
 
     [Fact]
@@ -116,27 +317,31 @@ public sealed class FriendPageTests : IDisposable
         (UI_LobbyMap lobby, long kit, long me) = KitAsks();
         // The player blocked Kit in chat: Kit's request stays off the requests tab.
         Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
-        _rig.Tap(lobby.GetUIResources(), "friend_btn");
-        UI_Friend page = _rig.Top<UI_Friend>();
-        _rig.Tap(page.GetUIResources(), "request_tab");
+        UI_Friend page = OpenPage(lobby);
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
         Assert.Empty(Rows(page));
-        _rig.Tap(page.GetUIResources(), "black_tab");
-        Assert.Equal(["Kit: unblock_btn"], Rows(page));
+        _rig.Tap(page.GetUIResources(), "tab3_btn");
+        Assert.Equal(["Kit: Delete_black_btn"], Rows(page));
+        // His row's tooltip offers his profile alone.
+        UIResources row = Cells(page).First();
+        _rig.Tap(row, "bg1");
+        Assert.True(row.GetData<GameObject>("Profile_black_btn")!.ActiveInHierarchy);
+        Assert.False(row.GetData<GameObject>("Battle_active_btn")!.ActiveInHierarchy);
+        _rig.Tap(page.GetUIResources(), "tooltip_TouchBackground");
 
         // The lift asks first; nothing changes on the server until it is confirmed.
-        UIResources row = page._WrapContentX!.GetChildList().First(c => c.GameObject.ActiveSelf).GameObject.GetComponent<UIResources>()!;
-        _rig.Tap(row, "unblock_btn");
+        _rig.Tap(row, "Delete_black_btn");
         _rig.Frames(30);
         UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
         Assert.Equal("Unblock Kit?", dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $m", ("$m", me)));
         _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
         _rig.Client.Pump(() => page._blackList is { Count: 0 } && page._requestedList is { Count: 1 });
-        _rig.Client.PumpIdle();
-        _rig.Frames(10);
+        Settle();
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $m", ("$m", me)));
         Assert.Empty(Rows(page));
-        _rig.Tap(page.GetUIResources(), "request_tab");
-        Assert.Equal(["Kit: accept_btn reject_btn"], Rows(page));
+        Assert.Equal("Kit is no longer blocked.", SystemText());
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
+        Assert.Equal(["Kit: Accept_btn Reject_btn"], Rows(page));
     }
 }

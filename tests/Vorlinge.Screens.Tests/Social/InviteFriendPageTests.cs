@@ -59,7 +59,7 @@ public sealed class InviteFriendPageTests : IDisposable
         // The friends page below, redrawn, lights its invitation dot: the second step waits to be collected.
         UI_Friend friends = UiManager.FindPage<UI_Friend>()!;
         friends.OnFlush();
-        Assert.True(friends.GetUIResources()!.GetData<GameObject>("invite_dot")!.ActiveSelf);
+        Assert.True(friends.GetUIResources()!.GetData<GameObject>("invite_reward_noti")!.ActiveSelf);
     }
 
     static YDButton? Button(UIResources res, string name) => res.GetData<GameObject>(name)?.GetComponent<YDButton>();

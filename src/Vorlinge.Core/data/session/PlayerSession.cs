@@ -23,6 +23,7 @@ public partial class PlayerSession : SingletonEx<PlayerSession>
     bool m_InitBlackList = true;
     long m_replay_version;
     bool m_IsContentsRestore = true;
+    long m_NeedBanPlayerID;
 
     /// <summary>The session, without creating one.</summary>
     static PlayerSession? Session => _isInstance ? _instance : null;
@@ -40,6 +41,13 @@ public partial class PlayerSession : SingletonEx<PlayerSession>
     {
         get => Session?.m_IsAutoButton ?? false;
         set { if (Session is { } s) s.m_IsAutoButton = value; }
+    }
+
+    /// <summary>The account whose friend request is being accepted; the server's refusal that the request is gone removes it.</summary>
+    public static long _NeedBanPlayerID
+    {
+        get => Session?.m_NeedBanPlayerID ?? 0;
+        set { if (Session is { } s) s.m_NeedBanPlayerID = value; }
     }
 
     public static GAME_MODE _game_mode

@@ -11,6 +11,9 @@ public class UserInviteFriendTable : TableList<UserInviteFriendData>
     [XmlIgnore] public List<UserInviteFriendData> _InviteFriendList { get; set; } = [];
     [XmlIgnore] public int _TotalFriendCount { get; set; }
 
+    /// <summary>The player's own invitation code as the server gave it; the link he shares carries it.</summary>
+    [XmlIgnore] public string _InviteCode { get; set; } = "";
+
     /// <summary>The reward state of an invitation reward that waits to be collected.</summary>
     public const int RewardReady = 2;
 

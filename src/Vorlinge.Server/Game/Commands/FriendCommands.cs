@@ -85,7 +85,7 @@ public sealed class FriendCommands : GameCommandFamily
         long other = SocialRows.OtherPlayer(context, "member_account_id");
         int flag = context.RequiredInt("flag", 2, 3);
         if (context.Execute("DELETE FROM friend_requests WHERE from_id = $a AND to_id = $b", ("$a", other), ("$b", me)) == 0)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such request");
+            throw new GameCommandException(GameErrorCode.FRIEND_REQUEST_GONE, "no such request");
         if (flag == StateFriends)
         {
             MakeFriends(context, me, other);

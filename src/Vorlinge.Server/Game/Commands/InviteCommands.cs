@@ -76,7 +76,8 @@ internal static class InviteCommands
             members.Add(member);
         }
         long count = context.Scalar("SELECT COUNT(*) FROM friend_invites WHERE inviter_id = $r", ("$r", context.PlayerId)) as long? ?? 0;
-        return new JsonObject { ["count"] = count, ["members"] = members, ["new_friend"] = 0 };
+        // The player's own code, which the link he shares carries and a new player's first login names.
+        return new JsonObject { ["count"] = count, ["members"] = members, ["new_friend"] = 0, ["invite_code"] = context.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture) };
     }
 
     /// <summary>

@@ -45,6 +45,8 @@ internal static class SocialRows
         ["account_id"] = r.GetInt64(0),
         ["player_id"] = r.GetInt64(0),
         ["name"] = r.GetString(1),
+        // The friend ID players give each other is the account number, as the invitation link carries it.
+        ["user_uuid"] = r.GetInt64(0).ToString(System.Globalization.CultureInfo.InvariantCulture),
         ["level"] = r.GetInt64(2),
         ["trophy"] = r.GetInt64(3),
         ["last_login"] = r.GetInt64(4),

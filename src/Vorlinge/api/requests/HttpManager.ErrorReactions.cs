@@ -39,6 +39,10 @@ public partial class HttpManager
                 // The applicant withdrew meanwhile.
                 (UiManager.FindPage(IGuildMemberRequestPage.PageName) as IGuildMemberRequestPage)?.OnNoneUserRemove();
                 break;
+            case 5140 when user?._UserFriendTable is { } friends:
+                // The request being accepted is gone on the server: it goes from the list too.
+                friends._RequestedList.RemoveAll(f => f != null && f._account_id == PlayerSession._NeedBanPlayerID);
+                break;
             case 5045:
                 ArenaMatchingManager.Destroy();
                 // Refused from a contest room: the room's page is where the player goes back to.
@@ -76,6 +80,11 @@ public partial class HttpManager
                 OnGuildLoudRefused(user?._UserGuildTable);
                 break;
         }
+        // A refused friend request or answer frees its page's buttons, which redraw from the rows.
+        if (data._type == "FriendJoinManage")
+            UiManager.FindPage<Screens.Social.UI_Friend>()?.OnAnswerRefused();
+        else if (data._type == "FriendJoin")
+            UiManager.FindPage<Screens.Social.UI_FriendSearchPopup>()?.OnRequestRefused();
         return false;
     }
 

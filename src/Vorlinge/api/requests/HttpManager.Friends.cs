@@ -126,6 +126,9 @@ public partial class HttpManager
             return;
         invites._IsRequest = true;
         invites._TotalFriendCount = JsonRead.Int(reply, "count") ?? invites._TotalFriendCount;
+        string code = invites._InviteCode;
+        JsonRead.Text(reply, "invite_code", ref code);
+        invites._InviteCode = code;
         OnUpdate_InviteFriendList(invites, JsonRead.Arr(reply, "members"));
         if (invites._InviteFriendList.Count > 0)
             PlayerSession._UserTable._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, invites.IsNoti());
@@ -217,11 +220,7 @@ public partial class HttpManager
             return;
         (table._DataList ??= []).Add(row);
         DeleteFriendData(table._RequestedList, row._account_id);
-        if (DeviceState._UserSetupTable is { } setup)
-        {
-            setup._FriendLastAddTime = PlayerSession._DateTime.Ticks;
-            DeviceState.SaveUserSetup();
-        }
+        Screens.Social.UI_Friend.SetLastAddTime();
     }
 
     public static void OnUpdate_FriendReject(UserFriendTable? table, JsonNode? son)

@@ -174,6 +174,19 @@ public sealed partial class UI_Guild
             OnFlush_GuildJoin_GuildInfo(_nJoinSelectIndex >= 0 && _nJoinSelectIndex < _ugbtRecommend._DataList.Count ? _ugbtRecommend._DataList[_nJoinSelectIndex] : null);
     }
 
+    /// <summary>
+    /// A guild refused the player's application, as its master or manager told over chat: the first
+    /// listed guild of that master asks for approval again, and the join view redraws in place.
+    /// </summary>
+    public void OnFlush_JoinReject(long masterAccountId)
+    {
+        if (_ugbtRecommend._DataList.Find(g => g != null && g._master_account_id == masterAccountId) is { } guild)
+            guild._free_reg = GUILD_JOIN_FLAG.ACCEPT;
+        _GuildJoin_GuildEndless?.Refresh();
+        OnFlush_GuildJoin_GuildInfo(_nJoinSelectIndex >= 0 && _nJoinSelectIndex < _ugbtRecommend._DataList.Count ? _ugbtRecommend._DataList[_nJoinSelectIndex] : null);
+        UiManager.FindPage<UI_GuildRequest>()?.OnFlush();
+    }
+
     void OnSearchSubmit(UIInput _) => SearchSubmit(false);
 
     public void OnFlush_Join_DefaultSelectGuild()

@@ -119,6 +119,7 @@ public static class LobbyPages
         ["UI_PlayerProfile_Custom"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile_Custom),
         ["UI_Friend"] = typeof(Vorlinge.Screens.Social.UI_Friend),
         ["UI_InviteFriend"] = typeof(Vorlinge.Screens.Social.UI_InviteFriend),
+        ["UI_FriendSearchPopup"] = typeof(Vorlinge.Screens.Social.UI_FriendSearchPopup),
         ["UI_RankList"] = typeof(Vorlinge.Screens.Ranking.UI_RankList),
         ["UI_TV"] = typeof(Vorlinge.Screens.Tv.UI_TV),
         ["UI_Tv_Cheer_popup"] = typeof(Vorlinge.Screens.Tv.UI_Tv_Cheer_popup),

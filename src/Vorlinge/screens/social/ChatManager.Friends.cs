@@ -20,6 +20,32 @@ public partial class ChatManager
     public static void Request_FriendInfoList(List<UserFriendData>? list, Action<List<UserFriendData>>? action) =>
         _instance?._Request_FriendInfoList(list, action);
 
+    /// <summary>
+    /// Asks the chat server which of these players are online and then continues; without a logged-in
+    /// client, or for an empty list, it continues at once with everyone offline but the player himself.
+    /// </summary>
+    public static void AskChannels(List<UserFriendData> list, Action then)
+    {
+        if (list.Count > 0 && _isInstance && _instance!._IsLoggedIn)
+        {
+            Request_FriendInfoList(list, _ => then());
+            return;
+        }
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1;
+        foreach (UserFriendData f in list)
+            if (f._account_id != me)
+                f._ChannelID = 0;
+        then();
+    }
+
+    /// <summary>The friend list sorted by trophies, most first, then who of them is online; then continues.</summary>
+    public static void SortAndCallChatChannelList(Action? then)
+    {
+        List<UserFriendData> friends = PlayerSession._UserTable?._UserFriendTable?._DataList ?? [];
+        friends.SortX(UserFriendTable.SortTrophy);
+        AskChannels(friends, () => then?.Invoke());
+    }
+
     public void _Request_FriendInfoList(List<UserFriendData>? list, Action<List<UserFriendData>>? action)
     {
         if (list == null || list.Count == 0)
@@ -114,6 +140,8 @@ public partial class ChatManager
             return;
         if (kind != MESSAGE_KIND.FRIEND_DELETE)
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, true);
+        if (kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT)
+            UI_Friend.SetLastAddTime();
         if (kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST)
             HttpManager.Request_FriendWaitList(OnFriendNotify_FriendUpdate_Network);
         else

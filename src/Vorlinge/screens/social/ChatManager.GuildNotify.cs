@@ -133,7 +133,7 @@ public partial class ChatManager
             case MESSAGE_KIND.GUILD_REJECT:
                 if (!IsReceiver(sons))
                     break;
-                UiManager.FindPage<UI_Guild>()?.OnFlush();
+                UiManager.FindPage<UI_Guild>()?.OnFlush_JoinReject(_Sender._account_id);
                 AddGuildNotifyMessage(MESSAGE_KIND.GUILD_REJECT, _Sender._user_name, time, isSystemSkip);
                 break;
             case MESSAGE_KIND.GUILD_FREEJOIN:

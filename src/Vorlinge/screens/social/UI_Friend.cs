@@ -1,26 +1,38 @@
 // The friends page over the lobby: the friends (with who is online, as the chat server says), the
-// requests received, and the players blocked in chat, each a tab of one recycled list; a name search
-// lists players to ask. Every change goes to the game server first, and the rows redraw from the
-// friend table its replies fill; a relayed friend event redraws the page while it is open.
+// requests received, and the players blocked in chat, each a tab of one recycled list. Every change
+// goes to the game server first, and the rows redraw from the friend table its replies fill; a
+// relayed friend event redraws the page while it is open. The taps are in UI_Friend.Actions, the
+// pull-to-refresh of the friend and block lists in UI_Friend.Refresh.
+using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Screens.Social;
 
-public sealed class UI_Friend : UIBase
+public sealed partial class UI_Friend : UIBase
 {
     public const string LayoutPath = "UI/UIFriend/Friend";
 
-    public enum FRIENDTAB { FRIEND = 0, REQUESTED = 1, BLACK = 2, SEARCH = 3, END = 4 }
+    public enum FRIENDTAB { FRIEND = 0, REQUESTED = 1, BLACK = 2, END = 3 }
+
+    // The rows of the one list are named by the tab they show and their index.
+    public const string FriendRowKey = "endless_scroll_friend_index_", RequestRowKey = "endless_scroll_requested_index_", BlackRowKey = "endless_scroll_black_index_";
 
     /// <summary>One row of the list: the tab it belongs to and the player it shows.</summary>
     public sealed record FriendRow(FRIENDTAB Tab, UserFriendData Data);
+
+    // Texts of this page that the string table names by these ids.
+    public const int ProfileText = 833000, LastSeenText = 783010, AcceptedText = 833003, RefusedText = 833004, NowFriendsText = 833005,
+        NobodyFoundText = 833006, WentOfflineText = 783011, NameCharsText = 833008, InviteText = 833012, InviteRewardText = 833013, CopyText = 833014;
 
     public FRIENDTAB _currnetTab = FRIENDTAB.END;
     public UIWrapContentX? _WrapContentX;
     public UIInput? _searchInput;
     public List<UserFriendData>? _friendList, _requestedList, _blackList;
+    public int _requestedSelectedIndex = -1, _friendSelectedIndex = -1, _blackSelectedIndex = -1;
+    public GameObject? _selectedFriendObj, _selectedBlackObj;
+    public bool _isReset;
+    public string _myUUID = "";
 
     GameObject? __layout;
-    bool _busy;
 
     public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
 
@@ -30,7 +42,20 @@ public sealed class UI_Friend : UIBase
 
     static string Str(int id, string fallback) => StringTable.GetText(id) is { Length: > 0 } s ? s : fallback;
 
-    static bool IsMe(UserFriendData f) => f._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
+    static string N0(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    public static bool IsMe(UserFriendData f) => f._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
+
+    /// <summary>The public chat group a friend is in as the chat server last said (1 and up), 0 when offline.</summary>
+    public static int ChannelNumber(UserFriendData f) => f._ChannelID < 1 ? 0 : f._ChannelID % 1000 + 1;
+
+    public static int ChannelLanguage(UserFriendData f) => f._ChannelID < 1 ? 0 : f._ChannelID / 1000;
+
+    static bool IsOnline(UserFriendData f) => ChannelNumber(f) >= 1;
+
+    /// <summary>The block row selected, when the index lies inside the block list.</summary>
+    public UserFriendData? _SelectedFriendData =>
+        _blackList != null && _blackSelectedIndex >= 0 && _blackSelectedIndex < _blackList.Count ? _blackList[_blackSelectedIndex] : null;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -45,55 +70,109 @@ public sealed class UI_Friend : UIBase
             _WrapContentX.onInitializeItem = OnFlush_Item;
             template.SetActiveX(false);
         }
-        _searchInput = res?.GetData<UIWidget>("SearchInput")?.GameObject.GetComponent<UIInput>();
-        if (_searchInput != null)
-        {
-            _searchInput.DefaultText = Str(11685, "Player name");
-            _searchInput.Submitted -= OnSearch;
-            _searchInput.Submitted += OnSearch;
-        }
-        res?.GetData<UILabel>("title_label")?.SetTextX_Format("{0}", Str(11021, "Friends"), null, null);
-        res?.GetData<UILabel>("friend_tab_label")?.SetTextX_Format("{0}", Str(11021, "Friends"), null, null);
-        res?.GetData<UILabel>("request_tab_label")?.SetTextX_Format("{0}", Str(11687, "Requests"), null, null);
-        res?.GetData<UILabel>("black_tab_label")?.SetTextX_Format("{0}", Str(11362, "Blocked"), null, null);
-        res?.GetData<UILabel>("search_label")?.SetTextX_Format("{0}", Str(11071, "Search"), null, null);
         ChatManager.OnFriendRowsChanged = OnRowsChanged;
+        // Until the lists are in, no tab is open and no guide shows.
+        SetTabByIndex(FRIENDTAB.END);
+        foreach (string guide in Guides)
+            res?.GetData<GameObject>(guide)?.SetActiveX(false);
         PlayForward(_object, null);
     }
 
+    static readonly string[] Guides = ["FriendTab_guide", "RequestedTab_guide", "BlackTab_guide"];
+
     // The lists the page shows, one after the other: friends (once a login), who of them is online,
-    // the requests received, the players blocked.
+    // the requests received, the lists a friendly battle needs, the players blocked, the match server.
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
         if (Table is { _IsRequest: true })
             LoadChannels(true, null);
         else
-            HttpManager.Request_FriendList(LoadChannels);
+            HttpManager.Request_FriendList((ok, _) =>
+            {
+                if (ok)
+                    ChatManager.SortAndCallChatChannelList(() => HttpManager.Request_FriendWaitList(LoadBattleLists));
+            });
     }
 
+    // The friend list was held since login: its requests are too.
     void LoadChannels(bool ok, object? _)
     {
-        if (!ok)
-            return;
-        List<UserFriendData> friends = Table?._DataList ?? [];
-        friends.SortX(UserFriendTable.SortTrophy);
-        if (friends.Count == 0 || !ChatManager._isInstance)
-            HttpManager.Request_FriendWaitList(LoadBlocks);
-        else
-            ChatManager.Request_FriendInfoList(friends, __ => HttpManager.Request_FriendWaitList(LoadBlocks));
+        if (ok)
+            ChatManager.SortAndCallChatChannelList(() => LoadBattleLists(true, null));
     }
 
-    void LoadBlocks(bool ok, object? _)
+    void LoadBattleLists(bool ok, object? _)
     {
         if (ok)
-            HttpManager.Request_ChatBlockMemberList(OnPageLoadComplete);
+            HttpManager.Request_CombineBattle((battle, __) =>
+            {
+                if (battle)
+                    HttpManager.Request_ChatBlockMemberList((blocks, ___) =>
+                    {
+                        if (blocks)
+                            HttpManager.Request_MatchServer(OnPageLoadComplete);
+                    });
+            });
     }
+
+    public override void OnPageLoading()
+    {
+        _lastRefreshTime = PlayerSession._DateTime;
+        PageInit();
+    }
+
+    // The page's fixed parts; run again by the refresh when it finds its gauge gone.
+    void PageInit()
+    {
+        if (Res is not { } res)
+            return;
+        _searchInput = res.GetData<UIWidget>("SearchInput")?.GameObject.GetComponent<UIInput>();
+        if (_searchInput != null)
+        {
+            _searchInput.DefaultText = Str(11685, "Player name");
+            _searchInput.Submitted -= OnSearchSubmitted;
+            _searchInput.Submitted += OnSearchSubmitted;
+        }
+        res.GetData<GameObject>("tooltip_TouchBackground")?.SetActiveX(false);
+        res.GetData<GameObject>("Invite_btn")?.SetActiveX(true);
+        if (_myUUID.Length == 0)
+            res.GetData<UILabel>("myid_label")?.SetTextX_Format("{0}", "", null, null);
+        SetLoadingSystem();
+        void Label(string name, string text) => res.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
+        Label("title_label", Str(11021, "Friends"));
+        Label("search_label", Str(11071, "Search"));
+        Label("Invite_label", Str(InviteText, "Invite"));
+        Label("copy_label", Str(CopyText, "Copy"));
+        foreach (string tab in new[] { "friend_tabOn_label", "friend_tabOff_label" })
+            Label(tab, Str(11021, "Friends"));
+        foreach (string tab in new[] { "request_tabOn_label", "request_tabOff_label" })
+            Label(tab, Str(11687, "Requests"));
+        foreach (string tab in new[] { "black_tabOn_label", "black_tabOff_label" })
+            Label(tab, Str(11362, "Blocked"));
+        // The teaser of the invitation page: the last step's reward.
+        if ((TableStore._InviteFriendRewardTable?._DataList ?? []).OfType<InviteFriendRewardData>().LastOrDefault()?._UserRewardResourceData is { } reward)
+            res.GetData<UILabel>("Invite_reward_Info_label")?.SetTextX_Format(Str(InviteRewardText, "Invite a friend and earn {0}"), RewardName(reward), null, null);
+        res.GetData<GameObject>("Invite_reward_info")?.SetActiveX(true);
+    }
+
+    // A reward without a presentation row of its own is named by its currency and amount.
+    static string RewardName(UserRewardResourceData reward) =>
+        reward._Name is { Length: > 0 } name ? name
+        : reward._ItemType == ITEM_TYPE.CURRENCY && TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)reward._ItemValue) is { Length: > 0 } currency
+            ? N0(reward._ItemCount) + " " + currency
+            : "";
 
     public override void OnPageLoadCompleteUI(object? data)
     {
         TakeLists();
+        SetMyUUID();
         _currnetTab = FRIENDTAB.FRIEND;
+        if (DeviceState._UserSetupTable is { _FriendLastRefreshTime: 0 } setup)
+        {
+            setup._FriendLastRefreshTime = PlayerSession._DateTime.Ticks;
+            DeviceState.SaveUserSetup();
+        }
     }
 
     void TakeLists()
@@ -101,6 +180,19 @@ public sealed class UI_Friend : UIBase
         _friendList = Table?._DataList;
         _requestedList = Table?._RequestedList;
         _blackList = Table?._BlackList;
+    }
+
+    // The player's own friend ID: his own row when the friend list holds one, else his account, which
+    // is what another player's search and the invitation link name him by.
+    void SetMyUUID()
+    {
+        string uuid = _friendList?.Find(IsMe)?._user_uuid ?? "";
+        if (uuid.Length == 0 && PlayerSession._UserTable?._UserInfoTable?._account_id is long id and > 0)
+            uuid = id.ToString(CultureInfo.InvariantCulture);
+        if (uuid.Length == 0 || Res is not { } res)
+            return;
+        _myUUID = uuid;
+        res.GetData<UILabel>("myid_label")?.SetTextX_Format(Str(11683, "Your friend ID: {0}"), uuid, null, null);
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -114,243 +206,273 @@ public sealed class UI_Friend : UIBase
         }
     }
 
-    List<UserFriendData> ListOf(FRIENDTAB tab) => tab switch
-    {
-        FRIENDTAB.FRIEND => _friendList ?? [],
-        FRIENDTAB.REQUESTED => _requestedList ?? [],
-        FRIENDTAB.BLACK => _blackList ?? [],
-        FRIENDTAB.SEARCH => Table?._SearchList ?? [],
-        _ => [],
-    };
-
     public override void OnFlush()
     {
-        if (!_IsDataReceive || Res is not { } res)
+        if (!_IsDataReceive || Res is null)
             return;
-        foreach ((string name, FRIENDTAB tab) in new[] { ("friend_tab", FRIENDTAB.FRIEND), ("request_tab", FRIENDTAB.REQUESTED), ("black_tab", FRIENDTAB.BLACK) })
-            if (res.GetData<GameObject>(name)?.GetComponent<UISprite>() is { } sprite)
-                sprite.SpriteName = tab == _currnetTab ? "btn_blue" : "btn_gray";
-        res.GetData<GameObject>("request_tab_dot")?.SetActiveX(_requestedList is { Count: > 0 });
-        // The invitation button's dot: some invited player has a reward step ready.
-        res.GetData<GameObject>("invite_dot")?.SetActiveX(PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.INVITE_FRIEND_REWARD) == true);
-        List<UserFriendData> rows = ListOf(_currnetTab);
-        int friends = (_friendList ?? []).Count(f => !IsMe(f));
-        int max = Vorlinge.Data.Tables.TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_FRIEND_COUNT) is int m and > 0 ? m : 100;
-        string count = _currnetTab switch
+        Init_Refresh();
+        OnFlush_InviteFriend_RedDot();
+        OnFlush_TabUI(_currnetTab);
+        _isReset = false;
+        OnFlush_SelectedFriendTooltipUI();
+    }
+
+    /// <summary>The invitation button's dot: some invited player has a reward step ready.</summary>
+    public void OnFlush_InviteFriend_RedDot() =>
+        Res?.GetData<GameObject>("invite_reward_noti")?.SetActiveX(PlayerSession._UserTable?._UserRedDotTable?.GetData(CONTENT_TYPE.INVITE_FRIEND_REWARD) == true);
+
+    /// <summary>Whether a friend was added since the player last looked at the friend tab.</summary>
+    static bool IsFriendTabNew => DeviceState._UserSetupTable is { } s && s._FriendLastRefreshTime < s._FriendLastAddTime;
+
+    public void UpdateFriendTab_RedDot() => Res?.GetData<GameObject>("friend_tab_dot")?.SetActiveX(IsFriendTabNew);
+
+    public void UpdateRequestedTab_RedDot() => Res?.GetData<GameObject>("request_tab_dot")?.SetActiveX(_requestedList is { Count: > 0 });
+
+    /// <summary>Records that a friend was added now; the open page's friend tab shows its dot.</summary>
+    public static void SetLastAddTime()
+    {
+        if (DeviceState._UserSetupTable is not { } setup)
+            return;
+        setup._FriendLastAddTime = PlayerSession._DateTime.Ticks;
+        DeviceState.SaveUserSetup();
+        if (UiManager.GetCurrentPage() is UI_Friend page)
+            page.UpdateFriendTab_RedDot();
+    }
+
+    // The friend tab was looked at: a new friend is told to the server once, and the view time stored.
+    void SetLastFriendTabTime()
+    {
+        UpdateFriendTab_RedDot();
+        UserRedDotTable? dots = PlayerSession._UserTable?._UserRedDotTable;
+        if (IsFriendTabNew)
         {
-            FRIENDTAB.FRIEND => stringx.Format(Str(11699, "Friends {0}/{1}"), friends.ToString("N0", CultureInfo.InvariantCulture), max.ToString("N0", CultureInfo.InvariantCulture)),
-            FRIENDTAB.BLACK => stringx.Format(Str(12131, "Blocked {0}/{1}"), rows.Count.ToString("N0", CultureInfo.InvariantCulture), max.ToString("N0", CultureInfo.InvariantCulture)),
-            FRIENDTAB.SEARCH => stringx.Format(Str(922010, "Players found: {0}"), rows.Count.ToString(CultureInfo.InvariantCulture)),
-            _ => "",
-        };
-        res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format("{0}", count, null, null);
-        string guide = rows.Count > 0 ? "" : _currnetTab switch
-        {
-            FRIENDTAB.FRIEND => Str(11688, "No friends yet. Search for a player by name."),
-            FRIENDTAB.REQUESTED => Str(11697, "No friend requests."),
-            FRIENDTAB.BLACK => Str(12130, "You have not blocked anyone."),
-            _ => Str(922011, "No player of that name."),
-        };
-        res.GetData<UILabel>("guide_label")?.SetTextX_Format("{0}", guide, null, null);
-        if (_friendList?.Find(IsMe) is { _user_uuid.Length: > 0 } me)
-            res.GetData<UILabel>("myid_label")?.SetTextX_Format(Str(11683, "Your friend ID: {0}"), me._user_uuid, null, null);
-        if (_WrapContentX is { } wrap)
-        {
-            wrap.Clear();
-            foreach (UserFriendData f in rows)
-                wrap.Add(new FriendRow(_currnetTab, f));
-            wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+            HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.FRIEND, null);
+            Res?.GetData<GameObject>("friend_tab_dot")?.SetActiveX(false);
         }
+        else if (dots?.needUpdateRequest((int)CONTENT_TYPE.FRIEND) == true)
+            HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.FRIEND, null);
+        if (DeviceState._UserSetupTable is { } setup)
+        {
+            setup._FriendLastRefreshTime = PlayerSession._DateTime.Ticks;
+            DeviceState.SaveUserSetup();
+        }
+    }
+
+    // The lobby's friend dot as the page leaves it: a friend not yet looked at, or requests waiting.
+    void SaveRedDot() =>
+        PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, IsFriendTabNew || _requestedList is { Count: > 0 });
+
+    public void OnFlush_TabUI(FRIENDTAB tab)
+    {
+        if (Res is null)
+            return;
+        switch (tab)
+        {
+            case FRIENDTAB.BLACK:
+                SetTabByIndex(tab);
+                OnFlush_BlackList(_isReset);
+                break;
+            case FRIENDTAB.REQUESTED:
+                SetTabByIndex(tab);
+                OnFlush_RequestedList(_isReset);
+                break;
+            case FRIENDTAB.FRIEND:
+                SetLastFriendTabTime();
+                SetTabByIndex(tab);
+                OnFlush_FriendList(_isReset);
+                break;
+        }
+        SetLoadingSystem();
+        UpdateRequestedTab_RedDot();
+    }
+
+    static readonly (string Group, string Content, FRIENDTAB Tab)[] Tabs =
+        [("Tab1", "friend_content", FRIENDTAB.FRIEND), ("Tab2", "request_content", FRIENDTAB.REQUESTED), ("Tab3", "black_content", FRIENDTAB.BLACK)];
+
+    void SetTabByIndex(FRIENDTAB tab)
+    {
+        if (Res is not { } res)
+            return;
+        foreach ((string group, string content, FRIENDTAB value) in Tabs)
+        {
+            List<GameObject> looks = res.GetList<GameObject>(group) ?? [];
+            if (looks.Count > 1)
+            {
+                looks[0].SetActiveX(tab == value);
+                looks[1].SetActiveX(tab != value);
+            }
+            res.GetData<GameObject>(content)?.SetActiveX(tab == value);
+        }
+        if (_isReset)
+        {
+            ResetSelectFriend();
+            ResetSelectBlack();
+        }
+    }
+
+    /// <summary>The row object that shows this index of the open list now, or none.</summary>
+    UIResources? VisibleRow(string key, int index)
+    {
+        if (_WrapContentX == null || index < 0)
+            return null;
+        string name = key + index.ToString(CultureInfo.InvariantCulture);
+        return _WrapContentX.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf && c.GameObject.Name == name)?.GameObject.GetComponent<UIResources>();
+    }
+
+    void ResetSelectFriend()
+    {
+        VisibleRow(FriendRowKey, _friendSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
+        _friendSelectedIndex = -1;
+    }
+
+    void ResetSelectBlack()
+    {
+        VisibleRow(BlackRowKey, _blackSelectedIndex)?.GetData<GameObject>("tooltip")?.SetActiveX(false);
+        _blackSelectedIndex = -1;
+    }
+
+    // The empty-list guide of the open tab; the first guide on show gets its text.
+    void OnFlush_Guide()
+    {
+        if (Res is not { } res || _friendList == null || _requestedList == null || _blackList == null)
+            return;
+        bool[] shown = [_currnetTab == FRIENDTAB.FRIEND && _friendList.Count == 0, _currnetTab == FRIENDTAB.REQUESTED && _requestedList.Count == 0, _currnetTab == FRIENDTAB.BLACK && _blackList.Count == 0];
+        for (int i = 0; i < Guides.Length; i++)
+            res.GetData<GameObject>(Guides[i])?.SetActiveX(shown[i]);
+        (int id, string fallback)[] texts = [(11688, "No friends yet. Search for a player by name."), (11697, "No friend requests."), (12130, "You have not blocked anyone.")];
+        int first = Array.IndexOf(shown, true);
+        if (first >= 0)
+            res.GetData<UILabel>(Guides[first] + "_label")?.SetTextX_Format("{0}", Str(texts[first].id, texts[first].fallback), null, null);
+    }
+
+    static int MaxFriends => Vorlinge.Data.Tables.TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.MAX_FRIEND_COUNT) is int m and > 0 ? m : 100;
+
+    void OnFlush_FriendList(bool reset)
+    {
+        if (_friendList == null || Res is not { } res)
+            return;
+        // The player's own row, when the list holds one, is not a friend.
+        int friends = _friendList.Count(f => !IsMe(f));
+        res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format(Str(11699, "Friends {0}/{1}"), N0(friends), N0(MaxFriends), null);
+        OnFlush_Guide();
+        Fill(FRIENDTAB.FRIEND, _friendList, reset);
+    }
+
+    void OnFlush_RequestedList(bool reset)
+    {
+        if (Res is not { } res)
+            return;
+        res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format("{0}", "", null, null);
+        OnFlush_Guide();
+        if (_requestedList != null)
+            Fill(FRIENDTAB.REQUESTED, _requestedList, reset);
+    }
+
+    void OnFlush_BlackList(bool reset)
+    {
+        if (_blackList == null || Res is not { } res)
+            return;
+        res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format("{0}", "", null, null);
+        res.GetData<UILabel>("OnlineBlack_label")?.SetTextX_Format(Str(12131, "Blocked {0}/{1}"), N0(_blackList.Count), N0(MaxFriends), null);
+        OnFlush_Guide();
+        Fill(FRIENDTAB.BLACK, _blackList, reset);
+    }
+
+    // The recycled list refilled with the rows of a tab; a reset puts it back at its top.
+    void Fill(FRIENDTAB tab, List<UserFriendData> rows, bool reset)
+    {
+        // One list shows the open tab: another tab's rows are drawn when it opens.
+        if (_WrapContentX is not { } wrap || tab != _currnetTab)
+            return;
+        wrap.Clear();
+        foreach (UserFriendData f in rows)
+            wrap.Add(new FriendRow(tab, f));
+        wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
+        if (reset)
+            ListScroll?.ResetPosition();
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not FriendRow row)
             return;
+        cell.Name = row.Tab switch { FRIENDTAB.FRIEND => FriendRowKey, FRIENDTAB.REQUESTED => RequestRowKey, _ => BlackRowKey } + index.ToString(CultureInfo.InvariantCulture);
         UserFriendData f = row.Data;
-        bool me = IsMe(f);
-        parts.GetData<UILabel>("rank_label")?.SetTextX_Format("{0}", row.Tab == FRIENDTAB.FRIEND ? (index + 1).ToString(CultureInfo.InvariantCulture) : "", null, null);
+        bool me = row.Tab == FRIENDTAB.FRIEND && IsMe(f);
+        // The common part of every row.
         parts.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", f._name, null, null);
-        parts.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), f._trophy.ToString("N0", CultureInfo.InvariantCulture), null, null);
         parts.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", f._guild_name, null, null);
-        int channel = f._ChannelID < 1 ? 0 : f._ChannelID % 1000 + 1;
-        bool friendLine = row.Tab is FRIENDTAB.FRIEND or FRIENDTAB.BLACK;
-        parts.GetData<UILabel>("online_label")?.GameObject.SetActiveX(friendLine && !me && channel > 0);
-        parts.GetData<UILabel>("offline_label")?.GameObject.SetActiveX(friendLine && !me && channel == 0);
-        parts.GetData<UILabel>("myrank")?.GameObject.SetActiveX(me && row.Tab == FRIENDTAB.FRIEND);
-        parts.GetData<UILabel>("online_label")?.SetTextX_Format(Str(11698, "Online, channel {0}"), channel.ToString("000", CultureInfo.InvariantCulture), null, null);
-        parts.GetData<UILabel>("offline_label")?.SetTextX_Format("{0}", Str(922013, "Offline"), null, null);
-        parts.GetData<UILabel>("myrank")?.SetTextX_Format("{0}", Str(922014, "That is you"), null, null);
-        Button(parts, "Delete_btn", row, row.Tab == FRIENDTAB.FRIEND && !me);
-        // A friendly battle is proposed over the chat server, so only to a friend who is online.
-        Button(parts, "friendly_btn", row, row.Tab == FRIENDTAB.FRIEND && !me && channel > 0);
-        parts.GetData<UILabel>("friendly_label")?.SetTextX_Format("{0}", Str(FriendlyButtonText, "Battle"), null, null);
-        Button(parts, "unblock_btn", row, row.Tab == FRIENDTAB.BLACK);
-        Button(parts, "add_btn", row, row.Tab == FRIENDTAB.SEARCH);
-        Button(parts, "accept_btn", row, row.Tab == FRIENDTAB.REQUESTED);
-        Button(parts, "reject_btn", row, row.Tab == FRIENDTAB.REQUESTED);
+        parts.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", N0(f._trophy), null, null);
+        parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", row.Tab == FRIENDTAB.REQUESTED ? "" : (index + 1).ToString(CultureInfo.InvariantCulture), null, null);
+        Show(parts, "Delete_btn", row, row.Tab == FRIENDTAB.FRIEND && !me);
+        Show(parts, "Accept_btn", row, row.Tab == FRIENDTAB.REQUESTED);
+        Show(parts, "Reject_btn", row, row.Tab == FRIENDTAB.REQUESTED);
+        Show(parts, "Delete_black_btn", row, row.Tab == FRIENDTAB.BLACK);
         parts.GetData<UILabel>("delete_label")?.SetTextX_Format("{0}", Str(922015, "Remove"), null, null);
         parts.GetData<UILabel>("unblock_label")?.SetTextX_Format("{0}", Str(922016, "Unblock"), null, null);
-        parts.GetData<UILabel>("add_label")?.SetTextX_Format("{0}", Str(922017, "Add friend"), null, null);
         parts.GetData<UILabel>("accept_label")?.SetTextX_Format("{0}", Str(11695, "Accept"), null, null);
         parts.GetData<UILabel>("reject_label")?.SetTextX_Format("{0}", Str(922018, "Refuse"), null, null);
+        // The tooltip holds the friend's buttons or the blocked player's one.
+        foreach (string friendOnly in new[] { "Profile_btn", "Battle_active_btn", "Battle_inactive_btn" })
+            parts.GetData<GameObject>(friendOnly)?.SetActiveX(row.Tab == FRIENDTAB.FRIEND);
+        parts.GetData<GameObject>("tooltip_frame")?.SetActiveX(row.Tab == FRIENDTAB.BLACK);
+        switch (row.Tab)
+        {
+            case FRIENDTAB.FRIEND when me:
+                parts.GetData<GameObject>("myrank")?.SetActiveX(true);
+                parts.GetData<GameObject>("myrank")?.GetComponent<UILabel>()?.SetTextX_Format("{0}", Str(922014, "That is you"), null, null);
+                foreach (string hidden in new[] { "Id_label", "online_label", "offline_label" })
+                    parts.GetData<UILabel>(hidden)?.GameObject.SetActiveX(false);
+                parts.GetData<GameObject>("tooltip")?.SetActiveX(false);
+                break;
+            case FRIENDTAB.FRIEND:
+                SetLineInfo(parts, f);
+                parts.GetData<GameObject>("tooltip")?.SetActiveX(index == _friendSelectedIndex);
+                if (index == _friendSelectedIndex)
+                    SetFriendTooltip(parts, f);
+                break;
+            case FRIENDTAB.BLACK:
+                SetLineInfo(parts, f);
+                parts.GetData<GameObject>("tooltip")?.SetActiveX(index == _blackSelectedIndex);
+                break;
+            default:
+                parts.GetData<GameObject>("myrank")?.SetActiveX(false);
+                parts.GetData<GameObject>("tooltip")?.SetActiveX(false);
+                parts.GetData<UILabel>("online_label")?.GameObject.SetActiveX(false);
+                parts.GetData<UILabel>("offline_label")?.GameObject.SetActiveX(false);
+                parts.GetData<UILabel>("Id_label")?.GameObject.SetActiveX(true);
+                parts.GetData<UILabel>("Id_label")?.SetTextX_Format(Str(11703, "Player code {0}"), f._user_uuid, null, null);
+                break;
+        }
     }
 
-    static void Button(UIResources parts, string name, FriendRow row, bool shown)
+    // The friend ID and the online line: the chat group and its language, or how long ago he was last seen.
+    static void SetLineInfo(UIResources parts, UserFriendData f)
+    {
+        parts.GetData<GameObject>("myrank")?.SetActiveX(false);
+        parts.GetData<UILabel>("Id_label")?.GameObject.SetActiveX(true);
+        parts.GetData<UILabel>("Id_label")?.SetTextX_Format(Str(11703, "Player code {0}"), f._user_uuid, null, null);
+        bool online = IsOnline(f);
+        parts.GetData<UILabel>("online_label")?.GameObject.SetActiveX(online);
+        parts.GetData<UILabel>("offline_label")?.GameObject.SetActiveX(!online);
+        if (online)
+        {
+            string language = TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)ChannelLanguage(f)) ?? "";
+            parts.GetData<UILabel>("online_label")?.SetTextX_Format(Str(11698, "Online, channel {0}"), ChannelNumber(f).ToString(CultureInfo.InvariantCulture), language, null);
+        }
+        else
+        {
+            var since = new TimeSpan(Math.Max(0, PlayerSession._DateTime.Ticks - f._last_login));
+            parts.GetData<UILabel>("offline_label")?.SetTextX_Format(Str(LastSeenText, "Seen {0}"), GameManager.GetHistoryTimeSpan(since), null, null);
+        }
+    }
+
+    static void Show(UIResources parts, string name, FriendRow row, bool shown)
     {
         if (parts.GetData<GameObject>(name) is not { } go)
             return;
         go.SetActiveX(shown);
         go.GetComponent<YDButton>()?.SetData(row);
-    }
-
-    // ---- taps ----
-
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
-    {
-        if (go == null || !_IsDataReceive)
-            return;
-        FriendRow? row = objs is [FriendRow r, ..] ? r : null;
-        switch (go.Name)
-        {
-            case "Friend_back_btn":
-            case "Friend_close_btn":
-                OnClick_Detach();
-                break;
-            case "Invite_btn":
-                Vorlinge.Screens.Lobby.LobbyPages.Open("UI_InviteFriend", false);
-                break;
-            case "friend_tab":
-                ChangeTab(FRIENDTAB.FRIEND);
-                break;
-            case "request_tab":
-                ChangeTab(FRIENDTAB.REQUESTED);
-                break;
-            case "black_tab":
-                ChangeTab(FRIENDTAB.BLACK);
-                break;
-            case "SearchInput":
-                _searchInput?.OnClick();
-                break;
-            case "search_btn":
-                if (_searchInput != null)
-                    OnSearch(_searchInput);
-                break;
-            case "Delete_btn" when row != null:
-                UICommon_Popup.Open(Str(10002, "Remove friend"), stringx.Format(Str(11700, "Remove {0} from your friends?"), row.Data._name),
-                    Str(10004, "OK"), true, (result, _) =>
-                    {
-                        if (result == POPUP_RESULT.RESULT_CENTER)
-                            Send(done => HttpManager.Request_FriendDelete(row.Data._account_id, done));
-                    }, null);
-                break;
-            case "friendly_btn" when row != null:
-                ProposeFriendly(row.Data);
-                break;
-            case "accept_btn" when row != null:
-                Send(done => HttpManager.Request_FriendJoinManage(row.Data._account_id, 2, done), refreshFriends: true);
-                break;
-            case "reject_btn" when row != null:
-                Send(done => HttpManager.Request_FriendJoinManage(row.Data._account_id, 3, done));
-                break;
-            case "add_btn" when row != null:
-                Send(done => HttpManager.Request_FriendJoin(row.Data._account_id, done), afterSuccess: () =>
-                    Camera2D.FadeSystemTextX(stringx.Format(Str(11701, "Friend request sent to {0}."), row.Data._name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN));
-                break;
-            case "unblock_btn" when row != null:
-                // Lifting a block asks first; once lifted, the player's requests may show again.
-                UICommon_Popup.Open(Str(10002, "Question"), stringx.Format(Str(813000, "Unblock {0}?"), row.Data._name), Str(10004, "OK"), true, (result, _) =>
-                {
-                    if (result == POPUP_RESULT.RESULT_CENTER)
-                        Send(done => HttpManager.Request_ChatBlock(row.Data._player_id, row.Data._name, done), refreshBlocks: true, afterSuccess: () =>
-                            Camera2D.FadeSystemTextX(stringx.Format(Str(813001, "{0} is no longer blocked."), row.Data._name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN));
-                }, null);
-                break;
-        }
-    }
-
-    /// <summary>The friend battle button's text.</summary>
-    public const int FriendlyButtonText = 767100;
-
-    // The player proposes: recorded as the friendly's request user, the deck choice of a friendly opens on the friend.
-    static void ProposeFriendly(UserFriendData friend)
-    {
-        if (PlayerSession._UserTable?._UserInfoTable is not { } me || ChatManager.GetFriendlyRequestUser() != null)
-            return;
-        ChatManager.SetFriendlyRequestUser(new UserFriendData { _account_id = me._account_id, _name = me._user_name });
-        // The lists a battle needs first, as for the invited player.
-        HttpManager.Request_CombineBattle((ok, _) =>
-        {
-            if (!ok)
-                return;
-            Data.Modes.FriendlyTable.SetArenaModeFriendly();
-            Lobby.LobbyPages.Open("UIBattle_ArenaDeckSelect", false, Data.Units.ARENA_MODE.FRIEND, false, friend._account_id, friend._name);
-        });
-    }
-
-    void ChangeTab(FRIENDTAB tab)
-    {
-        if (_currnetTab == tab)
-            return;
-        SoundManager.PlayButton();
-        _currnetTab = tab;
-        OnFlush();
-    }
-
-    void OnSearch(UIInput input)
-    {
-        string name = input.Value.Trim();
-        if (name.Length == 0 || _busy)
-            return;
-        Send(done => HttpManager.Request_FriendSearch(name, done), afterSuccess: () => _currnetTab = FRIENDTAB.SEARCH);
-    }
-
-    // One request at a time: a second tap while one is in flight does nothing. The rows redraw from
-    // the friend table once the server answered.
-    void Send(Action<Action<bool, object?>> request, bool refreshFriends = false, bool refreshBlocks = false, Action? afterSuccess = null)
-    {
-        if (_busy)
-            return;
-        _busy = true;
-        request((ok, _) =>
-        {
-            if (ok && refreshBlocks && Table is { } t)
-            {
-                t._IsRequestBlackInfoList = false;
-                HttpManager.Request_ChatBlockMemberList((listed, ___) =>
-                {
-                    if (listed)
-                        HttpManager.Request_FriendWaitList((__, ____) => Done(true, afterSuccess));
-                    else
-                        Done(true, afterSuccess);
-                });
-                return;
-            }
-            if (ok && refreshFriends)
-            {
-                // A new friend's online state comes from the chat server, as on opening.
-                HttpManager.Request_FriendList((listed, ___) =>
-                {
-                    if (listed && ChatManager._isInstance && Table?._DataList is { Count: > 0 } friends)
-                        ChatManager.Request_FriendInfoList(friends, __ => Done(true, afterSuccess));
-                    else
-                        Done(listed, afterSuccess);
-                });
-                return;
-            }
-            Done(ok, afterSuccess);
-        });
-    }
-
-    void Done(bool ok, Action? afterSuccess)
-    {
-        _busy = false;
-        if (UiManager.FindPage<UI_Friend>() != this)
-            return;
-        if (ok)
-            afterSuccess?.Invoke();
-        TakeLists();
-        OnFlush();
     }
 
     bool _closing;
@@ -364,7 +486,7 @@ public sealed class UI_Friend : UIBase
         if (_IsDataReceive)
         {
             ChatManager.ResetFriendlyRequestUser();
-            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, _requestedList is { Count: > 0 });
+            SaveRedDot();
         }
         FadeClose();
     }
@@ -374,7 +496,7 @@ public sealed class UI_Friend : UIBase
         if (ChatManager.OnFriendRowsChanged == OnRowsChanged)
             ChatManager.OnFriendRowsChanged = null;
         if (_searchInput != null)
-            _searchInput.Submitted -= OnSearch;
+            _searchInput.Submitted -= OnSearchSubmitted;
         if (EngineObject.Exists(__layout))
             EngineObject.Destroy(__layout);
         __layout = null;

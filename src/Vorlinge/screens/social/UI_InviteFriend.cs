@@ -407,14 +407,22 @@ public sealed class UI_InviteFriend : UIBase
         }, 0, _currentPage);
     }
 
+    /// <summary>The invitation link with the player's code as its "invite_code" query value.</summary>
+    public static string WithInviteCode(string link, string code) =>
+        link.Length == 0 ? link : link + (link.Contains('?', StringComparison.Ordinal) ? "&" : "?") + "invite_code=" + Uri.EscapeDataString(code);
+
     void ShareGameInvitation()
     {
         if (KARVManager.Instance is not { } karv)
             return;
         karv.GetUserAcquisitionInfo((ok, data) =>
         {
-            if (ok)
-                karv.ShareInviteLink(data?.inviteMessage ?? "", data, null);
+            if (!ok)
+                return;
+            // The common link names the player, so the friend's first login counts as his invitation.
+            if (data != null && Invites is { _InviteCode.Length: > 0 } invites)
+                data.inviteCommonLink = WithInviteCode(data.inviteCommonLink ?? "", invites._InviteCode);
+            karv.ShareInviteLink(data?.inviteMessage ?? "", data, null);
         });
     }
 
