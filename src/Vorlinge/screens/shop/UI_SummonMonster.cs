@@ -86,10 +86,10 @@ public sealed class UI_SummonMonsterStone : SummonCardPage
     protected override GRADE_TYPE Fill(object? row, UIResources ui, UIResources card)
     {
         _UserMonsterStoneData = row as UserMonsterStoneData;
-        if (_UserMonsterStoneData is not { } st || TableStore._MonsterStoneTable?.Find(st._ID) is not { } row) return GRADE_TYPE.NONE;
+        if (_UserMonsterStoneData is not { } st || TableStore._MonsterStoneTable?.Find(st._ID) is not { } stone) return GRADE_TYPE.NONE;
         UIIcon_Manager.SetMonsterStoneIcon_Summon_New(card, st);
-        Label(ui, "name_label", row._Name);
-        Label(ui, "info_label", StringTable.GetText(row._desc));
-        return row._grade;
+        Label(ui, "name_label", stone._Name);
+        Label(ui, "info_label", StringTable.GetText(stone._desc));
+        return stone._grade;
     }
 }
