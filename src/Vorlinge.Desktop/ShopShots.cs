@@ -36,6 +36,7 @@ public sealed class ShopShots : PointerWalk
     Step _step = Step.Lobby;
     int _turned;
     bool _newCardShot;
+    UIBase? _cardPage;
 
     /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png, -reveal-new-card.png and -revealed.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -261,6 +262,11 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.RevealCards);
                 break;
             // Each new card's page: the first one shot; answered with Next, or with the skip of a run.
+            // A page just opened waits its own frames, the white flash clearing over it.
+            case Step.RevealCards when top is SummonCardPage or UI_Summon_Spell && top != _cardPage:
+                _cardPage = top;
+                _wait = 0;
+                break;
             case Step.RevealCards when top is SummonCardPage or UI_Summon_Spell && still && _wait >= 30:
                 if (!_newCardShot)
                 {
