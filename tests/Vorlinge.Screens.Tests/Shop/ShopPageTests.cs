@@ -380,7 +380,22 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(reveal, UiManager.GetCurrentPage());
         Assert.Equal(30, reveal._Revealed);
 
-        Tap(reveal, "complete_btn");
+        // Over the summon shop the ten-summon is offered again at its price; bought, its reveal
+        // takes this one's place, and confirming that one goes back to the shop.
+        Assert.Equal($"[FFFFFF]{ShopCards.Number(book._price_count1 * 10L)}[-]", LabelText(reveal, "ten_summon_cost"));
+        _rig.Store($"UPDATE currencies SET amount = 4000 WHERE player_id = {_rig.Player} AND currency_type = {Crystal}");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 4000);
+        long crystalsAgain = Stored(Crystal);
+        Tap(reveal, "ten_summon_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon next && next != reveal);
+        _rig.Frames(2);
+        var again = (UI_Summon)UiManager.GetCurrentPage()!;
+        Assert.Null(UiManager.FindPage<UI_Summon>() is { } found && found != again ? found : null);
+        Assert.Equal(crystalsAgain - book._price_count1 * 10L, Stored(Crystal));
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(again, Tap, () => _rig.Frames(3));
+
+        Tap(again, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
         Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "crystal_label"));

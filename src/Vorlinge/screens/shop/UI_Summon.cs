@@ -671,12 +671,6 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     protected override void Update()
     {
         base.Update();
-        if (_Replaced && UiManager.GetCurrentPage() is UI_Summon next && next != this)
-        {
-            _Replaced = false;
-            UiManager.Detach(this);
-            return;
-        }
         float delta = EngineTime.DeltaTime;
         for (int i = 0; i < _Clips.Count; i++)
         {
@@ -830,9 +824,11 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public bool IsNeedShowTen()
     {
         if (UiManager.FindPage<UI_ShopSummon>() == null || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return false;
-        int Constant(CONSTANT_TYPE c) => TableStore._ConstantTable?.GetValueI(c) ?? 0;
-        if (wallet.GetCount(CURRENCY_TYPE.SUMMON_MILEAGE) >= Constant(CONSTANT_TYPE.SUMMON_MILEAGE_MAX)) return false;
-        return wallet.GetCount(CURRENCY_TYPE.HONOR_MILEAGE) < Constant(CONSTANT_TYPE.HONOR_MILEAGE_MAX) && _SummonTimes == UI_ShopSummon.TenSummon;
+        // A maximum the game data does not set caps nothing.
+        bool Below(CURRENCY_TYPE mileage, CONSTANT_TYPE max) =>
+            (TableStore._ConstantTable?.GetValueI(max) ?? 0) is var cap && (cap <= 0 || wallet.GetCount(mileage) < cap);
+        return Below(CURRENCY_TYPE.SUMMON_MILEAGE, CONSTANT_TYPE.SUMMON_MILEAGE_MAX) && Below(CURRENCY_TYPE.HONOR_MILEAGE, CONSTANT_TYPE.HONOR_MILEAGE_MAX)
+            && _SummonTimes == UI_ShopSummon.TenSummon;
     }
 
     /// <summary>A crystal price alone in white; any other as the count held (red when short) over the price.</summary>
@@ -840,17 +836,16 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         ? string.Format(CultureInfo.InvariantCulture, "[FFFFFF]{0}[-]", price.ToString("N0", CultureInfo.InvariantCulture))
         : string.Format(CultureInfo.InvariantCulture, "[{1}]{0}[-][000000]/{2}[-]", count.ToString("N0", CultureInfo.InvariantCulture), color, price.ToString("N0", CultureInfo.InvariantCulture));
 
-    // The shop page checks the wallet and sends the purchase; its reply opens the next reveal,
-    // which takes this one's place.
+    // The shop page checks the wallet and sends the purchase; once it is on its way this reveal
+    // steps aside, and the reply opens the next one in its place.
     void SummonAgain()
     {
         if (_SummonItem is not { } item || UiManager.FindPage<UI_ShopSummon>() is not { } shop) return;
         shop.Summon(item, _SummonTimes);
-        _Replaced = shop._Sending;
+        if (!shop._Sending) return;
+        _IsClosed = true;
+        DetachNow();
     }
-
-    /// <summary>A summon again is on its way: the next reveal takes this one's place when it opens.</summary>
-    public bool _Replaced;
 
     /// <summary>Leaving for the shop from a shortage: the reveal closes at once.</summary>
     public void CallDetach() => Detach();
