@@ -12,7 +12,9 @@ using Vorlinge.Api.Requests;
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
+using System.Globalization;
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Widgets.Info;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Desktop;
@@ -29,11 +31,14 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, RevealOpening, RevealCards, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
+    int _turned;
+    bool _newCardShot;
+    UIBase? _cardPage;
 
-    /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png and -revealed.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png, -reveal-new-card.png and -revealed.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<ShopShots>.Start("shop check", prefix, capture, servers);
@@ -250,16 +255,44 @@ public sealed class ShopShots : PointerWalk
                 Click(summon, "summon10_btn");
                 Next(Step.Reveal);
                 break;
-            case Step.Reveal when top is UI_Summon reveal && reveal._Revealed >= Math.Min(8, reveal._Cards.Count - 1):
-                Shot("reveal", reveal, "title_label", "count_label", "skip_label", "skip_btn", "name_label");
-                EngineLog.Info($"shop check: the reveal shot with {reveal._Revealed} of {reveal._Cards.Count} cards up");
-                Click(reveal, "skip_btn");
-                Next(Step.Revealed);
+            // The reveal takes taps once its cards have slid in: the rarest card is turned first.
+            case Step.Reveal when top is UI_Summon { _CurrentState: UI_Summon.SUMMON_ANI.READY } reveal && still && _wait >= 20:
+                _turned = Enumerable.Range(0, reveal._Cards.Count).MaxBy(i => reveal.GetGradeIndex(i, false));
+                Click(reveal, "Item_" + _turned.ToString(CultureInfo.InvariantCulture));
+                Next(Step.RevealOpening);
                 break;
-            case Step.Revealed when top is UI_Summon { _IsDone: true } reveal:
-                Shot("revealed", reveal, "title_label", "count_label", "ok_label", "ok_btn", "name_label");
-                EngineLog.Info($"shop check: every card up: {reveal._Revealed == reveal._Cards.Count}, {reveal._Cards.Count} cards");
-                Click(reveal, "ok_btn");
+            // The card half way through its open, its back turning away in its grade's glow.
+            case Step.RevealOpening when top is UI_Summon reveal && _turned < reveal._Clips.Count
+                && reveal._Clips[_turned] is { Animation: >= SummonCardClip.OpenCommon } clip && clip.Time >= SummonCardClip.Length(clip.Animation) * 0.45f:
+                Shot("reveal", reveal, "title_label", "count_label", "complete_label", "Item_" + _turned.ToString(CultureInfo.InvariantCulture));
+                EngineLog.Info($"shop check: the reveal shot with card {_turned} of grade index {reveal.GetGradeIndex(_turned, false)} opening");
+                Next(Step.RevealCards);
+                break;
+            // Each new card's page: the first one shot; answered with Next, or with the skip of a run.
+            // A page just opened waits its own frames, the white flash clearing over it.
+            case Step.RevealCards when top is SummonCardPage or UI_Summon_Spell && top != _cardPage:
+                _cardPage = top;
+                _wait = 0;
+                break;
+            case Step.RevealCards when top is SummonCardPage or UI_Summon_Spell && still && _wait >= 30:
+                if (!_newCardShot)
+                {
+                    Shot("reveal-new-card", top, "title_label", "name_label", "grade_label", "info_label", "next_label", "label_skip");
+                    EngineLog.Info($"shop check: a new card's page: {top._PageName}");
+                    _newCardShot = true;
+                }
+                if (!Click(top, top is UI_Summon_Spell ? "Summon_Spell_skip_btn" : "Summon_Card_skip_btn")) Click(top, "Next");
+                _wait = 0;
+                break;
+            case Step.RevealCards when top is UI_Summon { _CurrentState: UI_Summon.SUMMON_ANI.READY, _ClickLock: false } reveal && still && _wait >= 30:
+                Click(reveal, "complete_btn");
+                _wait = 0;
+                break;
+            // Every card up and the currencies counted to what the server holds.
+            case Step.RevealCards when top is UI_Summon { _IsDone: true } reveal && still && _wait >= 90:
+                Shot("revealed", reveal, "title_label", "count_label", "complete_label", "goods_label", "goods_mana_label", "mana_label", "name_label", "count_stamp_label");
+                EngineLog.Info($"shop check: every card up: {reveal._Revealed == reveal._Cards.Count}, {reveal._Cards.Count} cards, counted {string.Join(", ", reveal._ShownGoods.Select(g => $"{g._type} {g._count}"))}");
+                Click(reveal, "complete_btn");
                 Next(Step.Mileage);
                 break;
             // Back on the summon shop, the ten summons' mileage fills the gauge and reaches its first step.

@@ -40,7 +40,8 @@ public sealed class ShopPurchaseRulesTests : IDisposable
         {
             Assert.True(_rig.Send("ShopProductBuy", """{"shopitem_id":1,"payment_method":0,"shop_type":1,"buy_count":10}""", reply =>
             {
-                foreach (JsonNode? item in reply["rewards"]!["items"]!.AsArray())
+                // The cards drawn; a card new to the player brings its growth proofs as a line of their own.
+                foreach (JsonNode? item in reply["rewards"]!["items"]!.AsArray().Where(i => i!["item_type"]!.GetValue<int>() != (int)ITEM_TYPE.CURRENCY))
                 {
                     long id = item!["item_id"]!.GetValue<long>();
                     seen[id] = seen.GetValueOrDefault(id) + 1;

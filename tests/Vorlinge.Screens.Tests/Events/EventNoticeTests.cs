@@ -42,12 +42,17 @@ public sealed class EventNoticeTests : IDisposable
         return reveal;
     }
 
+    // Every card turned with the open-all, each new card's page skipped, stopping the moment the
+    // reveal reaches its end (when it offers the event notices).
+    void OpenAll(UI_Summon reveal) =>
+        Vorlinge.Tests.Screens.Shop.SummonRevealRoad.OpenAll(reveal, go => _on.Lobby.UI.Tap(go.GetComponent<UIWidget>()!), () => _on.Lobby.UI.Run(1f / 30f));
+
     [Fact]
     public void Ten_summons_show_the_summon_missions_bar_counted_to_its_goal_once_the_cards_are_up()
     {
         UI_Summon reveal = Summon();
         Assert.Null(UI_EventNotice.Current);
-        _on.Lobby.Tap(reveal.__object, "skip_btn");
+        OpenAll(reveal);
         UI_EventNotice toast = UI_EventNotice.Current ?? throw new InvalidOperationException("no notice");
         Assert.Equal((0, 10, 10), (toast._nBeforeValue, toast._nCurrentValue, toast._nCurrentTarget));
         Assert.Equal(EventCommands_MissionEventId, toast._UserEventData!._ID);
@@ -67,9 +72,9 @@ public sealed class EventNoticeTests : IDisposable
     public void Closing_the_reveal_removes_the_notice_at_once()
     {
         UI_Summon reveal = Summon();
-        _on.Lobby.Tap(reveal.__object, "skip_btn");
+        OpenAll(reveal);
         Assert.NotNull(UI_EventNotice.Current);
-        _on.Lobby.Tap(reveal.__object, "ok_btn");
+        _on.Lobby.Tap(reveal.__object, "complete_btn");
         Assert.Null(UI_EventNotice.Current);
         UI_EventNotice.ClosePopup();
     }

@@ -307,8 +307,10 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // Ten summons of the summon book from the lobby's summon key: one request, paid ten times,
-    // thirty cards drawn by the server (three a book), turned one at a time; the close waits for
-    // the last card, skip turns the rest, and the cards the player holds grew by what was shown.
+    // thirty cards drawn by the server (three a book), laid face down in two rows. A tap turns one
+    // card; the close waits for the last card; the open-all turns the rest, and the cards the
+    // player holds grew by what was shown. An opened card tapped again shows its page, with its
+    // extra skill's popup when it has one.
     [Fact]
     public void Ten_summons_are_drawn_by_the_server_revealed_card_by_card_and_held_as_shown()
     {
@@ -328,14 +330,20 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(10, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {book._ID}"));
         Assert.Equal(30, reveal._Cards.Count);
         Assert.Equal(30, reveal._Slots.Count);
+        Assert.Equal([15, 15], new[] { "grid_3", "grid_2" }.Select(g => reveal.__object!.GetData<UIGrid>(g)!.Transform.ChildCount));
 
-        _rig.Frames(40);
-        Assert.InRange(reveal._Revealed, 1, 29);
+        _rig.Frames(60);
+        Assert.Equal(UI_Summon.SUMMON_ANI.READY, reveal._CurrentState);
+        Assert.Equal(0, reveal._Revealed);
+        Tap(AllNamed(reveal.__object!.Transform, "Item_4")[0]);
+        SummonRevealRoad.Settle(reveal, Tap, () => _rig.Frames(3));
+        Assert.Equal(1, reveal._Revealed);
+        Assert.True(reveal._CardOpenList[4]);
         reveal.OnClick_Detach();
         Assert.Same(reveal, UiManager.GetCurrentPage());
-        Assert.Equal($"{reveal._Revealed} / 30", LabelText(reveal, "count_label"));
+        Assert.Equal("1 / 30", LabelText(reveal, "count_label"));
 
-        Tap(reveal, "skip_btn");
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
         Assert.Equal("30 / 30", LabelText(reveal, "count_label"));
         long shownCards = reveal._Cards.Sum(c => (long)(c.Monster?._cardCount ?? 0));
@@ -345,25 +353,104 @@ public sealed class ShopPageTests : IDisposable
             Assert.Equal(_rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {group.Key}"),
                 PlayerSession._UserTable!._UserMonsterTable!.Find(group.Key)!._cardCount);
 
-        // A turned monster with an extra skill opens that skill's popup from its card, the reveal
-        // staying below; a card without one opens nothing.
+        // An opened monster with an extra skill offers that skill's popup from its page, the
+        // reveal staying below; a card without one offers none.
         int extra = reveal._Cards.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) != null);
         int plain = reveal._Cards.FindIndex(c => c.Monster is { } m && UI_Summon.ExtraSkill(m) == null);
         Assert.True(extra >= 0 && plain >= 0, string.Join(",", reveal._Cards.Select(c => c.Id)));
-        Tap(AllNamed(reveal._Slots[plain].Transform, "bg")[0]);
+        Tap(AllNamed(reveal.__object!.Transform, "Item_" + plain)[0]);
+        _rig.Frames(30);
+        var plainPage = Assert.IsType<UI_SummonMonster>(UiManager.GetCurrentPage());
+        Assert.Equal(reveal._Cards[plain].Id, plainPage._UserMonsterData!._ID);
+        Assert.Null(Named(plainPage.__object!.Transform, "extra_skill_btn"));
+        Tap(plainPage, "Next");
+        _rig.Frames(30);
         Assert.Same(reveal, UiManager.GetCurrentPage());
-        Tap(AllNamed(reveal._Slots[extra].Transform, "bg")[0]);
+        Tap(AllNamed(reveal.__object!.Transform, "Item_" + extra)[0]);
+        _rig.Frames(30);
+        var extraPage = Assert.IsType<UI_SummonMonster>(UiManager.GetCurrentPage());
+        Tap(extraPage, "extra_skill_btn");
         var popup = Assert.IsType<Vorlinge.Screens.Collection.UI_LabExtraSkillPopup>(UiManager.GetCurrentPage());
         Assert.Equal(UI_Summon.ExtraSkill(reveal._Cards[extra].Monster!)!._extraSkillID, popup._ExtraSkillIconData?._extraSkillID);
         _rig.Frames(30);
         popup.OnClick_Detach();
         _rig.Frames(30);
+        Tap(extraPage, "Next");
+        _rig.Frames(30);
         Assert.Same(reveal, UiManager.GetCurrentPage());
+        Assert.Equal(30, reveal._Revealed);
 
-        Tap(reveal, "ok_btn");
+        // Over the summon shop the ten-summon is offered again at its price; bought, its reveal
+        // takes this one's place, and confirming that one goes back to the shop.
+        Assert.Equal($"[FFFFFF]{ShopCards.Number(book._price_count1 * 10L)}[-]", LabelText(reveal, "ten_summon_cost"));
+        _rig.Store($"UPDATE currencies SET amount = 4000 WHERE player_id = {_rig.Player} AND currency_type = {Crystal}");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 4000);
+        long crystalsAgain = Stored(Crystal);
+        Tap(reveal, "ten_summon_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon next && next != reveal);
+        _rig.Frames(2);
+        var again = (UI_Summon)UiManager.GetCurrentPage()!;
+        Assert.Null(UiManager.FindPage<UI_Summon>() is { } found && found != again ? found : null);
+        Assert.Equal(crystalsAgain - book._price_count1 * 10L, Stored(Crystal));
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(again, Tap, () => _rig.Frames(3));
+
+        Tap(again, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
         Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "crystal_label"));
+    }
+
+    // The growth proofs of the cards new to the player are the server's to pay; the reveal counts
+    // them up from what he held before to what the server stored, and a card drawn again counts
+    // its copies into its bar from the copies held before. After the open-all the new cards'
+    // pages come monsters first, then spells, each in the order the server listed them and each
+    // once; the skip on the first ends that run and the reveal still reaches its end.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_open_all_presents_each_new_card_once_in_the_servers_order_and_counts_the_proofs_the_server_paid(bool skip)
+    {
+        const int Proof = (int)CURRENCY_TYPE.GROWTH_PROOF;
+        UI_LobbyMap lobby = _rig.Lobby("summon-counting");
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        // A newer player: three of the book's monsters are not his yet.
+        long[] lacking = [1002, 1003, 1004];
+        foreach (long id in lacking)
+        {
+            _rig.Store($"DELETE FROM deck_slots WHERE player_id = {_rig.Player} AND monster_id = {id}");
+            _rig.Store($"DELETE FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {id}");
+        }
+        PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => lacking.Contains(m._ID));
+        HashSet<long> held = [.. PlayerSession._UserTable._UserMonsterTable._DataList!.Select(m => m._ID), .. (PlayerSession._UserTable._UserSkillTable?._DataList ?? []).Select(s => s._ID)];
+        long proofsBefore = Stored(Proof);
+        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
+        var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
+
+        // The reply's order (monsters, then spells), before the page shuffles its cards for show.
+        List<UI_Summon.Card> drawn = UI_Summon.Cards(reveal._UserRewardTable!);
+        List<long> fresh = [.. drawn.Select(c => c.Id).Where(id => !held.Contains(id)).Distinct()];
+        List<long> presented = [.. drawn.Where(c => !held.Contains(c.Id) || UI_Summon.Grade(c) == GRADE_TYPE.LEGEND).Select(c => c.Id).Distinct()];
+        Assert.True(fresh.Count >= 2 && fresh.Count < drawn.Select(c => c.Id).Distinct().Count(), $"new cards drawn: {string.Join(",", fresh)} of {string.Join(",", drawn.Select(c => c.Id))}");
+        long proofsPaid = Stored(Proof) - proofsBefore;
+        long each = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT);
+        Assert.Equal(fresh.Count * each, proofsPaid); // every grade starts at level 1 in this content
+        // A monster drawn again counts into its bar from the copies held before this summon.
+        foreach (UI_Summon.Card card in reveal._Cards.Where(c => c.Monster != null && held.Contains(c.Id)))
+            Assert.Equal(PlayerSession._UserTable._UserMonsterTable.Find(card.Id)!._cardCount - card.Monster!._cardCount, UI_Summon.GetBeforeCount(card));
+
+        _rig.Frames(60);
+        List<UIBase> pages = SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3), skip);
+        Assert.True(reveal._IsDone);
+        List<long> shown = [.. pages.Select(p => p switch { UI_SummonMonster m => m._UserMonsterData!._ID, Vorlinge.UI.Widgets.Info.UI_Summon_Spell s => s._UserSkillData!._ID, _ => 0 })];
+        Assert.Equal(skip ? presented.Take(1) : presented, shown);
+        Assert.False(reveal.NeedShowAll());
+        // The currency bar ended on what the server stored, counted up from what was held before.
+        Assert.Equal([(CURRENCY_TYPE.GROWTH_PROOF, (int)(proofsBefore + proofsPaid))], reveal._ShownGoods.Select(g => (g._type, g._count)));
+        Assert.Equal(proofsBefore + proofsPaid, Held(CURRENCY_TYPE.GROWTH_PROOF));
+        Assert.Equal(reveal._EndGrowthProof, reveal._BeforeGrowthProof);
     }
 
     // Summons earn summon mileage on the server; the gauge below the packs shows it towards the
@@ -380,11 +467,11 @@ public sealed class ShopPageTests : IDisposable
         Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
         var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
-        _rig.Frames(40);
-        Tap(reveal, "skip_btn");
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
         _rig.Frames(30);
-        Tap(reveal, "ok_btn");
+        Tap(reveal, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
         Assert.Equal(100, Stored(Mileage)); // ten summons of a pack earning 10 each

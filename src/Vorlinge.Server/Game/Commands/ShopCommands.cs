@@ -165,9 +165,28 @@ public sealed class ShopCommands : GameCommandFamily
         for (int slot = 0; slot < pool.Slots; slot++)
         {
             (SummonPool.Item item, int cards) = pool.Draw(random);
+            bool first = item.Type switch
+            {
+                ITEM_TYPE.MONSTER => context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", item.Value)) == null,
+                ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF => context.Scalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $m", ("$p", player), ("$m", item.Value)) == null,
+                _ => false,
+            };
             Wallet.Grant(context, player, item.Type, item.Value, cards, items);
+            // A card new to the player arrives at its grade's first level: the growth proofs of
+            // the levels it starts at are paid with it, once per card.
+            if (first)
+                Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.GROWTH_PROOF, (int)NewCardGrowthProofs(tables, item.Grade), items);
         }
         return true;
+    }
+
+    /// <summary>The growth proofs a card new to the player brings: its grade's first level times the proofs of a level.</summary>
+    public static long NewCardGrowthProofs(EconomyTables tables, GRADE_TYPE grade)
+    {
+        long level = grade is GRADE_TYPE.COMMON or GRADE_TYPE.RARE or GRADE_TYPE.EPIC or GRADE_TYPE.LEGEND
+            ? tables.Constant($"CARD_{grade}_INIT_LEVEL")
+            : 1;
+        return Math.Max(1, level) * tables.Constant("LEVELUP_GROW_PROOF_COUNT");
     }
 
     /// <summary>

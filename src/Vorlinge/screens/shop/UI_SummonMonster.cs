@@ -1,0 +1,95 @@
+// The page of a card newly summoned, over the summon result: the monster (or monster stone) large,
+// in its grade's glow, with its name, grade and a line about it; a monster with an extra skill
+// offers that skill's popup. "Next" closes the page and the reveal goes on; the skip, offered
+// during the run of new cards after an open-all, ends that run first.
+using static Vorlinge.Screens.Shop.ShopCards;
+
+namespace Vorlinge.Screens.Shop;
+
+public abstract class SummonCardPage : Lobby.LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UISummonAltar/Summon_Monster";
+
+    public const long NewCardText = 830004, ExtraSkillText = 830005, NextText = 830006, SkipText = 11611;
+
+    public bool _AbleSkip;
+
+    /// <summary>Fills the page from the card's row (argument 0) and gives the card's grade; none without a row of its kind.</summary>
+    protected abstract GRADE_TYPE Fill(object? row, UIResources ui, UIResources card);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _AbleSkip = objs is { Length: > 1 } && objs[1] is true;
+        if (LoadLayout(LayoutPath) is not { } ui || Obj(ui, "card_holder")?.GetComponent<UIResources>() is not { } card) return;
+        Label(ui, "title_label", Text((int)NewCardText, "New card!"));
+        Label(ui, "next_label", Text((int)NextText, "Next"));
+        Label(ui, "label_skip", Text((int)SkipText, "Skip"));
+        Show(ui, "anchor_skip", _AbleSkip);
+        GRADE_TYPE grade = Fill(objs is { Length: > 0 } ? objs[0] : null, ui, card);
+        Label(ui, "grade_label", Rune.RuneBlock.GradeName(grade));
+        if (ui.GetData<UIWidget>("grade_glow") is { } glow) glow.Color = UI_Summon.GradeColor((int)grade) with { A = 0.55f };
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+        SoundManager.PlaySound("GetReward_Card", GAME_SOUND_TYPE.None);
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "Next":
+                OnClick_Detach();
+                return;
+            case "Summon_Card_skip_btn":
+                if (UiManager.FindPage<UI_Summon>() is { } summon) summon.ShowNewInfoSkip();
+                OnClick_Detach();
+                return;
+        }
+    }
+
+    public override void OnClick_Detach() => CloseWithTweens(true);
+}
+
+public sealed class UI_SummonMonster : SummonCardPage
+{
+    public UserMonsterData? _UserMonsterData;
+    public ExtraSkillIconData? _ExtraSkill;
+
+    protected override GRADE_TYPE Fill(object? row, UIResources ui, UIResources card)
+    {
+        _UserMonsterData = row as UserMonsterData;
+        if (_UserMonsterData is not { } m || TableStore._MonsterTable?.Find(m._ID) is not { } md) return GRADE_TYPE.NONE;
+        UIIcon_Manager.SetMonsterIcon_Summon_New(card, m);
+        Label(ui, "name_label", md._Name);
+        Label(ui, "info_label", md._SubName);
+        _ExtraSkill = UI_Summon.ExtraSkill(m);
+        Show(ui, "extra_skill_btn", _ExtraSkill != null);
+        Label(ui, "extra_skill_label", Text((int)ExtraSkillText, "Extra skill"));
+        return md._grade;
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go.Name == "extra_skill_btn" && _ExtraSkill != null)
+        {
+            LobbyPages.Open("UI_LabExtraSkillPopup", false, _ExtraSkill);
+            return;
+        }
+        base.OnClick(go, position, objs);
+    }
+}
+
+public sealed class UI_SummonMonsterStone : SummonCardPage
+{
+    public UserMonsterStoneData? _UserMonsterStoneData;
+
+    protected override GRADE_TYPE Fill(object? row, UIResources ui, UIResources card)
+    {
+        _UserMonsterStoneData = row as UserMonsterStoneData;
+        if (_UserMonsterStoneData is not { } st || TableStore._MonsterStoneTable?.Find(st._ID) is not { } stone) return GRADE_TYPE.NONE;
+        UIIcon_Manager.SetMonsterStoneIcon_Summon_New(card, st);
+        Label(ui, "name_label", stone._Name);
+        Label(ui, "info_label", StringTable.GetText(stone._desc));
+        return stone._grade;
+    }
+}
