@@ -13,6 +13,7 @@ using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Desktop;
@@ -29,7 +30,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, Revealed, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonBook, Reveal, Revealed, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
 
@@ -229,8 +230,8 @@ public sealed class ShopShots : PointerWalk
             case Step.Summon when top is UI_LobbyMap lobby && still && _wait > 0 && _wait % 120 == 0:
                 ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
                 break;
-            case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._Packs.Count > 0:
-                Shot("summon", summon, "title_label", "crystal_label", "name_label", "cost1_label", "cost10_label", "summon1_btn", "summon10_btn");
+            case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._UserShopItemTable.Count > 0:
+                Shot("summon", summon, "title_label", "goods1_label", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn");
                 Click(summon, "prob_btn");
                 Next(Step.Odds);
                 break;
@@ -239,8 +240,14 @@ public sealed class ShopShots : PointerWalk
                 Click(odds, "close_btn");
                 Next(Step.OddsClosed);
                 break;
+            // The summon book's row, then its ten-pack.
             case Step.OddsClosed when top is UI_ShopSummon summon && still:
-                Click(summon, "summon10_btn");
+                if (Row(summon, SHOP_SUMMON_TYPE.MYSTERY) is { } book) Click(book);
+                Next(Step.SummonBook);
+                break;
+            case Step.SummonBook when top is UI_ShopSummon summon && still && _wait >= 30:
+                Shot("summon-book", summon, "tit_label", "s_info1_label", "s_info2_label", "tit_label", "currency_num_label", "summon0_btn", "summon1_btn");
+                Click(summon, "summon1_btn");
                 Next(Step.Reveal);
                 break;
             case Step.Reveal when top is UI_Summon reveal && reveal._Revealed >= Math.Min(8, reveal._Cards.Count - 1):
@@ -351,6 +358,10 @@ public sealed class ShopShots : PointerWalk
         EngineLog.Warning($"shop check: no {name} on show");
         return false;
     }
+
+    // The summon shop's list row of a pack kind.
+    static GameObject? Row(UI_ShopSummon summon, SHOP_SUMMON_TYPE type) =>
+        summon.__object is { } ui ? Shown(ui.Transform, "tap_btn").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type) : null;
 
     // A popup over a layout of its own keeps it outside the page's object.
     static Transform? Root(UIBase page) => page switch

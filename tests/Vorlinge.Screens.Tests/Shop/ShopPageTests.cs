@@ -8,6 +8,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Popups;
 
@@ -218,17 +219,32 @@ public sealed class ShopPageTests : IDisposable
             AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text));
     }
 
-    // Each summon pack shows its own product picture (the lobby shop row's, drawn from the game's
-    // models), not a shared placeholder, and the two packs' pictures differ.
+    // Each summon pack shows its own product picture in the centre once its row is selected (the
+    // lobby shop row's, drawn from the game's models), not a shared placeholder.
     [Fact]
     public void The_summon_packs_show_their_own_product_pictures()
     {
         UI_LobbyMap lobby = _rig.Lobby("summon-pictures");
         Tap(lobby, "summon_shop_btn");
         UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        List<string> shown = [.. AllNamed(summon.__object!.Transform, "pack_icon").Select(g => g.GetComponent<UISprite>()!.SpriteName)];
+        List<string> shown = [];
+        foreach (SHOP_SUMMON_TYPE type in new[] { SHOP_SUMMON_TYPE.MYSTERY, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL })
+        {
+            SelectRow(summon, type);
+            UISprite picture = (Named(summon.__object!.Transform, "box_icon") ?? Named(summon.__object.Transform, "summon_icon"))!.GetComponent<UISprite>()!;
+            Assert.Equal("Scenes", picture.Atlas?.Name);
+            shown.Add(picture.SpriteName);
+        }
         Assert.Equal(["I_Shop_SummonBook", "I_Summon_Ancient"], shown);
-        Assert.All(AllNamed(summon.__object!.Transform, "pack_icon"), g => Assert.Equal("Scenes", g.GetComponent<UISprite>()!.Atlas?.Name));
+    }
+
+    /// <summary>Taps the list row of a pack kind, which selects it.</summary>
+    void SelectRow(UI_ShopSummon summon, SHOP_SUMMON_TYPE type)
+    {
+        GameObject row = AllNamed(summon.__object!.Transform, "tap_btn")
+            .First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type);
+        Tap(row);
+        Assert.Equal(type, summon.Selected?.GetShopSummonType());
     }
 
     // The beach skin of the special tab is bought once; bought again the server refuses it, the
@@ -306,38 +322,40 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(shop, UiManager.FindPage<UI_Shop>());
     }
 
-    // Ten summons of the summon book from the lobby's summon key: one request, paid ten times,
-    // thirty cards drawn by the server (three a book), turned one at a time; the close waits for
-    // the last card, skip turns the rest, and the cards the player holds grew by what was shown.
+    // The summon book's ten-pack from the lobby's summon key: one request, paid by the server in
+    // crystals (no scrolls held), ten cards drawn, turned one at a time; the close waits for the
+    // last card, skip turns the rest, and the cards the player holds grew by what was shown.
     [Fact]
     public void Ten_summons_are_drawn_by_the_server_revealed_card_by_card_and_held_as_shown()
     {
         UI_LobbyMap lobby = _rig.Lobby("summon-page");
         Tap(lobby, "summon_shop_btn");
         UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        Assert.True(summon._Packs.Count > 0, $"summon shop rows: {PlayerSession._UserTable!._UserShopTable!._Summon!._DataList!.Count}, {string.Join(',', PlayerSession._UserTable._UserShopTable._Summon._DataList.Select(p => p._ID + ":" + p._price_count1 + ":" + p._IsFree))}");
-        UserShopItemData book = summon._Packs[0];
-        Assert.Equal(ShopCards.Number(book._price_count1 * 10L), AllNamed(summon.__object!.Transform, "cost10_label")[0].GetComponent<UILabel>()!.Text);
+        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        UserShopItemData ten = summon._SelectData[1];
+        Assert.Equal(3000, ten._priceCount);
+        Assert.Contains(ShopCards.Number(3000), Named(Named(summon.__object!.Transform, "summon1_btn")!.Transform, "currency_num_label")!.GetComponent<UILabel>()!.Text);
         long crystals = Stored(Crystal);
         long cardsBefore = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
 
-        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        Tap(summon, "summon1_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
         var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
-        Assert.Equal(crystals - book._price_count1 * 10L, Stored(Crystal));
-        Assert.Equal(10, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {book._ID}"));
-        Assert.Equal(30, reveal._Cards.Count);
-        Assert.Equal(30, reveal._Slots.Count);
+        Assert.Equal(crystals - 3000, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
+        Assert.Equal(10, reveal._Cards.Count);
+        Assert.Equal(10, reveal._Slots.Count);
+        Assert.Equal(10, summon.GetSummonCount());
 
-        _rig.Frames(40);
-        Assert.InRange(reveal._Revealed, 1, 29);
+        _rig.Frames(20);
+        Assert.InRange(reveal._Revealed, 1, 9);
         reveal.OnClick_Detach();
         Assert.Same(reveal, UiManager.GetCurrentPage());
-        Assert.Equal($"{reveal._Revealed} / 30", LabelText(reveal, "count_label"));
+        Assert.Equal($"{reveal._Revealed} / 10", LabelText(reveal, "count_label"));
 
         Tap(reveal, "skip_btn");
         Assert.True(reveal._IsDone);
-        Assert.Equal("30 / 30", LabelText(reveal, "count_label"));
+        Assert.Equal("10 / 10", LabelText(reveal, "count_label"));
         long shownCards = reveal._Cards.Sum(c => (long)(c.Monster?._cardCount ?? 0));
         long cardsAfter = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
         Assert.Equal(cardsBefore + shownCards, cardsAfter);
@@ -363,7 +381,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(reveal, "ok_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
-        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "crystal_label"));
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "goods2_label")); // the book's bar: mystic scrolls, then crystals
     }
 
     // Summons earn summon mileage on the server; the gauge below the packs shows it towards the
@@ -377,7 +395,8 @@ public sealed class ShopPageTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("summon-mileage");
         Tap(lobby, "summon_shop_btn");
         UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Tap(summon, "summon1_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
         var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
         _rig.Frames(40);
@@ -387,7 +406,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(reveal, "ok_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
-        Assert.Equal(100, Stored(Mileage)); // ten summons of a pack earning 10 each
+        Assert.Equal(100, Stored(Mileage)); // the ten-pack earns 10 a summon
         Assert.Equal("100/300", LabelText(summon, "num_label"));
         GameObject[] slots = [.. Enumerable.Range(1, 3).Select(i => Named(summon.__object!.Transform, "reward_base" + i)!)];
         Assert.Equal([true, false, false], slots.Select(s => Named(s.Transform, "effect_02") != null));
