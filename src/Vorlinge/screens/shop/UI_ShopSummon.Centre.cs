@@ -253,7 +253,7 @@ public partial class UI_ShopSummon
             Obj(res, prefix + "_plus_btn")?.GetComponent<YDButton>()?.SetData(entry);
             return;
         }
-        if (res.GetData<UIGrid>(prefix + "_grid") is { } grid && Obj(res, "item_base") is { } template)
+        if (Obj(res, prefix + "_grid")?.GetComponent<UIGrid>() is { } grid && Obj(res, "item_base") is { } template)
             OnFlushGrid_CustomMonster(grid, grade, template, ids, entry, isSkillStone);
     }
 
