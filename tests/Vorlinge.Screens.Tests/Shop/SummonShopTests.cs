@@ -96,6 +96,27 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // The honour box's information button shows what its pack can give: the rare, epic and legend
+    // cards its weights name, each one at a time (its count group has no rows), no common card, no
+    // stone, and no explanatory line; the explanation shows only while its button is held.
+    [Fact]
+    public void The_information_button_shows_the_kinds_a_pack_gives_and_how_many_at_once()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Tap(summon, "info_honor_btn");
+        var info = _rig.Top<UI_SummonAltar_SummonPackBuyInfo>();
+        Assert.Equal(106, info._SummonPackageData?._ID);
+        Assert.Equal(["card_1", "card_2", "card_3"], Shown(info, "fixedCardCountLb").Select(l => l.Transform.Parent!.GameObject.Name));
+        Assert.All(Shown(info, "fixedCardCountLb"), l => Assert.Equal("1", l.GetComponent<UILabel>()!.Text));
+        Assert.Empty(Shown(info, "info3_label"));
+        GameObject hold = Shown(info, "info_btn")[0];
+        info.OnPress(hold, Vector3.Zero);
+        Assert.NotEmpty(Shown(info, "special_info_label"));
+        info.OnRelease(hold);
+        Assert.Empty(Shown(info, "special_info_label"));
+    }
+
     // Three scrolls of the ten the book's ten-pack asks: the page offers them with 2,100 crystals
     // for the seven summons they do not cover; agreed, the server takes exactly that.
     [Fact]

@@ -104,10 +104,14 @@ public partial class UI_ShopSummon
         SetIcon(price?.GetData<UISprite>("currency_icon"), CurrencySprite(entry._priceType));
     }
 
+    // Each button is covered while a custom pack's picks are incomplete; a hidden button's cover stays
+    // hidden too, so it never lies over the buttons beside it.
     static void OnSummonBtnsActive(UIResources ui, UserShopItemData entry)
     {
         bool cover = entry.GetShopSummonType() == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL && !IsCustomMonsterSelect(entry);
-        foreach (GameObject go in ui.GetList<GameObject>("summon_btns_inactive") ?? []) go.SetActiveX(cover);
+        List<GameObject> buttons = ui.GetList<GameObject>("summon_btns") ?? [];
+        List<GameObject> covers = ui.GetList<GameObject>("summon_btns_inactive") ?? [];
+        for (int i = 0; i < covers.Count; i++) covers[i].SetActiveX(cover && i < buttons.Count && buttons[i].ActiveSelf);
     }
 
     /// <summary>A buy button: the index is the digits of its name (the two-currency button's 2 means the selected pack).</summary>

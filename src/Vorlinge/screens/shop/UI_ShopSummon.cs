@@ -202,7 +202,8 @@ public partial class UI_ShopSummon : LobbyPopupPage
         Show(style, "tap_on_btn", selected);
         Show(style, "tap_off_btn", !selected);
         UIResources? labels = Obj(style, selected ? "tap_on_btn" : "tap_off_btn")?.GetComponent<UIResources>();
-        Label(labels, "time_label", timed ? TimeSpanText(GetRemainTime(item)) : "");
+        Show(labels, "time_label", timed);
+        if (timed) Label(labels, "time_label", TimeSpanText(GetRemainTime(item)));
         if (_OnlyDate) return;
         Label(labels, "tit_label", Name(item));
         Show(row, "summon_noti", IsRedDot(item));
@@ -466,6 +467,9 @@ public partial class UI_ShopSummon : LobbyPopupPage
                 OpenCustomPick(name, objs);
                 return;
             case "info_honor_btn":
+                if (GetPackData(Selected) is { } shown)
+                    LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuyInfo), false, shown, UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.LEGEND_OFF);
+                return;
             case "prob_btn":
                 if (Selected?._rewardList.FirstOrDefault() is { } pack)
                     LobbyPages.Open(nameof(UI_SummonProbabilityPopup), false, pack._value);
