@@ -153,10 +153,14 @@ public sealed class ShopCommands : GameCommandFamily
             Wallet.Pay(context, player, currency, amount * times);
         var items = new JsonArray();
         int summons = 0;
+        // Each card a summon package draws counts as one summon towards quests, passes and events.
         for (int t = 0; t < times; t++)
             foreach ((ITEM_TYPE type, long value, int count) in goods)
+            {
+                int before = items.Count;
                 if (GrantGoods(context, player, tables, type, value, count, items, picks))
-                    summons++;
+                    summons += items.Count - before;
+            }
         if (offer != null)
             MileageShops.Earn(context, player, offer, times);
         context.Execute(

@@ -104,9 +104,13 @@ public partial class UI_ShopSummon : LobbyPopupPage
         });
     }
 
+    /// <summary>The screen id under which a waiting event notice is shown over the summon shop.</summary>
+    public const int SummonShopEventNotice = 32;
+
     public override void OnPageAttach()
     {
         if (_IsDataReceive) OnFlush();
+        PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(SummonShopEventNotice);
     }
 
     protected override void OnUpdateRepeat(float period) => OnFlushItemRemainTime();
