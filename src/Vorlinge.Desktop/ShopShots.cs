@@ -14,6 +14,8 @@ using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
 using System.Globalization;
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Info;
 using Vorlinge.UI.Widgets.Popups;
 
@@ -31,7 +33,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, Reveal, RevealOpening, RevealCards, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     int _turned;
@@ -241,8 +243,8 @@ public sealed class ShopShots : PointerWalk
             case Step.Summon when top is UI_LobbyMap lobby && still && _wait > 0 && _wait % 120 == 0:
                 ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
                 break;
-            case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._Packs.Count > 0:
-                Shot("summon", summon, "title_label", "crystal_label", "name_label", "cost1_label", "cost10_label", "summon1_btn", "summon10_btn");
+            case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._UserShopItemTable.Count > 0:
+                Shot("summon", summon, "title_label", "goods1_label", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn");
                 Click(summon, "prob_btn");
                 Next(Step.Odds);
                 break;
@@ -251,8 +253,59 @@ public sealed class ShopShots : PointerWalk
                 Click(odds, "close_btn");
                 Next(Step.OddsClosed);
                 break;
+            // The honour box's row: held no honour coin, its summon stops at the honour coin dialog.
             case Step.OddsClosed when top is UI_ShopSummon summon && still:
-                Click(summon, "summon10_btn");
+                if (Row(summon, SHOP_SUMMON_TYPE.HONER) is { } honour) Click(honour);
+                Next(Step.SummonHonor);
+                break;
+            case Step.SummonHonor when top is UI_ShopSummon summon && still && _wait >= 30:
+                Shot("summon-honor", summon, "tit_label", "s_info2_label", "currency_num_label", "summon1_btn", "num_label");
+                Click(summon, "summon1_btn");
+                Next(Step.HonorDialog);
+                break;
+            case Step.HonorDialog when UICommon_Popup.GetCurrentPopup() is { } dialog && _wait >= 40:
+                Shot("summon-honor-dialog", dialog.GameObject.Transform, "title_label", "desc_label", "center_label", "center_btn");
+                dialog.OnClickCenter();
+                Next(Step.HonorInfoOpen);
+                break;
+            // The honour box's information button: what its pack can give.
+            case Step.HonorInfoOpen when UICommon_Popup.GetCurrentPopup() == null && top is UI_ShopSummon summon && still && _wait >= 30:
+                Click(summon, "info_honor_btn");
+                Next(Step.HonorInfo);
+                break;
+            case Step.HonorInfo when top is UI_SummonAltar_SummonPackBuyInfo info && still && _wait >= 20:
+                Shot("summon-contents", info, "tit_label", "info1_label", "info2_label", "card_name_label", "fixedCardCountLb", "Summon_altar_buy_info_close_btn");
+                Click(info, "Summon_altar_buy_info_close_btn");
+                Next(Step.Custom);
+                break;
+            // The custom pack: no picks yet, so its buttons are covered; the epic section's popup.
+            case Step.Custom when top is UI_ShopSummon summon && still && _wait >= 30:
+                if (Row(summon, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL) is { } custom) Click(custom);
+                Next(Step.CustomShown);
+                break;
+            case Step.CustomShown when top is UI_ShopSummon summon && still && _wait >= 30:
+                Shot("summon-custom", summon, "epic_title", "legend_title", "skillstone_title", "epic_plus_btn", "s_info2_label", "summon0_btn");
+                Click(summon, "legend_plus_btn");
+                Next(Step.CustomPick);
+                break;
+            case Step.CustomPick when top is UI_ShopSummonMonsterSelectPopup { _IsDataReceive: true } pick && still && _wait >= 20:
+                if (pick.__object is { } pickUi && Named(pickUi.Transform, "parent") is { } candidate) Click(candidate);
+                Next(Step.CustomPicked);
+                break;
+            case Step.CustomPicked when top is UI_ShopSummonMonsterSelectPopup pick && still && _wait >= 20:
+                Shot("summon-custom-pick", pick, "title_label", "info_label", "selectinfo_label", "new_label", "select_label", "parent", "Shop_Summon_MonsterSelect_Popup_Select_btn");
+                Click(pick, "Shop_Summon_MonsterSelect_Popup_Select_btn");
+                Next(Step.CustomClosed);
+                break;
+            // Back on the shop with the legend pick shown, then the summon book's row and its ten-pack.
+            case Step.CustomClosed when top is UI_ShopSummon summon && still && _wait >= 30:
+                Shot("summon-custom-picked", summon, "legend_title", "custom_monster_select", "epic_plus_btn");
+                if (Row(summon, SHOP_SUMMON_TYPE.MYSTERY) is { } book) Click(book);
+                Next(Step.SummonBook);
+                break;
+            case Step.SummonBook when top is UI_ShopSummon summon && still && _wait >= 30:
+                Shot("summon-book", summon, "tit_label", "s_info1_label", "s_info2_label", "tit_label", "currency_num_label", "summon0_btn", "summon1_btn");
+                Click(summon, "summon1_btn");
                 Next(Step.Reveal);
                 break;
             // The reveal takes taps once its cards have slid in: the rarest card is turned first.
@@ -392,6 +445,10 @@ public sealed class ShopShots : PointerWalk
         return false;
     }
 
+    // The summon shop's list row of a pack kind.
+    static GameObject? Row(UI_ShopSummon summon, SHOP_SUMMON_TYPE type) =>
+        summon.__object is { } ui ? Shown(ui.Transform, "tap_btn").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type) : null;
+
     // A popup over a layout of its own keeps it outside the page's object.
     static Transform? Root(UIBase page) => page switch
     {
@@ -401,11 +458,13 @@ public sealed class ShopShots : PointerWalk
     };
 
     // Every shown object of each name, in tree order, so a check can name the n-th with "#n".
-    static void Shot(string name, UIBase page, params string[] widgets)
+    static void Shot(string name, UIBase page, params string[] widgets) => Shot(name, Root(page), widgets);
+
+    static void Shot(string name, Transform? root, params string[] widgets)
     {
         var entries = new List<object>();
         foreach (string w in widgets)
-            foreach (GameObject go in Root(page) is { } root ? Shown(root, w) : [])
+            foreach (GameObject go in root != null ? Shown(root, w) : [])
                 if (go.GetComponent<UIWidget>() is { } widget)
                     entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
         CheckRun<ShopShots>.Shot(name, entries);

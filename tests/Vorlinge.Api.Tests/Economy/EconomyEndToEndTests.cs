@@ -200,14 +200,14 @@ public sealed class EconomyEndToEndTests : IDisposable
         Refused(rig, done => HttpManager.Request_MailReward([mail._ID], null, 0, null, true, done));
 
         // What the player cannot pay is refused and changes nothing.
-        UserShopItemData ancient = ut._UserShopTable._Summon._DataList!.First(i => i._ID == 2);
-        Assert.True(wallet.GetCount(CURRENCY_TYPE.CRYSTAL) < ancient._price_count1);
+        UserShopItemData honour = ut._UserShopTable._Summon._DataList!.First(i => i.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER);
+        Assert.True(wallet.GetCount(CURRENCY_TYPE.HONOR_COIN) < honour._price_count1);
         long monstersBefore = (long)_server.Store.Scalar("SELECT SUM(count) FROM monsters WHERE player_id = $p", ("$p", player))!;
         crystals = wallet.GetCount(CURRENCY_TYPE.CRYSTAL);
-        Refused(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, ancient, null, done));
+        Refused(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, honour, null, done));
         Assert.Equal(crystals, Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(monstersBefore, (long)_server.Store.Scalar("SELECT SUM(count) FROM monsters WHERE player_id = $p", ("$p", player))!);
-        Assert.Null(_server.Store.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = 2", ("$p", player)));
+        Assert.Null(_server.Store.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", honour._ID)));
 
         // The player's name and lobby monster are the player's own; a monster not owned is refused.
         Assert.True(Call(rig, done => HttpManager.Request_ChangeName(null, "Sable\tfox", done)));

@@ -155,7 +155,7 @@ public sealed class EventServerTests : IDisposable
     void SpecialSummon(long player, int times)
     {
         EconomyTables.Offer offer = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "content"), null).Offers
-            .Single(o => o is { Shop: SHOP_TYPE.SUMMON, ItemType: ITEM_TYPE.PACKAGE, ItemValue: EventCommands.SpecialSummonPackage });
+            .First(o => o is { Shop: SHOP_TYPE.SUMMON, SummonType: (int)EventCommands.SpecialSummonType });
         long price = (long)offer.PriceCount * times;
         _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {offer.PriceCurrency}, {price}) ON CONFLICT DO UPDATE SET amount = amount + {price}");
         for (int i = 0; i < times; i++)

@@ -51,7 +51,8 @@ public sealed class ShopPurchaseRulesTests : IDisposable
             requests++;
         }
         Assert.Equal(requests * 10 * pool.Slots, draws);
-        Assert.Equal(2_000_000 - requests * 10L * book.PriceCount, Crystals(player));
+        // Held no mystic scroll, every book is paid with its crystal price.
+        Assert.Equal(2_000_000 - requests * 10L * book.PriceCount2, Crystals(player));
         Assert.All(seen.Keys, id => Assert.Contains(pool.Chances(), c => c.Item.Value == id));
         double chiSquare = pool.Chances().Sum(c =>
         {

@@ -33,7 +33,11 @@ public sealed class EventNoticeTests : IDisposable
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_ShopSummon { _IsDataReceive: true });
         _on.Lobby.UI.Run(0.4f);
         var shop = (UI_ShopSummon)UiManager.GetCurrentPage()!;
-        _on.Lobby.UI.Tap(RankedRoad.Shown(shop.__object!.Transform, "summon10_btn")[0].GetComponent<UIWidget>()!);
+        // The summon book's row, then its ten-pack.
+        _on.Lobby.UI.Tap(RankedRoad.Shown(shop.__object!.Transform, "tap_btn")
+            .First(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == SHOP_SUMMON_TYPE.MYSTERY).GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.2f);
+        _on.Lobby.UI.Tap(RankedRoad.Shown(shop.__object!.Transform, "summon1_btn")[0].GetComponent<UIWidget>()!);
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
         // The reveal's opening, during which the page takes no taps.
         _on.Lobby.UI.Run(0.4f);

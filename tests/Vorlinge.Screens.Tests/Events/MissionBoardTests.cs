@@ -140,7 +140,7 @@ public sealed class MissionBoardTests : IDisposable
     void SpecialSummon()
     {
         long offer = EconomyTables.Load(HeadlessRuns.Content, null).Offers
-            .Single(o => o is { Shop: SHOP_TYPE.SUMMON, ItemType: ITEM_TYPE.PACKAGE, ItemValue: EventCommands.SpecialSummonPackage }).Id;
+            .First(o => o is { Shop: SHOP_TYPE.SUMMON, SummonType: (int)EventCommands.SpecialSummonType }).Id;
         List<bool> done = _on.Rig.Queue("ShopProductBuy", d => { d.SetData("shopitem_id", offer); d.SetData("payment_method", 0); d.SetData("shop_type", (int)SHOP_TYPE.SUMMON); });
         _on.Rig.Pump(() => done.Count == 1);
         Assert.Equal([true], done);

@@ -8,6 +8,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Popups;
 
@@ -218,17 +219,32 @@ public sealed class ShopPageTests : IDisposable
             AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text));
     }
 
-    // Each summon pack shows its own product picture (the lobby shop row's, drawn from the game's
-    // models), not a shared placeholder, and the two packs' pictures differ.
+    // Each summon pack shows its own product picture in the centre once its row is selected (the
+    // lobby shop row's, drawn from the game's models), not a shared placeholder.
     [Fact]
     public void The_summon_packs_show_their_own_product_pictures()
     {
         UI_LobbyMap lobby = _rig.Lobby("summon-pictures");
         Tap(lobby, "summon_shop_btn");
         UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        List<string> shown = [.. AllNamed(summon.__object!.Transform, "pack_icon").Select(g => g.GetComponent<UISprite>()!.SpriteName)];
+        List<string> shown = [];
+        foreach (SHOP_SUMMON_TYPE type in new[] { SHOP_SUMMON_TYPE.MYSTERY, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL })
+        {
+            SelectRow(summon, type);
+            UISprite picture = (Named(summon.__object!.Transform, "box_icon") ?? Named(summon.__object.Transform, "summon_icon"))!.GetComponent<UISprite>()!;
+            Assert.Equal("Scenes", picture.Atlas?.Name);
+            shown.Add(picture.SpriteName);
+        }
         Assert.Equal(["I_Shop_SummonBook", "I_Summon_Ancient"], shown);
-        Assert.All(AllNamed(summon.__object!.Transform, "pack_icon"), g => Assert.Equal("Scenes", g.GetComponent<UISprite>()!.Atlas?.Name));
+    }
+
+    /// <summary>Taps the list row of a pack kind, which selects it.</summary>
+    void SelectRow(UI_ShopSummon summon, SHOP_SUMMON_TYPE type)
+    {
+        GameObject row = AllNamed(summon.__object!.Transform, "tap_btn")
+            .First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type);
+        Tap(row);
+        Assert.Equal(type, summon.Selected?.GetShopSummonType());
     }
 
     // The beach skin of the special tab is bought once; bought again the server refuses it, the
@@ -306,31 +322,33 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(shop, UiManager.FindPage<UI_Shop>());
     }
 
-    // Ten summons of the summon book from the lobby's summon key: one request, paid ten times,
-    // thirty cards drawn by the server (three a book), laid face down in two rows. A tap turns one
-    // card; the close waits for the last card; the open-all turns the rest, and the cards the
-    // player holds grew by what was shown. An opened card tapped again shows its page, with its
-    // extra skill's popup when it has one.
+    // The summon book's ten-pack from the lobby's summon key: one request, paid by the server in
+    // crystals (no scrolls held), ten cards drawn, laid face down in two rows. A tap turns one card;
+    // the close waits for the last card; the open-all turns the rest, and the cards the player holds
+    // grew by what was shown. An opened card tapped again shows its page, with its extra skill's
+    // popup when it has one.
     [Fact]
     public void Ten_summons_are_drawn_by_the_server_revealed_card_by_card_and_held_as_shown()
     {
         UI_LobbyMap lobby = _rig.Lobby("summon-page");
         Tap(lobby, "summon_shop_btn");
         UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        Assert.True(summon._Packs.Count > 0, $"summon shop rows: {PlayerSession._UserTable!._UserShopTable!._Summon!._DataList!.Count}, {string.Join(',', PlayerSession._UserTable._UserShopTable._Summon._DataList.Select(p => p._ID + ":" + p._price_count1 + ":" + p._IsFree))}");
-        UserShopItemData book = summon._Packs[0];
-        Assert.Equal(ShopCards.Number(book._price_count1 * 10L), AllNamed(summon.__object!.Transform, "cost10_label")[0].GetComponent<UILabel>()!.Text);
+        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        UserShopItemData ten = summon._SelectData[1];
+        Assert.Equal(3000, ten._priceCount);
+        Assert.Contains(ShopCards.Number(3000), Named(Named(summon.__object!.Transform, "summon1_btn")!.Transform, "currency_num_label")!.GetComponent<UILabel>()!.Text);
         long crystals = Stored(Crystal);
         long cardsBefore = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
 
-        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        Tap(summon, "summon1_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
         var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
-        Assert.Equal(crystals - book._price_count1 * 10L, Stored(Crystal));
-        Assert.Equal(10, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {book._ID}"));
-        Assert.Equal(30, reveal._Cards.Count);
-        Assert.Equal(30, reveal._Slots.Count);
-        Assert.Equal([15, 15], new[] { "grid_3", "grid_2" }.Select(g => reveal.__object!.GetData<UIGrid>(g)!.Transform.ChildCount));
+        Assert.Equal(crystals - 3000, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
+        Assert.Equal(10, reveal._Cards.Count);
+        Assert.Equal(10, reveal._Slots.Count);
+        Assert.Equal(10, summon.GetSummonCount());
+        Assert.Equal([5, 5], new[] { "grid_3", "grid_2" }.Select(g => reveal.__object!.GetData<UIGrid>(g)!.Transform.ChildCount));
 
         _rig.Frames(60);
         Assert.Equal(UI_Summon.SUMMON_ANI.READY, reveal._CurrentState);
@@ -341,11 +359,11 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(reveal._CardOpenList[4]);
         reveal.OnClick_Detach();
         Assert.Same(reveal, UiManager.GetCurrentPage());
-        Assert.Equal("1 / 30", LabelText(reveal, "count_label"));
+        Assert.Equal("1 / 10", LabelText(reveal, "count_label"));
 
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
-        Assert.Equal("30 / 30", LabelText(reveal, "count_label"));
+        Assert.Equal("10 / 10", LabelText(reveal, "count_label"));
         long shownCards = reveal._Cards.Sum(c => (long)(c.Monster?._cardCount ?? 0));
         long cardsAfter = _rig.StoreLong($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_rig.Player}");
         Assert.Equal(cardsBefore + shownCards, cardsAfter);
@@ -378,11 +396,11 @@ public sealed class ShopPageTests : IDisposable
         Tap(extraPage, "Next");
         _rig.Frames(30);
         Assert.Same(reveal, UiManager.GetCurrentPage());
-        Assert.Equal(30, reveal._Revealed);
+        Assert.Equal(10, reveal._Revealed);
 
         // Over the summon shop the ten-summon is offered again at its price; bought, its reveal
         // takes this one's place, and confirming that one goes back to the shop.
-        Assert.Equal($"[FFFFFF]{ShopCards.Number(book._price_count1 * 10L)}[-]", LabelText(reveal, "ten_summon_cost"));
+        Assert.Equal($"[FFFFFF]{ShopCards.Number(ten._priceCount)}[-]", LabelText(reveal, "ten_summon_cost"));
         _rig.Store($"UPDATE currencies SET amount = 4000 WHERE player_id = {_rig.Player} AND currency_type = {Crystal}");
         PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 4000);
         long crystalsAgain = Stored(Crystal);
@@ -391,14 +409,14 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(2);
         var again = (UI_Summon)UiManager.GetCurrentPage()!;
         Assert.Null(UiManager.FindPage<UI_Summon>() is { } found && found != again ? found : null);
-        Assert.Equal(crystalsAgain - book._price_count1 * 10L, Stored(Crystal));
+        Assert.Equal(crystalsAgain - ten._priceCount, Stored(Crystal));
         _rig.Frames(60);
         SummonRevealRoad.OpenAll(again, Tap, () => _rig.Frames(3));
 
         Tap(again, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
-        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "crystal_label"));
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "goods2_label")); // the book's bar: mystic scrolls, then crystals
     }
 
     // The growth proofs of the cards new to the player are the server's to pay; the reveal counts
@@ -425,7 +443,8 @@ public sealed class ShopPageTests : IDisposable
         PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => lacking.Contains(m._ID));
         HashSet<long> held = [.. PlayerSession._UserTable._UserMonsterTable._DataList!.Select(m => m._ID), .. (PlayerSession._UserTable._UserSkillTable?._DataList ?? []).Select(s => s._ID)];
         long proofsBefore = Stored(Proof);
-        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Tap(summon, "summon1_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
         var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
 
@@ -464,7 +483,8 @@ public sealed class ShopPageTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("summon-mileage");
         Tap(lobby, "summon_shop_btn");
         UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
-        Tap(AllNamed(summon.__object!.Transform, "summon10_btn")[0]);
+        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Tap(summon, "summon1_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
         var reveal = (UI_Summon)UiManager.GetCurrentPage()!;
         _rig.Frames(60);
@@ -474,7 +494,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(reveal, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
-        Assert.Equal(100, Stored(Mileage)); // ten summons of a pack earning 10 each
+        Assert.Equal(100, Stored(Mileage)); // the ten-pack earns 10 a summon
         Assert.Equal("100/300", LabelText(summon, "num_label"));
         GameObject[] slots = [.. Enumerable.Range(1, 3).Select(i => Named(summon.__object!.Transform, "reward_base" + i)!)];
         Assert.Equal([true, false, false], slots.Select(s => Named(s.Transform, "effect_02") != null));

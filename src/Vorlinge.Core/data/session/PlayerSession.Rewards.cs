@@ -27,6 +27,15 @@ public partial class PlayerSession
 
     public RestorePackage? m_RestorePackage;
 
+    public Vorlinge.Data.Social.UserShopItemData? m_LastSummonData;
+
+    /// <summary>The summon shop entry of the last summon purchase sent; none without a session.</summary>
+    public static Vorlinge.Data.Social.UserShopItemData? _LastSummonData
+    {
+        get => Session?.m_LastSummonData;
+        set { if (Session is { } s) s.m_LastSummonData = value; }
+    }
+
     public static RestorePackage? _RestorePackage
     {
         get => Session?.m_RestorePackage;

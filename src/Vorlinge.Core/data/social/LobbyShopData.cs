@@ -17,5 +17,12 @@ public class LobbyShopData : TableData
     public int _productResource;
     public int _mileage;
 
+    // Summon rows: the pack kind, the second price charged when the first is short, the product row and whether the row is timed.
+    public int _summonType;
+    public int _priceValue2;
+    public int _priceCount2;
+    public int _productId;
+    public int _displayDate;
+
     public override void CopyFrom(object source) => CopyByFields((source as LobbyShopData)!);
     public string _Name => StringTable.GetText(_name);}

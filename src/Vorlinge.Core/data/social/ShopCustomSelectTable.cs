@@ -1,6 +1,9 @@
 // The player's custom-select picks, kept in the per-account settings. The row form carries the
 // monster picks only; the skill-stone picks travel in the settings document.
 
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Tables;
+
 namespace Vorlinge.Data.Social;
 
 public class ShopCustomSelectTable : TableList<ShopCustomSelectData>
@@ -37,5 +40,54 @@ public class ShopCustomSelectTable : TableList<ShopCustomSelectData>
         row = new ShopCustomSelectSkillStoneData { _ID = summonType };
         _SelectedSkillStoneList.Add(row);
         return row;
+    }
+
+    /// <summary>
+    /// The summon type's monster picks as they stand now: dropped when the summonable monster count
+    /// changed, without ids the monster table no longer has; the settings are saved when either
+    /// changed them.
+    /// </summary>
+    public ShopCustomSelectData ReadShopCustomSelectData(long summonType)
+    {
+        int count = TableStore._SummonPackageRangeTable?._MaxSummonMonsterCount ?? 0;
+        ShopCustomSelectData? before = (_DataList ??= []).Find(r => r != null && r._ID == summonType);
+        bool changed = before == null || before._monsterCount != count;
+        ShopCustomSelectData row = GetShopCustomSelectData(summonType, count);
+        if (TableStore._MonsterTable is { } monsters && row._selectMonsterList.RemoveAll(id => monsters.Find(id) == null) > 0)
+            changed = true;
+        if (changed && before != null)
+            DeviceState.SaveUserSetup();
+        return row;
+    }
+
+    /// <summary>The picked monsters of a summon type whose static grade is the grade, in stored order.</summary>
+    public List<long> GetShopCustomSelectList(long summonType, GRADE_TYPE grade) =>
+        [.. ReadShopCustomSelectData(summonType)._selectMonsterList.Where(id => TableStore._MonsterTable?.Find(id)?._grade == grade)];
+
+    /// <summary>Every picked monster of a summon type, all grades, in stored order.</summary>
+    public List<long> GetShopCustomSelectList(long summonType) => [.. ReadShopCustomSelectData(summonType)._selectMonsterList];
+
+    /// <summary>The monsters whose skill stones of the grade are picked for a summon type.</summary>
+    public List<long> GetShopCustomSkillStoneSelectList(long summonType, GRADE_TYPE grade) =>
+        [.. GetShopCustomSelectSkillStoneData(summonType).GetGrade(grade)._monsterList];
+
+    /// <summary>Every skill-stone pick of a summon type, grade record by grade record.</summary>
+    public List<long> GetShopCustomSkillStoneSelectList(long summonType) =>
+        [.. GetShopCustomSelectSkillStoneData(summonType)._selectMonsterList.Where(g => g != null).SelectMany(g => g._monsterList)];
+
+    /// <summary>Replaces the picks of one monster grade with <paramref name="ids"/>, the other grades' picks kept.</summary>
+    public void AddShopCustomeSelectMonsterList(long summonType, GRADE_TYPE grade, IEnumerable<long> ids)
+    {
+        ShopCustomSelectData row = ReadShopCustomSelectData(summonType);
+        row._selectMonsterList.RemoveAll(id => TableStore._MonsterTable?.Find(id)?._grade == grade);
+        row._selectMonsterList.AddRange(ids);
+    }
+
+    /// <summary>Replaces the skill-stone picks of one grade with <paramref name="ids"/>.</summary>
+    public void AddShopCustomeSelectSkillStoneList(long summonType, GRADE_TYPE grade, IEnumerable<long> ids)
+    {
+        List<long> list = GetShopCustomSelectSkillStoneData(summonType).GetGrade(grade)._monsterList;
+        list.Clear();
+        list.AddRange(ids);
     }
 }

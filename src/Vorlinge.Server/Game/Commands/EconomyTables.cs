@@ -12,9 +12,36 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class EconomyTables
 {
     /// <summary>A lobby shop row; <paramref name="Mileage"/> is what each summon of it earns towards the mileage steps.</summary>
-    public sealed record Offer(long Id, SHOP_TYPE Shop, int Slot, int PriceCurrency, int PriceCount, ITEM_TYPE ItemType, long ItemValue, int ItemCount, int Mileage = 0);
+    public sealed record Offer(long Id, SHOP_TYPE Shop, int Slot, int PriceCurrency, int PriceCount, ITEM_TYPE ItemType, long ItemValue, int ItemCount, int Mileage = 0)
+    {
+        /// <summary>A summon row's pack kind; packs of one kind pair their one and ten summons.</summary>
+        public int SummonType { get; init; }
 
-    public sealed record SummonPackage(long Id, int Range, int Slots, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights, int CountGroup);
+        /// <summary>The currency charged instead when the player holds less than the first price.</summary>
+        public int PriceCurrency2 { get; init; }
+
+        public int PriceCount2 { get; init; }
+
+        /// <summary>The product row that names the row and its featured cards; 0 for none.</summary>
+        public int ProductId { get; init; }
+
+        /// <summary>A timed row: on sale until the end of the summon season.</summary>
+        public bool Timed { get; init; }
+    }
+
+    /// <summary>
+    /// A summon package. <paramref name="CustomCounts"/> is how many monsters of each grade a
+    /// custom pack takes from the player's picks, and <paramref name="StoneWeight"/> the weight of
+    /// a picked legend skill stone against the card grades' weights.
+    /// </summary>
+    public sealed record SummonPackage(long Id, int Range, int Slots, IReadOnlyDictionary<GRADE_TYPE, int> GradeWeights, int CountGroup)
+    {
+        public IReadOnlyDictionary<GRADE_TYPE, int> CustomCounts { get; init; } = new Dictionary<GRADE_TYPE, int>();
+
+        public int CustomStones { get; init; }
+
+        public int StoneWeight { get; init; }
+    }
 
     public sealed record RangeRow(long Id, int SummonSet, int Range, ITEM_TYPE ItemType, long ItemValue, int Weight);
 
@@ -318,10 +345,22 @@ public sealed class EconomyTables
             Offers = [.. Rows("LobbyShopTable", "LobbyShopData").Select(r => new Offer(Long(r, "_ID") ?? 0, Enum<SHOP_TYPE>(r, "_category"),
                 (int)(Long(r, "_index") ?? 0), (int)(Long(r, "_priceValue") ?? 0), (int)(Long(r, "_priceCount") ?? 0),
                 Enum<ITEM_TYPE>(r, "_productType"), Long(r, "_productValue") ?? 0, (int)(Long(r, "_productCount") ?? 0),
-                (int)(Long(r, "_mileage") ?? 0))).Where(o => o.Id > 0)],
+                (int)(Long(r, "_mileage") ?? 0))
+            {
+                SummonType = (int)(Long(r, "_summonType") ?? 0),
+                PriceCurrency2 = (int)(Long(r, "_priceValue2") ?? 0),
+                PriceCount2 = (int)(Long(r, "_priceCount2") ?? 0),
+                ProductId = (int)(Long(r, "_productId") ?? 0),
+                Timed = Long(r, "_displayDate") is > 0,
+            }).Where(o => o.Id > 0)],
             Packages = Rows("SummonPackageTable", "SummonPackageData").Where(r => Long(r, "_ID") > 0).ToDictionary(r => Long(r, "_ID")!.Value,
                 r => new SummonPackage(Long(r, "_ID")!.Value, (int)(Long(r, "_summonRange") ?? 0), (int)(Long(r, "_slot") ?? 1),
-                    GradeWeights(r, "_weight_CARD_"), (int)(Long(r, "_summonCountGroup") ?? 0))),
+                    GradeWeights(r, "_weight_CARD_"), (int)(Long(r, "_summonCountGroup") ?? 0))
+                {
+                    CustomCounts = GradeWeights(r, "_customNumber_"),
+                    CustomStones = (int)(Long(r, "_customNumber_LEGEND_STONE") ?? 0),
+                    StoneWeight = (int)(Long(r, "_weight_SKILLSTONE_LEGEND") ?? 0),
+                }),
             Ranges = [.. Rows("SummonPackageRangeTable", "SummonPackageRangeData").Select(r => new RangeRow(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_summonSet") ?? 0), (int)(Long(r, "_summonRange") ?? 0), Enum<ITEM_TYPE>(r, "_itemType"),
                 Long(r, "_itemValue") ?? 0, (int)(Long(r, "_weight") ?? 0)))],

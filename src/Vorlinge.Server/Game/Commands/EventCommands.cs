@@ -75,10 +75,10 @@ public sealed class EventCommands : GameCommandFamily
     /// <summary>The mana-stone board counts the mana the player spends, whatever on.</summary>
     public const string ManaStonesUsed = "MANA_STONES_USED";
 
-    /// <summary>The special-summon board counts the summons of the summon shop's ancient package, its special summon.</summary>
+    /// <summary>The special-summon board counts the summon shop's pick-up summons, its special summon (the featured monster's pack).</summary>
     public const string SpecialSummons = "SPECIAL_SUMMONS";
 
-    public const long SpecialSummonPackage = 102;
+    public const Vorlinge.Data.Social.SHOP_SUMMON_TYPE SpecialSummonType = Vorlinge.Data.Social.SHOP_SUMMON_TYPE.PICKUP;
 
     /// <summary>The goal texts of the siege board's two chapters ("Clear stage 1-{0}") and of the mana-stone board ("Use {0} mana stones").</summary>
     const int SiegeChapter1Title = 831004, SiegeChapter2Title = 831005, ManaStoneGoalTitle = 831012;

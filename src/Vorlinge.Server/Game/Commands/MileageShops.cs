@@ -12,13 +12,17 @@ public static class MileageShops
     public static bool IsMileageShop(SHOP_TYPE shop) => shop is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE;
 
     /// <summary>
-    /// The mileage a summon offer earns: summon mileage for every summon of the offer bought. It is
-    /// no reward to reveal: the reply's wallet carries it.
+    /// The mileage a summon offer earns for every time it is bought: honour mileage for the honour
+    /// and advertisement packs, summon mileage for the others. It is no reward to reveal: the
+    /// reply's wallet carries it.
     /// </summary>
     public static void Earn(GameCommandContext context, long player, EconomyTables.Offer offer, int times)
     {
-        if (offer.Shop == SHOP_TYPE.SUMMON && offer.Mileage > 0 && times > 0)
-            Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.SUMMON_MILEAGE, offer.Mileage * times, []);
+        if (offer.Shop != SHOP_TYPE.SUMMON || offer.Mileage <= 0 || times <= 0)
+            return;
+        CURRENCY_TYPE mileage = offer.SummonType is (int)SHOP_SUMMON_TYPE.HONER or (int)SHOP_SUMMON_TYPE.ADVERTISING
+            ? CURRENCY_TYPE.HONOR_MILEAGE : CURRENCY_TYPE.SUMMON_MILEAGE;
+        Wallet.Grant(context, player, ITEM_TYPE.CURRENCY, (long)mileage, offer.Mileage * times, []);
     }
 
     static List<EconomyTables.Offer> Steps(EconomyTables tables, SHOP_TYPE shop) =>

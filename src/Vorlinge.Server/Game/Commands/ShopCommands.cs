@@ -67,10 +67,50 @@ public sealed class ShopCommands : GameCommandFamily
             // The lobby shop's rows are always on sale: the list holds until the next server day.
             ["possible_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day,
         };
+        if (offer.Shop == SHOP_TYPE.SUMMON)
+            AddSummonKeys(context, offer, item);
         // A summon offer's goods come from the client's own lobby shop row; the others are listed.
         if (offer.Shop != SHOP_TYPE.SUMMON)
             item["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)offer.ItemType, ["itemID"] = offer.ItemValue, ["itemCount"] = offer.ItemCount });
         return item;
+    }
+
+    // A summon row's kind, its second price, its product row and, for a timed row, the season end it is on sale until.
+    static void AddSummonKeys(GameCommandContext context, EconomyTables.Offer offer, JsonObject item)
+    {
+        if (offer.SummonType > 0)
+            item["shop_sub_id"] = new JsonArray(offer.SummonType);
+        if (offer.PriceCurrency2 > 0)
+        {
+            item["price_currency2"] = offer.PriceCurrency2;
+            item["price_count2"] = offer.PriceCount2;
+        }
+        if (offer.ProductId > 0)
+            item["product_id"] = offer.ProductId;
+        if (offer.Timed)
+        {
+            item["display_date"] = 1;
+            item["possible_time"] = SeasonEnd(context).ToUnixTimeSeconds();
+        }
+    }
+
+    static DateTimeOffset SeasonStart(GameCommandContext context) => new(context.Now.Year, context.Now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+
+    static DateTimeOffset SeasonEnd(GameCommandContext context) => SeasonStart(context).AddMonths(1);
+
+    /// <summary>
+    /// What a summon row charges: its first price when the player holds it, else its second. A row
+    /// paid in scrolls, one a summon, takes the scrolls held and the second currency only for the
+    /// summons they do not cover, each at the second price divided by the summons (truncated).
+    /// </summary>
+    public static List<(int Currency, long Amount)> Charged(long held, EconomyTables.Offer offer)
+    {
+        if (offer.PriceCurrency2 <= 0 || held >= offer.PriceCount)
+            return [(offer.PriceCurrency, offer.PriceCount)];
+        bool scrolls = offer.PriceCurrency is (int)CURRENCY_TYPE.MYSTIC_SCROLL or (int)CURRENCY_TYPE.ANCIENT_SCROLL;
+        if (!scrolls || held <= 0 || offer.PriceCount <= 0)
+            return [(offer.PriceCurrency2, offer.PriceCount2)];
+        return [(offer.PriceCurrency, held), (offer.PriceCurrency2, (offer.PriceCount - held) * (offer.PriceCount2 / offer.PriceCount))];
     }
 
     static JsonObject ShopProductBuy(GameCommandContext context)
@@ -97,19 +137,30 @@ public sealed class ShopCommands : GameCommandFamily
         EconomyTables.Product? product = shop == SHOP_TYPE.SPECIAL ? SpecialShopProducts.Find(tables, shopItemId) : null;
         EconomyTables.Offer? offer = product != null ? null : tables.FindOffer(shopItemId) is { } found && found.Shop == shop
             ? found : throw GameCommandException.BadRequest("no such offer in this shop");
-        (int currency, int price) = product != null ? (product.PriceCurrency, product.PriceCount) : (offer!.PriceCurrency, offer.PriceCount);
+        List<(int Currency, long Amount)> prices = product != null ? [(product.PriceCurrency, product.PriceCount)]
+            : Charged(Wallet.Held(context, player, offer!.PriceCurrency) / times, offer);
         (ITEM_TYPE Type, long Value, int Count)[] goods = product != null ? [.. SpecialShopProducts.Goods(product)] : [(offer!.ItemType, offer.ItemValue, offer.ItemCount)];
         long bought = product?.ProductId ?? offer!.Id;
         if (product is { Condition: PURCHASE_CONDITION_TYPE.SKIN_ABSENCE } && OwnsEverySkin(context, player, goods))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skins of this product are owned already");
 
-        Wallet.Pay(context, player, currency, (long)price * times);
+        // A custom pack's picks are checked before anything is paid.
+        List<SummonPool.Item>? picks = goods.Any(g => g.Type == ITEM_TYPE.PACKAGE_CUSTOM)
+            ? CustomSummonPicks.Read(context, player, tables, tables.Packages.GetValueOrDefault(goods.First(g => g.Type == ITEM_TYPE.PACKAGE_CUSTOM).Value)
+                ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the custom pack has no package"))
+            : null;
+        foreach ((int currency, long amount) in prices)
+            Wallet.Pay(context, player, currency, amount * times);
         var items = new JsonArray();
         int summons = 0;
+        // Each card a summon package draws counts as one summon towards quests, passes and events.
         for (int t = 0; t < times; t++)
             foreach ((ITEM_TYPE type, long value, int count) in goods)
-                if (GrantGoods(context, player, tables, type, value, count, items))
-                    summons++;
+            {
+                int before = items.Count;
+                if (GrantGoods(context, player, tables, type, value, count, items, picks))
+                    summons += items.Count - before;
+            }
         if (offer != null)
             MileageShops.Earn(context, player, offer, times);
         context.Execute(
@@ -127,7 +178,7 @@ public sealed class ShopCommands : GameCommandFamily
                 ? SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), boughtCount)
                 : OfferObject(context, offer!, boughtCount),
         };
-        if (offer is { ItemType: ITEM_TYPE.PACKAGE, ItemValue: EventCommands.SpecialSummonPackage })
+        if (offer is { SummonType: (int)EventCommands.SpecialSummonType })
             EventCommands.Advance(context, player, EventCommands.SpecialSummons, times);
         if (summons > 0)
         {
@@ -151,14 +202,17 @@ public sealed class ShopCommands : GameCommandFamily
         + SpecialShopProducts.Sold(tables).TakeWhile(p => p != product).Count() + 1;
 
     /// <summary>Grants what an offer holds, a summon package drawn card by card; true when it was a summon.</summary>
-    internal static bool GrantGoods(GameCommandContext context, long player, EconomyTables tables, ITEM_TYPE type, long value, int count, JsonArray items)
+    internal static bool GrantGoods(GameCommandContext context, long player, EconomyTables tables, ITEM_TYPE type, long value, int count, JsonArray items,
+        IReadOnlyList<SummonPool.Item>? picks = null)
     {
-        if (type != ITEM_TYPE.PACKAGE || !tables.Packages.TryGetValue(value, out var package))
+        if (type is not (ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_CUSTOM) || !tables.Packages.TryGetValue(value, out var package))
         {
             Wallet.Grant(context, player, type, value, count, items);
             return false;
         }
-        var pool = new SummonPool(tables, package, SummonSet);
+        SummonPool pool = type == ITEM_TYPE.PACKAGE_CUSTOM
+            ? new SummonPool(tables, package, picks ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a custom pack needs the player's picks"))
+            : new SummonPool(tables, package, SummonSet);
         if (pool.IsEmpty)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the package has nothing to draw");
         ServerRandom random = ServerRandom.For(context.Options);
@@ -205,7 +259,7 @@ public sealed class ShopCommands : GameCommandFamily
             reply["barrier_season"] = BarrierCommands.Season(context);
         if (context.Body.ContainsKey("summon_set") && context.RequiredInt("summon_set", 0, 1) == 1)
         {
-            var start = new DateTimeOffset(context.Now.Year, context.Now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+            DateTimeOffset start = SeasonStart(context);
             reply["summon_set_season"] = new JsonObject
             {
                 ["current"] = new JsonObject { ["season_id"] = SummonSet, ["start_time"] = start.ToUnixTimeSeconds(), ["end_time"] = start.AddMonths(1).ToUnixTimeSeconds() },

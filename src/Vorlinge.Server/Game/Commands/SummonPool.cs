@@ -30,6 +30,25 @@ public sealed class SummonPool
         }
     }
 
+    /// <summary>
+    /// A custom pack's pool: only the player's picks, each picked monster under its grade's card
+    /// weight and the picked legend skill stones under the package's stone weight.
+    /// </summary>
+    public SummonPool(EconomyTables tables, EconomyTables.SummonPackage package, IReadOnlyList<Item> picks)
+    {
+        _package = package;
+        _counts = tables.Counts;
+        foreach ((GRADE_TYPE grade, int weight) in package.GradeWeights.OrderBy(g => g.Key))
+        {
+            List<Item> ofGrade = [.. picks.Where(p => p.Type == ITEM_TYPE.MONSTER && p.Grade == grade)];
+            if (ofGrade.Count > 0 && weight > 0)
+                _grades.Add((grade, weight, ofGrade));
+        }
+        List<Item> stones = [.. picks.Where(p => p.Type == ITEM_TYPE.MONSTER_STONE)];
+        if (stones.Count > 0 && package.StoneWeight > 0)
+            _grades.Add((GRADE_TYPE.LEGEND, package.StoneWeight, stones));
+    }
+
     public bool IsEmpty => _grades.Count == 0;
 
     /// <summary>The grades that have items, by grade, with the package's weight of each and its items.</summary>

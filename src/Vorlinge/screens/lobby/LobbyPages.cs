@@ -107,6 +107,8 @@ public static class LobbyPages
         ["UI_Shop"] = typeof(Vorlinge.Screens.Shop.UI_Shop),
         ["UI_ShopOpenGoods"] = typeof(Vorlinge.Screens.Shop.UI_ShopOpenGoods),
         ["UI_ShopSummon"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummon),
+        ["UI_ShopSummonMonsterSelectPopup"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummonMonsterSelectPopup),
+        ["UI_SummonAltar_SummonPackBuyInfo"] = typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo),
         ["UI_ShopLimitPopup_ItemSelectPackage"] = typeof(Vorlinge.Screens.Shop.UI_ShopLimitPopup_ItemSelectPackage),
         ["UI_ShopLimitPopup_ItemSelectPackage1"] = typeof(Vorlinge.Screens.Shop.UI_ShopLimitPopup_ItemSelectPackage1),
         ["UI_MagicShop"] = typeof(Vorlinge.Screens.Shop.UI_MagicShop),

@@ -1,100 +1,344 @@
-// The summon shop: the summon shop's packages from the server, each with one and ten summons at
-// its price and the button to its odds. The server draws the cards with its own generator; the reply's cards go to the rows
-// and the reveal page turns them, marking as new the ones the player did not own before. Along the
-// bottom the summon mileage the summons earned fills a gauge towards three steps; the first step
-// the mileage reaches and that is not claimed yet glows and is claimed with a tap, the server
-// deciding. Claiming the last step starts the row afresh.
+// The summon shop: on the left the list of packs, one row per pack kind (its one-pack entry, the
+// ten-pack of the same kind beside it as its partner), a timed row with the time it has left and a
+// red dot when the player can pay; in the centre the selected pack (Centre), below it the one-pack,
+// ten-pack, two-currency and free buttons (Buy), and along the bottom the summon or honour mileage
+// the summons earn, whose first reached step is claimed with a tap, the server deciding. Every
+// second the remaining times are redrawn; when a timed row's end passes the shop is fetched again.
+using Vorlinge.Api.Core;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public class UI_ShopSummon : LobbyPopupPage
+public partial class UI_ShopSummon : LobbyPopupPage
 {
-    public const string LayoutPath = "UI/UISummonAltar/SummonShop";
+    public const string LayoutPath = "UI/UIShop/Shop_summon";
 
-    /// <summary>Most summons one tap buys; the server takes no more in one request.</summary>
-    public const int TenSummon = 10;
+    public const SHOP_TYPE _PageTap = SHOP_TYPE.SUMMON;
 
-    public readonly List<UserShopItemData> _Packs = [];
+    // String ids of the page's own texts.
+    public const int TitleText = 829020, InfoText = 829021, SummonCountText = 829022, GradeRangeText = 829023, FreeCountText = 829024;
+
+    public bool _IsRefresh = true, _InfoRefresh = true, _OnlyDate, _needRefresh, _CustomMonsterInfoRefresh = true;
+
+    /// <summary>The selection: the selected pack's one-pack entry and its partner (the ten-pack, or itself).</summary>
+    public readonly List<UserShopItemData> _SelectData = [];
+
+    /// <summary>The list's rows and, at the same index, each row's partner.</summary>
+    public readonly List<UserShopItemData> _UserShopItemTable = [], _UserShopItemMultiTable = [];
 
     /// <summary>The icon scale of the claimable step, by its place in the row.</summary>
     public readonly float[] summon_mileage_scales = [1.3f, 1.3f, 1.0f], honor_mileage_scales = [1.3f, 1.3f, 1.0f];
-    public readonly UserRewardTable _Rewards = new();
     public bool _Sending;
 
+    UI_EndlessScroll? _EndlessScroll;
+
+    /// <summary>The list order: by slot, then by the price that would be charged.</summary>
+    public static int ListOrder(UserShopItemData a, UserShopItemData b) =>
+        a._slotIndex != b._slotIndex ? a._slotIndex.CompareTo(b._slotIndex) : a._priceCount.CompareTo(b._priceCount);
+
     static UserShopItemTable? Table => PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.SUMMON, 0);
+
+    static UserCurrencyTable? Wallet => PlayerSession._UserTable?._UserCurrencyTable;
+
+    static long Held(CURRENCY_TYPE type) => Wallet?.GetCount(type) ?? 0;
+
+    public UserShopItemData? Selected => _SelectData.Count > 0 ? _SelectData[0] : null;
 
     public override void OnPageAwake(object?[]? objs)
     {
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        Label(ui, "title_label", Text(11466, "Summon"));
-        Obj(ui, "pack_base")?.SetActiveX(false);
+        LoadPickUp(ui);
+        OnFlushInit(ui);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
+        BeginRepeat(1.0f);
     }
 
+    // The season's pick-up layout goes under "pickup_position", in place of whatever was there.
+    void LoadPickUp(UIResources ui)
+    {
+        if (Obj(ui, "pickup_position") is not { } position) return;
+        for (int i = position.Transform.ChildCount - 1; i >= 0; i--)
+            EngineObject.Destroy(position.Transform.GetChild(i).GameObject);
+        long season = PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
+        string path = TableStore._SummonSetResourceTable?.GetPickUpPath(season) ?? SummonSetResourceTable.Folder + SummonSetResourceTable.DefaultPickUp;
+        if (LoadUI(path, position.Transform) is { } pickup)
+        {
+            pickup.Name = "pickup";
+            pickup.SetActiveX(false);
+        }
+    }
+
+    /// <summary>The season's pick-up layout's own index, once loaded.</summary>
+    public UIResources? PickUp => Obj(Resources, "pickup_position") is { } p && p.Transform.ChildCount > 0 ? p.Transform.GetChild(0).GameObject.GetComponent<UIResources>() : null;
+
+    static void OnFlushInit(UIResources ui)
+    {
+        Label(ui, "title_label", Text(TitleText, "Summon"));
+        Label(ui, "info_label", Text(InfoText, "Pick a pack on the left and summon monsters and spells."));
+        foreach (string name in new[] { "Honor_mileage", "Summon_mileage", "endless_scroll", "summon_info", "custom_summon_info" })
+            Show(ui, name, false);
+        foreach (GameObject go in ui.GetList<GameObject>("summon_btns") ?? []) go.SetActiveX(false);
+        foreach (GameObject go in ui.GetList<GameObject>("summon_btns_inactive") ?? []) go.SetActiveX(false);
+    }
+
+    // The shop's lists: each step only after the one before succeeded; a failure leaves the page empty.
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
         HttpManager.Request_CombineShop((ok, _) =>
         {
-            if (!ok)
+            if (!ok) return;
+            HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, (done, _) =>
             {
-                OnPageLoadComplete(false, null);
-                return;
-            }
-            HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, (done, data) =>
-            {
-                if (!done)
-                {
-                    OnPageLoadComplete(false, data);
-                    return;
-                }
+                if (!done) return;
                 HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON_MILEAGE, (mileage, _) =>
                 {
-                    if (!mileage)
+                    if (!mileage) return;
+                    HttpManager.Request_ShopProductList(SHOP_TYPE.HONOR_MILEAGE, (honor, last) =>
                     {
-                        OnPageLoadComplete(false, null);
-                        return;
-                    }
-                    HttpManager.Request_ShopProductList(SHOP_TYPE.HONOR_MILEAGE, (honor, last) => OnPageLoadComplete(honor, last));
+                        if (honor) OnPageLoadComplete(true, last);
+                    });
                 });
             });
         });
     }
 
+    /// <summary>The screen id under which a waiting event notice is shown over the summon shop.</summary>
+    public const int SummonShopEventNotice = 32;
+
     public override void OnPageAttach()
     {
         if (_IsDataReceive) OnFlush();
+        PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(SummonShopEventNotice);
     }
+
+    protected override void OnUpdateRepeat(float period) => OnFlushItemRemainTime();
 
     public override void OnFlush()
     {
-        if (Resources is not { } ui) return;
-        _Packs.Clear();
-        _Packs.AddRange((Table?._DataList ?? []).Where(p => p != null && !p._IsFree));
-        _Packs.Sort((a, b) => a._slotIndex.CompareTo(b._slotIndex));
-        Show(ui, "empty_label", _Packs.Count == 0);
-        Label(ui, "empty_label", Text(11809, "Nothing on sale here right now."));
-        if (ui.GetData<UIGrid>("pack_grid") is { } grid && Obj(ui, "pack_base") is { } template)
+        if (!_IsDataReceive || Resources is not { } ui) return;
+        GetShopItemTable();
+        if (ui.GetData<GameObject>("endless_scroll") is { } list)
         {
-            List<GameObject> rows = GridRows(grid, template, _Packs.Count);
-            for (int i = 0; i < rows.Count; i++)
+            list.SetActiveX(true);
+            if (_EndlessScroll == null)
             {
-                FlushPack(rows[i].GetComponent<UIResources>(), _Packs[i]);
+                _EndlessScroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+                _EndlessScroll.itemSize = new Vector2(330, 92);
+                _EndlessScroll.btnKey = "summon_row_";
             }
-            grid.Reposition();
+            _EndlessScroll.OnFlush(this, OnFlushItemEndless, _UserShopItemTable.Count, _IsRefresh, 3, true);
+            _IsRefresh = false;
         }
-        if (PlayerSession._UserTable?._UserCurrencyTable is { } wallet)
-        {
-            Label(ui, "mana_label", Number(wallet.GetCount(CURRENCY_TYPE.MANA)));
-            Label(ui, "crystal_label", Number(wallet.GetCount(CURRENCY_TYPE.CRYSTAL)));
-        }
-        // Every pack here is an ordinary one, so the summon mileage is the one shown.
-        bool shown = OnFlushMileageList(ui.GetData<GameObject>("Summon_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.SUMMON_MILEAGE,
-            CURRENCY_TYPE.SUMMON_MILEAGE, summon_mileage_scales);
-        Show(ui, "Summon_mileage", shown);
+        OnFlushGoodsLabels(ui);
+        OnFlushBuyBtns(ui);
+        OnFlushCenterIcon(ui);
+        if (Obj(ui, "Summon_mileage") == null || Obj(ui, "Honor_mileage") == null) return;
+        Show(ui, "summon_tutorial_guide_btn", false);
+        OnFlushInfoAndMileage(ui);
+        SetBackEffects(true);
+        SetCenterIconScale(ui);
+        RecallList();
     }
+
+    /// <summary>The rows: the shop's items in list order, each kind's first item a row and a following item of its kind its partner.</summary>
+    public void GetShopItemTable()
+    {
+        List<UserShopItemData> items = Table?._DataList ?? [];
+        SortX(items, ListOrder);
+        _UserShopItemTable.Clear();
+        _UserShopItemMultiTable.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            UserShopItemData item = items[i];
+            if (item == null || !HasName(item) || IsNeedHide(item)
+                || item._ShopProductData is { _advertisingID: >= 1 } && item._buy_count >= item._buy_limit)
+                continue;
+            UserShopItemData partner = item;
+            if (i + 1 < items.Count && items[i + 1] is { } next && next.GetShopSummonType() == item.GetShopSummonType())
+            {
+                partner = next;
+                i++;
+            }
+            _UserShopItemTable.Add(item);
+            _UserShopItemMultiTable.Add(partner);
+        }
+        if (_UserShopItemTable.Count == 0) return;
+        if (Selected is { } selected && _UserShopItemTable.Contains(selected)) return;
+        SetSelectData(_UserShopItemTable[0], _UserShopItemMultiTable[0]);
+    }
+
+    /// <summary>The exchange sort the list is ordered with: each later item that compares lower is swapped in.</summary>
+    public static void SortX<T>(List<T> list, Comparison<T> compare)
+    {
+        for (int i = 0; i < list.Count; i++)
+            for (int j = i + 1; j < list.Count; j++)
+                if (compare(list[i], list[j]) > 0)
+                    (list[i], list[j]) = (list[j], list[i]);
+    }
+
+    // A row needs a name: its product's, or its lobby shop row's.
+    static bool HasName(UserShopItemData item) => item._nameID > 0 || TableStore._LobbyShopTable?.FindAll(item._ID) is { _name.Length: > 0 };
+
+    /// <summary>A kind the sub-tab table hides is not listed while the player holds none of the currency it would charge.</summary>
+    public static bool IsNeedHide(UserShopItemData item) =>
+        TableStore._ShopSubTable?.IsNeedHide((int)item.GetShopSummonType()) == true && Held(item._priceType) < 1;
+
+    public void SetSelectData(UserShopItemData entry, UserShopItemData partner)
+    {
+        _SelectData.Clear();
+        _SelectData.Add(entry);
+        _SelectData.Add(partner);
+    }
+
+    /// <summary>One list row: its style, selection, remaining time, name, red dot, grade range and the button carrying its two entries.</summary>
+    public void OnFlushItemEndless(UIResources row, int index)
+    {
+        if (index < 0 || index >= _UserShopItemTable.Count) return;
+        UserShopItemData item = _UserShopItemTable[index];
+        bool timed = item._display_date != 0;
+        Show(row, "normal", !timed);
+        Show(row, "pickup", timed);
+        Show(row, "free", false);
+        UIResources? style = Obj(row, timed ? "pickup" : "normal")?.GetComponent<UIResources>();
+        bool selected = ReferenceEquals(item, Selected);
+        Show(style, "tap_on_btn", selected);
+        Show(style, "tap_off_btn", !selected);
+        UIResources? labels = Obj(style, selected ? "tap_on_btn" : "tap_off_btn")?.GetComponent<UIResources>();
+        Show(labels, "time_label", timed);
+        if (timed) Label(labels, "time_label", TimeSpanText(GetRemainTime(item)));
+        if (_OnlyDate) return;
+        Label(labels, "tit_label", Name(item));
+        Show(row, "summon_noti", IsRedDot(item));
+        Label(labels, "tit_info_label", GetGradeRange(item) is { Length: > 0 } range ? "(" + range + ")" : "");
+        Obj(row, "tap_btn")?.GetComponent<YDButton>()?.SetData(item, _UserShopItemMultiTable[index]);
+    }
+
+    // The shared time-span text, rounded up so a running clock never shows a passed second.
+    static string TimeSpanText(TimeSpan span) => YeldExtensions.GetTimeSpanText("{0}", span < TimeSpan.Zero ? TimeSpan.Zero : span);
+
+    /// <summary>The time left of a timed entry by the server clock; a passed end asks for the shop again.</summary>
+    public TimeSpan GetRemainTime(UserShopItemData entry)
+    {
+        if (entry._display_date == 0) return TimeSpan.Zero;
+        TimeSpan left = new DateTime(entry._possible_time) - PlayerSession._DateTime;
+        if (left <= TimeSpan.Zero) _needRefresh = true;
+        return left;
+    }
+
+    /// <summary>The red dot: for scroll and crystal kinds, whether the player can pay the first ten-pack of that currency; for an advertisement, while it is not sold out.</summary>
+    public bool IsRedDot(UserShopItemData item)
+    {
+        switch (item._price_currency1)
+        {
+            case CURRENCY_TYPE.CRYSTAL or CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.MYSTIC_SCROLL or CURRENCY_TYPE.MYSTIC_SCROLL_FIRE
+                or CURRENCY_TYPE.MYSTIC_SCROLL_WATER or CURRENCY_TYPE.MYSTIC_SCROLL_WIND or CURRENCY_TYPE.MAGIC_SCROLL:
+                return _UserShopItemMultiTable.Find(p => p._price_currency1 == item._price_currency1) is { } multi && Held(multi._price_currency1) >= multi._price_count1;
+            case CURRENCY_TYPE.ADVERTISING:
+                return !item._IsSoldOut;
+            default:
+                return Held(item._price_currency1) >= item._price_count1;
+        }
+    }
+
+    /// <summary>The lowest and highest grade the entry's package gives a card or stone of: one plain name, or the two joined.</summary>
+    public static string GetGradeRange(UserShopItemData item)
+    {
+        if (GetPackData(item) is not { } package) return "";
+        int low = -1, high = -1;
+        for (int i = 0; i < 4; i++)
+        {
+            if (SumWeightByIndex(package, i) < 1) continue;
+            if (low < 0) low = i;
+            high = i;
+        }
+        if (low < 0) return "";
+        GRADE_TYPE lo = (GRADE_TYPE)(low + 1), hi = (GRADE_TYPE)(high + 1);
+        return lo == hi ? StringManager.GradeTypeStringClear(lo)
+            : string.Format(CultureInfo.InvariantCulture, Text(GradeRangeText, "{0} - {1}"), StringManager.GradeTypeStringClear(lo), StringManager.GradeTypeStringClear(hi));
+    }
+
+    /// <summary>The card and skill-stone weight of one grade index (0 common to 3 legend) of a package.</summary>
+    public static int SumWeightByIndex(SummonPackageData package, int index) => index switch
+    {
+        0 => package._weight_CARD_COMMON + package._weight_SKILLSTONE_COMMON,
+        1 => package._weight_CARD_RARE + package._weight_SKILLSTONE_RARE,
+        2 => package._weight_CARD_EPIC + package._weight_SKILLSTONE_EPIC,
+        3 => package._weight_CARD_LEGEND + package._weight_SKILLSTONE_LEGEND,
+        _ => 0,
+    };
+
+    /// <summary>The summon package an entry gives: the one named by its first reward.</summary>
+    public static SummonPackageData? GetPackData(UserShopItemData? item) =>
+        item?._rewardList.FirstOrDefault() is { } first ? TableStore._SummonPackageTable?.Find(first._value) : null;
+
+    // Every second only the remaining times change; a passed end fetches the shop again.
+    public void OnFlushItemRemainTime()
+    {
+        if (_UserShopItemTable.Count == 0 || _EndlessScroll == null) return;
+        _OnlyDate = true;
+        _EndlessScroll.OnFlush(this, OnFlushItemEndless, _UserShopItemTable.Count, false, 3, true);
+        _OnlyDate = false;
+        RecallList();
+    }
+
+    public void RecallList()
+    {
+        if (!_needRefresh) return;
+        _needRefresh = false;
+        _IsRefresh = true;
+        if (Table is { } table) table._IsRequest = -1;
+        OnPageRequest();
+    }
+
+    /// <summary>The top bar: the two currencies of the selected pack's kind.</summary>
+    void OnFlushGoodsLabels(UIResources ui)
+    {
+        UIResources? bar = Obj(ui, "UIGoods")?.GetComponent<UIResources>();
+        ShopSubData? sub = Selected is { } s ? TableStore._ShopSubTable?.GetData((int)s.GetShopSummonType()) : null;
+        (CURRENCY_TYPE a, CURRENCY_TYPE b) = sub != null ? (sub._UseCurrency1, sub._UseCurrency2) : (CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA);
+        SetIcon(bar?.GetData<UISprite>("goods1_icon"), CurrencySprite(a));
+        Label(bar, "goods1_label", Number(Held(a)));
+        SetIcon(bar?.GetData<UISprite>("goods2_icon"), CurrencySprite(b));
+        Label(bar, "goods2_label", Number(Held(b)));
+    }
+
+    public static string CurrencySprite(CURRENCY_TYPE type) => "currency_" + type;
+
+    // Information buttons and the mileage panel of the selected pack.
+    void OnFlushInfoAndMileage(UIResources ui)
+    {
+        if (Selected is not { } selected) return;
+        bool korean = DeviceState._CurrentLanguage == LANGUAGE_TYPE.Korean;
+        int advertising = selected._ShopProductData?._advertisingID ?? 0;
+        SHOP_SUMMON_TYPE type = selected.GetShopSummonType();
+        if (type == SHOP_SUMMON_TYPE.LEGEND_SKILLSTONE_PIECE)
+        {
+            Show(ui, "info_honor_btn", false);
+            Show(ui, "info_btn", korean);
+            Show(ui, "Summon_mileage", false);
+            Show(ui, "Honor_mileage", false);
+        }
+        else if (IsHonorRoute(selected))
+        {
+            Show(ui, "info_honor_btn", advertising == 0);
+            Show(ui, "info_btn", false);
+            Show(ui, "Summon_mileage", false);
+            Show(ui, "Honor_mileage", OnFlushMileageList(Obj(ui, "Honor_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.HONOR_MILEAGE, CURRENCY_TYPE.HONOR_MILEAGE, honor_mileage_scales));
+        }
+        else
+        {
+            Show(ui, "info_honor_btn", false);
+            Show(ui, "info_btn", korean);
+            Show(ui, "Summon_mileage", OnFlushMileageList(Obj(ui, "Summon_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.SUMMON_MILEAGE, CURRENCY_TYPE.SUMMON_MILEAGE, summon_mileage_scales));
+            Show(ui, "Honor_mileage", false);
+        }
+    }
+
+    /// <summary>Honour and advertisement packs earn (and claim) honour mileage; every other pack summon mileage.</summary>
+    public static bool IsHonorRoute(UserShopItemData? item) =>
+        item != null && (item.GetShopSummonType() is SHOP_SUMMON_TYPE.HONER or SHOP_SUMMON_TYPE.ADVERTISING || item._ShopProductData is { _advertisingID: not 0 });
 
     /// <summary>One mileage panel: the gauge of the mileage held towards the last step, and each step's slot; false when the shop has no steps.</summary>
     public bool OnFlushMileageList(UIResources? panel, SHOP_TYPE shopType, CURRENCY_TYPE currency, float[] scales)
@@ -102,7 +346,7 @@ public class UI_ShopSummon : LobbyPopupPage
         if (panel == null || PlayerSession._UserTable?._UserShopTable?.GetTable(shopType, 0)?._DataList is not { Count: > 0 } steps)
             return false;
         int max = steps[^1]?._priceCount ?? 0;
-        long mileage = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(currency) ?? 0;
+        long mileage = Held(currency);
         string key = shopType == SHOP_TYPE.HONOR_MILEAGE ? "ToolTip_HonorMileage_Sub_02" : "ToolTip_Shop_Sub_02";
         Label(panel, "tit_label", TableStore._StringTable?.GetData_StripSymbols(key, key) ?? key);
         int m = max < 2 ? 1 : max;
@@ -164,23 +408,23 @@ public class UI_ShopSummon : LobbyPopupPage
         return noActiveYet && !active;
     }
 
-    /// <summary>Claims a mileage step with an ordinary purchase of it; the row is fetched again afterwards, which redraws the page.</summary>
+    /// <summary>Claims a mileage step with an ordinary purchase of it, from the honour row for honour packs; the row is fetched again afterwards, which redraws the page.</summary>
     public void ClaimMileage(UserShopItemData step)
     {
-        if (_Sending || PlayerSession._UserTable?._UserShopTable is not { } shops) return;
-        // Every pack here earns summon mileage; honour and advertisement packs would claim from the honour row.
-        const SHOP_TYPE route = SHOP_TYPE.SUMMON_MILEAGE;
+        if (_Sending || PlayerSession._UserTable?._UserShopTable is not { } shops || PlayerSession._UserRewardTable is null) return;
+        SHOP_TYPE route = IsHonorRoute(Selected) ? SHOP_TYPE.HONOR_MILEAGE : SHOP_TYPE.SUMMON_MILEAGE;
         if (shops.GetTable(route, 0) is { } table) table._IsRequest = -1;
         _Sending = true;
-        _Rewards.Reset();
-        HttpManager.Request_ShopProductBuy(route, step, _Rewards, (ok, _) =>
+        if (PlayerSession._UserRewardTable is not { } rewards) return;
+        rewards.Reset();
+        HttpManager.Request_ShopProductBuy(route, step, rewards, (ok, _) =>
         {
             _Sending = false;
             if (!ok) return;
             // The player sees what the step gave: drawn cards turn on the reveal page, anything else in
             // the reward popup. A package to choose from is presented by its choice instead.
             if (step._rewardList.FirstOrDefault(r => r != null) is not { _type: ITEM_TYPE.PACKAGE_SELECT })
-                UI_ShopOpenGoods.ShowBought(_Rewards, true);
+                UI_ShopOpenGoods.ShowBought(rewards, true);
             HttpManager.Request_ShopProductList(route, (listed, data) =>
             {
                 if (listed) OnPageLoadComplete(true, data);
@@ -188,65 +432,68 @@ public class UI_ShopSummon : LobbyPopupPage
         });
     }
 
-    static void FlushPack(UIResources? pack, UserShopItemData item)
-    {
-        Label(pack, "name_label", Name(item));
-        Label(pack, "desc_label", Goods(item));
-        SetIcon(pack?.GetData<UISprite>("pack_icon"), Icon(item));
-        Label(pack, "summon1_label", Text(11468, "Summon x1"));
-        Label(pack, "summon10_label", Text(11469, "Summon x10"));
-        Price(pack, item, 1, "cost1_icon", "cost1_label", "cost1_label");
-        Price(pack, item, TenSummon, "cost10_icon", "cost10_label", "cost10_label");
-        Obj(pack, "summon1_btn")?.GetComponent<YDButton>()?.SetData(item, 1);
-        Obj(pack, "summon10_btn")?.GetComponent<YDButton>()?.SetData(item, TenSummon);
-        Obj(pack, "prob_btn")?.GetComponent<YDButton>()?.SetData(item);
-    }
-
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         if (_Sending) return;
-        switch (go.Name)
+        string name = go.Name;
+        if (name.StartsWith("tap_btn", StringComparison.Ordinal))
         {
-            case "close_btn":
+            if (objs is [UserShopItemData entry, UserShopItemData partner, ..] && Selected != null && !ReferenceEquals(entry, Selected))
+            {
+                _CustomMonsterInfoRefresh = _InfoRefresh = true;
+                SetSelectData(entry, partner);
+                OnFlush();
+            }
+            return;
+        }
+        switch (name)
+        {
+            case "Shop_back_btn":
                 OnClick_Detach();
                 return;
-            case "prob_btn":
-                if (objs is [UserShopItemData shown, ..] && shown._rewardList.FirstOrDefault(r => r is { _type: ITEM_TYPE.PACKAGE }) is { } package)
-                    LobbyPages.Open(nameof(UI_SummonProbabilityPopup), false, package._value);
+            case "summon0_btn":
+            case "summon1_btn":
+            case "summon2_btn":
+                OnClickBuy(name);
+                return;
+            case "summon_free_btn":
+                if (objs is [UserShopItemData free, ..]) AdvertisementSummon(free);
                 return;
             case "reward_base1":
             case "reward_base2":
             case "reward_base3":
                 if (objs is [UserShopItemData step, ..]) ClaimMileage(step);
                 return;
-            case "summon1_btn":
-            case "summon10_btn":
-                if (objs is [UserShopItemData item, int times, ..]) Summon(item, times);
+            case "epic_plus_btn":
+            case "legend_plus_btn":
+            case "skillstone_plus_btn":
+            case "custom_monster_select":
+                OpenCustomPick(name, objs);
+                return;
+            case "info_honor_btn":
+                if (GetPackData(Selected) is { } shown)
+                    LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuyInfo), false, shown, UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.LEGEND_OFF);
+                return;
+            case "prob_btn":
+                if (Selected?._rewardList.FirstOrDefault() is { } pack)
+                    LobbyPages.Open(nameof(UI_SummonProbabilityPopup), false, pack._value);
+                return;
+            case "info_btn":
+                PlatformSdk.KARVManager.Instance?.ShowCustomWebView("300352", null);
                 return;
         }
-    }
-
-    /// <summary>Checks the wallet for the whole price, then asks the server for that many summons.</summary>
-    public void Summon(UserShopItemData item, int times)
-    {
-        if (_Sending || times < 1 || times > TenSummon || PlayerSession._UserTable is not { } ut) return;
-        if (ut._UserCurrencyTable is { } wallet && !wallet.IsBuyPopup(item._priceType, (long)item._priceCount * times, false, null, (int)SHOP_TYPE.SUMMON))
-            return;
-        HashSet<long> owned = [.. (ut._UserMonsterTable?._DataList ?? []).Select(m => m._ID), .. (ut._UserSkillTable?._DataList ?? []).Select(s => s._ID)];
-        _Sending = true;
-        _Rewards.Reset();
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, item, _Rewards, (ok, _) =>
-        {
-            _Sending = false;
-            if (!ok) return;
-            OnFlush();
-            LobbyPages.Open(nameof(UI_Summon), false, _Rewards, owned, item, times);
-        }, item._priceMethod, buy_count: times);
     }
 
     public override void OnClick_Detach()
     {
         if (_Sending) return;
+        if (PickUp?.GetData<GameObject>("pickup_anchor_cc")?.GetComponent<YDTweenAlpha>() is { } fade) fade.PlayReverse(false);
         CloseWithTweens(true);
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        base.OnPageDestroy();
     }
 }

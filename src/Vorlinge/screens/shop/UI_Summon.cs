@@ -782,7 +782,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             btn.Transform.LocalPosition = btn.Transform.LocalPosition with { X = 640f - 335f };
             Show(ui, "ten_summon_btn", true);
             Label(ui, "ten_summon_label", string.Format(CultureInfo.InvariantCulture, Text((int)SummonAgainText, "Summon {0} again"), _Cards.Count.ToString("N0", CultureInfo.InvariantCulture)));
-            long price = (long)item._priceCount * Math.Max(1, _SummonTimes);
+            long price = item._priceCount;
             bool affordable = PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(item._priceType, price) == true;
             long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0;
             Label(ui, "ten_summon_cost", SetTenCostLabel(held, affordable ? "FFFFFF" : "A62323", price, item._priceType));
@@ -828,7 +828,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         bool Below(CURRENCY_TYPE mileage, CONSTANT_TYPE max) =>
             (TableStore._ConstantTable?.GetValueI(max) ?? 0) is var cap && (cap <= 0 || wallet.GetCount(mileage) < cap);
         return Below(CURRENCY_TYPE.SUMMON_MILEAGE, CONSTANT_TYPE.SUMMON_MILEAGE_MAX) && Below(CURRENCY_TYPE.HONOR_MILEAGE, CONSTANT_TYPE.HONOR_MILEAGE_MAX)
-            && _SummonTimes == UI_ShopSummon.TenSummon;
+            && UI_ShopSummon.IsTenPack(_SummonItem);
     }
 
     /// <summary>A crystal price alone in white; any other as the count held (red when short) over the price.</summary>
@@ -841,7 +841,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     void SummonAgain()
     {
         if (_SummonItem is not { } item || UiManager.FindPage<UI_ShopSummon>() is not { } shop) return;
-        shop.Summon(item, _SummonTimes);
+        shop.Summon(item);
         if (!shop._Sending) return;
         _IsClosed = true;
         DetachNow();

@@ -1,0 +1,319 @@
+// Buying on the summon shop: the buy buttons of the selected pack, the check of the custom picks
+// and of the wallet (which may first offer to pay part of the summons with scrolls, or point to
+// the currency shop), and the purchase the server decides: it charges the pack, draws its cards
+// (for a custom pack only from the picks it is sent) and the reveal page turns them.
+using static Vorlinge.Screens.Shop.ShopCards;
+
+namespace Vorlinge.Screens.Shop;
+
+public partial class UI_ShopSummon
+{
+    // String ids of the purchase's texts.
+    public const int MysticScrollText = 829026, AncientScrollText = 829027, HonorCoinText = 829028, PicksMissingText = 829029;
+    public const int NoticeTitle = 10001, OkText = 10004, NotEnoughTitle = 11796, FreeText = 10450;
+
+    /// <summary>The one-pack, ten-pack, two-currency and free buttons, as "summon_btns" lists them.</summary>
+    public const int OneButton = 0, TenButton = 1, TwoButton = 2, FreeButton = 3;
+
+    /// <summary>The last dialog the purchase check raised: its text, for the player and for checks.</summary>
+    public string? _LastNotice;
+
+    /// <summary>The entry at an index of the selection; an index past it means the selected pack.</summary>
+    public UserShopItemData? EntryAt(int index) => _SelectData.Count == 0 ? null : _SelectData[index < _SelectData.Count ? index : 0];
+
+    /// <summary>Cards one ten-pack purchase gives; the reveal page's label reads it.</summary>
+    public int GetSummonCount() => GetPackData(EntryAt(1))?._slot ?? 0;
+
+    /// <summary>The currency the player lacks to pay an entry, 0 when it can be paid (both prices for a two-price product).</summary>
+    public static CURRENCY_TYPE IsBuy(UserShopItemData entry)
+    {
+        if (entry._ShopProductData is { _priceFlag: 3 })
+        {
+            if (!UserShopItemData.CanPay(entry._price_currency1, entry._price_count1)) return entry._price_currency1;
+            if (!UserShopItemData.CanPay(entry._price_currency2, entry._price_count2)) return entry._price_currency2;
+            return CURRENCY_TYPE.NONE;
+        }
+        return UserShopItemData.CanPay(entry._priceType, entry._priceCount) ? CURRENCY_TYPE.NONE : entry._priceType;
+    }
+
+    void OnFlushBuyBtns(UIResources ui)
+    {
+        if (Selected is not { } entry) return;
+        List<GameObject> buttons = ui.GetList<GameObject>("summon_btns") ?? [];
+        GameObject? Button(int i) => i < buttons.Count ? buttons[i] : null;
+        int advertising = entry._ShopProductData?._advertisingID ?? 0;
+        Button(FreeButton)?.SetActiveX(advertising > 0);
+        if (advertising > 0)
+        {
+            for (int i = OneButton; i <= TwoButton; i++) Button(i)?.SetActiveX(false);
+            if (Button(FreeButton) is { } free) OnFlushFreeBtn(free, entry);
+        }
+        else if (entry._ShopProductData is { _priceFlag: 3 })
+        {
+            Button(OneButton)?.SetActiveX(false);
+            Button(TenButton)?.SetActiveX(false);
+            Button(TwoButton)?.SetActiveX(true);
+            if (Button(TwoButton) is { } two) OnFlushTwoBtn(two, entry);
+        }
+        else
+        {
+            UserShopItemData partner = EntryAt(1)!;
+            bool one = !ReferenceEquals(entry, partner) && entry._priceType != CURRENCY_TYPE.NONE;
+            Button(OneButton)?.SetActiveX(one);
+            Button(TenButton)?.SetActiveX(partner._priceType != CURRENCY_TYPE.NONE);
+            Button(TwoButton)?.SetActiveX(false);
+            if (one && Button(OneButton) is { } b0) OnFlushOneBtn(b0, entry);
+            if (Button(TenButton) is { } b1 && partner._priceType != CURRENCY_TYPE.NONE) OnFlushOneBtn(b1, partner);
+        }
+        OnSummonBtnsActive(ui, entry);
+    }
+
+    static void OnFlushFreeBtn(GameObject button, UserShopItemData entry)
+    {
+        UIResources? res = button.GetComponent<UIResources>();
+        button.GetComponent<YDButton>()?.SetData(entry);
+        Label(res, "tit1_label", Format(Text(SummonCountText, "Summon x{0}"), Number(entry._buy_limit)));
+        Label(res, "tit2_label", Text(FreeText, "Free"));
+        Label(res, "tit3_label", Format(Text(FreeCountText, "{0}/{1} today"), Number(entry._buy_count), Number(entry._buy_limit)));
+        Show(res, "effect_btn", entry._buy_count < entry._buy_limit);
+    }
+
+    static void OnFlushTwoBtn(GameObject button, UserShopItemData entry)
+    {
+        if (entry._price_currency1 == CURRENCY_TYPE.NONE || entry._price_currency2 == CURRENCY_TYPE.NONE) return;
+        UIResources? res = button.GetComponent<UIResources>();
+        Label(res, "currency_num_label_1", "[FFFFFF]" + Number(entry._price_count1) + "[-]");
+        Label(res, "currency_num_label_2", "[FFFFFF]" + Number(entry._price_count2) + "[-]");
+        SetIcon(res?.GetData<UISprite>("currency_icon_1"), CurrencySprite(entry._price_currency1));
+        SetIcon(res?.GetData<UISprite>("currency_icon_2"), CurrencySprite(entry._price_currency2));
+        Show(res, "effect_btn", IsBuy(entry) == CURRENCY_TYPE.NONE);
+    }
+
+    static void OnFlushOneBtn(GameObject button, UserShopItemData entry)
+    {
+        if (entry._priceType == CURRENCY_TYPE.NONE) return;
+        UIResources? res = button.GetComponent<UIResources>();
+        Label(res, "tit_label", GetPackData(entry) is { } package ? Format(Text(SummonCountText, "Summon x{0}"), Number(package._slot)) : "");
+        bool picksMissing = entry.GetShopSummonType() == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL && !IsCustomMonsterSelect(entry);
+        Show(res, "effect_btn", IsBuy(entry) == CURRENCY_TYPE.NONE && !picksMissing);
+        Show(res, "one_currency", true);
+        UIResources? price = Obj(res, "one_currency")?.GetComponent<UIResources>();
+        Label(price, "currency_num_label", entry._price_currency1 == CURRENCY_TYPE.HONOR_COIN
+            ? "[FFFFFF]" + Number(Held(entry._priceType)) + "/" + Number(entry._priceCount) + "[-]"
+            : "[FFFFFF]" + Number(entry._priceCount) + "[-]");
+        SetIcon(price?.GetData<UISprite>("currency_icon"), CurrencySprite(entry._priceType));
+    }
+
+    // Each button is covered while a custom pack's picks are incomplete; a hidden button's cover stays
+    // hidden too, so it never lies over the buttons beside it.
+    static void OnSummonBtnsActive(UIResources ui, UserShopItemData entry)
+    {
+        bool cover = entry.GetShopSummonType() == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL && !IsCustomMonsterSelect(entry);
+        List<GameObject> buttons = ui.GetList<GameObject>("summon_btns") ?? [];
+        List<GameObject> covers = ui.GetList<GameObject>("summon_btns_inactive") ?? [];
+        for (int i = 0; i < covers.Count; i++) covers[i].SetActiveX(cover && i < buttons.Count && buttons[i].ActiveSelf);
+    }
+
+    /// <summary>A buy button: the index is the digits of its name (the two-currency button's 2 means the selected pack).</summary>
+    public void OnClickBuy(string buttonName)
+    {
+        int index = stringx.ToInt(buttonName);
+        SoundManager.PlaySound("ShopSelectSummonPack", GAME_SOUND_TYPE.None);
+        if (IsCustomMonsterBuy(index) && !IsCustomMonsterSelect(index))
+        {
+            Notice(Text(PicksMissingText, "Pick the monsters this pack summons first."));
+            return;
+        }
+        if (BuySummonItem(index))
+            Send_SummonPackBuy(index, GetCustomMonsterSelect(index));
+    }
+
+    /// <summary>A pack of ten summons, the one the reveal offers to summon again.</summary>
+    public const int TenSummon = 10;
+
+    public static bool IsTenPack(UserShopItemData? item) => GetPackData(item)?._slot == TenSummon;
+
+    /// <summary>Buys the entry again from the reveal: the same checks as its button, with the picks it holds.</summary>
+    public void Summon(UserShopItemData item)
+    {
+        int index = _SelectData.IndexOf(item);
+        if (index < 0)
+        {
+            // The shop moved to another row meanwhile: the entry is bought as it was shown.
+            _SelectData.Clear();
+            _SelectData.Add(item);
+            index = 0;
+        }
+        if (BuySummonItem(index))
+            Send_SummonPackBuy(index, GetCustomMonsterSelect(index));
+    }
+
+    void Notice(string text)
+    {
+        _LastNotice = text;
+        UICommon_Popup.Open(Text(NoticeTitle, "Notice"), text, Text(OkText, "OK"), true, null, null);
+    }
+
+    public bool IsCustomMonsterBuy(int index) => EntryAt(index)?.GetShopSummonType() == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL;
+
+    public bool IsCustomMonsterSelect(int index) => IsCustomMonsterBuy(index) && IsCustomMonsterSelect(EntryAt(index));
+
+    /// <summary>
+    /// Whether the entry at the index may be bought now. When the player lacks the price, or holds
+    /// scrolls that could pay part of a pack charged in crystals or magic pieces, it shows the
+    /// dialog or the currency shop's prompt instead and answers false.
+    /// </summary>
+    public bool BuySummonItem(int index)
+    {
+        if (EntryAt(index) is not { } entry) return false;
+        CURRENCY_TYPE lacking = IsBuy(entry);
+        switch (lacking)
+        {
+            case CURRENCY_TYPE.NONE:
+                if (entry._price_currency1 == CURRENCY_TYPE.MYSTIC_SCROLL && entry._priceType != CURRENCY_TYPE.MYSTIC_SCROLL && Held(CURRENCY_TYPE.MYSTIC_SCROLL) >= 1)
+                {
+                    ShowMysticScrollPopup(index);
+                    return false;
+                }
+                if (entry._price_currency1 == CURRENCY_TYPE.ANCIENT_SCROLL && entry._priceType != CURRENCY_TYPE.ANCIENT_SCROLL && Held(CURRENCY_TYPE.ANCIENT_SCROLL) >= 1)
+                {
+                    ShowAcientScrollPopup(index);
+                    return false;
+                }
+                return true;
+            case CURRENCY_TYPE.CRYSTAL when entry._price_currency1 == CURRENCY_TYPE.MYSTIC_SCROLL && Held(CURRENCY_TYPE.MYSTIC_SCROLL) >= 1:
+                ShowMysticScrollPopup(index);
+                return false;
+            case CURRENCY_TYPE.HONOR_COIN:
+                ShowHonorCoinPopup();
+                return false;
+            case CURRENCY_TYPE.MAGIC_PIECE when entry._price_currency1 == CURRENCY_TYPE.ANCIENT_SCROLL && Held(CURRENCY_TYPE.ANCIENT_SCROLL) >= 1:
+                ShowAcientScrollPopup(index);
+                return false;
+            default:
+                CurrencyPrompt(lacking);
+                return false;
+        }
+    }
+
+    /// <summary>The part of a ten-pack's price the scrolls held do not cover: (slots − scrolls) × (price ÷ slots).</summary>
+    public static long ScrollShortfall(int slots, long scrolls, long price) => slots <= 0 ? 0 : (slots - scrolls) * (price / slots);
+
+    void CurrencyPrompt(CURRENCY_TYPE currency)
+    {
+        _LastNotice = null;
+        UI.Widgets.Goods.UICommon_CurrencyProcess.OnOpen(true, currency, SHOP_TYPE.NONE, null);
+    }
+
+    // Both scroll dialogs reckon with the ten-pack, whichever button was pressed.
+    void ScrollDialog(int index, CURRENCY_TYPE scroll, CURRENCY_TYPE rest, int textId, string fallback, bool withPicks)
+    {
+        if (EntryAt(1) is not { } ten) return;
+        int slots = GetPackData(ten)?._slot ?? 0;
+        long held = Held(scroll);
+        long need = ScrollShortfall(slots, held, ten._priceCount);
+        if (Held(rest) < need)
+        {
+            CurrencyPrompt(rest);
+            return;
+        }
+        _LastNotice = Format(Text(textId, fallback), Number(need), Number(held));
+        UICommon_Popup.OpenWithFontSize(Text(NoticeTitle, "Notice"), _LastNotice, Text(OkText, "OK"), true, (result, _) =>
+        {
+            if (result == POPUP_RESULT.RESULT_CENTER)
+                Send_SummonPackBuy(index, withPicks ? GetCustomMonsterSelect(index) : null);
+        }, 22, null);
+    }
+
+    public void ShowMysticScrollPopup(int index) =>
+        ScrollDialog(index, CURRENCY_TYPE.MYSTIC_SCROLL, CURRENCY_TYPE.CRYSTAL, MysticScrollText,
+            "Your {1} mystic scrolls pay for part of these summons; the rest costs {0} crystals. Summon?", false);
+
+    public void ShowAcientScrollPopup(int index) =>
+        ScrollDialog(index, CURRENCY_TYPE.ANCIENT_SCROLL, CURRENCY_TYPE.MAGIC_PIECE, AncientScrollText,
+            "Your {1} ancient scrolls pay for part of these summons; the rest costs {0} magic pieces. Summon?", true);
+
+    public void ShowHonorCoinPopup()
+    {
+        _LastNotice = Text(HonorCoinText, "Honour coins are won in arena battles and from the honour box.");
+        string title = Format(Text(NotEnoughTitle, "Not enough {0}"), CurrencyName(CURRENCY_TYPE.HONOR_COIN));
+        UICommon_Popup.Open(title, _LastNotice, Text(OkText, "OK"), true, null, null);
+    }
+
+    /// <summary>The filter list of a custom pack: each picked monster, then each legend skill stone of each skill-stone monster; none for other packs.</summary>
+    public List<ShopCustomSelectDataItem>? GetCustomMonsterSelect(int index)
+    {
+        if (!IsCustomMonsterBuy(index) || EntryAt(index) is not { } entry) return null;
+        long type = (long)entry.GetShopSummonType();
+        var filter = new List<ShopCustomSelectDataItem>();
+        foreach (long monster in Picks?.GetShopCustomSelectList(type) ?? [])
+            filter.Add(new ShopCustomSelectDataItem(ITEM_TYPE.MONSTER, monster));
+        foreach (long monster in Picks?.GetShopCustomSkillStoneSelectList(type) ?? [])
+            foreach (MonsterStoneData stone in TableStore._MonsterStoneTable?.GetList((int)monster) ?? [])
+                if (stone._grade == GRADE_TYPE.LEGEND)
+                    filter.Add(new ShopCustomSelectDataItem(ITEM_TYPE.MONSTER_STONE, stone._ID));
+        return filter;
+    }
+
+    /// <summary>Sends the purchase of the entry at the index; the reveal page turns what the server drew.</summary>
+    public void Send_SummonPackBuy(int index, List<ShopCustomSelectDataItem>? filterItems)
+    {
+        if (_Sending || EntryAt(index) is not { } entry || PlayerSession._UserTable is not { } ut) return;
+        if (PlayerSession._UserRewardTable is not { } rewards) return;
+        rewards.Reset();
+        if (ut._UserShopTable?._Mileage is { } mileage) mileage._IsRequest = -1;
+        PlayerSession._LastSummonData = entry;
+        HashSet<long> owned = [.. (ut._UserMonsterTable?._DataList ?? []).Select(m => m._ID), .. (ut._UserSkillTable?._DataList ?? []).Select(s => s._ID)];
+        _Sending = true;
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, (ok, data) =>
+        {
+            _Sending = false;
+            OnSummonPackBuyComplete(ok, data);
+            if (ok) LobbyPages.Open(nameof(UI_Summon), false, rewards, owned, entry, 1);
+        }, 0, filterItems);
+    }
+
+    public void OnSummonPackBuyComplete(bool isSuccess, object? data)
+    {
+        if (isSuccess)
+        {
+            OnFlush();
+            if (Selected?.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER)
+                PlatformSdk.KARVManager.Instance?.SendAttributionEvent_GlorySummon10Times(5);
+            return;
+        }
+        // A failed purchase never leaves the forced honour-box tutorial waiting for it.
+        if (PlayerSession._UserTable?._UserTutorialTable is not { } tutorials) return;
+        List<long> open = [];
+        foreach (TUTORIAL_KEY_INDEX t in new[] { TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN, TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN_3 })
+            if (tutorials.FindByKey(t) is { } row && row._CurrentState is not (TUTORIAL_STATE.COMPLETED or TUTORIAL_STATE.FINISH))
+                open.Add(row._ID);
+        if (open.Count > 0) HttpManager.Request_TutorialState(open, COMPLETE_TYPE.SHOP_PRODUCT_BUY, null);
+    }
+
+    /// <summary>The free summon of an advertisement pack: after the advertisement's reward, the reward request, then the purchase.</summary>
+    public void AdvertisementSummon(UserShopItemData entry)
+    {
+        PlatformSdk.KarvAdKitManager.Instance.ShowRewardedAd(() =>
+        {
+            PlayerSession._UserRewardTable?.Reset();
+            HttpManager.Request_AdsReward(entry._ShopProductData?._advertisingID ?? 0, (_, _) =>
+                HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, PlayerSession._UserRewardTable, OnSummonPackBuyComplete));
+        }, PlatformSdk.KarvAdKitManager.ADType.ShopSummon);
+    }
+
+    // The custom pick popup for a section; it opens only for a shop entry.
+    void OpenCustomPick(string name, object?[]? objs)
+    {
+        if (objs is not [UserShopItemData entry, ..]) return;
+        (GRADE_TYPE grade, bool stone) = name switch
+        {
+            "epic_plus_btn" => (GRADE_TYPE.EPIC, false),
+            "legend_plus_btn" => (GRADE_TYPE.LEGEND, false),
+            "skillstone_plus_btn" => (GRADE_TYPE.LEGEND, true),
+            _ => (objs is [_, GRADE_TYPE g, ..] ? g : GRADE_TYPE.NONE, objs is [_, _, bool s, ..] && s),
+        };
+        if (grade == GRADE_TYPE.NONE) return;
+        LobbyPages.Open(nameof(UI_ShopSummonMonsterSelectPopup), false, entry, grade, stone);
+    }
+}

@@ -1,0 +1,134 @@
+// What a summon pack can give, as the summon shop's information button shows it: for each of the
+// five card kinds (common, rare, epic and legend cards, and skill stones) whether the pack can give
+// it and how many cards of the kind come at once, the cards one summon gives, and an explanation
+// while its button is held. The counts come from the pack's count group; no chance is shown here.
+using static Vorlinge.Screens.Shop.ShopCards;
+
+namespace Vorlinge.Screens.Shop;
+
+public class UI_SummonAltar_SummonPackBuyInfo : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UISummonAltar/Summon_altar_buy_info";
+
+    /// <summary>How the popup is opened: with the explanatory line, without it (the summon shop's), or browsing grand or chest rewards.</summary>
+    public enum SUMMON_PACK_INFO_TYPE { LEGEND_ON = 0, LEGEND_OFF = 1, GRAND_REWARD = 2, GUILD_CHEST_REWARD = 3 }
+
+    /// <summary>The card objects: the four card grades, then skill stones.</summary>
+    public const int _CARD_SLOT_MAX = 5;
+
+    public const int TitleText = 829060, SlotsText = 829061, KindsText = 829062, LegendLineText = 829063, SpecialTitleText = 829064, SpecialText = 829065;
+
+    public SummonPackageData? _SummonPackageData;
+    public SUMMON_PACK_INFO_TYPE _info_type = SUMMON_PACK_INFO_TYPE.LEGEND_OFF;
+    public bool _isShowSpecialInfo;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _SummonPackageData = objs is { Length: > 0 } ? objs[0] as SummonPackageData : null;
+        if (objs is { Length: > 1 } && objs[1] is SUMMON_PACK_INFO_TYPE type) _info_type = type;
+        _PopupCloseEnable = true;
+        if (LoadLayout(LayoutPath) is not { } ui) return;
+        Show(ui, "arrow", _info_type is SUMMON_PACK_INFO_TYPE.GRAND_REWARD or SUMMON_PACK_INFO_TYPE.GUILD_CHEST_REWARD);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+        OnFlush();
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui) return;
+        Label(ui, "tit_label", Text(TitleText, "Summon information"));
+        OnFlush_CardList(ui, _SummonPackageData, _isShowSpecialInfo, _info_type);
+    }
+
+    /// <summary>The card list of a pack: the slots line, each kind it can give with its count range, and the held explanation.</summary>
+    public static void OnFlush_CardList(UIResources ui, SummonPackageData? pack, bool showSpecial, SUMMON_PACK_INFO_TYPE type)
+    {
+        Label(ui, "info1_label", string.Format(CultureInfo.InvariantCulture, Text(SlotsText, "Cards a summon: {0}"), Number(pack?._slot ?? 0)));
+        Label(ui, "info2_label", Text(KindsText, "The kinds of card this pack can give, and how many of each come at once:"));
+        Show(ui, "info3_label", type != SUMMON_PACK_INFO_TYPE.LEGEND_OFF);
+        if (type == SUMMON_PACK_INFO_TYPE.LEGEND_ON) Label(ui, "info3_label", Text(LegendLineText, "Legend cards can come in any summon."));
+        List<GameObject> cards = ui.GetList<GameObject>("cards") ?? [];
+        bool any = false;
+        for (int i = 0; i < cards.Count; i++)
+        {
+            bool shown = pack != null && i < _CARD_SLOT_MAX && IsWeightByIndex(pack, i);
+            cards[i].SetActiveX(shown);
+            if (!shown) continue;
+            any = true;
+            UIResources? card = cards[i].GetComponent<UIResources>();
+            Label(card, "card_name_label", i < 4 ? StringManager.GradeTypeStringClear((GRADE_TYPE)(i + 1)) : Text(StonesText, "Skill stones"));
+            // A grade without count rows comes one card at a time, as the server draws it.
+            int min = GetCountMinByIndex(pack!, i), max = GetCountMaxByIndex(pack!, i);
+            SetCardBase(card, min < 1 ? 1 : min, max < 1 ? 1 : max);
+        }
+        Show(ui, "fixedCradInfoObj", any);
+        if (Obj(ui, "card_grid")?.GetComponent<UIGrid>() is { } grid)
+        {
+            grid.Reposition();
+            // The shown cards stand centred under the title.
+            int shown = cards.Count(c => c.ActiveSelf);
+            grid.Transform.LocalPosition = new Vector3(-(shown - 1) * grid.CellWidth / 2f, grid.Transform.LocalPosition.Y, 0f);
+        }
+        Show(ui, "specialcard_info", showSpecial);
+        if (showSpecial && Obj(ui, "specialcard_info")?.GetComponent<UIResources>() is { } special)
+        {
+            Label(special, "special_top_label", Text(SpecialTitleText, "How a summon is drawn"));
+            Label(special, "special_info_label", Text(SpecialText, "Each card of a summon is drawn on its own: first its kind by the pack's weights, then a card of that kind."));
+        }
+    }
+
+    const int StonesText = 829066;
+
+    static void SetCardBase(UIResources? card, int min, int max)
+    {
+        Label(card, "fixedCardCountLb", min == max ? Number(min)
+            : string.Format(CultureInfo.InvariantCulture, Text(UI_ShopSummon.GradeRangeText, "{0} - {1}"), Number(min), Number(max)));
+        Show(card, "percent_label", false);
+    }
+
+    static int CardWeight(SummonPackageData p, int i) => i switch
+    {
+        0 => p._weight_CARD_COMMON,
+        1 => p._weight_CARD_RARE,
+        2 => p._weight_CARD_EPIC,
+        3 => p._weight_CARD_LEGEND,
+        _ => 0,
+    };
+
+    static List<int> Counts(SummonPackageData p, int i) =>
+        [.. (TableStore._SummonPackageCountTable?.GetCountList(p._summonCountGroup) ?? []).Where(c => c != null && c._grade == i + 1).Select(c => c._count)];
+
+    /// <summary>Whether the pack can give the kind: a card grade with weight (or a count row), or skill stones with any stone weight.</summary>
+    public static bool IsWeightByIndex(SummonPackageData p, int i) => i == 4
+        ? p._weight_SKILLSTONE_COMMON + p._weight_SKILLSTONE_RARE + p._weight_SKILLSTONE_EPIC + p._weight_SKILLSTONE_LEGEND > 0
+        : Math.Max(CardWeight(p, i), GetCountMinByIndex(p, i)) > 0;
+
+    /// <summary>The fewest cards of the kind that come at once; -1 when the count group has no row of the grade, 1 for stones.</summary>
+    public static int GetCountMinByIndex(SummonPackageData p, int i) => i == 4 ? 1 : Counts(p, i) is { Count: > 0 } c ? c.Min() : -1;
+
+    public static int GetCountMaxByIndex(SummonPackageData p, int i) => i == 4 ? 1 : Counts(p, i) is { Count: > 0 } c ? c.Max() : -1;
+
+    public override void OnPress(GameObject go, Vector3 position)
+    {
+        if (go.Name != "info_btn" || _isShowSpecialInfo) return;
+        _isShowSpecialInfo = true;
+        OnFlush();
+    }
+
+    public override void OnRelease(GameObject go)
+    {
+        if (!_isShowSpecialInfo) return;
+        _isShowSpecialInfo = false;
+        OnFlush();
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go.Name is "Summon_altar_buy_info_close_btn" or "popup_background_btn") OnClick_Detach();
+    }
+
+    public override void OnClick_Detach() => CloseWithTweens(true);
+}

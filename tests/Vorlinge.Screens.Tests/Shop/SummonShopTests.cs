@@ -1,0 +1,254 @@
+// The summon shop as a player uses it from the lobby: the pack list, the buy buttons with each way
+// of paying (scrolls and crystals together, a missing honour coin, a pack whose picks are not made),
+// the custom pack's picks made in its popup and summoned from by the server, and the server's
+// refusal of picks that do not fit the pack.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Data.Units;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Goods;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class SummonShopTests : IDisposable
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mystic = (int)CURRENCY_TYPE.MYSTIC_SCROLL, Piece = (int)CURRENCY_TYPE.MAGIC_PIECE;
+
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long>
+    {
+        [(int)CURRENCY_TYPE.MANA] = 1000, [Crystal] = 3000, [Mystic] = 3, [Piece] = 500,
+    });
+
+    public void Dispose() => _rig.Dispose();
+
+    long Stored(int currency) => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {currency}");
+
+    long Purchases() => _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player}");
+
+    static List<GameObject> Shown(UIBase page, string name) => RankedRoad.Shown(page.__object!.Transform, name);
+
+    void Tap(GameObject go)
+    {
+        RankedRoad.Tap(_rig.Client, go);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+    }
+
+    void Tap(UIBase page, string name) => Tap(Shown(page, name).FirstOrDefault() ?? throw new InvalidOperationException($"no {name} on show"));
+
+    UI_ShopSummon Open()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-shop");
+        Tap(lobby, "summon_shop_btn");
+        return _rig.Top<UI_ShopSummon>();
+    }
+
+    GameObject Row(UI_ShopSummon summon, SHOP_SUMMON_TYPE type) =>
+        Shown(summon, "tap_btn").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type);
+
+    void Select(UI_ShopSummon summon, SHOP_SUMMON_TYPE type)
+    {
+        Tap(Row(summon, type));
+        Assert.Equal(type, summon.Selected?.GetShopSummonType());
+    }
+
+    UI_Summon Revealed()
+    {
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
+        return (UI_Summon)UiManager.GetCurrentPage()!;
+    }
+
+    // One row per pack kind in slot order, each with its ten-pack as partner (the honour box has
+    // none); the piece pack is hidden while no piece is held; the timed pick-up row has its own
+    // style and the time left; the grade range and the red dot come from what the row sells.
+    [Fact]
+    public void The_list_pairs_each_kinds_packs_hides_an_unpayable_kind_and_marks_what_can_be_paid()
+    {
+        UI_ShopSummon summon = Open();
+        Assert.Equal([SHOP_SUMMON_TYPE.PICKUP, SHOP_SUMMON_TYPE.MYSTERY, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, SHOP_SUMMON_TYPE.HONER],
+            summon._UserShopItemTable.Select(r => r.GetShopSummonType()));
+        Assert.Equal([204L, 201L, 202L, 205L], summon._UserShopItemMultiTable.Select(r => r._ID));
+        Assert.Same(summon._UserShopItemTable[0], summon.Selected);
+
+        GameObject RowRoot(SHOP_SUMMON_TYPE type) => Row(summon, type).Transform.Parent!.GameObject;
+        Assert.NotNull(RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.PICKUP).Transform, "pickup").FirstOrDefault());
+        Assert.Null(RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.MYSTERY).Transform, "pickup").FirstOrDefault());
+        Assert.NotEmpty(RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.PICKUP).Transform, "time_label")[0].GetComponent<UILabel>()!.Text);
+        string honour = RankedRoad.Shown(RowRoot(SHOP_SUMMON_TYPE.HONER).Transform, "tit_info_label")[0].GetComponent<UILabel>()!.Text;
+        Assert.Equal($"({StringManager.GradeTypeStringClear(GRADE_TYPE.RARE)} - {StringManager.GradeTypeStringClear(GRADE_TYPE.LEGEND)})", honour);
+        // The pick-up ten-pack costs 2,800 of the 3,000 crystals held; the book's ten asks 10 scrolls of 3; no honour coin is held.
+        bool Dot(SHOP_SUMMON_TYPE type) => RankedRoad.Shown(RowRoot(type).Transform, "summon_noti").Count > 0;
+        Assert.Equal([true, false, false], new[] { SHOP_SUMMON_TYPE.PICKUP, SHOP_SUMMON_TYPE.MYSTERY, SHOP_SUMMON_TYPE.HONER }.Select(Dot));
+
+        // The pick-up pack shows its featured cards (one monster, one spell) and no book.
+        Assert.Equal([1008L, 500101L], summon.pickupList);
+        Assert.Equal(2, Shown(summon, "card_1").Count + Shown(summon, "card_2").Count);
+        Assert.Empty(Shown(summon, "box_icon"));
+        // A lone pack shows only its ten-pack button.
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Assert.Empty(Shown(summon, "summon0_btn"));
+        Assert.Single(Shown(summon, "summon1_btn"));
+        Assert.NotEmpty(Shown(summon, "Honor_mileage"));
+        Assert.Empty(Shown(summon, "Summon_mileage"));
+    }
+
+    // The honour box's information button shows what its pack can give: the rare, epic and legend
+    // cards its weights name, each one at a time (its count group has no rows), no common card, no
+    // stone, and no explanatory line; the explanation shows only while its button is held.
+    [Fact]
+    public void The_information_button_shows_the_kinds_a_pack_gives_and_how_many_at_once()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Tap(summon, "info_honor_btn");
+        var info = _rig.Top<UI_SummonAltar_SummonPackBuyInfo>();
+        Assert.Equal(106, info._SummonPackageData?._ID);
+        Assert.Equal(["card_1", "card_2", "card_3"], Shown(info, "fixedCardCountLb").Select(l => l.Transform.Parent!.GameObject.Name));
+        Assert.All(Shown(info, "fixedCardCountLb"), l => Assert.Equal("1", l.GetComponent<UILabel>()!.Text));
+        Assert.Empty(Shown(info, "info3_label"));
+        GameObject hold = Shown(info, "info_btn")[0];
+        info.OnPress(hold, Vector3.Zero);
+        Assert.NotEmpty(Shown(info, "special_info_label"));
+        info.OnRelease(hold);
+        Assert.Empty(Shown(info, "special_info_label"));
+    }
+
+    // Three scrolls of the ten the book's ten-pack asks: the page offers them with 2,100 crystals
+    // for the seven summons they do not cover; agreed, the server takes exactly that.
+    [Fact]
+    public void The_scrolls_held_pay_part_of_a_ten_pack_and_the_server_takes_the_crystals_they_leave()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        long before = Purchases();
+        Tap(summon, "summon1_btn");
+        Assert.Contains("2,100", summon._LastNotice);
+        Assert.Equal(before, Purchases());
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        UI_Summon reveal = Revealed();
+        Assert.Equal(10, reveal._Cards.Count);
+        Assert.Equal(0, Stored(Mystic));
+        Assert.Equal(3000 - 2100, Stored(Crystal));
+    }
+
+    // Ways a tap ends before anything is sent: an honour pack without honour coins, a custom pack
+    // whose picks are not made (its buttons covered), a book ten-pack whose scrolls leave more
+    // crystals to pay than are held (the currency shop's prompt).
+    [Theory]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, "summon1_btn", false, UI_ShopSummon.HonorCoinText)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "summon0_btn", false, UI_ShopSummon.PicksMissingText)]
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "summon1_btn", true, 0)]
+    public void A_purchase_the_player_cannot_make_stops_at_its_dialog_and_sends_nothing(SHOP_SUMMON_TYPE type, string button, bool spend, int text)
+    {
+        UI_ShopSummon summon = Open();
+        if (spend)
+        {
+            // The pick-up ten-pack takes 2,800 of the 3,000 crystals first.
+            Tap(summon, "summon1_btn");
+            UI_Summon reveal = Revealed();
+            _rig.Frames(60);
+            SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+            Tap(reveal, "complete_btn");
+            _rig.Frames(30);
+            Assert.Same(summon, UiManager.GetCurrentPage());
+            Assert.Equal(200, Stored(Crystal));
+        }
+        Select(summon, type);
+        if (type == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL)
+            Assert.NotEmpty(Shown(summon, "summon_btn_inactive_0"));
+        long crystals = Stored(Crystal), before = Purchases();
+        Tap(summon, button);
+        if (text != 0)
+            Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(text, "?"), summon._LastNotice);
+        else
+            Assert.IsType<UICommon_CurrencyProcess>(UiManager.GetCurrentPage());
+        Assert.Equal(before, Purchases());
+        Assert.Equal(crystals, Stored(Crystal));
+    }
+
+    // The custom pack's three sections picked in its popup: a section takes exactly its count (a
+    // further tick does nothing), a short close keeps the picks stored before, and the purchase
+    // sends the picks, which the server draws from alone, paying in magic pieces without scrolls.
+    [Fact]
+    public void Custom_picks_made_in_the_popup_are_sent_with_the_purchase_and_the_server_draws_only_from_them()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL);
+        UI_ShopSummonMonsterSelectPopup Section(string plus)
+        {
+            Tap(summon, plus);
+            var popup = _rig.Top<UI_ShopSummonMonsterSelectPopup>();
+            _rig.Frames(10);
+            return popup;
+        }
+        void Tick(UI_ShopSummonMonsterSelectPopup popup, long monster) =>
+            Tap(RankedRoad.Shown(popup.__object!.Transform, "parent").First(p => p.GetComponent<YDButton>()?._objList is [UserMonsterData m, ..] && m._ID == monster));
+        void Close(UI_ShopSummonMonsterSelectPopup popup)
+        {
+            Tap(RankedRoad.Shown(popup.__object!.Transform, "Shop_Summon_MonsterSelect_Popup_Select_btn")[0]);
+            _rig.Frames(30);
+            Assert.Same(summon, UiManager.GetCurrentPage());
+        }
+
+        UI_ShopSummonMonsterSelectPopup epic = Section("epic_plus_btn");
+        // The later season's epic monster is not offered.
+        Assert.Equal([1004L], epic._CandidateMonsterList.Select(m => m._ID));
+        Tick(epic, 1004);
+        Assert.NotEmpty(RankedRoad.Shown(epic.__object!.Transform, "out_filter"));
+        Close(epic);
+        UI_ShopSummonMonsterSelectPopup legend = Section("legend_plus_btn");
+        Assert.Equal([1008L, 1010L], legend._CandidateMonsterList.Select(m => m._ID));
+        Tick(legend, 1008);
+        Tick(legend, 1010); // full: nothing changes
+        Assert.Equal([1008L], legend._SelectMonsterList);
+        Close(legend);
+        UI_ShopSummonMonsterSelectPopup stones = Section("skillstone_plus_btn");
+        Assert.Equal([1008L], stones._CandidateMonsterList.Select(m => m._ID));
+        Tick(stones, 1008);
+        Close(stones);
+        // Reopened from its pick and closed with the tick taken away, the epic section keeps its pick.
+        Tap(summon, "custom_monster_select");
+        var again = _rig.Top<UI_ShopSummonMonsterSelectPopup>();
+        _rig.Frames(10);
+        Tick(again, 1004);
+        Assert.Empty(again._SelectMonsterList);
+        Close(again);
+        Assert.Empty(Shown(summon, "summon_btn_inactive_0"));
+        Assert.Equal([(ITEM_TYPE.MONSTER, 1004L), (ITEM_TYPE.MONSTER, 1008L), (ITEM_TYPE.MONSTER_STONE, 7028L)],
+            summon.GetCustomMonsterSelect(0)!.Select(f => (f._item_Type, f._item_id)));
+
+        Tap(summon, "summon0_btn");
+        UI_Summon reveal = Revealed();
+        Assert.Equal(500 - 120, Stored(Piece));
+        Assert.All(reveal._Cards, c => Assert.Contains(c.Id, new long[] { 1004, 1008, 7028 }));
+    }
+
+    // The server takes a custom pack's picks only as the pack's full set from the season's pool:
+    // anything else is refused and nothing is paid.
+    [Theory]
+    [InlineData(new[] { 3, 1004, 3, 1008 })] // no stone picked
+    [InlineData(new[] { 3, 1007, 3, 1008, 6, 7028 })] // a monster of a later season
+    [InlineData(new[] { 3, 1004, 3, 1010, 3, 1008, 6, 7028 })] // two legend monsters
+    [InlineData(new[] { 3, 1004, 3, 1008, 6, 7018 })] // an epic stone
+    [InlineData(new int[0])] // no picks at all
+    public void The_server_refuses_custom_picks_that_do_not_fit_the_pack(int[] picks)
+    {
+        UI_ShopSummon summon = Open();
+        UserShopItemData custom = summon._UserShopItemTable.First(r => r.GetShopSummonType() == SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL);
+        List<ShopCustomSelectDataItem> filter = [.. picks.Chunk(2).Select(p => new ShopCustomSelectDataItem((ITEM_TYPE)p[0], p[1]))];
+        long pieces = Stored(Piece);
+        bool? answer = null;
+        int dialogs = _rig.Client.Dialogs.Count;
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, custom, new UserRewardTable(), (ok, _) => answer = ok, 0, filter);
+        _rig.Client.Pump(() => answer != null || _rig.Client.Dialogs.Count > dialogs);
+        Assert.True(_rig.Client.Dialogs.Count > dialogs);
+        foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        Assert.Equal(pieces, Stored(Piece));
+        Assert.Equal(0, Purchases());
+    }
+}
