@@ -353,7 +353,8 @@ public sealed class ArenaMenuTests : IDisposable
                     [
                         new TutorialFlowGroupData
                         {
-                            _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = page },
+                            // A contents condition also wants a threshold reached: level 1 is.
+                            _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = page, _value_1 = 1 },
                             _ActionDataList = [new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.SPEECH_POPUP }],
                         },
                     ],
