@@ -8,7 +8,7 @@ namespace Vorlinge.Screens.Arena.Draft;
 
 public enum BAN_PICK_TAB_TYPE { MONSTER = 0, SPELL = 1 }
 
-public enum SELECT_TYPE { NONE = 0, DECK = 1, LIST = 2 }
+public enum SELECT_TYPE { NONE = 0, LIST = 1, DECK = 2 }
 
 public partial class UIBanPick
 {
@@ -205,7 +205,11 @@ public partial class UIBanPick
                 continue;
             _CandidateSpellList.Add(setup?.GetUserSkillData(_ArenaMode, s) ?? s);
         }
-        _CandidateSpellList.Sort(static (a, b) => (b?._Level ?? 0).CompareTo(a?._Level ?? 0));
+        // Highest level first, ties ordered as the collection's spell list orders them.
+        List<UserSkillData> sorted = _CandidateSpellList.Where(s => s != null).Select(s => s!).ToList();
+        UI_LabList.Sort_UserSkillData(sorted, LAB_SORT_TYPE.LEVEL_DESC);
+        _CandidateSpellList.Clear();
+        _CandidateSpellList.AddRange(sorted);
         UI_InfoPopup.SetArmySpellList(_CandidateSpellList);
     }
 
