@@ -126,7 +126,8 @@ public sealed class DraftReplayTests : IDisposable
 // toggle and stop at the maximum with the rest of the other deck grey; in the edit a start-deck
 // monster may be moved but not replaced, a candidate goes into the emptied slot, and the change
 // lists name exactly the moved and the brought-in slots; the own plate names the guild, a hold in
-// the edit reads the edited deck, and spell candidates of one level come highest grade first.
+// the edit reads the edited deck with the deck's mode abilities, and spell candidates of one level
+// come highest grade first.
 [Collection(ProcessWide.Name)]
 public sealed class DraftChoiceTests : IDisposable
 {
@@ -170,6 +171,7 @@ public sealed class DraftChoiceTests : IDisposable
         }
         UserDeckData army = Deck(me, own.Take(4)), enemy = Deck(77, own.Take(4));
         army._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 5, _guild_name = "Tide Wardens" };
+        army._BattleDeckTable!._ModeAbilityList = [(int)STAT_TYPE.MAXHP_RATE];
         enemy._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 6, _guild_name = "Hidden Hall" };
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
         ArenaMatchingManager._ArenaReadyTable._atk_table = army;
@@ -183,6 +185,9 @@ public sealed class DraftChoiceTests : IDisposable
         static string Label(UIResources? ui, string name) => ui?.GetData<UILabel>(name)?.Text ?? "";
         Assert.Equal("Tide Wardens", Label(Sub(Sub(root, "army_obj"), "info"), "guild_name_label"));
         Assert.DoesNotContain("Hidden Hall", Label(Sub(Sub(root, "enemy_obj"), "info"), "guild_name_label"));
+
+        // A held own card is shown with the mode abilities the deck was drafted with.
+        Assert.Equal([STAT_TYPE.MAXHP_RATE], UI_InfoPopup._ArmyModeAbilityList);
 
         UIResources enemyPanel = Sub(root, "enemy_info")!;
         long Banned(int i) => page._EnemyTeam!._BanUmdList![i]!._ID;
@@ -211,6 +216,7 @@ public sealed class DraftChoiceTests : IDisposable
         // A hold on the emptied slot has nothing to show: the held deck is the edited one, not the banned monster's.
         Assert.Null(UI_InfoPopup._ArmyUmdDeckList[1]);
         Assert.Equal(deck.Select(m => m?._ID), UI_InfoPopup._ArmyUmdDeckList.Select(m => m?._ID));
+        Assert.Equal([STAT_TYPE.MAXHP_RATE], UI_InfoPopup._ArmyModeAbilityList);
         // The candidates: the collection without the start deck.
         Assert.Equal(own.Skip(4).Select(m => m._ID).Order(), page._CandidateMonsterList.Select(m => m!._ID).Order());
         UIResources armyPanel = Sub(root, "army_info")!;

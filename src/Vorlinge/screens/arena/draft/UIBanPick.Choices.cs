@@ -191,7 +191,7 @@ public partial class UIBanPick
             _CandidateMonsterList.RemoveAt(at);
             _CandidateMonsterList.Insert(0, lead);
         }
-        UI_InfoPopup.SetArmyMonsterList(_CandidateMonsterList, _CandidateUserRuneTable, null, _ArenaMode);
+        UI_InfoPopup.SetArmyMonsterList(_CandidateMonsterList, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _ArenaMode);
     }
 
     /// <summary>The player's spells not in the edited deck, highest level first.</summary>
@@ -395,7 +395,8 @@ public partial class UIBanPick
                 _SelectUsd == null ? BAN_PICK_ICON.NONE : s?._ID == _SelectUsd._ID ? BAN_PICK_ICON.SLOT_SELECT : BAN_PICK_ICON.SLOT_ARROW);
         }
         SetScroll(false);
-        UI_InfoPopup.SetArmyMonsterDeck(deck, _CandidateUserRuneTable, null, _ArenaMode);
+        // The popups keep one rune table for the deck and the candidates: the mode's table of the player's runes.
+        UI_InfoPopup.SetArmyMonsterDeck(deck, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.EDIT_DECK_START), _ArenaMode);
         UI_InfoPopup.SetArmySpellDeck(spells);
     }
 
