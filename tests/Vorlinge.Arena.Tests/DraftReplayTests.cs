@@ -4,6 +4,7 @@
 // battle with the drafted decks. The watching mode's exit panel closes the view.
 using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.Tests.App.Startup;
+using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
@@ -124,7 +125,9 @@ public sealed class DraftReplayTests : IDisposable
 // The player's choices of a draft against the computer on one device, tapped by pointer: bans
 // toggle and stop at the maximum with the rest of the other deck grey; in the edit a start-deck
 // monster may be moved but not replaced, a candidate goes into the emptied slot, and the change
-// lists name exactly the moved and the brought-in slots.
+// lists name exactly the moved and the brought-in slots; the own plate names the guild, a hold in
+// the edit reads the edited deck with the deck's mode abilities, and spell candidates of one level
+// come highest grade first.
 [Collection(ProcessWide.Name)]
 public sealed class DraftChoiceTests : IDisposable
 {
@@ -167,6 +170,9 @@ public sealed class DraftChoiceTests : IDisposable
             return deck;
         }
         UserDeckData army = Deck(me, own.Take(4)), enemy = Deck(77, own.Take(4));
+        army._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 5, _guild_name = "Tide Wardens" };
+        army._BattleDeckTable!._ModeAbilityList = [(int)STAT_TYPE.MAXHP_RATE];
+        enemy._UserGuildTable!._UserGuildData = new UserGuildBaseData { _guild_id = 6, _guild_name = "Hidden Hall" };
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
         ArenaMatchingManager._ArenaReadyTable._atk_table = army;
         ArenaMatchingManager._ArenaReadyTable._def_table = enemy;
@@ -174,6 +180,14 @@ public sealed class DraftChoiceTests : IDisposable
         UIBanPick page = UiManager.FindPage<UIBanPick>()!;
         UIResources root = page.Root!;
         Pump(() => page._State == BAN_PICK_STATE.BAN_PICK_ING && !Shown(root, "ani_bg") && !page._isTweenContinue);
+
+        // The own plate names the player's guild; the other player's stays anonymous, guild and all.
+        static string Label(UIResources? ui, string name) => ui?.GetData<UILabel>(name)?.Text ?? "";
+        Assert.Equal("Tide Wardens", Label(Sub(Sub(root, "army_obj"), "info"), "guild_name_label"));
+        Assert.DoesNotContain("Hidden Hall", Label(Sub(Sub(root, "enemy_obj"), "info"), "guild_name_label"));
+
+        // A held own card is shown with the mode abilities the deck was drafted with.
+        Assert.Equal([STAT_TYPE.MAXHP_RATE], UI_InfoPopup._ArmyModeAbilityList);
 
         UIResources enemyPanel = Sub(root, "enemy_info")!;
         long Banned(int i) => page._EnemyTeam!._BanUmdList![i]!._ID;
@@ -199,6 +213,10 @@ public sealed class DraftChoiceTests : IDisposable
         List<UserMonsterData?> deck = side.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
         Assert.Null(deck[1]);
         Assert.False(side.IsDeckReady());
+        // A hold on the emptied slot has nothing to show: the held deck is the edited one, not the banned monster's.
+        Assert.Null(UI_InfoPopup._ArmyUmdDeckList[1]);
+        Assert.Equal(deck.Select(m => m?._ID), UI_InfoPopup._ArmyUmdDeckList.Select(m => m?._ID));
+        Assert.Equal([STAT_TYPE.MAXHP_RATE], UI_InfoPopup._ArmyModeAbilityList);
         // The candidates: the collection without the start deck.
         Assert.Equal(own.Skip(4).Select(m => m._ID).Order(), page._CandidateMonsterList.Select(m => m!._ID).Order());
         UIResources armyPanel = Sub(root, "army_info")!;
@@ -229,6 +247,16 @@ public sealed class DraftChoiceTests : IDisposable
         List<ChangeDeckSlotInfo> changes = side.GetChangeDeckSlotInfoMonster();
         Assert.Equal([(1, own[2]._ID), (2, first), (3, own[0]._ID)], changes.Select(c => (c._Index, c._Id)));
         Assert.Equal([(int)first], side.GetChangeDeckSlotInfoNewMonster(changes));
+
+        // The spell candidates: spells of one level, owned in rising grade, are offered highest grade first, as the
+        // collection's spell list orders equal levels.
+        List<BaseSkillData> grades = TableStore._BaseSkillTable!._DataList!.Where(b => b != null).GroupBy(b => b._Grade)
+            .Select(g => g.First()).OrderBy(b => b._Grade).Take(3).ToList();
+        Assert.True(grades.Count > 1);
+        PlayerSession._UserTable._UserSkillTable!._DataList!.AddRange(grades.Select(b => new UserSkillData(b._ID, 1, 1)));
+        Tap(Sub(Sub(Sub(root, "bottom"), "list_anchor"), "tabs"), "off_spell");
+        Assert.Equal(BAN_PICK_TAB_TYPE.SPELL, page._Tab);
+        Assert.Equal(grades.Select(b => b._ID).Reverse(), page._CandidateSpellList.Select(k => k!._ID).Where(id => grades.Any(b => b._ID == id)));
 
         Tap(Sub(root, "bottom"), "ready_btn");
         Assert.True(side.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT));

@@ -231,6 +231,12 @@ public partial class UIBanPick
 
     bool HideSpells => !_IsSuperUserCreate;
 
+    // The held-card popups show a deck's monsters with the runes and mode abilities that deck was drafted with.
+    static BattleDeckTable? DeckTable(BanPickTeamData? side, BAN_PICK_USER_STATE state) => side?.GetUserStateData(state)?._UserDeckData?._BattleDeckTable;
+
+    static IEnumerable<STAT_TYPE>? ModeAbilities(BanPickTeamData? side, BAN_PICK_USER_STATE state) =>
+        DeckTable(side, state)?._ModeAbilityList?.Select(static a => (STAT_TYPE)a);
+
     /// <summary>The ban phase's board, from both sides' decks at the start.</summary>
     public void OnFlush_BanPickStartAni(UIResources? root)
     {
@@ -273,7 +279,8 @@ public partial class UIBanPick
                 SetDeckSpellList_Ani(enemy, _BattleEnemySpellName, BAN_PICK_ICON.SLOT_QUESTION);
                 if (FindTimer((int)BAN_PICK_TIMER.MONSTER_SPELL_INFO_PRESS_TIMER) == null)
                     SetTimer((int)BAN_PICK_TIMER.MONSTER_SPELL_INFO_PRESS_TIMER, _TimerCycle, false);
-                UI_InfoPopup.SetArmyMonsterDeck(Monsters(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_START) ?? [], _ArenaMode);
+                UI_InfoPopup.SetArmyMonsterDeck(Monsters(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_START) ?? [],
+                    DeckTable(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_START)?._UserRuneTable, ModeAbilities(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_START), _ArenaMode);
                 UI_InfoPopup.SetArmySpellDeck(Spells(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_START) ?? []);
                 UI_InfoPopup.SetEnemyMonsterDeck(Monsters(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_START) ?? [], _ArenaMode);
                 break;
@@ -331,6 +338,10 @@ public partial class UIBanPick
                 break;
             default:
                 _RemainTime = TimeSetting;
+                // A hold on an own slot shows what the slot holds now, not the monster banned out of it.
+                UI_InfoPopup.SetArmyMonsterDeck(Monsters(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? [], _CandidateUserRuneTable,
+                    ModeAbilities(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _ArenaMode);
+                UI_InfoPopup.SetArmySpellDeck(Spells(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START) ?? []);
                 UI_InfoPopup.SetEnemyMonsterDeck(Monsters(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY) ?? [], _ArenaMode);
                 SetDeckSpellList_Ani(enemy, _BattleEnemySpellName, BAN_PICK_ICON.SLOT_QUESTION);
                 List<UserMonsterData?> shown = Monsters(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY) ?? [];
@@ -441,13 +452,23 @@ public partial class UIBanPick
                 name.GameObject.SetActiveX(true);
                 Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
             }
-            Text(info, "guild_name_label", GuildName(deck));
+            Text(info, "guild_name_label", deck._UserGuildTable?._guild_name ?? "");
             UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(info, deck._summoner_id, deck._summoner_type);
         }
-        Show(info, "N_NationalFlag_base", false);
+        // An anonymous opponent keeps his country to himself as well as his name.
+        GameObject? flag = info.GetData<GameObject>("N_NationalFlag_base");
+        bool flagShown = anonymous || deck == null
+            ? HideFlag(flag)
+            : Records.UI_BattleRecord.Onflush_ModFlag(YeldExtensions.ToBattleType(BattleManager._PVP_Mode, PlayerSession._arena_mode.GetTier()), flag, deck._country, _isGoodWillContest);
+        if (!flagShown && info.GetData<UILabel>("guild_name_label") is { } guild)
+            Records.UI_BattleRecord.MoveX(info.GetData<UILabel>("army_name_label"), guild.Transform.LocalPosition.X);
     }
 
-    static string GuildName(UserDeckData deck) => "";
+    static bool HideFlag(GameObject? flag)
+    {
+        flag?.SetActiveX(false);
+        return false;
+    }
 
     public static void SetUserState(UIResources? side, string text) => Text(side, "ready_label", text);
 

@@ -8,7 +8,7 @@ namespace Vorlinge.Screens.Arena.Draft;
 
 public enum BAN_PICK_TAB_TYPE { MONSTER = 0, SPELL = 1 }
 
-public enum SELECT_TYPE { NONE = 0, DECK = 1, LIST = 2 }
+public enum SELECT_TYPE { NONE = 0, LIST = 1, DECK = 2 }
 
 public partial class UIBanPick
 {
@@ -191,7 +191,7 @@ public partial class UIBanPick
             _CandidateMonsterList.RemoveAt(at);
             _CandidateMonsterList.Insert(0, lead);
         }
-        UI_InfoPopup.SetArmyMonsterList(_CandidateMonsterList, _CandidateUserRuneTable, null, _ArenaMode);
+        UI_InfoPopup.SetArmyMonsterList(_CandidateMonsterList, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _ArenaMode);
     }
 
     /// <summary>The player's spells not in the edited deck, highest level first.</summary>
@@ -205,7 +205,11 @@ public partial class UIBanPick
                 continue;
             _CandidateSpellList.Add(setup?.GetUserSkillData(_ArenaMode, s) ?? s);
         }
-        _CandidateSpellList.Sort(static (a, b) => (b?._Level ?? 0).CompareTo(a?._Level ?? 0));
+        // Highest level first, ties ordered as the collection's spell list orders them.
+        List<UserSkillData> sorted = _CandidateSpellList.Where(s => s != null).Select(s => s!).ToList();
+        UI_LabList.Sort_UserSkillData(sorted, LAB_SORT_TYPE.LEVEL_DESC);
+        _CandidateSpellList.Clear();
+        _CandidateSpellList.AddRange(sorted);
         UI_InfoPopup.SetArmySpellList(_CandidateSpellList);
     }
 
@@ -391,7 +395,8 @@ public partial class UIBanPick
                 _SelectUsd == null ? BAN_PICK_ICON.NONE : s?._ID == _SelectUsd._ID ? BAN_PICK_ICON.SLOT_SELECT : BAN_PICK_ICON.SLOT_ARROW);
         }
         SetScroll(false);
-        UI_InfoPopup.SetArmyMonsterDeck(deck, _CandidateUserRuneTable, null, _ArenaMode);
+        // The popups keep one rune table for the deck and the candidates: the mode's table of the player's runes.
+        UI_InfoPopup.SetArmyMonsterDeck(deck, _CandidateUserRuneTable, ModeAbilities(army, BAN_PICK_USER_STATE.EDIT_DECK_START), _ArenaMode);
         UI_InfoPopup.SetArmySpellDeck(spells);
     }
 
