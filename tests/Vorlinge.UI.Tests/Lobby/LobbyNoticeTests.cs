@@ -257,11 +257,74 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST, UI_LobbyMap.GuildWarNotice());
         Assert.Equal(7, war._GuildId);
         lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST);
+        // The war's history comes next, once it is in nothing more is asked.
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_LOG_LIST, UI_LobbyMap.GuildWarNotice());
+        war._UserGuildWarLogTable!._IsRequest = true;
         Assert.Null(UI_LobbyMap.GuildWarNotice());
+        // Another guild: its war and its history are both asked for again.
         _f.User._UserGuildTable._UserGuildData._guild_id = 8;
         Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST, UI_LobbyMap.GuildWarNotice());
+        war._IsRequest = true;
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_LOG_LIST, UI_LobbyMap.GuildWarNotice());
         war._LobbyPacketCheck = false;
         Assert.Null(UI_LobbyMap.GuildWarNotice());
+    }
+
+    [Theory]
+    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, true, "UI_Friend")]
+    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, false, "")]
+    [InlineData(UI_LobbyMap.MATCH_BARRIER, true, "UI_Friend")]
+    public void AFriendlyBattleLeadsItsProposerToHisFriendsAndIsNotReturnedToTwice(long match, bool proposer, string expected)
+    {
+        Battle(GAME_MODE.ARENA, match);
+        PlayerSession._FriendlyTable!.SetFriendlyEndToLobby(true);
+        long me = _f.User._UserInfoTable!._account_id;
+        _ = Vorlinge.Screens.Social.ChatManager._instance;
+        Vorlinge.Screens.Social.ChatManager.SetFriendlyRequestUser(new UserFriendData { _account_id = proposer ? me : me + 1 });
+        try
+        {
+            var lobby = _f.Open(keepRequests: true);
+            Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => r.Name)));
+            Assert.False(PlayerSession._FriendlyTable._isFriendlyEndToLobby);
+            Assert.Equal(GAME_MODE.LOBBY, PlayerSession._last_game_mode);
+            Assert.NotEqual(NOTI.SHORTCUT_BATTLE, lobby.CheckNoti());
+        }
+        finally
+        {
+            Vorlinge.Screens.Social.ChatManager.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false, "UI_GoodwillContest+", true)]
+    [InlineData(true, false, "UI_GoodwillContest_Exile_Popup", false)]
+    [InlineData(false, true, "", false)]
+    public void AContestBattleLeadsBackIntoTheRoomWhileThePlayerSitsInIt(bool exiled, bool closed, string expected, bool roomKept)
+    {
+        // The battle's manager is already there, as after a battle: its start copies the arena mode into the last one.
+        _ = BattleManager._instance;
+        var room = new GoodWillContestData { _is_exiled = exiled, _is_closed = closed };
+        PlayerSession._GoodWillContestTable!._cur_gwcd = room;
+        Battle(GAME_MODE.ARENA, arena: ARENA_MODE.GOODWILL_CONTEST);
+        var lobby = _f.Open(keepRequests: true);
+        Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => r.Name + (r.KeepLobbyEnabled ? "+" : ""))));
+        Assert.Equal(roomKept ? room : null, PlayerSession._GoodWillContestTable._cur_gwcd);
+        if (roomKept) return;
+        Assert.Equal(ARENA_MODE.NONE, PlayerSession._last_arena_mode);
+        Assert.NotEqual(NOTI.SHORTCUT_BATTLE, lobby.CheckNoti());
+    }
+
+    [Fact]
+    public void AReplayWatchedInAContestRoomReopensTheRoomOnItsBattleLog()
+    {
+        var room = new GoodWillContestData();
+        PlayerSession._GoodWillContestTable!._cur_gwcd = room;
+        Battle(GAME_MODE.ARENA_REPLAY);
+        PlayerManager._instance!._ReplayPlayPath = PlayerManager.REPLAY_PLAY_PATH.GOODWILLCONTEST;
+        _f.Open(keepRequests: true);
+        var opened = _f.Opened.Single();
+        Assert.Equal(("UI_GoodwillContest", true), (opened.Name, opened.KeepLobbyEnabled));
+        Assert.Equal([room, true], opened.Args);
     }
 
     [Fact]
