@@ -271,21 +271,23 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, true, "UI_Friend")]
-    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, false, "")]
-    [InlineData(UI_LobbyMap.MATCH_BARRIER, true, "UI_Friend")]
-    public void AFriendlyBattleLeadsItsProposerToHisFriendsAndIsNotReturnedToTwice(long match, bool proposer, string expected)
+    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, true, false, "UI_Friend")]
+    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, false, false, "")]
+    [InlineData(UI_LobbyMap.MATCH_BARRIER, true, false, "UI_Friend")]
+    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, true, true, "UI_ChatWindow")]
+    public void AFriendlyBattleLeadsItsProposerToHisFriendsAndIsNotReturnedToTwice(long match, bool proposer, bool fromChat, string expected)
     {
         Battle(GAME_MODE.ARENA, match);
         PlayerSession._FriendlyTable!.SetFriendlyEndToLobby(true);
         long me = _f.User._UserInfoTable!._account_id;
         _ = Vorlinge.Screens.Social.ChatManager._instance;
         Vorlinge.Screens.Social.ChatManager.SetFriendlyRequestUser(new UserFriendData { _account_id = proposer ? me : me + 1 });
+        Vorlinge.Screens.Social.ChatManager.SetIsChatWindowFriendly(fromChat);
         try
         {
             var lobby = _f.Open(keepRequests: true);
             Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => r.Name)));
-            Assert.False(PlayerSession._FriendlyTable._isFriendlyEndToLobby);
+            Assert.False(PlayerSession._FriendlyTable._isFriendlyEndToLobby || Vorlinge.Screens.Social.ChatManager.IsChatWindowFriendly());
             Assert.Equal(GAME_MODE.LOBBY, PlayerSession._last_game_mode);
             Assert.NotEqual(NOTI.SHORTCUT_BATTLE, lobby.CheckNoti());
         }

@@ -103,7 +103,8 @@ public partial class UI_LobbyMap
         Vorlinge.Battle.Simulation.Coop_Helper._coopChat != null && !IsCoopBannerShown() && EndTimeOf(ChatManager.GetCoopRequestStartTime()) > PlayerSession._DateTime;
 
     /// <summary>
-    /// Back from a friendly battle: the proposer goes back to his friends list, the challenged player to
+    /// Back from a friendly battle: one offered in the chat window goes back to the chat, the proposer
+    /// otherwise to his friends list, the challenged player to
     /// the plain lobby (with a challenge that arrived meanwhile shown again). The battle's end-to-lobby mark
     /// is spent here, or the chain would take the same return on every attach; and the battle is done with
     /// for the proposer too, or a friendly fought on barrier rules would lead on to the barrier's own screen
@@ -113,7 +114,12 @@ public partial class UI_LobbyMap
     {
         PlayerSession._FriendlyTable?.SetFriendlyEndToLobby(false);
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
-        if (ChatManager.IsFriendlyRequestUser())
+        if (ChatManager.IsChatWindowFriendly())
+        {
+            ChatManager.SetIsChatWindowFriendly(false);
+            LobbyPages.Open("UI_ChatWindow", false);
+        }
+        else if (ChatManager.IsFriendlyRequestUser())
             LobbyPages.Open("UI_Friend", false);
         else if (IsFriendlyRequestPopupOn() && ChatManager.GetFriendlyRequestUser() is { } inviter)
         {
