@@ -125,18 +125,22 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void TheSeasonResultOpensOnTheClosedSeasonsRecordAndTheNewSeasonsPassIsAskedAgain(bool recordKept, int opened)
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 0)]
+    [InlineData(true, true, 0)]
+    public void TheSeasonResultOpensOnTheClosedSeasonsRecordAndTheNewSeasonsPassIsAskedAgain(bool recordKept, bool covered, int opened)
     {
         var lobby = _f.Open();
         _f.User._UserArenaData._is_new_season = true;
         _f.User._UserArenaData._UserBeforeAreanSeasonData = recordKept ? new UserBeforeArenaSeasonData() : null;
         _f.User._UserBattlePassTable = new UserBattlePassTable();
+        // A completion that brought the chain back while another screen is up leaves the result for later.
+        if (covered) LobbyPages.Open("UI_Shop", false);
+        _f.Opened.Clear();
         lobby.NotiProcess(NOTI.SEASON_RESULT);
         // Without the record the hand-over is asked for first; the result waits for its reply.
         Assert.Equal(opened, _f.Opened.Count(r => r.Name == "UI_Season_Result"));
-        Assert.True(_f.User._UserBattlePassTable._IsReset);
+        Assert.Equal(!covered, _f.User._UserBattlePassTable._IsReset);
     }
 
     [Fact]

@@ -326,6 +326,8 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.GUILD_BATTLE_REAPLY: Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen(); break;
             case NOTI_TYPE.SEASON_RESULT:
+                // Picked by a completion while another screen is up: the result waits for the lobby's own turn.
+                if (UiManager.GetCurrentPage() != this) break;
                 // The pass of the new season is asked for again; the result opens once the closed season's record is in.
                 if (User?._UserBattlePassTable is { } pass)
                 {
