@@ -36,4 +36,22 @@ public sealed class LobbyChainOnServerTests : IDisposable
         Assert.False(UI_LobbyMap.IsWorldTournamentInfo());
         Assert.Equal(UI_LobbyMap.NOTI_TYPE.NONE, lobby._CurrentNoti);
     }
+
+    [Fact]
+    public void WithNothingToAnnounceTheLobbyFetchesTheRunningInGameEvents()
+    {
+        long now = new DateTimeOffset(PlayerSession._DateTime, TimeSpan.Zero).ToUnixTimeSeconds();
+        _on.Server.Store.PublishIngameEvent(4, now - 60, now + 1200);
+        UserIngameEventTable events = PlayerSession._UserTable!._UserIngameEventTable!;
+        events._IsRequest = false;
+
+        _on.Lobby.Open();
+        for (int i = 0; i < 40 && !events._IsRequest; i++)
+        {
+            _on.Lobby.UI.Run(0.1f);
+            _on.Rig.PumpIdle();
+        }
+        Assert.True(events._IsRequest);
+        Assert.Equal(4, (int)Assert.Single(events._DataList!)!._ingame_buff);
+    }
 }

@@ -125,18 +125,22 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 0)]
-    public void TheSeasonResultOpensOnTheClosedSeasonsRecordAndTheNewSeasonsPassIsAskedAgain(bool recordKept, int opened)
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 0)]
+    [InlineData(true, true, 0)]
+    public void TheSeasonResultOpensOnTheClosedSeasonsRecordAndTheNewSeasonsPassIsAskedAgain(bool recordKept, bool covered, int opened)
     {
         var lobby = _f.Open();
         _f.User._UserArenaData._is_new_season = true;
         _f.User._UserArenaData._UserBeforeAreanSeasonData = recordKept ? new UserBeforeArenaSeasonData() : null;
         _f.User._UserBattlePassTable = new UserBattlePassTable();
+        // A completion that brought the chain back while another screen is up leaves the result for later.
+        if (covered) LobbyPages.Open("UI_Shop", false);
+        _f.Opened.Clear();
         lobby.NotiProcess(NOTI.SEASON_RESULT);
         // Without the record the hand-over is asked for first; the result waits for its reply.
         Assert.Equal(opened, _f.Opened.Count(r => r.Name == "UI_Season_Result"));
-        Assert.True(_f.User._UserBattlePassTable._IsReset);
+        Assert.Equal(!covered, _f.User._UserBattlePassTable._IsReset);
     }
 
     [Fact]
@@ -257,11 +261,76 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST, UI_LobbyMap.GuildWarNotice());
         Assert.Equal(7, war._GuildId);
         lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST);
+        // The war's history comes next, once it is in nothing more is asked.
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_LOG_LIST, UI_LobbyMap.GuildWarNotice());
+        war._UserGuildWarLogTable!._IsRequest = true;
         Assert.Null(UI_LobbyMap.GuildWarNotice());
+        // Another guild: its war and its history are both asked for again.
         _f.User._UserGuildTable._UserGuildData._guild_id = 8;
         Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST, UI_LobbyMap.GuildWarNotice());
+        war._IsRequest = true;
+        Assert.Equal(UI_LobbyMap.NOTI_TYPE.GUILD_BATTLE_LOG_LIST, UI_LobbyMap.GuildWarNotice());
         war._LobbyPacketCheck = false;
         Assert.Null(UI_LobbyMap.GuildWarNotice());
+    }
+
+    [Theory]
+    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, true, false, "UI_Friend")]
+    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, false, false, "")]
+    [InlineData(UI_LobbyMap.MATCH_BARRIER, true, false, "UI_Friend")]
+    [InlineData(UI_LobbyMap.MATCH_FRIENDLY, true, true, "UI_ChatWindow")]
+    public void AFriendlyBattleLeadsItsProposerToHisFriendsAndIsNotReturnedToTwice(long match, bool proposer, bool fromChat, string expected)
+    {
+        Battle(GAME_MODE.ARENA, match);
+        PlayerSession._FriendlyTable!.SetFriendlyEndToLobby(true);
+        long me = _f.User._UserInfoTable!._account_id;
+        _ = Vorlinge.Screens.Social.ChatManager._instance;
+        Vorlinge.Screens.Social.ChatManager.SetFriendlyRequestUser(new UserFriendData { _account_id = proposer ? me : me + 1 });
+        Vorlinge.Screens.Social.ChatManager.SetIsChatWindowFriendly(fromChat);
+        try
+        {
+            var lobby = _f.Open(keepRequests: true);
+            Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => r.Name)));
+            Assert.False(PlayerSession._FriendlyTable._isFriendlyEndToLobby || Vorlinge.Screens.Social.ChatManager.IsChatWindowFriendly());
+            Assert.Equal(GAME_MODE.LOBBY, PlayerSession._last_game_mode);
+            Assert.NotEqual(NOTI.SHORTCUT_BATTLE, lobby.CheckNoti());
+        }
+        finally
+        {
+            Vorlinge.Screens.Social.ChatManager.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false, "UI_GoodwillContest+", true)]
+    [InlineData(true, false, "UI_GoodwillContest_Exile_Popup", false)]
+    [InlineData(false, true, "", false)]
+    public void AContestBattleLeadsBackIntoTheRoomWhileThePlayerSitsInIt(bool exiled, bool closed, string expected, bool roomKept)
+    {
+        // The battle's manager is already there, as after a battle: its start copies the arena mode into the last one.
+        _ = BattleManager._instance;
+        var room = new GoodWillContestData { _is_exiled = exiled, _is_closed = closed };
+        PlayerSession._GoodWillContestTable!._cur_gwcd = room;
+        Battle(GAME_MODE.ARENA, arena: ARENA_MODE.GOODWILL_CONTEST);
+        var lobby = _f.Open(keepRequests: true);
+        Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => r.Name + (r.KeepLobbyEnabled ? "+" : ""))));
+        Assert.Equal(roomKept ? room : null, PlayerSession._GoodWillContestTable._cur_gwcd);
+        if (roomKept) return;
+        Assert.Equal(ARENA_MODE.NONE, PlayerSession._last_arena_mode);
+        Assert.NotEqual(NOTI.SHORTCUT_BATTLE, lobby.CheckNoti());
+    }
+
+    [Fact]
+    public void AReplayWatchedInAContestRoomReopensTheRoomOnItsBattleLog()
+    {
+        var room = new GoodWillContestData();
+        PlayerSession._GoodWillContestTable!._cur_gwcd = room;
+        Battle(GAME_MODE.ARENA_REPLAY);
+        PlayerManager._instance!._ReplayPlayPath = PlayerManager.REPLAY_PLAY_PATH.GOODWILLCONTEST;
+        _f.Open(keepRequests: true);
+        var opened = _f.Opened.Single();
+        Assert.Equal(("UI_GoodwillContest", true), (opened.Name, opened.KeepLobbyEnabled));
+        Assert.Equal([room, true], opened.Args);
     }
 
     [Fact]

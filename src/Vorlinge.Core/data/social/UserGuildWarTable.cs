@@ -100,7 +100,11 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
     public void SetGuildId(long guildId)
     {
         if (guildId != _GuildId)
+        {
+            // Another guild's war and history are asked for afresh.
             _IsRequest = false;
+            if (_UserGuildWarLogTable != null) _UserGuildWarLogTable._IsRequest = false;
+        }
         _GuildId = guildId;
         if (guildId <= 0)
             Reset();

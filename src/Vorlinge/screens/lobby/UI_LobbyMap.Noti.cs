@@ -155,6 +155,7 @@ public partial class UI_LobbyMap
         if (guild <= 0 || User?._UserGuildWarTable is not { _LobbyPacketCheck: true } war) return null;
         if (war._GuildId != guild) war.SetGuildId(guild);
         if (!war._IsRequest) return NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST;
+        if (war._UserGuildWarLogTable is not { _IsRequest: true }) return NOTI_TYPE.GUILD_BATTLE_LOG_LIST;
         // The battle day's start is announced once a season to the guilds at war.
         return war.GetTimeState() == GUILD_WAR_TIME_STATE.BATTLE_TIME && war.GetCurrentGuildWarData()?.GetState() == GUILD_WAR_STATE.BATTLE
             && DeviceState._UserSetupTable?._GuildBattleUserData?.IsData(war._SeasonId, BattleStartNotice) == false
@@ -319,8 +320,14 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.TV: LobbyPages.Open("UI_TV", false, PlayerManager._instance?._last_tv_tab ?? 0); break;
             case NOTI_TYPE.PLAYER_PROFILE: LobbyPages.Open("UI_PlayerProfile", false, null, true); break;
+            // A replay watched from a contest room leads back into the room.
+            case NOTI_TYPE.GOODWILLCONTEST_REPLAY:
+                if (PlayerSession._GoodWillContestTable?._cur_gwcd is { } room) LobbyPages.Open("UI_GoodwillContest", true, room, true);
+                break;
             case NOTI_TYPE.GUILD_BATTLE_REAPLY: Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen(); break;
             case NOTI_TYPE.SEASON_RESULT:
+                // Picked by a completion while another screen is up: the result waits for the lobby's own turn.
+                if (UiManager.GetCurrentPage() != this) break;
                 // The pass of the new season is asked for again; the result opens once the closed season's record is in.
                 if (User?._UserBattlePassTable is { } pass)
                 {
@@ -374,6 +381,13 @@ public partial class UI_LobbyMap
                     OnFlush_GuildBattleButton();
                     OnPageAttach();
                 });
+                break;
+            case NOTI_TYPE.GUILD_BATTLE_LOG_LIST:
+                // The war history behind the guild battle's reward marks; the request marks it asked.
+                HttpManager.Request_GuildWarLogList((ok, _) => ReAttachOr(ok, () =>
+                {
+                    if (User?._UserGuildWarTable?._UserGuildWarLogTable is { } log) log._IsRequest = false;
+                }));
                 break;
             case NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI:
                 if (User?._UserGuildWarTable is { } wars) DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(wars._SeasonId, BattleStartNotice);
@@ -494,11 +508,50 @@ public partial class UI_LobbyMap
     /// <summary>Opens the screen that launched the last battle; those screens clear the last game mode when they start.</summary>
     public void ReturnToLaunchingScreen()
     {
+        GAME_MODE last = PlayerSession._last_game_mode;
+        long match = BattleManager._PVP_Mode;
+        if (last is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
+            && (match == MATCH_FRIENDLY || (match == MATCH_BARRIER && PlayerSession._FriendlyTable is { _isFriendlyEndToLobby: true })))
+        {
+            HandleFriendlyMatchNotiProcess();
+            return;
+        }
+        if (PlayerSession._last_arena_mode == ARENA_MODE.GOODWILL_CONTEST && last != GAME_MODE.ARENA_REPLAY)
+        {
+            ReturnToContest();
+            return;
+        }
         OpenRoute();
         if (UiManager.GetCurrentPage() != this) return;
         // Nothing opened (no route, or the screen is not in the game yet): without a reset the same
         // notice would be picked on every attach and block the rest of the chain for the session.
         EngineLog.Info($"Lobby: no screen to return to after a {PlayerSession._last_game_mode} battle; back in the lobby.");
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
+        PlayerSession._FriendlyTable?.SetFriendlyEndToLobby(false);
+    }
+
+    /// <summary>
+    /// Back from a contest battle: to the contest's room while the player still sits in it, to the exile
+    /// notice when he was put out; a room that is gone or closed is forgotten.
+    /// </summary>
+    void ReturnToContest()
+    {
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (room is { _is_exiled: true })
+            LobbyPages.Open("UI_GoodwillContest_Exile_Popup", false, Contest.UI_GoodwillContest_Exile_Popup.PopupType.EXILED, room);
+        else if (room is { _is_closed: false })
+        {
+            // The player stays in the room: nothing is forgotten, so each battle there leads back to it.
+            if (LobbyPages.Open("UI_GoodwillContest", true, room) != null) return;
+        }
+        ResetContest();
+    }
+
+    /// <summary>The contest room is left behind: no room, no contest arena mode, the plain lobby.</summary>
+    static void ResetContest()
+    {
+        if (PlayerSession._GoodWillContestTable is { } contests) contests._cur_gwcd = null;
+        PlayerSession._last_arena_mode = ARENA_MODE.NONE;
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
     }
 

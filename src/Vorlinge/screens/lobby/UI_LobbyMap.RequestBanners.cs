@@ -102,6 +102,32 @@ public partial class UI_LobbyMap
     public bool IsCoopRequestPopupOn() =>
         Vorlinge.Battle.Simulation.Coop_Helper._coopChat != null && !IsCoopBannerShown() && EndTimeOf(ChatManager.GetCoopRequestStartTime()) > PlayerSession._DateTime;
 
+    /// <summary>
+    /// Back from a friendly battle: one offered in the chat window goes back to the chat, the proposer
+    /// otherwise to his friends list, the challenged player to
+    /// the plain lobby (with a challenge that arrived meanwhile shown again). The battle's end-to-lobby mark
+    /// is spent here, or the chain would take the same return on every attach; and the battle is done with
+    /// for the proposer too, or a friendly fought on barrier rules would lead on to the barrier's own screen
+    /// once the friends list closes.
+    /// </summary>
+    public void HandleFriendlyMatchNotiProcess()
+    {
+        PlayerSession._FriendlyTable?.SetFriendlyEndToLobby(false);
+        PlayerSession._last_game_mode = GAME_MODE.LOBBY;
+        if (ChatManager.IsChatWindowFriendly())
+        {
+            ChatManager.SetIsChatWindowFriendly(false);
+            LobbyPages.Open("UI_ChatWindow", false);
+        }
+        else if (ChatManager.IsFriendlyRequestUser())
+            LobbyPages.Open("UI_Friend", false);
+        else if (IsFriendlyRequestPopupOn() && ChatManager.GetFriendlyRequestUser() is { } inviter)
+        {
+            OpenFriendlyRequestBanner(inviter, ChatManager.GetFriendlyRequestStartTime());
+            OnPageAttach();
+        }
+    }
+
     // ---- countdowns ----
 
     /// <summary>One step of the friendly countdown: the remaining time shown, or the lapsed request turned down.</summary>

@@ -152,7 +152,21 @@ public partial class UI_LobbyMap : UIBase
             return;
         }
         ProcessServerCheckKarv();
+        // Nothing left to announce: no contest room is current any more, and the background lists the
+        // lobby keeps (the guild's star chest, the timed in-game events) are asked for when missing.
+        if (PlayerSession._GoodWillContestTable is { } contests)
+        {
+            contests._cur_gwcd = null;
+            contests._match.Reset();
+        }
         ShowGuildNotice();
+        if (IsInGuild() && User?._UserGuildCollectStarData is { _IsRequest: false } stars)
+        {
+            stars._IsRequest = true;
+            HttpBackManager.Request_GuildCollectStar(null);
+        }
+        if (User?._UserIngameEventTable is { _IsRequest: false })
+            HttpBackManager.Request_IngameEventList(null);
     }
 
     // The lobby's opening is done: the SDK's news follow a language change, and the entry is logged when the server asks.

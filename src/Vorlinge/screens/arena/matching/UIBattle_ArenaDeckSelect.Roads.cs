@@ -66,6 +66,7 @@ public partial class UIBattle_ArenaDeckSelect
     {
         object? At(int i) => objs is { } o && o.Length > i ? o[i] : null;
         _IsChatFriendly = At(1) is true;
+        ChatManager.SetIsChatWindowFriendly(_IsChatFriendly);
         FriendlyTable? table = PlayerSession._FriendlyTable;
         table?.Init();
         _friendlyData = table?._friendlyData;
