@@ -48,10 +48,15 @@ public static class FriendlyRoad
                     friends = UiManager.FindPage<UI_Friend>();
                     if (friends is not { _IsDataReceive: true } || friends._isTweenContinue || rig.Client.Http._IsUsingX())
                         return false;
-                    // Redraws come as the chat server reports who is online.
+                    // Redraws come as the chat server reports who is online; the friend's row
+                    // opens his tooltip, whose battle button is live while he is online.
                     friends.OnFlush();
-                    button = RankedRoad.Named(friends._object!.Transform, "friendly_btn");
-                    return button != null;
+                    button = RankedRoad.Named(friends._object!.Transform, "Battle_active_btn");
+                    if (button is { ActiveInHierarchy: true })
+                        return true;
+                    if (RankedRoad.Named(friends._object!.Transform, "bg1") is { ActiveInHierarchy: true } row)
+                        RankedRoad.Tap(rig.Client, row);
+                    return false;
                 }, 30000);
                 RankedRoad.Tap(rig.Client, button!);
                 RankedRoad.Pump(rig.Client, Ready, 30000);
