@@ -224,6 +224,19 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
         Assert.True(Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
         Assert.Equal(3L, _rig.StoreLong("SELECT star_count FROM guild_war_battles WHERE match_id = $m", ("$m", matchId)));
+        // Back on the page, which still shows no stolen star: once the enemy base's row comes back
+        // without its stars, the page's check lands them on the own counter.
+        UiManager.Detach(attack);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == page);
+        UIResources ownStars = Nested(top, "Army_GuildInfo");
+        Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
+        Assert.True(Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
+        // The counter has risen by the landed stars before the page's redraw after the batch.
+        Wait(() => page.isStarAni, 300);
+        Assert.Equal("3", Text(ownStars, "Label_Star_Num"));
+        Wait(() => !page.isStarAni, 300);
+        Assert.Equal("3", Text(ownStars, "Label_Star_Num"));
         page = Open(AnaDevice);
         Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
         top = Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "BattleDay_Top");
