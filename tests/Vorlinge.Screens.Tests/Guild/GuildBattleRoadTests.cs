@@ -141,6 +141,7 @@ public sealed class GuildBattleRoadTests : IDisposable
 
         long owls = Guild(AnaDevice, "Owls");
         long ana = _rig.Player;
+        Assert.True(Call(done => HttpManager.Request_ChangeCountry("KR", done)));
         // The machine's settings keep the guild battle notices seen per season; this run starts with none.
         Vorlinge.Data.Session.DeviceState._UserSetupTable!._GuildBattleUserData = new();
 
@@ -174,6 +175,9 @@ public sealed class GuildBattleRoadTests : IDisposable
             "SELECT COUNT(*) FROM guild_war_applications WHERE guild_id = $g", ("$g", owls)) == 1);
         Wait(() => page._SubUIResources.TryGetValue(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING, out UIResources? m) && m.GameObject.ActiveSelf);
         Assert.Equal("Participants: 1", Text(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Label_Num"));
+        // The participant's row carries the member's place and country flag.
+        UIResources participant = Rows(Wrap(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING))).Single();
+        Assert.Equal(("1", "flag_resource_KR"), (Text(participant, "Rank_label"), Nested(participant, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
 
         // The ready days: the own guild's passives open from its panel, with the war's size and the
         // guild's stars; a war this small grants none.
