@@ -2,6 +2,7 @@
 // inventory, filter, enchant, imbue, reappraisal and sale popups, all over the real game server.
 // After every step the server's store and the client's rows must tell the same story.
 using Vorlinge.Screens.Rune;
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Lists;
 
@@ -207,6 +208,10 @@ public sealed class RuneScreensTests : IDisposable
         List<long> before = [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
         Assert.Equal(crystals, Wallet.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         _rig.Tap(reappraisalTab, "Reappraisal_btn");
+        // The reply plays the effect, whose command starts the reveal of the draw.
+        GameObject effect = RunePage.Obj(reappraisalTab, "Reappraisal_Eff")!;
+        Wait(() => effect.ActiveSelf);
+        Assert.Equal((UI_RunePopupFunction.FUNCTION_ANI.REQUEST, 0), (reappraisal._CurrentState, effect.GetComponent<UnitPlayer>()?._AnimationIndex));
         UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
         Assert.Equal(crystals - UI_RunePopupFunction.GetAncientCrystalCost(1), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));

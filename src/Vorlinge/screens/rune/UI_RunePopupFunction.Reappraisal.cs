@@ -3,6 +3,7 @@
 // imbue count and sub-options without changing the rune yet. The draw is revealed line by line, each
 // with the glow and the wait of its grade, and then the choice popup decides.
 using System.Collections;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;
 
@@ -239,7 +240,19 @@ public sealed partial class UI_RunePopupFunction
         OnFlush_Goods(tab);
         Show(tab, "Reappraisal_Eff", true);
         SoundManager.PlaySound("Forge_Rune_Reappraisal_Opt_Start", GAME_SOUND_TYPE.None);
-        StartRoutine(Reveal());
+        // The effect's "statAni" starts the reveal; a layout without the effect's player reveals at once.
+        if (Obj(tab, "Reappraisal_Eff")?.GetComponent<UnitPlayer>() is not { } player)
+        {
+            StartRoutine(Reveal());
+            return;
+        }
+        player._OnTick = (_, _, _, _, command) =>
+        {
+            if (command == "statAni" && EngineObject.Exists(this))
+                StartRoutine(Reveal());
+        };
+        player._OnComplete = (p, entry) => p.SetStop(entry, 0);
+        player.SetAnimation(0, 0);
     }
 
     IEnumerator Reveal()
