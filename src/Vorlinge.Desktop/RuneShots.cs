@@ -15,7 +15,7 @@ public sealed class RuneShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<RuneShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, PanelImbue, PanelClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, PanelImbue, PanelClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, HeldShot, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
 
     Step _step = Step.Lobby;
     UserMonsterData? _exchangeSource;
@@ -157,6 +157,11 @@ public sealed class RuneShots : PointerWalk
             case Step.Held when Ready(out UI_RunePopupFunction panel) && panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL) is { } reappraisal:
                 if (RunePage.Nested(reappraisal, "Reappraisal_rune")?.GetList<GameObject>("OptionList") is [var row, ..])
                     Click(row.GetComponent<UIResources>(), "check_box");
+                Next(Step.HeldShot);
+                break;
+            case Step.HeldShot when Ready(out UI_RunePopupFunction panel) && panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL) is { } reappraisal && _wait > 20:
+                Shot("reappraisal", reappraisal, "amount_ancient_crystal", "amount_reappraisal_stone", "goods_ancient_crystal_label", "goods_reappraisal_stone_label",
+                    "Reappraisal_btn", "Reappraisal_stone_btn");
                 Click(reappraisal, "Reappraisal_btn");
                 Next(Step.Choice);
                 break;

@@ -141,6 +141,7 @@ public sealed class GuildBattleRoadTests : IDisposable
 
         long owls = Guild(AnaDevice, "Owls");
         long ana = _rig.Player;
+        Assert.True(Call(done => HttpManager.Request_ChangeCountry("KR", done)));
         // The machine's settings keep the guild battle notices seen per season; this run starts with none.
         Vorlinge.Data.Session.DeviceState._UserSetupTable!._GuildBattleUserData = new();
 
@@ -174,6 +175,9 @@ public sealed class GuildBattleRoadTests : IDisposable
             "SELECT COUNT(*) FROM guild_war_applications WHERE guild_id = $g", ("$g", owls)) == 1);
         Wait(() => page._SubUIResources.TryGetValue(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING, out UIResources? m) && m.GameObject.ActiveSelf);
         Assert.Equal("Participants: 1", Text(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Label_Num"));
+        // The participant's row carries the member's place and country flag.
+        UIResources participant = Rows(Wrap(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING))).Single();
+        Assert.Equal(("1", "flag_resource_KR"), (Text(participant, "Rank_label"), Nested(participant, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
 
         // The ready days: the own guild's passives open from its panel, with the war's size and the
         // guild's stars; a war this small grants none.
@@ -224,6 +228,19 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
         Assert.True(Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
         Assert.Equal(3L, _rig.StoreLong("SELECT star_count FROM guild_war_battles WHERE match_id = $m", ("$m", matchId)));
+        // Back on the page, which still shows no stolen star: once the enemy base's row comes back
+        // without its stars, the page's check lands them on the own counter.
+        UiManager.Detach(attack);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == page);
+        UIResources ownStars = Nested(top, "Army_GuildInfo");
+        Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
+        Assert.True(Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
+        // The counter has risen by the landed stars before the page's redraw after the batch.
+        Wait(() => page.isStarAni, 300);
+        Assert.Equal("3", Text(ownStars, "Label_Star_Num"));
+        Wait(() => !page.isStarAni, 300);
+        Assert.Equal("3", Text(ownStars, "Label_Star_Num"));
         page = Open(AnaDevice);
         Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
         top = Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "BattleDay_Top");

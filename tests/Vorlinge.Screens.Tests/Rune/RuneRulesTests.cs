@@ -367,4 +367,14 @@ public sealed class RuneRulesTests : IDisposable
         preview.SetDummy_Enchant(panel.GetEnchantExp());
         Assert.True(preview._level >= target._level + 1 || !panel._UserMaterialList.Exists(m => m.consume < m.count));
     }
+
+    [Theory]
+    [InlineData(100, 50, "ANCIENT_CRYSTAL MAGIC_POWDER RUNE_REAPPRAISAL_STONE")]
+    [InlineData(100, 0, "ANCIENT_CRYSTAL RUNE_REAPPRAISAL_STONE NONE")]
+    [InlineData(0, 50, "MAGIC_POWDER RUNE_REAPPRAISAL_STONE NONE")]
+    public void The_reappraisal_bar_chooses_its_currencies_by_the_crystal_and_magic_powder_prices(int crystals, int powder, string kinds)
+    {
+        (CURRENCY_TYPE a, CURRENCY_TYPE b, CURRENCY_TYPE c) = UI_RunePopupFunction.GoodsKinds(crystals, powder);
+        Assert.Equal(kinds, $"{a} {b} {c}");
+    }
 }

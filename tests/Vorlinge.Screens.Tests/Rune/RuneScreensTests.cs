@@ -2,6 +2,8 @@
 // inventory, filter, enchant, imbue, reappraisal and sale popups, all over the real game server.
 // After every step the server's store and the client's rows must tell the same story.
 using Vorlinge.Screens.Rune;
+using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Tests.Screens.Rune;
@@ -189,6 +191,15 @@ public sealed class RuneScreensTests : IDisposable
         UI_RunePopupFunction reappraisal = TopNow<UI_RunePopupFunction>();
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL, reappraisal._FunctionType);
         UIResources reappraisalTab = reappraisal.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)!;
+        // The shipped prices are in ancient crystals and stones only, so the bar shows those two, crystals first, with the held amounts.
+        UIResources bar = RunePage.Nested(RunePage.Nested(reappraisalTab, "UIGoods"), "UIGoods_bar")!;
+        List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+        Assert.Equal([UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL, UICommon_Goods.GOODS_TYPE.REAPPRAISAL_STONE],
+            Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveSelf).Select(i => (UICommon_Goods.GOODS_TYPE)i));
+        Assert.True(boxes[(int)UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL].Transform.LocalPosition.X < boxes[(int)UICommon_Goods.GOODS_TYPE.REAPPRAISAL_STONE].Transform.LocalPosition.X);
+        Assert.Equal((StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL).ToString("N0", CultureInfo.InvariantCulture), StoreAmount(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE).ToString("N0", CultureInfo.InvariantCulture)),
+            (bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL)!.GetComponent<UILabel>()!.Text,
+                bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.GOODS_TYPE.REAPPRAISAL_STONE)!.GetComponent<UILabel>()!.Text));
         STAT_TYPE held = legend._option_1_type;
         UIResources firstRow = RunePage.Nested(reappraisalTab, "Reappraisal_rune")!.GetList<GameObject>("OptionList")![0].GetComponent<UIResources>()!;
         _rig.Tap(firstRow, "check_box");
@@ -197,6 +208,10 @@ public sealed class RuneScreensTests : IDisposable
         List<long> before = [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
         Assert.Equal(crystals, Wallet.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         _rig.Tap(reappraisalTab, "Reappraisal_btn");
+        // The reply plays the effect, whose command starts the reveal of the draw.
+        GameObject effect = RunePage.Obj(reappraisalTab, "Reappraisal_Eff")!;
+        Wait(() => effect.ActiveSelf);
+        Assert.Equal((UI_RunePopupFunction.FUNCTION_ANI.REQUEST, 0), (reappraisal._CurrentState, effect.GetComponent<UnitPlayer>()?._AnimationIndex));
         UI_RunePopupReappraisalSelect choice = TopNow<UI_RunePopupReappraisalSelect>();
         Assert.Equal(crystals - UI_RunePopupFunction.GetAncientCrystalCost(1), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));

@@ -11,7 +11,7 @@ internal static class SocialRows
     const string ProfileColumns =
         """
         p.id, p.name, p.level, p.trophy, p.last_login_at,
-        COALESCE(g.id, 0), COALESCE(g.name, '')
+        COALESCE(g.id, 0), COALESCE(g.name, ''), p.country
         """;
 
     const string ProfileJoin =
@@ -52,6 +52,7 @@ internal static class SocialRows
         ["last_login"] = r.GetInt64(4),
         ["guild_id"] = r.GetInt64(5),
         ["guild_name"] = r.GetString(6),
+        ["country"] = r.GetString(7),
     };
 
     public static bool PlayerExists(GameCommandContext context, long id) =>

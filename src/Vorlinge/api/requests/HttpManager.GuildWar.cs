@@ -101,10 +101,9 @@ public partial class HttpManager
         {
             if (JsonRead.Long(member, "account_id") is not long id)
                 continue;
+            // Every profile key the reply carries: the matching panel shows the portrait, title and flag too.
             var row = new UserBaseData { _ID = id };
-            JsonRead.Text(member, "name", ref row._Name);
-            JsonRead.Int(member, "level", ref row._Level);
-            JsonRead.Int(member, "trophy", ref row._Trophy);
+            row.UpdateData(member);
             table.Add(row);
         }
         table._IsRequest = true;

@@ -3,6 +3,7 @@
 // imbue count and sub-options without changing the rune yet. The draw is revealed line by line, each
 // with the glow and the wait of its grade, and then the choice popup decides.
 using System.Collections;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;
 
@@ -20,11 +21,17 @@ public sealed partial class UI_RunePopupFunction
     static readonly CONSTANT_TYPE[] CrystalCost =
         [CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_ANCIENTCRYSTAL_NO_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_ANCIENTCRYSTAL_1_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_ANCIENTCRYSTAL_2_HOLD];
 
+    static readonly CONSTANT_TYPE[] PowderCost =
+        [CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_MAGICPOWDER_NO_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_MAGICPOWDER_1_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_COST_MAGICPOWDER_2_HOLD];
+
     static readonly CONSTANT_TYPE[] StoneCost =
         [CONSTANT_TYPE.RUNE_REAPPRAISAL_STONE_COST_NO_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_STONE_COST_1_HOLD, CONSTANT_TYPE.RUNE_REAPPRAISAL_STONE_COST_2_HOLD];
 
     /// <summary>The price for a number of held options; any other number costs nothing.</summary>
     public static int GetAncientCrystalCost(int held) => held is >= 0 and <= MaxHold ? UserRuneData.Constant(CrystalCost[held]) : 0;
+
+    /// <summary>The magic powder price only chooses the currencies the bar shows; no payment reads it.</summary>
+    public static int GetMagicPowderCost(int held) => held is >= 0 and <= MaxHold ? UserRuneData.Constant(PowderCost[held]) : 0;
 
     public static int GetRuneReappraisalStoneCost(int held) => held is >= 0 and <= MaxHold ? UserRuneData.Constant(StoneCost[held]) : 0;
 
@@ -40,13 +47,51 @@ public sealed partial class UI_RunePopupFunction
 
     public bool HasResult => _TempRuneData._ID > 0;
 
+    /// <summary>Where the tab's currency bar ends, left of the popup's close button.</summary>
+    const float GoodsStart = -132f;
+
+    /// <summary>
+    /// The bar's three boxes for a crystal price and a magic powder price: ancient crystals when
+    /// they cost something, else magic powder; magic powder next when both cost something, else
+    /// the stones; the stones last only when both cost something.
+    /// </summary>
+    public static (CURRENCY_TYPE First, CURRENCY_TYPE Second, CURRENCY_TYPE Third) GoodsKinds(int crystals, int powder)
+    {
+        bool both = crystals > 0 && powder > 0;
+        return (crystals > 0 ? CURRENCY_TYPE.ANCIENT_CRYSTAL : CURRENCY_TYPE.MAGIC_POWDER,
+            both ? CURRENCY_TYPE.MAGIC_POWDER : CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE,
+            both ? CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE : CURRENCY_TYPE.NONE);
+    }
+
+    /// <summary>The tab's currency bar, made in its holder the first time and kept in the tab's panels.</summary>
+    UIResources? ReappraisalGoods(UIResources? tab)
+    {
+        if (Nested(tab, "UIGoods") is not { } holder)
+            return null;
+        if (Nested(holder, "UIGoods_bar") is { } bar)
+            return bar;
+        if (LoadUI(Vorlinge.UI.Widgets.WidgetPreviews.GoodsBarPath, holder.Transform)?.GetComponent<UIResources>() is not { } made)
+            return null;
+        made.GameObject.Name = "UIGoods_bar";
+        holder.AddData("UIGoods_bar", made.GameObject);
+        OnAutoPanel(made.GameObject, false, TabDepth);
+        return made;
+    }
+
+    void OnFlush_Goods(UIResources? tab)
+    {
+        int held = _holdStatType.Count;
+        (CURRENCY_TYPE first, CURRENCY_TYPE second, CURRENCY_TYPE third) = GoodsKinds(GetAncientCrystalCost(held), GetMagicPowderCost(held));
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(ReappraisalGoods(tab), first, second, third,
+            CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, GoodsStart);
+    }
+
     void OnFlush_Reappraisal(UIResources? ui, UserRuneData rune)
     {
         if (ui == null)
             return;
+        OnFlush_Goods(ui);
         Show(ui, "Reappraisal_Eff", false);
-        SetNumber(ui, "goods_crystal_label", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL));
-        SetNumber(ui, "goods_stone_label", Held(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE));
         int crystals = GetAncientCrystalCost(_holdStatType.Count), stones = GetRuneReappraisalStoneCost(_holdStatType.Count);
         SetNumber(ui, "goods_ancient_crystal_label", crystals);
         SetNumber(ui, "goods_reappraisal_stone_label", stones);
@@ -192,11 +237,22 @@ public sealed partial class UI_RunePopupFunction
             return;
         }
         UIResources? tab = GetSubUIResources(FUNCTION_TYPE.REAPPRAISAL);
-        SetNumber(tab, "goods_crystal_label", Held(CURRENCY_TYPE.ANCIENT_CRYSTAL));
-        SetNumber(tab, "goods_stone_label", Held(CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE));
+        OnFlush_Goods(tab);
         Show(tab, "Reappraisal_Eff", true);
         SoundManager.PlaySound("Forge_Rune_Reappraisal_Opt_Start", GAME_SOUND_TYPE.None);
-        StartRoutine(Reveal());
+        // The effect's "statAni" starts the reveal; a layout without the effect's player reveals at once.
+        if (Obj(tab, "Reappraisal_Eff")?.GetComponent<UnitPlayer>() is not { } player)
+        {
+            StartRoutine(Reveal());
+            return;
+        }
+        player._OnTick = (_, _, _, _, command) =>
+        {
+            if (command == "statAni" && EngineObject.Exists(this))
+                StartRoutine(Reveal());
+        };
+        player._OnComplete = (p, entry) => p.SetStop(entry, 0);
+        player.SetAnimation(0, 0);
     }
 
     IEnumerator Reveal()

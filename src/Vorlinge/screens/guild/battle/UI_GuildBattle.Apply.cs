@@ -104,8 +104,11 @@ public sealed partial class UI_GuildBattle
             return;
         (UserBaseData member, int place) = row;
         Text(item, "Rank_label", N0(place + 1));
-        Text(item, "Label_Name", member._Name);
-        Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_face2_icon"), member._Icon, member._IconType);
+        if (Label(item, "Label_Name") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._Name, member._BeforeSeasonTrophy, member._BeforeSeasonRanking, "000000");
+        Nested(item, "N_NationalFlag_base")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(member._Country) ? "UNKNOWN" : member._Country);
+        Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_face2_icon"), member._Icon, member._IconType, member._Grade, member._Trophy, 0, false,
+            before_season_rank: member._BeforeSeasonRanking, before_season_trophy: member._BeforeSeasonTrophy);
         Go(item, "Background")?.GetComponent<YDButton>()?.SetData(member._ID);
         _ = index;
     }

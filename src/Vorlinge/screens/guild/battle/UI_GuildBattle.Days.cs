@@ -373,7 +373,8 @@ public sealed partial class UI_GuildBattle
     public sealed record StarEffectInfo(MAP_TYPE _MapType, int _BaseIndex, int _StarIndex);
 
     readonly List<StarEffectInfo> _StarEffectList = [];
-    bool isStarAni;
+    /// <summary>A batch of lost stars has landed and the page has not yet been redrawn after it.</summary>
+    public bool isStarAni;
 
     void Init_StarEffect()
     {
@@ -393,6 +394,7 @@ public sealed partial class UI_GuildBattle
                 isStarAni = false;
                 OnFlush();
             }
+            SetStarInfo();
         }
         else
         {
@@ -405,19 +407,43 @@ public sealed partial class UI_GuildBattle
         SetTimer(_StarCheckTimer, 1f, false);
     }
 
+    /// <summary>
+    /// Gathers the stars lost since they were last shown, the own bases first, stopping after the
+    /// base that reaches the batch limit; the stolen totals are then counted again from the stars
+    /// now shown, both of them, so that every landing star may raise its counter.
+    /// </summary>
     void CheckStarEffect()
     {
         if (Table(_GuildId) is not { } own || Table(_EnemyGuildId) is not { } enemy)
             return;
-        foreach ((UserGuildWarBaseTable table, MAP_TYPE side) in new[] { (own, MAP_TYPE.ARMY), (enemy, MAP_TYPE.ENEMY) })
-            foreach (UserGuildWarBaseData? b in table._DataList ?? [])
-            {
-                if (b == null)
-                    continue;
-                _StarEffectList.AddRange(GetStarEffecInfoList(side, b));
-                if (_StarEffectList.Count >= _MaxStarCount)
-                    return;
-            }
+        Gather(own, MAP_TYPE.ARMY);
+        if (_StarEffectList.Count < _MaxStarCount)
+            Gather(enemy, MAP_TYPE.ENEMY);
+        enemy.OnCalStealStarCount(own._DataList ?? []);
+        own.OnCalStealStarCount(enemy._DataList ?? []);
+    }
+
+    void Gather(UserGuildWarBaseTable table, MAP_TYPE side)
+    {
+        foreach (UserGuildWarBaseData? b in table._DataList ?? [])
+        {
+            if (b == null)
+                continue;
+            _StarEffectList.AddRange(GetStarEffecInfoList(side, b));
+            if (_StarEffectList.Count >= _MaxStarCount)
+                return;
+        }
+    }
+
+    /// <summary>Both counters show their guilds' stolen totals; nothing without the own guild's table.</summary>
+    void SetStarInfo()
+    {
+        if (Table(_GuildId) is not { } own)
+            return;
+        UIResources? top = Nested(Anchor, "BattleDay_Top");
+        Text(Nested(top, "Army_GuildInfo"), "Label_Star_Num", N0(own._StealStarTotalCount));
+        if (Table(_EnemyGuildId) is { } enemy)
+            Text(Nested(top, "Enemy_GuildInfo"), "Label_Star_Num", N0(enemy._StealStarTotalCount));
     }
 
     /// <summary>The stars a base lost since they were last shown, by star index; the shown count catches up.</summary>
