@@ -233,6 +233,40 @@ public sealed class BattlePageTests
         Assert.False(rig.Page.OnClick_SkillCard(rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true })));
     }
 
+    // A monster card that becomes usable rises over several frames; when its rise ends during a
+    // tutorial, a step waiting for that monster's card (and, when asked, for enough mana) starts.
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 99, false)]
+    public void A_card_rising_in_a_tutorial_tells_the_tutorial_its_monster_and_the_mana(bool sameMonster, int manaAtLeast, bool starts)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        int slot = hand.FindIndex(c => c?._uc_t is { } u && !u._char_type.IsSpell());
+        Assert.True(slot >= 0, "the starter hand holds a monster card");
+        long monster = hand[slot]!._uc_t!._UnitStatus._MonsterCopy!._ID;
+        var condition = new TutorialFlowExecutionData
+        {
+            _type = TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_CARD_ACTIVE,
+            _value_1 = (int)(sameMonster ? monster : monster + 1),
+            _value_2 = manaAtLeast,
+        };
+        using var step = new TutorialBattleStep(condition, new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT });
+        UserTutorialFlowTable flow = step.Current._UserTutorialFlowTable;
+        Transform card = rig.HandCard(slot).Transform;
+        for (int i = 0; i < 900 && hand[slot] is not { _isAble_ActiveSkill: true }; i++)
+            rig.Frame();
+        Assert.True(hand[slot]!._isAble_ActiveSkill, "the card became usable");
+        Assert.Equal(TUTORIAL_SUB_STATE.READY, flow.GetState());
+        rig.Frame();
+        Assert.InRange(card.LocalPosition.Y, -UIPage_Battle.CardLift + 0.5f, -0.1f);
+        rig.Frames(15);
+        Assert.Equal(-UIPage_Battle.CardLift, card.LocalPosition.Y, 3);
+        Assert.Equal(starts, flow.GetState() != TUTORIAL_SUB_STATE.READY);
+    }
+
     [Fact]
     public void Mana_falling_from_7_to_3_hides_the_point_effects_6_to_3_and_rising_restarts_the_gained_ones()
     {
