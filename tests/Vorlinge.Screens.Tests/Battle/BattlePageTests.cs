@@ -330,6 +330,31 @@ public sealed class BattlePageTests
         Assert.Equal(!holdsOther, left.GetComponent<YDTweenPosition>()!.isPlay);
     }
 
+    // Holding a card shows its skill's tooltip text after 0.3 s and, away from the arena, all but
+    // stops the battle; letting go closes the tooltip and gives the battle its pace back.
+    [Theory]
+    [InlineData(GAME_MODE.PRACTICE, true)]
+    [InlineData(GAME_MODE.ARENA, false)]
+    public void Holding_a_card_shows_its_tooltip_and_slows_the_battle_outside_the_arena(GAME_MODE mode, bool slows)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Page._gameMode = mode;
+        decimal pace = GameManager._CurrentTimeScale;
+        GameObject held = rig.HandCard(0);
+        UnitActionData card = rig.Battle._Army._ActiveControllers[0]!;
+        Vector2 at = held.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        rig.Frames(15);
+        Assert.True(rig.Page._skillTooltipOBJ!.ActiveSelf);
+        Assert.Equal($"[3B3B57]{card._uc_t!.GetUnitSkill(card._skillType)!._SkillLevelData!._Tooltip1}[-]", rig.Page._skillToolTipLB!.Text);
+        Assert.Equal(slows ? 0.1m : pace, GameManager._CurrentTimeScale);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        rig.Frame();
+        Assert.False(rig.Page._skillTooltipOBJ.ActiveSelf);
+        Assert.Equal(pace, GameManager._CurrentTimeScale);
+    }
+
     [Fact]
     public void Mana_falling_from_7_to_3_hides_the_point_effects_6_to_3_and_rising_restarts_the_gained_ones()
     {

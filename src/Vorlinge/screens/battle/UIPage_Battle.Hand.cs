@@ -441,8 +441,12 @@ public partial class UIPage_Battle
             return;
         UnitSkill? skill = uc.GetUnitSkill(_curUAD._skillType);
         _skillNameToolTipLB?.SetTextX_Format("{0}", skill?._SkillLevelData?._Name ?? uc._UnitStatus._MonsterCopy?._name ?? "", null, null);
-        _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", skill?._SkillLevelData?._Summary1 ?? "", null, null);
+        _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", skill?._SkillLevelData?._Tooltip1 ?? "", null, null);
         _skillTooltipOBJ?.SetActiveX(true);
+        ShownFaceTip(_curHandCard)?.SetActiveX(true);
+        // Away from the arena, the battle all but stops while the player reads a card.
+        if (_gameMode is < GAME_MODE.ARENA or > GAME_MODE.ARENA_SPECTATE)
+            GameManager.SetSpeed_Slow();
         // The held card's targets are outlined while it is held (the bars highlight them too).
         ClearOutlines();
         SearchTargets(uc, _curUAD._skillType, _OutlineUnitList, ACTION_ID.NONE);
@@ -458,10 +462,23 @@ public partial class UIPage_Battle
         _OutlineUnitList.Clear();
     }
 
+    /// <summary>The tip mark of the card's first shown face.</summary>
+    static GameObject? ShownFaceTip(GameObject? card)
+    {
+        if (Res(card) is not { } res)
+            return null;
+        foreach (string face in (ReadOnlySpan<string>)["monster_skill", "monster_skill_sub", "summoner_skill"])
+            if (res.GetData<GameObject>(face) is { ActiveSelf: true } shown)
+                return Res(shown)?.GetData<GameObject>("FX_Skill_Tip");
+        return null;
+    }
+
     public void DisableSkillTooltip(GameObject? card)
     {
         if (card == null || card != _curHandCard)
             return;
+        ShownFaceTip(card)?.SetActiveX(false);
+        GameManager.SetSpeed_Default();
         _curUAD = null;
         KillTimer((int)TIMER_TYPE.ShowSkillToolTip);
         if (_skillTooltipOBJ is { ActiveSelf: true } tip)
