@@ -257,6 +257,10 @@ public sealed class BattlePageTests
         using var step = new TutorialBattleStep(condition, new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT });
         UserTutorialFlowTable flow = step.Current._UserTutorialFlowTable;
         Transform card = rig.HandCard(slot).Transform;
+        UISprite icon = UIPage_Battle.Res(UIPage_Battle.Res(rig.HandCard(slot))!.GetData<GameObject>("monster_skill"))!.GetData<UISprite>("icon_sprite")!;
+        rig.Frame();
+        Assert.False(hand[slot]!._isAble_ActiveSkill, "the card waits for mana");
+        Assert.Equal(UIPage_Battle.UnusableTint, icon.Color);
         for (int i = 0; i < 900 && hand[slot] is not { _isAble_ActiveSkill: true }; i++)
             rig.Frame();
         Assert.True(hand[slot]!._isAble_ActiveSkill, "the card became usable");
@@ -265,6 +269,7 @@ public sealed class BattlePageTests
         Assert.InRange(card.LocalPosition.Y, -UIPage_Battle.CardLift + 0.5f, -0.1f);
         rig.Frames(15);
         Assert.Equal(-UIPage_Battle.CardLift, card.LocalPosition.Y, 3);
+        Assert.Equal(Color.White, icon.Color);
         Assert.Equal(starts, flow.GetState() != TUTORIAL_SUB_STATE.READY);
     }
 

@@ -16,6 +16,7 @@ public partial class UIPage_Battle
     public const float CardLift = 14f;
     public const float CardLiftSeconds = 0.25f;
     public const int CardLiftCurve = 1041;
+    public static readonly Color UnusableTint = new(0.5f, 0.5f, 0.5f, 1f);
     /// <summary>A card dragged and let go above the hand (this line, in UI units from the top, without a hand panel) is played.</summary>
     public const float FieldDropLine = 520f;
 
@@ -313,8 +314,15 @@ public partial class UIPage_Battle
         BaseSkillData? spell = uc._char_type.IsSpell() ? uc._UnitStatus._UserSkillData?._BaseSkillData : null;
         MonsterDataH? row = spell == null ? uc._UnitStatus._MonsterCopy : null;
         string picture = row?._icon ?? spell?._icon ?? "";
-        if (res.GetData<UISprite>("icon_sprite") is { } icon && picture.Length > 0 && icon.SpriteName != picture)
-            icon.SpriteName = picture;
+        if (res.GetData<UISprite>("icon_sprite") is { } icon)
+        {
+            if (picture.Length > 0 && icon.SpriteName != picture)
+                icon.SpriteName = picture;
+            // A card that cannot be used yet is greyed; the opponent's row and small previews never are.
+            Color tint = uiType == SKILL_UI_TYPE.ENEMY || c._isAble_ActiveSkill ? Color.White : UnusableTint;
+            if (icon.Color != tint)
+                icon.Color = tint;
+        }
         if (spell != null && res.GetData<UISprite>("grade_front") is { } spellGrade && spellGrade.SpriteName != "frame_" + spell._Grade)
             spellGrade.SpriteName = "frame_" + spell._Grade;
         if (spell != null && res.GetData<UILabel>("name_label") is { } spellName)
