@@ -3,6 +3,7 @@
 // the bars and texts over the units, pause and retire; and that drawing leaves the battle alone.
 using Vorlinge.Data.Events;
 using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
@@ -231,6 +232,132 @@ public sealed class BattlePageTests
             rig.Frame();
         rig.Page._gameMode = mode;
         Assert.False(rig.Page.OnClick_SkillCard(rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true })));
+    }
+
+    // A monster card that becomes usable rises over several frames; when its rise ends during a
+    // tutorial, a step waiting for that monster's card (and, when asked, for enough mana) starts.
+    [Theory]
+    [InlineData(true, 0, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 99, false)]
+    public void A_card_rising_in_a_tutorial_tells_the_tutorial_its_monster_and_the_mana(bool sameMonster, int manaAtLeast, bool starts)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        int slot = hand.FindIndex(c => c?._uc_t is { } u && !u._char_type.IsSpell());
+        Assert.True(slot >= 0, "the starter hand holds a monster card");
+        long monster = hand[slot]!._uc_t!._UnitStatus._MonsterCopy!._ID;
+        var condition = new TutorialFlowExecutionData
+        {
+            _type = TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_CARD_ACTIVE,
+            _value_1 = (int)(sameMonster ? monster : monster + 1),
+            _value_2 = manaAtLeast,
+        };
+        using var step = new TutorialBattleStep(condition, new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT });
+        UserTutorialFlowTable flow = step.Current._UserTutorialFlowTable;
+        Transform card = rig.HandCard(slot).Transform;
+        UISprite icon = UIPage_Battle.Res(UIPage_Battle.Res(rig.HandCard(slot))!.GetData<GameObject>("monster_skill"))!.GetData<UISprite>("icon_sprite")!;
+        rig.Frame();
+        Assert.False(hand[slot]!._isAble_ActiveSkill, "the card waits for mana");
+        Assert.Equal(UIPage_Battle.UnusableTint, icon.Color);
+        for (int i = 0; i < 900 && hand[slot] is not { _isAble_ActiveSkill: true }; i++)
+            rig.Frame();
+        Assert.True(hand[slot]!._isAble_ActiveSkill, "the card became usable");
+        Assert.Equal(TUTORIAL_SUB_STATE.READY, flow.GetState());
+        rig.Frame();
+        Assert.InRange(card.LocalPosition.Y, -UIPage_Battle.CardLift + 0.5f, -0.1f);
+        rig.Frames(15);
+        Assert.Equal(-UIPage_Battle.CardLift, card.LocalPosition.Y, 3);
+        Assert.Equal(Color.White, icon.Color);
+        Assert.Equal(starts, flow.GetState() != TUTORIAL_SUB_STATE.READY);
+    }
+
+    // A tapped card's skill begins: the player's banner slides in with the skill's name; a tutorial
+    // waiting for a skill to show starts once it has slid in; the banner fades after the skill.
+    [Fact]
+    public void A_used_card_is_announced_on_the_players_banner_which_tells_a_tutorial_and_fades_after_the_skill()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        for (int i = 0; i < 900 && !hand.Exists(c => c is { _isAble_ActiveSkill: true }); i++)
+            rig.Frame();
+        int slot = hand.FindIndex(c => c is { _isAble_ActiveSkill: true });
+        UnitActionData card = hand[slot]!;
+        GameObject banner = rig.Page.Find_SkillMonster_Action(CHAR_TYPE.ARMY)!;
+        Assert.False(banner.ActiveSelf);
+        using var step = new TutorialBattleStep(new TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_SHOW },
+            new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT });
+        UserTutorialFlowTable flow = step.Current._UserTutorialFlowTable;
+        Assert.True(rig.Page.OnClick_SkillCard(slot));
+        for (int i = 0; i < 300 && !banner.ActiveSelf; i++)
+            rig.Frame();
+        Assert.True(banner.ActiveSelf, "the skill was announced");
+        UIResources res = UIPage_Battle.Res(banner)!;
+        Assert.Equal(card._uc_t!.GetUnitSkill(card._skillType)!._SkillLevelData!._Name, res.GetData<UILabel>("skill_name")!.Text);
+        Assert.Same(rig.Page._SkillMonster_Action_Army, card._uc_t);
+        Assert.Equal(TUTORIAL_SUB_STATE.READY, flow.GetState());
+        rig.Frames(12);
+        Assert.NotEqual(TUTORIAL_SUB_STATE.READY, flow.GetState());
+        for (int i = 0; i < 900 && banner.ActiveSelf; i++)
+            rig.Frame();
+        Assert.False(banner.ActiveSelf, "the banner faded");
+        Assert.True(res.GetData<GameObject>("counter_bg")!.ActiveSelf);
+    }
+
+    // The counter verdicts on the opponent's banner: the counter text in red, the failed counter on
+    // two lines in orange fading without delay; a counter holds the player's banner meanwhile.
+    [Theory]
+    [InlineData(BattleManager.SKILL_COUNTER.SUCCESS, "[ Skill Counter ]", 27, true)]
+    [InlineData(BattleManager.SKILL_COUNTER.FAIL, "[ Skill Counter ]\nFailed", 151, false)]
+    [InlineData(BattleManager.SKILL_COUNTER.NONE, null, 0, false)]
+    public void The_opponents_banner_shows_the_counter_verdict(BattleManager.SKILL_COUNTER counter, string? text, int green, bool holdsOther)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController army = rig.Battle._Army._ActiveControllers.First(c => c?._uc_t is { } u && !u._char_type.IsSpell())!._uc_t!;
+        UnitController enemy = rig.Battle._Enemy._ActiveControllers.First(c => c?._uc_t is { } u && !u._char_type.IsSpell())!._uc_t!;
+        rig.Page.Set_SkillMonster_Action(army, SKILL_TYPE.ACTIVE1, BattleManager.SKILL_COUNTER.NONE);
+        rig.Page.Set_SkillMonster_Action(enemy, SKILL_TYPE.ACTIVE1, counter);
+        GameObject banner = rig.Page.Find_SkillMonster_Action(CHAR_TYPE.ENEMY)!;
+        UILabel label = UIPage_Battle.Res(banner)!.GetData<UILabel>("skill_Counter")!;
+        Assert.Equal(text != null, label.GameObject.ActiveSelf);
+        if (text != null)
+        {
+            Assert.Equal(text, label.Text);
+            Assert.Equal(green / 255f, label.Color.G, 3);
+        }
+        if (counter == BattleManager.SKILL_COUNTER.FAIL)
+            Assert.Equal(0f, banner.GetComponent<YDTweenAlpha>()!.delay);
+        GameObject left = rig.Page.Find_SkillMonster_Action(CHAR_TYPE.ARMY)!;
+        Assert.Equal(holdsOther, rig.Page._otherOBJ == left);
+        Assert.Equal(!holdsOther, left.GetComponent<YDTweenPosition>()!.isPlay);
+    }
+
+    // Holding a card shows its skill's tooltip text after 0.3 s and, away from the arena, all but
+    // stops the battle; letting go closes the tooltip and gives the battle its pace back.
+    [Theory]
+    [InlineData(GAME_MODE.PRACTICE, true)]
+    [InlineData(GAME_MODE.ARENA, false)]
+    public void Holding_a_card_shows_its_tooltip_and_slows_the_battle_outside_the_arena(GAME_MODE mode, bool slows)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Page._gameMode = mode;
+        decimal pace = GameManager._CurrentTimeScale;
+        GameObject held = rig.HandCard(0);
+        UnitActionData card = rig.Battle._Army._ActiveControllers[0]!;
+        Vector2 at = held.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        rig.Frames(15);
+        Assert.True(rig.Page._skillTooltipOBJ!.ActiveSelf);
+        Assert.Equal($"[3B3B57]{card._uc_t!.GetUnitSkill(card._skillType)!._SkillLevelData!._Tooltip1}[-]", rig.Page._skillToolTipLB!.Text);
+        Assert.Equal(slows ? 0.1m : pace, GameManager._CurrentTimeScale);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        rig.Frame();
+        Assert.False(rig.Page._skillTooltipOBJ.ActiveSelf);
+        Assert.Equal(pace, GameManager._CurrentTimeScale);
     }
 
     [Fact]

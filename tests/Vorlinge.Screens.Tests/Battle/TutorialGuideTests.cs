@@ -9,12 +9,18 @@ namespace Vorlinge.Tests.Screens.Battle;
 internal sealed class TutorialBattleStep : IDisposable
 {
     public TutorialBattleStep(params TutorialFlowSubData[] actions)
+        : this(null, actions)
+    {
+    }
+
+    /// <summary>The step waits for <paramref name="condition"/> (none: the step holds for every event) before its actions run.</summary>
+    public TutorialBattleStep(TutorialFlowExecutionData? condition, params TutorialFlowSubData[] actions)
     {
         _ = GameManager._instance;
         _ = PlayerManager._instance;
         var flows = new TutorialFlowTable
         {
-            _DataList = [new TutorialFlowData { _ID = 1, _TutorialFlowGroupList = [new TutorialFlowGroupData { _ActionDataList = [.. actions] }] }],
+            _DataList = [new TutorialFlowData { _ID = 1, _TutorialFlowGroupList = [new TutorialFlowGroupData { _ExcuteCondition = condition ?? new(), _ActionDataList = [.. actions] }] }],
         };
         flows.Replace();
         GameManager.Keep(flows);

@@ -26,6 +26,10 @@ public partial class BattleManager
     {
         NONE = 0,
         SUCCESS = 1,
+        // The simulation itself only hands on NONE and SUCCESS; the banner also knows these.
+        FAIL = 2,
+        SUCCESS_OFF = 3,
+        MAX = 4,
     }
 
     /// <summary>The battle camera's time limit in seconds, set by the event scripts; none without one.</summary>

@@ -346,7 +346,12 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public bool PlayReservCardAnimation(UnitActionGroup side, int slot) => Inner.PlayReservCardAnimation(side, slot);
 
-    public void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, BattleManager.SKILL_COUNTER counter) => Inner.Set_SkillMonster_Action(uc, skillType, counter);
+    public void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, BattleManager.SKILL_COUNTER counter)
+    {
+        if (Open)
+            Page.Set_SkillMonster_Action(uc, skillType, counter);
+        Inner.Set_SkillMonster_Action(uc, skillType, counter);
+    }
 
     public void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) => Inner.Set_MonsterPassiveSkill_Action(uc, skillType);
 

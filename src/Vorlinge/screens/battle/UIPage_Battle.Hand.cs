@@ -14,6 +14,9 @@ public partial class UIPage_Battle
     public const float TooltipDelaySeconds = 0.3f;
     /// <summary>How far a usable card stands out of the hand, in UI units.</summary>
     public const float CardLift = 14f;
+    public const float CardLiftSeconds = 0.25f;
+    public const int CardLiftCurve = 1041;
+    public static readonly Color UnusableTint = new(0.5f, 0.5f, 0.5f, 1f);
     /// <summary>A card dragged and let go above the hand (this line, in UI units from the top, without a hand panel) is played.</summary>
     public const float FieldDropLine = 520f;
 
@@ -189,8 +192,8 @@ public partial class UIPage_Battle
                 card.Name = name;
             if (card.GetComponent<YDButton>() is { } button)
                 button.IsEnabled = c != null;
-            bool lift = uiType == SKILL_UI_TYPE.ARMY && c != null && c._isAble_ActiveSkill && bm._startManaGen;
-            LiftCard(card, lift);
+            if (uiType != SKILL_UI_TYPE.RESV)
+                LiftCard(card, uiType, c != null && c._isAble_ActiveSkill && bm._startManaGen);
             UIResources? cres = Res(card);
             GameObject? monster = cres?.GetData<GameObject>("monster_skill");
             GameObject? sub = cres?.GetData<GameObject>("monster_skill_sub");
@@ -241,12 +244,61 @@ public partial class UIPage_Battle
         return card;
     }
 
-    static void LiftCard(GameObject card, bool lift)
+    /// <summary>
+    /// A usable card rises out of the hand over a quarter second and sinks back when it stops being
+    /// usable; turning it up lights its ready effect. The opponent's cards of a replay rise downwards.
+    /// </summary>
+    void LiftCard(GameObject card, SKILL_UI_TYPE uiType, bool lift)
     {
-        Vector3 p = card.Transform.LocalPosition;
-        float target = lift ? -CardLift : 0f;
-        if (p.Y != target)
-            card.Transform.LocalPosition = p with { Y = target };
+        YDTweenPosition tween = card.GetComponent<YDTweenPosition>() ?? AttachLift(card, uiType);
+        if (tween.Change(lift ? YDTweenBase.Direction.Forward : YDTweenBase.Direction.Reverse) && lift)
+            Res(card)?.GetData<GameObject>("FX_UI_UseCard_Ready")?.SetActiveX(true);
+    }
+
+    YDTweenPosition AttachLift(GameObject card, SKILL_UI_TYPE uiType)
+    {
+        float x = card.Transform.LocalPosition.X;
+        // Screen y grows downwards here, so the player's cards rise with a negative offset.
+        float d = uiType == SKILL_UI_TYPE.ENEMY && IsWatching(_gameMode) ? CardLift : -CardLift;
+        YDTweenPosition tween = card.AddComponent<YDTweenPosition>();
+        tween.style = YDTweenBase.Style.Once;
+        tween.from = new Vector3(x, 0f, 0f);
+        tween.to = new Vector3(x, d, 0f);
+        tween.duration = CardLiftSeconds;
+        tween.delay = 0f;
+        tween.timeScale = YDTweenBase.TimeScale.TimeScaled;
+        tween.playAutomaticlally = false;
+        tween.curve = TableCurve(CardLiftCurve);
+        // At rest in the hand: the first turn up is a change of direction and plays.
+        tween.direction = YDTweenBase.Direction.Reverse;
+        tween.position = 0f;
+        tween._isPlay = false;
+        if (Tutorials?.IsTutorialOn == true)
+            tween.SetOnFinished(OnComplete_Tween);
+        return tween;
+    }
+
+    /// <summary>A curve of the shared curve table as a tween's easing; the tween's own easing when the table lacks it.</summary>
+    static YDCurve TableCurve(int id) =>
+        TableStore._AnimationCurveTable?.Find(id)?._curve is { keys.Count: > 0 } c
+            ? new YDCurve([.. c.keys.Select(k => new UI.Framework.Tweens.CurveKey(k.time, k.value, k.inTangent, k.outTangent))])
+            : YDCurve.EaseOut();
+
+    /// <summary>
+    /// A hand card's lift ended while a tutorial plays: the tutorial hears that the card of its
+    /// monster stands ready, with the mana the player holds now.
+    /// </summary>
+    public void OnComplete_Tween(object? tween)
+    {
+        if (tween is not YDTweenPosition pos || PlayerSession._UserTable is not { } user || !user.IsTutorialPlay() || BattleManager.Running is not { } bm)
+            return;
+        string name = pos.GameObject.Name;
+        int index = name.Contains("Skill_", StringComparison.Ordinal) ? stringx.ToInt(name) - 1 : 0;
+        List<UnitActionData?> hand = bm._Army._ActiveControllers;
+        if (index < 0 || index >= hand.Count)
+            return;
+        if (hand[index]?._uc_t is { } uc && !uc._char_type.IsSpell() && uc._UnitStatus._MonsterCopy is { } row)
+            user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_CARD_ACTIVE, (int)row._ID, (int)decimal.Truncate(bm._Army._BubbleTimes));
     }
 
     /// <summary>Draws a card face: icon, attribute, grade frame and mana cost (a negative cost shows "?").</summary>
@@ -262,8 +314,15 @@ public partial class UIPage_Battle
         BaseSkillData? spell = uc._char_type.IsSpell() ? uc._UnitStatus._UserSkillData?._BaseSkillData : null;
         MonsterDataH? row = spell == null ? uc._UnitStatus._MonsterCopy : null;
         string picture = row?._icon ?? spell?._icon ?? "";
-        if (res.GetData<UISprite>("icon_sprite") is { } icon && picture.Length > 0 && icon.SpriteName != picture)
-            icon.SpriteName = picture;
+        if (res.GetData<UISprite>("icon_sprite") is { } icon)
+        {
+            if (picture.Length > 0 && icon.SpriteName != picture)
+                icon.SpriteName = picture;
+            // A card that cannot be used yet is greyed; the opponent's row and small previews never are.
+            Color tint = uiType == SKILL_UI_TYPE.ENEMY || c._isAble_ActiveSkill ? Color.White : UnusableTint;
+            if (icon.Color != tint)
+                icon.Color = tint;
+        }
         if (spell != null && res.GetData<UISprite>("grade_front") is { } spellGrade && spellGrade.SpriteName != "frame_" + spell._Grade)
             spellGrade.SpriteName = "frame_" + spell._Grade;
         if (spell != null && res.GetData<UILabel>("name_label") is { } spellName)
@@ -390,8 +449,12 @@ public partial class UIPage_Battle
             return;
         UnitSkill? skill = uc.GetUnitSkill(_curUAD._skillType);
         _skillNameToolTipLB?.SetTextX_Format("{0}", skill?._SkillLevelData?._Name ?? uc._UnitStatus._MonsterCopy?._name ?? "", null, null);
-        _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", skill?._SkillLevelData?._Summary1 ?? "", null, null);
+        _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", skill?._SkillLevelData?._Tooltip1 ?? "", null, null);
         _skillTooltipOBJ?.SetActiveX(true);
+        ShownFaceTip(_curHandCard)?.SetActiveX(true);
+        // Away from the arena, the battle all but stops while the player reads a card.
+        if (_gameMode is < GAME_MODE.ARENA or > GAME_MODE.ARENA_SPECTATE)
+            GameManager.SetSpeed_Slow();
         // The held card's targets are outlined while it is held (the bars highlight them too).
         ClearOutlines();
         SearchTargets(uc, _curUAD._skillType, _OutlineUnitList, ACTION_ID.NONE);
@@ -407,10 +470,23 @@ public partial class UIPage_Battle
         _OutlineUnitList.Clear();
     }
 
+    /// <summary>The tip mark of the card's first shown face.</summary>
+    static GameObject? ShownFaceTip(GameObject? card)
+    {
+        if (Res(card) is not { } res)
+            return null;
+        foreach (string face in (ReadOnlySpan<string>)["monster_skill", "monster_skill_sub", "summoner_skill"])
+            if (res.GetData<GameObject>(face) is { ActiveSelf: true } shown)
+                return Res(shown)?.GetData<GameObject>("FX_Skill_Tip");
+        return null;
+    }
+
     public void DisableSkillTooltip(GameObject? card)
     {
         if (card == null || card != _curHandCard)
             return;
+        ShownFaceTip(card)?.SetActiveX(false);
+        GameManager.SetSpeed_Default();
         _curUAD = null;
         KillTimer((int)TIMER_TYPE.ShowSkillToolTip);
         if (_skillTooltipOBJ is { ActiveSelf: true } tip)

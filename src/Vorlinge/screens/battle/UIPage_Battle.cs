@@ -184,6 +184,7 @@ public partial class UIPage_Battle : UIBase
         // 7. Card action messages.
         _message_panel?.SetActiveX(true);
         _isAutoPanel_Message = true;
+        CloseSkillMessages();
         // 8. The hand of cards.
         _cardBaseSlot ??= ResourceManager.LoadUI(CardTemplatePath, Transform, this);
         _cardBaseSlot?.SetActiveX(false);
@@ -364,6 +365,9 @@ public partial class UIPage_Battle : UIBase
                 break;
             case TIMER_TYPE.DisableCounterPanel:
                 __counter_panel?.SetActiveX(false);
+                break;
+            case TIMER_TYPE.ResumeSkillMessage:
+                Res(_otherOBJ)?.GetData<GameObject>("counter_bg")?.SetActiveX(false);
                 break;
             case TIMER_TYPE.HandCardUseDelay:
                 _handCardLock = false;
