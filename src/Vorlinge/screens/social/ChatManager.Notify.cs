@@ -155,6 +155,9 @@ public partial class ChatManager
             case >= MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON:
                 _chatTable.AddData(new PlayChatData(MESSAGE_TYPE.USER, kind, json, time), true);
                 break;
+            case MESSAGE_KIND.GUILD_LOUD:
+                AddGuildLoudNotifyChatMessage(kind, json, time);
+                break;
             case MESSAGE_KIND.GUILD_REFRESH:
                 if (Rows?._UserGuildTable is { } guild)
                     guild._IsRequest = false;
