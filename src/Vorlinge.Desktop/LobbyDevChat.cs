@@ -157,6 +157,12 @@ public static class LobbyDevChat
                     // Rowan shares one of his battles to the channel.
                     var shared = new JsonObject { ["match_id"] = "developer-shared-battle", ["battle_mode"] = 1, ["result"] = 1, ["account_id"] = rowan, ["created_at"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 600 };
                     s_Rowan!.SendUserKind(MESSAGE_KIND.USER_REPLAY, Vorlinge.Foundation.jUtil.ToData(shared));
+                    // And a guild's recruitment message reaches the channel.
+                    servers.Chat.PushCommand(me, new JsonObject
+                    {
+                        ["command"] = "GuildLoud", ["guild_id"] = 1, ["guild_name"] = "Ember Wardens", ["content"] = "[ffcc00]Active guild, daily co-op battles: all welcome!",
+                        ["send"] = new JsonObject { ["account_id"] = rowan, ["player_id"] = rowan, ["name"] = "Rowan" },
+                    });
                 }
                 // An older challenge of his, past its time: the window shows it greyed.
                 servers.Chat.PushCommand(me, new JsonObject

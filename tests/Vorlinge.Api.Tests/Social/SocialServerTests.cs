@@ -3,6 +3,8 @@
 // at an officer's right refused; the ranking showing both; and a second claim of one reward
 // refused without a change.
 
+using Vorlinge.Screens.Guild;
+
 namespace Vorlinge.Tests.Api.Social;
 
 [Collection(ProcessWide.Name)]
@@ -258,6 +260,41 @@ public sealed class SocialServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportAssistLog(seen, done)));
         UserGuildAssistLogData gift = Assert.Single(PlayerSession._UserTable._UserGuildSupportAssistLogTable!._DataList!);
         Assert.Equal((ana, 2), (gift._user!._account_id, gift._assist_count));
+    }
+
+    // Essence is asked for as the picker's first entry and given unit by unit from what the giver holds,
+    // up to his essence share; none earns assist points.
+    [Fact]
+    public void An_eternal_essence_request_is_given_from_the_givers_essence_within_his_share()
+    {
+        long ben = _rig.As("device-ben");
+        long ana = _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Essence", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
+        var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        const int essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
+        _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {essence}, 7)");
+
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        UI_Guild_RequestPopup.Card asked = UI_Guild_RequestPopup.Cards(PlayerSession._UserTable)[0];
+        Assert.Equal((GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)essence), (asked.Type, asked.Id));
+        // Essence is named by its currency id only.
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, 1001, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildSupportDemand(asked.Type, asked.Id, done)));
+        Assert.Equal(GuildSupportCommands.AskedEssence, Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!)._assists_count);
+
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_GuildSupportList));
+        UserGuildAssistData seen = Assert.Single(PlayerSession._UserTable!._UserGuildAssistTable!._DataList!);
+        Assert.Equal(GuildSupportCommands.EssenceShareOfOneMember, seen._my_assists_count);
+        (long, long)[] share = [.. Enumerable.Repeat((seen._ID, (long)essence), GuildSupportCommands.EssenceShareOfOneMember)];
+        Assert.True(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist(share, done)));
+        Assert.Equal(2, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE));
+        Assert.Equal(GuildSupportCommands.EssenceShareOfOneMember, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ben} AND currency_type = {essence}"));
+        Assert.Equal(0, _rig.Count($"SELECT IFNULL(SUM(assist_points), 0) FROM guild_members WHERE player_id = {ana}"));
+        // Past the share nothing moves.
+        Assert.False(_rig.Call(done => HttpBackManager.Request_GuildSupportAssist([(seen._ID, essence)], done)));
+        Assert.Equal(2, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = {essence}"));
     }
 
     [Fact]

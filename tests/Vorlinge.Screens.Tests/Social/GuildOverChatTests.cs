@@ -332,6 +332,24 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal($"[25DEFF]{boName} has won 4 ranked battles in a row![-]", UI_ChatWindow.FeatText(shown));
     }
 
+    // A guild's recruitment message reaches the channel as its own row, without its colour tags; the
+    // officer's own client starts the guild's cool-down, and the row's guild is the one its button looks up.
+    [Fact]
+    public void A_recruitment_message_reaches_the_channel_as_a_guild_row_and_starts_the_own_guilds_cool_down()
+    {
+        (ChatManager boChat, ChatManager adaChat, _, _, _) = FeatHall("Loudhall");
+        long guild = boChat._RowsOverride!._UserGuildTable!._UserGuildData!._guild_id;
+        Assert.True(Await(_rig, done => HttpManager.Request_GuildLoud("[ff0000]Come and join", done)));
+        _rig.Pump(() => adaChat._chatTable.DataList.OfType<GuildLoudChatData>().Any() && boChat._chatTable.DataList.OfType<GuildLoudChatData>().Any());
+        GuildLoudChatData row = Assert.Single(adaChat._chatTable.DataList.OfType<GuildLoudChatData>());
+        Assert.Equal((guild, "Loudhall", "Come and join"), (row._GuildID, row._GuildName, row._Content));
+        Assert.Equal(11, UI_ChatWindow.RowKind(row));
+        Assert.True(boChat._RowsOverride._UserGuildTable._UserGuildData._loud_reset_time > PlayerSession._DateTime.Ticks);
+        var shown = new UserGuildTable();
+        Assert.True(Await(_rig, done => HttpManager.Request_OtherGuildInfo(row._GuildID, shown, done)));
+        Assert.Equal("Loudhall", shown._UserGuildData!._guild_name);
+    }
+
     // A battle of a run mode won by the logged-in player against the computer.
     void RunWon(string match, long me, Action<Action<bool, object?>> start, Action<string, Action<bool, object?>> end) =>
         Judged(match, me, 0, true, start, end);

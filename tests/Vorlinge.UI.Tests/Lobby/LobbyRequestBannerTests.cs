@@ -131,4 +131,16 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.False(lobby.IsCoopBannerShown());
         Assert.Null(ChatManager.GetCoopCode());
     }
+
+    // A request for another co-op battle with no result page on screen to answer it is turned down
+    // at once, and leaves no line behind.
+    [Fact]
+    public void A_co_op_retry_with_no_result_page_to_take_it_is_turned_down_at_once()
+    {
+        OpenWithChat();
+        Push("CoopProposalRetry", "coop_code", "R-1");
+        Assert.True(Until(() => _coopRejects.Count == 1));
+        Assert.Equal(["R-1"], _coopRejects);
+        Assert.DoesNotContain(ChatManager._instance!._chatTable.DataList, d => d._kind == Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.COOP_PROPOSAL_RETRY);
+    }
 }

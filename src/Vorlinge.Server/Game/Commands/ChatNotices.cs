@@ -139,6 +139,22 @@ internal static class ChatNotices
         }
     }
 
+    /// <summary>Posts a guild's recruitment message to the channel its officer talks in, once it is stored.</summary>
+    public static void Loud(GameCommandContext context, long player, long guild, string message)
+    {
+        if (context.Options.ChatChannelPush is not { } push)
+            return;
+        var notice = new JsonObject
+        {
+            ["command"] = "GuildLoud",
+            ["send"] = Sender(context, player),
+            ["guild_id"] = guild,
+            ["guild_name"] = context.Scalar("SELECT name FROM guilds WHERE id = $g", ("$g", guild)) as string ?? "",
+            ["content"] = message,
+        };
+        context.WhenCommitted(() => push(player, notice));
+    }
+
     static JsonObject Sender(GameCommandContext context, long player)
     {
         using SqliteCommand command = context.Sql("SELECT name FROM players WHERE id = $p", ("$p", player));

@@ -244,6 +244,7 @@ public sealed class GuildCommands : GameCommandFamily
             throw new GameCommandException(LoudWaiting, "the guild's last recruitment message is too recent");
         context.Execute("INSERT OR REPLACE INTO reward_claims (player_id, kind, period, claimed_at) VALUES ($p, 'guild_loud', $g, $t)",
             ("$p", context.PlayerId), ("$g", guild), ("$t", context.NowSeconds));
+        ChatNotices.Loud(context, context.PlayerId, guild, message);
         return new JsonObject { ["loud_reset_time"] = context.NowSeconds + LoudSeconds };
     }
 

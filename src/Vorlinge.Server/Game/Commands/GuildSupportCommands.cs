@@ -1,6 +1,6 @@
 // Guild card support: a member asks the guild for copies of one of its own monster or spell
-// cards, once per waiting time; other members give copies they can spare (a giver always keeps one), each
-// up to a share of the request, and are paid in guild coins. Only members of the asking guild
+// cards, or for eternal essence, once per waiting time; other members give copies they can spare (a giver
+// always keeps one card) or essence they hold, each up to a share of the request, and are paid in guild coins. Only members of the asking guild
 // see, log or give to a request.
 using Vorlinge.Data.Progression;
 using static Vorlinge.Server.Game.Commands.SocialRows;
@@ -11,7 +11,14 @@ public sealed class GuildSupportCommands : GameCommandFamily
 {
     public const long WaitSeconds = 8 * 3600;
     public const int AskedCards = 10, ShareOfOneMember = 2, GuildCoin = 4, CoinsPerCard = 5;
-    const int Monster = 1, Spell = 2;
+    /// <summary>An essence request asks for more units than a card one; each member gives up to his own share of it.</summary>
+    public const int AskedEssence = 20, EssenceShareOfOneMember = 5;
+    const int Monster = 1, Spell = 2, Essence = 3;
+    const int EssenceCurrency = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
+
+    static int Asks(long type) => type == Essence ? AskedEssence : AskedCards;
+
+    static int Share(long type) => type == Essence ? EssenceShareOfOneMember : ShareOfOneMember;
 
     /// <summary>The player's card rows of a request's kind: the table and its id column.</summary>
     static (string Table, string Id) Cards(long type) => type == Spell ? ("spells", "spell_id") : ("monsters", "monster_id");
@@ -63,16 +70,25 @@ public sealed class GuildSupportCommands : GameCommandFamily
     static JsonObject GuildSupportDemand(GameCommandContext context)
     {
         (long guild, _) = RequireGuild(context);
-        int type = context.RequiredInt("data_type", Monster, Spell);
+        int type = context.RequiredInt("data_type", Monster, Essence);
         long card = context.RequiredLong("data_id", 1);
-        (string cards, string idColumn) = Cards(type);
-        if (context.Scalar($"SELECT 1 FROM {cards} WHERE player_id = $p AND {idColumn} = $m", ("$p", context.PlayerId), ("$m", card)) == null)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card the player does not have");
+        if (type == Essence)
+        {
+            // Essence is a currency: the request names it by its currency id.
+            if (card != EssenceCurrency)
+                throw GameCommandException.BadRequest("an essence request names the eternal essence");
+        }
+        else
+        {
+            (string cards, string idColumn) = Cards(type);
+            if (context.Scalar($"SELECT 1 FROM {cards} WHERE player_id = $p AND {idColumn} = $m", ("$p", context.PlayerId), ("$m", card)) == null)
+                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a card the player does not have");
+        }
         if (OwnReset(context) != null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the last request's waiting time is not over");
         context.Execute(
             "INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, created_at, ends_at) VALUES ($g, $p, $ty, $d, $a, $t, $e)",
-            ("$g", guild), ("$p", context.PlayerId), ("$ty", type), ("$d", card), ("$a", AskedCards), ("$t", context.NowSeconds), ("$e", context.NowSeconds + WaitSeconds));
+            ("$g", guild), ("$p", context.PlayerId), ("$ty", type), ("$d", card), ("$a", Asks(type)), ("$t", context.NowSeconds), ("$e", context.NowSeconds + WaitSeconds));
         long id = (long)context.Scalar("SELECT last_insert_rowid()")!;
         // The guild's members see the request on their exchange boards without reloading.
         ChatNotices.Guild(context, "SupportDemand", guild, context.PlayerId, assist: Row(context, id));
@@ -100,11 +116,11 @@ public sealed class GuildSupportCommands : GameCommandFamily
         return new JsonObject { ["guild_assist"] = Row(context, id), ["guild_assist_logs"] = logs };
     }
 
-    // One card per element; the whole gift is refused when any card cannot be given.
+    // One card, or one unit of essence, per element; the whole gift is refused when any element cannot be given.
     static JsonObject GuildSupportAssist(GameCommandContext context)
     {
         long me = context.PlayerId;
-        if (context.Body["assists"] is not JsonArray gifts || gifts.Count == 0 || gifts.Count > AskedCards)
+        if (context.Body["assists"] is not JsonArray gifts || gifts.Count == 0 || gifts.Count > AskedEssence)
             throw GameCommandException.BadRequest("\"assists\" must name the cards given");
         var updated = new JsonArray();
         foreach (JsonNode? gift in gifts)
@@ -114,33 +130,50 @@ public sealed class GuildSupportCommands : GameCommandFamily
             var body = new BodyObject(g);
             long id = GuildRequest(context, body.Int("id", 1, int.MaxValue));
             (long owner, long type, long card) = Asked(context, id);
-            (string cards, string idColumn) = Cards(type);
             long mine = (long?)context.Scalar("SELECT count FROM guild_assist_gifts WHERE assist_id = $i AND giver_id = $p", ("$i", id), ("$p", me)) ?? 0;
-            if (owner == me || body.Int("monster_id", 1, int.MaxValue) != card || mine >= ShareOfOneMember
+            if (owner == me || body.Int("monster_id", 1, int.MaxValue) != card || mine >= Share(type)
                 || context.Execute("UPDATE guild_assists SET given = given + 1 WHERE id = $i AND given < asked AND ends_at > $t", ("$i", id), ("$t", context.NowSeconds)) == 0
-                || context.Execute($"UPDATE {cards} SET count = count - 1 WHERE player_id = $p AND {idColumn} = $m AND count > 1", ("$p", me), ("$m", card)) == 0)
+                || !Take(context, type, me, owner, card))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that card cannot be given");
             context.Execute(
-                $"""
-                INSERT INTO {cards} (player_id, {idColumn}, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, {idColumn}) DO UPDATE SET count = count + 1;
-                INSERT INTO guild_assist_gifts (assist_id, giver_id, count) VALUES ($i, $p, 1) ON CONFLICT (assist_id, giver_id) DO UPDATE SET count = count + 1;
-                """,
-                ("$o", owner), ("$m", card), ("$i", id), ("$p", me));
+                "INSERT INTO guild_assist_gifts (assist_id, giver_id, count) VALUES ($i, $p, 1) ON CONFLICT (assist_id, giver_id) DO UPDATE SET count = count + 1",
+                ("$i", id), ("$p", me));
             GrantCurrency(context, me, GuildCoin, CoinsPerCard);
-            context.Execute(
-                "UPDATE guild_members SET assist_points = CASE WHEN assist_week = $w THEN assist_points + $n ELSE $n END, assist_week = $w WHERE player_id = $p",
-                ("$w", AssistWeek(context.NowSeconds)), ("$n", AssistPoints(context, card)), ("$p", me));
+            // Essence earns the giver no assist points: they count cards by their grade.
+            if (type != Essence)
+                context.Execute(
+                    "UPDATE guild_members SET assist_points = CASE WHEN assist_week = $w THEN assist_points + $n ELSE $n END, assist_week = $w WHERE player_id = $p",
+                    ("$w", AssistWeek(context.NowSeconds)), ("$n", AssistPoints(context, card)), ("$p", me));
             updated.Add(Row(context, id));
             // The guild hears of the gift; its owner's client credits the card it names.
             JsonObject given = Row(context, id);
             given["plus_count"] = 1;
-            ChatNotices.Guild(context, type == Spell ? "Spell" : "Monster", (long)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id))!, me, assist: given);
+            ChatNotices.Guild(context, type switch { Spell => "Spell", Essence => "EternalEssence", _ => "Monster" }, (long)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id))!, me, assist: given);
         }
         return new JsonObject
         {
             ["currency"] = LoginCommands.CurrencyTotals(context, me),
             ["assists"] = new JsonObject { ["updated"] = updated, ["deleted"] = new JsonArray() },
         };
+    }
+
+    // Moves one card (the giver keeping his last copy) or one unit of essence (when he holds any) from the giver to the asker.
+    static bool Take(GameCommandContext context, long type, long giver, long owner, long card)
+    {
+        if (type == Essence)
+        {
+            if (context.Execute("UPDATE currencies SET amount = amount - 1 WHERE player_id = $p AND currency_type = $c AND amount >= 1",
+                    ("$p", giver), ("$c", EssenceCurrency)) == 0)
+                return false;
+            Wallet.Add(context, owner, EssenceCurrency, 1);
+            return true;
+        }
+        (string cards, string idColumn) = Cards(type);
+        if (context.Execute($"UPDATE {cards} SET count = count - 1 WHERE player_id = $p AND {idColumn} = $m AND count > 1", ("$p", giver), ("$m", card)) == 0)
+            return false;
+        context.Execute($"INSERT INTO {cards} (player_id, {idColumn}, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, {idColumn}) DO UPDATE SET count = count + 1",
+            ("$o", owner), ("$m", card));
+        return true;
     }
 
     // Who asked for a request's card, and which card: its kind and id.
@@ -169,7 +202,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
             ["assists_count"] = r.GetInt64(3),
             ["assist_count"] = r.GetInt64(4),
             ["my_assist_count"] = mine,
-            ["my_assists_count"] = ShareOfOneMember,
+            ["my_assists_count"] = Share(r.GetInt64(1)),
             ["assist_start"] = r.GetInt64(5),
             ["assist_end"] = r.GetInt64(6),
         };

@@ -1,7 +1,7 @@
 // The guild's card exchange, the guild exchange building's page: the player asks the guild for
-// copies of one of his monster or spell cards once per waiting time, and gives spare copies to the other
-// members' open requests, each up to his share, for guild coins. The server decides every gift
-// (a giver always keeps one copy); the board redraws from the request rows its replies fill.
+// copies of one of his monster or spell cards, or for eternal essence, once per waiting time, and gives spare
+// copies or essence to the other members' open requests, each up to his share, for guild coins. The server
+// decides every gift (a giver always keeps one copy of a card); the board redraws from the request rows its replies fill.
 using Vorlinge.UI.Widgets.Guild;
 
 using static Vorlinge.Screens.Collection.LabUi;
@@ -28,16 +28,23 @@ public sealed class UI_Guild_Exchange : GuildPage
     /// <summary>The name of the card a request asks for: a spell by its spell row, any other by its monster row.</summary>
     public static string CardName(UserGuildAssistData r)
     {
+        if (r._assist_type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE)
+            return EssenceName;
         string? name = r._assist_type == GUILD_ASSIST_TYPE.SPELL
             ? TableStore._BaseSkillTable?.Find(r._data_id)?.GetSkillName(Math.Max(1, r._data_level))
             : TableStore._MonsterTable?.Find(r._data_id)?._Name;
         return name is { Length: > 0 } n ? n : r._data_id.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The copies the player holds of the card a request asks for; none when he lacks it.</summary>
-    static int? Held(UserGuildAssistData r) => r._assist_type == GUILD_ASSIST_TYPE.SPELL
-        ? Ut?._UserSkillTable?.Find(r._data_id)?._cardCount
-        : Ut?._UserMonsterTable?.Find(r._data_id)?._cardCount;
+    public static string EssenceName => Str(838000, "Eternal essence");
+
+    /// <summary>The copies the player holds of the card a request asks for, or his essence; none when he lacks the card.</summary>
+    static int? Held(UserGuildAssistData r) => r._assist_type switch
+    {
+        GUILD_ASSIST_TYPE.ETERNAL_ESSENCE => Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0,
+        GUILD_ASSIST_TYPE.SPELL => Ut?._UserSkillTable?.Find(r._data_id)?._cardCount,
+        _ => Ut?._UserMonsterTable?.Find(r._data_id)?._cardCount,
+    };
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -183,12 +190,14 @@ public sealed class UI_Guild_Exchange : GuildPage
         }
     }
 
-    // The player keeps one copy of every card and gives at most his share of a request.
+    // The player keeps one copy of every card, gives essence only while he holds some, and gives at most his share of a request.
     void OnRequestGuildSupportAssist(UserGuildAssistData r)
     {
         int? held = Held(r);
+        bool essence = r._assist_type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE;
         string? refusal = held == null ? Str(11098, "You do not have this card.")
-            : held <= 1 ? Str(550042, "You keep your last copy of a card.")
+            : essence && held < 1 ? Str(838001, "You have no eternal essence to give.")
+            : !essence && held <= 1 ? Str(550042, "You keep your last copy of a card.")
             : r._my_assist_count >= r._my_assists_count ? Str(550043, "You have given your share of this request.")
             : null;
         if (refusal != null)
@@ -200,7 +209,13 @@ public sealed class UI_Guild_Exchange : GuildPage
         {
             if (!ok)
                 return;
-            // The server took one copy from the giver; its reply names the requests only.
+            // The server took one copy from the giver; its reply names the requests and the currencies
+            // (so the essence left is already counted), not the cards.
+            if (essence)
+            {
+                OnFlush();
+                return;
+            }
             if (r._assist_type == GUILD_ASSIST_TYPE.SPELL && Ut?._UserSkillTable?.Find(r._data_id) is { } spell)
                 spell._cardCount--;
             else if (Ut?._UserMonsterTable?.Find(r._data_id) is { } monster)

@@ -1,5 +1,5 @@
-// The exchange's request picker: the player's own monster cards, then his spells, each with its
-// grade and the copies held; asking for one is confirmed first and then sent to the game server, which starts the
+// The exchange's request picker: eternal essence first, then the player's own monster cards, then his
+// spells, each with its grade and the copies (or essence) held; asking for one is confirmed first and then sent to the game server, which starts the
 // waiting time until the next request. The board below redraws once the request stands.
 
 using static Vorlinge.Screens.Collection.LabUi;
@@ -31,16 +31,18 @@ public sealed class UI_Guild_RequestPopup : GuildPage
         ShowLayout(ui);
     }
 
-    /// <summary>The monsters by name, then the spells by name.</summary>
+    /// <summary>Eternal essence (asked for by its currency id), then the monsters by name, then the spells by name.</summary>
     public static List<Card> Cards(UserTable? user)
     {
+        var essence = new Card(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, UI_Guild_Exchange.EssenceName, GRADE_TYPE.NONE,
+            user?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0);
         List<Card> monsters = [.. (user?._UserMonsterTable?._DataList ?? []).Where(m => m is { _MonsterData: not null })
             .Select(m => new Card(GUILD_ASSIST_TYPE.MONSTER, m._ID, m._MonsterData!._Name, m._MonsterData._grade, m._cardCount))];
         List<Card> spells = [.. (user?._UserSkillTable?._DataList ?? []).Where(k => k?._BaseSkillData != null)
             .Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
         monsters.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         spells.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        return [.. monsters, .. spells];
+        return [essence, .. monsters, .. spells];
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -59,7 +61,7 @@ public sealed class UI_Guild_RequestPopup : GuildPage
         if (cell.GetComponent<UIResources>() is not { } parts || data is not Card m)
             return;
         Label(parts, "name_label", m.Name);
-        Label(parts, "grade_label", m.Grade.ToStringX());
+        Label(parts, "grade_label", m.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE ? "" : m.Grade.ToStringX());
         Label(parts, "count_label", stringx.Format(Str(550041, "{0}: {1}"), Str(11093, "Held"), N0(m.Count)));
         Label(parts, "request_label", Str(550047, "Ask"));
         Obj(parts, "Guild_Request_btn")?.GetComponent<YDButton>()?.SetData(m);

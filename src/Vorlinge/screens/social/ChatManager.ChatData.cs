@@ -166,6 +166,22 @@ public partial class ChatManager
         static long AsLong(JsonNode? node) => node is JsonValue v && (v.TryGetValue(out long l) || long.TryParse(v.ToString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out l)) ? l : 0;
     }
 
+    /// <summary>A guild's recruitment message its officer posted to the world chat: the guild, and the text without its colour tags.</summary>
+    public sealed class GuildLoudChatData : ChatData
+    {
+        public long _GuildID;
+        public string _GuildName = "";
+        public string _Content = "";
+
+        public GuildLoudChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(type, kind, "", time);
+            _GuildID = ReadLong(json, "guild_id");
+            _GuildName = ReadText(json, "guild_name");
+            _Content = jUtil.ParseRemoveBBCodeColor(ReadText(json, "content"));
+        }
+    }
+
     public sealed class ArenaReplayData : ChatData
     {
         public ArenaLogData? _ArenaLogData;

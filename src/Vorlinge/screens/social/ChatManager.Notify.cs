@@ -109,8 +109,10 @@ public partial class ChatManager
                 break;
             case MESSAGE_KIND.COOP_ACCEPT:
             case MESSAGE_KIND.COOP_REJECT:
-            case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
                 _chatTable.AddData(new CoopChatData(kind, json, time), skip);
+                break;
+            case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
+                OnCoopNotify_CoopProposalRetry(new CoopChatData(kind, json, time), skip);
                 break;
             case MESSAGE_KIND.COOP_CANCEL:
                 var coopCancel = new CoopChatData(kind, json, time);
@@ -154,6 +156,9 @@ public partial class ChatManager
                 break;
             case >= MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON:
                 _chatTable.AddData(new PlayChatData(MESSAGE_TYPE.USER, kind, json, time), true);
+                break;
+            case MESSAGE_KIND.GUILD_LOUD:
+                AddGuildLoudNotifyChatMessage(kind, json, time);
                 break;
             case MESSAGE_KIND.GUILD_REFRESH:
                 if (Rows?._UserGuildTable is { } guild)
@@ -243,6 +248,22 @@ public partial class ChatManager
             if (PlayerSession._game_mode == GAME_MODE.LOBBY)
                 UI_LobbyMap.OpenCoopRequestBannerOfCurrent(coop, _coopRequestStartTime);
         }
+    }
+
+    // Another co-op battle is asked for by the partner of the result on screen only; anyone else's
+    // request, or one with no result page to answer it, is turned down at once so the asker is not left waiting.
+    void OnCoopNotify_CoopProposalRetry(CoopChatData retry, bool skip)
+    {
+        if (UiManager.FindPage<Arena.Results.UIBattleResult_Arena>() is { } result && retry._CoopSender is { } sender
+            && Arena.Results.UIBattleResult_Arena.PartnerAccountId is long partner && partner == sender._account_id)
+        {
+            _chatTable.AddData(retry, skip);
+            result._RetryCode = retry._ChatCoopCode;
+            result.ToggleCoopFlags(Arena.Results.UIBattleResult_Arena.COOP_FLAGS.GET_RETRY, true);
+            return;
+        }
+        if (!skip && retry._ChatCoopCode.Length > 0)
+            RejectCoop(retry._ChatCoopCode);
     }
 
     /// <summary>The banner text of a proposal's answer, with the other player's name; empty for other kinds.</summary>

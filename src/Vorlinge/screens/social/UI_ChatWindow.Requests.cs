@@ -228,6 +228,31 @@ public sealed partial class UI_ChatWindow
         parts.GetData<GameObject>("replay_btn")?.GetComponent<YDButton>()?.SetData(row);
     }
 
+    // The guild's name in its recruitment colour above the message; the button opens the guild.
+    static void DrawGuildLoud(UIResources parts, GuildLoudChatData row)
+    {
+        parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}][{0}][-]", row._GuildName, "5BD131", null);
+        parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", row._Content, "53D623", null);
+        parts.GetData<UILabel>("guild_promotion_btn_label")?.SetTextX_Format("{0}", Str(838002, "Guild info"), null, null);
+        parts.GetData<GameObject>("guild_promotion_btn")?.GetComponent<YDButton>()?.SetData(row);
+    }
+
+    // The recruiting guild's information popup over the chat, once the game server has sent it; a guild
+    // gone since its message is told as such.
+    void OpenRecruitingGuild(GuildLoudChatData row)
+    {
+        var table = new UserGuildTable();
+        HttpManager.Request_OtherGuildInfo(row._GuildID, table, (ok, _) =>
+        {
+            if (UiManager.FindPage<UI_ChatWindow>() != this)
+                return;
+            if (ok && table._UserGuildData is { _guild_id: not 0 })
+                LobbyPages.Open("UI_GuildBasicInfo", true, table);
+            else
+                Camera2D.FadeSystemTextX(Str(838003, "This guild can no longer be found."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        });
+    }
+
     // ---- opening a request ----
 
     void OnClick_Request(ChatData request)

@@ -173,7 +173,11 @@ public sealed partial class UI_ChatWindow : UIBase
         UIResources? system = parts.GetData<GameObject>("system_row")?.GetComponent<UIResources>();
         UIResources? request = parts.GetData<GameObject>("request_row")?.GetComponent<UIResources>();
         UIResources? replay = parts.GetData<GameObject>("replay_row")?.GetComponent<UIResources>();
+        UIResources? loud = parts.GetData<GameObject>("loud_row")?.GetComponent<UIResources>();
         int shown = RowKind(row);
+        loud?.GameObject.SetActiveX(shown == 11);
+        if (shown == 11 && loud != null && row is GuildLoudChatData recruiting)
+            DrawGuildLoud(loud, recruiting);
         text?.GameObject.SetActiveX(shown == 0);
         system?.GameObject.SetActiveX(shown is 2 or 10);
         request?.GameObject.SetActiveX(shown == 7);
@@ -197,9 +201,10 @@ public sealed partial class UI_ChatWindow : UIBase
         }
     }
 
-    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, 10 an arena feat, -1 nothing.</summary>
+    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, 10 an arena feat, 11 a guild's recruitment, -1 nothing.</summary>
     public static int RowKind(ChatData row) => (row._type, row._kind) switch
     {
+        (_, MESSAGE_KIND.GUILD_LOUD) when row is GuildLoudChatData => 11,
         (_, >= MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON
             or >= MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON) when row is PlayChatData => 10,
         (_, MESSAGE_KIND.USER_REPLAY or MESSAGE_KIND.GUILD_REPLAY) when row is ArenaReplayData => 6,
@@ -320,6 +325,9 @@ public sealed partial class UI_ChatWindow : UIBase
             case "friendly_btn":
                 if (objs is [ChatData request, ..])
                     OnClick_Request(request);
+                break;
+            case "guild_promotion_btn" when objs is [GuildLoudChatData recruiting, ..]:
+                OpenRecruitingGuild(recruiting);
                 break;
             case "replay_btn":
                 // A shared battle opens its record once its replay (with both decks) is in; the record's replay button plays it.

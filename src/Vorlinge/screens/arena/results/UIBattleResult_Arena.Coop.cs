@@ -21,6 +21,12 @@ public sealed partial class UIBattleResult_Arena
 
     public COOP_FLAGS _CoopFlags;
 
+    /// <summary>The code of the partner's request for another co-op battle, once it came.</summary>
+    public string _RetryCode = "";
+
+    /// <summary>The account of the partner whose deck the result shows, when there is one.</summary>
+    public static long? PartnerAccountId => EnemyDeck?._account_id;
+
     public void ToggleCoopFlags(COOP_FLAGS flag, bool enable) =>
         _CoopFlags = enable ? _CoopFlags | flag : _CoopFlags & ~flag;
 
