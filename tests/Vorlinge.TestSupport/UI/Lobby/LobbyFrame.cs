@@ -33,6 +33,8 @@ public sealed class LobbyFrame : IDisposable
         User._UserArenaData._UserWorldTournamentData!._IsRequest = true;
         User._UserArenaData._UserArenaEvent!._IsRequest = true;
         User._UserArenaData._UserChallengeCoop!._IsRequest = true;
+        // And the in-game event list.
+        User._UserIngameEventTable!._IsRequest = true;
         DateTime now = PlayerSession._DateTime;
         User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.DAILY_BONUS, now.AddDays(-1).Ticks, now.AddDays(1).Ticks, null);
         // The tournament's information (with no season to run) is asked again only when its timer ends.
