@@ -159,7 +159,7 @@ public sealed class ShopCommands : GameCommandFamily
             {
                 int before = items.Count;
                 if (GrantGoods(context, player, tables, type, value, count, items, picks))
-                    summons += items.Count - before;
+                    summons += CardLines(items, before);
             }
         if (offer != null)
             MileageShops.Earn(context, player, offer, times);
@@ -202,6 +202,17 @@ public sealed class ShopCommands : GameCommandFamily
         + SpecialShopProducts.Sold(tables).TakeWhile(p => p != product).Count() + 1;
 
     /// <summary>Grants what an offer holds, a summon package drawn card by card; true when it was a summon.</summary>
+    // The card lines a summon added from the index on; the growth proofs a new card brings come
+    // as currency lines beside it and are no summon.
+    static int CardLines(JsonArray items, int from)
+    {
+        int cards = 0;
+        for (int i = from; i < items.Count; i++)
+            if (items[i] is JsonObject line && (int?)line["item_type"] != (int)ITEM_TYPE.CURRENCY)
+                cards++;
+        return cards;
+    }
+
     internal static bool GrantGoods(GameCommandContext context, long player, EconomyTables tables, ITEM_TYPE type, long value, int count, JsonArray items,
         IReadOnlyList<SummonPool.Item>? picks = null)
     {
