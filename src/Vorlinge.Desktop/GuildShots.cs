@@ -50,6 +50,12 @@ public sealed class GuildShots : PointerWalk
                 Click(lobby._CurrentPage, "office_btn");
                 Next(Step.Office);
                 break;
+            // The lobby's notice chain may still hold a request (and its touch lock) when the first
+            // tap lands: tap the camp button again until the camp shows.
+            case Step.Camp when UI_LobbyMap.Find() is { } lobby && Top == lobby && _wait > 120:
+                Click(lobby.__object, "guild_btn");
+                _wait = 20;
+                break;
             case Step.Office when Top is UI_Guild { _isPageLoadCompleteUI: true, _isTweenContinue: false } page && _wait > 60:
                 Shot("join", page.Resources, "title_label", "tab_join_label", "tab_create_label", "GuildJoin_search_btn", "name_label", "members_label",
                     "desc_label_new", "Guild_join_btn", "GuildTop_back_btn");

@@ -64,6 +64,19 @@ if (bad || (relayAlone == null) == string.IsNullOrEmpty(db) || (relayAlone != nu
     return 2;
 }
 
+// The stop signals are caught before the ports are told: a signal sent as soon as they are
+// known must close the servers and the store, not kill the process.
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.Cancel();
+};
+using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, s =>
+{
+    s.Cancel = true;
+    stop.Cancel();
+});
 IDisposable servers;
 try
 {
@@ -106,17 +119,6 @@ catch (Exception e) when (e is not OutOfMemoryException)
     return 1;
 }
 
-using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    stop.Cancel();
-};
-using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, s =>
-{
-    s.Cancel = true;
-    stop.Cancel();
-});
 try
 {
     await Task.Delay(Timeout.Infinite, stop.Token);
