@@ -151,7 +151,7 @@ public sealed class EventServerTests : IDisposable
         Assert.Equal(mana + 1000, Held(ana, CURRENCY_TYPE.MANA));
     }
 
-    // The summon shop's ancient package, the special summon: one summon at a time, paid in crystals.
+    // The summon shop's pick-up summon, the special summon: one summon at a time, paid in crystals.
     void SpecialSummon(long player, int times)
     {
         EconomyTables.Offer offer = EconomyTables.Load(Path.Combine(AppContext.BaseDirectory, "content"), null).Offers

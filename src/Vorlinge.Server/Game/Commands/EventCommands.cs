@@ -1,6 +1,6 @@
 // The events the local server runs: mission boards that each count one kind of thing the player
 // does (summons, card upgrades, runes made, levels, trophies, cards given to the guild, campaign
-// stages cleared, ranked wins, mana spent, ancient summons) and pay each goal's reward once, a
+// stages cleared, ranked wins, mana spent, pick-up summons) and pay each goal's reward once, a
 // dice board walked by rolls the server throws, each roll paid in event points, with a reward for
 // the cell landed on and one for each lap completed, and an attendance calendar whose day n is
 // reached on the n-th server day the player came to the game. Progress and the board are the

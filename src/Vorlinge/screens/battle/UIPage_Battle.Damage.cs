@@ -137,14 +137,15 @@ public partial class UIPage_Battle
 
     static bool IsStatusWord(BattleTextType type) => type is >= BattleTextType.Attk_Strike and <= BattleTextType.Attk_Regist;
 
+    static readonly (int Text, string Image)[] StatusWordImages = [(10378, "text_strike"), (10376, "text_miss"), (10377, "text_critical"), (10388, "text_resist")];
+
     /// <summary>Whether a localised word is one of the four status words drawn as pictures.</summary>
     public static bool GetDamageType(string name) => GetDamageImageName(name).Length > 0;
 
     /// <summary>The picture of a status word (strike, miss, critical, resisted); empty for any other word.</summary>
     public static string GetDamageImageName(string name)
     {
-        (int Text, string Image)[] words = [(10378, "text_strike"), (10376, "text_miss"), (10377, "text_critical"), (10388, "text_resist")];
-        foreach ((int text, string image) in words)
+        foreach ((int text, string image) in StatusWordImages)
             if (name == StringManager.GetStringTable(text))
                 return image;
         return "";
@@ -293,11 +294,20 @@ public partial class UIPage_Battle
         bd._unit = null;
     }
 
+    // Runs every frame for every live text: the widgets are set one by one, with no list made.
     static void SetAlpha(BattleDamage bd, float a)
     {
-        foreach (UIWidget? w in new UIWidget?[] { bd._damageText, bd._statusText, bd._shieldText, bd._faceSprite, bd._buffDebuffSprite, bd._spellSprite })
+        static void Set(UIWidget? w, float a)
+        {
             if (w != null)
                 w.Alpha = a;
+        }
+        Set(bd._damageText, a);
+        Set(bd._statusText, a);
+        Set(bd._shieldText, a);
+        Set(bd._faceSprite, a);
+        Set(bd._buffDebuffSprite, a);
+        Set(bd._spellSprite, a);
     }
 
     /// <summary>After every frame: the newest text of each column on the column's anchor, each older one a step further.</summary>
