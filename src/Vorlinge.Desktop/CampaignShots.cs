@@ -59,6 +59,11 @@ public sealed class CampaignShots : PointerWalk
     bool _fight;
     BattleManager? _battle;
 
+    // The first chapter's opening clip while it plays, as the list first shows it (shot halfway through).
+    static Vorlinge.UI.Widgets.Anim.UnitPlayer? OpeningClip(UI_NPCChapterList list) =>
+        list.ItemOf(1)?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>() is
+            { _AnimationIndex: (int)UI_NPCChapterList.CHAPTER_ANI.OPEN, _isStop: false } clip ? clip : null;
+
     /// <summary>Turns the check on: PREFIX-chapters.png, -stages.png, -entry.png, -result.png and -stages-after.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
@@ -67,9 +72,22 @@ public sealed class CampaignShots : PointerWalk
 
     protected override void Walk()
     {
+        UIBase? top = UiManager.GetCurrentPage();
+        // The opening clip runs on the fixed step, so a slow window may play it in a few frames:
+        // it is watched on every frame, not only once the step has waited.
+        if (_step == Step.ChapterOpening && top is UI_NPCChapterList opening && OpeningClip(opening) is { } clip)
+        {
+            if (_opening < 0)
+                _opening = EngineTime.FrameCount;
+            if (EngineTime.FrameCount - _opening >= 18 || clip._Animation is { _EndFrame: > 0 } a && a._CurrentFrame * 2 >= a._EndFrame)
+            {
+                Shot("chapter-opening", ChapterEntries(opening, 1));
+                Next(Step.Chapters);
+            }
+            return;
+        }
         if (++_wait < 30)
             return;
-        UIBase? top = UiManager.GetCurrentPage();
         if (_wait % 300 == 0)
             EngineLog.Info($"campaign check: still at {_step}, {top?.GetType().Name ?? "no page"} on top"
                 + (top is UI_NPCChapterList l && l._UserNpcStageTable is { } st
@@ -86,17 +104,6 @@ public sealed class CampaignShots : PointerWalk
                 if (CampaignButton(again) is { } retry)
                     Click(retry);
                 _wait = 30;
-                break;
-            // The first chapter's opening clip plays as the list first shows it (shot halfway through).
-            case Step.ChapterOpening when top is UI_NPCChapterList opening && opening.ItemOf(1)?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>() is
-                { _AnimationIndex: (int)UI_NPCChapterList.CHAPTER_ANI.OPEN, _isStop: false }:
-                if (_opening < 0)
-                    _opening = EngineTime.FrameCount;
-                if (EngineTime.FrameCount - _opening >= 18)
-                {
-                    Shot("chapter-opening", ChapterEntries(opening, 1));
-                    Next(Step.Chapters);
-                }
                 break;
             case Step.ChapterOpening when top is UI_NPCChapterList { _IsDataReceive: true } && GameManager._LockCount == 0 && _wait > 200:
                 EngineLog.Warning("campaign check: the first chapter's opening clip was not seen");

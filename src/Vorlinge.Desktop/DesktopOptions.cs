@@ -8,10 +8,17 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|chatemoji|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--tutorial-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|invite|chat|chatemoji|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--tutorial-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
+
+    /// <summary>
+    /// Rasterises one frame in this many (and every frame a shot or a capture is taken of); the
+    /// frames between still run, lay out and show. The window checks draw in software, where the
+    /// pixels are nearly all the cost, and only the shot frames are looked at.
+    /// </summary>
+    public int DrawEvery { get; init; } = 1;
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -110,6 +117,15 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
             }
             switch (arg)
             {
+                case "--draw-every":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every < 1)
+                    {
+                        error = "--draw-every needs a whole number of frames, 1 or more.";
+                        return false;
+                    }
+                    options = options with { DrawEvery = every };
+                    i++;
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     {

@@ -39,6 +39,10 @@ public sealed class GuildShots : PointerWalk
     {
         if (++_wait < 20)
             return;
+        if (_wait % 300 == 0)
+            EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top"
+                + (Top is UI_GuildBattle war ? $" (data {war._IsDataReceive}, tween {war._isTweenContinue}, time {war._TimeState}, map {war._MapType})" : "")
+                + (Top is UI_GuildBattleInfo info ? $" (data {info._IsDataReceive}, tween {info._isTweenContinue}, tab {info._CurrentTab})" : ""));
         switch (_step)
         {
             case Step.Lobby when UI_LobbyMap.Find() is { } lobby && _wait > 60:
@@ -153,7 +157,13 @@ public sealed class GuildShots : PointerWalk
                 Click(lobby._CurrentPage, "guild_shop_btn");
                 Next(Step.Shop);
                 break;
-            case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60:
+            // The shop's countdown to its next goods is part of the shot: a page without it is reported with the times it read.
+            case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60
+                && string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text) && _wait % 120 == 0:
+                EngineLog.Warning($"guild screens check: the shop shows no countdown (reset {shop._UserShopItemTable?._ResetTime}, session time {Vorlinge.Data.Session.PlayerSession._DateTime.Ticks})");
+                break;
+            case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60
+                && (!string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text) || _wait > 480):
                 Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "name_only_label", "limit_label", "cost_label", "item_btn");
                 Click(shop.Resources, "Guild_Shop_back_btn");
                 Next(Step.ToBasic);
@@ -230,6 +240,10 @@ public sealed class GuildShots : PointerWalk
                     "Label_Index", "Label_Name", "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
                 Click(page.Resources, "Btn_GuildBattleInfo");
                 Next(Step.Info);
+                break;
+            // The information button's tap a busy frame lost is made again.
+            case Step.Info when Top is UI_GuildBattle page && _wait % 150 == 0:
+                Click(page.Resources, "Btn_GuildBattleInfo");
                 break;
             // The war's information: the battle day's members of the guild, then every attack in the log.
             case Step.Info when Top is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } info && _wait > 60:

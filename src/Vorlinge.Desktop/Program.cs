@@ -71,7 +71,7 @@ public static class Program
 
         StartupTiming.Mark("sound");
         var fonts = new RaylibFonts(new FontRef(Vorlinge.UI.Framework.Core.LayoutBuilder.DefaultFont));
-        var renderer = new RaylibRenderer(fonts);
+        var renderer = new RaylibRenderer(fonts) { DrawEvery = options.DrawEvery };
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
         using Vorlinge.App.Text.ArabicShaper? arabic = DesktopText.InstallArabicShaper();
         using Vorlinge.App.Text.ThaiShaper? thai = DesktopText.InstallThaiShaper(fonts);

@@ -32,9 +32,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Writes the next frame drawn to <paramref name="path"/> as a PNG, before it is shown.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
+    /// <summary>Rasterises one frame in this many, and every frame something is captured of.</summary>
+    public int DrawEvery { get; set; } = 1;
+
+    private int _undrawn;
+
     public void Render(DrawList list)
     {
         Present();
+        if (DrawEvery > 1 && _capturePath == null && list.Captures.Count == 0 && ++_undrawn < DrawEvery)
+        {
+            // A frame left undrawn still passes through the window, which polls its input and keeps the pace.
+            Raylib.BeginDrawing();
+            _unshown = true;
+            return;
+        }
+        _undrawn = 0;
         RenderScenes(list);
         Raylib.BeginDrawing();
         try

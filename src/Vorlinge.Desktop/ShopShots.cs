@@ -33,11 +33,19 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     int _turned;
     bool _newCardShot;
+
+    // The spells the walk lent the fixture for the magic shop, taken back before the summon book's
+    // ten-pack so that its draw can bring a card the player did not have.
+    readonly List<long> _lentSpells = [];
+
+    // Ten-packs bought again while none brought a card the player did not have (about one in two does).
+    int _againTries;
+    const int MostAgainTries = 8;
     UIBase? _cardPage;
 
     /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png, -reveal-new-card.png and -revealed.png.</summary>
@@ -305,6 +313,7 @@ public sealed class ShopShots : PointerWalk
                 break;
             case Step.SummonBook when top is UI_ShopSummon summon && still && _wait >= 30:
                 Shot("summon-book", summon, "tit_label", "s_info1_label", "s_info2_label", "tit_label", "currency_num_label", "summon0_btn", "summon1_btn");
+                ReturnLentSpells();
                 Click(summon, "summon1_btn");
                 Next(Step.Reveal);
                 break;
@@ -340,6 +349,23 @@ public sealed class ShopShots : PointerWalk
             case Step.RevealCards when top is UI_Summon { _CurrentState: UI_Summon.SUMMON_ANI.READY, _ClickLock: false } reveal && still && _wait >= 30:
                 Click(reveal, "complete_btn");
                 _wait = 0;
+                break;
+            // A ten-pack without a new card is bought again from the reveal, the fixture's crystals topped up first.
+            case Step.RevealCards when top is UI_Summon { _IsDone: true } reveal && still && _wait >= 90 && !_newCardShot && _againTries < MostAgainTries
+                && reveal.IsNeedShowTen():
+                _againTries++;
+                EngineLog.Info($"shop check: the ten-pack brought no new card; it is bought again ({_againTries})");
+                TopUpCrystals();
+                Next(Step.RevealAgain);
+                break;
+            // The wallet's answer is on its way: the tap is made again until the reveal gives way to the next one.
+            case Step.RevealAgain when top is UI_Summon { _IsDone: true } reveal && _wait >= 60 && _wait % 60 == 0:
+                if (_wait == 600)
+                    EngineLog.Warning($"shop check: the ten-pack is not bought again (crystals {PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL)})");
+                Click(reveal, "ten_summon_btn");
+                break;
+            case Step.RevealAgain when top is UI_Summon { _IsDone: false }:
+                Next(Step.Reveal);
                 break;
             // Every card up and the currencies counted to what the server holds.
             case Step.RevealCards when top is UI_Summon { _IsDone: true } reveal && still && _wait >= 90:
@@ -408,7 +434,7 @@ public sealed class ShopShots : PointerWalk
     // The fixture's crystals as the server holds them, then the wallet asked again so the rows follow.
     const long MagicShopMana = 20000;
 
-    static void RaiseCrystals()
+    void RaiseCrystals()
     {
         long player = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
         if (_servers == null || player == 0)
@@ -424,11 +450,37 @@ public sealed class ShopShots : PointerWalk
         // The content's attack spells, as summons would have given them, and the day's magic shop drawn
         // again on its next list, so that its spell card slot has spells of the player's to sell.
         foreach (long spell in (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList ?? []).Where(r => r != null).Select(r => r._ID))
-            _servers.Game.Store.Scalar("INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 0)", ("$p", player), ("$s", spell));
+        {
+            if (_servers.Game.Store.Scalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", player), ("$s", spell)) != null)
+                continue;
+            _servers.Game.Store.Scalar("INSERT INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 0)", ("$p", player), ("$s", spell));
+            _lentSpells.Add(spell);
+        }
         _servers.Game.Store.Scalar("DELETE FROM magic_shops WHERE player_id = $p", ("$p", player));
         if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is { } magic)
             magic._IsRequest = -1;
         HttpManager.Request_CombineWallet(null);
+    }
+
+    static void TopUpCrystals()
+    {
+        long player = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        if (_servers == null || player == 0)
+            return;
+        _servers.Game.Store.Scalar("UPDATE currencies SET amount = MAX(amount, $n) WHERE player_id = $p AND currency_type = $c",
+            ("$n", SummonCrystals), ("$p", player), ("$c", (int)CURRENCY_TYPE.CRYSTAL));
+        HttpManager.Request_CombineWallet(null);
+    }
+
+    void ReturnLentSpells()
+    {
+        long player = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        if (_servers == null || player == 0)
+            return;
+        foreach (long spell in _lentSpells)
+            _servers.Game.Store.Scalar("DELETE FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", player), ("$s", spell));
+        EngineLog.Info($"shop check: {_lentSpells.Count} lent spells taken back before the summon book");
+        _lentSpells.Clear();
     }
 
     void ClickOrOpen(UIBase page, string button, string pageName)
