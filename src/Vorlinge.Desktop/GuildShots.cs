@@ -43,6 +43,13 @@ public sealed class GuildShots : PointerWalk
             EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top"
                 + (Top is UI_GuildBattle war ? $" (data {war._IsDataReceive}, tween {war._isTweenContinue}, time {war._TimeState}, map {war._MapType})" : "")
                 + (Top is UI_GuildBattleInfo info ? $" (data {info._IsDataReceive}, tween {info._isTweenContinue}, tab {info._CurrentTab})" : ""));
+        // The war's day the server's clock was moved to may lie close to the arena season's end,
+        // whose notice the lobby opens over the war's pages: it is closed as its button would.
+        if (_step >= Step.ToResult && Top is Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation seasonEnd && _wait % 60 == 0)
+        {
+            seasonEnd.OnClick_Detach();
+            return;
+        }
         switch (_step)
         {
             case Step.Lobby when UI_LobbyMap.Find() is { } lobby && _wait > 60:
