@@ -45,7 +45,7 @@ public sealed class GuildShots : PointerWalk
                 + (Top is UI_GuildBattleInfo info ? $" (data {info._IsDataReceive}, tween {info._isTweenContinue}, tab {info._CurrentTab})" : ""));
         // The war's day the server's clock was moved to may lie close to the arena season's end,
         // whose notice the lobby opens over the war's pages: it is closed as its button would.
-        if (_step >= Step.ToResult && Top is Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation seasonEnd && _wait % 60 == 0)
+        if (_step >= Step.ToResult && UiManager.FindPage<Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation>() is { } seasonEnd && _wait % 60 == 0)
         {
             seasonEnd.OnClick_Detach();
             return;
@@ -226,6 +226,7 @@ public sealed class GuildShots : PointerWalk
             case Step.Map when Top is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false, _TimeState: GUILD_WAR_TIME_STATE.BATTLE_TIME } page && _wait > 90:
                 if (page._MapType != UI_GuildBattle.MAP_TYPE.ENEMY)
                 {
+                    EngineLog.Info($"guild screens check: to the enemy's map (shown: {page._MapType})");
                     Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToEnemy");
                     _wait = 0;
                 }

@@ -53,6 +53,14 @@ public static class LobbyDevArena
                 LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
                 break;
             case "barrier":
+                // The co-op screens are shot in the season's battle period first: a run on its
+                // calculation day sets the game server's clock back into the battle period's last hours.
+                long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                if (!CoopRanking.InBattlePeriod(now) && LobbyDevInvite.Servers?.Game is { } game)
+                {
+                    game.SetClockOffset(TimeSpan.FromSeconds(CoopRanking.SeasonOf(now) * CoopRanking.WeekSeconds + CoopRanking.BattleSeconds - 2 * 3600 - now));
+                    PlayerSession.ClearDateTime();
+                }
                 // As the lobby reopens it after a barrier battle: the challenge menu, the screen above it.
                 HttpManager.Request_BarrierInfo((_, _) =>
                 {
@@ -179,7 +187,7 @@ public sealed class GrandWalk : ScriptComponent
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             long calculate = CoopRanking.SeasonOf(now) * CoopRanking.WeekSeconds + CoopRanking.BattleSeconds + 3600;
-            LobbyDevInvite.Servers?.Game.SetClockOffset(TimeSpan.FromSeconds(Math.Max(0, calculate - now)));
+            LobbyDevInvite.Servers?.Game.SetClockOffset(TimeSpan.FromSeconds(calculate - now));
             // The client takes the server's time anew from the next reply.
             PlayerSession.ClearDateTime();
             HttpManager.Request_CoopInfo((_, _) =>
