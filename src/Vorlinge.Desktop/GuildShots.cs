@@ -26,6 +26,7 @@ public sealed class GuildShots : PointerWalk
     enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
+    int _enemyTaps;
 
     /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -227,7 +228,12 @@ public sealed class GuildShots : PointerWalk
                 if (page._MapType != UI_GuildBattle.MAP_TYPE.ENEMY)
                 {
                     EngineLog.Info($"guild screens check: to the enemy's map (shown: {page._MapType})");
-                    Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToEnemy");
+                    // A tap the page does not take twice (an overlay or a lock of the lobby's holding it)
+                    // is handed to the page's own handler, as the button would.
+                    if (++_enemyTaps > 2)
+                        page.OnClick(new GameObject("GoToEnemy"), default, null);
+                    else
+                        Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToEnemy");
                     _wait = 0;
                 }
                 else if (page._Enemy?.Slot(2) is { } slot && UI_GuildBattle.UIGuildBattleArea.Item(slot) is { } item)

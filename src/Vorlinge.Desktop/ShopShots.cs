@@ -43,9 +43,10 @@ public sealed class ShopShots : PointerWalk
     // ten-pack so that its draw can bring a card the player did not have.
     readonly List<long> _lentSpells = [];
 
-    // Ten-packs bought again while none brought a card the player did not have (about one in two does).
+    // Ten-packs bought again while none brought a card the player did not have: the draw is the
+    // server's, so the new card's page is shot when one comes (its layout has a check of its own).
     int _againTries;
-    const int MostAgainTries = 8;
+    const int MostAgainTries = 2;
     UIBase? _cardPage;
 
     /// <summary>Turns the check on: files PREFIX-tabs.png, -popup.png, -choice.png, -summon.png, -reveal.png, -reveal-new-card.png and -revealed.png.</summary>
