@@ -26,7 +26,7 @@ public sealed class GuildShots : PointerWalk
     enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
-    int _enemyTaps;
+    int _enemyTaps, _baseTaps;
 
     /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -245,7 +245,13 @@ public sealed class GuildShots : PointerWalk
             // The base's panel opens on the tap; a tap a busy frame lost is made again.
             case Step.MapBase when Top is UI_GuildBattle page && _wait > 90 && Named(page.Resources!.Transform, "Label_Battle") == null:
                 if (_wait % 120 == 0 && page._Enemy?.Slot(2) is { } again && UI_GuildBattle.UIGuildBattleArea.Item(again) is { } retry)
-                    Click(retry.GameObject);
+                {
+                    // A tap the page refused twice goes to its handler with the base the button holds, as the button would send it.
+                    if (++_baseTaps > 2)
+                        page.OnClick(retry.GameObject, default, retry.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList);
+                    else
+                        Click(retry.GameObject);
+                }
                 if (_wait == 600)
                     EngineLog.Warning("guild screens check: the enemy base's panel did not open");
                 break;
