@@ -230,6 +230,7 @@ public sealed class GuildShots : PointerWalk
                     EngineLog.Info($"guild screens check: to the enemy's map (shown: {page._MapType})");
                     // A tap the page does not take twice (an overlay or a lock of the lobby's holding it)
                     // is handed to the page's own handler, as the button would.
+                    LogHit(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor")?.GetData<GameObject>("GoToEnemy"));
                     if (++_enemyTaps > 2)
                         page.OnClick(new GameObject("GoToEnemy"), default, null);
                     else
@@ -263,7 +264,11 @@ public sealed class GuildShots : PointerWalk
                 break;
             // The information button's tap a busy frame lost is made again.
             case Step.Info when Top is UI_GuildBattle page && _wait % 150 == 0:
-                Click(page.Resources, "Btn_GuildBattleInfo");
+                LogHit(page.Resources?.GetData<GameObject>("Btn_GuildBattleInfo"));
+                if (_wait >= 300)
+                    page.OnClick(new GameObject("Btn_GuildBattleInfo"), default, null);
+                else
+                    Click(page.Resources, "Btn_GuildBattleInfo");
                 break;
             // The war's information: the battle day's members of the guild, then every attack in the log.
             case Step.Info when Top is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } info && _wait > 60:
@@ -416,6 +421,19 @@ public sealed class GuildShots : PointerWalk
                 wars._UserGuildWarLogTable._IsRequest = false;
         }
         Vorlinge.Data.Session.PlayerSession.ClearDateTime();
+    }
+
+    // What a tap at the centre of the object's widget would land on: the walk's taps on the war's
+    // pages were seen to go untaken under load.
+    static void LogHit(GameObject? target)
+    {
+        if (target?.GetComponent<UIWidget>() is not { } widget)
+            return;
+        UIWidget? hit = UICamera.HitTest(widget.WorldRect.Center);
+        var path = new List<string>();
+        for (Transform? t = hit?.GameObject.Transform; t != null && path.Count < 6; t = t.Parent)
+            path.Add(t.GameObject.Name);
+        EngineLog.Info($"guild screens check: a tap on {target.Name} lands on {(path.Count == 0 ? "nothing" : string.Join(" < ", path))}");
     }
 
     void Next(Step step)
