@@ -41,7 +41,7 @@ public sealed class GuildShots : PointerWalk
         if (++_wait < 20)
             return;
         if (_wait % 300 == 0)
-            EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top"
+            EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top, touch locks {Vorlinge.App.GameManager._LockCount}"
                 + (Top is UI_GuildBattle war ? $" (data {war._IsDataReceive}, tween {war._isTweenContinue}, time {war._TimeState}, map {war._MapType})" : "")
                 + (Top is UI_GuildBattleInfo info ? $" (data {info._IsDataReceive}, tween {info._isTweenContinue}, tab {info._CurrentTab})" : ""));
         // The war's day the server's clock was moved to may lie close to the arena season's end,
@@ -429,6 +429,8 @@ public sealed class GuildShots : PointerWalk
     {
         if (target?.GetComponent<UIWidget>() is not { } widget)
             return;
+        if (Vorlinge.App.GameManager.IsTouchLock())
+            EngineLog.Info($"guild screens check: the touch is locked ({Vorlinge.App.GameManager._LockCount}) as {target.Name} is tapped");
         UIWidget? hit = UICamera.HitTest(widget.WorldRect.Center);
         var path = new List<string>();
         for (Transform? t = hit?.GameObject.Transform; t != null && path.Count < 6; t = t.Parent)
