@@ -41,7 +41,7 @@ public sealed class GuildShots : PointerWalk
         if (++_wait < 20)
             return;
         if (_wait % 300 == 0)
-            EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top, touch locks {Vorlinge.App.GameManager._LockCount}"
+            EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top, touch locks {Vorlinge.App.GameManager._LockCount} (the last from {Vorlinge.App.GameManager._LastLockFrom})"
                 + (Top is UI_GuildBattle war ? $" (data {war._IsDataReceive}, tween {war._isTweenContinue}, time {war._TimeState}, map {war._MapType})" : "")
                 + (Top is UI_GuildBattleInfo info ? $" (data {info._IsDataReceive}, tween {info._isTweenContinue}, tab {info._CurrentTab})" : ""));
         // The war's day the server's clock was moved to may lie close to the arena season's end,
