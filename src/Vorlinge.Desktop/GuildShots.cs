@@ -278,6 +278,16 @@ public sealed class GuildShots : PointerWalk
                     Click(info._TabResList[2].GameObject);
                 Next(Step.InfoLog);
                 break;
+            // The log tab's tap made again, and handed to the page once refused twice.
+            case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true } info && info._CurrentTab != UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG
+                && _wait % 150 == 0 && info._TabResList.Count > 2:
+                GameObject tab = info._TabResList[2].GameObject;
+                LogHit(tab);
+                if (_wait >= 300)
+                    info.OnClick(tab, default, tab.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList);
+                else
+                    Click(tab);
+                break;
             case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG } info && _wait > 60:
                 Shot("battle-log", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), "Label_Guild_Name", "Label_Battle_Point",
                     "Label_3StarInfo", "Label_Time_Name", "Label_Time", "Label_Battle_Start", "Label_Replay");

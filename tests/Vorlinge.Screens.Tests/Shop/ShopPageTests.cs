@@ -452,8 +452,9 @@ public sealed class ShopPageTests : IDisposable
         List<UI_Summon.Card> drawn = UI_Summon.Cards(reveal._UserRewardTable!);
         List<long> fresh = [.. drawn.Select(c => c.Id).Where(id => !held.Contains(id)).Distinct()];
         List<long> presented = [.. drawn.Where(c => !held.Contains(c.Id) || UI_Summon.Grade(c) == GRADE_TYPE.LEGEND).Select(c => c.Id).Distinct()];
-        // The server's draw is random: at least one new card and one held card again, whichever they are.
-        Assert.True(fresh.Count >= 1 && fresh.Count < drawn.Select(c => c.Id).Distinct().Count(), $"new cards drawn: {string.Join(",", fresh)} of {string.Join(",", drawn.Select(c => c.Id))}");
+        // The server's draw is random: at least one new card, whichever it is (ten cards from four
+        // lacking and a few held ones may all be new; the held ones drawn again are checked below when there are any).
+        Assert.True(fresh.Count >= 1, $"new cards drawn: {string.Join(",", fresh)} of {string.Join(",", drawn.Select(c => c.Id))}");
         long proofsPaid = Stored(Proof) - proofsBefore;
         long each = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT);
         Assert.Equal(fresh.Count * each, proofsPaid); // every grade starts at level 1 in this content
