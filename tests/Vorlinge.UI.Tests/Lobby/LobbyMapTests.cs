@@ -139,6 +139,35 @@ public sealed class LobbyMapTests : IDisposable
 
     private static bool GameManager_TouchLocked() => Vorlinge.App.GameManager.IsTouchLock();
 
+    // A page that covers the lobby while its board still moves hides the board, whose tween then
+    // stands still: the move ends at once and frees the touch, or the covering page hears no tap.
+    // A move into a building does not open the building under the covering page.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_board_move_cut_short_by_a_page_covering_the_lobby_ends_where_it_was_going_and_frees_the_touch(bool intoBuilding)
+    {
+        var lobby = _f.Open();
+        _f.User._UserInfoTable!._user_level = 10;
+        _f.Available("UI_RuneFactory");
+        _f.Tap(lobby.__object, "dominion_btn");
+        if (intoBuilding)
+            _f.Tap(lobby._CurrentPage, "forge_btn");
+        else
+            lobby.MoveCamera(-120, 40, 0, 1.5f, 0.5f);
+        Assert.True(lobby._isMoveCameraOn);
+        Assert.True(GameManager_TouchLocked());
+
+        lobby.OnPageActive(false);
+        Assert.False(lobby._isMoveCameraOn);
+        Assert.False(GameManager_TouchLocked());
+        Vector3 target = intoBuilding ? UI_LobbyMap.ZoomPoint(lobby._CurrentPage!.GetData<GameObject>("forge_btn")!) : new Vector3(-120, 40, 0);
+        Assert.Equal(target, lobby._TextureBg!.Transform.LocalPosition);
+        _f.UI.Run(1f);
+        Assert.Empty(_f.Opened);
+        Assert.False(GameManager_TouchLocked());
+    }
+
     [Fact]
     public void TheZoomPointIsMinusTwiceTheBuildingsPlaceOnItsParent()
     {

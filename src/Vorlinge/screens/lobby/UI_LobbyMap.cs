@@ -183,6 +183,11 @@ public partial class UI_LobbyMap : UIBase
 
     public override void OnPageActive(bool isActive)
     {
+        // A board move still running when a page covers the lobby would stop with the hidden board
+        // and keep its touch lock, leaving the covering page deaf to taps: it ends at once, as its
+        // tween would have.
+        if (!isActive && _isMoveCameraOn)
+            FinishMoveCamera();
         base.OnPageActive(isActive);
         __object?.GameObject.SetActiveX(isActive);
         __object_lobby?.GameObject.SetActiveX(isActive);
@@ -273,6 +278,22 @@ public partial class UI_LobbyMap : UIBase
         tween.duration = seconds;
         tween.delay = 0f;
         tween.style = YDTweenBase.Style.Once;
+    }
+
+    // The board stands where the move was going; a move into a building does not open the building
+    // under the page that covered the lobby (the player taps it again), any other move ends as usual.
+    void FinishMoveCamera()
+    {
+        _TextureBg?.GetComponent<YDTweenPosition>()?.SetOnFinished(null);
+        _TextureBg?.GetComponent<YDTweenScale>()?.PlayComplete();
+        _TextureBg?.GetComponent<YDTweenPosition>()?.PlayComplete();
+        if (_TargetType is >= BUILDING_TYPE.BUILDING_FORGE and <= BUILDING_TYPE.BUILDING_MAGIC_SHOP)
+        {
+            _isMoveCameraOn = false;
+            GameManager.SetTouchUnLock();
+            return;
+        }
+        OnMoveCameraEnd();
     }
 
     public void OnMoveCameraEnd()
