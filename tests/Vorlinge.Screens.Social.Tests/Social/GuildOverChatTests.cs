@@ -128,10 +128,19 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal((GUILD_POSITION.MEMBER, ada, adaName), (MembersOf(boChat).Find(bo)!._guild_position,
             boChat._RowsOverride._UserGuildTable._UserGuildData._master_account_id, boChat._RowsOverride._UserGuildTable._UserGuildData._master_name));
 
-        // She expels Bo: his own client drops its guild.
+        // She expels Bo: his own client files the line, then drops its guild, and with it the
+        // guild's lines (the line is seen as it is filed: the chat guild's change that follows empties the guild tab).
+        var banished = new List<string>();
+        Action<ChatManager.ChatData> filed = cd =>
+        {
+            if (cd._kind == MESSAGE_KIND.GUILD_BANISH)
+                banished.Add(cd._message);
+        };
+        boChat._chatTable._OnAdded += filed;
         Login(_rig, "device-ada");
         Assert.True(Await(_rig, done => HttpManager.Request_GuildMemberChange(bo, GUILD_FLAG.KICKOUT, done)));
-        _rig.Pump(() => GuildLines(boChat, MESSAGE_KIND.GUILD_BANISH).Count == 1 && boChat._RowsOverride!._UserGuildTable!._GuildId == 0);
+        _rig.Pump(() => banished.Count == 1 && boChat._RowsOverride!._UserGuildTable!._GuildId == 0);
+        boChat._chatTable._OnAdded -= filed;
 
         // Ada logs in again later: the history gives the lines back, and a replayed expulsion
         // leaves the member row it names where it is.
