@@ -60,8 +60,19 @@ public static class RankedRoad
     public static void Tap(GameClientRig client, UIResources? res, string name) =>
         Tap(client, res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}"));
 
+    /// <summary>
+    /// A tap at the centre of the object's widget, made as a player makes it: once the screen takes
+    /// touches again (a foreground request in flight or a page tween holds a touch lock, and a tap
+    /// then is lost), waiting at most two seconds.
+    /// </summary>
     public static void Tap(GameClientRig client, GameObject go)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Vorlinge.App.GameManager.IsTouchLock() && watch.ElapsedMilliseconds < 2000)
+        {
+            client.Host.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
         Vector2 at = go.GetComponent<UIWidget>()!.WorldRect.Center;
         InputState.Enqueue(InputEvent.PointerDown(0, at));
         client.Host.Step(1f / 60f);
