@@ -26,7 +26,6 @@ public sealed class GuildShots : PointerWalk
     enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
-    int _enemyTaps, _baseTaps;
 
     /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -41,7 +40,7 @@ public sealed class GuildShots : PointerWalk
         if (++_wait < 20)
             return;
         if (_wait % 300 == 0)
-            EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top, touch locks {Vorlinge.App.GameManager._LockCount} (the last from {Vorlinge.App.GameManager._LastLockFrom})"
+            EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top, touch locks {Vorlinge.App.GameManager._LockCount}"
                 + (Top is UI_GuildBattle war ? $" (data {war._IsDataReceive}, tween {war._isTweenContinue}, time {war._TimeState}, map {war._MapType})" : "")
                 + (Top is UI_GuildBattleInfo info ? $" (data {info._IsDataReceive}, tween {info._isTweenContinue}, tab {info._CurrentTab})" : ""));
         // The war's day the server's clock was moved to may lie close to the arena season's end,
@@ -228,13 +227,7 @@ public sealed class GuildShots : PointerWalk
                 if (page._MapType != UI_GuildBattle.MAP_TYPE.ENEMY)
                 {
                     EngineLog.Info($"guild screens check: to the enemy's map (shown: {page._MapType})");
-                    // A tap the page does not take twice (an overlay or a lock of the lobby's holding it)
-                    // is handed to the page's own handler, as the button would.
-                    LogHit(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor")?.GetData<GameObject>("GoToEnemy"));
-                    if (++_enemyTaps > 2)
-                        page.OnClick(new GameObject("GoToEnemy"), default, null);
-                    else
-                        Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToEnemy");
+                    Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToEnemy");
                     _wait = 0;
                 }
                 else if (page._Enemy?.Slot(2) is { } slot && UI_GuildBattle.UIGuildBattleArea.Item(slot) is { } item)
@@ -247,11 +240,8 @@ public sealed class GuildShots : PointerWalk
             case Step.MapBase when Top is UI_GuildBattle page && _wait > 90 && Named(page.Resources!.Transform, "Label_Battle") == null:
                 if (_wait % 120 == 0 && page._Enemy?.Slot(2) is { } again && UI_GuildBattle.UIGuildBattleArea.Item(again) is { } retry)
                 {
-                    // A tap the page refused twice goes to its handler with the base the button holds, as the button would send it.
-                    if (++_baseTaps > 2)
-                        page.OnClick(retry.GameObject, default, retry.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList);
-                    else
-                        Click(retry.GameObject);
+                    LogHit(retry.GameObject);
+                    Click(retry.GameObject);
                 }
                 if (_wait == 600)
                     EngineLog.Warning("guild screens check: the enemy base's panel did not open");
@@ -265,10 +255,7 @@ public sealed class GuildShots : PointerWalk
             // The information button's tap a busy frame lost is made again.
             case Step.Info when Top is UI_GuildBattle page && _wait % 150 == 0:
                 LogHit(page.Resources?.GetData<GameObject>("Btn_GuildBattleInfo"));
-                if (_wait >= 300)
-                    page.OnClick(new GameObject("Btn_GuildBattleInfo"), default, null);
-                else
-                    Click(page.Resources, "Btn_GuildBattleInfo");
+                Click(page.Resources, "Btn_GuildBattleInfo");
                 break;
             // The war's information: the battle day's members of the guild, then every attack in the log.
             case Step.Info when Top is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } info && _wait > 60:
@@ -278,15 +265,12 @@ public sealed class GuildShots : PointerWalk
                     Click(info._TabResList[2].GameObject);
                 Next(Step.InfoLog);
                 break;
-            // The log tab's tap made again, and handed to the page once refused twice.
+            // The log tab's tap a busy frame lost is made again.
             case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true } info && info._CurrentTab != UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG
                 && _wait % 150 == 0 && info._TabResList.Count > 2:
                 GameObject tab = info._TabResList[2].GameObject;
                 LogHit(tab);
-                if (_wait >= 300)
-                    info.OnClick(tab, default, tab.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList);
-                else
-                    Click(tab);
+                Click(tab);
                 break;
             case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG } info && _wait > 60:
                 Shot("battle-log", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), "Label_Guild_Name", "Label_Battle_Point",
@@ -433,8 +417,8 @@ public sealed class GuildShots : PointerWalk
         Vorlinge.Data.Session.PlayerSession.ClearDateTime();
     }
 
-    // What a tap at the centre of the object's widget would land on: the walk's taps on the war's
-    // pages were seen to go untaken under load.
+    // What a tap made again lands on, and the touch locks it meets: a lock left held (the lobby's
+    // board move under a covering page did) makes every tap go untaken.
     static void LogHit(GameObject? target)
     {
         if (target?.GetComponent<UIWidget>() is not { } widget)

@@ -435,29 +435,36 @@ public sealed class ShopShots : PointerWalk
     // The fixture's crystals as the server holds them, then the wallet asked again so the rows follow.
     const long MagicShopMana = 20000;
 
+    // The local game server's store and the fixture player's account, when both are there.
+    static (Vorlinge.Server.Game.GameStore Store, long Player)? Fixture() =>
+        _servers?.Game.Store is { } store && PlayerSession._UserTable?._UserInfoTable?._account_id is long player and not 0 ? (store, player) : null;
+
+    // The fixture holds at least this much of the currency.
+    static void AtLeast(Vorlinge.Server.Game.GameStore store, long player, CURRENCY_TYPE currency, long amount) =>
+        store.Scalar("UPDATE currencies SET amount = MAX(amount, $n) WHERE player_id = $p AND currency_type = $c",
+            ("$n", amount), ("$p", player), ("$c", (int)currency));
+
     void RaiseCrystals()
     {
-        long player = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        if (_servers == null || player == 0)
+        if (Fixture() is not var (store, player))
         {
             EngineLog.Error("shop check: no local server to give the fixture its crystals");
             return;
         }
-        _servers.Game.Store.Scalar("UPDATE currencies SET amount = $n WHERE player_id = $p AND currency_type = $c",
+        store.Scalar("UPDATE currencies SET amount = $n WHERE player_id = $p AND currency_type = $c",
             ("$n", SummonCrystals + MagicShopCrystals), ("$p", player), ("$c", (int)CURRENCY_TYPE.CRYSTAL));
         // Mana for a card slot of the magic shop, whose draw may hold no crystal slot.
-        _servers.Game.Store.Scalar("UPDATE currencies SET amount = MAX(amount, $n) WHERE player_id = $p AND currency_type = $c",
-            ("$n", MagicShopMana), ("$p", player), ("$c", (int)CURRENCY_TYPE.MANA));
+        AtLeast(store, player, CURRENCY_TYPE.MANA, MagicShopMana);
         // The content's attack spells, as summons would have given them, and the day's magic shop drawn
         // again on its next list, so that its spell card slot has spells of the player's to sell.
         foreach (long spell in (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList ?? []).Where(r => r != null).Select(r => r._ID))
         {
-            if (_servers.Game.Store.Scalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", player), ("$s", spell)) != null)
+            if (store.Scalar("SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", player), ("$s", spell)) != null)
                 continue;
-            _servers.Game.Store.Scalar("INSERT INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 0)", ("$p", player), ("$s", spell));
+            store.Scalar("INSERT INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 0)", ("$p", player), ("$s", spell));
             _lentSpells.Add(spell);
         }
-        _servers.Game.Store.Scalar("DELETE FROM magic_shops WHERE player_id = $p", ("$p", player));
+        store.Scalar("DELETE FROM magic_shops WHERE player_id = $p", ("$p", player));
         if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is { } magic)
             magic._IsRequest = -1;
         HttpManager.Request_CombineWallet(null);
@@ -465,21 +472,18 @@ public sealed class ShopShots : PointerWalk
 
     static void TopUpCrystals()
     {
-        long player = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        if (_servers == null || player == 0)
+        if (Fixture() is not var (store, player))
             return;
-        _servers.Game.Store.Scalar("UPDATE currencies SET amount = MAX(amount, $n) WHERE player_id = $p AND currency_type = $c",
-            ("$n", SummonCrystals), ("$p", player), ("$c", (int)CURRENCY_TYPE.CRYSTAL));
+        AtLeast(store, player, CURRENCY_TYPE.CRYSTAL, SummonCrystals);
         HttpManager.Request_CombineWallet(null);
     }
 
     void ReturnLentSpells()
     {
-        long player = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-        if (_servers == null || player == 0)
+        if (Fixture() is not var (store, player))
             return;
         foreach (long spell in _lentSpells)
-            _servers.Game.Store.Scalar("DELETE FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", player), ("$s", spell));
+            store.Scalar("DELETE FROM spells WHERE player_id = $p AND spell_id = $s", ("$p", player), ("$s", spell));
         EngineLog.Info($"shop check: {_lentSpells.Count} lent spells taken back before the summon book");
         _lentSpells.Clear();
     }

@@ -6,7 +6,6 @@ namespace Vorlinge.App;
 public partial class GameManager
 {
     private int __LockCount;
-    private string __lastLockFrom = "";
 
     /// <summary>
     /// Switches the UI's touch and mouse input on (true) or off (false). Unset, the scene's UI
@@ -51,15 +50,11 @@ public partial class GameManager
     /// <summary>Open touch locks of this scene's manager.</summary>
     public static int _LockCount => s_instance?.__LockCount ?? 0;
 
-    /// <summary>Where the last touch lock was taken (file and line), for the developer's read-outs when one stays open.</summary>
-    public static string _LastLockFrom => s_instance?.__lastLockFrom ?? "";
-
-    public static void SetTouchLock([System.Runtime.CompilerServices.CallerFilePath] string file = "", [System.Runtime.CompilerServices.CallerLineNumber] int line = 0)
+    public static void SetTouchLock()
     {
         if (s_instance == null)
             return;
         s_instance.__LockCount++;
-        s_instance.__lastLockFrom = Path.GetFileName(file) + ":" + line.ToString(System.Globalization.CultureInfo.InvariantCulture);
         (TouchInput ?? SetCamerasInput)(false);
     }
 
