@@ -224,8 +224,13 @@ def layout(shot, wanted, out):
             share = glyphs / max(1, len(samples))
             shade = "dark" if dark else "bright"
             out(f"{name}: {glyphs} {shade} glyph pixels ({share:.1%})")
-            if glyphs < 30 or share > 0.6:
-                failures.append(f"{name}: the text is not drawn ({glyphs} {shade} pixels, {share:.1%})")
+            # A short text (a countdown near its end reads "9s") draws fewer glyph pixels than a
+            # long one: the floor follows the characters the label was given, and an empty label fails.
+            text = entries[name].get("text")
+            visible = None if text is None else sum(1 for c in text if not c.isspace())
+            floor = 30 if visible is None else min(30, 8 * visible) if visible else 1 << 30
+            if glyphs < floor or share > 0.6:
+                failures.append(f"{name}: the text is not drawn ({glyphs} {shade} pixels, {share:.1%}, text {text!r})")
     if not failures:
         out(f"layout check: {len(wanted)} entries drawn in {shot.path}")
     return failures
