@@ -47,13 +47,16 @@ public sealed class CampaignShots : PointerWalk
     {
         Lobby, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
-        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnClose, ExploreBattle, Done,
+        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnClose, ExploreBattle, ExploreLeave, Done,
     }
 
     Step _step = Step.Lobby;
 
     // The frame the opening clip being waited for was first seen playing.
     int _opening = -1;
+
+    // The frame the honour coins were first seen flying.
+    int _honorFlight = -1;
 
     // The second visit to exploration fights the battle instead of backing out of the entry page.
     bool _fight;
@@ -410,8 +413,32 @@ public sealed class CampaignShots : PointerWalk
                 if (UIPage_Battle._LastResultPage.Length == 0 || _wait < 90)
                     break;
                 Shot("explore-result", []);
-                EngineLog.Info($"campaign check: exploration verdict {PlayerSession._ArenaResult} on {UIPage_Battle._LastResultPage}");
+                UserUpdateData? won = PlayerSession._UserTable?._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.HONOR_COIN);
+                EngineLog.Info($"campaign check: exploration verdict {PlayerSession._ArenaResult} on {UIPage_Battle._LastResultPage}, honour coins {won?._StartCount} to {won?._Count}");
+                Next(Step.ExploreLeave);
+                break;
+            // Back to the lobby, which reopens exploration: its page flies the honour coins won in.
+            case Step.ExploreLeave when top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena { _CurrentState: Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE } result
+                && result._object?.Transform.Find("back_parent") is { GameObject.ActiveSelf: true } leave && _wait > 30:
+                PlayerSession._IsAutoButton = false;
+                if (leave.Find("back_btn_area")?.GameObject is { } back)
+                    Click(back);
+                _wait = 0;
+                break;
+            case Step.ExploreLeave when top is UI_HonorTokenRewardPopup { _ItemCount: > 0 } honor:
+                if (_honorFlight < 0)
+                    _honorFlight = EngineTime.FrameCount;
+                if (EngineTime.FrameCount - _honorFlight < 12)
+                    break;
+                Shot("explore-honor", WindowCheckShot.Entries(honor.Resources, "summon_shop_label", "effect_pos"));
+                EngineLog.Info($"campaign check: honour coins flown in: {honor._GetHonorCoinCount} in {honor._ItemCount} coins");
                 EngineLog.Info("campaign check: done");
+                EngineApp.Quit();
+                break;
+            case Step.ExploreLeave when _wait > 1800:
+                UserUpdateData? coins = PlayerSession._UserTable?._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.HONOR_COIN);
+                EngineLog.Info($"campaign check: no honour coins flown in, {top?.GetType().Name ?? "no page"} on top"
+                    + $" (counter {coins?._StartCount} to {coins?._Count}, held {PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.HONOR_COIN)})");
                 EngineApp.Quit();
                 break;
         }

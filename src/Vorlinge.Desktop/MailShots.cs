@@ -122,7 +122,8 @@ public sealed class MailShots : ScriptComponent
                     Click(receive);
                 Next(Step.Reward);
                 break;
-            case Step.Reward when top is UICommon_RewardPopup popup && _wait > 50:
+            // The mail's rewards come in one by one; the popup takes the closing touch once they are all in.
+            case Step.Reward when top is UICommon_RewardPopup { _CurrentState: UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE } popup && _wait > 50:
                 Shot("reward", Entries(popup.Resources, "title_label"));
                 EngineLog.Info($"mail check: {PlayerSession._UserTable?._UserMailTable?._DataList?.Count} mails left after the claim");
                 if (popup.Resources?.GetData<GameObject>("background") is { } background)

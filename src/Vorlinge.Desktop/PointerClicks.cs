@@ -14,7 +14,10 @@ public sealed class PointerClicks
     {
         if (go.GetComponent<UIWidget>() is not { } widget)
             return false;
-        Vector2 at = widget.WorldRect.Center;
+        Rect r = widget.WorldRect;
+        // A backdrop larger than the window (a popup's touch-to-close background) is pressed near
+        // the window's bottom-left corner, as a player would: its centre lies under the popup's content.
+        Vector2 at = r.Width >= Screen.Width && r.Height >= Screen.Height ? new Vector2(24, Screen.Height - 24) : r.Center;
         _clicks.Enqueue((at, true));
         _clicks.Enqueue((at, false));
         return true;

@@ -26,13 +26,11 @@ public partial class GameManager
         UserSetupTable.OnSpecialShopRefresh = static (_, _) => Vorlinge.Screens.Shop.UI_Shop.OnSpecialShopRefresh();
     }
 
-    /// <summary>
-    /// The reveal pages this client has. The scrolling popup's page is not part of it yet, so its
-    /// rewards show in the grid popup; the other reveals are pages of their screens, by name.
-    /// </summary>
+    /// <summary>The reveal pages this client has: the two reward popups, and the reveals of their screens, by name.</summary>
     static Type? RevealPage(string name) => name switch
     {
-        "UICommon_RewardPopup" or "UICommon_RewardPopupScroll" => typeof(UICommon_RewardPopup),
+        "UICommon_RewardPopup" => typeof(UICommon_RewardPopup),
+        "UICommon_RewardPopupScroll" => typeof(UICommon_RewardPopupScroll),
         _ => LobbyPages.Find(name),
     };
 

@@ -6,6 +6,7 @@
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Campaign;
+using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;
@@ -81,15 +82,29 @@ public sealed class ExplorationRoadTests : IDisposable
         // The relay's verdict as it hands it to the game server (the battle itself is played on the
         // relay in the window check), then the battle's end: the win's mana once, the opponent won.
         string matchId = Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id;
-        long mana = Mana(player);
+        long mana = Mana(player), coins = Held(player, CURRENCY_TYPE.HONOR_COIN);
+        int difficulty = (int)_rig.StoreLong($"SELECT difficulty FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}");
         _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId)}', {player}, 0, 1, 0, '', 0)");
-        Assert.True(Await(_rig.Client, done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        // The battle page's end of an exploration battle, with the reply handler of its command.
+        Assert.True(Await(_rig.Client, done => Vorlinge.Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Vorlinge.Data.Modes.BATTLE_RESULT.WIN, 3, matchId, done)));
         Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
+        long won = ExplorationCommands.WinHonorCoins[difficulty];
+        Assert.Equal(coins + won, Held(player, CURRENCY_TYPE.HONOR_COIN));
         Assert.Equal(1, _rig.StoreLong($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
         Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
         _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.PumpIdle();
         Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
+
+        // Back on the exploration page, once its lists have loaded, the coins won fly from its goods bar's coin.
+        while (UiManager.GetCurrentPage() is { } top && top != page && UiManager.GetCountPage() > 1)
+            UiManager.Detach();
+        page.OnPageRequest();
+        _rig.Client.Pump(() => UiManager.FindPage<UI_HonorTokenRewardPopup>() != null);
+        UI_HonorTokenRewardPopup coinsPopup = UiManager.FindPage<UI_HonorTokenRewardPopup>()!;
+        Assert.Equal(won, coinsPopup._GetHonorCoinCount);
+        Assert.Same(Res(page.Resources.GetData<GameObject>("good"))!.GetData<GameObject>("honor_coin_icon"), coinsPopup._start_object);
+        Assert.False(coinsPopup.Resources!.GetData<GameObject>("token_root")!.ActiveSelf);
     }
 
     // The emblems' ladder is the server's: each trophy count shows the grade the server judges it.
@@ -105,8 +120,10 @@ public sealed class ExplorationRoadTests : IDisposable
     public void The_emblem_of_a_trophy_count_is_the_grade_the_server_gives_it(int trophy) =>
         Assert.Equal(ArenaGrades.Of(trophy), TableStore._ArenaRankEmblemTable!.GetGrade(trophy));
 
-    long Mana(long player) =>
-        _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)Vorlinge.Data.Units.CURRENCY_TYPE.MANA}");
+    long Mana(long player) => Held(player, CURRENCY_TYPE.MANA);
+
+    long Held(long player, CURRENCY_TYPE currency) =>
+        _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}");
 
     static long ExplorationMatchMode => UI_Exploration.ExploreMode;
 

@@ -109,7 +109,8 @@ public sealed class ShopNoticeTests
         Assert.True(package._IsSoldOut);
         Assert.False(shop.IsNotiShopItem(package));
         Assert.False(TabDot(shop, SHOP_TYPE.LIMITED));
-        rig.Frames(40); // the reward popup takes a tap once its count has run up
+        // The reward popup takes a tap once its icons are all in.
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup { _CurrentState: UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE });
         UiManager.GetCurrentPage()!.OnClick_Detach();
         rig.Frames(30);
         Assert.Same(shop, UiManager.GetCurrentPage());

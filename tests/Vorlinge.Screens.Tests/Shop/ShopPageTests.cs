@@ -510,7 +510,8 @@ public sealed class ShopPageTests : IDisposable
         // The claimed crystals are shown to the player before the page goes on.
         var shown = Assert.IsType<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(UiManager.GetCurrentPage());
         Assert.Equal(50, shown._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
-        _rig.Frames(40); // the popup takes a tap once its count has run up
+        // The reward popup takes a tap once its icons are all in.
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup { _CurrentState: UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE });
         shown.OnClick_Detach(); // what a tap on its background does
         _rig.Frames(20);
         Assert.Same(summon, UiManager.GetCurrentPage());

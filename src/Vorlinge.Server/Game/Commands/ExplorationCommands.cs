@@ -19,6 +19,12 @@ public sealed class ExplorationCommands : GameCommandFamily
 
     static readonly string[] RewardConstants = ["EXPLORE_EASY_REWARD", "EXPLORE_NORMAL_REWARD", "EXPLORE_HARD_REWARD"];
 
+    /// <summary>
+    /// Honour coins a win pays by the opponent's difficulty, beside its mana: the coins the honour
+    /// summon is bought with, and the gain the exploration page flies into its counter.
+    /// </summary>
+    public static readonly IReadOnlyList<long> WinHonorCoins = [10, 20, 40];
+
     /// <summary>The compasses each day starts with, unless the content's constant says otherwise.</summary>
     public const long DailyCompasses = 5;
 
@@ -35,7 +41,7 @@ public sealed class ExplorationCommands : GameCommandFamily
     /// <summary>The wait before a free refresh, and the crystals of a refresh before it.</summary>
     public const long FreeRefreshSeconds = 4 * 3600, RefreshCrystals = 20;
 
-    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, PvpExplore = 17, Lose = 0, Win = 1, Beaten = 1;
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, HonorCoin = (int)CURRENCY_TYPE.HONOR_COIN, PvpExplore = 17, Lose = 0, Win = 1, Beaten = 1;
     const string Mode = "EXPLORATION";
 
     public override void Register(GameCommandTable table)
@@ -231,6 +237,8 @@ public sealed class ExplorationCommands : GameCommandFamily
             context.Execute("UPDATE exploration_opponents SET battle_state = $b WHERE player_id = $p AND opponent_id = $o",
                 ("$b", Beaten), ("$p", player), ("$o", opponent));
             items.Add(ManaReward.Give(context, player, Reward(context, difficulty)));
+            long coins = WinHonorCoins[Math.Clamp(difficulty, 0, WinHonorCoins.Count - 1)];
+            items.Add(SocialRows.GrantCurrency(context, player, HonorCoin, coins)["items"]![0]!.DeepClone());
         }
         JsonObject reply = Compass(context, player);
         reply["game_result"] = result;

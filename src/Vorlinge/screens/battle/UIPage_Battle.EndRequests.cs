@@ -154,9 +154,10 @@ public partial class UIPage_Battle
     }
 
     /// <summary>
-    /// The reply handler of an end command: the matched ends' own handlers also take the new
-    /// trophies, grade, currencies and records into the player state, which the result screen
-    /// shows; the other ends only take their rewards.
+    /// The reply handler of an end command: an end with a handler of its own takes the new
+    /// trophies, grade, currencies, records and change counters into the player state, which the
+    /// result screen and the screen the player returns to show (exploration flies its honour coins
+    /// in by the counter); the other ends only take their rewards.
     /// </summary>
     public static Action<JsonNode, JsonObject, object?> ReplyHandler(string command) => command switch
     {
@@ -165,6 +166,10 @@ public partial class UIPage_Battle
         "Team2vs2End" => HttpManager.OnReceive_Team2vs2End,
         "FriendlyEnd" => HttpManager.OnReceive_FriendlyEnd,
         "GuildWarBattleEnd" => HttpManager.OnReceive_GuildWarBattleEnd,
+        "ExplorationEnd" => HttpManager.OnReceive_ExplorationEnd,
+        "BarrierEnd" => HttpManager.OnReceive_BarrierEnd,
+        "CoopEnd" => HttpManager.OnReceive_CoopEnd,
+        "WorldTournamentEnd" => HttpManager.OnReceive_WorldTournamentEnd,
         _ => OnReceive_BattleEnd,
     };
 

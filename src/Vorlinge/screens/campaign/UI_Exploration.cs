@@ -81,6 +81,8 @@ public class UI_Exploration : CampaignPage
         if (Resources != null)
             OnFlushGoodsTop(Resources);
         BeginRepeat((int)TIMER_ID.UpdateCompassInfo, OnCompassUpdate, 5f);
+        // Honour coins a won battle brought fly from the goods bar's coin.
+        UI.Widgets.Popups.UI_HonorTokenRewardPopup.OnOpen(Nested(Resources, "good")?.GetData<GameObject>("honor_coin_icon"));
     }
 
     void OnFlushGoodsTop(UIResources res)

@@ -113,7 +113,7 @@ public partial class UI_LabInfoMonster
         if (!success)
             return;
         if (PlayerSession._UserRewardTable is { } rewards && (rewards.IsRewards() || rewards.IsBoxRewards()))
-            UiManager.Attach<UICommon_RewardPopup>(false, rewards);
+            UiManager.Attach<UICommon_RewardPopupScroll>(false, rewards);
         if (Resources != null)
             OnFlush();
     }

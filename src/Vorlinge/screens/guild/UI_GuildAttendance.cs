@@ -197,7 +197,7 @@ public sealed class UI_GuildAttendance : GuildPage
                         return;
                     if (OwnGuild is { } guild)
                         guild._attendance_reward_time = PlayerSession._TomorrowDateTime.Ticks;
-                    Change(typeof(UICommon_RewardPopup), PlayerSession._UserRewardTable);
+                    Change(typeof(UICommon_RewardPopupScroll), PlayerSession._UserRewardTable);
                 });
                 break;
         }

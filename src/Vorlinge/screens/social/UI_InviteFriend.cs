@@ -309,7 +309,7 @@ public sealed class UI_InviteFriend : UIBase
         KARVManager.Instance?.SendAttributionEvent_InviteFriend(_selectedFriend._account_id);
         if (Invites is { } invites)
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, IsRewardReady(invites));
-        Attach(typeof(UICommon_RewardPopup), false, PlayerSession._UserRewardTable);
+        Attach(typeof(UICommon_RewardPopupScroll), false, PlayerSession._UserRewardTable);
         if (_rewardBtn?.Transform.Parent?.GameObject.GetComponent<UIResources>() is { } slot)
         {
             slot.GetData<GameObject>("reward_get")?.SetActiveX(false);
@@ -322,7 +322,7 @@ public sealed class UI_InviteFriend : UIBase
     {
         if (!ok)
             return;
-        Attach(typeof(UICommon_RewardPopup), false, PlayerSession._UserRewardTable);
+        Attach(typeof(UICommon_RewardPopupScroll), false, PlayerSession._UserRewardTable);
         foreach (UserInviteFriendData friend in Invites?._InviteFriendList ?? [])
             if (friend._rewards.Count > 0 && friend._rewards[0]._reward_state != 0)
                 KARVManager.Instance?.SendAttributionEvent_InviteFriend(friend._account_id);

@@ -215,6 +215,9 @@ public static class WidgetPreviews
         currencies.SetCount(CURRENCY_TYPE.MANA, 12_500);
         currencies.SetCount(CURRENCY_TYPE.HONOR_COIN, 40);
         bundle._UserMonsterTable!._DataList = [FixtureMonster(1002, 2), FixtureMonster(1005, 1), FixtureMonster(1004, 3)];
+        bundle._UserSkillTable!._DataList = [new UserSkillData(FixtureSpellId, 1, 4)];
+        if (TableStore._MonsterStoneTable?._DataList is { Count: > 0 } stones)
+            bundle._UserMonsterStoneTable!._DataList = [new UserMonsterStoneData(stones[0]._ID, 0)];
         return bundle;
     }
 

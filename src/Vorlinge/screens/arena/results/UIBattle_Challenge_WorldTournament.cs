@@ -78,6 +78,13 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         Text(Nested(res, "reward_info"), "reward_info_label", RankRewardsText);
     }
 
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        // Honour coins the tournament's battles brought fly in once the page is back on top.
+        UI.Widgets.Popups.UI_HonorTokenRewardPopup.OnOpen(null);
+    }
+
     public override void OnPageRequest()
     {
         _IsDataReceive = false;

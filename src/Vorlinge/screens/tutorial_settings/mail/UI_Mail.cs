@@ -424,7 +424,7 @@ public sealed class UI_Mail : UIBase, IMailboxPage
     /// <summary>The reward popup over the mailbox, and the lobby's goods bar brought up to date.</summary>
     public static void ShowRewards()
     {
-        if (PlayerSession._UserRewardTable is { } bundle) UiManager.Attach<UICommon_RewardPopup>(false, bundle);
+        if (PlayerSession._UserRewardTable is { } bundle) UiManager.Attach<UICommon_RewardPopupScroll>(false, bundle);
         FlushLobbyGoods();
     }
 

@@ -188,7 +188,7 @@ public sealed class UI_MailOpen : UIBase
         // gives way to the reward popup.
         if (!top) return;
         Detach();
-        if (PlayerSession._UserRewardTable is { } bundle) UiManager.Attach<UICommon_RewardPopup>(false, bundle);
+        if (PlayerSession._UserRewardTable is { } bundle) UiManager.Attach<UICommon_RewardPopupScroll>(false, bundle);
     }
 
     static void ForgetRead(long id)

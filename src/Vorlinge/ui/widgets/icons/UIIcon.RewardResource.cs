@@ -169,7 +169,8 @@ public static partial class UIIcon
         if (ui == null || currency == null || currency._currencyData is not { } row) return;
         if (Sprite(ui, "icon") is { } icon)
         {
-            SetSprite(icon, row._Icon);
+            // Our content gives currencies no reward row: the generated currency icon stands in.
+            SetSprite(icon, row._Icon is { Length: > 0 } own ? own : "currency_" + ConvertType(currency._type).ToStringX());
             if (row._RewardResourceData is { _width: > 0, _height: > 0 } rr) icon.Size = new Vector2(rr._width, rr._height);
         }
         SetText_CurrencyRewardPopup(ui, currency);

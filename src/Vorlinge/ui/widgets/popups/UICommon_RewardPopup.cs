@@ -1,11 +1,19 @@
-// The reward popup: the bundle's rewards at once, as a grid of reward cells (merged currency
-// lines first, then the cards). Closes on a touch of the background once everything is shown.
+// The reward popup: what the player has just received, the whole bundle at once as a grid of
+// reward cells (merged currency lines first, then the cards). The layout's sprite player paces the
+// appearance: its "Appear" tick brings the icons in, and a moment later a touch on the background
+// closes the popup; a currency's tooltip button explains it meanwhile.
+
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.UI.Widgets.Popups;
 
 public class UICommon_RewardPopup : UIBase
 {
     public const string LayoutPath = "UI/UICommon/RewardPopup";
+    public const string OpenSound = "GetReward_Crystal";
+    public const long TitleText = 11419;
+    /// <summary>Seconds from the icons' appearance to the moment a touch may close the popup.</summary>
+    public const float CloseDelay = 0.6f;
 
     public enum REWARD_POPUP_ANI { READY = 0, ANI = 1, CLOSE = 2 }
 
@@ -13,47 +21,112 @@ public class UICommon_RewardPopup : UIBase
     public REWARD_POPUP_ANI _CurrentState = REWARD_POPUP_ANI.READY;
     public int _CurrencyRewardTimer = 1001;
 
-    /// <summary>The static currency rows for sort numbers and icons; none draws the generated icons.</summary>
-    public static ref CurrencyTable? _CurrencyStatics => ref InRealm._CurrencyStatics;
-
     protected GameObject? _Layout;
+    private bool _iconsShown;
 
     public UIResources? Resources => _Layout?.GetComponent<UIResources>();
+
+    protected virtual string PageLayout => LayoutPath;
+
+    protected virtual long Title => TitleText;
 
     public override void OnPageAwake(object?[]? objs)
     {
         _UserRewardTable = GetData<UserRewardTable>(objs, 0) ?? new UserRewardTable();
         _CurrentState = REWARD_POPUP_ANI.READY;
-        _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
+        _Layout = LoadUI(PageLayout, Camera2D.Current?.LayoutParent);
         if (_Layout == null) return;
-        if (Resources?.GetData<UILabel>("title_label") is { } title) title.Text = Text(11419, "Rewards");
-        OnAutoPanelX(_Layout);
-        Appear();
+        _Layout.SetActiveX(true);
+        if (Resources?.GetData<UILabel>("title_label") is { } title) title.Text = Text(Title, "Rewards");
+        OnOpened();
+        OnFlush();
+        OnAutoPanel(_Layout, true, -1, true);
+        PlayForward(_Layout);
+        SoundManager.PlaySound(OpenSound, GAME_SOUND_TYPE.None);
     }
 
-    /// <summary>The icons come in; the closing touch is accepted a moment later.</summary>
-    protected virtual void Appear()
+    /// <summary>What a form of the popup reads at opening, after the title.</summary>
+    protected virtual void OnOpened() { }
+
+    public override void OnPageAttach()
     {
+        base.OnPageAttach();
+        if (_iconsShown) FillIcons();
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        _Layout?.SetActiveX(isActive);
+    }
+
+    public override void OnFlush()
+    {
+        base.OnFlush();
+        if (_CurrentState != REWARD_POPUP_ANI.READY || Resources is not { } res) return;
         _CurrentState = REWARD_POPUP_ANI.ANI;
-        Resources?.GetData<GameObject>("currency_reward")?.SetActiveX(false);
-        SetRewardIconList(this, Resources, _UserRewardTable!, _CurrencyStatics);
-        SetTimer(_CurrencyRewardTimer, 0.6f, false);
+        res.GetData<GameObject>("currency_reward")?.SetActiveX(false);
+        if (res.GetData<GameObject>("container")?.GetComponent<UnitPlayer>() is { } player)
+        {
+            player._OnTick = OnAniTick;
+            player._OnComplete = OnAniComplete;
+            player.SetAnimation(0, 0);
+        }
+        else
+            OnAppear();
+    }
+
+    public void OnAniTick(UnitPlayer up, int index, int pre, int cur, string command)
+    {
+        if (command == "Appear" && _CurrentState == REWARD_POPUP_ANI.ANI) OnAppear();
+    }
+
+    // The appear animation plays once: its end only keeps the player from starting it again.
+    public void OnAniComplete(UnitPlayer up, int index) { }
+
+    /// <summary>The icons come in; the closing touch is accepted a moment later.</summary>
+    protected virtual void OnAppear()
+    {
+        FillIcons();
+        SetTimer(_CurrencyRewardTimer, CloseDelay, false);
+    }
+
+    private void FillIcons()
+    {
+        if (Resources is not { } res || _UserRewardTable == null) return;
+        _iconsShown = true;
+        UIIcon.SetRewardIconList(this, res, _UserRewardTable, true);
+        if (res.GetData<GameObject>("item_base")?.Transform.Parent is { } grid) CentreGrid(grid);
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);
-        if (id == _CurrencyRewardTimer) _CurrentState = REWARD_POPUP_ANI.CLOSE;
+        if (id == _CurrencyRewardTimer) OnRevealEnded();
     }
 
-    public override void OnClick(GameObject go, Vector3 position)
+    protected virtual void OnRevealEnded() => _CurrentState = REWARD_POPUP_ANI.CLOSE;
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go.Name == "background") OnClick_Detach();
+        switch (go.Name)
+        {
+            case "background":
+                OnClick_Detach();
+                break;
+            case "toolTip_btn" when HasToolTips && objs is { Length: > 0 } && objs[0] is CURRENCY_TYPE currency:
+                Attach(typeof(Tooltips.UI_ItemTooltip), false, go, currency);
+                break;
+        }
     }
+
+    protected virtual bool HasToolTips => true;
 
     public override void OnClick_Detach()
     {
-        if (_CurrentState == REWARD_POPUP_ANI.CLOSE) Detach();
+        if (_CurrentState != REWARD_POPUP_ANI.CLOSE) return;
+        if (_Layout != null && !_isTweenContinue) PlayReverse(_Layout, Detach, true);
+        else if (_Layout == null) Detach();
     }
 
     public override void OnPageDestroy()
@@ -62,55 +135,19 @@ public class UICommon_RewardPopup : UIBase
         _Layout = null;
     }
 
-    /// <summary>
-    /// The whole grid: one cell per merged currency line (by sort number) and per card, cells
-    /// made from the template only for the difference in count, centred under the window.
-    /// </summary>
-    public static void SetRewardIconList(UIBase page, UIResources? ui, UserRewardTable bundle, CurrencyTable? statics)
+    // The cells gather round the grid's place in the layout, kept on first use.
+    private static void CentreGrid(Transform gridT)
     {
-        if (ui?.GetData<GameObject>("item_base") is not { } template || template.Transform.Parent is not { } gridT) return;
-        template.SetActiveX(false);
-        List<CurrencyLine> lines = UIIcon.GetCurrencyLines(bundle._UserCurrencyTable ?? new UserCurrencyTable(), statics);
-        List<UserMonsterData> monsters = bundle._UserMonsterTable?._DataList?.Where(static m => m != null).ToList() ?? [];
-        int count = lines.Count + monsters.Count;
-        var cells = new List<GameObject>();
+        if (gridT.GameObject.GetComponent<UIGrid>() is not { } grid) return;
+        int count = 0;
         for (int i = 0; i < gridT.ChildCount; i++)
-            if (gridT.GetChild(i).GameObject != template) cells.Add(gridT.GetChild(i).GameObject);
-        while (cells.Count > count)
-        {
-            EngineObject.Destroy(cells[^1]);
-            cells.RemoveAt(cells.Count - 1);
-        }
-        while (cells.Count < count && page.CreateUI(template, gridT) is { } copy) cells.Add(copy);
-        UiManager.OnFlushPanel();
-        for (int i = 0; i < cells.Count; i++)
-        {
-            cells[i].SetActiveX(true);
-            UIResources? cell = cells[i].GetComponent<UIResources>();
-            UIResources? card = cell?.GetData<GameObject>("MonsterIcon_Common")?.GetComponent<UIResources>();
-            bool isCurrency = i < lines.Count;
-            cell?.GetData<UISprite>("reward_icon")?.GameObject.SetActiveX(isCurrency);
-            card?.GameObject.SetActiveX(!isCurrency);
-            if (isCurrency) UIIcon.SetIcon_Currency(cell, lines[i]._type, lines[i]._count, statics);
-            else
-            {
-                var umd = monsters[i - lines.Count];
-                UIIcon.SetMonsterIcon(card, umd, UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT);
-                cell?.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", Math.Max(1, umd._cardCount), 0, 0, "N0");
-            }
-        }
-        if (gridT.GameObject.GetComponent<UIGrid>() is { } grid)
-        {
-            grid.Reposition();
-            int perLine = grid.MaxPerLine > 0 ? grid.MaxPerLine : Math.Max(1, count);
-            int cols = Math.Min(perLine, Math.Max(1, count)), rows = (count + perLine - 1) / perLine;
-            Vector3 p = gridT.LocalPosition;
-            var centre = GridCentre(gridT);
-            gridT.LocalPosition = new Vector3(centre.X - (cols - 1) * grid.CellWidth / 2, centre.Y - (Math.Max(1, rows) - 1) * grid.CellHeight / 2, p.Z);
-        }
+            if (gridT.GetChild(i).GameObject.ActiveSelf) count++;
+        int perLine = grid.MaxPerLine > 0 ? grid.MaxPerLine : Math.Max(1, count);
+        int cols = Math.Min(perLine, Math.Max(1, count)), rows = (count + perLine - 1) / perLine;
+        Vector2 centre = GridCentre(gridT);
+        gridT.LocalPosition = new Vector3(centre.X - (cols - 1) * grid.CellWidth / 2, centre.Y - (Math.Max(1, rows) - 1) * grid.CellHeight / 2, gridT.LocalPosition.Z);
     }
 
-    // The grid's place in the layout is the centre the cells gather around; kept on first use.
     private static Dictionary<Transform, Vector2> s_GridCentres => InRealm.s_GridCentres;
 
     private static Vector2 GridCentre(Transform grid)
@@ -124,7 +161,6 @@ public class UICommon_RewardPopup : UIBase
 
     sealed partial class RealmState
     {
-        public CurrencyTable? _CurrencyStatics;
         public Dictionary<Transform, Vector2> s_GridCentres = new();
     }
 
