@@ -80,7 +80,8 @@ public sealed class SummonPackPopupTests : IDisposable
         UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
         UI_SummonAltar_SummonPackBuy popup = Popup(summon);
         Assert.Equal(101, popup._SummonPackageData?._ID);
-        Assert.Equal(popup._UserShopItemData!._name, Text(popup, "packTitleLb"));
+        Assert.Equal(ShopCards.Name(popup._UserShopItemData!), Text(popup, "packTitleLb"));
+        Assert.NotEmpty(Text(popup, "packTitleLb"));
         Assert.StartsWith("3", Text(popup, "info1_label"));
         Assert.Equal("30 - 50", Text(popup, "mana_count_label"));
         Assert.Empty(Shown(popup, "freepackBtn"));
@@ -180,5 +181,48 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal(text, line.Length > 0 && line.EndsWith(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(UI_SummonAltar_SummonPackBuy.GuaranteeText, "?"), StringComparison.Ordinal));
         Assert.Equal((300, 500), UI_SummonAltar_SummonPackBuy.ManaRange(400, 2500));
         Assert.Equal((400, 400), UI_SummonAltar_SummonPackBuy.ManaRange(400, 0));
+    }
+
+    // The summon shop's pack list: the two packs always listed, then the pick-up pack the shop's
+    // pick-up ten sells (a pick-up row whose pack nothing on sale gives is left out). A row opens its
+    // sheet: headings with a blank line before each but the first, and each card's chance worked
+    // out from its weight over its grade's season sum, which agrees with the server's own figure.
+    [Fact]
+    public void The_pack_list_opens_a_sheet_whose_chances_come_from_the_season_sums()
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        LobbyPages.Open(nameof(UI_SummonInfoPopup), false, PROBABILITY_INFO_TYPE.SHOP_SUMMON);
+        var list = _rig.Top<UI_SummonInfoPopup>();
+        Assert.Equal([101, 102, 103], list._Lists.Select(r => r._pacakgeId));
+        Assert.Contains(summon._UserShopItemTable.Concat(summon._UserShopItemMultiTable), e => e.GetShopSummonType() == SHOP_SUMMON_TYPE.PICKUP && e._rewardList[0]._value == 103);
+
+        Tap(Shown(list, "bg").First(b => b.GetComponent<YDButton>()?._objList is [RandItemData { _pacakgeId: 101 }, ..]));
+        var sheet = _rig.Top<UI_SummonPercentInfoPopup>();
+        List<RandItemSubData> lines = sheet._Infos;
+        Assert.True(lines[0].IsSubTitle() && lines[0]._type != RAND_ITEM_SUB_DATA_TYPE.NONE);
+        static bool Blank(RandItemSubData l) => l._type == RAND_ITEM_SUB_DATA_TYPE.NONE;
+        for (int i = 1; i < lines.Count; i++)
+            if (lines[i].IsSubTitle() && !Blank(lines[i])) Assert.True(Blank(lines[i - 1]));
+            else if (Blank(lines[i])) Assert.True(lines[i + 1].IsSubTitle() && !Blank(lines[i + 1]));
+        Assert.Contains(lines, Blank);
+        List<RandItemSubData> cards = [.. lines.Where(l => l._type is RAND_ITEM_SUB_DATA_TYPE.MONSTER or RAND_ITEM_SUB_DATA_TYPE.SPELL)];
+        Assert.NotEmpty(cards);
+        long season = PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
+        Assert.All(cards, l => Assert.Equal(l._percent, UI_SummonPercentInfoPopup.Percent(l, season)));
+        Assert.Contains(Shown(sheet, "percent").Select(p => p.GetComponent<UILabel>()!.Text), t => t == UI_SummonPercentInfoPopup.Percent(cards[0], season));
+    }
+
+    // Lines of a later season are left out, and so is a blank line that would only stand before them.
+    [Fact]
+    public void The_sheet_leaves_out_later_seasons_and_their_separators()
+    {
+        static RandItemSubData Line(RAND_ITEM_SUB_DATA_TYPE type, int set) => new() { _type = type, _summonSet = set };
+        RandItemSubData[] lines =
+        [
+            Line(RAND_ITEM_SUB_DATA_TYPE.MONSTER_SPELL_LEGEND, 0), Line(RAND_ITEM_SUB_DATA_TYPE.MONSTER, 0), Line(RAND_ITEM_SUB_DATA_TYPE.MONSTER, 3),
+            Line(RAND_ITEM_SUB_DATA_TYPE.MONSTER_SPELL_EPIC, 0), Line(RAND_ITEM_SUB_DATA_TYPE.SPELL, 1), Line(RAND_ITEM_SUB_DATA_TYPE.STONE_LEGEND, 2),
+        ];
+        Assert.Equal([RAND_ITEM_SUB_DATA_TYPE.MONSTER_SPELL_LEGEND, RAND_ITEM_SUB_DATA_TYPE.MONSTER, RAND_ITEM_SUB_DATA_TYPE.NONE,
+            RAND_ITEM_SUB_DATA_TYPE.MONSTER_SPELL_EPIC, RAND_ITEM_SUB_DATA_TYPE.SPELL], UI_SummonPercentInfoPopup.GetInfoList(lines, 1).Select(l => l._type));
     }
 }

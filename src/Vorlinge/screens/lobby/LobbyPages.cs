@@ -112,6 +112,8 @@ public static class LobbyPages
         ["UI_SummonAltar_SummonPackBuy"] = typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuy),
         ["UI_SummonAltar_SummonPackHonor"] = typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackHonor),
         ["UI_SummonBook"] = typeof(Vorlinge.Screens.Shop.UI_SummonBook),
+        ["UI_SummonInfoPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonInfoPopup),
+        ["UI_SummonPercentInfoPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonPercentInfoPopup),
         ["UI_SummonBox"] = typeof(Vorlinge.Screens.Shop.UI_SummonBox),
         ["UI_ShopLimitPopup_ItemSelectPackage"] = typeof(Vorlinge.Screens.Shop.UI_ShopLimitPopup_ItemSelectPackage),
         ["UI_ShopLimitPopup_ItemSelectPackage1"] = typeof(Vorlinge.Screens.Shop.UI_ShopLimitPopup_ItemSelectPackage1),

@@ -49,7 +49,7 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     public override void OnFlush()
     {
         if (Resources is not { } ui || _UserShopItemData is not { } item) return;
-        Label(ui, "packTitleLb", item._name);
+        Label(ui, "packTitleLb", Name(item));
         OnFlush_Pack(ui, _SummonPackageData, GuaranteeLine(_SummonPackageData?._ID ?? 0));
         List<GameObject> effects = [.. (ui._FXObjectList ?? []).Select(f => f._Component).OfType<GameObject>()];
         long id = _SummonPackageData?._ID ?? 0;
