@@ -167,6 +167,15 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal(0, Stored(Honour));
     }
 
+    // The book's field of view: kept as measured while the UI fits the screen's height, grown with
+    // the height over 720 when it fits the width (a 1440-high screen doubles it).
+    [Theory]
+    [InlineData(false, 1440, 40f)]
+    [InlineData(true, 1440, 80f)]
+    [InlineData(true, 720, 40f)]
+    public void The_book_camera_follows_a_screen_taller_than_its_own(bool fitsWidth, int height, float expected) =>
+        Assert.Equal(expected, UI_SummonBook.FieldOfView(40f, fitsWidth, height));
+
     // The guarantee line by pack id, and the mana range at the ratio's edges.
     [Theory]
     [InlineData(10000, false, false, false)]
