@@ -33,11 +33,11 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     int _turned;
-    bool _newCardShot;
+    bool _newCardShot, _packShot;
 
     // The spells the walk lent the fixture for the magic shop, taken back before the summon book's
     // ten-pack so that its draw can bring a card the player did not have.
@@ -391,9 +391,29 @@ public sealed class ShopShots : PointerWalk
                 Click(claimed, "background");
                 _wait = 0;
                 break;
+            // Back on the shop, the book pack's picture opens the pack on its own popup; bought there,
+            // its book opens in the popup's place, shot half way through its opening.
+            case Step.RewardInfoOpen when top is UI_ShopSummon summon && still && _wait >= 20 && !_packShot:
+                _packShot = true;
+                TopUpCrystals();
+                if (Shown(summon.__object!.Transform, "summon_icon").Concat(Shown(summon.__object.Transform, "box_icon")).FirstOrDefault() is { } picture)
+                    Click(picture);
+                Next(Step.PackBuy);
+                break;
+            case Step.PackBuy when top is UI_SummonAltar_SummonPackBuy pack && still && _wait >= 20:
+                Shot("summon-pack-buy", pack, "packTitleLb", "info1_label", "info2_label", "info3_label", "mana_title_label", "mana_count_label", "packCostLb",
+                    "Summonpack_close_btn", "Summonpack_info_btn", "cost_btn");
+                Click(pack, "cost_btn");
+                Next(Step.PackBook);
+                break;
+            case Step.PackBook when top is UI_SummonBook opening && opening._SummonBookGroup?._FxList.FirstOrDefault(a => a.GameObject.ActiveInHierarchy) is { Time: >= 2.2f }:
+                Shot("summon-pack-book", opening, "Camera");
+                EngineLog.Info($"shop check: the pack's book {opening._Type} opens over the reveal to come");
+                Next(Step.RewardInfoOpen);
+                break;
             // The quest page's completion reward information, then the pass offer from the pass's buy
             // button; each opens a few frames after the last shot, which is taken at the frame's end.
-            case Step.RewardInfoOpen when top is not UICommon_RewardPopup && _wait >= 5:
+            case Step.RewardInfoOpen when top is not (UICommon_RewardPopup or UI_SummonBook) && !(top is UI_ShopSummon && !_packShot) && _wait >= 5:
                 LobbyPages.Open(nameof(UI_DailyQuestRewardInfo), false);
                 Next(Step.RewardInfo);
                 break;

@@ -113,11 +113,18 @@ public sealed class ShopCommands : GameCommandFamily
         return [(offer.PriceCurrency, held), (offer.PriceCurrency2, (offer.PriceCount - held) * (offer.PriceCount2 / offer.PriceCount))];
     }
 
+    const int SecondPrice = 2;
+
+    static (int Currency, long Amount) SecondPriceOf(EconomyTables.Offer offer) =>
+        offer.PriceCurrency2 > 0 ? (offer.PriceCurrency2, offer.PriceCount2) : throw GameCommandException.BadRequest("the offer has no second price");
+
     static JsonObject ShopProductBuy(GameCommandContext context)
     {
         long player = context.PlayerId;
         long shopItemId = context.RequiredLong("shopitem_id", 1);
-        context.RequiredInt("payment_method", 0, 1);
+        // 2 asks for the second price of a summon row by name (a pack's own popup pays with the price it
+        // shows); 0 and 1 leave the choice to the rule below.
+        int method = context.RequiredInt("payment_method", 0, 2);
         var shop = (SHOP_TYPE)context.RequiredInt("shop_type", 0, 100);
         int times = context.Body.ContainsKey("buy_count") ? context.RequiredInt("buy_count", 1, MaxBuyCount) : 1;
         // The magic shop's slots and the period packages are the player's own rows, bought one at a time.
@@ -138,6 +145,7 @@ public sealed class ShopCommands : GameCommandFamily
         EconomyTables.Offer? offer = product != null ? null : tables.FindOffer(shopItemId) is { } found && found.Shop == shop
             ? found : throw GameCommandException.BadRequest("no such offer in this shop");
         List<(int Currency, long Amount)> prices = product != null ? [(product.PriceCurrency, product.PriceCount)]
+            : method == SecondPrice ? [SecondPriceOf(offer!)]
             : Charged(Wallet.Held(context, player, offer!.PriceCurrency) / times, offer);
         (ITEM_TYPE Type, long Value, int Count)[] goods = product != null ? [.. SpecialShopProducts.Goods(product)] : [(offer!.ItemType, offer.ItemValue, offer.ItemCount)];
         long bought = product?.ProductId ?? offer!.Id;

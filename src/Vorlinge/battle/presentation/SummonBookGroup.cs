@@ -110,6 +110,19 @@ public sealed class SummonBookGroup : ScriptComponent
         _ => -1,
     };
 
+    /// <summary>The grade a summon's bundle shows: its best monster or spell grade from common up; a stone below a legend shows none.</summary>
+    public static GRADE_TYPE GradeOf(UserRewardTable bundle)
+    {
+        GRADE_TYPE best = GRADE_TYPE.COMMON;
+        foreach (UserMonsterData m in bundle._UserMonsterTable?._DataList ?? [])
+            if (m._MonsterData is { } row && row._grade > best) best = row._grade;
+        foreach (UserSkillData s in bundle._UserSkillTable?._DataList ?? [])
+            if (s._BaseSkillData is { } row && row._Grade > best) best = row._Grade;
+        return best < GRADE_TYPE.LEGEND && bundle._UserMonsterStoneTable?._DataList is { Count: > 0 } ? GRADE_TYPE.NONE : best;
+    }
+
+    public void Setting(UserRewardTable bundle) => Setting(GradeOf(bundle));
+
     public void Setting(GRADE_TYPE gradeType)
     {
         _gradeType = gradeType;

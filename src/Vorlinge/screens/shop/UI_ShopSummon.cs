@@ -474,6 +474,12 @@ public partial class UI_ShopSummon : LobbyPopupPage
                 if (GetPackData(Selected) is { } shown)
                     LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuyInfo), false, shown, UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.LEGEND_OFF);
                 return;
+            // The pack's picture opens it on its own, at the price a summon of it would charge.
+            case "summon_icon":
+            case "box_icon":
+                if (Selected is { } selected)
+                    LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, selected, selected._priceMethod);
+                return;
             case "prob_btn":
                 if (Selected?._rewardList.FirstOrDefault() is { } pack)
                     LobbyPages.Open(nameof(UI_SummonProbabilityPopup), false, pack._value);

@@ -1,0 +1,237 @@
+// A summon pack bought on its own popup from the summon shop's picture of it: the popup's block and
+// price, the server charging the price the popup shows, the dialogs that stop a purchase, and the
+// reveal that follows through the reward opener: the book (or the box) that plays and then puts the
+// reveal page in its place.
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Framework.Input;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class SummonPackPopupTests : IDisposable
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mystic = (int)CURRENCY_TYPE.MYSTIC_SCROLL, Honour = (int)CURRENCY_TYPE.HONOR_COIN;
+
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long>
+    {
+        [(int)CURRENCY_TYPE.MANA] = 1000, [Crystal] = 3000, [Mystic] = 3, [Honour] = 10,
+    });
+
+    public void Dispose() => _rig.Dispose();
+
+    long Stored(int currency) => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {currency}");
+
+    long Purchases() => _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player}");
+
+    static List<GameObject> Shown(UIBase page, string name) => RankedRoad.Shown(page.__object!.Transform, name);
+
+    static string Text(UIBase page, string name) => Shown(page, name).Single().GetComponent<UILabel>()!.Text;
+
+    void Tap(GameObject go)
+    {
+        RankedRoad.Tap(_rig.Client, go);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+    }
+
+    void Tap(UIBase page, string name) => Tap(Shown(page, name).FirstOrDefault() ?? throw new InvalidOperationException($"no {name} on show"));
+
+    UI_ShopSummon Shop(SHOP_SUMMON_TYPE type)
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-pack");
+        Tap(lobby, "summon_shop_btn");
+        var summon = _rig.Top<UI_ShopSummon>();
+        Tap(Shown(summon, "tap_btn").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type));
+        _rig.Frames(30);
+        return summon;
+    }
+
+    // The centre shows the pack as a book or as a box picture; either opens the popup.
+    UI_SummonAltar_SummonPackBuy Popup(UI_ShopSummon summon)
+    {
+        Tap(Shown(summon, "summon_icon").Concat(Shown(summon, "box_icon")).First());
+        var popup = _rig.Top<UI_SummonAltar_SummonPackBuy>();
+        Assert.Same(summon.Selected, popup._UserShopItemData);
+        return popup;
+    }
+
+    // The book's clip runs at half a second a frame, so its end comes within a few frames.
+    UI_Summon BookToReveal(SummonBookGroup.eTYPE_SUMMON kind)
+    {
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook);
+        var book = (UI_SummonBook)UiManager.GetCurrentPage()!;
+        Assert.Equal(kind, book._Type);
+        Assert.Null(UiManager.FindPage<UI_SummonAltar_SummonPackBuy>());
+        foreach (SummonBookAnimator a in book._SummonBookGroup!._FxList) a._FrameTime = 0.5f;
+        for (int i = 0; i < 40 && UiManager.GetCurrentPage() is not UI_Summon; i++) _rig.Frames(1);
+        return Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
+    }
+
+    // The book pack's popup: its name, slot count, mana range (40 mana at a ratio of 2,500 parts in
+    // 10,000), the price it would charge; bought, the book of its kind replaces the popup and, opened,
+    // gives way to the reveal of the three cards the server drew, paid with one scroll.
+    [Fact]
+    public void The_pack_popup_buys_the_pack_and_its_book_hands_the_cards_to_the_reveal()
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        UI_SummonAltar_SummonPackBuy popup = Popup(summon);
+        Assert.Equal(101, popup._SummonPackageData?._ID);
+        Assert.Equal(ShopCards.Name(popup._UserShopItemData!), Text(popup, "packTitleLb"));
+        Assert.NotEmpty(Text(popup, "packTitleLb"));
+        Assert.StartsWith("3", Text(popup, "info1_label"));
+        Assert.Equal("30 - 50", Text(popup, "mana_count_label"));
+        Assert.Empty(Shown(popup, "freepackBtn"));
+        Assert.Empty(Shown(popup, "is_click"));
+        Assert.Equal("1", Text(popup, "packCostLb"));
+        long before = Purchases();
+
+        Tap(popup, "cost_btn");
+        UI_Summon reveal = BookToReveal(SummonBookGroup.eTYPE_SUMMON.MYSTICAL);
+        Assert.Equal(3, reveal._Cards.Count);
+        Assert.Equal(before + 1, Purchases());
+        Assert.Equal(2, Stored(Mystic));
+        Assert.Equal(3000, Stored(Crystal));
+    }
+
+    // The ten-pack's popup at each of its prices: the second (3,000 crystals) is shown and charged
+    // as such; the first (10 scrolls, 3 held) stops at the scroll's shortage dialog with nothing sent.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_popup_pays_with_the_price_it_shows(int index, bool bought)
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        UserShopItemData ten = summon.EntryAt(1)!;
+        LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, ten, index);
+        var popup = _rig.Top<UI_SummonAltar_SummonPackBuy>();
+        Assert.Equal(index == 1 ? "3,000" : "10", Text(popup, "packCostLb"));
+        long before = Purchases();
+
+        Tap(popup, "cost_btn");
+        if (bought)
+        {
+            Assert.Equal(10, BookToReveal(SummonBookGroup.eTYPE_SUMMON.MYSTICAL)._Cards.Count);
+            Assert.Equal(0, Stored(Crystal));
+            Assert.Equal(3, Stored(Mystic));
+        }
+        else
+        {
+            Assert.Equal(UI_SummonAltar_SummonPackBuy.NotEnough(CURRENCY_TYPE.MYSTIC_SCROLL), popup._LastNotice);
+            Assert.Equal(before, Purchases());
+            Assert.Same(popup, UiManager.FindPage<UI_SummonAltar_SummonPackBuy>());
+        }
+    }
+
+    // A free entry whose purchase limit is reached (here 0) always gets the limit dialog and sends nothing.
+    [Fact]
+    public void A_free_pack_at_its_limit_stops_at_the_limit_dialog()
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        UserShopItemData source = summon.Selected!;
+        var free = new UserShopItemData { _ID = source._ID, _name = source._name, _buy_limit = 0 };
+        free._rewardList.AddRange(source._rewardList);
+        LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, free, 0);
+        var popup = _rig.Top<UI_SummonAltar_SummonPackBuy>();
+        Assert.Empty(Shown(popup, "costBtn"));
+        long before = Purchases();
+        Tap(popup, "freepack_btn");
+        Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(UI_SummonAltar_SummonPackBuy.LimitText, "?"), popup._LastNotice);
+        Assert.Equal(before, Purchases());
+    }
+
+    // The honour pack opens with a box: it appears, is ready, opens (by itself once the forced
+    // tutorial is over, else on a tap) and hands its card to the reveal.
+    [Fact]
+    public void The_honour_pack_opens_its_box_and_then_the_reveal()
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.HONER);
+        UI_SummonAltar_SummonPackBuy popup = Popup(summon);
+        Tap(popup, "cost_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBox);
+        var box = (UI_SummonBox)UiManager.GetCurrentPage()!;
+        Assert.Equal(UI_SummonBox.SUMMON_BOX_ANI.BOX_APPEAR, box._CurrentState);
+        for (int i = 0; i < 120 && box._CurrentState == UI_SummonBox.SUMMON_BOX_ANI.BOX_APPEAR; i++) _rig.Frames(1);
+        Assert.Equal(UI_SummonBox.SUMMON_BOX_ANI.BOX_READY, box._CurrentState);
+        if (PlayerSession._UserTable?._UserTutorialTable?.IsForcedTutorialClear() == false)
+        {
+            box.OnClick_Detach();
+            Assert.Same(box, UiManager.GetCurrentPage());
+            Tap(box, "background");
+        }
+        for (int i = 0; i < 120 && UiManager.GetCurrentPage() is not UI_Summon; i++) _rig.Frames(1);
+        Assert.Single(Assert.IsType<UI_Summon>(UiManager.GetCurrentPage())._Cards);
+        Assert.Equal(0, Stored(Honour));
+    }
+
+    // The book's field of view: kept as measured while the UI fits the screen's height, grown with
+    // the height over 720 when it fits the width (a 1440-high screen doubles it).
+    [Theory]
+    [InlineData(false, 1440, 40f)]
+    [InlineData(true, 1440, 80f)]
+    [InlineData(true, 720, 40f)]
+    public void The_book_camera_follows_a_screen_taller_than_its_own(bool fitsWidth, int height, float expected) =>
+        Assert.Equal(expected, UI_SummonBook.FieldOfView(40f, fitsWidth, height));
+
+    // The guarantee line by pack id, and the mana range at the ratio's edges.
+    [Theory]
+    [InlineData(10000, false, false, false)]
+    [InlineData(10001, false, false, true)]
+    [InlineData(10002, true, false, true)]
+    [InlineData(10005, true, true, true)]
+    public void The_guarantee_line_names_the_grades_from_the_pack_id(long id, bool epic, bool legend, bool text)
+    {
+        string line = UI_SummonAltar_SummonPackBuy.GuaranteeLine(id);
+        Assert.Equal(epic, line.Contains(StringManager.GradeType2ColorNameString(GRADE_TYPE.EPIC), StringComparison.Ordinal));
+        Assert.Equal(legend, line.Contains(StringManager.GradeType2ColorNameString(GRADE_TYPE.LEGEND), StringComparison.Ordinal));
+        Assert.Equal(text, line.Length > 0 && line.EndsWith(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(UI_SummonAltar_SummonPackBuy.GuaranteeText, "?"), StringComparison.Ordinal));
+        Assert.Equal((300, 500), UI_SummonAltar_SummonPackBuy.ManaRange(400, 2500));
+        Assert.Equal((400, 400), UI_SummonAltar_SummonPackBuy.ManaRange(400, 0));
+    }
+
+    // The summon shop's pack list: the two packs always listed, then the pick-up pack the shop's
+    // pick-up ten sells (a pick-up row whose pack nothing on sale gives is left out). A row opens its
+    // sheet: headings with a blank line before each but the first, and each card's chance worked
+    // out from its weight over its grade's season sum, which agrees with the server's own figure.
+    [Fact]
+    public void The_pack_list_opens_a_sheet_whose_chances_come_from_the_season_sums()
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        LobbyPages.Open(nameof(UI_SummonInfoPopup), false, PROBABILITY_INFO_TYPE.SHOP_SUMMON);
+        var list = _rig.Top<UI_SummonInfoPopup>();
+        Assert.Equal([101, 102, 103], list._Lists.Select(r => r._pacakgeId));
+        Assert.Contains(summon._UserShopItemTable.Concat(summon._UserShopItemMultiTable), e => e.GetShopSummonType() == SHOP_SUMMON_TYPE.PICKUP && e._rewardList[0]._value == 103);
+
+        Tap(Shown(list, "bg").First(b => b.GetComponent<YDButton>()?._objList is [RandItemData { _pacakgeId: 101 }, ..]));
+        var sheet = _rig.Top<UI_SummonPercentInfoPopup>();
+        List<RandItemSubData> lines = sheet._Infos;
+        Assert.True(lines[0].IsSubTitle() && lines[0]._type != RAND_ITEM_SUB_DATA_TYPE.NONE);
+        static bool Blank(RandItemSubData l) => l._type == RAND_ITEM_SUB_DATA_TYPE.NONE;
+        for (int i = 1; i < lines.Count; i++)
+            if (lines[i].IsSubTitle() && !Blank(lines[i])) Assert.True(Blank(lines[i - 1]));
+            else if (Blank(lines[i])) Assert.True(lines[i + 1].IsSubTitle() && !Blank(lines[i + 1]));
+        Assert.Contains(lines, Blank);
+        List<RandItemSubData> cards = [.. lines.Where(l => l._type is RAND_ITEM_SUB_DATA_TYPE.MONSTER or RAND_ITEM_SUB_DATA_TYPE.SPELL)];
+        Assert.NotEmpty(cards);
+        long season = PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
+        Assert.All(cards, l => Assert.Equal(l._percent, UI_SummonPercentInfoPopup.Percent(l, season)));
+        Assert.Contains(Shown(sheet, "percent").Select(p => p.GetComponent<UILabel>()!.Text), t => t == UI_SummonPercentInfoPopup.Percent(cards[0], season));
+    }
+
+    // Lines of a later season are left out, and so is a blank line that would only stand before them.
+    [Fact]
+    public void The_sheet_leaves_out_later_seasons_and_their_separators()
+    {
+        static RandItemSubData Line(RAND_ITEM_SUB_DATA_TYPE type, int set) => new() { _type = type, _summonSet = set };
+        RandItemSubData[] lines =
+        [
+            Line(RAND_ITEM_SUB_DATA_TYPE.MONSTER_SPELL_LEGEND, 0), Line(RAND_ITEM_SUB_DATA_TYPE.MONSTER, 0), Line(RAND_ITEM_SUB_DATA_TYPE.MONSTER, 3),
+            Line(RAND_ITEM_SUB_DATA_TYPE.MONSTER_SPELL_EPIC, 0), Line(RAND_ITEM_SUB_DATA_TYPE.SPELL, 1), Line(RAND_ITEM_SUB_DATA_TYPE.STONE_LEGEND, 2),
+        ];
+        Assert.Equal([RAND_ITEM_SUB_DATA_TYPE.MONSTER_SPELL_LEGEND, RAND_ITEM_SUB_DATA_TYPE.MONSTER, RAND_ITEM_SUB_DATA_TYPE.NONE,
+            RAND_ITEM_SUB_DATA_TYPE.MONSTER_SPELL_EPIC, RAND_ITEM_SUB_DATA_TYPE.SPELL], UI_SummonPercentInfoPopup.GetInfoList(lines, 1).Select(l => l._type));
+    }
+}
