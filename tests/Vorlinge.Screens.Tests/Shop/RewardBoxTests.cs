@@ -4,6 +4,7 @@
 // the grade object the bundle lights and the list and effect of the box kind; the camera's fit
 // to a taller screen; and the page's calls that must not make a box where there is none.
 using Vorlinge.App.Sound;
+using Vorlinge.Battle.Presentation;
 using Vorlinge.Data.Social;
 using Vorlinge.Data.Units;
 using Vorlinge.Screens.Shop;
@@ -61,7 +62,7 @@ public sealed class RewardBoxTests : IDisposable
         Assert.Equal(new Vector3(0f, -0.07f, 0f), Chest.GetData<GameObject>("Open_fx")!.Transform.LocalPosition);
         UI_RewardBox.OnStart(Bundle(GRADE_TYPE.EPIC, GRADE_TYPE.RARE, false), () => idle++, () => opened++, REWARD_OPEN_TYPE.KADUGAN_BOX);
         Assert.True(box._ChestCamera.ActiveSelf);
-        Assert.Equal(UI_RewardBox.ANI_TYPE.APPEAR, box._aniType);
+        Assert.Equal(ANI_TYPE.APPEAR, box._aniType);
         Assert.Equal([3], Lit("Open"));
         Assert.Empty(Lit("OpenArena"));
         Assert.Equal(UI_RewardBox.BoxAppear, box._UnitPlayer!._AnimationIndex);
@@ -76,7 +77,7 @@ public sealed class RewardBoxTests : IDisposable
         Assert.Equal(0, Played("SummonBox_Open_Start") + Played("SummonBox_Open_Complete"));
 
         UI_RewardBox.OnClick();
-        Assert.Equal(UI_RewardBox.ANI_TYPE.OPEN, box._aniType);
+        Assert.Equal(ANI_TYPE.OPEN, box._aniType);
         Assert.True(Chest.GetData<GameObject>("Open_fx")!.ActiveSelf);
         Assert.False(Chest.GetData<GameObject>("Open_Arena_fx")!.ActiveSelf);
         _ui.Run(0.1f);
@@ -93,7 +94,7 @@ public sealed class RewardBoxTests : IDisposable
         Assert.Equal(UI_RewardBox.BoxOpen, box._UnitPlayer._AnimationIndex);
 
         UI_RewardBox.SetHideBox();
-        Assert.Equal(UI_RewardBox.ANI_TYPE.NONE, box._aniType);
+        Assert.Equal(ANI_TYPE.NONE, box._aniType);
         Assert.False(box._BoxObject!.ActiveSelf);
         Assert.True(box._ChestCamera.ActiveSelf);
         UI_RewardBox.SetDestroyX();

@@ -8,7 +8,7 @@ namespace Vorlinge.Battle.Presentation;
 /// <summary>An event planted in a clip: the text it carries and the time it fires at, in seconds.</summary>
 public sealed record AnimationEvent(string stringParameter, float time);
 
-/// <summary>A clip of the book models: its length and its events.</summary>
+/// <summary>A clip of the summon models (books, cards, chests): its length and its events.</summary>
 public sealed class BookClip
 {
     public string Name = "";
@@ -109,6 +109,9 @@ public sealed class SummonBookGroup : ScriptComponent
         GRADE_TYPE.NONE => 3,
         _ => -1,
     };
+
+    /// <summary>The grade of a summon's bundle: its best monster or spell, or none for stones without a legend card.</summary>
+    public void Setting(UserRewardTable? rewardTable) => Setting(rewardTable?.BestCardGrade(withRunes: false) ?? GRADE_TYPE.COMMON);
 
     public void Setting(GRADE_TYPE gradeType)
     {

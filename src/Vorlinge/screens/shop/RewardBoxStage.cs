@@ -2,6 +2,7 @@
 // drops in as it appears, breathes while it idles and throws its lid back about the hinge as it
 // opens; the lit grade object glows above it, brighter once the chest opens, and the opening
 // effect bursts into rays. The clips' times come from the two players; nothing here changes them.
+using Vorlinge.Battle.Presentation;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Shop;
@@ -74,7 +75,7 @@ public static class RewardBoxStage
                 lid = Math.Clamp(t / 0.8f, 0f, 1f);
                 break;
         }
-        bool opened = box._aniType == UI_RewardBox.ANI_TYPE.OPEN;
+        bool opened = box._aniType == ANI_TYPE.OPEN;
         if (box._BoxObject is { ActiveSelf: true })
             DrawChest(list, look, new Vector3(0f, drop * drop * 1.8f, 0f), 1f + 0.015f * breathe, opened ? Math.Max(lid, 0.02f) : 0f);
         var ui = box._ChestCamera.GetComponent<UIResources>();
@@ -128,7 +129,7 @@ public static class RewardBoxStage
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.Tau / 12f;
-            list.Capsule(from, from + new Vector3(MathF.Cos(a) * (0.4f + burst), 0.6f + 0.9f * burst, MathF.Sin(a) * (0.3f + 0.6f * burst)), 0.018f, gem);
+            list.Capsule(from, from + new Vector3(MathF.Cos(a) * (0.3f + 0.5f * burst), 0.35f + 0.55f * burst, MathF.Sin(a) * (0.2f + 0.4f * burst)), 0.016f, gem);
         }
     }
 }

@@ -3,6 +3,7 @@
 // the best grade in the bundle, the two opening sounds, and the page's two callbacks (the box has
 // appeared; the box has opened). The page owns the flow; this component owns the box. It lives in
 // one scene, on an object of its own, so the models load under it.
+using Vorlinge.Battle.Presentation;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Shop;
@@ -16,8 +17,6 @@ public sealed class UI_RewardBox : Singleton<UI_RewardBox>
 
     /// <summary>Entries of the chest's player and of the box player.</summary>
     public const int ChestAppear = 0, ChestOpen = 1, BoxAppear = 0, BoxIdle = 1, BoxOpen = 2;
-
-    public enum ANI_TYPE { NONE = -1, APPEAR = 0, OPEN = 1 }
 
     public string _Path = "UI/UIItem_3D/";
     public GameObject? _ChestCamera;
@@ -127,6 +126,8 @@ public sealed class UI_RewardBox : Singleton<UI_RewardBox>
     {
         if (_ChestCamera == null) Create(type);
         _ChestCamera?.SetActive(true);
+        // The chest shows with the page that starts it, over that page's own panels.
+        if (_ChestCamera != null) UiManager.GetCurrentPage()?.OnAutoPanel(_ChestCamera, false);
         _aniType = ANI_TYPE.APPEAR;
         if (ChestPlayer is { } chest)
         {
@@ -156,22 +157,8 @@ public sealed class UI_RewardBox : Singleton<UI_RewardBox>
         }
     }
 
-    /// <summary>
-    /// The box grade of a bundle: the best grade of its monsters, spells and runes, at least common;
-    /// a bundle that holds monster stones and no legend card gives 0, which lights the stones' object.
-    /// </summary>
-    public static GRADE_TYPE GradeOf(UserRewardTable? urt)
-    {
-        GRADE_TYPE g = GRADE_TYPE.COMMON;
-        if (urt == null) return g;
-        foreach (UserMonsterData? m in urt._UserMonsterTable?._DataList ?? [])
-            if (m != null && TableStore._MonsterTable?.Find(m._ID)?._grade is { } grade && grade > g) g = grade;
-        foreach (UserSkillData? s in urt._UserSkillTable?._DataList ?? [])
-            if (s != null && TableStore._BaseSkillTable?.Find(s._ID)?._Grade is { } grade && grade > g) g = grade;
-        foreach (UserRuneData? r in urt._UserRuneTable?._DataList ?? [])
-            if (r != null && r._grade > g) g = r._grade;
-        return urt._UserMonsterStoneTable?._DataList is { Count: > 0 } && g < GRADE_TYPE.LEGEND ? GRADE_TYPE.NONE : g;
-    }
+    /// <summary>The box grade of a bundle, runes counted; 0 lights the stones' object.</summary>
+    public static GRADE_TYPE GradeOf(UserRewardTable? urt) => urt?.BestCardGrade(withRunes: true) ?? GRADE_TYPE.COMMON;
 
     /// <summary>The chest's grade list of the kind, with only the element of the grade shown.</summary>
     void SetActiveGradeObj()
