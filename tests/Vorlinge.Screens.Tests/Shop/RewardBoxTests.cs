@@ -130,6 +130,19 @@ public sealed class RewardBoxTests : IDisposable
         Assert.Equal(kind, UI_RewardBox._instance._rewardOpenType);
     }
 
+    // Every kind the reward opener sends to the reward-box page has its box model with its three clips.
+    [Fact]
+    public void EveryBoxKindOfTheRewardOpenerHasItsModel()
+    {
+        REWARD_OPEN_TYPE[] kinds = [REWARD_OPEN_TYPE.KADUGAN_BOX, .. Enumerable.Range(2, 7).Select(i => (REWARD_OPEN_TYPE)i), REWARD_OPEN_TYPE.GUILD_BOX, REWARD_OPEN_TYPE.SUPPORT_BOX, REWARD_OPEN_TYPE.TUTORIAL_SKIP_BOX];
+        foreach (REWARD_OPEN_TYPE kind in kinds)
+        {
+            UI_RewardBox.SetCreateX(kind);
+            Assert.True(UI_RewardBox._instance!._UnitPlayer is { _UnitPlayerDataList.Count: 3 }, kind + " has no box model with its appear, idle and open clips");
+            UI_RewardBox.SetDestroyX();
+        }
+    }
+
     [Fact]
     public void OnATallerScreenThatFitsItsWidthTheCameraStandsFurtherBackFromTheSamePoint()
     {

@@ -36,7 +36,7 @@ public static class SummonCardStage
     // The card as a row of upright rods across its width, so it can turn about its upright axis.
     static void DrawCard(DrawList list, Color body, float angle, float scale, bool face)
     {
-        const int rods = 10;
+        const int rods = 22;
         const float width = 1.1f, height = 1.6f;
         Color edge = new(body.R * 0.6f, body.G * 0.6f, body.B * 0.6f, 1f);
         Color fill = face ? new Color(MathF.Min(1f, body.R + 0.25f), MathF.Min(1f, body.G + 0.25f), MathF.Min(1f, body.B + 0.25f), 1f) : body;
@@ -44,7 +44,7 @@ public static class SummonCardStage
         {
             float x = (i / (float)rods - 0.5f) * width * scale;
             var at = new Vector3(MathF.Cos(angle) * x, 0f, MathF.Sin(angle) * x);
-            list.Capsule(at - new Vector3(0f, height * scale / 2f, 0f), at + new Vector3(0f, height * scale / 2f, 0f), 0.05f * scale, i is 0 or rods ? edge : fill);
+            list.Capsule(at - new Vector3(0f, height * scale / 2f, 0f), at + new Vector3(0f, height * scale / 2f, 0f), 0.04f * scale, i is 0 or rods ? edge : fill);
         }
     }
 

@@ -94,7 +94,14 @@ public static class RewardBoxStage
     static void DrawChest(DrawList list, Look look, Vector3 at, float scale, float open)
     {
         Vector3 P(float x, float y, float z) => at + new Vector3(x, y, z) * scale;
+        list.Cylinder(new Vector3(0f, -0.03f, 0f), new Vector3(0f, -0.01f, 0f), 1.05f, new Color(0.05f, 0.06f, 0.09f, 0.85f));
         list.Box(P(0f, 0.28f, 0f), new Vector3(1.2f, 0.56f, 0.8f) * scale, look.Body);
+        // Once the lid lifts, the hold shows: dark walls round a floor of light.
+        if (open > 0f)
+        {
+            list.Box(P(0f, 0.545f, 0f), new Vector3(1.08f, 0.04f, 0.68f) * scale, new Color(0.12f, 0.07f, 0.04f));
+            list.Box(P(0f, 0.56f, 0f), new Vector3(0.9f, 0.02f, 0.5f) * scale, look.Gem);
+        }
         list.Box(P(-0.36f, 0.29f, 0f), new Vector3(0.1f, 0.58f, 0.82f) * scale, look.Trim);
         list.Box(P(0.36f, 0.29f, 0f), new Vector3(0.1f, 0.58f, 0.82f) * scale, look.Trim);
         list.Box(P(0f, 0.02f, 0f), new Vector3(1.26f, 0.05f, 0.86f) * scale, look.Trim);
@@ -114,8 +121,8 @@ public static class RewardBoxStage
 
     static void DrawGlow(DrawList list, Color glow, float strength, float rise)
     {
-        var from = new Vector3(0f, 0.62f + 0.35f * rise, 0f);
-        list.Sphere(from, 0.1f + 0.16f * strength, glow with { A = 0.9f });
+        var from = new Vector3(0f, 0.7f + 0.45f * rise, 0f);
+        list.Sphere(from, 0.07f + 0.06f * strength, glow with { A = 0.9f });
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6f;
