@@ -80,8 +80,12 @@ public sealed class SummonRevealToolTests : IDisposable
         _ui.Frame();
         Assert.Equal(CardAnimationTool.GradeMaterials[2], page._card!.Material);
         Assert.Empty(Shown(page._fx_idle));
-        page._gradeType = GRADE_TYPE.LEGEND;
-        Assert.Equal(CardAnimationTool.GradeMaterials[2], page._card.Material);
+        UIResources ui = page.Layout.GetComponent<UIResources>()!;
+        _ui.Down(ui.GetData<GameObject>("grade_btn_LEGEND")!.GetComponent<UIWidget>()!.WorldRect.Center);
+        _ui.Frame();
+        _ui.Up(ui.GetData<GameObject>("grade_btn_LEGEND")!.GetComponent<UIWidget>()!.WorldRect.Center);
+        _ui.Frame();
+        Assert.Equal(GRADE_TYPE.LEGEND, page._gradeType);
         _ui.Frame();
         Assert.Equal(CardAnimationTool.GradeMaterials[4], page._card.Material);
         Assert.Equal([1], Shown(page._fx_idle));

@@ -1,7 +1,8 @@
 // The summon card's stand-alone preview page: the card mesh idles in its grade's material with the
 // grade's idle effects, leans in while pressed (with an epic's or a legend's press effect), opens on
 // a click (a legend's opening background shows when it ends), and "complete_btn" or a grade change
-// sets it up again. Keys 1 to 3, on release, replay the idle, press and open clips.
+// (the grade row under the card) sets it up again. Keys 1 to 3, on release, replay the idle, press
+// and open clips.
 namespace Vorlinge.Battle.Presentation;
 
 public sealed class CardAnimationTool : UIBase
@@ -115,6 +116,13 @@ public sealed class CardAnimationTool : UIBase
         if (go.Name == "complete_btn")
         {
             Setting();
+            return;
+        }
+        // The preview's grade row: the card takes the grade on the next frame, as for any grade change.
+        const string gradeButton = "grade_btn_";
+        if (go.Name.StartsWith(gradeButton, StringComparison.Ordinal) && Enum.TryParse(go.Name[gradeButton.Length..], out GRADE_TYPE grade))
+        {
+            _gradeType = grade;
             return;
         }
         if (go.Name != "Mesh_Card" || _bOpen) return;
