@@ -150,6 +150,8 @@ public sealed class RewardBoxTests : IDisposable
         Transform camera = Chest.GetData<GameObject>("Camera")!.Transform;
         Vector3 placed = camera.LocalPosition, forward = camera.Forward;
         Vector3 lookAt = placed + placed.Length() * forward;
+        // The layout turns the camera to face the chest.
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0f, 0.45f, 0f) - placed), forward) < 1e-4f);
         UI_RewardBox.OnScreenResize();
         Assert.True(Vector3.Distance(placed, camera.LocalPosition) < 1e-4f);
         Screen.SetSize(1280, 1440);
