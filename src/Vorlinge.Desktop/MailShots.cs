@@ -2,7 +2,8 @@
 // operator posts two more mails to the fixture player on this run's game server, the HUD's mail
 // button is clicked through the pointer queue like the mouse, the mailbox's refresh fetches the
 // posted mails (and its cool-down runs out), the first mail is opened and received; shots are taken of the mailbox, the open
-// mail and the reward popup; then the mailbox is closed and the menu's settings entry opens the
+// mail and the reward popup, and of the reward box opened over the claimed rewards as the reward-box page opens
+// it (the chest half way open); then the mailbox is closed and the menu's settings entry opens the
 // settings hub, its sound, graphics, notification, language and country pages, all shot too, each
 // with the rectangles of the widgets a check looks at; the country page's Thailand is chosen and
 // confirmed, and the hub shot again with it; the menu's contest entry opens the room list, whose
@@ -27,13 +28,13 @@ using static Vorlinge.Desktop.WindowCheckShot;
 
 namespace Vorlinge.Desktop;
 
-public sealed class MailShots : ScriptComponent
+public sealed partial class MailShots : ScriptComponent
 {
     static LocalServers? _servers => CheckRun<MailShots>.Current.Servers;
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestOffer, ContestExile, ContestExileClosed, ContestInvite, ContestSearch, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, RewardBox, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestOffer, ContestExile, ContestExileClosed, ContestInvite, ContestSearch, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -128,7 +129,11 @@ public sealed class MailShots : ScriptComponent
                 EngineLog.Info($"mail check: {PlayerSession._UserTable?._UserMailTable?._DataList?.Count} mails left after the claim");
                 if (popup.Resources?.GetData<GameObject>("background") is { } background)
                     Click(background);
-                Next(Step.Closing);
+                Next(Step.RewardBox);
+                break;
+            case Step.RewardBox when top is UI_Mail:
+                if (RewardBoxDone())
+                    Next(Step.Closing);
                 break;
             case Step.Closing when top is UI_Mail { _isTweenContinue: false } box:
                 if (box.Resources?.GetData<GameObject>("close_btn") is { } close)

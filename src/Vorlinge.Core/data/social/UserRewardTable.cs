@@ -84,4 +84,22 @@ public class UserRewardTable : DataRecord
     public bool IsBoxRewards() => BoxRows > 0;
 
     public bool IsRewards() => _user_exp > 0 || Rows(_UserCurrencyTable) + BoxRows + (_PackageSelectList?.Count ?? 0) > 0;
+
+    /// <summary>
+    /// The grade a summon's book or box shows for the bundle: the best grade of its monsters and
+    /// spells (and runes, when asked), at least common; a bundle that holds monster stones and no
+    /// legend card shows the stones' look, <see cref="GRADE_TYPE.NONE"/>.
+    /// </summary>
+    public GRADE_TYPE BestCardGrade(bool withRunes)
+    {
+        GRADE_TYPE g = GRADE_TYPE.COMMON;
+        foreach (UserMonsterData? m in _UserMonsterTable?._DataList ?? [])
+            if (m != null && TableStore._MonsterTable?.Find(m._ID)?._grade is { } grade && grade > g) g = grade;
+        foreach (UserSkillData? s in _UserSkillTable?._DataList ?? [])
+            if (s != null && TableStore._BaseSkillTable?.Find(s._ID)?._Grade is { } grade && grade > g) g = grade;
+        if (withRunes)
+            foreach (UserRuneData? r in _UserRuneTable?._DataList ?? [])
+                if (r != null && r._grade > g) g = r._grade;
+        return _UserMonsterStoneTable?._DataList is { Count: > 0 } && g < GRADE_TYPE.LEGEND ? GRADE_TYPE.NONE : g;
+    }
 }

@@ -8,7 +8,7 @@ namespace Vorlinge.Battle.Presentation;
 /// <summary>An event planted in a clip: the text it carries and the time it fires at, in seconds.</summary>
 public sealed record AnimationEvent(string stringParameter, float time);
 
-/// <summary>A clip of the book models: its length and its events.</summary>
+/// <summary>A clip of the summon models (books, cards, chests): its length and its events.</summary>
 public sealed class BookClip
 {
     public string Name = "";
@@ -110,18 +110,8 @@ public sealed class SummonBookGroup : ScriptComponent
         _ => -1,
     };
 
-    /// <summary>The grade a summon's bundle shows: its best monster or spell grade from common up; a stone below a legend shows none.</summary>
-    public static GRADE_TYPE GradeOf(UserRewardTable bundle)
-    {
-        GRADE_TYPE best = GRADE_TYPE.COMMON;
-        foreach (UserMonsterData m in bundle._UserMonsterTable?._DataList ?? [])
-            if (m._MonsterData is { } row && row._grade > best) best = row._grade;
-        foreach (UserSkillData s in bundle._UserSkillTable?._DataList ?? [])
-            if (s._BaseSkillData is { } row && row._Grade > best) best = row._Grade;
-        return best < GRADE_TYPE.LEGEND && bundle._UserMonsterStoneTable?._DataList is { Count: > 0 } ? GRADE_TYPE.NONE : best;
-    }
-
-    public void Setting(UserRewardTable bundle) => Setting(GradeOf(bundle));
+    /// <summary>The grade of a summon's bundle: its best monster or spell, or none for stones without a legend card.</summary>
+    public void Setting(UserRewardTable? rewardTable) => Setting(rewardTable?.BestCardGrade(withRunes: false) ?? GRADE_TYPE.COMMON);
 
     public void Setting(GRADE_TYPE gradeType)
     {

@@ -77,6 +77,9 @@ public static class WidgetPreviews
             case SummonBookPreview.LayoutPath:
                 UiManager.Attach<SummonBookPreview>(true);
                 return true;
+            case Vorlinge.Battle.Presentation.CardAnimationTool.LayoutPath:
+                UiManager.Attach<Vorlinge.Battle.Presentation.CardAnimationTool>(true);
+                return true;
             case "UI/UIIcon/UIMonsterIcon/MonsterIcon_Summon":
                 UiManager.Attach<SummonBoard>(true);
                 return true;
@@ -173,6 +176,7 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<Info.UI_SpellInfoPopup_Simple>()?.Resources?.GameObject
         ?? UiManager.FindPage<Info.UI_Summon_Spell>()?.Resources?.GameObject
         ?? UiManager.FindPage<SummonBookPreview>()?.Layout
+        ?? UiManager.FindPage<Vorlinge.Battle.Presentation.CardAnimationTool>()?.Layout
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
         ?? UiManager.FindPage<SummonBoard>()?.Board
         ?? UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>()?.Resources?.GameObject

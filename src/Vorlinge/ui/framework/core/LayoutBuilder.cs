@@ -54,6 +54,9 @@ public sealed class LayoutBuilder
     {
         if (Str(node, "name") is { Length: > 0 } name) go.Name = name;
         if (node.TryGetProperty("pos", out var pos)) go.Transform.LocalPosition = new Vector3(Vec2(pos), 0);
+        // A node of a 3D view (a model's camera) stands at a point of the view's space and may face another.
+        if (node.TryGetProperty("pos3", out _)) go.Transform.LocalPosition = Vec3(node, "pos3", Vector3.Zero);
+        if (node.TryGetProperty("lookAt", out _)) go.Transform.LocalRotation = Facing(Vec3(node, "lookAt", Vector3.Zero) - go.Transform.LocalPosition);
         if (node.TryGetProperty("scale", out var scale))
             go.Transform.LocalScale = scale.ValueKind == JsonValueKind.Number ? new Vector3(scale.GetSingle(), scale.GetSingle(), 1) : new Vector3(Vec2(scale), 1);
         UIResources? own = null;
@@ -346,6 +349,17 @@ public sealed class LayoutBuilder
             if (YDCurve.Named(curve) is { } named) t.curve = named;
             else Error($"unknown curve \"{curve}\"");
         }
+    }
+
+    /// <summary>The turn that brings the forward axis (+z) onto a direction; none for no direction.</summary>
+    private static Quaternion Facing(Vector3 direction)
+    {
+        if (direction.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        Vector3 to = Vector3.Normalize(direction);
+        float dot = Math.Clamp(Vector3.Dot(Vector3.UnitZ, to), -1f, 1f);
+        if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Vector3 axis = Vector3.Cross(Vector3.UnitZ, to);
+        return axis.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
     }
 
     private static Vector2 Pivot(JsonElement e) => e.ValueKind == JsonValueKind.String

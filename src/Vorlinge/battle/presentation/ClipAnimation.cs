@@ -1,0 +1,65 @@
+// The clip player of the summon and chest models: named clips of set lengths, one playing at a
+// time, another queued to follow it, and each clip's planted events handed, as the clip passes
+// their times, to the object's event receiver. A stopped player holds its clip where it was.
+
+namespace Vorlinge.Battle.Presentation;
+
+public sealed class ClipAnimation : ScriptComponent
+{
+    public readonly List<BookClip> Clips = [];
+    public BookClip? Current;
+    public float Time;
+    public bool Playing;
+    string? _queued;
+
+    /// <summary>The frame time it plays by; the engine's unless a test steps it by hand.</summary>
+    public float? _FrameTime { get; set; }
+
+    public BookClip? this[string name] => Clips.FirstOrDefault(c => c.Name == name);
+
+    public ClipAnimation Add(string name, float length)
+    {
+        Clips.Add(new BookClip { Name = name, Length = length });
+        return this;
+    }
+
+    /// <summary>Starts the clip from its beginning; a name without a clip stops the player.</summary>
+    public void Play(string name)
+    {
+        Current = this[name];
+        Time = 0f;
+        Playing = Current != null;
+        _queued = null;
+    }
+
+    /// <summary>Plays the clip once the current one ends, or at once when nothing plays.</summary>
+    public void PlayQueued(string name)
+    {
+        if (Playing) _queued = name;
+        else Play(name);
+    }
+
+    public void Stop()
+    {
+        Playing = false;
+        _queued = null;
+    }
+
+    public bool IsPlaying(string name) => Playing && Current?.Name == name;
+
+    protected override void Update() => Step(_FrameTime ?? EngineTime.DeltaTime);
+
+    public void Step(float deltaTime)
+    {
+        if (!Playing || Current is not { } clip) return;
+        float before = Time;
+        Time = MathF.Min(clip.Length, Time + deltaTime);
+        AnimationEventReceiver? receiver = GetComponent<AnimationEventReceiver>();
+        foreach (AnimationEvent e in clip.Events.ToArray())
+            if (e.time > before && e.time <= Time && Current == clip)
+                receiver?.AnimationEventReceive(e);
+        if (Current != clip || Time < clip.Length) return;
+        if (_queued is { } next) Play(next);
+        else Playing = false;
+    }
+}
