@@ -25,6 +25,9 @@ public sealed class ExplorationCommands : GameCommandFamily
     /// </summary>
     public static readonly IReadOnlyList<long> WinHonorCoins = [10, 20, 40];
 
+    /// <summary>Honour coins a battle fought and lost pays: the compass it took bought a fight either way.</summary>
+    public const long LossHonorCoins = 5;
+
     /// <summary>The compasses each day starts with, unless the content's constant says otherwise.</summary>
     public const long DailyCompasses = 5;
 
@@ -222,6 +225,9 @@ public sealed class ExplorationCommands : GameCommandFamily
         return new JsonObject { ["match_id"] = context.SeatId(matchId), ["address"] = address, ["deck"] = deck };
     }
 
+    static JsonNode HonorCoins(GameCommandContext context, long player, long coins) =>
+        SocialRows.GrantCurrency(context, player, HonorCoin, coins)["items"]![0]!.DeepClone();
+
     static JsonObject ExplorationEnd(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -237,9 +243,10 @@ public sealed class ExplorationCommands : GameCommandFamily
             context.Execute("UPDATE exploration_opponents SET battle_state = $b WHERE player_id = $p AND opponent_id = $o",
                 ("$b", Beaten), ("$p", player), ("$o", opponent));
             items.Add(ManaReward.Give(context, player, Reward(context, difficulty)));
-            long coins = WinHonorCoins[Math.Clamp(difficulty, 0, WinHonorCoins.Count - 1)];
-            items.Add(SocialRows.GrantCurrency(context, player, HonorCoin, coins)["items"]![0]!.DeepClone());
+            items.Add(HonorCoins(context, player, WinHonorCoins[Math.Clamp(difficulty, 0, WinHonorCoins.Count - 1)]));
         }
+        else
+            items.Add(HonorCoins(context, player, LossHonorCoins));
         JsonObject reply = Compass(context, player);
         reply["game_result"] = result;
         reply["rewards"] = new JsonObject { ["items"] = items };
