@@ -21,4 +21,5 @@ internal sealed class RecordingDraftPage : IBanPickPage
     public void OnBattleStart() => Calls.Add("battle");
     public void ErrorProcess() => Calls.Add("error");
     public void ObserverClose() => Calls.Add("observer close");
+    public void DrawPing(int army, int enemy) { }
 }
