@@ -46,9 +46,10 @@ public class DraftDeckChangeTests
         Assert.True(ended);
         Assert.True(errors.All(e => e == null), TwoGames.Errors(errors));
 
-        Assert.Equal("101,103,0,104,105,106,107,108", Line(players[0], "edited"));
+        Assert.Equal("101:7,103:7,0,104:7,105:7,106:7,107:7,108:7", Line(players[0], "edited"));
+        // The moved monster keeps its own row (its level); the one brought in is the relay's row.
         Assert.Equal(Line(players[0], "edited"), Line(players[0], "own"));
-        Assert.Equal("201,209,203,204,205,206,207,208", Line(players[1], "own"));
+        Assert.Equal("201:7,209:1,203:7,204:7,205:7,206:7,207:7,208:7", Line(players[1], "own"));
         Assert.Equal(Line(players[0], "own"), Line(players[1], "other"));
         Assert.Equal(Line(players[1], "own"), Line(players[0], "other"));
     }

@@ -12,12 +12,16 @@ public static class DraftDeckPeer
     static UserDeckData Deck(long account, int[] monsters)
     {
         var deck = new UserDeckData { _account_id = account };
-        deck._BattleDeckTable!._UserMonsterList = monsters.Select(id => id == 0 ? null : new UserMonsterData(id, 0)).ToList();
+        deck._BattleDeckTable!._UserMonsterList = monsters.Select(id => id == 0 ? null : new UserMonsterData(id, StartLevel, 0)).ToList();
         deck._BattleDeckTable._UserSkillList = [new UserSkillData(900 + (int)account), null, null];
         return deck;
     }
 
-    static string Ids(IEnumerable<UserMonsterData?>? list) => string.Join(",", (list ?? []).Select(m => m?._ID ?? 0));
+    /// <summary>The level of the start decks' monsters (the relay names the monsters it is given at level 1).</summary>
+    public const int StartLevel = 7;
+
+    // Each slot as "id:level", 0 for an empty one.
+    static string Ids(IEnumerable<UserMonsterData?>? list) => string.Join(",", (list ?? []).Select(m => m == null ? "0" : $"{m._ID}:{m._enchantLV}"));
 
     static void Step(FrameHost host, Func<bool> done, string what)
     {
@@ -29,8 +33,8 @@ public static class DraftDeckPeer
     /// Plays the draft as account <paramref name="account"/>. <paramref name="moveFrom"/> (a 1-based
     /// slot, 0 for none) moves that slot's start-deck monster into the slot the ban emptied;
     /// <paramref name="pick"/> (0 for none) is the one monster of the collection left to bring in.
-    /// Lines: "own IDS" (the own battle deck), "other IDS" (the other's, as this game holds it),
-    /// "edited IDS" (the own deck as the player left it).
+    /// Lines: "own SLOTS" (the own battle deck), "other SLOTS" (the other's, as this game holds it),
+    /// "edited SLOTS" (the own deck as the player left it), each slot as "id:level" or 0.
     /// </summary>
     public static string[] Player(int port, string matchId, long account, int[] own, long otherAccount, int[] other, int ban, int moveFrom, int pick, object barrier)
     {

@@ -114,7 +114,7 @@ internal sealed partial class RelayRoom
             return false;
         }
         C2SReqBanPickDeckChange req = C2SReqBanPickDeckChange.GetRootAsC2SReqBanPickDeckChange(new ByteBuffer(sent));
-        if (DraftDeckChange.Refusal(req, DeckOf(c.TeamNum)?.Monsters, _bannedOf.GetValueOrDefault(c.AccountID) ?? []) is string why)
+        if (DraftDeckChange.Refusal(req, StartOf(c), _bannedOf.GetValueOrDefault(c.AccountID) ?? []) is string why)
         {
             RefuseDeckChange(c, EnumErrorCode.RequestInvalid, why);
             return false;
@@ -139,7 +139,7 @@ internal sealed partial class RelayRoom
     {
         int[] added = req.GetAddMonsterIdsArray() ?? [];
         var reply = new FlatBufferBuilder(256);
-        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req),
+        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, StartOf(c)),
             S2CResBanPickDeckChange.CreateAddMonsterIdsVector(reply, added), S2CResBanPickDeckChange.CreateBoosterMonsterIdsVector(reply, DraftBoosted)).Value);
         c.Send(S2CPacket.ResBanPickDeckChange, reply.SizedByteArray());
     }
@@ -153,12 +153,18 @@ internal sealed partial class RelayRoom
             if (p == c)
                 continue;
             var b = new FlatBufferBuilder(256);
-            p.Send(S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req), Now, c.AccountID,
+            p.Send(S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, StartOf(c)), Now, c.AccountID,
                 S2CSendBanPickComplete.CreateAddMonsterIdsVector(b, added), S2CSendBanPickComplete.CreateBoosterMonsterIdsVector(b, boosted)).Value);
         }
     }
 
-    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req)
+    // The monsters a player's deck started with, when the relay knows them.
+    IReadOnlyList<int>? StartOf(RelayConnection c) => DeckOf(c.TeamNum)?.Monsters;
+
+    // A monster of the start deck that moved to another slot brings no row: both games have its row
+    // from the start deck (a start-deck monster keeps its stone through the draft), so it keeps its
+    // level and growth; only a monster brought in needs one.
+    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req, IReadOnlyList<int>? start)
     {
         var slots = new Offset<CardInfo>[MaxSlot(req)];
         for (int i = 0; i < slots.Length; i++)
@@ -170,7 +176,7 @@ internal sealed partial class RelayRoom
         for (int i = 0; i < req.MonsterCardsLength; i++)
         {
             CardData card = req.MonsterCards(i)!.Value;
-            if (card.Id > 0)
+            if (card.Id > 0 && start?.Contains(card.Id) != true)
                 monsters.Add(msg.Monster.CreateMonster(b, card.Id, 1, 1, card.StoneId));
         }
         Offset<DeckRecord> record = DeckRecord.CreateDeckRecord(b, DeckRecord.CreateMonstersVector(b, slots), DeckRecord.CreateSpellsVector(b, spells));
