@@ -1,6 +1,7 @@
 // The deck change at the end of a draft's edit step, through the local relay: two players' games
 // hold the same two decks when a start-deck monster moved into the slot a ban emptied left its own
-// slot empty, and the relay takes only a sound change, from a player, in the edit step.
+// slot empty, the relay takes only a sound change, from a player, in the edit step, and a game
+// that returns is given the decks as the draft left them.
 using System.Collections.Concurrent;
 using Google.FlatBuffers;
 using msg;
@@ -100,6 +101,30 @@ public class DraftDeckChangeTests
         }
     }
 
+    static int[] Slots(DeckInfo? deck) =>
+        deck?.DeckRecord is { } r ? [.. Enumerable.Range(0, r.MonstersLength).Select(i => r.Monsters(i)!.Value.Id)] : [];
+
+    [Fact]
+    public void A_game_that_returns_after_the_draft_is_given_both_decks_as_the_draft_left_them()
+    {
+        using var room = new Room("draft-return");
+        room.Both(C2SPacket.SendBanPickReady, S2CPacket.SendBanPickStart);
+        room.Bans();
+        room.Both(C2SPacket.SendBanPickEditDeckReady, S2CPacket.SendBanPickEditDeckStart);
+        SendChange(room.A, "2:103 3:0", "1:911 2:0 3:0", [0]);
+        Assert.Equal(0, Answer(room.A));
+        room.B.Expect(S2CPacket.SendBanPickComplete);
+        SendChange(room.B, "2:209", "1:902 2:0 3:0", [209]);
+        Assert.Equal(0, Answer(room.B));
+
+        using var back = new RelayTestClient(room.Server.Port);
+        S2CResReconnection reply = back.ReconnectReply("draft-return", 1);
+        Assert.Equal([101, 103, 0, 104, 105, 106, 107, 108], Slots(reply.MyDeck));
+        Assert.Equal([201, 209, 203, 204, 205, 206, 207, 208], Slots(reply.OtherDeck));
+        DeckRecord mine = reply.MyDeck!.Value.DeckRecord!.Value;
+        Assert.Equal([911, 0, 0], Enumerable.Range(0, mine.SpellsLength).Select(i => mine.Spells(i)!.Value.Id));
+    }
+
     // "slot:id slot:id ..." as the cards of a change.
     static Offset<CardData>[] Cards(FlatBufferBuilder b, string cards) =>
         [.. cards.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split(':')).Select(c => CardData.CreateCardData(b, byte.Parse(c[0], CultureInfo.InvariantCulture), int.Parse(c[1], CultureInfo.InvariantCulture)))];
@@ -191,7 +216,6 @@ public class DraftDeckChangeTests
         Assert.Equal(0, Answer(room.A));
         var complete = S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(room.B.Expect(S2CPacket.SendBanPickComplete));
         Assert.Equal(1, complete.AccountID);
-        DeckRecord record = complete.ArenaDeck!.Value.DeckRecord!.Value;
-        Assert.Equal([0, 103, DeckRecordSlots.Emptied], Enumerable.Range(0, record.MonstersLength).Select(i => record.Monsters(i)!.Value.Id));
+        Assert.Equal([0, 103, DeckRecordSlots.Emptied], Slots(complete.ArenaDeck));
     }
 }

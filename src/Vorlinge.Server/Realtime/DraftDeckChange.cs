@@ -17,8 +17,7 @@ internal static class DraftDeckChange
     /// <summary>Why the change is refused; none when it is sound.</summary>
     public static string? Refusal(C2SReqBanPickDeckChange req, IReadOnlyList<int>? start, IReadOnlyCollection<int> bannedIds)
     {
-        // A ban of a monster the deck does not hold takes nothing from it.
-        HashSet<int> banned = [.. bannedIds.Where(id => id > 0 && (start == null || start.Contains(id)))];
+        HashSet<int> banned = Banned(bannedIds, start);
         var slots = new Dictionary<int, int>();
         var spells = new Dictionary<int, int>();
         if (SlotRefusal("monster", req.MonsterCardsLength, i => req.MonsterCards(i)!.Value, MonsterSlots, slots) is string monsterSlot)
@@ -48,15 +47,42 @@ internal static class DraftDeckChange
                 return $"monster slot {slot} names monster {id}, neither of the start deck nor brought in";
         }
 
-        // The deck the change leaves: the start deck without its banned monsters, the named slots
-        // as named (without a start deck, the named slots alone).
+        int twice = Twice(Leaves(start, banned, slots));
+        return twice != 0 ? $"monster {twice} would stand in the deck twice" : null;
+    }
+
+    // A ban of a monster the deck does not hold takes nothing from it.
+    static HashSet<int> Banned(IReadOnlyCollection<int> bannedIds, IReadOnlyList<int>? start) =>
+        [.. bannedIds.Where(id => id > 0 && (start == null || start.Contains(id)))];
+
+    // The monster slots the change leaves: the start deck without its banned monsters, the named
+    // slots as named (without a start deck, the named slots alone); 0 for an empty slot.
+    static int[] Leaves(IReadOnlyList<int>? start, HashSet<int> banned, Dictionary<int, int> slots)
+    {
         int[] deck = new int[MonsterSlots];
         for (int i = 0; start != null && i < start.Count && i < MonsterSlots; i++)
             deck[i] = banned.Contains(start[i]) ? 0 : start[i];
         foreach ((int slot, int id) in slots)
             deck[slot - 1] = id;
-        int twice = Twice(deck);
-        return twice != 0 ? $"monster {twice} would stand in the deck twice" : null;
+        return deck;
+    }
+
+    /// <summary>The deck a sound change leaves of the start deck: its monster slots, and its spell slots as the change names them.</summary>
+    public static RelayDeck Applied(C2SReqBanPickDeckChange req, RelayDeck start, IReadOnlyCollection<int> bannedIds)
+    {
+        HashSet<int> banned = Banned(bannedIds, start.Monsters);
+        var slots = new Dictionary<int, int>();
+        for (int i = 0; i < req.MonsterCardsLength; i++)
+            slots[req.MonsterCards(i)!.Value.Index] = req.MonsterCards(i)!.Value.Id;
+        var spells = new List<int>(start.Spells);
+        for (int i = 0; i < req.SpellCardsLength; i++)
+        {
+            CardData card = req.SpellCards(i)!.Value;
+            while (spells.Count < card.Index)
+                spells.Add(0);
+            spells[card.Index - 1] = card.Id;
+        }
+        return start with { Monsters = Leaves(start.Monsters, banned, slots), Spells = spells };
     }
 
     // The first id above 0 that stands more than once; 0 when none does.

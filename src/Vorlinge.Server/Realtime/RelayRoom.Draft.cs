@@ -13,6 +13,8 @@ internal sealed partial class RelayRoom
     // By account: the monsters the other player banned of its deck, and the deck change taken from it.
     readonly Dictionary<long, int[]> _bannedOf = new();
     readonly Dictionary<long, byte[]> _deckChanges = new();
+    // By team: the deck a taken change left, which a returning game and a watcher are given.
+    readonly Dictionary<int, RelayDeck> _drafted = new();
 
     static long Now => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
@@ -114,12 +116,15 @@ internal sealed partial class RelayRoom
             return false;
         }
         C2SReqBanPickDeckChange req = C2SReqBanPickDeckChange.GetRootAsC2SReqBanPickDeckChange(new ByteBuffer(sent));
-        if (DraftDeckChange.Refusal(req, StartOf(c), _bannedOf.GetValueOrDefault(c.AccountID) ?? []) is string why)
+        int[] banned = _bannedOf.GetValueOrDefault(c.AccountID) ?? [];
+        if (DraftDeckChange.Refusal(req, StartOf(c), banned) is string why)
         {
             RefuseDeckChange(c, EnumErrorCode.RequestInvalid, why);
             return false;
         }
         _deckChanges[c.AccountID] = sent;
+        if (StartDeckOf(c.TeamNum) is { } start)
+            _drafted[c.TeamNum] = DraftDeckChange.Applied(req, start, banned);
         AnswerDeckChange(c, req);
         ForwardDeckChange(c, req);
         return true;
@@ -159,7 +164,7 @@ internal sealed partial class RelayRoom
     }
 
     // The monsters a player's deck started with, when the relay knows them.
-    IReadOnlyList<int>? StartOf(RelayConnection c) => DeckOf(c.TeamNum)?.Monsters;
+    IReadOnlyList<int>? StartOf(RelayConnection c) => StartDeckOf(c.TeamNum)?.Monsters;
 
     // A monster of the start deck that moved to another slot brings no row: both games have its row
     // from the start deck (a start-deck monster keeps its stone through the draft), so it keeps its
