@@ -33,6 +33,8 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
         {
             string[] mine = players[me], theirs = players[1 - me];
             Assert.Equal("True", Line(mine, "below"));
+            Assert.Equal("False", Line(mine, "ping at opening"));
+            Assert.Equal("False", Line(mine, "ping after an answer"));
             // What this player banned is what the other lost, through the relay.
             long[] banned = Ids(Line(mine, "banned"));
             Assert.Single(banned);

@@ -25,26 +25,6 @@ public class RelayReturnTests
         public void ReleaseSkillUsed(bool army) { }
     }
 
-    // The draft page as the relay client sees it, reading the sides of the player's draft record.
-    sealed class Page : IBanPickPage
-    {
-        public readonly List<string> Calls = [];
-        public BanPickTeamData _ArmyTeam => _UserBanPickData._UserA!;
-        public BanPickTeamData _EnemyTeam => _UserBanPickData._UserE!;
-        public UserBanPickData _UserBanPickData => SocketManager._DraftRecord!;
-        public ARENA_MODE _ArenaMode => ARENA_MODE.WORLD_TOURNAMENT;
-        public void OnReceive_BackPickStart() => Calls.Add("start");
-        public void BanPickReady(long accountId, List<int> monsterIds) => _EnemyTeam.SetBanMonsterList(monsterIds);
-        public void BanPickReady(S2CSendBanPickList message) => _ArmyTeam.SetBanMonsterList(message);
-        public void EditDeckReady(long accountId, int[]? addMonsterIds, int[]? boosterMonsterIds) =>
-            Calls.Add($"ready {accountId} +{string.Join(",", addMonsterIds ?? [])}");
-        public void OnRequest_ArmyReady(bool force) => Calls.Add("resend bans");
-        public void OnRequest_ArmyBattleReady(bool force) => Calls.Add("resend deck");
-        public void OnBattleStart() => Calls.Add("battle");
-        public void ErrorProcess() => Calls.Add("error");
-        public void ObserverClose() => Calls.Add("observer close");
-    }
-
     static UserDeckData Deck(long account, params int[] monsters)
     {
         var deck = new UserDeckData { _account_id = account };
@@ -104,7 +84,7 @@ public class RelayReturnTests
         constants.Replace();
         _ = Vorlinge.App.GameManager._instance;
         Vorlinge.App.GameManager.Keep(constants);
-        var page = new Page();
+        var page = new RecordingDraftPage();
         page._UserBanPickData.Init(Deck(1, 101, 102, 103), Deck(2, 201, 202, 203));
         RecordingRelayPages.Attach().DraftPage = page;
         UserBanPickData draft = page._UserBanPickData;
@@ -170,6 +150,13 @@ public class RelayReturnTests
         Assert.True(s.Host.StepUntil(() => draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END) != null));
         Assert.Equal(7, draft.GetUserBanPickBoostData(301)!._MinLevel);
 
+        s.Other.Expect(S2CPacket.SendBanPickStart);
+        // Each bans one monster of the other, which each brings a monster in for.
+        SocketManager.SendBanPick(1, [202]);
+        s.Flush();
+        s.Other.Expect(S2CPacket.SendBanPickList);
+        var bans = new FlatBufferBuilder(32);
+        s.Other.Send(C2SPacket.SendBanPick, bans, C2SSendBanPick.CreateC2SSendBanPick(bans, C2SSendBanPick.CreateMonstersVector(bans, [102])).Value);
         SocketManager.SendBanPickEditDeckReady();
         s.Other.SendEmpty(C2SPacket.SendBanPickEditDeckReady);
         Assert.True(s.Host.StepUntil(() => draft.GetBanPickStateData(BAN_PICK_STATE.EDIT_DECK_START_ANI_END) != null));
@@ -196,7 +183,7 @@ public class RelayReturnTests
     public void ADroppedDraftPlayerLogsInAgainAndRepeatsTheLostStep()
     {
         using var s = new Session("draft-drop", draft: true);
-        var page = new Page();
+        var page = new RecordingDraftPage();
         page._UserBanPickData.Init(Deck(1, 101), Deck(2, 201));
         RecordingRelayPages.Attach().DraftPage = page;
         s.Other.SendEmpty(C2SPacket.SendBanPickReady);

@@ -1,6 +1,8 @@
 // The room's ban/pick draft: each step opens when every player has sent its request; bans and
-// final decks go to the other players; the deck change is answered with the deck the relay holds.
+// final decks go to the other players; a sound deck change is answered with the deck the relay
+// holds, a refused one with its code.
 using msg;
+using Vorlinge.Net.Realtime;
 
 namespace Vorlinge.Server.Realtime;
 
@@ -8,6 +10,11 @@ internal sealed partial class RelayRoom
 {
     BanPickState _draftStage = BanPickState.NONE;
     readonly Dictionary<C2SPacket, HashSet<long>> _draftSent = new();
+    // By account: the monsters the other player banned of its deck, and the deck change taken from it.
+    readonly Dictionary<long, int[]> _bannedOf = new();
+    readonly Dictionary<long, byte[]> _deckChanges = new();
+    // By team: the deck a taken change left, which a returning game and a watcher are given.
+    readonly Dictionary<int, RelayDeck> _drafted = new();
 
     static long Now => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
@@ -31,8 +38,7 @@ internal sealed partial class RelayRoom
                         b => S2CSendBanPickEditDeckStart.CreateS2CSendBanPickEditDeckStart(b, Now).Value);
                 return true;
             case C2SPacket.ReqBanPickDeckChange:
-                OnDeckChange(c, C2SReqBanPickDeckChange.GetRootAsC2SReqBanPickDeckChange(bb));
-                if (AllSent(c, type))
+                if (TakeDeckChange(c, bb) && AllSent(c, type))
                     _draftStage = BanPickState.BANPICK_EDIT_DECK_CHANGE;
                 return true;
             case C2SPacket.SendBanPickFinishReady:
@@ -76,6 +82,7 @@ internal sealed partial class RelayRoom
         {
             if (p == c)
                 continue;
+            _bannedOf[p.AccountID] = ids;
             var b = new FlatBufferBuilder(128);
             var monsters = ids.Select(id => msg.Monster.CreateMonster(b, id, 1, 1)).ToArray();
             VectorOffset vec = S2CSendBanPickList.CreateMonstersVector(b, monsters);
@@ -83,26 +90,86 @@ internal sealed partial class RelayRoom
         }
     }
 
+    // Only in the edit step, only from a player of the room, and only a sound change (see
+    // DraftDeckChange) is taken; a refused one is answered with its code and changes nothing. A
+    // repeat of the change already taken (after a relogin) is answered again; any other second
+    // change is refused. True when this change was taken now.
+    bool TakeDeckChange(RelayConnection c, ByteBuffer bb)
+    {
+        byte[] sent = bb.ToSizedArray();
+        if (!_players.Contains(c))
+        {
+            RefuseDeckChange(c, EnumErrorCode.NotExistUser, "it is no player of the room");
+            return false;
+        }
+        if (_deckChanges.TryGetValue(c.AccountID, out byte[]? taken))
+        {
+            if (taken.AsSpan().SequenceEqual(sent))
+                AnswerDeckChange(c, C2SReqBanPickDeckChange.GetRootAsC2SReqBanPickDeckChange(new ByteBuffer(taken)));
+            else
+                RefuseDeckChange(c, EnumErrorCode.StateAlreadyPlay, "its deck change was already taken");
+            return false;
+        }
+        if (_draftStage != BanPickState.BANPICK_EDIT_DECK_START || _started)
+        {
+            RefuseDeckChange(c, EnumErrorCode.StateNone, _started ? "the battle has started" : $"the draft is at {_draftStage}, not in its edit step");
+            return false;
+        }
+        C2SReqBanPickDeckChange req = C2SReqBanPickDeckChange.GetRootAsC2SReqBanPickDeckChange(new ByteBuffer(sent));
+        int[] banned = _bannedOf.GetValueOrDefault(c.AccountID) ?? [];
+        if (DraftDeckChange.Refusal(req, StartOf(c), banned) is string why)
+        {
+            RefuseDeckChange(c, EnumErrorCode.RequestInvalid, why);
+            return false;
+        }
+        _deckChanges[c.AccountID] = sent;
+        if (StartDeckOf(c.TeamNum) is { } start)
+            _drafted[c.TeamNum] = DraftDeckChange.Applied(req, start, banned);
+        AnswerDeckChange(c, req);
+        ForwardDeckChange(c, req);
+        return true;
+    }
+
+    void RefuseDeckChange(RelayConnection c, EnumErrorCode code, string why)
+    {
+        _server.Write($"relay: deck change of {c.AccountID} in match {MatchID} refused ({code}): {why}");
+        var reply = new FlatBufferBuilder(16);
+        c.Send(S2CPacket.ResBanPickDeckChange, reply, S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, (short)code).Value);
+    }
+
+    int[] DraftBoosted => [.. _server.Options.DraftBoosts.Select(x => x.monsterId)];
+
     // The relay holds the changed slots: the deck record names them, the deck carries their monsters.
-    void OnDeckChange(RelayConnection c, C2SReqBanPickDeckChange req)
+    void AnswerDeckChange(RelayConnection c, C2SReqBanPickDeckChange req)
     {
         int[] added = req.GetAddMonsterIdsArray() ?? [];
-        int[] boosted = _server.Options.DraftBoosts.Select(x => x.monsterId).ToArray();
         var reply = new FlatBufferBuilder(256);
-        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req),
-            S2CResBanPickDeckChange.CreateAddMonsterIdsVector(reply, added), S2CResBanPickDeckChange.CreateBoosterMonsterIdsVector(reply, boosted)).Value);
+        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, StartOf(c)),
+            S2CResBanPickDeckChange.CreateAddMonsterIdsVector(reply, added), S2CResBanPickDeckChange.CreateBoosterMonsterIdsVector(reply, DraftBoosted)).Value);
         c.Send(S2CPacket.ResBanPickDeckChange, reply.SizedByteArray());
+    }
+
+    void ForwardDeckChange(RelayConnection c, C2SReqBanPickDeckChange req)
+    {
+        int[] added = req.GetAddMonsterIdsArray() ?? [];
+        int[] boosted = DraftBoosted;
         foreach (RelayConnection p in _players)
         {
             if (p == c)
                 continue;
             var b = new FlatBufferBuilder(256);
-            p.Send(S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req), Now, c.AccountID,
+            p.Send(S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, StartOf(c)), Now, c.AccountID,
                 S2CSendBanPickComplete.CreateAddMonsterIdsVector(b, added), S2CSendBanPickComplete.CreateBoosterMonsterIdsVector(b, boosted)).Value);
         }
     }
 
-    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req)
+    // The monsters a player's deck started with, when the relay knows them.
+    IReadOnlyList<int>? StartOf(RelayConnection c) => StartDeckOf(c.TeamNum)?.Monsters;
+
+    // A monster of the start deck that moved to another slot brings no row: both games have its row
+    // from the start deck (a start-deck monster keeps its stone through the draft), so it keeps its
+    // level and growth; only a monster brought in needs one.
+    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req, IReadOnlyList<int>? start)
     {
         var slots = new Offset<CardInfo>[MaxSlot(req)];
         for (int i = 0; i < slots.Length; i++)
@@ -114,7 +181,7 @@ internal sealed partial class RelayRoom
         for (int i = 0; i < req.MonsterCardsLength; i++)
         {
             CardData card = req.MonsterCards(i)!.Value;
-            if (card.Id > 0)
+            if (card.Id > 0 && start?.Contains(card.Id) != true)
                 monsters.Add(msg.Monster.CreateMonster(b, card.Id, 1, 1, card.StoneId));
         }
         Offset<DeckRecord> record = DeckRecord.CreateDeckRecord(b, DeckRecord.CreateMonstersVector(b, slots), DeckRecord.CreateSpellsVector(b, spells));
@@ -130,14 +197,15 @@ internal sealed partial class RelayRoom
         return max;
     }
 
-    // An unchanged slot is named 0, so the client keeps the monster it had.
+    // An unchanged slot is named 0, so the client keeps the monster it had; a slot the change
+    // emptied is named by the emptied mark, so the client empties it too.
     static int SlotId(C2SReqBanPickDeckChange req, int slot)
     {
         for (int i = 0; i < req.MonsterCardsLength; i++)
         {
             CardData card = req.MonsterCards(i)!.Value;
             if (card.Index == slot)
-                return card.Id;
+                return card.Id == 0 ? DeckRecordSlots.Emptied : card.Id;
         }
         return 0;
     }

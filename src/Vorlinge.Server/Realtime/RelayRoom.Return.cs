@@ -78,13 +78,8 @@ internal sealed partial class RelayRoom
             _ended.Add(c);
     }
 
-    // A team's deck as the match server gave it; none when the relay holds no deck for the team.
-    Offset<DeckInfo> DeckOfTeam(FlatBufferBuilder b, int team)
-    {
-        if (_server.Options.DeckOf?.Invoke(MatchID, AccountOfTeam(team)) is { } started)
-            return started.Build(b);
-        return team >= 0 && team < _server.Options.Decks.Count ? _server.Options.Decks[team].Build(b) : default;
-    }
+    // A team's deck (as its draft left it, else as the match server gave it); none when the relay holds no deck for the team.
+    Offset<DeckInfo> DeckOfTeam(FlatBufferBuilder b, int team) => DeckOf(team)?.Build(b) ?? default;
 
     /// <summary>Every card use stamped so far, as the relay echoed it.</summary>
     Offset<S2CResAttackSkill>[] StampedUses(FlatBufferBuilder b)

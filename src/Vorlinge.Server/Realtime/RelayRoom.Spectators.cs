@@ -72,6 +72,10 @@ internal sealed partial class RelayRoom
             case C2SPacket.ReqForceQuit:
                 Empty(c, S2CPacket.ResForceQuit, S2CResForceQuit.StartS2CResForceQuit, e => S2CResForceQuit.EndS2CResForceQuit(e).Value);
                 break;
+            case C2SPacket.ReqBanPickDeckChange:
+                // A watcher holds no deck of the match: refused, with its reason in the log.
+                TakeDeckChange(c, bb);
+                break;
         }
     }
 

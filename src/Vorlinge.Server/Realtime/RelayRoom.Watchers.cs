@@ -63,9 +63,11 @@ internal sealed partial class RelayRoom
         }
     }
 
-    // The deck a team fights with, as the game server started it (or as the relay was given it).
-    RelayDeck? DeckOf(int team) =>
-        _server.Options.DeckOf?.Invoke(MatchID, AccountOfTeam(team)) ?? (team < _server.Options.Decks.Count ? _server.Options.Decks[team] : null);
+    // The deck a team fights with: as its draft left it, else as the game server started it (or as the relay was given it).
+    RelayDeck? DeckOf(int team) => _drafted.GetValueOrDefault(team) ?? StartDeckOf(team);
+
+    RelayDeck? StartDeckOf(int team) =>
+        _server.Options.DeckOf?.Invoke(MatchID, AccountOfTeam(team)) ?? (team >= 0 && team < _server.Options.Decks.Count ? _server.Options.Decks[team] : null);
 
     static byte[] Finished(Func<FlatBufferBuilder, int> build)
     {

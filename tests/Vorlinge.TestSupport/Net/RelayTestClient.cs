@@ -47,14 +47,17 @@ internal sealed class RelayTestClient : IDisposable
     }
 
     /// <summary>The reconnection of a restarted game: the reply's result (its key taken when it has one).</summary>
-    public short Reconnect(string matchId, long account)
+    public short Reconnect(string matchId, long account) => ReconnectReply(matchId, account).Result;
+
+    /// <summary>The reconnection of a restarted game: the whole reply (its key taken when it has one).</summary>
+    public S2CResReconnection ReconnectReply(string matchId, long account)
     {
         var b = new FlatBufferBuilder(64);
         StringOffset match = b.CreateString(matchId);
         Send(C2SPacket.ReqReconnection, b, C2SReqReconnection.CreateC2SReqReconnection(b, account, match, (sbyte)EnumNetworkType.LAN).Value);
         S2CResReconnection res = S2CResReconnection.GetRootAsS2CResReconnection(Expect(S2CPacket.ResReconnection));
         Keep(res.Key);
-        return res.Result;
+        return res;
     }
 
     /// <summary>A spectator's login to a room: the reply.</summary>

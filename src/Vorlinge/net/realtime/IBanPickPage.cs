@@ -35,4 +35,7 @@ public interface IBanPickPage
 
     /// <summary>The watched draft ended without a battle.</summary>
     void ObserverClose();
+
+    /// <summary>The draft's latency display, drawn by the relay client at each change of its ping state; a negative time hides a side.</summary>
+    void DrawPing(int army, int enemy);
 }

@@ -118,8 +118,12 @@ public partial class SocketManager
         if (ReadPayload(packet) is not { } bb)
             return;
         S2CResBanPickDeckChange res = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(bb);
+        // A refused change leaves the deck and the page as they are; the page waits for the relay.
         if (res.Result != 0)
+        {
+            UserDebug.LogWarning($"relay refused the draft deck change ({(EnumErrorCode)res.Result})");
             return;
+        }
         IBanPickPage? page = Pages.FindBanPickPage();
         BanPickTeamData? own = _DraftRecord?._UserA;
         int[]? boosts = res.GetBoosterMonsterIdsArray();

@@ -100,7 +100,8 @@ public partial class SocketManager
         (_UserSkillTable._DataList ??= []).Clear();
     }
 
-    // Slots past the preset's size are outside the deck model and are not taken.
+    // Slots past the preset's size are outside the deck model and are not taken. A slot the record
+    // names emptied loses the monster it held; any other id of 0 or less leaves the slot as it was.
     static void SetPresetChangeMonsterData(DeckInfo? info, List<UserMonsterData?> monsters)
     {
         int[] ids = _UserPresetData._monster_ids!;
@@ -110,8 +111,15 @@ public partial class SocketManager
             return;
         for (int i = 0; i < record.MonstersLength && i < ids.Length; i++)
         {
-            if (record.Monsters(i) is { Id: > 0 } card)
-                ids[i] = card.Id;
+            switch (record.Monsters(i)?.Id)
+            {
+                case > 0 and int id:
+                    ids[i] = id;
+                    break;
+                case DeckRecordSlots.Emptied:
+                    ids[i] = 0;
+                    break;
+            }
         }
     }
 

@@ -102,7 +102,15 @@ public partial class SocketManager
         SetPingActive(PING_STATE.SHOW);
     }
 
-    public void SetPingActive(PING_STATE state) => _PingState = state;
+    /// <summary>
+    /// Records the state for the battle screen, which draws its indicator from it after every frame;
+    /// an open draft page's display is drawn hidden, whatever the state (the draft shows no latency).
+    /// </summary>
+    public void SetPingActive(PING_STATE state)
+    {
+        _PingState = state;
+        Pages.FindBanPickPage()?.DrawPing(-1, -1);
+    }
 
     /// <summary>Connected and fewer than four pings unanswered, or the ping off; while disconnected only when the other player's departure is pending or known.</summary>
     public static bool IsPingConnect()

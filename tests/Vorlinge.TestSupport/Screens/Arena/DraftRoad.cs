@@ -25,7 +25,8 @@ public static class DraftRoad
     static string Ids(IEnumerable<UserMonsterData?>? list) => string.Join(",", (list ?? []).Select(m => m?._ID ?? 0));
 
     /// <summary>
-    /// Lines: "account A", "banned ID" (the monster this player banned), "lost IDS" (its own banned
+    /// Lines: "account A", "banned ID" (the monster this player banned), "ping at opening B" and
+    /// "ping after an answer B" (whether the latency display shows), "lost IDS" (its own banned
     /// monsters), "added IDS", "sent IDS" (its final deck as the relay confirmed it), "deck IDS"
     /// (the battle's own deck), "result R", "page NAME".
     /// </summary>
@@ -55,6 +56,14 @@ public static class DraftRoad
             UserMonsterData target = draft!._EnemyTeam!.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_START)!.Monsters.First(m => m != null)!;
             Tap(rig, draft, "enemy_info", "BattleMatch_MonsterEnemyItem_1");
             lines.Add($"banned {Ids(draft._EnemyTeam._BanUmdList)}");
+            // The draft shows no latency: at each answer to its ping the relay client draws the
+            // display hidden, also one left shown.
+            GameObject armyPing = draft.Root!.GetData<GameObject>("army_ping_info")!;
+            lines.Add($"ping at opening {armyPing.ActiveSelf}");
+            armyPing.SetActive(true);
+            float answered = SocketManager._instance!._UserPingData._ResTime;
+            RankedRoad.Pump(rig.Client, () => SocketManager._instance?._UserPingData._ResTime != answered, 10000);
+            lines.Add($"ping after an answer {armyPing.ActiveSelf || draft.Root.GetData<GameObject>("enemy_ping_info")!.ActiveSelf}");
             Tap(rig, draft, "bottom", "ban_complete_btn");
 
             RankedRoad.Pump(rig.Client, () => draft._State == BAN_PICK_STATE.EDIT_DECK_ING && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf, 60000);

@@ -161,6 +161,7 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
         Text(Sub(root, "ban_obj"), "enemy_ban_title", DraftTexts.Get(_Mode == BANPICK_MODE.BATTLE ? DraftTexts.YourBans : DraftTexts.RightBans));
         Text(Sub(root, "ban_obj"), "army_ban_title", DraftTexts.Get(_Mode == BANPICK_MODE.BATTLE ? DraftTexts.LostBans : DraftTexts.LeftBans));
         layout?.SetActiveX(true);
+        DrawPing(-1, -1);
         OnAutoPanel(layout, true, -1, true);
         PlayForward(layout, OnForwardComplete);
     }
@@ -727,7 +728,15 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
         PlayReverse(_object, Detach, true);
     }
 
-    public GameObject? GetPingResources() => _object;
+    /// <summary>
+    /// The layout the latency display lives in, only while the page holds it: unlike <see cref="_object"/>
+    /// it never loads the layout, so a draw that comes while the page is being taken down cannot
+    /// bring back its full-screen layout (whose background takes every touch) over what follows.
+    /// </summary>
+    public GameObject? GetPingResources() => EngineObject.Exists(_layout) ? _layout : null;
+
+    /// <summary>The latency display: a negative time hides that side (the relay hands the draft −1 and −1).</summary>
+    public void DrawPing(int army, int enemy) => Battle.UIPage_Battle.SetPingRangeData(GetPingResources()?.GetComponent<UIResources>(), army, enemy);
 
     public void OnReceive_InitReady()
     {
