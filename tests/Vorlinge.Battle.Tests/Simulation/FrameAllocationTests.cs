@@ -53,10 +53,10 @@ public sealed class FrameAllocationTests
     }
 
     // Skipped until the rest is gone: a hit's abilities are lent and taken back, but an ability a unit
-    // keeps (a buff or debuff stored on it) is still a new object; a placeholder effect handed to a
-    // loading request is rebuilt from its template (its values are the bullet's flight, so it may not
-    // be kept as it was); a few floating texts and a 72-byte object every few seconds remain.
-    [Theory(Skip = "abilities kept on units, placeholder effects rebuilt on a loading hand-out and a few texts still allocate; un-skip once they do not")]
+    // keeps (a buff or debuff stored on it) is still a new object; so is a unit's first ability-cache
+    // entry of a kind (a list of marks and its array), and a placeholder effect handed to a loading
+    // request is rebuilt from its template (its values are the bullet's flight, so it may not be kept).
+    [Theory(Skip = "abilities kept on units, ability-cache entries and placeholder effects rebuilt on a loading hand-out still allocate; un-skip once they do not")]
     [MemberData(nameof(Battles))]
     public void NoFrameFrom300OnAllocates(string battle)
     {

@@ -49,7 +49,7 @@ public partial class BattleManager
                 SystemManager.ShowPassiveMessage(uc, stand, false, false, false);
                 SystemManager.RemoveAbilitys(uc, ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY, false, false);
                 UnitController giver = stand._parent ?? uc;
-                foreach (ABILITY_TYPE shield in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BLOCK_DEBUFF, ABILITY_TYPE.BUFF_BLOCK_DMG])
+                foreach (ABILITY_TYPE shield in (Span<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BLOCK_DEBUFF, ABILITY_TYPE.BUFF_BLOCK_DMG])
                 {
                     var sad = new SkillAbilityData(stand._ID, shield, stand._skillID, 1m, stand._value2, 0m, 0m, 0m, 0m, 0m, stand._parent, 0);
                     SystemManager.SetAbility(giver, uc, sad, false, null, false, true, false);
@@ -97,7 +97,7 @@ public partial class BattleManager
         }
         SystemManager.ShowPassiveMessage(uc, rage, true, false, false);
         Battle.Simulation.BattleManager.LiftFade(uc);
-        foreach (ABILITY_TYPE buff in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_ATK_UP, ABILITY_TYPE.BUFF_CRC_UP])
+        foreach (ABILITY_TYPE buff in (Span<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_ATK_UP, ABILITY_TYPE.BUFF_CRC_UP])
         {
             var sad = new SkillAbilityData(rage._ID, buff, rage._skillID, 1m, rage._times, rage._value1, 0m, 0m, 0m, 0m, uc, rage._buffGrade);
             SystemManager.SetAbility(uc, uc, sad, false, null, false, true, false);

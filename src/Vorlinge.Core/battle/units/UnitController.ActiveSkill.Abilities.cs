@@ -25,7 +25,7 @@ public partial class UnitController
     static void BeginAbilities(UnitController uc, SKILL_TYPE skillType)
     {
         UnitStatus status = uc._UnitStatus;
-        foreach (ABILITY_TYPE bomb in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB, ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB])
+        foreach (ABILITY_TYPE bomb in (Span<ABILITY_TYPE>)[ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB, ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB])
         {
             if (status.FindSkillAbilityData(bomb) == null)
                 continue;
