@@ -223,6 +223,12 @@ public partial class FxManager
             GameObject go = data._GameObject!;
             T component = go.GetComponent<T>() ?? go.AddComponent<T>();
             component._ObjectData = data;
+            // Its decimal place is made with the entry, not by the frame that first places it; the
+            // placing sets both the position and the yaw, so what it takes over now is never read.
+            if (component is TransformXHelper helper)
+            {
+                _ = helper.transformX;
+            }
         }
     }
 }

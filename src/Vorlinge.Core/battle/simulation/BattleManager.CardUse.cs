@@ -299,8 +299,7 @@ public partial class BattleManager
     {
         if (uc.GetUnitSkill(info._SkillType) is not { } us || !FindSubType(us, key))
             return false;
-        if (!uc._abilityCacheInfo.TryGetValue((int)key, out List<decimal>? cache))
-            uc._abilityCacheInfo[(int)key] = cache = [];
+        List<decimal> cache = uc.CacheList(key);
         cache.Clear();
         cache.Add(info._useMana - us._Mana);
         useMana = info._useMana;

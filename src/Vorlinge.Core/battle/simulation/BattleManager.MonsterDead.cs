@@ -1,6 +1,7 @@
 // The battle's answers to a monster's death: the last-stand shield of a side brought low, the
 // reactions of every unit's death passives, and the re-arm of fired passives once no active skill plays.
 using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Simulation;
@@ -103,11 +104,7 @@ public partial class BattleManager
             SystemManager.SetAbility(uc, uc, sad, false, null, false, true, false);
         }
         st.Flush(true, true);
-        if (fired == null)
-        {
-            fired = [];
-            uc._abilityCacheInfo.Add(key, fired);
-        }
+        fired ??= uc.CacheList(key);
         fired.Add(frame);
         UnitController owner = rage._parent ?? uc;
         if (SystemManager.SpecialRecord(owner, owner, 0, SystemManager.SkillTypeOf(rage._skillID), owner._FormationIndexOriginal,
@@ -143,9 +140,10 @@ public partial class BattleManager
             if (uc == null)
                 continue;
             // Over the pairs: a unit's first look at the dictionary's values would build their view.
+            // Emptied at once, as a rule further up this frame may still read a list it holds.
             foreach (KeyValuePair<int, List<decimal>> noted in uc._abilityCacheInfo)
                 noted.Value.Clear();
-            uc._abilityCacheInfo.Clear();
+            uc.CacheClear();
             uc._robbedAbilityList.Clear();
             uc._cardBurnList.Clear();
             uc._damageToSkill.Clear();
