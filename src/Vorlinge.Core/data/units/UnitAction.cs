@@ -48,24 +48,12 @@ public sealed class UnitAction : CopyableRecord
     public UnitAction ForUnit()
     {
         var action = (UnitAction)MemberwiseClone();
-        if (_Basic != null)
-        {
-            action._Basic = new UnitBasic();
-            action._Basic.CopyFrom(_Basic);
-        }
+        action._Basic = _Basic?.ForUnit();
         if (_TargetSearchList != null)
         {
             action._TargetSearchList = new List<TargetSearch>(_TargetSearchList.Count);
             foreach (TargetSearch? search in _TargetSearchList)
-            {
-                TargetSearch? copy = null;
-                if (search != null)
-                {
-                    copy = new TargetSearch();
-                    copy.CopyFrom(search);
-                }
-                action._TargetSearchList.Add(copy!);
-            }
+                action._TargetSearchList.Add(search?.ForUnit()!);
         }
         return action;
     }
