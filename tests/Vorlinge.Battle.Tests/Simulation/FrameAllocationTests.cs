@@ -53,10 +53,10 @@ public sealed class FrameAllocationTests
     }
 
     // Skipped until the rest is gone: a hit's abilities are lent and taken back, but an ability a unit
-    // keeps (a buff or debuff stored on it) is still a new object; a placeholder effect handed to a
-    // loading request is rebuilt from its template (its values are the bullet's flight, so it may not
-    // be kept as it was); a few floating texts and a 72-byte object every few seconds remain.
-    [Theory(Skip = "abilities kept on units, placeholder effects rebuilt on a loading hand-out and a few texts still allocate; un-skip once they do not")]
+    // keeps (a buff or debuff stored on it, 216 bytes) is still a new object; besides, a skill hit's
+    // buffs make a 32-byte object now and then, a bullet's hand-out from the effect pool 64 bytes, and
+    // an action change as the battle ends grows a list (56 or 88 bytes).
+    [Theory(Skip = "abilities kept on units and three small objects (a skill hit's, a bullet hand-out's, the battle end's) still allocate; un-skip once they do not")]
     [MemberData(nameof(Battles))]
     public void NoFrameFrom300OnAllocates(string battle)
     {
@@ -155,5 +155,24 @@ public sealed class FrameAllocationTests
                 back.Add(hits.Lend(11, row, null));
             Assert.Equal(new HashSet<SkillAbilityData>([again, next, innerOne], ReferenceEqualityComparer.Instance), back);
         }
+    }
+
+    // An ability-cache list given back stays as it was until the frame ends, as a rule of that frame
+    // may still read it; only then is it emptied and handed to the next entry.
+    [Fact]
+    public void AnAbilityCacheListIsFreeOnlyAfterItsFrame()
+    {
+        var lists = new AbilityCacheLists();
+        List<decimal> first = lists.Take();
+        first.AddRange([3m, 4m]);
+        lists.Drop(first);
+        List<decimal> second = lists.Take();
+        Assert.NotSame(first, second);
+        Assert.Equal([3m, 4m], first);
+
+        lists.EndFrame();
+        Assert.Same(first, lists.Take());
+        Assert.Empty(first);
+        Assert.NotSame(second, lists.Take());
     }
 }

@@ -30,7 +30,7 @@ public static partial class SystemManager
             }
             Battle.Simulation.BattleManager._instance?.OnCheckScore_AttackDamage(uc, uc_t, w.damage_result);
             if (uc_t._isAlive && w.isActiveSkill)
-                uc_t._abilityCacheInfo.Remove((int)ABILITY_TYPE.DEBUFF_CC_FREEZE);
+                uc_t.CacheRemove((int)ABILITY_TYPE.DEBUFF_CC_FREEZE);
             DestroyMaxLife(ref w, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFBLOCK_HEAL);
             DestroyMaxLife(ref w, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFDEBUFF_DOT);
             if (!uc_t._isAlive || (t._life == 0 && uc_t.isStandbyPassiveMotion()))
@@ -130,7 +130,7 @@ public static partial class SystemManager
         {
             DataLog.Error($"SystemManager.AttackDamage: empty life-destruction entry {(int)key}; nothing destroyed");
         }
-        w.uc._abilityCacheInfo.Remove((int)key);
+        w.uc.CacheRemove((int)key);
     }
 
     static void OnHitDeath(UnitController uc, UnitController uc_t)

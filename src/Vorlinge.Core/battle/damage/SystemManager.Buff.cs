@@ -285,7 +285,7 @@ public static partial class SystemManager
         List<SkillAbilityData> robbed = uc._robbedAbilityList;
         if (!uc._abilityCacheInfo.ContainsKey(key))
         {
-            uc_t._abilityCacheInfo[key] = [1m];
+            uc_t.CacheSet(key, 1m);
             for (int k = robbed.Count - (int)sad._value1; k >= 1; k--)
                 robbed.RemoveAt(RandomSync.Range(0, robbed.Count));
         }

@@ -22,7 +22,7 @@ public static partial class SystemManager
         SkillAbilityData? p = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ENDLESS_ATTACHMENT, false, true, 0m, true, true);
         if (p != null && !uc_t._abilityCacheInfo.ContainsKey(DrainMark))
         {
-            uc_t._abilityCacheInfo[DrainMark] = [1m];
+            uc_t.CacheSet(DrainMark, 1m);
             int a = (int)(st.GetNowMaxHP(true) * p._value1);
             var seen = new List<int>();
             int total = 0;
@@ -53,7 +53,7 @@ public static partial class SystemManager
                 if (uc != uc_t)
                     Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, true);
             }
-            uc_t._abilityCacheInfo.Remove(DrainMark);
+            uc_t.CacheRemove(DrainMark);
         }
         return BuffTail(uc, uc_t, c, isRobbed);
     }

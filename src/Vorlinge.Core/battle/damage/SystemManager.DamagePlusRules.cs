@@ -467,7 +467,7 @@ public static partial class SystemManager
             JList<UnitController> row = RowOf(t);
             share = row.Count == 0 ? 0m : atk / row.Count;
             row.Close();
-            a._abilityCacheInfo.Remove((int)sad._type);
+            a.CacheRemove((int)sad._type);
             a.CacheList(sad._type).Add(share);
         }
         if (sad._value2 != 0m)

@@ -165,7 +165,7 @@ public static partial class SystemManager
         old._value2 = sad._value5;
         old._time = old._times;
         old._parent = sad._parent;
-        uc_t._abilityCacheInfo.TryAdd((int)ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, [0m]);
+        uc_t.CacheMark(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, 0m);
         RemoveAbilitys(uc_t, ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, false, false);
         return true;
     }

@@ -27,7 +27,7 @@ public static partial class SystemManager
                     return false;
                 if (cool != null && !uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_COOLTIME))
                 {
-                    uc._abilityCacheInfo.Add((int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_COOLTIME, [0m]);
+                    uc.CacheList(ABILITY_TYPE.PASSIVE_DISPELL_BUFF_COOLTIME).Add(0m);
                     Battle.Damage.SystemManager.ShowPassiveMessage(uc, cool, false, false, false);
                 }
                 CheckAt_PASSIVE_DISPELL_DEBUFF_IFDISPELL_BUFF(uc_t, sad);
@@ -35,9 +35,7 @@ public static partial class SystemManager
             case ABILITY_TYPE.DISPELL_BUFF_TO_DOT:
                 return DispellBuffToDot(uc, uc_t, sad, sync);
             case ABILITY_TYPE.DISPELL_DRUID_UNIT_LINK:
-                if (!uc_t._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.BUFF_DRUID_UNIT_LINK, out List<decimal>? marks))
-                    uc_t._abilityCacheInfo.Add((int)ABILITY_TYPE.BUFF_DRUID_UNIT_LINK, marks = []);
-                marks.Add(1m);
+                uc_t.CacheList(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK).Add(1m);
                 return true;
             case ABILITY_TYPE.DISPELL_BUFF_BOSS_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL:
                 RemoveAbilitys(uc_t, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL, false, false);

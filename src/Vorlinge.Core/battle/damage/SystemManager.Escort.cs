@@ -127,6 +127,6 @@ public static partial class SystemManager
         else if (entry.Count > 0)
             e._lifeDestory = (int)Math.Min((int)(share * entry[0]) + e._lifeDestory,
                 e._MonsterCopy._MaxHP * Constant(CONSTANT_TYPE.VAULE_DESTORY_MAXHP_LIMIT));
-        uc._abilityCacheInfo.Remove((int)key);
+        uc.CacheRemove((int)key);
     }
 }

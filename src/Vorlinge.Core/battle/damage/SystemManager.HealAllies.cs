@@ -176,7 +176,7 @@ public static partial class SystemManager
         int key = (int)ABILITY_TYPE.HEAL_MAXHP_TOLOWHP_ARMY;
         if (uc._abilityCacheInfo.ContainsKey(key))
             return;
-        uc._abilityCacheInfo[key] = [0m];
+        uc.CacheSet(key, 0m);
         var ts = new TargetSearch { _CharType = CHAR_TYPE.ARMY, _TargetType = TARGET_TYPE.HP, _TargetKind = TARGET_KIND.SMALL };
         var found = new List<UnitController>();
         SearchTarget(uc, ts, TARGET_TYPE.HP, found, true, false, TARGET_TYPE.ALL);

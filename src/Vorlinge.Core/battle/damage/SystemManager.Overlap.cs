@@ -55,7 +55,7 @@ public static partial class SystemManager
                     if (mark != null && mark.Count > 0)
                         mark[0] = (int)GroupOf(uc);
                     else
-                        uc_t._abilityCacheInfo[key] = [(int)GroupOf(uc)];
+                        uc_t.CacheSet(key, (int)GroupOf(uc));
                 }
                 uc_t._UnitStatus._enemyLastAttack = true;
                 int dealt = p._parent != null
@@ -141,11 +141,11 @@ public static partial class SystemManager
                 if (uc_t._abilityCacheInfo.ContainsKey(key))
                     return false;
                 bool inSkill = Battle.Simulation.BattleManager.GetNowSkillUnitController() != null;
-                uc_t._abilityCacheInfo[key] = [inSkill ? 2m : 1m];
+                uc_t.CacheSet(key, inSkill ? 2m : 1m);
                 Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
                 uc_t.HealPlus(p._value1, false, true, null, false, null, p, false, true, false, true, false);
                 if (!inSkill && uc_t._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark) && mark.Count > 0 && mark[0] == 1m)
-                    uc_t._abilityCacheInfo.Remove(key);
+                    uc_t.CacheRemove(key);
                 Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
                 return false;
             }
@@ -426,7 +426,7 @@ public static partial class SystemManager
         if (clear)
         {
             foreach (ABILITY_TYPE key in s_damageToHealKeys)
-                uc._abilityCacheInfo.Remove((int)key);
+                uc.CacheRemove((int)key);
         }
         return sum;
     }

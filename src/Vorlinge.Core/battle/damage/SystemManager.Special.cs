@@ -64,7 +64,9 @@ public static partial class SystemManager
     {
         if (uc._abilityCacheInfo.ContainsKey((int)key))
             return true;
-        uc._abilityCacheInfo.Add((int)key, emptyList ? [] : [0m]);
+        List<decimal> mark = uc.CacheList(key);
+        if (!emptyList)
+            mark.Add(0m);
         return false;
     }
 
@@ -298,7 +300,7 @@ public static partial class SystemManager
         if (m >= 1)
         {
             if (!uc._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.MANA_GET_IFDISPELL_DEBUFF, out List<decimal>? given))
-                uc._abilityCacheInfo.Add((int)ABILITY_TYPE.MANA_GET_IFDISPELL_DEBUFF, given = [0m]);
+                (given = uc.CacheList(ABILITY_TYPE.MANA_GET_IFDISPELL_DEBUFF)).Add(0m);
             decimal c = given[0];
             if (c >= sad._value2)
                 return;

@@ -29,7 +29,7 @@ public static partial class SystemManager
         int fx;
         if (!uc._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL, out List<decimal>? total))
         {
-            uc._abilityCacheInfo.Add((int)ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL, [face]);
+            uc.CacheList(ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL).Add(face);
             BattleManager.View.ShowUISkillEffect(uc, k + DiceFirstUiFx);
             fx = k + DiceFirstAreaFx;
         }

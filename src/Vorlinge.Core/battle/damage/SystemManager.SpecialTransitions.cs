@@ -176,7 +176,7 @@ public static partial class SystemManager
     {
         if (uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.HPPER_CHANGE_HIGHTOLOW) || uc.__skill_targets.Count != 2)
             return;
-        uc._abilityCacheInfo.Add((int)ABILITY_TYPE.HPPER_CHANGE_HIGHTOLOW, []);
+        _ = uc.CacheList(ABILITY_TYPE.HPPER_CHANGE_HIGHTOLOW);
         UnitController a = uc.__skill_targets[0];
         UnitController b = uc.__skill_targets[1];
         if (!a._isAlive || a._UnitStatus._life == 0 || !b._isAlive)
@@ -214,8 +214,7 @@ public static partial class SystemManager
         if (c <= 0)
             return;
         uc.HealPlus(-c, false, true, null, false, null, null, false, true, false, true, false);
-        if (!uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.CUMSUME_TARGET_HP))
-            uc._abilityCacheInfo.Add((int)ABILITY_TYPE.CUMSUME_TARGET_HP, [c]);
+        uc.CacheMark(ABILITY_TYPE.CUMSUME_TARGET_HP, c);
     }
 
     static void DotToDamage(UnitController uc, UnitController uc_t, SkillAbilityData sad)

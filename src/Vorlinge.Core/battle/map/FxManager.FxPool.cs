@@ -45,6 +45,20 @@ public partial class FxManager
             return true;
         }
 
+        /// <summary>
+        /// Room in the lists and counts for every entry the record says a battle needs, so a frame that
+        /// takes its first reserved entry of a kind, or makes one, adds no array to them.
+        /// </summary>
+        internal void MakeRoomFor(FxPoolSizes sizes)
+        {
+            int all = _StackList.Count + _UseList.Count;
+            foreach (FxPoolSizes.Size size in sizes._sizes)
+                all += size.Count;
+            _StackList.EnsureCapacity(all);
+            _UseList.EnsureCapacity(all);
+            _made.EnsureCapacity(sizes._sizes.Count);
+        }
+
         // The entry of the template and kind to add to the free list: a reserved one, else a new one.
         FxData? Made<T>(string path, int kind) where T : MonoBase, new()
         {
@@ -209,6 +223,12 @@ public partial class FxManager
             GameObject go = data._GameObject!;
             T component = go.GetComponent<T>() ?? go.AddComponent<T>();
             component._ObjectData = data;
+            // Its decimal place is made with the entry, not by the frame that first places it; the
+            // placing sets both the position and the yaw, so what it takes over now is never read.
+            if (component is TransformXHelper helper)
+            {
+                _ = helper.transformX;
+            }
         }
     }
 }

@@ -110,6 +110,7 @@ public partial class FxManager
         foreach (string path in plans._missing)
             new FxData(path).DestroyInstance();
         FxPoolSizes sizes = pool._sizes = plans.For(units);
+        pool.MakeRoomFor(sizes);
         foreach (FxPoolSizes.Size size in sizes._sizes)
         {
             for (int i = pool.MadeOf(size); i < size.Count; i++)

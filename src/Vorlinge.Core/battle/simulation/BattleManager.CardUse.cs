@@ -272,7 +272,7 @@ public partial class BattleManager
         }
         if (stop._parent is not { } applier)
             return;
-        foreach (ABILITY_TYPE weak in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, ABILITY_TYPE.DEBUFF_WEAK_MISS_UP])
+        foreach (ABILITY_TYPE weak in (Span<ABILITY_TYPE>)[ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, ABILITY_TYPE.DEBUFF_WEAK_MISS_UP])
         {
             var sad = new SkillAbilityData(stop._ID, weak, stop._skillID, stop._chance, stop._value1, 0m, 0m, 0m, 0m, 0m, applier, stop._buffGrade);
             SystemManager.SetAbility(applier, uc, sad, false, null, false, true, false);
@@ -299,8 +299,7 @@ public partial class BattleManager
     {
         if (uc.GetUnitSkill(info._SkillType) is not { } us || !FindSubType(us, key))
             return false;
-        if (!uc._abilityCacheInfo.TryGetValue((int)key, out List<decimal>? cache))
-            uc._abilityCacheInfo[(int)key] = cache = [];
+        List<decimal> cache = uc.CacheList(key);
         cache.Clear();
         cache.Add(info._useMana - us._Mana);
         useMana = info._useMana;

@@ -11,7 +11,7 @@ public partial class BattleManager
     {
         if (_instance is not { } bm)
             return;
-        foreach (UnitActionGroup side in new[] { bm._Army, bm._Enemy })
+        foreach (UnitActionGroup side in (Span<UnitActionGroup>)[bm._Army, bm._Enemy])
         {
             foreach (UnitController? uc in side._UnitControllers)
             {
@@ -30,7 +30,7 @@ public partial class BattleManager
     /// </summary>
     public static void OnGroggyStart(UnitController uc)
     {
-        foreach (ABILITY_TYPE shield in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD])
+        foreach (ABILITY_TYPE shield in (Span<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD])
         {
             if (uc._UnitStatus.Find_Ability(shield) is not { } sad)
                 continue;
@@ -39,7 +39,7 @@ public partial class BattleManager
         }
         if (!_isCoop || _instance is not { } bm)
             return;
-        foreach (UnitActionGroup side in new[] { bm._Army, bm._Enemy })
+        foreach (UnitActionGroup side in (Span<UnitActionGroup>)[bm._Army, bm._Enemy])
         {
             foreach (UnitController? u in side._UnitControllers)
             {

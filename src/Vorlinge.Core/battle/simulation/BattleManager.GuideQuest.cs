@@ -9,6 +9,9 @@ public partial class BattleManager
     public const int KILL_MONSTER_COUNT = 31;
     public const int USE_SPELL_COUNT = 32;
 
+    // More enemy rows than a side fields with its summons, and more spells than a deck holds.
+    const int GuideIdsKept = 16;
+
     // Keyed look-ups only; the map's order never decides anything.
     public Dictionary<int, int>? _guideQuestCheck;
     public List<long>? _killMonsterIds;
@@ -20,8 +23,9 @@ public partial class BattleManager
     public void InitBattleGuideQuest()
     {
         (_guideQuestCheck ??= []).Clear();
-        (_killMonsterIds ??= []).Clear();
-        (_SpellIds ??= []).Clear();
+        // Room for a battle's rows and spells from the start, so a kill or a spell counted in a frame adds no array.
+        (_killMonsterIds ??= new(GuideIdsKept)).Clear();
+        (_SpellIds ??= new(GuideIdsKept)).Clear();
         foreach (int type in new[] { KILL_MONSTER_COUNT, USE_COUNTERATTACK_COUNT, USE_SPELL_COUNT })
         {
             if (_IsProgressActionType?.Invoke(type) == true)

@@ -43,6 +43,7 @@ public partial class BattleManager
     {
         if (!OnFixedUpdate())
             return false;
+        Damage.AbilityCacheLists.Current.EndFrame();
         _OnFrameSimulated?.Invoke(this);
         return true;
     }

@@ -1,6 +1,7 @@
 // The battle's answers to a monster's death: the last-stand shield of a side brought low, the
 // reactions of every unit's death passives, and the re-arm of fired passives once no active skill plays.
 using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Simulation;
@@ -49,7 +50,7 @@ public partial class BattleManager
                 SystemManager.ShowPassiveMessage(uc, stand, false, false, false);
                 SystemManager.RemoveAbilitys(uc, ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY, false, false);
                 UnitController giver = stand._parent ?? uc;
-                foreach (ABILITY_TYPE shield in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BLOCK_DEBUFF, ABILITY_TYPE.BUFF_BLOCK_DMG])
+                foreach (ABILITY_TYPE shield in (Span<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BLOCK_DEBUFF, ABILITY_TYPE.BUFF_BLOCK_DMG])
                 {
                     var sad = new SkillAbilityData(stand._ID, shield, stand._skillID, 1m, stand._value2, 0m, 0m, 0m, 0m, 0m, stand._parent, 0);
                     SystemManager.SetAbility(giver, uc, sad, false, null, false, true, false);
@@ -97,17 +98,13 @@ public partial class BattleManager
         }
         SystemManager.ShowPassiveMessage(uc, rage, true, false, false);
         Battle.Simulation.BattleManager.LiftFade(uc);
-        foreach (ABILITY_TYPE buff in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_ATK_UP, ABILITY_TYPE.BUFF_CRC_UP])
+        foreach (ABILITY_TYPE buff in (Span<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_ATK_UP, ABILITY_TYPE.BUFF_CRC_UP])
         {
             var sad = new SkillAbilityData(rage._ID, buff, rage._skillID, 1m, rage._times, rage._value1, 0m, 0m, 0m, 0m, uc, rage._buffGrade);
             SystemManager.SetAbility(uc, uc, sad, false, null, false, true, false);
         }
         st.Flush(true, true);
-        if (fired == null)
-        {
-            fired = [];
-            uc._abilityCacheInfo.Add(key, fired);
-        }
+        fired ??= uc.CacheList(key);
         fired.Add(frame);
         UnitController owner = rage._parent ?? uc;
         if (SystemManager.SpecialRecord(owner, owner, 0, SystemManager.SkillTypeOf(rage._skillID), owner._FormationIndexOriginal,
@@ -143,9 +140,10 @@ public partial class BattleManager
             if (uc == null)
                 continue;
             // Over the pairs: a unit's first look at the dictionary's values would build their view.
+            // Emptied at once, as a rule further up this frame may still read a list it holds.
             foreach (KeyValuePair<int, List<decimal>> noted in uc._abilityCacheInfo)
                 noted.Value.Clear();
-            uc._abilityCacheInfo.Clear();
+            uc.CacheClear();
             uc._robbedAbilityList.Clear();
             uc._cardBurnList.Clear();
             uc._damageToSkill.Clear();

@@ -1,5 +1,6 @@
 // The side's mana: regeneration with its boosts and penalties, payment for cards, the sync mana
 // reported to the relay, and the side's frame update. Decimal steps run in the order written.
+using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -40,11 +41,7 @@ public partial class UnitActionGroup
             int extra = paid - us._Mana;
             if (extra > 0)
             {
-                if (!uc._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO, out List<decimal>? list))
-                {
-                    list = [];
-                    uc._abilityCacheInfo.Add((int)ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO, list);
-                }
+                List<decimal> list = uc.CacheList(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO);
                 list.Add(extra);
             }
         }

@@ -14,8 +14,13 @@ public partial class UnitController
         {
             case ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY:
             case ABILITY_TYPE.BUFF_SHIELD_OVERHIT:
-                list.RemoveAll(o => o != null && o != sad && o._type != sad._type && SystemManager.IsShieldAbility(o._type)
-                    && SystemManager.IsPossibleDispell(o._type));
+                // A loop rather than a predicate: a lambda holding sad would be a new object on every store.
+                for (int i = list.Count - 1; i >= 0; i--)
+                {
+                    if (list[i] is { } o && o != sad && o._type != sad._type && SystemManager.IsShieldAbility(o._type)
+                        && SystemManager.IsPossibleDispell(o._type))
+                        list.RemoveAt(i);
+                }
                 if (sad._type == ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY)
                 {
                     sad._value5 = 0m;

@@ -25,7 +25,7 @@ public partial class UnitController
     static void BeginAbilities(UnitController uc, SKILL_TYPE skillType)
     {
         UnitStatus status = uc._UnitStatus;
-        foreach (ABILITY_TYPE bomb in (ReadOnlySpan<ABILITY_TYPE>)[ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB, ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB])
+        foreach (ABILITY_TYPE bomb in (Span<ABILITY_TYPE>)[ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB, ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB])
         {
             if (status.FindSkillAbilityData(bomb) == null)
                 continue;
@@ -109,11 +109,11 @@ public partial class UnitController
             if (other?.FindAllUnitController_FormationAlive(0, true) is { } otherFront)
                 otherFront._minusMana += (int)dice._value2;
             Mana(other, -dice._value2);
-            uc._abilityCacheInfo.TryAdd((int)ABILITY_TYPE.PASSIVE_FAKE_DICE, [0m]);
+            uc.CacheMark(ABILITY_TYPE.PASSIVE_FAKE_DICE, 0m);
             ShowPassive(uc, dice);
         }
         if (Passive(uc, ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) != null && !uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION))
-            uc._abilityCacheInfo[(int)ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION] = [WeaponCollectionCount(other)];
+            uc.CacheSet((int)ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION, WeaponCollectionCount(other));
     }
 
     // The unit pays part of its life for mana, never going below 1 life.
@@ -194,7 +194,7 @@ public partial class UnitController
         if (status.Find_SkillLink_Ability() is { } link
             && GameManagerSkill((long)link._value1)?._ActionKind == uc.GetSkillAction(actionKind))
             uc.OnUpdate_Remove(link, false, false);
-        if (uc._abilityCacheInfo.Remove((int)ABILITY_TYPE.BUFF_DRUID_UNIT_LINK))
+        if (uc.CacheRemove((int)ABILITY_TYPE.BUFF_DRUID_UNIT_LINK))
             RemoveAll(uc, ABILITY_TYPE.BUFF_DRUID_UNIT_LINK);
         if (uc._isAlive)
         {

@@ -1,6 +1,7 @@
 // The passives that hand abilities out as a unit begins dying (or comes back): the dying unit's own
 // attribute hand-out, once per receiver per frame, the side's hand-out, and the mana-plus reset.
 using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
 using SystemManager = Vorlinge.Battle.Damage.SystemManager;
 
 namespace Vorlinge.Battle.Units;
@@ -60,7 +61,7 @@ public partial class UnitController
             u._UnitStatus.Flush(true, true);
             PassiveMessage(u, a);
             Damage.SystemManager.ShowDefSpellEffect(this, u, a._skillID);
-            u._abilityCacheInfo[key] = [frame];
+            u.CacheSet(key, frame);
         }
         if (receivers.Count > 0 && receivers[^1] is var last
             && SystemManager.SpecialRecord(last, last, 0, (int)SKILL_TYPE.PASSIVE, SystemManager.PassiveAttackIndex, last._FormationIndexOriginal,

@@ -69,9 +69,7 @@ public partial class UnitController
         if (removed >= 1)
         {
             UnitController holder = type == ABILITY_TYPE.DISPELL_BUFF ? uc : this;
-            if (!holder._abilityCacheInfo.TryGetValue((int)type, out List<decimal>? counts))
-                holder._abilityCacheInfo.Add((int)type, counts = []);
-            counts.Add(removed);
+            holder.CacheList(type).Add(removed);
         }
         if (st.OnSkillAbilityList())
             st.Flush(true, true);

@@ -14,7 +14,7 @@ public partial class UnitController
         if (!this.CacheHas(ABILITY_TYPE.PASSIVE_FIRST_AID))
             return;
         if (forceSkillAttack)
-            _abilityCacheInfo.Remove((int)ABILITY_TYPE.PASSIVE_FIRST_AID);
+            this.CacheRemove((int)ABILITY_TYPE.PASSIVE_FIRST_AID);
         var holders = new List<UnitController>();
         SkillAbilityData? p = null;
         foreach (UnitController? v in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))

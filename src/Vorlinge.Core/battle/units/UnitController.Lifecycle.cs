@@ -1,5 +1,6 @@
 // The start and reset of a pooled unit, its model set-up with the frame callbacks, the battle-start
 // walk positions, the exile look, blood-fight life costs and skill icon names.
+using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Battle.Units;
 
@@ -62,7 +63,7 @@ public partial class UnitController
         __isOneTargetActiveSkill = false;
 
         _robbedAbilityList.Clear();
-        _abilityCacheInfo.Clear();
+        this.CacheClear();
         _dicWeakpoint.Clear();
         _cardBurnList.Clear();
         _ablityInfo = -1;
@@ -321,6 +322,7 @@ public partial class UnitController
 
     protected override void OnDestroyX()
     {
+        this.CacheClear();
         __UnitStatus = null;
         _UnitFile = null;
         _UnitFile_Main = null;

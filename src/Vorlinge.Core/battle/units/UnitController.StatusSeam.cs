@@ -35,7 +35,7 @@ public partial class UnitController : TransformXHelper
     public int _AttackKillTotal { get; set; }
 
     /// <summary>Values the ability rules keep per ability type.</summary>
-    public readonly Dictionary<int, List<decimal>> _abilityCacheInfo = [];
+    public readonly Dictionary<int, List<decimal>> _abilityCacheInfo = new(AbilityCacheKinds);
 
     public SkillMoveData __skill_move_data = new();
 

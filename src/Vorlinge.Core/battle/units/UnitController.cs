@@ -48,6 +48,9 @@ public partial class UnitController
     /// </summary>
     public const int UnitsListedKept = 8;
 
+    // The ability-cache kinds a unit marks in most battles, room made when the unit is.
+    const int AbilityCacheKinds = 8;
+
     public readonly List<UnitController> __skill_targets = new(UnitsListedKept);
     public readonly List<UnitController> __skill_targets_only_show = new(UnitsListedKept);
     public readonly List<UnitController> __skill_targets_first = new(UnitsListedKept);

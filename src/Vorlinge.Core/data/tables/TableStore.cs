@@ -14,8 +14,8 @@ public partial class TableStore : Singleton<TableStore>
     sealed class Loaded
     {
         public readonly Dictionary<Type, object> Tables = [];
-        /// <summary>The unit files read, by path, as their stored fields (none for a file that is not there).</summary>
-        public readonly Dictionary<string, byte[]?> UnitFiles = new(StringComparer.Ordinal);
+        /// <summary>The unit files read, by path, as read and never handed out (none for a file that is not there).</summary>
+        public readonly Dictionary<string, UnitData?> UnitFiles = new(StringComparer.Ordinal);
         public GameSystemTable? GameSystem;
         public FXSystemTable? FxSystem;
         /// <summary>The language whose string file the kept string table was read from.</summary>
@@ -61,8 +61,9 @@ public partial class TableStore : Singleton<TableStore>
 
     /// <summary>
     /// The tree of a unit file for one unit to own. While the realm keeps this folder's tables and the
-    /// content's own reader is in use, each file is read once and every later unit gets a fresh tree
-    /// of its stored fields, without reading and unpacking the file again; otherwise the reader reads it.
+    /// content's own reader is in use, each file is read once and kept as read; every unit gets its own
+    /// copy of what the battle writes (<see cref="UnitData.ForUnit"/>) over the kept tree's other parts,
+    /// so a later battle finds the file as the first read it. Otherwise the reader reads it.
     /// </summary>
     public static UnitData? UnitFileData(string path, Func<string, UnitData?> read)
     {
@@ -70,23 +71,9 @@ public partial class TableStore : Singleton<TableStore>
         if (!ReferenceEquals(read, UnitFile.ReadFromContent) || !_isInstance || InRealm.Kept is not { } kept
             || !ReferenceEquals(_instance!._loaded, kept.Tables))
             return read(path);
-        if (!kept.Tables.UnitFiles.TryGetValue(path, out byte[]? stored))
-        {
-            UnitData? first = read(path);
-            if (first != null)
-            {
-                var fields = new jSerializerWriter();
-                first.PackData(fields);
-                stored = fields.ToArray();
-            }
-            kept.Tables.UnitFiles[path] = stored;
-            return first;
-        }
-        if (stored == null)
-            return null;
-        var tree = new UnitData();
-        tree.UnpackData(new jSerializerReader(stored));
-        return tree;
+        if (!kept.Tables.UnitFiles.TryGetValue(path, out UnitData? stored))
+            kept.Tables.UnitFiles[path] = stored = read(path);
+        return stored?.ForUnit();
     }
 
     /// <summary>Owners made from now on read their own tables again; what was kept stays for the next <see cref="KeepFor"/>.</summary>

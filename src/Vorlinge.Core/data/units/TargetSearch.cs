@@ -21,5 +21,8 @@ public sealed class TargetSearch : UnitBase
 
     public TargetSearch(ACTION_ID actionID) : base(actionID) { }
 
+    /// <summary>A copy for one unit: every field is a plain value or a string, so a field-by-field copy is whole.</summary>
+    public TargetSearch ForUnit() => (TargetSearch)MemberwiseClone();
+
     public override void Set(ACTION_ID actionID) => ResetOwnFields(new TargetSearch(actionID));
 }

@@ -41,6 +41,23 @@ public sealed class UnitAction : CopyableRecord
         _AnimationName = animationName ?? "";
     }
 
+    /// <summary>
+    /// This action for one unit: the basic record and the searches, which the battle writes, copied;
+    /// the other lists shared, as no unit changes them or their elements.
+    /// </summary>
+    public UnitAction ForUnit()
+    {
+        var action = (UnitAction)MemberwiseClone();
+        action._Basic = _Basic?.ForUnit();
+        if (_TargetSearchList != null)
+        {
+            action._TargetSearchList = new List<TargetSearch>(_TargetSearchList.Count);
+            foreach (TargetSearch? search in _TargetSearchList)
+                action._TargetSearchList.Add(search?.ForUnit()!);
+        }
+        return action;
+    }
+
     /// <summary>Direct hits plus bullets, empty slots counted as entries.</summary>
     public int GetTotalAttackCount() => (_TargetAttackList?.Count ?? 0) + (_TargetBulletList?.Count ?? 0);
 }

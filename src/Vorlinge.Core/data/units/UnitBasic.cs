@@ -25,6 +25,18 @@ public sealed class UnitBasic : CopyableRecord
     private decimal __AttackRangeX = -1m;
     private decimal __MoveSpeedX = -1m;
 
+    /// <summary>
+    /// A copy for one unit: every field is a plain value, so a field-by-field copy is whole; the
+    /// simulation's values are read afresh from the floats.
+    /// </summary>
+    public UnitBasic ForUnit()
+    {
+        var copy = (UnitBasic)MemberwiseClone();
+        copy.__AttackRangeX = -1m;
+        copy.__MoveSpeedX = -1m;
+        return copy;
+    }
+
     [XmlIgnore]
     public decimal _AttackRangeX
     {

@@ -10,6 +10,19 @@ public sealed class UnitDepth : CopyableRecord
     public string _SkinName = "";
     public List<UnitAction> _ActionList = [];
 
+    /// <summary>This depth for one unit: its own action list of <see cref="UnitAction.ForUnit"/> copies.</summary>
+    public UnitDepth ForUnit()
+    {
+        var depth = (UnitDepth)MemberwiseClone();
+        if (_ActionList != null)
+        {
+            depth._ActionList = new List<UnitAction>(_ActionList.Count);
+            foreach (UnitAction? action in _ActionList)
+                depth._ActionList.Add(action?.ForUnit()!);
+        }
+        return depth;
+    }
+
     /// <summary>The first action of that kind in list order, empty slots skipped; none when there is none.</summary>
     public UnitAction? FindUnitAction_ActionKind(ACTION_KIND kind)
     {

@@ -1,5 +1,6 @@
 // The passive lookup with its cooldown, block and chance tests, the debuff block, the two damage
 // factors the damage rule takes from a status, and the two passives that grow with lost life.
+using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Data.Units;
 
@@ -72,12 +73,7 @@ public partial class UnitStatus
             if (!HasOwner)
                 return;
             int key = (int)ABILITY_TYPE.BUFF_BLOCK_DEBUFF_WILL;
-            if (!_uc!._abilityCacheInfo.TryGetValue(key, out List<decimal>? cache))
-            {
-                cache = [];
-                _uc._abilityCacheInfo.Add(key, cache);
-            }
-            cache.Add(1m);
+            _uc!.CacheList(key).Add(1m);
             return;
         }
         sad._value -= 1m;
