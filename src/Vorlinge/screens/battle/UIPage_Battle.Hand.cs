@@ -260,7 +260,7 @@ public partial class UIPage_Battle
     {
         YDTweenPosition tween = card.GetComponent<YDTweenPosition>() ?? AttachLift(card, uiType);
         if (tween.Change(lift ? YDTweenBase.Direction.Forward : YDTweenBase.Direction.Reverse) && lift)
-            Res(card)?.GetData<GameObject>("FX_UI_UseCard_Ready")?.SetActiveX(true);
+            PlayEffect(Res(card)?.GetData<GameObject>("FX_UI_UseCard_Ready"));
     }
 
     YDTweenPosition AttachLift(GameObject card, SKILL_UI_TYPE uiType)
