@@ -88,7 +88,7 @@ public partial class UIPage_Battle
             GameObject? face = FaceOf(card, res?.GetData<GameObject>("monster_skill"), res?.GetData<GameObject>("monster_skill_sub"),
                 res?.GetData<GameObject>("summoner_skill"));
             Res(face)?.GetData<GameObject>("FX_Skill_Tip")?.SetActiveX(false);
-            DrawFace(face, card, SKILL_UI_TYPE.ARMY);
+            DrawFace(face, card, SKILL_UI_TYPE.ARMY, IsWatching(_gameMode));
             StartRoutine(Click_SkillMonsterAnimation(flying, card, index, enemy));
         }
         return true;
