@@ -1,6 +1,6 @@
 // Window checks of the battle screen: screenshots taken when the battle shows what a check looks
-// for (the dealt hand with mana for a card, a floating damage number, the finishing blow, the
-// result notice), each with the window rectangles of the widgets to check beside it; the run ends
+// for (the dealt hand with mana for a card, a used card's copy rising with its play effect, a
+// floating damage number, the finishing blow, the result notice), each with the window rectangles of the widgets to check beside it; the run ends
 // after the result.
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
@@ -14,8 +14,10 @@ public sealed class BattleShots : ScriptComponent
 {
     static Action<string>? _capture => CheckRun<BattleShots>.Current.Capture;
 
-    bool _hand, _spell, _text;
+    bool _hand, _spell, _text, _use;
     int _spellFrames = -1;
+    // The first used card's copy is shot once it has risen and unfolded, its play effect lit around it.
+    int _useFrames = -1;
     // A text is shot a frame after it appears, once the page has stacked it over its unit.
     BattleDamage? _textPending;
     int _resultFrames = -1;
@@ -44,6 +46,16 @@ public sealed class BattleShots : ScriptComponent
             if (page._bubbles_label is { } mana)
                 entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
             Shot("hand", entries);
+        }
+        if (!_use && _useFrames < 0 && FlyingCard(page) != null)
+            _useFrames = 0;
+        if (!_use && _useFrames >= 0 && ++_useFrames >= 24 && FlyingCard(page) is { } flying && flying.GetComponent<UIWidget>() is { WorldRect.Width: > 100f } fw)
+        {
+            _use = true;
+            var entries = new List<object> { Entry("used_card", "button", fw.WorldRect, null) };
+            if (UIPage_Battle.Res(flying)?.GetData<GameObject>("FX_UI_UseCard_Play") is { ActiveSelf: true } fx && fx.GetComponent<UIWidget>() is { } glow)
+                entries.Add(Entry("use_effect", "widget", glow.WorldRect, null));
+            Shot("card-use", entries);
         }
         // The first moment a spell card is in the hand, shot once its card has been drawn in.
         if (!_spell && _spellFrames < 0 && _hand && bm._Army._ActiveControllers.Exists(c => c?._uc_t is { } uc && uc._char_type.IsSpell()))
@@ -117,6 +129,17 @@ public sealed class BattleShots : ScriptComponent
         }
         if (_resultFrames == 34 || _stageFrames == 34)
             EngineApp.Quit();
+    }
+
+    /// <summary>A used card's copy flying out of the player's hand, when one is.</summary>
+    static GameObject? FlyingCard(UIPage_Battle page)
+    {
+        if (UIPage_Battle.Res(page.__skill_panel)?.GetData<GameObject>("action_panel") is not { } parent)
+            return null;
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+            if (parent.Transform.GetChild(i).GameObject is { ActiveSelf: true } go)
+                return go;
+        return null;
     }
 
     static void Shot(string name, List<object> entries) => CheckRun<BattleShots>.Shot(name, entries);

@@ -8,6 +8,8 @@
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Tests.Screens.Guild;
@@ -236,9 +238,28 @@ public sealed class GuildBattleRoadTests : IDisposable
         UIResources ownStars = Nested(top, "Army_GuildInfo");
         Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
         Assert.True(Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
-        // The counter has risen by the landed stars before the page's redraw after the batch.
+        // The three stars fly from the enemy base's star sprites, the last one's first, to the own
+        // counter, which rises as each lands, before the page's redraw after the batch.
         Wait(() => page.isStarAni, 300);
-        Assert.Equal("3", Text(ownStars, "Label_Star_Num"));
+        Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
+        GameObject flights = anchor.GetData<GameObject>("star_effects")!;
+        List<GameObject> flying = [.. Enumerable.Range(0, flights.Transform.ChildCount).Select(i => flights.Transform.GetChild(i).GameObject)];
+        Assert.Equal(3, flying.Count(g => g.ActiveSelf));
+        Assert.Equal([0, 1, 2], flying.Select(g => ((UI_GuildBattle.StarEffectInfo)g.GetComponent<YDButton>()!.GetDataByIndex(0)!)._StarIndex).Order());
+        System.Numerics.Vector3 icon = Nested(top, "Army_GuildInfo").GetData<GameObject>("army_Icon_Star")!.Transform.Position;
+        List<UIWidget> baseStars = enemyBase.GetList<UIWidget>("StarSprites")!;
+        Assert.All(flying, g =>
+        {
+            var flight = g.GetComponent<YDTweenPosition>()!;
+            int star = ((UI_GuildBattle.StarEffectInfo)g.GetComponent<YDButton>()!.GetDataByIndex(0)!)._StarIndex;
+            Assert.Equal((baseStars[star].Transform.Position, icon), (flight.from, flight.to));
+        });
+        Wait(() => Text(ownStars, "Label_Star_Num") == "3", 60);
+        Assert.True(page.isStarAni);
+        // Landed: each star is back in the pool, hidden, for the next batch.
+        GameObject pool = anchor.GetData<GameObject>("star_pool")!;
+        Assert.Equal(3, pool.Transform.ChildCount);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(pool.Transform.GetChild(i).GameObject.ActiveSelf));
         Wait(() => !page.isStarAni, 300);
         Assert.Equal("3", Text(ownStars, "Label_Star_Num"));
         page = Open(AnaDevice);

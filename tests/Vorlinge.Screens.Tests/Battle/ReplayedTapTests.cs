@@ -22,13 +22,7 @@ public sealed class ReplayedTapTests
                 rig.Frame();
             UnitActionData card = bm._Army._ActiveControllers.Find(c => c is { _uc_t._char_type: CHAR_TYPE.ARMY })!;
             UnitController uc = card._uc_t!;
-            int tapFrame = bm._FixedUpdateFrame + 3;
-            var record = new UserArenaReplayTable { _account_id = 100 };
-            UserArenaAttackSkill use = record.AddAttackSkill(tapFrame, tapFrame + 40);
-            use._attack_info!.Set(bm._Army._TeamNumber, 0, uc._FormationIndexOriginal, card._skillType,
-                (int)(uc.GetUnitSkill(card._skillType)?._Skill?._ID ?? 0), uc.GetManaCost(card._skillType), 0);
-            record.Replace();
-            BattleManager._ArenaReplayRecord = record;
+            int tapFrame = rig.RecordTap(bm._Army, card);
             decimal before = 0m;
             for (int i = 0; i < 60 && bm._FixedUpdateFrame <= tapFrame; i++)
             {

@@ -177,8 +177,7 @@ public partial class BattleManager
         uc = attack.Spell != 0 ? SpellCasterOf(side, attack.SkillID) : FindCaster(side, false, attack.MonsterID, true);
         if (uc == null)
             return;
-        if (uc._group_type == CHAR_TYPE.ARMY)
-            ShowReplayedTap(uc, type);
+        ShowReplayedTap(uc, type);
         side._isSkillUsed = true;
         side.UseMana(uc, type);
         uc.AddSkillLeftMana(uc.SkillLeftManaKey(type), (int)use.LeftMana);
@@ -189,13 +188,19 @@ public partial class BattleManager
     {
         if (FindUnitActionGroup(teamNum)?.FindOriginalFormationIndex_All(monster_index) is not { _isAlive: true } uc)
             return null;
-        if (uc._group_type is CHAR_TYPE.ARMY or CHAR_TYPE.ARMY2)
-            ShowReplayedTap(uc, skillType);
+        ShowReplayedTap(uc, skillType);
         return uc;
     }
 
-    // The player's side's card leaves the hand as the tap made it; the page shows no opponent's hand to fly from.
-    static void ShowReplayedTap(UnitController uc, SKILL_TYPE skillType) => View.OnClick_SkillMonsterAnimation(uc, skillType, -1);
+    // The card leaves the hand it was played from as the tap made it: the player's side's from the
+    // player's hand, the opponent's from the opponent's hand the page shows while watching.
+    static void ShowReplayedTap(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (uc._group_type is CHAR_TYPE.ARMY or CHAR_TYPE.ARMY2)
+            View.OnClick_SkillMonsterAnimation(uc, skillType, -1);
+        else if (uc._group_type is CHAR_TYPE.ENEMY or CHAR_TYPE.ENEMY2)
+            View.OnClick_SkillEnemyMonsterAnimation(uc, skillType);
+    }
 
     static UnitController? SpellCasterOf(UnitActionGroup side, uint skillId)
     {

@@ -161,6 +161,9 @@ public interface IBattlePresentation
     /// </summary>
     bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) => null;
 
+    /// <summary>A replayed or spectated card use of the opponent: the page flies the card out of the opponent's hand it shows.</summary>
+    void OnClick_SkillEnemyMonsterAnimation(UnitController uc, SKILL_TYPE skillType) { }
+
     void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, Simulation.BattleManager.SKILL_COUNTER counter) { }
 
     void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) { }

@@ -48,6 +48,7 @@ public sealed partial class BattleWorldPresentation
     public void CloseBattleNotice() => _inner.CloseBattleNotice();
     public bool PlayReservCardAnimation(Simulation.UnitActionGroup side, int slot) => _inner.PlayReservCardAnimation(side, slot);
     public bool? OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame) => _inner.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame);
+    public void OnClick_SkillEnemyMonsterAnimation(UnitController uc, SKILL_TYPE skillType) => _inner.OnClick_SkillEnemyMonsterAnimation(uc, skillType);
     public void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, Simulation.BattleManager.SKILL_COUNTER counter) => _inner.Set_SkillMonster_Action(uc, skillType, counter);
     public void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) => _inner.Set_MonsterPassiveSkill_Action(uc, skillType);
     public void ShowCounterPanel(Simulation.BattleManager.SkillMonsterInfo info) => _inner.ShowCounterPanel(info);

@@ -342,9 +342,28 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.HideGroggyGauge();
     }
 
-    public void OnSkill_CardRemovePage(UnitController uc) => Inner.OnSkill_CardRemovePage(uc);
+    public void OnSkill_CardRemovePage(UnitController uc)
+    {
+        if (Open)
+            Page.OnSkill_CardRemove(uc);
+        Inner.OnSkill_CardRemovePage(uc);
+    }
 
-    public bool PlayReservCardAnimation(UnitActionGroup side, int slot) => Inner.PlayReservCardAnimation(side, slot);
+    // The drawn card flies into its slot, but the battle goes on as it would without a window: the
+    // flight never holds the side's next card move, so a watched battle and a headless one step alike.
+    public bool PlayReservCardAnimation(UnitActionGroup side, int slot)
+    {
+        if (Open && side == BattleManager.Running?._Army)
+            Page.PlayReservCardAnimation(slot);
+        return Inner.PlayReservCardAnimation(side, slot);
+    }
+
+    public void OnClick_SkillEnemyMonsterAnimation(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (Open)
+            Page.OnClick_SkillEnemyMonsterAnimation(uc, skillType);
+        Inner.OnClick_SkillEnemyMonsterAnimation(uc, skillType);
+    }
 
     public void Set_SkillMonster_Action(UnitController uc, SKILL_TYPE skillType, BattleManager.SKILL_COUNTER counter)
     {
@@ -353,7 +372,12 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.Set_SkillMonster_Action(uc, skillType, counter);
     }
 
-    public void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType) => Inner.Set_MonsterPassiveSkill_Action(uc, skillType);
+    public void Set_MonsterPassiveSkill_Action(UnitController uc, SKILL_TYPE skillType)
+    {
+        if (Open)
+            Page.Set_MonsterPassiveSkill_Action(uc);
+        Inner.Set_MonsterPassiveSkill_Action(uc, skillType);
+    }
 
     public void ShowCounterPanel(BattleManager.SkillMonsterInfo info)
     {
@@ -363,7 +387,12 @@ public sealed class BattlePageView : ILayeredPresentation
             Inner.ShowCounterPanel(info);
     }
 
-    public void ShowMonsterCard_DieFX(UnitController uc) => Inner.ShowMonsterCard_DieFX(uc);
+    public void ShowMonsterCard_DieFX(UnitController uc)
+    {
+        if (Open)
+            Page.ShowMonsterCard_DieFX(uc);
+        Inner.ShowMonsterCard_DieFX(uc);
+    }
 
     public void ShowSkillBullets(UnitController uc, List<UnitBulletSeam?> bullets) => Inner.ShowSkillBullets(uc, bullets);
 }

@@ -12,6 +12,8 @@ public readonly record struct CardMotionStep(float ScaleX, float Scale, float Ri
 
 public static class CardUseMotion
 {
+    /// <summary>The fold and unfold steps before the hold.</summary>
+    public const int MovingSteps = 21;
     public const int HoldSteps = 30;
     public const float RisePerStep = 3f;
 
@@ -62,37 +64,40 @@ public partial class UIPage_Battle
     /// The simulation's call for a card use of the player's side: true when the hand holds a card of
     /// that unit and skill (its copy then flies), false when it holds none.
     /// </summary>
-    public bool OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType)
+    public bool OnClick_SkillMonsterAnimation(UnitController uc, SKILL_TYPE skillType) =>
+        BattleManager.Running is { } bm && StartCardFlight(bm._Army._ActiveControllers, "army_skill_panel", "action_panel", uc, skillType, false);
+
+    /// <summary>Starts the copy of the hand's card of that unit and skill; false when the hand holds none.</summary>
+    bool StartCardFlight(List<UnitActionData?> hand, string slotList, string flightParent, UnitController uc, SKILL_TYPE skillType, bool enemy)
     {
-        if (BattleManager.Running is not { } bm)
-            return false;
-        List<UnitActionData?> hand = bm._Army._ActiveControllers;
         int index = hand.FindIndex(c => c != null && c._uc_t == uc && c._skillType == skillType);
         if (index < 0)
             return false;
         UnitActionData card = hand[index]!;
-        List<GameObject>? slots = Res(__skill_panel)?.GetList<GameObject>("army_skill_panel");
+        List<GameObject>? slots = Res(__skill_panel)?.GetList<GameObject>(slotList);
         GameObject? handCard = slots != null && index < slots.Count ? Res(slots[index])?.GetData<GameObject>("Card") : null;
         if (handCard == null)
             return true;
         if (handCard.GetComponent<YDButton>() is { } button)
             button.IsEnabled = false;
         _cardsInFlight.Add(card);
-        if (GetFlyingCard() is { } flying)
+        if (GetFlyingCard(flightParent) is { } flying)
         {
             flying.Transform.Position = handCard.Transform.Position;
             UIResources? res = Res(flying);
             GameObject? face = FaceOf(card, res?.GetData<GameObject>("monster_skill"), res?.GetData<GameObject>("monster_skill_sub"),
                 res?.GetData<GameObject>("summoner_skill"));
-            DrawFace(face, card, SKILL_UI_TYPE.ARMY);
-            StartRoutine(Click_SkillMonsterAnimation(flying, card));
+            Res(face)?.GetData<GameObject>("FX_Skill_Tip")?.SetActiveX(false);
+            DrawFace(face, card, SKILL_UI_TYPE.ARMY, IsWatching(_gameMode));
+            StartRoutine(Click_SkillMonsterAnimation(flying, card, index, enemy));
         }
         return true;
     }
 
-    GameObject? GetFlyingCard()
+    /// <summary>A hidden flying card under the parent, or a new one when every one there is flying.</summary>
+    GameObject? GetFlyingCard(string parentName)
     {
-        if (Res(__skill_panel)?.GetData<GameObject>("action_panel") is not { } parent || _cardBaseSlot == null)
+        if (Res(__skill_panel)?.GetData<GameObject>(parentName) is not { } parent || _cardBaseSlot == null)
             return null;
         for (int i = 0; i < parent.Transform.ChildCount; i++)
             if (!parent.Transform.GetChild(i).GameObject.ActiveSelf)
@@ -104,25 +109,68 @@ public partial class UIPage_Battle
         return go;
     }
 
-    IEnumerator Click_SkillMonsterAnimation(GameObject flying, UnitActionData card)
+    /// <summary>The steps of the motion where the copy stops when its unit has died: after the moves and through the hold.</summary>
+    static bool StopsOnDeath(int step) => step >= CardUseMotion.MovingSteps && step < CardUseMotion.MovingSteps + CardUseMotion.HoldSteps;
+
+    IEnumerator Click_SkillMonsterAnimation(GameObject flying, UnitActionData card, int slot, bool enemy)
     {
+        if (enemy)
+            _enemy_cur_use_skill_idx = slot;
         flying.SetActiveX(true);
         Transform t = flying.Transform;
         Vector3 start = t.LocalPosition;
         if (card == _curUAD)
-            DisableSkillTooltip(_curHandCard);
-        foreach (CardMotionStep step in CardUseMotion.Steps())
+            CloseHeldTooltip();
+        PlayEffect(CardFx(flying, "FX_UI_UseCard_Play"));
+        // Screen y grows downwards: the player's copy rises, the opponent's falls from the top of the screen.
+        float sign = enemy ? 1f : -1f;
+        int step = 0;
+        foreach (CardMotionStep m in CardUseMotion.Steps())
         {
-            if (card._uc_t is not { IsDestroyed: false, _isAlive: true })
-                break;
-            t.LocalScale = new Vector3(step.ScaleX, step.Scale, 1f);
-            t.LocalPosition = start - new Vector3(0f, step.Rise, 0f);
-            SetTreeAlpha(flying, step.Alpha);
+            if (StopsOnDeath(step) && card._uc_t is not { IsDestroyed: false, _isAlive: true })
+            {
+                CardAnimationOff(flying, card, enemy);
+                yield break;
+            }
+            if (step == CardUseMotion.MovingSteps + CardUseMotion.HoldSteps)
+            {
+                if (card == _curUAD)
+                {
+                    _curUAD = null;
+                    CloseHeldTooltip();
+                }
+                PlayEffect(CardFx(flying, "FX_UI_UseCard_PlayEnd"));
+            }
+            t.LocalScale = new Vector3(m.ScaleX, m.Scale, 1f);
+            t.LocalPosition = start + new Vector3(0f, sign * m.Rise, 0f);
+            // Only the fade sets the copy's alpha, so the card's own effects keep theirs while it moves.
+            if (m.Alpha < 1f)
+                SetTreeAlpha(flying, m.Alpha);
+            step++;
             yield return new WaitForFixedUpdate();
         }
+        if (enemy)
+            _enemy_cur_use_skill_idx = -1;
+        // The end effect plays out by its own length before the copy goes.
+        GameObject? end = CardFx(flying, "FX_UI_UseCard_PlayEnd");
+        for (int i = 0; i < EffectWaitSteps && end is { ActiveSelf: true }; i++)
+            yield return new WaitForFixedUpdate();
+        end?.SetActiveX(false);
+        CardFx(flying, "FX_UI_UseCard_Play")?.SetActiveX(false);
         SetTreeAlpha(flying, 1f);
         t.LocalScale = Vector3.One;
         flying.SetActiveX(false);
+        _cardsInFlight.Remove(card);
+    }
+
+    /// <summary>The copy of a card whose unit died stops at once; its unit's cards leave the hand anyway.</summary>
+    void CardAnimationOff(GameObject flying, UnitActionData card, bool enemy)
+    {
+        SetTreeAlpha(flying, 1f);
+        flying.Transform.LocalScale = Vector3.One;
+        flying.SetActiveX(false);
+        if (enemy)
+            _enemy_cur_use_skill_idx = -1;
         _cardsInFlight.Remove(card);
     }
 

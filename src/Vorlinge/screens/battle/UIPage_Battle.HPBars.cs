@@ -32,6 +32,8 @@ public partial class UIPage_Battle
         _mana_ori = res?.GetData<GameObject>("mana_base");
         _target_ori = res?.GetData<GameObject>("target_base");
         _target_ori?.SetActiveX(false);
+        _passiveOBJ = res?.GetData<GameObject>("passive_panel");
+        _passiveOBJ?.SetActiveX(false);
         _hp_ori?.SetActiveX(false);
         _buff_ori?.SetActiveX(false);
         _mana_ori?.SetActiveX(false);

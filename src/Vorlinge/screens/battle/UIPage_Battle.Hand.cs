@@ -44,6 +44,7 @@ public partial class UIPage_Battle
         BindManaAndTooltip(res);
         BindPortraits(res);
         BindEmoticons(res);
+        _ReservAniRes = OnSkillReserveAniCreate(res.GetData<GameObject>("Reserv_Animations"));
     }
 
     /// <summary>The mana bar, its effects and the card tooltip, which both lower panels carry.</summary>
@@ -198,7 +199,14 @@ public partial class UIPage_Battle
             GameObject? monster = cres?.GetData<GameObject>("monster_skill");
             GameObject? sub = cres?.GetData<GameObject>("monster_skill_sub");
             GameObject? summoner = cres?.GetData<GameObject>("summoner_skill");
-            if (c == null || c == _ReservAni)
+            // The opponent's slot shows its empty background unless a card stands there or flies out of it.
+            bool emptyEnemySlot = false;
+            if (uiType == SKILL_UI_TYPE.ENEMY && IsWatching(_gameMode) && Res(slot)?.GetData<UISprite>("bg") is { } bg)
+            {
+                emptyEnemySlot = c == null && i != _enemy_cur_use_skill_idx;
+                bg.Enabled = emptyEnemySlot;
+            }
+            if (c == null || c == _ReservAni || emptyEnemySlot)
             {
                 monster?.SetActiveX(false);
                 sub?.SetActiveX(false);
@@ -206,7 +214,7 @@ public partial class UIPage_Battle
                 continue;
             }
             GameObject? face = FaceOf(c, monster, sub, summoner);
-            DrawFace(face, c, uiType);
+            DrawFace(face, c, uiType, IsWatching(_gameMode));
             OnUpdate_Skill_Previews(face, c);
         }
     }
@@ -252,7 +260,7 @@ public partial class UIPage_Battle
     {
         YDTweenPosition tween = card.GetComponent<YDTweenPosition>() ?? AttachLift(card, uiType);
         if (tween.Change(lift ? YDTweenBase.Direction.Forward : YDTweenBase.Direction.Reverse) && lift)
-            Res(card)?.GetData<GameObject>("FX_UI_UseCard_Ready")?.SetActiveX(true);
+            PlayEffect(Res(card)?.GetData<GameObject>("FX_UI_UseCard_Ready"));
     }
 
     YDTweenPosition AttachLift(GameObject card, SKILL_UI_TYPE uiType)
@@ -302,7 +310,7 @@ public partial class UIPage_Battle
     }
 
     /// <summary>Draws a card face: icon, attribute, grade frame and mana cost (a negative cost shows "?").</summary>
-    public static void DrawFace(GameObject? face, UnitActionData c, SKILL_UI_TYPE uiType)
+    public static void DrawFace(GameObject? face, UnitActionData c, SKILL_UI_TYPE uiType, bool watching = false)
     {
         if (face == null || c._uc_t is not { } uc)
             return;
@@ -318,8 +326,11 @@ public partial class UIPage_Battle
         {
             if (picture.Length > 0 && icon.SpriteName != picture)
                 icon.SpriteName = picture;
-            // A card that cannot be used yet is greyed; the opponent's row and small previews never are.
-            Color tint = uiType == SKILL_UI_TYPE.ENEMY || c._isAble_ActiveSkill ? Color.White : UnusableTint;
+            // A card that cannot be used yet is greyed; the opponent's row and small previews never are,
+            // except that a watcher sees the opponent's unusable cards darkened.
+            Color tint = c._isAble_ActiveSkill ? Color.White
+                : watching && uc._char_type.IsEnemy() ? WatchedUnusableTint
+                : uiType == SKILL_UI_TYPE.ENEMY ? Color.White : UnusableTint;
             if (icon.Color != tint)
                 icon.Color = tint;
         }

@@ -409,6 +409,8 @@ public partial class UIPage_Battle : UIBase
         if (BattleManager.Running is null)
             return;
         OnUpdate_SkillMonster();
+        OnUpdate_SkillEnemyMonster();
+        OnUpdate_PassiveSkillIcon();
         OnUpdate_Damage();
         OnUpdate_Timer();
         OnUpdate_Circle();

@@ -133,6 +133,9 @@ public partial class UI_LobbyMap : UIBase
     public override void OnPageAttach()
     {
         PlayerSession._arena_mode = ARENA_MODE.NONE;
+        // A deck or a battle computes the player's own monster records in its form (the line's rune
+        // sets, the mode's stats, the possessive effects); back in the lobby each is its own again.
+        PlayerSession._UserTable?.OnAbilityComplete();
         if (PlayerSession._UserTable?._UserCurrencyTable is { } cur && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = cur.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + cur.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
         if (__object == null) return;

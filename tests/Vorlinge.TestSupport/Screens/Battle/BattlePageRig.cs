@@ -86,6 +86,23 @@ internal sealed class BattlePageRig : IDisposable
             Frame();
     }
 
+    /// <summary>
+    /// Records a tap of the side's card three frames ahead as a downloaded replay holds it, and makes
+    /// that record the battle's replay (the caller clears <see cref="BattleManager._ArenaReplayRecord"/>); the tap's frame.
+    /// </summary>
+    public int RecordTap(UnitActionGroup side, UnitActionData card)
+    {
+        UnitController uc = card._uc_t!;
+        int tapFrame = Battle._FixedUpdateFrame + 3;
+        var record = new UserArenaReplayTable { _account_id = 100 };
+        UserArenaAttackSkill use = record.AddAttackSkill(tapFrame, tapFrame + 40);
+        use._attack_info!.Set(side._TeamNumber, 0, uc._FormationIndexOriginal, card._skillType,
+            (int)(uc.GetUnitSkill(card._skillType)?._Skill?._ID ?? 0), uc.GetManaCost(card._skillType), 0);
+        record.Replace();
+        BattleManager._ArenaReplayRecord = record;
+        return tapFrame;
+    }
+
     public UIResources SkillPanel => UIPage_Battle.Res(Page.__skill_panel)!;
 
     public GameObject HandCard(int slot) =>

@@ -376,8 +376,25 @@ public sealed partial class UI_GuildBattle
     /// <summary>A batch of lost stars has landed and the page has not yet been redrawn after it.</summary>
     public bool isStarAni;
 
+    /// <summary>The counters' icons the stars fly to, the parent of flying stars, the pool of idle ones and the star template.</summary>
+    public GameObject? _ArmyStarIcon, _EnemyStarIcon, _StarParent, _StarPool, _StarObj;
+
+    /// <summary>How far a star's flight takes, before the base's share: a random time in [0.5, 0.85) seconds.</summary>
+    public const float StarFlightMin = 0.5f, StarFlightMax = 0.85f;
+    /// <summary>Each base's stars take this much longer per base number, so a row of bases lands one after another.</summary>
+    public const float StarFlightPerBase = 0.02f;
+    public const float StarDelayMax = 0.1f;
+    public const float StarStartScale = 0.7f;
+
     void Init_StarEffect()
     {
+        UIResources? anchor = Anchor, top = Nested(anchor, "BattleDay_Top");
+        _ArmyStarIcon = Go(Nested(top, "Army_GuildInfo"), "army_Icon_Star");
+        _EnemyStarIcon = Go(Nested(top, "Enemy_GuildInfo"), "enemy_Icon_Star");
+        _StarParent = Go(anchor, "star_effects");
+        _StarPool = Go(anchor, "star_pool");
+        _StarObj = Go(anchor, "goods_effect_star");
+        _StarObj?.SetActiveX(false);
         _StarEffectList.Clear();
         SetTimer(_StarCheckTimer, 1f, false);
     }
@@ -391,18 +408,18 @@ public sealed partial class UI_GuildBattle
         {
             if (isStarAni)
             {
-                isStarAni = false;
                 OnFlush();
+                isStarAni = false;
+                foreach (GameObject? icon in new[] { _ArmyStarIcon, _EnemyStarIcon })
+                    if (icon != null)
+                        icon.Transform.LocalScale = Vector3.One;
             }
             SetStarInfo();
         }
         else
         {
             isStarAni = true;
-            // Each lost star lands on the counter of the guild that took it.
-            foreach (StarEffectInfo star in _StarEffectList)
-                UpdateStarInfo(star);
-            _StarEffectList.Clear();
+            StartStarEffect();
         }
         SetTimer(_StarCheckTimer, 1f, false);
     }
@@ -464,9 +481,71 @@ public sealed partial class UI_GuildBattle
         return [.. stars.Select(i => new StarEffectInfo(side, (int)b._ID, i))];
     }
 
+    /// <summary>
+    /// Each lost star flies from its star on its base to the counter of the guild that took it, the
+    /// last record first; the pool grows to the batch and its stars are reused.
+    /// </summary>
+    void StartStarEffect()
+    {
+        if (_UserGuildWarData?._UserGuildWarBaseInfoData == null || _StarObj == null || _StarPool == null || _StarParent == null)
+        {
+            _StarEffectList.Clear();
+            return;
+        }
+        while (_StarPool.Transform.ChildCount < _StarEffectList.Count && CreateUI(_StarObj, _StarPool.Transform) is { } made)
+            made.SetActiveX(false);
+        _StarObj.SetActiveX(false);
+        CacheObject();
+        for (int i = Math.Min(_StarEffectList.Count, _StarPool.Transform.ChildCount) - 1; i >= 0; i--)
+        {
+            StarEffectInfo record = _StarEffectList[i];
+            GameObject star = _StarPool.Transform.GetChild(i).GameObject;
+            star.SetActiveX(true);
+            star.Transform.SetParent(_StarParent.Transform, false);
+            star.Transform.LocalPosition = Vector3.Zero;
+            star.Transform.LocalScale = Vector3.One;
+            bool fromArmy = record._MapType == MAP_TYPE.ARMY;
+            GameObject? icon = fromArmy ? _EnemyStarIcon : _ArmyStarIcon;
+            Vector3 start = GetBaseStarIndexPosition(fromArmy ? _Army : _Enemy, record._BaseIndex, record._StarIndex);
+            star.Transform.Position = start;
+            star.Transform.LocalScale = new Vector3(StarStartScale, StarStartScale, 1f);
+            star.GetComponent<YDButton>()?.SetData(record);
+            star.GetComponent<YDTweenRotation>()?.PlayForward(true);
+            if (star.GetComponent<YDTweenPosition>() is { } flight)
+            {
+                flight.transformStyle = YDTweenBase.TransformStyle.WorldStyle;
+                flight.from = start;
+                flight.to = icon?.Transform.Position ?? start;
+                flight.duration = Vorlinge.Foundation.Random.Range(StarFlightMin, StarFlightMax) + StarFlightPerBase * record._BaseIndex;
+                flight.delay = Vorlinge.Foundation.Random.Range(0f, StarDelayMax);
+                flight.SetOnFinished(GoodsEffectFinished);
+                flight.PlayForward(true);
+            }
+        }
+        _StarEffectList.Clear();
+    }
+
+    /// <summary>The world position of a base's star sprite on its side of the map; the origin when there is none.</summary>
+    static Vector3 GetBaseStarIndexPosition(UIGuildBattleArea? area, int baseId, int starIndex) =>
+        UIGuildBattleArea.Item(area?.Slot(baseId))?.GetList<UIWidget>("StarSprites") is { } stars && starIndex >= 0 && starIndex < stars.Count
+            ? stars[starIndex].Transform.Position
+            : Vector3.Zero;
+
+    /// <summary>A star landed: back into the pool, and its guild's counter rises.</summary>
+    public void GoodsEffectFinished(object? tween)
+    {
+        if (tween is not YDTweenBase { GameObject: { } star } || _StarPool == null)
+            return;
+        star.Transform.SetParent(_StarPool.Transform, false);
+        star.SetActiveX(false);
+        if (star.GetComponent<YDButton>()?.GetDataByIndex(0) is StarEffectInfo record)
+            UpdateStarInfo(record);
+    }
+
     void UpdateStarInfo(StarEffectInfo star)
     {
         bool toEnemy = star._MapType == MAP_TYPE.ARMY;
+        (toEnemy ? _EnemyStarIcon : _ArmyStarIcon)?.GetComponent<YDTweenScale>()?.PlayForward(true);
         UserGuildWarBaseTable? table = Table(toEnemy ? _EnemyGuildId : _GuildId);
         UIResources? block = Nested(Nested(Anchor, "BattleDay_Top"), toEnemy ? "Enemy_GuildInfo" : "Army_GuildInfo");
         if (table == null || Label(block, "Label_Star_Num") is not { } counter)

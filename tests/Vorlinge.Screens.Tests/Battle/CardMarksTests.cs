@@ -1,0 +1,157 @@
+// The hand's motion around a card use, through the battle simulation's own calls into the page:
+// the copy of a used card lights its play effect and ends with its end effect, the card drawn
+// into the hand flies from the next slot onto its hand slot, a watcher sees the opponent's hand
+// and its recorded uses fall out of it, and a passive skill's pop-up follows its unit and fades.
+
+namespace Vorlinge.Tests.Screens.Battle;
+
+[Collection(ProcessWide.Name)]
+public sealed class CardMarksTests
+{
+    static GameObject Fx(GameObject card, string name) => UIPage_Battle.Res(card)!.GetData<GameObject>(name)!;
+
+    static int UseFirstUsableCard(BattlePageRig rig)
+    {
+        rig.StartAndWaitForMana();
+        while (rig.Battle._Army._BubbleTimes < 6m)
+            rig.Frame();
+        int slot = rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _isAble_ActiveSkill: true });
+        Assert.True(rig.Page.OnClick_SkillCard(slot));
+        return slot;
+    }
+
+    [Fact]
+    public void A_used_cards_copy_plays_its_effect_while_it_flies_and_goes_only_once_its_end_effect_has_played()
+    {
+        using var rig = new BattlePageRig();
+        int slot = UseFirstUsableCard(rig);
+        UnitActionData card = rig.Battle._Army._ActiveControllers[slot]!;
+        GameObject flying = rig.SkillPanel.GetData<GameObject>("action_panel")!.Transform.GetChild(0).GameObject;
+        float startY = flying.Transform.LocalPosition.Y;
+        rig.Frames(10);
+        Assert.True(Fx(flying, "FX_UI_UseCard_Play").ActiveSelf);
+        Assert.False(Fx(flying, "FX_UI_UseCard_PlayEnd").ActiveSelf);
+        Assert.True(flying.Transform.LocalPosition.Y < startY, "the player's copy rises");
+
+        // Through the moves and the hold the end effect waits; it lights as the copy starts to fade.
+        int frames = 10;
+        while (!Fx(flying, "FX_UI_UseCard_PlayEnd").ActiveSelf && frames < 120)
+        {
+            rig.Frame();
+            frames++;
+        }
+        Assert.InRange(frames, CardUseMotion.MovingSteps + CardUseMotion.HoldSteps - 5, CardUseMotion.MovingSteps + CardUseMotion.HoldSteps + 5);
+        Assert.Contains(card, rig.Page._cardsInFlight);
+        while (flying.ActiveSelf && frames < 200)
+        {
+            Assert.Contains(card, rig.Page._cardsInFlight);
+            rig.Frame();
+            frames++;
+        }
+        Assert.False(flying.ActiveSelf);
+        Assert.DoesNotContain(card, rig.Page._cardsInFlight);
+        Assert.False(Fx(flying, "FX_UI_UseCard_PlayEnd").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_card_drawn_into_the_hand_flies_from_the_next_slot_onto_its_hand_slot_and_lights_there()
+    {
+        using var rig = new BattlePageRig();
+        UseFirstUsableCard(rig);
+        for (int i = 0; i < 600 && rig.Page._ReservAni == null; i++)
+            rig.Frame();
+        UnitActionData drawn = Assert.IsType<UnitActionData>(rig.Page._ReservAni);
+        int slot = rig.Battle._Army._ActiveControllers.IndexOf(drawn);
+        GameObject flying = rig.Page._ReservAniRes!;
+        GameObject handCard = rig.HandCard(slot);
+        Assert.True(flying.ActiveSelf);
+        Assert.Equal(rig.SkillPanel.GetData<GameObject>("Reserv_Animations"), flying.Transform.Parent!.GameObject);
+        // Meanwhile the hand slot shows no face.
+        rig.Frame();
+        UIResources faces = UIPage_Battle.Res(handCard)!;
+        Assert.All(new[] { "monster_skill", "monster_skill_sub", "summoner_skill" }, f => Assert.False(faces.GetData<GameObject>(f)!.ActiveSelf));
+
+        for (int i = 0; i < 30 && rig.Page._ReservAni != null; i++)
+            rig.Frame();
+        Assert.Null(rig.Page._ReservAni);
+        Assert.False(flying.ActiveSelf);
+        Vector3 landed = flying.Transform.Position, target = rig.SkillPanel.GetList<GameObject>("army_skill_panel")![slot].Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(landed.X, landed.Y), new Vector2(target.X, target.Y)) < 1f, $"landed at {landed}, slot at {target}");
+        Assert.True(Fx(handCard, "FX_UI_NextCard_In").ActiveSelf);
+        rig.Frame();
+        Assert.Contains(new[] { "monster_skill", "monster_skill_sub", "summoner_skill" }, f => faces.GetData<GameObject>(f)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_watcher_sees_the_opponents_hand_and_a_recorded_use_falls_out_of_its_slot()
+    {
+        try
+        {
+            using var rig = new BattlePageRig(GAME_MODE.ARENA_REPLAY);
+            rig.StartAndWaitForMana();
+            BattleManager bm = rig.Battle;
+            while (bm._Enemy._BubbleTimes < 8m)
+                rig.Frame();
+            List<GameObject> slots = rig.SkillPanel.GetList<GameObject>("enemy_skill_panel")!;
+            Assert.Equal(UIPage_Battle.HandSlots, slots.Count);
+            for (int i = 0; i < slots.Count; i++)
+            {
+                GameObject shown = UIPage_Battle.Res(slots[i])!.GetData<GameObject>("Card")!;
+                Assert.Equal(UIPage_Battle.CardName(UIPage_Battle.SKILL_UI_TYPE.ENEMY, i), shown.Name);
+                // A slot holding a card hides its empty background.
+                Assert.Equal(bm._Enemy._ActiveControllers[i] == null, UIPage_Battle.Res(slots[i])!.GetData<UISprite>("bg")!.Enabled);
+            }
+
+            int slot = bm._Enemy._ActiveControllers.FindIndex(c => c is { _uc_t._char_type: CHAR_TYPE.ENEMY });
+            UnitActionData card = bm._Enemy._ActiveControllers[slot]!;
+            int tapFrame = rig.RecordTap(bm._Enemy, card);
+            for (int i = 0; i < 60 && bm._FixedUpdateFrame <= tapFrame; i++)
+                rig.Frame();
+
+            Assert.Contains(card, rig.Page._cardsInFlight);
+            Assert.Equal(slot, rig.Page._enemy_cur_use_skill_idx);
+            GameObject flying = rig.SkillPanel.GetData<GameObject>("enemy_action_panel")!.Transform.GetChild(0).GameObject;
+            float startY = flying.Transform.LocalPosition.Y;
+            rig.Frames(10);
+            Assert.True(flying.Transform.LocalPosition.Y > startY, "the opponent's copy falls");
+            // Its slot keeps the background hidden while its card flies out of it.
+            Assert.False(UIPage_Battle.Res(slots[slot])!.GetData<UISprite>("bg")!.Enabled);
+            for (int i = 0; i < 200 && flying.ActiveSelf; i++)
+                rig.Frame();
+            Assert.Equal(-1, rig.Page._enemy_cur_use_skill_idx);
+            Assert.DoesNotContain(card, rig.Page._cardsInFlight);
+        }
+        finally
+        {
+            BattleManager._ArenaReplayRecord = null;
+        }
+    }
+
+    // The starter decks' monsters have no passive skill: the pop-up still shows, without a name.
+    [Fact]
+    public void A_passive_pop_up_follows_its_unit_and_fades_and_without_a_passive_skill_shows_no_name()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController uc = rig.Battle._UnitList.First(u => u is { _isAlive: true } && u._char_type.IsMonster()
+            && u.GetUnitSkill(SKILL_TYPE.PASSIVE) == null && u.GetUnitSkill(SKILL_TYPE.BASIC_PASSIVE) == null)!;
+        GameObject popup = rig.Page._passiveOBJ!;
+        UILabel name = UIPage_Battle.Res(rig.Page._hp_panel)!.GetData<UILabel>("pskill_name")!;
+        name.Text = "";
+
+        BattleManager.View.Set_MonsterPassiveSkill_Action(uc, SKILL_TYPE.PASSIVE);
+        Assert.False(popup.ActiveSelf);
+        rig.Frame();
+        Assert.True(popup.ActiveSelf);
+        Assert.Same(uc, rig.Page._passiveIconUC);
+        Assert.Equal("", name.Text);
+        Vector3 at = uc.transformX.positionV3 - Vector3.UnitY * (UIPage_Battle.PassivePopupDrop * (uc._Controller?.height ?? 2f));
+        Assert.True(BattleScreenPoint.WorldToUI(at, out Vector3 ui));
+        Assert.Equal(ui, popup.Transform.LocalPosition);
+
+        for (int i = 0; i < 120 && popup.ActiveSelf; i++)
+            rig.Frame();
+        Assert.False(popup.ActiveSelf);
+        Assert.Null(rig.Page._passiveIconUC);
+    }
+}
