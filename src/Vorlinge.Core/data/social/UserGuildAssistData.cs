@@ -18,6 +18,12 @@ public class UserGuildAssistData : TableData
 
     [XmlIgnore] public UserRefreshTimeData _RefreshAssisTimeData { get; set; } = new();
 
+    /// <summary>The gift queued for this request is eternal essence: the batched send names no card.</summary>
+    [XmlIgnore] public bool _isEternalState { get; set; }
+
+    /// <summary>When not 0, the card the queued gift gives instead of the one the request asks for.</summary>
+    [XmlIgnore] public long _sendTypeID { get; set; }
+
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildAssistData)!);
 
     /// <summary>Back to an empty request: a reply's missing key then leaves the empty value, not an old one.</summary>
