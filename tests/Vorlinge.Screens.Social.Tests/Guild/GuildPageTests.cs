@@ -275,17 +275,20 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine, "Monster Name"), Text(mine, "Count")));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $b AND data_id = $m", ("$b", ben), ("$m", card)));
 
-        // Ana gives her share, two copies; a third tap is refused on the board and sends nothing.
+        // Ana gives her share, two copies: the first shows at once and waits for the second, which
+        // completes her share and takes the request off her board; both leave in one batch.
         board = Exchange("exchange-ana");
         UIResources Row() => Assert.Single(Rows(board._list));
         Assert.Equal(("Ben", name), (Text(Row(), "LvName_label"), Text(Row(), "Item Name_label")));
-        for (int i = 0; i < 3; i++)
-        {
-            _rig.Tap(Row(), "Guild_Exchange_support_Btn");
-            Wait(() => !board._Busy);
-            _rig.Frames(5);
-        }
-        Assert.Equal("2[b0b0b0]/2[-]", Text(Row(), "Count_label"));
+        UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
+        _rig.Tap(Row(), "Guild_Exchange_support_Btn");
+        _rig.Frames(5);
+        Assert.Equal("1[b0b0b0]/2[-]", Text(Row(), "Count_label"));
+        Assert.Equal(0L, _rig.StoreLong("SELECT given FROM guild_assists WHERE player_id = $b", ("$b", ben)));
+        _rig.Tap(Row(), "Guild_Exchange_support_Btn");
+        _rig.Frames(5);
+        Assert.Empty(Rows(board._list));
+        Wait(() => assists._GuildAssistDataList.Count == 0 && assists._nSendWaitingCount == 0);
         Assert.Equal((3L, 3L), (Cards(ana, card), Cards(ben, card)));
         Assert.Equal(2L, _rig.StoreLong("SELECT given FROM guild_assists WHERE player_id = $b", ("$b", ben)));
         Assert.Equal(3, PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._cardCount);
