@@ -63,7 +63,12 @@ public sealed class GuildSupportCommands : GameCommandFamily
         using (SqliteDataReader reader = command.ExecuteReader())
             while (reader.Read())
                 ids.Add(reader.GetInt64(0));
-        var reply = new JsonObject { ["assists"] = new JsonArray([.. ids.Select(id => (JsonNode?)Row(context, id))]) };
+        // The currencies come along: the board shows the essence a member could give.
+        var reply = new JsonObject
+        {
+            ["assists"] = new JsonArray([.. ids.Select(id => (JsonNode?)Row(context, id))]),
+            ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId),
+        };
         if (OwnReset(context) is long reset)
             reply["guild_assist_monster_reset"] = reset;
         return reply;

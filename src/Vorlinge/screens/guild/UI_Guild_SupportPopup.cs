@@ -106,7 +106,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
 
     void OnUpdateGoods()
     {
-        Label(Resources, "guildcoin_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
+        Label(Res(Obj(Resources, "UIGoods")), "guildcoin_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
     }
 
     /// <summary>Opens a tab: both lists are rebuilt, the tab buttons show which is open, and the list starts at its top.</summary>
@@ -250,6 +250,12 @@ public sealed class UI_Guild_SupportPopup : GuildPage
                 break;
             case "card_info_btn" when objs is [SupportCardData entry, ..]:
                 OnClick_CardInfo(entry);
+                break;
+            case "eternal_essence_icon":
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.ETERNAL_ESSENCE);
+                break;
+            case "guildcoin_icon":
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.GUILD_COIN);
                 break;
         }
     }
