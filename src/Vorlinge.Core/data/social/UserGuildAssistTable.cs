@@ -1,5 +1,6 @@
 // The guild's open support requests in ascending order of id, the waiting time of the player's
-// own requests, and the monster and spell requests the exchange page lists.
+// own requests, the requests the exchange page lists, and the bookkeeping of the player's gifts
+// that are applied at once and wait for their batched send.
 
 namespace Vorlinge.Data.Social;
 
@@ -98,7 +99,22 @@ public class UserGuildAssistTable : TableList<UserGuildAssistData>
 
     public UserGuildAssistData? FindID(long id) => _DataList?.Find(r => r != null && r._ID == id);
 
-    public void Remove(long id) => _DataList?.RemoveAll(r => r != null && r._ID == id);
+    /// <summary>The request with that id among the ones the exchange page shows.</summary>
+    public UserGuildAssistData? FindMonsterAndSpellAssist(long id) => _MonsterAndSpellAssists.Find(r => r._ID == id);
+
+    /// <summary>Removes the row of that id, found by its id order or, when the rows are out of order, by a scan.</summary>
+    public void Remove(long id)
+    {
+        if (_DataList is not { } rows)
+            return;
+        int at = rows.BinarySearch(new UserGuildAssistData { _ID = id }, ById);
+        if (at >= 0 && rows[at]?._ID == id)
+            rows.RemoveAt(at);
+        else if (FindID(id) is { } row)
+            rows.Remove(row);
+    }
+
+    static readonly Comparer<UserGuildAssistData> ById = Comparer<UserGuildAssistData>.Create((a, b) => (a?._ID ?? 0).CompareTo(b?._ID ?? 0));
 
     /// <summary>Drops every request whose id is listed, then rebuilds the exchange page's list.</summary>
     public void RemoveList(IReadOnlyCollection<long> ids)
@@ -107,10 +123,64 @@ public class UserGuildAssistTable : TableList<UserGuildAssistData>
         Replace();
     }
 
-    /// <summary>Rebuilds the exchange page's list: the monster and spell requests, in id order.</summary>
+    /// <summary>Drops every request of a member (one who left the guild); true when one was dropped.</summary>
+    public bool RemoveAccount(long accountId) => (_DataList?.RemoveAll(r => r?._user?._account_id == accountId) ?? 0) > 0;
+
+    /// <summary>
+    /// Rebuilds the requests the exchange page shows. Another member's request leaves once its period ended or
+    /// it is full; any request leaves once the player gave his share to it, and a kind this client does not
+    /// know never shows. The player's own ended or full requests stay listed.
+    /// </summary>
     public override void Replace()
     {
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1;
         _MonsterAndSpellAssists.Clear();
-        _MonsterAndSpellAssists.AddRange((_DataList ?? []).Where(r => r != null && r._assist_type is GUILD_ASSIST_TYPE.MONSTER or GUILD_ASSIST_TYPE.SPELL));
+        foreach (UserGuildAssistData? r in _DataList ?? [])
+        {
+            if (r == null)
+                continue;
+            bool mine = r._user?._account_id == me;
+            if ((!mine && r._AssistState == BUILDING_STATE.COMPLETE) || (!mine && r._assist_count >= r._assists_count)
+                || r._my_assist_count >= r._my_assists_count || r._assist_type is < GUILD_ASSIST_TYPE.NONE or > GUILD_ASSIST_TYPE.ETERNAL_ESSENCE)
+                continue;
+            _MonsterAndSpellAssists.Add(r);
+        }
     }
+
+    /// <summary>The player's own requests, in list order.</summary>
+    public List<UserGuildAssistData> GetDataList_Exchange_Me()
+    {
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1;
+        return [.. _MonsterAndSpellAssists.Where(r => r._user?._account_id == me)];
+    }
+
+    /// <summary>The other members' requests still open, in list order.</summary>
+    public List<UserGuildAssistData> GetDataList_Exchange_NotMe()
+    {
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1;
+        return [.. _MonsterAndSpellAssists.Where(r => r._AssistState != BUILDING_STATE.COMPLETE && r._user?._account_id != me)];
+    }
+
+    /// <summary>
+    /// Whether the player can give a card to another member's open request: he holds a copy beyond his last
+    /// one of the card, or a single copy above its first level.
+    /// </summary>
+    public bool isGetExchangeSupport(UserMonsterTable? monsters, UserSkillTable? spells)
+    {
+        foreach (UserGuildAssistData r in GetDataList_Exchange_NotMe())
+        {
+            (int count, int level) = r._assist_type switch
+            {
+                GUILD_ASSIST_TYPE.SPELL when spells?.Find(r._data_id) is { } k => (k._cardCount, k._Level),
+                GUILD_ASSIST_TYPE.MONSTER when monsters?.Find(r._data_id) is { } m => (m._cardCount, m._enchantLV),
+                _ => (0, 0),
+            };
+            if (count > 0 && (count > 1 || level != 1))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A new request may be posted: the waiting time after the last one is over.</summary>
+    public bool _isRequestAssist_Monster => _RefreshMonsterData.GetState() == REFRESH_TIME_STATE.END;
 }

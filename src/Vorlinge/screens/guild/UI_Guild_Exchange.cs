@@ -21,9 +21,9 @@ public sealed class UI_Guild_Exchange : GuildPage
     static UserGuildAssistTable? Assists => Ut?._UserGuildAssistTable;
 
     /// <summary>The player's own requests and the other members' open ones.</summary>
-    public static List<UserGuildAssistData> Mine => [.. Assists?._DataList?.Where(r => r != null && r._user?._account_id == MyId) ?? []];
+    public static List<UserGuildAssistData> Mine => Assists?.GetDataList_Exchange_Me() ?? [];
 
-    public static List<UserGuildAssistData> Others => [.. Assists?._DataList?.Where(r => r != null && r._user?._account_id != MyId && r._IsOpen) ?? []];
+    public static List<UserGuildAssistData> Others => Assists?.GetDataList_Exchange_NotMe() ?? [];
 
     /// <summary>The name of the card a request asks for: a spell by its spell row, any other by its monster row.</summary>
     public static string CardName(UserGuildAssistData r)
