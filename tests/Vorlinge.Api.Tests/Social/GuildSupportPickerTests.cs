@@ -46,6 +46,11 @@ public sealed class GuildSupportPickerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_MonsterList));
         UserMonsterTable mine = PlayerSession._UserTable._UserMonsterTable!;
         Assert.False(UI_Guild_SupportPopup.IsOpenCard(mine.Find(epic)));
+        // The request picker offers the same open cards: the epic one never, and no essence while cards are left.
+        List<long> askable = [.. UI_Guild_RequestPopup.Cards(PlayerSession._UserTable, UI_Guild_RequestPopup.MODE.MONSTER).Select(c => c.Id)];
+        Assert.Contains(common, askable);
+        Assert.DoesNotContain(epic, askable);
+        Assert.DoesNotContain((long)essence, askable);
         var picker = new UI_Guild_SupportPopup { _guildAssistData = seen, _UserMonsterTable = mine };
         UI_Guild_SupportPopup.SupportCardData Card(long id) => new() { _cardType = UI_Guild_SupportPopup.CARD_TYPE.MONSTER, _monData = mine.Find(id) };
 

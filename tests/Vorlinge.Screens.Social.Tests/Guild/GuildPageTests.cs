@@ -307,7 +307,7 @@ public sealed class GuildPageTests : IDisposable
     {
         long ana = Founder("spell-ana", "Runewake");
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
-        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0);
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0 && k._SkillKind == ITEM_TYPE.SKILLATK && k._Grade <= GRADE_TYPE.RARE);
         _rig.Lobby("spell-ben");
         long ben = _rig.Player;
         bool? joined = null;
@@ -318,15 +318,18 @@ public sealed class GuildPageTests : IDisposable
             _rig.Store("INSERT INTO spells (player_id, spell_id, count) VALUES ($p, $s, $c) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = excluded.count",
                 ("$p", player), ("$s", spell._ID), ("$c", count));
 
-        // Ben's picker lists the spell after his monsters; he asks for it.
+        // Ben's picker lists the attack spell on its spell tab; he asks for it.
         UI_Guild_Exchange board = Exchange("spell-ben");
         _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
-        Assert.Equal(GUILD_ASSIST_TYPE.SPELL, picker._cards[^1].Type);
+        _rig.Tap(picker.Resources, "atk_spell_btn");
+        _rig.Frames(10);
+        Assert.Equal(UI_Guild_RequestPopup.MODE.ATK_SKILL, picker._Mode);
+        Assert.All(picker._cards, c => Assert.Equal(GUILD_ASSIST_TYPE.SPELL, c.Type));
         string name = spell.GetSkillName(1);
-        // The spells stand below the monsters: the list is dragged up until the spell's button is in the window.
+        // The list is dragged up until the spell's button is in the window.
         UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
         UIWidget? Ask() => Rows(picker._list).FirstOrDefault(r => Text(r, "name_label") == name)?.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>();
         for (int i = 0; i < 30 && !(Ask() is { } b && b.WorldRect.Bottom <= scroll.Panel!.WorldClipRect!.Value.Bottom); i++)
