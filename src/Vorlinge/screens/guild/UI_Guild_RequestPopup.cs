@@ -85,14 +85,7 @@ public sealed class UI_Guild_RequestPopup : GuildPage
     public void SetMode(MODE mode)
     {
         _Mode = mode;
-        List<GameObject> on = Resources?.GetList<GameObject>("mode_on_btn") ?? [];
-        List<GameObject> off = Resources?.GetList<GameObject>("mode_off_btn") ?? [];
-        for (int i = 0; i < on.Count; i++)
-        {
-            on[i].SetActiveX(i == (int)mode);
-            if (i < off.Count)
-                off[i].SetActiveX(i != (int)mode);
-        }
+        ShowTab(Resources, (int)mode);
         _cards = Cards(PlayerSession._UserTable, mode);
         OnFlush();
     }

@@ -115,14 +115,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
         _Mode = mode;
         RebuildMonsters();
         RebuildSpells();
-        List<GameObject> on = Resources?.GetList<GameObject>("mode_on_btn") ?? [];
-        List<GameObject> off = Resources?.GetList<GameObject>("mode_off_btn") ?? [];
-        for (int i = 0; i < on.Count; i++)
-        {
-            on[i].SetActiveX(i == (int)mode);
-            if (i < off.Count)
-                off[i].SetActiveX(i != (int)mode);
-        }
+        ShowTab(Resources, (int)mode);
         OnFlush_All();
     }
 
