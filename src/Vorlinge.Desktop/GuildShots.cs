@@ -23,11 +23,11 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportClosed, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -148,6 +148,25 @@ public sealed class GuildShots : PointerWalk
             case Step.Exchange when Top is UI_Guild_Exchange { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
                 Shot("exchange", board.Resources, "title_label", "Guild_name_label", "Text_Label", "Count_label", "Label", "Guild_Exchange_Request_Btn",
                     "LvName_label", "Item Name_label", "posession_label", "Guild_Exchange_support_Btn");
+                // The player's cards grown to the top for the picker: he then gives eternal essence.
+                FullyGrown(true);
+                Next(Step.ToSupport);
+                break;
+            case Step.ToSupport when Top is UI_Guild_Exchange board && _grown && _wait > 20:
+                if (Rows(board).FirstOrDefault(r => r.GetData<UILabel>("Item Name_label")?.Text == UI_Guild_Exchange.EssenceName) is { } essence)
+                    Click(essence, "Guild_Exchange_support_Btn");
+                else
+                    EngineLog.Warning("guild screens check: no essence request on the board");
+                Next(Step.Support);
+                break;
+            case Step.Support when Top is UI_Guild_SupportPopup { _isTweenContinue: false } picker && _wait > 40:
+                Shot("support-essence", picker.Resources, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "guildcoin_label",
+                    "monster_on_label", "atk_spell_off_label", "name_label", "support_btn", "close_btn");
+                Click(picker.Resources, "close_btn");
+                Next(Step.SupportClosed);
+                break;
+            case Step.SupportClosed when Top is UI_Guild_Exchange board && _wait > 40:
+                FullyGrown(false);
                 Click(board.Resources, "Guild_Exchange_back_btn");
                 Next(Step.ToChest);
                 break;
@@ -337,7 +356,52 @@ public sealed class GuildShots : PointerWalk
             SELECT g.id, p.id, 1, 1001, 10, 3, $now, $now + 28800 FROM players p, guilds g
             WHERE p.device_id = 'walk-guild-oren' AND g.name = 'Moonwake' AND NOT EXISTS (SELECT 1 FROM guild_assists a WHERE a.player_id = p.id)
             """, ("$now", now));
+        // The master asks for eternal essence; the player holds some to give.
+        store.Scalar(
+            """
+            INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at)
+            SELECT g.id, p.id, 3, 18, 20, 6, $now, $now + 28800 FROM players p, guilds g
+            WHERE p.device_id = 'walk-guild-ilse' AND g.name = 'Moonwake' AND NOT EXISTS (SELECT 1 FROM guild_assists a WHERE a.player_id = p.id)
+            """, ("$now", now));
+        if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id is long giver)
+            store.Scalar("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 18, 12) ON CONFLICT DO UPDATE SET amount = MAX(amount, 12)", ("$p", giver));
     }
+
+    bool _grown;
+    string _grownFrom = "";
+
+    static IEnumerable<UIResources> Rows(UI_Guild_Exchange board) =>
+        board._list?.GetChildList().Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<UIResources>()).OfType<UIResources>() ?? [];
+
+    // Raises the player's monsters and spells to the top level and grow-up on the game server and has the
+    // client fetch them as it does, or puts back the levels they had.
+    void FullyGrown(bool on)
+    {
+        if (_servers?.Game.Store is not { } store || Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        _grown = false;
+        if (on)
+        {
+            _grownFrom = Convert.ToString(store.Scalar(
+                "SELECT group_concat(monster_id || ':' || level || ':' || hp_grow, ',') FROM monsters WHERE player_id = $p", ("$p", me)), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            _spellsFrom = Convert.ToString(store.Scalar(
+                "SELECT group_concat(spell_id || ':' || level, ',') FROM spells WHERE player_id = $p", ("$p", me)), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            store.Scalar("UPDATE monsters SET level = 99, hp_grow = 99 WHERE player_id = $p", ("$p", me));
+            store.Scalar("UPDATE spells SET level = 99 WHERE player_id = $p", ("$p", me));
+        }
+        else
+        {
+            foreach (string row in _grownFrom.Split(',', StringSplitOptions.RemoveEmptyEntries))
+                if (row.Split(':') is [var id, var level, var grow])
+                    store.Scalar("UPDATE monsters SET level = $l, hp_grow = $g WHERE player_id = $p AND monster_id = $m", ("$l", level), ("$g", grow), ("$p", me), ("$m", id));
+            foreach (string row in _spellsFrom.Split(',', StringSplitOptions.RemoveEmptyEntries))
+                if (row.Split(':') is [var id, var level])
+                    store.Scalar("UPDATE spells SET level = $l WHERE player_id = $p AND spell_id = $s", ("$l", level), ("$p", me), ("$s", id));
+        }
+        HttpManager.Request_MonsterList((_, _) => HttpManager.Request_SpellList((_, _) => _grown = true));
+    }
+
+    string _spellsFrom = "";
 
     static void OpenOtherGuild(string name)
     {

@@ -43,6 +43,7 @@ public static class Program
         EngineLog.AddSink(EngineLog.ConsoleSink);
         using var servers = LocalServerHost.Start();
         DesktopMaintenance.Apply(servers, options.MaintenanceSeconds);
+        Vorlinge.PlatformSdk.StandInPluginSettings.LocalNotices = new DesktopLocalNotices();
 
         if (DisplayCheck.Missing() is { } missing)
         {

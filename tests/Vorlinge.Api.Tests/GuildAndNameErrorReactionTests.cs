@@ -31,7 +31,7 @@ public sealed class GuildAndNameErrorReactionTests
         KeepRows(code);
         UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
         foreach (long id in new long[] { 1, 2, 3 })
-            assists._DataList!.Add(new UserGuildAssistData { _ID = id, _assist_type = GUILD_ASSIST_TYPE.MONSTER });
+            assists._DataList!.Add(new UserGuildAssistData { _ID = id, _assist_type = GUILD_ASSIST_TYPE.MONSTER, _assists_count = 10, _my_assists_count = 2 });
         assists.Replace();
         peer.Add(new JsonObject { ["command"] = command, ["error_code"] = code });
         var failed = new List<bool>();

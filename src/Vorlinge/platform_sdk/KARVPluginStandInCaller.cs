@@ -51,6 +51,7 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
     public void DeliverQueued()
     {
         DeliverMaintenanceChecks();
+        DeliverDueNotices();
         // Only what was queued before this delivery goes now; replies queued by listeners wait a frame.
         int n = _pending.Count;
         for (int i = 0; i < n; i++) KARVPluginBridge.callEngine(_pending.Dequeue());
@@ -73,6 +74,20 @@ public sealed partial class KARVPluginStandInCaller : IKARVPluginNativeCaller, I
             "Promotion" => Promotion(method, command),
             _ => Unsupported(command),
         };
+    }
+
+    // A notification whose time has come is shown once and is no longer scheduled, as the system does.
+    void DeliverDueNotices()
+    {
+        if (_localPushes.Count == 0)
+            return;
+        DateTime now = UtcNow();
+        List<ScheduledLocalPush> due = [.. _localPushes.Values.Where(p => p.DueUtc <= now)];
+        foreach (ScheduledLocalPush push in due)
+        {
+            _localPushes.Remove(push.NoticeId);
+            _settings.Notices?.Show(push);
+        }
     }
 
     JsonObject Unsupported(JsonObject command)

@@ -35,6 +35,9 @@ public sealed class StandInPluginSettings
         new("vorlinge.event.weeklypass", "USD", 1.99, "$1.99", "Weekly Pass"),
     ];
 
+    /// <summary>Where the stand-in's local notifications are shown when due; none drops them unseen.</summary>
+    public ILocalNotices? Notices { get; init; }
+
     /// <summary>The maintenance service the check asks (an address of the front server); empty reports none.</summary>
     public string MaintenanceCheckUrl { get; init; } = "";
 
@@ -51,11 +54,16 @@ public sealed class StandInPluginSettings
             // The platform's own id and two others a player may link the account to.
             Providers = ["GUEST", "KARV", "GOOGLE", "FACEBOOK"],
             MaintenanceCheckUrl = ServiceMaintenanceUrl,
+            Notices = LocalNotices,
         };
+
+    /// <summary>The host's stand-in for the system's notifications, handed to the plugins made for this device.</summary>
+    public static ILocalNotices? LocalNotices { get => InRealm.LocalNotices; set => InRealm.LocalNotices = value; }
 
     sealed partial class RealmState
     {
         public string ServiceMaintenanceUrl = "";
+        public ILocalNotices? LocalNotices;
         public StandInPluginSettings Default = new();
     }
 

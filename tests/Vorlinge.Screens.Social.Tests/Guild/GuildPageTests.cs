@@ -275,17 +275,20 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine, "Monster Name"), Text(mine, "Count")));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $b AND data_id = $m", ("$b", ben), ("$m", card)));
 
-        // Ana gives her share, two copies; a third tap is refused on the board and sends nothing.
+        // Ana gives her share, two copies: the first shows at once and waits for the second, which
+        // completes her share and takes the request off her board; both leave in one batch.
         board = Exchange("exchange-ana");
         UIResources Row() => Assert.Single(Rows(board._list));
         Assert.Equal(("Ben", name), (Text(Row(), "LvName_label"), Text(Row(), "Item Name_label")));
-        for (int i = 0; i < 3; i++)
-        {
-            _rig.Tap(Row(), "Guild_Exchange_support_Btn");
-            Wait(() => !board._Busy);
-            _rig.Frames(5);
-        }
-        Assert.Equal("2[b0b0b0]/2[-]", Text(Row(), "Count_label"));
+        UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
+        _rig.Tap(Row(), "Guild_Exchange_support_Btn");
+        _rig.Frames(5);
+        Assert.Equal("1[b0b0b0]/2[-]", Text(Row(), "Count_label"));
+        Assert.Equal(0L, _rig.StoreLong("SELECT given FROM guild_assists WHERE player_id = $b", ("$b", ben)));
+        _rig.Tap(Row(), "Guild_Exchange_support_Btn");
+        _rig.Frames(5);
+        Assert.Empty(Rows(board._list));
+        Wait(() => assists._GuildAssistDataList.Count == 0 && assists._nSendWaitingCount == 0);
         Assert.Equal((3L, 3L), (Cards(ana, card), Cards(ben, card)));
         Assert.Equal(2L, _rig.StoreLong("SELECT given FROM guild_assists WHERE player_id = $b", ("$b", ben)));
         Assert.Equal(3, PlayerSession._UserTable!._UserMonsterTable!.Find(card)!._cardCount);
@@ -304,7 +307,7 @@ public sealed class GuildPageTests : IDisposable
     {
         long ana = Founder("spell-ana", "Runewake");
         var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
-        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0);
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k.GetSkillName(1).Length > 0 && k._SkillKind == ITEM_TYPE.SKILLATK && k._Grade <= GRADE_TYPE.RARE);
         _rig.Lobby("spell-ben");
         long ben = _rig.Player;
         bool? joined = null;
@@ -315,15 +318,18 @@ public sealed class GuildPageTests : IDisposable
             _rig.Store("INSERT INTO spells (player_id, spell_id, count) VALUES ($p, $s, $c) ON CONFLICT (player_id, spell_id) DO UPDATE SET count = excluded.count",
                 ("$p", player), ("$s", spell._ID), ("$c", count));
 
-        // Ben's picker lists the spell after his monsters; he asks for it.
+        // Ben's picker lists the attack spell on its spell tab; he asks for it.
         UI_Guild_Exchange board = Exchange("spell-ben");
         _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
-        Assert.Equal(GUILD_ASSIST_TYPE.SPELL, picker._cards[^1].Type);
+        _rig.Tap(picker.Resources, "atk_spell_btn");
+        _rig.Frames(10);
+        Assert.Equal(UI_Guild_RequestPopup.MODE.ATK_SKILL, picker._Mode);
+        Assert.All(picker._cards, c => Assert.Equal(GUILD_ASSIST_TYPE.SPELL, c.Type));
         string name = spell.GetSkillName(1);
-        // The spells stand below the monsters: the list is dragged up until the spell's button is in the window.
+        // The list is dragged up until the spell's button is in the window.
         UIScrollView scroll = picker.Resources!.GetData<GameObject>("request_view")!.GetComponent<UIScrollView>()!;
         UIWidget? Ask() => Rows(picker._list).FirstOrDefault(r => Text(r, "name_label") == name)?.GetData<GameObject>("Guild_Request_btn")?.GetComponent<UIWidget>();
         for (int i = 0; i < 30 && !(Ask() is { } b && b.WorldRect.Bottom <= scroll.Panel!.WorldClipRect!.Value.Bottom); i++)

@@ -18,6 +18,12 @@ public class UserGuildAssistData : TableData
 
     [XmlIgnore] public UserRefreshTimeData _RefreshAssisTimeData { get; set; } = new();
 
+    /// <summary>The gift queued for this request is eternal essence: the batched send names no card.</summary>
+    [XmlIgnore] public bool _isEternalState { get; set; }
+
+    /// <summary>When not 0, the card the queued gift gives instead of the one the request asks for.</summary>
+    [XmlIgnore] public long _sendTypeID { get; set; }
+
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildAssistData)!);
 
     /// <summary>Back to an empty request: a reply's missing key then leaves the empty value, not an old one.</summary>
@@ -36,4 +42,47 @@ public class UserGuildAssistData : TableData
 
     /// <summary>Whether the request still takes cards.</summary>
     public bool _IsOpen => _assist_count < _assists_count;
+
+    /// <summary>Running while the request's period runs, complete once it ended, waiting for any other timer state.</summary>
+    public BUILDING_STATE _AssistState => _RefreshAssisTimeData.GetState() switch
+    {
+        REFRESH_TIME_STATE.PROGRESS => BUILDING_STATE.CONTINUE,
+        REFRESH_TIME_STATE.END => BUILDING_STATE.COMPLETE,
+        _ => BUILDING_STATE.WAIT,
+    };
+
+    /// <summary>
+    /// The player's share of the request, from his guild exchange building: the essence share for an essence
+    /// request, the common or rare share by the card's grade; a card the tables lack gets a share of 1, an epic
+    /// or legend card keeps the share the server sent. A building that gives no value leaves the server's share.
+    /// </summary>
+    public void SetMyAssistsCount(UserBuildingTable? buildings)
+    {
+        FUNCTION_TYPE? function;
+        switch (_assist_type)
+        {
+            case GUILD_ASSIST_TYPE.ETERNAL_ESSENCE:
+                function = FUNCTION_TYPE.GUILD_GIVE_CARD_COUNT_NORMAL_ETERNALESSENCE;
+                break;
+            case GUILD_ASSIST_TYPE.SPELL or GUILD_ASSIST_TYPE.MONSTER:
+                GRADE_TYPE? grade = _assist_type == GUILD_ASSIST_TYPE.SPELL ? TableStore._BaseSkillTable?.Find(_data_id)?._Grade : TableStore._MonsterTable?.Find(_data_id)?._grade;
+                if (grade == null)
+                {
+                    _my_assists_count = 1;
+                    return;
+                }
+                function = grade switch
+                {
+                    GRADE_TYPE.RARE => FUNCTION_TYPE.GUILD_GIVE_CARD_COUNT_RARE,
+                    GRADE_TYPE.COMMON => FUNCTION_TYPE.GUILD_GIVE_CARD_COUNT_COMMON,
+                    _ => null,
+                };
+                break;
+            default:
+                function = null;
+                break;
+        }
+        if (function is { } f && buildings?.GetFunctionValueI(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, f) is > 0 and int share)
+            _my_assists_count = share;
+    }
 }

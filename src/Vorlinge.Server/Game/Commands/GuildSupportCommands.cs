@@ -15,6 +15,8 @@ public sealed class GuildSupportCommands : GameCommandFamily
     public const int AskedEssence = 20, EssenceShareOfOneMember = 5;
     const int Monster = 1, Spell = 2, Essence = 3;
     const int EssenceCurrency = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
+    /// <summary>Card ids up to this one are monsters, the ones above it spells.</summary>
+    const long LastMonsterId = 899999;
 
     static int Asks(long type) => type == Essence ? AskedEssence : AskedCards;
 
@@ -61,7 +63,12 @@ public sealed class GuildSupportCommands : GameCommandFamily
         using (SqliteDataReader reader = command.ExecuteReader())
             while (reader.Read())
                 ids.Add(reader.GetInt64(0));
-        var reply = new JsonObject { ["assists"] = new JsonArray([.. ids.Select(id => (JsonNode?)Row(context, id))]) };
+        // The currencies come along: the board shows the essence a member could give.
+        var reply = new JsonObject
+        {
+            ["assists"] = new JsonArray([.. ids.Select(id => (JsonNode?)Row(context, id))]),
+            ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId),
+        };
         if (OwnReset(context) is long reset)
             reply["guild_assist_monster_reset"] = reset;
         return reply;
@@ -117,38 +124,46 @@ public sealed class GuildSupportCommands : GameCommandFamily
     }
 
     // One card, or one unit of essence, per element; the whole gift is refused when any element cannot be given.
+    // An essence request also takes a card of the giver's (common or rare) in place of essence: the asker
+    // receives its worth in essence and the giver's given amount rises by that worth. A batch without
+    // elements gives nothing and answers the currencies (the client's timer may fire on an empty queue).
     static JsonObject GuildSupportAssist(GameCommandContext context)
     {
         long me = context.PlayerId;
-        if (context.Body["assists"] is not JsonArray gifts || gifts.Count == 0 || gifts.Count > AskedEssence)
+        JsonNode? sent = context.Body["assists"];
+        if (sent is not (null or JsonArray) || sent is JsonArray { Count: > AskedEssence })
             throw GameCommandException.BadRequest("\"assists\" must name the cards given");
         var updated = new JsonArray();
-        foreach (JsonNode? gift in gifts)
+        foreach (JsonNode? gift in sent as JsonArray ?? [])
         {
             if (gift is not JsonObject g)
                 throw GameCommandException.BadRequest("a gift must be an object");
             var body = new BodyObject(g);
             long id = GuildRequest(context, body.Int("id", 1, int.MaxValue));
             (long owner, long type, long card) = Asked(context, id);
+            long given = body.Int("monster_id", 0, int.MaxValue);
             long mine = (long?)context.Scalar("SELECT count FROM guild_assist_gifts WHERE assist_id = $i AND giver_id = $p", ("$i", id), ("$p", me)) ?? 0;
-            if (owner == me || body.Int("monster_id", 1, int.MaxValue) != card || mine >= Share(type)
-                || context.Execute("UPDATE guild_assists SET given = given + 1 WHERE id = $i AND given < asked AND ends_at > $t", ("$i", id), ("$t", context.NowSeconds)) == 0
-                || !Take(context, type, me, owner, card))
+            long worth = Worth(context, type, card, given);
+            if (owner == me || worth == 0 || mine >= Share(type)
+                || context.Execute("UPDATE guild_assists SET given = MIN(asked, given + $w) WHERE id = $i AND given < asked AND ends_at > $t",
+                    ("$i", id), ("$w", worth), ("$t", context.NowSeconds)) == 0
+                || !Take(context, type, me, owner, type == Essence && given != 0 && given != EssenceCurrency ? given : card, worth))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that card cannot be given");
             context.Execute(
-                "INSERT INTO guild_assist_gifts (assist_id, giver_id, count) VALUES ($i, $p, 1) ON CONFLICT (assist_id, giver_id) DO UPDATE SET count = count + 1",
-                ("$i", id), ("$p", me));
+                "INSERT INTO guild_assist_gifts (assist_id, giver_id, count) VALUES ($i, $p, $w) ON CONFLICT (assist_id, giver_id) DO UPDATE SET count = count + $w",
+                ("$i", id), ("$p", me), ("$w", worth));
             GrantCurrency(context, me, GuildCoin, CoinsPerCard);
             // Essence earns the giver no assist points: they count cards by their grade.
-            if (type != Essence)
+            long points = type == Essence ? (given is 0 or EssenceCurrency ? 0 : AssistPoints(context, given)) : AssistPoints(context, card);
+            if (points > 0)
                 context.Execute(
                     "UPDATE guild_members SET assist_points = CASE WHEN assist_week = $w THEN assist_points + $n ELSE $n END, assist_week = $w WHERE player_id = $p",
-                    ("$w", AssistWeek(context.NowSeconds)), ("$n", AssistPoints(context, card)), ("$p", me));
+                    ("$w", AssistWeek(context.NowSeconds)), ("$n", points), ("$p", me));
             updated.Add(Row(context, id));
             // The guild hears of the gift; its owner's client credits the card it names.
-            JsonObject given = Row(context, id);
-            given["plus_count"] = 1;
-            ChatNotices.Guild(context, type switch { Spell => "Spell", Essence => "EternalEssence", _ => "Monster" }, (long)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id))!, me, assist: given);
+            JsonObject notice = Row(context, id);
+            notice["plus_count"] = worth;
+            ChatNotices.Guild(context, type switch { Spell => "Spell", Essence => "EternalEssence", _ => "Monster" }, (long)context.Scalar("SELECT guild_id FROM guild_assists WHERE id = $i", ("$i", id))!, me, assist: notice);
         }
         return new JsonObject
         {
@@ -157,10 +172,32 @@ public sealed class GuildSupportCommands : GameCommandFamily
         };
     }
 
-    // Moves one card (the giver keeping his last copy) or one unit of essence (when he holds any) from the giver to the asker.
-    static bool Take(GameCommandContext context, long type, long giver, long owner, long card)
+    /// <summary>
+    /// What one element is worth to its request, 0 when it cannot be given: a card request takes only its
+    /// own card, one at a time. An essence request takes one unit of essence (the element names no card, or
+    /// the essence itself), or a common card for the common exchange count, or a rare card for the giver's
+    /// whole share.
+    /// </summary>
+    static long Worth(GameCommandContext context, long type, long card, long given)
     {
-        if (type == Essence)
+        if (type != Essence)
+            return given == card ? 1 : 0;
+        if (given is 0 or EssenceCurrency)
+            return 1;
+        EconomyTables tables = EconomyTables.For(context);
+        return tables.MonsterGrades.GetValueOrDefault(given, GRADE_TYPE.NONE) switch
+        {
+            GRADE_TYPE.COMMON => Math.Max(0, tables.Constant(nameof(CONSTANT_TYPE.COMMON_CARD_EXCHANGE_COUNT))),
+            GRADE_TYPE.RARE => EssenceShareOfOneMember,
+            _ => 0,
+        };
+    }
+
+    // Moves one card from the giver (who keeps his last copy of a card at its first level) to the asker,
+    // or, for an essence request, the worth in essence: paid from the giver's essence when no card is named.
+    static bool Take(GameCommandContext context, long type, long giver, long owner, long card, long worth)
+    {
+        if (type == Essence && card == EssenceCurrency)
         {
             if (context.Execute("UPDATE currencies SET amount = amount - 1 WHERE player_id = $p AND currency_type = $c AND amount >= 1",
                     ("$p", giver), ("$c", EssenceCurrency)) == 0)
@@ -168,11 +205,15 @@ public sealed class GuildSupportCommands : GameCommandFamily
             Wallet.Add(context, owner, EssenceCurrency, 1);
             return true;
         }
-        (string cards, string idColumn) = Cards(type);
-        if (context.Execute($"UPDATE {cards} SET count = count - 1 WHERE player_id = $p AND {idColumn} = $m AND count > 1", ("$p", giver), ("$m", card)) == 0)
+        (string cards, string idColumn) = Cards(type == Essence ? (card > LastMonsterId ? Spell : Monster) : type);
+        if (context.Execute($"UPDATE {cards} SET count = count - 1 WHERE player_id = $p AND {idColumn} = $m AND (count > 1 OR (level > 1 AND count >= 1))",
+                ("$p", giver), ("$m", card)) == 0)
             return false;
-        context.Execute($"INSERT INTO {cards} (player_id, {idColumn}, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, {idColumn}) DO UPDATE SET count = count + 1",
-            ("$o", owner), ("$m", card));
+        if (type == Essence)
+            Wallet.Add(context, owner, EssenceCurrency, worth);
+        else
+            context.Execute($"INSERT INTO {cards} (player_id, {idColumn}, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, {idColumn}) DO UPDATE SET count = count + 1",
+                ("$o", owner), ("$m", card));
         return true;
     }
 

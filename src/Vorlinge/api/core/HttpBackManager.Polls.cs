@@ -53,7 +53,11 @@ public partial class HttpBackManager
 
     public static void Request_IngameEventList(Action<bool, object?>? success_func) =>
         Queue("IngameEventList", false, static (reply, _, _) =>
-            HttpManager.OnUpdate_IngameEventList(PlayerSession._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events")), success_func);
+        {
+            HttpManager.OnUpdate_IngameEventList(PlayerSession._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events"));
+            if (App.Developer.DevCodeOn.IsDevCodeOn(App.Developer.DevCodeOn.DEV_CODE_TYPE.IMPROVE_GUILD_EPIC_DEMAND))
+                Push_GuildPossibilityEpicCard();
+        }, success_func);
 
     public static void Request_GuildCollectStar(Action<bool, object?>? success_func) => Queue("GuildCollectStar", false, HttpManager.OnReceive_GuildCollectStar, success_func);
 

@@ -25,6 +25,11 @@ public partial class HttpManager
         OnUpdate_Barrier_User(uae, JsonRead.Obj(son, "user_barrier"));
         if (JsonRead.Obj(son, "user_barrier_deck") is { } deck)
             OnUpdate_UserPresetData((uae._barrier_data ??= new BarrierData())._userPresetData ??= new UserPresetData(), deck);
+        if (JsonRead.Has(son, "season"))
+        {
+            HttpBackManager.Push_BarrierNewSeason(uae._barrier_data);
+            HttpBackManager.Push_BarrierEndSeason(uae._barrier_data);
+        }
     }
 
     public static void OnUpdate_Barrier_User(UserArenaEvent uae, JsonNode? son)
@@ -39,6 +44,8 @@ public partial class HttpManager
         JsonRead.Long(son, "rank", ref uae._rank);
         JsonRead.Long(son, "max_user_count", ref uae._max_user_count);
         OnFlush_BarrierRedDot();
+        // A run that ended (three losses, all wins) has no season-end notice to wait for.
+        HttpBackManager.Push_BarrierEndSeason(uae._barrier_data);
     }
 
     /// <summary>Off once the run has its losses; else on while wins are left or the reward waits.</summary>

@@ -125,6 +125,7 @@ public partial class HttpManager
         JsonRead.Date(son, "assist_start", ref start);
         JsonRead.Date(son, "assist_end", ref end);
         row._RefreshAssisTimeData.SetData((int)REFRESH_ID.GUILD_ASSIST, start, end);
+        row.SetMyAssistsCount(PlayerSession._UserTable?._UserBuildingTable);
     }
 
     static void ReadAssistCounts(UserGuildAssistData row, JsonNode son)
@@ -166,7 +167,10 @@ public partial class HttpManager
             table.Remove(JsonRead.AsLong(id));
         foreach (JsonNode? son in JsonRead.Arr(sons, "updated") ?? [])
             if (table.FindID(JsonRead.Long(son, "id") ?? 0) is { } row)
+            {
                 ReadAssistCounts(row, son!);
+                row.SetMyAssistsCount(PlayerSession._UserTable?._UserBuildingTable);
+            }
         table.Replace();
     }
 

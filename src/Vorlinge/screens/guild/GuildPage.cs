@@ -69,6 +69,19 @@ public abstract class GuildPage : LobbyPopupPage
         return true;
     }
 
+    /// <summary>Marks the open tab: element i of the layout's "mode_on_btn" shows for the open tab i, of "mode_off_btn" for every other.</summary>
+    protected static void ShowTab(UIResources? ui, int open)
+    {
+        List<GameObject> on = ui?.GetList<GameObject>("mode_on_btn") ?? [];
+        List<GameObject> off = ui?.GetList<GameObject>("mode_off_btn") ?? [];
+        for (int i = 0; i < on.Count; i++)
+        {
+            on[i].SetActiveX(i == open);
+            if (i < off.Count)
+                off[i].SetActiveX(i != open);
+        }
+    }
+
     /// <summary>Shows a popup's layout above the page and plays its opening.</summary>
     protected void ShowLayout(UIResources ui)
     {

@@ -21,9 +21,9 @@ public sealed class UI_Guild_Exchange : GuildPage
     static UserGuildAssistTable? Assists => Ut?._UserGuildAssistTable;
 
     /// <summary>The player's own requests and the other members' open ones.</summary>
-    public static List<UserGuildAssistData> Mine => [.. Assists?._DataList?.Where(r => r != null && r._user?._account_id == MyId) ?? []];
+    public static List<UserGuildAssistData> Mine => Assists?.GetDataList_Exchange_Me() ?? [];
 
-    public static List<UserGuildAssistData> Others => [.. Assists?._DataList?.Where(r => r != null && r._user?._account_id != MyId && r._IsOpen) ?? []];
+    public static List<UserGuildAssistData> Others => Assists?.GetDataList_Exchange_NotMe() ?? [];
 
     /// <summary>The name of the card a request asks for: a spell by its spell row, any other by its monster row.</summary>
     public static string CardName(UserGuildAssistData r)
@@ -42,14 +42,15 @@ public sealed class UI_Guild_Exchange : GuildPage
     static int? Held(UserGuildAssistData r) => r._assist_type switch
     {
         GUILD_ASSIST_TYPE.ETERNAL_ESSENCE => Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0,
-        GUILD_ASSIST_TYPE.SPELL => Ut?._UserSkillTable?.Find(r._data_id)?._cardCount,
-        _ => Ut?._UserMonsterTable?.Find(r._data_id)?._cardCount,
+        GUILD_ASSIST_TYPE.SPELL => (Assists?._KeepSkillData.GetValueOrDefault(r._data_id) ?? Ut?._UserSkillTable?.Find(r._data_id))?._cardCount,
+        _ => (Assists?._KeepMonsterData.GetValueOrDefault(r._data_id) ?? Ut?._UserMonsterTable?.Find(r._data_id))?._cardCount,
     };
 
     public override void OnPageAwake(object?[]? objs)
     {
         GuildExits.RegisterGuildPage<UI_Guild_Exchange>();
         GuildExits.RegisterGuildPage<UI_Guild_RequestPopup>();
+        GuildExits.RegisterGuildPage<UI_Guild_SupportPopup>();
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         UserGuildBaseData? guild = OwnGuild?._UserGuildData;
@@ -190,38 +191,57 @@ public sealed class UI_Guild_Exchange : GuildPage
         }
     }
 
-    // The player keeps one copy of every card, gives essence only while he holds some, and gives at most his share of a request.
+    // An essence request is given to from the support picker. A card is given from the player's working
+    // copy of it, keeping the last copy of a card at its first level, up to his share of the request: the
+    // request's counts rise at once and the gift waits half a second for others to travel with it.
     void OnRequestGuildSupportAssist(UserGuildAssistData r)
     {
-        int? held = Held(r);
-        bool essence = r._assist_type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE;
-        string? refusal = held == null ? Str(11098, "You do not have this card.")
-            : essence && held < 1 ? Str(838001, "You have no eternal essence to give.")
-            : !essence && held <= 1 ? Str(550042, "You keep your last copy of a card.")
-            : r._my_assist_count >= r._my_assists_count ? Str(550043, "You have given your share of this request.")
+        if (r._assist_type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE)
+        {
+            Attach(typeof(UI_Guild_SupportPopup), false, UI_Guild_SupportPopup.MODE.MONSTER, r);
+            return;
+        }
+        if (Assists is not { } table)
+            return;
+        UserSkillData? spell = r._assist_type == GUILD_ASSIST_TYPE.SPELL ? table.KeepSkill(Ut?._UserSkillTable, r._data_id) : null;
+        UserMonsterData? monster = r._assist_type == GUILD_ASSIST_TYPE.MONSTER ? table.KeepMonster(Ut?._UserMonsterTable, r._data_id) : null;
+        (int have, int level) = spell != null ? (spell._cardCount, spell._Level) : monster != null ? (monster._cardCount, monster._enchantLV) : (0, 0);
+        string? refusal = have < 1 ? Str(11098, "You do not have this card.")
+            : have < 2 && level == 1 ? Str(550042, "You keep your last copy of a card.")
             : null;
         if (refusal != null)
         {
             Camera2D.FadeSystemTextX(refusal, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
-        Send(done => HttpBackManager.Request_GuildSupportAssist([(r._ID, r._data_id)], done), (ok, _) =>
+        if (r._my_assist_count >= r._my_assists_count || r._assist_count >= r._assists_count || table.FindID(r._ID) is not { } target)
         {
-            if (!ok)
-                return;
-            // The server took one copy from the giver; its reply names the requests and the currencies
-            // (so the essence left is already counted), not the cards.
-            if (essence)
-            {
-                OnFlush();
-                return;
-            }
-            if (r._assist_type == GUILD_ASSIST_TYPE.SPELL && Ut?._UserSkillTable?.Find(r._data_id) is { } spell)
-                spell._cardCount--;
-            else if (Ut?._UserMonsterTable?.Find(r._data_id) is { } monster)
-                monster._cardCount--;
             OnFlush();
-        });
+            return;
+        }
+        table.ApplyGift(target, 1, false, 0);
+        if (spell != null)
+            spell._cardCount--;
+        else
+            monster!._cardCount--;
+        if (target._my_assist_count >= target._my_assists_count)
+        {
+            table.Remove(target._ID);
+            table.Replace();
+        }
+        OnFlush();
+        HttpBackManager.SetSupportTimer();
+    }
+
+    /// <summary>A batch of gifts was answered: the board redraws from the server's counts, or fetches the list again after a refusal.</summary>
+    public void OnReceive_GuildSupportAssist()
+    {
+        if (_IsClosed)
+            return;
+        if (Assists is { _IsRequest: false })
+            OnPageRequest();
+        else
+            OnFlush();
     }
 
     public override void OnClick_Detach()

@@ -1,5 +1,6 @@
-// The exchange's request picker: eternal essence first, then the player's own monster cards, then his
-// spells, each with its grade and the copies (or essence) held; asking for one is confirmed first and then sent to the game server, which starts the
+// The exchange's request picker: two tabs of the player's own cards still open to the exchange (monsters,
+// attack spells; common or rare and not fully grown), or eternal essence once none is left, each with its
+// grade and the copies (or essence) held; asking for one is confirmed first and then sent to the game server, which starts the
 // waiting time until the next request. The board below redraws once the request stands.
 
 using static Vorlinge.Screens.Collection.LabUi;
@@ -25,34 +26,82 @@ public sealed class UI_Guild_RequestPopup : GuildPage
             return;
         Label(ui, "title_label", Str(550044, "Ask for cards"));
         Label(ui, "desc_label", Str(550045, "Choose a card: guild members may give you copies of it."));
+        Label(ui, "monster_on_label", Str(10315, "Monsters"));
+        Label(ui, "monster_off_label", Str(10315, "Monsters"));
+        Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
+        Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
-        _cards = Cards(PlayerSession._UserTable);
-
+        _isEternalState = IsEternal(PlayerSession._UserTable);
+        SetMode(FirstMode(PlayerSession._UserTable));
         ShowLayout(ui);
     }
 
-    /// <summary>Eternal essence (asked for by its currency id), then the monsters by name, then the spells by name.</summary>
-    public static List<Card> Cards(UserTable? user)
+    public enum MODE { MONSTER = 0, ATK_SKILL = 1, NONE = 2 }
+
+    public MODE _Mode = MODE.MONSTER;
+
+    /// <summary>The player has no card left to ask for: the monster tab offers eternal essence instead.</summary>
+    public bool _isEternalState;
+
+    /// <summary>No monster and no attack spell of the player is open to the exchange any more.</summary>
+    public static bool IsEternal(UserTable? user) => !OpenMonsters(user).Any() && !OpenSpells(user).Any();
+
+    /// <summary>The tab a picker opens on: the spell tab when only spells are left to ask for.</summary>
+    public static MODE FirstMode(UserTable? user) => !OpenMonsters(user).Any() && OpenSpells(user).Any() ? MODE.ATK_SKILL : MODE.MONSTER;
+
+    static IEnumerable<UserMonsterData> OpenMonsters(UserTable? user) =>
+        (user?._UserMonsterTable?._DataList ?? []).Where(UI_Guild_SupportPopup.IsOpenCard);
+
+    static IEnumerable<UserSkillData> OpenSpells(UserTable? user) =>
+        (user?._UserSkillTable?._DataList ?? []).Where(k => k?._BaseSkillData is { _SkillKind: ITEM_TYPE.SKILLATK } && UI_Guild_SupportPopup.IsOpenCard(k));
+
+    /// <summary>The entries of the tab the picker opens on.</summary>
+    public static List<Card> Cards(UserTable? user) => Cards(user, FirstMode(user));
+
+    /// <summary>
+    /// A tab's entries: the open monsters (common or rare, not fully grown) in the exchange's order, or eternal
+    /// essence (asked for by its currency id) when no card is left to ask for; the open attack spells in the
+    /// exchange's order. Epic and legend cards are never asked for.
+    /// </summary>
+    public static List<Card> Cards(UserTable? user, MODE mode)
     {
-        var essence = new Card(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, UI_Guild_Exchange.EssenceName, GRADE_TYPE.NONE,
-            user?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0);
-        List<Card> monsters = [.. (user?._UserMonsterTable?._DataList ?? []).Where(m => m is { _MonsterData: not null })
-            .Select(m => new Card(GUILD_ASSIST_TYPE.MONSTER, m._ID, m._MonsterData!._Name, m._MonsterData._grade, m._cardCount))];
-        List<Card> spells = [.. (user?._UserSkillTable?._DataList ?? []).Where(k => k?._BaseSkillData != null)
-            .Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
-        monsters.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        spells.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        return [essence, .. monsters, .. spells];
+        if (mode == MODE.MONSTER && IsEternal(user))
+            return [new Card(GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE, UI_Guild_Exchange.EssenceName, GRADE_TYPE.NONE,
+                user?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0)];
+        if (mode == MODE.MONSTER)
+        {
+            List<UserMonsterData> monsters = [.. OpenMonsters(user)];
+            Collection.UI_LabList.Sort_GuildExchangeMonsterList(monsters);
+            return [.. monsters.Select(m => new Card(GUILD_ASSIST_TYPE.MONSTER, m._ID, m._MonsterData!._Name, m._MonsterData._grade, m._cardCount))];
+        }
+        if (mode != MODE.ATK_SKILL)
+            return [];
+        List<UserSkillData> spells = [.. OpenSpells(user)];
+        Collection.UI_LabList.Sort_GuildExchangeUserSkillData(spells);
+        return [.. spells.Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
     }
 
-    public override void OnPageAttach() => OnFlush();
+    /// <summary>Opens a tab: the tab buttons show which is open and its entries are drawn from the top.</summary>
+    public void SetMode(MODE mode)
+    {
+        _Mode = mode;
+        ShowTab(Resources, (int)mode);
+        _cards = Cards(PlayerSession._UserTable, mode);
+        OnFlush();
+    }
+
+    public override void OnPageAttach()
+    {
+        _cards = Cards(PlayerSession._UserTable, _Mode);
+        OnFlush();
+    }
 
     public override void OnFlush()
     {
         if (Resources is not { } ui)
             return;
         Show(ui, "request_view", _cards.Count > 0);
-        Label(ui, "discription", _cards.Count > 0 ? "" : Str(550046, "You have no card to ask for."));
+        Label(ui, "discription", _cards.Count > 0 ? "" : _Mode == MODE.ATK_SKILL ? Str(839207, "You have no attack spell to ask for.") : Str(550046, "You have no card to ask for."));
         Fill(_list, _cards);
     }
 
@@ -76,6 +125,12 @@ public sealed class UI_Guild_RequestPopup : GuildPage
             case "popup_close_btn":
             case "Container":
                 OnClick_Detach();
+                break;
+            case "monster_btn":
+                SetMode(MODE.MONSTER);
+                break;
+            case "atk_spell_btn":
+                SetMode(MODE.ATK_SKILL);
                 break;
             case "Guild_Request_btn" when objs is [Card card, ..]:
                 UICommon_Popup.Open(Str(550044, "Ask for cards"), stringx.Format(Str(550048, "Ask the guild for copies of {0}?"), card.Name),

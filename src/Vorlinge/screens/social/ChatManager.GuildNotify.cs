@@ -328,7 +328,7 @@ public partial class ChatManager
             members.SortTrophy();
             RedrawGuildInfo();
         }
-        if (Rows?._UserGuildAssistTable is { } assists && assists._DataList?.RemoveAll(r => r?._user?._account_id == accountId) > 0)
+        if (Rows?._UserGuildAssistTable is { } assists && assists.RemoveAccount(accountId))
         {
             assists.Replace();
             if (UiManager.GetCurrentPage() is UI_Guild_Exchange)
