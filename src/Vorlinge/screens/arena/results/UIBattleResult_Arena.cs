@@ -260,6 +260,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Text("season_end_label", Str(key < 1 ? 12371 : key, "The season has ended."));
             return ((int)(_Result switch { BATTLE_RESULT.WIN => SEASON_END_ANI_INDEX.VICTORY, BATTLE_RESULT.DRAW => SEASON_END_ANI_INDEX.DRAW, _ => SEASON_END_ANI_INDEX.DEFEAT }), true);
         }
+        if (mode == BattleManager.PVP_MODE_COOP) CoopSetUp();
         if (!IsArenaMode(mode)) return (result, true);
         StageStars(third);
         bool changed = GaugeSetUp(before, after, info);
