@@ -223,8 +223,8 @@ public partial class ChatManager
     }
 
     /// <summary>
-    /// Ends the search of the request the other side turned down, once the search page is open and
-    /// its match-making client connected. The routine belongs to that request: a search under
+    /// Ends the search of the request the other side turned down, once the search page has opened
+    /// and its match-making client is connected. The routine belongs to that request: a search under
     /// another code is left alone, and it gives up after the waiting limit, so a late rejection
     /// never ends a search begun afterwards.
     /// </summary>
@@ -238,7 +238,8 @@ public partial class ChatManager
             string current = SearchedCode();
             if (current.Length > 0 && current != code)
                 yield break;
-            if (UiManager.FindPage<UIBattle_ArenaSearch>() != null && ArenaMatchingManager._isInstance
+            // Open means done opening: a search still in its opening tween could not close on the error.
+            if (UiManager.FindPage<UIBattle_ArenaSearch>() is { _isTweenContinue: false } && ArenaMatchingManager._isInstance
                 && ArenaMatchingManager._instance is { _isConnected: true } matching && current == code)
             {
                 matching.ErrorState = ArenaMatchingManager.MatchErrorState.FRIENDLY_REJECT;

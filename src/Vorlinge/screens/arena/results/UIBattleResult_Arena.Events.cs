@@ -329,6 +329,7 @@ public sealed partial class UIBattleResult_Arena
         if (HttpManager._CoopResultRetryCode == _TakeRetryCode) HttpManager._CoopResultRetryCode = null;
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;
+        __object = null;
     }
 
     sealed partial class RealmState

@@ -134,6 +134,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
                 _LayoutPath = FallbackLayout;
                 __layout = LoadUI(FallbackLayout, parent);
             }
+            // The page's own resources are the layout's, as for the other pages that load theirs.
+            __object = __layout?.GetComponent<UIResources>();
             return __layout;
         }
     }
