@@ -140,6 +140,26 @@ public sealed class BattleAnswerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_proposal_arriving_while_the_player_prepares_his_own_leaves_him_its_proposer_and_outlasts_the_friends_page()
+    {
+        (long kit, long me, _) = KitAndMe();
+        LobbyPages.Open("UI_Friend", false);
+        UI_Friend friends = _rig.Top<UI_Friend>();
+        // The friends page records the player as the proposer of the friendly he is about to set up.
+        ChatManager.SetFriendlyRequestUserId(me);
+        AsKit("FriendlyProposal", ("target_account_id", me));
+        _rig.Client.Pump(() => ChatManager.GetFriendlyCode() != null);
+        Assert.Equal(kit, ChatManager.GetFriendlyRequestUser()!._account_id);
+        Assert.True(ChatManager.IsFriendlyRequestUser());
+
+        // Leaving the friends page ends his preparation, not Kit's invitation.
+        friends.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Friend>() == null);
+        Assert.False(ChatManager.IsFriendlyRequestUser());
+        Assert.NotNull(ChatManager.GetFriendlyCode());
+    }
+
     public static TheoryData<long?, bool> Refusals => new() { { null, true }, { -10, false } };
 
     [Theory]
