@@ -1,7 +1,7 @@
 // What becomes of a friendly or co-op battle on the other side, over the running local game, chat
 // and match servers: Kit (a second account, whose commands go to the game server under his own
 // session) answers, and the game server tells the player through the chat server. A withdrawal
-// closes the deck choice it left open unless it is old news from before the login, and one meant
+// closes the deck choice it left open (with a tooltip over it) unless it is old news from before the login, and one meant
 // for someone else closes nothing; a refusal ends the proposer's search, the player's own echo
 // does not; on a co-op result the partner's proposal, answers and the play-again button meet.
 using Vorlinge.Screens.Arena.Matching;
@@ -123,11 +123,17 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(code, ChatManager.GetFriendlyCode());
         Assert.NotNull(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
 
+        // A tooltip the player opened over the deck choice.
+        LobbyPages.Open("UI_Tooltip", true, "ToolTip_TitleReward_Title");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Framework.Widgets.UI_Tooltip);
         setup._FriendlyRequestedTime = RequestTime(requestedFromLogin, setup._FriendlyRequestedTime);
         AsKit("FriendlyCancel", ("friendly_code", code));
         _rig.Client.Pump(() => Filed(MESSAGE_KIND.FRIENDLY_CANCEL) == 2);
         if (handled)
         {
+            // The tooltip goes first, the deck choice after it.
+            _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.UI.Framework.Widgets.UI_Tooltip>() == null);
+            Assert.NotNull(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
             _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null);
             Assert.Null(ChatManager.GetFriendlyCode());
             Assert.False(lobby.IsFriendlyBannerShown());
@@ -136,6 +142,7 @@ public sealed class BattleAnswerTests : IDisposable
         {
             _rig.Frames(60);
             Assert.Equal(code, ChatManager.GetFriendlyCode());
+            Assert.IsType<Vorlinge.UI.Framework.Widgets.UI_Tooltip>(UiManager.GetCurrentPage());
             Assert.NotNull(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
         }
     }

@@ -191,7 +191,7 @@ public partial class ChatManager
     /// <summary>
     /// Closes the deck choice of the ended request and what stands on it, one kind of page at a time:
     /// a card's information popup over the deck editor, the deck editor, a tooltip; each is asked to
-    /// close once, and the routine waits while it stays on top. A deck choice for another kind of
+    /// close once it can hear it, and the routine waits while it stays on top. A deck choice for another kind of
     /// battle (the player went on to something else) is left alone.
     /// </summary>
     public static IEnumerator ClosePopupProcess(ARENA_MODE mode)
@@ -214,9 +214,10 @@ public partial class ChatManager
         yield return null;
     }
 
+    // A page still in its own tween refuses the back key, so the ask counts only once it was heard.
     static void AskOnce(ref bool asked)
     {
-        if (asked)
+        if (asked || UiManager.GetCurrentPage() is not { _isTweenContinue: false })
             return;
         asked = true;
         UiManager.OnClick_Detach();
