@@ -47,6 +47,7 @@ public static class LobbyDevArena
                 break;
             case "coopdeck":
                 LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+                new GameObject("CoopResultWalk").AddComponent<CoopResultWalk>();
                 break;
             case "tierdeck":
                 // A world tournament tier's deck with its rule panel.
@@ -72,6 +73,46 @@ public static class LobbyDevArena
             case "recommenddeck":
                 UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);
                 break;
+        }
+    }
+}
+
+/// <summary>
+/// After the co-op deck's shot: the result of a co-op battle won with a partner, as the battle's end
+/// leaves it (shot at 420), then the partner's proposal to play again, pushed through this run's
+/// chat server the way the game server pushes it, on its play-again button (shot at 520).
+/// </summary>
+public sealed class CoopResultWalk : ScriptComponent
+{
+    public const int ResultFrame = 280, ProposalFrame = 460;
+    const long Partner = 424242;
+    int _step;
+
+    protected override void LateUpdate()
+    {
+        if (_step == 0 && EngineTime.FrameCount >= ResultFrame)
+        {
+            _step = 1;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = Vorlinge.Battle.Simulation.BattleManager.PVP_MODE_COOP;
+            PlayerSession._arena_mode = ARENA_MODE.COOP;
+            PlayerSession._game_mode = GAME_MODE.ARENA;
+            PlayerSession._def_table = new UserDeckData { _account_id = Partner, _user_name = "Rowan", _user_level = 31, _trophy = 1840 };
+            if (PlayerSession._UserTable?._UserInfoTable is { } me)
+                PlayerSession._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name, _user_level = me._user_level, _trophy = me._trophy_curr };
+            Vorlinge.UI.Framework.Pages.UiManager.Attach(typeof(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena), false, [(int)BATTLE_RESULT.WIN]);
+        }
+        else if (_step == 1 && EngineTime.FrameCount >= ProposalFrame)
+        {
+            _step = 2;
+            long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+            var command = new JsonObject
+            {
+                ["command"] = "CoopProposalRetry", ["coop_code"] = "developer-retry",
+                ["send"] = new JsonObject { ["account_id"] = Partner, ["player_id"] = Partner, ["name"] = "Rowan" },
+            };
+            if (LobbyDevInvite.Servers?.Chat.PushCommand(me, command) != true)
+                EngineLog.Error("Lobby (developer): no chat server of this run heard the player; no proposal to play again sent.");
         }
     }
 }

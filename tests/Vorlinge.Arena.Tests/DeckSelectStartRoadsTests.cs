@@ -181,7 +181,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Lobby(device);
         long me = _rig.Player;
         // The chat window records the player as the proposer before it opens the page.
-        ChatManager._instance!._friendlyRequestUser = new Vorlinge.Data.Social.UserFriendData { _account_id = me };
+        ChatManager._instance!._friendlyRequestUserId = me;
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, true, 0, me, "me");
         return (me, UIBattle_ArenaSearch.Res(page._object)!);
     }
@@ -251,7 +251,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
 
         // The invited player's page shows the proposal's rules and no arrows; a tap changes nothing.
         UiManager.ClearPage();
-        ChatManager._instance!._friendlyRequestUser = new Vorlinge.Data.Social.UserFriendData { _account_id = me + 1 };
+        ChatManager._instance!._friendlyRequestUserId = me + 1;
         UIBattle_ArenaDeckSelect invited = Open(ARENA_MODE.FRIEND, false, me + 1, "Rival");
         UIResources seen = UIBattle_ArenaSearch.Res(invited._object)!;
         string proposed = $"{modes[^1]._ModeFilterDesc} | {own} | icon_x | - | {StringTable.GetText(12153)} | icon_x";

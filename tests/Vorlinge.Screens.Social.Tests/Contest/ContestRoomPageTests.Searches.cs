@@ -22,22 +22,7 @@ namespace Vorlinge.Tests.Screens.Contest;
 public sealed partial class ContestRoomPageTests
 {
     // A match server of this game server's sessions, where the room's searches register; its probe server ends with the test.
-    Vorlinge.Server.Realtime.MatchServer RoomMatchServer()
-    {
-        var book = new Vorlinge.Server.Game.Battles.MatchBook();
-        _rig.Server.Options.Matches = book;
-        var matching = new Vorlinge.Server.Realtime.MatchServer(new Vorlinge.Server.Realtime.MatchServerOptions
-        {
-            RelayAddress = "127.0.0.1:1", Matched = book.Add, SeatIdOf = book.SeatId, SessionKeyOf = _rig.Server.SessionKeyOf, Log = null,
-        });
-        matching.Start(0);
-        var probe = new Vorlinge.Server.Realtime.ProbeServer();
-        probe.Start(0);
-        _ends.Add(probe);
-        _rig.Server.Options.MatchServerAddress = $"127.0.0.1:{matching.Port}";
-        _rig.Server.Options.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
-        return matching;
-    }
+    Vorlinge.Server.Realtime.MatchServer RoomMatchServer() => _rig.StartMatchServer(_ends);
 
     readonly List<IDisposable> _ends = [];
 

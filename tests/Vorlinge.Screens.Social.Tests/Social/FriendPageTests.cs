@@ -33,13 +33,7 @@ public sealed class FriendPageTests : IDisposable
     public FriendPageTests()
     {
         _chat.Start(0);
-        _rig = new ArenaMenuRig(configure: o =>
-        {
-            o.ChatServerHost = "127.0.0.1";
-            o.ChatServerPort = _chat.Port;
-            o.ChatLoginKey = _chat.LoginKeyFor;
-            o.ChatPush = (player, command) => _chat.PushCommand(player, command);
-        });
+        _rig = new ArenaMenuRig(configure: ArenaMenuRig.ThroughChat(_chat));
     }
 
     public void Dispose()

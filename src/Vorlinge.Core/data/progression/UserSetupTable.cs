@@ -30,6 +30,8 @@ public partial class UserSetupTable : DataRecord
     public bool _IsEmoticonRedDot;
     public bool _InitLastLimitShop;
     public bool _InitLastCurrencyShop;
+    // The four battle request times are ticks of the server clock, the clock the login time is
+    // kept on, against which answers to them are judged old news.
     public long _FriendlyRequestedTime;
     public long _FriendLastAddTime;
     public long _FriendLastRefreshTime;

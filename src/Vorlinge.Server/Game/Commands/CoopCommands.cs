@@ -33,7 +33,10 @@ public sealed class CoopCommands : GameCommandFamily
             long partner = SocialRows.OtherPlayer(c, "target_account_id");
             if (!Proposals.Agreed(c, Kind, c.PlayerId, partner))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no battle with that player");
-            return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, partner, 0, new JsonObject()) };
+            // The partner's result page hears of it and answers with the code.
+            string code = Proposals.Open(c, Kind, partner, 0, new JsonObject());
+            ChatNotices.Proposal(c, "CoopProposalRetry", partner, "coop_code", code);
+            return new JsonObject { ["coop_code"] = code };
         });
         table.Add("CoopProposalGuild", static c =>
         {

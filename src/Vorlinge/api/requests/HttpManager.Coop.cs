@@ -138,7 +138,7 @@ public partial class HttpManager
             Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
             if (DeviceState._UserSetupTable is { } setup)
             {
-                setup._CoopRequestTime = PlayerSession._DateTimeClient.Ticks;
+                setup._CoopRequestTime = PlayerSession._DateTime.Ticks;
                 DeviceState.SaveUserSetup();
             }
         }, success_func);

@@ -60,7 +60,7 @@ public partial class HttpManager
             return;
         if (DeviceState._UserSetupTable is { } setup)
         {
-            setup._FriendlyRequestTime = PlayerSession._DateTimeClient.Ticks;
+            setup._FriendlyRequestTime = PlayerSession._DateTime.Ticks;
             DeviceState.SaveUserSetup();
         }
         SetFriendlyCode(code);

@@ -181,6 +181,8 @@ public partial class UI_LobbyMap
         {
             if (!ok) return;
             FriendlyTable.SetArenaModeFriendly();
+            // The friend arranged this one: the deck choice is the invited side's.
+            ChatManager.SetFriendlyRequestUserId(friend._account_id);
             LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, friend._account_id, friend._name);
         });
     }

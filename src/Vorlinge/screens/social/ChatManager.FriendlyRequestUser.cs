@@ -1,14 +1,18 @@
-// Who arranged the friendly battle under way: the player is its proposer when the request user
-// the chat client recorded is the player's own account.
+// Who arranged the friendly battle under way: the player is its proposer when the account the
+// chat client recorded for it is the player's own. It is kept apart from the pending request
+// offered to the player, so a proposal arriving while the player prepares his own never makes him
+// the invited side of his own battle.
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
 
 public partial class ChatManager
 {
+    /// <summary>The challenger of the friendly being prepared: the player's own account, or the challenger's when accepted from a chat row.</summary>
+    public long _friendlyRequestUserId;
+
     public static bool IsFriendlyRequestUser() =>
-        _isInstance && _instance!._friendlyRequestUser is { } user
-        && user._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0);
+        _isInstance && _instance!._friendlyRequestUserId == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0);
 
     // The friendly under way was offered in the chat window, so the player goes back there after it.
     bool _isChatWindowFriendly;
@@ -21,10 +25,14 @@ public partial class ChatManager
             _instance!._isChatWindowFriendly = flag;
     }
 
-    /// <summary>Records who arranges the friendly about to be proposed: the player, before the deck choice opens.</summary>
-    public static void SetFriendlyRequestUser(UserFriendData user)
+    public static void SetFriendlyRequestUserId(long accountId)
     {
         if (_isInstance)
-            _instance!._friendlyRequestUser = user;
+            _instance!._friendlyRequestUserId = accountId;
     }
+
+    public static void ResetFriendlyRequestUserId() => SetFriendlyRequestUserId(0);
+
+    /// <summary>Records who arranges the friendly about to be prepared, before the deck choice opens.</summary>
+    public static void SetFriendlyRequestUser(UserFriendData user) => SetFriendlyRequestUserId(user._account_id);
 }

@@ -92,37 +92,17 @@ public partial class ChatManager
                 break;
             case MESSAGE_KIND.FRIENDLY_ACCEPT:
             case MESSAGE_KIND.FRIENDLY_REJECT:
-                _chatTable.AddData(new FriendlyChatData(kind, json, time), skip);
-                break;
             case MESSAGE_KIND.FRIENDLY_CANCEL:
-                var cancel = new FriendlyChatData(kind, json, time);
-                if (cancel._ChatFriendlyCode == _friendlyCode && _isExistOpponent)
-                {
-                    ResetFriendlyRequestUser();
-                    UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
-                }
-                _chatTable.AddData(cancel, skip);
-                UiManager.FindPage<UI_ChatWindow>()?.MatchCancelFriendlyChatInWrap(cancel._ChatFriendlyCode);
+                OnFriendlyNotify(kind, json, time, skip);
                 break;
             case MESSAGE_KIND.COOP_PROPOSAL:
                 _chatTable.AddData(new CoopChatData(kind, json, time), skip);
                 break;
             case MESSAGE_KIND.COOP_ACCEPT:
             case MESSAGE_KIND.COOP_REJECT:
-                _chatTable.AddData(new CoopChatData(kind, json, time), skip);
-                break;
-            case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
-                OnCoopNotify_CoopProposalRetry(new CoopChatData(kind, json, time), skip);
-                break;
             case MESSAGE_KIND.COOP_CANCEL:
-                var coopCancel = new CoopChatData(kind, json, time);
-                if (coopCancel._ChatCoopCode == _coopCode && _isExistCoopOpponent)
-                {
-                    ResetCoopRequestUser();
-                    UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
-                }
-                _chatTable.AddData(coopCancel, skip);
-                UiManager.FindPage<UI_ChatWindow>()?.MatchCancelCoopChatInWrap(coopCancel._ChatCoopCode);
+            case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
+                OnCoopNotify(kind, json, time, skip);
                 break;
             case MESSAGE_KIND.SYSTEM_NOTICE:
             case MESSAGE_KIND.SYSTEM_NOTICE_CHAT:
@@ -211,6 +191,7 @@ public partial class ChatManager
                 return;
             }
             _friendlyRequestStartTime = ServerSeconds();
+            SetFriendlyTime();
             _friendlyRequestUser = friendly._FriendlySender;
             _friendlyCode = friendly._ChatFriendlyCode;
             _isExistOpponent = true;
@@ -241,6 +222,7 @@ public partial class ChatManager
                 return;
             }
             _coopRequestStartTime = ServerSeconds();
+            SetCoopTime();
             _coopChat = coop;
             _coopCode = coop._ChatCoopCode;
             Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
@@ -248,22 +230,6 @@ public partial class ChatManager
             if (PlayerSession._game_mode == GAME_MODE.LOBBY)
                 UI_LobbyMap.OpenCoopRequestBannerOfCurrent(coop, _coopRequestStartTime);
         }
-    }
-
-    // Another co-op battle is asked for by the partner of the result on screen only; anyone else's
-    // request, or one with no result page to answer it, is turned down at once so the asker is not left waiting.
-    void OnCoopNotify_CoopProposalRetry(CoopChatData retry, bool skip)
-    {
-        if (UiManager.FindPage<Arena.Results.UIBattleResult_Arena>() is { } result && retry._CoopSender is { } sender
-            && Arena.Results.UIBattleResult_Arena.PartnerAccountId is long partner && partner == sender._account_id)
-        {
-            _chatTable.AddData(retry, skip);
-            result._RetryCode = retry._ChatCoopCode;
-            result.ToggleCoopFlags(Arena.Results.UIBattleResult_Arena.COOP_FLAGS.GET_RETRY, true);
-            return;
-        }
-        if (!skip && retry._ChatCoopCode.Length > 0)
-            RejectCoop(retry._ChatCoopCode);
     }
 
     /// <summary>The banner text of a proposal's answer, with the other player's name; empty for other kinds.</summary>

@@ -363,7 +363,11 @@ public sealed partial class UI_ChatWindow : UIBase
             HttpManager.Request_ArenaLogList(0, (ok, _) => { if (ok) HttpManager.Request_ArenaReplay(log, 0, done); });
     }
 
-    public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
+    public override void OnClick_Detach()
+    {
+        ChatManager.ResetFriendlyRequestUserId();
+        PlayReverse(_object, Detach, true);
+    }
 
     public override void OnPageDestroy()
     {

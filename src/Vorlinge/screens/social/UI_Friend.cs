@@ -485,7 +485,8 @@ public sealed partial class UI_Friend : UIBase
         _closing = true;
         if (_IsDataReceive)
         {
-            ChatManager.ResetFriendlyRequestUser();
+            // The page no longer prepares a friendly; an invitation waiting for the player stays.
+            ChatManager.ResetFriendlyRequestUserId();
             SaveRedDot();
         }
         FadeClose();

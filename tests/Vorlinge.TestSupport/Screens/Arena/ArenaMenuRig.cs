@@ -129,6 +129,36 @@ public sealed class ArenaMenuRig : IDisposable
         Frames(2);
     }
 
+    /// <summary>The game server's options that name the chat server, its login keys and its pushes to the players.</summary>
+    public static Action<GameServerOptions> ThroughChat(Vorlinge.Server.Chat.ChatServer chat) => o =>
+    {
+        o.ChatServerHost = "127.0.0.1";
+        o.ChatServerPort = chat.Port;
+        o.ChatLoginKey = chat.LoginKeyFor;
+        o.ChatPush = (player, command) => chat.PushCommand(player, command);
+    };
+
+    /// <summary>
+    /// A match server of this game server's sessions, where searches register, with the probe server
+    /// the client measures first; the caller ends the match server, the probe server goes into <paramref name="ends"/>.
+    /// </summary>
+    public Vorlinge.Server.Realtime.MatchServer StartMatchServer(List<IDisposable> ends)
+    {
+        var book = new Vorlinge.Server.Game.Battles.MatchBook();
+        Server.Options.Matches = book;
+        var matching = new Vorlinge.Server.Realtime.MatchServer(new Vorlinge.Server.Realtime.MatchServerOptions
+        {
+            RelayAddress = "127.0.0.1:1", Matched = book.Add, SeatIdOf = book.SeatId, SessionKeyOf = Server.SessionKeyOf, Log = null,
+        });
+        matching.Start(0);
+        var probe = new Vorlinge.Server.Realtime.ProbeServer();
+        probe.Start(0);
+        ends.Add(probe);
+        Server.Options.MatchServerAddress = $"127.0.0.1:{matching.Port}";
+        Server.Options.ProbeServerAddress = $"127.0.0.1:{probe.Port}";
+        return matching;
+    }
+
     /// <summary>Runs a statement on the server's store, as another part of the game would have.</summary>
     public void Store(string sql, params (string, object?)[] args) => Server.Store.Scalar(sql, args);
 

@@ -292,6 +292,8 @@ public sealed partial class UIBattleResult_Arena
         }
         // The portraits' emote clicks belong to the battle page below.
         if (Vorlinge.Screens.Battle.UIPage_Battle.ForwardEmoticonClick(name)) return;
+        if (name == "redo_btn") OnClick_Redo();
+        else if (name == "redo_cancel_btn") OnClick_RedoCancel();
         OnPopupClose(name);
     }
 
@@ -324,8 +326,10 @@ public sealed partial class UIBattleResult_Arena
         KillTimer(_OnFlushTrophyTimer);
         KillTimer(_OnFlushTrophyTimer_RankChange);
         KillTimer(_OnFlushTrophyTimer_DoubleToken);
+        if (HttpManager._CoopResultRetryCode == _TakeRetryCode) HttpManager._CoopResultRetryCode = null;
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;
+        __object = null;
     }
 
     sealed partial class RealmState

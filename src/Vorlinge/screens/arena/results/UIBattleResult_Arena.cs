@@ -134,6 +134,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
                 _LayoutPath = FallbackLayout;
                 __layout = LoadUI(FallbackLayout, parent);
             }
+            // The page's own resources are the layout's, as for the other pages that load theirs.
+            __object = __layout?.GetComponent<UIResources>();
             return __layout;
         }
     }
@@ -260,6 +262,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Text("season_end_label", Str(key < 1 ? 12371 : key, "The season has ended."));
             return ((int)(_Result switch { BATTLE_RESULT.WIN => SEASON_END_ANI_INDEX.VICTORY, BATTLE_RESULT.DRAW => SEASON_END_ANI_INDEX.DRAW, _ => SEASON_END_ANI_INDEX.DEFEAT }), true);
         }
+        if (mode == BattleManager.PVP_MODE_COOP) CoopSetUp();
         if (!IsArenaMode(mode)) return (result, true);
         StageStars(third);
         bool changed = GaugeSetUp(before, after, info);

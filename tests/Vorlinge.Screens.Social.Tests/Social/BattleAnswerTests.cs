@@ -1,0 +1,286 @@
+// What becomes of a friendly or co-op battle on the other side, over the running local game, chat
+// and match servers: Kit (a second account, whose commands go to the game server under his own
+// session) answers, and the game server tells the player through the chat server. A withdrawal
+// closes the deck choice it left open (with a tooltip over it) unless it is old news from before the login, and one meant
+// for someone else closes nothing; a refusal ends the proposer's search, the player's own echo
+// does not; on a co-op result the partner's proposal, answers and the play-again button meet.
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Arena.Results;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Chat;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Tests.Screens.Social;
+
+[Collection(ProcessWide.Name)]
+public sealed class BattleAnswerTests : IDisposable
+{
+    const string KitDevice = "answers-kit", MeDevice = "answers-me";
+    readonly ChatServer _chat;
+    readonly ArenaMenuRig _rig;
+    readonly List<IDisposable> _ends = [];
+
+    public BattleAnswerTests()
+    {
+        _chat = new ChatServer { Log = null };
+        _chat.Start(0);
+        _rig = new ArenaMenuRig(configure: ArenaMenuRig.ThroughChat(_chat));
+    }
+
+    public void Dispose()
+    {
+        UiManager.ClearPage();
+        ChatManager.Destroy();
+        ArenaMatchingManager.Destroy();
+        BattleManager._PVP_Mode = 0;
+        PlayerSession._arena_mode = ARENA_MODE.PVP;
+        PlayerSession._def_table = null;
+        PlayerSession._game_mode = GAME_MODE.LOBBY;
+        Coop_Helper._coopCode = "";
+        LobbyChatLine.Messages.Clear();
+        foreach (IDisposable end in _ends)
+            end.Dispose();
+        _rig.Dispose();
+        _chat.Dispose();
+    }
+
+    // Kit, a friend of the player, and the player in the lobby with his chat connection up.
+    (long Kit, long Me, UI_LobbyMap Lobby) KitAndMe()
+    {
+        long kit = _rig.Client.Login(KitDevice);
+        UI_LobbyMap lobby = _rig.Lobby(MeDevice);
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        foreach ((long a, long b) in new[] { (kit, me), (me, kit) })
+            _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, 0)", ("$a", a), ("$b", b));
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        return (kit, me, lobby);
+    }
+
+    // A command of Kit's game: sent under his session, which the player's then takes back.
+    void AsKit(string command, params (string Key, JsonNode Value)[] keys)
+    {
+        LogIn(KitDevice);
+        List<bool> done = _rig.Client.Queue(command, d =>
+        {
+            foreach ((string key, JsonNode value) in keys)
+                d.SetData(key, value);
+        });
+        _rig.Client.Pump(() => done.Count == 1);
+        LogIn(MeDevice);
+        Assert.Equal([true], done);
+    }
+
+    // A login starts afresh, as the login chain does: the session's cipher is not the new login's.
+    void LogIn(string device)
+    {
+        NetworkManager.ResetNetworkData_Web();
+        _rig.Client.Login(device);
+    }
+
+    static JsonObject Sender(long account, string name) => new() { ["account_id"] = account, ["player_id"] = account, ["name"] = name };
+
+    static int Filed(MESSAGE_KIND kind) => ChatManager._ChatTable.DataList.Count(d => d._kind == kind);
+
+    static long WaitLimit => TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME);
+
+    // The request time the per-account settings keep, set off from the login by seconds (none: as the game wrote it).
+    static long RequestTime(long? secondsFromLogin, long written) =>
+        secondsFromLogin is long s ? PlayerSession._LoginDateTime.Ticks + s * TimeSpan.TicksPerSecond : written;
+
+    public static TheoryData<long?, bool> Withdrawals => new()
+    {
+        // As shown after the login: handled.
+        { null, true },
+        // Made before the login and still open at it: old news.
+        { -10, false },
+        // Made before the login but lapsed before it: handled.
+        { -1000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Withdrawals))]
+    public void A_withdrawn_friendly_closes_the_invited_players_deck_choice_and_banner_unless_it_is_old_news(long? requestedFromLogin, bool handled)
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndMe();
+        Assert.True(WaitLimit is > 10 and < 1000);
+        AsKit("FriendlyProposal", ("target_account_id", me));
+        _rig.Client.Pump(() => ChatManager.GetFriendlyCode() != null && lobby.IsFriendlyBannerShown());
+        string code = ChatManager.GetFriendlyCode()!;
+        // The banner's time is the server clock's, against which the login is measured.
+        UserSetupTable setup = DeviceState._UserSetupTable!;
+        Assert.InRange(setup._FriendlyRequestedTime, PlayerSession._LoginDateTime.Ticks, PlayerSession._DateTime.Ticks);
+        _rig.Tap(lobby._friendlyRes, "friendly_accept_btn");
+        _rig.Top<UIBattle_ArenaDeckSelect>();
+
+        // A withdrawal the chat server relays for someone else, under the same code: it closes nothing.
+        Assert.True(_chat.PushCommand(me, new JsonObject
+        {
+            ["command"] = "FriendlyCancel", ["friendly_code"] = code, ["send"] = Sender(kit, "Kit"), ["opponent"] = me + 1000,
+        }));
+        _rig.Client.Pump(() => Filed(MESSAGE_KIND.FRIENDLY_CANCEL) == 1);
+        _rig.Frames(10);
+        Assert.Equal(code, ChatManager.GetFriendlyCode());
+        Assert.NotNull(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
+
+        // A tooltip the player opened over the deck choice.
+        LobbyPages.Open("UI_Tooltip", true, "ToolTip_TitleReward_Title");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Framework.Widgets.UI_Tooltip);
+        setup._FriendlyRequestedTime = RequestTime(requestedFromLogin, setup._FriendlyRequestedTime);
+        AsKit("FriendlyCancel", ("friendly_code", code));
+        _rig.Client.Pump(() => Filed(MESSAGE_KIND.FRIENDLY_CANCEL) == 2);
+        if (handled)
+        {
+            // The tooltip goes first, the deck choice after it.
+            _rig.Client.Pump(() => UiManager.FindPage<Vorlinge.UI.Framework.Widgets.UI_Tooltip>() == null);
+            Assert.NotNull(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
+            _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null);
+            Assert.Null(ChatManager.GetFriendlyCode());
+            Assert.False(lobby.IsFriendlyBannerShown());
+        }
+        else
+        {
+            _rig.Frames(60);
+            Assert.Equal(code, ChatManager.GetFriendlyCode());
+            Assert.IsType<Vorlinge.UI.Framework.Widgets.UI_Tooltip>(UiManager.GetCurrentPage());
+            Assert.NotNull(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
+        }
+    }
+
+    [Fact]
+    public void A_proposal_arriving_while_the_player_prepares_his_own_leaves_him_its_proposer_and_outlasts_the_friends_page()
+    {
+        (long kit, long me, _) = KitAndMe();
+        LobbyPages.Open("UI_Friend", false);
+        UI_Friend friends = _rig.Top<UI_Friend>();
+        // The friends page records the player as the proposer of the friendly he is about to set up.
+        ChatManager.SetFriendlyRequestUserId(me);
+        AsKit("FriendlyProposal", ("target_account_id", me));
+        _rig.Client.Pump(() => ChatManager.GetFriendlyCode() != null);
+        Assert.Equal(kit, ChatManager.GetFriendlyRequestUser()!._account_id);
+        Assert.True(ChatManager.IsFriendlyRequestUser());
+
+        // Leaving the friends page ends his preparation, not Kit's invitation.
+        friends.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Friend>() == null);
+        Assert.False(ChatManager.IsFriendlyRequestUser());
+        Assert.NotNull(ChatManager.GetFriendlyCode());
+    }
+
+    public static TheoryData<long?, bool> Refusals => new() { { null, true }, { -10, false } };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_friendly_ends_the_proposers_search_and_his_own_echo_or_old_news_does_not(long? requestedFromLogin, bool handled)
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
+        (long kit, long me, _) = KitAndMe();
+        // The friends page records the player as the proposer, then opens the friendly deck choice.
+        ChatManager.SetFriendlyRequestUserId(me);
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, kit, "Kit");
+        UIBattle_ArenaDeckSelect deck = _rig.Top<UIBattle_ArenaDeckSelect>();
+        _rig.Tap(UIBattle_ArenaSearch.Res(deck._object), "ok_btn");
+        UIBattle_ArenaSearch? search = null;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING }
+            && matching.Registrations.Count == 1 && ArenaMatchingManager._instance is { _isConnected: true });
+        string code = ArenaMatchingManager._instance!.FriendlyCode;
+        Assert.Equal(code, matching.Registrations[0].Code);
+        UserSetupTable setup = DeviceState._UserSetupTable!;
+        Assert.InRange(setup._FriendlyRequestTime, PlayerSession._LoginDateTime.Ticks, PlayerSession._DateTime.Ticks);
+        setup._FriendlyRequestTime = RequestTime(requestedFromLogin, setup._FriendlyRequestTime);
+
+        // The player's own refusal coming back (another device of his) ends nothing; Kit's does.
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "FriendlyReject", ["friendly_code"] = code, ["send"] = Sender(me, "Me"), ["opponent"] = me }));
+        AsKit("FriendlyReject", ("friendly_code", code));
+        // Kit's acceptance of something else follows on the same connection: once it is filed, the refusal was heard.
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "FriendlyAccept", ["friendly_code"] = "other", ["send"] = Sender(kit, "Kit"), ["opponent"] = me }));
+        _rig.Client.Pump(() => Filed(MESSAGE_KIND.FRIENDLY_ACCEPT) == 1);
+        Assert.Equal(handled ? [kit] : [], ChatManager._ChatTable.DataList.Where(d => d._kind == MESSAGE_KIND.FRIENDLY_REJECT).Select(d => d.SenderAccountId));
+        if (handled)
+        {
+            // The search is told the battle was turned down: it closes without an error dialog.
+            _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+            Assert.False(UICommon_Popup.IsOpen);
+        }
+        else
+        {
+            _rig.Frames(60);
+            Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+            Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING, search!._State);
+        }
+    }
+
+    // The co-op result of a battle with Kit, as the battle's end leaves it: the partner's deck, the mode, the page.
+    UIBattleResult_Arena CoopResult(long kit, long me)
+    {
+        _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at, accepted_by, accepted_at) VALUES ('coop-1', 'coop', $m, $k, 0, '{}', $t, $k, $t)",
+            ("$m", me), ("$k", kit), ("$t", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+        PlayerSession._arena_mode = ARENA_MODE.COOP;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
+        PlayerSession._def_table = new UserDeckData { _account_id = kit, _user_name = "Kit" };
+        var page = (UIBattleResult_Arena)UiManager.Attach(typeof(UIBattleResult_Arena), false, [(int)BATTLE_RESULT.WIN])!;
+        _rig.Client.Pump(() => page._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE && Res(page)!.GetData<GameObject>("redo_btn") is { ActiveInHierarchy: true });
+        Assert.Equal(UIBattleResult_Arena.LayoutRoot + "Coop_Result", page._LayoutPath);
+        return page;
+    }
+
+    static UIResources Res(UIBattleResult_Arena page) => page._object!.GetComponent<UIResources>()!;
+
+    // A tap as a player makes it: once the screen takes touches again.
+    void Press(UIBattleResult_Arena page, string name)
+    {
+        _rig.Client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
+        _rig.Tap(Res(page), name);
+    }
+
+    static string Buttons(UIBattleResult_Arena page) => string.Join(" ",
+        new[] { "redo_btn", "redo_cancel_btn", "redo_inactive", "invite" }.Where(n => Res(page)!.GetData<GameObject>(n)!.ActiveSelf));
+
+    [Fact]
+    public void On_a_co_op_result_the_partners_invitation_shows_on_the_play_again_button_which_accepts_it()
+    {
+        (long kit, long me, _) = KitAndMe();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        Assert.Equal("redo_btn", Buttons(page));
+
+        AsKit("CoopProposalRetry", ("target_account_id", me));
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        string code = page._RetryCode;
+        Assert.Equal(kit, (long)_rig.Server.Store.Scalar("SELECT from_id FROM proposals WHERE code = $c", ("$c", code))!);
+        Assert.Equal("redo_btn invite", Buttons(page));
+
+        // The player's tap accepts under the partner's code; the game server records it, the button is settled.
+        Press(page, "redo_btn");
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
+        Assert.Equal(me, (long)_rig.Server.Store.Scalar("SELECT accepted_by FROM proposals WHERE code = $c", ("$c", code))!);
+        Assert.Equal("redo_btn redo_inactive", Buttons(page));
+        Assert.Equal(code, Coop_Helper._coopCode);
+    }
+
+    [Fact]
+    public void On_a_co_op_result_the_partners_withdrawal_and_refusal_go_to_the_page_and_the_play_again_button_follows()
+    {
+        (long kit, long me, _) = KitAndMe();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+
+        // Kit proposes and withdraws: the invitation goes from the button.
+        AsKit("CoopProposalRetry", ("target_account_id", me));
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        AsKit("CoopCancel", ("coop_code", page._RetryCode));
+        _rig.Client.Pump(() => !page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        Assert.Equal("redo_btn", Buttons(page));
+
+        // The player proposes: the button turns into its withdrawal; Kit refuses, and it is settled.
+        Press(page, "redo_btn");
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY));
+        string mine = page._RetryCode;
+        Assert.Equal(kit, (long)_rig.Server.Store.Scalar("SELECT to_id FROM proposals WHERE code = $c", ("$c", mine))!);
+        Assert.Equal("redo_cancel_btn", Buttons(page));
+        AsKit("CoopReject", ("coop_code", mine));
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
+        Assert.Equal("redo_btn redo_inactive", Buttons(page));
+        // The page took the partner's answers: no plain notice rows of them.
+        Assert.Equal(0, Filed(MESSAGE_KIND.COOP_REJECT));
+    }
+}
