@@ -114,11 +114,17 @@ public sealed class GuildPageTests : IDisposable
         page._ipGuildName.Value = "Emberfall";
         _rig.Tap(page._GuildCreate, "join_type_btn");
         Assert.Equal("By approval", Text(page._GuildCreate, "join_type_label"));
+        // The emblem's arrows stop at the ends of their lists: left from the first colour stays
+        // on it, right past the last of the two marks stays on the last.
+        _rig.Tap(page._GuildCreate, "btn_colorLeft");
+        _rig.Tap(page._GuildCreate, "btn_markRight");
+        _rig.Tap(page._GuildCreate, "btn_markRight");
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         ConfirmDialog();
         // The creator has not checked in today: the attendance opens over the guild.
         Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
         Assert.Equal((1L, 1L), (_rig.StoreLong("SELECT free_reg FROM guilds WHERE name = 'Emberfall'"), Position(ana)));
+        Assert.Equal((1L, 2L), (_rig.StoreLong("SELECT color FROM guilds WHERE name = 'Emberfall'"), _rig.StoreLong("SELECT mark FROM guilds WHERE name = 'Emberfall'")));
         Assert.True(page._isInGuild);
         Assert.True(Shown(page.Resources, "GuildInfo"));
         Assert.True(Shown(page._GuildInfo, "GuildInfo_manager_btn"));

@@ -129,7 +129,8 @@ public sealed partial class UI_Guild
         Show(form, "timelimit_info", wait);
     }
 
-    static int Step(int index, int count, int by) => count == 0 ? 0 : ((index + by) % count + count) % count;
+    // The emblem arrows walk a list and stop at its ends; they do not wrap round.
+    static int Step(int index, int count, int by) => count == 0 ? 0 : Math.Clamp(index + by, 0, count - 1);
 
     public void OnClick_Create(GameObject go)
     {
