@@ -240,6 +240,30 @@ public sealed class ChatClientTests : IDisposable
     }
 
     [Theory]
+    [InlineData("KickDouble", 2003L)]
+    [InlineData("KickAll", 2005L)]
+    [InlineData("KickUser", 2004L)]
+    public void A_kick_from_the_chat_server_ends_the_chat_for_good_and_raises_its_game_server_error(string command, long code)
+    {
+        Action<long> real = KickedOut;
+        var raised = new List<long>();
+        KickedOut = raised.Add;
+        try
+        {
+            ChatManager ana = Session(101, "Ana");
+            Assert.True(Until(() => ana._IsLoggedIn));
+            Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = command }));
+            Assert.True(Until(() => raised.Count > 0 && !ana._isConnected));
+            Assert.Equal([code], raised);
+            Assert.NotEqual(TcpProcess.RECONNECT_FAIL_TYPE.None, ana._ReconnectFailType);
+        }
+        finally
+        {
+            KickedOut = real;
+        }
+    }
+
+    [Theory]
     [InlineData("JoinAccept", 2, 111)]
     [InlineData("FriendlyProposal", 6, 450)]
     [InlineData("CoopProposalRetry", 8, 654)]

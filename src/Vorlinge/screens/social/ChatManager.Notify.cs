@@ -22,6 +22,9 @@ public partial class ChatManager
 
     public static Action<string> RejectCoop { get => InRealm.RejectCoop; set => InRealm.RejectCoop = value; }
 
+    /// <summary>Hands a kick's error code to the game server's error reaction.</summary>
+    public static Action<long> KickedOut { get => InRealm.KickedOut; set => InRealm.KickedOut = value; }
+
     public void OnNotify_Chat(MESSAGE_TYPE type, string text, DateTime time, bool isSystemSkip)
     {
         JsonNode? outer;
@@ -77,7 +80,10 @@ public partial class ChatManager
             case MESSAGE_KIND.SYSTEM_KICK_DOUBLE:
             case MESSAGE_KIND.SYSTEM_KICK_ALL:
             case MESSAGE_KIND.SYSTEM_KICK_USER:
+                // The chat ends for good; what the player is told, and where the game goes, is the
+                // game server's error reaction for the kick's code.
                 ForceDisconnect(false);
+                KickedOut(KickErrorCode(kind));
                 break;
             case MESSAGE_KIND.USER_FRIENDLY_CHAT:
             case MESSAGE_KIND.GUILD_FRIENDLY_CHAT:
@@ -178,6 +184,14 @@ public partial class ChatManager
                 break;
         }
     }
+
+    /// <summary>The game server's error code a kick of the chat server stands for.</summary>
+    public static long KickErrorCode(MESSAGE_KIND kick) => kick switch
+    {
+        MESSAGE_KIND.SYSTEM_KICK_DOUBLE => 2003,
+        MESSAGE_KIND.SYSTEM_KICK_ALL => 2005,
+        _ => 2004,
+    };
 
     /// <summary>
     /// The wallet changed elsewhere (another device, or while the game was away): the currency
@@ -344,5 +358,10 @@ public partial class ChatManager
     {
         public Action<string> RejectFriendly = static code => HttpManager.Request_FriendlyReject(code, null);
         public Action<string> RejectCoop = static code => HttpManager.Request_CoopReject(code, null);
+        public Action<long> KickedOut = static code =>
+        {
+            if (HttpManager._isInstance)
+                HttpManager._instance!.OnReceiveErrorCode(code);
+        };
     }
 }
