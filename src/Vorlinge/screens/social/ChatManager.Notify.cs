@@ -130,10 +130,26 @@ public partial class ChatManager
                 _chatTable.AddData(coopCancel, skip);
                 UiManager.FindPage<UI_ChatWindow>()?.MatchCancelCoopChatInWrap(coopCancel._ChatCoopCode);
                 break;
+            // A notice or broadcast icon the server pushes is no chat line: it goes to the
+            // lobby's notice and clip rows, whose displays start again when a row changed.
             case MESSAGE_KIND.SYSTEM_NOTICE:
             case MESSAGE_KIND.SYSTEM_NOTICE_CHAT:
+                OnGameNoticeData(json);
+                OnGameClipData(json);
+                break;
             case MESSAGE_KIND.SYSTEM_MONSTER_EVOLVE_MAX:
-                _chatTable.AddData(new SystemChatData(kind, ReadText(json, "message"), time), false);
+                break;
+            case MESSAGE_KIND.SYSTEM_NEW_MAIL:
+                if (Rows is { } rows)
+                {
+                    if (rows._UserMailTable is { } mail)
+                        mail._IsRequest = false;
+                    rows._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
+                }
+                break;
+            case MESSAGE_KIND.REFRESH_BroadcastIconList:
+                if (Rows?._UserGameClipTable is { } icons)
+                    icons._IsRequest = false;
                 break;
             // A contest room's battles and rules concern the session's own client only.
             case MESSAGE_KIND.GOODWILLCONTEST_PROPOSAL when !skip && ReferenceEquals(this, _instance):
@@ -183,6 +199,20 @@ public partial class ChatManager
                 OnGuildNotify((int)kind, json, time, skip);
                 break;
         }
+    }
+
+    void OnGameNoticeData(JsonObject json)
+    {
+        if (HttpManager.OnUpdate_GameNoticeData(Rows?._UserGameNoticeTable, json) != null)
+            PlayerManager._SystemNoticeInit(false);
+    }
+
+    void OnGameClipData(JsonObject json)
+    {
+        if (Rows?._UserGameClipTable is not { } clips || HttpManager.OnUpdate_GameClipData(clips, json) == null)
+            return;
+        clips.Replace();
+        PlayerManager._SystemClipInit();
     }
 
     /// <summary>The game server's error code a kick of the chat server stands for.</summary>
