@@ -195,6 +195,8 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
         _eCurrentTab = GUILD_TAB_TYPE.INFO;
         FlushTabs();
+        // Who of the members is online: the chat server's answer redraws the member list.
+        Social.ChatManager.Request_UserInfoList();
     }
 
     void FlushTabs()

@@ -99,6 +99,11 @@ public partial class ChatManager
             OnReceive_GBCandidateList(online);
             return;
         }
+        if (query._Version == GuildMemberQueryVersion)
+        {
+            OnReceive_GuildMemberList(online);
+            return;
+        }
         long me = _UserInfoTable?._account_id ?? -1;
         foreach (UserFriendData f in query._UserFriendList)
             f._ChannelID = f._account_id == me ? _ChatGroupRealValue : 0;
