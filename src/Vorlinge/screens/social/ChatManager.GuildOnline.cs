@@ -2,7 +2,6 @@
 // members, at most once in ten seconds; the reply marks each member with the channel he talks in
 // (nobody without a connection) and redraws the member list of an open guild page.
 using Vorlinge.Screens.Guild;
-using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;
 
@@ -25,24 +24,13 @@ public partial class ChatManager
     {
         if (Rows?._UserGuildTable?._UserGuildMemberTable is not { } members)
             return;
-        if (members.Find(_UserInfoTable?._account_id ?? -1) is { } own)
+        long me = _UserInfoTable?._account_id ?? -1;
+        if (members.Find(me) is { } own)
             own._ChannelID = _ChatGroupRealValue;
-        List<UserGuildMemberData> others = members.GetList_NotMe();
+        List<long> others = [.. (members._DataList ?? []).Where(m => m != null && m._account_id != me).Select(m => m._player_id)];
         if (others.Count == 0 || !_IsRequestAble_UserInfoList)
             return;
-        PacketData p = Body(20 + 8 * others.Count);
-        jPackBig.SetLong(p, _PlayerID);
-        jPackBig.SetLong(p, _ChatServerUserID);
-        jPackBig.SetInt(p, others.Count);
-        foreach (UserGuildMemberData m in others)
-            jPackBig.SetLong(p, m._player_id);
-        _ConnectList.Enqueue(new ConnectTable(GuildMemberQueryVersion, [], null));
-        if (!_isConnected)
-        {
-            OnUserInfoList([]);
-            return;
-        }
-        Send(PacketType.PACKET_ID_USER_INFO_LIST_REQ, p);
+        SendOnlineQuery(others, new ConnectTable(GuildMemberQueryVersion, [], null));
     }
 
     void OnReceive_GuildMemberList(List<(long Player, int Group)> online)
