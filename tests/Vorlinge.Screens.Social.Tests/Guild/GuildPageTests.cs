@@ -119,6 +119,11 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page._GuildCreate, "btn_colorLeft");
         _rig.Tap(page._GuildCreate, "btn_markRight");
         _rig.Tap(page._GuildCreate, "btn_markRight");
+        // A look at the join tab and back empties the texts but keeps the emblem picked.
+        _rig.Tap(page.Resources, "GuildTop_join_btn");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        page._ipGuildName.Value = "Emberfall";
+        _rig.Tap(page._GuildCreate, "join_type_btn");
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         ConfirmDialog();
         // The creator has not checked in today: the attendance opens over the guild.

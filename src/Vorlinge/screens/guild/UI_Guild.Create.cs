@@ -54,13 +54,12 @@ public sealed partial class UI_Guild
     static List<GuildEmblemData> Emblems(EMBLEM_TYPE type) =>
         [.. TableStore._GuildEmblemTable?._DataList?.Where(e => e != null && e._imageType == type) ?? []];
 
-    /// <summary>The form as a new guild starts: nothing typed, open to all, the lowest level, the first emblem.</summary>
+    /// <summary>The form as a new guild starts: nothing typed, open to all, the lowest level; the emblem picked so far stays.</summary>
     public void CreateInfoReset()
     {
         _eChangeType = eCHANGE_TYPE.CREATE;
         _nJoinTypeIndex = GUILD_JOIN_FLAG.FREE;
         _nConditionUserLevel = _nUserLevelMin;
-        _nSelectEmblemColorIndex = _nSelectEmblemMarkIndex = 0;
         _strBeforeGuildName = "";
         SetInput(_ipGuildName, "");
         SetInput(_ipGuildIntroduce, "");
