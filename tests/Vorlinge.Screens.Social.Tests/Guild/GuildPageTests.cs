@@ -464,6 +464,14 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, true), (Shown(popup.Resources, "Promote_btn"), Shown(popup.Resources, "reset")));
         Assert.Equal((long)GuildCommands.LoudWaiting, Refused(done => HttpManager.Request_GuildLoud("Again", done)));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
+
+        // The mark comes back by itself once the wait is over, with the card on show.
+        _rig.Tap(popup.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._loud_reset_time = PlayerSession._DateTime.AddSeconds(1).Ticks;
+        page.OnFlush_Info();
+        Assert.False(Shown(page._GuildInfo, "promote_notice"));
+        Wait(() => Shown(page._GuildInfo, "promote_notice"), 240);
     }
 
     // The content's guild levels grant: level 2 a 5% shop discount, level 3 an honour summon bonus,

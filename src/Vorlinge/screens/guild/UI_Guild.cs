@@ -136,7 +136,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             ReJoinTimeSetting();
         }
         _bSendGuildList = false;
-        // Once a second: the wait after leaving on the join view or the create form.
+        // Once a second: the wait after leaving on the join view or the create form, or the guild's recruitment wait.
         BeginRepeat(1f);
         if (_isInGuild)
             OnFlush_Awake_GuildInfo();
@@ -297,6 +297,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             TimeText_Join();
         else if (Shown(_GuildCreate))
             TimeText_Create();
+        // The guild's recruitment wait may end while the card is on show.
+        else if (Shown(_GuildInfo))
+            FlushPromoteMark();
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
