@@ -48,7 +48,7 @@ public sealed class ChatTableTests
     {
         var table = new ChatTable();
         foreach (bool connected in states)
-            table.AddConnect(connected, DateTime.UnixEpoch);
+            _ = table.AddConnect(connected, DateTime.UnixEpoch);
         Assert.Equal(written, string.Concat(table.DataList.Select(d => LetterOf(d._kind))));
     }
 }

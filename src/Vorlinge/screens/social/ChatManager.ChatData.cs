@@ -273,14 +273,16 @@ public partial class ChatManager
         /// <summary>The banner and proposal decision of the client that owns the table.</summary>
         public Action<ChatData>? _OnFlush;
 
-        public void AddConnect(bool connected, DateTime now)
+        /// <summary>Writes the marker of a change of connection; false for a repeat of the last one, which writes nothing.</summary>
+        public bool AddConnect(bool connected, DateTime now)
         {
             // A failure before any connection is written too: only a repeat of the last marker is not.
             if (_isConnect == (connected ? 1 : 0))
-                return;
+                return false;
             _isConnect = connected ? 1 : 0;
             AddData(new SystemChatData(connected ? MESSAGE_KIND.SYSTEM_CONNECT : MESSAGE_KIND.SYSTEM_DISCONNECT,
                 Text(connected ? 10380 : 10381, connected ? "Connected to chat." : "Disconnected from chat."), now), true);
+            return true;
         }
 
         public bool _IsConnected => _isConnect == 1;
