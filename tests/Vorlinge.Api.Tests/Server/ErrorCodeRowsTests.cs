@@ -1,4 +1,4 @@
-// Every code the local game server answers with has its row in the content's error table, and
+// Every code the local game server answers with, and every kick of the chat server, has its row in the content's error table, and
 // the row's text exists: a code without a row sends the client back to its title, and a row
 // without a text shows the player an empty dialog.
 using System.Reflection;
@@ -15,6 +15,9 @@ public sealed class ErrorCodeRowsTests
         var codes = new TheoryData<string, int>();
         foreach (FieldInfo field in typeof(GameErrorCode).GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral))
             codes.Add(field.Name, (int)field.GetRawConstantValue()!);
+        // The chat server's kicks reach the player through the same table.
+        foreach (var kick in new[] { Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.SYSTEM_KICK_DOUBLE, Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.SYSTEM_KICK_ALL, Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.SYSTEM_KICK_USER })
+            codes.Add(kick.ToString(), (int)Vorlinge.Screens.Social.ChatManager.KickErrorCode(kick));
         return codes;
     }
 

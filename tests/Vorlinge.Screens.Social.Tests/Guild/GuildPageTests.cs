@@ -114,11 +114,22 @@ public sealed class GuildPageTests : IDisposable
         page._ipGuildName.Value = "Emberfall";
         _rig.Tap(page._GuildCreate, "join_type_btn");
         Assert.Equal("By approval", Text(page._GuildCreate, "join_type_label"));
+        // The emblem's arrows stop at the ends of their lists: left from the first colour stays
+        // on it, right past the last of the two marks stays on the last.
+        _rig.Tap(page._GuildCreate, "btn_colorLeft");
+        _rig.Tap(page._GuildCreate, "btn_markRight");
+        _rig.Tap(page._GuildCreate, "btn_markRight");
+        // A look at the join tab and back empties the texts but keeps the emblem picked.
+        _rig.Tap(page.Resources, "GuildTop_join_btn");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        page._ipGuildName.Value = "Emberfall";
+        _rig.Tap(page._GuildCreate, "join_type_btn");
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         ConfirmDialog();
         // The creator has not checked in today: the attendance opens over the guild.
         Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance);
         Assert.Equal((1L, 1L), (_rig.StoreLong("SELECT free_reg FROM guilds WHERE name = 'Emberfall'"), Position(ana)));
+        Assert.Equal((1L, 2L), (_rig.StoreLong("SELECT color FROM guilds WHERE name = 'Emberfall'"), _rig.StoreLong("SELECT mark FROM guilds WHERE name = 'Emberfall'")));
         Assert.True(page._isInGuild);
         Assert.True(Shown(page.Resources, "GuildInfo"));
         Assert.True(Shown(page._GuildInfo, "GuildInfo_manager_btn"));
@@ -459,6 +470,14 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, true), (Shown(popup.Resources, "Promote_btn"), Shown(popup.Resources, "reset")));
         Assert.Equal((long)GuildCommands.LoudWaiting, Refused(done => HttpManager.Request_GuildLoud("Again", done)));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE kind = 'guild_loud'"));
+
+        // The mark comes back by itself once the wait is over, with the card on show.
+        _rig.Tap(popup.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._loud_reset_time = PlayerSession._DateTime.AddSeconds(1).Ticks;
+        page.OnFlush_Info();
+        Assert.False(Shown(page._GuildInfo, "promote_notice"));
+        Wait(() => Shown(page._GuildInfo, "promote_notice"), 240);
     }
 
     // The content's guild levels grant: level 2 a 5% shop discount, level 3 an honour summon bonus,

@@ -239,6 +239,50 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(_server.IsOnline(101));
     }
 
+    [Fact]
+    public void A_pushed_notice_and_new_mail_reach_the_players_rows_and_list_no_chat_line()
+    {
+        _ = PlayerManager._instance;
+        UserTable rows = PlayerSession._UserTable!;
+        rows._UserMailTable = new() { _IsRequest = true };
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        int lines = ana._chatTable.DataList.Count;
+
+        // A notice without a command is a chat notice; one with the command is the server's notice.
+        Assert.True(_server.PushCommand(101, new JsonObject { ["key"] = 77, ["notice_type"] = 1, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800 }));
+        Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = "Notice", ["key"] = 78, ["notice_type"] = 1, ["start_date"] = 1, ["end_date"] = 4102444800 }));
+        Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = "NewMail" }));
+        Assert.True(Until(() => rows._UserRedDotTable!.GetData(CONTENT_TYPE.MAIL)));
+        Assert.Equal([77L, 78L], rows._UserGameNoticeTable!._DataList!.Select(n => n._key).Order());
+        Assert.False(rows._UserMailTable._IsRequest);
+        Assert.Equal(lines, ana._chatTable.DataList.Count);
+    }
+
+    [Theory]
+    [InlineData("KickDouble", 2003L)]
+    [InlineData("KickAll", 2005L)]
+    [InlineData("KickUser", 2004L)]
+    public void A_kick_from_the_chat_server_ends_the_chat_for_good_and_raises_its_game_server_error(string command, long code)
+    {
+        Action<long> real = KickedOut;
+        var raised = new List<long>();
+        KickedOut = raised.Add;
+        try
+        {
+            ChatManager ana = Session(101, "Ana");
+            Assert.True(Until(() => ana._IsLoggedIn));
+            Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = command }));
+            Assert.True(Until(() => raised.Count > 0 && !ana._isConnected));
+            Assert.Equal([code], raised);
+            Assert.NotEqual(TcpProcess.RECONNECT_FAIL_TYPE.None, ana._ReconnectFailType);
+        }
+        finally
+        {
+            KickedOut = real;
+        }
+    }
+
     [Theory]
     [InlineData("JoinAccept", 2, 111)]
     [InlineData("FriendlyProposal", 6, 450)]

@@ -16,6 +16,8 @@ public sealed class ChatWindowTests : IDisposable
     readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
     ChatManager? _ben;
+    // The game server's commands in the order it ran them.
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> _commands = new();
 
     public ChatWindowTests()
     {
@@ -31,10 +33,13 @@ public sealed class ChatWindowTests : IDisposable
             o.ChatServerHost = "127.0.0.1";
             o.ChatServerPort = _chat.Port;
             o.ChatLoginKey = _chat.LoginKeyFor;
+            o.BeforeRun = _commands.Enqueue;
         });
         UI_ChatWindow._ChatTap = 0;
         UI_ChatWindow._BanEndTime = UI_ChatWindow._DelayEndTime = UI_ChatWindow._LastMessageTime = 0;
         UI_ChatWindow._LastMessage = null;
+        // A sync an earlier run of this process made holds the next one back until its timer, gone with that run, ends.
+        Vorlinge.Api.Core.HttpBackManager._IsRefresh = false;
     }
 
     public void Dispose()
@@ -75,6 +80,8 @@ public sealed class ChatWindowTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby("chat-window");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        // Connected to the chat, the client fetches what the game server announced meanwhile.
+        _rig.Client.Pump(() => _commands.Contains("ChatSync"));
         ChatManager ben = Ben();
         _rig.Client.Pump(() => ben._IsLoggedIn);
         long me = _rig.Player;

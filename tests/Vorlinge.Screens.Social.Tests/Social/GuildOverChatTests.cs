@@ -159,6 +159,25 @@ public sealed class GuildOverChatTests : IDisposable
     }
 
     [Fact]
+    public void The_guild_members_online_are_asked_of_the_chat_server_once_in_ten_seconds_and_marked_with_their_channel()
+    {
+        ChatManager bo = ClientOf(4101, "Bo", 77, GUILD_POSITION.MASTER, (4102, "Cy"));
+        ChatManager cy = ClientOf(4102, "Cy", 77, GUILD_POSITION.MEMBER, (4101, "Bo"));
+        _rig.Pump(() => bo._IsLoggedIn && cy._IsLoggedIn);
+        cy._Request_GroupChange(7, null);
+        _rig.Pump(() => cy._ChatGroupRealValue == EncodeGroup(7));
+
+        UserGuildMemberTable members = MembersOf(bo);
+        bo._Request_UserInfoList();
+        _rig.Pump(() => members.Find(4102)!._ChannelID == EncodeGroup(7));
+        Assert.Equal(bo._ChatGroupRealValue, members.Find(4101)!._ChannelID);
+        Assert.Equal(2, members.GetConnectCount());
+        // A second look within the wait asks nothing.
+        bo._Request_UserInfoList();
+        Assert.Empty(bo._ConnectList);
+    }
+
+    [Fact]
     public void Applications_count_for_the_officers_and_light_the_office_dot_until_withdrawn_and_an_acceptance_reaches_the_applicant_outside_the_room()
     {
         long bo = Login(_rig, "device-bo");

@@ -91,6 +91,7 @@ public static partial class ChatWire
         SYSTEM_KICK_USER = 6,
         SYSTEM_CONNECT = 7,
         SYSTEM_DISCONNECT = 8,
+        REFRESH_BroadcastIconList = 9,
         SYSTEM_LAST = 10,
         GUILD_CHAT = 100,
         GUILD_BUILDING_REQUEST = 101,

@@ -54,13 +54,12 @@ public sealed partial class UI_Guild
     static List<GuildEmblemData> Emblems(EMBLEM_TYPE type) =>
         [.. TableStore._GuildEmblemTable?._DataList?.Where(e => e != null && e._imageType == type) ?? []];
 
-    /// <summary>The form as a new guild starts: nothing typed, open to all, the lowest level, the first emblem.</summary>
+    /// <summary>The form as a new guild starts: nothing typed, open to all, the lowest level; the emblem picked so far stays.</summary>
     public void CreateInfoReset()
     {
         _eChangeType = eCHANGE_TYPE.CREATE;
         _nJoinTypeIndex = GUILD_JOIN_FLAG.FREE;
         _nConditionUserLevel = _nUserLevelMin;
-        _nSelectEmblemColorIndex = _nSelectEmblemMarkIndex = 0;
         _strBeforeGuildName = "";
         SetInput(_ipGuildName, "");
         SetInput(_ipGuildIntroduce, "");
@@ -129,7 +128,8 @@ public sealed partial class UI_Guild
         Show(form, "timelimit_info", wait);
     }
 
-    static int Step(int index, int count, int by) => count == 0 ? 0 : ((index + by) % count + count) % count;
+    // The emblem arrows walk a list and stop at its ends; they do not wrap round.
+    static int Step(int index, int count, int by) => count == 0 ? 0 : Math.Clamp(index + by, 0, count - 1);
 
     public void OnClick_Create(GameObject go)
     {

@@ -51,8 +51,7 @@ public sealed partial class UI_Guild
         bool master = own._guild_position == GUILD_POSITION.MASTER;
         bool officer = master || own._guild_position == GUILD_POSITION.MANAGER;
         Show(view, "GuildInfo_promote_btn", officer);
-        // The mark says a new recruitment message may be sent.
-        Show(view, "promote_notice", officer && PlayerSession._DateTime.Ticks >= guild._loud_reset_time);
+        FlushPromoteMark();
         Show(view, "GuildInfo_manager_btn", master);
         // Beside the settings for the master, alone in the card's middle for anyone else.
         if (Obj(view, "Guild_withdraw_btn")?.Transform is { } leave && Obj(view, "GuildMarkIcon")?.Transform is { } card)
@@ -61,6 +60,15 @@ public sealed partial class UI_Guild
         Label(view, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
             N0(own._UserGuildMemberTable?.GetConnectCount() ?? 0), N0(guild._member_count)));
         Fill(_GuildInfo_GuildEndless, members.Select((m, i) => new MemberRow(m, i)));
+    }
+
+    /// <summary>The mark that says a new recruitment message may be sent: an officer's, once the guild's wait is over.</summary>
+    void FlushPromoteMark()
+    {
+        if (OwnGuild is not { _UserGuildData: { } guild } own)
+            return;
+        bool officer = own._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
+        Show(_GuildInfo, "promote_notice", officer && PlayerSession._DateTime.Ticks >= guild._loud_reset_time);
     }
 
     void OnFlush_GuildInfo_MemberItemInit(GameObject cell, int index, object? data)

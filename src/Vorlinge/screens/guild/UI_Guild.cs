@@ -136,7 +136,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             ReJoinTimeSetting();
         }
         _bSendGuildList = false;
-        // Once a second: the wait after leaving on the join view or the create form.
+        // Once a second: the wait after leaving on the join view or the create form, or the guild's recruitment wait.
         BeginRepeat(1f);
         if (_isInGuild)
             OnFlush_Awake_GuildInfo();
@@ -195,6 +195,8 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         _eBeforeTab = GUILD_TAB_TYPE.NONE;
         _eCurrentTab = GUILD_TAB_TYPE.INFO;
         FlushTabs();
+        // Who of the members is online: the chat server's answer redraws the member list.
+        Social.ChatManager.Request_UserInfoList();
     }
 
     void FlushTabs()
@@ -295,6 +297,9 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             TimeText_Join();
         else if (Shown(_GuildCreate))
             TimeText_Create();
+        // The guild's recruitment wait may end while the card is on show.
+        else if (Shown(_GuildInfo))
+            FlushPromoteMark();
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)

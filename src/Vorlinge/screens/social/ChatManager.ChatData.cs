@@ -273,16 +273,56 @@ public partial class ChatManager
         /// <summary>The banner and proposal decision of the client that owns the table.</summary>
         public Action<ChatData>? _OnFlush;
 
-        public void AddConnect(bool connected, DateTime now)
+        /// <summary>Writes the marker of a change of connection; false for a repeat of the last one, which writes nothing.</summary>
+        public bool AddConnect(bool connected, DateTime now)
         {
-            if (connected == (_isConnect == 1))
-                return;
+            // A failure before any connection is written too: only a repeat of the last marker is not.
+            if (_isConnect == (connected ? 1 : 0))
+                return false;
             _isConnect = connected ? 1 : 0;
             AddData(new SystemChatData(connected ? MESSAGE_KIND.SYSTEM_CONNECT : MESSAGE_KIND.SYSTEM_DISCONNECT,
                 Text(connected ? 10380 : 10381, connected ? "Connected to chat." : "Disconnected from chat."), now), true);
+            return true;
         }
 
         public bool _IsConnected => _isConnect == 1;
+
+        /// <summary>
+        /// Takes the connection noise out, newest first: a connected marker followed only by channel
+        /// lines and then a disconnected one goes with them; a disconnected marker directly followed by
+        /// a connected one goes with it. Lines said in between keep their markers.
+        /// </summary>
+        public void Replace()
+        {
+            DropRuns(MESSAGE_KIND.SYSTEM_DISCONNECT, MESSAGE_KIND.SYSTEM_CONNECT, true);
+            DropRuns(MESSAGE_KIND.SYSTEM_CONNECT, MESSAGE_KIND.SYSTEM_DISCONNECT, false);
+            _userTab?.Replace();
+            _guildTab?.Replace();
+        }
+
+        // Walking from the newest line back: `opens` starts a run, `closes` removes a run that is
+        // under way together with itself; channel lines join a run only when `groupsJoin`.
+        void DropRuns(MESSAGE_KIND opens, MESSAGE_KIND closes, bool groupsJoin)
+        {
+            var run = new List<ChatData>();
+            for (int i = DataList.Count - 1; i >= 0; i--)
+            {
+                ChatData cd = DataList[i];
+                if (cd._kind == opens)
+                    run = [cd];
+                else if (cd._kind == MESSAGE_KIND.USER_GROUP_CHANGE && groupsJoin && run.Count > 0)
+                    run.Add(cd);
+                else if (cd._kind == closes && run.Count > 0)
+                {
+                    foreach (ChatData gone in run)
+                        DataList.Remove(gone);
+                    DataList.RemoveAt(i);
+                    run = [];
+                }
+                else
+                    run = [];
+            }
+        }
     }
 
     sealed partial class RealmState

@@ -64,13 +64,19 @@ public partial class ChatManager
             action?.Invoke(list);
             return;
         }
-        PacketData p = Body(20 + 8 * asked.Count);
+        SendOnlineQuery(asked, new ConnectTable(2, list, action));
+    }
+
+    /// <summary>Asks the chat server which of these players are online; the query waits in line for its answer.</summary>
+    void SendOnlineQuery(List<long> players, ConnectTable query)
+    {
+        PacketData p = Body(20 + 8 * players.Count);
         jPackBig.SetLong(p, _PlayerID);
         jPackBig.SetLong(p, _ChatServerUserID);
-        jPackBig.SetInt(p, asked.Count);
-        foreach (long id in asked)
+        jPackBig.SetInt(p, players.Count);
+        foreach (long id in players)
             jPackBig.SetLong(p, id);
-        _ConnectList.Enqueue(new ConnectTable(2, list, action));
+        _ConnectList.Enqueue(query);
         if (!_isConnected)
         {
             // Nobody is online to a client without a connection.
@@ -97,6 +103,11 @@ public partial class ChatManager
         if (query._Version == CandidateQueryVersion)
         {
             OnReceive_GBCandidateList(online);
+            return;
+        }
+        if (query._Version == GuildMemberQueryVersion)
+        {
+            OnReceive_GuildMemberList(online);
             return;
         }
         long me = _UserInfoTable?._account_id ?? -1;

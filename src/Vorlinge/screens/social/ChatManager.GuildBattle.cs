@@ -105,19 +105,7 @@ public partial class ChatManager
         foreach (UserGuildWarCandidateData? c in candidates)
             if (c != null && c._User?._ID != me && c._PlayerId > 0)
                 asked.Add(c._PlayerId);
-        PacketData p = Body(20 + 8 * asked.Count);
-        jPackBig.SetLong(p, _PlayerID);
-        jPackBig.SetLong(p, _ChatServerUserID);
-        jPackBig.SetInt(p, asked.Count);
-        foreach (long id in asked)
-            jPackBig.SetLong(p, id);
-        _ConnectList.Enqueue(new ConnectTable(CandidateQueryVersion, [], null));
-        if (!_isConnected)
-        {
-            OnUserInfoList([]);
-            return;
-        }
-        Send(PacketType.PACKET_ID_USER_INFO_LIST_REQ, p);
+        SendOnlineQuery(asked, new ConnectTable(CandidateQueryVersion, [], null));
     }
 
     void OnReceive_GBCandidateList(List<(long Player, int Group)> online)

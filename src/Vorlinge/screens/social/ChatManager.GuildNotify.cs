@@ -444,5 +444,7 @@ public partial class ChatManager
             UiManager.OnFlush();
         else if (id == JoinDataTimer)
             OnJoinDataTimer();
+        else if (id == TimerGuildOnline)
+            _IsRequestAble_UserInfoList = true;
     }
 }

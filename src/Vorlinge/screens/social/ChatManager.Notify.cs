@@ -22,6 +22,9 @@ public partial class ChatManager
 
     public static Action<string> RejectCoop { get => InRealm.RejectCoop; set => InRealm.RejectCoop = value; }
 
+    /// <summary>Hands a kick's error code to the game server's error reaction.</summary>
+    public static Action<long> KickedOut { get => InRealm.KickedOut; set => InRealm.KickedOut = value; }
+
     public void OnNotify_Chat(MESSAGE_TYPE type, string text, DateTime time, bool isSystemSkip)
     {
         JsonNode? outer;
@@ -77,7 +80,10 @@ public partial class ChatManager
             case MESSAGE_KIND.SYSTEM_KICK_DOUBLE:
             case MESSAGE_KIND.SYSTEM_KICK_ALL:
             case MESSAGE_KIND.SYSTEM_KICK_USER:
+                // The chat ends for good; what the player is told, and where the game goes, is the
+                // game server's error reaction for the kick's code.
                 ForceDisconnect(false);
+                KickedOut(KickErrorCode(kind));
                 break;
             case MESSAGE_KIND.USER_FRIENDLY_CHAT:
             case MESSAGE_KIND.GUILD_FRIENDLY_CHAT:
@@ -104,10 +110,26 @@ public partial class ChatManager
             case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
                 OnCoopNotify(kind, json, time, skip);
                 break;
+            // A notice or broadcast icon the server pushes is no chat line: it goes to the
+            // lobby's notice and clip rows, whose displays start again when a row changed.
             case MESSAGE_KIND.SYSTEM_NOTICE:
             case MESSAGE_KIND.SYSTEM_NOTICE_CHAT:
+                OnGameNoticeData(json);
+                OnGameClipData(json);
+                break;
             case MESSAGE_KIND.SYSTEM_MONSTER_EVOLVE_MAX:
-                _chatTable.AddData(new SystemChatData(kind, ReadText(json, "message"), time), false);
+                break;
+            case MESSAGE_KIND.SYSTEM_NEW_MAIL:
+                if (Rows is { } rows)
+                {
+                    if (rows._UserMailTable is { } mail)
+                        mail._IsRequest = false;
+                    rows._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
+                }
+                break;
+            case MESSAGE_KIND.REFRESH_BroadcastIconList:
+                if (Rows?._UserGameClipTable is { } icons)
+                    icons._IsRequest = false;
                 break;
             // A contest room's battles and rules concern the session's own client only.
             case MESSAGE_KIND.GOODWILLCONTEST_PROPOSAL when !skip && ReferenceEquals(this, _instance):
@@ -158,6 +180,28 @@ public partial class ChatManager
                 break;
         }
     }
+
+    void OnGameNoticeData(JsonObject json)
+    {
+        if (HttpManager.OnUpdate_GameNoticeData(Rows?._UserGameNoticeTable, json) != null)
+            PlayerManager._SystemNoticeInit(false);
+    }
+
+    void OnGameClipData(JsonObject json)
+    {
+        if (Rows?._UserGameClipTable is not { } clips || HttpManager.OnUpdate_GameClipData(clips, json) == null)
+            return;
+        clips.Replace();
+        PlayerManager._SystemClipInit();
+    }
+
+    /// <summary>The game server's error code a kick of the chat server stands for.</summary>
+    public static long KickErrorCode(MESSAGE_KIND kick) => kick switch
+    {
+        MESSAGE_KIND.SYSTEM_KICK_DOUBLE => 2003,
+        MESSAGE_KIND.SYSTEM_KICK_ALL => 2005,
+        _ => 2004,
+    };
 
     /// <summary>
     /// The wallet changed elsewhere (another device, or while the game was away): the currency
@@ -310,5 +354,10 @@ public partial class ChatManager
     {
         public Action<string> RejectFriendly = static code => HttpManager.Request_FriendlyReject(code, null);
         public Action<string> RejectCoop = static code => HttpManager.Request_CoopReject(code, null);
+        public Action<long> KickedOut = static code =>
+        {
+            if (HttpManager._isInstance)
+                HttpManager._instance!.OnReceiveErrorCode(code);
+        };
     }
 }

@@ -158,7 +158,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     {
         _loggedIn = false;
         OnDisconnect_UserInfoList();
-        _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
+        _ = _chatTable.AddConnect(false, PlayerSession._DateTimeChat);
         _OnPartyConnectionUpdate?.Invoke(false);
     }
 
@@ -422,7 +422,9 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         if (!_loggedInBefore)
             OnGuildQueryChat(true);
         _loggedInBefore = true;
-        _chatTable.AddConnect(true, PlayerSession._DateTimeChat);
+        // Back in the chat after being away: what the game server announced meanwhile is fetched.
+        if (_chatTable.AddConnect(true, PlayerSession._DateTimeChat) && ReferenceEquals(_chatTable, _SharedChatTable))
+            Api.Core.HttpBackManager.Request_ChatSync(null);
         UpdatePartyConnection();
         _PingWaitTime = PingPeriod - 10f;
     }

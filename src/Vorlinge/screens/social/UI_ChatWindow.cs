@@ -79,6 +79,8 @@ public sealed partial class UI_ChatWindow : UIBase
         if (!member)
             _ChatTap = (int)CHATTAB.NORMAL;
         ChatManager._ChatTable._OnTabAdded = OnLineAdded;
+        // Reconnections nobody spoke between are not worth the lines they take.
+        ChatManager._ChatTable.Replace();
         if (member)
             CheckGuildMessage_IsGrey();
         AskForNotices();
