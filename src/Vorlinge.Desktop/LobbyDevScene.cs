@@ -76,7 +76,8 @@ public static class LobbyDevScene
         EngineLog.Info("Lobby (developer): logging the fixture player in.");
         // The fixture player is past the forced introduction, as the screenshots show it.
         Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = true;
-        LoginChain.Start(Device, done: ok =>
+        var watch = new GameObject("login_watch").AddComponent<LoginWatch>();
+        watch.Chain = LoginChain.Start(Device, done: ok =>
         {
             if (!ok)
             {
@@ -101,6 +102,30 @@ public static class LobbyDevScene
         if (info._user_name.Length == 0) info._user_name = "Fixture";
         foreach (var mark in new[] { Vorlinge.Data.Progression.CONTENT_TYPE.MONSTER, Vorlinge.Data.Progression.CONTENT_TYPE.QUEST_DAILY, Vorlinge.Data.Progression.CONTENT_TYPE.MAIL })
             user._UserRedDotTable?.SetData(mark, true);
+    }
+
+    /// <summary>
+    /// Says, once, what the request layer is doing when the fixture login has not ended after the
+    /// request time-out and a margin: a scripted run that waits on it then says why.
+    /// </summary>
+    sealed class LoginWatch : ScriptComponent
+    {
+        public LoginChain? Chain;
+        float _since = -1;
+
+        protected override void Update()
+        {
+            if (Chain is not { } chain || chain.Result != null)
+            {
+                EngineObject.Destroy(GameObject);
+                return;
+            }
+            if (_since < 0) _since = EngineTime.RealtimeSinceStartup;
+            if (EngineTime.RealtimeSinceStartup - _since < 45f) return;
+            EngineLog.Warning($"Lobby (developer): the fixture login has not ended after 45 s (done: {string.Join(", ", chain.Log)}); "
+                + (HttpManager._isInstance ? "requests: " + HttpManager._instance!.DescribeState() : "no request layer"));
+            EngineObject.Destroy(GameObject);
+        }
     }
 
     sealed partial class RealmState

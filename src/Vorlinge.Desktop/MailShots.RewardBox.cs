@@ -41,15 +41,28 @@ public sealed partial class MailShots
                 _boxFrames = 0;
                 break;
             case BoxState.Opening when _boxFrames == BoxShotFrame:
-                var entries = new List<object>();
-                Add(entries, "chest_view", UI_RewardBox._instance?._ChestCamera?.GetComponent<UIResources>()?.GetData<UIRenderView>("chest_view"));
-                Shot("reward-box", entries);
-                EngineLog.Info($"mail check: reward box {UI_RewardBox._instance?._rewardOpenType} opening, grade object {(int)(UI_RewardBox._instance?._grade ?? GRADE_TYPE.NONE)}");
+                ShotBox();
+                break;
+            // A slow window may see the whole opening in fewer frames: the box is shot open then.
+            // The shot is taken at the frame's end: the box is destroyed on the frame after.
+            case BoxState.Opened when !_boxShot:
+                ShotBox();
                 break;
             case BoxState.Opened:
                 return Finish();
         }
         return false;
+    }
+
+    bool _boxShot;
+
+    void ShotBox()
+    {
+        var entries = new List<object>();
+        Add(entries, "chest_view", UI_RewardBox._instance?._ChestCamera?.GetComponent<UIResources>()?.GetData<UIRenderView>("chest_view"));
+        Shot("reward-box", entries);
+        _boxShot = true;
+        EngineLog.Info($"mail check: reward box {UI_RewardBox._instance?._rewardOpenType} opening, grade object {(int)(UI_RewardBox._instance?._grade ?? GRADE_TYPE.NONE)}");
     }
 
     bool Finish()

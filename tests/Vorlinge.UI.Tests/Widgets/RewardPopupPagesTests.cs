@@ -158,15 +158,19 @@ public sealed class RewardPopupPagesTests : IDisposable
         Assert.True(res.GetData<GameObject>("token_root")!.ActiveSelf);
         Assert.False(res.GetData<GameObject>("summon_noti")!.ActiveSelf);
 
-        int lit = -1;
+        // The dot lights in the frame the running count reaches the product's 50 coins (several
+        // coins may land in one frame).
+        int lit = -1, before = popup._CurrentHonorCoinCount;
         for (int frame = 0; frame < 900 && EngineObject.Exists(popup); frame++)
         {
             _ui.Frame();
-            if (lit < 0 && EngineObject.Exists(popup) && res.GetData<GameObject>("summon_noti")!.ActiveSelf) lit = popup._CurrentHonorCoinCount;
+            if (lit >= 0 || !EngineObject.Exists(popup)) continue;
+            if (res.GetData<GameObject>("summon_noti")!.ActiveSelf) lit = popup._CurrentHonorCoinCount;
+            else before = popup._CurrentHonorCoinCount;
         }
         Assert.False(EngineObject.Exists(popup));
         Assert.Equal((15, 6, counted), (popup._ItemCount, popup._AddCount, popup._CurrentHonorCoinCount));
-        Assert.InRange(lit, 50, 55);
+        Assert.True(before < 50 && lit >= 50, $"lit at {lit}, the frame before at {before}");
         UI_HonorTokenRewardPopup.OnOpen(null);
         Assert.Null(UiManager.FindPage<UI_HonorTokenRewardPopup>());
     }

@@ -52,6 +52,12 @@ public partial class HttpBase
         _client = null;
     }
 
+    /// <summary>The send routine's state in one line, for a log that must say why a request waits.</summary>
+    public string DescribeState() =>
+        $"url {(_url.Length > 0 ? "set" : "empty")}, running {_isContinue}, updated {EngineObject.Exists(this) && Enabled && GameObject.ActiveInHierarchy}, "
+        + $"halted on an error {_isErrorContinue}, paused {_pauseUntil != null}, current {(_HttpData?._type is { Length: > 0 } t ? t : "none")} "
+        + $"({(_inFlight == null ? "not posted" : _inFlight.IsCompleted ? "answered" : "posted")}), queued [{string.Join(", ", _HttpList.Select(static d => d._type))}]";
+
     /// <summary>One step of the send routine; the engine calls it once per frame.</summary>
     public void RunProc()
     {
