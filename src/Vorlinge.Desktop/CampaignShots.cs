@@ -428,7 +428,7 @@ public sealed class CampaignShots : PointerWalk
             case Step.ExploreLeave when top is UI_HonorTokenRewardPopup { _ItemCount: > 0 } honor:
                 if (_honorFlight < 0)
                     _honorFlight = EngineTime.FrameCount;
-                if (EngineTime.FrameCount - _honorFlight < 12)
+                if (EngineTime.FrameCount - _honorFlight < 4)
                     break;
                 Shot("explore-honor", WindowCheckShot.Entries(honor.Resources, "summon_shop_label", "effect_pos"));
                 EngineLog.Info($"campaign check: honour coins flown in: {honor._GetHonorCoinCount} in {honor._ItemCount} coins");
