@@ -428,7 +428,8 @@ public sealed class CampaignShots : PointerWalk
             case Step.ExploreLeave when top is UI_HonorTokenRewardPopup { _ItemCount: > 0 } honor:
                 if (_honorFlight < 0)
                     _honorFlight = EngineTime.FrameCount;
-                if (EngineTime.FrameCount - _honorFlight < 4)
+                // The coins grow from nothing after a short random delay: the shot waits for one in full flight.
+                if (!CoinInFlight(honor) && EngineTime.FrameCount - _honorFlight < 90)
                     break;
                 Shot("explore-honor", WindowCheckShot.Entries(honor.Resources, "summon_shop_label", "effect_pos"));
                 EngineLog.Info($"campaign check: honour coins flown in: {honor._GetHonorCoinCount} in {honor._ItemCount} coins");
@@ -442,6 +443,16 @@ public sealed class CampaignShots : PointerWalk
                 EngineApp.Quit();
                 break;
         }
+    }
+
+    static bool CoinInFlight(UI_HonorTokenRewardPopup honor)
+    {
+        if (honor.Resources?.GetData<GameObject>("currency") is not { } parent)
+            return false;
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+            if (parent.Transform.GetChild(i).GameObject is { ActiveSelf: true } coin && coin.Transform.LocalScale.X > 0.7f)
+                return true;
+        return false;
     }
 
     // A chapter item's widgets and the page's title, for a shot of the chapter list.
