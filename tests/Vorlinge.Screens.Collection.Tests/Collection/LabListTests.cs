@@ -73,6 +73,22 @@ public sealed class LabListTests : IDisposable
         Assert.True(view.Enabled && Drop("monster_sort_popup").Enabled && Drop("monster_preset_popup").Enabled);
     }
 
+    // A change of the screen's size builds the card list again from the top.
+    [Fact]
+    public void A_screen_change_builds_the_card_list_again_from_the_top()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-screen");
+        UIScrollView view = Named(lab.Resources!.Transform, "Scroll_view")!.GetComponent<UIScrollView>()!;
+        System.Numerics.Vector3 rest = view.Transform.LocalPosition;
+        view.Drag(new System.Numerics.Vector2(0, 200));
+        _rig.Frames(2);
+        Assert.NotEqual(rest, view.Transform.LocalPosition);
+
+        UiManager.OnFlush_ScreenChangeInfo();
+        Assert.Equal(rest, view.Transform.LocalPosition);
+        Assert.False(lab._ResetPosition);
+    }
+
     // A visit to the spell tab works the monster notice out afresh (stone to put on, or a monster
     // achievement reward ready) and clears the emoticon dot; the spell dot stays while the player
     // looks at the tab and goes when the page closes.

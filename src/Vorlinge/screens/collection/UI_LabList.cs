@@ -335,6 +335,13 @@ public partial class UI_LabList : LobbyPopupPage
         _ResetPosition = false;
     }
 
+    // After the screen changes size the rows no longer fit the view: the list is built again from the top.
+    public override void OnFlush_ScreenChangeInfo()
+    {
+        base.OnFlush_ScreenChangeInfo();
+        _ResetPosition = true;
+    }
+
     // The view's content goes back to where the layout put it, the clip window with it.
     void ScrollToTop()
     {
