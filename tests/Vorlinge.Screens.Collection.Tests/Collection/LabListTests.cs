@@ -73,6 +73,44 @@ public sealed class LabListTests : IDisposable
         Assert.True(view.Enabled && Drop("monster_sort_popup").Enabled && Drop("monster_preset_popup").Enabled);
     }
 
+    // A change of the screen's size builds the card list again from the top.
+    [Fact]
+    public void A_screen_change_builds_the_card_list_again_from_the_top()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-screen");
+        UIScrollView view = Named(lab.Resources!.Transform, "Scroll_view")!.GetComponent<UIScrollView>()!;
+        System.Numerics.Vector3 rest = view.Transform.LocalPosition;
+        view.Drag(new System.Numerics.Vector2(0, 200));
+        _rig.Frames(2);
+        Assert.NotEqual(rest, view.Transform.LocalPosition);
+
+        UiManager.OnFlush_ScreenChangeInfo();
+        Assert.Equal(rest, view.Transform.LocalPosition);
+        Assert.False(lab._ResetPosition);
+    }
+
+    // A visit to the spell tab works the monster notice out afresh (stone to put on, or a monster
+    // achievement reward ready) and clears the emoticon dot; the spell dot stays while the player
+    // looks at the tab and goes when the page closes.
+    [Fact]
+    public void The_spell_tab_works_the_monster_notice_out_afresh_and_its_own_dot_goes_at_close()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-dots");
+        UserTable ut = PlayerSession._UserTable!;
+        UserRedDotTable dots = ut._UserRedDotTable!;
+        bool monster = ut._UserMonsterTable!.IsLabStoneAble() || ut._UserAchievementTable!.GetRewardCount(ACHIEVETAB_TYPE.MONSTER) > 0;
+        dots.SetData(CONTENT_TYPE.MONSTER, !monster);
+        dots.SetData(CONTENT_TYPE.SPELL, true);
+        dots.SetData(CONTENT_TYPE.EMOTICON, true);
+
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Assert.Equal((monster, true, false), (dots.GetData(CONTENT_TYPE.MONSTER), dots.GetData(CONTENT_TYPE.SPELL), dots.GetData(CONTENT_TYPE.EMOTICON)));
+        Assert.Equal(monster, Named(lab.Resources!.Transform, "LabList_monster_btn_notice") != null);
+
+        Tap(_rig, lab.Resources, "LabList_back_btn");
+        Assert.False(dots.GetData(CONTENT_TYPE.SPELL));
+    }
+
     [Fact]
     public void The_lobbys_monster_button_opens_the_collection_with_owned_rows_a_caption_and_the_missing_cards()
     {

@@ -230,6 +230,8 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         // The back button waits for the set effect to end.
         if (_isTweenContinue || _AniRuneSetData != null)
             return;
+        // A stone put on or a reward claimed here changes the collection's monster notice.
+        UiManager.FindPage<UI_LabList>()?.OnFlush_RedDodge_MonsterStone_Achievement();
         parentPage?.OnPageActive(true);
         CloseWithTweens(true);
     }

@@ -324,7 +324,10 @@ public partial class UI_LabList
     {
         OnFlush_EmoticonList_Wrap();
         if (_IsEmoticonTabClick)
+        {
+            OnFlush_RedDodge_MonsterList(Resources);
             ClearNotice(Data.Progression.CONTENT_TYPE.SPELL, "LabList_spell_notice");
+        }
         _WrapContentX_emo?.SortBasedOnScrollMovement(false, false, false, 80f);
         OnFlush_EmoticonEquip();
     }

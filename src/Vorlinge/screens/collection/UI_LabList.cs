@@ -315,8 +315,12 @@ public partial class UI_LabList : LobbyPopupPage
         if (_Mode == MODE.MODE_SPELL)
         {
             OnFlush_SpellList_Wrap(_ResetPosition);
+            // The spell tab's own dot stays while the player looks at it and goes when the page closes.
             if (_IsSpellTabClick)
-                ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
+            {
+                OnFlush_RedDodge_MonsterList(ui);
+                ClearNotice(CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
+            }
         }
         else
         {
@@ -331,6 +335,13 @@ public partial class UI_LabList : LobbyPopupPage
         _ResetPosition = false;
     }
 
+    // After the screen changes size the rows no longer fit the view: the list is built again from the top.
+    public override void OnFlush_ScreenChangeInfo()
+    {
+        base.OnFlush_ScreenChangeInfo();
+        _ResetPosition = true;
+    }
+
     // The view's content goes back to where the layout put it, the clip window with it.
     void ScrollToTop()
     {
@@ -343,6 +354,24 @@ public partial class UI_LabList : LobbyPopupPage
     }
 
     Vector3? _viewRest;
+
+    public bool _StoneRedDot, _AchievementRedDot;
+
+    /// <summary>
+    /// The monster tab's notice, worked out afresh: an owned monster with a stone to put on and
+    /// none on, or a monster achievement reward ready. The account's mark takes the result too.
+    /// </summary>
+    public void OnFlush_RedDodge_MonsterList(UIResources? ui)
+    {
+        _StoneRedDot = _UserMonsterList.Exists(static m => m._IsHaveMonsterStone && m._StoneID == 0);
+        _AchievementRedDot = Ut?._UserAchievementTable?.GetRewardCount(ACHIEVETAB_TYPE.MONSTER) > 0;
+        bool on = _StoneRedDot || _AchievementRedDot;
+        Ut?._UserRedDotTable?.SetData(CONTENT_TYPE.MONSTER, on);
+        Show(ui, "LabList_monster_notice", on);
+    }
+
+    /// <summary>The monster notice on the page's own layout, for the pages above that change stones or claim rewards.</summary>
+    public void OnFlush_RedDodge_MonsterStone_Achievement() => OnFlush_RedDodge_MonsterList(Resources);
 
     void ClearNotice(CONTENT_TYPE type, string name)
     {
@@ -476,10 +505,19 @@ public partial class UI_LabList : LobbyPopupPage
             Detach();
             return;
         }
-        if (_IsEmoticonTabClick)
-            ClearNotice(CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
+        OnFlush_RedDot();
         parentPage?.OnPageActive(true);
         CloseWithTweens(false);
+    }
+
+    // At close: the monster notice written again, the dots of the tabs the player visited cleared.
+    void OnFlush_RedDot()
+    {
+        OnFlush_RedDodge_MonsterList(Resources);
+        if (_IsSpellTabClick)
+            ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
+        if (_IsEmoticonTabClick)
+            ClearNotice(CONTENT_TYPE.EMOTICON, "LabList_emoticon_notice");
     }
 
     public override void OnPageDestroy()

@@ -250,8 +250,7 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
     {
         if (!boosted)
         {
-            if (UiManager.FindPage<UI_LabList>()?.Resources is { } lab)
-                lab.GetData<GameObject>("LabList_monster_notice")?.SetActiveX(Ut?._UserRedDotTable?.GetData(CONTENT_TYPE.MONSTER) == true);
+            UiManager.FindPage<UI_LabList>()?.OnFlush_RedDodge_MonsterStone_Achievement();
             UiManager.FindPage<UI_LabInfoMonster>()?.SetEquip_MonsterStoneData();
         }
         UiManager.FindPage<UI.Widgets.Info.UI_MonsterInfoPopup_Army>()?.ChangeStone(sent);
