@@ -21,12 +21,16 @@ public sealed class RewardIconTests
         return t;
     }
 
-    [Fact]
-    public void PaidAndFreeCrystalsMergeIntoOneLineWithTheCrystalsSortNumber()
+    // The line's sort number comes from the bundle's own row of the free form: paid crystals alone have none.
+    [Theory]
+    [InlineData(10, 15, 7)]
+    [InlineData(0, 5, UIIcon.UnlistedSortNum)]
+    public void PaidAndFreeCrystalsMergeIntoOneLineSortedByTheBundlesCrystalRow(int crystals, int count, int sortNum)
     {
-        var lines = UIIcon.GetCurrencyLines(Bundle((CURRENCY_TYPE.PAID_CRYSTAL, 5), (CURRENCY_TYPE.CRYSTAL, 10)), Statics((CURRENCY_TYPE.CRYSTAL, 7)));
-        var line = Assert.Single(lines);
-        Assert.Equal((CURRENCY_TYPE.CRYSTAL, 15, 7), (line._type, line._count, line._sortNum));
+        var bundle = Bundle((CURRENCY_TYPE.PAID_CRYSTAL, 5));
+        if (crystals > 0) bundle.SetCount(CURRENCY_TYPE.CRYSTAL, crystals);
+        var line = Assert.Single(UIIcon.GetCurrencyLines(bundle, Statics((CURRENCY_TYPE.CRYSTAL, 7))));
+        Assert.Equal((CURRENCY_TYPE.CRYSTAL, count, sortNum), (line._type, line._count, line._sortNum));
     }
 
     [Fact]

@@ -131,6 +131,17 @@ public sealed class RewardPopupPagesTests : IDisposable
         Assert.Equal("x300", first.GetData<UILabel>("count_label")!.Text);
     }
 
+    [Fact]
+    public void ARevealedRewardThatNoCellDrawsShowsAnEmptyCellNotTheTemplatesCrystals()
+    {
+        // An emoticon counts among the bundle's rewards, but no child of a reward cell draws it.
+        var bundle = Bundle([(CURRENCY_TYPE.MANA, 300)], 0, 0, 0);
+        (bundle._HaveEmoticonTable ??= new()).Add(1);
+        var popup = UiManager.Attach<UICommon_RewardPopupScroll>(false, bundle)!;
+        for (int frame = 0; frame < 600 && popup._CurrentState != REWARD_POPUP_ANI.CLOSE; frame++) _ui.Frame();
+        Assert.Equal([0, -1], Cells(popup.Resources!).Select(Kind));
+    }
+
     [Theory]
     [InlineData(7, 1, 7)]
     [InlineData(40, 8, 5)]

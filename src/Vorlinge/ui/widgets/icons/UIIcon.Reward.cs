@@ -4,16 +4,16 @@
 
 namespace Vorlinge.UI.Widgets.Icons;
 
-/// <summary>One merged currency of a reward bundle, as the reward grid draws it.</summary>
-public sealed class CurrencyLine
-{
-    public CURRENCY_TYPE _type;
-    public int _count;
-    public int _sortNum;
-}
-
 public static partial class UIIcon
 {
+    /// <summary>One merged currency of a reward bundle, as the reward grid draws it.</summary>
+    public sealed class CurrencyReward
+    {
+        public CURRENCY_TYPE _type;
+        public int _count;
+        public int _sortNum;
+    }
+
     /// <summary>The sort number of a currency without a static row: after every listed one.</summary>
     public const int UnlistedSortNum = 10000;
 
@@ -50,11 +50,13 @@ public static partial class UIIcon
 
     /// <summary>
     /// The currency lines of a bundle: every currency the bundle holds at least 1 of, in type
-    /// order, merged under its free form, then sorted by the static row's sort number.
+    /// order, merged under its free form, then sorted by the static row's sort number. A line
+    /// takes its number from the bundle's own row of the free form: a bundle that holds only the
+    /// paid form has none, and its line goes after every listed currency.
     /// </summary>
-    public static List<CurrencyLine> GetCurrencyLines(UserCurrencyTable? reward, CurrencyTable? statics)
+    public static List<CurrencyReward> GetCurrencyLines(UserCurrencyTable? reward, CurrencyTable? statics)
     {
-        var lines = new List<CurrencyLine>();
+        var lines = new List<CurrencyReward>();
         if (reward == null) return lines;
         foreach (CURRENCY_TYPE type in Enum.GetValues<CURRENCY_TYPE>())
         {
@@ -67,7 +69,8 @@ public static partial class UIIcon
                 line._count = (int)Math.Min((long)line._count + count, int.MaxValue);
                 continue;
             }
-            lines.Add(new CurrencyLine { _type = shown, _count = count, _sortNum = statics?.GetData(shown)?._sortNum ?? UnlistedSortNum });
+            int sortNum = reward.Find(shown) != null && statics?.GetData(shown) is { } row ? row._sortNum : UnlistedSortNum;
+            lines.Add(new CurrencyReward { _type = shown, _count = count, _sortNum = sortNum });
         }
         // A stable sort keeps equal numbers in type order.
         return lines.OrderBy(static l => l._sortNum).ToList();

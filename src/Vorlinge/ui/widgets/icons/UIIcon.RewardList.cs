@@ -16,7 +16,7 @@ public static partial class UIIcon
     {
         if (ui?.GetData<GameObject>("item_base") is not { } template || template.Transform.Parent is not { } gridT) return;
         template.SetActiveX(false);
-        List<CurrencyLine> lines = GetCurrencyLines(bundle._UserCurrencyTable, TableStore._CurrencyTable);
+        List<CurrencyReward> lines = GetCurrencyLines(bundle._UserCurrencyTable, TableStore._CurrencyTable);
         List<UserMonsterData> monsters = RewardRows(bundle._UserMonsterTable);
         List<UserSkillData> spells = RewardRows(bundle._UserSkillTable);
         List<UserMonsterStoneData> stones = RewardRows(bundle._UserMonsterStoneTable);
@@ -39,7 +39,7 @@ public static partial class UIIcon
             cell.SetActiveX(true);
             return cell.GetComponent<UIResources>();
         }
-        foreach (CurrencyLine line in lines)
+        foreach (CurrencyReward line in lines)
         {
             UIResources? cell = Next();
             ShowToolTip(cell, isToolTip ? line._type : null);
