@@ -198,20 +198,34 @@ public sealed partial class UIBattleResult_Arena
 {
     // ---- the next battle with the same partner ----
 
-    // A search at the co-op match server under the agreed code; false when the player's arena data names no such server.
-    static bool RegisterCoopSearch(bool hidden)
+    // A search at the co-op match server under the agreed code. A session that has not asked for
+    // the match servers yet (the result reached without the challenge pages) asks for them first.
+    static void RegisterCoopSearch(bool hidden)
     {
-        if (UserArenaData.GetMatchServerTable(packet.match.Mode.COOP) is not { _server_dns.Length: > 0 } server)
+        if (CoopMatchServer() is { } known)
         {
-            UserDebug.LogWarning("co-op result: no co-op match server to play again through");
-            return false;
+            Register(known);
+            return;
         }
-        ArenaMatchingManager m = ArenaMatchingManager._instance!;
-        m._MatchingHost = Arena.Matching.ArenaMatchingHost.Instance;
-        m.CoopCode = Coop_Helper._coopCode;
-        ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, hidden);
-        return true;
+        HttpManager.Request_MatchServer((_, _) =>
+        {
+            if (CoopMatchServer() is { } asked)
+                Register(asked);
+            else
+                UserDebug.LogWarning("co-op result: no co-op match server to play again through");
+        });
+
+        void Register(UserArenaMatchServerTable server)
+        {
+            ArenaMatchingManager m = ArenaMatchingManager._instance!;
+            m._MatchingHost = Arena.Matching.ArenaMatchingHost.Instance;
+            m.CoopCode = Coop_Helper._coopCode;
+            ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, hidden);
+        }
     }
+
+    static UserArenaMatchServerTable? CoopMatchServer() =>
+        UserArenaData.GetMatchServerTable(packet.match.Mode.COOP) is { _server_dns.Length: > 0 } server ? server : null;
 
     /// <summary>
     /// The accepted retry: the finished battle's leftovers go, the session is set for a co-op battle
