@@ -44,14 +44,14 @@ public sealed class BattleAnswerTests : IDisposable
         _chat.Dispose();
     }
 
-    // Kit, a friend of the player, and the player in the lobby with his chat connection up.
-    (long Kit, long Me, UI_LobbyMap Lobby) KitAndMe()
+    // Kit, a friend of the player (unless not asked for), and the player in the lobby with his chat connection up.
+    (long Kit, long Me, UI_LobbyMap Lobby) KitAndMe(bool friends = true)
     {
         long kit = _rig.Client.Login(KitDevice);
         UI_LobbyMap lobby = _rig.Lobby(MeDevice);
         long me = _rig.Player;
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        foreach ((long a, long b) in new[] { (kit, me), (me, kit) })
+        foreach ((long a, long b) in friends ? new[] { (kit, me), (me, kit) } : [])
             _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, 0)", ("$a", a), ("$b", b));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         return (kit, me, lobby);
@@ -387,16 +387,21 @@ public sealed class BattleAnswerTests : IDisposable
     [Fact]
     public void The_co_op_results_friend_button_sends_one_request_which_forms_the_friendship_when_the_partner_asked_first()
     {
-        (long kit, long me, _) = KitAndMe();
-        _rig.Store("DELETE FROM friends");
-        PlayerSession._UserTable!._UserFriendTable!._DataList?.Clear();
+        (long kit, long me, _) = KitAndMe(friends: false);
         UIBattleResult_Arena page = CoopResult(kit, me);
         Assert.True(Res(page).GetData<GameObject>("addfriend_btn")!.ActiveSelf);
-        AsKit("FriendJoin", ("target_account_id", me));
+        // Kit asked before the battle; the player's own request then meets it.
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 0)", ("$k", kit), ("$m", me));
         Press(page, "addfriend_btn");
         _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.BECOME_FRIEND));
         Assert.NotNull(PlayerSession._UserTable!._UserFriendTable!.FindAccount(kit));
         Assert.True(Res(page).GetData<GameObject>("inactive_friend_obj")!.ActiveSelf);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id = $m AND friend_id = $k", ("$m", me), ("$k", kit)));
+
+        // The button is spent: another press sends nothing.
+        _rig.Store("DELETE FROM friends");
+        Press(page, "addfriend_btn");
+        _rig.Client.Pump(() => !_rig.Client.Http._IsUsingX());
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m", ("$m", me)));
     }
 }
