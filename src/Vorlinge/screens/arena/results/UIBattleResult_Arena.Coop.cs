@@ -98,7 +98,7 @@ public sealed partial class UIBattleResult_Arena
         if (Res is not { } res)
             return;
         List<GameObject>? icons = res.GetList<GameObject>("reward_icon_list");
-        List<UILabel>? counts = res.GetList<UILabel>("reward_num_list");
+        List<UILabel>? counts = res.GetList<UIWidget>("reward_num_list")?.OfType<UILabel>().ToList();
         List<Data.Social.UserRewardResourceData>? granted = Coop_Helper.GetResultRewardList();
         List<Data.Social.UserRewardResourceData?> shown = granted is { Count: > 0 } ? [.. granted] : BossRewards();
         for (int i = 0; icons != null && i < icons.Count; i++)
