@@ -404,4 +404,23 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => !_rig.Client.Http._IsUsingX());
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m", ("$m", me)));
     }
+
+    // The partner's friend request reaches the page as a dialog; the player's "accept" forms the
+    // friendship at the game server, and the button turns greyed.
+    [Fact]
+    public void The_partners_friend_request_on_a_co_op_result_opens_a_dialog_whose_accept_forms_the_friendship()
+    {
+        (long kit, long me, _) = KitAndMe(friends: false);
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 0)", ("$k", kit), ("$m", me));
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "FriendJoinRequest", ["send"] = Sender(kit, "Kit") }));
+        _rig.Client.Pump(() => page._InvitePopup != null && page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));
+        _rig.Client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
+        page._InvitePopup!.OnClickRight();
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.BECOME_FRIEND));
+        Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));
+        Assert.Null(page._InvitePopup);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id = $m AND friend_id = $k", ("$m", me), ("$k", kit)));
+        Assert.True(Res(page).GetData<GameObject>("inactive_friend_obj")!.ActiveSelf);
+    }
 }
