@@ -100,6 +100,13 @@ public sealed class CoopResultWalk : ScriptComponent
             PlayerSession._def_table = new UserDeckData { _account_id = Partner, _user_name = "Rowan", _user_level = 31, _trophy = 1840 };
             if (PlayerSession._UserTable?._UserInfoTable is { } me)
                 PlayerSession._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name, _user_level = me._user_level, _trophy = me._trophy_curr };
+            // The battle's damage beats the season's best; the rank is below the top places.
+            if (PlayerSession._UserTable?._UserArenaData?._UserChallengeCoop is { } coop)
+            {
+                coop._battleDamage = 18250;
+                Vorlinge.Data.Modes.UserCoopInfo info = coop._userCoop ??= new();
+                (info._preDamage, info._rank, info._max_user_count) = (15400, 1320, 9800);
+            }
             Vorlinge.UI.Framework.Pages.UiManager.Attach(typeof(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena), false, [(int)BATTLE_RESULT.WIN]);
         }
         else if (_step == 1 && EngineTime.FrameCount >= ProposalFrame)

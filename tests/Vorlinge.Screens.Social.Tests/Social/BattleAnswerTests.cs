@@ -36,7 +36,7 @@ public sealed class BattleAnswerTests : IDisposable
         PlayerSession._arena_mode = ARENA_MODE.PVP;
         PlayerSession._def_table = null;
         PlayerSession._game_mode = GAME_MODE.LOBBY;
-        Coop_Helper._coopCode = "";
+        Coop_Helper.Init();
         LobbyChatLine.Messages.Clear();
         foreach (IDisposable end in _ends)
             end.Dispose();
@@ -44,14 +44,14 @@ public sealed class BattleAnswerTests : IDisposable
         _chat.Dispose();
     }
 
-    // Kit, a friend of the player, and the player in the lobby with his chat connection up.
-    (long Kit, long Me, UI_LobbyMap Lobby) KitAndMe()
+    // Kit, a friend of the player (unless not asked for), and the player in the lobby with his chat connection up.
+    (long Kit, long Me, UI_LobbyMap Lobby) KitAndMe(bool friends = true)
     {
         long kit = _rig.Client.Login(KitDevice);
         UI_LobbyMap lobby = _rig.Lobby(MeDevice);
         long me = _rig.Player;
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        foreach ((long a, long b) in new[] { (kit, me), (me, kit) })
+        foreach ((long a, long b) in friends ? new[] { (kit, me), (me, kit) } : [])
             _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, 0)", ("$a", a), ("$b", b));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         return (kit, me, lobby);
@@ -238,8 +238,9 @@ public sealed class BattleAnswerTests : IDisposable
         new[] { "redo_btn", "redo_cancel_btn", "redo_inactive", "invite" }.Where(n => Res(page)!.GetData<GameObject>(n)!.ActiveSelf));
 
     [Fact]
-    public void On_a_co_op_result_the_partners_invitation_shows_on_the_play_again_button_which_accepts_it()
+    public void On_a_co_op_result_the_partners_invitation_shows_on_the_play_again_button_which_accepts_it_and_starts_the_search_under_its_code()
     {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
         (long kit, long me, _) = KitAndMe();
         UIBattleResult_Arena page = CoopResult(kit, me);
         Assert.Equal("redo_btn", Buttons(page));
@@ -256,11 +257,17 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(me, (long)_rig.Server.Store.Scalar("SELECT accepted_by FROM proposals WHERE code = $c", ("$c", code))!);
         Assert.Equal("redo_btn redo_inactive", Buttons(page));
         Assert.Equal(code, Coop_Helper._coopCode);
+
+        // The battle is arranged again as a retry: the matching screen, and the player waits at the match server under the partner's code.
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() != null && matching.Registrations.Count == 1);
+        Assert.Equal((me, code), (matching.Registrations[0].AccountID, matching.Registrations[0].Code));
+        Assert.Equal((COOP_BATTLE_PLAY_TYPE.RETRY, true, ARENA_MODE.COOP), (Coop_Helper._CoopPlayType, Coop_Helper._isCoopRestart, PlayerSession._arena_mode));
     }
 
     [Fact]
     public void On_a_co_op_result_the_partners_withdrawal_and_refusal_go_to_the_page_and_the_play_again_button_follows()
     {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
         (long kit, long me, _) = KitAndMe();
         UIBattleResult_Arena page = CoopResult(kit, me);
 
@@ -277,10 +284,143 @@ public sealed class BattleAnswerTests : IDisposable
         string mine = page._RetryCode;
         Assert.Equal(kit, (long)_rig.Server.Store.Scalar("SELECT to_id FROM proposals WHERE code = $c", ("$c", mine))!);
         Assert.Equal("redo_cancel_btn", Buttons(page));
+        // The proposer waits at the match server under his new code, the matching screen not shown.
+        _rig.Client.Pump(() => matching.Registrations.Count == 1);
+        Assert.Equal((me, mine), (matching.Registrations[0].AccountID, matching.Registrations[0].Code));
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaSearch>());
         AsKit("CoopReject", ("coop_code", mine));
         _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
         Assert.Equal("redo_btn redo_inactive", Buttons(page));
         // The page took the partner's answers: no plain notice rows of them.
         Assert.Equal(0, Filed(MESSAGE_KIND.COOP_REJECT));
+    }
+
+    static string LabelText(UIBattleResult_Arena page, string name) => Res(page).GetData<UILabel>(name)!.Text;
+
+    public static TheoryData<int, int, bool, string> Scores => new()
+    {
+        // The battle beats the season's best: both show it, marked new.
+        { 1500, 900, true, "1500 1500" },
+        // Below the best: the best stays, unmarked.
+        { 700, 900, false, "700 900" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scores))]
+    public void A_co_op_result_shows_the_battles_score_the_seasons_best_and_the_rank(int damage, int best, bool record, string shown)
+    {
+        (long kit, long me, _) = KitAndMe();
+        UserChallengeCoop coop = PlayerSession._UserTable!._UserArenaData!._UserChallengeCoop!;
+        coop._battleDamage = damage;
+        UserCoopInfo info = coop._userCoop ??= new();
+        (info._preDamage, info._rank, info._max_user_count) = (best, 4000, 9000);
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        Assert.Equal(shown, LabelText(page, "score_num_label") + " " + LabelText(page, "best_score_num_label"));
+        Assert.Equal(record, Res(page).GetData<GameObject>("new_info_obj")!.ActiveSelf);
+        Assert.Equal(UIBattleResult_Arena.CoopRankText(4000, 9000, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.COOP_INT_RANK)), LabelText(page, "rank_num_label"));
+    }
+
+    public static TheoryData<long, long, long, string> Ranks => new()
+    {
+        { 100, 5000, 100, "#100" },       // within the top places: the place itself
+        { 101, 5000, 100, "Top 3%" },     // below: the share of players, rounded up
+        { 7000, 5000, 100, "Top 100%" },  // a rank past the count the server gave never shows above 100 %
+        { 500, 0, 100, "Top 100%" },      // no count of players: the lowest share
+    };
+
+    [Theory]
+    [MemberData(nameof(Ranks))]
+    public void The_co_op_rank_is_the_place_in_the_top_places_and_a_share_below_them(long rank, long players, long top, string shown) =>
+        Assert.Equal(shown, UIBattleResult_Arena.CoopRankText(rank, players, top));
+
+    public static TheoryData<string> Offers => new() { "mine", "partners" };
+
+    // Leaving with an offer open ends it at the game server first (the player's own withdrawn, the
+    // partner's refused), and the page goes once its answer came.
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void Leaving_a_co_op_result_ends_the_open_offer_to_play_again_before_the_page_goes(string whose)
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
+        (long kit, long me, _) = KitAndMe();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        if (whose == "mine")
+        {
+            Press(page, "redo_btn");
+            _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY) && matching.Registrations.Count == 1);
+        }
+        else
+        {
+            AsKit("CoopProposalRetry", ("target_account_id", me));
+            _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        }
+        string code = page._RetryCode;
+        int left = 0;
+        UIBattleResult_Arena.Left = () => left++;
+        page.OnClick_Detach();
+        Assert.Equal(0, left);
+        _rig.Client.Pump(() => left == 1);
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM proposals WHERE code = $c", ("$c", code)));
+        Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY | UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        Assert.Equal("", Coop_Helper._coopCode);
+    }
+
+    [Fact]
+    public void The_partner_leaving_the_co_op_result_settles_playing_again_and_the_leave_then_sends_nothing()
+    {
+        (long kit, long me, _) = KitAndMe();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        page.OnReceive_CoopExit(kit + me + 1);
+        Assert.Equal("redo_btn", Buttons(page));
+        page.OnReceive_CoopExit(kit);
+        Assert.Equal("redo_btn redo_inactive", Buttons(page));
+        int left = 0;
+        UIBattleResult_Arena.Left = () => left++;
+        long proposals = _rig.StoreLong("SELECT COUNT(*) FROM proposals");
+        page.OnClick_Detach();
+        Assert.Equal(1, left);
+        Assert.Equal(proposals, _rig.StoreLong("SELECT COUNT(*) FROM proposals"));
+    }
+
+    // The friend button sends one request; the partner's own request, asked meanwhile, makes the
+    // game server form the friendship at once: said so, and the plain "sent" notice is not shown.
+    [Fact]
+    public void The_co_op_results_friend_button_sends_one_request_which_forms_the_friendship_when_the_partner_asked_first()
+    {
+        (long kit, long me, _) = KitAndMe(friends: false);
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        Assert.True(Res(page).GetData<GameObject>("addfriend_btn")!.ActiveSelf);
+        // Kit asked before the battle; the player's own request then meets it.
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 0)", ("$k", kit), ("$m", me));
+        Press(page, "addfriend_btn");
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.BECOME_FRIEND));
+        Assert.NotNull(PlayerSession._UserTable!._UserFriendTable!.FindAccount(kit));
+        Assert.True(Res(page).GetData<GameObject>("inactive_friend_obj")!.ActiveSelf);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id = $m AND friend_id = $k", ("$m", me), ("$k", kit)));
+
+        // The button is spent: another press sends nothing.
+        _rig.Store("DELETE FROM friends");
+        Press(page, "addfriend_btn");
+        _rig.Client.Pump(() => !_rig.Client.Http._IsUsingX());
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $m", ("$m", me)));
+    }
+
+    // The partner's friend request reaches the page as a dialog; the player's "accept" forms the
+    // friendship at the game server, and the button turns greyed.
+    [Fact]
+    public void The_partners_friend_request_on_a_co_op_result_opens_a_dialog_whose_accept_forms_the_friendship()
+    {
+        (long kit, long me, _) = KitAndMe(friends: false);
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 0)", ("$k", kit), ("$m", me));
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "FriendJoinRequest", ["send"] = Sender(kit, "Kit") }));
+        _rig.Client.Pump(() => page._InvitePopup != null && page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));
+        _rig.Client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
+        page._InvitePopup!.OnClickRight();
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.BECOME_FRIEND));
+        Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));
+        Assert.Null(page._InvitePopup);
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id = $m AND friend_id = $k", ("$m", me), ("$k", kit)));
+        Assert.True(Res(page).GetData<GameObject>("inactive_friend_obj")!.ActiveSelf);
     }
 }

@@ -156,6 +156,18 @@ public partial class ChatManager
             RejectCoop(retry._ChatCoopCode);
     }
 
+    // The co-op result's own whispers: a player left it (the page decides whose leave counts), or the
+    // partner turned the player's friend request down. Neither is a chat row.
+    void OnCoopResultWhisper(MESSAGE_KIND kind, ChatData whisper, bool skip)
+    {
+        if (skip || !IsSessionClient || UiManager.FindPage<UIBattleResult_Arena>() is not { } page)
+            return;
+        if (kind == MESSAGE_KIND.WHISPER_COOP_EXIT)
+            page.OnReceive_CoopExit(whisper.SenderAccountId);
+        else if (whisper.SenderAccountId == UIBattleResult_Arena.PartnerAccountId)
+            page.OnReceive_PartnerRefusedFriend();
+    }
+
     // ---- closing what an ended request left open ----
 
     /// <summary>A friendly offered to the player was withdrawn: its search, deck choice and lobby banner go.</summary>

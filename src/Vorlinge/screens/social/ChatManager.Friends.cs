@@ -151,6 +151,12 @@ public partial class ChatManager
             return;
         if (kind != MESSAGE_KIND.FRIEND_DELETE)
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, true);
+        // The partner of the co-op result on show asks or answers there, on the page.
+        Arena.Results.UIBattleResult_Arena? result = BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP
+            && ReadLong(send, "account_id") is long account and > 0 && account == Arena.Results.UIBattleResult_Arena.PartnerAccountId
+            ? Vorlinge.UI.Framework.Pages.UiManager.FindPage<Arena.Results.UIBattleResult_Arena>() : null;
+        if (kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST)
+            result?.OnReceiveFriendInvite();
         if (kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT)
             UI_Friend.SetLastAddTime();
         if (kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST)
@@ -160,6 +166,8 @@ public partial class ChatManager
             if (friends != null)
                 friends._IsRequest = false;
             HttpManager.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
+            if (kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT)
+                result?.OnReceive_AcceptJoinFriend(true, null);
         }
     }
 

@@ -77,6 +77,10 @@ public partial class ChatManager
             case MESSAGE_KIND.WHISPER_EMOJI:
                 _chatTable.AddData(new WhisperChatData(kind, json, time), skip);
                 break;
+            case MESSAGE_KIND.WHISPER_COOP_EXIT:
+            case MESSAGE_KIND.WHISPER_REJECT_INVITE:
+                OnCoopResultWhisper(kind, new WhisperChatData(kind, json, time), skip);
+                break;
             case MESSAGE_KIND.SYSTEM_KICK_DOUBLE:
             case MESSAGE_KIND.SYSTEM_KICK_ALL:
             case MESSAGE_KIND.SYSTEM_KICK_USER:

@@ -54,3 +54,159 @@ public sealed partial class UIBattleResult_Arena
         add?.SetActiveX(shown);
     }
 }
+
+public sealed partial class UIBattleResult_Arena
+{
+    public const int ScoreTitleText = 839700, BestScoreTitleText = 839701, RankTitleText = 839702, RankPercentText = 839703, RankPlaceText = 839704;
+
+    // The battle's damage against the boss, the season's best (marked new when this battle beat it)
+    // and the player's place: the top places by number, everyone below them as the share of players
+    // ahead, never above 100 %.
+    void CoopScoreSetUp()
+    {
+        Text("score_title_label", Str(ScoreTitleText, "Score"));
+        Text("best_score_title_label", Str(BestScoreTitleText, "Best score"));
+        Text("rank_title_label", Str(RankTitleText, "Rank"));
+        Text("reward_title_label", Str(11373, "Rewards"));
+        Text("cancel_label", Str(10028, "Cancel"));
+        Data.Modes.UserChallengeCoop? coop = PlayerSession._UserTable?._UserArenaData?._UserChallengeCoop;
+        int score = coop?._battleDamage ?? 0;
+        Text("score_num_label", score.ToString(CultureInfo.InvariantCulture));
+        Data.Modes.UserCoopInfo? info = coop?._userCoop;
+        bool record = info != null && info._preDamage < score;
+        if (record)
+            info!._preDamage = score;
+        Obj("new_info_obj")?.SetActiveX(record);
+        Text("best_score_num_label", (info?._preDamage ?? score).ToString(CultureInfo.InvariantCulture));
+        Text("rank_num_label", CoopRankText(info?._rank ?? 0, info?._max_user_count ?? 0,
+            TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.COOP_INT_RANK) ?? 0));
+    }
+
+    /// <summary>The rank as the result shows it: the place itself up to the top places, a share of the players below them.</summary>
+    public static string CoopRankText(long rank, long players, long topPlaces)
+    {
+        if (rank <= topPlaces)
+            return stringx.Format(Str(RankPlaceText, "#{0}"), rank.ToString(CultureInfo.InvariantCulture));
+        // A count of players the server did not send cannot make a share: the lowest one shows.
+        float share = players > 0 ? MathF.Ceiling((float)rank / players * 100f) : 100f;
+        return stringx.Format(Str(RankPercentText, "Top {0}%"), ((int)Math.Min(share, 100f)).ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The rewards the battle granted; when it granted none, the two its boss's first tier offers, at 0.
+    void SetCoopRewardInfo()
+    {
+        if (Res is not { } res)
+            return;
+        List<GameObject>? icons = res.GetList<GameObject>("reward_icon_list");
+        List<UILabel>? counts = res.GetList<UIWidget>("reward_num_list")?.OfType<UILabel>().ToList();
+        List<Data.Social.UserRewardResourceData>? granted = Coop_Helper.GetResultRewardList();
+        List<Data.Social.UserRewardResourceData?> shown = granted is { Count: > 0 } ? [.. granted] : BossRewards();
+        for (int i = 0; icons != null && i < icons.Count; i++)
+        {
+            Data.Social.UserRewardResourceData? reward = i < shown.Count ? shown[i] : null;
+            icons[i].SetActiveX(reward != null);
+            if (reward != null)
+                UIIcon.SetRewardIcon_Common(icons[i].GetComponent<UIResources>(), reward, true);
+        }
+        for (int i = 0; counts != null && i < counts.Count; i++)
+            counts[i].SetTextX_Format("{0}", granted is { Count: > 0 } && i < granted.Count ? granted[i]._ItemCount.ToString("N0", CultureInfo.InvariantCulture) : "0", null, null);
+    }
+
+    static List<Data.Social.UserRewardResourceData?> BossRewards()
+    {
+        if (TableStore._CoopBattleConfigTable?.GetCoopBattleConfigData(Coop_Helper._coopID) is not { } config
+            || TableStore._CoopBattleRewardTable?.GetBattleRewardList(config._monster_1_ID) is not [var tier, ..])
+            return [];
+        return
+        [
+            Data.Social.UserRewardResourceData.Of(tier._rewardType1, tier._rewardValue1, tier._rewardCount1, tier._rewardResource1, ""),
+            Data.Social.UserRewardResourceData.Of(tier._rewardType2, tier._rewardValue2, tier._rewardCount2, tier._rewardResource2, ""),
+        ];
+    }
+}
+
+public sealed partial class UIBattleResult_Arena
+{
+    public const int FriendRequestSentText = 839706, BecameFriendsText = 839707, FriendInviteText = 839708,
+        FriendDeclinedText = 839709, DeclineText = 839710, AcceptText = 839711, PartnerDeclinedFriendText = 839712;
+
+    /// <summary>The open dialog asking the player to answer the partner's friend request.</summary>
+    public UICommon_Popup? _InvitePopup;
+
+    static bool PartnerIsFriend =>
+        EnemyDeck is { _account_id: > 0 } partner && PlayerSession._UserTable?._UserFriendTable?.FindAccount(partner._account_id) != null;
+
+    // One request per result: the flag is set before it goes, so a failed one is not sent twice.
+    void OnClick_AddFriend()
+    {
+        if (CheckCoopFlags(COOP_FLAGS.FRIEND_REQUEST | COOP_FLAGS.FRIEND_REQUEST_FAIL) || EnemyDeck is not { _account_id: > 0 } partner)
+            return;
+        ToggleCoopFlags(COOP_FLAGS.FRIEND_REQUEST, true);
+        UpdateCoopFriendButton();
+        HttpManager.Request_FriendJoin(partner._account_id, OnFriendJoin_Network);
+    }
+
+    // A reply that formed the friendship at once (the partner had asked too) already said so.
+    void OnFriendJoin_Network(bool success, object? obj)
+    {
+        if (!success)
+            return;
+        if (!PartnerIsFriend)
+            Camera2D.FadeSystemTextX(Str(FriendRequestSentText, "Friend request sent."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        OnFlush();
+    }
+
+    /// <summary>The partner's friend request arrived: the player answers it in a dialog that only its buttons close.</summary>
+    public void OnReceiveFriendInvite()
+    {
+        ToggleCoopFlags(COOP_FLAGS.GET_INVITE, true);
+        _InvitePopup = UICommon_Popup.OpenWithReturn(Str(10001, "Notice"), stringx.Format(Str(FriendInviteText, "{0} wants to be your friend."), PartnerName),
+            Str(DeclineText, "Decline"), Str(AcceptText, "Accept"), false, false, OnConfirmFriendInvite, null);
+    }
+
+    // Answered after the friendship formed from the other side, the dialog sends nothing.
+    void OnConfirmFriendInvite(POPUP_RESULT result, object?[]? parameters)
+    {
+        _InvitePopup = null;
+        if (!CheckCoopFlags(COOP_FLAGS.GET_INVITE) || EnemyDeck is not { _account_id: > 0 } partner)
+            return;
+        ToggleCoopFlags(COOP_FLAGS.GET_INVITE, false);
+        if (result == POPUP_RESULT.RESULT_RIGHT)
+            HttpManager.Request_FriendJoinManage(partner._account_id, 2, OnReceive_AcceptJoinFriend);
+        else
+            HttpManager.Request_FriendJoinManage(partner._account_id, 3, OnReceive_RejectJoinFriend);
+    }
+
+    /// <summary>The friendship with the partner was formed, by either side.</summary>
+    public void OnReceive_AcceptJoinFriend(bool isSuccess, object? data)
+    {
+        if (!isSuccess || EnemyDeck is not { _account_id: > 0 })
+            return;
+        Camera2D.FadeSystemTextX(stringx.Format(Str(BecameFriendsText, "You and {0} are now friends."), PartnerName), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        ToggleCoopFlags(COOP_FLAGS.BECOME_FRIEND, true);
+        UpdateCoopFriendButton();
+        // Formed from the other side while the player's dialog is open: the dialog is closed for him,
+        // its question being moot (its answer would send nothing anyway).
+        if (CheckCoopFlags(COOP_FLAGS.GET_INVITE))
+        {
+            ToggleCoopFlags(COOP_FLAGS.GET_INVITE, false);
+            if (_InvitePopup is { } popup && ReferenceEquals(UICommon_Popup.GetCurrentPopup(), popup))
+                UICommon_Popup.Close(true);
+        }
+    }
+
+    public void OnReceive_RejectJoinFriend(bool isSuccess, object? data)
+    {
+        if (!isSuccess)
+            return;
+        UpdateCoopFriendButton();
+        if (EnemyDeck is not { _account_id: > 0 })
+            return;
+        Camera2D.FadeSystemTextX(stringx.Format(Str(FriendDeclinedText, "You declined the friend request of {0}."), PartnerName), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        Screens.Social.ChatManager.Request_WhisperChat(Net.Chat.ChatWire.MESSAGE_KIND.WHISPER_REJECT_INVITE, Coop_Helper._opponent_player_id, "");
+    }
+
+    /// <summary>The partner turned the player's friend request down.</summary>
+    public void OnReceive_PartnerRefusedFriend() =>
+        Camera2D.FadeSystemTextX(stringx.Format(Str(PartnerDeclinedFriendText, "{0} declined your friend request."), PartnerName), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+}

@@ -192,6 +192,7 @@ public sealed partial class UIBattleResult_Arena
 
     public void RewardShow()
     {
+        if (PvpMode == BattleManager.PVP_MODE_COOP) SetCoopRewardInfo();
         if (IsArenaMode(PvpMode)) Text("medal_label", N0(_nRewardHonor));
         else
         {
@@ -292,7 +293,8 @@ public sealed partial class UIBattleResult_Arena
         }
         // The portraits' emote clicks belong to the battle page below.
         if (Vorlinge.Screens.Battle.UIPage_Battle.ForwardEmoticonClick(name)) return;
-        if (name == "redo_btn") OnClick_Redo();
+        if (name == "addfriend_btn") OnClick_AddFriend();
+        else if (name == "redo_btn") OnClick_Redo();
         else if (name == "redo_cancel_btn") OnClick_RedoCancel();
         OnPopupClose(name);
     }
@@ -304,6 +306,7 @@ public sealed partial class UIBattleResult_Arena
     {
         // The result must have been fully shown before the player can leave.
         if (_CurrentState != ANI_STATE.CLOSE) return;
+        if (BattleManager._isCoop && LeaveCoopOffer()) return;
         Left?.Invoke();
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
@@ -327,6 +330,7 @@ public sealed partial class UIBattleResult_Arena
         KillTimer(_OnFlushTrophyTimer_RankChange);
         KillTimer(_OnFlushTrophyTimer_DoubleToken);
         if (HttpManager._CoopResultRetryCode == _TakeRetryCode) HttpManager._CoopResultRetryCode = null;
+        if (HttpManager._ArenaResultAcceptJoinFriend == _FriendFormed) HttpManager._ArenaResultAcceptJoinFriend = null;
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;
         __object = null;

@@ -11,14 +11,17 @@ public sealed partial class UIBattleResult_Arena
         PlayAgainText = 839104, PartnerInvitesText = 839105;
 
     Action<string>? _TakeRetryCode;
+    Action? _FriendFormed;
 
     // A co-op result: the play-again and friend buttons, and the code of a retry the player proposes, which its reply names.
     void CoopSetUp()
     {
         HttpManager._CoopResultRetryCode = _TakeRetryCode ??= code => _RetryCode = code;
+        HttpManager._ArenaResultAcceptJoinFriend = _FriendFormed ??= () => OnReceive_AcceptJoinFriend(true, null);
         Text("redo_label", Str(PlayAgainText, "Play again"));
         Text("redo_cancel_label", Str(10028, "Cancel"));
         Text("invite_label", Str(PartnerInvitesText, "Invited!"));
+        CoopScoreSetUp();
         UpdateCoopRedoButton();
         UpdateCoopFriendButton();
     }
@@ -66,6 +69,7 @@ public sealed partial class UIBattleResult_Arena
         UpdateCoopRedoButton();
         Screens.Social.ChatManager.ResetCoopRequestUser();
         Coop_Helper._coopCode = _RetryCode;
+        RestartCoopBattle();
     }
 
     public void OnReceive_CoopRetryReject()
@@ -115,6 +119,9 @@ public sealed partial class UIBattleResult_Arena
         UpdateCoopRedoButton();
         Tell(RetrySentText, "You asked {0} to play again.", PartnerName);
         Coop_Helper._coopCode = _RetryCode;
+        // The proposer waits at the match server under the new code, the matching screen hidden
+        // until the partner's answer; the partner registers under the same code when he accepts.
+        RegisterCoopSearch(true);
     }
 
     void OnClick_RedoCancel()
@@ -131,5 +138,121 @@ public sealed partial class UIBattleResult_Arena
             Coop_Helper._coopCode = "";
             UpdateCoopRedoButton();
         });
+    }
+}
+
+public sealed partial class UIBattleResult_Arena
+{
+    public const int PartnerLeftText = 839705;
+
+    // ---- leaving ----
+
+    // The partner is told every time the player leaves; an open offer is ended first (the player's
+    // own withdrawn, the partner's refused) and the leave waits for its answer. True while it waits.
+    bool LeaveCoopOffer()
+    {
+        Screens.Social.ChatManager.Request_WhisperChat(Net.Chat.ChatWire.MESSAGE_KIND.WHISPER_COOP_EXIT, Coop_Helper._opponent_player_id, "");
+        if (CheckCoopFlags(COOP_FLAGS.GET_RETRY_END) || Coop_Helper._isCoopRestart)
+            return false;
+        if (CheckCoopFlags(COOP_FLAGS.SEND_RETRY))
+        {
+            ToggleCoopFlags(COOP_FLAGS.SEND_RETRY, false);
+            if (ArenaMatchingManager._isInstance)
+                ArenaMatchingManager.ReqCancel();
+            HttpManager.Request_CoopCancel(_RetryCode, OnCoopExitCallback);
+            return true;
+        }
+        if (CheckCoopFlags(COOP_FLAGS.GET_RETRY))
+        {
+            ToggleCoopFlags(COOP_FLAGS.GET_RETRY, false);
+            HttpManager.Request_CoopReject(_RetryCode, OnCoopExitCallback);
+            return true;
+        }
+        return false;
+    }
+
+    // The offer is over whatever the answer; only a delivered one lets the leave go on, a failed one
+    // waits for another press (which then finds no offer open).
+    void OnCoopExitCallback(bool success, object? data)
+    {
+        ToggleCoopFlags(COOP_FLAGS.SEND_RETRY | COOP_FLAGS.GET_RETRY, false);
+        Coop_Helper._coopCode = "";
+        if (success)
+            OnClick_Detach();
+    }
+
+    /// <summary>A player left the result screen (the partner, or the player on another device): playing again is settled.</summary>
+    public void OnReceive_CoopExit(long account_id)
+    {
+        bool partner = account_id > 0 && account_id == PartnerAccountId;
+        if (!partner && (account_id <= 0 || account_id != PlayerSession._UserTable?._UserInfoTable?._account_id))
+            return;
+        if (partner)
+            Tell(PartnerLeftText, "{0} has left the result screen.", PartnerName);
+        ToggleCoopFlags(COOP_FLAGS.GET_RETRY_END, true);
+        UpdateCoopRedoButton();
+    }
+}
+
+public sealed partial class UIBattleResult_Arena
+{
+    // ---- the next battle with the same partner ----
+
+    // A search at the co-op match server under the agreed code. A session that has not asked for
+    // the match servers yet (the result reached without the challenge pages) asks for them first.
+    static void RegisterCoopSearch(bool hidden)
+    {
+        if (CoopMatchServer() is { } known)
+        {
+            Register(known);
+            return;
+        }
+        HttpManager.Request_MatchServer((_, _) =>
+        {
+            if (CoopMatchServer() is { } asked)
+                Register(asked);
+            else
+                UserDebug.LogWarning("co-op result: no co-op match server to play again through");
+        });
+
+        void Register(UserArenaMatchServerTable server)
+        {
+            ArenaMatchingManager m = ArenaMatchingManager._instance!;
+            m._MatchingHost = Arena.Matching.ArenaMatchingHost.Instance;
+            m.CoopCode = Coop_Helper._coopCode;
+            ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, hidden);
+        }
+    }
+
+    static UserArenaMatchServerTable? CoopMatchServer() =>
+        UserArenaData.GetMatchServerTable(packet.match.Mode.COOP) is { _server_dns.Length: > 0 } server ? server : null;
+
+    /// <summary>
+    /// The accepted retry: the finished battle's leftovers go, the session is set for a co-op battle
+    /// arranged as a retry, and the matching screen takes over. The proposer, already waiting at the
+    /// match server, only has the screen shown; the one who accepted registers now.
+    /// </summary>
+    public static void RestartCoopBattle()
+    {
+        Coop_Helper._isCoopRestart = true;
+        Coop_Helper.InitCoopData();
+        Screens.Events.UI_EventNotice.ClosePopup();
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
+        SocketManager.Destroy();
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
+        PlayerSession._arena_mode = ARENA_MODE.COOP;
+        Coop_Helper._CoopPlayType = COOP_BATTLE_PLAY_TYPE.RETRY;
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
+        if (ArenaMatchingManager._isInstance)
+        {
+            int depth = UiManager.GetCurrentPage() is { } top ? top._depthEnd + 5 : -1;
+            UiManager.Attach(typeof(Arena.Matching.UIBattle_ArenaMatchRequest), true, []);
+            UiManager.Change(typeof(Arena.Matching.UIBattle_ArenaSearch), [0f, depth]);
+            return;
+        }
+        RegisterCoopSearch(false);
     }
 }
