@@ -127,4 +127,48 @@ public sealed class GameLoadTests : IDisposable
             Vorlinge.Net.Realtime.SocketManager.Destroy();
         }
     }
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AnOpenSdkMessageHoldsTheLoadUnlessTheServersSwitchLetsItPass(bool switchOn, bool loads)
+    {
+        RuntimeControlManager.Destroy();
+        try
+        {
+            if (switchOn)
+                RuntimeControlManager._RuntimeControlTable!.FromJSON(System.Text.Json.Nodes.JsonNode.Parse("""[ { "key": "1_19" } ]"""));
+            LoadBattle();
+            LayoutLibrary.RegisterAll();
+            Camera2D.CreateRoot();
+            UICommon_KarvPopup.Open("t", "d", "OK", false, null, null);
+            Assert.True(UICommon_KarvPopup.IsOpen);
+            _host.Step(1f / 30f);
+            _host.Step(0f);
+            Assert.Equal(loads, SceneManager.ActiveScene.Name == AppScenes.BattleScene);
+        }
+        finally
+        {
+            UICommon_KarvPopup._instList.Clear();
+            RuntimeControlManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void TheLoadReleasesTheTimersWaitingForAChangeOfSceneAndTheAssetsNothingHolds()
+    {
+        int sweeps = 0;
+        ResourceManager.UnloadUnusedAssetsHook = () => sweeps++;
+        using var clock = new Vorlinge.Tests.Data.Progression.TimerClock();
+        _ = PlayerManager._instance;
+        UserRefreshTimeTable timers = PlayerSession._UserTable!._UserRefreshTimeTable!;
+        int fired = 0;
+        timers.AddUserRrefreshTimeData((int)REFRESH_ID.WANTED_SLOT, 0, 0, (_, _) => fired++);
+        Vorlinge.Tests.Data.Progression.TimerClock.Advance(1f);
+        timers.UpdateState();
+        Assert.Equal(0, fired);
+        LoadBattle();
+        ResourceManager.UnloadUnusedAssetsHook = null;
+        Assert.Equal(1, fired);
+        Assert.Equal(1, sweeps);
+    }
 }

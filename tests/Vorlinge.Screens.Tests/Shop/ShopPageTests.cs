@@ -134,27 +134,7 @@ public sealed class ShopPageTests : IDisposable
         Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
         try
         {
-            // The stand-in store signed in before the game's login, as at a start with the SDK on.
-            KARVPluginBridge.ResetForNewRun();
-            var plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = "shop-store" });
-            KARVPluginBridge.NativeCallerFactory = _ => plugin;
-            KARVManager store = KARVManager.Setup(SdkSettings.FromEnvironment());
-            store._InAppServer = new Vorlinge.Api.Requests.HttpInAppServer();
-            bool? ready = null, signed = null;
-            store.Initialize(ok => ready = ok);
-            _rig.Client.Pump(() => ready != null);
-            store.Login(ok => signed = ok);
-            _rig.Client.Pump(() => signed != null);
-            Assert.True(ready == true && signed == true);
-            UI_LobbyMap lobby = _rig.Lobby("shop-store");
-            KARVManager.INAPP_RESULT? market = null;
-            store.ReadyInApp(r => market = r);
-            _rig.Client.Pump(() => market != null);
-            Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, market);
-            _rig.Client.PumpIdle();
-            _rig.Frames(60);
-            _rig.Client.PumpIdle();
-
+            (KARVManager store, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-store");
             TapShop(lobby);
             UI_Shop shop = _rig.Top<UI_Shop>();
             Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
@@ -185,6 +165,62 @@ public sealed class ShopPageTests : IDisposable
             store.RestoreInAppProduct((r, x) => restored = (r, x));
             _rig.Client.Pump(() => restored != null);
             Assert.Equal(crystals + 330, Stored(Crystal));
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
+    // The stand-in store signed in before the game's login, as at a start with the SDK on, and its
+    // market connected after it; the caller puts the previous plugin factory back.
+    (KARVManager Store, KARVPluginStandInCaller Plugin, UI_LobbyMap Lobby) StoreSignedIn(string device)
+    {
+        KARVPluginBridge.ResetForNewRun();
+        var plugin = new KARVPluginStandInCaller(new StandInPluginSettings { DeviceId = device });
+        KARVPluginBridge.NativeCallerFactory = _ => plugin;
+        KARVManager store = KARVManager.Setup(SdkSettings.FromEnvironment());
+        store._InAppServer = new Vorlinge.Api.Requests.HttpInAppServer();
+        bool? ready = null, signed = null;
+        store.Initialize(ok => ready = ok);
+        _rig.Client.Pump(() => ready != null);
+        store.Login(ok => signed = ok);
+        _rig.Client.Pump(() => signed != null);
+        Assert.True(ready == true && signed == true);
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        KARVManager.INAPP_RESULT? market = null;
+        store.ReadyInApp(r => market = r);
+        _rig.Client.Pump(() => market != null);
+        Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, market);
+        _rig.Client.PumpIdle();
+        _rig.Frames(60);
+        _rig.Client.PumpIdle();
+        return (store, plugin, lobby);
+    }
+
+    // A store purchase paid but never credited (the game went away before the server saw it) is
+    // settled when the shop opens: the server credits it once and the player is told.
+    [Fact]
+    public void Opening_the_shop_settles_a_store_purchase_left_open_and_tells_the_player()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            (_, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-restore");
+            bool? paid = null;
+            IAPV4.purchase("vorlinge.crystal.330", "", (result, _) => paid = result.isSuccess());
+            _rig.Client.Pump(() => paid != null);
+            Assert.True(paid);
+            Assert.Equal(1, plugin.OpenTransactions);
+            long crystals = Stored(Crystal);
+
+            TapShop(lobby);
+            _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0, 20000);
+            Assert.Equal(HttpManager._GetStringTable(11943), _rig.Client.Dialogs[0]._Text);
+            Assert.Equal(crystals + 330, Stored(Crystal));
+            Assert.Equal(0, plugin.OpenTransactions);
+            Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
         }
         finally
         {

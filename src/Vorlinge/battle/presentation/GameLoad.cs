@@ -53,6 +53,8 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
 
     protected override void Start()
     {
+        // Timers that wait for a change of scene are released as the load scene starts.
+        PlayerSession._UserTable?._UserRefreshTimeTable?.OnRequestSceneMove();
         _LoadType = GlobalManager._ResourceLoadType;
         GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
         _target = GlobalManager._LoadLevelName;
@@ -63,6 +65,8 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
             _target = GlobalManager.LobbyScene;
         SoundManager.Destroy();
         FxManager.Destroy();
+        // What the scene left behind goes before the next scene's assets come in.
+        ResourceManager.UnloadUnusedAssets();
         if (_LoadType == LOAD_TYPE.NONE)
         {
             Finish();
@@ -81,6 +85,8 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
     // One item per fixed step, so the panel keeps drawing and the bar moves.
     protected override void FixedUpdate()
     {
+        // The player's refresh timers keep running while the battle loads.
+        PlayerSession._UserTable?.OnUpdate(false);
         if (_finished || _lists == null)
             return;
         _NetworkIconShown = _LoadType == LOAD_TYPE.ARENA && Net.Realtime.SocketManager._isInstance && !Net.Realtime.SocketManager.IsPingConnect();
@@ -135,7 +141,8 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         _finished = true;
         AppScenes.SceneLoader.Prepared(_LoadType);
         // An open dialog keeps the player here; the scene changes once nothing asks for an answer.
-        if (!UICommon_Popup.IsOpen && !UICommon_KarvPopup.IsOpen)
+        // An SDK message holds it too, unless the server's switch "1_19" lets the load go past it.
+        if (!UICommon_Popup.IsOpen && (RuntimeControlManager.IsShouldControl("1_19", false) || !UICommon_KarvPopup.IsOpen))
         {
             if (jUtil.GetIntroStep(_target) < 0)
                 jUtil.IntroStartStep = -1;

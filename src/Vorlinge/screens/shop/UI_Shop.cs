@@ -131,6 +131,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         FlushTabs(ui);
         FlushList(ui);
         FlushGoods();
+        RestorePendingPurchases();
         // The product asked for opens once, with the first list that arrives, found or not.
         if (_SelectID > 0)
         {
@@ -383,6 +384,26 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         "eternal_essence_icon" => CURRENCY_TYPE.ETERNAL_ESSENCE,
         _ => null,
     };
+
+    bool _restoreAsked;
+
+    /// <summary>
+    /// Once per opening, with the store on: a store purchase paid but never credited (the game went
+    /// away mid-purchase) is verified with the game server now and the player told; a store that
+    /// cannot be reached closes the shop, unless the server's switch "1_97" keeps it open.
+    /// </summary>
+    void RestorePendingPurchases()
+    {
+        if (_restoreAsked || !KARVManager._isEnableKarvX || KARVManager.Instance is not { } store) return;
+        _restoreAsked = true;
+        store.RestoreInAppProduct(true, false, (result, restored) =>
+        {
+            if (result == KARVManager.INAPP_RESULT.SUCCESS && restored)
+                HttpManager.ShowRestoreResult(null);
+            else if (result == KARVManager.INAPP_RESULT.KARV_ERROR && !RuntimeControlManager.IsShouldControl("1_97", false) && Resources != null)
+                CloseWithTweens(true);
+        });
+    }
 
     /// <summary>A product's popup: its goods and price, bought from there.</summary>
     public void OpenItem(UserShopItemData item)
