@@ -34,7 +34,7 @@ public sealed partial class MailShots : ScriptComponent
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
 
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, RewardBox, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestOffer, ContestExile, ContestExileClosed, ContestInvite, ContestSearch, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
+    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, RewardBox, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestShare, ContestOffer, ContestExile, ContestExileClosed, ContestInvite, ContestSearch, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -342,6 +342,14 @@ public sealed partial class MailShots : ScriptComponent
                     _wait = 0;
                     break;
                 }
+                // The host menu's share: the share popup over the room, shot and closed by its button.
+                if (!_shareDone && room._gwcd is { } shared)
+                {
+                    Vorlinge.Screens.Lobby.LobbyPages.Open("UI_GoodwillContest_Popup", false, "SHARE", shared);
+                    _shareDone = true;
+                    Next(Step.ContestShare);
+                    break;
+                }
                 // A member's battle request, then an invitation into a battle against him, each put to the
                 // player through the room page as the chat would and shown on its answer page.
                 if (_offers < 2 && room._gwcd is { } offered && offered._all_users.Find(static u => !u._IsMe) is { } member && _servers?.Game is { } game)
@@ -369,6 +377,19 @@ public sealed partial class MailShots : ScriptComponent
                 Next(Step.ContestExile);
                 break;
             // The answer page over the room, declined: the refusal goes to the game server and closes it.
+            case Step.ContestShare when top is Vorlinge.Screens.Contest.UI_GoodwillContest_Popup { _isTweenContinue: false } share && _wait > 20:
+                var shareEntries = Entries(share.GetUIResources(), "title_label", "popup_close_btn");
+                UIResources? targets = share.GetUIResources()?.GetData<GameObject>("share")?.GetComponent<UIResources>();
+                UIResources? shareButtons = share.GetUIResources()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>();
+                foreach (string target in new[] { "desc_label", "normal_option_label", "guild_option_label" })
+                    Add(shareEntries, target, targets?.GetData<UILabel>(target));
+                Add(shareEntries, "center_label", shareButtons?.GetData<UILabel>("center_label"));
+                Add(shareEntries, "center_btn", shareButtons?.GetData<GameObject>("center_btn")?.GetComponent<UIWidget>());
+                Shot("contest-share", shareEntries);
+                if (share.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeShare)
+                    Click(closeShare);
+                Next(Step.ContestCreated);
+                break;
             case Step.ContestOffer when top is ContestOfferPopup { _isTweenContinue: false } offer && _wait > 40:
                 List<object> offerShown = Entries(offer.GetUIResources(), "title_label", "name_label", "guild_label", "win_count_label", "enter_label", "cancel_label",
                     "enter_btn", "cancel_btn");
@@ -554,7 +575,7 @@ public sealed partial class MailShots : ScriptComponent
     // The list's fixed parts and the parts of the first two rows, by row index.
     int _offers;
     bool _inviteShown, _searchFed;
-    bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded, _emojiOpened, _emojiSent, _emojiDone, _logSeeded, _logDone;
+    bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded, _emojiOpened, _emojiSent, _emojiDone, _logSeeded, _logDone, _shareDone;
 
     static UIResources? ContestRoomPart(UI_GoodwillContest room, string name) =>
         room.GetUIResources()?.GetData<GameObject>(name)?.GetComponent<UIResources>();

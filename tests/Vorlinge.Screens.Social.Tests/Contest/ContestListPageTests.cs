@@ -137,6 +137,92 @@ public sealed class ContestListPageTests : IDisposable
         Assert.Equal("ENTER", entry.Args[0]);
     }
 
+    // The entry popup over the list: a private room's join button takes 4 to 6 digits only, the game
+    // server checks the password, a refused entry closes the popup and the list asks again, and the
+    // right password opens the room page in place of both.
+    [Fact]
+    public void A_private_rooms_password_is_checked_by_the_server_and_the_right_one_opens_the_room_in_place_of_the_list()
+    {
+        _rig.Lobby("contest-pik");
+        long pik = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Pik' WHERE id = $k", ("$k", pik));
+        string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("salt\n4321")));
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('PIKR', $k, 'PikCup', 0, 0, 30, 1, 1, 1, 0, 0, 'salt', $h, 1)
+            """, ("$k", pik), ("$h", hash));
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('PIKR', $k)", ("$k", pik));
+        UI_LobbyMap lobby = _rig.Lobby("contest-guest");
+        long me = _rig.Player;
+        UI_GoodwillContest_List list = OpenList(lobby);
+        Search(list, StringTable.GetText(12060), "Pik");
+
+        UI_GoodwillContest_Popup Open()
+        {
+            UIResources row = Res(list).GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>()
+                .Single(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("contest_tit_label")?.Text == "PikCup");
+            _rig.Tap(row, "item_bg");
+            _rig.Frames(3);
+            Assert.True(UiManager.GetCurrentPage() is UI_GoodwillContest_Popup, $"top {UiManager.GetCurrentPage()?.GetType().Name}, opened {string.Join(",", _rig.Opened.Select(o => o.Name))}");
+            return (UI_GoodwillContest_Popup)UiManager.GetCurrentPage()!;
+        }
+        UI_GoodwillContest_Popup popup = Open();
+        UIResources res = Res(popup);
+        Assert.Equal((true, false), (res.GetData<GameObject>("lock")!.ActiveSelf, res.GetData<GameObject>("enter")!.ActiveSelf));
+        UIResources buttons = res.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!;
+        Assert.False(Live(buttons, "center_btn"));
+        popup._pw_input!.Value = "12ab";
+        Assert.Equal(("12", false), (popup._pw_input.Value, Live(buttons, "center_btn")));
+        popup._pw_input.Value = "9999";
+        Assert.True(Live(buttons, "center_btn"));
+
+        // A wrong password: the server refuses, the popup goes and the list is on top again.
+        _rig.Tap(buttons, "center_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0 || UiManager.GetCurrentPage() == list);
+        foreach (var dialog in _rig.Client.Dialogs) dialog.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == list && UiManager.FindPage<UI_GoodwillContest_Popup>() == null);
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM contest_members WHERE code = 'PIKR' AND player_id = $p", ("$p", me)));
+        _rig.Client.Pump(() => !Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+
+        // The right one: the room page takes the place of the list and the popup.
+        popup = Open();
+        popup._pw_input!.Value = "4321";
+        _rig.Tap(Res(popup).GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_GoodwillContest);
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest_List>());
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest_Popup>());
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM contest_members WHERE code = 'PIKR' AND player_id = $p", ("$p", me)));
+    }
+
+    // The share popup waits out the cooldown since the last share of any room, counting down each
+    // second; without a guild the guild chat cannot be chosen; a share starts the cooldown again.
+    [Fact]
+    public void The_share_popup_waits_out_the_cooldown_of_the_last_share_and_a_share_starts_it_again()
+    {
+        _rig.Lobby("contest-sharer");
+        GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
+        var room = new GoodWillContestData { _ID = 1, _code = "SHRR", _name = "ShareCup", _is_pub = true };
+        table._last_share_time = PlayerSession._DateTime.Ticks - TimeSpan.FromSeconds(4).Ticks;
+        ContestUi.Open("UI_GoodwillContest_Popup", false, "SHARE", room);
+        var popup = Assert.IsType<UI_GoodwillContest_Popup>(UiManager.GetCurrentPage());
+        UIResources share = Res(popup).GetData<GameObject>("share")!.GetComponent<UIResources>()!;
+        UIResources buttons = Res(popup).GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!;
+        Assert.False(Live(buttons, "center_btn"));
+        Assert.StartsWith(string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(UI_GoodwillContest_Popup.ShareWaitFormat), ""), Label(buttons, "center_label"));
+        Assert.False(Live(share, "option2"));
+
+        table._last_share_time = 0;
+        _rig.Frames(75);
+        Assert.True(Live(buttons, "center_btn"));
+        Assert.Equal(StringTable.GetText(UI_GoodwillContest_Popup.ShareButton), Label(buttons, "center_label"));
+        _rig.Tap(buttons, "center_btn");
+        Assert.True(table._last_share_time > 0);
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_GoodwillContest_Popup>());
+    }
+
     [Theory]
     [InlineData("a name with forbidden symbols", """{"name":"Cup!!<>","is_public":1,"password":"","max_member_count":30}""")]
     [InlineData("a member count no form offers", """{"name":"Cup","is_public":1,"password":"","max_member_count":40}""")]

@@ -76,6 +76,10 @@ public partial class ChatManager
     public static void Request_GuildReplay(string data) =>
         _instance?.SendGuildKind(MESSAGE_KIND.GUILD_REPLAY, data, 2);
 
+    /// <summary>A contest room shared to the guild chat, kept in its history: its share text as it is.</summary>
+    public static void Request_GuildGoodWillContestRequest(string data) =>
+        _instance?.SendGuildKind(MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE, data, 2);
+
     /// <summary>A guild line of the given kind; false when its encoded form is over the limit.</summary>
     public bool SendGuildKind(MESSAGE_KIND kind, string payload, int isSave) =>
         SendLine(PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ, MESSAGE_TYPE.GUILD, kind, payload, 4, p => jPackBig.SetInt(p, isSave));

@@ -312,6 +312,13 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             _instance!.SendUserKind(MESSAGE_KIND.USER_REPLAY, data);
     }
 
+    /// <summary>A contest room shared to the world chat: its share text as it is.</summary>
+    public static void Request_UserGoodWillContestRequest(string data)
+    {
+        if (_isInstance)
+            _instance!.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, data);
+    }
+
     /// <summary>A public line of the given kind; false when its encoded form is over the limit.</summary>
     public bool SendUserKind(MESSAGE_KIND kind, string payload) => SendLine(PacketType.PACKET_ID_USER_CHAT_REQ, MESSAGE_TYPE.USER, kind, payload);
 
