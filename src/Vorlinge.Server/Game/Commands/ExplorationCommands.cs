@@ -225,9 +225,6 @@ public sealed class ExplorationCommands : GameCommandFamily
         return new JsonObject { ["match_id"] = context.SeatId(matchId), ["address"] = address, ["deck"] = deck };
     }
 
-    static JsonNode HonorCoins(GameCommandContext context, long player, long coins) =>
-        SocialRows.GrantCurrency(context, player, HonorCoin, coins)["items"]![0]!.DeepClone();
-
     static JsonObject ExplorationEnd(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -243,10 +240,10 @@ public sealed class ExplorationCommands : GameCommandFamily
             context.Execute("UPDATE exploration_opponents SET battle_state = $b WHERE player_id = $p AND opponent_id = $o",
                 ("$b", Beaten), ("$p", player), ("$o", opponent));
             items.Add(ManaReward.Give(context, player, Reward(context, difficulty)));
-            items.Add(HonorCoins(context, player, WinHonorCoins[Math.Clamp(difficulty, 0, WinHonorCoins.Count - 1)]));
+            items.Add(ManaReward.GiveCurrency(context, player, HonorCoin, WinHonorCoins[Math.Clamp(difficulty, 0, WinHonorCoins.Count - 1)]));
         }
         else
-            items.Add(HonorCoins(context, player, LossHonorCoins));
+            items.Add(ManaReward.GiveCurrency(context, player, HonorCoin, LossHonorCoins));
         JsonObject reply = Compass(context, player);
         reply["game_result"] = result;
         reply["rewards"] = new JsonObject { ["items"] = items };

@@ -91,19 +91,8 @@ internal static class SocialRows
     public static string NewCode(int bytes = 8) => Convert.ToHexString(RandomNumberGenerator.GetBytes(bytes)).ToLowerInvariant();
 
     /// <summary>Adds to a currency of the player and gives the reward bundle the client reads.</summary>
-    public static JsonObject GrantCurrency(GameCommandContext context, long player, int currency, long amount)
-    {
-        context.Execute(
-            """
-            INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, $n)
-            ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = amount + $n
-            """,
-            ("$p", player), ("$c", currency), ("$n", amount));
-        return new JsonObject
-        {
-            ["items"] = new JsonArray(new JsonObject { ["item_type"] = 2, ["item_id"] = currency, ["item_count"] = amount }),
-        };
-    }
+    public static JsonObject GrantCurrency(GameCommandContext context, long player, int currency, long amount) =>
+        ManaReward.Bundle(ManaReward.GiveCurrency(context, player, currency, amount));
 
     /// <summary>Records a one-time claim; a second claim of the same reward and period is refused.</summary>
     public static void Claim(GameCommandContext context, string kind, long period)
