@@ -44,6 +44,17 @@ public class RemoveRuleTests
         Assert.Equal(returned ? (0, 1) : (1, 0), (holder._FormationIndex, partner._FormationIndex));
     }
 
+    [Fact]
+    public void A_boss_leaving_its_groggy_state_takes_input_again_and_turns_the_camera_back()
+    {
+        using var b = new AbilityBattle();
+        UnitController boss = b.Unit(enemy: true);
+        SkillAbilityData sad = b.Hold(boss, ABILITY_TYPE.BOSS_DEBUFF_GROGGY, times: 5m);
+        Assert.True(boss.OnUpdate_Remove(sad, false, false));
+        Assert.Equal(2, boss._UnitStatus._IsInputAction);
+        Assert.Equal(["groggy end"], b.Shown.Effects.Where(e => e.StartsWith("groggy", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

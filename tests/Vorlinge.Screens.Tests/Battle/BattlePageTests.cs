@@ -99,6 +99,26 @@ public sealed class BattlePageTests
         Assert.True(rig.Battle._Army._ActiveControllers[slot] != card || !faceShown);
     }
 
+    // A raid holds the player's cards for half a second after one is played, and the camera zooms
+    // on the unit; elsewhere neither happens.
+    [Theory]
+    [InlineData(GAME_MODE.RAID_FIRE, true)]
+    [InlineData(GAME_MODE.PRACTICE, false)]
+    public void A_card_played_in_a_raid_pauses_the_hand_and_zooms_the_camera_on_its_unit(GAME_MODE mode, bool raid)
+    {
+        using var rig = new BattlePageRig(mode);
+        Vorlinge.Battle.Presentation.Camera3D camera = new GameObject("camera").AddComponent<Vorlinge.Battle.Presentation.Camera3D>();
+        rig.StartAndWaitForMana();
+        while (rig.Battle._Army._BubbleTimes < 5m)
+            rig.Frame();
+        UnitActionData card = rig.Battle._Army._ActiveControllers.First(c => c is { _isAble_ActiveSkill: true, _uc_t._char_type: CHAR_TYPE.ARMY })!;
+        rig.Tap(rig.HandCard(rig.Battle._Army._ActiveControllers.IndexOf(card)));
+        Assert.Equal(1, rig.Battle._Army._cardUsesPlayed);
+        Assert.Equal(raid ? BattleManager.RaidCardPause : 0m, rig.Battle._Army._SkillBlockCoolTime);
+        Assert.Equal(raid, camera._isZoom);
+        Assert.Equal(raid ? card._uc_t : null, camera._zoomUC);
+    }
+
     // Every card the player sees shows what it plays: a monster card its monster's picture and
     // name, a spell card the spell's own picture, grade frame and name (not a placeholder disc).
     [Fact]

@@ -12,7 +12,7 @@ internal sealed class ShownView : IBattlePresentation
     /// <summary>The texts of <see cref="Texts"/> that were asked to grow in as they appear.</summary>
     public readonly List<string> ScaledTexts = [];
     /// <summary>Effects, sounds and page calls in order: "ui fx", "area fx", "Area fx" (for a side), "fx fx", "delete fx",
-    /// "sound key" (a unit's sound by its path too), "groggy gauge".</summary>
+    /// "sound key" (a unit's sound by its path too), "groggy gauge", "groggy end".</summary>
     public readonly List<string> Effects = [];
     /// <summary>The sound keys of <see cref="Effects"/>.</summary>
     public IEnumerable<string> Sounds => Effects.Where(e => e.StartsWith("sound ", StringComparison.Ordinal)).Select(e => e[6..]);
@@ -53,6 +53,8 @@ internal sealed class ShownView : IBattlePresentation
     public void SkillEffect_Delete(UnitController uc, int fxID) => Effects.Add($"delete {fxID}");
 
     public void ShowGroggyGauge() => Effects.Add("groggy gauge");
+
+    public void OnBossGroggyEnd() => Effects.Add("groggy end");
 
     public GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow)
     {

@@ -44,6 +44,9 @@ public partial class BattleManager
     /// <summary>Card uses and running skills a battle has records and room for from its start; more are made when needed.</summary>
     public const int QueuedSkillsKept = 16;
 
+    /// <summary>Seconds a raid holds the player's cards after one is played.</summary>
+    public const decimal RaidCardPause = 0.5m;
+
     public readonly SkillMonsterPool _SkillMonsterPool = new();
 
     static bool IsReplayMode => PlayerSession._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
@@ -67,6 +70,11 @@ public partial class BattleManager
                 side._isSkillUsed = wasUsed;
             return 0;
         }
+        // A raid holds the player's next card for half a second after one is played. The battle
+        // keeps that pause itself, so a raid plays the same with or without a page drawing it.
+        if (!IsReplayMode && !passive && uc._group_type == CHAR_TYPE.ARMY && PlayerSession.IsRaidBattle && side != null
+            && side.IndexOfSkillType(uc, skillType) >= 0)
+            side._SkillBlockCoolTime = RaidCardPause;
         if (passive)
             return bm.StartPassive(uc, skillType, addLength);
 

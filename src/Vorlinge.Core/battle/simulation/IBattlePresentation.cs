@@ -117,6 +117,9 @@ public interface IBattlePresentation
 
     void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data) { }
 
+    /// <summary>A boss left its groggy state; the camera turns back to the raid view.</summary>
+    void OnBossGroggyEnd() { }
+
     void SetRadialBlur(MonoBase runner, EventBasic data) { }
 
     void InitRadialBlur() { }

@@ -38,6 +38,7 @@ public partial class UnitController
             case ABILITY_TYPE.BOSS_DEBUFF_GROGGY:
                 this.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
                 st._IsInputAction = 2;
+                Battle.Simulation.BattleManager.View.OnBossGroggyEnd();
                 break;
             case ABILITY_TYPE.BUFF_ESCORT:
             case ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED:

@@ -75,6 +75,12 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
         _inner.LookAt_AliveListCenter_GameClear(curveId, data);
     }
 
+    public void OnBossGroggyEnd()
+    {
+        Camera3D._Current?.OnBossGroggyEnd();
+        _inner.OnBossGroggyEnd();
+    }
+
     /// <summary>The effect the presentation underneath makes; where it makes none, the world shows one of its own.</summary>
     public GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
         bool forcePause) =>

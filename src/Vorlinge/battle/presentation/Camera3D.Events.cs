@@ -1,6 +1,7 @@
 // The event scripts' camera actions as the camera takes them: a look of the mode the script
-// names, with the script's curve and time; the script's offset of the look-at point; the skill
-// views' angles written into the loaded system row.
+// names (the living units, the raid centre, the last death), with the script's curve and time;
+// the script's offset of the look-at point; the skill views' angles written into the loaded
+// system row.
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -19,6 +20,11 @@ public sealed partial class Camera3D
                     LookAt_AliveListCenter(s._battle_look_direction, s._battle_look_dist, s._battle_look_fov, curve, times);
                 else if (data._i01 == GameEvent.LOOK_ALIVE_LIST_CENTER)
                     LookAt_AliveListCenter(s._alive_look_direction, s._alive_look_dist, s._alive_look_fov, curve, times);
+                else if (data._i01 == GameEvent.LOOK_GUILD_RAID_CENTER)
+                    LookAt_GuildRaidCenter(s._guildraid_look_direction, s._guildraid_look_dist, s._guildraid_look_fov, curve, times);
+                else if (data._i01 == GameEvent.LOOK_LAST_DEATH)
+                    LookAt_LastDeathMonster(_look_direction, (float)data._f05, data._i02, curve, times,
+                        new Vector3((float)data._f01, (float)data._f02, (float)data._f03), (float)data._f04);
                 break;
             case EVENT_ACTION_CAMERA.CAMERA_OFFSET:
                 Event_BasicMove(new Vector3((float)data._f04, (float)data._f03, (float)data._f01), (float)data._f02);

@@ -67,8 +67,22 @@ public sealed partial class Camera3D : ScriptComponent
         RadialBlur.InitOn(GameObject);
     }
 
+    // The camera leaves nothing behind: its mover, its four anchors and the circles' material
+    // copies go with it, and the camera component is left drawing.
     protected override void OnDestroy()
     {
+        if (__Camera3DMove != null)
+            EngineObject.Destroy(__Camera3DMove);
+        foreach (Transform? anchor in (Transform?[])[__center_transform, __camera_transform, __skill_center_transform, __skill_camera_transform])
+        {
+            if (anchor != null)
+                EngineObject.Destroy(anchor.GameObject);
+        }
+        __Camera3DMove = null;
+        __center_transform = __camera_transform = __skill_center_transform = __skill_camera_transform = null;
+        _CircleTable.Destroy();
+        if (__camera != null)
+            __camera.Enabled = true;
         if (_Current == this)
             _Current = null;
     }
@@ -83,18 +97,25 @@ public sealed partial class Camera3D : ScriptComponent
         LookAt_AliveListCenter(s._alive_look_direction, s._alive_look_dist, s._alive_look_fov, null, 0f);
     }
 
-    public void LookAt_AliveListCenter(Vector3 look, float dist, float fov, KeyframeCurve? curve, float times)
-    {
-        Store(look, dist, fov);
-        OnUpdate_AliveListCenter();
-        _Camera3DMove.Change(d => Camera3DMove._Set(d, MODE.ALIVE_LIST_CENTER, _center_transform, _camera_transform, fov, curve), times);
-    }
+    public void LookAt_AliveListCenter(Vector3 look, float dist, float fov, KeyframeCurve? curve, float times) =>
+        LookAt(MODE.ALIVE_LIST_CENTER, OnUpdate_AliveListCenter, look, dist, fov, curve, times);
 
-    public void LookAt_BattleListCenter(Vector3 look, float dist, float fov, KeyframeCurve? curve, float times)
+    public void LookAt_BattleListCenter(Vector3 look, float dist, float fov, KeyframeCurve? curve, float times) =>
+        LookAt(MODE.BATTLE_LIST_CENTER, OnUpdate_BattleListCenter, look, dist, fov, curve, times);
+
+    public void LookAt_GuildRaidCenter(Vector3 look, float dist, float fov, KeyframeCurve? curve, float times) =>
+        LookAt(MODE.GUILD_RAID_CENTER, OnUpdate_RaidCenter, look, dist, fov, curve, times);
+
+    public void LookAt_GuildRaidGroggy(Vector3 look, float dist, float fov, KeyframeCurve? curve, float times) =>
+        LookAt(MODE.GUILD_RAID_GROGGY, OnUpdate_AliveListCenter, look, dist, fov, curve, times);
+
+    // A look replaces the top goal: its values are stored, its step places the anchors once, and
+    // the mover glides to them.
+    void LookAt(MODE mode, Action step, Vector3 look, float dist, float fov, KeyframeCurve? curve, float times)
     {
         Store(look, dist, fov);
-        OnUpdate_BattleListCenter();
-        _Camera3DMove.Change(d => Camera3DMove._Set(d, MODE.BATTLE_LIST_CENTER, _center_transform, _camera_transform, fov, curve), times);
+        step();
+        _Camera3DMove.Change(d => Camera3DMove._Set(d, mode, _center_transform, _camera_transform, fov, curve), times);
     }
 
     void Store(Vector3 look, float dist, float fov)
@@ -115,14 +136,14 @@ public sealed partial class Camera3D : ScriptComponent
         _event_dist_plus = distPlus;
     }
 
-    // The camera's fixed-step work: the skill fade's step (the darkening it draws) and the move
-    // step (the mover runs its own). A battle without a camera never steps its fade; nothing of
-    // the simulation reads what the step changes.
+    // The camera's fixed-step work: the skill fade's step (the darkening it draws), the move step
+    // (the mover runs its own) and the camera clip's step. A battle without a camera never steps
+    // its fade; nothing of the simulation reads what the step changes.
     protected override void FixedUpdate()
     {
         BattleManager.Running?._SkillFade.OnUpdate_Fade(GameManager._CurrentFixedDeltaTime);
-        OnUpdate_SkillCamAnimation(GameManager._CurrentFixedDeltaTime);
         OnUpdate_Move();
+        OnUpdate_SkillCamAnimation(GameManager._CurrentFixedDeltaTime);
     }
 
     public void OnUpdate_Move()
@@ -140,9 +161,16 @@ public sealed partial class Camera3D : ScriptComponent
                 if (!LookAt_SkillListCenter())
                     OnUpdate_AliveListCenter();
                 break;
+            case MODE.GUILD_RAID_CENTER:
+                if (!LookAt_SkillListCenter())
+                    OnUpdate_RaidCenter();
+                break;
             case MODE.SKILL_LIST_CENTER:
             case MODE.SKILL_FOCUS_CENTER:
                 OnUpdate_SkillHold();
+                break;
+            case MODE.LAST_DEATH:
+                OnUpdate_LastDeathMonster();
                 break;
         }
     }
@@ -168,29 +196,19 @@ public sealed partial class Camera3D : ScriptComponent
 
     public void OnUpdate_AliveListCenter()
     {
-        if (!Search(Online(), out Vector3 c, out float found))
+        if (!(_isZoom && _zoomUC != null ? CenterUcAndBossPosition(_zoomUC, out Vector3 c, out float found) : GetAliveCenterPosition(out c, out found)))
             return;
         c.Y += _event_move.Y;
-        float d = MathF.Max(found, _look_dist) + _event_dist_plus;
+        float distance = MathF.Max(found, _look_dist);
+        OnUpdate_ZoomInOut();
+        float d = distance + _event_dist_plus;
         _center_transform.Position = new Vector3(c.X + _event_move.X, c.Y + CamTargetOffsetY, c.Z - _event_move.Z);
         _camera_transform.Position = c + _look_direction * d;
     }
 
     public void OnUpdate_BattleListCenter()
     {
-        List<UnitController?> list = Online();
-        if (BattleManager.Running is { } bm)
-        {
-            list.Clear();
-            foreach (UnitController uc in bm._Online)
-            {
-                if (uc._isAlive && uc._focus_times > 0m && !list.Contains(uc))
-                    list.Add(uc);
-            }
-            if (list.Count == 0)
-                list.AddRange(bm._Online);
-        }
-        if (!Search(list, out Vector3 c, out float found))
+        if (!GetBattleCenterPosition(out Vector3 c, out float found))
             return;
         c.Y += _event_move.Y;
         float d = MathF.Max(found, _look_dist) + _event_dist_plus;

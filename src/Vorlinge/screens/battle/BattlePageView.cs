@@ -311,11 +311,19 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data) => Inner.CameraAction(kind, data);
 
-    public void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data) => Inner.LookAt_AliveListCenter_GameClear(curveId, data);
+    /// <summary>The end shot hides the HP bars while the camera glides to the survivors.</summary>
+    public void LookAt_AliveListCenter_GameClear(int curveId, EventBasic data)
+    {
+        if (Open)
+            Page._hp_panel?.SetActiveX(false);
+        Inner.LookAt_AliveListCenter_GameClear(curveId, data);
+    }
 
     public void SetRadialBlur(MonoBase runner, EventBasic data) => Inner.SetRadialBlur(runner, data);
 
     public void InitRadialBlur() => Inner.InitRadialBlur();
+
+    public void OnBossGroggyEnd() => Inner.OnBossGroggyEnd();
 
     public void OnLookAtCamera(UnitController uc, float speed) => Inner.OnLookAtCamera(uc, speed);
 

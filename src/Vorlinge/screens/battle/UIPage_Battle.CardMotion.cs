@@ -57,6 +57,9 @@ public static class CardUseMotion
 
 public partial class UIPage_Battle
 {
+    const int RaidCardEffect = 10001004;
+    const float RaidZoomSeconds = 3f, RaidZoomDistance = -10f;
+
     /// <summary>Cards whose copy is flying; their hand slots stay faceless until it lands.</summary>
     public readonly HashSet<UnitActionData> _cardsInFlight = [];
 
@@ -89,6 +92,12 @@ public partial class UIPage_Battle
                 res?.GetData<GameObject>("summoner_skill"));
             Res(face)?.GetData<GameObject>("FX_Skill_Tip")?.SetActiveX(false);
             DrawFace(face, card, SKILL_UI_TYPE.ARMY, IsWatching(_gameMode));
+            if (IsRaid(_gameMode))
+            {
+                // The raid's card play shows its mark on the unit and zooms on it (the battle keeps the card pause).
+                Vorlinge.Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, RaidCardEffect, false);
+                Vorlinge.Battle.Presentation.Camera3D._Current?.StartZoomCamera(uc, RaidZoomSeconds, RaidZoomDistance);
+            }
             StartRoutine(Click_SkillMonsterAnimation(flying, card, index, enemy));
         }
         return true;
