@@ -1,7 +1,7 @@
 // The lobby chief against the running local game server: the chief window lists the player's
 // monsters best first, a pick shows at once and is saved when the window closes, opening and
 // closing without a pick sends nothing, and a close during the slide-in is ignored.
-using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Viewer;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
@@ -24,7 +24,7 @@ public sealed class LobbyChiefTests : IDisposable
 
     public void Dispose()
     {
-        UI_MonsterCamera.Reset();
+        UI_MonsterCamera.Destroy();
         _on.Dispose();
     }
 
@@ -68,6 +68,24 @@ public sealed class LobbyChiefTests : IDisposable
         Assert.Equal(picked, StoredChief());
         Assert.Equal(picked, PlayerSession._UserTable._UserInfoTable!._lobby_monster_id);
         Assert.Empty(_rig.Dialogs);
+    }
+
+    // The lobby and the pages over it share the one viewer: a page shows its monster and releases
+    // it on closing, and the lobby's chief stands there again once the lobby is back on top.
+    [Fact]
+    public void TheChiefComesBackToTheSharedViewerWhenTheLobbyIsActiveAgain()
+    {
+        UI_LobbyMap lobby = _lobby.Open();
+        int other = (int)PlayerSession._UserTable!._UserMonsterTable!._DataList!.First(m => m._ID != lobby._ChiefMobID)._ID;
+        lobby.OnPageActive(false);
+        UI_MonsterCamera.SetCreateX(other, 20, 0, true, false);
+        Assert.Equal(other, UI_MonsterCamera._MonsterID);
+        UI_MonsterCamera.SetActiveX(false);
+        Assert.False(UI_MonsterCamera.IsMonsterObject());
+
+        lobby.OnPageActive(true);
+        Assert.Equal(lobby._ChiefMobID, UI_MonsterCamera._MonsterID);
+        Assert.True(lobby._ChiefMobCam!.ActiveSelf);
     }
 
     [Fact]

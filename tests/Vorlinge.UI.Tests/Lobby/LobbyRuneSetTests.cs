@@ -2,7 +2,7 @@
 // sets they complete: a monster a deck or a battle left in another form (here its bare form, as a
 // battle's copy computes it) shows its own power and stats again, and the redraw that follows reads
 // them.
-using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Viewer;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
@@ -15,7 +15,7 @@ public sealed class LobbyRuneSetTests : IDisposable
 
     public void Dispose()
     {
-        UI_MonsterCamera.Reset();
+        UI_MonsterCamera.Destroy();
         _on.Dispose();
     }
 

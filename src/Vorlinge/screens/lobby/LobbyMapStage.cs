@@ -40,7 +40,7 @@ public sealed class LobbyMapStage : ScriptComponent, IDrawContributor
 
         // The lobby chief on the station, standing where the map's render spot is.
         if (kind == LOBBY_TYPE.STATIONCAMP && lobby._ChiefMobCam is { ActiveSelf: true } spot && spot.GetComponent<UIWidget>() is { } at)
-            Vorlinge.UI.Widgets.Anim.UI_MonsterCamera.Draw(list, Ground(at.WorldRect.Center), 1.1f * zoom, EngineTime.Time);
+            Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.DrawAt(list, Ground(at.WorldRect.Center), 1.1f * zoom);
         if (lobby._CurrentPage?.GetData<GameObject>("Container") is not { } container) return;
         float pxPerUi = r.Width / Math.Max(1f, board.Size.X);
         for (int i = 0; i < container.Transform.ChildCount; i++)

@@ -2,7 +2,7 @@
 // tap opens the chief window, which lists every owned monster (best grade first) to pick another;
 // closing the window saves a changed pick on the game server as the player's lobby monster.
 using Vorlinge.App.Text;
-using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.Screens.Lobby;
 
@@ -167,7 +167,7 @@ public partial class UI_LobbyMap
     {
         if (active)
         {
-            if (_ChiefMobCam is { ActiveSelf: true } && UI_MonsterCamera._MonsterID == _ChiefMobID && UI_MonsterCamera._IsActive) return;
+            if (_ChiefMobCam is { ActiveSelf: true } && UI_MonsterCamera._MonsterID == _ChiefMobID) return;
             UI_MonsterCamera.SetActiveX(true);
             UI_MonsterCamera.SetCreateChiefX(_ChiefMobID, 20, _ChiefMobAngle, false, false);
             _ChiefMobCam?.SetActiveX(true);

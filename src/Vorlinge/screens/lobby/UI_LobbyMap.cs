@@ -2,7 +2,7 @@
 // switches between the camps, moves and zooms a camp's board into a building and opens the
 // building's screen when the move ends, and runs one step of its notice chain each time it comes
 // back to the top of the page stack.
-using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.Screens.Lobby;
 

@@ -20,6 +20,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
 
     public UIRenderView? _View;
     public MonsterData? _MonsterRow;
+    public long _SkinID;
     public MonsterModel? _Model;
     public MonsterRig? _Rig;
     private int __MonsterID = -1;
@@ -81,6 +82,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (TableStore._MonsterTable?.Find(monster_id) is not { } row) return false;
         long skin = PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
         _MonsterRow = row;
+        _SkinID = skin;
         _Model = MonsterModel.Of(row, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
         _Rig = MonsterRig.Build(Transform, _Model);
         __MonsterID = (int)row._ID;
@@ -217,6 +219,18 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (_Model is not { } model || _Rig is not { } rig) return;
         rig.SetAction(_Action);
         rig.Place(model, Pose, Vector3.Zero, _Yaw, (float)(_Frame / FrameRate));
+    }
+
+    /// <summary>
+    /// Draws the shown model standing at a ground point of another stage (the lobby's station), at
+    /// that stage's size, facing its camera and turned by the viewer's yaw, in the viewer's pose.
+    /// </summary>
+    public static void DrawAt(DrawList list, Vector3 ground, float size)
+    {
+        if (!_isInstance || _instance!._MonsterRow is not { } row || _instance._Model == null) return;
+        UI_MonsterCamera cam = _instance;
+        MonsterModel model = MonsterModel.Of(row, cam._SkinID, CHAR_TYPE.ARMY, size, size * 0.25f, false);
+        MonsterFigure.Draw(list, model, cam.Pose, ground, 180f + cam._Yaw, (float)(cam._Frame / FrameRate));
     }
 
     private void Draw(DrawList list)
