@@ -150,7 +150,8 @@ public sealed class ShopShots : PointerWalk
                 Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
                 Next(Step.Tab);
                 break;
-            case Step.Tab when top is UI_Shop { _PageTap: SHOP_TYPE.CURRENCY } shop && shop._Shown.Count > 0:
+            case Step.Tab when top is UI_Shop { _PageTap: SHOP_TYPE.CURRENCY } shop && shop._Shown.Count > 0 && still:
+                Shot("currency", shop, "on_label", "off_label", "name_label", "mana_label", "crystal_label", "item_btn_buy");
                 Click(shop, "item_btn_buy");
                 Next(Step.Popup);
                 break;

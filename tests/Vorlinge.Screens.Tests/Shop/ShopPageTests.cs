@@ -53,6 +53,43 @@ public sealed class ShopPageTests : IDisposable
 
     static string LabelText(UIBase page, string name) => Named(page.__object!.Transform, name)?.GetComponent<UILabel>()?.Text ?? "";
 
+    const long ManaTab = 37, CrystalTab = 18;
+
+    // The sub-tab strip's button of that sub-tab, whichever of its two looks is on show.
+    void TapSubTab(UI_Shop shop, long tab) =>
+        Tap(AllNamed(shop.__object!.Transform, "off_btn").Concat(AllNamed(shop.__object.Transform, "on_btn"))
+            .First(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [long id, ..] && id == tab));
+
+    // The currency tab splits its products by the currency they give: the mana sub-tab first,
+    // then the crystals, named from their rows; each shows only its own products, and the header
+    // shows the sub-tab's two currencies in its order.
+    [Fact]
+    public void The_currency_tab_lists_mana_and_crystal_products_under_their_own_sub_tabs()
+    {
+        UI_Shop shop = OpenShop();
+        Assert.Empty(shop._TapList);
+        Assert.Null(Named(shop.__object!.Transform, "sub_tab_bar"));
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        Assert.Equal([ManaTab, CrystalTab], shop._TapList);
+        Assert.Equal(ManaTab, shop._TapIndex);
+        Assert.Equal(["Mana"], AllNamed(shop.__object.Transform, "on_label").Select(l => l.GetComponent<UILabel>()!.Text).Where(t => t is "Mana" or "Crystals"));
+        Assert.Contains("Crystals", AllNamed(shop.__object.Transform, "off_label").Select(l => l.GetComponent<UILabel>()!.Text));
+        Assert.All(shop._Shown, p => Assert.Contains(ManaTab, p._shop_sub_id));
+        Assert.NotEmpty(shop._Shown);
+        Assert.Equal((CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL), (shop._TopGoods1, shop._TopGoods2));
+
+        TapSubTab(shop, CrystalTab);
+        _rig.Client.PumpIdle();
+        Assert.Equal(CrystalTab, shop._TapIndex);
+        Assert.NotEmpty(shop._Shown);
+        Assert.All(shop._Shown, p => Assert.True(p._IsInApp && p._shop_sub_id.Contains(CrystalTab)));
+        Assert.Equal((CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA), (shop._TopGoods1, shop._TopGoods2));
+        Assert.Equal(Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "mana_label"));
+    }
+
+    static string Number(long n) => n.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+
     UI_Shop OpenShop()
     {
         UI_LobbyMap lobby = _rig.Lobby("shop-page");
@@ -139,6 +176,7 @@ public sealed class ShopPageTests : IDisposable
             UI_Shop shop = _rig.Top<UI_Shop>();
             Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
             _rig.Client.PumpIdle();
+            TapSubTab(shop, CrystalTab);
             UserShopItemData pack = shop._Shown.First(p => p._IsInApp && p._marketpID == "vorlinge.crystal.330");
             Assert.Equal("$4.99", pack._displayPrice);
             GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")

@@ -8,4 +8,15 @@ public class UserShopCategoryTable : TableList<UserShopCategoryData>
     [XmlIgnore] public int _IsRequest { get; set; } = -1;
 
     public UserShopCategoryTable() => _DataList = [];
+
+    /// <summary>The order of the first category standing for the resource; 999999, so it sorts last, without one.</summary>
+    public int GetOrderNumByResID(long resourceId)
+    {
+        foreach (UserShopCategoryData? row in _DataList ?? [])
+        {
+            if (row != null && row._resource_id == resourceId)
+                return row._order_num;
+        }
+        return 999999;
+    }
 }

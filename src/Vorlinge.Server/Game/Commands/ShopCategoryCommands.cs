@@ -1,5 +1,6 @@
 // The shop's tabs: one top-level category for every shop the offers fill, in shop order, so the
-// shop page shows a tab only where something is sold.
+// shop page shows a tab only where something is sold; then a row for each sub-tab of a shop,
+// whose order the page lists its sub-tabs in.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -21,7 +22,8 @@ public sealed class ShopCategoryCommands : GameCommandFamily
             shops = shops.Append((int)PeriodPackageCommands.Shop);
         if (MagicShopCommands.Sells(tables))
             shops = shops.Append((int)Vorlinge.Data.Social.SHOP_TYPE.MAGIC);
-        foreach (int shop in shops.Where(s => s > 0).Distinct().Order())
+        int[] sold = [.. shops.Where(s => s > 0).Distinct().Order()];
+        foreach (int shop in sold)
             list.Add(new JsonObject
             {
                 ["category_id"] = shop,
@@ -30,6 +32,14 @@ public sealed class ShopCategoryCommands : GameCommandFamily
                 ["shop_type"] = shop,
                 ["order_num"] = ++order,
             });
+        foreach (int shop in sold)
+        {
+            foreach (JsonObject row in ShopSubTabs.Categories((Vorlinge.Data.Social.SHOP_TYPE)shop, order + 1))
+            {
+                list.Add(row);
+                order++;
+            }
+        }
         return new JsonObject { ["list"] = list };
     }
 }

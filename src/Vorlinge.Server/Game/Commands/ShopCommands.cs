@@ -45,6 +45,7 @@ public sealed class ShopCommands : GameCommandFamily
                 list.Add(SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), BuyCount(context, player, product.ProductId)));
         ShopInAppRuneSacks.AddOffers(shop, list);
         ShopInAppCommands.AddOffers(context, shop, list);
+        ShopSubTabs.Tag(shop, list);
         return new JsonObject { ["list"] = list };
     }
 

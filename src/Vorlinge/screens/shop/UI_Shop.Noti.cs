@@ -14,6 +14,14 @@ public partial class UI_Shop
     public bool _TriggerSpecialTab;
     public bool _RedDotSpecialTab;
 
+    /// <summary>The daily sub-tab was shown since the page was last attached; its dot waits for the next sold-out product's return.</summary>
+    public bool _TriggerSpecialDailyTab;
+    public bool _RedDotSpecialDailyTab;
+
+    /// <summary>Sub-tabs holding limited offers not opened yet, and currency notice sub-tabs holding unseen limited products.</summary>
+    public readonly List<long> NewLimitTab = [];
+    public readonly List<long> NewCurrencyTab = [];
+
     static long Now => PlayerSession._DateTime.Ticks;
 
     /// <summary>A limited offer the player has not opened yet and can still buy.</summary>
@@ -51,6 +59,102 @@ public partial class UI_Shop
         _DailyFreeList.Exists(d => d._ID == item._ID) && item._buy_count < item._buy_limit
         || _RetentionList.Exists(r => r._ID == item._ID) && item._sold_out == 0;
 
+    /// <summary>A sub-tab's dot for what its products hold to claim.</summary>
+    public bool IsNotiShopTab(long tab) =>
+        _DailyFreeList.Exists(d => d._shop_sub_id.Contains(tab) && d._buy_count < d._buy_limit)
+        || _RetentionList.Exists(r => r._shop_sub_id.Contains(tab) && r._sold_out == 0);
+
+    // While the list is built: a limited offer not opened yet marks all its sub-tabs; an unseen
+    // limited currency product marks the first currency notice sub-tab it is under.
+    void MarkNewSubTabs(UserShopItemData p)
+    {
+        UserSetupTable? setup = DeviceState._UserSetupTable;
+        if (_PageTap == SHOP_TYPE.LIMITED && setup != null && !setup._LastLimitShop.Contains(p._shopitem_id))
+            NewLimitTab.AddRange(p._shop_sub_id);
+        else if (_PageTap == SHOP_TYPE.CURRENCY && setup != null && UserSetupTable.IsLimitedCurrencyItem(p)
+            && !setup._ShopCurrencyDatas.Exists(r => r != null && r._LastCurrencyShop == p._shopitem_id)
+            && Array.Find(UserSetupTable.CurrencyNoticeTabs, p._shop_sub_id.Contains) is > 0 and var tab)
+            NewCurrencyTab.Add(tab);
+    }
+
+    /// <summary>A sub-tab's own dot: unopened limited offers, unseen currency products, the daily packages' return.</summary>
+    bool SubTabMark(long tab) => _PageTap switch
+    {
+        SHOP_TYPE.LIMITED => Shops?.GetTable(SHOP_TYPE.LIMITED, 0) is { _isNew: true } && NewLimitTab.Contains(tab),
+        SHOP_TYPE.CURRENCY => Shops?.GetTable(SHOP_TYPE.CURRENCY, 0) is { _isNew: true } && Array.IndexOf(UserSetupTable.CurrencyNoticeTabs, tab) >= 0
+            && NewCurrencyTab.Contains(tab),
+        SHOP_TYPE.SPECIAL => tab == DAILY_TAP && _RedDotSpecialDailyTab,
+        _ => false,
+    };
+
+    /// <summary>
+    /// Looking at the daily sub-tab puts its dot out until the first sold-out product there comes
+    /// back; the flag is taken again from the stored time once another sub-tab is shown.
+    /// </summary>
+    void SetSpecialDailyTabTrigger()
+    {
+        if (ArmDot(ref _TriggerSpecialDailyTab, IsDailyTap, GetNextDailyDateTick, (setup, next) => setup._SpecialDailyShopTab = next,
+            REFRESH_ID.SHOP_SPECIAL_DAILY_REDDOT))
+        {
+            long stored = DeviceState._UserSetupTable?._SpecialDailyShopTab ?? 0;
+            _RedDotSpecialDailyTab = stored > 0 && Now >= stored;
+        }
+    }
+
+    // While its tab is shown, a dot's trigger is armed once: its time is stored and its refresh
+    // timer registered. True when the trigger was just let go, for the caller to take its flag again.
+    static bool ArmDot(ref bool trigger, bool shown, Func<long> nextTime, Action<UserSetupTable, long> store, REFRESH_ID timer)
+    {
+        if (!shown)
+        {
+            bool released = trigger;
+            trigger = false;
+            return released;
+        }
+        if (trigger) return false;
+        trigger = true;
+        long now = Now, next = nextTime();
+        if (DeviceState._UserSetupTable is { } setup)
+        {
+            store(setup, next);
+            DeviceState.SaveUserSetup();
+        }
+        if (now < next && PlayerSession._UserTable?._UserRefreshTimeTable is { } timers)
+            timers.AddUserRrefreshTimeData(timer, now, next, UserSetupTable.OnSpecialShopRefresh);
+        return false;
+    }
+
+    /// <summary>The earliest return among the shown sold-out products; -1 without one.</summary>
+    public long GetNextDailyDateTick()
+    {
+        long now = Now, next = -1;
+        foreach (UserShopItemData p in _Shown)
+            if (p._IsSoldOut && p._possible_time > now && (next < 0 || p._possible_time < next)) next = p._possible_time;
+        return next;
+    }
+
+    /// <summary>After a sub-tab click on the currency tab, the shown products count as seen until they come back.</summary>
+    public void SaveCurrencyShop()
+    {
+        if (_PageTap != SHOP_TYPE.CURRENCY || DeviceState._UserSetupTable is not { } setup) return;
+        bool changed = false;
+        foreach (UserShopItemData p in _Shown)
+        {
+            if (setup._ShopCurrencyDatas.Exists(r => r != null && r._LastCurrencyShop == p._shopitem_id))
+            {
+                ShopCurrencyData? older = setup._ShopCurrencyDatas.Find(r => r != null && r._LastCurrencyShop == p._shopitem_id && r._LastCurrencyShop_Time < p._possible_time);
+                if (older == null) continue;
+                older._LastCurrencyShop_Time = p._possible_time;
+            }
+            else
+                setup._ShopCurrencyDatas.Add(new ShopCurrencyData { _ID = p._ID, _LastCurrencyShop = p._shopitem_id, _LastCurrencyShop_Time = p._possible_time });
+            changed = true;
+        }
+        if (!changed) return;
+        DeviceState.SaveUserSetup();
+        OnFlush();
+    }
+
     /// <summary>A tab's dot for what its products hold to claim.</summary>
     public bool IsNotiShopVerTab(SHOP_TYPE tab) => (Shops?.GetTable(tab, 0)?._DataList ?? []).Exists(p => p != null && IsNotiShopItem(p));
 
@@ -81,24 +185,9 @@ public partial class UI_Shop
     /// </summary>
     void SetSpecialTabTrigger()
     {
-        if (_PageTap == SHOP_TYPE.SPECIAL)
-        {
-            if (_TriggerSpecialTab) return;
-            _TriggerSpecialTab = true;
-            long now = Now, next = GetNextMondayDateTick(now);
-            if (DeviceState._UserSetupTable is { } setup)
-            {
-                setup._SpecialShopTab = next;
-                DeviceState.SaveUserSetup();
-            }
-            if (now < next && PlayerSession._UserTable?._UserRefreshTimeTable is { } timers)
-                timers.AddUserRrefreshTimeData(REFRESH_ID.SHOP_SPECIAL_REDDOT, now, next, UserSetupTable.OnSpecialShopRefresh);
-        }
-        else if (_TriggerSpecialTab)
-        {
-            _TriggerSpecialTab = false;
+        if (ArmDot(ref _TriggerSpecialTab, _PageTap == SHOP_TYPE.SPECIAL, () => GetNextMondayDateTick(Now), (setup, next) => setup._SpecialShopTab = next,
+            REFRESH_ID.SHOP_SPECIAL_REDDOT))
             _RedDotSpecialTab = DeviceState._UserSetupTable?.CheckNewSpecialShop() ?? false;
-        }
     }
 
     /// <summary>The special tab's time has come: the open shop raises its dot and redraws, the lobby redraws its shop mark.</summary>
@@ -106,17 +195,19 @@ public partial class UI_Shop
     {
         if (UiManager.FindPage<UI_Shop>() is { } shop)
         {
-            shop._TriggerSpecialTab = false;
+            shop._TriggerSpecialTab = shop._TriggerSpecialDailyTab = false;
             shop.ResetRedDotSpecialTab();
             shop.OnFlush();
         }
         UiManager.FindPage<UI_LobbyMap>()?.OnFlushRedDotUI(null);
     }
 
-    /// <summary>Raises the special tab's dot once its stored time has come; never puts it out.</summary>
+    /// <summary>Raises the special tab's and its daily sub-tab's dots once their stored times have come; never puts them out.</summary>
     public void ResetRedDotSpecialTab()
     {
-        if (DeviceState._UserSetupTable?.CheckNewSpecialShop() == true) _RedDotSpecialTab = true;
+        if (DeviceState._UserSetupTable is not { } setup) return;
+        if (setup.CheckNewSpecialShop()) _RedDotSpecialTab = true;
+        if (setup._SpecialDailyShopTab > 0 && setup._SpecialDailyShopTab <= Now) _RedDotSpecialDailyTab = true;
     }
 
     /// <summary>The next Monday at midnight after the day of <paramref name="ticks"/>: a full week ahead on a Monday.</summary>

@@ -13,6 +13,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public const string LayoutPath = "UI/UIShop/Shop";
     const string TabPrefix = "tap_btn";
     const float ItemHeight = 130f;
+    const float SubTabStrip = 60f;
+    (Vector3 Position, Vector4 Clip)? _listHome;
 
     /// <summary>The shops this page has a tab for, in the order a category row without an order takes.</summary>
     public static readonly SHOP_TYPE[] PageShops =
@@ -20,6 +22,19 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     public SHOP_TYPE _PageTap = SHOP_TYPE.NONE;
     public readonly List<SHOP_TYPE> _TapVerList = [];
+
+    /// <summary>The sub-tab id of the special tab's daily packages.</summary>
+    public const long DAILY_TAP = 13;
+
+    /// <summary>The sub-tabs of the shown tab in the categories' order, the one selected (0 for none) and its place in the strip.</summary>
+    public readonly List<long> _TapList = [];
+    public long _TapIndex;
+    public int _TabRealIndex = -1;
+    public bool _TapRefresh = true;
+    public bool IsDailyTap => _TapIndex == DAILY_TAP;
+
+    /// <summary>The two currencies the header shows: the sub-tab's, else the tab's.</summary>
+    public CURRENCY_TYPE _TopGoods1 = CURRENCY_TYPE.MANA, _TopGoods2 = CURRENCY_TYPE.CRYSTAL;
     public readonly List<UserShopItemData> _Shown = [];
     public long _SelectID = -1;
     public bool _IsRefresh = true;
@@ -54,7 +69,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public override void OnPageAttach()
     {
         if (!_IsDataReceive) return;
-        _TriggerSpecialTab = false;
+        _TriggerSpecialTab = _TriggerSpecialDailyTab = false;
         OnFlush();
     }
 
@@ -129,6 +144,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         GetShopItemTable();
         SetShopNotiList();
         FlushTabs(ui);
+        FlushSubTabs(ui);
         FlushList(ui);
         FlushGoods();
         RestorePendingPurchases();
@@ -142,20 +158,56 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
     }
 
-    /// <summary>The tab's products without the retention packages claimed out and the hidden ones, in the shop's order.</summary>
+    /// <summary>
+    /// The tab's sub-tabs, gathered from its products, and the products of the selected sub-tab
+    /// (a product without sub-tabs is under every one), without the retention packages claimed out
+    /// and the hidden ones, in the shop's order.
+    /// </summary>
     public void GetShopItemTable()
     {
         _Shown.Clear();
+        _TapList.Clear();
+        NewLimitTab.Clear();
+        NewCurrencyTab.Clear();
         bool japan = ProductRecommendTable.IsJapanIP();
-        foreach (UserShopItemData p in Shops?.GetTable(_PageTap, 0)?._DataList ?? [])
+        List<UserShopItemData> products = [.. (Shops?.GetTable(_PageTap, 0)?._DataList ?? []).Where(p => p != null)!];
+        foreach (UserShopItemData p in products)
         {
-            if (p == null || p._packageType == PACKAGE_TYPE.LIMITED_RETENTION && p._buy_count > 9 || p._display_event == 5) continue;
-            // The mana special packages are not offered to a player in Japan.
+            if (p._packageType == PACKAGE_TYPE.LIMITED_RETENTION && p._buy_count > 9) continue;
+            if (p._product_id == _SelectID && p._shop_sub_id.Count > 0) _TapIndex = p._shop_sub_id[0];
+            foreach (long sub in p._shop_sub_id)
+            {
+                if (sub <= 0 || _TapList.Contains(sub)) continue;
+                // Sub-tab 12 and the mana special packages are not offered to a player in Japan.
+                if (japan && (sub == 12 || ProductRecommendTable.ManaSpecialPackages.Contains(p._product_id))) continue;
+                _TapList.Add(sub);
+            }
+            MarkNewSubTabs(p);
+        }
+        _TapList.Sort(TapH_Sort);
+        if (_TapRefresh && _SelectID < 0) _TapIndex = _TapList.Count > 0 ? _TapList[0] : 0;
+        foreach (UserShopItemData p in products)
+        {
+            if (p._packageType == PACKAGE_TYPE.LIMITED_RETENTION && p._buy_count > 9 || p._display_event == 5) continue;
+            if (p._shop_sub_id.Count > 0 && !p._shop_sub_id.Contains(_TapIndex)) continue;
             if (japan && ProductRecommendTable.ManaSpecialPackages.Contains(p._product_id)) continue;
             _Shown.Add(p);
         }
-        _Shown.SortX(List_Sort);
+        _Shown.SortX(_PageTap == SHOP_TYPE.EMOTICON ? Emoticon_Sort : List_Sort);
+        ShopSubData? ssd = TableStore._ShopSubTable?.GetData(_TapIndex);
+        (_TopGoods1, _TopGoods2) = ssd != null && _TapList.Count > 0 ? (ssd._UseCurrency1, ssd._UseCurrency2)
+            : (_PageTap == SHOP_TYPE.DECORATION ? CURRENCY_TYPE.EFRANA_MEDAL : CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL);
     }
+
+    /// <summary>Sub-tabs in their categories' order; one without a category last.</summary>
+    public int TapH_Sort(long a, long b)
+    {
+        UserShopCategoryTable? categories = Shops?._Category;
+        return (categories?.GetOrderNumByResID(a) ?? 999999).CompareTo(categories?.GetOrderNumByResID(b) ?? 999999);
+    }
+
+    /// <summary>Emoticons in their slots' order.</summary>
+    public static int Emoticon_Sort(UserShopItemData a, UserShopItemData b) => a._slotIndex.CompareTo(b._slotIndex);
 
     /// <summary>Sold-out paid products after the rest, daily sets first, then by slot.</summary>
     public static int List_Sort(UserShopItemData a, UserShopItemData b)
@@ -208,6 +260,43 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         SHOP_TYPE.ESSENCE_SHOP => Text(12551, "Essence"),
         _ => shop.ToString(),
     };
+
+    /// <summary>The strip of the tab's sub-tabs over the products; hidden for a tab without any.</summary>
+    void FlushSubTabs(UIResources ui)
+    {
+        _TabRealIndex = -1;
+        bool strip = _TapList.Count > 0;
+        Show(ui, "sub_tab_bar", strip);
+        // The products start under the strip while it shows: the list moves down by the strip's
+        // height and its view gives up as much at the top.
+        if (Obj(ui, "Endless") is { } list && Obj(list.GetComponent<UIResources>(), "endless_scroll_view")?.GetComponent<UIPanel>() is { } view)
+        {
+            _listHome ??= (list.Transform.LocalPosition, view.BaseClipRegion);
+            (Vector3 at, Vector4 clip) = _listHome.Value;
+            // Layout y grows downwards: the list goes down, its view's centre back up by half as much.
+            list.Transform.LocalPosition = strip ? at + new Vector3(0, SubTabStrip, 0) : at;
+            view.BaseClipRegion = strip ? new Vector4(clip.X, clip.Y - SubTabStrip / 2f, clip.Z, clip.W - SubTabStrip) : clip;
+        }
+        if (ui.GetData<UIGrid>("sub_tab_grid") is not { } grid || Obj(ui, "sub_tab_base") is not { } template) return;
+        List<GameObject> rows = GridRows(grid, template, _TapList.Count);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            UIResources? tab = rows[i].GetComponent<UIResources>();
+            long id = _TapList[i];
+            string text = TableStore._ShopSubTable?.GetData(id) is { } row ? StringManager.GetStringTable(row._SubTabString) ?? "" : "잘못된 ID";
+            Label(tab, "on_label", text);
+            Label(tab, "off_label", text);
+            foreach (string button in (ReadOnlySpan<string>)["on_btn", "off_btn"])
+                Obj(tab, button)?.GetComponent<YDButton>()?.SetData(id);
+            Show(tab, "on_btn", id == _TapIndex);
+            Show(tab, "off_btn", id != _TapIndex);
+            Show(tab, "tab_noti", SubTabMark(id) || IsNotiShopTab(id));
+            if (id == _TapIndex) _TabRealIndex = i;
+        }
+        if (_PageTap == SHOP_TYPE.SPECIAL) SetSpecialDailyTabTrigger();
+        grid.Reposition();
+        _TapRefresh = false;
+    }
 
     void FlushList(UIResources ui)
     {
@@ -328,8 +417,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void FlushGoods()
     {
         if (Resources is not { } ui || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return;
-        Label(ui, "mana_label", Number(wallet.GetCount(CURRENCY_TYPE.MANA)));
-        Label(ui, "crystal_label", Number(wallet.GetCount(CURRENCY_TYPE.CRYSTAL)));
+        SetIcon(ui.GetData<UISprite>("mana_icon"), "currency_" + _TopGoods1);
+        SetIcon(ui.GetData<UISprite>("crystal_icon"), "currency_" + _TopGoods2);
+        Label(ui, "mana_label", Number(wallet.GetCount(_TopGoods1)));
+        Label(ui, "crystal_label", Number(wallet.GetCount(_TopGoods2)));
     }
 
     /// <summary>Switches the shown tab (also the page operation other screens call on the open shop).</summary>
@@ -343,7 +434,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             return;
         }
         _PageTap = tab;
-        _IsRefresh = true;
+        _IsRefresh = _TapRefresh = true;
         OnFlush();
     }
 
@@ -361,11 +452,20 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             case "close_btn":
                 OnClick_Detach();
                 return;
+            case "on_btn" or "off_btn":
+                if (objs is { Length: > 0 } && objs[0] is long sub)
+                {
+                    _TapIndex = sub;
+                    _IsRefresh = true;
+                    OnFlush();
+                    SaveCurrencyShop();
+                }
+                return;
             case "item_btn_buy":
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenItem(item);
                 return;
         }
-        if (CurrencyOfIcon(name) is { } currency)
+        if (CurrencyOfIcon(name, _TopGoods1, _TopGoods2) is { } currency)
         {
             // What the currency is, over the shop, which stays live beneath.
             UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, currency);
@@ -375,10 +475,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     }
 
     /// <summary>The currency a header icon stands for; none for any other widget.</summary>
-    public static CURRENCY_TYPE? CurrencyOfIcon(string name) => name switch
+    public static CURRENCY_TYPE? CurrencyOfIcon(string name, CURRENCY_TYPE first, CURRENCY_TYPE second) => name switch
     {
-        "mana_icon" => CURRENCY_TYPE.MANA,
-        "crystal_icon" => CURRENCY_TYPE.CRYSTAL,
+        "mana_icon" => first,
+        "crystal_icon" => second,
         "goods_magic_piece_icon" => CURRENCY_TYPE.MAGIC_PIECE,
         "efranamedal_icon" => CURRENCY_TYPE.EFRANA_MEDAL,
         "eternal_essence_icon" => CURRENCY_TYPE.ETERNAL_ESSENCE,
