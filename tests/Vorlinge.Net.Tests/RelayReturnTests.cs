@@ -105,16 +105,12 @@ public class RelayReturnTests
         Assert.True(page._EnemyTeam.IsBanMonster(202));
         Assert.Null(page._ArmyTeam.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters[1]);
 
-        SocketManager.SendBanPickEditDeckReady();
-        s.Other.SendEmpty(C2SPacket.SendBanPickEditDeckReady);
-        Assert.True(s.Host.StepUntil(() => draft.GetBanPickStateData(BAN_PICK_STATE.EDIT_DECK_START_ANI_END) != null));
-        s.Other.Expect(S2CPacket.SendBanPickEditDeckStart);
+        OpenEditStep(s, draft);
 
         BanPickTeamData me = page._ArmyTeam;
-        me.AddMonsterAuto(new UserMonsterData(109, 0));
-        List<ChangeDeckSlotInfo> changes = me.GetChangeDeckSlotInfoMonster();
+        List<ChangeDeckSlotInfo> changes = BringIn(me, 109);
         Assert.Equal(["2:109/0"], changes.Select(c => c.ToString()));
-        SocketManager.ReqBanPickDeckChange(changes, me.GetChangeDeckSlotInfoSpell(), me.GetChangeDeckSlotInfoNewMonster(changes));
+        SendDeck(me, changes);
         Assert.True(s.Host.StepUntil(() => page.Calls.Contains("ready 1 +109")));
         s.Flush();
         List<UserMonsterData?> mine = ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!;
@@ -195,6 +191,103 @@ public class RelayReturnTests
         // The relay's stage (ban step open) follows the ready: nothing is repeated.
         Assert.DoesNotContain(s.Server.Received("draft-drop").SkipWhile(r => r.type != (int)C2SPacket.ReqReLogin), r => r.account == 1 && r.type == (int)C2SPacket.SendBanPickReady);
         Assert.True(SocketManager._CurrentConnectStatus);
+    }
+
+    public enum DraftLoss { BanStart, OtherBans, OtherDeck }
+
+    [Theory]
+    [InlineData(DraftLoss.BanStart)]
+    [InlineData(DraftLoss.OtherBans)]
+    [InlineData(DraftLoss.OtherDeck)]
+    public void WhatTheRelaySentIntoAPlayersLostConnectionReachesHimAfterHisRelogin(DraftLoss lost)
+    {
+        string match = "draft-lost-" + lost;
+        using var s = new Session(match, draft: true);
+        var page = new RecordingDraftPage();
+        page._UserBanPickData.Init(Deck(1, 101, 102, 103), Deck(2, 201, 202, 203));
+        RecordingRelayPages.Attach().DraftPage = page;
+        UserBanPickData draft = page._UserBanPickData;
+
+        // The steps before the lost message run as usual.
+        SocketManager.SendBanPickReady();
+        C2SPacket last = C2SPacket.SendBanPickReady;
+        if (lost != DraftLoss.BanStart)
+        {
+            s.Other.SendEmpty(C2SPacket.SendBanPickReady);
+            Assert.True(s.Host.StepUntil(() => page.Calls.Contains("start")));
+            s.Other.Expect(S2CPacket.SendBanPickStart);
+            SocketManager.SendBanPick(1, [202]);
+            s.Flush();
+            s.Other.Expect(S2CPacket.SendBanPickList);
+            last = C2SPacket.SendBanPick;
+        }
+        if (lost == DraftLoss.OtherDeck)
+        {
+            SendOtherBans(s, 102);
+            Assert.True(s.Host.StepUntil(() => page._ArmyTeam.IsBanMonster(102)));
+            OpenEditStep(s, draft);
+            SendDeck(page._ArmyTeam, BringIn(page._ArmyTeam, 109));
+            Assert.True(s.Host.StepUntil(() => page.Calls.Contains("ready 1 +109")));
+            s.Other.Expect(S2CPacket.SendBanPickComplete);
+            last = C2SPacket.ReqBanPickDeckChange;
+        }
+
+        // The relay holds the player's last request; then his connection goes, and the other
+        // player's step is pushed into the lost connection before the game notices.
+        Assert.True(s.Host.StepUntil(() => s.Server.Received(match).Any(r => r.account == 1 && r.type == (int)last)));
+        Assert.True(s.Server.DropPlayer(match, 1));
+        C2SPacket otherStep;
+        switch (lost)
+        {
+            case DraftLoss.BanStart:
+                s.Other.SendEmpty(otherStep = C2SPacket.SendBanPickReady);
+                break;
+            case DraftLoss.OtherBans:
+                SendOtherBans(s, 102);
+                otherStep = C2SPacket.SendBanPick;
+                break;
+            default:
+                var change = new FlatBufferBuilder(64);
+                VectorOffset cards = C2SReqBanPickDeckChange.CreateMonsterCardsVector(change, [CardData.CreateCardData(change, 2, 208, 0)]);
+                s.Other.Send(otherStep = C2SPacket.ReqBanPickDeckChange, change,
+                    C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(change, cards, default, C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(change, [208])).Value);
+                break;
+        }
+        Assert.True(SpinWait.SpinUntil(() => s.Server.Received(match).Any(r => r.account == 2 && r.type == (int)otherStep), 5000));
+
+        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == (short)EnumErrorCode.StateWaitReady, 8000));
+        Func<bool> arrived = lost switch
+        {
+            DraftLoss.BanStart => () => page.Calls.Contains("start") && draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END) != null,
+            DraftLoss.OtherBans => () => page._ArmyTeam.IsBanMonster(102),
+            _ => () => page.Calls.Any(c => c.StartsWith("ready 2", StringComparison.Ordinal)),
+        };
+        Assert.True(s.Host.StepUntil(arrived));
+        Assert.Equal(0, s.M._DroppedPayloadCount);
+    }
+
+    static void OpenEditStep(Session s, UserBanPickData draft)
+    {
+        SocketManager.SendBanPickEditDeckReady();
+        s.Other.SendEmpty(C2SPacket.SendBanPickEditDeckReady);
+        Assert.True(s.Host.StepUntil(() => draft.GetBanPickStateData(BAN_PICK_STATE.EDIT_DECK_START_ANI_END) != null));
+        s.Other.Expect(S2CPacket.SendBanPickEditDeckStart);
+    }
+
+    // The monster fills the first slot the bans emptied; the changes against the deck the bans left.
+    static List<ChangeDeckSlotInfo> BringIn(BanPickTeamData me, int monster)
+    {
+        me.AddMonsterAuto(new UserMonsterData(monster, 0));
+        return me.GetChangeDeckSlotInfoMonster();
+    }
+
+    static void SendDeck(BanPickTeamData me, List<ChangeDeckSlotInfo> changes) =>
+        SocketManager.ReqBanPickDeckChange(changes, me.GetChangeDeckSlotInfoSpell(), me.GetChangeDeckSlotInfoNewMonster(changes));
+
+    static void SendOtherBans(Session s, int monster)
+    {
+        var bans = new FlatBufferBuilder(32);
+        s.Other.Send(C2SPacket.SendBanPick, bans, C2SSendBanPick.CreateC2SSendBanPick(bans, C2SSendBanPick.CreateMonstersVector(bans, [monster])).Value);
     }
 
     [Fact]

@@ -15,6 +15,11 @@ internal sealed partial class RelayRoom
     readonly Dictionary<long, byte[]> _deckChanges = new();
     // By team: the deck a taken change left, which a returning game and a watcher are given.
     readonly Dictionary<int, RelayDeck> _drafted = new();
+    // By account: what the draft sent the player, in order, each with the request of his that can only
+    // follow once it arrived. A push sent while his connection was already lost is gone, and his
+    // relogin repeats only his own last request: without it sent again the draft waits for good.
+    readonly Dictionary<long, List<(S2CPacket id, byte[] plain, C2SPacket seenBy)>> _draftOut = new();
+    readonly HashSet<long> _loadingAsked = new();
 
     static long Now => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
@@ -64,7 +69,49 @@ internal sealed partial class RelayRoom
         foreach (RelayConnection p in _players)
         {
             var b = new FlatBufferBuilder(64);
-            p.Send(push, b, build(b));
+            SendDraft(p, push, b, build(b));
+        }
+    }
+
+    // The player's request that shows a draft message reached him: the step it opens, or the one
+    // both sides' messages open, cannot be taken without it.
+    static C2SPacket SeenBy(S2CPacket id) => id switch
+    {
+        S2CPacket.SendBanPickStart => C2SPacket.SendBanPick,
+        S2CPacket.SendBanPickList => C2SPacket.SendBanPickEditDeckReady,
+        S2CPacket.SendBanPickEditDeckStart => C2SPacket.ReqBanPickDeckChange,
+        S2CPacket.ResBanPickDeckChange or S2CPacket.SendBanPickComplete => C2SPacket.SendBanPickFinishReady,
+        _ => C2SPacket.ReqLoading,
+    };
+
+    void SendDraft(RelayConnection p, S2CPacket id, FlatBufferBuilder b, int table)
+    {
+        b.Finish(table);
+        SendDraft(p, id, b.SizedByteArray());
+    }
+
+    void SendDraft(RelayConnection p, S2CPacket id, byte[] plain)
+    {
+        if (!_draftOut.TryGetValue(p.AccountID, out List<(S2CPacket id, byte[] plain, C2SPacket seenBy)>? sent))
+            _draftOut[p.AccountID] = sent = [];
+        if (!sent.Exists(m => m.id == id && m.plain.AsSpan().SequenceEqual(plain)))
+            sent.Add((id, plain, SeenBy(id)));
+        p.Send(id, plain);
+    }
+
+    bool HasSent(long account, C2SPacket type) =>
+        type == C2SPacket.ReqLoading ? _loadingAsked.Contains(account) : _draftSent.TryGetValue(type, out HashSet<long>? sent) && sent.Contains(account);
+
+    // A player back on a new connection before the battle is sent again, in order, each draft
+    // message that nothing he sent since shows he had. The game takes a repeat as it took the first.
+    void ResendUnseenDraft(RelayConnection c)
+    {
+        if (_started || !_draftOut.TryGetValue(c.AccountID, out List<(S2CPacket id, byte[] plain, C2SPacket seenBy)>? sent))
+            return;
+        foreach ((S2CPacket id, byte[] plain, C2SPacket seenBy) in sent)
+        {
+            if (!HasSent(c.AccountID, seenBy))
+                c.Send(id, plain);
         }
     }
 
@@ -86,7 +133,7 @@ internal sealed partial class RelayRoom
             var b = new FlatBufferBuilder(128);
             var monsters = ids.Select(id => msg.Monster.CreateMonster(b, id, 1, 1)).ToArray();
             VectorOffset vec = S2CSendBanPickList.CreateMonstersVector(b, monsters);
-            p.Send(S2CPacket.SendBanPickList, b, S2CSendBanPickList.CreateS2CSendBanPickList(b, vec, Now, c.AccountID).Value);
+            SendDraft(p, S2CPacket.SendBanPickList, b, S2CSendBanPickList.CreateS2CSendBanPickList(b, vec, Now, c.AccountID).Value);
         }
     }
 
@@ -146,7 +193,7 @@ internal sealed partial class RelayRoom
         var reply = new FlatBufferBuilder(256);
         reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, StartOf(c)),
             S2CResBanPickDeckChange.CreateAddMonsterIdsVector(reply, added), S2CResBanPickDeckChange.CreateBoosterMonsterIdsVector(reply, DraftBoosted)).Value);
-        c.Send(S2CPacket.ResBanPickDeckChange, reply.SizedByteArray());
+        SendDraft(c, S2CPacket.ResBanPickDeckChange, reply.SizedByteArray());
     }
 
     void ForwardDeckChange(RelayConnection c, C2SReqBanPickDeckChange req)
@@ -158,7 +205,7 @@ internal sealed partial class RelayRoom
             if (p == c)
                 continue;
             var b = new FlatBufferBuilder(256);
-            p.Send(S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, StartOf(c)), Now, c.AccountID,
+            SendDraft(p, S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, StartOf(c)), Now, c.AccountID,
                 S2CSendBanPickComplete.CreateAddMonsterIdsVector(b, added), S2CSendBanPickComplete.CreateBoosterMonsterIdsVector(b, boosted)).Value);
         }
     }

@@ -1,6 +1,7 @@
 // A player's return to a room: the relogin of a connection the relay lost, answered with the
-// room's stage and every card use stamped so far; the reconnection of a restarted game, answered
-// with the seed, the key, both decks and the frame reached; and the relay dropping a player on purpose.
+// room's stage and every card use stamped so far (in a draft, followed by what the lost connection
+// may have missed); the reconnection of a restarted game, answered with the seed, the key, both
+// decks and the frame reached; and the relay dropping a player on purpose.
 using msg;
 
 namespace Vorlinge.Server.Realtime;
@@ -27,6 +28,7 @@ internal sealed partial class RelayRoom
             VectorOffset vec = S2CResReLogin.CreateSkillsVector(b, StampedUses(b));
             EnumErrorCode result = _started ? EnumErrorCode.SUCCESS : EnumErrorCode.StateWaitReady;
             c.Send(S2CPacket.ResReLogin, b, S2CResReLogin.CreateS2CResReLogin(b, (short)result, (sbyte)c.TeamNum, Seed, (sbyte)_draftStage, vec, 0).Value);
+            ResendUnseenDraft(c);
         }
     }
 

@@ -90,6 +90,7 @@ internal sealed partial class RelayRoom
             switch ((C2SPacket)type)
             {
                 case C2SPacket.ReqLoading:
+                    _loadingAsked.Add(c.AccountID);
                     Empty(c, S2CPacket.ResLoading, S2CResLoading.StartS2CResLoading, b => S2CResLoading.EndS2CResLoading(b).Value);
                     break;
                 case C2SPacket.ReqGameReady:

@@ -27,7 +27,8 @@ public static class DraftRoad
     /// <summary>
     /// Lines: "account A", "banned ID" (the monster this player banned), "ping at opening B" and
     /// "ping after an answer B" (whether the latency display shows), "lost IDS" (its own banned
-    /// monsters), "added IDS", "sent IDS" (its final deck as the relay confirmed it), "deck IDS"
+    /// monsters), "added IDS", "stones open after ready B" (whether a stone change still applies to
+    /// the draft once the deck was sent), "sent IDS" (its final deck as the relay confirmed it), "deck IDS"
     /// (the battle's own deck), "result R", "page NAME".
     /// </summary>
     public static string[] PlayOneOfTwo(string frontUrl, string deviceId, object barrier)
@@ -82,6 +83,8 @@ public static class DraftRoad
             }
             lines.Add($"added {Ids(draft._ArmyTeam._AddUmdList)}");
             Tap(rig, draft, "bottom", "ready_btn");
+            // The deck has gone to the relay: a stone changed now would reach neither it nor the battle.
+            lines.Add($"stones open after ready {draft.IsStoneChange()}");
             RankedRoad.Pump(rig.Client, () => draft._State >= BAN_PICK_STATE.BATTLE_START_ANI_START, 60000);
             lines.Add($"sent {Ids(draft._ArmyTeam.GetUserStateData(BAN_PICK_USER_STATE.BATTLE_START_START)?.Monsters)}");
 

@@ -416,8 +416,13 @@ public partial class UIBanPick
 
     // ---- what the collection pages ask ----
 
-    /// <summary>True while the own deck is being edited: a stone change then applies to the draft's copies only.</summary>
-    public bool IsStoneChange() => _State == BAN_PICK_STATE.EDIT_DECK_ING && _ArmyTeam?.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY) == false;
+    /// <summary>
+    /// True while the own deck is being edited: a stone change then applies to the draft's copies only.
+    /// Once the deck has gone to the relay (by the button or the deadline) its stones are settled: a
+    /// change made while the answer is on its way would show on the board and reach no battle.
+    /// </summary>
+    public bool IsStoneChange() => _State == BAN_PICK_STATE.EDIT_DECK_ING && _ArmyTeam is { } army
+        && !army.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY) && !army.IsUserState(BAN_PICK_USER_STATE.EDIT_DECK_READY_WAIT);
 
     /// <summary>True for a monster of the player's starting deck, whose stone stays as drafted.</summary>
     public bool IsStartMonster(long monsterId) =>
