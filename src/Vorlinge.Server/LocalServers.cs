@@ -118,7 +118,7 @@ public sealed class LocalServers : IDisposable
                 DeckOf = matches.DeckOf,
                 // A draft's bans and brought-in monsters are checked against what the game server holds.
                 MaxBans = judge.DraftMaxBans,
-                CollectionMonsterOf = judge.CollectionMonster,
+                DraftMonsterOf = judge.DraftMonster,
                 MayWearStone = judge.MayWearStone,
                 RoomRemoved = matches.Forget,
             });

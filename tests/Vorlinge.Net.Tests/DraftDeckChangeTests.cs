@@ -16,9 +16,9 @@ public class DraftDeckChangeTests
     static readonly int[] DeckA = [101, 102, 103, 104, 105, 106, 107, 108];
     static readonly int[] DeckB = [201, 202, 203, 204, 205, 206, 207, 208];
 
-    // The collections as a game server holds them: the start decks' monsters at the level the
-    // games start with, and monsters left to bring in, each with a row of its own.
-    static RelayMonster? Owned(long account, int id) => (account, id) switch
+    // The collections as a game server rows them for the match: the start decks' monsters at the
+    // level the games start with, and monsters left to bring in, each with a row of its own.
+    static RelayMonster? Owned(string match, long account, int id) => (account, id) switch
     {
         (1, > 100 and < 109) or (2, > 200 and < 209) => new RelayMonster(id, DraftDeckPeer.StartLevel, 3),
         (1, 301 or 302) => new RelayMonster(id, 8, 5, AtkGrow: 2),
@@ -34,7 +34,7 @@ public class DraftDeckChangeTests
             PlayersPerRoom = 2,
             Log = line => log?.Enqueue(line),
             MaxBans = 2,
-            CollectionMonsterOf = Owned,
+            DraftMonsterOf = Owned,
             MayWearStone = (account, monster, stone) => (account, monster, stone) is (1, 301, 51),
             DeckOf = (_, account) => account switch
             {

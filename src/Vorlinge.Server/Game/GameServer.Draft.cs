@@ -1,7 +1,8 @@
 // What the relay asks the game server about a draft: how many monsters a player may ban, a
-// monster of a player's collection as the collection holds it (so a monster brought into a
-// drafted deck fights at its own level, not at one the client claims), and whether a player may
-// put a stone on a monster (the stone is the monster's and the player owns it).
+// monster of a player's collection as the match fights it (so a monster brought into a drafted
+// deck arrives in both games with the row the server gives it, not one a client claims, nor
+// level 1), and whether a player may put a stone on a monster (the stone is the monster's and the
+// player owns it).
 using Microsoft.Data.Sqlite;
 using Vorlinge.Server.Game.Commands;
 using Vorlinge.Server.Realtime;
@@ -13,7 +14,18 @@ public sealed partial class GameServer
     /// <summary>The content's ban limit of a draft.</summary>
     public int DraftMaxBans => (int)EconomyTables.For(_options).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MAX_BANMONSTER));
 
-    /// <summary>The monster of the player's collection; none when the player has no such monster.</summary>
+    /// <summary>
+    /// A monster of the player's collection as the match fights it; none when the player has no
+    /// such monster. A matched start fights every monster of a deck at the deck's one level with
+    /// no extra growth: a monster brought in by the draft follows the rule of the deck it joins,
+    /// with the cards and skin of the collection. Without the match's deck, the collection's row.
+    /// </summary>
+    public RelayMonster? DraftMonster(string matchId, long account, int monsterId) =>
+        CollectionMonster(account, monsterId) is not { } row ? null
+        : _options.Matches?.DeckOf(matchId, account) is { } deck ? row with { Level = deck.Level, HpGrow = 0, AtkGrow = 0, DefGrow = 0 }
+        : row;
+
+    /// <summary>The monster of the player's collection as the collection holds it; none when the player has no such monster.</summary>
     public RelayMonster? CollectionMonster(long account, int monsterId) =>
         Store.Read((connection, transaction) =>
         {

@@ -176,7 +176,7 @@ internal sealed partial class RelayRoom
             CardData card = req.MonsterCards(i)!.Value;
             if (card.Id <= 0)
                 continue;
-            if (!start.Contains(card.Id) && _server.Options.CollectionMonsterOf is { } collection && collection(c.AccountID, card.Id) == null)
+            if (!start.Contains(card.Id) && _server.Options.DraftMonsterOf is { } collection && collection(MatchID, c.AccountID, card.Id) == null)
                 return $"monster {card.Id} is not in the player's collection";
             if (card.StoneId != 0 && _server.Options.MayWearStone?.Invoke(c.AccountID, card.Id, card.StoneId) == false)
                 return $"monster {card.Id} cannot wear stone {card.StoneId}";
@@ -184,8 +184,8 @@ internal sealed partial class RelayRoom
         return null;
     }
 
-    // The rows of the monsters a sound change brings in: the collection's row with the stone the
-    // change gives it; one card at level 1 when the relay does not know the collection.
+    // The rows of the monsters a sound change brings in: the game server's row with the stone the
+    // change gives it; one card at level 1 when the relay does not know the collections.
     List<RelayMonster> BroughtInRows(RelayConnection c, C2SReqBanPickDeckChange req)
     {
         var rows = new List<RelayMonster>();
@@ -194,14 +194,14 @@ internal sealed partial class RelayRoom
         {
             CardData card = req.MonsterCards(i)!.Value;
             if (card.Id > 0 && start?.Contains(card.Id) != true)
-                rows.Add((_server.Options.CollectionMonsterOf?.Invoke(c.AccountID, card.Id) ?? new RelayMonster(card.Id, 1, 1)) with { StoneId = card.StoneId });
+                rows.Add((_server.Options.DraftMonsterOf?.Invoke(MatchID, c.AccountID, card.Id) ?? new RelayMonster(card.Id, 1, 1)) with { StoneId = card.StoneId });
         }
         return rows;
     }
 
-    // A player's own monster as the messages row it: the collection's row, else the start deck's.
+    // A player's own monster as the messages row it: the game server's row, else the start deck's.
     RelayMonster OwnRow(RelayConnection p, int id) =>
-        _server.Options.CollectionMonsterOf?.Invoke(p.AccountID, id) ?? StartDeckOf(p.TeamNum)?.RowOf(id) ?? new RelayMonster(id, 1, 1);
+        _server.Options.DraftMonsterOf?.Invoke(MatchID, p.AccountID, id) ?? StartDeckOf(p.TeamNum)?.RowOf(id) ?? new RelayMonster(id, 1, 1);
 
     void RefuseDeckChange(RelayConnection c, EnumErrorCode code, string why)
     {

@@ -68,11 +68,11 @@ public sealed class RelayServerOptions
     public int MaxBans { get; init; } = 2;
 
     /// <summary>
-    /// A monster of a player's collection (account, monster id) as the game server holds it; none
-    /// when the player has none. With it a draft brings in only monsters the player owns, each with
-    /// its own row; without it a brought-in monster stands at level 1.
+    /// A monster of a player's collection as a match fights it (match id, account, monster id), as
+    /// the game server decides; none when the player has no such monster. With it a draft brings in
+    /// only monsters the player owns, each with that row; without it a brought-in monster stands at level 1.
     /// </summary>
-    public Func<long, int, RelayMonster?>? CollectionMonsterOf { get; init; }
+    public Func<string, long, int, RelayMonster?>? DraftMonsterOf { get; init; }
 
     /// <summary>Whether a player (account, monster id, stone id) may put that stone on that monster: it owns the stone and the stone is the monster's; none takes any stone.</summary>
     public Func<long, int, int, bool>? MayWearStone { get; init; }

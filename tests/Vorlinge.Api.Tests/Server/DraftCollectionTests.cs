@@ -1,8 +1,9 @@
 // A draft on the local servers, over sockets: the relay checks the bans and the brought-in
 // monsters against what the game server holds. The ban limit is the content's; each banned
-// monster reaches its owner with the row of the owner's collection; a monster brought in must be
-// of the player's collection and arrives in both games with that row (its level, cards, growth
-// and skin), whatever level the start deck stood at.
+// monster reaches its owner at the level its deck fights at; a monster brought in must be of the
+// player's collection and arrives in both games with the row the game server gives it in that
+// match: the level the match's deck fights at (never 1 for a deck that stands higher), no extra
+// growth (the deck's monsters have none), the cards and the skin of the collection.
 using Google.FlatBuffers;
 using msg;
 using Vorlinge.Server;
@@ -39,7 +40,8 @@ public sealed class DraftCollectionTests : IDisposable
         Directory.Delete(_folder, true);
     }
 
-    // A monster of the player's collection outside its deck, with a row of its own.
+    // A monster of the player's collection outside its deck; its row stands at another level and
+    // has growth, which a matched deck does not fight with.
     const int Spare = 990_001;
 
     void Own(long player, int monster)
@@ -118,8 +120,9 @@ public sealed class DraftCollectionTests : IDisposable
         var list = S2CSendBanPickList.GetRootAsS2CSendBanPickList(b.Expect(S2CPacket.SendBanPickList));
         Assert.Contains(_log, l => l.Contains($"bans of {ana}", StringComparison.Ordinal) && l.EndsWith("3 monsters banned, more than the 2 allowed", StringComparison.Ordinal));
         // The banned monster reaches Ben as his collection holds it.
-        object level = _servers.Game.Store.Scalar("SELECT level FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", ben), ("$m", anaBan))!;
-        Assert.Equal([(anaBan, Convert.ToByte(level, CultureInfo.InvariantCulture))],
+        byte level = book.DeckOf(benSeat, ben)!.Level;
+        Assert.True(level > 1, $"the match's decks stand at level {level}");
+        Assert.Equal([(anaBan, level)],
             Enumerable.Range(0, list.MonstersLength).Select(i => list.Monsters(i)!.Value).Select(m => (m.MonsterID, m.Level)));
         Ban(b, benBan);
         a.Expect(S2CPacket.SendBanPickList);
@@ -133,7 +136,7 @@ public sealed class DraftCollectionTests : IDisposable
         var reply = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(b.Expect(S2CPacket.ResBanPickDeckChange));
         Assert.Equal(0, reply.Result);
         var complete = S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(a.Expect(S2CPacket.SendBanPickComplete));
-        string spare = $"{Spare}:9:12:1/2/3:4";
+        string spare = $"{Spare}:{level}:12:0/0/0:4";
         Assert.Equal([spare], Rows(reply.ArenaDeck).Select(Row));
         Assert.Equal([spare], Rows(complete.ArenaDeck).Select(Row));
     }
