@@ -35,7 +35,7 @@ public class DraftDeckChangeTests
             Log = line => log?.Enqueue(line),
             MaxBans = 2,
             DraftMonsterOf = Owned,
-            MayWearStone = (account, monster, stone) => (account, monster, stone) is (1, 301, 51),
+            MayWearStone = (account, monster, stone) => (account, monster, stone) is (1, 301, 51) or (1, 103, 53),
             DeckOf = (_, account) => account switch
             {
                 1 => new RelayDeck(DeckA, [901], 1),
@@ -134,6 +134,9 @@ public class DraftDeckChangeTests
         }
     }
 
+    static msg.Monster[] Rows(DeckInfo? deck) =>
+        deck?.Deck is { } d ? [.. Enumerable.Range(0, d.MonstersLength).Select(i => d.Monsters(i)!.Value)] : [];
+
     static int[] Slots(DeckInfo? deck) =>
         deck?.DeckRecord is { } r ? [.. Enumerable.Range(0, r.MonstersLength).Select(i => r.Monsters(i)!.Value.Id)] : [];
 
@@ -144,9 +147,11 @@ public class DraftDeckChangeTests
         room.Both(C2SPacket.SendBanPickReady, S2CPacket.SendBanPickStart);
         room.Bans();
         room.Both(C2SPacket.SendBanPickEditDeckReady, S2CPacket.SendBanPickEditDeckStart);
-        SendChange(room.A, "2:103 3:0", "1:911 2:0 3:0", [0]);
+        // The moved monster takes another stone: both games are given its row with that stone.
+        SendChange(room.A, "2:103:53 3:0", "1:911 2:0 3:0", [0]);
         Assert.Equal(0, Answer(room.A));
-        room.B.Expect(S2CPacket.SendBanPickComplete);
+        var complete = S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(room.B.Expect(S2CPacket.SendBanPickComplete));
+        Assert.Equal([(103, (byte)DraftDeckPeer.StartLevel, (ushort)53)], Rows(complete.ArenaDeck).Select(m => (m.MonsterID, m.Level, m.StoneID)));
         SendChange(room.B, "2:209", "1:902 2:0 3:0", [209]);
         Assert.Equal(0, Answer(room.B));
 
@@ -156,9 +161,9 @@ public class DraftDeckChangeTests
         Assert.Equal([201, 209, 203, 204, 205, 206, 207, 208], Slots(reply.OtherDeck));
         DeckRecord mine = reply.MyDeck!.Value.DeckRecord!.Value;
         Assert.Equal([911, 0, 0], Enumerable.Range(0, mine.SpellsLength).Select(i => mine.Spells(i)!.Value.Id));
-        msg.Deck rows = reply.OtherDeck!.Value.Deck!.Value;
-        msg.Monster picked = Enumerable.Range(0, rows.MonstersLength).Select(i => rows.Monsters(i)!.Value).Single(m => m.MonsterID == 209);
+        msg.Monster picked = Rows(reply.OtherDeck).Single(m => m.MonsterID == 209);
         Assert.Equal((9, 12u, 4), (picked.Level, picked.CardCount, picked.SkinID));
+        Assert.Equal(53, Rows(reply.MyDeck).Single(m => m.MonsterID == 103).StoneID);
     }
 
     // "slot:id slot:id:stone ..." as the cards of a change.

@@ -12,10 +12,10 @@ internal sealed partial class RelayRoom
     BanPickState _draftStage = BanPickState.NONE;
     readonly Dictionary<C2SPacket, HashSet<long>> _draftSent = new();
     // By account: the monsters the other player banned of its deck, the bans taken from it, the
-    // deck change taken from it and the rows of the monsters that change brought in.
+    // deck change taken from it and the rows of the monsters that change named.
     readonly Dictionary<long, int[]> _bannedOf = new();
     readonly Dictionary<long, int[]> _bansFrom = new();
-    readonly Dictionary<long, List<RelayMonster>> _broughtIn = new();
+    readonly Dictionary<long, List<RelayMonster>> _changedRows = new();
     readonly Dictionary<long, byte[]> _deckChanges = new();
     // By team: the deck a taken change left, which a returning game and a watcher are given.
     readonly Dictionary<int, RelayDeck> _drafted = new();
@@ -158,9 +158,9 @@ internal sealed partial class RelayRoom
             return false;
         }
         _deckChanges[c.AccountID] = sent;
-        _broughtIn[c.AccountID] = BroughtInRows(c, req);
+        _changedRows[c.AccountID] = ChangedRows(c, req);
         if (StartDeckOf(c.TeamNum) is { } start)
-            _drafted[c.TeamNum] = DraftDeckChange.Applied(req, start, banned) with { Rows = _broughtIn[c.AccountID].ToDictionary(r => r.Id) };
+            _drafted[c.TeamNum] = DraftDeckChange.Applied(req, start, banned) with { Rows = _changedRows[c.AccountID].ToDictionary(r => r.Id) };
         AnswerDeckChange(c, req);
         ForwardDeckChange(c, req);
         return true;
@@ -184,17 +184,24 @@ internal sealed partial class RelayRoom
         return null;
     }
 
-    // The rows of the monsters a sound change brings in: the game server's row with the stone the
-    // change gives it; one card at level 1 when the relay does not know the collections.
-    List<RelayMonster> BroughtInRows(RelayConnection c, C2SReqBanPickDeckChange req)
+    // The rows of the monsters a sound change names, with the stone the change gives each: a
+    // monster brought in has the game server's row (one card at level 1 when the relay does not
+    // know the collections); a start-deck monster has it too when the relay knows it, so a stone
+    // the player changed in the draft reaches both games, else it brings no row.
+    List<RelayMonster> ChangedRows(RelayConnection c, C2SReqBanPickDeckChange req)
     {
         var rows = new List<RelayMonster>();
         IReadOnlyList<int>? start = StartOf(c);
         for (int i = 0; i < req.MonsterCardsLength; i++)
         {
             CardData card = req.MonsterCards(i)!.Value;
-            if (card.Id > 0 && start?.Contains(card.Id) != true)
-                rows.Add((_server.Options.DraftMonsterOf?.Invoke(MatchID, c.AccountID, card.Id) ?? new RelayMonster(card.Id, 1, 1)) with { StoneId = card.StoneId });
+            if (card.Id <= 0)
+                continue;
+            RelayMonster? row = _server.Options.DraftMonsterOf?.Invoke(MatchID, c.AccountID, card.Id);
+            if (start?.Contains(card.Id) != true)
+                row ??= new RelayMonster(card.Id, 1, 1);
+            if (row != null)
+                rows.Add(row with { StoneId = card.StoneId });
         }
         return rows;
     }
@@ -217,7 +224,7 @@ internal sealed partial class RelayRoom
     {
         int[] added = req.GetAddMonsterIdsArray() ?? [];
         var reply = new FlatBufferBuilder(256);
-        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, _broughtIn[c.AccountID]),
+        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, _changedRows[c.AccountID]),
             S2CResBanPickDeckChange.CreateAddMonsterIdsVector(reply, added), S2CResBanPickDeckChange.CreateBoosterMonsterIdsVector(reply, DraftBoosted)).Value);
         c.Send(S2CPacket.ResBanPickDeckChange, reply.SizedByteArray());
     }
@@ -231,7 +238,7 @@ internal sealed partial class RelayRoom
             if (p == c)
                 continue;
             var b = new FlatBufferBuilder(256);
-            p.Send(S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, _broughtIn[c.AccountID]), Now, c.AccountID,
+            p.Send(S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, _changedRows[c.AccountID]), Now, c.AccountID,
                 S2CSendBanPickComplete.CreateAddMonsterIdsVector(b, added), S2CSendBanPickComplete.CreateBoosterMonsterIdsVector(b, boosted)).Value);
         }
     }
@@ -239,10 +246,10 @@ internal sealed partial class RelayRoom
     // The monsters a player's deck started with, when the relay knows them.
     IReadOnlyList<int>? StartOf(RelayConnection c) => StartDeckOf(c.TeamNum)?.Monsters;
 
-    // A monster of the start deck that moved to another slot brings no row: both games have its row
-    // from the start deck (a start-deck monster keeps its stone through the draft), so it keeps its
-    // level and growth; only a monster brought in needs one, the row the change was taken with.
-    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req, IReadOnlyList<RelayMonster> broughtIn)
+    // The rows are those the change was taken with: a monster brought in always has one; a monster
+    // of the start deck has one only when the game server gave it (both games then take the same
+    // row, with the stone the change names), else both keep the row of the start deck.
+    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req, IReadOnlyList<RelayMonster> rows)
     {
         var slots = new Offset<CardInfo>[MaxSlot(req)];
         for (int i = 0; i < slots.Length; i++)
@@ -250,7 +257,7 @@ internal sealed partial class RelayRoom
         var spells = new Offset<CardInfo>[req.SpellCardsLength];
         for (int i = 0; i < spells.Length; i++)
             spells[i] = CardInfo.CreateCardInfo(b, req.SpellCards(i)!.Value.Id);
-        var monsters = broughtIn.Select(row => row.Build(b)).ToArray();
+        var monsters = rows.Select(row => row.Build(b)).ToArray();
         Offset<DeckRecord> record = DeckRecord.CreateDeckRecord(b, DeckRecord.CreateMonstersVector(b, slots), DeckRecord.CreateSpellsVector(b, spells));
         Offset<msg.Deck> deck = msg.Deck.CreateDeck(b, default, msg.Deck.CreateMonstersVector(b, monsters));
         return DeckInfo.CreateDeckInfo(b, record, deck);
