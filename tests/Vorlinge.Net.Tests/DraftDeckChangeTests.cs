@@ -315,6 +315,31 @@ public class DraftDeckChangeTests
         Assert.Contains(room.Log, l => l.Contains("bans of ", StringComparison.Ordinal) && l.EndsWith(why, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Bans_sent_again_after_a_relogin_in_another_order_are_passed_on_again_as_first_taken_and_the_step_goes_on()
+    {
+        using var room = new Room("bans-relogin");
+        room.Both(C2SPacket.SendBanPickReady, S2CPacket.SendBanPickStart);
+        Room.Ban(room.A, 202, 205);
+        Assert.Equal([202, 205], BannedIds(room.B));
+
+        // Player 1's connection is lost; its game logs in again and its page sends its bans again.
+        using var back = new RelayTestClient(room.Server.Port) { SessionKey = room.A.SessionKey };
+        room.A.Dispose();
+        Assert.Equal((short)EnumErrorCode.StateWaitReady, back.ReLogin("bans-relogin", 1));
+        Room.Ban(back, 205, 202);
+        Assert.Equal([202, 205], BannedIds(room.B));
+        Assert.DoesNotContain(room.Log, l => l.Contains("bans of ", StringComparison.Ordinal));
+
+        // The repeat counted once: the other player's bans close the step.
+        Room.Ban(room.B, 103);
+        Assert.Equal([103], BannedIds(back));
+        back.SendEmpty(C2SPacket.SendBanPickEditDeckReady);
+        room.B.SendEmpty(C2SPacket.SendBanPickEditDeckReady);
+        back.Expect(S2CPacket.SendBanPickEditDeckStart);
+        room.B.Expect(S2CPacket.SendBanPickEditDeckStart);
+    }
+
     static int[] BannedIds(RelayTestClient c)
     {
         var list = S2CSendBanPickList.GetRootAsS2CSendBanPickList(c.Expect(S2CPacket.SendBanPickList));

@@ -80,8 +80,9 @@ internal sealed partial class RelayRoom
 
     // Only in the ban step, only from a player of the room, and only a sound list (see DraftBans)
     // is passed on; a refused one writes a log line and reaches nobody, and the step waits for a
-    // sound one. A repeat of the list already taken (after a relogin) is passed on again, which a
-    // game that already had it takes as the same bans; any other second list is refused. True
+    // sound one. A repeat of the list already taken (after a relogin, the page gathers its bans
+    // again, in whatever order) is passed on again as taken, which a game that already had it takes
+    // as the same bans; any other second list is refused. True
     // when this list was taken now.
     bool TakeBans(RelayConnection c, ByteBuffer bb)
     {
@@ -90,7 +91,7 @@ internal sealed partial class RelayRoom
             return RefuseBans(c, "it is no player of the room");
         if (_bansFrom.TryGetValue(c.AccountID, out int[]? taken))
         {
-            if (!taken.AsSpan().SequenceEqual(ids))
+            if (!taken.Order().SequenceEqual(ids.Order()))
                 return RefuseBans(c, "its bans were already taken");
             ForwardBans(c, taken);
             return false;
