@@ -116,6 +116,10 @@ public sealed class LocalServers : IDisposable
                 MayControl = (account, code, room) => judge.MayWatch(account, code, matches.SeatsOf(room), control: true),
                 SharesSide = matches.SharesSide,
                 DeckOf = matches.DeckOf,
+                // A draft's bans and brought-in monsters are checked against what the game server holds.
+                MaxBans = judge.DraftMaxBans,
+                DraftMonsterOf = judge.DraftMonster,
+                MayWearStone = judge.MayWearStone,
                 RoomRemoved = matches.Forget,
             });
             relay.Start(ports.Relay);

@@ -23,6 +23,13 @@ public static class DraftDeckPeer
     // Each slot as "id:level", 0 for an empty one.
     static string Ids(IEnumerable<UserMonsterData?>? list) => string.Join(",", (list ?? []).Select(m => m == null ? "0" : $"{m._ID}:{m._enchantLV}"));
 
+    // A whole row: "id:level:cards:stone:hp/atk/def growth:skin".
+    static string Row(UserMonsterData m) => $"{m._ID}:{m._enchantLV}:{m._cardCount}:{m._StoneID}:{m._hp_grow_count}/{m._atk_grow_count}/{m._def_grow_count}:{m._SkinID}";
+
+    // The rows of a deck's monsters that neither start deck held: the ones the draft brought in.
+    static string Picked(IEnumerable<UserMonsterData?>? list, int[] own, int[] other) =>
+        string.Join(",", (list ?? []).OfType<UserMonsterData>().Where(m => !own.Contains((int)m._ID) && !other.Contains((int)m._ID)).Select(Row));
+
     static void Step(FrameHost host, Func<bool> done, string what)
     {
         if (!host.StepUntil(done, (int)Wait.TotalMilliseconds))
@@ -34,7 +41,9 @@ public static class DraftDeckPeer
     /// slot, 0 for none) moves that slot's start-deck monster into the slot the ban emptied;
     /// <paramref name="pick"/> (0 for none) is the one monster of the collection left to bring in.
     /// Lines: "own SLOTS" (the own battle deck), "other SLOTS" (the other's, as this game holds it),
-    /// "edited SLOTS" (the own deck as the player left it), each slot as "id:level" or 0.
+    /// "edited SLOTS" (the own deck as the player left it), each slot as "id:level" or 0; "banned
+    /// ROWS" (the own monsters the other banned, as the relay named them), "own-picked ROWS" and
+    /// "other-picked ROWS" (the brought-in monsters of each deck), each as a whole row.
     /// </summary>
     public static string[] Player(int port, string matchId, long account, int[] own, long otherAccount, int[] other, int ban, int moveFrom, int pick, object barrier)
     {
@@ -81,6 +90,9 @@ public static class DraftDeckPeer
                 $"own {Ids(ready._atk_table?._BattleDeckTable?._UserMonsterList)}",
                 $"other {Ids(ready._def_table?._BattleDeckTable?._UserMonsterList)}",
                 $"edited {Ids(edited)}",
+                $"banned {string.Join(",", me._BanUmdList!.OfType<UserMonsterData>().Select(Row))}",
+                $"own-picked {Picked(ready._atk_table?._BattleDeckTable?._UserMonsterList, own, other)}",
+                $"other-picked {Picked(ready._def_table?._BattleDeckTable?._UserMonsterList, own, other)}",
             ];
             end.SignalAndWait(Wait);
             return lines;

@@ -1,6 +1,7 @@
-// The room's ban/pick draft: each step opens when every player has sent its request; bans and
-// final decks go to the other players; a sound deck change is answered with the deck the relay
-// holds, a refused one with its code.
+// The room's ban/pick draft: each step opens when every player has sent its request; sound bans
+// and final decks go to the other players, refused bans to nobody; a sound deck change is answered
+// with the deck the relay holds, a refused one with its code. The rows of the monsters the messages
+// name are the game server's (the players' collections) where the relay is given them.
 using msg;
 using Vorlinge.Net.Realtime;
 
@@ -10,8 +11,11 @@ internal sealed partial class RelayRoom
 {
     BanPickState _draftStage = BanPickState.NONE;
     readonly Dictionary<C2SPacket, HashSet<long>> _draftSent = new();
-    // By account: the monsters the other player banned of its deck, and the deck change taken from it.
+    // By account: the monsters the other player banned of its deck, the bans taken from it, the
+    // deck change taken from it and the rows of the monsters that change named.
     readonly Dictionary<long, int[]> _bannedOf = new();
+    readonly Dictionary<long, int[]> _bansFrom = new();
+    readonly Dictionary<long, List<RelayMonster>> _changedRows = new();
     readonly Dictionary<long, byte[]> _deckChanges = new();
     // By team: the deck a taken change left, which a returning game and a watcher are given.
     readonly Dictionary<int, RelayDeck> _drafted = new();
@@ -33,8 +37,7 @@ internal sealed partial class RelayRoom
                     StepOpened(BanPickState.BANPICK_START, S2CPacket.SendBanPickStart, BanPickStart);
                 return true;
             case C2SPacket.SendBanPick:
-                ForwardBans(c, C2SSendBanPick.GetRootAsC2SSendBanPick(bb));
-                if (AllSent(c, type))
+                if (TakeBans(c, bb) && AllSent(c, type))
                     _draftStage = BanPickState.BANPICK;
                 return true;
             case C2SPacket.SendBanPickEditDeckReady:
@@ -122,16 +125,49 @@ internal sealed partial class RelayRoom
         return S2CSendBanPickStart.CreateS2CSendBanPickStart(b, Now, vec).Value;
     }
 
-    void ForwardBans(RelayConnection c, C2SSendBanPick req)
+    // Only in the ban step, only from a player of the room, and only a sound list (see DraftBans)
+    // is passed on; a refused one writes a log line and reaches nobody, and the step waits for a
+    // sound one. A repeat of the list already taken (after a relogin, the page gathers its bans
+    // again, in whatever order) is passed on again as taken, which a game that already had it takes
+    // as the same bans; any other second list is refused. True
+    // when this list was taken now.
+    bool TakeBans(RelayConnection c, ByteBuffer bb)
     {
-        int[] ids = req.GetMonstersArray() ?? [];
+        int[] ids = C2SSendBanPick.GetRootAsC2SSendBanPick(bb).GetMonstersArray() ?? [];
+        if (!_players.Contains(c))
+            return RefuseBans(c, "it is no player of the room");
+        if (_bansFrom.TryGetValue(c.AccountID, out int[]? taken))
+        {
+            if (!taken.Order().SequenceEqual(ids.Order()))
+                return RefuseBans(c, "its bans were already taken");
+            ForwardBans(c, taken);
+            return false;
+        }
+        if (_draftStage != BanPickState.BANPICK_START || _started)
+            return RefuseBans(c, _started ? "the battle has started" : $"the draft is at {_draftStage}, not in its ban step");
+        if (DraftBans.Refusal(ids, StartDeckOf(1 - c.TeamNum)?.Monsters, _server.Options.MaxBans) is string why)
+            return RefuseBans(c, why);
+        _bansFrom[c.AccountID] = ids;
+        ForwardBans(c, ids);
+        return true;
+    }
+
+    bool RefuseBans(RelayConnection c, string why)
+    {
+        _server.Write($"relay: bans of {c.AccountID} in match {MatchID} refused: {why}");
+        return false;
+    }
+
+    // Each banned monster goes to its owner with the row its owner's collection gives it.
+    void ForwardBans(RelayConnection c, int[] ids)
+    {
         foreach (RelayConnection p in _players)
         {
             if (p == c)
                 continue;
             _bannedOf[p.AccountID] = ids;
             var b = new FlatBufferBuilder(128);
-            var monsters = ids.Select(id => msg.Monster.CreateMonster(b, id, 1, 1)).ToArray();
+            var monsters = ids.Select(id => OwnRow(p, id).Build(b)).ToArray();
             VectorOffset vec = S2CSendBanPickList.CreateMonstersVector(b, monsters);
             SendDraft(p, S2CPacket.SendBanPickList, b, S2CSendBanPickList.CreateS2CSendBanPickList(b, vec, Now, c.AccountID).Value);
         }
@@ -164,18 +200,63 @@ internal sealed partial class RelayRoom
         }
         C2SReqBanPickDeckChange req = C2SReqBanPickDeckChange.GetRootAsC2SReqBanPickDeckChange(new ByteBuffer(sent));
         int[] banned = _bannedOf.GetValueOrDefault(c.AccountID) ?? [];
-        if (DraftDeckChange.Refusal(req, StartOf(c), banned) is string why)
+        if ((DraftDeckChange.Refusal(req, StartOf(c), banned) ?? CollectionRefusal(c, req)) is string why)
         {
             RefuseDeckChange(c, EnumErrorCode.RequestInvalid, why);
             return false;
         }
         _deckChanges[c.AccountID] = sent;
+        _changedRows[c.AccountID] = ChangedRows(c, req);
         if (StartDeckOf(c.TeamNum) is { } start)
-            _drafted[c.TeamNum] = DraftDeckChange.Applied(req, start, banned);
+            _drafted[c.TeamNum] = DraftDeckChange.Applied(req, start, banned) with { Rows = _changedRows[c.AccountID].ToDictionary(r => r.Id) };
         AnswerDeckChange(c, req);
         ForwardDeckChange(c, req);
         return true;
     }
+
+    // With the game server's word on the collections: a monster is brought in only from the
+    // player's own collection, and a stone goes only on a monster that may wear it.
+    string? CollectionRefusal(RelayConnection c, C2SReqBanPickDeckChange req)
+    {
+        int[] start = [.. StartOf(c) ?? []];
+        for (int i = 0; i < req.MonsterCardsLength; i++)
+        {
+            CardData card = req.MonsterCards(i)!.Value;
+            if (card.Id <= 0)
+                continue;
+            if (!start.Contains(card.Id) && _server.Options.DraftMonsterOf is { } collection && collection(MatchID, c.AccountID, card.Id) == null)
+                return $"monster {card.Id} is not in the player's collection";
+            if (card.StoneId != 0 && _server.Options.MayWearStone?.Invoke(c.AccountID, card.Id, card.StoneId) == false)
+                return $"monster {card.Id} cannot wear stone {card.StoneId}";
+        }
+        return null;
+    }
+
+    // The rows of the monsters a sound change names, with the stone the change gives each: a
+    // monster brought in has the game server's row (one card at level 1 when the relay does not
+    // know the collections); a start-deck monster has it too when the relay knows it, so a stone
+    // the player changed in the draft reaches both games, else it brings no row.
+    List<RelayMonster> ChangedRows(RelayConnection c, C2SReqBanPickDeckChange req)
+    {
+        var rows = new List<RelayMonster>();
+        IReadOnlyList<int>? start = StartOf(c);
+        for (int i = 0; i < req.MonsterCardsLength; i++)
+        {
+            CardData card = req.MonsterCards(i)!.Value;
+            if (card.Id <= 0)
+                continue;
+            RelayMonster? row = _server.Options.DraftMonsterOf?.Invoke(MatchID, c.AccountID, card.Id);
+            if (start?.Contains(card.Id) != true)
+                row ??= new RelayMonster(card.Id, 1, 1);
+            if (row != null)
+                rows.Add(row with { StoneId = card.StoneId });
+        }
+        return rows;
+    }
+
+    // A player's own monster as the messages row it: the game server's row, else the start deck's.
+    RelayMonster OwnRow(RelayConnection p, int id) =>
+        _server.Options.DraftMonsterOf?.Invoke(MatchID, p.AccountID, id) ?? StartDeckOf(p.TeamNum)?.RowOf(id) ?? new RelayMonster(id, 1, 1);
 
     void RefuseDeckChange(RelayConnection c, EnumErrorCode code, string why)
     {
@@ -191,7 +272,7 @@ internal sealed partial class RelayRoom
     {
         int[] added = req.GetAddMonsterIdsArray() ?? [];
         var reply = new FlatBufferBuilder(256);
-        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, StartOf(c)),
+        reply.Finish(S2CResBanPickDeckChange.CreateS2CResBanPickDeckChange(reply, 0, Deck(reply, req, _changedRows[c.AccountID]),
             S2CResBanPickDeckChange.CreateAddMonsterIdsVector(reply, added), S2CResBanPickDeckChange.CreateBoosterMonsterIdsVector(reply, DraftBoosted)).Value);
         SendDraft(c, S2CPacket.ResBanPickDeckChange, reply.SizedByteArray());
     }
@@ -205,7 +286,7 @@ internal sealed partial class RelayRoom
             if (p == c)
                 continue;
             var b = new FlatBufferBuilder(256);
-            SendDraft(p, S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, StartOf(c)), Now, c.AccountID,
+            SendDraft(p, S2CPacket.SendBanPickComplete, b, S2CSendBanPickComplete.CreateS2CSendBanPickComplete(b, Deck(b, req, _changedRows[c.AccountID]), Now, c.AccountID,
                 S2CSendBanPickComplete.CreateAddMonsterIdsVector(b, added), S2CSendBanPickComplete.CreateBoosterMonsterIdsVector(b, boosted)).Value);
         }
     }
@@ -213,10 +294,10 @@ internal sealed partial class RelayRoom
     // The monsters a player's deck started with, when the relay knows them.
     IReadOnlyList<int>? StartOf(RelayConnection c) => StartDeckOf(c.TeamNum)?.Monsters;
 
-    // A monster of the start deck that moved to another slot brings no row: both games have its row
-    // from the start deck (a start-deck monster keeps its stone through the draft), so it keeps its
-    // level and growth; only a monster brought in needs one.
-    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req, IReadOnlyList<int>? start)
+    // The rows are those the change was taken with: a monster brought in always has one; a monster
+    // of the start deck has one only when the game server gave it (both games then take the same
+    // row, with the stone the change names), else both keep the row of the start deck.
+    static Offset<DeckInfo> Deck(FlatBufferBuilder b, C2SReqBanPickDeckChange req, IReadOnlyList<RelayMonster> rows)
     {
         var slots = new Offset<CardInfo>[MaxSlot(req)];
         for (int i = 0; i < slots.Length; i++)
@@ -224,15 +305,9 @@ internal sealed partial class RelayRoom
         var spells = new Offset<CardInfo>[req.SpellCardsLength];
         for (int i = 0; i < spells.Length; i++)
             spells[i] = CardInfo.CreateCardInfo(b, req.SpellCards(i)!.Value.Id);
-        var monsters = new List<Offset<msg.Monster>>();
-        for (int i = 0; i < req.MonsterCardsLength; i++)
-        {
-            CardData card = req.MonsterCards(i)!.Value;
-            if (card.Id > 0 && start?.Contains(card.Id) != true)
-                monsters.Add(msg.Monster.CreateMonster(b, card.Id, 1, 1, card.StoneId));
-        }
+        var monsters = rows.Select(row => row.Build(b)).ToArray();
         Offset<DeckRecord> record = DeckRecord.CreateDeckRecord(b, DeckRecord.CreateMonstersVector(b, slots), DeckRecord.CreateSpellsVector(b, spells));
-        Offset<msg.Deck> deck = msg.Deck.CreateDeck(b, default, msg.Deck.CreateMonstersVector(b, monsters.ToArray()));
+        Offset<msg.Deck> deck = msg.Deck.CreateDeck(b, default, msg.Deck.CreateMonstersVector(b, monsters));
         return DeckInfo.CreateDeckInfo(b, record, deck);
     }
 

@@ -76,6 +76,9 @@ internal sealed partial class RelayRoom
                 // A watcher holds no deck of the match: refused, with its reason in the log.
                 TakeDeckChange(c, bb);
                 break;
+            case C2SPacket.SendBanPick:
+                TakeBans(c, bb);
+                break;
         }
     }
 

@@ -64,6 +64,19 @@ public sealed class RelayServerOptions
     /// <summary>Monsters whose level the draft raises, as (monster id, level).</summary>
     public IReadOnlyList<(int monsterId, byte level)> DraftBoosts { get; init; } = [];
 
+    /// <summary>The most monsters a player bans of the other's deck in a draft (the content's ban limit).</summary>
+    public int MaxBans { get; init; } = 2;
+
+    /// <summary>
+    /// A monster of a player's collection as a match fights it (match id, account, monster id), as
+    /// the game server decides; none when the player has no such monster. With it a draft brings in
+    /// only monsters the player owns, each with that row; without it a brought-in monster stands at level 1.
+    /// </summary>
+    public Func<string, long, int, RelayMonster?>? DraftMonsterOf { get; init; }
+
+    /// <summary>Whether a player (account, monster id, stone id) may put that stone on that monster: it owns the stone and the stone is the monster's; none takes any stone.</summary>
+    public Func<long, int, int, bool>? MayWearStone { get; init; }
+
     /// <summary>The decks of the match by team number, sent to a player that reconnects; none by default.</summary>
     public IReadOnlyList<RelayDeck> Decks { get; init; } = [];
 

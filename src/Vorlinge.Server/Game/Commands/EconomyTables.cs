@@ -310,8 +310,11 @@ public sealed class EconomyTables
     public static readonly EconomyTables Empty = new();
 
     /// <summary>The rows of the content folder of this server's options (cached per folder).</summary>
-    public static EconomyTables For(GameCommandContext context) =>
-        context.Options.ContentRoot is { } root ? Cache.GetOrAdd(Path.GetFullPath(root), r => Load(r, context.Options.Log)) : Empty;
+    public static EconomyTables For(GameCommandContext context) => For(context.Options);
+
+    /// <summary>The rows of the content folder of these options (cached per folder).</summary>
+    public static EconomyTables For(GameServerOptions options) =>
+        options.ContentRoot is { } root ? Cache.GetOrAdd(Path.GetFullPath(root), r => Load(r, options.Log)) : Empty;
 
     internal static EconomyTables Load(string root, Action<string>? log)
     {

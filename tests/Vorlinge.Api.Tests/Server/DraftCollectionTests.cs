@@ -1,0 +1,143 @@
+// A draft on the local servers, over sockets: the relay checks the bans and the brought-in
+// monsters against what the game server holds. The ban limit is the content's; each banned
+// monster reaches its owner at the level its deck fights at; a monster brought in must be of the
+// player's collection and arrives in both games with the row the game server gives it in that
+// match: the level the match's deck fights at (never 1 for a deck that stands higher), no extra
+// growth (the deck's monsters have none), the cards and the skin of the collection.
+using Google.FlatBuffers;
+using msg;
+using Vorlinge.Server;
+using Vorlinge.Server.Game.Battles;
+using Vorlinge.Tests.Net;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
+
+namespace Vorlinge.Tests.Server;
+
+[Collection(ProcessWide.Name)]
+public sealed class DraftCollectionTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-draft-" + Guid.NewGuid().ToString("N"));
+    readonly LocalServers _servers;
+    readonly GameClientRig _rig;
+    readonly System.Collections.Concurrent.ConcurrentQueue<string> _log = new();
+    readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+
+    public DraftCollectionTests()
+    {
+        _servers = LocalServers.Start(_folder, HeadlessRuns.Content, _log.Enqueue);
+        _rig = new GameClientRig(_servers.Game.BaseUrl);
+        HttpManager._RelayLoad = static (_, _, _, _, _) => { };
+    }
+
+    public void Dispose()
+    {
+        HttpManager._RelayLoad = _realLoad;
+        ArenaMatchingManager._ArenaMatchTable.Reset();
+        ArenaMatchingManager._ArenaReadyTable.Reset();
+        _rig.Dispose();
+        _servers.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    // A monster of the player's collection outside its deck; its row stands at another level and
+    // has growth, which a matched deck does not fight with.
+    const int Spare = 990_001;
+
+    void Own(long player, int monster)
+    {
+        _servers.Game.Store.InTransaction((connection, transaction) =>
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = """
+                INSERT INTO monsters (player_id, monster_id, level, count, stone_id, hp_grow, atk_grow, def_grow, skin_id)
+                VALUES ($p, $m, 9, 12, 0, 1, 2, 3, 4)
+                """;
+            command.Parameters.AddWithValue("$p", player);
+            command.Parameters.AddWithValue("$m", monster);
+            return command.ExecuteNonQuery();
+        });
+    }
+
+    static void Ban(RelayTestClient c, params int[] ids)
+    {
+        var b = new FlatBufferBuilder(32);
+        c.Send(C2SPacket.SendBanPick, b, C2SSendBanPick.CreateC2SSendBanPick(b, C2SSendBanPick.CreateMonstersVector(b, ids)).Value);
+    }
+
+    static void BringIn(RelayTestClient c, int slot, int monster)
+    {
+        var b = new FlatBufferBuilder(64);
+        VectorOffset cards = C2SReqBanPickDeckChange.CreateMonsterCardsVector(b, [CardData.CreateCardData(b, (byte)slot, monster)]);
+        VectorOffset added = C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(b, [monster]);
+        c.Send(C2SPacket.ReqBanPickDeckChange, b, C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(b, cards, default, added).Value);
+    }
+
+    static void Both(RelayTestClient a, RelayTestClient b, C2SPacket request, S2CPacket push)
+    {
+        a.SendEmpty(request);
+        b.SendEmpty(request);
+        a.Expect(push);
+        b.Expect(push);
+    }
+
+    static string Row(msg.Monster m) => $"{m.MonsterID}:{m.Level}:{m.CardCount}:{m.HpGrowCount}/{m.AtkGrowCount}/{m.DefGrowCount}:{m.SkinID}";
+
+    static msg.Monster[] Rows(DeckInfo? deck) =>
+        deck?.Deck is { } d ? [.. Enumerable.Range(0, d.MonstersLength).Select(i => d.Monsters(i)!.Value)] : [];
+
+    [Fact]
+    public void The_relay_takes_the_ban_limit_and_the_brought_in_monsters_rows_from_the_game_server()
+    {
+        long ana = Login(_rig, "device-draft-ana");
+        long ben = Login(_rig, "device-draft-ben");
+        Own(ben, Spare);
+        using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        (string anaSeat, string benSeat) = RelayBattle.Pair(ana, ben, anaMatch, benMatch);
+        // Both start the match at the game server, which keeps the decks they start with.
+        Login(_rig, "device-draft-ana");
+        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        Login(_rig, "device-draft-ben");
+        ArenaMatchingManager._ArenaMatchTable._match_id = benSeat;
+        Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
+        MatchBook book = _servers.Matches;
+        int[] anaDeck = [.. book.DeckOf(anaSeat, ana)!.Monsters];
+        int[] benDeck = [.. book.DeckOf(benSeat, ben)!.Monsters];
+        Assert.DoesNotContain(Spare, benDeck);
+        int anaBan = benDeck[1], benBan = anaDeck[0];
+
+        using var a = new RelayTestClient(_servers.Relay.Port);
+        using var b = new RelayTestClient(_servers.Relay.Port);
+        Assert.Equal(0, a.Login(anaSeat, ana).Result);
+        Assert.Equal(0, b.Login(benSeat, ben).Result);
+        Both(a, b, C2SPacket.SendBanPickReady, S2CPacket.SendBanPickStart);
+
+        // Three bans are over the content's limit of two: refused, and Ben is told nothing of them.
+        Ban(a, benDeck[0], benDeck[1], benDeck[2]);
+        Ban(a, anaBan);
+        var list = S2CSendBanPickList.GetRootAsS2CSendBanPickList(b.Expect(S2CPacket.SendBanPickList));
+        Assert.Contains(_log, l => l.Contains($"bans of {ana}", StringComparison.Ordinal) && l.EndsWith("3 monsters banned, more than the 2 allowed", StringComparison.Ordinal));
+        // The banned monster reaches Ben as his collection holds it.
+        byte level = book.DeckOf(benSeat, ben)!.Level;
+        Assert.True(level > 1, $"the match's decks stand at level {level}");
+        Assert.Equal([(anaBan, level)],
+            Enumerable.Range(0, list.MonstersLength).Select(i => list.Monsters(i)!.Value).Select(m => (m.MonsterID, m.Level)));
+        Ban(b, benBan);
+        a.Expect(S2CPacket.SendBanPickList);
+        Both(a, b, C2SPacket.SendBanPickEditDeckReady, S2CPacket.SendBanPickEditDeckStart);
+
+        // Ana cannot bring in a monster she does not own; Ben brings in his spare monster.
+        BringIn(a, 1, Spare);
+        Assert.Equal((short)EnumErrorCode.RequestInvalid, S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(a.Expect(S2CPacket.ResBanPickDeckChange)).Result);
+        Assert.Contains(_log, l => l.Contains($"deck change of {ana}", StringComparison.Ordinal) && l.EndsWith($"monster {Spare} is not in the player's collection", StringComparison.Ordinal));
+        BringIn(b, 2, Spare);
+        var reply = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(b.Expect(S2CPacket.ResBanPickDeckChange));
+        Assert.Equal(0, reply.Result);
+        var complete = S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(a.Expect(S2CPacket.SendBanPickComplete));
+        string spare = $"{Spare}:{level}:12:0/0/0:4";
+        Assert.Equal([spare], Rows(reply.ArenaDeck).Select(Row));
+        Assert.Equal([spare], Rows(complete.ArenaDeck).Select(Row));
+    }
+}
