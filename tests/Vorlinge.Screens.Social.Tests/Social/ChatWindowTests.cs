@@ -451,6 +451,36 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM contest_members WHERE code = 'KITR' AND player_id = $p", ("$p", me)));
     }
 
+    // The host shares his own room through the room's share popup: the chat server echoes it to his
+    // channel, and its row's button opens his room's page at once, without the entry popup.
+    [Fact]
+    public void A_hosts_own_shared_room_comes_back_as_a_row_whose_button_opens_his_room_page()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-own-room");
+        long me = _rig.Player;
+        _rig.StorePublicRoom("MYRM", me, "MyCup");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        PlayerSession._GoodWillContestTable!._last_share_time = 0;
+        var room = new GoodWillContestData { _ID = 9, _code = "MYRM", _name = "MyCup", _account_id = me, _is_pub = true };
+        Vorlinge.Screens.Contest.ContestUi.Open("UI_GoodwillContest_Popup", false, "SHARE", room);
+        var share = Assert.IsType<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>(UiManager.GetCurrentPage());
+        _rig.Tap(share.GetUIResources()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GoodWillContestShareData>().Any());
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>());
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        (string sender, string caption, UIResources row) = Assert.Single(SharedRooms(page));
+        Assert.Equal((PlayerSession._UserTable!._UserInfoTable!._user_name + " shared a contest room.", StringTable.GetText(UI_ChatWindow.ContestCaption) + " - MyCup"), (sender, caption));
+        _rig.Tap(row, "goodwill_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Contest.UI_GoodwillContest);
+        var roomPage = (Vorlinge.Screens.Contest.UI_GoodwillContest)UiManager.GetCurrentPage()!;
+        Assert.Equal("MYRM", roomPage._gwcd!._code);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>());
+    }
+
     // A room shared to the guild is a row of the guild tab, one shared to the world a row of the world
     // tab, both drawn as a contest room; a share's room keeps its key and rules but no password, and a
     // name or rule a crafted share stretches past what the game server makes is cut or dropped.
