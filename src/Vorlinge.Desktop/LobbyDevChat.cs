@@ -22,6 +22,9 @@ public static class LobbyDevChat
     static ref long s_RowanId => ref InRealm.s_RowanId;
     static ref int s_Wait => ref InRealm.s_Wait;
 
+    /// <summary>The frame from which the emoji show closes its panel and a room is shared; the panel's own shot is taken before it.</summary>
+    public const int RoomShareFrame = 430;
+
     public static void Start() => s_Step = 1;
 
     public static void StartFriends() => s_Step = 10;
@@ -202,6 +205,14 @@ public static class LobbyDevChat
             case 30 when UiManager.GetCurrentPage() is UI_ChatWindow window && window.GetUIResources()?.GetData<GameObject>("ChatWindow_macro_btn") is { } macro:
                 window.OnClick(macro, Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the chat window's emoji panel opened.");
+                s_Step = 31;
+                break;
+            case 31 when EngineTime.FrameCount >= RoomShareFrame && UiManager.GetCurrentPage() is UI_ChatWindow window:
+                // Once the panel was seen, its close button, and Rowan shares his contest room to the channel.
+                window.OnClick(new GameObject("macro_panel_close_btn"), Vector3.Zero, null);
+                var room = new Vorlinge.Data.Social.GoodWillContestData { _ID = 1, _code = "developer-room", _name = "Evening Cup", _nick_name = "Rowan", _account_id = rowan, _is_pub = true };
+                s_Rowan!.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, room.ToData());
+                EngineLog.Info("Lobby (developer): Rowan shared his contest room to the channel.");
                 s_Step = 0;
                 break;
             case 22 when UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:

@@ -57,11 +57,7 @@ public sealed class ContestListPageTests : IDisposable
         _rig.Lobby("contest-kit");
         long kit = _rig.Player;
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        _rig.Store("""
-            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
-                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('KITR', $k, 'KitCup', 0, 0, 30, 1, 1, 1, 0, 1, '', '', 1)
-            """, ("$k", kit));
-        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('KITR', $k)", ("$k", kit));
+        _rig.StorePublicRoom("KITR", kit, "KitCup");
         UI_LobbyMap lobby = _rig.Lobby("contest-host");
         long me = _rig.Player;
 

@@ -204,6 +204,40 @@ public sealed class ChatChannelTests : IDisposable
         Assert.Equal(shown, sender.SendPublic(text));
     }
 
+    // A message's family and kind are 32-bit numbers: one written wider is no kind at all, not the
+    // kind of its low 32 bits. The chat server relays only a line whose numbers read as they are.
+    [Theory]
+    [InlineData("\"1\"", "\"200\"", true)]
+    [InlineData("1", "200", true)]
+    [InlineData("1", "4294967496", false)]
+    [InlineData("4294967297", "200", false)]
+    [InlineData("\"1\"", "\"4294967496\"", false)]
+    [InlineData("1", "-4294967096", false)]
+    public void A_public_line_is_relayed_only_when_its_family_and_kind_read_as_32_bit_numbers(string type, string kind, bool relayed)
+    {
+        ChatServer chat = StartChat();
+        using var sender = new ChatProbe(chat, 1);
+        string inner = $$"""{"type":{{type}},"kind":{{kind}},"pd":1,"id":1,"name":"P1","data":"{{Encrypt_Message("wide numbers")}}"}""";
+        Assert.Equal(relayed ? "wide numbers" : null, sender.SendPublicRaw(inner));
+    }
+
+    // The same on the client's own road: a guild history line whose kind is written wider than 32
+    // bits is not filed as the guild line of its low bits.
+    [Theory]
+    [InlineData("100", true)]
+    [InlineData("4294967396", false)]
+    public void A_guild_history_line_is_filed_only_when_its_kind_reads_as_a_32_bit_number(string kind, bool filed)
+    {
+        ChatServer chat = StartChat();
+        ChatManager ada = Client(chat, 1, "Ada", 77);
+        Assert.True(Until(() => ada._IsLoggedIn));
+        string inner = $$"""{"type":"2","kind":{{kind}},"pd":2,"id":2,"name":"Bo","data":"{{Encrypt_Message("an old line")}}"}""";
+        string wire = Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = Encrypt_Message(inner) }.ToJsonString());
+        string date = PlayerSession._DateTimeChat.AddMinutes(-5).ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture);
+        ada.AddQueryGuildChatList([new System.Text.Json.Nodes.JsonObject { ["date"] = date, ["chat_msg"] = wire }], "");
+        Assert.Equal(filed ? ["an old line"] : [], Lines(ada._GuildTab, MESSAGE_KIND.GUILD_CHAT));
+    }
+
     /// <summary>A bare chat connection that writes and reads the frames itself, one request at a time.</summary>
     sealed class ChatProbe : IDisposable
     {
@@ -232,6 +266,11 @@ public sealed class ChatChannelTests : IDisposable
         {
             var body = Prefix();
             Half(body, SendMessagePacket(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_CHAT, _pid, _me, Encrypt_Message(text)));
+            return Relayed(body);
+        }
+
+        string? Relayed(MemoryStream body)
+        {
             Write(PacketType.PACKET_ID_USER_CHAT_REQ, body);
             if (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(Until(PacketType.PACKET_ID_USER_CHAT_RES)) != 1)
                 return null;
@@ -239,6 +278,14 @@ public sealed class ChatChannelTests : IDisposable
             string wire = Encoding.UTF8.GetString(notice, 2, notice.Length - 2);
             var inner = RecvDataPacket(System.Text.Json.Nodes.JsonNode.Parse(Decrypt_Message(wire))!, out _, out _)!;
             return Decrypt_Message(ReadText(inner, "data"));
+        }
+
+        /// <summary>Sends a public line of the given inner message JSON; the text relayed back, or null when it was dropped.</summary>
+        public string? SendPublicRaw(string innerJson)
+        {
+            var body = Prefix();
+            Half(body, Encoding.UTF8.GetBytes(Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = Encrypt_Message(innerJson) }.ToJsonString())));
+            return Relayed(body);
         }
 
         /// <summary>Sends a whisper as it is given; whether the server delivered it.</summary>

@@ -387,6 +387,137 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal((Vorlinge.Screens.Records.UI_ReplayOptionSelect.ReplayMode.SHARE, "shared-1"), (choice._replay_mode, choice._log_data!._match_id));
     }
 
+    // The contest room rows on show: who shared it and the room's caption, with the row's parts.
+    static List<(string Sender, string Caption, UIResources Row)> SharedRooms(UI_ChatWindow page) =>
+        [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
+            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("goodwill_row")!.GetComponent<UIResources>()!)
+            .Where(r => r.GameObject.ActiveSelf)
+            .Select(r => (r.GetData<UILabel>("goodwill_sender_label")!.Text, r.GetData<UILabel>("goodwill_name_label")!.Text, r))];
+
+    // A room another player shared to the world chat: the row names him and the room, and its button
+    // asks the game server for the room by its code. A room still there opens the entry popup, whose
+    // confirm enters a public room and opens its page; a room gone since is told as such.
+    [Fact]
+    public void A_contest_room_shared_to_the_channel_lists_with_its_name_and_its_button_enters_the_room_the_server_still_has()
+    {
+        _rig.Lobby("chat-room-kit");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        _rig.StorePublicRoom("KITR", kit, "KitCup");
+        UI_LobbyMap lobby = _rig.Lobby("chat-room-guest");
+        long me = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        // The share text says what the sharer's client knew of the room; a password it held never travels.
+        var shared = new GoodWillContestData { _ID = 5, _code = "KITR", _name = "KitCup", _nick_name = "Kit", _account_id = kit, _is_pub = true, _password = "1234" };
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, shared.ToData()));
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, new GoodWillContestData { _ID = 6, _code = "GONE", _name = "OldCup" }.ToData()));
+        // A share whose data does not read is not listed.
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, "not a room"));
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after the rooms")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "after the rooms"));
+        List<GoodWillContestShareData> rows = [.. ChatManager._ChatTable.UserTab.DataList.OfType<GoodWillContestShareData>()];
+        Assert.Equal(["KITR", "GONE"], rows.Select(r => r._GoodWillContestData!._code));
+        Assert.Equal(("", "Ben"), (rows[0]._GoodWillContestData!._password, rows[0]._Sender!._user_name));
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        string caption = StringTable.GetText(UI_ChatWindow.ContestCaption);
+        Assert.Equal([("Ben shared a contest room.", caption + " - KitCup"), ("Ben shared a contest room.", caption + " - OldCup")],
+            SharedRooms(page).Select(r => (r.Sender, r.Caption)));
+
+        // The room gone from the server: the one-button notice, and nothing opens.
+        _rig.Tap(SharedRooms(page)[1].Row, "goodwill_btn");
+        _rig.Client.Pump(() => UICommon_Popup.IsOpen);
+        Assert.Equal(StringTable.GetText(UI_ChatWindow.ContestGone), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
+            .GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(30);
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        // The room still there: the entry popup of a public room, then its page once entered.
+        _rig.Tap(SharedRooms(page)[0].Row, "goodwill_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Contest.UI_GoodwillContest_Popup);
+        var entry = (Vorlinge.Screens.Contest.UI_GoodwillContest_Popup)UiManager.GetCurrentPage()!;
+        Assert.Equal((Vorlinge.Screens.Contest.UI_GoodwillContest_Popup.GoodWillContestPopupType.ENTER, "KITR"), (entry._GoodWillContestPopupType, entry._gwcd!._code));
+        UIResources res = entry.GetUIResources()!;
+        Assert.Equal((false, true), (res.GetData<GameObject>("lock")!.ActiveSelf, res.GetData<GameObject>("enter")!.ActiveSelf));
+        _rig.Frames(20);
+        _rig.Tap(res.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Contest.UI_GoodwillContest);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>());
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM contest_members WHERE code = 'KITR' AND player_id = $p", ("$p", me)));
+    }
+
+    // The host shares his own room through the room's share popup: the chat server echoes it to his
+    // channel, and its row's button opens his room's page at once, without the entry popup.
+    [Fact]
+    public void A_hosts_own_shared_room_comes_back_as_a_row_whose_button_opens_his_room_page()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-own-room");
+        long me = _rig.Player;
+        _rig.StorePublicRoom("MYRM", me, "MyCup");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        PlayerSession._GoodWillContestTable!._last_share_time = 0;
+        var room = new GoodWillContestData { _ID = 9, _code = "MYRM", _name = "MyCup", _account_id = me, _is_pub = true };
+        Vorlinge.Screens.Contest.ContestUi.Open("UI_GoodwillContest_Popup", false, "SHARE", room);
+        var share = Assert.IsType<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>(UiManager.GetCurrentPage());
+        _rig.Tap(share.GetUIResources()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GoodWillContestShareData>().Any());
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>());
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        (string sender, string caption, UIResources row) = Assert.Single(SharedRooms(page));
+        Assert.Equal((PlayerSession._UserTable!._UserInfoTable!._user_name + " shared a contest room.", StringTable.GetText(UI_ChatWindow.ContestCaption) + " - MyCup"), (sender, caption));
+        _rig.Tap(row, "goodwill_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Contest.UI_GoodwillContest);
+        var roomPage = (Vorlinge.Screens.Contest.UI_GoodwillContest)UiManager.GetCurrentPage()!;
+        Assert.Equal("MYRM", roomPage._gwcd!._code);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>());
+    }
+
+    // A room shared to the guild is a row of the guild tab, one shared to the world a row of the world
+    // tab, both drawn as a contest room; a share's room keeps its key and rules but no password, and a
+    // name or rule a crafted share stretches past what the game server makes is cut or dropped.
+    [Theory]
+    [InlineData(MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE, MESSAGE_TYPE.GUILD)]
+    [InlineData(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, MESSAGE_TYPE.USER)]
+    public void A_shared_room_is_filed_on_the_tab_of_its_chat_with_what_its_share_may_say(MESSAGE_KIND kind, MESSAGE_TYPE family)
+    {
+        const long guild = 4401;
+        ChatManager ada = OpenOwnClient(new UserInfoTable(900002) { _user_name = "Ada" }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900002));
+        ChatManager bo = OpenOwnClient(new UserInfoTable(900003) { _user_name = "Bo" }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900003));
+        try
+        {
+            _rig.Client.Pump(() => ada._IsLoggedIn && bo._IsLoggedIn && ada._ChatGuildID == guild && bo._ChatGuildID == guild);
+            var room = new System.Text.Json.Nodes.JsonObject
+            {
+                ["code"] = "ADAR", ["auth_code"] = 5_000_000_000L, ["name"] = new string('W', 40), ["nick_name"] = "Ada", ["account_id"] = 900002,
+                ["mode"] = 4_294_967_296L, ["max_member_count"] = 30, ["mode_level_limit"] = 2, ["is_public"] = 0, ["password"] = "9876",
+            };
+            string data = Vorlinge.Foundation.jUtil.ToData(room);
+            Assert.True(kind == MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE ? ada.SendGuildKind(kind, data, 2) : ada.SendUserKind(kind, data));
+            ChatTable tab = family == MESSAGE_TYPE.GUILD ? bo._GuildTab : bo._UserTab;
+            _rig.Client.Pump(() => tab.DataList.OfType<GoodWillContestShareData>().Any());
+            GoodWillContestShareData row = tab.DataList.OfType<GoodWillContestShareData>().Single();
+            Assert.Equal((family, 8), (row._type, UI_ChatWindow.RowKind(row)));
+            Assert.DoesNotContain(family == MESSAGE_TYPE.GUILD ? bo._UserTab.DataList : bo._GuildTab.DataList, d => d is GoodWillContestShareData);
+            GoodWillContestData shared = row._GoodWillContestData!;
+            Assert.Equal(("ADAR", 5_000_000_000L, new string('W', GoodWillContestData.SharedNameMax), 900002L, 0, 30, 2, false, ""),
+                (shared._code, shared._ID, shared._name, shared._account_id, shared._mode, shared._max_member_count, shared._mode_level_limit, shared._is_pub, shared._password));
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(ada.GameObject);
+            EngineObject.DestroyImmediate(bo.GameObject);
+        }
+    }
+
     [Fact]
     public void The_servers_chat_notices_fill_the_windows_notice_slots_in_their_order()
     {

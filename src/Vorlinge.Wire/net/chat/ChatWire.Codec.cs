@@ -2,6 +2,7 @@
 // whose member is Base64 of the inner message JSON; a server command comes as a "sign" member
 // instead, AES-ciphered under the deployment's command key. Numbers in a message may come as JSON
 // numbers or decimal texts.
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Vorlinge.Net.Cipher;
@@ -28,7 +29,11 @@ public static partial class ChatWire
     public static string SendCommandPacket(JsonObject command, string key, string iv) =>
         Encrypt_Message(new JsonObject { ["sign"] = TextCipher.SetData(command.ToJsonString(), key, iv) }.ToJsonString());
 
-    /// <summary>An integer member given as a number or as a decimal text.</summary>
+    /// <summary>
+    /// A 32-bit member given as a number or as a decimal text; none when it is absent or outside the
+    /// 32-bit range. A wider number is not cut to its low bits: 2^32 + 200 must not read as a public
+    /// line's kind 200, nor a login key plus 2^32 as the key.
+    /// </summary>
     public static int? ReadInt(JsonNode? json, string name)
     {
         if (json?[name] is not JsonValue v)
@@ -36,8 +41,8 @@ public static partial class ChatWire
         if (v.TryGetValue(out int i))
             return i;
         if (v.TryGetValue(out long l))
-            return (int)l;
-        if (v.TryGetValue(out string? s) && int.TryParse(s, out int p))
+            return l is >= int.MinValue and <= int.MaxValue ? (int)l : null;
+        if (v.TryGetValue(out string? s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int p))
             return p;
         return null;
     }
@@ -48,7 +53,7 @@ public static partial class ChatWire
             return 0;
         if (v.TryGetValue(out long l))
             return l;
-        if (v.TryGetValue(out string? s) && long.TryParse(s, out long p))
+        if (v.TryGetValue(out string? s) && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long p))
             return p;
         return 0;
     }

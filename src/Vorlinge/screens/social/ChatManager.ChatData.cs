@@ -45,6 +45,15 @@ public partial class ChatManager
                 _message = BannedWordFilter(_message);
         }
 
+        /// <summary>A shared item's line: the sender's row, his name as the text, and the item's share text ("data", unchanged) to read.</summary>
+        protected string ReadShare(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(type, kind, "", time);
+            SetUserData(json, ref _Sender);
+            _message = _Sender?._user_name ?? "";
+            return ReadText(json, "data");
+        }
+
         /// <summary>The account id of whoever sent it, for the block list.</summary>
         public virtual long SenderAccountId => _Sender?._account_id ?? 0;
 
@@ -188,12 +197,22 @@ public partial class ChatManager
 
         public ArenaReplayData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
-            Set(type, kind, "", time);
-            SetUserData(json, ref _Sender);
             var log = new ArenaLogData();
-            if (log.FromData(ReadText(json, "data")))
+            if (log.FromData(ReadShare(type, kind, json, time)))
                 _ArenaLogData = log;
-            _message = _Sender?._user_name ?? "";
+        }
+    }
+
+    /// <summary>A contest room a player shared to the world or the guild chat: the room as its share text named it.</summary>
+    public sealed class GoodWillContestShareData : ChatData
+    {
+        public GoodWillContestData? _GoodWillContestData;
+
+        public GoodWillContestShareData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            var room = new GoodWillContestData();
+            if (room.FromData(ReadShare(type, kind, json, time)))
+                _GoodWillContestData = room;
         }
     }
 

@@ -157,6 +157,13 @@ public partial class ChatManager
                 if (replay._ArenaLogData != null)
                     _chatTable.AddData(replay, skip);
                 break;
+            case MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE:
+            case MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE:
+                // A share whose room does not read is no row: there would be nothing to enter.
+                var room = new GoodWillContestShareData(kind == MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, json, time);
+                if (room._GoodWillContestData != null)
+                    _chatTable.AddData(room, skip);
+                break;
             case >= MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON:
                 _chatTable.AddData(new PlayChatData(MESSAGE_TYPE.GUILD, kind, json, time), true);
                 break;
@@ -352,6 +359,7 @@ public partial class ChatManager
         {
             IsGreyMessage = cd is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true },
             WinCount = cd is PlayChatData play ? play._WinCount : "",
+            OtherName = cd is GoodWillContestShareData { _GoodWillContestData: { } room } ? room._name : "",
         };
 
     sealed partial class RealmState

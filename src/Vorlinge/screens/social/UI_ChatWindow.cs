@@ -176,7 +176,11 @@ public sealed partial class UI_ChatWindow : UIBase
         UIResources? request = parts.GetData<GameObject>("request_row")?.GetComponent<UIResources>();
         UIResources? replay = parts.GetData<GameObject>("replay_row")?.GetComponent<UIResources>();
         UIResources? loud = parts.GetData<GameObject>("loud_row")?.GetComponent<UIResources>();
+        UIResources? goodwill = parts.GetData<GameObject>("goodwill_row")?.GetComponent<UIResources>();
         int shown = RowKind(row);
+        goodwill?.GameObject.SetActiveX(shown == 8);
+        if (shown == 8 && goodwill != null && row is GoodWillContestShareData room)
+            DrawGoodWillContest(goodwill, room);
         loud?.GameObject.SetActiveX(shown == 11);
         if (shown == 11 && loud != null && row is GuildLoudChatData recruiting)
             DrawGuildLoud(loud, recruiting);
@@ -203,13 +207,14 @@ public sealed partial class UI_ChatWindow : UIBase
         }
     }
 
-    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, 10 an arena feat, 11 a guild's recruitment, -1 nothing.</summary>
+    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, 8 a shared contest room, 10 an arena feat, 11 a guild's recruitment, -1 nothing.</summary>
     public static int RowKind(ChatData row) => (row._type, row._kind) switch
     {
         (_, MESSAGE_KIND.GUILD_LOUD) when row is GuildLoudChatData => 11,
         (_, >= MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON
             or >= MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON) when row is PlayChatData => 10,
         (_, MESSAGE_KIND.USER_REPLAY or MESSAGE_KIND.GUILD_REPLAY) when row is ArenaReplayData => 6,
+        (_, MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE or MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE) when row is GoodWillContestShareData => 8,
         (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
         (MESSAGE_TYPE.SYSTEM, _) => -1,
         (_, MESSAGE_KIND.USER_GROUP_CHANGE) => 2,
@@ -335,6 +340,9 @@ public sealed partial class UI_ChatWindow : UIBase
                 // A shared battle opens its record once its replay (with both decks) is in; the record's replay button plays it.
                 if (objs is [ArenaReplayData { _ArenaLogData: { } log }, ..])
                     OpenSharedRecord(log);
+                break;
+            case "goodwill_btn" when objs is [GoodWillContestShareData { _GoodWillContestData._code.Length: > 0 } shared, ..]:
+                OpenSharedRoom(shared._GoodWillContestData!._code);
                 break;
             case "friendly_request_btn":
                 OnClick_FriendlyRequest();

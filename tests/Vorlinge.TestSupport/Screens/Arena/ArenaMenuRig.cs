@@ -162,6 +162,16 @@ public sealed class ArenaMenuRig : IDisposable
     /// <summary>Runs a statement on the server's store, as another part of the game would have.</summary>
     public void Store(string sql, params (string, object?)[] args) => Server.Store.Scalar(sql, args);
 
+    /// <summary>A public contest room of the host on the game server's store, the host its one member, with the rules a new room has.</summary>
+    public void StorePublicRoom(string code, long host, string name)
+    {
+        Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ($c, $h, $n, 0, 0, 30, 1, 1, 1, 0, 1, '', '', 1)
+            """, ("$c", code), ("$h", host), ("$n", name));
+        Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $h)", ("$c", code), ("$h", host));
+    }
+
     public long StoreLong(string sql, params (string, object?)[] args) => Convert.ToInt64(Server.Store.Scalar(sql, args) ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose()
