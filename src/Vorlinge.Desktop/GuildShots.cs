@@ -2,8 +2,8 @@
 // the local game server holds a guild with a master, a member and an applicant; the pointer enters
 // the guild camp's office, opens the open guild's members and the join view's search filter, withdraws the request the player
 // had sent to a guild by approval from his own requests, joins the open guild, checks in on the attendance popup
-// and opens the join requests from the guild view, then goes back to the camp, into the exchange
-// to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the attendance popup, the guild view,
+// and opens the join requests from the guild view, then goes back to the camp, into the exchange (where
+// one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the attendance popup, the guild view,
 // the join requests, the exchange board, the star chest and the shop are written with the
 // rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
 // apply days' panel below it, then this season's map of bases on its battle day, the game server's clock set to the days shown.
@@ -23,11 +23,11 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportClosed, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -162,6 +162,17 @@ public sealed class GuildShots : PointerWalk
             case Step.Support when Top is UI_Guild_SupportPopup { _isTweenContinue: false } picker && _wait > 40:
                 Shot("support-essence", picker.Resources, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "guildcoin_label",
                     "monster_on_label", "atk_spell_off_label", "name_label", "support_btn", "close_btn");
+                // One essence given: its coins fly from the button to the coin counter.
+                Click(picker._supportMonsterCardList.FirstOrDefault(e => e._cardType == UI_Guild_SupportPopup.CARD_TYPE.ETERNAL_ESSENCE)?._cardRes, "support_btn");
+                Next(Step.SupportCoins);
+                break;
+            case Step.SupportCoins when Top is UI_Guild_SupportPopup picker && _wait > 18:
+                if (picker._CoinFlights == 0)
+                    EngineLog.Warning("guild screens check: no coins fly from the gift");
+                Shot("support-coins", picker.Resources, "guildcoin_label", "count_limit_label", "support_btn", "close_btn");
+                Next(Step.SupportLanded);
+                break;
+            case Step.SupportLanded when Top is UI_Guild_SupportPopup { _CoinFlights: 0 } picker && _wait > 30:
                 Click(picker.Resources, "close_btn");
                 Next(Step.SupportClosed);
                 break;

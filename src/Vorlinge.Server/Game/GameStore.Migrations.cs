@@ -939,6 +939,16 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, action, value)
         );
         """,
+        // The essence a giver paid for a fully grown card given to a card request, kept with his gift;
+        // and the guild coins each player earned by giving today, which a day's limit caps.
+        """
+        ALTER TABLE guild_assist_gifts ADD COLUMN essence INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE guild_support_coins (
+            player_id INTEGER PRIMARY KEY REFERENCES players(id),
+            day INTEGER NOT NULL,
+            coins INTEGER NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

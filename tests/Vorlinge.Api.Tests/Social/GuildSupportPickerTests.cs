@@ -69,6 +69,9 @@ public sealed class GuildSupportPickerTests : IDisposable
         picker.OnClick_Support(Card(common));
         Assert.Equal(3, table._GuildAssistDataList.Count);
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM guild_assist_gifts"));
+        // Each gift's coins were counted at once: an essence unit its own base, a card its grade's.
+        int coins = PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GUILD_COIN);
+        Assert.Equal(GuildSupportCoins.EssenceBase + GuildSupportCoins.CardBase(GRADE_TYPE.COMMON) + GuildSupportCoins.CardBase(GRADE_TYPE.RARE), coins);
 
         // The timer sends the whole queue at once; the server's reply confirms the cards.
         _rig.Client.Pump(() => table._GuildAssistDataList.Count == 0);
@@ -81,6 +84,9 @@ public sealed class GuildSupportPickerTests : IDisposable
         Assert.Equal(commonWorth + 1 + GuildSupportCommands.EssenceShareOfOneMember,
             _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ben} AND currency_type = {essence}"));
         Assert.Equal(6, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = {essence}"));
+        // The server paid the same coins the picker counted.
+        Assert.Equal(coins, _rig.Count($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = {(int)CURRENCY_TYPE.GUILD_COIN}"));
+        Assert.Equal(coins, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GUILD_COIN));
     }
 
 }

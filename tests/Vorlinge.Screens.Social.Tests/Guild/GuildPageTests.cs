@@ -311,6 +311,91 @@ public sealed class GuildPageTests : IDisposable
         Assert.Empty(Rows(board._list));
     }
 
+    long Held(long player, int currency) =>
+        _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c), 0)", ("$p", player), ("$c", currency));
+
+    static int Limit => TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN);
+
+    // What the player earned by giving today, as coins short of the day's limit (none: nothing yet), and
+    // what the gift then pays: the card's coins, one coin, or none.
+    public static TheoryData<string, int, int?, string> GrownGifts => new()
+    {
+        // As much essence as the card is worth: given, and the card's coins fly.
+        { "given", 0, null, "card" },
+        // One essence short: refused, nothing leaves, nothing is paid.
+        { "refused", 1, null, "none" },
+        // One coin short of the day's limit: only that coin is paid.
+        { "given", 0, 1, "one" },
+        // The day's limit reached: the gift goes, no coins and nothing flies.
+        { "given", 0, 0, "none" },
+    };
+
+    // A card the giver has fully grown is given against eternal essence: the asker still gets a copy, the
+    // giver pays its worth in essence. The coins the gift earns are counted and fly to the board's counter
+    // at once, within the day's limit the game server keeps; its reply then agrees with what was shown.
+    [Theory]
+    [MemberData(nameof(GrownGifts))]
+    public void A_fully_grown_card_is_given_against_essence_and_its_coins_fly_to_the_counter_at_once(string outcome, int essenceShort, int? belowLimit, string paid)
+    {
+        int coinsToday = belowLimit is int below ? Limit - below : 0;
+        int coins = paid switch { "card" => GuildSupportCoins.CardBase(GRADE_TYPE.COMMON), "one" => 1, _ => 0 };
+        const long card = 1001;
+        const int essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE, guildCoin = (int)CURRENCY_TYPE.GUILD_COIN;
+        long ana = Founder("grown-ana", "Evergrown");
+        var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        _rig.Lobby("grown-ben");
+        long ben = _rig.Player;
+        bool? done = null;
+        HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done != null);
+        done = null;
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($b, $m, 1) ON CONFLICT DO UPDATE SET count = 1", ("$b", ben), ("$m", card));
+        HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, (ok, _) => done = ok);
+        _rig.Client.Pump(() => done != null);
+        Assert.True(done);
+        // Ana's only copy is at its top level with all its growth done: it can only be paid for.
+        int cost = UI_Guild_Exchange.EssenceCost(GRADE_TYPE.COMMON);
+        Assert.True(cost > 0);
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count, level, hp_grow) VALUES ($a, $m, 1, 99, 99) ON CONFLICT DO UPDATE SET count = 1, level = 99, hp_grow = 99",
+            ("$a", ana), ("$m", card));
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($a, $c, $n) ON CONFLICT DO UPDATE SET amount = $n", ("$a", ana), ("$c", essence), ("$n", cost - essenceShort));
+        _rig.Store("INSERT INTO guild_support_coins (player_id, day, coins) VALUES ($a, $d, $n)", ("$a", ana), ("$d", _rig.Server.Options.Clock().ToUnixTimeSeconds() / 86400), ("$n", coinsToday));
+        long coinsBefore = Held(ana, guildCoin);
+
+        UI_Guild_Exchange board = Exchange("grown-ana");
+        UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
+        Assert.Equal(coinsToday, assists._guild_coin_day_monster);
+        Transform flying = board.Resources!.GetData<GameObject>("goods_effects")!.Transform;
+        _rig.Tap(Assert.Single(Rows(board._list)), "Guild_Exchange_support_Btn");
+        _rig.Frames(2);
+        UserCurrencyTable wallet = PlayerSession._UserTable._UserCurrencyTable!;
+        if (outcome == "refused")
+        {
+            Assert.Empty(assists._GuildAssistDataList);
+            Assert.Equal((cost - 1, coinsBefore), (wallet.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE), (long)wallet.GetCount(CURRENCY_TYPE.GUILD_COIN)));
+            Assert.Equal(0, flying.ChildCount);
+            _rig.Frames(60);
+            _rig.Client.PumpIdle();
+            Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assist_gifts"));
+            return;
+        }
+        // At once, before the server heard of it: the essence is spent, the coins counted and on their way.
+        Assert.Equal(0, wallet.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE));
+        Assert.Equal(coinsBefore + coins, wallet.GetCount(CURRENCY_TYPE.GUILD_COIN));
+        Assert.Equal(Math.Min(Limit, coinsToday + GuildSupportCoins.CardBase(GRADE_TYPE.COMMON)), assists._guild_coin_day_monster);
+        Assert.Equal(coins > 0 ? GuildSupportCoins.FlyingCoins : 0, flying.ChildCount);
+        Assert.Equal(1, PlayerSession._UserTable._UserMonsterTable!.Find(card)!._cardCount);
+
+        // The batch leaves and the coins land: the server took the essence, gave Ben his copy and paid the same coins.
+        Wait(() => assists._GuildAssistDataList.Count == 0 && assists._nSendWaitingCount == 0 && board._CoinFlights == 0);
+        Assert.Equal((0L, 1L, 2L), (Held(ana, essence), Cards(ana, card), Cards(ben, card)));
+        Assert.Equal(cost, _rig.StoreLong("SELECT essence FROM guild_assist_gifts WHERE giver_id = $a", ("$a", ana)));
+        Assert.Equal(coinsBefore + coins, Held(ana, guildCoin));
+        Assert.Equal(coinsBefore + coins, wallet.GetCount(CURRENCY_TYPE.GUILD_COIN));
+        Assert.Equal(Math.Min(Limit, coinsToday + GuildSupportCoins.CardBase(GRADE_TYPE.COMMON)), assists._guild_coin_day_monster);
+        Assert.Equal((coinsBefore + coins).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(board.Resources.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>(), "goods_guildcoin_label"));
+    }
+
     long Spells(long player, long spell) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM spells WHERE player_id = $p AND spell_id = $s), 0)", ("$p", player), ("$s", spell));
 
     [Fact]

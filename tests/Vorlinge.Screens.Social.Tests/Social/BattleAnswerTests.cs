@@ -24,7 +24,9 @@ public sealed class BattleAnswerTests : IDisposable
     {
         _chat = new ChatServer { Log = null };
         _chat.Start(0);
-        _rig = new ArenaMenuRig(configure: ArenaMenuRig.ThroughChat(_chat));
+        // Every player starts with one co-op ticket, so playing again needs no notice unless a test spends it.
+        _rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [1] = 1000, [2] = 100, [(int)CURRENCY_TYPE.COOP_TICKET] = 1 },
+            configure: ArenaMenuRig.ThroughChat(_chat));
     }
 
     public void Dispose()
@@ -262,6 +264,64 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() != null && matching.Registrations.Count == 1);
         Assert.Equal((me, code), (matching.Registrations[0].AccountID, matching.Registrations[0].Code));
         Assert.Equal((COOP_BATTLE_PLAY_TYPE.RETRY, true, ARENA_MODE.COOP), (Coop_Helper._CoopPlayType, Coop_Helper._isCoopRestart, PlayerSession._arena_mode));
+
+        // Once the matching screen covers the result, the spent offer is forgotten: the button is open again beneath it.
+        _rig.Client.Pump(() => !page._isPageActive);
+        Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY | UIBattleResult_Arena.COOP_FLAGS.GET_RETRY | UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
+        Assert.Equal("redo_btn", Buttons(page));
+    }
+
+    // Without a co-op ticket the play-again button asks first, as every way into a co-op battle does.
+    [Theory]
+    [InlineData(POPUP_RESULT.RESULT_CENTER, false, "proposes")]
+    [InlineData(POPUP_RESULT.RESULT_CLOSE, false, "nothing")]
+    [InlineData(POPUP_RESULT.RESULT_CENTER, true, "accepts")]
+    [InlineData(POPUP_RESULT.RESULT_CLOSE, true, "nothing")]
+    public void Without_a_co_op_ticket_playing_again_asks_first_and_only_fighting_anyway_goes_on(POPUP_RESULT answer, bool invited, string outcome)
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
+        (long kit, long me, _) = KitAndMe();
+        _rig.Store("UPDATE currencies SET amount = 0 WHERE player_id = $m AND currency_type = $c", ("$m", me), ("$c", (int)CURRENCY_TYPE.COOP_TICKET));
+        var told = new List<bool>();
+        HttpManager.Request_CoopInfo((ok, _) => told.Add(ok));
+        _rig.Client.Pump(() => told.Count == 1);
+        Assert.Equal(0, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET));
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        if (invited)
+        {
+            AsKit("CoopProposalRetry", ("target_account_id", me));
+            _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY));
+        }
+        long proposals = _rig.StoreLong("SELECT COUNT(*) FROM proposals");
+
+        Press(page, "redo_btn");
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        _rig.Client.Pump(() => !_rig.Client.Http._IsUsingX());
+        Assert.Equal(proposals, _rig.StoreLong("SELECT COUNT(*) FROM proposals"));
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM proposals WHERE accepted_by = $m", ("$m", me)));
+
+        UICommon_Popup notice = UICommon_Popup.GetCurrentPopup()!;
+        if (answer == POPUP_RESULT.RESULT_CENTER)
+            notice.OnClickCenter();
+        else
+            notice.OnClickClose();
+        _rig.Client.Pump(() => !_rig.Client.Http._IsUsingX());
+        switch (outcome)
+        {
+            case "proposes":
+                _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY));
+                Assert.Equal(me, (long)_rig.Server.Store.Scalar("SELECT from_id FROM proposals WHERE code = $c", ("$c", page._RetryCode))!);
+                break;
+            case "accepts":
+                _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
+                Assert.Equal(me, (long)_rig.Server.Store.Scalar("SELECT accepted_by FROM proposals WHERE code = $c", ("$c", page._RetryCode))!);
+                break;
+            default:
+                Assert.Equal(proposals, _rig.StoreLong("SELECT COUNT(*) FROM proposals"));
+                Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM proposals WHERE accepted_by = $m", ("$m", me)));
+                Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY | UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
+                break;
+        }
     }
 
     [Fact]

@@ -5,6 +5,12 @@ namespace Vorlinge.Data.Social;
 
 public class UserGuildAssistData : TableData
 {
+    /// <summary>
+    /// A member's share of an essence request, and what a rare card counts in essence, where the guild
+    /// exchange building names no value of its own; the game server gives the same.
+    /// </summary>
+    public const int EssenceShare = 5;
+
     public UserGuildMemberData? _user = new();
     public GUILD_ASSIST_TYPE _assist_type;
     public long _data_id;

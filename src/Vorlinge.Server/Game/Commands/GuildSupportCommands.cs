@@ -1,8 +1,10 @@
 // Guild card support: a member asks the guild for copies of one of its own monster or spell
 // cards, or for eternal essence, once per waiting time; other members give copies they can spare (a giver
-// always keeps one card) or essence they hold, each up to a share of the request, and are paid in guild coins. Only members of the asking guild
-// see, log or give to a request.
+// always keeps one card), pay in essence for a card they have fully grown, or give essence they hold, each
+// up to a share of the request, and are paid in guild coins up to a day's limit. Only members of the asking
+// guild see, log or give to a request.
 using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -10,9 +12,9 @@ namespace Vorlinge.Server.Game.Commands;
 public sealed class GuildSupportCommands : GameCommandFamily
 {
     public const long WaitSeconds = 8 * 3600;
-    public const int AskedCards = 10, ShareOfOneMember = 2, GuildCoin = 4, CoinsPerCard = 5;
+    public const int AskedCards = 10, ShareOfOneMember = 2, GuildCoin = 4;
     /// <summary>An essence request asks for more units than a card one; each member gives up to his own share of it.</summary>
-    public const int AskedEssence = 20, EssenceShareOfOneMember = 5;
+    public const int AskedEssence = 20, EssenceShareOfOneMember = UserGuildAssistData.EssenceShare;
     const int Monster = 1, Spell = 2, Essence = 3;
     const int EssenceCurrency = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;
     /// <summary>Card ids up to this one are monsters, the ones above it spells.</summary>
@@ -67,7 +69,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
         var reply = new JsonObject
         {
             ["assists"] = new JsonArray([.. ids.Select(id => (JsonNode?)Row(context, id))]),
-            ["currency"] = LoginCommands.CurrencyTotals(context, context.PlayerId),
+            ["currency"] = Currency(context, context.PlayerId),
         };
         if (OwnReset(context) is long reset)
             reply["guild_assist_monster_reset"] = reset;
@@ -125,8 +127,10 @@ public sealed class GuildSupportCommands : GameCommandFamily
 
     // One card, or one unit of essence, per element; the whole gift is refused when any element cannot be given.
     // An essence request also takes a card of the giver's (common or rare) in place of essence: the asker
-    // receives its worth in essence and the giver's given amount rises by that worth. A batch without
-    // elements gives nothing and answers the currencies (the client's timer may fire on an empty queue).
+    // receives its worth in essence and the giver's given amount rises by that worth. A card request's
+    // element that names no card is paid in essence for a card the giver has fully grown: the asker still
+    // receives one copy, the giver pays the card's worth in essence. A batch without elements gives nothing
+    // and answers the currencies (the client's timer may fire on an empty queue).
     static JsonObject GuildSupportAssist(GameCommandContext context)
     {
         long me = context.PlayerId;
@@ -143,16 +147,23 @@ public sealed class GuildSupportCommands : GameCommandFamily
             (long owner, long type, long card) = Asked(context, id);
             long given = body.Int("monster_id", 0, int.MaxValue);
             long mine = (long?)context.Scalar("SELECT count FROM guild_assist_gifts WHERE assist_id = $i AND giver_id = $p", ("$i", id), ("$p", me)) ?? 0;
-            long worth = Worth(context, type, card, given);
+            long grownCost = type != Essence && given == 0 ? GrownCardCost(context, me, type, card) : 0;
+            long worth = type != Essence && given == 0 ? (grownCost > 0 ? 1 : 0) : Worth(context, type, card, given);
             if (owner == me || worth == 0 || mine >= Share(type)
                 || context.Execute("UPDATE guild_assists SET given = MIN(asked, given + $w) WHERE id = $i AND given < asked AND ends_at > $t",
                     ("$i", id), ("$w", worth), ("$t", context.NowSeconds)) == 0
-                || !Take(context, type, me, owner, type == Essence && given != 0 && given != EssenceCurrency ? given : card, worth))
+                || !(grownCost > 0
+                    ? PayInEssence(context, type, me, owner, card, grownCost)
+                    : Take(context, type, me, owner, type == Essence && given != 0 && given != EssenceCurrency ? given : card, worth)))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that card cannot be given");
             context.Execute(
-                "INSERT INTO guild_assist_gifts (assist_id, giver_id, count) VALUES ($i, $p, $w) ON CONFLICT (assist_id, giver_id) DO UPDATE SET count = count + $w",
-                ("$i", id), ("$p", me), ("$w", worth));
-            GrantCurrency(context, me, GuildCoin, CoinsPerCard);
+                """
+                INSERT INTO guild_assist_gifts (assist_id, giver_id, count, essence) VALUES ($i, $p, $w, $e)
+                ON CONFLICT (assist_id, giver_id) DO UPDATE SET count = count + $w, essence = essence + $e
+                """,
+                ("$i", id), ("$p", me), ("$w", worth), ("$e", grownCost));
+            bool essenceUnit = type == Essence && (given is 0 or EssenceCurrency);
+            PayCoins(context, me, CoinBase(context, essenceUnit, type == Essence ? given : card));
             // Essence earns the giver no assist points: they count cards by their grade.
             long points = type == Essence ? (given is 0 or EssenceCurrency ? 0 : AssistPoints(context, given)) : AssistPoints(context, card);
             if (points > 0)
@@ -167,9 +178,96 @@ public sealed class GuildSupportCommands : GameCommandFamily
         }
         return new JsonObject
         {
-            ["currency"] = LoginCommands.CurrencyTotals(context, me),
+            ["currency"] = Currency(context, me),
             ["assists"] = new JsonObject { ["updated"] = updated, ["deleted"] = new JsonArray() },
         };
+    }
+
+    // The currency totals with the guild coins earned by giving today, which the board counts against the day's limit.
+    static JsonObject Currency(GameCommandContext context, long player)
+    {
+        JsonObject totals = LoginCommands.CurrencyTotals(context, player);
+        totals["coin_by_card"] = TodayCoins(context, player);
+        return totals;
+    }
+
+    /// <summary>The guild coins the player earned by giving today.</summary>
+    public static long TodayCoins(GameCommandContext context, long player) =>
+        (long?)context.Scalar("SELECT coins FROM guild_support_coins WHERE player_id = $p AND day = $d", ("$p", player), ("$d", Day(context))) ?? 0;
+
+    /// <summary>
+    /// The coins a gift earns: one unit of essence the essence constant, a card its grade's constant (a
+    /// common, rare or epic card), any other card none.
+    /// </summary>
+    static long CoinBase(GameCommandContext context, bool essenceUnit, long card)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        if (essenceUnit)
+            return tables.Constant(nameof(CONSTANT_TYPE.GUILD_SUPPORT_ETERNALESSENCE_COIN));
+        return tables.MonsterGrades.GetValueOrDefault(card, GRADE_TYPE.NONE) switch
+        {
+            GRADE_TYPE.COMMON => tables.Constant(nameof(CONSTANT_TYPE.GUILD_SUPPORT_CARD_COMMON_COIN)),
+            GRADE_TYPE.RARE => tables.Constant(nameof(CONSTANT_TYPE.GUILD_SUPPORT_CARD_RARE_COIN)),
+            GRADE_TYPE.EPIC => tables.Constant(nameof(CONSTANT_TYPE.GUILD_SUPPORT_CARD_EPIC_COIN)),
+            _ => 0,
+        };
+    }
+
+    // Pays a gift's coins within the day's limit: once today's coins reached it the gift earns none, and
+    // the gift that reaches it earns only what is left to it.
+    static void PayCoins(GameCommandContext context, long player, long coins)
+    {
+        long limit = EconomyTables.For(context).Constant(nameof(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN));
+        long today = TodayCoins(context, player);
+        long gain = Math.Min(coins, limit - today);
+        if (gain <= 0)
+            return;
+        context.Execute(
+            "INSERT INTO guild_support_coins (player_id, day, coins) VALUES ($p, $d, $c) ON CONFLICT (player_id) DO UPDATE SET day = $d, coins = $c",
+            ("$p", player), ("$d", Day(context)), ("$c", today + gain));
+        GrantCurrency(context, player, GuildCoin, gain);
+    }
+
+    /// <summary>What a card is worth in essence: a common card the common exchange count, a rare card the share of an essence request, others nothing.</summary>
+    static long EssenceWorth(EconomyTables tables, GRADE_TYPE grade) => grade switch
+    {
+        GRADE_TYPE.COMMON => Math.Max(0, tables.Constant(nameof(CONSTANT_TYPE.COMMON_CARD_EXCHANGE_COUNT))),
+        GRADE_TYPE.RARE => EssenceShareOfOneMember,
+        _ => 0,
+    };
+
+    // The essence a giver pays to give a card he has fully grown (a monster at its top level with all its
+    // growth done, a spell at its top level): the card's worth in essence; 0 when he does not hold the card
+    // so grown, or the card's grade has no worth.
+    static long GrownCardCost(GameCommandContext context, long giver, long type, long card)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(card, GRADE_TYPE.NONE);
+        bool grown;
+        if (type == Spell)
+            grown = context.Scalar("SELECT level FROM spells WHERE player_id = $p AND spell_id = $m", ("$p", giver), ("$m", card)) is long level
+                && level >= tables.TopLevel(grade);
+        else
+        {
+            using SqliteCommand command = context.Sql("SELECT level, hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = $p AND monster_id = $m",
+                ("$p", giver), ("$m", card));
+            using SqliteDataReader r = command.ExecuteReader();
+            int steps = tables.Growths.FirstOrDefault(g => g.Grade == grade)?.Steps ?? 0;
+            grown = r.Read() && tables.ClimbStep(grade, (int)r.GetInt64(0)) == null && r.GetInt64(1) >= steps;
+        }
+        return grown ? EssenceWorth(tables, grade) : 0;
+    }
+
+    // The giver pays the cost in essence (refused without enough of it) and the asker receives one copy of the card.
+    static bool PayInEssence(GameCommandContext context, long type, long giver, long owner, long card, long cost)
+    {
+        if (context.Execute("UPDATE currencies SET amount = amount - $n WHERE player_id = $p AND currency_type = $c AND amount >= $n",
+                ("$n", cost), ("$p", giver), ("$c", EssenceCurrency)) == 0)
+            return false;
+        (string cards, string idColumn) = Cards(type);
+        context.Execute($"INSERT INTO {cards} (player_id, {idColumn}, count) VALUES ($o, $m, 1) ON CONFLICT (player_id, {idColumn}) DO UPDATE SET count = count + 1",
+            ("$o", owner), ("$m", card));
+        return true;
     }
 
     /// <summary>
@@ -185,12 +283,7 @@ public sealed class GuildSupportCommands : GameCommandFamily
         if (given is 0 or EssenceCurrency)
             return 1;
         EconomyTables tables = EconomyTables.For(context);
-        return tables.MonsterGrades.GetValueOrDefault(given, GRADE_TYPE.NONE) switch
-        {
-            GRADE_TYPE.COMMON => Math.Max(0, tables.Constant(nameof(CONSTANT_TYPE.COMMON_CARD_EXCHANGE_COUNT))),
-            GRADE_TYPE.RARE => EssenceShareOfOneMember,
-            _ => 0,
-        };
+        return EssenceWorth(tables, tables.MonsterGrades.GetValueOrDefault(given, GRADE_TYPE.NONE));
     }
 
     // Moves one card from the giver (who keeps his last copy of a card at its first level) to the asker,

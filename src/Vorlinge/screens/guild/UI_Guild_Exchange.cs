@@ -1,6 +1,7 @@
 // The guild's card exchange, the guild exchange building's page: the player asks the guild for
 // copies of one of his monster or spell cards, or for eternal essence, once per waiting time, and gives spare
-// copies or essence to the other members' open requests, each up to his share, for guild coins. The server
+// copies, essence for a card he has fully grown, or essence to an essence request, to the other members'
+// open requests, each up to his share, for guild coins that fly to the counter at once. The server
 // decides every gift (a giver always keeps one copy of a card); the board redraws from the request rows its replies fill.
 using Vorlinge.UI.Widgets.Guild;
 
@@ -15,6 +16,9 @@ public sealed class UI_Guild_Exchange : GuildPage
     public UIWrapContentX? _list;
     public List<UserGuildAssistData> _UserGuildAssistDataList = [];
     bool _IsClosed;
+
+    /// <summary>Awards whose coins are still flying to the counter.</summary>
+    public int _CoinFlights;
 
     static UserTable? Ut => PlayerSession._UserTable;
 
@@ -100,6 +104,9 @@ public sealed class UI_Guild_Exchange : GuildPage
             return;
         int limit = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN) ?? 0;
         Label(ui, "Count_label", limit > 0 ? $"{N0(Assists?._guild_coin_day_monster ?? 0)}/{N0(limit)}" : N0(Assists?._guild_coin_day_monster ?? 0));
+        // While a gift is unanswered or its coins fly, the counter counts up on its own.
+        if ((Assists?._nSendWaitingCount ?? 0) == 0 && _CoinFlights == 0)
+            OnUpdateGoods(0);
         MyRequest(ui);
         MemberRequest(ui);
         TimeText();
@@ -186,15 +193,29 @@ public sealed class UI_Guild_Exchange : GuildPage
                 Attach(typeof(UI_Guild_RequestPopup), false);
                 break;
             case "Guild_Exchange_support_Btn" when objs is [UserGuildAssistData r, ..]:
-                OnRequestGuildSupportAssist(r);
+                OnRequestGuildSupportAssist(r, go);
+                break;
+            case "guildcoin_icon":
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.GUILD_COIN);
                 break;
         }
     }
 
+    /// <summary>The coin counter: the amount given, or the player's guild coins when it is below 1.</summary>
+    public void OnUpdateGoods(int shown)
+    {
+        if (_IsClosed)
+            return;
+        int coins = shown >= 1 ? shown : Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0;
+        Label(Res(Obj(Resources, "UIGoods")), "goods_guildcoin_label", N0(coins));
+    }
+
     // An essence request is given to from the support picker. A card is given from the player's working
-    // copy of it, keeping the last copy of a card at its first level, up to his share of the request: the
-    // request's counts rise at once and the gift waits half a second for others to travel with it.
-    void OnRequestGuildSupportAssist(UserGuildAssistData r)
+    // copy of it, keeping the last copy of a card at its first level; a card he has fully grown is paid
+    // for in essence instead (its worth: the common exchange count, or the rare worth), up to his share of
+    // the request. The request's counts rise at once, the coins it earns fly from the button, and the
+    // gift waits half a second for others to travel with it.
+    void OnRequestGuildSupportAssist(UserGuildAssistData r, GameObject? button)
     {
         if (r._assist_type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE)
         {
@@ -205,13 +226,23 @@ public sealed class UI_Guild_Exchange : GuildPage
             return;
         UserSkillData? spell = r._assist_type == GUILD_ASSIST_TYPE.SPELL ? table.KeepSkill(Ut?._UserSkillTable, r._data_id) : null;
         UserMonsterData? monster = r._assist_type == GUILD_ASSIST_TYPE.MONSTER ? table.KeepMonster(Ut?._UserMonsterTable, r._data_id) : null;
-        (int have, int level) = spell != null ? (spell._cardCount, spell._Level) : monster != null ? (monster._cardCount, monster._enchantLV) : (0, 0);
-        string? refusal = have < 1 ? Str(11098, "You do not have this card.")
+        if (spell == null && monster == null)
+        {
+            Refuse(Str(11098, "You do not have this card."));
+            return;
+        }
+        GRADE_TYPE grade = spell?._BaseSkillData?._Grade ?? monster?._MonsterData?._grade ?? GRADE_TYPE.NONE;
+        bool grown = spell != null ? spell._isMaxLevel : monster!._isMaxLevel && monster._isMaxGrowUp;
+        int cost = grown ? EssenceCost(grade) : 0;
+        (int have, int level) = spell != null ? (spell._cardCount, spell._Level) : (monster!._cardCount, monster._enchantLV);
+        string? refusal = grown
+            ? (cost < 1 || Essence < cost ? Str(840200, "You do not have enough eternal essence for this card.") : null)
+            : have < 1 ? Str(11098, "You do not have this card.")
             : have < 2 && level == 1 ? Str(550042, "You keep your last copy of a card.")
             : null;
         if (refusal != null)
         {
-            Camera2D.FadeSystemTextX(refusal, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            Refuse(refusal);
             return;
         }
         if (r._my_assist_count >= r._my_assists_count || r._assist_count >= r._assists_count || table.FindID(r._ID) is not { } target)
@@ -219,11 +250,16 @@ public sealed class UI_Guild_Exchange : GuildPage
             OnFlush();
             return;
         }
-        table.ApplyGift(target, 1, false, 0);
-        if (spell != null)
+        Vector3 start = button?.Transform.Position ?? Vector3.Zero;
+        table.ApplyGift(target, 1, grown, 0);
+        if (grown)
+            Ut?._UserCurrencyTable?.Remove(CURRENCY_TYPE.ETERNAL_ESSENCE, cost);
+        else if (spell != null)
             spell._cardCount--;
         else
             monster!._cardCount--;
+        if (!_IsClosed && GuildSupportCoins.AwardAndFly(this, Resources, GuildSupportCoins.CardBase(grade), start, OnUpdateGoods, ItemAddComplete))
+            _CoinFlights++;
         if (target._my_assist_count >= target._my_assists_count)
         {
             table.Remove(target._ID);
@@ -231,6 +267,24 @@ public sealed class UI_Guild_Exchange : GuildPage
         }
         OnFlush();
         HttpBackManager.SetSupportTimer();
+    }
+
+    static int Essence => Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
+
+    /// <summary>What giving a fully grown card costs in essence: a common card the common exchange count, a rare one the rare worth, others nothing.</summary>
+    public static int EssenceCost(GRADE_TYPE grade) => grade switch
+    {
+        GRADE_TYPE.COMMON => UI_Guild_SupportPopup.CommonWorth,
+        GRADE_TYPE.RARE => UI_Guild_SupportPopup.RareWorth,
+        _ => 0,
+    };
+
+    static void Refuse(string text) => Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+
+    void ItemAddComplete()
+    {
+        _CoinFlights = Math.Max(0, _CoinFlights - 1);
+        OnFlush();
     }
 
     /// <summary>A batch of gifts was answered: the board redraws from the server's counts, or fetches the list again after a refusal.</summary>

@@ -2,8 +2,9 @@
 // Two tabs list the player's own cards that are still open to the exchange (monsters, attack spells;
 // common or rare and not fully grown); a player with none of them gives eternal essence, the monster
 // tab's only entry. A gift counts in essence units (one essence 1, a common card the common exchange
-// count, a rare card the player's whole share), is applied at once on working copies, and travels with
-// the other gifts of the next half second in one batch. The gauge shows the player's share given.
+// count, a rare card the player's whole share), is applied at once on working copies, earns guild coins
+// that fly to the picker's counter, and travels with the other gifts of the next half second in one
+// batch. The gauge shows the player's share given.
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -30,6 +31,9 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     public UserGuildAssistData? _guildAssistData;
     public bool _isEternalState;
     public bool _isCompleteSupport;
+
+    /// <summary>Awards whose coins are still flying to the counter.</summary>
+    public int _CoinFlights;
     public UIWrapContentX? _EndlessScroll;
     public UserMonsterTable? _UserMonsterTable;
     public List<UserSkillData> _UserSkillAtkTable = [];
@@ -62,12 +66,12 @@ public sealed class UI_Guild_SupportPopup : GuildPage
         Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
         Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
         Label(ui, "sub_label", stringx.Format(Str(839202, "Give {0} eternal essence, or a card: a common card counts {1}, a rare card {2}."),
-            N0(1), N0(CommonWorth), N0(RareWorth(_guildAssistData))));
+            N0(1), N0(CommonWorth), N0(RareWorth)));
         Label(ui, "eternal_title_label", Str(838000, "Eternal essence"));
         Label(ui, "support_label", Str(839203, "Your share given"));
         Label(ui, "close_label", Str(550014, "Back"));
         OnFlush_EternalGauge(_guildAssistData?._my_assist_count ?? 0, _guildAssistData?._my_assists_count ?? 0);
-        OnUpdateGoods();
+        OnUpdateGoods(0);
         _EndlessScroll ??= BindList(ui, "endless_scroll", "support_item", OnFlush_Item);
         _UserMonsterTable = Ut?._UserMonsterTable;
         _UserSkillAtkTable = [.. (Ut?._UserSkillTable?._DataList ?? []).Where(k => k?._BaseSkillData is { _SkillKind: ITEM_TYPE.SKILLATK })];
@@ -88,13 +92,13 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     public static int CommonWorth => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.COMMON_CARD_EXCHANGE_COUNT) ?? 0;
 
     /// <summary>
-    /// What one rare card counts: the exchange building's value for it, which is also the player's share of
-    /// an essence request; without a building value the share the request carries stands for it.
+    /// What one rare card counts in essence: the exchange building's value for it, which is also the
+    /// player's share of an essence request; without a building value the share the game server gives.
     /// </summary>
-    public static int RareWorth(UserGuildAssistData? request) =>
+    public static int RareWorth =>
         Ut?._UserBuildingTable?.GetFunctionValueI(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, FUNCTION_TYPE.GUILD_GIVE_CARD_COUNT_NORMAL_ETERNALESSENCE) is > 0 and int v
             ? v
-            : request?._my_assists_count ?? 0;
+            : UserGuildAssistData.EssenceShare;
 
     /// <summary>The player's share given of the request: the bar and "given/share".</summary>
     public void OnFlush_EternalGauge(int count, int max)
@@ -104,9 +108,11 @@ public sealed class UI_Guild_SupportPopup : GuildPage
         Label(Resources, "count_limit_label", stringx.Format("[ffffff]{0}[-][ffffff]/{1}[-]", N0(count), N0(max)));
     }
 
-    void OnUpdateGoods()
+    /// <summary>The coin counter: the amount given, or the player's guild coins when it is below 1.</summary>
+    void OnUpdateGoods(int shown)
     {
-        Label(Res(Obj(Resources, "UIGoods")), "guildcoin_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
+        int coins = shown >= 1 ? shown : Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0;
+        Label(Res(Obj(Resources, "UIGoods")), "guildcoin_label", N0(coins));
     }
 
     /// <summary>Opens a tab: both lists are rebuilt, the tab buttons show which is open, and the list starts at its top.</summary>
@@ -239,7 +245,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
                 SetMode(MODE.ATK_SKILL);
                 break;
             case "support_btn":
-                OnClick_Support(objs is [SupportCardData given, ..] ? given : null);
+                OnClick_Support(objs is [SupportCardData given, ..] ? given : null, go);
                 break;
             case "card_info_btn" when objs is [SupportCardData entry, ..]:
                 OnClick_CardInfo(entry);
@@ -266,7 +272,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     /// (on its working copy) or the essence is taken, and the gift is queued for the batched send. Refused
     /// with a message when the player has nothing to give or would give the last copy of a card at its first level.
     /// </summary>
-    public void OnClick_Support(SupportCardData? entry)
+    public void OnClick_Support(SupportCardData? entry, GameObject? button = null)
     {
         if (_isCompleteSupport || entry == null || _guildAssistData is not { } request || Assists is not { } table)
             return;
@@ -280,7 +286,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
                 break;
             case CARD_TYPE.SPELL when entry._skillData is { } spell && table.KeepSkill(Ut?._UserSkillTable, spell._ID) is { } k:
                 keptSpell = k;
-                worth = CardWorth(k._cardCount, spell._BaseSkillData?._Grade, request);
+                worth = CardWorth(k._cardCount, spell._BaseSkillData?._Grade);
                 if (worth > 0 && k._Level == 1 && k._cardCount < 2)
                 {
                     Refuse(Str(550042, "You keep your last copy of a card."));
@@ -289,7 +295,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
                 break;
             case CARD_TYPE.MONSTER when entry._monData is { _MonsterData: { } row } monster && table.KeepMonster(_UserMonsterTable, monster._ID) is { } m:
                 keptMonster = m;
-                worth = CardWorth(m._cardCount, row._grade, request);
+                worth = CardWorth(m._cardCount, row._grade);
                 if (worth > 0 && m._enchantLV == 1 && m._cardCount < 2)
                 {
                     Refuse(Str(550042, "You keep your last copy of a card."));
@@ -311,6 +317,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
             OnFlush_All();
             return;
         }
+        Vector3 start = button?.Transform.Position ?? Vector3.Zero;
         long card = keptSpell?._ID ?? keptMonster?._ID ?? 0;
         table.ApplyGift(target, worth, entry._cardType == CARD_TYPE.ETERNAL_ESSENCE, card);
         if (keptSpell != null)
@@ -319,6 +326,12 @@ public sealed class UI_Guild_SupportPopup : GuildPage
             keptMonster._cardCount--;
         else
             Ut?._UserCurrencyTable?.Remove(CURRENCY_TYPE.ETERNAL_ESSENCE, 1);
+        GRADE_TYPE grade = keptSpell != null ? entry._skillData?._BaseSkillData?._Grade ?? GRADE_TYPE.NONE
+            : keptMonster != null ? entry._monData?._MonsterData?._grade ?? GRADE_TYPE.NONE
+            : GRADE_TYPE.NONE;
+        int coins = keptSpell == null && keptMonster == null ? GuildSupportCoins.EssenceBase : GuildSupportCoins.CardBase(grade);
+        if (GuildSupportCoins.AwardAndFly(this, Resources, coins, start, OnUpdateGoods, ItemAddComplete))
+            _CoinFlights++;
         if (target._my_assist_count >= target._my_assists_count)
         {
             table.Remove(target._ID);
@@ -331,25 +344,37 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     }
 
     // A card's worth: none without a copy to give, a common card the exchange count, a rare one the rare worth, any other grade none.
-    static int CardWorth(int count, GRADE_TYPE? grade, UserGuildAssistData request) => count < 1 ? 0 : grade switch
+    static int CardWorth(int count, GRADE_TYPE? grade) => count < 1 ? 0 : grade switch
     {
         GRADE_TYPE.COMMON => CommonWorth,
-        GRADE_TYPE.RARE => RareWorth(request),
+        GRADE_TYPE.RARE => RareWorth,
         _ => 0,
     };
+
+    void ItemAddComplete()
+    {
+        _CoinFlights = Math.Max(0, _CoinFlights - 1);
+        CloseWhenDone();
+    }
+
+    // Once nothing waits for the server and no coins fly, the counter shows the player's coins; a picker
+    // whose share is given then closes.
+    void CloseWhenDone()
+    {
+        if ((Assists?._nSendWaitingCount ?? 0) > 0 || _CoinFlights > 0)
+            return;
+        OnUpdateGoods(0);
+        if (_isCompleteSupport)
+            CloseWithTweens(true);
+    }
 
     static void Refuse(string text) => Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
 
     /// <summary>
-    /// The server answered a batch: the coins it paid are shown, and once the player's share is given and no
-    /// batch is waiting, the picker closes.
+    /// The server answered a batch: once no batch waits and no coins fly, the coins it paid are shown, and a
+    /// picker whose share is given closes.
     /// </summary>
-    public void OnReceive_GuildSupportAssist()
-    {
-        OnUpdateGoods();
-        if (_isCompleteSupport && (Assists?._nSendWaitingCount ?? 0) == 0)
-            CloseWithTweens(true);
-    }
+    public void OnReceive_GuildSupportAssist() => CloseWhenDone();
 
     public override void OnClick_Detach() => CloseWithTweens(true);
 

@@ -26,6 +26,19 @@ public sealed partial class UIBattleResult_Arena
         UpdateCoopFriendButton();
     }
 
+    /// <summary>
+    /// Covered by the matching screen of the next battle, the offer to play again is spent: should that
+    /// search end and the page come back, the button starts open again rather than settled or pending.
+    /// </summary>
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        if (isActive || UiManager.FindPage<Arena.Matching.UIBattle_ArenaSearch>() == null)
+            return;
+        ToggleCoopFlags(COOP_FLAGS.SEND_RETRY | COOP_FLAGS.GET_RETRY | COOP_FLAGS.GET_RETRY_END, false);
+        UpdateCoopRedoButton();
+    }
+
     /// <summary>Whether the result on show is a co-op battle's.</summary>
     public bool IsArenaCoopResult() => BattleManager._isCoop && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
 
@@ -94,9 +107,19 @@ public sealed partial class UIBattleResult_Arena
 
     // ---- the player's buttons ----
 
-    // The play-again button accepts the partner's invitation when there is one, else proposes.
+    // Playing again costs a co-op ticket like any co-op battle: with one the tap goes on at once,
+    // without one the no-ticket notice asks first and only its "fight anyway" goes on.
     void OnClick_Redo()
     {
+        if (Screens.Challenge.UIBattle_Challenge_Coop.CheckTicketCount(OnCheckTicketCount))
+            OnCheckTicketCount(POPUP_RESULT.RESULT_CENTER, null);
+    }
+
+    // The play-again button accepts the partner's invitation when there is one, else proposes.
+    void OnCheckTicketCount(POPUP_RESULT result, object?[]? parameters)
+    {
+        if (result != POPUP_RESULT.RESULT_CENTER)
+            return;
         if (CheckCoopFlags(COOP_FLAGS.GET_RETRY) && !CheckCoopFlags(COOP_FLAGS.GET_RETRY_END))
         {
             HttpManager.Request_CoopAccept(_RetryCode, (ok, _) =>
