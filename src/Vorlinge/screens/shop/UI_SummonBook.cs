@@ -149,9 +149,16 @@ public class UI_SummonBox : LobbyPopupPage
     public UserRewardTable? _UserRewardTable;
     public int _AutoClickTimer = 1001;
 
-    /// <summary>The box's own timers: its appearing and its opening, each ending in its completion.</summary>
+    /// <summary>
+    /// Stand-ins for the chest's clips when the chest cannot be built (its camera layout is
+    /// missing): the appearing and the opening still end in their completions, so the cards are
+    /// not held back.
+    /// </summary>
     public const int AppearTimer = 1002, OpenTimer = 1003;
     public const float AppearSeconds = 0.6f, OpenSeconds = 0.6f;
+
+    /// <summary>Whether the 3D chest plays the box; without it the stand-in timers do.</summary>
+    public bool _HasChest;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -164,11 +171,14 @@ public class UI_SummonBox : LobbyPopupPage
             ? Text(TutorialTitleText, "Your tutorial rewards") : Text(TitleText, "Reward box"));
         Label(ui, "tap_label", Text(TapText, "Tap the box to open it"));
         Show(ui, "tap_label", false);
-        Show(ui, "box_open", false);
         OnAutoPanelX(ui.GameObject);
+        // The chest is started after the page's own panels are numbered, so it stands above them.
+        UI_RewardBox.SetCreateX(_OpenType);
+        _HasChest = UI_RewardBox._instance?._ChestObj != null;
+        if (_HasChest) UI_RewardBox.OnStart(_UserRewardTable, OnIdleAniComplete, OnOpenAniComplete, _OpenType);
+        else SetTimer(AppearTimer, AppearSeconds, false);
         PlayForward(ui.GameObject);
         SoundManager.PlaySound("GetReward_Box", GAME_SOUND_TYPE.None);
-        SetTimer(AppearTimer, AppearSeconds, false);
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
@@ -184,6 +194,7 @@ public class UI_SummonBox : LobbyPopupPage
     /// <summary>The box has appeared and idles: after the forced tutorial it opens by itself.</summary>
     public void OnIdleAniComplete()
     {
+        if (_CurrentState != SUMMON_BOX_ANI.BOX_APPEAR) return;
         _CurrentState = SUMMON_BOX_ANI.BOX_READY;
         Show(Resources, "tap_label", true);
         if (IsForcedTutorialClear()) SetTimer(_AutoClickTimer, 0.01f, false);
@@ -194,15 +205,15 @@ public class UI_SummonBox : LobbyPopupPage
         if (_CurrentState != SUMMON_BOX_ANI.BOX_READY) return;
         _CurrentState = SUMMON_BOX_ANI.BOX_OPEN;
         Show(Resources, "tap_label", false);
-        Show(Resources, "box_closed", false);
-        Show(Resources, "box_open", true);
-        SetTimer(OpenTimer, OpenSeconds, false);
+        if (_HasChest) UI_RewardBox.OnClick();
+        else SetTimer(OpenTimer, OpenSeconds, false);
     }
 
     public void OnOpenAniComplete()
     {
+        if (_CurrentState != SUMMON_BOX_ANI.BOX_OPEN) return;
         _CurrentState = SUMMON_BOX_ANI.BOX_ANI_END;
-        Show(Resources, "box_open", false);
+        UI_RewardBox.SetHideBox();
         UiManager.Change(typeof(UI_Summon), [_UserRewardTable]);
     }
 
@@ -219,8 +230,17 @@ public class UI_SummonBox : LobbyPopupPage
                 Camera2D.FadeSystemTextX(Text(TutorialBackText, "Open the box first."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 break;
             case SUMMON_BOX_ANI.BOX_ANI_END:
+                UI_RewardBox.SetHideBox();
                 CloseWithTweens(true);
                 break;
         }
+    }
+
+    public override void OnPageFXResize() => UI_RewardBox.OnScreenResize();
+
+    public override void OnPageDestroy()
+    {
+        UI_RewardBox.SetDestroyX();
+        base.OnPageDestroy();
     }
 }
