@@ -155,6 +155,7 @@ public sealed class SummonPackPopupTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBox);
         var box = (UI_SummonBox)UiManager.GetCurrentPage()!;
         Assert.Equal(UI_SummonBox.SUMMON_BOX_ANI.BOX_APPEAR, box._CurrentState);
+        Assert.Equal(StringTable.GetText(11419), Text(box, "title_label"));
         UI_RewardBox chest = Assert.IsType<UI_RewardBox>(UI_RewardBox._instance);
         Assert.Equal((box._OpenType, ANI_TYPE.APPEAR), (chest._rewardOpenType, chest._aniType));
         Assert.True(chest._ChestCamera!.ActiveSelf && chest._BoxObject!.ActiveSelf);
@@ -211,6 +212,7 @@ public sealed class SummonPackPopupTests : IDisposable
         UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
         LobbyPages.Open(nameof(UI_SummonInfoPopup), false, PROBABILITY_INFO_TYPE.SHOP_SUMMON);
         var list = _rig.Top<UI_SummonInfoPopup>();
+        Assert.Equal(StringTable.GetText(11814), Text(list, "tit_label"));
         Assert.Equal([101, 102, 103], list._Lists.Select(r => r._pacakgeId));
         Assert.Contains(summon._UserShopItemTable.Concat(summon._UserShopItemMultiTable), e => e.GetShopSummonType() == SHOP_SUMMON_TYPE.PICKUP && e._rewardList[0]._value == 103);
 
