@@ -1,10 +1,11 @@
-// The mail walk's reward box: over the rewards the mail just gave, the box is built, started and,
-// once it has appeared, opened, with the calls and callbacks the reward-box page makes; the shot is
-// taken with the lid half way up and the grade glow rising, then the box is destroyed and the walk
-// goes on with the mailbox.
+// The mail walk's reward box: over the rewards the mail just gave, the reward-box page opens its
+// chest, which appears and opens (by itself once the forced tutorial is over, else on a touch on the
+// page's background); the shot is taken with the lid half way up and the grade glow rising, then the
+// page is closed, the chest with it, and the walk goes on with the mailbox.
 using Vorlinge.Data.Social;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Widgets.Anim;
 
 using static Vorlinge.Desktop.WindowCheckShot;
 
@@ -12,63 +13,68 @@ namespace Vorlinge.Desktop;
 
 public sealed partial class MailShots
 {
-    enum BoxState { None, Appearing, Idle, Opening, Opened }
+    enum BoxState { None, Appearing, Opening, Shot, Done }
 
     BoxState _box;
     int _boxFrames;
 
-    /// <summary>Frames after the tap that opens the box at which the shot is taken: the lid is half way up.</summary>
-    const int BoxShotFrame = 80;
+    /// <summary>The share of the chest's open clip at which the shot is taken: the lid is half way up.</summary>
+    const decimal BoxShotShare = 0.5m;
 
-    /// <summary>Moves the box on by one frame; true once it has been shot and destroyed.</summary>
-    bool RewardBoxDone()
+    /// <summary>Moves the box on by one frame; true once it has been shot and its page closed.</summary>
+    bool RewardBoxDone(UIBase? top)
     {
         _boxFrames++;
+        UI_SummonBox? page = top as UI_SummonBox;
         switch (_box)
         {
             case BoxState.None:
-                UI_RewardBox.SetCreateX(REWARD_OPEN_TYPE.KADUGAN_BOX);
-                UI_RewardBox.OnStart(PlayerSession._UserRewardTable, () => _box = BoxState.Idle, () => _box = BoxState.Opened, REWARD_OPEN_TYPE.KADUGAN_BOX);
-                UI_RewardBox.OnScreenResize();
+                UiManager.Attach(typeof(UI_SummonBox), false, [REWARD_OPEN_TYPE.KADUGAN_BOX, PlayerSession._UserRewardTable]);
                 _box = BoxState.Appearing;
+                break;
+            // During the forced tutorial the ready box waits for the touch on its background.
+            case BoxState.Appearing when page is { _CurrentState: UI_SummonBox.SUMMON_BOX_ANI.BOX_READY } ready:
+                if (ready.Resources?.GetData<GameObject>("background") is { } background) Click(background);
+                break;
+            case BoxState.Appearing when page is { _CurrentState: UI_SummonBox.SUMMON_BOX_ANI.BOX_OPEN }:
+                _box = BoxState.Opening;
                 break;
             case BoxState.Appearing when _boxFrames > 600:
                 EngineLog.Warning("mail check: the reward box never appeared");
-                return Finish();
-            case BoxState.Idle:
-                UI_RewardBox.OnClick();
-                _box = BoxState.Opening;
-                _boxFrames = 0;
+                return Finish(page);
+            case BoxState.Opening when page == null || OpenShare() >= BoxShotShare:
+                ShotBox(page);
+                _box = BoxState.Shot;
                 break;
-            case BoxState.Opening when _boxFrames == BoxShotFrame:
-                ShotBox();
-                break;
-            // A slow window may see the whole opening in fewer frames: the box is shot open then.
-            // The shot is taken at the frame's end: the box is destroyed on the frame after.
-            case BoxState.Opened when !_boxShot:
-                ShotBox();
-                break;
-            case BoxState.Opened:
-                return Finish();
+            // The shot is taken at the frame's end: the page (and the chest) go on the frame after.
+            case BoxState.Shot:
+                return Finish(page);
         }
         return false;
     }
 
-    bool _boxShot;
+    static decimal OpenShare() =>
+        UI_RewardBox._instance?._ChestObj?.GetComponent<UnitPlayer>() is { _AnimationIndex: UI_RewardBox.ChestOpen, _Animation: { _EndTime: > 0m } clip }
+            ? clip._CurrentTime / clip._EndTime : 0m;
 
-    void ShotBox()
+    void ShotBox(UI_SummonBox? page)
     {
         var entries = new List<object>();
-        Add(entries, "chest_view", UI_RewardBox._instance?._ChestCamera?.GetComponent<UIResources>()?.GetData<UIRenderView>("chest_view"));
+        UIRenderView? view = UI_RewardBox._instance?._ChestCamera?.GetComponent<UIResources>()?.GetData<UIRenderView>("chest_view");
+        Add(entries, "chest_view", view);
+        // The chest stands in the middle of the screen-wide view, over the page's plain backdrop.
+        if (view is { GameObject.ActiveInHierarchy: true } && view.WorldRect is var r)
+            entries.Add(Entry("chest", "button", new Rect(r.X + r.Width / 3f, r.Y + r.Height / 8f, r.Width / 3f, r.Height * 3f / 4f), null));
+        Add(entries, "title_label", page?.Resources?.GetData<UILabel>("title_label"));
         Shot("reward-box", entries);
-        _boxShot = true;
         EngineLog.Info($"mail check: reward box {UI_RewardBox._instance?._rewardOpenType} opening, grade object {(int)(UI_RewardBox._instance?._grade ?? GRADE_TYPE.NONE)}");
     }
 
-    bool Finish()
+    // The walk leaves the box half open: its page is closed, which takes the chest with it.
+    bool Finish(UI_SummonBox? page)
     {
-        UI_RewardBox.SetHideBox();
-        UI_RewardBox.SetDestroyX();
+        _box = BoxState.Done;
+        if (page != null && UiManager.GetCurrentPage() == page) UiManager.Detach();
         return true;
     }
 }

@@ -2,8 +2,7 @@
 // operator posts two more mails to the fixture player on this run's game server, the HUD's mail
 // button is clicked through the pointer queue like the mouse, the mailbox's refresh fetches the
 // posted mails (and its cool-down runs out), the first mail is opened and received; shots are taken of the mailbox, the open
-// mail and the reward popup, and of the reward box opened over the claimed rewards as the reward-box page opens
-// it (the chest half way open); then the mailbox is closed and the menu's settings entry opens the
+// mail and the reward popup, and of the reward-box page opened over the claimed rewards (its chest half way open); then the mailbox is closed and the menu's settings entry opens the
 // settings hub, its sound, graphics, notification, language and country pages, all shot too, each
 // with the rectangles of the widgets a check looks at; the country page's Thailand is chosen and
 // confirmed, and the hub shot again with it; the menu's contest entry opens the room list, whose
@@ -131,8 +130,8 @@ public sealed partial class MailShots : ScriptComponent
                     Click(background);
                 Next(Step.RewardBox);
                 break;
-            case Step.RewardBox when top is UI_Mail:
-                if (RewardBoxDone())
+            case Step.RewardBox when top is UI_Mail or Vorlinge.Screens.Shop.UI_SummonBox:
+                if (RewardBoxDone(top))
                     Next(Step.Closing);
                 break;
             case Step.Closing when top is UI_Mail { _isTweenContinue: false } box:

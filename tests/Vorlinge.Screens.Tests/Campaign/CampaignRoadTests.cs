@@ -105,6 +105,36 @@ public sealed class CampaignRoadTests : IDisposable
         Assert.Same(stages, UiManager.GetCurrentPage());
     }
 
+    // A stage whose first reward is a summon pack: a tap on the reward opens the pack's own page
+    // (its name and mana), whose information button goes on to what the pack can give.
+    [Fact]
+    public void A_summon_pack_stage_reward_opens_the_packs_page_and_its_contents()
+    {
+        NpcStageData row = TableStore._NPCStageTable!.Find(Stage1)!;
+        (ITEM_TYPE type, int value, int count, int resource) = (row._star1_rewardType, row._star1_rewardValue, row._star1_rewardCount, row._star1_rewardResource);
+        try
+        {
+            SummonPackageData pack = TableStore._SummonPackageTable!.Find(106)!;
+            (row._star1_rewardType, row._star1_rewardValue, row._star1_rewardCount, row._star1_rewardResource) = (ITEM_TYPE.PACKAGE, 106, 1, pack._rewardResource);
+            UI_NPCStageList stages = OpenStages(OpenChapters());
+            Assert.Equal(REWARD_TYPE.PACKAGE_NORMAL, row.GetStarRewardData(0)!._RewardType);
+            _on.Lobby.UI.Tap(StageRow(stages, Stage1).GetData<GameObject>(UI_NPCStageList.StageRewardPrefix + "0")!.GetComponent<UIWidget>()!);
+            var honour = Top<Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackHonor>();
+            _on.Lobby.UI.Run(0.3f);
+            Assert.Same(pack, honour._SummonPackageData);
+            Assert.Equal(pack._Name, Label(honour.Resources, "packTitleLb"));
+            (int low, int high) = Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuy.ManaRange(pack._mana, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MANA_REWARD_RATIO));
+            Assert.StartsWith(low.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Label(honour.Resources, "mana_count_label"), StringComparison.Ordinal);
+            Assert.EndsWith(high.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Label(honour.Resources, "mana_count_label"), StringComparison.Ordinal);
+            honour.OnClick(new GameObject("Summon_altar_honor_info_btn"), System.Numerics.Vector3.Zero, null);
+            Assert.Same(pack, Top<Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo>()._SummonPackageData);
+        }
+        finally
+        {
+            (row._star1_rewardType, row._star1_rewardValue, row._star1_rewardCount, row._star1_rewardResource) = (type, value, count, resource);
+        }
+    }
+
     // The player has won every stage of the chapters up to the one given, and the last of them was
     // reported open: the next chapter opens on the chapter list's arrival under a touch lock, a harder
     // difficulty's first chapter after that difficulty's opening on its button, whose end says the

@@ -455,6 +455,13 @@ public sealed class ShopPageTests : IDisposable
         var plainPage = Assert.IsType<UI_SummonMonster>(UiManager.GetCurrentPage());
         Assert.Equal(reveal._Cards[plain].Id, plainPage._UserMonsterData!._ID);
         Assert.Null(Named(plainPage.__object!.Transform, "extra_skill_btn"));
+        // The page names the monster's level, its type and its first skill at the level it has for it.
+        UserMonsterData shownMonster = plainPage._UserMonsterData;
+        BaseSkillData firstSkill = shownMonster.GetSkillData(SKILL_TYPE.ACTIVE1, out int skillLevel)!;
+        Assert.Equal("Lv." + ShopCards.Number(shownMonster._enchantLV), LabelText(plainPage, "Label_Level"));
+        Assert.Equal(StringManager.MonsterTypeToNameString(TableStore._MonsterTable!.Find(shownMonster._ID)!._type), LabelText(plainPage, "Label_Type"));
+        Assert.Equal(firstSkill.GetSkillName(skillLevel), LabelText(plainPage, "skill_name"));
+        Assert.NotEmpty(LabelText(plainPage, "skill_ment"));
         Tap(plainPage, "Next");
         _rig.Frames(30);
         Assert.Same(reveal, UiManager.GetCurrentPage());

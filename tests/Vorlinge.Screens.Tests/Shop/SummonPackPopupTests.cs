@@ -143,8 +143,9 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal(before, Purchases());
     }
 
-    // The honour pack opens with a box: it appears, is ready, opens (by itself once the forced
-    // tutorial is over, else on a tap) and hands its card to the reveal.
+    // The honour pack opens with a box: the 3D chest of its kind appears with the glow of the
+    // card drawn, is ready, opens (by itself once the forced tutorial is over, else on a tap) and,
+    // when the chest's open clip ends, hands its card to the reveal and is destroyed with the page.
     [Fact]
     public void The_honour_pack_opens_its_box_and_then_the_reveal()
     {
@@ -154,16 +155,25 @@ public sealed class SummonPackPopupTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBox);
         var box = (UI_SummonBox)UiManager.GetCurrentPage()!;
         Assert.Equal(UI_SummonBox.SUMMON_BOX_ANI.BOX_APPEAR, box._CurrentState);
+        Assert.Equal(StringTable.GetText(11419), Text(box, "title_label"));
+        UI_RewardBox chest = Assert.IsType<UI_RewardBox>(UI_RewardBox._instance);
+        Assert.Equal((box._OpenType, ANI_TYPE.APPEAR), (chest._rewardOpenType, chest._aniType));
+        Assert.True(chest._ChestCamera!.ActiveSelf && chest._BoxObject!.ActiveSelf);
+        Assert.Equal(UI_RewardBox.GradeOf(box._UserRewardTable), chest._grade);
         for (int i = 0; i < 120 && box._CurrentState == UI_SummonBox.SUMMON_BOX_ANI.BOX_APPEAR; i++) _rig.Frames(1);
-        Assert.Equal(UI_SummonBox.SUMMON_BOX_ANI.BOX_READY, box._CurrentState);
         if (PlayerSession._UserTable?._UserTutorialTable?.IsForcedTutorialClear() == false)
         {
+            Assert.Equal(UI_SummonBox.SUMMON_BOX_ANI.BOX_READY, box._CurrentState);
             box.OnClick_Detach();
             Assert.Same(box, UiManager.GetCurrentPage());
             Tap(box, "background");
         }
-        for (int i = 0; i < 120 && UiManager.GetCurrentPage() is not UI_Summon; i++) _rig.Frames(1);
+        // After the forced tutorial the ready box opens by itself, without a tap.
+        else for (int i = 0; i < 3 && box._CurrentState == UI_SummonBox.SUMMON_BOX_ANI.BOX_READY; i++) _rig.Frames(1);
+        Assert.Equal((UI_SummonBox.SUMMON_BOX_ANI.BOX_OPEN, ANI_TYPE.OPEN), (box._CurrentState, chest._aniType));
+        for (int i = 0; i < 300 && UiManager.GetCurrentPage() is not UI_Summon; i++) _rig.Frames(1);
         Assert.Single(Assert.IsType<UI_Summon>(UiManager.GetCurrentPage())._Cards);
+        Assert.False(UI_RewardBox._isInstance);
         Assert.Equal(0, Stored(Honour));
     }
 
@@ -202,6 +212,7 @@ public sealed class SummonPackPopupTests : IDisposable
         UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
         LobbyPages.Open(nameof(UI_SummonInfoPopup), false, PROBABILITY_INFO_TYPE.SHOP_SUMMON);
         var list = _rig.Top<UI_SummonInfoPopup>();
+        Assert.Equal(StringTable.GetText(11814), Text(list, "tit_label"));
         Assert.Equal([101, 102, 103], list._Lists.Select(r => r._pacakgeId));
         Assert.Contains(summon._UserShopItemTable.Concat(summon._UserShopItemMultiTable), e => e.GetShopSummonType() == SHOP_SUMMON_TYPE.PICKUP && e._rewardList[0]._value == 103);
 

@@ -219,8 +219,33 @@ public class UI_NPCStageList : CampaignPage
                 if (objs is { Length: > 0 } && objs[0] is UserSkillData spell)
                     Attach(typeof(UI_SpellInfoPopup), true, spell);
                 break;
+            case StageRewardPrefix:
+                OpenRewardInfo(objs);
+                break;
             case "get_reward":
                 Claim(objs);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A package reward shows what it holds: a monster package its first monster, a spell package
+    /// its first spell, a summon pack its own page (slots, guarantees, mana and contents); other
+    /// rewards show nothing more.
+    /// </summary>
+    void OpenRewardInfo(object?[]? objs)
+    {
+        if (objs is not [UserRewardResourceData reward, ..]) return;
+        switch (reward._RewardType)
+        {
+            case REWARD_TYPE.PACKAGE_MONSTER when UIIcon.GetRewardIcon_Monster(reward._ItemValue) is { } monster:
+                Attach(typeof(UI_MonsterInfoPopup_Enemy), true, new UserMonsterData(monster._ID, 1, 0L));
+                break;
+            case REWARD_TYPE.PACKAGE_SPELL when UIIcon.GetRewardIcon_BaseSkill(reward._ItemValue) is { } spell:
+                Attach(typeof(UI_SpellInfoPopup), true, new UserSkillData(spell._ID));
+                break;
+            case REWARD_TYPE.PACKAGE_NORMAL when TableStore._SummonPackageTable?.Find(reward._ItemValue) is { } pack:
+                Attach(typeof(Shop.UI_SummonAltar_SummonPackHonor), false, pack);
                 break;
         }
     }

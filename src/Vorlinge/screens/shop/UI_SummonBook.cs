@@ -139,7 +139,7 @@ public class UI_SummonBox : LobbyPopupPage
 
     public enum SUMMON_BOX_ANI { NONE = 0, BOX_APPEAR = 1, BOX_READY = 2, BOX_OPEN = 3, BOX_ANI_END = 4 }
 
-    public const int TitleText = 839309, TutorialTitleText = 839310, TapText = 839311, TutorialBackText = 839312;
+    public const int TitleText = 11419, TutorialTitleText = 839310, TapText = 839311, TutorialBackText = 839312;
 
     /// <summary>The screen id under which a waiting event notice is shown as the box opens.</summary>
     public const int BoxEventNotice = 4;
@@ -149,9 +149,16 @@ public class UI_SummonBox : LobbyPopupPage
     public UserRewardTable? _UserRewardTable;
     public int _AutoClickTimer = 1001;
 
-    /// <summary>The box's own timers: its appearing and its opening, each ending in its completion.</summary>
+    /// <summary>
+    /// Stand-ins for the chest's clips when the chest cannot be built (its camera layout is
+    /// missing): the appearing and the opening still end in their completions, so the cards are
+    /// not held back.
+    /// </summary>
     public const int AppearTimer = 1002, OpenTimer = 1003;
     public const float AppearSeconds = 0.6f, OpenSeconds = 0.6f;
+
+    /// <summary>Whether the 3D chest plays the box; without it the stand-in timers do.</summary>
+    public bool _HasChest;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -161,14 +168,17 @@ public class UI_SummonBox : LobbyPopupPage
         _CurrentState = SUMMON_BOX_ANI.BOX_APPEAR;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "title_label", (int)_OpenType == 33
-            ? Text(TutorialTitleText, "Your tutorial rewards") : Text(TitleText, "Reward box"));
+            ? Text(TutorialTitleText, "Your tutorial rewards") : Text(TitleText, "Rewards"));
         Label(ui, "tap_label", Text(TapText, "Tap the box to open it"));
         Show(ui, "tap_label", false);
-        Show(ui, "box_open", false);
         OnAutoPanelX(ui.GameObject);
+        // The chest is started after the page's own panels are numbered, so it stands above them.
+        UI_RewardBox.SetCreateX(_OpenType);
+        _HasChest = UI_RewardBox._instance?._ChestObj != null;
+        if (_HasChest) UI_RewardBox.OnStart(_UserRewardTable, OnIdleAniComplete, OnOpenAniComplete, _OpenType);
+        else SetTimer(AppearTimer, AppearSeconds, false);
         PlayForward(ui.GameObject);
         SoundManager.PlaySound("GetReward_Box", GAME_SOUND_TYPE.None);
-        SetTimer(AppearTimer, AppearSeconds, false);
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
@@ -184,6 +194,7 @@ public class UI_SummonBox : LobbyPopupPage
     /// <summary>The box has appeared and idles: after the forced tutorial it opens by itself.</summary>
     public void OnIdleAniComplete()
     {
+        if (_CurrentState != SUMMON_BOX_ANI.BOX_APPEAR) return;
         _CurrentState = SUMMON_BOX_ANI.BOX_READY;
         Show(Resources, "tap_label", true);
         if (IsForcedTutorialClear()) SetTimer(_AutoClickTimer, 0.01f, false);
@@ -194,15 +205,15 @@ public class UI_SummonBox : LobbyPopupPage
         if (_CurrentState != SUMMON_BOX_ANI.BOX_READY) return;
         _CurrentState = SUMMON_BOX_ANI.BOX_OPEN;
         Show(Resources, "tap_label", false);
-        Show(Resources, "box_closed", false);
-        Show(Resources, "box_open", true);
-        SetTimer(OpenTimer, OpenSeconds, false);
+        if (_HasChest) UI_RewardBox.OnClick();
+        else SetTimer(OpenTimer, OpenSeconds, false);
     }
 
     public void OnOpenAniComplete()
     {
+        if (_CurrentState != SUMMON_BOX_ANI.BOX_OPEN) return;
         _CurrentState = SUMMON_BOX_ANI.BOX_ANI_END;
-        Show(Resources, "box_open", false);
+        UI_RewardBox.SetHideBox();
         UiManager.Change(typeof(UI_Summon), [_UserRewardTable]);
     }
 
@@ -219,8 +230,17 @@ public class UI_SummonBox : LobbyPopupPage
                 Camera2D.FadeSystemTextX(Text(TutorialBackText, "Open the box first."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 break;
             case SUMMON_BOX_ANI.BOX_ANI_END:
+                UI_RewardBox.SetHideBox();
                 CloseWithTweens(true);
                 break;
         }
+    }
+
+    public override void OnPageFXResize() => UI_RewardBox.OnScreenResize();
+
+    public override void OnPageDestroy()
+    {
+        UI_RewardBox.SetDestroyX();
+        base.OnPageDestroy();
     }
 }

@@ -12,7 +12,7 @@ public class UI_SummonInfoPopup : LobbyPopupPage
 {
     public const string LayoutPath = "UI/UISummonAltar/Summon_info_popup";
 
-    public const int TitleText = 839313, SheetTitleText = 839314, SheetInfoText = 839315;
+    public const int TitleText = 11814, SheetTitleText = 839314, SheetInfoText = 839315;
 
     public PROBABILITY_INFO_TYPE _Type;
     public readonly List<RandItemData> _Lists = [];
@@ -34,7 +34,7 @@ public class UI_SummonInfoPopup : LobbyPopupPage
         if (!_IsDataReceive || Resources is not { } ui) return;
         _EndlessScroll ??= Endless(ui, "info_item_");
         Show(ui, "Endless", true);
-        Label(ui, "tit_label", Text(TitleText, "Summon odds"));
+        Label(ui, "tit_label", Text(TitleText, "Odds"));
         GetInfoList();
         _EndlessScroll?.OnFlush(this, OnFlushItemEndless, _Lists.Count, false, 3);
     }

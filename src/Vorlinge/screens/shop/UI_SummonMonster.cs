@@ -1,5 +1,6 @@
 // The page of a card newly summoned, over the summon result: the monster (or monster stone) large,
-// in its grade's glow, with its name, grade and a line about it; a monster with an extra skill
+// in its grade's glow, with its name and grade, a monster's level, type and first skill or a
+// stone's line about it; a monster with an extra skill
 // offers that skill's popup. "Next" closes the page and the reveal goes on; the skip, offered
 // during the run of new cards after an open-all, ends that run first.
 using static Vorlinge.Screens.Shop.ShopCards;
@@ -61,7 +62,13 @@ public sealed class UI_SummonMonster : SummonCardPage
         if (_UserMonsterData is not { } m || TableStore._MonsterTable?.Find(m._ID) is not { } md) return GRADE_TYPE.NONE;
         UIIcon_Manager.SetMonsterIcon_Summon_New(card, m);
         Label(ui, "name_label", md._Name);
-        Label(ui, "info_label", md._SubName);
+        Label(ui, "Label_Level", "Lv." + Number(m._enchantLV));
+        Label(ui, "Label_Type", StringManager.MonsterTypeToNameString(md._type));
+        // The monster's first skill at the level it has for it, in place of the stone's line.
+        BaseSkillData? skill = m.GetSkillData(SKILL_TYPE.ACTIVE1, out int level);
+        Label(ui, "skill_name", skill?.GetSkillName(level) ?? "");
+        Label(ui, "skill_ment", ColorMarkup.Strip(skill?.GetSkillDesc(level) ?? ""));
+        Label(ui, "info_label", "");
         _ExtraSkill = UI_Summon.ExtraSkill(m);
         Show(ui, "extra_skill_btn", _ExtraSkill != null);
         Label(ui, "extra_skill_label", Text((int)ExtraSkillText, "Extra skill"));
@@ -89,6 +96,8 @@ public sealed class UI_SummonMonsterStone : SummonCardPage
         if (_UserMonsterStoneData is not { } st || TableStore._MonsterStoneTable?.Find(st._ID) is not { } stone) return GRADE_TYPE.NONE;
         UIIcon_Manager.SetMonsterStoneIcon_Summon_New(card, st);
         Label(ui, "name_label", stone._Name);
+        // The monster the stone belongs to, in brackets under the stone's own name.
+        Label(ui, "Monste_Name_Label", TableStore._MonsterTable?.Find(stone._monsterID) is { } monster ? "[" + monster._Name + "]" : "");
         Label(ui, "info_label", StringTable.GetText(stone._desc));
         return stone._grade;
     }
