@@ -360,6 +360,34 @@ public sealed class BattlePageTests
         Assert.Equal(pace, GameManager._CurrentTimeScale);
     }
 
+    // The player's own portrait at the start of a battle shows the summoner of the deck the prepared
+    // match gave him, whatever the summoner the layout draws by default.
+    [Fact]
+    public void The_players_own_portrait_shows_the_summoner_of_the_deck_he_fights_with()
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        PlayerSummonerData? summoner = null;
+        try
+        {
+            // The match is prepared as the battle's decks are laid, once the tables are in.
+            using var rig = new BattlePageRig(attacker: deck =>
+            {
+                summoner = TableStore._PlayerSummonerTable!._DataList!.Last(r => r._icon is { Length: > 0 } && r._icon != PlayerSummonerTable.DefaultIcon);
+                ready._atk_table = new UserDeckData { _summoner_id = summoner._ID, _summoner_type = (int)Vorlinge.UI.Widgets.Icons.UIIcon.SUMMONER_TYPE.SUMMONER };
+                return deck;
+            });
+            rig.Start();
+            rig.Frame();
+            UIResources portrait = UIPage_Battle.Res(rig.SkillPanel.GetData<GameObject>("summoner_army"))!;
+            Assert.Equal(summoner!._icon, portrait.GetData<UISprite>("face_icon")!.SpriteName);
+            Assert.True(rig.SkillPanel.GetData<GameObject>("summon_profile")!.ActiveSelf);
+        }
+        finally
+        {
+            ready._atk_table = null;
+        }
+    }
+
     // A unit whose card-change passive waits for its card describes, on its main card, the skill the
     // card turns into, at the card's level.
     [Fact]
