@@ -355,6 +355,31 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(0, Filed(MESSAGE_KIND.COOP_REJECT));
     }
 
+    // The player withdraws his own proposal: the game server drops it, his wait at the match server
+    // ends with it, and a new proposal (the battle they fought still on record) waits there afresh
+    // under its own code.
+    [Fact]
+    public void Withdrawing_the_players_own_proposal_on_a_co_op_result_ends_his_wait_at_the_match_server()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = _rig.StartMatchServer(_ends);
+        (long kit, long me, _) = KitAndMe();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        Press(page, "redo_btn");
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY) && matching.Registrations.Count == 1);
+        string first = page._RetryCode;
+
+        Press(page, "redo_cancel_btn");
+        _rig.Client.Pump(() => !page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY));
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM proposals WHERE code = $c", ("$c", first)));
+        Assert.False(ArenaMatchingManager._isInstance);
+        Assert.Equal(("redo_btn", ""), (Buttons(page), Coop_Helper._coopCode));
+
+        Press(page, "redo_btn");
+        _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.SEND_RETRY) && matching.Registrations.Count == 2);
+        Assert.NotEqual(first, page._RetryCode);
+        Assert.Equal((me, page._RetryCode), (matching.Registrations[1].AccountID, matching.Registrations[1].Code));
+    }
+
     static string LabelText(UIBattleResult_Arena page, string name) => Res(page).GetData<UILabel>(name)!.Text;
 
     public static TheoryData<int, int, bool, string> Scores => new()

@@ -380,6 +380,58 @@ public sealed class BattlePageTests
         Assert.Equal(pace, GameManager._CurrentTimeScale);
     }
 
+    // The player's own portrait at the start of a battle shows the summoner of the deck the prepared
+    // match gave him, whatever the summoner the layout draws by default.
+    [Fact]
+    public void The_players_own_portrait_shows_the_summoner_of_the_deck_he_fights_with()
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        PlayerSummonerData? summoner = null;
+        try
+        {
+            // The match is prepared as the battle's decks are laid, once the tables are in.
+            using var rig = new BattlePageRig(attacker: deck =>
+            {
+                summoner = TableStore._PlayerSummonerTable!._DataList!.Last(r => r._icon is { Length: > 0 } && r._icon != PlayerSummonerTable.DefaultIcon);
+                ready._atk_table = new UserDeckData { _summoner_id = summoner._ID, _summoner_type = (int)Vorlinge.UI.Widgets.Icons.UIIcon.SUMMONER_TYPE.SUMMONER };
+                return deck;
+            });
+            rig.Start();
+            rig.Frame();
+            UIResources portrait = UIPage_Battle.Res(rig.SkillPanel.GetData<GameObject>("summoner_army"))!;
+            Assert.Equal(summoner!._icon, portrait.GetData<UISprite>("face_icon")!.SpriteName);
+            Assert.True(rig.SkillPanel.GetData<GameObject>("summon_profile")!.ActiveSelf);
+        }
+        finally
+        {
+            ready._atk_table = null;
+        }
+    }
+
+    // A unit whose card-change passive waits for its card describes, on its main card, the skill the
+    // card turns into, at the card's level.
+    [Fact]
+    public void A_held_card_whose_unit_will_change_its_skill_describes_the_skill_it_turns_into()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        int slot = rig.Battle._Army._ActiveControllers.FindIndex(c => c is { _skillType: SKILL_TYPE.ACTIVE1, _uc_t._char_type: CHAR_TYPE.ARMY });
+        UnitController uc = rig.Battle._Army._ActiveControllers[slot]!._uc_t!;
+        UnitSkill own = uc.GetUnitSkill(SKILL_TYPE.ACTIVE1)!;
+        SkillLevelData other = TableStore._SkillLevelTable!._DataDic.Values.First(r =>
+            r._skillID != own._Skill!._ID && r._skillLevel == own._Level && r._Name.Length > 0 && r._Name != own._SkillLevelData!._Name);
+        uc._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(0, ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD, 0, 1m, 0m, 0m, 0m, other._skillID, 0m, 0m, uc, 1));
+        Vector2 at = rig.HandCard(slot).GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        rig.Frames(15);
+
+        Assert.True(rig.Page._skillTooltipOBJ!.ActiveSelf);
+        Assert.Equal(other._Name, rig.Page._skillNameToolTipLB!.Text);
+        Assert.Equal($"[3B3B57]{other._Tooltip1}[-]", rig.Page._skillToolTipLB!.Text);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        rig.Frame();
+    }
+
     [Fact]
     public void Mana_falling_from_7_to_3_hides_the_point_effects_6_to_3_and_rising_restarts_the_gained_ones()
     {

@@ -1,7 +1,10 @@
 // The hand's motion around a card use, through the battle simulation's own calls into the page:
 // the copy of a used card lights its play effect and ends with its end effect, the card drawn
 // into the hand flies from the next slot onto its hand slot, a watcher sees the opponent's hand
-// and its recorded uses fall out of it, and a passive skill's pop-up follows its unit and fades.
+// and its recorded uses fall out of it, a passive skill's pop-up follows its unit and fades, a
+// removed unit's card dealt back into the hand bursts, and the hand closes up slot by slot.
+
+using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
@@ -153,5 +156,66 @@ public sealed class CardMarksTests
             rig.Frame();
         Assert.False(popup.ActiveSelf);
         Assert.Null(rig.Page._passiveIconUC);
+    }
+    // A unit's card burned out of the hand, then dealt back into the emptied slot by the unit code:
+    // the card that arrives bursts as well, where the player sees it.
+    [Fact]
+    public void A_removed_units_card_dealt_back_into_its_empty_slot_bursts_there()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Frame();
+        List<UnitActionData?> hand = rig.Battle._Army._ActiveControllers;
+        int slot = hand.FindIndex(c => c is { _skillType: SKILL_TYPE.ACTIVE1, _uc_t._char_type: CHAR_TYPE.ARMY });
+        UnitController uc = hand[slot]!._uc_t!;
+        GameObject dead = Fx(rig.HandCard(slot), "FX_UI_Condition_Dead");
+        Assert.True(uc.OnSkill_CardRemove());
+        Assert.Null(hand[slot]);
+        dead.SetActiveX(false);
+
+        Assert.True(uc.OnSkill_CardRemoveDrow(slot));
+
+        Assert.Same(uc, hand[slot]!._uc_t);
+        Assert.True(dead.ActiveSelf);
+    }
+
+    public static TheoryData<int, int[]> Slides => new()
+    {
+        { 0, [0, 1, 2, 3] },
+        { 2, [2, 3] },
+        { 3, [] },
+    };
+
+    // The hand closes up from a slot: every later slot holding a card slides in from its neighbour's
+    // place, each a little after the one before, and all end on their own places.
+    [Theory]
+    [MemberData(nameof(Slides))]
+    public void The_hand_closes_up_from_a_slot_each_later_card_sliding_in_from_its_neighbours_place(int from, int[] sliding)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        rig.Frame();
+        List<GameObject> slots = rig.SkillPanel.GetList<GameObject>("army_skill_panel")!;
+        Vector3[] rest = [.. slots.Select(s => s.Transform.LocalPosition)];
+        Assert.All(rig.Battle._Army._ActiveControllers, Assert.NotNull);
+
+        rig.Page.ResetCardDeckPosition(from);
+
+        for (int i = 0; i < slots.Count; i++)
+        {
+            YDTweenPosition? slide = slots[i].GetComponent<YDTweenPosition>();
+            int order = Array.IndexOf(sliding, i);
+            if (order < 0)
+            {
+                Assert.True(slide is not { _isPlay: true }, $"slot {i} slides");
+                continue;
+            }
+            // From the next slot's place; the last slot from one slot further on.
+            Vector3 neighbour = i + 1 < slots.Count ? rest[i + 1] : rest[i] + (rest[i] - rest[i - 1]);
+            Assert.Equal((neighbour.X, rest[i].Y), (slide!.from.X, slide.from.Y));
+            Assert.Equal((rest[i], UIPage_Battle.DeckSlideStagger * order), (slide.to, slide.delay));
+        }
+        rig.Frames(60);
+        Assert.Equal(rest, slots.Select(s => s.Transform.LocalPosition));
     }
 }

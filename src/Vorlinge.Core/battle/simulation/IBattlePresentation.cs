@@ -138,6 +138,9 @@ public interface IBattlePresentation
 
     void OnSkill_CardRemovePage(UnitController uc) { }
 
+    /// <summary>A removed unit's queued card was just moved into an empty hand slot of the player's side.</summary>
+    void OnSkill_CardRemoveDrow(UnitController uc, UnitActionData card) { }
+
     void InitClone_HPInfo(UnitController clone) { }
 
     /// <summary>The violent rune's card return shown on the unit's card.</summary>

@@ -52,8 +52,11 @@ public partial class UnitController
         int at = side._ReserveControllers.FindIndex(c => c != null && c._uc_t == this);
         if (at < 0)
             return false;
-        side._ActiveControllers[slot] = side._ReserveControllers[at];
+        UnitActionData card = side._ReserveControllers[at];
+        side._ActiveControllers[slot] = card;
         side._ReserveControllers.RemoveAt(at);
+        if (_group_type == CHAR_TYPE.ARMY)
+            BattleManager.View.OnSkill_CardRemoveDrow(this, card);
         return true;
     }
 }

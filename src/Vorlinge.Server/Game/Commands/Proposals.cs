@@ -18,7 +18,9 @@ internal static class Proposals
     public static string Open(GameCommandContext context, string kind, long to, long guild, JsonObject options)
     {
         string code = SocialRows.NewCode();
-        context.Execute("DELETE FROM proposals WHERE kind = $k AND (from_id = $p OR created_at < $old)",
+        // Only the proposer's open one goes: an accepted one is the record of a battle agreed on, which
+        // a retry proposal (and the party's checks until it is answered) still stands on.
+        context.Execute("DELETE FROM proposals WHERE kind = $k AND ((from_id = $p AND accepted_by = 0) OR created_at < $old)",
             ("$k", kind), ("$p", context.PlayerId), ("$old", context.NowSeconds - LifetimeSeconds));
         context.Execute(
             "INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, $k, $f, $to, $g, $o, $t)",

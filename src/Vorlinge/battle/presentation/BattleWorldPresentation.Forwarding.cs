@@ -43,6 +43,7 @@ public sealed partial class BattleWorldPresentation
     public void HideGroggyGauge() => _inner.HideGroggyGauge();
     public void RefreshBattlePage() => _inner.RefreshBattlePage();
     public void OnSkill_CardRemovePage(UnitController uc) => _inner.OnSkill_CardRemovePage(uc);
+    public void OnSkill_CardRemoveDrow(UnitController uc, Simulation.UnitActionData card) => _inner.OnSkill_CardRemoveDrow(uc, card);
     public void InitClone_HPInfo(UnitController clone) => _inner.InitClone_HPInfo(clone);
     public void RequestForceQuit_Arena() => _inner.RequestForceQuit_Arena();
     public void CloseBattleNotice() => _inner.CloseBattleNotice();

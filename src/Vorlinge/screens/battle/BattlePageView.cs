@@ -357,6 +357,13 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.OnSkill_CardRemovePage(uc);
     }
 
+    public void OnSkill_CardRemoveDrow(UnitController uc, UnitActionData card)
+    {
+        if (Open)
+            Page.OnSkill_CardRemoveDrow(uc, card);
+        Inner.OnSkill_CardRemoveDrow(uc, card);
+    }
+
     // The drawn card flies into its slot, but the battle goes on as it would without a window: the
     // flight never holds the side's next card move, so a watched battle and a headless one step alike.
     public bool PlayReservCardAnimation(UnitActionGroup side, int slot)

@@ -178,6 +178,56 @@ public partial class UIPage_Battle
         _ReservAniRes?.SetActiveX(false);
     }
 
+    // ---- the hand closing up ----
+
+    public const float DeckSlideSeconds = 0.25f;
+    /// <summary>Each slot after the first starts its slide this much later, so the hand closes up from one end.</summary>
+    public const float DeckSlideStagger = 0.15f;
+    /// <summary>The last slot that may start a slide: the slots after it have nothing to close up.</summary>
+    public const int DeckSlideLastStart = 2;
+
+    /// <summary>
+    /// The hand's cards from slot <paramref name="index"/> on slide in from the next slot's place onto
+    /// their own, one after another. The slide is measured on the layout's own slot spacing, so it
+    /// lands on the slots whatever their positions. Nothing for a start past the third slot.
+    /// </summary>
+    public void ResetCardDeckPosition(int index)
+    {
+        if (index < 0 || index > DeckSlideLastStart || BattleManager.Running is not { } bm
+            || Res(__skill_panel)?.GetList<GameObject>("army_skill_panel") is not { Count: > 1 } slots)
+            return;
+        Vector3 step = SlotRest(slots[1]) - SlotRest(slots[0]);
+        List<UnitActionData?> hand = bm._Army._ActiveControllers;
+        YDTweenPosition? last = null;
+        float delay = 0f;
+        for (int i = index; i < hand.Count && i < slots.Count; i++)
+        {
+            if (hand[i] == null)
+                continue;
+            GameObject slot = slots[i];
+            Vector3 rest = SlotRest(slot);
+            YDTweenPosition slide = slot.GetComponent<YDTweenPosition>() ?? slot.AddComponent<YDTweenPosition>();
+            slide.style = YDTweenBase.Style.Once;
+            slide.from = rest with { X = rest.X + step.X };
+            slide.to = rest;
+            slide.duration = DeckSlideSeconds;
+            slide.delay = delay;
+            slide.timeScale = YDTweenBase.TimeScale.Unscaled;
+            slide.playAutomaticlally = false;
+            slide.curve = TableCurve(ReserveGrowCurve);
+            slide.SetOnFinished(null);
+            slot.Transform.LocalPosition = slide.from;
+            slide.PlayForward(true);
+            last = slide;
+            delay += DeckSlideStagger;
+        }
+        last?.SetOnFinished(OnFinishTweenComplete);
+    }
+
+    // Where a slot rests: where its slide ends while one plays, else where it stands.
+    static Vector3 SlotRest(GameObject slot) =>
+        slot.GetComponent<YDTweenPosition>() is { _isPlay: true } playing ? playing.to : slot.Transform.LocalPosition;
+
     // ---- marks on cards that leave the hand ----
 
     /// <summary>A unit whose cards are sent back to the deck: its first card in its side's hand (or the next card) bursts.</summary>
@@ -192,6 +242,13 @@ public partial class UIPage_Battle
             _curUAD = null;
             CloseHeldTooltip();
         }
+    }
+
+    /// <summary>A removed unit's next card was just dealt into an empty hand slot: that card bursts too.</summary>
+    public void OnSkill_CardRemoveDrow(UnitController uc, UnitActionData card)
+    {
+        if (uc._UnitActionGroup is { } side && side._ActiveControllers.Contains(card))
+            ShowMonsterCard_BoomFX(uc);
     }
 
     public void ShowMonsterCard_BoomFX(UnitController uc) => MarkCards(uc, false);

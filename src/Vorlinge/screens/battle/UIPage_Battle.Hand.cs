@@ -83,8 +83,14 @@ public partial class UIPage_Battle
         {
             InitReplaySummoners();
             ShowStarSet();
+            return;
         }
-        else if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
+        // The player's own portrait: shown once the closing forced tutorial is behind him, with the
+        // summoner, grade and trophies of the deck he fights with.
+        _summoner_army_object?.SetActiveX(IsForcedTutorialClear);
+        if ((ArenaMatchingManager._ArenaReadyTable._atk_table ?? PlayerSession._atk_table as UserDeckData) is { } own)
+            FillPortrait(_summoner_army_rank_icon, own, false);
+        if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
         {
             ShowEmoticonSet();
             ShowStarSet();
@@ -459,8 +465,9 @@ public partial class UIPage_Battle
         if (_curUAD?._uc_t is not { } uc)
             return;
         UnitSkill? skill = uc.GetUnitSkill(_curUAD._skillType);
-        _skillNameToolTipLB?.SetTextX_Format("{0}", skill?._SkillLevelData?._Name ?? uc._UnitStatus._MonsterCopy?._name ?? "", null, null);
-        _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", skill?._SkillLevelData?._Tooltip1 ?? "", null, null);
+        SkillLevelData? row = TooltipRow(uc, _curUAD._skillType, skill);
+        _skillNameToolTipLB?.SetTextX_Format("{0}", row?._Name ?? uc._UnitStatus._MonsterCopy?._name ?? "", null, null);
+        _skillToolTipLB?.SetTextX_Format("[3B3B57]{0}[-]", row?._Tooltip1 ?? "", null, null);
         _skillTooltipOBJ?.SetActiveX(true);
         ShownFaceTip(_curHandCard)?.SetActiveX(true);
         // Away from the arena, the battle all but stops while the player reads a card.
@@ -472,6 +479,19 @@ public partial class UIPage_Battle
         foreach (UnitController t in _OutlineUnitList)
             EnableTargetOutLine(t, true);
         _showTooltip = true;
+    }
+
+    /// <summary>
+    /// The skill a held card describes: its own, except that a unit whose card-change passive waits
+    /// for the card to come to hand describes the skill it will turn into, at the card's level (its
+    /// second card keeps its own). A changed skill without a row of that level keeps the card's.
+    /// </summary>
+    static SkillLevelData? TooltipRow(UnitController uc, SKILL_TYPE type, UnitSkill? skill)
+    {
+        if (skill == null || type == SKILL_TYPE.SUB_ACTIVE1
+            || uc._UnitStatus.Find_Ability(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is not { } change)
+            return skill?._SkillLevelData;
+        return TableStore._SkillLevelTable?.GetData((int)decimal.Truncate(change._value3), skill._Level) ?? skill._SkillLevelData;
     }
 
     void ClearOutlines()

@@ -90,11 +90,15 @@ public sealed partial class UIBattleResult_Arena
         Tell(RetryRefusedText, "{0} does not want to play again.", PartnerName);
         ToggleCoopFlags(COOP_FLAGS.GET_RETRY_END, true);
         UpdateCoopRedoButton();
-        if (ArenaMatchingManager._isInstance)
-        {
-            ArenaMatchingManager._instance?.Shutdown(false);
-            ArenaMatchingManager.Destroy();
-        }
+        EndCoopSearch();
+    }
+
+    static void EndCoopSearch()
+    {
+        if (!ArenaMatchingManager._isInstance)
+            return;
+        ArenaMatchingManager._instance?.Shutdown(false);
+        ArenaMatchingManager.Destroy();
     }
 
     public void OnReceive_CoopRetryCancel()
@@ -160,6 +164,8 @@ public sealed partial class UIBattleResult_Arena
             ToggleCoopFlags(COOP_FLAGS.SEND_RETRY, false);
             Coop_Helper._coopCode = "";
             UpdateCoopRedoButton();
+            // The withdrawn proposal's search is over: a later proposal starts a search of its own.
+            EndCoopSearch();
         });
     }
 }
