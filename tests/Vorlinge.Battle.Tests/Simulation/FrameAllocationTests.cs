@@ -52,11 +52,7 @@ public sealed class FrameAllocationTests
         return bytes;
     }
 
-    // Skipped until the rest is gone: a hit's abilities are lent and taken back, but an ability a unit
-    // keeps (a buff or debuff stored on it, 216 bytes) is still a new object; besides, a skill hit's
-    // buffs make a 32-byte object now and then, a bullet's hand-out from the effect pool 64 bytes, and
-    // an action change as the battle ends grows a list (56 or 88 bytes).
-    [Theory(Skip = "abilities kept on units and three small objects (a skill hit's, a bullet hand-out's, the battle end's) still allocate; un-skip once they do not")]
+    [Theory]
     [MemberData(nameof(Battles))]
     public void NoFrameFrom300OnAllocates(string battle)
     {
@@ -156,6 +152,82 @@ public sealed class FrameAllocationTests
             Assert.Equal(new HashSet<SkillAbilityData>([again, next, innerOne], ReferenceEqualityComparer.Instance), back);
         }
     }
+
+    // A stat buff's record is made as the copying constructor makes it, comes back free only after the
+    // frame it was dropped in (a rule of that frame may still read it), is taken back once however often
+    // it is dropped, and only if this pool made it and it is still of a kind made here.
+    [Fact]
+    public void AStatBuffRecordIsFreeOnlyAfterItsFrameAndOnlyOnceAndOnlyIfItsOwn()
+    {
+        using (new Realm("ability records").Enter())
+        {
+            var records = new AbilityRecords();
+            var other = new AbilityRecords();
+            var first = new SkillAbilityData(11, ABILITY_TYPE.BUFF_DEF_UP, 70, 0.5m, 3m, 0.25m, 0.1m, 0.2m, 0.3m, 0.4m, null, 2)
+            {
+                _value = 9m,
+                _time = 2m,
+            };
+            first.SetTimeStop();
+            var second = new SkillAbilityData(12, ABILITY_TYPE.BUFF_ATK_UP, 80, 1m, 5m, 0.5m, 0.6m, 0.7m, 0.8m, 0.9m, null, 1);
+            second.SetTimeRemove();
+
+            SkillAbilityData made = records.Copy(first);
+            Assert.Equal(Fields(new SkillAbilityData(first)), Fields(made));
+            made._value = 1m;
+            made.isExist = true;
+            made._isRemove = true;
+            records.Drop(made);
+            Assert.NotSame(made, records.Copy(first));
+
+            records.EndFrame();
+            SkillAbilityData again = records.Copy(second);
+            Assert.Same(made, again);
+            Assert.Equal(Fields(new SkillAbilityData(second)), Fields(again));
+
+            records.Drop(again);
+            records.Drop(again);
+            records.EndFrame();
+            Assert.NotSame(records.Copy(first), records.Copy(first));
+
+            SkillAbilityData turned = records.Copy(first);
+            turned._type = ABILITY_TYPE.DEBUFF_CC_STUN;
+            SkillAbilityData foreign = other.Copy(first);
+            foreach (SkillAbilityData kept in new[] { turned, foreign, new SkillAbilityData(first) })
+                records.Drop(kept);
+            records.EndFrame();
+            Assert.Equal(0, records.Free);
+        }
+    }
+
+    // Records still laid when a battle ends stay with its units; the next battle of the realm starts
+    // with as many free as the most the realm ever had out at once, so its frames make none.
+    [Fact]
+    public void ABattleStartsWithAsManyFreeRecordsAsTheRealmHadOut()
+    {
+        using (new Realm("ability records").Enter())
+        {
+            var records = new AbilityRecords();
+            var buff = new SkillAbilityData(11, ABILITY_TYPE.BUFF_CRC_UP, 70, 1m, 3m, 0.25m, 0m, 0m, 0m, 0m, null, 0);
+            records.BeginBattle();
+            SkillAbilityData[] laid = [records.Copy(buff), records.Copy(buff), records.Copy(buff)];
+            records.Drop(laid[0]);
+            records.EndFrame();
+            _ = records.Copy(buff);
+            Assert.Equal(3, records.Out);
+
+            records.BeginBattle();
+            Assert.Equal((0, 3), (records.Out, records.Free));
+            var handed = new HashSet<SkillAbilityData>(ReferenceEqualityComparer.Instance);
+            for (int i = 0; i < 3; i++)
+                handed.Add(records.Copy(buff));
+            Assert.Equal(3, handed.Count);
+            Assert.Equal(0, records.Free);
+        }
+    }
+
+    static object Fields(SkillAbilityData s) => (s._ID, s._type, s._skillID, s._chance, s._times, s._value1, s._value2, s._value3,
+        s._value4, s._value5, s._buffGrade, (s._value, s._time, s._State, s._isTimeRemoved, s.isExist, s._parent, s._addFrame, s._checkFrame));
 
     // An ability-cache list given back stays as it was until the frame ends, as a rule of that frame
     // may still read it; only then is it emptied and handed to the next entry.

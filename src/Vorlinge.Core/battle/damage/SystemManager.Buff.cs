@@ -109,9 +109,11 @@ public static partial class SystemManager
             case ABILITY_TYPE.BUFF_SUBCARD_GET_IFSTACK:
             case ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN_EXCEPT_BUFF_ATK_UP_GRADE:
             case ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN_EXCEPT_BUFF_ATK_UP_GRADE_HARD:
-                return Superpose(uc, uc_t, new SkillAbilityData(sad), isRobbed);
+                return Superpose(uc, uc_t, StatBuffCopy(sad), isRobbed);
             case ABILITY_TYPE.BUFF_DEF_UP_IFKILL:
-                return Superpose(uc, uc_t, new SkillAbilityData(sad) { _type = ABILITY_TYPE.BUFF_DEF_UP }, isRobbed);
+                SkillAbilityData defUp = StatBuffCopy(sad);
+                defUp._type = ABILITY_TYPE.BUFF_DEF_UP;
+                return Superpose(uc, uc_t, defUp, isRobbed);
             case ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_IMMUNEDISPELL:
             case ABILITY_TYPE.BUFF_MEDITATION:
                 return Superpose(uc, uc_t, new SkillAbilityData(sad) { _value = 0m }, isRobbed);
@@ -233,10 +235,23 @@ public static partial class SystemManager
     const int SolarFx = 3113;
     const int SolarEclipseFx = 3123;
 
+    /// <summary>A copy that merged into a laid buff (or was stored as a copy of itself) goes back to its pool.</summary>
     static bool Superpose(UnitController uc, UnitController uc_t, SkillAbilityData copy, bool isRobbed)
     {
         SetAbility_Overlap(uc, uc_t, copy, OVERLAP_TYPE.SUPERPOSITION, isRobbed);
+        if (copy._records is { } records && !Holds(uc_t._UnitStatus._SkillAbilityList, copy))
+            records.Drop(copy);
         return true;
+    }
+
+    static bool Holds(List<SkillAbilityData?> list, SkillAbilityData sad)
+    {
+        foreach (SkillAbilityData? e in list)
+        {
+            if (ReferenceEquals(e, sad))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The standard end of the buff kind: fever shield cut, store, shield amount and refresh.</summary>

@@ -18,6 +18,10 @@ public static partial class SystemManager
     /// <summary>The battle's lender of hit abilities; none outside a battle, where hits build their own.</summary>
     internal static HitAbilities? Hits => BattleManager._instance?._hitAbilities;
 
+    /// <summary>A copy of a plain stat buff from the battle's records; a new one outside a battle.</summary>
+    internal static SkillAbilityData StatBuffCopy(SkillAbilityData sad) =>
+        BattleManager._instance?._abilityRecords.Copy(sad) ?? new SkillAbilityData(sad);
+
     /// <summary>The ability outlives the hit that built it: it is stored on a unit.</summary>
     internal static void KeepHit(SkillAbilityData? sad) => BattleManager._instance?._hitAbilities.Keep(sad);
 

@@ -133,6 +133,12 @@ public partial class FxManager
             }
             else
             {
+                // A template this battle already found missing gives no object; the entry that would
+                // come to nothing is not made, as a frame's bullets ask for it again and again.
+                if (_instance is { } manager && manager._missingTemplates.Contains(path))
+                {
+                    return null;
+                }
                 data = new FxData(path);
             }
             if (data._GameObject == null)

@@ -44,6 +44,7 @@ public partial class BattleManager
         if (!OnFixedUpdate())
             return false;
         Damage.AbilityCacheLists.Current.EndFrame();
+        _abilityRecords.EndFrame();
         _OnFrameSimulated?.Invoke(this);
         return true;
     }

@@ -62,6 +62,7 @@ public partial class BattleManager
     public List<SkillAbilityData> _TimeBuffAbilityList = [];
     public List<SkillAbilityData> _ReserveSkillAbilityList = [];
     internal readonly Damage.HitAbilities _hitAbilities = new();
+    internal readonly Damage.AbilityRecords _abilityRecords = Damage.AbilityRecords.Current;
     public bool _startManaGen;
     public bool _startBattle;
     public decimal _StartProductionTime;
@@ -120,6 +121,7 @@ public partial class BattleManager
         _coopBossUAC_list = null;
         // A fade left open by an earlier battle must not hold this battle's units still.
         GameRuntime._UnitTimeScale = 1m;
+        _abilityRecords.BeginBattle();
         _InitCore();
         OnInitScoreCalculator();
         _playerAI = PlayerSession._playerAI;

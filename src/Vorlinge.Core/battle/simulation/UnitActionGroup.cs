@@ -67,7 +67,7 @@ public partial class UnitActionGroup
         __BubbleMax = 10m;
         __BubbleTimes_Sync = 0m;
         _criticalDamaged_unitList = [];
-        _DieList = [];
+        _DieList = new(BattleManager.UnitListCapacity);
         _summonerReserveControllers = [];
         _NumberList = [];
         __handDeckCount = -1;

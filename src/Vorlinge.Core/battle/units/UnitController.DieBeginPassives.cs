@@ -39,7 +39,19 @@ public partial class UnitController
     {
         UnitController owner = a._parent ?? this;
         int frame = (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0);
-        var receivers = new List<UnitController>();
+        JList<UnitController> found = Battle.Simulation.BattleManager.GetList<UnitController>();
+        try
+        {
+            HandOutTo(found._DataList, a, owner, frame);
+        }
+        finally
+        {
+            found.Close();
+        }
+    }
+
+    void HandOutTo(List<UnitController> receivers, SkillAbilityData a, UnitController owner, int frame)
+    {
         if (BattleManager._isCoop && BattleManager._instance is { } bm)
         {
             bool enemyFirst = Battle.Simulation.Coop_Helper.CoopEnemyFirst;

@@ -15,31 +15,41 @@ public partial class UnitController
             return;
         if (forceSkillAttack)
             this.CacheRemove((int)ABILITY_TYPE.PASSIVE_FIRST_AID);
-        var holders = new List<UnitController>();
-        SkillAbilityData? p = null;
-        foreach (UnitController? v in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
+        JList<UnitController> holders = Battle.Simulation.BattleManager.GetList<UnitController>();
+        try
         {
-            if (v is not { _isAlive: true }
-                || v._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_FIRST_AID, true, true, 0m, true, true) is not { } found
-                || v._UnitStatus.isFound_CC_EXILE() || (found._parent ?? v)._FormationType != v._FormationType)
-                continue;
-            holders.Add(v);
-            p = found;
+            SkillAbilityData? p = null;
+            foreach (UnitController? v in (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type)?._UnitControllers ?? []))
+            {
+                if (v is not { _isAlive: true }
+                    || v._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_FIRST_AID, true, true, 0m, true, true) is not { } found
+                    || v._UnitStatus.isFound_CC_EXILE() || (found._parent ?? v)._FormationType != v._FormationType)
+                    continue;
+                holders.Add(v);
+                p = found;
+            }
+            if (p == null)
+                return;
+            UnitController owner = p._parent ?? this;
+            foreach (UnitController v in holders)
+            {
+                if (!v.CacheHas(ABILITY_TYPE.PASSIVE_FIRST_AID))
+                    continue;
+                if (p._value5 == 0m)
+                    FirstAidCleanse(v, p, owner);
+                v.HealPlus(v._UnitStatus.GetNowMaxHP(true) * p._value3, false, true, null, false, null, p, false, true, false, true, false);
+                PassiveMessage(v, p);
+                FirstAidRecord(owner, v, p, owner._FormationIndexOriginal, []);
+            }
         }
-        if (p == null)
-            return;
-        UnitController owner = p._parent ?? this;
-        foreach (UnitController v in holders)
+        finally
         {
-            if (!v.CacheHas(ABILITY_TYPE.PASSIVE_FIRST_AID))
-                continue;
-            if (p._value5 == 0m)
-                FirstAidCleanse(v, p, owner);
-            v.HealPlus(v._UnitStatus.GetNowMaxHP(true) * p._value3, false, true, null, false, null, p, false, true, false, true, false);
-            PassiveMessage(v, p);
-            FirstAidRecord(owner, v, p, owner._FormationIndexOriginal, null);
+            holders.Close();
         }
     }
+
+    // Room on the stack for the cleansed types of most units; a longer debuff list takes an array.
+    const int CleansedOnStack = 32;
 
     void FirstAidCleanse(UnitController v, SkillAbilityData p, UnitController owner)
     {
@@ -47,22 +57,23 @@ public partial class UnitController
         int n = debuffs.Count;
         if (p._value2 != 0m)
             n = Math.Min(n, (int)p._value2);
-        var removed = new List<ABILITY_TYPE>();
+        Span<ABILITY_TYPE> removed = n <= CleansedOnStack ? stackalloc ABILITY_TYPE[CleansedOnStack] : new ABILITY_TYPE[n];
         for (int i = 0; i < n; i++)
         {
             v.OnUpdate_Remove(debuffs[i], false, false);
-            removed.Add(debuffs[i]._type);
+            removed[i] = debuffs[i]._type;
         }
         debuffs.Close();
-        FirstAidRecord(owner, v, p, _FormationIndexOriginal, removed);
+        FirstAidRecord(owner, v, p, _FormationIndexOriginal, removed[..n]);
     }
 
-    static void FirstAidRecord(UnitController owner, UnitController v, SkillAbilityData p, int attackIndex, List<ABILITY_TYPE>? removed)
+    static void FirstAidRecord(UnitController owner, UnitController v, SkillAbilityData p, int attackIndex, ReadOnlySpan<ABILITY_TYPE> removed)
     {
         if (SystemManager.SpecialRecord(owner, v, 0, SystemManager.SkillTypeOf(p._skillID), attackIndex, v._FormationIndexOriginal,
                 owner._attackType) is not { } info)
             return;
-        removed?.ForEach(t => info._abilityList.Add((ushort)t));
+        foreach (ABILITY_TYPE t in removed)
+            info._abilityList.Add((ushort)t);
         info.SetBuffList(owner, v);
         Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
     }

@@ -68,7 +68,7 @@ public partial class UnitController
                 if (_isAlive || isRevival)
                 {
                     Battle.Simulation.BattleManager.LiftFade(this);
-                    Battle.Damage.SystemManager.CreateDamage(this, heal.ToString(System.Globalization.CultureInfo.InvariantCulture), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
+                    Battle.Damage.SystemManager.CreateDamage(this, heal.ToStringX(), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
                 }
             }
             if (heal >= 1 && !healEqual && _char_type == CHAR_TYPE.ARMY)
@@ -93,7 +93,7 @@ public partial class UnitController
             if (!st._deepSleep && st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_SLEEP))
                 SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_CC_SLEEP, false, false);
             if (showDamageText)
-                Battle.Damage.SystemManager.CreateDamage(this, lost.ToString(System.Globalization.CultureInfo.InvariantCulture), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
+                Battle.Damage.SystemManager.CreateDamage(this, lost.ToStringX(), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
             LastStand(heal);
             CountDamage(this, lost, attacker);
         }

@@ -36,7 +36,13 @@ public class SkillAbilityData : TableData
         Set(id, type, skillID, chance, times, value1, value2, value3, value4, value5, parent, buffGrade);
 
     /// <summary>A whole copy, running state included; the frame marks are those of now.</summary>
-    public SkillAbilityData(SkillAbilityData sad)
+    public SkillAbilityData(SkillAbilityData sad) => SetCopy(sad);
+
+    /// <summary>The battle's pool that made this record and takes it back; none for any other record.</summary>
+    internal Battle.Damage.AbilityRecords? _records;
+
+    /// <summary>Makes this record what the copying constructor makes of sad: a whole copy with the frame marks of now.</summary>
+    public void SetCopy(SkillAbilityData sad)
     {
         ArgumentNullException.ThrowIfNull(sad);
         Set(sad._ID, sad._type, sad._skillID, sad._chance, sad._times, sad._value1, sad._value2, sad._value3,
@@ -45,6 +51,7 @@ public class SkillAbilityData : TableData
         _time = sad._time;
         _State = sad._State;
         __timeRemoved = sad.__timeRemoved;
+        isExist = false;
     }
 
     [XmlIgnore] public int _addFrame { get => __addFrame; set => __addFrame = value; }

@@ -41,6 +41,8 @@ public partial class UnitStatus
             removed = true;
             if (sad?._type == ABILITY_TYPE.BUFF_DEADRISE)
                 deadRise = sad;
+            // Swept out ended, a record of the battle's stat buffs is held by nothing else.
+            sad?._records?.Drop(sad);
         }
         if (deadRise != null)
         {
