@@ -26,7 +26,8 @@ public abstract class SkinStagePage : LobbyPopupPage
     /// <summary>The viewer draws into this page's render view, which is shown.</summary>
     protected void ShowStage(UIResources ui)
     {
-        if (ui.GetData<UIRenderView>("render_texture") is { } view)
+        // The viewer is made on first use: a page opened from the shop may be the first to show a monster.
+        if (UI_MonsterCamera._instance != null && ui.GetData<UIRenderView>("render_texture") is { } view)
         {
             UI_MonsterCamera.SetView(view);
             UI_MonsterCamera.SetActiveX(true);

@@ -63,11 +63,7 @@ public sealed class UI_SkinList : SkinStagePage
         _IsMailRefresh = false;
         _CheckRestore = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        if (ui.GetData<UIRenderView>("render_texture") is { } view)
-        {
-            UI_MonsterCamera.SetView(view);
-            UI_MonsterCamera.SetActiveX(true);
-        }
+        ShowStage(ui);
         OnAutoPanelX(ui.GameObject);
         PlayComplete(ui.GameObject);
         parentPage?.OnPageActive(false);
