@@ -22,9 +22,9 @@ public sealed class ShopCategoryServerTests : IDisposable
         _rig.As("device-shop");
         Assert.True(_rig.Call(HttpManager.Request_ShopCategory));
         UserShopCategoryTable categories = PlayerSession._UserTable!._UserShopTable!._Category;
-        // The content's offers sell in the summon, currency and special shops; its period packages
-        // fill the limited shop and its magic shop rows the magic shop.
-        Assert.Equal([(SHOP_TYPE.SUMMON, 1), (SHOP_TYPE.CURRENCY, 2), (SHOP_TYPE.SPECIAL, 3), (SHOP_TYPE.LIMITED, 4), (SHOP_TYPE.MAGIC, 5)],
+        // The content's offers sell in the summon, currency, special and decoration (skin) shops; its
+        // period packages fill the limited shop and its magic shop rows the magic shop.
+        Assert.Equal([(SHOP_TYPE.SUMMON, 1), (SHOP_TYPE.CURRENCY, 2), (SHOP_TYPE.SPECIAL, 3), (SHOP_TYPE.LIMITED, 4), (SHOP_TYPE.DECORATION, 5), (SHOP_TYPE.MAGIC, 6)],
             categories._DataList!.Select(c => ((SHOP_TYPE)c._shop_type, c._order_num)));
         Assert.All(categories._DataList!, c => Assert.Equal(1, c._depth_num));
         Assert.Equal(1, categories._IsRequest);

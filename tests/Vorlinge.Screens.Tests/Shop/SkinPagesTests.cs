@@ -2,6 +2,7 @@
 // list, the purchase popup buys it over the local game server with the price of the button pressed,
 // the reward page shows the new look, and the look is put on the monster; the collection's monster
 // page opens the same list on the look the monster wears and is itself again on return.
+using Vorlinge.Api.Requests;
 using Vorlinge.Screens.Collection;
 using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Framework.Input;
@@ -94,6 +95,10 @@ public sealed class SkinPagesTests : IDisposable
     public void The_monster_page_opens_the_looks_on_the_worn_one_and_gets_its_viewer_back()
     {
         _rig.Lobby("skin-lab");
+        // The winter look waits in the mailbox, unclaimed; the skin page reads the mailbox afresh.
+        _rig.Store($"INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES (901, {_rig.Player}, {(int)ITEM_TYPE.SKIN}, {WinterSkin}, 1, 0, 4102444800)");
+        PlayerSession._UserTable!._UserMailTable!._IsRequest = false;
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
         LobbyPages.Open(nameof(UI_LabInfoMonster), false, new List<long> { Monster }, 0, 0);
         UI_LabInfoMonster lab = _rig.Top<UI_LabInfoMonster>();
         Tap(lab, "skin_btn");
@@ -112,6 +117,18 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Equal((1, BeachSkin, UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_NOT_HAVE_SKIN), (list._CurrentIndex, UI_MonsterCamera._SkinID, list._CurrentState));
         Assert.Equal(ShopCards.Number(300), LabelText(list, "not_have_buy_cost_label"));
         Assert.NotNull(Shown(list, "UIGoods"));
+
+        // A look in the mailbox shows the equip button, which asks for the mail to be claimed first and sends nothing.
+        Tap(list, "skin_id_index_2");
+        _rig.Frames(20);
+        Assert.Equal(UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_IN_MAIL, list._CurrentState);
+        Assert.Equal("Frostbite Cinderpaw", LabelText(list, "skin_name_label"));
+        Tap(list, "equip_btn");
+        _rig.Client.PumpIdle();
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(20);
+        Assert.Equal(0, _rig.StoreLong($"SELECT skin_id FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {Monster}"));
 
         Tap(list, "SkinList_back_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_LabInfoMonster);

@@ -143,6 +143,13 @@ public sealed class UI_SkinList : SkinStagePage
             HttpManager.Request_CombineMail(OnPageLoadComplete);
     }
 
+    // The mailbox could not be read either: the page would otherwise stay in its loading look with
+    // nothing to press, the back button held by the entry still to come.
+    public override void OnPageLoadFail()
+    {
+        if (Resources != null) CloseNow();
+    }
+
     void Next(bool ok, Action next)
     {
         if (Resources == null) return;
@@ -308,7 +315,7 @@ public sealed class UI_SkinList : SkinStagePage
             Show(ui, "equip_btn", shown && !wearing);
             Show(ui, "equipped_btn", shown && wearing);
         }
-        bool skinPanel = true, nameRewritten = true;
+        bool skinPanel = true;
         switch (_CurrentState)
         {
             case SKIN_UI_STATE.NOT_HAVE_MONSTER:
@@ -320,7 +327,6 @@ public sealed class UI_SkinList : SkinStagePage
                 Show(ui, "equip_btn", true);
                 Show(ui, "equipped_btn", false);
                 HidePurchase(ui);
-                nameRewritten = false;
                 break;
             case SKIN_UI_STATE.HAVE_MONSTER:
                 EquipChoice(true);
@@ -340,7 +346,8 @@ public sealed class UI_SkinList : SkinStagePage
                 HidePurchase(ui);
                 break;
         }
-        if (skinPanel) SkinPanel(ui, nameRewritten);
+        // A look waiting in the mailbox is named too: keeping the previous look's name would mislabel it.
+        if (skinPanel) SkinPanel(ui);
         else MonsterPanel(ui);
         IndexGrid(ui);
     }
@@ -404,10 +411,10 @@ public sealed class UI_SkinList : SkinStagePage
             NotOwnedButton(ui, Text(10582, "Purchase"));
     }
 
-    void SkinPanel(UIResources ui, bool rewriteName)
+    void SkinPanel(UIResources ui)
     {
         MonsterSkinData? skin = TableStore._MonsterSkinTable?.Find(_TargetSkinId);
-        if (rewriteName) Label(ui, "skin_name_label", skin?._SkinName ?? "");
+        Label(ui, "skin_name_label", skin?._SkinName ?? "");
         Show(ui, "skin_info", true);
         Show(ui, "monster_info", false);
         Label(ui, "skin_desc_label", skin?._SkinDesc ?? "");
