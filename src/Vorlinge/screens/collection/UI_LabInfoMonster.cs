@@ -50,6 +50,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Label(ui, "back_label", Text(11262, "Back"));
         Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
         Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
+        Label(Tab("monster_tab_info"), "skin_btn_label", Text(12919, "Skins"));
         Awake_Achievement(ui);
         SetIndex(index);
         if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
