@@ -89,6 +89,11 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Equal(WinterSkin, PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!._SkinID);
         Assert.NotNull(Shown(list, "equipped_btn"));
         Assert.Null(Shown(list, "equip_btn"));
+
+        // The worn look is the one the battle loads for the monster: its model and its own unit file.
+        UserMonsterData worn = PlayerSession._UserTable._UserMonsterTable.Find(Monster)!;
+        Assert.Equal("Units/BH/Skin/M_Cinderpaw_Winter", Vorlinge.Battle.Damage.SystemManager.GetBasePath(true, worn, null));
+        Assert.NotNull(new UnitFile(UnitFile.BattlePath(worn._PrefabName))._UnitData);
     }
 
     [Fact]
